@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Carrom.Engine.Rendering;
+
+public enum DrawKind
+{
+    Texture,
+    FillRect,
+    OutlineRect,
+    FillCircle,
+    OutlineCircle,
+    Line,
+    Polygon,
+    Text,
+}
+
+/// <summary>One thing the headless renderer was asked to draw, in screen pixels.</summary>
+/// <param name="Bounds">The screen box the drawing covers (before clipping).</param>
+/// <param name="Clip">The clip rectangle in force, or null.</param>
+/// <param name="Text">The text drawn, or the texture's name.</param>
+public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null);

@@ -1,0 +1,18 @@
+using Carrom.Engine.Scene;
+
+namespace Carrom.Engine.Rendering;
+
+/// <summary>A component that draws. The host collects the live ones each frame, sorts them and draws them in order.</summary>
+public abstract class Drawable : Component
+{
+    /// <summary>Sorting layer and order in layer, as the game's scene sets them.</summary>
+    public int SortingLayer { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Where this falls in the frame; canvases override it to sit above the world.</summary>
+    public virtual DrawOrder DrawOrder => new(SortingLayer, SortingOrder, Transform.Position.Z);
+
+    /// <summary>Draws this component; coordinates come from <paramref name="context"/>'s camera.</summary>
+    public abstract void Draw(DrawContext context);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Carrom.Engine.Rendering;
+
+/// <summary>
+/// What the host draws with. Coordinates are screen pixels with the origin at the top-left and y growing
+/// downwards; rotations are degrees clockwise on screen. The host sorts drawables before calling it, so a
+/// renderer draws in call order.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Window size in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    void BeginFrame(Color clear);
+
+    void EndFrame();
+
+    /// <summary>Uploads an encoded image (PNG); null with a log line when the bytes are not an image.</summary>
+    Texture? LoadTexture(byte[] encodedImage, string name);
+
+    /// <summary>Uploads raw RGBA pixels, 4 bytes a pixel, rows top to bottom.</summary>
+    Texture CreateTexture(byte[] rgba, int width, int height, string name);
+
+    void ReleaseTexture(Texture texture);
+
+    /// <summary>Loads a font file; the built-in font with a log line when it cannot be read.</summary>
+    FontFace LoadFont(string path, int baseSize);
+
+    /// <summary>
+    /// Draws part of a texture: <paramref name="source"/> in texture pixels, placed so that
+    /// <paramref name="pivot"/> (0..1 of the destination size) lands on <paramref name="position"/>.
+    /// </summary>
+    void DrawTexture(Texture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Color tint);
+
+    void FillRect(RectF rect, Color color);
+
+    void OutlineRect(RectF rect, float thickness, Color color);
+
+    void FillCircle(Vector2 center, float radius, Color color);
+
+    void OutlineCircle(Vector2 center, float radius, float thickness, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawText(FontFace font, string text, Vector2 position, float size, Color color);
+
+    /// <summary>Size in pixels of one line of text.</summary>
+    Vector2 MeasureText(FontFace font, string text, float size);
+
+    /// <summary>Restricts drawing to a rectangle, intersected with the clip already in force.</summary>
+    void PushClip(RectF rect);
+
+    void PopClip();
+}

@@ -35,8 +35,10 @@ public enum FramePhase
 /// </summary>
 public sealed class Host
 {
-    // Guards against the accumulator missing a step by a rounding hair (four 1/240 s frames make one step).
-    private const double StepTolerance = 1e-9;
+    // Frame lengths arrive as floats; a microsecond of slack keeps their rounding from costing a step
+    // (four 1/240 s frames make exactly one).
+    private const double StepTolerance = 1e-6;
+    private const double FixedStepSeconds = 1.0 / 60.0;
 
     private static Host? _current;
 
@@ -197,7 +199,7 @@ public sealed class Host
     {
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
-        while (_fixedAccumulator + StepTolerance >= FrameTime.FixedStep)
+        while (_fixedAccumulator + StepTolerance >= FixedStepSeconds)
         {
             if (steps == FrameTime.MaximumFixedStepsPerFrame)
             {
@@ -206,8 +208,8 @@ public sealed class Host
                 break;
             }
 
-            _fixedAccumulator -= FrameTime.FixedStep;
-            Time.FixedTime += FrameTime.FixedStep;
+            _fixedAccumulator -= FixedStepSeconds;
+            Time.FixedTime += FixedStepSeconds;
             Time.FixedStepCount++;
             Lifecycle.RunFixedUpdates();
             steps++;

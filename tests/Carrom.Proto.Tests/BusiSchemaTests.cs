@@ -250,8 +250,20 @@ public class BusiSchemaTests
         var withoutUnknown = Parse(messageName, known);
 
         Assert.Equal(written, ToHex(parsed));
-        Assert.Equal(written.Length / 3 + 1, parsed.CalculateSize());
+        Assert.Equal(FromHex(written).Length, parsed.CalculateSize());
         Assert.NotEqual(withoutUnknown, parsed);
+    }
+
+    [Theory]
+    [InlineData("truncated varint", "08 FF")]
+    [InlineData("length beyond the end", "12 05 08 01")]
+    [InlineData("field number 0", "00 01")]
+    [InlineData("invalid wire type", "0F 01")]
+    public void MalformedPayloadsFailWithTheParseError(string caseName, string hex)
+    {
+        var error = Record.Exception(() => SpinLotterDrawResp.Parser.ParseFrom(FromHex(hex)));
+
+        Assert.True(error is InvalidProtocolBufferException, $"{caseName}: {error?.GetType().Name ?? "no error"}");
     }
 
     private static IMessage Parse(string messageName, string hex) =>

@@ -22,8 +22,21 @@ public class HallSchemaTests
         Assert.Equal("hall_base.proto", file.Name);
         Assert.Equal("hall.base", file.Package);
         Assert.Empty(file.Dependencies);
-        Assert.Empty(file.EnumTypes);
         Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
+        Assert.True(SchemaShape.IsPlain(file));
+    }
+
+    [Fact]
+    public void FileStatesNoSyntaxOptionsOrDefaults()
+    {
+        var record = FileDescriptorProto.Parser.ParseFrom(HallBaseReflection.Descriptor.SerializedData);
+
+        Assert.False(record.HasSyntax);
+        Assert.Null(record.Options);
+        Assert.All(record.MessageType.SelectMany(m => m.Field), field => Assert.False(field.HasDefaultValue, field.Name));
+        Assert.All(
+            record.MessageType.SelectMany(m => m.Field),
+            field => Assert.NotEqual(FieldDescriptorProto.Types.Label.Required, field.Label));
     }
 
     [Fact]

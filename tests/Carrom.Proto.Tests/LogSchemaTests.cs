@@ -21,6 +21,8 @@ public class LogSchemaTests
         Assert.Equal("game.log", file.Package);
         Assert.Empty(file.Dependencies);
         Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
+        Assert.True(SchemaShape.IsPlain(file));
+        Assert.Equal("proto3", FileDescriptorProto.Parser.ParseFrom(file.SerializedData).Syntax);
         Assert.Equal(2, UploadLogReq.Descriptor.Index);
         Assert.Equal(5, GetActionLogDataReq.Descriptor.Index);
         Assert.Equal(7, UploadActionLogReq.Descriptor.Index);

@@ -43,6 +43,8 @@ public class MatchSchemaTests
         Assert.Empty(file.Dependencies);
         Assert.Equal(58, DeclaredMessages.Length);
         Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
+        Assert.True(SchemaShape.IsPlain(file));
+        Assert.Equal("proto3", FileDescriptorProto.Parser.ParseFrom(file.SerializedData).Syntax);
         Assert.Equal(typeof(PlayerInfo), file.FindTypeByName<MessageDescriptor>("PlayerInfo").ClrType);
     }
 

@@ -13,6 +13,11 @@ internal static class SchemaShape
 
     public static IEnumerable<string> MessageNames(FileDescriptor file) => file.MessageTypes.Select(m => m.Name);
 
+    /// <summary>True when the file uses no enumerations, nested types, oneofs or maps.</summary>
+    public static bool IsPlain(FileDescriptor file) =>
+        file.EnumTypes.Count == 0 && file.MessageTypes.All(m =>
+            m.NestedTypes.Count == 0 && m.EnumTypes.Count == 0 && m.Oneofs.Count == 0 && !m.Fields.InDeclarationOrder().Any(f => f.IsMap));
+
     private static string Describe(FieldDescriptor field)
     {
         var type = field.FieldType == FieldType.Message

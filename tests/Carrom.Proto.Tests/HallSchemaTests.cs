@@ -260,11 +260,31 @@ public class HallSchemaTests
         // Set in the order the hall client fills them, which is not field-number order.
         var request = new LogonReq
         {
-            Userid = 51, Password = "token", Hardid = "h", Systemid = "h", Imei = "h", Deviceid = "d",
-            Gameid = 1008, Channelid = 3, Groupid = 66, Brand = "b", ModelNo = "m", SysLangue = "en-US",
-            AppLangue = "en-US", NetType = 0, MobileCarriers = "airtel", Os = 6, OsVer = "v", MaingameId = 1008,
-            HallVer = "5.0.20200403", ResolutionX = 1080, ResolutionY = 2340, MaingameVer = "1.4.37",
-            CurrentgameVer = "1.4.37", Cpu = "c", Flag = 65536,
+            Userid = 51,
+            Password = "token",
+            Hardid = "h",
+            Systemid = "h",
+            Imei = "h",
+            Deviceid = "d",
+            Gameid = 1008,
+            Channelid = 3,
+            Groupid = 66,
+            Brand = "b",
+            ModelNo = "m",
+            SysLangue = "en-US",
+            AppLangue = "en-US",
+            NetType = 0,
+            MobileCarriers = "airtel",
+            Os = 6,
+            OsVer = "v",
+            MaingameId = 1008,
+            HallVer = "5.0.20200403",
+            ResolutionX = 1080,
+            ResolutionY = 2340,
+            MaingameVer = "1.4.37",
+            CurrentgameVer = "1.4.37",
+            Cpu = "c",
+            Flag = 65536,
         };
 
         int[] expected = [1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 51, 52, 53, 54, 57, 58, 59, 60, 61, 62, 63, 64, 66, 67, 69];

@@ -1,6 +1,6 @@
-using Carrom.Game.Features.Social.Friends;
+using Carrom.Features.Social.Friends;
 
-namespace Carrom.Game.Tests.Features.Social;
+namespace Carrom.Tests.Features.Social;
 
 public class FBFriendTests
 {

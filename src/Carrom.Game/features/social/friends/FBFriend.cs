@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Carrom.Game.Features.Social.Friends;
+namespace Carrom.Features.Social.Friends;
 
 /// <summary>
 /// Records of the social-network friend import reply, a JSON text relayed by the hall server.

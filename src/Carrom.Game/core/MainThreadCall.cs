@@ -1,0 +1,139 @@
+using Carrom.Engine;
+using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Game.Core;
+
+/// <summary>
+/// The hand-off from worker threads (socket reads and writes, ad and analytics callbacks, name lookups) to the
+/// main thread: any thread queues no-argument actions, the main thread runs them once per frame.
+///
+/// Two queues are swapped under the lock: producers append to the waiting queue, the drain swaps it with the
+/// empty working queue and then runs the working queue in order. Actions queued while a drain runs, from an
+/// action itself or from another thread, land in the new waiting queue and run at the next drain, never in
+/// the current one. The lock is held only for an append or the swap, not while actions run, so a socket
+/// thread never waits on game code and no lock a handler takes can deadlock against a producer.
+///
+/// A failing action is logged and the actions behind it still run in this drain, in their order: nothing
+/// queued is lost or reordered because one handler threw. A frame with nothing queued costs one read of the
+/// counter, without the lock.
+/// </summary>
+public sealed class MainThreadCall : Component
+{
+    private static volatile MainThreadCall? _instance;
+
+    private readonly Lock _locker = new();
+    private readonly Queue<Action> _aQueue = new();
+    private readonly Queue<Action> _bQueue = new();
+    private Queue<Action> _waitingQueue;
+    private Queue<Action> _workingQueue;
+    private int _count;
+    private Action? _drainHook;
+
+    public MainThreadCall()
+    {
+        _waitingQueue = _aQueue;
+        _workingQueue = _bQueue;
+    }
+
+    /// <summary>The queue all code posts to; set when the component wakes in the first scene.</summary>
+    public static MainThreadCall Instance =>
+        _instance ?? throw new InvalidOperationException(
+            "The main-thread queue does not exist yet; install MainThreadCall in the first scene before posting to it.");
+
+    /// <summary>Puts the queue on a root object of <paramref name="host"/> that survives scene loads.</summary>
+    public static MainThreadCall Install(Host host)
+    {
+        var holder = new SceneObject(host, nameof(MainThreadCall));
+        holder.DontDestroyOnLoad();
+        return holder.AddComponent<MainThreadCall>();
+    }
+
+    /// <summary>Queues <paramref name="action"/> for the main thread's next drain; callable from any thread.</summary>
+    public void SafeCallback(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_locker)
+        {
+            _waitingQueue.Enqueue(action);
+            _count++;
+        }
+    }
+
+    /// <summary>Binds the argument now and queues the call.</summary>
+    public void SafeCallback<T>(Action<T> action, T p1)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        SafeCallback(() => action(p1));
+    }
+
+    public void SafeCallback<T1, T2>(Action<T1, T2> action, T1 p1, T2 p2)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        SafeCallback(() => action(p1, p2));
+    }
+
+    public void SafeCallback<T1, T2, T3>(Action<T1, T2, T3> action, T1 p1, T2 p2, T3 p3)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        SafeCallback(() => action(p1, p2, p3));
+    }
+
+    public void SafeCallback<T1, T2, T3, T4>(Action<T1, T2, T3, T4> action, T1 p1, T2 p2, T3 p3, T4 p4)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        SafeCallback(() => action(p1, p2, p3, p4));
+    }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _drainHook = Drain;
+        Host.AddHook(FramePhase.MainThread, _drainHook);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_drainHook is not null)
+        {
+            Host.RemoveHook(FramePhase.MainThread, _drainHook);
+        }
+
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private void Drain()
+    {
+        // Unlocked on purpose: an action queued at this very moment waits for the next frame.
+        if (Volatile.Read(ref _count) == 0)
+        {
+            return;
+        }
+
+        var working = SwapQueues();
+        while (working.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "main-thread queued action");
+            }
+        }
+    }
+
+    private Queue<Action> SwapQueues()
+    {
+        lock (_locker)
+        {
+            _count = 0;
+            (_waitingQueue, _workingQueue) = (_workingQueue, _waitingQueue);
+            return _workingQueue;
+        }
+    }
+}

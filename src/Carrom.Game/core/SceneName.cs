@@ -1,0 +1,17 @@
+namespace Carrom.Game.Core;
+
+/// <summary>Names of the scenes the shell loads.</summary>
+public static class SceneName
+{
+    public const string Main = "MainScene";
+
+    public const string PEAKSHOT = "PeakShotScene";
+
+    public const string PEAKSHOT_HISTORY = "PeakShotHistoryScene";
+
+    public const string PEAKSHOT_LEVEL = "PeakShotLevelScene";
+
+    public const string LOGIN = "LoginScene";
+
+    public const string SPLASH = "SplashScene";
+}

@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using Carrom.Engine.Core;
+
+namespace Carrom.Game.Tests.Core;
+
+/// <summary>Collects the host log's error lines while alive and keeps the console quiet.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly bool _wasWritingToConsole = Log.WriteToConsole;
+    private readonly ConcurrentQueue<string> _errors = new();
+
+    public LogCapture()
+    {
+        Log.WriteToConsole = false;
+        Log.AddListener(OnLine);
+    }
+
+    public IReadOnlyList<string> Errors => [.. _errors];
+
+    public void Dispose()
+    {
+        Log.RemoveListener(OnLine);
+        Log.WriteToConsole = _wasWritingToConsole;
+    }
+
+    private void OnLine(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Error)
+        {
+            _errors.Enqueue(line);
+        }
+    }
+}

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Paths of the packaged asset bundles, each "abs/ab" followed by the bundle's lower-case name.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// The process-wide event bus. Components subscribe handlers to numbered events and any code posts them with

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Numbered events of the event bus, grouped by feature. Each id has one handler signature, given on the

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>A pool of reusable elements: take one with <see cref="Get()"/>, give it back with <see cref="Release"/>.</summary>
 public interface IObjectPool<T>

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Files relative to the app's files folder. {0} is a user id or a season, {1} a level group, as the name says.

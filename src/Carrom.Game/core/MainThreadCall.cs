@@ -2,7 +2,7 @@ using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// The hand-off from worker threads (socket reads and writes, ad and analytics callbacks, name lookups) to the

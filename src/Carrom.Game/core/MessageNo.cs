@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Message numbers of the hall, assist and match links, the shared response codes and the small enumerations

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>How the waiting overlay shows itself; the argument of <see cref="DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS"/>.</summary>
 public class NotifyWaitingShowEventArgs

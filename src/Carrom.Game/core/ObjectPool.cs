@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// A pool of reusable elements, safe to use from several threads (network buffers move between socket threads

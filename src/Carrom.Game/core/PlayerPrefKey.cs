@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Names of settings keys declared in one place. "{0}" and "{1}" are filled in by the key's user: a user id,

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>Names of the board's pocket objects.</summary>
 public static class PocketName

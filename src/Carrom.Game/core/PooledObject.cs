@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>A borrowed pool element; disposing the handle gives the element back to its pool.</summary>
 public readonly struct PooledObject<T> : IDisposable

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>Prop ids of coins, gems and the two no-ads items.</summary>
 public static class PropId

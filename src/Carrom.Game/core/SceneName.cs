@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>Names of the scenes the shell loads.</summary>
 public static class SceneName

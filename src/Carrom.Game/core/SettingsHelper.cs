@@ -2,7 +2,7 @@ using System.Globalization;
 using Carrom.Engine;
 using Carrom.Engine.Settings;
 
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// Typed accessors over the host's settings store, which keeps ints and strings: a flag is stored as int 1 or

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>Shader names the game looks up in the host at run time.</summary>
 public static class ShaderKey

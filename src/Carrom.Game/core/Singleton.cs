@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>
 /// One lazily created instance per <typeparamref name="T"/>, kept for the life of the process. The instance is

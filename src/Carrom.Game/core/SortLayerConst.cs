@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>Sorting layers of the scene canvases; popups draw in <see cref="POPLAYER"/>.</summary>
 public static class SortLayerConst

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>One vibration pulse of the device.</summary>
 public static class VibrationConst

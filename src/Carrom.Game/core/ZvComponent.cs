@@ -1,6 +1,6 @@
 using Carrom.Engine.Scene;
 
-namespace Carrom.Game.Core;
+namespace Carrom.Core;
 
 /// <summary>A scene component that caches its own transform and scene object for frequent use.</summary>
 public abstract class ZvComponent : Component

@@ -1,7 +1,7 @@
-using Carrom.Game.Core;
-using static Carrom.Game.Core.DuzoEventCenter;
+using Carrom.Core;
+using static Carrom.Core.DuzoEventCenter;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class DuzoEventCenterTests : IDisposable
 {

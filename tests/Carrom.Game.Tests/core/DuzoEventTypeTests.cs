@@ -1,6 +1,6 @@
-using Carrom.Game.Core;
+using Carrom.Core;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class DuzoEventTypeTests
 {

@@ -1,6 +1,6 @@
 using static System.FormattableString;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 /// <summary>A handler target whose members write what they received into a shared log.</summary>
 public sealed class EventRecorder(string name, List<string> log)

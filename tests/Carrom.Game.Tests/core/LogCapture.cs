@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Carrom.Engine.Core;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 /// <summary>Collects the host log's error lines while alive and keeps the console quiet.</summary>
 public sealed class LogCapture : IDisposable

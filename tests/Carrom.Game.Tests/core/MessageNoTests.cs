@@ -1,8 +1,8 @@
 using System.Reflection;
-using Carrom.Game.Core;
-using static Carrom.Game.Core.MessageNo;
+using Carrom.Core;
+using static Carrom.Core.MessageNo;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class MessageNoTests
 {

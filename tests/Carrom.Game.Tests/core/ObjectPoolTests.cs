@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Carrom.Game.Core;
+using Carrom.Core;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class ObjectPoolTests
 {

@@ -1,9 +1,9 @@
 using Carrom.Engine;
 using Carrom.Engine.Settings;
-using Carrom.Game.Core;
+using Carrom.Core;
 using Carrom.Testing;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class SettingsHelperTests
 {

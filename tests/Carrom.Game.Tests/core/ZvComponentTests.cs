@@ -1,8 +1,8 @@
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Game.Core;
+using Carrom.Core;
 
-namespace Carrom.Game.Tests.Core;
+namespace Carrom.Tests.Core;
 
 public sealed class ZvComponentTests
 {

@@ -38,15 +38,19 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
+
+        // Raylib carries on after a failed start and then crashes, so a missing display is caught first.
+        if (MissingDisplay() is { } reason)
+        {
+            throw new InvalidOperationException($"The game window could not be opened: {reason}.");
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            throw new InvalidOperationException(
-                "The game window could not be opened " +
-                (string.IsNullOrEmpty(display) ? "(no display: DISPLAY is not set)." : $"on display {display}."));
+            throw new InvalidOperationException("The game window could not be opened (see the lines above).");
         }
 
         // Escape is the game's back key, not a way to close the window.
@@ -98,6 +102,33 @@ public sealed class RaylibWindow : IDisposable
         Renderer.CaptureFrame(pngPath);
         Host.RunFrame(RL.GetFrameTime());
         return Renderer.LastCaptureSucceeded == true;
+    }
+
+    /// <summary>Why no window can open on this machine, or null when a display looks available.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "no display (DISPLAY is not set; on a machine without a screen, run it under xvfb-run)";
+        }
+
+        // A local display ":N" or ":N.S" listens on /tmp/.X11-unix/XN; a remote one is left to the window library.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (!File.Exists($"/tmp/.X11-unix/X{number}") && !Directory.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return $"display {display} is not running";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Saves the settings and closes the sound device and the window.</summary>

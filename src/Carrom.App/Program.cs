@@ -1,6 +1,6 @@
+using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Raylib;
-using Carrom.Engine.Scene;
 using Carrom.Game.Board.DemoBoard;
 
 namespace Carrom.App;
@@ -15,7 +15,7 @@ public static class Program
     public const int RunError = 1;
 
     // Scenes the window can open by name, until the game's own start-up exists.
-    private static readonly IReadOnlyDictionary<string, Action<Scene>> Scenes = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = new Dictionary<string, Action<Host>>(StringComparer.Ordinal)
     {
         [DemoBoardScene.Name] = DemoBoardScene.Build,
     };
@@ -57,7 +57,7 @@ public static class Program
         {
             foreach (var (name, build) in Scenes)
             {
-                window.Host.Scenes.Register(name, build);
+                window.Host.Scenes.Register(name, _ => build(window.Host));
             }
 
             window.Host.Scenes.LoadScene(sceneName);

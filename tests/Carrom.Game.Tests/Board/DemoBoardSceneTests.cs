@@ -40,7 +40,7 @@ public sealed class DemoBoardSceneTests
     public void TheSceneDrawsTheBoardFirstAndEveryPieceOnTop()
     {
         var host = HeadlessHost.Create();
-        host.Scenes.Register(DemoBoardScene.Name, DemoBoardScene.Build);
+        host.Scenes.Register(DemoBoardScene.Name, _ => DemoBoardScene.Build(host));
         host.Scenes.LoadScene(DemoBoardScene.Name);
 
         host.RunFrame(1 / 60f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Game.Board.DemoBoard;
@@ -12,10 +13,9 @@ public static class DemoBoardScene
     /// <summary>The name the scene is registered and opened under.</summary>
     public const string Name = "demo";
 
-    /// <summary>Builds the scene's objects in <paramref name="scene"/> (the host's active scene).</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects in the host's active scene (register it as <c>_ => Build(host)</c>).</summary>
+    public static void Build(Host host)
     {
-        var host = Engine.Host.Current;
         host.MainCamera.Background = DemoBoardLayout.Background;
         host.MainCamera.Position = Vector2.Zero;
 

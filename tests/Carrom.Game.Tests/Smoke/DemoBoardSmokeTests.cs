@@ -21,6 +21,7 @@ public sealed class DemoBoardSmokeTests : IDisposable
         var (exitCode, output) = await GameProcess.RunAsync(_folder, "--screenshot", png, "--frames", "5");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");
         var image = PngImage.Read(await File.ReadAllBytesAsync(png));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var camera = new Camera(() => new Vector2(image.Width, image.Height));

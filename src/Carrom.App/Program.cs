@@ -1,5 +1,4 @@
 using Carrom.Engine;
-using Carrom.Engine.Core;
 using Carrom.Engine.Raylib;
 using Carrom.Game.Board.DemoBoard;
 
@@ -67,7 +66,6 @@ public static class Program
             }
 
             window.Run(options.FramesGiven ? options.Frames : null);
-            Log.Info("Goodbye.");
             return 0;
         }
     }

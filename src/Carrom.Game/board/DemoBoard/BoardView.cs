@@ -42,8 +42,23 @@ public sealed class BoardView : Drawable
             r.FillRect(WorldRect(c, new Vector2(0.05f, -0.08f), OuterHalf + 0.04f * i), new Color(0, 0, 0, 40));
         }
 
-        FillRoundedSquare(c, OuterHalf, 0.22f, FrameHighlight);
-        FillRoundedSquare(c, OuterHalf - 0.05f, 0.18f, Frame);
+        FillRoundedSquare(c, OuterHalf, 0.24f, FrameLip);
+        FillRoundedSquare(c, OuterHalf - 0.03f, 0.21f, FrameHighlight);
+        FillRoundedSquare(c, OuterHalf - 0.08f, 0.17f, Frame);
+
+        // Grain along each side of the frame, running the length of its plank.
+        var grain = new Color(FrameLip.R, FrameLip.G, FrameLip.B, 90);
+        var width = MathF.Max(1, c.ToPixels(0.014f));
+        for (var offset = SurfaceHalf + 0.14f; offset < OuterHalf - 0.1f; offset += 0.11f)
+        {
+            var span = OuterHalf - 0.3f;
+            foreach (var sign in new[] { -1f, 1f })
+            {
+                r.DrawLine(c.ToScreen(new Vector2(-span, sign * offset)), c.ToScreen(new Vector2(span, sign * offset)), width, grain);
+                r.DrawLine(c.ToScreen(new Vector2(sign * offset, -span)), c.ToScreen(new Vector2(sign * offset, span)), width, grain);
+            }
+        }
+
         r.FillRect(WorldRect(c, Vector2.Zero, SurfaceHalf + 0.06f), FrameLip);
     }
 

@@ -170,7 +170,14 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private static void Parse(byte[] bytes, Dictionary<string, SettingValue> into)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // A file saved by hand in some editors starts with a byte-order mark; the parser does not expect one.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            json = json[Encoding.UTF8.Preamble.Length..];
+        }
+
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {

@@ -156,6 +156,26 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void BytesThatAreNotTextAreABadFileToo()
+    {
+        byte[] noise = [0xFF, 0xFE, 0x00, 0xC3, 0x28, 0x7B];
+        File.WriteAllBytes(SettingsPath, noise);
+
+        var store = new FileSettingsStore(SettingsPath);
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(noise, File.ReadAllBytes(SettingsPath + ".bad"));
+    }
+
+    [Fact]
+    public void AFileSavedWithAByteOrderMarkStillReads()
+    {
+        File.WriteAllBytes(SettingsPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"int\":7}}}")]);
+
+        Assert.Equal(7, new FileSettingsStore(SettingsPath).GetInt("a"));
+    }
+
+    [Fact]
     public void RepeatedBadFilesAreAllKept()
     {
         File.WriteAllText(SettingsPath, "first");

@@ -2,18 +2,51 @@
 # Installs the Debian packages the game and its tests need, only where they are missing.
 # Usage: scripts/setup-machine.sh [play|test]
 set -euo pipefail
-want=(fonts-dejavu-core fonts-noto-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 libmp3lame0)
+
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "The .NET SDK (10 or later) is needed: https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
+  exit 1
+fi
+
+# Fonts for text, the GL and X11 libraries the window needs, ALSA for sound, LAME for voice messages.
+# A|B means either package will do (Debian 13 renamed libasound2 to libasound2t64).
+want=(fonts-dejavu-core fonts-noto-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
+  "libasound2t64|libasound2" libmp3lame0)
 if [ "${1:-play}" = test ]; then
   want+=(xvfb xauth)
 fi
+
+installed() {
+  dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"
+}
+
 missing=()
-for p in "${want[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+for entry in "${want[@]}"; do
+  IFS='|' read -r -a choices <<<"$entry"
+  found=""
+  for p in "${choices[@]}"; do
+    if installed "$p"; then found=yes; break; fi
+  done
+  if [ -z "$found" ]; then
+    # Install the first choice this machine's package lists know.
+    pick="${choices[-1]}"
+    for p in "${choices[@]}"; do
+      if apt-cache show "$p" >/dev/null 2>&1; then pick="$p"; break; fi
+    done
+    missing+=("$pick")
+  fi
 done
+
 if [ ${#missing[@]} -gt 0 ]; then
   echo "Installing: ${missing[*]}"
-  sudo_cmd=""
-  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
-  $sudo_cmd apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  sudo_cmd=()
+  if [ "$(id -u)" -ne 0 ]; then
+    if ! command -v sudo >/dev/null 2>&1; then
+      echo "These Debian packages are missing and sudo is not available; as root run: apt-get install ${missing[*]}" >&2
+      exit 1
+    fi
+    sudo_cmd=(sudo)
+  fi
+  "${sudo_cmd[@]}" apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi

@@ -1,10 +1,72 @@
+using Carrom.Engine;
+using Carrom.Engine.Raylib;
+using Carrom.Game.Board.DemoBoard;
+
 namespace Carrom.App;
 
+/// <summary>Opens the game window on a scene and runs it until the player closes the window.</summary>
 public static class Program
 {
+    /// <summary>Exit code for a command line the game does not understand (an unknown scene, a bad option).</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Exit code when the window or the screenshot fails.</summary>
+    public const int RunError = 1;
+
+    // Scenes the window can open by name, until the game's own start-up exists.
+    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = new Dictionary<string, Action<Host>>(StringComparer.Ordinal)
+    {
+        [DemoBoardScene.Name] = DemoBoardScene.Build,
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Carrom");
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var sceneName = options.Scene ?? DemoBoardScene.Name;
+        if (!Scenes.ContainsKey(sceneName))
+        {
+            Console.Error.WriteLine($"Unknown scene '{sceneName}'. Known scenes: {string.Join(", ", Scenes.Keys.Order(StringComparer.Ordinal))}.");
+            return UsageError;
+        }
+
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return RunError;
+        }
+
+        using (window)
+        {
+            foreach (var (name, build) in Scenes)
+            {
+                window.Host.Scenes.Register(name, _ => build(window.Host));
+            }
+
+            window.Host.Scenes.LoadScene(sceneName);
+            if (options.ScreenshotPath is { } path)
+            {
+                return window.RunAndCapture(options.Frames, path) ? 0 : RunError;
+            }
+
+            window.Run(options.FramesGiven ? options.Frames : null);
+            return 0;
+        }
     }
 }

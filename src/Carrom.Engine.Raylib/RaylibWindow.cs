@@ -1,0 +1,148 @@
+using Carrom.Engine.Core;
+using Carrom.Engine.Settings;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Carrom.Engine.Raylib;
+
+/// <summary>
+/// The game window and its loop. Opening it makes the window (resizable, portrait), the sound device (or
+/// silence), the renderer with the machine's font, the input, the settings stores and the host. Each frame
+/// calls <see cref="Host.RunFrame"/> with the time the last frame took, until the player closes the window
+/// or the game asks to quit; then the settings are saved. One window per process, on the thread that opens it.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _disposed;
+
+    private RaylibWindow(WindowOptions options, RaylibRenderer renderer, RaylibAudio audio, Host host, ISettingsStore settings)
+    {
+        Options = options;
+        Renderer = renderer;
+        Audio = audio;
+        Host = host;
+        Settings = settings;
+    }
+
+    public WindowOptions Options { get; }
+
+    public Host Host { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public RaylibAudio Audio { get; }
+
+    public ISettingsStore Settings { get; }
+
+    /// <summary>Opens the window; throws with a plain reason when no window can be made (no display).</summary>
+    public static RaylibWindow Open(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+
+        // Raylib carries on after a failed start and then crashes, so a missing display is caught first.
+        if (MissingDisplay() is { } reason)
+        {
+            throw new InvalidOperationException($"The game window could not be opened: {reason}.");
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (see the lines above).");
+        }
+
+        // Escape is the game's back key, not a way to close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        RL.SetTargetFPS(options.TargetFramesPerSecond);
+
+        var audio = RaylibAudio.Open();
+        var renderer = new RaylibRenderer();
+        renderer.LoadDefaultFont();
+
+        var paths = options.Paths ?? AppPaths.FromEnvironment();
+        var settings = new FileSettingsStore(paths.SettingsFile);
+        var host = new Host(renderer, new RaylibInput());
+        host.Services.Set<ISettingsStore>(settings);
+        host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
+        host.Services.Set(audio);
+        return new RaylibWindow(options, renderer, audio, host, settings);
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or the game quits; with <paramref name="frameLimit"/>, stops
+    /// after that many frames.
+    /// </summary>
+    /// <returns>The number of frames run.</returns>
+    public long Run(long? frameLimit = null)
+    {
+        long frames = 0;
+        while (!RL.WindowShouldClose() && !Host.QuitRequested && (frameLimit is null || frames < frameLimit))
+        {
+            Host.RunFrame(RL.GetFrameTime());
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames (at least one) and writes the last one to a PNG file.</summary>
+    /// <returns>True when the screenshot was written.</returns>
+    public bool RunAndCapture(int frames, string pngPath)
+    {
+        var ran = Run(Math.Max(0, frames - 1));
+        if (ran < frames - 1)
+        {
+            Log.Error($"The window closed after {ran} of {frames} frames; no screenshot taken.");
+            return false;
+        }
+
+        Renderer.CaptureFrame(pngPath);
+        Host.RunFrame(RL.GetFrameTime());
+        return Renderer.LastCaptureSucceeded == true;
+    }
+
+    /// <summary>Why no window can open on this machine, or null when a display looks available.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "no display (DISPLAY is not set; on a machine without a screen, run it under xvfb-run)";
+        }
+
+        // A local display ":N" or ":N.S" listens on /tmp/.X11-unix/XN; a remote one is left to the window library.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (!File.Exists($"/tmp/.X11-unix/X{number}") && !Directory.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return $"display {display} is not running";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Saves the settings and closes the sound device and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Settings.Save();
+        Renderer.Dispose();
+        Audio.Dispose();
+        RL.CloseWindow();
+    }
+}

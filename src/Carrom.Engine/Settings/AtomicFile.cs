@@ -1,0 +1,132 @@
+namespace Carrom.Engine.Settings;
+
+/// <summary>
+/// A file that is only ever replaced whole: new content goes to a temporary file next to it, is flushed to
+/// the disk, and is then renamed over the old one, so a crash at any moment leaves either the old file or
+/// the new one, never a half-written mix.
+/// </summary>
+public sealed class AtomicFile
+{
+    /// <summary>Most set-aside copies of a bad file kept side by side; older ones are overwritten past it.</summary>
+    public const int MaximumSetAsideCopies = 10;
+
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    public AtomicFile(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>Absolute path of the file.</summary>
+    public string Path { get; }
+
+    /// <summary>Where new content is written before it replaces the file.</summary>
+    public string TemporaryPath => Path + ".tmp";
+
+    /// <summary>
+    /// Called once the temporary file is complete and before it replaces the file. Tests throw here to
+    /// play a crash between the write and the rename.
+    /// </summary>
+    public Action? BeforeReplace { get; set; }
+
+    /// <summary>The file's bytes, or null when it does not exist.</summary>
+    public byte[]? ReadOrNull() => File.Exists(Path) ? File.ReadAllBytes(Path) : null;
+
+    /// <summary>
+    /// Replaces the file with <paramref name="content"/>. With <paramref name="unixMode"/> the temporary
+    /// file is created with that mode, so the content is never readable more widely, not even for a moment.
+    /// Throws on failure (the old file is then untouched and the temporary file removed).
+    /// </summary>
+    public void Write(ReadOnlySpan<byte> content, UnixFileMode? unixMode = null)
+    {
+        EnsureFolder(System.IO.Path.GetDirectoryName(Path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (unixMode is { } mode && !OperatingSystem.IsWindows())
+        {
+            // A leftover temporary file keeps its old mode under FileMode.Create, so start from none.
+            File.Delete(TemporaryPath);
+            options.UnixCreateMode = mode;
+        }
+
+        try
+        {
+            using (var stream = new FileStream(TemporaryPath, options))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            BeforeReplace?.Invoke();
+            File.Move(TemporaryPath, Path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(TemporaryPath);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Renames the file out of the way (to "name.bad", "name.bad.1", ...) so a bad copy is kept for a
+    /// look later and the next write starts fresh. Returns the new path, or null when it could not be moved.
+    /// </summary>
+    public string? SetAside()
+    {
+        for (var i = 0; i < MaximumSetAsideCopies; i++)
+        {
+            var candidate = i == 0 ? Path + ".bad" : $"{Path}.bad.{i}";
+            if (!File.Exists(candidate) || i == MaximumSetAsideCopies - 1)
+            {
+                try
+                {
+                    File.Move(Path, candidate, overwrite: true);
+                    return candidate;
+                }
+                catch (IOException)
+                {
+                    return null;
+                }
+                catch (UnauthorizedAccessException)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Creates a folder (and its parents) if missing; a new folder is the user's alone on Unix.</summary>
+    public static void EnsureFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+        }
+        else
+        {
+            Directory.CreateDirectory(folder, OwnerOnlyFolder);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // Best effort: a stale temporary file is ignored by readers and replaced by the next write.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above.
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Carrom.Engine.Rendering;
+using Carrom.Game.Board.DemoBoard;
+
+namespace Carrom.Game.Tests.Smoke;
+
+/// <summary>The real game in a real window: open the demo board, take a screenshot, look at it.</summary>
+public sealed class DemoBoardSmokeTests : IDisposable
+{
+    private const int Tolerance = 24;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("carrom-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [DisplayFact]
+    public async Task TheWindowShowsTheBoardWithThePiecesInPlace()
+    {
+        var png = Path.Combine(_folder, "demo.png");
+
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--screenshot", png, "--frames", "5");
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");
+        var image = PngImage.Read(await File.ReadAllBytesAsync(png));
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var camera = new Camera(() => new Vector2(image.Width, image.Height));
+        Color At(Vector2 world)
+        {
+            var p = camera.WorldToScreen(world);
+            return image[(int)MathF.Round(p.X), (int)MathF.Round(p.Y)];
+        }
+
+        // Open surface between the centre circle and the far baseline, and beside the centre circle.
+        AssertNear(DemoBoardLayout.Surface, At(new Vector2(0, 1.8f)), "play surface above the centre");
+        AssertNear(DemoBoardLayout.Surface, At(new Vector2(-1.8f, 0.1f)), "play surface left of the centre");
+        AssertNear(DemoBoardLayout.Frame, At(new Vector2(0, -DemoBoardLayout.SurfaceHalf - DemoBoardLayout.FrameWidth / 2)), "frame");
+        AssertNear(DemoBoardLayout.Pocket, At(DemoBoardLayout.Pockets.First()), "pocket");
+        AssertNear(DemoBoardLayout.Background, At(new Vector2(0, 7)), "room above the board");
+
+        var opening = DemoBoardLayout.Opening;
+        AssertNear(DemoBoardLayout.Queen, At(opening.Single(p => p.Kind == PieceKind.Queen).Position), "queen");
+        AssertNear(DemoBoardLayout.WhitePuck, At(opening.First(p => p.Kind == PieceKind.WhitePuck).Position), "white puck");
+        AssertNear(DemoBoardLayout.BlackPuck, At(opening.First(p => p.Kind == PieceKind.BlackPuck).Position), "black puck");
+        AssertNear(DemoBoardLayout.StrikerRing, At(DemoBoardLayout.StrikerPosition), "striker");
+    }
+
+    [Theory]
+    [InlineData("an unknown scene", new[] { "--scene", "nosuch" }, "Unknown scene 'nosuch'. Known scenes: demo.")]
+    [InlineData("frames that are not a number", new[] { "--frames", "many" }, "--frames needs a whole number")]
+    [InlineData("zero frames", new[] { "--frames", "0" }, "--frames needs a whole number")]
+    [InlineData("an option with no value", new[] { "--scene" }, "Option --scene needs a value.")]
+    [InlineData("an unknown option", new[] { "--fullscreen" }, "Unknown option '--fullscreen'.")]
+    public async Task ABadCommandLineExitsWithCodeTwoAndSaysWhy(string description, string[] args, string message)
+    {
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, args);
+
+        Assert.True(exitCode == 2, $"{description}: exit code {exitCode}\n{output}");
+        Assert.Contains(message, output);
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what)
+    {
+        var near = Math.Abs(expected.R - actual.R) <= Tolerance && Math.Abs(expected.G - actual.G) <= Tolerance
+            && Math.Abs(expected.B - actual.B) <= Tolerance;
+        Assert.True(near, $"{what}: expected about {expected}, the screenshot has {actual}");
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Carrom.Game.Tests.Smoke;
+
+/// <summary>Runs the built game as a child process, with its data folder in a temporary place.</summary>
+public static class GameProcess
+{
+    /// <summary>Longest a run may take before it is stopped and the test fails.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+#if DEBUG
+    private const string Configuration = "Debug";
+#else
+    private const string Configuration = "Release";
+#endif
+
+    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppPath());
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["CARROM_DATA_HOME"] = dataFolder;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game ran longer than {Timeout.TotalSeconds} s: {await stderr}");
+        }
+
+        return (process.ExitCode, await stdout + await stderr);
+    }
+
+    private static string AppPath()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Carrom.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        if (folder is null)
+        {
+            throw new InvalidOperationException($"no Carrom.slnx above {AppContext.BaseDirectory}");
+        }
+
+        var app = Path.Combine(folder.FullName, "src", "Carrom.App", "bin", Configuration, "net10.0", "Carrom.dll");
+        return File.Exists(app) ? app : throw new FileNotFoundException($"the game is not built at {app}", app);
+    }
+}

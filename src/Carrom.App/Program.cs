@@ -1,6 +1,6 @@
 using Carrom.Engine;
 using Carrom.Engine.Raylib;
-using Carrom.Game.Board.DemoBoard;
+using Carrom.Board.DemoBoard;
 
 namespace Carrom.App;
 

@@ -42,7 +42,8 @@ public sealed class Host
 
     private static Host? _current;
 
-    private readonly Dictionary<FramePhase, List<Action>> _hooks = [];
+    // Copy-on-write arrays: a hook may add or remove hooks while the phase runs, and a frame allocates nothing.
+    private readonly Dictionary<FramePhase, Action[]> _hooks = [];
     private readonly List<(double At, SceneObject Target)> _delayedDestroys = [];
     private readonly List<Drawable> _drawList = [];
     private readonly IInputSource _inputSource;
@@ -110,19 +111,18 @@ public sealed class Host
     /// <summary>Adds work to run every frame at <paramref name="phase"/>, in the order added.</summary>
     public void AddHook(FramePhase phase, Action hook)
     {
-        if (!_hooks.TryGetValue(phase, out var list))
-        {
-            _hooks[phase] = list = [];
-        }
-
-        list.Add(hook);
+        _hooks[phase] = _hooks.TryGetValue(phase, out var list) ? [.. list, hook] : [hook];
     }
 
     public void RemoveHook(FramePhase phase, Action hook)
     {
         if (_hooks.TryGetValue(phase, out var list))
         {
-            list.Remove(hook);
+            var index = Array.IndexOf(list, hook);
+            if (index >= 0)
+            {
+                _hooks[phase] = [.. list[..index], .. list[(index + 1)..]];
+            }
         }
     }
 
@@ -228,7 +228,7 @@ public sealed class Host
             return;
         }
 
-        foreach (var hook in list.ToArray())
+        foreach (var hook in list)
         {
             try
             {

@@ -66,21 +66,46 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
-    internal void RunAwake() => Guard(Awake, nameof(Awake));
+    // Each stage has its own guard so that calling a callback allocates no delegate.
+    internal void RunAwake()
+    {
+        try { Awake(); } catch (Exception e) { Report(e, nameof(Awake)); }
+    }
 
-    internal void RunOnEnable() => Guard(OnEnable, nameof(OnEnable));
+    internal void RunOnEnable()
+    {
+        try { OnEnable(); } catch (Exception e) { Report(e, nameof(OnEnable)); }
+    }
 
-    internal void RunStart() => Guard(Start, nameof(Start));
+    internal void RunStart()
+    {
+        try { Start(); } catch (Exception e) { Report(e, nameof(Start)); }
+    }
 
-    internal void RunUpdate() => Guard(Update, nameof(Update));
+    internal void RunUpdate()
+    {
+        try { Update(); } catch (Exception e) { Report(e, nameof(Update)); }
+    }
 
-    internal void RunFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
+    internal void RunFixedUpdate()
+    {
+        try { FixedUpdate(); } catch (Exception e) { Report(e, nameof(FixedUpdate)); }
+    }
 
-    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); } catch (Exception e) { Report(e, nameof(LateUpdate)); }
+    }
 
-    internal void RunOnDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void RunOnDisable()
+    {
+        try { OnDisable(); } catch (Exception e) { Report(e, nameof(OnDisable)); }
+    }
 
-    internal void RunOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void RunOnDestroy()
+    {
+        try { OnDestroy(); } catch (Exception e) { Report(e, nameof(OnDestroy)); }
+    }
 
     protected virtual void Awake()
     {
@@ -114,15 +139,6 @@ public abstract class Component
     {
     }
 
-    private void Guard(Action callback, string stage)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{GetType().Name}.{stage} on '{SceneObject?.Name}'");
-        }
-    }
+    private void Report(Exception e, string stage) =>
+        Log.Exception(e, $"{GetType().Name}.{stage} on '{SceneObject?.Name}'");
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
-using Carrom.Game.Board.DemoBoard;
-using static Carrom.Game.Board.DemoBoard.DemoBoardLayout;
+using Carrom.Board.DemoBoard;
+using static Carrom.Board.DemoBoard.DemoBoardLayout;
 
-namespace Carrom.Game.Tests.Board;
+namespace Carrom.Tests.Board;
 
 public sealed class DemoBoardSceneTests
 {

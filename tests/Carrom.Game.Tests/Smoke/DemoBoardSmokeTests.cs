@@ -1,8 +1,8 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
-using Carrom.Game.Board.DemoBoard;
+using Carrom.Board.DemoBoard;
 
-namespace Carrom.Game.Tests.Smoke;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>The real game in a real window: open the demo board, take a screenshot, look at it.</summary>
 public sealed class DemoBoardSmokeTests : IDisposable

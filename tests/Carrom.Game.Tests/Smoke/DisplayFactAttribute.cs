@@ -1,4 +1,4 @@
-namespace Carrom.Game.Tests.Smoke;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// A test that needs a display (scripts/test.sh provides one through xvfb-run). Without DISPLAY it is

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Carrom.Game.Tests.Smoke;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>Runs the built game as a child process, with its data folder in a temporary place.</summary>
 public static class GameProcess

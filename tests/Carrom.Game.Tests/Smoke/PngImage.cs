@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Carrom.Engine.Rendering;
 
-namespace Carrom.Game.Tests.Smoke;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// A small PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced. It joins the IDAT chunks,

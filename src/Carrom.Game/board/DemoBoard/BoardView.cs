@@ -1,8 +1,8 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
-using static Carrom.Game.Board.DemoBoard.DemoBoardLayout;
+using static Carrom.Board.DemoBoard.DemoBoardLayout;
 
-namespace Carrom.Game.Board.DemoBoard;
+namespace Carrom.Board.DemoBoard;
 
 /// <summary>Draws the demo board from shapes: frame, surface with grain, pockets, baselines, arrows and centre circle.</summary>
 public sealed class BoardView : Drawable

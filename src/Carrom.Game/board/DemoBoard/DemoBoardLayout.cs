@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
 
-namespace Carrom.Game.Board.DemoBoard;
+namespace Carrom.Board.DemoBoard;
 
 /// <summary>
 /// Sizes, places and colours of the demo board, in world units (the camera shows 10 across the screen's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
 
-namespace Carrom.Game.Board.DemoBoard;
+namespace Carrom.Board.DemoBoard;
 
 /// <summary>
 /// The scene a newcomer sees until the game's own scenes exist: a board with the pieces in a placeholder

@@ -1,4 +1,4 @@
-namespace Carrom.Game.Board.DemoBoard;
+namespace Carrom.Board.DemoBoard;
 
 /// <summary>What a piece on the demo board is.</summary>
 public enum PieceKind

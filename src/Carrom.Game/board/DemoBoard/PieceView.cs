@@ -1,8 +1,8 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
-using static Carrom.Game.Board.DemoBoard.DemoBoardLayout;
+using static Carrom.Board.DemoBoard.DemoBoardLayout;
 
-namespace Carrom.Game.Board.DemoBoard;
+namespace Carrom.Board.DemoBoard;
 
 /// <summary>Draws one demo piece at its object's position: a shadow, the body, a turned groove and a gloss.</summary>
 public sealed class PieceView : Drawable

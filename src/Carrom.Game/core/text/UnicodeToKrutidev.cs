@@ -402,11 +402,14 @@ public static class UnicodeToKrutidev
         return ApplyTable(text);
     }
 
-    /// <summary>The source with its first occurrence of <paramref name="find"/> replaced; unchanged when it does not occur.</summary>
+    /// <summary>
+    /// The source with its first occurrence of <paramref name="find"/> replaced; unchanged when it does not occur.
+    /// An empty <paramref name="find"/> occurs at the start, so <paramref name="replace"/> is put in front.
+    /// </summary>
     public static string ReplaceFirstOccurrence(string source, string find, string replace)
     {
         ArgumentNullException.ThrowIfNull(source);
-        ArgumentException.ThrowIfNullOrEmpty(find);
+        ArgumentNullException.ThrowIfNull(find);
         var at = source.IndexOf(find, StringComparison.Ordinal);
         return at < 0 ? source : string.Concat(source.AsSpan(0, at), replace, source.AsSpan(at + find.Length));
     }

@@ -17,12 +17,21 @@ public class UnicodeToKrutidevTests
     [InlineData("\u0968\u0966\u0968\u096C", "\u201E\u00E5\u201E\u02C6", "Devanagari digits")]
     [InlineData("\u091C\u093C", "t", "decomposed nukta letter")]
     [InlineData("\u095B", "t", "precomposed nukta letter")]
+    [InlineData("\u0939\u094D\u0928", "\u00E0", "table: hna")]
+    [InlineData("\u0926\u094D\u0926", "\u00ED", "table: dda")]
+    [InlineData("\u0924\u094D\u0930", "=", "table: tra")]
+    [InlineData("\u0915\u094D\u0930", "\u00D8", "table: kra")]
+    [InlineData("\u0913\u0914\u0911", "vksvkSv\u201A", "table: vowels built from the letter a")]
+    [InlineData("\u0915\u0903\u0901\u093D", "d%\u00A1\u00B7", "table: visarga, candrabindu, avagraha")]
+    [InlineData("\u0915\u094D\u0915", "Dd", "table: the half k entry comes before kka")]
     [InlineData("\u0930\u094D\u092E", "j~e", "a reph that opens the text is left to the table")]
     [InlineData("\u093F\u0915", "\u093Fd", "a short i that opens the text stays")]
     [InlineData("\u094D\u0915\u093F", "~fd", "a virama that opens the text before a short i")]
     public void WordsBecomeFontCodes(string unicode, string krutidev, string why)
     {
-        Assert.True(krutidev == UnicodeToKrutidev.UnicodeToKrutiDev(unicode), why);
+        var converted = UnicodeToKrutidev.UnicodeToKrutiDev(unicode);
+
+        Assert.True(krutidev == converted, $"{why}: got {converted}");
     }
 
     [Theory]
@@ -52,6 +61,7 @@ public class UnicodeToKrutidevTests
     [InlineData("a-b-c", "-", "+", "a+b-c")]
     [InlineData("abc", "x", "+", "abc")]
     [InlineData("aaa", "aa", "", "a")]
+    [InlineData("abc", "", "+", "+abc")]
     public void ReplaceFirstOccurrence(string source, string find, string replace, string expected) =>
         Assert.Equal(expected, UnicodeToKrutidev.ReplaceFirstOccurrence(source, find, replace));
 }

@@ -1,0 +1,126 @@
+using Carrom.Core.Time;
+using Carrom.Engine;
+using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Tests.Core.Time;
+
+public class CountDownloadTimerTests
+{
+    private readonly Host _host = HeadlessHost.Create();
+    private readonly CountDownloadTimer _timer;
+    private readonly List<SceneObject?> _timeOuts = [];
+
+    public CountDownloadTimerTests()
+    {
+        var badge = new SceneObject(_host, "badge");
+        _timer = badge.AddComponent(new CountDownloadTimer { Zone = TimeZoneInfo.Utc, GameData = badge });
+        _timer.TimedOut += data => _timeOuts.Add(data);
+    }
+
+    private ManualClock Clock => (ManualClock)_host.Clock;
+
+    private int NowUnix => (int)DateHelper.ConvertToUnixTimestamp(DateHelper.Now(Clock, TimeZoneInfo.Utc), false, TimeZoneInfo.Utc);
+
+    // Four quarter-second frames make one second of unscaled time; the wall clock moves with them.
+    private void PassSeconds(int seconds)
+    {
+        for (var i = 0; i < seconds * 4; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(0.25));
+            _host.RunFrame(0.25f);
+        }
+    }
+
+    [Theory]
+    [InlineData(90_061, "1d 01h")]
+    [InlineData(86_400, "1d 00h")]
+    [InlineData(86_399, "23:59:59")]
+    [InlineData(3_661, "01:01:01")]
+    [InlineData(1, "00:00:01")]
+    [InlineData(12 * 86_400 + 5 * 3600, "12d 05h")]
+    public void RemainingTimeText(int secondsAhead, string text)
+    {
+        _timer.UpdateTime(NowUnix + secondsAhead, false);
+
+        Assert.Equal(text, _timer.Text);
+        Assert.False(_timer.IsCountingDown);
+    }
+
+    [Fact]
+    public void CountsDownOnceASecondUntilTheTarget()
+    {
+        _timer.BoardCastTimeOut = true;
+        _timer.UpdateTime(NowUnix + 3, true);
+        Assert.Equal("00:00:03", _timer.Text);
+
+        PassSeconds(1);
+        Assert.Equal("00:00:02", _timer.Text);
+        PassSeconds(1);
+        Assert.Equal("00:00:01", _timer.Text);
+        PassSeconds(1);
+
+        Assert.Equal("00:00:01", _timer.Text);
+        Assert.False(_timer.IsCountingDown);
+        Assert.Equal([_timer.SceneObject], _timeOuts);
+
+        PassSeconds(2);
+        Assert.Single(_timeOuts);
+    }
+
+    [Fact]
+    public void PassedTargetLeavesTheTextAndReportsEachShow()
+    {
+        _timer.UpdateTime(NowUnix + 100, false);
+        _timer.BoardCastTimeOut = true;
+        _timer.UpdateTime(NowUnix - 5, true);
+        _timer.ShowTime();
+
+        Assert.Equal("00:01:40", _timer.Text);
+        Assert.False(_timer.IsCountingDown);
+        Assert.Equal(2, _timeOuts.Count);
+    }
+
+    [Fact]
+    public void TimeOutIsSilentUnlessAsked()
+    {
+        _timer.UpdateTime(NowUnix - 1, false);
+
+        Assert.Empty(_timeOuts);
+        Assert.Null(_timer.Text);
+    }
+
+    [Fact]
+    public void NewTargetReplacesTheRunningRepeat()
+    {
+        _timer.UpdateTime(NowUnix + 10, true);
+        _timer.UpdateTime(NowUnix + 3_600, true);
+        PassSeconds(1);
+
+        Assert.Equal("00:59:59", _timer.Text);
+    }
+
+    [Fact]
+    public void ZeroTargetStartsNoRepeat()
+    {
+        _timer.UpdateTime(0, true);
+
+        Assert.False(_timer.IsCountingDown);
+    }
+
+    [Fact]
+    public void RepeatIgnoresTimeScaleAndDiesWithTheObject()
+    {
+        _host.Time.TimeScale = 0;
+        _timer.UpdateTime(NowUnix + 10, true);
+        PassSeconds(1);
+        Assert.Equal("00:00:09", _timer.Text);
+
+        _timer.SceneObject.Destroy();
+        _host.RunFrame(0.25f);
+        PassSeconds(2);
+
+        Assert.Equal("00:00:09", _timer.Text);
+        Assert.False(_timer.IsCountingDown);
+    }
+}

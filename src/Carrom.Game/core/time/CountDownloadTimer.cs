@@ -22,10 +22,10 @@ public sealed class CountDownloadTimer : Component
     private double _sinceRound;
     private int _roundsLeft;
 
-    /// <summary>Whether reaching zero raises <see cref="TimedOut"/>; set where the timer is placed.</summary>
+    /// <summary>Whether reaching zero posts <see cref="DuzoEventType.E_ON_COUNT_DOWN_TIME_OUT"/>; set where the timer is placed.</summary>
     public bool BoardCastTimeOut { get; set; }
 
-    /// <summary>The object handed to <see cref="TimedOut"/>.</summary>
+    /// <summary>The object the time-out event carries.</summary>
     public SceneObject? GameData { get; set; }
 
     /// <summary>The text shown; null until the first time is shown.</summary>
@@ -39,9 +39,6 @@ public sealed class CountDownloadTimer : Component
 
     /// <summary>Whether the once-a-second repeat is running.</summary>
     public bool IsCountingDown => _countDownTween is not null;
-
-    /// <summary>Raised with <see cref="GameData"/> each time the shown time is found at or past zero while <see cref="BoardCastTimeOut"/> is set.</summary>
-    public event Action<SceneObject?>? TimedOut;
 
     /// <summary>Sets the target (Unix seconds), starts the repeat when <paramref name="selfDown"/>, then shows the time at once.</summary>
     public void UpdateTime(int time, bool selfDown)
@@ -79,7 +76,8 @@ public sealed class CountDownloadTimer : Component
             KillCountDown();
             if (BoardCastTimeOut)
             {
-                TimedOut?.Invoke(GameData);
+                // Queued, so listeners run at the next drain rather than inside this timer's own frame.
+                DuzoEventCenter.GetInstance().PostEventAsync<SceneObject?>(DuzoEventType.E_ON_COUNT_DOWN_TIME_OUT, GameData);
             }
 
             return;

@@ -1,3 +1,4 @@
+using Carrom.Core;
 using Carrom.Core.Time;
 using Carrom.Engine;
 using Carrom.Engine.Core;
@@ -5,7 +6,7 @@ using Carrom.Engine.Scene;
 
 namespace Carrom.Tests.Core.Time;
 
-public class CountDownloadTimerTests
+public sealed class CountDownloadTimerTests : IDisposable
 {
     private readonly Host _host = HeadlessHost.Create();
     private readonly CountDownloadTimer _timer;
@@ -15,8 +16,13 @@ public class CountDownloadTimerTests
     {
         var badge = new SceneObject(_host, "badge");
         _timer = badge.AddComponent(new CountDownloadTimer { Zone = TimeZoneInfo.Utc, GameData = badge });
-        _timer.TimedOut += data => _timeOuts.Add(data);
+        MainThreadCall.Install(_host);
+        DuzoEventCenter.GetInstance().AddListener<SceneObject?>(DuzoEventType.E_ON_COUNT_DOWN_TIME_OUT, OnTimeOut);
     }
+
+    public void Dispose() => DuzoEventCenter.GetInstance().RemoveListener<SceneObject?>(DuzoEventType.E_ON_COUNT_DOWN_TIME_OUT, OnTimeOut);
+
+    private void OnTimeOut(SceneObject? data) => _timeOuts.Add(data);
 
     private ManualClock Clock => (ManualClock)_host.Clock;
 
@@ -75,6 +81,8 @@ public class CountDownloadTimerTests
         _timer.BoardCastTimeOut = true;
         _timer.UpdateTime(NowUnix - 5, true);
         _timer.ShowTime();
+        Assert.Empty(_timeOuts);
+        _host.RunFrame(1f / 60f);
 
         Assert.Equal("00:01:40", _timer.Text);
         Assert.False(_timer.IsCountingDown);

@@ -1,0 +1,73 @@
+using Carrom.Engine.Core;
+using Microsoft.Data.Sqlite;
+
+namespace Carrom.Core.Storage;
+
+/// <summary>
+/// One SQLite connection for one database operation: made, used by the features' accessors, disposed.
+/// The file is opened read-write and created when missing; date-times are stored as ISO 8601 text.
+/// </summary>
+public class BaseDbContext : IDbContext, IDisposable
+{
+    /// <summary>The open connection, or null before <see cref="SetConn"/> and after <see cref="Dispose"/>.</summary>
+    protected SqliteConnection? connection;
+
+    /// <summary>A context without a connection; its manager calls <see cref="SetConn"/>.</summary>
+    public BaseDbContext()
+    {
+    }
+
+    /// <summary>A context connected at once to the absolute file path <paramref name="dbPath"/>.</summary>
+    public BaseDbContext(string dbPath)
+    {
+        connection = Open(dbPath);
+    }
+
+    /// <summary>Closes the connection, if there is one; a second call does nothing.</summary>
+    public virtual void Dispose()
+    {
+        connection?.Dispose();
+        connection = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// Opens a connection on the absolute file path <paramref name="dbPath"/> unless one is held already, in
+    /// which case the call does nothing. A file that is not a database throws <see cref="SqliteException"/>
+    /// (error 26) here, with a log line naming the file, and leaves the context without a connection.
+    /// </summary>
+    public virtual void SetConn(string dbPath)
+    {
+        connection ??= Open(dbPath);
+    }
+
+    private static SqliteConnection Open(string dbPath)
+    {
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = dbPath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // A pooled connection would keep the file open after Dispose, so a fresh template copy
+            // renamed over it would go unseen by the next operation.
+            Pooling = false,
+        };
+        var opened = new SqliteConnection(settings.ToString());
+        try
+        {
+            opened.Open();
+
+            // Opening reads nothing; reading the header now turns a damaged file into one clear error.
+            using var check = opened.CreateCommand();
+            check.CommandText = "PRAGMA schema_version;";
+            check.ExecuteScalar();
+            return opened;
+        }
+        catch (SqliteException e)
+        {
+            opened.Dispose();
+            Log.Error($"Could not open the database {dbPath}: {e.Message}");
+            throw;
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using Carrom.Engine.Core;
+using Carrom.Engine.Settings;
 
 namespace Carrom.Core.Storage;
 
@@ -8,8 +9,6 @@ namespace Carrom.Core.Storage;
 /// </summary>
 public static class FolderHelper
 {
-    private const string AppFolderName = "carrom";
-
     private static string? _root;
 
     /// <summary>The app's data folder: an absolute path without a trailing separator.</summary>
@@ -30,26 +29,6 @@ public static class FolderHelper
         }
 
         Volatile.Write(ref _root, Path.TrimEndingDirectorySeparator(Path.GetFullPath(absolutePath)));
-    }
-
-    /// <summary>
-    /// The desktop's data folder for the game: $XDG_DATA_HOME/carrom when that variable holds an absolute
-    /// path, otherwise ~/.local/share/carrom; null when neither is known.
-    /// </summary>
-    public static string? DefaultRoot(string? xdgDataHome, string? home)
-    {
-        // A relative XDG_DATA_HOME is invalid and must be ignored, or the data would follow the working folder.
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
-        {
-            return Path.Join(xdgDataHome, AppFolderName);
-        }
-
-        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home))
-        {
-            return Path.Join(home, ".local", "share", AppFolderName);
-        }
-
-        return null;
     }
 
     /// <summary>
@@ -108,17 +87,8 @@ public static class FolderHelper
 
     private static string InitialiseRoot()
     {
-        var root = DefaultRoot(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        if (root is null)
-        {
-            // No home folder: keep the game running on a folder that survives at least this session.
-            root = Path.Join(Path.GetTempPath(), AppFolderName);
-            Log.Warning($"No home folder is known; game data goes to {root}");
-        }
-
-        root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        // The host decides where the game's files live (and CARROM_DATA_HOME moves them); the cache follows it.
+        var root = Path.TrimEndingDirectorySeparator(AppPaths.FromEnvironment().DataFolder);
         return Interlocked.CompareExchange(ref _root, root, null) ?? root;
     }
 }

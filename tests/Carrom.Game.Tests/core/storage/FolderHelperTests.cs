@@ -9,18 +9,6 @@ public sealed class FolderHelperTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("/xdg", "/home/ann", "/xdg/carrom")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/carrom")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/carrom")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/carrom")]
-    [InlineData(null, "", null)]
-    [InlineData(null, null, null)]
-    public void TheDefaultFolderFollowsXdgDataHomeThenHome(string? xdgDataHome, string? home, string? expected)
-    {
-        Assert.Equal(expected, FolderHelper.DefaultRoot(xdgDataHome, home));
-    }
-
-    [Theory]
     [InlineData("")]
     [InlineData("data/carrom")]
     [InlineData("./carrom")]

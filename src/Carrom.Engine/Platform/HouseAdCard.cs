@@ -200,7 +200,7 @@ public sealed class HouseAdCard
         var small = MathF.Max(12, w * 0.035f);
         Centered(r, Title, h * 0.24f, big, Accent);
         Centered(r, KindLabel(shown.Ad.Kind), h * 0.33f, small * 1.3f, Color.White);
-        Centered(r, "Our own card on the desktop - no real ad, no network", h * 0.40f, small, Color.Gray);
+        Centered(r, "Our own card, not a real ad", h * 0.40f, small, Color.Gray);
 
         var secondsText = ((int)MathF.Ceiling(shown.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
         var countdown = shown.Ad.Kind == AdKind.Rewarded

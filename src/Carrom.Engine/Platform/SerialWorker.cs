@@ -31,16 +31,4 @@ public sealed class SerialWorker
                 TaskScheduler.Default);
         }
     }
-
-    /// <summary>A task that ends when everything queued so far has run.</summary>
-    public Task Idle
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _tail;
-            }
-        }
-    }
 }

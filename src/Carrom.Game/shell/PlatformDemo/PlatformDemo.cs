@@ -16,7 +16,7 @@ public static class PlatformDemo
 
     /// <summary>
     /// Builds the page; with <paramref name="tour"/> it also walks through the services by itself
-    /// (share, interstitial, rewarded, app-open), one every few seconds, for screenshots.
+    /// (share, interstitial, app-open, rewarded), one every few seconds, for screenshots.
     /// </summary>
     public static void Build(Carrom.Engine.Scene.Scene scene, bool tour)
     {

@@ -273,10 +273,11 @@ internal sealed class PlatformDemoView(IAdsService ads, MainThreadHandoff handof
                 ShowInterstitial();
                 break;
             case 2:
-                ShowRewarded();
+                ShowAppOpen();
                 break;
             default:
-                ShowAppOpen();
+                // Last: the rewarded card waits for the player's close once it has paid.
+                ShowRewarded();
                 break;
         }
     }

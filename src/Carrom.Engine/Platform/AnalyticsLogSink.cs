@@ -46,7 +46,7 @@ public sealed class AnalyticsLogSink
             .Append(now.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)).Append('\t')
             .Append(OneLine(channel)).Append('\t')
             .Append(OneLine(name)).Append('\t')
-            .Append(parameters is null ? "{}" : JsonSerializer.Serialize(parameters, Json))
+            .Append(ParametersJson(parameters))
             .Append('\n')
             .ToString();
         lock (_gate)
@@ -63,6 +63,24 @@ public sealed class AnalyticsLogSink
                     Log.Warning($"Analytics line not written to '{Folder}': {e.Message}");
                 }
             }
+        }
+    }
+
+    private static string ParametersJson(object? parameters)
+    {
+        if (parameters is null)
+        {
+            return "{}";
+        }
+
+        try
+        {
+            return JsonSerializer.Serialize(parameters, Json);
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
+        {
+            // A value the writer cannot spell still leaves the event itself on record.
+            return JsonSerializer.Serialize(new { unwritable = e.Message }, Json);
         }
     }
 

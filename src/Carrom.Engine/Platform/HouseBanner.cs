@@ -69,9 +69,10 @@ public sealed class HouseBanner : IBannerView
             return;
         }
 
-        // An adaptive banner spans the screen's width; its height scales with it from the design height.
+        // An adaptive banner spans the screen's width; its height scales with it from the design height,
+        // in whole pixels rounded down, as a phone reports it.
         WidthInPixels = _service.Host.Renderer.ScreenWidth;
-        HeightInPixels = MathF.Ceiling(_service.Options.BannerDesignHeight * WidthInPixels / 720f);
+        HeightInPixels = MathF.Floor(_service.Options.BannerDesignHeight * WidthInPixels / 720f);
         _loaded = true;
         _impressionReported = false;
         _service.Report(() => Loaded?.Invoke());

@@ -52,6 +52,18 @@ public sealed class AnalyticsLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void AParameterTheWriterCannotSpellStillLeavesTheEvent()
+    {
+        var sink = new AnalyticsLogSink(_folder.Path, _clock, TimeZoneInfo.Utc);
+
+        sink.Write("app", "Odd", new Dictionary<string, object> { ["pointer"] = typeof(string) });
+
+        var line = Assert.Single(File.ReadAllLines(sink.FileFor(_clock.UtcNow)));
+        Assert.Equal("Odd", line.Split('\t')[2]);
+        Assert.Contains("unwritable", line.Split('\t')[3]);
+    }
+
+    [Fact]
     public void AttributionAndSocialEventsShareTheDailyFile()
     {
         var sink = new AnalyticsLogSink(_folder.Path, _clock, TimeZoneInfo.Utc);

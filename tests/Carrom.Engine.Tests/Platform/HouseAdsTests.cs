@@ -204,7 +204,7 @@ public sealed class HouseAdsTests
         _host.RunFrame(Frame);
 
         // 90 design units of a 720-unit screen, on a 540-pixel-wide one.
-        Assert.Equal(68, banner.HeightInPixels);
+        Assert.Equal(67, banner.HeightInPixels);
         Assert.Equal(540, banner.WidthInPixels);
         Assert.Contains($"{HouseAdCard.Title} - banner", _host.Recorder().Texts);
 

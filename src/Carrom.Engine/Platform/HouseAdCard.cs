@@ -40,7 +40,7 @@ public sealed class HouseAdCard
     public float SecondsLeft => _shown?.SecondsLeft ?? 0;
 
     /// <summary>Whether the shown card's close button is up.</summary>
-    public bool CloseAvailable => _shown is { } s && (s.Ad.Kind != AdKind.Rewarded || s.SecondsLeft <= 0);
+    public bool CloseAvailable => _shown is { } s && (s.Ad.Kind != AdKind.Rewarded || s.Finished);
 
     /// <summary>The close button on a screen of the given size in pixels.</summary>
     public static RectF CloseButtonBounds(int screenWidth, int screenHeight)
@@ -132,7 +132,7 @@ public sealed class HouseAdCard
 
     private void Tick()
     {
-        if (_shown is not { } shown || shown.SecondsLeft <= 0)
+        if (_shown is not { Finished: false } shown)
         {
             return;
         }
@@ -143,6 +143,7 @@ public sealed class HouseAdCard
             return;
         }
 
+        shown.Finished = true;
         if (shown.Ad.Kind == AdKind.Rewarded)
         {
             var reward = shown.RewardEarned;
@@ -204,7 +205,7 @@ public sealed class HouseAdCard
 
         var secondsText = ((int)MathF.Ceiling(shown.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
         var countdown = shown.Ad.Kind == AdKind.Rewarded
-            ? shown.SecondsLeft > 0 ? $"Reward in {secondsText}" : "Reward earned"
+            ? shown.Finished ? "Reward earned" : $"Reward in {secondsText}"
             : $"Closes in {secondsText}";
         Centered(r, countdown, h * 0.50f, big * 0.8f, Color.White);
 
@@ -243,5 +244,8 @@ public sealed class HouseAdCard
         public float SecondsLeft { get; set; } = seconds;
 
         public bool Clicked { get; set; }
+
+        /// <summary>The countdown has run out: a rewarded card has paid.</summary>
+        public bool Finished { get; set; }
     }
 }

@@ -145,6 +145,22 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
+    public void ARewardedCardOfNoLengthPaysAtItsFirstFrameAndNotBefore()
+    {
+        var service = new DesktopAdsService(_host, _options with { RewardedSeconds = 0 }, work => work());
+        var ad = (IRewardedAd)LoadAd(service, AdKind.Rewarded)!;
+        var rewards = 0;
+
+        ad.Show(_ => rewards++);
+        Assert.False(service.Card.CloseAvailable);
+
+        _host.RunFrame(Frame);
+        _host.RunFrame(Frame);
+        Assert.Equal(1, rewards);
+        Assert.True(service.Card.CloseAvailable);
+    }
+
+    [Fact]
     public void ARewardedCardRunsOnWhileTheGameIsPaused()
     {
         var ad = (IRewardedAd)LoadAd(Service(), AdKind.Rewarded)!;

@@ -1,0 +1,11 @@
+namespace Carrom.Engine.Platform;
+
+/// <summary>Analytics that stay on the machine: every event goes to the daily log file, nothing to the network.</summary>
+public sealed class DesktopAnalytics(AnalyticsLogSink sink) : IAnalytics
+{
+    public void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
+        sink.Write("app", name, parameters);
+
+    public void LogUsageEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
+        sink.Write("usage", name, parameters);
+}

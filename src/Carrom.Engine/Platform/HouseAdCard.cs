@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Numerics;
+using Carrom.Engine.Rendering;
+
+namespace Carrom.Engine.Platform;
+
+/// <summary>
+/// Draws the desktop ads on top of everything and runs the shown card.
+///
+/// The card is not a scene object: it hooks into the frame, so no scene load can take it away and nothing
+/// the scene draws can cover it. Each frame: after input, the card reads the pointer and the back key (the
+/// back key is consumed while a card is up); after the frame callbacks, its countdown moves by unscaled
+/// time (an ad plays on while the game is paused); after the scene is drawn, the banners and then the card
+/// are drawn. A rewarded card grants its reward when the countdown reaches 0 and only then offers its close
+/// button; interstitial and app-open cards can be closed at once and close themselves at 0.
+/// </summary>
+public sealed class HouseAdCard
+{
+    /// <summary>Title every card and banner carries, so no one takes them for a real ad.</summary>
+    public const string Title = "HOUSE AD";
+
+    private static readonly Color Backdrop = new(12, 16, 24, 240);
+    private static readonly Color Panel = new(40, 64, 96);
+    private static readonly Color Accent = new(250, 200, 60);
+
+    private readonly DesktopAdsService _service;
+    private readonly List<HouseBanner> _banners = [];
+    private Shown? _shown;
+    private bool _hooked;
+
+    internal HouseAdCard(DesktopAdsService service)
+    {
+        _service = service;
+    }
+
+    /// <summary>The ad on screen, or null.</summary>
+    public HouseAd? Current => _shown?.Ad;
+
+    /// <summary>Seconds left on the shown card's countdown; 0 when none is shown.</summary>
+    public float SecondsLeft => _shown?.SecondsLeft ?? 0;
+
+    /// <summary>Whether the shown card's close button is up.</summary>
+    public bool CloseAvailable => _shown is { } s && (s.Ad.Kind != AdKind.Rewarded || s.Finished);
+
+    /// <summary>The close button on a screen of the given size in pixels.</summary>
+    public static RectF CloseButtonBounds(int screenWidth, int screenHeight)
+    {
+        var side = MathF.Max(48, screenWidth * 0.1f);
+        return new RectF(screenWidth - side - 16, 16, side, side);
+    }
+
+    /// <summary>The card's "learn more" area, which reports a click, on a screen of the given size.</summary>
+    public static RectF LearnMoreBounds(int screenWidth, int screenHeight) =>
+        new(screenWidth * 0.2f, screenHeight * 0.62f, screenWidth * 0.6f, MathF.Max(48, screenHeight * 0.07f));
+
+    internal void Present(HouseAd ad, Action<AdReward>? rewardEarned)
+    {
+        Hook();
+        var seconds = ad.Kind switch
+        {
+            AdKind.Rewarded => _service.Options.RewardedSeconds,
+            AdKind.Interstitial => _service.Options.InterstitialSeconds,
+            _ => _service.Options.AppOpenSeconds,
+        };
+        _shown = new Shown(ad, rewardEarned, MathF.Max(0, seconds));
+        ad.ReportOpened();
+        ad.ReportImpression();
+        ad.ReportPaid(new AdValue(_service.Options.RevenueMicrosPerImpression, _service.Options.Currency));
+    }
+
+    internal void AddBanner(HouseBanner banner)
+    {
+        Hook();
+        if (!_banners.Contains(banner))
+        {
+            _banners.Add(banner);
+        }
+    }
+
+    internal void RemoveBanner(HouseBanner banner) => _banners.Remove(banner);
+
+    private void Hook()
+    {
+        if (_hooked)
+        {
+            return;
+        }
+
+        _hooked = true;
+        var host = _service.Host;
+        host.AddHook(FramePhase.AfterInput, ReadInput);
+        host.AddHook(FramePhase.AfterUpdate, Tick);
+        host.AddHook(FramePhase.AfterDraw, Draw);
+    }
+
+    private void ReadInput()
+    {
+        var input = _service.Host.Input;
+        var renderer = _service.Host.Renderer;
+        if (_shown is { } shown)
+        {
+            var wantsClose = input.BackPressed;
+            input.ConsumeBack();
+            if (input.PointerPressed)
+            {
+                var at = input.PointerPosition;
+                if (CloseButtonBounds(renderer.ScreenWidth, renderer.ScreenHeight).Contains(at))
+                {
+                    wantsClose = true;
+                }
+                else if (LearnMoreBounds(renderer.ScreenWidth, renderer.ScreenHeight).Contains(at) && !shown.Clicked)
+                {
+                    shown.Clicked = true;
+                    shown.Ad.ReportClicked();
+                }
+            }
+
+            if (wantsClose && CloseAvailable)
+            {
+                Close();
+            }
+
+            return;
+        }
+
+        if (input.PointerPressed)
+        {
+            var banner = _banners.LastOrDefault(b => b.IsDrawn && b.Bounds.Contains(input.PointerPosition));
+            banner?.Click();
+        }
+    }
+
+    private void Tick()
+    {
+        if (_shown is not { Finished: false } shown)
+        {
+            return;
+        }
+
+        shown.SecondsLeft = MathF.Max(0, shown.SecondsLeft - _service.Host.Time.UnscaledDeltaTime);
+        if (shown.SecondsLeft > 0)
+        {
+            return;
+        }
+
+        shown.Finished = true;
+        if (shown.Ad.Kind == AdKind.Rewarded)
+        {
+            var reward = shown.RewardEarned;
+            if (reward is not null)
+            {
+                _service.Report(() => reward(new AdReward("house", 1)));
+            }
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        var ad = _shown!.Ad;
+        _shown = null;
+        ad.ReportClosed();
+    }
+
+    private void Draw()
+    {
+        var r = _service.Host.Renderer;
+        foreach (var banner in _banners.Where(b => b.IsDrawn))
+        {
+            DrawBanner(r, banner.Bounds);
+        }
+
+        if (_shown is { } shown)
+        {
+            DrawCard(r, shown);
+        }
+    }
+
+    private static void DrawBanner(IRenderer r, RectF bounds)
+    {
+        r.FillRect(bounds, Panel);
+        r.OutlineRect(bounds, 2, Accent);
+        var size = MathF.Max(12, bounds.Height * 0.32f);
+        var text = $"{Title} - banner";
+        var measured = r.MeasureText(FontFace.BuiltIn, text, size);
+        r.DrawText(FontFace.BuiltIn, text, bounds.Center - measured / 2, size, Color.White);
+    }
+
+    private void DrawCard(IRenderer r, Shown shown)
+    {
+        int w = r.ScreenWidth, h = r.ScreenHeight;
+        r.FillRect(new RectF(0, 0, w, h), Backdrop);
+        var panel = new RectF(w * 0.08f, h * 0.18f, w * 0.84f, h * 0.6f);
+        r.FillRect(panel, Panel);
+        r.OutlineRect(panel, 4, Accent);
+
+        var big = MathF.Max(18, w * 0.08f);
+        var small = MathF.Max(12, w * 0.035f);
+        Centered(r, Title, h * 0.24f, big, Accent);
+        Centered(r, KindLabel(shown.Ad.Kind), h * 0.33f, small * 1.3f, Color.White);
+        Centered(r, "Our own card, not a real ad", h * 0.40f, small, Color.Gray);
+
+        var secondsText = ((int)MathF.Ceiling(shown.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
+        var countdown = shown.Ad.Kind == AdKind.Rewarded
+            ? shown.Finished ? "Reward earned" : $"Reward in {secondsText}"
+            : $"Closes in {secondsText}";
+        Centered(r, countdown, h * 0.50f, big * 0.8f, Color.White);
+
+        var learn = LearnMoreBounds(w, h);
+        r.FillRect(learn, shown.Clicked ? Color.Gray : Accent);
+        Centered(r, "Learn more", learn.Center.Y - small / 2, small, Color.Black);
+
+        if (CloseAvailable)
+        {
+            var close = CloseButtonBounds(w, h);
+            r.FillCircle(close.Center, close.Width / 2, Color.White);
+            var x = r.MeasureText(FontFace.BuiltIn, "X", close.Width * 0.5f);
+            r.DrawText(FontFace.BuiltIn, "X", close.Center - x / 2, close.Width * 0.5f, Color.Black);
+        }
+    }
+
+    private static void Centered(IRenderer r, string text, float y, float size, Color color)
+    {
+        var measured = r.MeasureText(FontFace.BuiltIn, text, size);
+        r.DrawText(FontFace.BuiltIn, text, new Vector2((r.ScreenWidth - measured.X) / 2, y), size, color);
+    }
+
+    private static string KindLabel(AdKind kind) => kind switch
+    {
+        AdKind.Rewarded => "Rewarded ad",
+        AdKind.Interstitial => "Interstitial ad",
+        _ => "App-open ad",
+    };
+
+    private sealed class Shown(HouseAd ad, Action<AdReward>? rewardEarned, float seconds)
+    {
+        public HouseAd Ad { get; } = ad;
+
+        public Action<AdReward>? RewardEarned { get; } = rewardEarned;
+
+        public float SecondsLeft { get; set; } = seconds;
+
+        public bool Clicked { get; set; }
+
+        /// <summary>The countdown has run out: a rewarded card has paid.</summary>
+        public bool Finished { get; set; }
+    }
+}

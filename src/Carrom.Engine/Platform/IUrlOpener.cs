@@ -1,0 +1,14 @@
+namespace Carrom.Engine.Platform;
+
+/// <summary>Hands an address to the machine: the browser for web pages and store pages, the mail program for mail.</summary>
+public interface IUrlOpener
+{
+    /// <summary>
+    /// Opens an http, https or mailto address (a store page is opened by its web address). False, with a log
+    /// line, for any other scheme, a malformed address or when the machine could not open it.
+    /// </summary>
+    bool OpenUrl(string address);
+
+    /// <summary>Opens the mail composer addressed to <paramref name="to"/> with the subject and body filled in.</summary>
+    bool ComposeMail(string to, string subject, string body);
+}

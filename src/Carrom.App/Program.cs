@@ -1,6 +1,10 @@
-using Carrom.Engine;
-using Carrom.Engine.Raylib;
 using Carrom.Board.DemoBoard;
+using Carrom.Engine;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Raylib;
+using Carrom.Engine.Settings;
+using Carrom.Engine.Skia;
+using Carrom.Shell.PlatformDemo;
 
 namespace Carrom.App;
 
@@ -17,6 +21,7 @@ public static class Program
     private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = new Dictionary<string, Action<Host>>(StringComparer.Ordinal)
     {
         [DemoBoardScene.Name] = DemoBoardScene.Build,
+        ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
     };
 
     public static int Main(string[] args)
@@ -53,7 +58,10 @@ public static class Program
         }
 
         using (window)
+        using (var textRenderer = new SkiaTextBitmapRenderer())
         {
+            var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
+            DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

@@ -65,6 +65,7 @@ public sealed class RaylibWindow : IDisposable
         var paths = options.Paths ?? AppPaths.FromEnvironment();
         var settings = new FileSettingsStore(paths.SettingsFile);
         var host = new Host(renderer, new RaylibInput());
+        host.Services.Set(paths);
         host.Services.Set<ISettingsStore>(settings);
         host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
         host.Services.Set(audio);

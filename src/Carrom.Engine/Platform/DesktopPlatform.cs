@@ -59,18 +59,6 @@ public sealed class DesktopPlatform
     /// <summary>The handoff the game's ads wrappers may use to bring answers to the main thread.</summary>
     public MainThreadHandoff MainThread { get; }
 
-    /// <summary>The machine's data folder for <paramref name="appName"/>: $XDG_DATA_HOME or ~/.local/share.</summary>
-    public static string DefaultDataFolder(string appName)
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(root) || !Path.IsPathRooted(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return Path.Combine(root, appName);
-    }
-
     /// <summary>
     /// Makes every desktop service and puts each into <paramref name="host"/>'s services under its interface,
     /// so game code finds it there and a test can put a scripted one in its place afterwards.

@@ -185,8 +185,8 @@ public sealed class HouseAdCard
         r.OutlineRect(bounds, 2, Accent);
         var size = MathF.Max(12, bounds.Height * 0.32f);
         var text = $"{Title} - banner";
-        var measured = r.MeasureText(FontFace.BuiltIn, text, size);
-        r.DrawText(FontFace.BuiltIn, text, bounds.Center - measured / 2, size, Color.White);
+        var measured = r.MeasureText(r.DefaultFont, text, size);
+        r.DrawText(r.DefaultFont, text, bounds.Center - measured / 2, size, Color.White);
     }
 
     private void DrawCard(IRenderer r, Shown shown)
@@ -217,15 +217,15 @@ public sealed class HouseAdCard
         {
             var close = CloseButtonBounds(w, h);
             r.FillCircle(close.Center, close.Width / 2, Color.White);
-            var x = r.MeasureText(FontFace.BuiltIn, "X", close.Width * 0.5f);
-            r.DrawText(FontFace.BuiltIn, "X", close.Center - x / 2, close.Width * 0.5f, Color.Black);
+            var x = r.MeasureText(r.DefaultFont, "X", close.Width * 0.5f);
+            r.DrawText(r.DefaultFont, "X", close.Center - x / 2, close.Width * 0.5f, Color.Black);
         }
     }
 
     private static void Centered(IRenderer r, string text, float y, float size, Color color)
     {
-        var measured = r.MeasureText(FontFace.BuiltIn, text, size);
-        r.DrawText(FontFace.BuiltIn, text, new Vector2((r.ScreenWidth - measured.X) / 2, y), size, color);
+        var measured = r.MeasureText(r.DefaultFont, text, size);
+        r.DrawText(r.DefaultFont, text, new Vector2((r.ScreenWidth - measured.X) / 2, y), size, color);
     }
 
     private static string KindLabel(AdKind kind) => kind switch

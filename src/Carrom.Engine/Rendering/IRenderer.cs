@@ -14,6 +14,9 @@ public interface IRenderer
 
     int ScreenHeight { get; }
 
+    /// <summary>The font text uses when it names none: the machine's font, or the built-in one when none loaded.</summary>
+    FontFace DefaultFont { get; }
+
     void BeginFrame(Color clear);
 
     void EndFrame();

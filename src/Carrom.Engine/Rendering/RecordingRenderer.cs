@@ -18,6 +18,8 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
 
     public int ScreenHeight { get; set; } = height;
 
+    public FontFace DefaultFont => FontFace.BuiltIn;
+
     /// <summary>What the last finished frame drew, in draw order.</summary>
     public IReadOnlyList<DrawCommand> LastFrame { get; private set; } = [];
 

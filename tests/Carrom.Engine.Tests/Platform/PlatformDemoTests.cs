@@ -23,7 +23,7 @@ public sealed class PlatformDemoTests : IDisposable
             Report = work => work(),
             Ads = new AdsOptions { RewardedSeconds = 2, InterstitialSeconds = 1, AppOpenSeconds = 1 },
         });
-        _host.Scenes.Register("demo", Game.Shell.PlatformDemo.PlatformDemo.Build);
+        _host.Scenes.Register("demo", Carrom.Shell.PlatformDemo.PlatformDemo.Build);
         _host.Scenes.LoadScene("demo");
         _host.RunFrame(Frame);
     }

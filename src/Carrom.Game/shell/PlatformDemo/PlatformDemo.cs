@@ -1,7 +1,7 @@
 using Carrom.Engine;
 using Carrom.Engine.Platform;
 
-namespace Carrom.Game.Shell.PlatformDemo;
+namespace Carrom.Shell.PlatformDemo;
 
 /// <summary>
 /// A gallery page for the desktop's platform services: buttons that show each kind of house ad, the

@@ -3,7 +3,7 @@ using System.Numerics;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 
-namespace Carrom.Game.Shell.PlatformDemo;
+namespace Carrom.Shell.PlatformDemo;
 
 /// <summary>
 /// The platform demo page: its own buttons (rectangles checked against the pointer), the ad event log,
@@ -90,22 +90,22 @@ internal sealed class PlatformDemoView(IAdsService ads, MainThreadHandoff handof
         int w = r.ScreenWidth, h = r.ScreenHeight;
         var size = MathF.Max(14, w * 0.035f);
         r.FillRect(new RectF(0, 0, w, h), Page);
-        r.DrawText(FontFace.BuiltIn, "Platform services on the desktop", new Vector2(w * 0.05f, h * 0.03f), size * 1.3f, Ink);
+        r.DrawText(r.DefaultFont, "Platform services on the desktop", new Vector2(w * 0.05f, h * 0.03f), size * 1.3f, Ink);
 
         for (var i = 0; i < _buttons.Count; i++)
         {
             var b = ButtonBounds(i);
             r.FillRect(b, Button);
             r.OutlineRect(b, 2, Ink);
-            r.DrawText(FontFace.BuiltIn, _buttons[i].Label, new Vector2(b.X + 10, b.Center.Y - size / 2), size, Ink);
+            r.DrawText(r.DefaultFont, _buttons[i].Label, new Vector2(b.X + 10, b.Center.Y - size / 2), size, Ink);
         }
 
         var y = h * 0.47f;
-        r.DrawText(FontFace.BuiltIn, "Player text drawn by the text renderer:", new Vector2(w * 0.05f, y), size, Ink);
+        r.DrawText(r.DefaultFont, "Player text drawn by the text renderer:", new Vector2(w * 0.05f, y), size, Ink);
         y += size * 1.6f;
         if (_labels.Count == 0)
         {
-            r.DrawText(FontFace.BuiltIn, "(no text renderer installed)", new Vector2(w * 0.05f, y), size, Color.Gray);
+            r.DrawText(r.DefaultFont, "(no text renderer installed)", new Vector2(w * 0.05f, y), size, Color.Gray);
         }
 
         foreach (var label in _labels)
@@ -115,19 +115,19 @@ internal sealed class PlatformDemoView(IAdsService ads, MainThreadHandoff handof
         }
 
         y += size;
-        r.DrawText(FontFace.BuiltIn, $"Rewards earned: {_rewards.ToString(CultureInfo.InvariantCulture)}", new Vector2(w * 0.05f, y), size, Ink);
+        r.DrawText(r.DefaultFont, $"Rewards earned: {_rewards.ToString(CultureInfo.InvariantCulture)}", new Vector2(w * 0.05f, y), size, Ink);
         foreach (var line in _events.TakeLast(6))
         {
             y += size * 1.3f;
-            r.DrawText(FontFace.BuiltIn, line, new Vector2(w * 0.05f, y), size * 0.85f, Color.Gray);
+            r.DrawText(r.DefaultFont, line, new Vector2(w * 0.05f, y), size * 0.85f, Color.Gray);
         }
 
         if (_noticeLeft > 0)
         {
             var toast = new RectF(w * 0.1f, h * 0.8f, w * 0.8f, size * 2.4f);
             r.FillRect(toast, Color.Black.WithAlpha(220));
-            var measured = r.MeasureText(FontFace.BuiltIn, _notice, size);
-            r.DrawText(FontFace.BuiltIn, _notice, toast.Center - measured / 2, size, Color.White);
+            var measured = r.MeasureText(r.DefaultFont, _notice, size);
+            r.DrawText(r.DefaultFont, _notice, toast.Center - measured / 2, size, Color.White);
         }
     }
 

@@ -1,3 +1,4 @@
+using Carrom.Testing;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Settings;
 
@@ -123,7 +124,7 @@ public sealed class DesktopServicesTests : IDisposable
     public void InstallPutsEveryServiceIntoTheHostAndTheSettingChoosesTheAdsFill()
     {
         var host = HeadlessHost.Create();
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         settings.SetString(AdsOptions.FillSettingKey, "nofill");
         host.Services.Set<ISettingsStore>(settings);
 
@@ -164,30 +165,5 @@ public sealed class DesktopServicesTests : IDisposable
             Texts.Add(text);
             return works;
         }
-    }
-
-    private sealed class MemorySettings : ISettingsStore
-    {
-        private readonly Dictionary<string, object> _values = [];
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public int GetInt(string key, int defaultValue = 0) => _values.GetValueOrDefault(key) is int i ? i : defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0) => _values.GetValueOrDefault(key) is float f ? f : defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key) as string ?? defaultValue;
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public void SetFloat(string key, float value) => _values[key] = value;
-
-        public void SetString(string key, string value) => _values[key] = value;
-
-        public void DeleteKey(string key) => _values.Remove(key);
-
-        public void DeleteAll() => _values.Clear();
-
-        public bool Save() => true;
     }
 }

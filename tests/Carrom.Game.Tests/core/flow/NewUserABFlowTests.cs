@@ -1,3 +1,4 @@
+using Carrom.Testing;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Tests.Core.Util;
@@ -6,7 +7,7 @@ namespace Carrom.Tests.Core.Flow;
 
 public class NewUserABFlowTests
 {
-    private readonly MemorySettings _settings = new();
+    private readonly MemorySettingsStore _settings = new();
     private List<ABConfig>? _configs = [Entry(1, 1), Entry(0, 2), Entry(1, 2)];
     private int _configReads;
 

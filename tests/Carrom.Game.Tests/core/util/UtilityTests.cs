@@ -1,3 +1,4 @@
+using Carrom.Testing;
 using System.Numerics;
 using Carrom.Core.Util;
 using Carrom.Engine.Core;
@@ -150,7 +151,7 @@ public class UtilityTests
     [Fact]
     public void PlayedMatchesCountUpFromNothingOrGarbage()
     {
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         Assert.Equal(0, Utility.GetPlayGameNums(settings));
 
         Utility.AddPlayGameNums(settings);

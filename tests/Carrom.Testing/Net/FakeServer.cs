@@ -65,11 +65,17 @@ public sealed class FakeServer : IDisposable
         }
     }
 
-    /// <summary>Starts listening on 127.0.0.1 and/or [::1] with the link cipher key (the project's test key when absent).</summary>
-    public static FakeServer Start(byte[]? cipherKey = null, bool ipv4 = true, bool ipv6 = true)
+    /// <summary>Called on the accepting thread for every new connection before it is read, e.g. to greet with a push.</summary>
+    public Action<FakeConnection>? OnConnected { get; set; }
+
+    /// <summary>
+    /// Starts listening on 127.0.0.1 and/or [::1] with the link cipher key (the project's test key when absent), on
+    /// <paramref name="port"/> or a free port when it is 0.
+    /// </summary>
+    public static FakeServer Start(byte[]? cipherKey = null, bool ipv4 = true, bool ipv6 = true, int port = 0)
     {
         var server = new FakeServer(cipherKey ?? NetTestSettings.CipherKey);
-        server.Listen(ipv4, ipv6);
+        server.Listen(ipv4, ipv6, port);
         return server;
     }
 
@@ -182,12 +188,12 @@ public sealed class FakeServer : IDisposable
         }
     }
 
-    private void Listen(bool ipv4, bool ipv6)
+    private void Listen(bool ipv4, bool ipv6, int fixedPort)
     {
         // Both families share one port, as a server reached by name over either family would.
         for (var attempt = 0; ; attempt++)
         {
-            var port = 0;
+            var port = fixedPort;
             var bound = new List<Socket>();
             try
             {
@@ -207,7 +213,7 @@ public sealed class FakeServer : IDisposable
                 _listeners.AddRange(bound);
                 break;
             }
-            catch (SocketException) when (attempt < 20)
+            catch (SocketException) when (attempt < 20 && fixedPort == 0)
             {
                 bound.ForEach(s => s.Dispose());
             }
@@ -260,6 +266,7 @@ public sealed class FakeServer : IDisposable
                 _connections.Add(connection);
             }
 
+            OnConnected?.Invoke(connection);
             _ = connection.RunAsync();
         }
     }

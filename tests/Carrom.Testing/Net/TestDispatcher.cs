@@ -17,6 +17,20 @@ public sealed class TestDispatcher
     private static bool _draining;
 
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly ConcurrentQueue<Exception> _failures = new();
+    private readonly bool _catchFailures;
+
+    /// <param name="catchFailures">
+    /// Keep draining past an action that throws and collect it in <see cref="Failures"/>, as the game's queue
+    /// does; otherwise the exception leaves the drain, so an assertion inside a handler fails the test.
+    /// </param>
+    public TestDispatcher(bool catchFailures = false)
+    {
+        _catchFailures = catchFailures;
+    }
+
+    /// <summary>Exceptions thrown by actions, when failures are caught.</summary>
+    public IReadOnlyList<Exception> Failures => [.. _failures];
 
     /// <summary>True on a thread that is running a drain: what "on the main thread" means in these tests.</summary>
     public static bool IsDraining => _draining;
@@ -38,7 +52,7 @@ public sealed class TestDispatcher
         {
             for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
             {
-                action();
+                Run(action);
             }
         }
         finally
@@ -47,6 +61,24 @@ public sealed class TestDispatcher
         }
 
         return count;
+    }
+
+    private void Run(Action action)
+    {
+        if (!_catchFailures)
+        {
+            action();
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _failures.Enqueue(e);
+        }
     }
 
     /// <summary>Drains repeatedly until <paramref name="condition"/> holds; fails with <see cref="TimeoutException"/> otherwise.</summary>

@@ -47,6 +47,7 @@ public sealed class TcpCodec
 
     private const int ChecksumOffset = 6;
     private const int InitialReceiveSize = 8192;
+    private const int ShrinkAbove = 1 << 20;
 
     private readonly byte[] _key;
     private byte[] _receive = new byte[InitialReceiveSize];
@@ -312,8 +313,20 @@ public sealed class TcpCodec
             return;
         }
 
-        _receive.AsSpan(start, _received - start).CopyTo(_receive);
-        _received -= start;
+        var tail = _receive.AsSpan(start, _received - start);
+        if (_receive.Length > ShrinkAbove && tail.Length <= InitialReceiveSize)
+        {
+            // A large frame has gone through; do not keep its room for the life of the link.
+            var fresh = new byte[InitialReceiveSize];
+            tail.CopyTo(fresh);
+            _receive = fresh;
+        }
+        else
+        {
+            tail.CopyTo(_receive);
+        }
+
+        _received = tail.Length;
     }
 
     private Aes CreateCipher()

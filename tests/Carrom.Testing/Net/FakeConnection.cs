@@ -98,17 +98,15 @@ public sealed class FakeConnection
         {
             while (true)
             {
-                if (Volatile.Read(ref _stall) is { } stall)
-                {
-                    await stall.Task.ConfigureAwait(false);
-                }
-
+                await WhileStalledAsync().ConfigureAwait(false);
                 var n = await _socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
                 if (n == 0)
                 {
                     break;
                 }
 
+                // Bytes that arrive after a stall began wait, unread by the script, until it ends.
+                await WhileStalledAsync().ConfigureAwait(false);
                 _codec.Decode(buffer, n);
             }
         }
@@ -122,6 +120,8 @@ public sealed class FakeConnection
 
         Drop();
     }
+
+    private Task WhileStalledAsync() => Volatile.Read(ref _stall)?.Task ?? Task.CompletedTask;
 
     private void OnFrame(NetworkBuffer payload, uint requestId)
     {

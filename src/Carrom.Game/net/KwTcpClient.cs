@@ -58,7 +58,7 @@ public sealed class KwTcpClient
     private Socket? _tcpClient;
     private TcpCodec? _tcpCodec;
     private bool _live;
-    private bool _writing;
+    private Socket? _writer;
     private int _errorRaised;
     private volatile EClientState _state = EClientState.Closed;
 
@@ -119,6 +119,7 @@ public sealed class KwTcpClient
 
             ServerName = $"{host}:{port}";
             _live = true;
+            _errorRaised = 0;
             _state = EClientState.Connecting;
             try
             {
@@ -159,12 +160,13 @@ public sealed class KwTcpClient
             }
 
             _writeQueue.Enqueue(new PendingMessage(msg_type, requestId, sessionId, buffer, bEchoWait, bCrypt));
-            if (_writing)
+            if (_writer == _tcpClient)
             {
                 return;
             }
 
-            _writing = true;
+            // One write loop per socket: it drains the queue and ends when the queue is empty.
+            _writer = _tcpClient;
             socket = _tcpClient;
             codec = _tcpCodec;
         }
@@ -340,7 +342,7 @@ public sealed class KwTcpClient
             {
                 if (_tcpClient != socket || _writeQueue.Count == 0)
                 {
-                    _writing = false;
+                    StopWriter(socket);
                     return;
                 }
 
@@ -395,7 +397,7 @@ public sealed class KwTcpClient
         {
             lock (_locker)
             {
-                _writing = false;
+                StopWriter(socket);
             }
 
             if (IsCurrent(socket))
@@ -405,6 +407,15 @@ public sealed class KwTcpClient
             }
 
             return false;
+        }
+    }
+
+    // Called under the lock by the loop that owns the socket's writing.
+    private void StopWriter(Socket socket)
+    {
+        if (_writer == socket)
+        {
+            _writer = null;
         }
     }
 

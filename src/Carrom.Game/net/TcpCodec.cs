@@ -129,12 +129,12 @@ public sealed class TcpCodec
     /// Takes the first <paramref name="length"/> bytes of <paramref name="bytes"/> as the next piece of the stream
     /// and reports every frame it completes before returning. Returns 0.
     /// </summary>
-    /// <exception cref="FrameDecodeException">A frame was refused; the codec takes no further input.</exception>
+    /// <exception cref="FrameDecodeException">A frame was refused; the codec takes no further input (nor after a throwing handler).</exception>
     public int Decode(byte[] bytes, int length)
     {
         if (_refused)
         {
-            throw new InvalidOperationException("This codec refused a frame earlier; its link must be closed.");
+            throw new InvalidOperationException("This codec stopped at an earlier frame; its link must be closed.");
         }
 
         Append(bytes.AsSpan(0, length));
@@ -153,8 +153,9 @@ public sealed class TcpCodec
                 start += frameLength;
             }
         }
-        catch (FrameDecodeException)
+        catch
         {
+            // Refused, or a handler failed mid-stream: either way the position in the stream is gone.
             _refused = true;
             throw;
         }

@@ -55,7 +55,7 @@ public static class ZipHelper
                 output.Write(step, 0, read);
             }
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             throw FrameDecodeException.InflateFailed(count, e);
         }

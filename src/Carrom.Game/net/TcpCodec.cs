@@ -1,0 +1,339 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Carrom.Net;
+
+/// <summary>
+/// Builds and splits the frames of the server links.
+///
+/// A frame is ten head bytes (version 3 as uint16, total length L as uint32, CRC-32 of the whole frame taken
+/// with its own four bytes zero, all big-endian), then the varint header of <see cref="TcpPack"/>, then the
+/// payload: zlib-compressed when it has 24 bytes or more, then AES-128-ECB-enciphered after zero padding to
+/// the next whole block (1 to 16 bytes are always added).
+///
+/// Encode: compress, encipher, write head placeholder + header + payload, fill in version and length, then the
+/// checksum. It reads only the key, so several sends may encode at once.
+///
+/// Decode: bytes arrive in pieces of any size and gather in the receive buffer. Each pass looks at the frame at
+/// the start position: the six bytes of version and length are checked as soon as they are there (so an absurd
+/// length is refused before its body arrives), then the frame waits until all L bytes are in, then checksum,
+/// header, decipher and inflate, then the frame is reported and the next one looked at. Whatever is left is
+/// moved to the front for the next call. Any refusal throws <see cref="FrameDecodeException"/>; after one the
+/// stream position is lost, so the codec refuses all further input and the link must close. Decode runs on one
+/// read completion at a time and owns the receive buffer alone.
+/// </summary>
+public sealed class TcpCodec
+{
+    /// <summary>Bytes of version and length at the start of every frame.</summary>
+    public const int MSG_HEAD_SIZE_V2 = 6;
+
+    /// <summary>Bytes of version, length and checksum: the fixed head of every frame.</summary>
+    public const int MSG_HEAD_SIZE = 10;
+
+    /// <summary>The protocol version every frame carries.</summary>
+    public const ushort PROTO_VERSION_3 = 3;
+
+    /// <summary>The first frame length (2^25 bytes) that is refused.</summary>
+    public const int MSG_SIZE_EXCEPTION = 33554432;
+
+    /// <summary>The smallest payload, in bytes, that is compressed.</summary>
+    public const int MCCODEC_COMPRESS_START = 24;
+
+    /// <summary>The most bytes a payload may inflate to: what the largest accepted frame could carry.</summary>
+    public const int MaxInflatedLength = MSG_SIZE_EXCEPTION - 1;
+
+    /// <summary>Bytes of one cipher block and of the cipher key.</summary>
+    public const int AES_BLOCK_SIZE = 16;
+
+    private const int ChecksumOffset = 6;
+    private const int InitialReceiveSize = 8192;
+    private const int ShrinkAbove = 1 << 20;
+
+    private readonly byte[] _key;
+    private byte[] _receive = new byte[InitialReceiveSize];
+    private int _received;
+    private bool _refused;
+
+    /// <param name="key">The configured cipher key, 16 bytes or more (folded to 16 by <see cref="GenerateKey"/>).</param>
+    public TcpCodec(byte[] key)
+    {
+        _key = GenerateKey(key);
+    }
+
+    /// <summary>Called for every frame found, in stream order, on the thread that called <see cref="Decode"/>.</summary>
+    public OnMessageDecodedEventHandler? OnMessageDecoded { get; set; }
+
+    /// <summary>The header of the frame being reported; valid only during <see cref="OnMessageDecoded"/>.</summary>
+    public TcpPack? CurrentPack { get; private set; }
+
+    /// <summary>Bytes waiting in the receive buffer for the rest of their frame.</summary>
+    public long RemainingBytes => _received;
+
+    /// <summary>
+    /// The cipher key from the configured bytes: the first 16, with every further byte at position p XORed
+    /// into position p mod 16.
+    /// </summary>
+    /// <exception cref="ArgumentException">Fewer than 16 bytes are configured.</exception>
+    public static byte[] GenerateKey(byte[] key)
+    {
+        if (key.Length < AES_BLOCK_SIZE)
+        {
+            throw new ArgumentException($"The link cipher key needs at least {AES_BLOCK_SIZE} bytes; {key.Length} are configured.", nameof(key));
+        }
+
+        var folded = key[..AES_BLOCK_SIZE];
+        for (var p = AES_BLOCK_SIZE; p < key.Length; p++)
+        {
+            folded[p % AES_BLOCK_SIZE] ^= key[p];
+        }
+
+        return folded;
+    }
+
+    public static uint ReverseBytes(uint value) => BinaryPrimitives.ReverseEndianness(value);
+
+    public static ushort ReverseBytes(ushort value) => BinaryPrimitives.ReverseEndianness(value);
+
+    /// <summary>The first <paramref name="length"/> bytes as decimal numbers joined by ",", for debugging.</summary>
+    public static string DumpBytes(byte[] b, int length) => string.Join(",", b.Take(length));
+
+    /// <summary>One complete frame carrying <paramref name="data"/> under message number <paramref name="nRequest"/>.</summary>
+    /// <param name="nMsgType">Frame type, <see cref="TcpPack.MSG_REQUEST"/> for everything the client sends.</param>
+    public byte[] Encode(uint nRequest, NetworkBuffer data, int nMsgType, uint nSessionId, bool bEchoWait, bool bCrypt)
+    {
+        var pack = new TcpPack
+        {
+            Compress = data.Length >= MCCODEC_COMPRESS_START,
+            Encrypt = bCrypt,
+            EncryptFlag = TcpPack.ENCRYPT_AES,
+            MsgType = nMsgType,
+            SessionID = nSessionId,
+            RequestID = nRequest,
+            WaitEcho = bEchoWait,
+        };
+        var payload = Package(pack, data);
+
+        Span<byte> header = stackalloc byte[TcpPack.MaxHeaderSize];
+        var headerLength = pack.SerializeToBuffer(header);
+        var frame = new byte[MSG_HEAD_SIZE + headerLength + payload.Length];
+        header[..headerLength].CopyTo(frame.AsSpan(MSG_HEAD_SIZE));
+        payload.Span.CopyTo(frame.AsSpan(MSG_HEAD_SIZE + headerLength));
+
+        BinaryPrimitives.WriteUInt16BigEndian(frame, PROTO_VERSION_3);
+        BinaryPrimitives.WriteUInt32BigEndian(frame.AsSpan(2), (uint)frame.Length);
+        BinaryPrimitives.WriteUInt32BigEndian(frame.AsSpan(ChecksumOffset), CRC32.GetCrc32(frame));
+        return frame;
+    }
+
+    /// <summary>
+    /// Takes the first <paramref name="length"/> bytes of <paramref name="bytes"/> as the next piece of the stream
+    /// and reports every frame it completes before returning. Returns 0.
+    /// </summary>
+    /// <exception cref="FrameDecodeException">A frame was refused; the codec takes no further input (nor after a throwing handler).</exception>
+    public int Decode(byte[] bytes, int length)
+    {
+        if (_refused)
+        {
+            throw new InvalidOperationException("This codec stopped at an earlier frame; its link must be closed.");
+        }
+
+        Append(bytes.AsSpan(0, length));
+        var start = 0;
+        try
+        {
+            while (_received - start >= MSG_HEAD_SIZE_V2)
+            {
+                var frameLength = CheckHead(_receive.AsSpan(start, MSG_HEAD_SIZE_V2));
+                if (_received - start < frameLength)
+                {
+                    break;
+                }
+
+                DecodeFrame(_receive.AsSpan(start, frameLength));
+                start += frameLength;
+            }
+        }
+        catch
+        {
+            // Refused, or a handler failed mid-stream: either way the position in the stream is gone.
+            _refused = true;
+            throw;
+        }
+
+        Compact(start);
+        return 0;
+    }
+
+    /// <summary>The payload of a frame on its way out: compressed, then enciphered, as <paramref name="pack"/> says.</summary>
+    public NetworkBuffer Package(TcpPack pack, NetworkBuffer data)
+    {
+        var payload = data;
+        if (pack.Compress)
+        {
+            pack.CompressOriginaLen = (uint)payload.Length;
+            payload = ZipHelper.Compress(payload);
+        }
+
+        if (pack.Encrypt)
+        {
+            pack.EncryptOriginaLen = (uint)payload.Length;
+            payload = ToAESEncrypt(payload);
+        }
+
+        return payload;
+    }
+
+    /// <summary>The payload of an arrived frame: deciphered (AES only), then inflated, as <paramref name="pack"/> says.</summary>
+    /// <exception cref="FrameDecodeException">The payload does not decipher or inflate.</exception>
+    public NetworkBuffer UnPackage(TcpPack pack, ReadOnlySpan<byte> raw)
+    {
+        var payload = NetworkBuffer.Copy(raw);
+        if (pack.Encrypt && pack.EncryptFlag == TcpPack.ENCRYPT_AES)
+        {
+            payload = ToAESDecrypt(payload.Buffer, 0, payload.Length);
+            if (pack.EncryptOriginaLen > payload.Length)
+            {
+                throw FrameDecodeException.BadOriginalLength(pack.EncryptOriginaLen, payload.Length);
+            }
+
+            payload.Length = (int)pack.EncryptOriginaLen;
+        }
+
+        if (pack.Compress)
+        {
+            payload = ZipHelper.Decompress(payload.Buffer, 0, payload.Length);
+        }
+
+        return payload;
+    }
+
+    /// <summary>The ciphertext of the buffer's bytes, zero-padded to the next whole block (1 to 16 bytes added).</summary>
+    public NetworkBuffer ToAESEncrypt(NetworkBuffer toEncryptArray)
+    {
+        var padded = new byte[AES_BLOCK_SIZE * ((toEncryptArray.Length / AES_BLOCK_SIZE) + 1)];
+        toEncryptArray.Span.CopyTo(padded);
+        using var aes = CreateCipher();
+        var result = NetworkBuffer.Get(padded.Length);
+        aes.EncryptEcb(padded, result.Buffer, PaddingMode.None);
+        result.Length = padded.Length;
+        return result;
+    }
+
+    /// <summary>The deciphered bytes of <paramref name="count"/> bytes at <paramref name="offset"/>, padding kept.</summary>
+    /// <exception cref="FrameDecodeException">The count is not a whole number of blocks.</exception>
+    public NetworkBuffer ToAESDecrypt(byte[] toEdcryptArray, int offset, int count)
+    {
+        if (count % AES_BLOCK_SIZE != 0)
+        {
+            throw FrameDecodeException.BadCipherLength(count);
+        }
+
+        using var aes = CreateCipher();
+        var result = NetworkBuffer.Get(count);
+        aes.DecryptEcb(toEdcryptArray.AsSpan(offset, count), result.Buffer, PaddingMode.None);
+        result.Length = count;
+        return result;
+    }
+
+    private static int CheckHead(ReadOnlySpan<byte> head)
+    {
+        var version = BinaryPrimitives.ReadUInt16BigEndian(head);
+        if (version != PROTO_VERSION_3)
+        {
+            throw FrameDecodeException.BadVersion(version);
+        }
+
+        var length = BinaryPrimitives.ReadUInt32BigEndian(head[2..]);
+        if (length >= MSG_SIZE_EXCEPTION)
+        {
+            throw FrameDecodeException.TooLarge(length);
+        }
+
+        if (length < MSG_HEAD_SIZE)
+        {
+            throw FrameDecodeException.TooShort(length);
+        }
+
+        return (int)length;
+    }
+
+    private void DecodeFrame(Span<byte> frame)
+    {
+        VerifyChecksum(frame);
+        var pack = new TcpPack();
+        var header = frame[MSG_HEAD_SIZE..];
+        pack.ParseFromArray(header, out var rawLength);
+        var payload = UnPackage(pack, header[^rawLength..]);
+        Report(pack, payload);
+    }
+
+    private static void VerifyChecksum(Span<byte> frame)
+    {
+        var received = BinaryPrimitives.ReadUInt32BigEndian(frame[ChecksumOffset..]);
+
+        // The sum is taken with its own field zero; the field is put back so the buffer stays as it arrived.
+        BinaryPrimitives.WriteUInt32BigEndian(frame[ChecksumOffset..], 0);
+        var computed = CRC32.GetCrc32(frame);
+        BinaryPrimitives.WriteUInt32BigEndian(frame[ChecksumOffset..], received);
+        if (computed != received)
+        {
+            throw FrameDecodeException.BadChecksum(received, computed, frame.Length);
+        }
+    }
+
+    private void Report(TcpPack pack, NetworkBuffer payload)
+    {
+        CurrentPack = pack;
+        try
+        {
+            OnMessageDecoded?.Invoke(payload, pack.RequestID);
+        }
+        finally
+        {
+            CurrentPack = null;
+        }
+    }
+
+    private void Append(ReadOnlySpan<byte> piece)
+    {
+        if (_received + piece.Length > _receive.Length)
+        {
+            var grown = new byte[Math.Max(_receive.Length * 2, _received + piece.Length)];
+            _receive.AsSpan(0, _received).CopyTo(grown);
+            _receive = grown;
+        }
+
+        piece.CopyTo(_receive.AsSpan(_received));
+        _received += piece.Length;
+    }
+
+    private void Compact(int start)
+    {
+        if (start == 0)
+        {
+            return;
+        }
+
+        var tail = _receive.AsSpan(start, _received - start);
+        if (_receive.Length > ShrinkAbove && tail.Length <= InitialReceiveSize)
+        {
+            // A large frame has gone through; do not keep its room for the life of the link.
+            var fresh = new byte[InitialReceiveSize];
+            tail.CopyTo(fresh);
+            _receive = fresh;
+        }
+        else
+        {
+            tail.CopyTo(_receive);
+        }
+
+        _received = tail.Length;
+    }
+
+    private Aes CreateCipher()
+    {
+        var aes = Aes.Create();
+        aes.Key = _key;
+        return aes;
+    }
+}

@@ -1,0 +1,36 @@
+using Carrom.Net;
+
+namespace Carrom.Tests.Net;
+
+/// <summary>A codec under test with the frames it reported, fed in blocks of a chosen size.</summary>
+internal sealed class DecodedFrames
+{
+    public DecodedFrames(byte[]? key = null)
+    {
+        Codec = new TcpCodec(key ?? Carrom.Testing.Net.NetTestSettings.CipherKey)
+        {
+            OnMessageDecoded = (payload, requestId) => Frames.Add((requestId, payload.Span.ToArray(), Codec!.CurrentPack!)),
+        };
+    }
+
+    /// <summary>The block sizes every stream fixture is fed in.</summary>
+    public static TheoryData<int> BlockSizes => new() { 1, 2, 4, 8, 16 };
+
+    public TcpCodec Codec { get; }
+
+    public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Frames { get; } = [];
+
+    /// <summary>Feeds <paramref name="stream"/> in pieces of <paramref name="blockSize"/> bytes; returns the frames reported.</summary>
+    public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Feed(byte[] stream, int blockSize)
+    {
+        for (var offset = 0; offset < stream.Length; offset += blockSize)
+        {
+            var piece = stream.AsSpan(offset, Math.Min(blockSize, stream.Length - offset)).ToArray();
+            Codec.Decode(piece, piece.Length);
+        }
+
+        return Frames;
+    }
+
+    public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Feed(byte[] stream) => Feed(stream, Math.Max(1, stream.Length));
+}

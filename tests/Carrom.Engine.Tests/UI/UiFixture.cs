@@ -59,9 +59,10 @@ internal sealed class UiFixture
         }
     }
 
-    public void Tap(Vector2 canvasPoint)
+    public void Tap(Vector2 canvasPoint) => TapScreen(Screen(canvasPoint));
+
+    public void TapScreen(Vector2 p)
     {
-        var p = Screen(canvasPoint);
         Host.Script().PointerDown(p);
         Step();
         Host.Script().PointerUp(p);

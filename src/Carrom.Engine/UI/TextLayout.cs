@@ -10,6 +10,9 @@ namespace Carrom.Engine.UI;
 /// </summary>
 public sealed class TextLayout
 {
+    // Widths are sums of float measures; a word that fits exactly must not wrap on a rounding hair.
+    private const float FitTolerance = 0.01f;
+
     private TextLayout(List<Line> lines, float lineHeight)
     {
         Lines = lines;
@@ -98,28 +101,31 @@ public sealed class TextLayout
 
         internal Line WithEllipsis(Func<string, float> measure, float width)
         {
-            var segments = Segments.ToList();
             const string dots = "...";
+            var segments = Segments.ToList();
             while (true)
             {
                 var total = segments.Count == 0 ? 0 : segments[^1].X + segments[^1].Width;
-                if (total + measure(dots) <= width || segments.Count == 0)
+                if (segments.Count == 0 || total + measure(dots) <= width + FitTolerance)
                 {
-                    var color = segments.Count > 0 ? segments[^1].Color : null;
-                    var dotsWidth = measure(dots);
-                    segments.Add(new Segment(dots, color, total, dotsWidth));
-                    return new Line(segments, total + dotsWidth);
+                    if (segments.Count == 0)
+                    {
+                        var w = measure(dots);
+                        return new Line([new Segment(dots, null, 0, w)], w);
+                    }
+
+                    var last = segments[^1];
+                    var text = last.Text + dots;
+                    segments[^1] = last with { Text = text, Width = measure(text) };
+                    return new Line(segments, last.X + segments[^1].Width);
                 }
 
-                var last = segments[^1];
+                var cut = segments[^1];
                 segments.RemoveAt(segments.Count - 1);
-                if (last.Text.Length > 1)
+                var shorter = cut.Text.Length > 1 ? cut.Text[..^1].TrimEnd() : "";
+                if (shorter.Length > 0)
                 {
-                    var shorter = last.Text[..^1].TrimEnd();
-                    if (shorter.Length > 0)
-                    {
-                        segments.Add(last with { Text = shorter, Width = measure(shorter) });
-                    }
+                    segments.Add(cut with { Text = shorter, Width = measure(shorter) });
                 }
             }
         }
@@ -155,18 +161,18 @@ public sealed class TextLayout
         public void AddWord(string word, Color? color)
         {
             var width = measure(word);
-            if (wrapWidth is { } limit && _x + width > limit && HasWords())
+            if (wrapWidth is { } limit && _x + width > limit + FitTolerance && HasWords())
             {
                 NewLine(wrapped: true);
             }
 
-            if (wrapWidth is { } max && width > max)
+            if (wrapWidth is { } max && width > max + FitTolerance)
             {
                 // Cut the word by characters so each piece fits the line.
                 var piece = new StringBuilder();
                 foreach (var ch in word)
                 {
-                    if (piece.Length > 0 && _x + measure(piece.ToString() + ch) > max)
+                    if (piece.Length > 0 && _x + measure(piece.ToString() + ch) > max + FitTolerance)
                     {
                         _pieces.Add((piece.ToString(), color));
                         NewLine(wrapped: true);

@@ -11,7 +11,8 @@ namespace Carrom.Engine.UI;
 public sealed class Text : Graphic
 {
     private TextLayout? _layout;
-    private (string Value, FontFace Font, float Size, float Spacing, float? Width, bool Rich) _layoutKey;
+    private (string Value, FontFace Font, float Size, float Spacing, float? Width, bool Rich, float Scale) _layoutKey;
+    private float _measureScale = 1f;
 
     public Text()
     {
@@ -96,13 +97,22 @@ public sealed class Text : Graphic
         }
     }
 
-    private float Measure(string s) => s.Length == 0 ? 0 : Host.Renderer.MeasureText(ActiveFont, s, FontSize).X;
+    /// <summary>Width of <paramref name="s"/> in reference pixels, measured at the size it is drawn on screen.</summary>
+    internal float MeasureWidth(string s)
+    {
+        // Glyphs do not scale exactly with size; measuring at the drawn size keeps runs and the caret where they are drawn.
+        var k = _measureScale;
+        return s.Length == 0 ? 0 : Host.Renderer.MeasureText(ActiveFont, s, FontSize * k).X / k;
+    }
+
+    private float Measure(string s) => MeasureWidth(s);
 
     private TextLayout Layout() => Build(Wrap && RectTransform is { } r ? r.Rect.Width : null);
 
     private TextLayout Build(float? width)
     {
-        var key = (Value, ActiveFont, FontSize, LineSpacing, width, RichText);
+        _measureScale = Canvas?.RootCanvas.ScaleFactor is > 0 and var scale ? scale : 1f;
+        var key = (Value, ActiveFont, FontSize, LineSpacing, width, RichText, _measureScale);
         if (_layout is not null && key == _layoutKey)
         {
             return _layout;

@@ -155,7 +155,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler
     /// <summary>Draws the caret after the label; the field's own graphic (its background) is drawn by its image.</summary>
     internal void DrawCaret(UiDrawContext context)
     {
-        if (!IsFocused || TextComponent?.RectTransform is not { } rect || TextComponent.ActiveFont is not { } font)
+        if (!IsFocused || TextComponent?.RectTransform is not { } rect)
         {
             return;
         }
@@ -168,8 +168,8 @@ public sealed class TextInput : Selectable, IPointerClickHandler
 
         var quad = UiQuad.Of(rect, context.Camera);
         var size = TextComponent.FontSize;
-        var before = Host.Renderer.MeasureText(font, _value[..CaretPosition], size).X;
-        var full = Host.Renderer.MeasureText(font, _value, size).X;
+        var before = TextComponent.MeasureWidth(_value[..CaretPosition]);
+        var full = TextComponent.MeasureWidth(_value);
         var r = rect.Rect;
         var left = r.X + (r.Width - full) * TextComponent.Alignment.Horizontal();
         var top = r.YMax - (r.Height - size) * TextComponent.Alignment.Vertical();

@@ -11,7 +11,15 @@ public class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? _group;
 
     /// <summary>Shown while on, hidden while off; may be null.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowCheckmark();
+        }
+    }
 
     /// <summary>The group that keeps one toggle on; joining it may switch this one off.</summary>
     public ToggleGroup? Group

@@ -22,6 +22,7 @@ public sealed class Canvas : Drawable
 {
     private string _sortingLayerName = SortingLayers.Default;
     private UiDrawContext? _drawContext;
+    private bool _fittedAsRoot;
 
     /// <summary>The sorting layer by name; an unknown name falls back to "default".</summary>
     public string SortingLayerName
@@ -85,11 +86,28 @@ public sealed class Canvas : Drawable
         }
     }
 
-    /// <summary>Fits a root canvas to the window and lays out its tree; the UI calls it before the pointer and before drawing.</summary>
+    /// <summary>
+    /// Fits a root canvas to the window and lays out its tree; the UI calls it before the pointer and before drawing.
+    /// A canvas fitted as a root that has since been put under another canvas (a popup template instantiated inside a
+    /// screen) gives the fit up: unit scale, stretched over its new parent.
+    /// </summary>
     public void Refresh()
     {
-        if (!IsRoot || SceneObject.RectTransform is not { } rect)
+        if (SceneObject.RectTransform is not { } rect)
         {
+            return;
+        }
+
+        if (!IsRoot)
+        {
+            if (_fittedAsRoot)
+            {
+                _fittedAsRoot = false;
+                rect.LocalScale = Vector3.One;
+                rect.LocalRotation = 0;
+                rect.StretchToParent();
+            }
+
             return;
         }
 
@@ -99,12 +117,17 @@ public sealed class Canvas : Drawable
 
     public override void Draw(DrawContext context)
     {
-        if (!DrawsItself || SceneObject.RectTransform is null)
+        if (SceneObject.RectTransform is null)
         {
             return;
         }
 
         Refresh();
+        if (!DrawsItself)
+        {
+            return;
+        }
+
         var ui = _drawContext ??= new UiDrawContext(context.Renderer, Camera);
         ui.Alpha = InheritedAlpha();
         if (ui.Alpha <= 0)
@@ -238,5 +261,6 @@ public sealed class Canvas : Drawable
             1);
         rect.Rotation = 0;
         rect.Position = new Vector3(camera.Position, rect.Position.Z);
+        _fittedAsRoot = true;
     }
 }

@@ -10,6 +10,8 @@ namespace Carrom.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    private readonly List<RectTransform> _children = [];
+
     public LayoutPadding Padding { get; set; }
 
     /// <summary>Where the block of children sits when it is smaller than the group.</summary>
@@ -26,16 +28,17 @@ public abstract class LayoutGroup : Component
             return;
         }
 
-        var children = new List<RectTransform>();
+        // Reused every frame: layout runs twice a frame and should not feed the collector.
+        _children.Clear();
         foreach (var child in rect.Children)
         {
             if (child is RectTransform r && child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed)
             {
-                children.Add(r);
+                _children.Add(r);
             }
         }
 
-        ArrangeChildren(rect, children);
+        ArrangeChildren(rect, _children);
     }
 
     protected abstract void ArrangeChildren(RectTransform group, IReadOnlyList<RectTransform> children);

@@ -6,6 +6,8 @@ namespace Carrom.Engine.UI;
 /// <summary>The shared work of rows and columns: children one after another along one axis.</summary>
 public abstract class LinearLayout : LayoutGroup
 {
+    private Vector2[] _sizes = [];
+
     /// <summary>Reference pixels between neighbours.</summary>
     public float Spacing { get; set; }
 
@@ -19,7 +21,12 @@ public abstract class LinearLayout : LayoutGroup
         var inner = group.Size - new Vector2(Padding.Horizontal, Padding.Vertical);
         var along = 0f;
         var across = 0f;
-        var sizes = new Vector2[children.Count];
+        if (_sizes.Length < children.Count)
+        {
+            _sizes = new Vector2[children.Count];
+        }
+
+        var sizes = _sizes;
         for (var i = 0; i < children.Count; i++)
         {
             var s = children[i].Size;

@@ -88,6 +88,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable() => ApplyLook();
 
+    // The target graphic may have been added after this component.
+    protected override void Start() => ApplyLook();
+
     protected override void OnDisable()
     {
         IsPressed = false;

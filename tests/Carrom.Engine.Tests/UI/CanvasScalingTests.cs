@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
 namespace Carrom.Engine.Tests.UI;
@@ -113,6 +114,30 @@ public sealed class CanvasScalingTests
 
         var drawn = Assert.Single(ui.Recorder.LastFrame);
         Assert.Equal(new RectF(0, 60, 540, 30), Round(drawn.Bounds));
+    }
+
+    [Fact]
+    public void APopupCanvasBuiltOnItsOwnAndPutUnderAScreenBecomesANestedCanvasOverTheScreen()
+    {
+        var ui = new UiFixture();
+        var screen = UiFixture.Rect(ui.CanvasObject, "screen", Vector2.Zero, Vector2.Zero);
+        screen.RectTransform!.StretchToParent();
+
+        var popup = new SceneObject(ui.Host, "Canvas", ui: true);
+        var canvas = popup.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.PopLayer;
+        var bg = popup.CreateChild("bg", ui: true);
+        bg.RectTransform!.StretchToParent();
+        bg.AddComponent<Image>().Color = Color.Black;
+        popup.Transform.SetParent(screen.Transform, keepWorld: false);
+
+        ui.Step();
+
+        Assert.False(canvas.IsRoot);
+        Assert.Equal(Vector3.One, popup.Transform.LocalScale);
+        var drawn = Assert.Single(ui.Recorder.LastFrame);
+        Assert.Equal(new RectF(0, 0, 540, 960), Round(drawn.Bounds));
     }
 
     private static RectF Round(RectF r) =>

@@ -135,6 +135,26 @@ public sealed class PointerRoutingTests
         Assert.False(play.IsPressed);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(9f, true)] // a finger's wobble under the drag threshold still clicks
+    [InlineData(120f, false)] // released off the button
+    public void AClickNeedsTheReleaseOverTheSameButton(float moveScreenPixels, bool clicks)
+    {
+        AddButton(_ui.CanvasObject, "play", Vector2.Zero);
+        var script = _ui.Host.Script();
+        var at = _ui.Screen(Vector2.Zero);
+
+        script.PointerDown(at);
+        _ui.Step();
+        script.PointerMove(at + new Vector2(moveScreenPixels, 0));
+        _ui.Step();
+        script.PointerUp(at + new Vector2(moveScreenPixels, 0));
+        _ui.Step();
+
+        Assert.Equal(clicks ? ["play"] : [], _clicks);
+    }
+
     [Fact]
     public void ADisabledButtonTakesThePointerButDoesNotClick()
     {

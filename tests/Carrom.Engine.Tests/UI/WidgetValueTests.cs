@@ -30,6 +30,19 @@ public sealed class WidgetValueTests
     }
 
     [Fact]
+    public void AToggleThatJoinsSwitchedOnGivesWayToTheChosenOne()
+    {
+        var (group, toggles) = MakeTabs();
+        var late = UiFixture.With<Engine.UI.Toggle>(_ui.CanvasObject, "late", new Vector2(0, -300), new Vector2(100, 100));
+        late.SetIsOnWithoutNotify(true);
+
+        late.Group = group;
+
+        Assert.False(late.IsOn);
+        Assert.Same(toggles[0], group.ActiveToggle);
+    }
+
+    [Fact]
     public void AGroupThatAllowsSwitchingOffCanBeEmptied()
     {
         var (group, toggles) = MakeTabs();

@@ -116,7 +116,7 @@ public sealed class ScrollingTests
         var clicks = 0;
         var button = UiFixture.With<Button>(view.Content!.SceneObject, "buy", Vector2.Zero, new Vector2(300, 300));
         button.SceneObject.AddComponent<Image>();
-        var rect = button.RectTransform();
+        var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.AnchoredPosition = new Vector2(0, -200);
         button.Clicked += () => clicks++;
@@ -242,9 +242,4 @@ public sealed class ScrollingTests
             _handedTo = null;
         }
     }
-}
-
-internal static class ComponentRectExtensions
-{
-    public static RectTransform RectTransform(this Component component) => component.SceneObject.RectTransform!;
 }

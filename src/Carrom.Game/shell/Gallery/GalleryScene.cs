@@ -406,10 +406,17 @@ public static class GalleryScene
 
     private static void BuildMotion(SceneObject content)
     {
+        // Each tween or animation demo goes on the stage as one child; the grid gives it a 48x48 cell.
+        var back = Rect(content, "Back", Vector2.Zero, Vector2.Zero);
+        back.RectTransform!.StretchToParent();
+        back.AddComponent<Image>().Color = new Color(226, 212, 186);
+        Label(back, "Note", "Tweens and animation stand-ins appear here", Vector2.Zero, new Vector2(300, 60), 16, new Color(120, 90, 60), Alignment.MiddleCenter);
         var stage = Rect(content, "Stage", Vector2.Zero, Vector2.Zero);
         stage.RectTransform!.StretchToParent();
-        stage.AddComponent<Image>().Color = new Color(226, 212, 186);
-        Label(stage, "Note", "Tweens and animation stand-ins appear here", Vector2.Zero, new Vector2(300, 60), 16, new Color(120, 90, 60), Alignment.MiddleCenter);
+        var grid = stage.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(48, 48);
+        grid.Spacing = new Vector2(4, 4);
+        grid.Padding = LayoutPadding.All(4);
     }
 
     private static Button MakeButton(SceneObject parent, GalleryArt art, string name, string caption, Vector2 center, Vector2 size)

@@ -36,6 +36,32 @@ public sealed class ScrollingTests
     }
 
     [Fact]
+    public void ASidewaysListRecyclesItsCellsToo()
+    {
+        var obj = UiFixture.Rect(_ui.CanvasObject, "strip", Vector2.Zero, new Vector2(400, 120));
+        obj.AddComponent<Image>();
+        var view = obj.AddComponent<ScrollView>();
+        view.Vertical = false;
+        view.Inertia = false;
+        view.Content = obj.CreateChild("content", ui: true).RectTransform;
+        var list = obj.AddComponent<RecyclingList>();
+        list.Horizontal = true;
+        list.CellSize = new Vector2(90, 120);
+        list.Spacing = 10;
+        list.CreateCell = parent => parent.SceneObject.CreateChild("cell", ui: true);
+        list.SetCount(Rows);
+
+        _ui.Drag(new Vector2(150, 0), new Vector2(-150, 0), steps: 6); // 250 left after the threshold step
+
+        Assert.Equal(5, list.CellCount);
+        Assert.Equal(Enumerable.Range(2, 5), list.BoundRows.Order());
+        view.HorizontalNormalizedPosition = 1;
+        _ui.Step();
+        Assert.Contains(Rows - 1, list.BoundRows);
+        Assert.Equal(5, list.CellCount);
+    }
+
+    [Fact]
     public void DraggingTheListScrollsItAndRebindsOnlyTheCellsThatChangeRow()
     {
         var (view, list, _) = MakeList();

@@ -44,11 +44,13 @@ public sealed class Canvas : Drawable
     /// <summary>Screen pixels per reference pixel, set when the root canvas is fitted to the window.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>The camera in use: <see cref="WorldCamera"/> or the host's main camera.</summary>
     public Camera Camera => WorldCamera ?? Host.MainCamera;
 
     /// <summary>The canvas above this one, or null for a root canvas.</summary>
     public Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 
+    /// <summary>True for a canvas with no canvas above it; only root canvases are fitted to the window.</summary>
     public bool IsRoot => ParentCanvas is null;
 
     /// <summary>The outermost canvas this one lies in (itself when root).</summary>

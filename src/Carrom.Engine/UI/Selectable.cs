@@ -44,6 +44,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The player released the pointer that went down on the widget.</summary>
     public event Action<PointerEvent>? PointerUp;
 
+    /// <summary>The graphic the look is put on: <see cref="TargetGraphic"/> or the first graphic on this object.</summary>
     public Graphic? ActiveTarget => TargetGraphic ?? SceneObject.GetComponent<Graphic>();
 
     public virtual void OnPointerDown(PointerEvent pointer)

@@ -41,10 +41,13 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
         set => Set(value, notify: true, byPlayer: false);
     }
 
+    /// <summary>Any change of <see cref="Value"/>, with the new value 0..1.</summary>
     public event Action<float>? ValueChanged;
 
+    /// <summary>A change made by the player's press or drag, with the new value 0..1.</summary>
     public event Action<float>? UserChanged;
 
+    /// <summary>Sets the value (clamped to 0..1) without raising any event.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false, byPlayer: false);
 
     public override void OnPointerDown(PointerEvent pointer)

@@ -51,6 +51,7 @@ public sealed class Text : Graphic
     /// <summary>The lines as shown (after wrapping, before overflow), for tests and tools.</summary>
     public IReadOnlyList<string> Lines => Layout().Lines.Select(l => l.Text).ToArray();
 
+    /// <summary>The font drawn with: <see cref="Font"/> or the UI's default.</summary>
     public FontFace ActiveFont => Font ?? UiSystem.For(Host).DefaultFont;
 
     protected override void OnDraw(UiDrawContext context, UiQuad quad)

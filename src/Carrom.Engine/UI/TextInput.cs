@@ -43,8 +43,10 @@ public sealed class TextInput : Selectable, IPointerClickHandler
     /// <summary>True while the field receives the typing.</summary>
     public bool IsFocused => SceneObject is not null && UiSystem.For(Host).Focused == this;
 
+    /// <summary>Any change of <see cref="Value"/>, with the new text.</summary>
     public event Action<string>? ValueChanged;
 
+    /// <summary>A change made by the player's typing or deleting, with the new text.</summary>
     public event Action<string>? UserChanged;
 
     /// <summary>The edit ended (Enter, a click elsewhere, or <see cref="Deactivate"/>), with the final text.</summary>

@@ -50,6 +50,7 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over a UI raycast target (the board ignores such touches).</summary>
     public bool IsPointerOverUi => Raycast(_host.Input.PointerPosition) is not null;
 
+    /// <summary>Every canvas that has woken and is not destroyed, in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The host's UI service, made on first use.</summary>

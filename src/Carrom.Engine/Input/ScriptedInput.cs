@@ -11,13 +11,16 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Queues one frame's input; frames with nothing queued repeat the last pointer state.</summary>
     public void Enqueue(InputSnapshot snapshot) => _queued.Enqueue(snapshot);
 
-    public void PointerDown(Vector2 position) => Enqueue(_current with { PointerPosition = position, PointerHeld = true, BackPressed = false });
+    public void PointerDown(Vector2 position) => Enqueue(Held() with { PointerPosition = position, PointerHeld = true });
 
-    public void PointerMove(Vector2 position) => Enqueue(_current with { PointerPosition = position, BackPressed = false });
+    public void PointerMove(Vector2 position) => Enqueue(Held() with { PointerPosition = position });
 
-    public void PointerUp(Vector2 position) => Enqueue(_current with { PointerPosition = position, PointerHeld = false, BackPressed = false });
+    public void PointerUp(Vector2 position) => Enqueue(Held() with { PointerPosition = position, PointerHeld = false });
 
-    public void PressBack() => Enqueue(_current with { BackPressed = true });
+    public void PressBack() => Enqueue(Held() with { BackPressed = true });
+
+    // What carries over to a scripted frame: the pointer, not last frame's one-off keys, typing or wheel.
+    private InputSnapshot Held() => _current with { BackPressed = false, ScrollDelta = 0, TypedText = "", KeysPressed = EditKey.None };
 
     public InputSnapshot Poll()
     {

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Carrom.Engine.Rendering;
+
+namespace Carrom.Engine.UI;
+
+/// <summary>
+/// A label: a string drawn in a font at a size, aligned in its rectangle, wrapped at its width or not, with colour
+/// tags when <see cref="RichText"/> is on. Sizes are reference pixels; the canvas scales them to the screen. The
+/// text is drawn upright even when its rect is turned.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private TextLayout? _layout;
+    private (string Value, FontFace Font, float Size, float Spacing, float? Width, bool Rich, float Scale) _layoutKey;
+    private float _measureScale = 1f;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>The string shown, with colour tags when <see cref="RichText"/> is on.</summary>
+    public string Value { get; set; } = "";
+
+    /// <summary>The font; null uses the UI's default font.</summary>
+    public FontFace? Font { get; set; }
+
+    /// <summary>Glyph height in reference pixels, above 0.</summary>
+    public float FontSize { get; set; } = 28f;
+
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
+
+    /// <summary>Breaks lines at the rect's width when true; otherwise lines run past it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>What happens to lines below the rect.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+
+    /// <summary>Line height as a multiple of <see cref="FontSize"/>.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>Reads &lt;color=..&gt; tags when true; shows them as typed when false.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The text laid out at the rect's width (when wrapping), in reference pixels.</summary>
+    public Vector2 MeasuredSize => Layout().Size;
+
+    /// <summary>Width of the text on one line per "\n", in reference pixels.</summary>
+    public float PreferredWidth => Build(null).Size.X;
+
+    /// <summary>The lines as shown (after wrapping, before overflow), for tests and tools.</summary>
+    public IReadOnlyList<string> Lines => Layout().Lines.Select(l => l.Text).ToArray();
+
+    /// <summary>The font drawn with: <see cref="Font"/> or the UI's default.</summary>
+    public FontFace ActiveFont => Font ?? UiSystem.For(Host).DefaultFont;
+
+    protected override void OnDraw(UiDrawContext context, UiQuad quad)
+    {
+        if (string.IsNullOrEmpty(Value) || FontSize <= 0)
+        {
+            return;
+        }
+
+        var rect = RectTransform!.Rect;
+        var layout = Layout();
+        if (Overflow != TextOverflow.Overflow)
+        {
+            var fit = (int)MathF.Floor((rect.Height + 0.01f) / layout.LineHeight);
+            layout = layout.Truncate(fit, Overflow == TextOverflow.Ellipsis, Measure, rect.Width);
+        }
+
+        var baseColor = DrawColor(context);
+        if (baseColor.A == 0)
+        {
+            return;
+        }
+
+        var font = ActiveFont;
+        var screenSize = FontSize * quad.ScaleY;
+        var totalHeight = layout.Lines.Count * layout.LineHeight;
+        var top = rect.YMax - (rect.Height - totalHeight) * Alignment.Vertical();
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var left = rect.X + (rect.Width - line.Width) * Alignment.Horizontal();
+            var lineTop = top - i * layout.LineHeight - (layout.LineHeight - FontSize) / 2;
+            foreach (var segment in line.Segments)
+            {
+                if (segment.Text.Length == 0 || string.IsNullOrWhiteSpace(segment.Text))
+                {
+                    continue;
+                }
+
+                var color = segment.Color is { } c ? c.Multiply(new Color(255, 255, 255, baseColor.A)) : baseColor;
+                var at = quad.Map(new Vector2(left + segment.X, lineTop));
+                context.Renderer.DrawText(font, segment.Text, at, screenSize, color);
+            }
+        }
+    }
+
+    /// <summary>Width of <paramref name="s"/> in reference pixels, measured at the size it is drawn on screen.</summary>
+    internal float MeasureWidth(string s)
+    {
+        // Glyphs do not scale exactly with size; measuring at the drawn size keeps runs and the caret where they are drawn.
+        var k = _measureScale;
+        return s.Length == 0 ? 0 : Host.Renderer.MeasureText(ActiveFont, s, FontSize * k).X / k;
+    }
+
+    private float Measure(string s) => MeasureWidth(s);
+
+    private TextLayout Layout() => Build(Wrap && RectTransform is { } r ? r.Rect.Width : null);
+
+    private TextLayout Build(float? width)
+    {
+        _measureScale = Canvas?.RootCanvas.ScaleFactor is > 0 and var scale ? scale : 1f;
+        var key = (Value, ActiveFont, FontSize, LineSpacing, width, RichText, _measureScale);
+        if (_layout is not null && key == _layoutKey)
+        {
+            return _layout;
+        }
+
+        var layout = TextLayout.Build(UI.RichText.Parse(Value, RichText), Measure, FontSize, LineSpacing, width);
+        if (width == (Wrap && RectTransform is { } r ? r.Rect.Width : null))
+        {
+            _layout = layout;
+            _layoutKey = key;
+        }
+
+        return layout;
+    }
+}

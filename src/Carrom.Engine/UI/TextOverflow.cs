@@ -1,0 +1,14 @@
+namespace Carrom.Engine.UI;
+
+/// <summary>What a text does with lines that do not fit its rectangle's height.</summary>
+public enum TextOverflow
+{
+    /// <summary>Draws every line, past the rectangle if need be.</summary>
+    Overflow,
+
+    /// <summary>Drops the lines that do not fit.</summary>
+    Truncate,
+
+    /// <summary>Drops the lines that do not fit and ends the last one shown with "...".</summary>
+    Ellipsis,
+}

@@ -1,0 +1,20 @@
+using Carrom.Engine.Rendering;
+
+namespace Carrom.Engine.UI;
+
+/// <summary>What a widget needs while its canvas draws: the renderer, the camera and the opacity of the canvas groups above it.</summary>
+public sealed class UiDrawContext
+{
+    internal UiDrawContext(IRenderer renderer, Camera camera)
+    {
+        Renderer = renderer;
+        Camera = camera;
+    }
+
+    public IRenderer Renderer { get; }
+
+    public Camera Camera { get; }
+
+    /// <summary>Product of the canvas groups' alpha above the widget being drawn, 0..1.</summary>
+    public float Alpha { get; internal set; } = 1f;
+}

@@ -4,6 +4,7 @@ using Carrom.Engine.Platform;
 using Carrom.Engine.Raylib;
 using Carrom.Engine.Settings;
 using Carrom.Engine.Skia;
+using Carrom.Shell.Gallery;
 using Carrom.Shell.PlatformDemo;
 
 namespace Carrom.App;
@@ -22,6 +23,7 @@ public static class Program
     {
         [DemoBoardScene.Name] = DemoBoardScene.Build,
         ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
+        [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
     };
 
     public static int Main(string[] args)

@@ -32,8 +32,12 @@ public sealed class UiSystem
         host.AddHook(FramePhase.AfterInput, OnAfterInput);
     }
 
-    /// <summary>The font texts use when they name none; the window sets the machine's font here.</summary>
-    public FontFace DefaultFont { get; set; } = FontFace.BuiltIn;
+    /// <summary>The font texts use when they name none: the renderer's default unless set.</summary>
+    public FontFace DefaultFont
+    {
+        get => field ?? _host.Renderer.DefaultFont;
+        set;
+    }
 
     /// <summary>The part of the window not covered by notches or bars, in screen pixels; null is the whole window.</summary>
     public RectF? SafeArea { get; set; }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 
-namespace Carrom.Game.Shell.Gallery;
+namespace Carrom.Shell.Gallery;
 
 /// <summary>
 /// The few pictures the gallery needs, drawn here from code (rounded panels, a ring, a knob, a checker and a

@@ -1,7 +1,7 @@
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
-namespace Carrom.Game.Shell.Gallery;
+namespace Carrom.Shell.Gallery;
 
 /// <summary>Takes the back key (Escape) as a window would and counts the presses on a label.</summary>
 internal sealed class GalleryBackCounter : Component

@@ -1,7 +1,7 @@
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
-namespace Carrom.Game.Shell.Gallery;
+namespace Carrom.Shell.Gallery;
 
 /// <summary>Runs the gallery's fill images round from a fifth to full and back, on unscaled time.</summary>
 internal sealed class GalleryFillCycle : Component

@@ -4,7 +4,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
-namespace Carrom.Game.Shell.Gallery;
+namespace Carrom.Shell.Gallery;
 
 /// <summary>
 /// A scene that shows every UI widget at once on the 720x1280 layout, two panels a row, each panel one kind of

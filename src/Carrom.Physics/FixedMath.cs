@@ -151,8 +151,8 @@ public static class FixedMath
     public static Fixed Acos(Fixed value) => Fixed.FromRaw(Degrees90Raw - Asin(value).Raw);
 
     /// <summary>
-    /// value to a whole power by square-and-multiply, each product rounded; a negative exponent gives
-    /// 1 / value^−exponent (and the division rule for 0).
+    /// value to a whole power by square-and-multiply, each product rounded like the Fixed product; a result
+    /// beyond the range gives MaxValue (MinValue when negative); a negative exponent gives 1 / value^−exponent.
     /// </summary>
     public static Fixed Pow(Fixed value, int exponent)
     {
@@ -161,23 +161,34 @@ public static class FixedMath
             return Fixed.One / Pow(value, exponent == int.MinValue ? int.MaxValue : -exponent);
         }
 
-        var result = Fixed.One;
-        var square = value;
+        long result = Fixed.OneRaw;
+        long square = value.Raw;
+        bool squareOverflowed = false;
         while (exponent != 0)
         {
             if ((exponent & 1) != 0)
             {
-                result *= square;
+                if (squareOverflowed)
+                {
+                    return result < 0 ? Fixed.MinValue : Fixed.MaxValue;
+                }
+
+                result = (result * square + (Fixed.OneRaw / 2)) >> Fixed.FractionBits;
+                if (result > int.MaxValue || result < int.MinValue)
+                {
+                    return result < 0 ? Fixed.MinValue : Fixed.MaxValue;
+                }
             }
 
             exponent >>= 1;
-            if (exponent != 0)
+            if (exponent != 0 && !squareOverflowed)
             {
-                square *= square;
+                square = (square * square + (Fixed.OneRaw / 2)) >> Fixed.FractionBits;
+                squareOverflowed = square > int.MaxValue;
             }
         }
 
-        return result;
+        return Fixed.FromRaw((int)result);
     }
 
     /// <summary>

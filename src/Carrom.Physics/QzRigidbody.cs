@@ -14,8 +14,8 @@ public class QzRigidbody
     private Fixed _mass = Fixed.One;
     private Fixed _inertia;
     private QzBodyType _bodyType = QzBodyType.Static;
-    private List<QzCollider> _lastCollidedWith = [];
-    private List<QzCollider> _currentlyCollidingWith = [];
+    private List<QzCollider> _lastCollidedWith = new(4);
+    private List<QzCollider> _currentlyCollidingWith = new(4);
 
     /// <summary>A body with its transform and its one collider; the collider is woken here.</summary>
     public QzRigidbody(QzTransform transform, QzCollider collider)

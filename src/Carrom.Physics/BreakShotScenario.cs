@@ -95,6 +95,39 @@ public sealed class BreakShotScenario
         }
     }
 
+    /// <summary>
+    /// Puts every body back where the scenario starts and arms the shot again, rebuilding the world as the
+    /// board does between shots (all bodies out, a fresh tree, then back in the same order). The world's
+    /// pools stay warm, so the replay allocates nothing per step; its hash equals a fresh scenario's.
+    /// </summary>
+    public void Reset()
+    {
+        var world = Board.World;
+        for (int i = world.Bodies.Count - 1; i >= 0; i--)
+        {
+            world.RemoveBody(world.Bodies[i]);
+        }
+
+        world.ResetDynamicTree();
+        Board.ClearPotted();
+        foreach (var body in Board.Cushions.Concat(Board.Pockets))
+        {
+            world.AddBody(body);
+        }
+
+        var centre = new FixedVec2(Fixed.Zero, Board.Diffy);
+        int index = 0;
+        foreach (var (_, offset) in OpeningLayout())
+        {
+            Replace(_pieces[index++], centre + offset);
+        }
+
+        Replace(Striker, centre + StrikerOffset);
+        Striker.AddForce(ShotForce, QzForceMode.Force);
+        Steps = 0;
+        Hash = StateHash.Seed;
+    }
+
     /// <summary>Runs one world step and folds every body into the hash.</summary>
     public void Step()
     {
@@ -112,6 +145,16 @@ public sealed class BreakShotScenario
         }
 
         return Hash;
+    }
+
+    private void Replace(QzRigidbody body, FixedVec2 position)
+    {
+        body.FpTransform.Position = position;
+        body.Start();
+        body.SetRotation(Fixed.Zero);
+        body.RecalcAABB();
+        body.ClearContacts();
+        Board.World.AddBody(body);
     }
 
     /// <summary>A fresh scenario run to rest: (hash, steps).</summary>

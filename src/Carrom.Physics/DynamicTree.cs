@@ -6,6 +6,8 @@
 // rebalanced by a height rotation. Node ids, the tree's shape and the order of callbacks depend only on
 // the sequence of calls, so both phones build the same tree. Query and ray-cast stacks and the ray-cast
 // output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+using System.Runtime.InteropServices;
+
 namespace Carrom.Physics;
 
 /// <summary>Incremental AABB tree; freed node ids are reused last-in first-out.</summary>
@@ -17,7 +19,7 @@ public sealed class DynamicTree
     private const int InitialCapacity = 16;
 
     private readonly QzSettings _settings;
-    private readonly Stack<int> _stack = new(64);
+    private int[] _stack = new int[64];
     private readonly List<QzRaycastOutput> _outputs = new(8);
     private bool _stackInUse;
 
@@ -128,16 +130,18 @@ public sealed class DynamicTree
         var stack = RentStack(out bool pooled);
         try
         {
-            stack.Push(RootIndex);
-            while (stack.Count > 0)
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            while (count > 0)
             {
-                int index = stack.Pop();
+                int index = stack[--count];
                 if (index == nullNode)
                 {
                     continue;
                 }
 
-                var node = Nodes[index];
+                var node = nodes[index];
                 if (!node.Aabb.Overlaps(aabb))
                 {
                     continue;
@@ -149,11 +153,18 @@ public sealed class DynamicTree
                     {
                         return;
                     }
+
+                    // The callback may have changed the tree; read the pool afresh.
+                    nodes = CollectionsMarshal.AsSpan(Nodes);
+                    if (stack.Length < Nodes.Count + 2)
+                    {
+                        Array.Resize(ref stack, Nodes.Count + 2);
+                    }
                 }
                 else
                 {
-                    stack.Push(node.LeftChildIndex);
-                    stack.Push(node.RightChildIndex);
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
                 }
             }
         }
@@ -518,16 +529,18 @@ public sealed class DynamicTree
         var stack = RentStack(out bool pooled);
         try
         {
-            stack.Push(RootIndex);
-            while (stack.Count > 0)
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            while (count > 0)
             {
-                int index = stack.Pop();
+                int index = stack[--count];
                 if (index == nullNode)
                 {
                     continue;
                 }
 
-                var node = Nodes[index];
+                var node = nodes[index];
                 if (!node.Aabb.Overlaps(segment))
                 {
                     continue;
@@ -544,12 +557,18 @@ public sealed class DynamicTree
 
                 if (!node.IsLeaf)
                 {
-                    stack.Push(node.LeftChildIndex);
-                    stack.Push(node.RightChildIndex);
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
                     continue;
                 }
 
                 var value = callback.RayCastCallback(p1, p2, maxFraction, index, out var hit, mask);
+                nodes = CollectionsMarshal.AsSpan(Nodes);
+                if (stack.Length < Nodes.Count + 2)
+                {
+                    Array.Resize(ref stack, Nodes.Count + 2);
+                }
+
                 if (value.Raw == 0)
                 {
                     if (hit.IsHit)
@@ -593,24 +612,35 @@ public sealed class DynamicTree
         return new AABB(FixedVec2.Min(p1, t), FixedVec2.Max(p1, t));
     }
 
-    private Stack<int> RentStack(out bool pooled)
+    // A DFS stack never holds more entries than the pool has nodes, plus the root.
+    private int[] RentStack(out bool pooled)
     {
         pooled = !_stackInUse;
+        int size = Nodes.Count + 2;
         if (!pooled)
         {
-            return new Stack<int>(16);
+            return new int[size];
         }
 
         _stackInUse = true;
-        _stack.Clear();
+        if (_stack.Length < size)
+        {
+            _stack = new int[Math.Max(size, _stack.Length * 2)];
+        }
+
         return _stack;
     }
 
-    private void ReturnStack(Stack<int> stack, bool pooled)
+    private void ReturnStack(int[] stack, bool pooled)
     {
         if (pooled)
         {
-            stack.Clear();
+            // A callback may have grown the buffer; keep the larger one.
+            if (stack.Length > _stack.Length)
+            {
+                _stack = stack;
+            }
+
             _stackInUse = false;
         }
     }

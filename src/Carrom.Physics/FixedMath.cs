@@ -23,7 +23,6 @@ public static class FixedMath
 
     private const int Degrees180Raw = 180 << Fixed.FractionBits;
     private const int Degrees360Raw = 360 << Fixed.FractionBits;
-    private const int CordicSteps = 32;
 
     // atan(2^-i) in degrees, times 2^32, rounded.
     private static readonly long[] AtanTable =
@@ -60,6 +59,18 @@ public static class FixedMath
 
     /// <summary>Square root, rounded down to the raw unit; 0 for a ≤ 0.</summary>
     public static Fixed Sqrt(Fixed a) => a.Raw <= 0 ? Fixed.Zero : Fixed.FromRaw((int)ISqrt((ulong)a.Raw << Fixed.FractionBits));
+
+    /// <summary>Sqrt(square) &lt; limit, decided without the root: floor(√x) &lt; s exactly when x &lt; s².</summary>
+    public static bool SqrtIsBelow(Fixed square, Fixed limit)
+    {
+        if (limit.Raw <= 0)
+        {
+            return false;
+        }
+
+        long x = square.Raw <= 0 ? 0 : (long)square.Raw << Fixed.FractionBits;
+        return x < (long)limit.Raw * limit.Raw;
+    }
 
     /// <summary>Sine of an angle in degrees (any value); result in [−1, 1].</summary>
     public static Fixed Sin(Fixed degrees)
@@ -233,22 +244,16 @@ public static class FixedMath
         x = CordicGainQ30;
         y = 0;
         long z = angleQ32;
-        for (int i = 0; i < CordicSteps; i++)
+        var atan = AtanTable;
+        for (int i = 0; i < atan.Length; i++)
         {
-            long dx = y >> i;
-            long dy = x >> i;
-            if (z >= 0)
-            {
-                x -= dx;
-                y += dy;
-                z -= AtanTable[i];
-            }
-            else
-            {
-                x += dx;
-                y -= dy;
-                z += AtanTable[i];
-            }
+            // Turn toward the remaining angle: +1 while z ≥ 0, −1 below; branch-free, same integers.
+            long negative = z >> 63;
+            long dx = ((y >> i) ^ negative) - negative;
+            long dy = ((x >> i) ^ negative) - negative;
+            x -= dx;
+            y += dy;
+            z -= (atan[i] ^ negative) - negative;
         }
     }
 
@@ -288,22 +293,16 @@ public static class FixedMath
         }
 
         long z = 0;
-        for (int i = 0; i < CordicSteps; i++)
+        var atan = AtanTable;
+        for (int i = 0; i < atan.Length; i++)
         {
-            long dx = y >> i;
-            long dy = x >> i;
-            if (y >= 0)
-            {
-                x += dx;
-                y -= dy;
-                z += AtanTable[i];
-            }
-            else
-            {
-                x -= dx;
-                y += dy;
-                z -= AtanTable[i];
-            }
+            // Turn toward the x axis: clockwise while y ≥ 0, counter-clockwise below; branch-free.
+            long negative = y >> 63;
+            long dx = ((y >> i) ^ negative) - negative;
+            long dy = ((x >> i) ^ negative) - negative;
+            x += dx;
+            y -= dy;
+            z += (atan[i] ^ negative) - negative;
         }
 
         return (int)((baseAngle + z + (1L << 15)) >> 16);
@@ -365,25 +364,22 @@ public static class FixedMath
     // Floor of the square root of a 64-bit unsigned value, digit by digit.
     private static ulong ISqrt(ulong value)
     {
-        ulong result = 0;
-        ulong bit = 1UL << 62;
-        while (bit > value)
+        if (value == 0)
         {
-            bit >>= 2;
+            return 0;
         }
+
+        // Start at the highest power of four not above the value.
+        ulong result = 0;
+        ulong bit = 1UL << ((63 - (int)ulong.LeadingZeroCount(value)) & ~1);
 
         while (bit != 0)
         {
-            if (value >= result + bit)
-            {
-                value -= result + bit;
-                result = (result >> 1) + bit;
-            }
-            else
-            {
-                result >>= 1;
-            }
-
+            // Take the digit when value ≥ result + bit, without a branch that the data decides.
+            ulong trial = result + bit;
+            ulong take = 0UL - (value >= trial ? 1UL : 0UL);
+            value -= trial & take;
+            result = (result >> 1) + (bit & take);
             bit >>= 2;
         }
 

@@ -16,6 +16,11 @@ public sealed partial class QzPhysicsScene
     private readonly List<QzRaycastHit2D> _rayHits = new(8);
     private readonly List<QzRaycastHit2D> _candidates = new(8);
 
+    // While a sweep casts its rays: the moving circle, whose own leaf and the pockets' leaves are passed
+    // over. The sweep would drop their hits anyway, and the tree treats a passed-over leaf exactly like a
+    // hit (both return 1), so only the wasted work goes.
+    private QzCircleCollider? _sweepSelf;
+
     /// <summary>The tree calls callback.QueryCallback for the leaves whose fat boxes overlap aabb.</summary>
     public void Query(ITreeQueryCallback callback, AABB aabb) => DynamicTree.Query(callback, aabb);
 
@@ -45,6 +50,12 @@ public sealed partial class QzPhysicsScene
             return maxFraction;
         }
 
+        if (_sweepSelf is not null && (ReferenceEquals(body.Coll, _sweepSelf) || body.BodyProperty == QzBodyProperty.Pocket))
+        {
+            hit = default;
+            return Fixed.One;
+        }
+
         body.Coll.Raycast(out hit, pointA, pointB, maxFraction);
         if (!hit.IsHit)
         {
@@ -68,9 +79,17 @@ public sealed partial class QzPhysicsScene
         var travel = direction * length;
 
         _candidates.Clear();
-        CollectCandidates(self, side1, travel, mask, origin, direction, isSideRay: true);
-        CollectCandidates(self, origin, travel, mask, origin, direction, isSideRay: false);
-        CollectCandidates(self, side2, travel, mask, origin, direction, isSideRay: true);
+        _sweepSelf = self;
+        try
+        {
+            CollectCandidates(self, side1, travel, mask, origin, direction, isSideRay: true);
+            CollectCandidates(self, origin, travel, mask, origin, direction, isSideRay: false);
+            CollectCandidates(self, side2, travel, mask, origin, direction, isSideRay: true);
+        }
+        finally
+        {
+            _sweepSelf = null;
+        }
 
         var best = default(QzRaycastHit2D);
         var bestFraction = Fixed.One;

@@ -33,6 +33,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     private const int SweptMoveMask = 1;
 
     private readonly List<Manifold> _manifoldPool = [];
+    private readonly PairSort _pairSort = new();
     private int _manifoldsInUse;
 
     /// <summary>A new empty world with these settings.</summary>
@@ -210,7 +211,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         }
 
         MovedBodies.Clear();
-        PairSort.StableSort(BroadPhasePairs, ManifoldComparer);
+        _pairSort.Sort(BroadPhasePairs);
         RemoveRepeatedPairs();
     }
 
@@ -321,7 +322,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         ref var info = ref b.Info;
         info.Velocity += ((info.Force * b.InvMass) + (Settings.Gravity * b.GravityScale)) * h;
         info.Velocity *= Fixed.One - b.Material!.GroundFriction;
-        if (info.Velocity.Magnitude < StopMagnitude)
+        if (FixedMath.SqrtIsBelow(info.Velocity.SqrMagnitude, StopMagnitude))
         {
             info.Velocity = FixedVec2.Zero;
         }
@@ -379,7 +380,9 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
             return default;
         }
 
-        return CircleRaycastAllWithoutSelfAndPocket(circle, b.Position, circle.Radius, d.Normalized, dist, SweptMoveMask);
+        // d / dist is d.Normalized: the same square root, taken once.
+        var direction = new FixedVec2(d.X / dist, d.Y / dist);
+        return CircleRaycastAllWithoutSelfAndPocket(circle, b.Position, circle.Radius, direction, dist, SweptMoveMask);
     }
 
     private Manifold RentManifold(QzRigidbody a, QzRigidbody b)

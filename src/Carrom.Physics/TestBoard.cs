@@ -34,11 +34,11 @@ public sealed class TestBoard
 
     private readonly List<QzRigidbody> _potted = [];
 
-    /// <summary>Builds the world with the four cushions (left, top, right, bottom) and the four pockets, in that order.</summary>
+    /// <summary>Builds the world (settings default to <see cref="DefaultSettings"/>) with the four cushions (left, top, right, bottom) and the four pockets, in that order.</summary>
     public TestBoard(QzSettings? settings = null, Fixed? diffy = null)
     {
         Diffy = diffy ?? DefaultDiffy;
-        World = new QzPhysicsScene(settings ?? new QzSettings());
+        World = new QzPhysicsScene(settings ?? DefaultSettings());
         World.InitializeStopMagnitude(QzPhysicsScene.DefaultStopMagnitude);
 
         var across = CushionOffset + CushionHalfWidth;
@@ -87,6 +87,15 @@ public sealed class TestBoard
 
     /// <summary>Pieces that fell into a pocket, in the order they fell.</summary>
     public IReadOnlyList<QzRigidbody> Potted => _potted;
+
+    /// <summary>Forgets the potted pieces, as a new shot set-up does.</summary>
+    public void ClearPotted() => _potted.Clear();
+
+    /// <summary>
+    /// The board's scene settings: the defaults, with moved boxes fattened by 0.2 like new ones. A margin of
+    /// 1 would make every piece of the pack a candidate of every other without changing any contact.
+    /// </summary>
+    public static QzSettings DefaultSettings() => new() { AabbFattening = Fixed.FromFraction(2, 10) };
 
     /// <summary>A puck material: bounciness 0.8, the default frictions and ground friction 0.04 (stand-ins).</summary>
     public static QzPhysicsMaterial PuckMaterial() => new() { Bounciness = Fixed.FromFraction(8, 10) };

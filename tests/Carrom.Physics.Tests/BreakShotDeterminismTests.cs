@@ -39,6 +39,16 @@ public class BreakShotDeterminismTests
     }
 
     [Fact]
+    public void RebuildingTheWorldReplaysTheSameShot()
+    {
+        var scenario = new BreakShotScenario();
+        var first = scenario.RunToRest();
+        scenario.Reset();
+        Assert.Equal(first, scenario.RunToRest());
+        Assert.Equal(GoldenSteps, scenario.Steps);
+    }
+
+    [Fact]
     public void AnotherProcessGetsTheSameHash()
     {
         string tool = Path.Combine(AppContext.BaseDirectory, "Carrom.Physics.GoldenRun.dll");

@@ -129,9 +129,31 @@ public class SolverTests
         var pairs = new List<Manifold> { first14, sameKeyOtherPair, pair02, second14 };
         var comparer = new ManifoldComparer();
 
-        PairSort.StableSort(pairs, comparer);
+        new PairSort().Sort(pairs);
 
         Assert.Equal(0, comparer.Compare(first14, first14));
         Assert.Equal([pair02, first14, sameKeyOtherPair, second14], pairs);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(64)]
+    [InlineData(300)] // past the first buffer size
+    public void PairSortMatchesAStableReferenceSort(int count)
+    {
+        var bodies = Enumerable.Range(0, 40).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i; return b; }).ToArray();
+        var pairs = new List<Manifold>();
+        uint seed = 12345;
+        for (int i = 0; i < count; i++)
+        {
+            seed = (seed * 1103515245) + 12345;
+            int a = (int)(seed >> 16) % 20;
+            pairs.Add(new Manifold(bodies[a], bodies[20 + ((int)(seed >> 8) % 20)]));
+        }
+
+        var expected = pairs.OrderBy(ManifoldComparer.Key).ToList(); // OrderBy is documented stable
+        new PairSort().Sort(pairs);
+        Assert.Equal(expected, pairs);
     }
 }

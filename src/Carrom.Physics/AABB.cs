@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Carrom.Physics;
 
 /// <summary>Axis-aligned box in board units; touching boxes count as overlapping.</summary>
@@ -19,16 +21,25 @@ public struct AABB : IEquatable<AABB>
     public readonly Fixed Area => Perimeter(this);
 
     /// <summary>(min + max) · ½.</summary>
-    public readonly FixedVec2 Center => (Min + Max) * Fixed.Half;
+    public readonly FixedVec2 Center
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (Min + Max) * Fixed.Half;
+    }
 
     /// <summary>(max − min) · ½.</summary>
-    public readonly FixedVec2 Extents => (Max - Min) * Fixed.Half;
+    public readonly FixedVec2 Extents
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (Max - Min) * Fixed.Half;
+    }
 
     /// <summary>True when other lies inside this box, boundaries included.</summary>
     public readonly bool Contains(AABB other) =>
         Min.X <= other.Min.X && Min.Y <= other.Min.Y && other.Max.X <= Max.X && other.Max.Y <= Max.Y;
 
     /// <summary>False when the boxes are apart on an axis; touching boxes overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(AABB other)
     {
         var d1 = other.Min - Max;
@@ -52,10 +63,13 @@ public struct AABB : IEquatable<AABB>
     }
 
     /// <summary>The smallest box holding both.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static AABB Union(AABB a, AABB b) => new(FixedVec2.Min(a.Min, b.Min), FixedVec2.Max(a.Max, b.Max));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(AABB a, AABB b) => a.Equals(b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(AABB a, AABB b) => !a.Equals(b);
 
     public readonly bool Equals(AABB other) => Min == other.Min && Max == other.Max;

@@ -398,6 +398,12 @@ public sealed class DynamicTree
             Nodes[NodeCapacity - 1].NextNodeIndex = nullNode;
             Nodes[NodeCapacity - 1].Height = -1;
             FreeList = NodeCount;
+
+            // The traversal stack grows with the pool here, outside any step.
+            if (!_stackInUse && _stack.Length < NodeCapacity + 2)
+            {
+                _stack = new int[(NodeCapacity * 2) + 2];
+            }
         }
 
         int nodeId = FreeList;

@@ -10,6 +10,8 @@
 // Decimal constants enter by truncation toward zero (FromFraction(5, 100) is raw 3276) so the values
 // written in the game's tables come out exactly; a float from the host enters by FromSingleBits, which
 // truncates the float's exact binary value without any floating-point instruction.
+using System.Runtime.CompilerServices;
+
 namespace Carrom.Physics;
 
 /// <summary>Signed Q16.16 fixed-point number; the raw value is the number times 65536.</summary>
@@ -45,6 +47,7 @@ public readonly struct Fixed : IEquatable<Fixed>, IComparable<Fixed>
     public static Fixed MinValue => new(int.MinValue);
 
     /// <summary>The number with this raw value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed FromRaw(int raw) => new(raw);
 
     /// <summary>A whole number: value shifted left by 16 (wraps outside -32768..32767).</summary>
@@ -101,22 +104,28 @@ public readonly struct Fixed : IEquatable<Fixed>, IComparable<Fixed>
     /// <summary>Whole part, rounded toward minus infinity.</summary>
     public int Floor => Raw >> FractionBits;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator +(Fixed a, Fixed b) => new(unchecked(a.Raw + b.Raw));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator -(Fixed a, Fixed b) => new(unchecked(a.Raw - b.Raw));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator -(Fixed a) => new(unchecked(-a.Raw));
 
     /// <summary>Rounded product ((a * b + 32768) >> 16), low 32 bits kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator *(Fixed a, Fixed b) => new(unchecked((int)((((long)a.Raw * b.Raw) + (OneRaw / 2)) >> FractionBits)));
 
     /// <summary>Rounded quotient, see <see cref="Div"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator /(Fixed a, Fixed b) => Div(a, b);
 
     /// <summary>
     /// ((((a << 17) / b) + 1) >> 1) in 64 bits, low 32 bits kept; the 64-bit division truncates toward zero
     /// and the final shift is arithmetic. b = 0 gives MaxValue, MinValue or 0 by the sign of a.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed Div(Fixed a, Fixed b)
     {
         if (b.Raw == 0)
@@ -128,16 +137,22 @@ public readonly struct Fixed : IEquatable<Fixed>, IComparable<Fixed>
         return new(unchecked((int)((q + 1) >> 1)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Fixed a, Fixed b) => a.Raw == b.Raw;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(Fixed a, Fixed b) => a.Raw != b.Raw;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(Fixed a, Fixed b) => a.Raw < b.Raw;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >(Fixed a, Fixed b) => a.Raw > b.Raw;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <=(Fixed a, Fixed b) => a.Raw <= b.Raw;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >=(Fixed a, Fixed b) => a.Raw >= b.Raw;
 
     public bool Equals(Fixed other) => Raw == other.Raw;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Carrom.Physics;
 
 /// <summary>Row-major 2×2 matrix; as a rotation by d degrees: (cos d, −sin d; sin d, cos d).</summary>
@@ -71,8 +73,10 @@ public struct Mat22 : IEquatable<Mat22>
     /// <summary>Angle of the first column (m00, m10) in degrees, in (−180, 180]; 0 when both are zero.</summary>
     public static Fixed MatrixToDegrees(Mat22 m) => FixedMath.Atan2(m.M10, m.M00);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static FixedVec2 operator *(Mat22 m, FixedVec2 v) => new((m.M00 * v.X) + (m.M01 * v.Y), (m.M10 * v.X) + (m.M11 * v.Y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Mat22 operator *(Mat22 a, Mat22 b) => new(
         (a.M00 * b.M00) + (a.M01 * b.M10),
         (a.M00 * b.M01) + (a.M01 * b.M11),
@@ -82,8 +86,10 @@ public struct Mat22 : IEquatable<Mat22>
     /// <summary>uᵀ × v without building the transpose.</summary>
     public readonly FixedVec2 TransposeMultiply(FixedVec2 v) => new((M00 * v.X) + (M10 * v.Y), (M01 * v.X) + (M11 * v.Y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Mat22 a, Mat22 b) => a.Equals(b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(Mat22 a, Mat22 b) => !a.Equals(b);
 
     public readonly bool Equals(Mat22 other) => M00 == other.M00 && M01 == other.M01 && M10 == other.M10 && M11 == other.M11;

@@ -136,13 +136,14 @@ public class SolverTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(64)]
-    [InlineData(300)] // past the first buffer size
-    public void PairSortMatchesAStableReferenceSort(int count)
+    [InlineData(1, 1)]
+    [InlineData(7, 1)]
+    [InlineData(64, 1)]
+    [InlineData(300, 1)] // past the first buffer size
+    [InlineData(300, 1000)] // keys too far apart to count: the merge sort
+    public void PairSortMatchesAStableReferenceSort(int count, int idSpread)
     {
-        var bodies = Enumerable.Range(0, 40).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i; return b; }).ToArray();
+        var bodies = Enumerable.Range(0, 40).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i * idSpread; return b; }).ToArray();
         var pairs = new List<Manifold>();
         uint seed = 12345;
         for (int i = 0; i < count; i++)

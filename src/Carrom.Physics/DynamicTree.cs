@@ -22,6 +22,8 @@ public sealed class DynamicTree
     private int[] _stack = new int[64];
     private readonly List<QzRaycastOutput> _outputs = new(8);
     private bool _stackInUse;
+    private FixedVec2 _lastSegment;
+    private FixedVec2 _lastDirection;
 
     /// <summary>An empty tree with a pool of 16 free nodes, moving proxies by default settings.</summary>
     public DynamicTree()
@@ -527,7 +529,14 @@ public sealed class DynamicTree
             return maxFraction;
         }
 
-        r = r.Normalized;
+        // A circle sweep casts three parallel rays of one length: their direction is worked out once.
+        if (r != _lastSegment)
+        {
+            _lastSegment = r;
+            _lastDirection = r.Normalized;
+        }
+
+        r = _lastDirection;
         var v = FixedVec2.Cross(Fixed.One, r);
         var absV = FixedVec2.Abs(v);
         var segment = SegmentBox(p1, p2, maxFraction);

@@ -63,6 +63,20 @@ public class FixedMathTests
     }
 
     [Fact]
+    public void RootComparisonWithoutTheRootAgreesWithTheRoot()
+    {
+        int[] limits = [0, 1, 255, 256, 257, 58981, 65536, -5];
+        for (long raw = -3; raw < int.MaxValue; raw = (raw * 5 / 4) + 3)
+        {
+            foreach (int limit in limits)
+            {
+                var square = Fixed.FromRaw((int)raw);
+                Assert.Equal(FixedMath.Sqrt(square) < Fixed.FromRaw(limit), FixedMath.SqrtIsBelow(square, Fixed.FromRaw(limit)));
+            }
+        }
+    }
+
+    [Fact]
     public void PowerMatchesTheHostWithinOneTenThousandth()
     {
         foreach (var b in new[] { 0.3, 0.96, 1.5, 2, 3.7, 10 })

@@ -60,13 +60,19 @@ public class WorldTests
         Assert.Equal(moves ? 0 : 1, _log.Count(line => line == QzPhysicsScene.TooShortMessage));
     }
 
-    [Fact]
-    public void FastPieceStopsOnTheCushionThenBouncesOnTheNextStep()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)] // oblique: stops where its path crosses the inner line
+    [InlineData(-45)]
+    public void FastPieceStopsOnTheCushionThenBouncesOnTheNextStep(double vy)
     {
-        var piece = Puck(-3.9, 0.3, -120, 0);
+        var piece = Puck(-3.9, 0.3, -120, vy);
+        var start = piece.Position;
         World.Step();
-        Assert.Equal(LeftLine(TestBoard.PuckRadius), piece.Position.X);
-        Assert.Equal(U(CentreY + 0.3), piece.Position.Y);
+        var line = LeftLine(TestBoard.PuckRadius);
+        Assert.Equal(line, piece.Position.X);
+        double expectedY = (start.Y.Raw / 65536.0) + ((line.Raw - start.X.Raw) / 65536.0 * (vy / -120));
+        Assert.InRange(piece.Position.Y.Raw - U(expectedY).Raw, -64, 64);
         Assert.True(piece.Velocity.X.Raw < 0, "the swept move leaves the velocity alone");
 
         World.Step();

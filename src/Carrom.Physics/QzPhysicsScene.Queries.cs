@@ -163,6 +163,66 @@ public sealed partial class QzPhysicsScene
         return IsInsideLine(origin, target, p.X, p.Y) ? p : target;
     }
 
+    /// <summary>
+    /// The question of <see cref="GetCirclePoint2"/> answered with the line in slope-and-intercept form: a
+    /// vertical segment meets the circle when the centre is less than the radius away across it, a horizontal
+    /// one when at most the radius, an oblique one when its quadratic has two roots; the point nearer origin
+    /// (the first on a tie) is kept when it lies in the segment's box, otherwise target. The step does not use it.
+    /// </summary>
+    public FixedVec2 GetCirclePoint(FixedVec2 origin, FixedVec2 target, Fixed radius, FixedVec2 center)
+    {
+        var two = Fixed.FromInt(2);
+        FixedVec2 p1;
+        FixedVec2 p2;
+        if (origin.X == target.X)
+        {
+            var across = FixedMath.Abs(center.X - origin.X);
+            if (across >= radius)
+            {
+                return target;
+            }
+
+            var half = FixedMath.Sqrt((radius * radius) - (across * across));
+            p1 = new FixedVec2(origin.X, center.Y + half);
+            p2 = new FixedVec2(origin.X, center.Y - half);
+        }
+        else if (origin.Y == target.Y)
+        {
+            var across = FixedMath.Abs(center.Y - origin.Y);
+            if (across > radius)
+            {
+                return target;
+            }
+
+            var half = FixedMath.Sqrt((radius * radius) - (across * across));
+            p1 = new FixedVec2(center.X + half, origin.Y);
+            p2 = new FixedVec2(center.X - half, origin.Y);
+        }
+        else
+        {
+            // y = m·x + k into (x − cx)² + (y − cy)² = R²: (1 + m²)·x² + 2·(m·(k − cy) − cx)·x + cx² + (k − cy)² − R² = 0
+            var m = (target.Y - origin.Y) / (target.X - origin.X);
+            var k = origin.Y - (m * origin.X);
+            var a = Fixed.One + (m * m);
+            var b = two * ((m * (k - center.Y)) - center.X);
+            var c = (center.X * center.X) + ((k - center.Y) * (k - center.Y)) - (radius * radius);
+            var discriminant = (b * b) - ((Fixed.FromInt(4) * a) * c);
+            if (discriminant.Raw <= 0)
+            {
+                return target;
+            }
+
+            var root = FixedMath.Sqrt(discriminant);
+            var x1 = (-b + root) / (two * a);
+            var x2 = (-b - root) / (two * a);
+            p1 = new FixedVec2(x1, (m * x1) + k);
+            p2 = new FixedVec2(x2, (m * x2) + k);
+        }
+
+        var p = FixedVec2.Distance(p1, origin) <= FixedVec2.Distance(p2, origin) ? p1 : p2;
+        return IsInsideLine(origin, target, p.X, p.Y) ? p : target;
+    }
+
     /// <summary>Stop point of a circle moving origin→target against the cushion whose body is at edge.</summary>
     public FixedVec2 EdgeIntersection(FixedVec2 edge, FixedVec2 origin, FixedVec2 target, Fixed radius)
     {

@@ -156,6 +156,21 @@ public class WorldTests
         Assert.InRange(result.Y.Raw - U(CentreY + y).Raw, -8, 8);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, 3, 0, 1.5, 0.5, 0, 1)] // vertical: first point on the way up
+    [InlineData(0, 0, 3, 0, 1.5, 0.5, 0.5, 1.5, 0)] // horizontal, touching: the tangent point
+    [InlineData(0, 0, 3, 3, 2, 2, 0.5, 1.64645, 1.64645)] // oblique
+    [InlineData(0, 0, 0, 3, 1, 1.5, 0.5, 0, 3)] // misses: the planned end
+    [InlineData(0, 0, 0, 0.5, 0, 1.5, 0.5, 0, 0.5)] // ends before the circle
+    public void BothCirclePointFormsFindTheFirstPointOnTheCircle(double ox, double oy, double tx, double ty, double cx, double cy, double r, double px, double py)
+    {
+        foreach (var p in new[] { World.GetCirclePoint(V(ox, oy), V(tx, ty), U(r), V(cx, cy)), World.GetCirclePoint2(V(ox, oy), V(tx, ty), U(r), V(cx, cy)) })
+        {
+            Assert.InRange(p.X.Raw - U(px).Raw, -40, 40);
+            Assert.InRange(p.Y.Raw - U(py).Raw, -40, 40);
+        }
+    }
+
     [Fact]
     public void StaticBodiesNeverPairAndSwitchedOffBodiesNeither()
     {

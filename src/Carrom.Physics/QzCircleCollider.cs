@@ -17,7 +17,14 @@ public sealed class QzCircleCollider : QzCollider
     }
 
     /// <summary>First crossing of the segment with the circle, inclusive at maxFraction; a ray from inside reports where it leaves.</summary>
-    public override bool Raycast(out QzRaycastHit2D hit, FixedVec2 pointA, FixedVec2 pointB, Fixed maxFraction)
+    public override bool Raycast(out QzRaycastHit2D hit, FixedVec2 pointA, FixedVec2 pointB, Fixed maxFraction) =>
+        Cast(out hit, pointA, pointB, maxFraction, withNormal: true);
+
+    /// <summary>As <see cref="Raycast"/>, leaving the normal zero: the circle sweep needs it for its winner only.</summary>
+    internal bool RaycastWithoutNormal(out QzRaycastHit2D hit, FixedVec2 pointA, FixedVec2 pointB, Fixed maxFraction) =>
+        Cast(out hit, pointA, pointB, maxFraction, withNormal: false);
+
+    private bool Cast(out QzRaycastHit2D hit, FixedVec2 pointA, FixedVec2 pointB, Fixed maxFraction, bool withNormal)
     {
         hit = default;
         var s = pointA - TransformPosition;
@@ -53,7 +60,11 @@ public sealed class QzCircleCollider : QzCollider
         }
 
         hit.Fraction = fraction;
-        hit.Normal = (s + (r * fraction)).Normalized;
+        if (withNormal)
+        {
+            hit.Normal = (s + (r * fraction)).Normalized;
+        }
+
         hit.Collider = this;
         return true;
     }

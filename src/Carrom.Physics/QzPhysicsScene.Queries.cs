@@ -14,7 +14,9 @@ public sealed partial class QzPhysicsScene
     public static readonly Fixed TouchOverlap = Fixed.FromFraction(1, 1000);
 
     private readonly List<QzRaycastHit2D> _rayHits = new(8);
-    private readonly List<QzRaycastHit2D> _candidates = new(8);
+    private QzRaycastHit2D _best;
+    private Fixed _bestFraction;
+    private FixedVec2 _bestRayStart;
 
     // While a sweep casts its rays: the moving circle, whose own leaf and the pockets' leaves are passed
     // over. The sweep would drop their hits anyway, and the tree treats a passed-over leaf exactly like a
@@ -56,7 +58,14 @@ public sealed partial class QzPhysicsScene
             return Fixed.One;
         }
 
-        body.Coll.Raycast(out hit, pointA, pointB, maxFraction);
+        if (_sweepSelf is not null && body.Coll is QzCircleCollider circle)
+        {
+            circle.RaycastWithoutNormal(out hit, pointA, pointB, maxFraction);
+        }
+        else
+        {
+            body.Coll.Raycast(out hit, pointA, pointB, maxFraction);
+        }
         if (!hit.IsHit)
         {
             return maxFraction;
@@ -78,7 +87,12 @@ public sealed partial class QzPhysicsScene
         var side2 = new FixedVec2(origin.X - (side1.X - origin.X), origin.Y - (side1.Y - origin.Y));
         var travel = direction * length;
 
-        _candidates.Clear();
+        // Candidates are taken in ray order (S1, centre, S2) and within a ray in the tree's order; the first
+        // with the smallest fraction below 1 wins. A candidate equal to an earlier one can never win, so
+        // repeats need no removal.
+        _best = default;
+        _bestFraction = Fixed.One;
+        _bestRayStart = origin;
         _sweepSelf = self;
         try
         {
@@ -91,18 +105,16 @@ public sealed partial class QzPhysicsScene
             _sweepSelf = null;
         }
 
-        var best = default(QzRaycastHit2D);
-        var bestFraction = Fixed.One;
-        for (int i = 0; i < _candidates.Count; i++)
+        var best = _best;
+        _best = default;
+
+        // The sweep's ray callbacks skip the normal of a circle hit; the winner's is the one the same cast gives.
+        if (best.Collider is QzCircleCollider hitCircle)
         {
-            if (_candidates[i].Fraction < bestFraction)
-            {
-                bestFraction = _candidates[i].Fraction;
-                best = _candidates[i];
-            }
+            hitCircle.Raycast(out var full, _bestRayStart, _bestRayStart + travel, Fixed.One);
+            best.Normal = full.Normal;
         }
 
-        _candidates.Clear();
         if (best.IsHit)
         {
             CalculateCollidePoint(self, ref best, origin, direction, distance, radius);
@@ -423,9 +435,11 @@ public sealed partial class QzPhysicsScene
                 hit.Point = origin + (direction * hit.Distance);
             }
 
-            if (!_candidates.Contains(hit))
+            if (hit.Fraction < _bestFraction)
             {
-                _candidates.Add(hit);
+                _bestFraction = hit.Fraction;
+                _best = hit;
+                _bestRayStart = start;
             }
         }
 

@@ -105,6 +105,22 @@ public class WorldTests
     }
 
     [Fact]
+    public void SweepReportsTheFullHitOfTheWinningRay()
+    {
+        var target = Puck(0, 1);
+        var mover = Puck(0, 0);
+        var direction = V(0, 1);
+        var hit = World.CircleRaycastAllWithoutSelfAndPocket((QzCircleCollider)mover.Coll, mover.Position, TestBoard.PuckRadius, direction, U(0.8), 1);
+
+        Assert.Same(target.Coll, hit.Collider);
+        var length = U(0.8) + TestBoard.PuckRadius;
+        Assert.True(target.Coll.Raycast(out var direct, mover.Position, mover.Position + (direction * length), Fixed.One));
+        Assert.Equal(direct.Normal, hit.Normal);
+        Assert.Equal(direct.Fraction, hit.Fraction);
+        Assert.Equal(V(0, -1), hit.Normal);
+    }
+
+    [Fact]
     public void SideRayCatchesAPieceTheCentreRayMisses()
     {
         // Moving straight up, the rays start at x ± r: a piece 0.3 to the right is caught by the side ray only.

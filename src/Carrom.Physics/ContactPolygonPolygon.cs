@@ -103,7 +103,7 @@ public sealed class ContactPolygonPolygon : IContactCallback
         {
             var nw = p.U * p.Normals[i];
             var nq = q.U.TransposeMultiply(nw);
-            var support = q.getSupport(-nq);
+            var support = q.GetSupport(-nq);
             var v = q.U.TransposeMultiply((p.U * p.GetVertex(i)) + pBody.Position - qBody.Position);
             var d = FixedVec2.Dot(nq, support - v);
             if (d > best)

@@ -14,7 +14,7 @@ namespace Carrom.Physics;
 public sealed class DynamicTree
 {
     /// <summary>The id of no node.</summary>
-    public const int nullNode = -1;
+    public const int NullNode = -1;
 
     private const int InitialCapacity = 16;
 
@@ -38,12 +38,12 @@ public sealed class DynamicTree
         Nodes = new List<DTNode>(InitialCapacity);
         for (int i = 0; i < InitialCapacity; i++)
         {
-            Nodes.Add(new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : nullNode });
+            Nodes.Add(new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode });
         }
 
         NodeCapacity = InitialCapacity;
         FreeList = 0;
-        RootIndex = nullNode;
+        RootIndex = NullNode;
     }
 
     /// <summary>The node pool; a node's index is its id.</summary>
@@ -138,7 +138,7 @@ public sealed class DynamicTree
             while (count > 0)
             {
                 int index = stack[--count];
-                if (index == nullNode)
+                if (index == NullNode)
                 {
                     continue;
                 }
@@ -252,7 +252,7 @@ public sealed class DynamicTree
     {
         if (leaf == RootIndex)
         {
-            RootIndex = nullNode;
+            RootIndex = NullNode;
             return;
         }
 
@@ -260,7 +260,7 @@ public sealed class DynamicTree
         int grandParent = Nodes[parent].ParentIndex;
         int sibling = Nodes[parent].LeftChildIndex == leaf ? Nodes[parent].RightChildIndex : Nodes[parent].LeftChildIndex;
 
-        if (grandParent != nullNode)
+        if (grandParent != NullNode)
         {
             var g = Nodes[grandParent];
             if (g.LeftChildIndex == parent)
@@ -279,7 +279,7 @@ public sealed class DynamicTree
         else
         {
             RootIndex = sibling;
-            Nodes[sibling].ParentIndex = nullNode;
+            Nodes[sibling].ParentIndex = NullNode;
             FreeNode(parent);
         }
     }
@@ -287,10 +287,10 @@ public sealed class DynamicTree
     /// <summary>Inserts an allocated leaf next to its cheapest sibling and rebalances upward.</summary>
     public void InsertLeaf(int leaf)
     {
-        if (RootIndex == nullNode)
+        if (RootIndex == NullNode)
         {
             RootIndex = leaf;
-            Nodes[leaf].ParentIndex = nullNode;
+            Nodes[leaf].ParentIndex = NullNode;
             return;
         }
 
@@ -304,7 +304,7 @@ public sealed class DynamicTree
         parentNode.Aabb = AABB.Union(leafBox, Nodes[sibling].Aabb);
         parentNode.Height = Nodes[sibling].Height + 1;
 
-        if (oldParent == nullNode)
+        if (oldParent == NullNode)
         {
             RootIndex = newParent;
         }
@@ -383,7 +383,7 @@ public sealed class DynamicTree
     /// <summary>Takes a node from the free list, growing the pool by doubling when it is empty.</summary>
     public int AllocateNode()
     {
-        if (FreeList == nullNode)
+        if (FreeList == NullNode)
         {
             NodeCapacity *= 2;
             while (Nodes.Count < NodeCapacity)
@@ -397,7 +397,7 @@ public sealed class DynamicTree
                 Nodes[i].Height = -1;
             }
 
-            Nodes[NodeCapacity - 1].NextNodeIndex = nullNode;
+            Nodes[NodeCapacity - 1].NextNodeIndex = NullNode;
             Nodes[NodeCapacity - 1].Height = -1;
             FreeList = NodeCount;
 
@@ -411,9 +411,9 @@ public sealed class DynamicTree
         int nodeId = FreeList;
         var node = Nodes[nodeId];
         FreeList = node.NextNodeIndex;
-        node.ParentIndex = nullNode;
-        node.LeftChildIndex = nullNode;
-        node.RightChildIndex = nullNode;
+        node.ParentIndex = NullNode;
+        node.LeftChildIndex = NullNode;
+        node.RightChildIndex = NullNode;
         node.Height = 0;
         node.Body = null;
         NodeCount++;
@@ -440,7 +440,7 @@ public sealed class DynamicTree
     // Walks from index to the root: rotate, then refresh height and box.
     private void Refit(int index)
     {
-        while (index != nullNode)
+        while (index != NullNode)
         {
             index = Rotate(index);
             var node = Nodes[index];
@@ -468,7 +468,7 @@ public sealed class DynamicTree
         up.ParentIndex = a.ParentIndex;
         a.ParentIndex = indexUp;
 
-        if (up.ParentIndex != nullNode)
+        if (up.ParentIndex != NullNode)
         {
             var parent = Nodes[up.ParentIndex];
             if (parent.LeftChildIndex == indexA)
@@ -550,7 +550,7 @@ public sealed class DynamicTree
             while (count > 0)
             {
                 int index = stack[--count];
-                if (index == nullNode)
+                if (index == NullNode)
                 {
                     continue;
                 }

@@ -95,7 +95,7 @@ public abstract class QzCollider
             }
         }
 
-        var hull = new int[QzPolygonCollider.MAX_POLY_VERTEX_COUNT];
+        var hull = new int[QzPolygonCollider.MaxPolyVertexCount];
         int outCount = 0;
         int index = start;
         while (true)

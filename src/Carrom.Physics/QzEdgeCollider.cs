@@ -28,7 +28,7 @@ public sealed class QzEdgeCollider : QzCollider
     }
 
     /// <summary>The vertex farthest along dir; the first of equals wins.</summary>
-    public FixedVec2 getSupport(FixedVec2 dir)
+    public FixedVec2 GetSupport(FixedVec2 dir)
     {
         var best = -Fixed.MaxValue;
         var bestVertex = FixedVec2.Zero;

@@ -4,7 +4,7 @@ namespace Carrom.Physics;
 public sealed class QzPolygonCollider : QzCollider
 {
     /// <summary>Most points a hull may have.</summary>
-    public const int MAX_POLY_VERTEX_COUNT = 64;
+    public const int MaxPolyVertexCount = 64;
 
     /// <summary>Shape-local, unscaled vertices in counter-clockwise order.</summary>
     public List<FixedVec2> Vertices { get; } = [];
@@ -43,7 +43,7 @@ public sealed class QzPolygonCollider : QzCollider
     }
 
     /// <summary>The scaled vertex farthest along dir; the first of equals wins.</summary>
-    public FixedVec2 getSupport(FixedVec2 dir)
+    public FixedVec2 GetSupport(FixedVec2 dir)
     {
         var best = -Fixed.MaxValue;
         var bestVertex = FixedVec2.Zero;

@@ -63,8 +63,8 @@ public class ColliderTests
     public void SupportPointPrefersTheFirstOfEqualVertices()
     {
         var polygon = new QzPolygonCollider([V(1, -1), V(1, 1), V(-1, 1), V(-1, -1)]);
-        Assert.Equal(V(1, -1), polygon.getSupport(V(1, 0)));
-        Assert.Equal(V(1, 1), polygon.getSupport(V(1, 1)));
+        Assert.Equal(V(1, -1), polygon.GetSupport(V(1, 0)));
+        Assert.Equal(V(1, 1), polygon.GetSupport(V(1, 1)));
     }
 
     [Theory]

@@ -1,0 +1,11 @@
+namespace Carrom.Physics;
+
+/// <summary>No board pair needs this one: it never reports a contact.</summary>
+public sealed class ContactEdgePolygon : IContactCallback
+{
+    public static readonly ContactEdgePolygon Instance = new();
+
+    public void HandleCollision(Manifold m, QzRigidbody a, QzRigidbody b)
+    {
+    }
+}

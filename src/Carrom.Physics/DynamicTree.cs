@@ -1,0 +1,662 @@
+// DynamicTree: the broad phase's bounding-volume tree of fat body boxes.
+//
+// Each body owns one leaf (its proxy id is the leaf's node index); internal nodes hold the union of their
+// two children. A moved box that still fits its fat box costs one containment test; otherwise the leaf is
+// removed and reinserted at the sibling of least perimeter cost, and every ancestor on the way up is
+// rebalanced by a height rotation. Node ids, the tree's shape and the order of callbacks depend only on
+// the sequence of calls, so both phones build the same tree. Query and ray-cast stacks and the ray-cast
+// output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+using System.Runtime.InteropServices;
+
+namespace Carrom.Physics;
+
+/// <summary>Incremental AABB tree; freed node ids are reused last-in first-out.</summary>
+public sealed class DynamicTree
+{
+    /// <summary>The id of no node.</summary>
+    public const int NullNode = -1;
+
+    private const int InitialCapacity = 16;
+
+    private readonly QzSettings _settings;
+    private int[] _stack = new int[64];
+    private readonly List<QzRaycastOutput> _outputs = new(8);
+    private bool _stackInUse;
+    private FixedVec2 _lastSegment;
+    private FixedVec2 _lastDirection;
+
+    /// <summary>An empty tree with a pool of 16 free nodes, moving proxies by default settings.</summary>
+    public DynamicTree()
+        : this(new QzSettings())
+    {
+    }
+
+    /// <summary>An empty tree with a pool of 16 free nodes; moved proxies use these settings' fattening and multiplier.</summary>
+    public DynamicTree(QzSettings settings)
+    {
+        _settings = settings;
+        Nodes = new List<DTNode>(InitialCapacity);
+        for (int i = 0; i < InitialCapacity; i++)
+        {
+            Nodes.Add(new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode });
+        }
+
+        NodeCapacity = InitialCapacity;
+        FreeList = 0;
+        RootIndex = NullNode;
+    }
+
+    /// <summary>The node pool; a node's index is its id.</summary>
+    public List<DTNode> Nodes { get; }
+
+    /// <summary>Allocated nodes, leaves and internal.</summary>
+    public int NodeCount { get; private set; }
+
+    /// <summary>Nodes in the pool: 16, doubled whenever it runs out.</summary>
+    public int NodeCapacity { get; private set; }
+
+    /// <summary>The root, −1 when empty.</summary>
+    public int RootIndex { get; private set; }
+
+    /// <summary>First free node, −1 when none.</summary>
+    public int FreeList { get; private set; }
+
+    /// <summary>A leaf for body with aabb grown by fattening on every side; returns its id.</summary>
+    public int CreateProxy(AABB aabb, QzRigidbody body, Fixed aabbFattening)
+    {
+        int proxyId = AllocateNode();
+        var fat = aabb;
+        fat.Expand(aabbFattening);
+        var node = Nodes[proxyId];
+        node.Aabb = fat;
+        node.Body = body;
+        node.Height = 0;
+        InsertLeaf(proxyId);
+        return proxyId;
+    }
+
+    /// <summary>Removes the leaf and frees its node.</summary>
+    public void DestroyProxy(int proxyId)
+    {
+        RemoveLeaf(proxyId);
+        FreeNode(proxyId);
+    }
+
+    /// <summary>
+    /// Refits a leaf to aabb: nothing when the fat box still contains it (returns false); otherwise the leaf
+    /// is reinserted with the box fattened by the settings and stretched by the scaled displacement on the side it points to.
+    /// </summary>
+    public bool MoveProxy(int proxyId, AABB aabb, FixedVec2 displacement)
+    {
+        if (Nodes[proxyId].Aabb.Contains(aabb))
+        {
+            return false;
+        }
+
+        RemoveLeaf(proxyId);
+        var box = aabb;
+        box.Expand(_settings.AabbFattening);
+        var d = displacement * _settings.AabbMultiplier;
+        if (d.X.Raw < 0)
+        {
+            box.Min = new FixedVec2(box.Min.X + d.X, box.Min.Y);
+        }
+        else
+        {
+            box.Max = new FixedVec2(box.Max.X + d.X, box.Max.Y);
+        }
+
+        if (d.Y.Raw < 0)
+        {
+            box.Min = new FixedVec2(box.Min.X, box.Min.Y + d.Y);
+        }
+        else
+        {
+            box.Max = new FixedVec2(box.Max.X, box.Max.Y + d.Y);
+        }
+
+        Nodes[proxyId].Aabb = box;
+        InsertLeaf(proxyId);
+        return true;
+    }
+
+    /// <summary>The leaf's stored (fat) box.</summary>
+    public AABB GetFatAABB(int proxyId) => Nodes[proxyId].Aabb;
+
+    /// <summary>The body of a leaf.</summary>
+    public QzRigidbody? GetBody(int proxyId) => Nodes[proxyId].Body;
+
+    /// <summary>Calls the callback for every leaf whose box overlaps aabb (touching counts), right subtree first.</summary>
+    public void Query(ITreeQueryCallback callback, AABB aabb)
+    {
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            while (count > 0)
+            {
+                int index = stack[--count];
+                if (index == NullNode)
+                {
+                    continue;
+                }
+
+                var node = nodes[index];
+                if (!node.Aabb.Overlaps(aabb))
+                {
+                    continue;
+                }
+
+                if (node.IsLeaf)
+                {
+                    if (!callback.QueryCallback(index))
+                    {
+                        return;
+                    }
+
+                    // The callback may have changed the tree; read the pool afresh.
+                    nodes = CollectionsMarshal.AsSpan(Nodes);
+                    if (stack.Length < Nodes.Count + 2)
+                    {
+                        Array.Resize(ref stack, Nodes.Count + 2);
+                    }
+                }
+                else
+                {
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+    }
+
+    /// <summary>The reported hit of the segment with the smallest fraction below the final bound, or an empty hit.</summary>
+    public QzRaycastHit2D Raycast(ITreeRaycastCallback callback, FixedVec2 pointA, FixedVec2 pointB, QzLayerMask mask)
+    {
+        bool pooled = !_stackInUse;
+        var outputs = pooled ? _outputs : new List<QzRaycastOutput>(2);
+        outputs.Clear();
+        var maxFraction = Cast(callback, pointA, pointB, mask, outputs);
+        var best = default(QzRaycastHit2D);
+        var bestFraction = maxFraction;
+        for (int i = 0; i < outputs.Count; i++)
+        {
+            if (outputs[i].Hit.Fraction < bestFraction)
+            {
+                bestFraction = outputs[i].Hit.Fraction;
+                best = outputs[i].Hit;
+            }
+        }
+
+        outputs.Clear();
+        return best;
+    }
+
+    /// <summary>Every reported hit of the segment, in the order found.</summary>
+    public List<QzRaycastHit2D> RaycastAll(ITreeRaycastCallback callback, FixedVec2 pointA, FixedVec2 pointB, QzLayerMask mask)
+    {
+        var hits = new List<QzRaycastHit2D>(2);
+        RaycastAll(callback, pointA, pointB, mask, hits);
+        return hits;
+    }
+
+    /// <summary>Appends every reported hit of the segment to hits, in the order found.</summary>
+    public void RaycastAll(ITreeRaycastCallback callback, FixedVec2 pointA, FixedVec2 pointB, QzLayerMask mask, List<QzRaycastHit2D> hits)
+    {
+        bool pooled = !_stackInUse;
+        var outputs = pooled ? _outputs : new List<QzRaycastOutput>(2);
+        outputs.Clear();
+        Cast(callback, pointA, pointB, mask, outputs);
+        for (int i = 0; i < outputs.Count; i++)
+        {
+            hits.Add(outputs[i].Hit);
+        }
+
+        outputs.Clear();
+    }
+
+    /// <summary>Moves every node's box by −newOrigin.</summary>
+    public void ShiftOrigin(FixedVec2 newOrigin)
+    {
+        for (int i = 0; i < Nodes.Count; i++)
+        {
+            Nodes[i].Aabb.Min -= newOrigin;
+            Nodes[i].Aabb.Max -= newOrigin;
+        }
+    }
+
+    /// <summary>Sum of the perimeters of the internal nodes among ids 0..nodeCount−1; a quality measure.</summary>
+    public Fixed ComputeCost()
+    {
+        var cost = Fixed.Zero;
+        for (int i = 0; i < NodeCount && i < Nodes.Count; i++)
+        {
+            var node = Nodes[i];
+            if (node.Height > 0)
+            {
+                cost += node.Aabb.Area;
+            }
+        }
+
+        return cost;
+    }
+
+    /// <summary>Takes a leaf out of the tree; its node stays allocated.</summary>
+    public void RemoveLeaf(int leaf)
+    {
+        if (leaf == RootIndex)
+        {
+            RootIndex = NullNode;
+            return;
+        }
+
+        int parent = Nodes[leaf].ParentIndex;
+        int grandParent = Nodes[parent].ParentIndex;
+        int sibling = Nodes[parent].LeftChildIndex == leaf ? Nodes[parent].RightChildIndex : Nodes[parent].LeftChildIndex;
+
+        if (grandParent != NullNode)
+        {
+            var g = Nodes[grandParent];
+            if (g.LeftChildIndex == parent)
+            {
+                g.LeftChildIndex = sibling;
+            }
+            else
+            {
+                g.RightChildIndex = sibling;
+            }
+
+            Nodes[sibling].ParentIndex = grandParent;
+            FreeNode(parent);
+            Refit(grandParent);
+        }
+        else
+        {
+            RootIndex = sibling;
+            Nodes[sibling].ParentIndex = NullNode;
+            FreeNode(parent);
+        }
+    }
+
+    /// <summary>Inserts an allocated leaf next to its cheapest sibling and rebalances upward.</summary>
+    public void InsertLeaf(int leaf)
+    {
+        if (RootIndex == NullNode)
+        {
+            RootIndex = leaf;
+            Nodes[leaf].ParentIndex = NullNode;
+            return;
+        }
+
+        var leafBox = Nodes[leaf].Aabb;
+        int sibling = PickBestSibling(leafBox);
+        int oldParent = Nodes[sibling].ParentIndex;
+        int newParent = AllocateNode();
+        var parentNode = Nodes[newParent];
+        parentNode.ParentIndex = oldParent;
+        parentNode.Body = null;
+        parentNode.Aabb = AABB.Union(leafBox, Nodes[sibling].Aabb);
+        parentNode.Height = Nodes[sibling].Height + 1;
+
+        if (oldParent == NullNode)
+        {
+            RootIndex = newParent;
+        }
+        else if (Nodes[oldParent].LeftChildIndex == sibling)
+        {
+            Nodes[oldParent].LeftChildIndex = newParent;
+        }
+        else
+        {
+            Nodes[oldParent].RightChildIndex = newParent;
+        }
+
+        parentNode.LeftChildIndex = sibling;
+        parentNode.RightChildIndex = leaf;
+        Nodes[sibling].ParentIndex = newParent;
+        Nodes[leaf].ParentIndex = newParent;
+
+        Refit(Nodes[leaf].ParentIndex);
+    }
+
+    /// <summary>Descends from the root by perimeter cost to the node the new leaf should pair with.</summary>
+    public int PickBestSibling(AABB leafAabb)
+    {
+        int index = RootIndex;
+        var two = Fixed.FromInt(2);
+        while (!Nodes[index].IsLeaf)
+        {
+            var node = Nodes[index];
+            int child1 = node.LeftChildIndex;
+            int child2 = node.RightChildIndex;
+            var area = node.Aabb.Area;
+            var combined = AABB.Union(node.Aabb, leafAabb).Area;
+            var cost = two * combined;
+            var inheritance = two * (combined - area);
+            var cost1 = ChildCost(child1, leafAabb, inheritance);
+            var cost2 = ChildCost(child2, leafAabb, inheritance);
+            if (cost < cost1 && cost < cost2)
+            {
+                break;
+            }
+
+            index = cost1 < cost2 ? child1 : child2;
+        }
+
+        return index;
+    }
+
+    /// <summary>Rebalances the subtree at indexA by one rotation when its children differ in height by more than one; returns the subtree's new top.</summary>
+    public int Rotate(int indexA)
+    {
+        var a = Nodes[indexA];
+        if (a.IsLeaf || a.Height < 2)
+        {
+            return indexA;
+        }
+
+        int indexB = a.LeftChildIndex;
+        int indexC = a.RightChildIndex;
+        var b = Nodes[indexB];
+        var c = Nodes[indexC];
+        int balance = c.Height - b.Height;
+
+        if (balance > 1)
+        {
+            return RaiseChild(indexA, indexC, rightChild: true);
+        }
+
+        if (balance < -1)
+        {
+            return RaiseChild(indexA, indexB, rightChild: false);
+        }
+
+        return indexA;
+    }
+
+    /// <summary>Takes a node from the free list, growing the pool by doubling when it is empty.</summary>
+    public int AllocateNode()
+    {
+        if (FreeList == NullNode)
+        {
+            NodeCapacity *= 2;
+            while (Nodes.Count < NodeCapacity)
+            {
+                Nodes.Add(new DTNode());
+            }
+
+            for (int i = NodeCount; i < NodeCapacity - 1; i++)
+            {
+                Nodes[i].NextNodeIndex = i + 1;
+                Nodes[i].Height = -1;
+            }
+
+            Nodes[NodeCapacity - 1].NextNodeIndex = NullNode;
+            Nodes[NodeCapacity - 1].Height = -1;
+            FreeList = NodeCount;
+
+            // The traversal stack grows with the pool here, outside any step.
+            if (!_stackInUse && _stack.Length < NodeCapacity + 2)
+            {
+                _stack = new int[(NodeCapacity * 2) + 2];
+            }
+        }
+
+        int nodeId = FreeList;
+        var node = Nodes[nodeId];
+        FreeList = node.NextNodeIndex;
+        node.ParentIndex = NullNode;
+        node.LeftChildIndex = NullNode;
+        node.RightChildIndex = NullNode;
+        node.Height = 0;
+        node.Body = null;
+        NodeCount++;
+        return nodeId;
+    }
+
+    /// <summary>Returns a node to the front of the free list.</summary>
+    public void FreeNode(int nodeId)
+    {
+        var node = Nodes[nodeId];
+        node.NextNodeIndex = FreeList;
+        node.Height = -1;
+        FreeList = nodeId;
+        NodeCount--;
+    }
+
+    private Fixed ChildCost(int child, AABB leafAabb, Fixed inheritance)
+    {
+        var childBox = Nodes[child].Aabb;
+        var union = AABB.Union(leafAabb, childBox).Area;
+        return Nodes[child].IsLeaf ? union + inheritance : (union - childBox.Area) + inheritance;
+    }
+
+    // Walks from index to the root: rotate, then refresh height and box.
+    private void Refit(int index)
+    {
+        while (index != NullNode)
+        {
+            index = Rotate(index);
+            var node = Nodes[index];
+            var left = Nodes[node.LeftChildIndex];
+            var right = Nodes[node.RightChildIndex];
+            node.Height = 1 + Math.Max(left.Height, right.Height);
+            node.Aabb = AABB.Union(left.Aabb, right.Aabb);
+            index = node.ParentIndex;
+        }
+    }
+
+    // Lifts a child of A above A (C, the right child, or B, the left one). The risen node takes A as its
+    // left child and keeps its taller child (the right one on a tie); A takes the other in the risen
+    // node's old slot.
+    private int RaiseChild(int indexA, int indexUp, bool rightChild)
+    {
+        var a = Nodes[indexA];
+        var up = Nodes[indexUp];
+        int indexF = up.LeftChildIndex;
+        int indexG = up.RightChildIndex;
+        var f = Nodes[indexF];
+        var g = Nodes[indexG];
+
+        up.LeftChildIndex = indexA;
+        up.ParentIndex = a.ParentIndex;
+        a.ParentIndex = indexUp;
+
+        if (up.ParentIndex != NullNode)
+        {
+            var parent = Nodes[up.ParentIndex];
+            if (parent.LeftChildIndex == indexA)
+            {
+                parent.LeftChildIndex = indexUp;
+            }
+            else
+            {
+                parent.RightChildIndex = indexUp;
+            }
+        }
+        else
+        {
+            RootIndex = indexUp;
+        }
+
+        // The stay-side child of A: B when C rises, C when B rises.
+        var stay = Nodes[rightChild ? a.LeftChildIndex : a.RightChildIndex];
+        int keepIndex;
+        int moveIndex;
+        if (f.Height > g.Height)
+        {
+            keepIndex = indexF;
+            moveIndex = indexG;
+        }
+        else
+        {
+            keepIndex = indexG;
+            moveIndex = indexF;
+        }
+
+        var keep = Nodes[keepIndex];
+        var move = Nodes[moveIndex];
+        up.RightChildIndex = keepIndex;
+        if (rightChild)
+        {
+            a.RightChildIndex = moveIndex;
+        }
+        else
+        {
+            a.LeftChildIndex = moveIndex;
+        }
+
+        move.ParentIndex = indexA;
+        a.Aabb = AABB.Union(stay.Aabb, move.Aabb);
+        up.Aabb = AABB.Union(a.Aabb, keep.Aabb);
+        a.Height = 1 + Math.Max(stay.Height, move.Height);
+        up.Height = 1 + Math.Max(a.Height, keep.Height);
+        return indexUp;
+    }
+
+    private Fixed Cast(ITreeRaycastCallback callback, FixedVec2 p1, FixedVec2 p2, QzLayerMask mask, List<QzRaycastOutput> outputs)
+    {
+        var maxFraction = Fixed.One;
+        var r = p2 - p1;
+        if (r.SqrMagnitude.Raw <= 0)
+        {
+            return maxFraction;
+        }
+
+        // A circle sweep casts three parallel rays of one length: their direction is worked out once.
+        if (r != _lastSegment)
+        {
+            _lastSegment = r;
+            _lastDirection = r.Normalized;
+        }
+
+        r = _lastDirection;
+        var v = FixedVec2.Cross(Fixed.One, r);
+        var absV = FixedVec2.Abs(v);
+        var segment = SegmentBox(p1, p2, maxFraction);
+
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            while (count > 0)
+            {
+                int index = stack[--count];
+                if (index == NullNode)
+                {
+                    continue;
+                }
+
+                var node = nodes[index];
+                if (!node.Aabb.Overlaps(segment))
+                {
+                    continue;
+                }
+
+                // Separating axis of the segment's line: |dot(v, p1 − c)| − dot(|v|, h) > 0 misses the box.
+                var c = node.Aabb.Center;
+                var h = node.Aabb.Extents;
+                var separation = FixedMath.Abs(FixedVec2.Dot(v, p1 - c)) - FixedVec2.Dot(absV, h);
+                if (separation.IsPositive)
+                {
+                    continue;
+                }
+
+                if (!node.IsLeaf)
+                {
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
+                    continue;
+                }
+
+                var value = callback.RayCastCallback(p1, p2, maxFraction, index, out var hit, mask);
+                nodes = CollectionsMarshal.AsSpan(Nodes);
+                if (stack.Length < Nodes.Count + 2)
+                {
+                    Array.Resize(ref stack, Nodes.Count + 2);
+                }
+
+                if (value.Raw == 0)
+                {
+                    if (hit.IsHit)
+                    {
+                        outputs.Add(new QzRaycastOutput(index, hit));
+                    }
+
+                    return maxFraction;
+                }
+
+                if (value == maxFraction)
+                {
+                    if (hit.IsHit)
+                    {
+                        outputs.Add(new QzRaycastOutput(index, hit));
+                    }
+                }
+                else if (value.IsPositive)
+                {
+                    if (hit.IsHit)
+                    {
+                        outputs.Add(new QzRaycastOutput(index, hit));
+                    }
+
+                    maxFraction = value;
+                    segment = SegmentBox(p1, p2, maxFraction);
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+
+        return maxFraction;
+    }
+
+    private static AABB SegmentBox(FixedVec2 p1, FixedVec2 p2, Fixed maxFraction)
+    {
+        var t = p1 + ((p2 - p1) * maxFraction);
+        return new AABB(FixedVec2.Min(p1, t), FixedVec2.Max(p1, t));
+    }
+
+    // A DFS stack never holds more entries than the pool has nodes, plus the root.
+    private int[] RentStack(out bool pooled)
+    {
+        pooled = !_stackInUse;
+        int size = Nodes.Count + 2;
+        if (!pooled)
+        {
+            return new int[size];
+        }
+
+        _stackInUse = true;
+        if (_stack.Length < size)
+        {
+            _stack = new int[Math.Max(size, _stack.Length * 2)];
+        }
+
+        return _stack;
+    }
+
+    private void ReturnStack(int[] stack, bool pooled)
+    {
+        if (pooled)
+        {
+            // A callback may have grown the buffer; keep the larger one.
+            if (stack.Length > _stack.Length)
+            {
+                _stack = stack;
+            }
+
+            _stackInUse = false;
+        }
+    }
+}

@@ -1,0 +1,402 @@
+// QzPhysicsScene: the world and its fixed step.
+//
+// One call of StepPhysics is one host fixed step, with no sub-steps. The step is a fixed pipeline:
+//   broad phase   query the tree with every moved proxy, sort the pairs (stable, by 2·idA + 3·idB),
+//                 drop repeated pairs;
+//   narrow phase  contacts for each pair → integrate forces (bodies in insertion order) → mix
+//                 coefficients → impulse rounds → integrate velocity with the swept move → positional
+//                 correction → clear forces and raise events from the last body to the first.
+// The last pass runs backwards so a potted piece can remove itself from inside its own event.
+// Both integrations use half the settings' time step, so one step moves a body by velocity · dt/2.
+// Pair records come from a pool and the event lists are swapped, not copied, so a step allocates
+// nothing once the pools have grown; pooling changes no result.
+namespace Carrom.Physics;
+
+/// <summary>The physics world of one board: bodies, broad-phase tree, pair lists and the step.</summary>
+public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCallback
+{
+    /// <summary>Overlap left uncorrected by positional correction, 0.05 (raw 3276).</summary>
+    public static readonly Fixed DefaultPenetrationAllowance = Fixed.FromFraction(5, 100);
+
+    /// <summary>Share of the remaining overlap corrected per step, 0.4 (raw 26214).</summary>
+    public static readonly Fixed DefaultPenetrationCorrection = Fixed.FromFraction(4, 10);
+
+    /// <summary>Margin of a new proxy's box, 0.2 (raw 13107).</summary>
+    public static readonly Fixed ProxyFattening = Fixed.FromFraction(2, 10);
+
+    /// <summary>Rest-speed threshold before any parameters are loaded: raw 58981, about 0.9.</summary>
+    public static readonly Fixed DefaultStopMagnitude = Fixed.FromRaw(58981);
+
+    /// <summary>The log line of a move too short to make.</summary>
+    public const string TooShortMessage = "TunnelingNextFrame :distance < Fix.Epsilon";
+
+    private const int SweptMoveMask = 1;
+
+    private readonly List<Manifold> _manifoldPool = [];
+    private readonly PairSort _pairSort = new();
+    private int _manifoldsInUse;
+
+    /// <summary>A new empty world with these settings.</summary>
+    public QzPhysicsScene(QzSettings settings)
+    {
+        Settings = settings;
+        DynamicTree = new DynamicTree(settings);
+        var g = settings.Gravity * settings.DeltaTime;
+        Resting = g.SqrMagnitude + Fixed.Epsilon;
+    }
+
+    /// <summary>The scene's settings.</summary>
+    public QzSettings Settings { get; }
+
+    /// <summary>Every body, in order of addition: the order of integration.</summary>
+    public List<QzRigidbody> Bodies { get; } = [];
+
+    /// <summary>Order of the broad-phase pairs.</summary>
+    public ManifoldComparer ManifoldComparer { get; } = new();
+
+    /// <summary>Broad-phase tree of fattened body boxes.</summary>
+    public DynamicTree DynamicTree { get; private set; }
+
+    /// <summary>Candidate pairs of the current step; pooled, valid until the next step.</summary>
+    public List<Manifold> BroadPhasePairs { get; } = [];
+
+    /// <summary>Proxies whose boxes moved since the last broad phase.</summary>
+    public List<int> MovedBodies { get; } = [];
+
+    /// <summary>Pairs in contact in the current step; pooled, valid until the next step.</summary>
+    public List<Manifold> NarrowPhasePairs { get; } = [];
+
+    /// <summary>Box through the four cushion bodies' positions, board units.</summary>
+    public AABB BoardEdge { get; private set; }
+
+    /// <summary>Half the thickness of a cushion, board units.</summary>
+    public Fixed EdgeHalfWidth { get; private set; }
+
+    /// <summary>A body slower than this (board units per second) after ground friction stops.</summary>
+    public Fixed StopMagnitude { get; private set; } = DefaultStopMagnitude;
+
+    /// <summary>Squared length of gravity · deltaTime plus one raw unit; not read by the step.</summary>
+    public Fixed Resting { get; }
+
+    /// <summary>Overlap left uncorrected, board units.</summary>
+    public Fixed PenetrationAllowance { get; set; } = DefaultPenetrationAllowance;
+
+    /// <summary>Share of the overlap corrected per step, 0..1.</summary>
+    public Fixed PenetrationCorrection { get; set; } = DefaultPenetrationCorrection;
+
+    /// <summary>Where log lines go (the too-short move, the body dump); null drops them.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>Appends a body and gives it a proxy fattened by 0.2; a body already in the world is ignored.</summary>
+    public void AddBody(QzRigidbody body)
+    {
+        if (Bodies.Contains(body))
+        {
+            return;
+        }
+
+        Bodies.Add(body);
+        body.ProxyID = DynamicTree.CreateProxy(body.Bounds, body, ProxyFattening);
+        MovedBodies.Add(body.ProxyID);
+    }
+
+    /// <summary>Takes a body out with its leaf; its ProxyID keeps its value. A body not in the world is ignored.</summary>
+    public void RemoveBody(QzRigidbody body)
+    {
+        if (!Bodies.Remove(body))
+        {
+            return;
+        }
+
+        DynamicTree.RemoveLeaf(body.ProxyID);
+        DynamicTree.FreeNode(body.ProxyID);
+        MovedBodies.Remove(body.ProxyID);
+    }
+
+    /// <summary>Replaces the tree by an empty one; the caller removes every body first and adds back those it needs.</summary>
+    public void ResetDynamicTree() => DynamicTree = new DynamicTree(Settings);
+
+    /// <summary>Stores the board box and the cushions' half thickness for the swept move.</summary>
+    public void SetBoardEdgeAndHalfWidth(AABB aabb, Fixed halfWidth)
+    {
+        BoardEdge = aabb;
+        EdgeHalfWidth = halfWidth;
+    }
+
+    /// <summary>Sets the rest-speed threshold, board units per second (the physics parameters' stopMagnitude).</summary>
+    public void InitializeStopMagnitude(Fixed stopMagnitude) => StopMagnitude = stopMagnitude;
+
+    /// <summary>Does nothing: ground friction is read from each body's material.</summary>
+    public void InitializeGroundFriction()
+    {
+    }
+
+    /// <summary>True when a ≥ b·biasRelative + a·biasAbsolute.</summary>
+    public bool BiasGreaterThan(Fixed a, Fixed b) => Settings.BiasGreaterThan(a, b);
+
+    /// <summary>Writes one log entry naming every body and its proxy, in order.</summary>
+    public void DumpBodies()
+    {
+        if (Log is null)
+        {
+            return;
+        }
+
+        var text = new System.Text.StringBuilder(" DumpBodies:\n");
+        foreach (var body in Bodies)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"name: {body.Name}, ProxyID: {body.ProxyID}\n");
+        }
+
+        Log(text.ToString());
+    }
+
+    /// <summary>One step of settings.DeltaTime; dt is ignored (the step length is fixed by the settings).</summary>
+    public void StepPhysics(Fixed dt)
+    {
+        _ = dt;
+        Step();
+    }
+
+    /// <summary>One step: broad phase, then narrow phase.</summary>
+    public void Step()
+    {
+        BroadPhase();
+        NarrowPhase();
+    }
+
+    /// <summary>The broad phase's tree callback: records the pair of the collecting proxy and this one.</summary>
+    public bool QueryCallback(int proxyID)
+    {
+        if (proxyID == -1 || proxyID == GetPairsProxyID)
+        {
+            return true;
+        }
+
+        int a = Math.Min(proxyID, GetPairsProxyID);
+        int b = Math.Max(proxyID, GetPairsProxyID);
+        var bodyA = DynamicTree.GetBody(a)!;
+        var bodyB = DynamicTree.GetBody(b)!;
+        if (bodyA.BodyType == QzBodyType.Static && bodyB.BodyType == QzBodyType.Static)
+        {
+            return true;
+        }
+
+        if (!bodyA.Active || !bodyB.Active)
+        {
+            return true;
+        }
+
+        BroadPhasePairs.Add(RentManifold(bodyA, bodyB));
+        return true;
+    }
+
+    /// <summary>The proxy whose overlaps the broad phase is collecting.</summary>
+    public int GetPairsProxyID { get; private set; } = -1;
+
+    private void BroadPhase()
+    {
+        BroadPhasePairs.Clear();
+        _manifoldsInUse = 0;
+        for (int i = 0; i < MovedBodies.Count; i++)
+        {
+            int id = MovedBodies[i];
+            if (id == -1)
+            {
+                continue;
+            }
+
+            GetPairsProxyID = id;
+            DynamicTree.Query(this, DynamicTree.GetFatAABB(id));
+        }
+
+        MovedBodies.Clear();
+        _pairSort.Sort(BroadPhasePairs);
+        RemoveRepeatedPairs();
+    }
+
+    // Keeps the first of each pair of bodies. A repeat has the same key, so only the run of equal keys is searched.
+    private void RemoveRepeatedPairs()
+    {
+        var pairs = BroadPhasePairs;
+        int kept = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            int key = ManifoldComparer.Key(pair);
+            bool repeated = false;
+            for (int j = kept - 1; j >= 0 && ManifoldComparer.Key(pairs[j]) == key; j--)
+            {
+                if (ReferenceEquals(pairs[j].A, pair.A) && ReferenceEquals(pairs[j].B, pair.B))
+                {
+                    repeated = true;
+                    break;
+                }
+            }
+
+            if (!repeated)
+            {
+                pairs[kept++] = pair;
+            }
+        }
+
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    private void NarrowPhase()
+    {
+        var dt = Settings.DeltaTime;
+        NarrowPhasePairs.Clear();
+        FindContacts();
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            IntegrateForces(Bodies[i], dt);
+        }
+
+        for (int i = 0; i < NarrowPhasePairs.Count; i++)
+        {
+            NarrowPhasePairs[i].Initialize();
+        }
+
+        for (int round = 0; round < Settings.SolveCollisionIterations; round++)
+        {
+            for (int i = 0; i < NarrowPhasePairs.Count; i++)
+            {
+                NarrowPhasePairs[i].ApplyImpulse();
+            }
+        }
+
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            IntegrateVelocity(Bodies[i], dt);
+        }
+
+        for (int i = 0; i < NarrowPhasePairs.Count; i++)
+        {
+            NarrowPhasePairs[i].PositionalCorrection();
+        }
+
+        RaiseEvents();
+    }
+
+    private void FindContacts()
+    {
+        for (int i = 0; i < BroadPhasePairs.Count; i++)
+        {
+            var pair = BroadPhasePairs[i];
+            pair.Solve();
+            if (pair.ContactCount > 0)
+            {
+                pair.A.CurrentlyCollidingWith.Add(pair.B.Coll);
+                pair.B.CurrentlyCollidingWith.Add(pair.A.Coll);
+                NarrowPhasePairs.Add(pair);
+            }
+        }
+    }
+
+    // From the last body to the first, so a handler may remove its own body.
+    private void RaiseEvents()
+    {
+        for (int i = Bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= Bodies.Count)
+            {
+                continue;
+            }
+
+            var body = Bodies[i];
+            body.Info.Force = FixedVec2.Zero;
+            body.Info.Torque = Fixed.Zero;
+            body.HandlePhysicsEvents();
+        }
+    }
+
+    private void IntegrateForces(QzRigidbody b, Fixed dt)
+    {
+        if (b.BodyType != QzBodyType.Dynamic)
+        {
+            return;
+        }
+
+        var h = dt / Fixed.FromInt(2);
+        ref var info = ref b.Info;
+        info.Velocity += ((info.Force * b.InvMass) + (Settings.Gravity * b.GravityScale)) * h;
+        info.Velocity *= Fixed.One - b.Material!.GroundFriction;
+        if (FixedMath.SqrtIsBelow(info.Velocity.SqrMagnitude, StopMagnitude))
+        {
+            info.Velocity = FixedVec2.Zero;
+        }
+
+        info.AngularVelocity += info.Torque * b.InvInertia * h;
+    }
+
+    private void IntegrateVelocity(QzRigidbody b, Fixed dt)
+    {
+        if (b.BodyType == QzBodyType.Static)
+        {
+            return;
+        }
+
+        var h = dt / Fixed.FromInt(2);
+        var hit = TunnelingNextFrame(b, h, out bool tooShort);
+        var before = b.Bounds;
+        var displacement = b.Info.Velocity * h;
+        if (!tooShort)
+        {
+            if (!hit.IsHit || ReferenceEquals(hit.Collider, b.Coll))
+            {
+                b.Position += displacement;
+            }
+            else
+            {
+                var start = b.Position;
+                b.Position = hit.Point;
+                displacement = hit.Point - start;
+            }
+        }
+
+        b.SetRotation(b.Info.Rotation + (b.Info.AngularVelocity * h));
+
+        var swept = AABB.Union(before, b.Bounds);
+        DynamicTree.MoveProxy(b.ProxyID, swept, displacement);
+        MovedBodies.Add(b.ProxyID);
+    }
+
+    // The swept test of a circle body's half-step move: the first piece or cushion on its path, if any.
+    private QzRaycastHit2D TunnelingNextFrame(QzRigidbody b, Fixed h, out bool tooShort)
+    {
+        tooShort = false;
+        var d = b.Info.Velocity * h;
+        if (d.IsZero || b.Coll is not QzCircleCollider circle)
+        {
+            return default;
+        }
+
+        var dist = FixedMath.Sqrt(d.SqrMagnitude);
+        if (dist < Fixed.Epsilon)
+        {
+            tooShort = true;
+            Log?.Invoke(TooShortMessage);
+            return default;
+        }
+
+        // d / dist is d.Normalized: the same square root, taken once.
+        var direction = new FixedVec2(d.X / dist, d.Y / dist);
+        return CircleRaycastAllWithoutSelfAndPocket(circle, b.Position, circle.Radius, direction, dist, SweptMoveMask);
+    }
+
+    private Manifold RentManifold(QzRigidbody a, QzRigidbody b)
+    {
+        if (_manifoldsInUse < _manifoldPool.Count)
+        {
+            var m = _manifoldPool[_manifoldsInUse++];
+            m.Reset(this, a, b);
+            return m;
+        }
+
+        var created = new Manifold(this, a, b);
+        _manifoldPool.Add(created);
+        _manifoldsInUse++;
+        return created;
+    }
+}

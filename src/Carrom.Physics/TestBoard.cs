@@ -1,0 +1,177 @@
+namespace Carrom.Physics;
+
+/// <summary>
+/// A headless carrom board for tests, the benchmark and the debug view: four cushions, four pockets, pieces
+/// and a striker built in the board's order. The radii, cushion thickness and materials are stand-ins until
+/// the board brings its own; a piece touching a pocket below the capture speed leaves the world from inside
+/// its own collision event, as a potted piece does on the real board.
+/// </summary>
+public sealed class TestBoard
+{
+    /// <summary>Distance of a cushion's centre from the board centre, raw 315847 (about 4.819).</summary>
+    public static readonly Fixed CushionOffset = Fixed.FromRaw(315847);
+
+    /// <summary>Distance term of the pocket centres, raw 289113 (about 4.412), less the hole radius.</summary>
+    public static readonly Fixed PocketCorner = Fixed.FromRaw(289113);
+
+    /// <summary>Board centre's y in the physics frame, raw 39321 (0.6), as the online boards use.</summary>
+    public static readonly Fixed DefaultDiffy = Fixed.FromRaw(39321);
+
+    /// <summary>Half thickness of a cushion, 0.3 (stand-in).</summary>
+    public static readonly Fixed CushionHalfWidth = Fixed.FromFraction(3, 10);
+
+    /// <summary>Radius of a puck, 0.19 (stand-in).</summary>
+    public static readonly Fixed PuckRadius = Fixed.FromFraction(19, 100);
+
+    /// <summary>Radius of the striker, 0.25 (stand-in).</summary>
+    public static readonly Fixed StrikerRadius = Fixed.FromFraction(25, 100);
+
+    /// <summary>Radius of a pocket, 0.27 (stand-in).</summary>
+    public static readonly Fixed HoleRadius = Fixed.FromFraction(27, 100);
+
+    /// <summary>Speed below which a touching piece falls into a pocket, 5 board units per second (stand-in).</summary>
+    public static readonly Fixed PocketPuckInMagnitude = Fixed.FromInt(5);
+
+    private readonly List<QzRigidbody> _potted = [];
+
+    /// <summary>Builds the world (settings default to <see cref="DefaultSettings"/>) with the four cushions (left, top, right, bottom) and the four pockets, in that order.</summary>
+    public TestBoard(QzSettings? settings = null, Fixed? diffy = null)
+    {
+        Diffy = diffy ?? DefaultDiffy;
+        World = new QzPhysicsScene(settings ?? DefaultSettings());
+        World.InitializeStopMagnitude(QzPhysicsScene.DefaultStopMagnitude);
+
+        var across = CushionOffset + CushionHalfWidth;
+        Cushions =
+        [
+            MakeCushion("left", new FixedVec2(-CushionOffset, Diffy), CushionHalfWidth, across),
+            MakeCushion("top", new FixedVec2(Fixed.Zero, Diffy + CushionOffset), across, CushionHalfWidth),
+            MakeCushion("right", new FixedVec2(CushionOffset, Diffy), CushionHalfWidth, across),
+            MakeCushion("bottom", new FixedVec2(Fixed.Zero, Diffy - CushionOffset), across, CushionHalfWidth),
+        ];
+        foreach (var cushion in Cushions)
+        {
+            World.AddBody(cushion);
+        }
+
+        var d = PocketCorner - HoleRadius;
+        Pockets =
+        [
+            MakePocket("lefttop", new FixedVec2(-d, Diffy + d)),
+            MakePocket("righttop", new FixedVec2(d, Diffy + d)),
+            MakePocket("leftbottom", new FixedVec2(-d, Diffy - d)),
+            MakePocket("rightbottom", new FixedVec2(d, Diffy - d)),
+        ];
+        foreach (var pocket in Pockets)
+        {
+            World.AddBody(pocket);
+        }
+
+        var left = (QzPolygonCollider)Cushions[0].Coll;
+        var min = new FixedVec2(Cushions[0].Position.X, Cushions[3].Position.Y);
+        var max = new FixedVec2(Cushions[2].Position.X, Cushions[1].Position.Y);
+        World.SetBoardEdgeAndHalfWidth(new AABB(min, max), FixedMath.Abs(left.GetVertex(0).X));
+    }
+
+    /// <summary>The world.</summary>
+    public QzPhysicsScene World { get; }
+
+    /// <summary>y of the board centre.</summary>
+    public Fixed Diffy { get; }
+
+    /// <summary>Cushions 0 left, 1 top, 2 right, 3 bottom.</summary>
+    public QzRigidbody[] Cushions { get; }
+
+    /// <summary>Pockets 0 left-top, 1 right-top, 2 left-bottom, 3 right-bottom.</summary>
+    public QzRigidbody[] Pockets { get; }
+
+    /// <summary>Pieces that fell into a pocket, in the order they fell.</summary>
+    public IReadOnlyList<QzRigidbody> Potted => _potted;
+
+    /// <summary>Forgets the potted pieces, as a new shot set-up does.</summary>
+    public void ClearPotted() => _potted.Clear();
+
+    /// <summary>
+    /// The board's scene settings: the defaults, with moved boxes fattened by 0.2 like new ones. A margin of
+    /// 1 would make every piece of the pack a candidate of every other without changing any contact.
+    /// </summary>
+    public static QzSettings DefaultSettings() => new() { AabbFattening = Fixed.FromFraction(2, 10) };
+
+    /// <summary>A puck material: bounciness 0.8, the default frictions and ground friction 0.04 (stand-ins).</summary>
+    public static QzPhysicsMaterial PuckMaterial() => new() { Bounciness = Fixed.FromFraction(8, 10) };
+
+    /// <summary>Adds a puck (mass 1, layer 0) at a position and returns its body.</summary>
+    public QzRigidbody AddPuck(string name, FixedVec2 position, bool pottable = true)
+    {
+        var body = MakeCircle(name, position, PuckRadius, QzBodyType.Dynamic, QzBodyProperty.Puck);
+        body.Material = PuckMaterial();
+        if (pottable)
+        {
+            body.OnCollisionEnter += collision => FallIfSlow(body, collision);
+            body.OnCollisionStay += collision => FallIfSlow(body, collision);
+        }
+
+        World.AddBody(body);
+        return body;
+    }
+
+    /// <summary>Adds the striker (mass 2, bounciness 0.8, ground friction 0.03; stand-ins) at a position.</summary>
+    public QzRigidbody AddStriker(FixedVec2 position)
+    {
+        var body = MakeCircle("striker", position, StrikerRadius, QzBodyType.Dynamic, QzBodyProperty.Striker);
+        body.Mass = Fixed.FromInt(2);
+        body.Material = new QzPhysicsMaterial { Bounciness = Fixed.FromFraction(8, 10), GroundFriction = Fixed.FromFraction(3, 100) };
+        World.AddBody(body);
+        return body;
+    }
+
+    /// <summary>A started circle body not yet in the world.</summary>
+    public static QzRigidbody MakeCircle(string name, FixedVec2 position, Fixed radius, QzBodyType type, QzBodyProperty property)
+    {
+        var transform = new QzTransform { Position = position };
+        var body = new QzRigidbody(transform, new QzCircleCollider(radius))
+        {
+            Name = name,
+            BodyType = type,
+            BodyProperty = property,
+        };
+        body.Start();
+        return body;
+    }
+
+    private static QzRigidbody MakeCushion(string name, FixedVec2 position, Fixed halfX, Fixed halfY)
+    {
+        var polygon = new QzPolygonCollider([]);
+        polygon.SetVertices(
+        [
+            new FixedVec2(-halfX, -halfY),
+            new FixedVec2(halfX, -halfY),
+            new FixedVec2(halfX, halfY),
+            new FixedVec2(-halfX, halfY),
+        ]);
+        var body = new QzRigidbody(new QzTransform { Position = position }, polygon)
+        {
+            Name = name,
+            BodyType = QzBodyType.Static,
+            BodyProperty = QzBodyProperty.Edge,
+            Material = new QzPhysicsMaterial { Bounciness = Fixed.FromFraction(6, 10) },
+        };
+        body.Start();
+        return body;
+    }
+
+    private static QzRigidbody MakePocket(string name, FixedVec2 position) =>
+        MakeCircle(name, position, HoleRadius, QzBodyType.Static, QzBodyProperty.Pocket);
+
+    private void FallIfSlow(QzRigidbody piece, QzCollision collision)
+    {
+        if (collision.Rigidbody?.BodyProperty != QzBodyProperty.Pocket || piece.Info.Velocity.Magnitude >= PocketPuckInMagnitude)
+        {
+            return;
+        }
+
+        piece.Info.Velocity = FixedVec2.Zero;
+        _potted.Add(piece);
+        World.RemoveBody(piece);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Carrom.Physics;
+
+namespace Carrom.Physics.GoldenRun;
+
+/// <summary>Prints "hash steps" of the break shot run to rest: the hash in hex, the steps in decimal.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var (hash, steps) = BreakShotScenario.Run();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hash:x16} {steps}"));
+        if (args.Length > 0 && args[0] == "--detail")
+        {
+            var scenario = new BreakShotScenario();
+            scenario.RunToRest();
+            foreach (var body in scenario.Board.World.Bodies)
+            {
+                Console.WriteLine($"{body.Name} {body.Position} {body.Info.Velocity}");
+            }
+
+            Console.WriteLine("potted: " + string.Join(",", scenario.Board.Potted.Select(b => b.Name)));
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,141 @@
+using static Carrom.Physics.Tests.Shapes;
+
+namespace Carrom.Physics.Tests;
+
+public class DynamicTreeTests
+{
+    private sealed class Collect(bool stopAfterFirst = false) : ITreeQueryCallback
+    {
+        public List<int> Seen { get; } = [];
+
+        public bool QueryCallback(int proxyID)
+        {
+            Seen.Add(proxyID);
+            return !stopAfterFirst;
+        }
+    }
+
+    private static AABB Box(double x, double y, double half = 0.5) => new(V(x - half, y - half), V(x + half, y + half));
+
+    private static int Add(DynamicTree tree, double x, double y) => tree.CreateProxy(Box(x, y), Circle(x, y, 0.5), Fixed.Zero);
+
+    [Fact]
+    public void FirstProxyIsTheRootAndASecondMakesAnInternalRoot()
+    {
+        var tree = new DynamicTree();
+        int first = Add(tree, 0, 0);
+        Assert.Equal(first, tree.RootIndex);
+        Assert.Equal(-1, tree.Nodes[first].ParentIndex);
+
+        int second = Add(tree, 3, 0);
+        var root = tree.Nodes[tree.RootIndex];
+        Assert.Equal(first, root.LeftChildIndex);
+        Assert.Equal(second, root.RightChildIndex);
+        Assert.Equal(1, root.Height);
+    }
+
+    [Fact]
+    public void NineProxiesGrowThePoolFrom16To32()
+    {
+        var tree = new DynamicTree();
+        for (int i = 0; i < 8; i++)
+        {
+            Add(tree, i * 2, 0);
+        }
+
+        Assert.Equal(16, tree.NodeCapacity);
+        Add(tree, 20, 0);
+        Assert.Equal(32, tree.NodeCapacity);
+        Assert.Equal(17, tree.NodeCount);
+    }
+
+    [Fact]
+    public void FreedIdsComeBackLastInFirstOut()
+    {
+        var tree = new DynamicTree();
+        int a = Add(tree, 0, 0);
+        Add(tree, 3, 0);
+        int c = Add(tree, 6, 0);
+        tree.DestroyProxy(a);
+        tree.DestroyProxy(c);
+
+        // Each removal frees the leaf and one internal node; the last node freed is reused first.
+        int reused = Add(tree, 9, 0);
+        Assert.Contains(reused, new[] { a, c });
+        Assert.Equal(3, tree.NodeCount);
+    }
+
+    [Fact]
+    public void MovingInsideTheFatBoxChangesNothing()
+    {
+        var tree = new DynamicTree();
+        int id = tree.CreateProxy(Box(0, 0), Circle(0, 0, 0.5), U(0.2));
+        var before = tree.GetFatAABB(id);
+        Assert.False(tree.MoveProxy(id, Box(0.1, 0.1), V(0.1, 0.1)));
+        Assert.Equal(before, tree.GetFatAABB(id));
+    }
+
+    [Fact]
+    public void MovingOutStretchesTheFatBoxOnlyTowardTheMove()
+    {
+        var tree = new DynamicTree(new QzSettings { AabbFattening = U(1), AabbMultiplier = U(2) });
+        int id = tree.CreateProxy(Box(0, 0), Circle(0, 0, 0.5), U(0.2));
+        Assert.True(tree.MoveProxy(id, Box(1, 0), V(-1, 0.5)));
+        Assert.Equal(new AABB(V(-0.5 - 2, -1.5), V(2.5, 1.5 + 1)), tree.GetFatAABB(id));
+    }
+
+    [Fact]
+    public void RemovingTheOnlyProxyEmptiesTheTreeAndRemovingOneOfTwoLeavesTheOtherAsRoot()
+    {
+        var tree = new DynamicTree();
+        int a = Add(tree, 0, 0);
+        int b = Add(tree, 3, 0);
+        tree.DestroyProxy(a);
+        Assert.Equal(b, tree.RootIndex);
+        Assert.Equal(-1, tree.Nodes[b].ParentIndex);
+        tree.DestroyProxy(b);
+        Assert.Equal(-1, tree.RootIndex);
+        Assert.Equal(0, tree.NodeCount);
+    }
+
+    [Fact]
+    public void QueryReportsTouchingBoxesAndStopsWhenTold()
+    {
+        var tree = new DynamicTree();
+        int a = Add(tree, 0, 0);
+        int b = Add(tree, 1, 0);
+        Add(tree, 5, 0);
+
+        var all = new Collect();
+        tree.Query(all, Box(0.5, 0, 0.0));
+        Assert.Equal(new[] { a, b }, all.Seen.Order());
+
+        var first = new Collect(stopAfterFirst: true);
+        tree.Query(first, Box(0.5, 0, 0.0));
+        Assert.Single(first.Seen);
+    }
+
+    [Fact]
+    public void TreeStaysBalancedWhenProxiesArriveInALine()
+    {
+        var tree = new DynamicTree();
+        for (int i = 0; i < 32; i++)
+        {
+            Add(tree, i * 2, 0);
+        }
+
+        // A chain would be 31 high; rotations keep it near log2(32).
+        Assert.InRange(tree.Nodes[tree.RootIndex].Height, 5, 8);
+        var all = new Collect();
+        tree.Query(all, new AABB(V(-1, -1), V(100, 1)));
+        Assert.Equal(32, all.Seen.Count);
+    }
+
+    [Fact]
+    public void ZeroLengthRayReportsNothing()
+    {
+        var board = new TestBoard();
+        Assert.False(board.World.Raycast(V(0, 0.6), V(1, 0), Fixed.Zero, 1).IsHit);
+        Assert.Empty(board.World.DynamicTree.RaycastAll(board.World, V(0, 0.6), V(0, 0.6), 1));
+    }
+}

@@ -1,3 +1,4 @@
+using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
 using Carrom.Engine;
 using Carrom.Engine.Platform;
@@ -24,6 +25,7 @@ public static class Program
         [DemoBoardScene.Name] = DemoBoardScene.Build,
         ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
         [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
+        [BreakShotScene.Name] = BreakShotScene.Build,
     };
 
     public static int Main(string[] args)

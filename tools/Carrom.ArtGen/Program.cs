@@ -1,7 +1,7 @@
 namespace Carrom.ArtGen;
 
 /// <summary>
-/// Draws every sprite of the game from code and writes them as PNG files, one folder per bundle, each
+/// Draws every sprite of the game from code (and makes its sounds) and writes them as PNG and WAV files, one folder per bundle, each
 /// with a small sidecar giving its pivot, slicing border and pixels per unit; the bundle packer packs
 /// the folders. Usage: Carrom.ArtGen OUTPUT_FOLDER [--sheet CONTACT_SHEET.png]
 /// </summary>
@@ -24,6 +24,7 @@ public static class Program
         InterfaceArt.DrawAll(sink);
         RewardArt.DrawAll(sink);
         AvatarArt.DrawAll(sink);
+        SoundArt.MakeAll(sink);
 
         sink.Finish();
         if (sheet is not null)
@@ -31,7 +32,7 @@ public static class Program
             ContactSheet.Write(sink.Written, sheet);
         }
 
-        Console.WriteLine($"art: {sink.Written.Count} sprites in {output}");
+        Console.WriteLine($"art: {sink.Written.Count} sprites and {sink.FileCount} sounds in {output}");
         return 0;
     }
 }

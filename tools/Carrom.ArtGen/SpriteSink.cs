@@ -37,10 +37,21 @@ internal sealed class SpriteSink(string root)
         Written.Add(new DrawnSprite(bundle, name, bitmap));
     }
 
+    /// <summary>Writes a finished file (a sound) into a bundle folder.</summary>
+    public void AddFile(string bundle, string fileName, byte[] bytes)
+    {
+        var folder = Path.Combine(root, bundle);
+        Directory.CreateDirectory(folder);
+        WriteIfChanged(Path.Combine(folder, fileName), bytes);
+        FileCount++;
+    }
+
+    public int FileCount { get; private set; }
+
     public void Finish()
     {
         // A stamp the build checks, so the art is drawn again only when the generator changes.
-        WriteIfChanged(Path.Combine(root, "art.stamp"), System.Text.Encoding.UTF8.GetBytes($"{Written.Count}\n"));
+        WriteIfChanged(Path.Combine(root, "art.stamp"), System.Text.Encoding.UTF8.GetBytes($"{Written.Count} {FileCount}\n"));
     }
 
     private static void WriteIfChanged(string path, byte[] bytes)

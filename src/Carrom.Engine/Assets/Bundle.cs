@@ -74,6 +74,28 @@ public sealed class Bundle
         return texture;
     }
 
+    /// <summary>
+    /// A texture's pixels decoded in memory, for pictures the game samples (the aim arrow's colour ramp);
+    /// null when the bundle has none of that name or it is not a PNG this game writes.
+    /// </summary>
+    public PixelImage? LoadPixels(string name)
+    {
+        if (IsUnloaded || Archive.Find(name, BundleEntryKind.Texture) is not { } png)
+        {
+            return null;
+        }
+
+        try
+        {
+            return PngDecoder.Decode(png.Span);
+        }
+        catch (InvalidDataException)
+        {
+            Log.Warning($"picture '{name}' of bundle '{Path}' is damaged; its pixels cannot be read");
+            return null;
+        }
+    }
+
     /// <summary>A text document by name ("fpconfig"), or null.</summary>
     public string? LoadDocument(string name) => IsUnloaded ? null : Archive.ReadDocument(name);
 

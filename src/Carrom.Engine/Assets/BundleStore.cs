@@ -33,6 +33,14 @@ public sealed class BundleStore
 
     public IEnumerable<string> OpenPaths => _open.Keys;
 
+    /// <summary>Registers the store of the running app: its packaged assets folder and the settings shipped there.</summary>
+    public static BundleStore InstallDefault(Host host)
+    {
+        var store = new BundleStore(host, BundleSettings.DefaultRoot, BundleSettings.LoadDefault());
+        host.Services.Set(store);
+        return store;
+    }
+
     /// <summary>The host's store; the app registers it when it starts.</summary>
     public static BundleStore For(Host host) => host.Services.Get<BundleStore>();
 

@@ -18,6 +18,46 @@ internal static class ContactSheet
             var name = page == 0 ? path : Path.ChangeExtension(path, null) + $"-{page + 1}" + Path.GetExtension(path);
             WritePage([.. all.Skip(page * PerPage).Take(PerPage)], name);
         }
+
+        WriteTable(all, Path.ChangeExtension(path, null) + "-table" + Path.GetExtension(path));
+    }
+
+    /// <summary>The board set up for a break, to judge the pieces on the wood at the size a player sees them.</summary>
+    private static void WriteTable(IReadOnlyList<DrawnSprite> all, string path)
+    {
+        SKBitmap Find(string name) => all.First(s => s.Name == name).Bitmap;
+        using var bitmap = new SKBitmap(1024, 1024);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            using var board = SKImage.FromBitmap(Find("board1"));
+            canvas.DrawImage(board, new SKRect(0, 0, 1024, 1024), new SKSamplingOptions(SKFilterMode.Linear));
+            const float piece = 48;
+            const float c = 512;
+            void Put(string name, float x, float y, float size)
+            {
+                using var image = SKImage.FromBitmap(Find(name));
+                canvas.DrawImage(image, new SKRect(x - size / 2, y - size / 2, x + size / 2, y + size / 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+
+            Put("queen", c, c, piece);
+            for (var i = 0; i < 6; i++)
+            {
+                var a = i * MathF.PI / 3;
+                Put(i % 2 == 0 ? "puck_white" : "puck_black", c + piece * 0.92f * MathF.Cos(a), c + piece * 0.92f * MathF.Sin(a), piece);
+            }
+
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.PI / 6 + MathF.PI / 12;
+                Put(i % 2 == 0 ? "puck_black" : "puck_white", c + piece * 1.8f * MathF.Cos(a), c + piece * 1.8f * MathF.Sin(a), piece);
+            }
+
+            Put("striker", 640, 1024 - 76 - 136, 62);
+            Put("striker_halo", 640, 1024 - 76 - 136, 100);
+        }
+
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
     }
 
     private static void WritePage(IReadOnlyList<DrawnSprite> sprites, string path)

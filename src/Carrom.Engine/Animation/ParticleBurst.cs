@@ -32,8 +32,8 @@ public sealed class ParticleBurst : Drawable
     /// <summary>Colours picked at random per particle.</summary>
     public IReadOnlyList<Color> Colors { get; set; } = [new(255, 214, 64), new(255, 94, 94), new(92, 200, 255), new(130, 230, 120), Color.White];
 
-    /// <summary>Bursts when the component starts.</summary>
-    public bool PlayOnStart { get; set; }
+    /// <summary>Bursts whenever the component is shown (a burst made from a template goes off at once).</summary>
+    public bool PlayOnEnable { get; set; }
 
     /// <summary>Particles still alive.</summary>
     public int AliveCount => _particles.Count;
@@ -76,9 +76,9 @@ public sealed class ParticleBurst : Drawable
         }
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        if (PlayOnStart)
+        if (PlayOnEnable)
         {
             Play();
         }

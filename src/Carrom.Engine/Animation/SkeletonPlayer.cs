@@ -29,7 +29,7 @@ public sealed class SkeletonPlayer : Drawable
 
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>Played on track 0 when the player starts, as a skeleton set to play by itself; null for none.</summary>
+    /// <summary>Played from its start on track 0 whenever the player is shown, as a skeleton set to play by itself; null for none.</summary>
     public string? StartAnimation { get; set; }
 
     public bool StartLooping { get; set; }
@@ -93,7 +93,7 @@ public sealed class SkeletonPlayer : Drawable
         return new PartKey(0, part.Offset, part.Scale);
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (StartAnimation is not null && Skeleton is not null)
         {

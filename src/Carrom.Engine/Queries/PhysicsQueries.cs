@@ -15,6 +15,9 @@ public sealed class PhysicsQueries
     private readonly List<Collider2D> _colliders = [];
     private long _order;
 
+    /// <summary>Layers whose colliders take part in queries at all, bit n for layer n; every layer by default.</summary>
+    public int EnabledLayers { get; private set; } = AllLayers;
+
     /// <summary>The colliders that count now.</summary>
     public IReadOnlyList<Collider2D> Colliders => _colliders;
 
@@ -63,6 +66,14 @@ public sealed class PhysicsQueries
         return [.. hits.Select(h => h.Hit)];
     }
 
+    /// <summary>Switches a whole layer (0..31) out of or back into every query.</summary>
+    public void SetLayerEnabled(int layer, bool enabled)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+        EnabledLayers = enabled ? EnabledLayers | (1 << layer) : EnabledLayers & ~(1 << layer);
+    }
+
     internal long Register(Collider2D collider)
     {
         if (!_colliders.Contains(collider))
@@ -75,6 +86,6 @@ public sealed class PhysicsQueries
 
     internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
 
-    private static bool Matches(Collider2D collider, int layerMask) =>
-        collider.IsActiveAndEnabled && (layerMask & (1 << (collider.Layer & 31))) != 0;
+    private bool Matches(Collider2D collider, int layerMask) =>
+        collider.IsActiveAndEnabled && (layerMask & EnabledLayers & (1 << (collider.Layer & 31))) != 0;
 }

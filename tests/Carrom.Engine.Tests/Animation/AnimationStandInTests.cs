@@ -123,14 +123,18 @@ public sealed class AnimationStandInTests
     }
 
     [Fact]
-    public void TheLoseSkeletonPlaysByItselfAndItsTimeScaleSpeedsItUp()
+    public void TheLoseSkeletonPlaysByItselfWhenShownAndItsTimeScaleSpeedsItUp()
     {
         var player = Skeleton("YouLose");
+        player.SceneObject.SetActive(false);
         player.StartAnimation = "YouLose";
         player.TimeScale = 2;
         var heard = new List<string>();
         player.EventRaised += heard.Add;
+        _host.RunFor(2f, Frame);
+        Assert.Empty(heard);
 
+        player.SceneObject.SetActive(true);
         _host.RunFor(1f, Frame);
 
         Assert.Equal(["YouLoseEnd"], heard);

@@ -61,6 +61,21 @@ public sealed class PhysicsQueriesTests
     }
 
     [Fact]
+    public void ALayerSwitchedOffLeavesEveryQueryUntilSwitchedBackOn()
+    {
+        var edge = Box("edge", 2, 0, Vector2.One);
+        edge.SceneObject.Layer = EdgeLayer;
+        var puck = Puck("puck", 5, 0);
+
+        Queries.SetLayerEnabled(EdgeLayer, false);
+        Assert.Same(puck, Queries.CircleCast(Vector2.Zero, 0.5f, Vector2.UnitX)!.Value.Collider);
+        Assert.Null(Queries.OverlapCircle(new Vector2(2, 0), 0.1f));
+
+        Queries.SetLayerEnabled(EdgeLayer, true);
+        Assert.Same(edge, Queries.CircleCast(Vector2.Zero, 0.5f, Vector2.UnitX)!.Value.Collider);
+    }
+
+    [Fact]
     public void ACircleThatStartsTouchingHitsAtZero()
     {
         var puck = Puck("touching", 0.8f, 0);

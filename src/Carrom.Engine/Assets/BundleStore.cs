@@ -126,6 +126,12 @@ public sealed class BundleStore
         byte[] bytes;
         try
         {
+            var length = new FileInfo(file).Length;
+            if (length > BundleFormat.MaxBundleBytes + 16L)
+            {
+                throw BundleException.BadHeader(path, $"its file is {length} bytes, more than the {BundleFormat.MaxBundleBytes} a bundle may have");
+            }
+
             bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

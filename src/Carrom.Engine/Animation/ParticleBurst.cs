@@ -6,8 +6,9 @@ namespace Carrom.Engine.Animation;
 /// <summary>
 /// A one-shot burst of particles (confetti, the sparkle where a coin lands): <see cref="Count"/> pieces
 /// thrown from the object's position in random directions, falling, turning and fading over their life.
-/// Drawn with <see cref="Sprite"/> when set, else as small discs; drawn in its sorting layer and order.
-/// Chance comes from the host's random source, so a test replays it.
+/// Particles move in the object's own units (world units, or reference pixels inside a UI tree, where the
+/// defaults are scaled up by 100) and follow the object. Drawn with <see cref="Sprite"/> when set, else as
+/// small discs, in its sorting layer and order. Chance comes from the host's random source, so a test replays it.
 /// </summary>
 public sealed class ParticleBurst : Drawable
 {
@@ -35,6 +36,9 @@ public sealed class ParticleBurst : Drawable
     /// <summary>Bursts whenever the component is shown (a burst made from a template goes off at once).</summary>
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>In the world its own layer and order; inside a UI tree just over its canvas.</summary>
+    public override DrawOrder DrawOrder => StandInPlacement.OrderOf(this);
+
     /// <summary>Particles still alive.</summary>
     public int AliveCount => _particles.Count;
 
@@ -44,7 +48,6 @@ public sealed class ParticleBurst : Drawable
     public void Play()
     {
         var random = Host.Random;
-        var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
         for (var i = 0; i < Count; i++)
         {
             var angle = random.NextDouble() * Math.PI * 2;
@@ -52,7 +55,7 @@ public sealed class ParticleBurst : Drawable
             var velocity = new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)) * speed;
             var color = Colors.Count == 0 ? Color.White : Colors[random.Next(0, Colors.Count)];
             var spin = (float)(random.NextDouble() * 720 - 360);
-            _particles.Add(new Particle(origin, velocity, color, spin));
+            _particles.Add(new Particle(Vector2.Zero, velocity, color, spin));
         }
     }
 
@@ -60,18 +63,24 @@ public sealed class ParticleBurst : Drawable
 
     public override void Draw(DrawContext context)
     {
+        var unit = StandInPlacement.UnitScale(this);
+        var scale = Transform.LossyScale;
+        var worldScale = new Vector2(scale.X, scale.Y) * unit;
+        var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var size = Size * MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y));
         foreach (var p in _particles)
         {
             var fade = 1f - Math.Clamp(p.Age / Math.Max(0.01f, Lifetime), 0f, 1f);
             var color = p.Color.MultiplyAlpha(fade);
+            var world = origin + p.Position * worldScale;
             if (Sprite is { } sprite)
             {
-                var scale = Size / Math.Max(1e-6f, sprite.Rect.Width / sprite.PixelsPerUnit);
-                SpritePainter.Draw(context, sprite, p.Position, new Vector2(scale), p.Rotation, color);
+                var spriteScale = size / Math.Max(1e-6f, sprite.Rect.Width / sprite.PixelsPerUnit);
+                SpritePainter.Draw(context, sprite, world, new Vector2(spriteScale), p.Rotation, color);
             }
             else
             {
-                context.Renderer.FillCircle(context.ToScreen(p.Position), context.ToPixels(Size / 2), color);
+                context.Renderer.FillCircle(context.ToScreen(world), context.ToPixels(size / 2), color);
             }
         }
     }

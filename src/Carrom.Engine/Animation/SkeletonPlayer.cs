@@ -40,6 +40,9 @@ public sealed class SkeletonPlayer : Drawable
     /// <summary>Raised with the track and the animation's name when a non-looping animation ends.</summary>
     public event Action<int, string>? Completed;
 
+    /// <summary>In the world its own layer and order; inside a UI tree just over its canvas.</summary>
+    public override DrawOrder DrawOrder => StandInPlacement.OrderOf(this);
+
     /// <summary>The animation playing on <paramref name="track"/>, or null.</summary>
     public string? AnimationOn(int track) => _tracks.TryGetValue(track, out var t) ? t.Animation.Name : null;
 
@@ -66,6 +69,7 @@ public sealed class SkeletonPlayer : Drawable
 
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
         var scale = Transform.LossyScale;
+        var unit = StandInPlacement.UnitScale(this);
         foreach (var part in Skeleton.Parts)
         {
             var pose = PoseOf(part);
@@ -74,8 +78,8 @@ public sealed class SkeletonPlayer : Drawable
                 continue;
             }
 
-            var place = origin + Rotate(pose.Offset * new Vector2(scale.X, scale.Y), Transform.Rotation);
-            SpritePainter.Draw(context, sprite, place, pose.Scale * new Vector2(scale.X, scale.Y), Transform.Rotation + pose.Rotation, Tint.MultiplyAlpha(pose.Alpha));
+            var place = origin + Rotate(pose.Offset * unit * new Vector2(scale.X, scale.Y), Transform.Rotation);
+            SpritePainter.Draw(context, sprite, place, pose.Scale * new Vector2(scale.X, scale.Y), Transform.Rotation + pose.Rotation, Tint.MultiplyAlpha(pose.Alpha), unit);
         }
     }
 

@@ -6,16 +6,17 @@ namespace Carrom.Engine.Animation;
 /// <summary>Draws a sprite placed in world units through the camera (the stand-ins' drawing).</summary>
 internal static class SpritePainter
 {
-    /// <param name="scale">Scale on the sprite's own size (its pixels over its pixels per unit).</param>
+    /// <param name="scale">World scale on the sprite's own size (its pixels over its pixels per unit, times <paramref name="unitScale"/>).</param>
     /// <param name="rotation">Degrees counter-clockwise in the world.</param>
-    public static void Draw(DrawContext context, Sprite sprite, Vector2 world, Vector2 scale, float rotation, Color tint)
+    /// <param name="unitScale">Local units per sprite unit: 1 in the world, 100 inside a UI tree.</param>
+    public static void Draw(DrawContext context, Sprite sprite, Vector2 world, Vector2 scale, float rotation, Color tint, float unitScale = 1f)
     {
         if (tint.A == 0 || sprite.Texture.IsReleased)
         {
             return;
         }
 
-        var size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) / sprite.PixelsPerUnit * scale;
+        var size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) / sprite.PixelsPerUnit * unitScale * scale;
         var pixels = new Vector2(context.ToPixels(MathF.Abs(size.X)), context.ToPixels(MathF.Abs(size.Y)));
 
         // Sprites pivot from the bottom-left with y up; the screen's pivot is from the top-left with y down.

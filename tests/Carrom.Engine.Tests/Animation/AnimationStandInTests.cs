@@ -191,6 +191,31 @@ public sealed class AnimationStandInTests
         Assert.False(burst.IsPlaying);
     }
 
+    [Fact]
+    public void InsideAUiTreeAStandInDrawsOverItsCanvasAtTheSameSizeAsInTheWorld()
+    {
+        var texture = _host.Renderer.CreateTexture(new byte[100 * 100 * 4], 100, 100, "coin");
+        var coin = new Sprite(texture, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), default, 100, "coin");
+
+        var world = Skeleton("CoinEffect");
+        world.Sprites = _ => coin;
+        var canvas = new SceneObject(_host, "Canvas", ui: true);
+        canvas.AddComponent<FakeCanvas>();
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        var piece = canvas.CreateChild("CoinEffect", ui: true);
+        var ui = piece.AddComponent<SkeletonPlayer>();
+        ui.Skeleton = AnimationLibrary.Skeleton("CoinEffect");
+        ui.Sprites = _ => coin;
+        ui.SortingOrder = 23;
+
+        _host.RunFrame(Frame);
+
+        var drawn = _host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Texture).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Equal(drawn[0].Bounds.Size, drawn[1].Bounds.Size);
+        Assert.Equal(new DrawOrder(1002, 23, -0.5f), ui.DrawOrder);
+    }
+
     private (Animator Animator, List<string> Heard) Animated(string name)
     {
         var obj = new SceneObject(_host, name);
@@ -206,6 +231,15 @@ public sealed class AnimationStandInTests
         var player = obj.AddComponent<SkeletonPlayer>();
         player.Skeleton = AnimationLibrary.Skeleton(name);
         return player;
+    }
+
+    private sealed class FakeCanvas : Drawable
+    {
+        public override DrawOrder DrawOrder => new(DrawOrder.UiLayerBase + 2, 5, 0);
+
+        public override void Draw(DrawContext context)
+        {
+        }
     }
 
     private sealed class Receiver : Component, IAnimationEventReceiver

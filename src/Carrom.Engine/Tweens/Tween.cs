@@ -103,6 +103,7 @@ public abstract class Tween
             }
             else
             {
+                SkipToLastLoop();
                 GotoPosition(TotalDuration + TimeTolerance);
             }
         }
@@ -227,6 +228,21 @@ public abstract class Tween
         {
             Log.Exception(e, $"tween {what} callback on '{Owner.Name}'");
         }
+    }
+
+    // Completing a tween with millions of loops must not play them all: the current loop ends, the last one plays.
+    private void SkipToLastLoop()
+    {
+        if (Loops <= 1 || CompletedLoops >= Loops - 1 || Duration <= 0 || _position + TimeTolerance < Delay)
+        {
+            return;
+        }
+
+        StartIfNeeded();
+        Apply(Duration);
+        CompletedLoops = Loops - 1;
+        Restart();
+        _position = Delay + (double)Duration * CompletedLoops;
     }
 
     private void StartIfNeeded()

@@ -120,6 +120,24 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void CompletingASequenceOfMillionsOfLoopsEndsAtOnceOnItsLastLoop()
+    {
+        var obj = new SceneObject(_host, "arrows");
+        var resets = 0;
+        var sequence = obj.Sequence()
+            .AppendCallback(() => resets++)
+            .Append(obj.Transform.LocalMoveXTo(180, 1f))
+            .SetLoops(10_000_000);
+        _host.RunFor(1.5f, Frame);
+
+        sequence.Kill(complete: true);
+
+        Assert.Equal(180, obj.Transform.LocalPosition.X);
+        Assert.Equal(3, resets);
+        Assert.True(sequence.IsComplete);
+    }
+
+    [Fact]
     public void ATweenPlaysInOneSequenceOnly()
     {
         var obj = new SceneObject(_host, "puck");

@@ -233,7 +233,7 @@ public abstract class Tween
     // Completing a tween with millions of loops must not play them all: the current loop ends, the last one plays.
     private void SkipToLastLoop()
     {
-        if (Loops <= 1 || CompletedLoops >= Loops - 1 || Duration <= 0 || _position + TimeTolerance < Delay)
+        if (Loops <= 1 || CompletedLoops >= Loops - 1)
         {
             return;
         }

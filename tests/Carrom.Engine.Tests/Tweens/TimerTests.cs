@@ -85,6 +85,21 @@ public sealed class TimerTests
         Assert.Equal(10, calls);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void CompletingARepeatingCallRunsItsCompletionAtOnce(float interval)
+    {
+        var obj = new SceneObject(_host, "pulse");
+        var completed = false;
+        var timer = obj.RepeatingCall(interval, () => { }, times: 5_000_000).SetDelay(2).Then(() => completed = true);
+
+        timer.Kill(complete: true);
+
+        Assert.True(completed);
+        Assert.Equal(5_000_000, timer.CompletedLoops);
+    }
+
     [Fact]
     public void KillTweensOnTheOwnerStopsItsPendingCalls()
     {

@@ -10,7 +10,7 @@ namespace Carrom.Engine.Animation;
 /// every <see cref="IAnimationEventReceiver"/> on the object; a track that ends raises
 /// <see cref="Completed"/>. Parts draw with the sprites <see cref="Sprites"/> finds, tinted by <see cref="Tint"/>.
 /// </summary>
-public sealed class SkeletonPlayer : Drawable
+public sealed class SkeletonPlayer : Drawable, Tweens.ITintable
 {
     private readonly SortedDictionary<int, TrackState> _tracks = [];
 
@@ -28,6 +28,13 @@ public sealed class SkeletonPlayer : Drawable
     } = 1f;
 
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The tint, as fade and colour tweens drive it.</summary>
+    Color Tweens.ITintable.Color
+    {
+        get => Tint;
+        set => Tint = value;
+    }
 
     /// <summary>Played from its start on track 0 whenever the player is shown, as a skeleton set to play by itself; null for none.</summary>
     public string? StartAnimation { get; set; }

@@ -7,7 +7,8 @@ namespace Carrom.Engine.Raylib.Audio;
 /// <summary>
 /// Sound through the drawing library's mixer. A clip is one decoded sound; a voice is an alias of it that
 /// shares its samples, so several sources can play one clip at once. When the machine has no sound device
-/// (or the native library cannot start one) the device says so and every call does nothing.
+/// (or the native library cannot start one) the device says so and every call does nothing. A device the
+/// window opened already is used as it is and left open on dispose: only its opener closes it.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -16,13 +17,21 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private int _nextHandle = 1;
     private float _masterVolume = 1f;
     private bool _disposed;
+    private bool _ownsDevice;
 
     public RaylibAudioDevice()
     {
         try
         {
-            Raylib_cs.Raylib.InitAudioDevice();
-            IsAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady())
+            {
+                IsAvailable = true;
+            }
+            else
+            {
+                Raylib_cs.Raylib.InitAudioDevice();
+                IsAvailable = _ownsDevice = Raylib_cs.Raylib.IsAudioDeviceReady();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -162,11 +171,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
             UnloadClip(clip);
         }
 
-        if (IsAvailable)
+        if (_ownsDevice)
         {
             Raylib_cs.Raylib.CloseAudioDevice();
-            IsAvailable = false;
         }
+
+        IsAvailable = false;
     }
 
     // The mixer picks its decoder by file extension; the first bytes tell which one a clip needs.

@@ -17,7 +17,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private int _nextHandle = 1;
     private float _masterVolume = 1f;
     private bool _disposed;
-    private bool _ownsDevice;
+    private readonly bool _ownsDevice;
 
     public RaylibAudioDevice()
     {

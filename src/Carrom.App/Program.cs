@@ -1,6 +1,7 @@
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
 using Carrom.Engine;
+using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Raylib;
 using Carrom.Engine.Settings;
@@ -66,6 +67,7 @@ public static class Program
         {
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
+            BundleStore.InstallDefault(window.Host);
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

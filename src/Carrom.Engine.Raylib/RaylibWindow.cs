@@ -1,3 +1,5 @@
+using Carrom.Engine.Audio;
+using Carrom.Engine.Raylib.Audio;
 using Carrom.Engine.Core;
 using Carrom.Engine.Settings;
 using Raylib_cs;
@@ -15,7 +17,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool _disposed;
 
-    private RaylibWindow(WindowOptions options, RaylibRenderer renderer, RaylibAudio audio, Host host, ISettingsStore settings)
+    private RaylibWindow(WindowOptions options, RaylibRenderer renderer, RaylibAudioDevice audio, Host host, ISettingsStore settings)
     {
         Options = options;
         Renderer = renderer;
@@ -30,7 +32,8 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
-    public RaylibAudio Audio { get; }
+    /// <summary>The sound device (silent when the machine has none).</summary>
+    public RaylibAudioDevice Audio { get; }
 
     public ISettingsStore Settings { get; }
 
@@ -58,7 +61,7 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         RL.SetTargetFPS(options.TargetFramesPerSecond);
 
-        var audio = RaylibAudio.Open();
+        var audio = new RaylibAudioDevice();
         var renderer = new RaylibRenderer();
         renderer.LoadDefaultFont();
 
@@ -68,7 +71,7 @@ public sealed class RaylibWindow : IDisposable
         host.Services.Set(paths);
         host.Services.Set<ISettingsStore>(settings);
         host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
-        host.Services.Set(audio);
+        AudioSystem.Install(host, audio);
         return new RaylibWindow(options, renderer, audio, host, settings);
     }
 

@@ -3,7 +3,7 @@ using Carrom.Engine.Scene;
 namespace Carrom.Engine.UI;
 
 /// <summary>Fades a whole subtree and decides whether it takes the pointer; groups above multiply.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Tweens.IFadable
 {
     /// <summary>Opacity of everything below, 0..1 (clamped).</summary>
     public float Alpha

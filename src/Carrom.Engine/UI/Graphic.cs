@@ -8,7 +8,7 @@ namespace Carrom.Engine.UI;
 /// A widget that draws inside its canvas and can take the pointer. Its canvas draws it in hierarchy order (later
 /// siblings on top); the pointer goes to the topmost raycast target under it.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Tweens.ITintable
 {
     /// <summary>Colour and opacity; multiplies the sprite or the text.</summary>
     public Color Color { get; set; } = Color.White;

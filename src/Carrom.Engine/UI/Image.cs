@@ -8,7 +8,7 @@ namespace Carrom.Engine.UI;
 /// filled in part. A radial fill is drawn as thin horizontal bands of the sprite, each clipped to the swept part of
 /// its row, so it needs no special drawing support; it ignores a turn of the rect.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, Tweens.IFillable
 {
     /// <summary>Most bands a radial fill is cut into.</summary>
     public const int MaximumRadialBands = 96;

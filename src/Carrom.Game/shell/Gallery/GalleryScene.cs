@@ -1,3 +1,7 @@
+using Carrom.Engine.Core;
+using Carrom.Core;
+using Carrom.Engine.Animation;
+using Carrom.Engine.Assets;
 using System.Numerics;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -417,6 +421,24 @@ public static class GalleryScene
         grid.CellSize = new Vector2(48, 48);
         grid.Spacing = new Vector2(4, 4);
         grid.Padding = LayoutPadding.All(4);
+
+        // The demos draw with the packed art; without the bundles (a bare headless run) the note stays.
+        if (Host.Current.Services.Find<BundleStore>() is not { } store)
+        {
+            return;
+        }
+
+        try
+        {
+            var board = store.Load(ABPathConst.AB_GAMEBOARD);
+            var common = store.Load(ABPathConst.AB_COMMON);
+            MotionShowcase.Build(stage, name => board.LoadSprite(name) ?? common.LoadSprite(name));
+            back.Find("Note")!.SetActive(false);
+        }
+        catch (BundleException e)
+        {
+            Log.Warning($"The gallery's motion demos need the packed art: {e.Message}");
+        }
     }
 
     private static Button MakeButton(SceneObject parent, GalleryArt art, string name, string caption, Vector2 center, Vector2 size)

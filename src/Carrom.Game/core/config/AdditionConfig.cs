@@ -14,9 +14,11 @@ public sealed class AdditionConfig
     /// <summary>The document's own version; a cached copy replaces the packaged one only when greater.</summary>
     public int version;
 
-    public ExtraConfig extra = new();
+    /// <summary>Null only when the text sets it to null; the accessors then give their fallbacks.</summary>
+    public ExtraConfig? extra = new();
 
-    public AdConfig ad = new();
+    /// <summary>Null only when the text sets it to null, as <see cref="extra"/>.</summary>
+    public AdConfig? ad = new();
 
     public LeaveSpin? leavespin;
 
@@ -61,13 +63,12 @@ public sealed class AdditionConfig
     /// <summary>
     /// The document in <paramref name="json"/>. Text that is not a JSON object of this shape (or the JSON
     /// literal null) throws <see cref="JsonException"/>. A section the text sets to null is read as its
-    /// defaults where the document always has it, so readers never meet a missing section there.
+    /// defaults where the document always has it, so readers never meet a missing section there; only
+    /// <see cref="extra"/> and <see cref="ad"/> may be null, and their accessors fall back.
     /// </summary>
     public static AdditionConfig Parse(string json)
     {
         var config = JsonHelper.FromJson<AdditionConfig>(json) ?? throw new JsonException("The configuration document is empty or null.");
-        config.extra ??= new();
-        config.ad ??= new();
         config.lobbyguide ??= new();
         config.customevent ??= new();
         config.customerservice ??= new();

@@ -37,6 +37,9 @@ public sealed class AdditionConfigMgr : Singleton<AdditionConfigMgr>
     /// <summary>Action logged when the server refused the request; parameter 1 is its code.</summary>
     public const int ActionReplyRefused = 5061;
 
+    private static readonly ExtraConfig DefaultExtra = new();
+    private static readonly AdConfig DefaultAd = new();
+
     private readonly AdditionConfigSources _sources;
     private AdditionConfig _config = null!;
 
@@ -58,81 +61,81 @@ public sealed class AdditionConfigMgr : Singleton<AdditionConfigMgr>
     /// <summary>The current document, as <see cref="AdditionConfig"/>.</summary>
     public AdditionConfig GetAdditionConfig() => _config;
 
-    public bool UseDnsCache => _config.extra.usednscache;
+    public bool UseDnsCache => _config.extra?.usednscache ?? false;
 
-    public bool UseIPv6DnsCache => _config.extra.useipv6dnscache;
+    public bool UseIPv6DnsCache => _config.extra?.useipv6dnscache ?? false;
 
     /// <summary>The action log is on.</summary>
-    public bool OperateLogSupport => _config.extra.operatelogsupport;
+    public bool OperateLogSupport => _config.extra?.operatelogsupport ?? true;
 
     /// <summary>Bout count of the newbie help, matches.</summary>
-    public int NewbieBout => _config.extra.newbiebout;
+    public int NewbieBout => _config.extra?.newbiebout ?? 10;
 
-    public bool OfflineSupport => _config.extra.offlinesupport;
+    public bool OfflineSupport => (_config.extra ?? DefaultExtra).offlinesupport;
 
-    public bool HitGuide => _config.extra.hitguide;
+    public bool HitGuide => (_config.extra ?? DefaultExtra).hitguide;
 
-    public bool ShowInterstitial => _config.ad.showinterstitial;
+    public bool ShowInterstitial => _config.ad?.showinterstitial ?? false;
 
     /// <summary>Seconds.</summary>
-    public int SilentInterstitialCD => _config.ad.silentinterstitialcd;
+    public int SilentInterstitialCD => _config.ad?.silentinterstitialcd ?? 20;
 
     /// <summary>Matches.</summary>
-    public int InterstitialBout => _config.ad.interstitialbout;
+    public int InterstitialBout => _config.ad?.interstitialbout ?? 10;
 
     /// <summary>Matches.</summary>
-    public int Localinterstitialbout => _config.ad.localinterstitialbout;
+    public int Localinterstitialbout => _config.ad?.localinterstitialbout ?? 10;
 
     /// <summary>Seconds.</summary>
-    public int InterstitialGap => _config.ad.interstitialgap;
+    public int InterstitialGap => _config.ad?.interstitialgap ?? 60;
 
     /// <summary>Matches.</summary>
-    public int BannerBout => _config.ad.bannerbout;
+    public int BannerBout => _config.ad?.bannerbout ?? 10;
 
     /// <summary>Seconds.</summary>
-    public int SilentInterstitialLoad => _config.ad.silentinterstitialload;
+    public int SilentInterstitialLoad => _config.ad?.silentinterstitialload ?? 15;
 
-    public string FirstBannerAd => _config.ad.firstbannerad;
+    public string FirstBannerAd => (_config.ad ?? DefaultAd).firstbannerad;
 
-    public string FirstRewardedAdShow => _config.ad.firstrewardedadshow;
+    public string FirstRewardedAdShow => (_config.ad ?? DefaultAd).firstrewardedadshow;
 
-    public string FirstInterstitialAdShow => _config.ad.firstinterstitialadshow;
-
-    /// <summary>Seconds.</summary>
-    public int OneRewardedAdFailedReloadSpan => _config.ad.onearewardedadfailedreloadspan;
+    public string FirstInterstitialAdShow => (_config.ad ?? DefaultAd).firstinterstitialadshow;
 
     /// <summary>Seconds.</summary>
-    public int TwoRewardedAdsFailedReloadSpan => _config.ad.tworewardedadsfailedreloadspan;
+    public int OneRewardedAdFailedReloadSpan => (_config.ad ?? DefaultAd).onearewardedadfailedreloadspan;
 
     /// <summary>Seconds.</summary>
-    public int OneInterstitialAdFailedReloadSpan => _config.ad.oneainterstitialdfailedreloadspan;
+    public int TwoRewardedAdsFailedReloadSpan => (_config.ad ?? DefaultAd).tworewardedadsfailedreloadspan;
 
     /// <summary>Seconds.</summary>
-    public int TwoInterstitialAdsFailedReloadSpan => _config.ad.twointerstitialadsfailedreloadspan;
+    public int OneInterstitialAdFailedReloadSpan => (_config.ad ?? DefaultAd).oneainterstitialdfailedreloadspan;
 
-    public bool OnlineBannerSupport => _config.ad.onlinebannersupport;
+    /// <summary>Seconds.</summary>
+    public int TwoInterstitialAdsFailedReloadSpan => (_config.ad ?? DefaultAd).twointerstitialadsfailedreloadspan;
 
-    public bool MaxSdkSupport => _config.ad.maxsdkadsupport;
+    public bool OnlineBannerSupport => _config.ad?.onlinebannersupport ?? true;
 
-    public bool AdmobAdSupport => _config.ad.admobadsupport;
+    public bool MaxSdkSupport => (_config.ad ?? DefaultAd).maxsdkadsupport;
+
+    public bool AdmobAdSupport => (_config.ad ?? DefaultAd).admobadsupport;
 
     /// <summary>Matches.</summary>
-    public int EnterGameInterstitialBout => _config.ad.enter_game_interstitial_bout;
+    public int EnterGameInterstitialBout => (_config.ad ?? DefaultAd).enter_game_interstitial_bout;
 
     /// <summary>Seconds.</summary>
-    public int BannerReloadSpan => _config.ad.bannerreloadspan;
+    public int BannerReloadSpan => (_config.ad ?? DefaultAd).bannerreloadspan;
 
     /// <summary>Seconds.</summary>
-    public int FirstRewardWaitingSpan => _config.ad.firstrewardwaitingspan;
+    public int FirstRewardWaitingSpan => (_config.ad ?? DefaultAd).firstrewardwaitingspan;
 
     /// <summary>Seconds.</summary>
-    public int FirstBannerAdRefreshTime => _config.ad.firstbanneradrefresh;
+    public int FirstBannerAdRefreshTime => (_config.ad ?? DefaultAd).firstbanneradrefresh;
 
     /// <summary>Seconds.</summary>
-    public int TwiceLoadBannerSpan => _config.ad.twiceloadbannerspan;
+    public int TwiceLoadBannerSpan => (_config.ad ?? DefaultAd).twiceloadbannerspan;
 
     /// <summary>Seconds.</summary>
-    public int LoadInterstitialAdMaxWaitingSeconds => _config.ad.loadInterstitialAdMaxWaitingSeconds;
+    public int LoadInterstitialAdMaxWaitingSeconds => (_config.ad ?? DefaultAd).loadInterstitialAdMaxWaitingSeconds;
 
     /// <summary>Spins a day; 1 without the section.</summary>
     public int LeaveSpinDailyCount => _config.leavespin?.dailycount ?? 1;

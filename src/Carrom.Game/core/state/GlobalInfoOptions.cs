@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Reflection;
+using Carrom.Core.Config;
+
+namespace Carrom.Core.State;
+
+/// <summary>
+/// The values the player state is created with: who the device and the app are, and the two cipher keys.
+/// The start-up fills them from the platform (device id, culture) and the environment (channel) before the
+/// player state is first used; tests build their own.
+/// </summary>
+public sealed class GlobalInfoOptions
+{
+    /// <summary>The options the shared player state is made with.</summary>
+    public static GlobalInfoOptions Default { get; set; } = new();
+
+    /// <summary>The platform's unique device identifier, from which the device ids are derived.</summary>
+    public string DeviceUniqueIdentifier { get; init; } = Environment.MachineName;
+
+    /// <summary>The distribution channel of the running environment.</summary>
+    public int Channel { get; init; }
+
+    /// <summary>The app's version text, three or more dot-separated whole numbers ("1.4.2").</summary>
+    public string GameVersion { get; init; } = EntryVersion();
+
+    /// <summary>The app's package identifier.</summary>
+    public string PackageName { get; init; } = "carrom.desktop";
+
+    /// <summary>The device's current culture ("en-US").</summary>
+    public string CultureName { get; init; } = CultureInfo.CurrentCulture.Name;
+
+    /// <summary>The zone of local days and times; null = the device's.</summary>
+    public TimeZoneInfo? Zone { get; init; }
+
+    /// <summary>16 ASCII characters: the key of the device ids sent at login.</summary>
+    public string DeviceIdKey { get; init; } = ClientSettings.Current.deviceIdKey;
+
+    /// <summary>16 ASCII characters: the key of the stored offline balances.</summary>
+    public string LocalCoinKey { get; init; } = ClientSettings.Current.localCoinKey;
+
+    private static string EntryVersion()
+    {
+        var version = (Assembly.GetEntryAssembly() ?? typeof(GlobalInfoOptions).Assembly).GetName().Version;
+        return version is null ? "1.0.0" : $"{version.Major}.{version.Minor}.{Math.Max(0, version.Build)}";
+    }
+}

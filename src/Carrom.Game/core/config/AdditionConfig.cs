@@ -53,12 +53,12 @@ public sealed class AdditionConfig
     public LoginConfig loginConfig = new();
 
     /// <summary>The privacy-policy page; its default is a client setting.</summary>
-    public string privacyurl = ClientSettings.Current.privacyUrl;
+    public string privacyurl = ClientSettings.Find()?.privacyUrl ?? "";
 
     public LobbyUnlockConfig lobbyUnlockConfig = new();
 
     /// <summary>The account-deletion page; its default is a client setting.</summary>
-    public string deleteaccounturl = ClientSettings.Current.deleteAccountUrl;
+    public string deleteaccounturl = ClientSettings.Find()?.deleteAccountUrl ?? "";
 
     /// <summary>
     /// The document in <paramref name="json"/>. Text that is not a JSON object of this shape (or the JSON
@@ -81,8 +81,8 @@ public sealed class AdditionConfig
         config.appreviewconfig ??= new();
         config.loginConfig ??= new();
         config.lobbyUnlockConfig ??= new();
-        config.privacyurl ??= ClientSettings.Current.privacyUrl;
-        config.deleteaccounturl ??= ClientSettings.Current.deleteAccountUrl;
+        config.privacyurl ??= ClientSettings.Find()?.privacyUrl ?? "";
+        config.deleteaccounturl ??= ClientSettings.Find()?.deleteAccountUrl ?? "";
         return config;
     }
 }

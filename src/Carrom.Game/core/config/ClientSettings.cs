@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Carrom.Engine.Core;
 
 namespace Carrom.Core.Config;
 
@@ -10,6 +11,7 @@ namespace Carrom.Core.Config;
 public sealed class ClientSettings
 {
     private static ClientSettings? _current;
+    private static InvalidDataException? _loadError;
 
     /// <summary>16 ASCII characters: the AES key of the device ids sent at login.</summary>
     public string deviceIdKey = "";
@@ -28,13 +30,67 @@ public sealed class ClientSettings
 
     /// <summary>
     /// The settings of the packaged folder, read once; tests and the start-up may replace them. A missing or
-    /// malformed file throws <see cref="InvalidDataException"/> naming the file, since nothing can be
-    /// enciphered without it.
+    /// malformed file throws <see cref="InvalidDataException"/> naming the file, every time it is asked for,
+    /// since nothing can be enciphered without it.
     /// </summary>
     public static ClientSettings Current
     {
-        get => _current ??= Load(PackagedConfigFolder.ReadDocument(Path.GetFileNameWithoutExtension(PackagedConfigFolder.ClientSettingsFile)));
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get
+        {
+            if (_loadError is not null)
+            {
+                throw new InvalidDataException(_loadError.Message, _loadError);
+            }
+
+            if (_current is null)
+            {
+                try
+                {
+                    _current = Load(PackagedConfigFolder.ReadDocument(Path.GetFileNameWithoutExtension(PackagedConfigFolder.ClientSettingsFile)));
+                }
+                catch (InvalidDataException e)
+                {
+                    // Read once: later askers get the same error without another read or log line.
+                    _loadError = e;
+                    Log.Error(e.Message);
+                    throw;
+                }
+            }
+
+            return _current;
+        }
+
+        set
+        {
+            _current = value ?? throw new ArgumentNullException(nameof(value));
+            _loadError = null;
+        }
+    }
+
+    /// <summary>
+    /// The settings, or null when they cannot be read (logged once): for the document defaults that can do
+    /// without them, the web addresses and the support number.
+    /// </summary>
+    public static ClientSettings? Find()
+    {
+        if (_current is not null)
+        {
+            return _current;
+        }
+
+        if (_loadError is not null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Current;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Settings from the JSON text; missing text, bad JSON or a key that is not 16 ASCII characters throw.</summary>

@@ -11,5 +11,5 @@ public sealed class CustomServiceConfig
         "Dear Player,please describe your problem in detail.We will respond to you during working time:9 am to 6 pm,Monday to Friday";
 
     /// <summary>The number the chat button opens; its default is a client setting.</summary>
-    public string whatsapp = ClientSettings.Current.customerServiceWhatsApp;
+    public string whatsapp = ClientSettings.Find()?.customerServiceWhatsApp ?? "";
 }

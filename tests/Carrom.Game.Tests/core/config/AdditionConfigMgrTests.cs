@@ -32,18 +32,18 @@ public sealed class AdditionConfigMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(13, 13)]
-    [InlineData(12, 12)]
-    [InlineData(11, 12)]
-    [InlineData(0, 12)]
-    public void TheCachedDocumentWinsOnlyWhenItsVersionIsGreater(int cachedVersion, int used)
+    [InlineData(13, true)]
+    [InlineData(12, false)]
+    [InlineData(11, false)]
+    [InlineData(0, false)]
+    public void TheCachedDocumentWinsOnlyWhenItsVersionIsGreater(int cachedVersion, bool cachedWins)
     {
-        WriteCache(Doc(cachedVersion, newbie: cachedVersion));
+        WriteCache(Doc(cachedVersion, newbie: 500));
 
         var mgr = NewMgr();
 
-        Assert.Equal(used, mgr.AdditionConfig.version);
-        Assert.Equal(used, mgr.NewbieBout);
+        Assert.Equal(cachedWins ? 500 : 12, mgr.NewbieBout);
+        Assert.Equal(cachedWins ? cachedVersion : 12, mgr.AdditionConfig.version);
     }
 
     [Fact]

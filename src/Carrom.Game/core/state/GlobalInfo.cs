@@ -71,7 +71,8 @@ public sealed class GlobalInfo
     {
         ArgumentNullException.ThrowIfNull(options);
         _zone = options.Zone;
-        _localCoinKey = options.LocalCoinKey;
+        _localCoinKey = options.LocalCoinKey ?? ClientSettings.Current.localCoinKey;
+        var deviceIdKey = options.DeviceIdKey ?? ClientSettings.Current.deviceIdKey;
         channel = options.Channel;
         packageName = options.PackageName;
         language = options.CultureName;
@@ -79,8 +80,8 @@ public sealed class GlobalInfo
 
         deviceid = Utility.md5(options.DeviceUniqueIdentifier ?? "");
         hardid = deviceid[..31];
-        encryptDeviceid = "###" + SecurityHelper.ToAESEncrypt(deviceid, options.DeviceIdKey) + "###";
-        encryptHardid = "###" + SecurityHelper.ToAESEncrypt(hardid, options.DeviceIdKey) + "###";
+        encryptDeviceid = "###" + SecurityHelper.ToAESEncrypt(deviceid, deviceIdKey) + "###";
+        encryptHardid = "###" + SecurityHelper.ToAESEncrypt(hardid, deviceIdKey) + "###";
 
         var now = Now;
         askForSpinsTime = now;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Carrom.Core.Config;
 
 namespace Carrom.Core.State;
 
@@ -11,8 +10,14 @@ namespace Carrom.Core.State;
 /// </summary>
 public sealed class GlobalInfoOptions
 {
+    private static GlobalInfoOptions? _default;
+
     /// <summary>The options the shared player state is made with.</summary>
-    public static GlobalInfoOptions Default { get; set; } = new();
+    public static GlobalInfoOptions Default
+    {
+        get => _default ??= new();
+        set => _default = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The platform's unique device identifier, from which the device ids are derived.</summary>
     public string DeviceUniqueIdentifier { get; init; } = Environment.MachineName;
@@ -32,11 +37,11 @@ public sealed class GlobalInfoOptions
     /// <summary>The zone of local days and times; null = the device's.</summary>
     public TimeZoneInfo? Zone { get; init; }
 
-    /// <summary>16 ASCII characters: the key of the device ids sent at login.</summary>
-    public string DeviceIdKey { get; init; } = ClientSettings.Current.deviceIdKey;
+    /// <summary>16 ASCII characters: the key of the device ids sent at login; null = the client setting.</summary>
+    public string? DeviceIdKey { get; init; }
 
-    /// <summary>16 ASCII characters: the key of the stored offline balances.</summary>
-    public string LocalCoinKey { get; init; } = ClientSettings.Current.localCoinKey;
+    /// <summary>16 ASCII characters: the key of the stored offline balances; null = the client setting.</summary>
+    public string? LocalCoinKey { get; init; }
 
     private static string EntryVersion()
     {

@@ -56,6 +56,19 @@ public sealed class GlobalInfoTests : IDisposable
     }
 
     [Fact]
+    public void GivenKeysReplaceTheClientSettings()
+    {
+        const string key = "0123456789abcdef";
+        var info = new GlobalInfo(new GlobalInfoOptions { DeviceUniqueIdentifier = "d", DeviceIdKey = key, LocalCoinKey = key, Zone = Zone });
+        info.myUserInfo = new MyUserInfo(3, "p", "", "t");
+
+        info.AddLocalCoin(9);
+
+        Assert.Equal(info.deviceid, SecurityHelper.ToAESDecrypt(info.encryptDeviceid[3..^3], key));
+        Assert.Equal("9", SecurityHelper.ToAESDecrypt(_store.GetString("local_deposit_3"), key));
+    }
+
+    [Fact]
     public void IdentityValuesAreTakenAsGiven()
     {
         var info = NewInfo(version: "1.4.2");

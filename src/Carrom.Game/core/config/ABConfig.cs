@@ -1,9 +1,9 @@
 namespace Carrom.Core.Config;
 
-/// <summary>One entry of an A/B flow's configuration: slot number to plan number.</summary>
+/// <summary>One entry of an A/B experiment in the configuration document: slot number to plan number.</summary>
 public sealed class ABConfig
 {
-    /// <summary>The slot, 0 to the flow's slot count − 1.</summary>
+    /// <summary>The slot, 0 to the experiment's slot count − 1.</summary>
     public int Num;
 
     /// <summary>The plan number given to players of that slot.</summary>

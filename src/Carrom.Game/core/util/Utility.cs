@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+using Carrom.Core.Config;
 using Carrom.Core.Time;
 using Carrom.Engine;
 using Carrom.Engine.Core;
@@ -158,20 +159,10 @@ public static partial class Utility
 
     /// <summary>
     /// A version text a.b.c as a number that orders like the version: a·10^11 + b·10^9 + c. Fewer than three
-    /// parts, or a part that is not an int, throws <see cref="FormatException"/>.
+    /// parts, or a part that is not an int, throws <see cref="FormatException"/>; the game's one version reader
+    /// (<see cref="VersionParser"/>) does the work.
     /// </summary>
-    public static long Int64Version(string version)
-    {
-        ArgumentNullException.ThrowIfNull(version);
-        var parts = version.Split('.');
-        if (parts.Length < 3)
-        {
-            throw new FormatException($"Version '{version}' has fewer than three parts.");
-        }
-
-        long Part(int i) => int.Parse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture);
-        return (Part(0) * 100_000_000_000L) + (Part(1) * 1_000_000_000L) + Part(2);
-    }
+    public static long Int64Version(string version) => VersionParser.Int64Version(version);
 
     /// <summary>True exactly when <paramref name="input"/> is 1 (stored flags are 1 and 0).</summary>
     public static bool ToBool(int input, bool defValue) => input == 1;

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Settings;
+
+namespace Carrom.Core.Config;
+
+/// <summary>
+/// What the language manager reads: the string tables and fonts of the common bundle, the device culture,
+/// the settings store and the action log. The start-up may replace <see cref="Default"/> before first use.
+/// </summary>
+public sealed class I18nSources
+{
+    /// <summary>The sources the shared manager is made with.</summary>
+    public static I18nSources Default { get; set; } = new();
+
+    /// <summary>A string table's text by language name ("english", "hindi"); null when missing.</summary>
+    public Func<string, string?> PackagedDocument { get; init; } = PackagedConfigFolder.ReadDocument;
+
+    /// <summary>A font of the common bundle by name; null when the bundle has none. Until fonts load, none.</summary>
+    public Func<string, FontFace?> LoadFont { get; init; } = static _ => null;
+
+    /// <summary>The device culture's name ("hi-IN").</summary>
+    public Func<string> CultureName { get; init; } = static () => CultureInfo.CurrentCulture.Name;
+
+    /// <summary>The settings store, asked at each use.</summary>
+    public Func<ISettingsStore> Settings { get; init; } = static () => Host.Current.Services.Get<ISettingsStore>();
+
+    /// <summary>The action log's entry point.</summary>
+    public ActionLogger LogAction { get; init; } = ConfigActionLog.LogAction;
+}

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
 using Carrom.Board.DemoBoard;
+using Carrom.Engine;
+using Carrom.Shell.Gallery;
 
 namespace Carrom.Tests.Smoke;
 
@@ -59,10 +61,73 @@ public sealed class DemoBoardSmokeTests : IDisposable
         Assert.Contains(message, output);
     }
 
+    [DisplayFact]
+    public async Task TheGalleryDrawsEveryWidget()
+    {
+        var png = Path.Combine(_folder, "gallery.png");
+
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", GalleryScene.SceneName, "--screenshot", png, "--frames", "20");
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(await File.ReadAllBytesAsync(png));
+
+        // The same layout built headless at the window's size says where each widget is.
+        var host = HeadlessHost.Create(image.Width, image.Height);
+        host.Scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
+        host.Scenes.LoadScene(GalleryScene.SceneName);
+        host.RunFrame(1f / 60f);
+        var regions = GalleryScene.WidgetRegions(host);
+        Assert.NotEmpty(regions);
+
+        var panel = MostCommonColour(image);
+        var blank = regions.Where(r => CoveredFraction(image, r.ScreenRect, panel) < 0.05).Select(r => r.Name).ToList();
+        Assert.True(blank.Count == 0, $"these widgets show only the panel colour {panel}: {string.Join(", ", blank)}");
+    }
+
+    private static Color MostCommonColour(PngImage image)
+    {
+        var counts = new Dictionary<Color, int>();
+        for (var y = 0; y < image.Height; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                var c = image[x, y];
+                counts[c] = counts.GetValueOrDefault(c) + 1;
+            }
+        }
+
+        return counts.MaxBy(kv => kv.Value).Key;
+    }
+
+    private static double CoveredFraction(PngImage image, RectF rect, Color background)
+    {
+        var (covered, total) = (0, 0);
+        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height)
+                {
+                    continue;
+                }
+
+                total++;
+                if (!IsNear(background, image[x, y]))
+                {
+                    covered++;
+                }
+            }
+        }
+
+        return total == 0 ? 0 : (double)covered / total;
+    }
+
+    private static bool IsNear(Color expected, Color actual) =>
+        Math.Abs(expected.R - actual.R) <= Tolerance && Math.Abs(expected.G - actual.G) <= Tolerance
+        && Math.Abs(expected.B - actual.B) <= Tolerance;
+
     private static void AssertNear(Color expected, Color actual, string what)
     {
-        var near = Math.Abs(expected.R - actual.R) <= Tolerance && Math.Abs(expected.G - actual.G) <= Tolerance
-            && Math.Abs(expected.B - actual.B) <= Tolerance;
-        Assert.True(near, $"{what}: expected about {expected}, the screenshot has {actual}");
+        Assert.True(IsNear(expected, actual), $"{what}: expected about {expected}, the screenshot has {actual}");
     }
 }

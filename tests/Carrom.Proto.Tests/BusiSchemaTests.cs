@@ -2,7 +2,7 @@ using Game.Busi;
 using Game.Busi.Common;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
-using static Carrom.Proto.Tests.WireBytes;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -36,22 +36,12 @@ public class BusiSchemaTests
     {
         var file = GameBusiReflection.Descriptor;
 
-        Assert.Equal("game_busi.proto", file.Name);
-        Assert.Equal("game.busi", file.Package);
+        AssertDeclares(file, "game_busi.proto", "game.busi", ["game_busi_common.proto"], BusinessMessages);
         Assert.Equal("proto3", file.ToProto().Syntax);
-        Assert.Equal(["game_busi_common.proto"], file.Dependencies.Select(d => d.Name));
-        Assert.Equal(BusinessMessages, MessageNames(file));
         Assert.Empty(MessagesWithUnorderedFields(file));
-        Assert.Empty(file.EnumTypes);
         Assert.Empty(file.Services);
-        Assert.All(file.MessageTypes, m =>
-        {
-            Assert.Empty(m.NestedTypes);
-            Assert.Empty(m.EnumTypes);
-            Assert.Empty(m.Oneofs);
-            Assert.DoesNotContain(m.Fields.InDeclarationOrder(), f => f.IsMap);
-            Assert.Equal("Game.Busi", m.ClrType.Namespace);
-        });
+        AssertPlain(file);
+        Assert.All(file.MessageTypes, m => Assert.Equal("Game.Busi", m.ClrType.Namespace));
         // Positions other screens name directly.
         Assert.Equal(12, PlayerPropertyInfo.Descriptor.Index);
         Assert.Equal(32, FriendChanllengeAgree.Descriptor.Index);
@@ -63,11 +53,8 @@ public class BusiSchemaTests
     {
         var file = GameBusiCommonReflection.Descriptor;
 
-        Assert.Equal("game_busi_common.proto", file.Name);
-        Assert.Equal("game.busi.common", file.Package);
+        AssertDeclares(file, "game_busi_common.proto", "game.busi.common", [], ["AwardItem"]);
         Assert.Equal("proto3", file.ToProto().Syntax);
-        Assert.Empty(file.Dependencies);
-        Assert.Equal(["AwardItem"], MessageNames(file));
         Assert.Equal("Game.Busi.Common", typeof(AwardItem).Namespace);
         Assert.Equal(
             ["type=1 Int32 Type", "count=2 Int64 Count", "additinal_data=3 Bytes AdditinalData"],
@@ -78,9 +65,7 @@ public class BusiSchemaTests
     public void FieldTypeTallyCoversBothBusinessFiles()
     {
         // The tally counts the award record with the main file's 61 messages.
-        var fields = GameBusiReflection.Descriptor.MessageTypes
-            .Concat(GameBusiCommonReflection.Descriptor.MessageTypes)
-            .SelectMany(m => m.Fields.InDeclarationOrder());
+        var fields = AllFields(GameBusiReflection.Descriptor).Concat(AllFields(GameBusiCommonReflection.Descriptor));
         var tally = fields
             .GroupBy(f => (f.IsRepeated ? "repeated " : "") + f.FieldType)
             .ToDictionary(g => g.Key, g => g.Count());
@@ -128,7 +113,7 @@ public class BusiSchemaTests
     {
         var query = new ClientConfigReq { Userid = userId, Version = 1 };
 
-        Assert.Equal(hex, ToHex(query));
+        Assert.Equal(hex, Hex.Of(query));
     }
 
     [Fact]
@@ -136,8 +121,8 @@ public class BusiSchemaTests
     {
         var notice = new ClientConfigReq { Userid = 300 };
 
-        Assert.Equal("08 AC 02", ToHex(notice));
-        Assert.Equal(ToHex(new ClientUploadInfoReq { Userid = 300 }), ToHex(notice));
+        Assert.Equal("08 AC 02", Hex.Of(notice));
+        Assert.Equal(Hex.Of(new ClientUploadInfoReq { Userid = 300 }), Hex.Of(notice));
     }
 
     [Fact]
@@ -145,8 +130,8 @@ public class BusiSchemaTests
     {
         var agree = new FriendChanllengeAgree { Userid = 7, Roomid = 3, Tableno = 12, OpponentId = 9, Entryfee = 500 };
 
-        Assert.Equal("08 07 10 03 18 0C 20 09 30 F4 03", ToHex(agree));
-        Assert.Equal(agree, FriendChanllengeAgree.Parser.ParseFrom(FromHex("08 07 10 03 18 0C 20 09 30 F4 03")));
+        Assert.Equal("08 07 10 03 18 0C 20 09 30 F4 03", Hex.Of(agree));
+        Assert.Equal(agree, FriendChanllengeAgree.Parser.ParseFrom(Hex.Bytes("08 07 10 03 18 0C 20 09 30 F4 03")));
     }
 
     // Each row builds one message and names the bytes it must serialize to.
@@ -193,11 +178,7 @@ public class BusiSchemaTests
     [InlineData("empty string and zero", "")]
     public void MessagesSerializeToTheirWireBytesAndBack(string name, string hex)
     {
-        var message = Encodings[name]();
-
-        Assert.Equal(hex, ToHex(message));
-        Assert.Equal(hex.Length == 0 ? 0 : (hex.Length + 1) / 3, message.CalculateSize());
-        Assert.Equal(message, Reparse(message));
+        AssertEncodes(Encodings[name](), hex);
     }
 
     [Fact]
@@ -212,7 +193,7 @@ public class BusiSchemaTests
     [Fact]
     public void PresentSubMessageWithDefaultsParsesBackAsPresent()
     {
-        var reply = SpinLotterDrawResp.Parser.ParseFrom(FromHex("12 00"));
+        var reply = SpinLotterDrawResp.Parser.ParseFrom(Hex.Bytes("12 00"));
 
         Assert.NotNull(reply.Prize);
         Assert.Null(SpinLotterDrawResp.Parser.ParseFrom([]).Prize);
@@ -234,9 +215,9 @@ public class BusiSchemaTests
     [InlineData("PropertyAdditionalConfig", "2A 02 0A 14 28 1E", "2A 03 0A 14 1E")]
     public void RepeatedNumbersAcceptPackedAndSeparateValues(string messageName, string received, string written)
     {
-        var parsed = Parse(messageName, received);
+        var parsed = Parse(GameBusiReflection.Descriptor, messageName, received);
 
-        Assert.Equal(written, ToHex(parsed));
+        Assert.Equal(written, Hex.Of(parsed));
     }
 
     [Theory]
@@ -246,11 +227,11 @@ public class BusiSchemaTests
     [InlineData("FriendChanllengeAgree", "38 01 08 07", "08 07", "08 07 38 01")]
     public void UnknownFieldsSurviveAfterTheKnownOnes(string messageName, string received, string known, string written)
     {
-        var parsed = Parse(messageName, received);
-        var withoutUnknown = Parse(messageName, known);
+        var parsed = Parse(GameBusiReflection.Descriptor, messageName, received);
+        var withoutUnknown = Parse(GameBusiReflection.Descriptor, messageName, known);
 
-        Assert.Equal(written, ToHex(parsed));
-        Assert.Equal(FromHex(written).Length, parsed.CalculateSize());
+        Assert.Equal(written, Hex.Of(parsed));
+        Assert.Equal(Hex.Bytes(written).Length, parsed.CalculateSize());
         Assert.NotEqual(withoutUnknown, parsed);
     }
 
@@ -261,24 +242,21 @@ public class BusiSchemaTests
     [InlineData("invalid wire type", "0F 01")]
     public void MalformedPayloadsFailWithTheParseError(string caseName, string hex)
     {
-        var error = Record.Exception(() => SpinLotterDrawResp.Parser.ParseFrom(FromHex(hex)));
+        var error = Record.Exception(() => SpinLotterDrawResp.Parser.ParseFrom(Hex.Bytes(hex)));
 
         Assert.True(error is InvalidProtocolBufferException, $"{caseName}: {error?.GetType().Name ?? "no error"}");
     }
-
-    private static IMessage Parse(string messageName, string hex) =>
-        GameBusiReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName).Parser.ParseFrom(FromHex(hex));
 
     [Fact]
     public void UnknownFieldInsideANestedRecordSurvives()
     {
         // A newer server may add fields to an item record inside the item list.
-        var received = FromHex("0A 05 08 E9 07 68 01");
+        var received = Hex.Bytes("0A 05 08 E9 07 68 01");
 
         var list = PlayerPropertyInfoList.Parser.ParseFrom(received);
 
         Assert.Equal(1001, list.List[0].Id);
-        Assert.Equal(Spaced(received), ToHex(list));
+        Assert.Equal(Hex.Of(received), Hex.Of(list));
     }
 
     [Fact]

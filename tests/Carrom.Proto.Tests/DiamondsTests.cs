@@ -30,7 +30,7 @@ public class DiamondsTests
     public void ConfigurationWithoutOffersParsesToAnEmptyOfferList()
     {
         // 10 gems buy 100 coins; no gems-for-chest offer.
-        var parsed = DiamondsExchangeConfigResp.Parser.ParseFrom(Hex("10 07 18 0A 20 64"));
+        var parsed = DiamondsExchangeConfigResp.Parser.ParseFrom(Hex.Bytes("10 07 18 0A 20 64"));
 
         Assert.Equal((10L, 100L), (parsed.Diamondscost, parsed.Coinsaward));
         Assert.NotNull(parsed.BoxConfigs);
@@ -40,7 +40,7 @@ public class DiamondsTests
     [Fact]
     public void ChestOffersKeepServerOrder()
     {
-        var parsed = DiamondsExchangeConfigResp.Parser.ParseFrom(Hex("2A 07 08 32 10 AA 46 18 01 2A 08 08 C8 01 10 AB 46 18 05"));
+        var parsed = DiamondsExchangeConfigResp.Parser.ParseFrom(Hex.Bytes("2A 07 08 32 10 AA 46 18 01 2A 08 08 C8 01 10 AB 46 18 05"));
 
         Assert.Equal([(50L, 9002, 1), (200L, 9003, 5)], parsed.BoxConfigs.Select(o => (o.Diamondscost, o.BoxPropId, o.BoxCount)));
     }
@@ -49,7 +49,7 @@ public class DiamondsTests
     public void SuccessfulExchangeReplyOmitsItsCodeAndStillReadsAsSuccess()
     {
         var reply = new DiamondsExchangeResp { Code = 0, Userid = 7, Diamondscost = 5, Coinsaward = 1000 };
-        var bytes = Hex("10 07 18 05 20 E8 07");
+        var bytes = Hex.Bytes("10 07 18 05 20 E8 07");
 
         Assert.Equal(bytes, reply.ToByteArray());
         Assert.Equal(0, DiamondsExchangeResp.Parser.ParseFrom(bytes).Code);
@@ -61,7 +61,7 @@ public class DiamondsTests
     [InlineData("08 07 18 32", 7L, 0, 50L)]
     public void ChestPurchaseReplyReadsCodeFromFieldTwo(string hex, long userid, int code, long cost)
     {
-        var parsed = DiamondsExchangeBoxResp.Parser.ParseFrom(Hex(hex));
+        var parsed = DiamondsExchangeBoxResp.Parser.ParseFrom(Hex.Bytes(hex));
 
         Assert.Equal((userid, code, cost), (parsed.Userid, parsed.Code, parsed.Diamondscost));
     }
@@ -69,8 +69,8 @@ public class DiamondsTests
     [Fact]
     public void RequestsCarryTheirFieldsUnderTheirNumbers()
     {
-        Assert.Equal(Hex("08 07 12 05 31 2E 32 2E 33"), new DiamondsExchangeConfigReq { Userid = 7, ClientVer = "1.2.3" }.ToByteArray());
-        Assert.Equal(Hex("08 07 10 AA 46 18 02"), new DiamondsExchangeBoxReq { Userid = 7, BoxPropId = 9002, BoxCount = 2 }.ToByteArray());
-        Assert.Equal(Hex("08 07 10 0A"), new DiamondsExchangeReq { Userid = 7, Diamondscost = 10 }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 07 12 05 31 2E 32 2E 33"), new DiamondsExchangeConfigReq { Userid = 7, ClientVer = "1.2.3" }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 07 10 AA 46 18 02"), new DiamondsExchangeBoxReq { Userid = 7, BoxPropId = 9002, BoxCount = 2 }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 07 10 0A"), new DiamondsExchangeReq { Userid = 7, Diamondscost = 10 }.ToByteArray());
     }
 }

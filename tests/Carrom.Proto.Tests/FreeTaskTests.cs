@@ -1,6 +1,5 @@
 using Game.Freetask;
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
@@ -44,7 +43,7 @@ public class FreeTaskTests
     {
         var claim = new GetFreeTaskAwardReq { Userid = 9, Index = 0, GameVersion = "1.0" };
 
-        Assert.Equal(Hex("08 09 1A 03 31 2E 30"), claim.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09 1A 03 31 2E 30"), claim.ToByteArray());
         Assert.Equal(0, GetFreeTaskAwardReq.Parser.ParseFrom(claim.ToByteArray()).Index);
     }
 
@@ -53,7 +52,7 @@ public class FreeTaskTests
     [InlineData(1, "08 09 10 01")]
     public void GroupRankingQueryWritesTheStartFlagOnlyWhenStarting(int queryType, string expected)
     {
-        Assert.Equal(Hex(expected), new QueryGroupRankingInfo { Userid = 9, QueryType = queryType }.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), new QueryGroupRankingInfo { Userid = 9, QueryType = queryType }.ToByteArray());
     }
 
     [Theory]
@@ -61,7 +60,7 @@ public class FreeTaskTests
     [InlineData(true, "08 09 10 03 18 01")]
     public void BankruptReliefClaimWritesMultipleOnlyForTheDoubledRelief(bool multiple, string expected)
     {
-        Assert.Equal(Hex(expected), new BankruptFreeCoinAward { Userid = 9, Level = 3, Multiple = multiple }.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), new BankruptFreeCoinAward { Userid = 9, Level = 3, Multiple = multiple }.ToByteArray());
     }
 
     [Theory]
@@ -71,18 +70,13 @@ public class FreeTaskTests
     [InlineData("QueryGroupRankingResp", "20 64 28 90 1C 38 02")]
     // A relief band whose prop_id nothing reads.
     [InlineData("BankruptFreeCoinConfigResp", "52 08 08 05 10 E9 07 18 D0 0F")]
-    public void FieldsNothingReadsSurviveARoundTrip(string messageName, string hex)
-    {
-        var bytes = Hex(hex);
-        var parser = FreeTaskReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName).Parser;
-
-        Assert.Equal(bytes, parser.ParseFrom(bytes).ToByteArray());
-    }
+    public void FieldsNothingReadsSurviveARoundTrip(string messageName, string hex) =>
+        AssertWritesBackUnchanged(FreeTaskReflection.Descriptor, messageName, hex);
 
     [Fact]
     public void FreeTaskEntryReadsItsCooldownAndPrize()
     {
-        var parsed = QueryFreeTaskResp.Parser.ParseFrom(Hex("1A 14 08 01 10 01 18 D8 04 22 09 08 E9 07 10 32 1A 02 01 02 28 01"));
+        var parsed = QueryFreeTaskResp.Parser.ParseFrom(Hex.Bytes("1A 14 08 01 10 01 18 D8 04 22 09 08 E9 07 10 32 1A 02 01 02 28 01"));
 
         var task = Assert.Single(parsed.FreeTaskInfo);
         Assert.Equal((1, 1, 600, true), (task.Index, task.AwardStatus, task.CooldownTime, task.NeedWatchad));
@@ -92,7 +86,7 @@ public class FreeTaskTests
     [Fact]
     public void GroupRankingClaimReplyReadsItsAwardsFromFieldTen()
     {
-        var parsed = GetGroupRankingRewardResp.Parser.ParseFrom(Hex("08 09 18 01 20 02 52 05 08 E9 07 10 64"));
+        var parsed = GetGroupRankingRewardResp.Parser.ParseFrom(Hex.Bytes("08 09 18 01 20 02 52 05 08 E9 07 10 64"));
 
         Assert.Equal((0, 1, 2), (parsed.Code, parsed.Type, parsed.Index));
         Assert.Equal(100L, Assert.Single(parsed.AwardItems).Count);

@@ -44,7 +44,7 @@ public class FriendProtoTests
             Httpdata = ByteString.CopyFrom(Encoding.UTF8.GetBytes(content)),
         };
 
-        Assert.Equal(Hex(expected), request.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), request.ToByteArray());
     }
 
     [Theory]
@@ -54,11 +54,11 @@ public class FriendProtoTests
     {
         var parser = FriendProtoReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName).Parser;
 
-        var packed = parser.ParseFrom(Hex("1A 02 01 02"));
-        var unpacked = parser.ParseFrom(Hex("18 01 18 02"));
+        var packed = parser.ParseFrom(Hex.Bytes("1A 02 01 02"));
+        var unpacked = parser.ParseFrom(Hex.Bytes("18 01 18 02"));
 
         Assert.Equal(packed, unpacked);
-        Assert.Equal(Hex("1A 02 01 02"), unpacked.ToByteArray());
+        Assert.Equal(Hex.Bytes("1A 02 01 02"), unpacked.ToByteArray());
     }
 
     [Fact]
@@ -66,14 +66,14 @@ public class FriendProtoTests
     {
         var request = new GetFriendsOnlineStatusReq { Friends = { 1, 2 } };
 
-        Assert.Equal(Hex("1A 02 01 02"), request.ToByteArray());
+        Assert.Equal(Hex.Bytes("1A 02 01 02"), request.ToByteArray());
     }
 
     [Fact]
     public void FriendListReplyReadsBothLists()
     {
         // One social-network friend 7 "ab", one in-game friend 8, limit 50.
-        var parsed = GetFriendsListResp.Parser.ParseFrom(Hex("0A 06 08 07 12 02 61 62 12 02 08 08 18 32"));
+        var parsed = GetFriendsListResp.Parser.ParseFrom(Hex.Bytes("0A 06 08 07 12 02 61 62 12 02 08 08 18 32"));
 
         Assert.Equal((7, "ab"), (parsed.FbFriends[0].Userid, parsed.FbFriends[0].Nickname));
         Assert.Equal(8, Assert.Single(parsed.ZvFriends).Userid);

@@ -45,7 +45,7 @@ public class FriendTests
     [Fact]
     public void FriendRowReadsItsProfile()
     {
-        var parsed = QueryPlayerFriendsResp.Parser.ParseFrom(Hex("22 06 08 01 12 02 08 05"));
+        var parsed = QueryPlayerFriendsResp.Parser.ParseFrom(Hex.Bytes("22 06 08 01 12 02 08 05"));
 
         var friend = Assert.Single(parsed.ZvFriendsList);
         Assert.True(friend.AskForSpins);
@@ -60,7 +60,7 @@ public class FriendTests
     {
         var request = new GetPlayerInfoReq { Userid = 9, Playerids = { playerIds } };
 
-        Assert.Equal(Hex(expected), request.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), request.ToByteArray());
     }
 
     [Fact]
@@ -68,25 +68,25 @@ public class FriendTests
     {
         var request = new FriendsRecommendReq { Userid = 9, Friendids = { 5, 6 }, ForceUpdate = true };
 
-        Assert.Equal(Hex("08 09 12 02 05 06 18 01"), request.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09 12 02 05 06 18 01"), request.ToByteArray());
     }
 
     [Fact]
     public void RecentGamesReadTheSameUnpackedAsPacked()
     {
-        var packed = PlayerInfo.Parser.ParseFrom(Hex("08 05 1A 02 42 6F 5A 03 01 00 01 78 01"));
-        var unpacked = PlayerInfo.Parser.ParseFrom(Hex("08 05 1A 02 42 6F 58 01 58 00 58 01 78 01"));
+        var packed = PlayerInfo.Parser.ParseFrom(Hex.Bytes("08 05 1A 02 42 6F 5A 03 01 00 01 78 01"));
+        var unpacked = PlayerInfo.Parser.ParseFrom(Hex.Bytes("08 05 1A 02 42 6F 58 01 58 00 58 01 78 01"));
 
         Assert.Equal([1, 0, 1], packed.RecentGameList);
         Assert.Equal(packed, unpacked);
-        Assert.Equal(Hex("08 05 1A 02 42 6F 5A 03 01 00 01 78 01"), unpacked.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 05 1A 02 42 6F 5A 03 01 00 01 78 01"), unpacked.ToByteArray());
     }
 
     [Fact]
     public void ProfileItemsReadTheirTypeAndStatus()
     {
         // Avatar 3003 (type 3), in use (status 2).
-        var parsed = PlayerInfo.Parser.ParseFrom(Hex("2A 07 08 BB 17 10 03 30 02"));
+        var parsed = PlayerInfo.Parser.ParseFrom(Hex.Bytes("2A 07 08 BB 17 10 03 30 02"));
 
         var item = Assert.Single(parsed.ActivePropList);
         Assert.Equal((3003, 3, 2), (item.Id, item.Type, item.Status));

@@ -1,6 +1,7 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Hall.Base;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -19,11 +20,8 @@ public class HallSchemaTests
     {
         var file = HallBaseReflection.Descriptor;
 
-        Assert.Equal("hall_base.proto", file.Name);
-        Assert.Equal("hall.base", file.Package);
-        Assert.Empty(file.Dependencies);
-        Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
-        Assert.True(SchemaShape.IsPlain(file));
+        AssertDeclares(file, "hall_base.proto", "hall.base", [], DeclaredMessages);
+        AssertPlain(file);
     }
 
     [Fact]
@@ -56,95 +54,91 @@ public class HallSchemaTests
 
     public static TheoryData<string, string> FieldTables => new()
     {
-        { "HttpHead", "1 field string, 2 value string" },
-        { "HttpReq", "1 sendtype int32, 2 heads repeated HttpHead, 3 body string, 4 url string, 5 timeout_ms int32" },
-        { "HttpResp", "1 code int32, 2 data string" },
+        { "HttpHead", "field=1 string, value=2 string" },
+        { "HttpReq", "sendtype=1 int32, heads=2 repeated HttpHead, body=3 string, url=4 string, timeout_ms=5 int32" },
+        { "HttpResp", "code=1 int32, data=2 string" },
         {
             "LogonRegisterReq",
-            "1 channelid int32, 2 appid int32, 3 encrypt_deviceid string, 4 hardid string, 5 encrypt_hardid string, " +
-            "6 systemid string, 7 encrypt_systemid string, 8 imei string, 9 encrypt_imei string, " +
-            "10 encrypt_imsi string, 11 encrypt_sim_serial string, 12 verify_code string, 13 download_group int32, " +
-            "14 os_name int32, 15 client_ip string, 16 gameid int32, 17 hall_group int32, 18 deviceid string, " +
-            "19 head_url string, 20 enable_maingameapp_logon bool, 51 brand string, 52 model_no string, " +
-            "53 sys_langue string, 54 app_langue string, 57 net_type int32, 58 mobile_carriers string, 59 os int32, " +
-            "60 os_ver string, 61 maingame_id int32, 62 hall_ver string, 63 resolution_x int32, " +
-            "64 resolution_y int32, 65 maingame_ver string, 66 cpu string, 81 utm string, 82 recommenderid string, " +
-            "83 ifa string"
+            "channelid=1 int32, appid=2 int32, encrypt_deviceid=3 string, hardid=4 string, encrypt_hardid=5 string, " +
+            "systemid=6 string, encrypt_systemid=7 string, imei=8 string, encrypt_imei=9 string, " +
+            "encrypt_imsi=10 string, encrypt_sim_serial=11 string, verify_code=12 string, download_group=13 int32, " +
+            "os_name=14 int32, client_ip=15 string, gameid=16 int32, hall_group=17 int32, deviceid=18 string, " +
+            "head_url=19 string, enable_maingameapp_logon=20 bool, brand=51 string, model_no=52 string, " +
+            "sys_langue=53 string, app_langue=54 string, net_type=57 int32, mobile_carriers=58 string, os=59 int32, " +
+            "os_ver=60 string, maingame_id=61 int32, hall_ver=62 string, resolution_x=63 int32, " +
+            "resolution_y=64 int32, maingame_ver=65 string, cpu=66 string, utm=81 string, recommenderid=82 string, " +
+            "ifa=83 string"
         },
         {
             "LogonRegisterResp",
-            "1 code int32, 2 third_part_code int32, 3 userid int32, 4 user_type int32, 5 nick_name string, " +
-            "6 head_url string, 7 acess_token string, 8 login_token string, 9 uniqueid string, " +
-            "10 new_user_flag int32, 11 deposit int64"
+            "code=1 int32, third_part_code=2 int32, userid=3 int32, user_type=4 int32, nick_name=5 string, " +
+            "head_url=6 string, acess_token=7 string, login_token=8 string, uniqueid=9 string, " +
+            "new_user_flag=10 int32, deposit=11 int64"
         },
         {
             "LogonReq",
-            "1 userid int32, 2 password string, 3 hardid string, 4 systemid string, 5 imei string, " +
-            "6 deviceid string, 7 gameid int32, 8 channelid int32, 9 groupid int32, 10 hallsvrid int32, " +
-            "11 flag int32, 12 client_ip string, 13 logon_interval int32, 14 tokenid int32, 15 blocksvrid int32, " +
-            "51 brand string, 52 model_no string, 53 sys_langue string, 54 app_langue string, 57 net_type int32, " +
-            "58 mobile_carriers string, 59 os int32, 60 os_ver string, 61 maingame_id int32, 62 hall_ver string, " +
-            "63 resolution_x int32, 64 resolution_y int32, 65 logon_type int32, 66 maingame_ver string, " +
-            "67 currentgame_ver string, 68 game_channelid int32, 69 cpu string"
+            "userid=1 int32, password=2 string, hardid=3 string, systemid=4 string, imei=5 string, " +
+            "deviceid=6 string, gameid=7 int32, channelid=8 int32, groupid=9 int32, hallsvrid=10 int32, " +
+            "flag=11 int32, client_ip=12 string, logon_interval=13 int32, tokenid=14 int32, blocksvrid=15 int32, " +
+            "brand=51 string, model_no=52 string, sys_langue=53 string, app_langue=54 string, net_type=57 int32, " +
+            "mobile_carriers=58 string, os=59 int32, os_ver=60 string, maingame_id=61 int32, hall_ver=62 string, " +
+            "resolution_x=63 int32, resolution_y=64 int32, logon_type=65 int32, maingame_ver=66 string, " +
+            "currentgame_ver=67 string, game_channelid=68 int32, cpu=69 string"
         },
         {
             "LogonResp",
-            "1 code int32, 2 userid int32, 3 user_type int32, 4 nick_name string, 5 head_url string, " +
-            "6 acess_token string, 7 uniqueid string, 8 sex int32, 9 deposit int64, 10 groupid int32, 11 flag int32, " +
-            "12 hardid string, 13 timestamp int64, 14 handphone string, 15 forbid_expiration int32, " +
-            "61 maingame_id int32, 62 hall_ver string"
+            "code=1 int32, userid=2 int32, user_type=3 int32, nick_name=4 string, head_url=5 string, " +
+            "acess_token=6 string, uniqueid=7 string, sex=8 int32, deposit=9 int64, groupid=10 int32, flag=11 int32, " +
+            "hardid=12 string, timestamp=13 int64, handphone=14 string, forbid_expiration=15 int32, " +
+            "maingame_id=61 int32, hall_ver=62 string"
         },
-        { "GameAreaConfig", "1 gameid int32, 2 area_flag int32, 3 room_flag int32, 4 version int32" },
-        { "GetGameAreaRoomsReq", "1 userid int32, 2 groupid int32, 3 deviceid string, 30 games repeated GameAreaConfig" },
-        { "QueryUserGameInfoReq", "1 target_userid int32, 2 my_userid int32, 3 gameid int32" },
+        { "GameAreaConfig", "gameid=1 int32, area_flag=2 int32, room_flag=3 int32, version=4 int32" },
+        { "GetGameAreaRoomsReq", "userid=1 int32, groupid=2 int32, deviceid=3 string, games=30 repeated GameAreaConfig" },
+        { "QueryUserGameInfoReq", "target_userid=1 int32, my_userid=2 int32, gameid=3 int32" },
         {
             "QueryUserGameInfoResp",
-            "1 code int32, 2 total_bout int32, 3 win_bout int32, 4 loss_bout int32, 5 standoff_bout int32, " +
-            "6 experience int32, 7 score int32, 8 time_cost int32, 9 playerlevel int32"
+            "code=1 int32, total_bout=2 int32, win_bout=3 int32, loss_bout=4 int32, standoff_bout=5 int32, " +
+            "experience=6 int32, score=7 int32, time_cost=8 int32, playerlevel=9 int32"
         },
         {
             "Room",
-            "1 roomid int32, 2 gameid int32, 3 areaid int32, 4 status int32, 5 options int32, 6 configs int32, " +
-            "7 manages int32, 8 layorder int32, 9 iconid int32, 10 gameip string, 11 gameport int32, " +
-            "12 hostid int32, 13 tablecount int32, 14 chaircount int32, 15 mindeposit int64, 16 maxdeposit int64, " +
-            "17 roomname string, 18 mpport int32"
+            "roomid=1 int32, gameid=2 int32, areaid=3 int32, status=4 int32, options=5 int32, configs=6 int32, " +
+            "manages=7 int32, layorder=8 int32, iconid=9 int32, gameip=10 string, gameport=11 int32, " +
+            "hostid=12 int32, tablecount=13 int32, chaircount=14 int32, mindeposit=15 int64, maxdeposit=16 int64, " +
+            "roomname=17 string, mpport=18 int32"
         },
         {
             "Area",
-            "1 areaid int32, 2 gameid int32, 3 status int32, 4 layorder int32, 5 options int32, " +
-            "6 show_config int32, 7 level_icon int32, 15 areaname string, 50 rooms repeated Room"
+            "areaid=1 int32, gameid=2 int32, status=3 int32, layorder=4 int32, options=5 int32, " +
+            "show_config=6 int32, level_icon=7 int32, areaname=15 string, rooms=50 repeated Room"
         },
-        { "GameAreas", "1 gameid int32, 10 areas repeated Area" },
-        { "GetGameAreaRoomsResp", "1 code int32, 10 game_areas repeated GameAreas" },
-        { "SearchGamePlayerReq", "1 userid int32, 2 searcheid int32" },
-        { "SearchGamePlayerResp", "1 code int32, 10 room Room" },
-        { "UserKickoffNotify", "1 code int32, 2 userid int32" },
+        { "GameAreas", "gameid=1 int32, areas=10 repeated Area" },
+        { "GetGameAreaRoomsResp", "code=1 int32, game_areas=10 repeated GameAreas" },
+        { "SearchGamePlayerReq", "userid=1 int32, searcheid=2 int32" },
+        { "SearchGamePlayerResp", "code=1 int32, room=10 Room" },
+        { "UserKickoffNotify", "code=1 int32, userid=2 int32" },
         {
             "AssistServerInfo",
-            "1 id int32, 2 game_id int32, 3 type int32, 4 subtype int32, 5 status int32, 6 options int32, " +
-            "7 port int32, 8 ip string"
+            "id=1 int32, game_id=2 int32, type=3 int32, subtype=4 int32, status=5 int32, options=6 int32, " +
+            "port=7 int32, ip=8 string"
         },
-        { "QueryAssistServerReq", "1 game_id int32" },
-        { "QueryAssistServerResp", "1 code int32, 2 assist_info repeated AssistServerInfo" },
-        { "NotifyS", "1 userid int32, 2 notifys repeated NotifyData" },
-        { "NotifyData", "1 session int64, 2 operateid int32, 3 data string" },
+        { "QueryAssistServerReq", "game_id=1 int32" },
+        { "QueryAssistServerResp", "code=1 int32, assist_info=2 repeated AssistServerInfo" },
+        { "NotifyS", "userid=1 int32, notifys=2 repeated NotifyData" },
+        { "NotifyData", "session=1 int64, operateid=2 int32, data=3 string" },
     };
 
     [Theory]
     [MemberData(nameof(FieldTables))]
     public void MessageCarriesItsFieldsInDeclarationOrder(string message, string fields)
     {
-        var descriptor = HallBaseReflection.Descriptor.FindTypeByName<MessageDescriptor>(message);
-
-        Assert.Equal(fields, SchemaShape.Of(descriptor));
+        Assert.Equal(fields, Fields(HallBaseReflection.Descriptor, message));
     }
 
     [Fact]
     public void EverySingularFieldTracksPresence()
     {
-        var singular = HallBaseReflection.Descriptor.MessageTypes
-            .SelectMany(m => m.Fields.InDeclarationOrder())
-            .Where(f => !f.IsRepeated);
+        var singular = AllFields(HallBaseReflection.Descriptor).Where(f => !f.IsRepeated);
 
         Assert.All(singular, field => Assert.True(field.HasPresence, field.FullName));
     }
@@ -155,7 +149,7 @@ public class HallSchemaTests
         var empty = new HttpReq { Body = string.Empty };
         var unset = new HttpReq();
 
-        Assert.Equal("1A 00", Hex.Of(empty.ToByteArray()));
+        Assert.Equal("1A 00", Hex.Of(empty));
         Assert.Empty(unset.ToByteArray());
 
         var parsedEmpty = HttpReq.Parser.ParseFrom(empty.ToByteArray());
@@ -170,7 +164,7 @@ public class HallSchemaTests
     public void IntegerSetToZeroTravelsUntilCleared()
     {
         var response = new HttpResp { Code = 0 };
-        Assert.Equal("08 00", Hex.Of(response.ToByteArray()));
+        Assert.Equal("08 00", Hex.Of(response));
         Assert.True(HttpResp.Parser.ParseFrom(Hex.Bytes("08 00")).HasCode);
 
         response.ClearCode();
@@ -185,7 +179,7 @@ public class HallSchemaTests
     {
         var present = new SearchGamePlayerResp { Room = new Room() };
 
-        Assert.Equal("52 00", Hex.Of(present.ToByteArray()));
+        Assert.Equal("52 00", Hex.Of(present));
         Assert.NotNull(SearchGamePlayerResp.Parser.ParseFrom(present.ToByteArray()).Room);
         Assert.Null(SearchGamePlayerResp.Parser.ParseFrom([]).Room);
 
@@ -231,7 +225,7 @@ public class HallSchemaTests
         var request = new GetGameAreaRoomsReq { Userid = 1234 };
         request.Games.Add(new GameAreaConfig { Gameid = 1008, AreaFlag = 2048, RoomFlag = 2048, Version = 65536 });
 
-        Assert.Equal("08 D2 09 F2 01 0D 08 F0 07 10 80 10 18 80 10 20 80 80 04", Hex.Of(request.ToByteArray()));
+        Assert.Equal("08 D2 09 F2 01 0D 08 F0 07 10 80 10 18 80 10 20 80 80 04", Hex.Of(request));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Game.Log;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -17,11 +18,8 @@ public class LogSchemaTests
     {
         var file = LogGameReflection.Descriptor;
 
-        Assert.Equal("log_game.proto", file.Name);
-        Assert.Equal("game.log", file.Package);
-        Assert.Empty(file.Dependencies);
-        Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
-        Assert.True(SchemaShape.IsPlain(file));
+        AssertDeclares(file, "log_game.proto", "game.log", [], DeclaredMessages);
+        AssertPlain(file);
         Assert.Equal("proto3", FileDescriptorProto.Parser.ParseFrom(file.SerializedData).Syntax);
         Assert.Equal(2, UploadLogReq.Descriptor.Index);
         Assert.Equal(5, GetActionLogDataReq.Descriptor.Index);
@@ -33,28 +31,28 @@ public class LogSchemaTests
 
     public static TheoryData<string, string> FieldTables => new()
     {
-        { "LoginReq", "1 secret_key string, 2 gameid int32, 3 port int32, 4 host int32" },
-        { "LoginResp", "1 code int32" },
-        { "UploadLogReq", "1 logs repeated LogItem, 2 is_json bool, 3 sequence_id int64" },
-        { "UploadLogResp", "1 code int32, 2 sequence_id int64" },
-        { "LogItem", "1 log_typeid int32, 2 date int32, 3 log_content string, 4 main_gameid int32" },
-        { "GetActionLogDataReq", "1 userid int32" },
-        { "GetActionLogDataResp", "1 code int32, 2 time_stamp int32, 3 guid int32" },
+        { "LoginReq", "secret_key=1 string, gameid=2 int32, port=3 int32, host=4 int32" },
+        { "LoginResp", "code=1 int32" },
+        { "UploadLogReq", "logs=1 repeated LogItem, is_json=2 bool, sequence_id=3 int64" },
+        { "UploadLogResp", "code=1 int32, sequence_id=2 int64" },
+        { "LogItem", "log_typeid=1 int32, date=2 int32, log_content=3 string, main_gameid=4 int32" },
+        { "GetActionLogDataReq", "userid=1 int32" },
+        { "GetActionLogDataResp", "code=1 int32, time_stamp=2 int32, guid=3 int32" },
         {
             "UploadActionLogReq",
-            "1 userid int32, 2 guid int32, 3 log_info repeated ActionLogInfo, 4 is_incomplete bool, 5 app_version string"
+            "userid=1 int32, guid=2 int32, log_info=3 repeated ActionLogInfo, is_incomplete=4 bool, app_version=5 string"
         },
         {
             "ActionLogInfo",
-            "1 log_id int32, 2 date_client int32, 3 time_client int32, 4 date_server int32, 5 time_server int32, " +
-            "6 log_number int32, 7 field1 string, 8 field2 string, 9 field3 string, 10 field4 string, " +
-            "11 str_time_client string, 12 str_time_server string, 13 apk_recommender_id int32, 14 apk_id int32, " +
-            "15 apk_version int32, 16 game_id int32, 17 game_version int32"
+            "log_id=1 int32, date_client=2 int32, time_client=3 int32, date_server=4 int32, time_server=5 int32, " +
+            "log_number=6 int32, field1=7 string, field2=8 string, field3=9 string, field4=10 string, " +
+            "str_time_client=11 string, str_time_server=12 string, apk_recommender_id=13 int32, apk_id=14 int32, " +
+            "apk_version=15 int32, game_id=16 int32, game_version=17 int32"
         },
         {
             "UploadActionLogResp",
-            "1 code int32, 2 guid int32, 3 time_stamp int32, 4 userid int32, 5 log_info repeated ActionLogInfo, " +
-            "6 app_version string"
+            "code=1 int32, guid=2 int32, time_stamp=3 int32, userid=4 int32, log_info=5 repeated ActionLogInfo, " +
+            "app_version=6 string"
         },
     };
 
@@ -62,17 +60,13 @@ public class LogSchemaTests
     [MemberData(nameof(FieldTables))]
     public void MessageCarriesItsFieldsInDeclarationOrder(string message, string fields)
     {
-        var descriptor = LogGameReflection.Descriptor.FindTypeByName<MessageDescriptor>(message);
-
-        Assert.Equal(fields, SchemaShape.Of(descriptor));
+        Assert.Equal(fields, Fields(LogGameReflection.Descriptor, message));
     }
 
     [Fact]
     public void NoScalarFieldTracksPresence()
     {
-        var scalars = LogGameReflection.Descriptor.MessageTypes
-            .SelectMany(m => m.Fields.InDeclarationOrder())
-            .Where(f => !f.IsRepeated && f.FieldType != FieldType.Message);
+        var scalars = AllFields(LogGameReflection.Descriptor).Where(f => !f.IsRepeated && f.FieldType != FieldType.Message);
 
         Assert.All(scalars, field => Assert.False(field.HasPresence, field.FullName));
     }
@@ -108,7 +102,7 @@ public class LogSchemaTests
     public void EarlyMorningTimeLosesItsLeadingZeros()
     {
         // 00:00:00.005 is the number 5.
-        Assert.Equal("18 05", Hex.Of(new ActionLogInfo { TimeClient = 5 }.ToByteArray()));
+        Assert.Equal("18 05", Hex.Of(new ActionLogInfo { TimeClient = 5 }));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text;
 using Game.Carrom;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -38,166 +39,161 @@ public class MatchSchemaTests
     {
         var file = CarromProtoReflection.Descriptor;
 
-        Assert.Equal("CarromProto.proto", file.Name);
-        Assert.Equal("game.carrom", file.Package);
-        Assert.Empty(file.Dependencies);
         Assert.Equal(58, DeclaredMessages.Length);
-        Assert.Equal(DeclaredMessages, SchemaShape.MessageNames(file));
-        Assert.True(SchemaShape.IsPlain(file));
+        AssertDeclares(file, "CarromProto.proto", "game.carrom", [], DeclaredMessages);
+        AssertPlain(file);
         Assert.Equal("proto3", FileDescriptorProto.Parser.ParseFrom(file.SerializedData).Syntax);
         Assert.Equal(typeof(PlayerInfo), file.FindTypeByName<MessageDescriptor>("PlayerInfo").ClrType);
     }
 
     public static TheoryData<string, string> FieldTables => new()
     {
-        { "CustomData", "1 flag int32, 2 data bytes, 3 len int32" },
-        { "Vector2d", "1 x int32, 2 y int32" },
-        { "PuckPosition", "1 puckid int32, 2 position Vector2d" },
-        { "PuckResult", "1 puckid int32, 2 active bool, 3 position Vector2d" },
+        { "CustomData", "flag=1 int32, data=2 bytes, len=3 int32" },
+        { "Vector2d", "x=1 int32, y=2 int32" },
+        { "PuckPosition", "puckid=1 int32, position=2 Vector2d" },
+        { "PuckResult", "puckid=1 int32, active=2 bool, position=3 Vector2d" },
         {
             "PlayerInfo",
-            "1 userid int32, 2 user_type int32, 3 deposit int64, 4 chairno int32, 7 total_bout int32, " +
-            "8 win_bout int32, 9 loss_bout int32, 21 head_url string, 22 nick_name string, 31 timeout_ms int32, " +
-            "32 left_newbie_bout int32"
+            "userid=1 int32, user_type=2 int32, deposit=3 int64, chairno=4 int32, total_bout=7 int32, " +
+            "win_bout=8 int32, loss_bout=9 int32, head_url=21 string, nick_name=22 string, timeout_ms=31 int32, " +
+            "left_newbie_bout=32 int32"
         },
-        { "PlayerBindRobot", "1 userid int32, 2 robotid int32" },
-        { "PlayerReadyInfo", "1 userid int32, 2 status int32" },
-        { "CarromScore", "1 score int32, 2 queen_flag int32" },
-        { "StrikerMove", "1 frameIndex int32, 2 x int32" },
+        { "PlayerBindRobot", "userid=1 int32, robotid=2 int32" },
+        { "PlayerReadyInfo", "userid=1 int32, status=2 int32" },
+        { "CarromScore", "score=1 int32, queen_flag=2 int32" },
+        { "StrikerMove", "frameIndex=1 int32, x=2 int32" },
         {
             "StrikerMoveData",
-            "1 userid int32, 2 roomid int32, 3 tableno int32, 4 sync_index int32, 5 thumbup bool, " +
-            "10 data repeated StrikerMove"
+            "userid=1 int32, roomid=2 int32, tableno=3 int32, sync_index=4 int32, thumbup=5 bool, " +
+            "data=10 repeated StrikerMove"
         },
-        { "StrikerPower", "1 frameIndex int32, 2 endPos Vector2d" },
+        { "StrikerPower", "frameIndex=1 int32, endPos=2 Vector2d" },
         {
             "StrikerPowerData",
-            "1 userid int32, 2 roomid int32, 3 tableno int32, 4 sync_index int32, 5 thumbup bool, " +
-            "6 position Vector2d, 10 data repeated StrikerPower"
+            "userid=1 int32, roomid=2 int32, tableno=3 int32, sync_index=4 int32, thumbup=5 bool, " +
+            "position=6 Vector2d, data=10 repeated StrikerPower"
         },
         {
             "StrikerShoot",
-            "1 userid int32, 2 roomid int32, 3 tableno int32, 4 sync_index int32, 9 robotid int32, " +
-            "10 position Vector2d, 11 velocity Vector2d"
+            "userid=1 int32, roomid=2 int32, tableno=3 int32, sync_index=4 int32, robotid=9 int32, " +
+            "position=10 Vector2d, velocity=11 Vector2d"
         },
-        { "StrikerShootResp", "1 code int32" },
-        { "ShootAckReq", "1 userid int32, 2 roomid int32, 3 tableno int32, 4 sync_index int32, 9 robotid int32" },
-        { "ShootAckResp", "1 code int32" },
+        { "StrikerShootResp", "code=1 int32" },
+        { "ShootAckReq", "userid=1 int32, roomid=2 int32, tableno=3 int32, sync_index=4 int32, robotid=9 int32" },
+        { "ShootAckResp", "code=1 int32" },
         {
             "SyncPuckDataReq",
-            "1 userid int32, 2 roomid int32, 3 tableno int32, 4 sync_index int32, 5 robotid int32, " +
-            "9 results repeated PuckResult, 10 delay int64"
+            "userid=1 int32, roomid=2 int32, tableno=3 int32, sync_index=4 int32, robotid=5 int32, " +
+            "results=9 repeated PuckResult, delay=10 int64"
         },
-        { "SyncPuckDataResp", "1 code int32" },
+        { "SyncPuckDataResp", "code=1 int32" },
         {
             "SyncCarromNotify",
-            "1 control_userid int32, 2 group_a_score CarromScore, 3 group_b_score CarromScore, 4 sync_index int32, " +
-            "5 foul_flag int32, 6 roomid int32, 7 tableno int32, 8 result repeated PuckResult, " +
-            "9 back_pucks repeated int32, 10 rotation_angle int32"
+            "control_userid=1 int32, group_a_score=2 CarromScore, group_b_score=3 CarromScore, sync_index=4 int32, " +
+            "foul_flag=5 int32, roomid=6 int32, tableno=7 int32, result=8 repeated PuckResult, " +
+            "back_pucks=9 repeated int32 packed, rotation_angle=10 int32"
         },
-        { "GiveUpControlReq", "1 userid int32, 2 roomid int32, 3 tableno int32" },
-        { "GiveUpControlResp", "1 code int32" },
-        { "ControlAckReq", "1 userid int32" },
-        { "ControlAckResp", "1 code int32" },
-        { "TableChat", "1 userid int32, 2 msg CustomData" },
-        { "TableChatResp", "1 code int32" },
-        { "VoiceChat", "1 length float, 2 url string" },
+        { "GiveUpControlReq", "userid=1 int32, roomid=2 int32, tableno=3 int32" },
+        { "GiveUpControlResp", "code=1 int32" },
+        { "ControlAckReq", "userid=1 int32" },
+        { "ControlAckResp", "code=1 int32" },
+        { "TableChat", "userid=1 int32, msg=2 CustomData" },
+        { "TableChatResp", "code=1 int32" },
+        { "VoiceChat", "length=1 float, url=2 string" },
         {
             "PhysicalParameter",
-            "1 striker_static_friction int32, 2 striker_dynamic_friction int32, 3 striker_ground_friction int32, " +
-            "4 striker_mass int32, 5 puck_static_friction int32, 6 puck_dynamic_friction int32, 7 puck_mass int32, " +
-            "8 striker_bounciness int32, 9 puck_bounciness int32, 10 puck_ground_friction int32, " +
-            "11 edge_bounciness int32, 12 edge_static_friction int32, 13 edge_dynamic_friction int32, " +
-            "14 pocket_puck_in_magnitude int32, 15 pocket_striker_in_magnitude int32, 16 max_power int32, " +
-            "17 power_scale int32, 18 stop_magnitude int32, 50 hole_radius int32"
+            "striker_static_friction=1 int32, striker_dynamic_friction=2 int32, striker_ground_friction=3 int32, " +
+            "striker_mass=4 int32, puck_static_friction=5 int32, puck_dynamic_friction=6 int32, puck_mass=7 int32, " +
+            "striker_bounciness=8 int32, puck_bounciness=9 int32, puck_ground_friction=10 int32, " +
+            "edge_bounciness=11 int32, edge_static_friction=12 int32, edge_dynamic_friction=13 int32, " +
+            "pocket_puck_in_magnitude=14 int32, pocket_striker_in_magnitude=15 int32, max_power=16 int32, " +
+            "power_scale=17 int32, stop_magnitude=18 int32, hole_radius=50 int32"
         },
         {
             "PuckHoledLevel",
-            "1 puckid int32, 10 hdot float, 11 speed float, 12 spdis float, 13 ppdis float, 14 isdir bool, " +
-            "15 obstacle int32"
+            "puckid=1 int32, hdot=10 float, speed=11 float, spdis=12 float, ppdis=13 float, isdir=14 bool, " +
+            "obstacle=15 int32"
         },
         {
             "TablePucksHoledLevel",
-            "1 roomid int32, 2 tableno int32, 3 curr_sync_index int32, 4 userid int32, 5 robotid int32, " +
-            "10 holed_level repeated PuckHoledLevel"
+            "roomid=1 int32, tableno=2 int32, curr_sync_index=3 int32, userid=4 int32, robotid=5 int32, " +
+            "holed_level=10 repeated PuckHoledLevel"
         },
-        { "TablePucksHoledLevelResp", "1 code int32" },
+        { "TablePucksHoledLevelResp", "code=1 int32" },
         {
             "RobotShootCmd",
-            "1 userid int32, 2 roomid int32, 3 tableno int32, 4 curr_sync_index int32, 20 puckid int32, " +
-            "21 is_holed bool"
+            "userid=1 int32, roomid=2 int32, tableno=3 int32, curr_sync_index=4 int32, puckid=20 int32, " +
+            "is_holed=21 bool"
         },
-        { "RobotKickoff", "1 striker_shoot StrikerShoot" },
-        { "RobotKickoffResp", "1 code int32" },
-        { "RobotShootCmdResp", "1 code int32" },
-        { "CallRobot", "1 roomid int32, 2 tableno int32, 3 entry_fee int64, 4 bout_count int32, 20 playerid int32" },
+        { "RobotKickoff", "striker_shoot=1 StrikerShoot" },
+        { "RobotKickoffResp", "code=1 int32" },
+        { "RobotShootCmdResp", "code=1 int32" },
+        { "CallRobot", "roomid=1 int32, tableno=2 int32, entry_fee=3 int64, bout_count=4 int32, playerid=20 int32" },
         {
             "RobotEnterGameReq",
-            "1 userid int32, 2 gameid int32, 3 roomid int32, 4 tableno int32, 10 hardid string, 11 deviceid string"
+            "userid=1 int32, gameid=2 int32, roomid=3 int32, tableno=4 int32, hardid=10 string, deviceid=11 string"
         },
         {
             "RobotEnterGameResp",
-            "1 code int32, 2 roomid int32, 3 tableno int32, 4 table_status int32, 10 info PlayerInfo, " +
-            "99 table_info CustomData"
+            "code=1 int32, roomid=2 int32, tableno=3 int32, table_status=4 int32, info=10 PlayerInfo, " +
+            "table_info=99 CustomData"
         },
-        { "RobotChangeDepositNotify", "1 code int32, 2 userid int32, 3 deposit int64" },
+        { "RobotChangeDepositNotify", "code=1 int32, userid=2 int32, deposit=3 int64" },
         {
             "EnterGameReq",
-            "1 userid int32, 2 gameid int32, 3 roomid int32, 4 tableno int32, 5 enter_type int32, " +
-            "6 opponent_id int32, 7 offline bool, 10 flag int32, 20 entry_fee int64, 98 hardid string, " +
-            "99 deviceid string, 100 version string"
+            "userid=1 int32, gameid=2 int32, roomid=3 int32, tableno=4 int32, enter_type=5 int32, " +
+            "opponent_id=6 int32, offline=7 bool, flag=10 int32, entry_fee=20 int64, hardid=98 string, " +
+            "deviceid=99 string, version=100 string"
         },
         {
             "EnterGameResp",
-            "1 code int32, 2 roomid int32, 3 tableno int32, 4 table_status int32, 5 enter_type int32, " +
-            "6 ready_info repeated PlayerReadyInfo, 16 offline bool, 10 info PlayerInfo, 98 other_room int32, " +
-            "99 table_info CustomData"
+            "code=1 int32, roomid=2 int32, tableno=3 int32, table_status=4 int32, enter_type=5 int32, " +
+            "ready_info=6 repeated PlayerReadyInfo, offline=16 bool, info=10 PlayerInfo, other_room=98 int32, " +
+            "table_info=99 CustomData"
         },
         {
             "CarromTableInfo",
-            "1 control_userid int32, 2 group_a_score CarromScore, 3 group_b_score CarromScore, " +
-            "4 curr_sync_index int32, 5 control_timeused_ms int32, 8 group_a_users repeated int32, " +
-            "9 group_b_users repeated int32, 10 pucks repeated PuckPosition, 11 players repeated PlayerInfo, " +
-            "12 holed_pucks repeated int32, 15 striker_shoot StrikerShoot, 16 robot_kickoff RobotKickoff, " +
-            "17 robot_shootcmd RobotShootCmd, 20 bind_robots repeated PlayerBindRobot, " +
-            "21 physical_parameter PhysicalParameter, 22 rotation_angle int32, 23 rule int32"
+            "control_userid=1 int32, group_a_score=2 CarromScore, group_b_score=3 CarromScore, " +
+            "curr_sync_index=4 int32, control_timeused_ms=5 int32, group_a_users=8 repeated int32 packed, " +
+            "group_b_users=9 repeated int32 packed, pucks=10 repeated PuckPosition, players=11 repeated PlayerInfo, " +
+            "holed_pucks=12 repeated int32 packed, striker_shoot=15 StrikerShoot, robot_kickoff=16 RobotKickoff, " +
+            "robot_shootcmd=17 RobotShootCmd, bind_robots=20 repeated PlayerBindRobot, " +
+            "physical_parameter=21 PhysicalParameter, rotation_angle=22 int32, rule=23 int32"
         },
         {
             "GameStartNotify",
-            "1 roomid int32, 2 tableno int32, 3 control_userid int32, 4 curr_sync_index int32, " +
-            "7 start_timestamp int32, 8 group_a_users repeated int32, 9 group_b_users repeated int32, " +
-            "10 pucks repeated PuckPosition, 11 players repeated PlayerInfo, 12 bind_robots repeated PlayerBindRobot, " +
-            "13 rotation_angle int32, 14 rule int32, 15 bout_id int32, 20 physical_parameter PhysicalParameter"
+            "roomid=1 int32, tableno=2 int32, control_userid=3 int32, curr_sync_index=4 int32, " +
+            "start_timestamp=7 int32, group_a_users=8 repeated int32 packed, group_b_users=9 repeated int32 packed, " +
+            "pucks=10 repeated PuckPosition, players=11 repeated PlayerInfo, bind_robots=12 repeated PlayerBindRobot, " +
+            "rotation_angle=13 int32, rule=14 int32, bout_id=15 int32, physical_parameter=20 PhysicalParameter"
         },
         {
             "GameResultNotify",
-            "1 win_group int32, 2 win_deposit int64, 3 lost_deposit int64, 10 roomid int32, 11 tableno int32, " +
-            "12 bout_id int32"
+            "win_group=1 int32, win_deposit=2 int64, lost_deposit=3 int64, roomid=10 int32, tableno=11 int32, " +
+            "bout_id=12 int32"
         },
-        { "LeaveGameReq", "1 userid int32" },
-        { "LeaveGameResp", "1 code int32" },
-        { "ReadyGameReq", "1 userid int32" },
-        { "ReadyGameResp", "1 code int32" },
-        { "ReadyGameNtf", "1 ready_info repeated PlayerReadyInfo" },
-        { "PlayerLeaveNotify", "1 userid int32" },
-        { "PlayerDisConnect", "1 userid int32" },
-        { "PlayerReconnect", "1 userid int32" },
-        { "TableDissolvedNotify", "1 code int32, 2 roomid int32, 3 tableno int32" },
-        { "PlayerGiveUpReq", "1 userid int32, 2 roomid int32, 3 tableno int32" },
-        { "ReStartReq", "1 userid int32, 2 roomid int32, 3 tableno int32" },
-        { "ReStartResp", "1 code int32" },
-        { "ControlTimeout", "1 roomid int32, 2 tableno int32" },
-        { "CleanDeadPlayer", "1 roomid int32, 2 tableno int32, 3 dead_players repeated int32" },
-        { "PlayerEndDirectly", "1 userid int32, 2 win_type int32" },
+        { "LeaveGameReq", "userid=1 int32" },
+        { "LeaveGameResp", "code=1 int32" },
+        { "ReadyGameReq", "userid=1 int32" },
+        { "ReadyGameResp", "code=1 int32" },
+        { "ReadyGameNtf", "ready_info=1 repeated PlayerReadyInfo" },
+        { "PlayerLeaveNotify", "userid=1 int32" },
+        { "PlayerDisConnect", "userid=1 int32" },
+        { "PlayerReconnect", "userid=1 int32" },
+        { "TableDissolvedNotify", "code=1 int32, roomid=2 int32, tableno=3 int32" },
+        { "PlayerGiveUpReq", "userid=1 int32, roomid=2 int32, tableno=3 int32" },
+        { "ReStartReq", "userid=1 int32, roomid=2 int32, tableno=3 int32" },
+        { "ReStartResp", "code=1 int32" },
+        { "ControlTimeout", "roomid=1 int32, tableno=2 int32" },
+        { "CleanDeadPlayer", "roomid=1 int32, tableno=2 int32, dead_players=3 repeated int32 packed" },
+        { "PlayerEndDirectly", "userid=1 int32, win_type=2 int32" },
     };
 
     [Theory]
     [MemberData(nameof(FieldTables))]
     public void MessageCarriesItsFieldsInDeclarationOrder(string message, string fields)
     {
-        var descriptor = CarromProtoReflection.Descriptor.FindTypeByName<MessageDescriptor>(message);
-
-        Assert.Equal(fields, SchemaShape.Of(descriptor));
+        Assert.Equal(fields, Fields(CarromProtoReflection.Descriptor, message));
     }
 
     [Fact]
@@ -209,7 +205,7 @@ public class MatchSchemaTests
     [Fact]
     public void ScalarsHaveNoPresenceAndRepeatedNumbersArePacked()
     {
-        var fields = CarromProtoReflection.Descriptor.MessageTypes.SelectMany(m => m.Fields.InDeclarationOrder()).ToList();
+        var fields = AllFields(CarromProtoReflection.Descriptor).ToList();
 
         Assert.All(
             fields.Where(f => !f.IsRepeated && f.FieldType != FieldType.Message),
@@ -236,7 +232,7 @@ public class MatchSchemaTests
     {
         var reply = new EnterGameResp { Offline = true, Info = new PlayerInfo { Userid = 1 } };
 
-        Assert.Equal("52 02 08 01 80 01 01", Hex.Of(reply.ToByteArray()));
+        Assert.Equal("52 02 08 01 80 01 01", Hex.Of(reply));
         Assert.Equal(reply, EnterGameResp.Parser.ParseFrom(Hex.Bytes("80 01 01 52 02 08 01")));
     }
 
@@ -262,7 +258,7 @@ public class MatchSchemaTests
         {
             var message = descriptor.Parser.ParseFrom(Hex.Bytes(form));
             Assert.Equal([7, 300], ((IEnumerable<int>)accessor.GetValue(message)).ToArray());
-            Assert.Equal(packed, Hex.Of(message.ToByteArray()));
+            Assert.Equal(packed, Hex.Of(message));
         }
     }
 
@@ -279,7 +275,7 @@ public class MatchSchemaTests
     {
         var start = new GameStartNotify { Roomid = 1 };
 
-        Assert.Equal("08 01", Hex.Of(start.ToByteArray()));
+        Assert.Equal("08 01", Hex.Of(start));
     }
 
     public static TheoryData<int, int, string> Positions => new()
@@ -335,7 +331,7 @@ public class MatchSchemaTests
             Msg = new CustomData { Flag = 2, Data = ByteString.CopyFrom(text), Len = text.Length },
         };
 
-        Assert.Equal("08 2A 12 0E 08 02 12 08 5B 23 63 6F 6F 6C 23 5D 18 08", Hex.Of(chat.ToByteArray()));
+        Assert.Equal("08 2A 12 0E 08 02 12 08 5B 23 63 6F 6F 6C 23 5D 18 08", Hex.Of(chat));
     }
 
     [Fact]
@@ -370,7 +366,7 @@ public class MatchSchemaTests
         var negativeZero = new PuckHoledLevel { Hdot = -0f };
 
         Assert.Equal(withNan, new PuckHoledLevel { Hdot = nan });
-        Assert.Equal("55 01 00 C0 7F", Hex.Of(withNan.ToByteArray()));
+        Assert.Equal("55 01 00 C0 7F", Hex.Of(withNan));
         Assert.NotEqual(new PuckHoledLevel(), negativeZero);
         Assert.Empty(negativeZero.ToByteArray());
     }
@@ -383,10 +379,10 @@ public class MatchSchemaTests
         var physics = new PhysicalParameter { HoleRadius = 13107 };
         var entry = new EnterGameReq { Version = "1" };
 
-        Assert.Equal("10 80 E4 97 D0 12 60 01", Hex.Of(result.ToByteArray()));
-        Assert.Equal("AA 01 01 68 F8 01 98 75", Hex.Of(seat.ToByteArray()));
-        Assert.Equal("90 03 B3 66", Hex.Of(physics.ToByteArray()));
-        Assert.Equal("A2 06 01 31", Hex.Of(entry.ToByteArray()));
+        Assert.Equal("10 80 E4 97 D0 12 60 01", Hex.Of(result));
+        Assert.Equal("AA 01 01 68 F8 01 98 75", Hex.Of(seat));
+        Assert.Equal("90 03 B3 66", Hex.Of(physics));
+        Assert.Equal("A2 06 01 31", Hex.Of(entry));
     }
 
     [Fact]
@@ -395,7 +391,7 @@ public class MatchSchemaTests
         var report = new SyncPuckDataReq { Userid = 1, Delay = 0, Robotid = 0 };
         report.Results.Add(new PuckResult { Puckid = 2, Active = false, Position = new Vector2d() });
 
-        Assert.Equal("08 01 4A 04 08 02 1A 00", Hex.Of(report.ToByteArray()));
+        Assert.Equal("08 01 4A 04 08 02 1A 00", Hex.Of(report));
         Assert.Empty(new CarromTableInfo { Rule = 0, ControlUserid = 0 }.ToByteArray());
     }
 
@@ -409,7 +405,7 @@ public class MatchSchemaTests
         var again = PlayerLeaveNotify.Parser.ParseFrom(push.ToByteArray());
 
         Assert.Equal(8, push.Userid);
-        Assert.Equal("08 08 C0 02 01", Hex.Of(push.ToByteArray()));
+        Assert.Equal("08 08 C0 02 01", Hex.Of(push));
         Assert.Equal(push, again);
         Assert.Equal(push.GetHashCode(), again.GetHashCode());
         Assert.NotEqual(new PlayerLeaveNotify { Userid = 8 }, push);
@@ -472,6 +468,6 @@ public class MatchSchemaTests
         copy.Players[0].Userid = 9;
 
         Assert.Equal(7, start.Players[0].Userid);
-        Assert.Equal("5A 02 08 07 C0 02 01", Hex.Of(start.Clone().ToByteArray()));
+        Assert.Equal("5A 02 08 07 C0 02 01", Hex.Of(start.Clone()));
     }
 }

@@ -50,7 +50,7 @@ public class PassProtoTests
     {
         var entry = new PeakShotPlayerPassAwardStatus { Level = level, FreeStatus = free, IncentiveStatus = incentive, PassStatus = premium };
 
-        Assert.Equal(Hex(expected), entry.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), entry.ToByteArray());
     }
 
     [Fact]
@@ -58,14 +58,14 @@ public class PassProtoTests
     {
         var claim = new AwardPlayerPassReq { Userid = 9, Version = 4, AwardStatus = { new PeakShotPlayerPassAwardStatus() } };
 
-        Assert.Equal(Hex("08 09 10 04 52 00"), claim.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09 10 04 52 00"), claim.ToByteArray());
         Assert.Single(AwardPlayerPassReq.Parser.ParseFrom(claim.ToByteArray()).AwardStatus);
     }
 
     [Fact]
     public void QueryReplyWithoutVersionReadsAsSeasonZero()
     {
-        var parsed = QueryPlayerPassResp.Parser.ParseFrom(Hex("08 09 52 00"));
+        var parsed = QueryPlayerPassResp.Parser.ParseFrom(Hex.Bytes("08 09 52 00"));
 
         Assert.Equal(0, parsed.Version);
         Assert.NotNull(parsed.PlayerPassInfo);
@@ -75,7 +75,7 @@ public class PassProtoTests
     [Fact]
     public void LastSeasonAwardPresentButEmptyIsToldApartFromAbsent()
     {
-        var parsed = QueryPlayerPassResp.Parser.ParseFrom(Hex("F2 01 02 08 03"));
+        var parsed = QueryPlayerPassResp.Parser.ParseFrom(Hex.Bytes("F2 01 02 08 03"));
 
         Assert.Equal(3, parsed.LastAwardInfo.Version);
         Assert.Empty(parsed.LastAwardInfo.AwardItems);
@@ -84,7 +84,7 @@ public class PassProtoTests
     [Fact]
     public void CoinAwardAboveTwoToTheThirtyFirstKeepsAllSixtyFourBits()
     {
-        var bytes = Hex("08 E9 07 10 80 BC C1 96 0B");
+        var bytes = Hex.Bytes("08 E9 07 10 80 BC C1 96 0B");
 
         var item = AwardItem.Parser.ParseFrom(bytes);
 
@@ -95,7 +95,7 @@ public class PassProtoTests
     [Fact]
     public void HistoryReplyKeepsRepeatedSeasonsInOrder()
     {
-        var parsed = QueryPlayerPassHistoryResp.Parser.ParseFrom(Hex("12 04 08 02 10 01 12 02 08 02"));
+        var parsed = QueryPlayerPassHistoryResp.Parser.ParseFrom(Hex.Bytes("12 04 08 02 10 01 12 02 08 02"));
 
         Assert.Equal([(2, 1), (2, 0)], parsed.Info.Select(i => (i.Version, i.Type)));
     }
@@ -104,7 +104,7 @@ public class PassProtoTests
     public void RankRewardNamesItsItemAsTextWhileBundleContentsUseANumber()
     {
         // Band of ranks 1 to 3: a bundle box holding 3 gems, itself naming item "1001" by text.
-        var band = PeakShotRankAwardItem.Parser.ParseFrom(Hex("08 01 10 03 52 10 10 05 1A 04 31 30 30 31 A2 01 05 10 03 18 D2 0F"));
+        var band = PeakShotRankAwardItem.Parser.ParseFrom(Hex.Bytes("08 01 10 03 52 10 10 05 1A 04 31 30 30 31 A2 01 05 10 03 18 D2 0F"));
 
         Assert.Equal((1, 3), (band.StartRank, band.EndRank));
         Assert.Equal((5, "1001"), (band.AwardItem.Num, band.AwardItem.PropId));
@@ -116,7 +116,7 @@ public class PassProtoTests
     public void LeaderboardItemReadsItsPlayersFromHighFieldNumbers()
     {
         // Last season (type 2), reward waiting; own entry rank 4; one ranked player "ab".
-        var parsed = PeakShotRankItem.Parser.ParseFrom(Hex("10 01 20 02 A2 01 02 18 04 B2 01 08 08 07 10 1E 22 02 61 62"));
+        var parsed = PeakShotRankItem.Parser.ParseFrom(Hex.Bytes("10 01 20 02 A2 01 02 18 04 B2 01 08 08 07 10 1E 22 02 61 62"));
 
         Assert.Equal((2, 1), (parsed.Type, parsed.AwardStatus));
         Assert.Equal(4, parsed.User.Rank);

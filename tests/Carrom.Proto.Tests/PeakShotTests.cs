@@ -39,22 +39,22 @@ public class PeakShotTests
     [Fact]
     public void ReplyWithoutProgressCopyDiffersFromOneWithAnEmptyCopy()
     {
-        var without = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex("10 03"));
-        var empty = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex("10 03 52 00"));
+        var without = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex.Bytes("10 03"));
+        var empty = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex.Bytes("10 03 52 00"));
 
         Assert.Null(without.PlayerPeakshotInfo);
         Assert.NotNull(empty.PlayerPeakshotInfo);
         Assert.Empty(empty.PlayerPeakshotInfo.LevelInfo);
         Assert.NotEqual(without, empty);
         // The empty copy is written back, so a cache of the reply keeps the difference.
-        Assert.Equal(Hex("10 03 52 00"), empty.ToByteArray());
-        Assert.Equal(Hex("10 03"), without.ToByteArray());
+        Assert.Equal(Hex.Bytes("10 03 52 00"), empty.ToByteArray());
+        Assert.Equal(Hex.Bytes("10 03"), without.ToByteArray());
     }
 
     [Fact]
     public void ReplyWithoutSeasonReadsVersionZero()
     {
-        var parsed = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex("08 07"));
+        var parsed = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex.Bytes("08 07"));
 
         Assert.Equal(0, parsed.Version);
         Assert.Empty(parsed.LevelConfig);
@@ -64,7 +64,7 @@ public class PeakShotTests
     public void LevelConfigAndHistoryVersionsUseTheirHighFieldNumbers()
     {
         // Level 4: 10 coins for star 1, 20 for star 2; opens the next level at 2 stars; replay costs 500 coins.
-        var bytes = Hex("A2 01 1E 08 04 1A 0E 0A 05 08 E9 07 10 0A 0A 05 08 E9 07 10 14 20 01 28 02 32 06 08 E9 07 10 F4 03 F2 01 02 01 02");
+        var bytes = Hex.Bytes("A2 01 1E 08 04 1A 0E 0A 05 08 E9 07 10 0A 0A 05 08 E9 07 10 14 20 01 28 02 32 06 08 E9 07 10 F4 03 F2 01 02 01 02");
 
         var parsed = PlayerPeakShotInfoResp.Parser.ParseFrom(bytes);
 
@@ -79,8 +79,8 @@ public class PeakShotTests
     [Fact]
     public void HistoryVersionsReadTheSameUnpacked()
     {
-        var packed = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex("F2 01 02 01 02"));
-        var unpacked = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex("F0 01 01 F0 01 02"));
+        var packed = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex.Bytes("F2 01 02 01 02"));
+        var unpacked = PlayerPeakShotInfoResp.Parser.ParseFrom(Hex.Bytes("F0 01 01 F0 01 02"));
 
         Assert.Equal(packed, unpacked);
     }
@@ -88,14 +88,14 @@ public class PeakShotTests
     [Fact]
     public void MapReplySkipsFieldFour()
     {
-        var parsed = SyncPeakShotMapResp.Parser.ParseFrom(Hex("12 02 78 9C 1A 01 61 28 07 30 01"));
+        var parsed = SyncPeakShotMapResp.Parser.ParseFrom(Hex.Bytes("12 02 78 9C 1A 01 61 28 07 30 01"));
 
         Assert.Equal((7, true, "a"), (parsed.Version, parsed.Compress, parsed.Md5));
-        Assert.Equal(Hex("78 9C"), parsed.MapData.ToByteArray());
+        Assert.Equal(Hex.Bytes("78 9C"), parsed.MapData.ToByteArray());
         // A field 4 from the server is not ours: kept, never read as the version.
-        var withFour = SyncPeakShotMapResp.Parser.ParseFrom(Hex("20 09"));
+        var withFour = SyncPeakShotMapResp.Parser.ParseFrom(Hex.Bytes("20 09"));
         Assert.Equal(0, withFour.Version);
-        Assert.Equal(Hex("20 09"), withFour.ToByteArray());
+        Assert.Equal(Hex.Bytes("20 09"), withFour.ToByteArray());
     }
 
     [Fact]
@@ -111,13 +111,13 @@ public class PeakShotTests
         request.PropertyChange.Add(new PropertyChange { Type = 1001, Count = 0 });
 
         Assert.Equal(
-            Hex("08 09 12 12 08 03 12 02 68 77 22 0A 0A 08 08 05 10 03 18 02 20 01 1A 03 08 E9 07 22 03 31 2E 30"),
+            Hex.Bytes("08 09 12 12 08 03 12 02 68 77 22 0A 0A 08 08 05 10 03 18 02 20 01 1A 03 08 E9 07 22 03 31 2E 30"),
             request.ToByteArray());
     }
 
     [Fact]
     public void PastSeasonRequestPacksItsOneVersion()
     {
-        Assert.Equal(Hex("08 09 12 01 05"), new PlayerPeakShotInfoReqEX { Userid = 9, Version = { 5 } }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09 12 01 05"), new PlayerPeakShotInfoReqEX { Userid = 9, Version = { 5 } }.ToByteArray());
     }
 }

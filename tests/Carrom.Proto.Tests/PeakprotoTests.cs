@@ -40,7 +40,7 @@ public class PeakprotoTests
     [Fact]
     public void LevelFileReadsRawFixedPointValuesAsTheyStand()
     {
-        var data = LevelData.Parser.ParseFrom(Hex(LevelFile));
+        var data = LevelData.Parser.ParseFrom(Hex.Bytes(LevelFile));
 
         Assert.Equal(2, data.Chapters.Count);
         var chapter = data.Chapters[0];
@@ -61,7 +61,7 @@ public class PeakprotoTests
     [Fact]
     public void LevelFileWritesBackByteForByte()
     {
-        var bytes = Hex(LevelFile);
+        var bytes = Hex.Bytes(LevelFile);
 
         Assert.Equal(bytes, LevelData.Parser.ParseFrom(bytes).ToByteArray());
     }
@@ -69,7 +69,7 @@ public class PeakprotoTests
     [Fact]
     public void ZoneWithoutEnabledReadsAsDisabled()
     {
-        var area = Area.Parser.ParseFrom(Hex("10 80 80 04"));
+        var area = Area.Parser.ParseFrom(Hex.Bytes("10 80 80 04"));
 
         Assert.False(area.Enabled);
         Assert.Equal(65536, area.Radius);

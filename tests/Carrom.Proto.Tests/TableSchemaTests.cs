@@ -1,7 +1,7 @@
 using Game.Base;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
-using static Carrom.Proto.Tests.WireBytes;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -33,14 +33,11 @@ public class TableSchemaTests
     {
         var file = GameBaseReflection.Descriptor;
 
-        Assert.Equal("game_base.proto", file.Name);
-        Assert.Equal("game.base", file.Package);
+        AssertDeclares(file, "game_base.proto", "game.base", [], TableMessages);
         Assert.NotEqual("proto3", file.ToProto().Syntax);
-        Assert.Empty(file.Dependencies);
         Assert.Empty(file.EnumTypes);
         Assert.Empty(file.Services);
         Assert.Empty(file.Extensions.UnorderedExtensions);
-        Assert.Equal(TableMessages, MessageNames(file));
         Assert.Empty(MessagesWithUnorderedFields(file));
         Assert.All(file.MessageTypes, m =>
         {
@@ -84,11 +81,11 @@ public class TableSchemaTests
         room.ClearRoomid();
         Assert.False(room.HasRoomid);
         Assert.Equal(0, room.Roomid);
-        Assert.Equal("", ToHex(room));
+        Assert.Equal("", Hex.Of(room));
 
         room.Roomid = 0;
         Assert.True(room.HasRoomid);
-        Assert.Equal("08 00", ToHex(room));
+        Assert.Equal("08 00", Hex.Of(room));
     }
 
     [Fact]
@@ -96,12 +93,12 @@ public class TableSchemaTests
     {
         var user = new User { HeadUrl = "" };
         Assert.True(user.HasHeadUrl);
-        Assert.Equal("5A 00", ToHex(user));
+        Assert.Equal("5A 00", Hex.Of(user));
 
         user.ClearHeadUrl();
         Assert.False(user.HasHeadUrl);
         Assert.Equal("", user.HeadUrl);
-        Assert.Equal("", ToHex(user));
+        Assert.Equal("", Hex.Of(user));
         Assert.Throws<ArgumentNullException>(() => user.NickName = null!);
         Assert.False(user.HasNickName);
     }
@@ -114,26 +111,25 @@ public class TableSchemaTests
     [InlineData("TableChatReq", "12 00")]
     public void AbsentAndSetToDefaultCompareEqual(string messageName, string zeroes)
     {
-        var descriptor = GameBaseReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName);
-        var withDefaults = descriptor.Parser.ParseFrom(FromHex(zeroes));
-        var empty = descriptor.Parser.ParseFrom([]);
+        var withDefaults = Parse(GameBaseReflection.Descriptor, messageName, zeroes);
+        var empty = Parse(GameBaseReflection.Descriptor, messageName, "");
 
         // Set-to-default is still written, yet compares equal to the empty message.
-        Assert.Equal(zeroes, ToHex(withDefaults));
+        Assert.Equal(zeroes, Hex.Of(withDefaults));
         Assert.Equal(empty, withDefaults);
     }
 
     [Fact]
     public void PresentEmptyRecordsParseBackAsPresent()
     {
-        var reply = GetTablePlayersInfoResp.Parser.ParseFrom(FromHex("12 00 2A 00"));
+        var reply = GetTablePlayersInfoResp.Parser.ParseFrom(Hex.Bytes("12 00 2A 00"));
 
         Assert.NotNull(reply.TablePlayers);
         Assert.NotNull(reply.Hand);
         Assert.Null(reply.CustomData);
         Assert.False(reply.HasCode);
         Assert.Equal(0, reply.Code);
-        Assert.Equal("12 00 2A 00", ToHex(reply));
+        Assert.Equal("12 00 2A 00", Hex.Of(reply));
     }
 
     // Each row builds one message and names the bytes it must serialize to.
@@ -226,10 +222,8 @@ public class TableSchemaTests
     {
         var message = Encodings[name]();
 
-        Assert.Equal(hex, ToHex(message));
-        Assert.Equal(hex.Length == 0 ? 0 : (hex.Length + 1) / 3, message.CalculateSize());
-        Assert.Equal(message, Reparse(message));
-        Assert.Equal(hex, ToHex(Reparse(message)));
+        AssertEncodes(message, hex);
+        Assert.Equal(hex, Hex.Of(Reparse(message)));
     }
 
     [Theory]
@@ -240,28 +234,27 @@ public class TableSchemaTests
     [InlineData("ChairInfo", "0A 01 00 08 02", "08 02 0A 01 00")]
     public void UnknownFieldsAreWrittenBackAfterTheKnownOnes(string messageName, string received, string written)
     {
-        var parsed = GameBaseReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName)
-            .Parser.ParseFrom(FromHex(received));
+        var parsed = Parse(GameBaseReflection.Descriptor, messageName, received);
 
-        Assert.Equal(written, ToHex(parsed));
-        Assert.Equal(FromHex(written).Length, parsed.CalculateSize());
+        Assert.Equal(written, Hex.Of(parsed));
+        Assert.Equal(Hex.Bytes(written).Length, parsed.CalculateSize());
     }
 
     [Fact]
     public void ResultsInterleavedWithTheTableNumberKeepTheirOrder()
     {
-        var result = GameResultNotify.Parser.ParseFrom(FromHex("2A 02 08 01 08 09 2A 02 08 02"));
+        var result = GameResultNotify.Parser.ParseFrom(Hex.Bytes("2A 02 08 01 08 09 2A 02 08 02"));
 
         Assert.Equal(9, result.Tableno);
         Assert.Equal([1, 2], result.UserResults.Select(r => r.Userid));
-        Assert.Equal("08 09 2A 02 08 01 2A 02 08 02", ToHex(result));
+        Assert.Equal("08 09 2A 02 08 01 2A 02 08 02", Hex.Of(result));
     }
 
     [Fact]
     public void RepeatedRecordFieldMergesIntoTheFirst()
     {
-        var table = Table.Parser.ParseFrom(FromHex("62 03 0A 01 AA 62 02 10 03"));
-        var looker = LookerEnterNotify.Parser.ParseFrom(FromHex("0A 02 08 05 0A 02 10 02"));
+        var table = Table.Parser.ParseFrom(Hex.Bytes("62 03 0A 01 AA 62 02 10 03"));
+        var looker = LookerEnterNotify.Parser.ParseFrom(Hex.Bytes("0A 02 08 05 0A 02 10 02"));
 
         Assert.True(table.CustomData.HasData && table.CustomData.HasDataLen);
         Assert.Equal([0xAA], table.CustomData.Data.ToByteArray());
@@ -299,8 +292,8 @@ public class TableSchemaTests
 
         Assert.True(copy.HasMsg);
         Assert.False(copy.HasUserid);
-        Assert.Equal("12 00", ToHex(copy));
-        Assert.Equal("08 00", ToHex(chairCopy));
+        Assert.Equal("12 00", Hex.Of(copy));
+        Assert.Equal("08 00", Hex.Of(chairCopy));
     }
 
     [Theory]
@@ -308,9 +301,9 @@ public class TableSchemaTests
     [InlineData("40 FF FF FF FF FF FF FF FF FF 01", -1)]
     public void WideDepositsComeBackUnchanged(string hex, long deposit)
     {
-        var reply = EnterNormalGameResp.Parser.ParseFrom(FromHex(hex));
+        var reply = EnterNormalGameResp.Parser.ParseFrom(Hex.Bytes(hex));
 
         Assert.Equal(deposit, reply.Deposit);
-        Assert.Equal(hex, ToHex(reply));
+        Assert.Equal(hex, Hex.Of(reply));
     }
 }

@@ -1,6 +1,5 @@
 using Game.Tasktree;
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
@@ -48,8 +47,8 @@ public class TaskTreeTests
     [Fact]
     public void FirstQueryWithoutACachedConfigurationCarriesOnlyTheUserId()
     {
-        Assert.Equal(Hex("08 09"), new QueryTaskTreeInfoReq { Userid = 9, ConfigVersion = 0 }.ToByteArray());
-        Assert.Equal(Hex("08 09 10 04"), new QueryTaskTreeInfoReq { Userid = 9, ConfigVersion = 4 }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09"), new QueryTaskTreeInfoReq { Userid = 9, ConfigVersion = 0 }.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 09 10 04"), new QueryTaskTreeInfoReq { Userid = 9, ConfigVersion = 4 }.ToByteArray());
     }
 
     [Fact]
@@ -57,14 +56,14 @@ public class TaskTreeTests
     {
         var claim = new GetTaskTreeAwardReq { Userid = 9, LevelIndex = { 3 } };
 
-        Assert.Equal(Hex("08 09 12 01 03"), claim.ToByteArray());
-        Assert.Equal(claim, GetTaskTreeAwardReq.Parser.ParseFrom(Hex("08 09 10 03")));
+        Assert.Equal(Hex.Bytes("08 09 12 01 03"), claim.ToByteArray());
+        Assert.Equal(claim, GetTaskTreeAwardReq.Parser.ParseFrom(Hex.Bytes("08 09 10 03")));
     }
 
     [Fact]
     public void EmptyAwardConfigurationParsesToVersionZero()
     {
-        var reply = QueryTaskTreeInfoResp.Parser.ParseFrom(Hex("10 09"));
+        var reply = QueryTaskTreeInfoResp.Parser.ParseFrom(Hex.Bytes("10 09"));
 
         var config = TaskTreeLevelAwardConfigs.Parser.ParseFrom(reply.AwardConfigsStr);
 
@@ -77,13 +76,13 @@ public class TaskTreeTests
     public void AwardConfigurationReadsLevelsAndTheDefaultAward()
     {
         // Version 2: level 1 needs 100 experience and gives 500 coins; beyond it 5 gems.
-        var config = TaskTreeLevelAwardConfigs.Parser.ParseFrom(Hex("08 02 12 0F 08 01 10 64 1A 09 08 E9 07 10 F4 03 1A 01 07 1A 05 08 D2 0F 10 05"));
+        var config = TaskTreeLevelAwardConfigs.Parser.ParseFrom(Hex.Bytes("08 02 12 0F 08 01 10 64 1A 09 08 E9 07 10 F4 03 1A 01 07 1A 05 08 D2 0F 10 05"));
 
         Assert.Equal(2, config.ConfigVersion);
         var level = Assert.Single(config.LevelAward);
         Assert.Equal((1, 100), (level.Index, level.Exp));
         Assert.Equal((1001, 500L), (level.AwardItems[0].PropId, level.AwardItems[0].Count));
-        Assert.Equal(Hex("07"), level.AwardItems[0].AdditinalData.ToByteArray());
+        Assert.Equal(Hex.Bytes("07"), level.AwardItems[0].AdditinalData.ToByteArray());
         Assert.Equal((2002, 5L), (config.DefaultAward[0].PropId, config.DefaultAward[0].Count));
     }
 
@@ -92,18 +91,13 @@ public class TaskTreeTests
     [InlineData("QueryTaskTreeInfoResp", "1A 08 08 02 10 28 18 64 20 50 3A 01 72 42 05 08 01 10 D8 04 48 0A")]
     // A push with its double_status, which nothing reads.
     [InlineData("TaskTreePlayerInfoNotify", "10 09 1A 02 08 03 2A 04 08 01 10 1E")]
-    public void FieldsNothingReadsSurviveARoundTrip(string messageName, string hex)
-    {
-        var bytes = Hex(hex);
-        var parser = TaskTreeReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName).Parser;
-
-        Assert.Equal(bytes, parser.ParseFrom(bytes).ToByteArray());
-    }
+    public void FieldsNothingReadsSurviveARoundTrip(string messageName, string hex) =>
+        AssertWritesBackUnchanged(TaskTreeReflection.Descriptor, messageName, hex);
 
     [Fact]
     public void QueryReplyReadsDoublingAndStarExperience()
     {
-        var parsed = QueryTaskTreeInfoResp.Parser.ParseFrom(Hex("1A 08 08 02 10 28 18 64 20 50 3A 01 72 42 05 08 01 10 D8 04 48 0A"));
+        var parsed = QueryTaskTreeInfoResp.Parser.ParseFrom(Hex.Bytes("1A 08 08 02 10 28 18 64 20 50 3A 01 72 42 05 08 01 10 D8 04 48 0A"));
 
         Assert.Equal((2, 40, 100), (parsed.PlayerInfo.CurrentLevel, parsed.PlayerInfo.CurrentExp, parsed.PlayerInfo.NextLevelExp));
         Assert.Equal((1, 600), (parsed.DoubleStatus.Status, parsed.DoubleStatus.LastTime));

@@ -2,7 +2,7 @@ using Game.Busi.Common;
 using Game.Tournament;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
-using static Carrom.Proto.Tests.WireBytes;
+using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
 
@@ -21,11 +21,8 @@ public class TournamentSchemaTests
     {
         var file = TournamentReflection.Descriptor;
 
-        Assert.Equal("Tournament.proto", file.Name);
-        Assert.Equal("game.tournament", file.Package);
+        AssertDeclares(file, "Tournament.proto", "game.tournament", ["game_busi_common.proto"], TournamentMessages);
         Assert.Equal("proto3", file.ToProto().Syntax);
-        Assert.Equal(["game_busi_common.proto"], file.Dependencies.Select(d => d.Name));
-        Assert.Equal(TournamentMessages, MessageNames(file));
         Assert.Empty(MessagesWithUnorderedFields(file));
         Assert.Empty(file.EnumTypes);
         Assert.All(file.MessageTypes, m => Assert.Equal("Game.Tournament", m.ClrType.Namespace));
@@ -51,9 +48,9 @@ public class TournamentSchemaTests
     {
         var reply = new TournamentResp { BaseScore = 10, ScoreMultiple = { 1, 2, 4 } };
 
-        Assert.Equal("20 0A 2A 03 01 02 04", ToHex(reply));
-        Assert.Equal(reply, TournamentResp.Parser.ParseFrom(FromHex("20 0A 2A 03 01 02 04")));
-        Assert.Equal(reply, TournamentResp.Parser.ParseFrom(FromHex("20 0A 28 01 28 02 28 04")));
+        Assert.Equal("20 0A 2A 03 01 02 04", Hex.Of(reply));
+        Assert.Equal(reply, TournamentResp.Parser.ParseFrom(Hex.Bytes("20 0A 2A 03 01 02 04")));
+        Assert.Equal(reply, TournamentResp.Parser.ParseFrom(Hex.Bytes("20 0A 28 01 28 02 28 04")));
     }
 
     [Theory]
@@ -62,10 +59,10 @@ public class TournamentSchemaTests
     [InlineData("run in round two", "A2 01 04 08 02 10 01")]
     public void ReplyReadsTheRunOnlyWhenItIsThere(string caseName, string hex)
     {
-        var reply = TournamentResp.Parser.ParseFrom(FromHex(hex));
+        var reply = TournamentResp.Parser.ParseFrom(Hex.Bytes(hex));
 
         Assert.True((reply.GameInfo != null) == (hex.Length > 0), caseName);
-        Assert.Equal(hex, ToHex(reply));
+        Assert.Equal(hex, Hex.Of(reply));
     }
 
     [Fact]
@@ -73,14 +70,14 @@ public class TournamentSchemaTests
     {
         var run = new TournamentInfo { Win = false, Type = 0, Bout = 0, Status = 0 };
 
-        Assert.Equal("", ToHex(run));
+        Assert.Equal("", Hex.Of(run));
         Assert.Equal(0, run.CalculateSize());
     }
 
     [Fact]
     public void RepeatedRunFieldMergesIntoTheFirst()
     {
-        var started = TournamentStartResp.Parser.ParseFrom(FromHex("A2 01 02 08 02 A2 01 02 10 03"));
+        var started = TournamentStartResp.Parser.ParseFrom(Hex.Bytes("A2 01 02 08 02 A2 01 02 10 03"));
 
         Assert.Equal(2, started.GameInfo.Type);
         Assert.Equal(3, started.GameInfo.Bout);
@@ -92,10 +89,9 @@ public class TournamentSchemaTests
     [InlineData("TournamentPlayerInfo", "12 01 61 3A 01 62", "12 01 61 3A 01 62")]
     public void UnknownFieldsAreWrittenBackAfterTheKnownOnes(string messageName, string received, string written)
     {
-        var parsed = TournamentReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName)
-            .Parser.ParseFrom(FromHex(received));
+        var parsed = Parse(TournamentReflection.Descriptor, messageName, received);
 
-        Assert.Equal(written, ToHex(parsed));
+        Assert.Equal(written, Hex.Of(parsed));
     }
 
     [Fact]
@@ -111,7 +107,7 @@ public class TournamentSchemaTests
 
         Assert.Null(parsed.SelfInfo);
         Assert.Equal(board, parsed);
-        Assert.Equal("12 04 08 01 18 01 1A 02 18 07", ToHex(board));
+        Assert.Equal("12 04 08 01 18 01 1A 02 18 07", Hex.Of(board));
     }
 
     [Fact]
@@ -119,7 +115,7 @@ public class TournamentSchemaTests
     {
         var claim = new TournamentAwardResp { Code = -1, Award = { new AwardItem { Type = 1001, Count = 300 } } };
 
-        Assert.Equal("08 FF FF FF FF FF FF FF FF FF 01 12 06 08 E9 07 10 AC 02", ToHex(claim));
+        Assert.Equal("08 FF FF FF FF FF FF FF FF FF 01 12 06 08 E9 07 10 AC 02", Hex.Of(claim));
         Assert.Equal(claim, Reparse(claim));
     }
 }

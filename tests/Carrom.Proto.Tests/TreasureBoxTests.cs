@@ -40,13 +40,13 @@ public class TreasureBoxTests
     {
         var request = new TreasureBoxReq { Userid = userid, AwardConfigVersion = cachedVersion };
 
-        Assert.Equal(Hex(expected), request.ToByteArray());
+        Assert.Equal(Hex.Bytes(expected), request.ToByteArray());
     }
 
     [Fact]
     public void EmptyAwardConfigurationParsesToVersionZeroWithNoEntries()
     {
-        var reply = TreasureBoxResp.Parser.ParseFrom(Hex("10 05"));
+        var reply = TreasureBoxResp.Parser.ParseFrom(Hex.Bytes("10 05"));
 
         var config = TreasureBoxAwardConfigStr.Parser.ParseFrom(reply.AwardConfigsStr);
 
@@ -59,9 +59,9 @@ public class TreasureBoxTests
     {
         // Configuration version 3: chest type 2 (item 9002) may hold up to 500 coins and
         // 4 striker fragments, with 2 rare fragments guaranteed.
-        var configBytes = Hex("08 03 12 1C 08 02 10 AA 46 1A 06 08 F4 03 10 E9 07 1A 07 08 04 10 C1 3E 18 01 22 04 08 02 10 02");
+        var configBytes = Hex.Bytes("08 03 12 1C 08 02 10 AA 46 1A 06 08 F4 03 10 E9 07 1A 07 08 04 10 C1 3E 18 01 22 04 08 02 10 02");
         // One held chest: id 77, type 2, item 9002, one hidden award of item 8001.
-        var reply = Hex("10 05 1A 0E 08 4D 10 02 1A 05 10 C1 3E 18 01 20 AA 46 22 20");
+        var reply = Hex.Bytes("10 05 1A 0E 08 4D 10 02 1A 05 10 C1 3E 18 01 20 AA 46 22 20");
         var bytes = reply.Concat(configBytes).ToArray();
 
         var parsed = TreasureBoxResp.Parser.ParseFrom(bytes);
@@ -85,16 +85,16 @@ public class TreasureBoxTests
     public void KnownFieldsAreWrittenBeforeUnknownOnes()
     {
         // userid 1, an unknown field 1000, then award_config_version 2.
-        var parsed = TreasureBoxReq.Parser.ParseFrom(Hex("08 01 C0 3E 05 10 02"));
+        var parsed = TreasureBoxReq.Parser.ParseFrom(Hex.Bytes("08 01 C0 3E 05 10 02"));
 
         Assert.Equal((1L, 2), (parsed.Userid, parsed.AwardConfigVersion));
-        Assert.Equal(Hex("08 01 10 02 C0 3E 05"), parsed.ToByteArray());
+        Assert.Equal(Hex.Bytes("08 01 10 02 C0 3E 05"), parsed.ToByteArray());
     }
 
     [Fact]
     public void RevealedAwardIsReadFromTheUnknownAwardReply()
     {
-        var parsed = TreasureBoxUnknownAwardResp.Parser.ParseFrom(Hex("10 05 1A 05 08 64 10 E9 07"));
+        var parsed = TreasureBoxUnknownAwardResp.Parser.ParseFrom(Hex.Bytes("10 05 1A 05 08 64 10 E9 07"));
 
         Assert.Equal(0, parsed.Code);
         Assert.Equal((100L, 1001, false), (parsed.AwardItem.Num, parsed.AwardItem.PropId, parsed.AwardItem.IsUnknown));

@@ -1,7 +1,6 @@
 using System.Text;
 using Game.Carrom;
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;
@@ -52,10 +51,8 @@ public class FriendProtoTests
     [InlineData("GetFriendsInfoReq")]
     public void FriendIdListIsPackedUnderTagTwentySixAndReadUnpackedAlike(string messageName)
     {
-        var parser = FriendProtoReflection.Descriptor.FindTypeByName<MessageDescriptor>(messageName).Parser;
-
-        var packed = parser.ParseFrom(Hex.Bytes("1A 02 01 02"));
-        var unpacked = parser.ParseFrom(Hex.Bytes("18 01 18 02"));
+        var packed = Parse(FriendProtoReflection.Descriptor, messageName, "1A 02 01 02");
+        var unpacked = Parse(FriendProtoReflection.Descriptor, messageName, "18 01 18 02");
 
         Assert.Equal(packed, unpacked);
         Assert.Equal(Hex.Bytes("1A 02 01 02"), unpacked.ToByteArray());

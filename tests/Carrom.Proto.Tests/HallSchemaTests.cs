@@ -209,11 +209,7 @@ public class HallSchemaTests
     public void NegativeCodeTakesTenValueBytes()
     {
         var response = new HttpResp { Code = -10104 };
-        var buffer = new byte[response.CalculateSize()];
-        var output = new CodedOutputStream(buffer);
-
-        response.WriteTo(output);
-        output.CheckNoSpaceLeft();
+        var buffer = WriteToExactSize(response);
 
         Assert.Equal("08 88 B1 FF FF FF FF FF FF FF 01", Hex.Of(buffer));
         Assert.Equal(-10104, HttpResp.Parser.ParseFrom(buffer).Code);

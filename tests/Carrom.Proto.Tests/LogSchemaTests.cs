@@ -86,11 +86,7 @@ public class LogSchemaTests
     public void NegativeNumbersAreSignExtendedToTenBytes()
     {
         var record = new ActionLogInfo { LogNumber = -1, GameVersion = -2050 };
-        var buffer = new byte[record.CalculateSize()];
-        var output = new CodedOutputStream(buffer);
-
-        record.WriteTo(output);
-        output.CheckNoSpaceLeft();
+        var buffer = WriteToExactSize(record);
 
         Assert.Equal(
             "30 FF FF FF FF FF FF FF FF FF 01 88 01 FE EF FF FF FF FF FF FF FF 01",

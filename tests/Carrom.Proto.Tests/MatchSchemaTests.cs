@@ -292,11 +292,7 @@ public class MatchSchemaTests
     public void WirePositionEncodes(int x, int y, string bytes)
     {
         var position = new Vector2d { X = x, Y = y };
-        var buffer = new byte[position.CalculateSize()];
-        var output = new CodedOutputStream(buffer);
-
-        position.WriteTo(output);
-        output.CheckNoSpaceLeft();
+        var buffer = WriteToExactSize(position);
 
         Assert.Equal(bytes, Hex.Of(buffer));
         Assert.Equal(position, Vector2d.Parser.ParseFrom(buffer));

@@ -121,6 +121,18 @@ internal static class SchemaOutline
         Assert.Equal(message, Reparse(message));
     }
 
+    /// <summary>
+    /// The message written into a buffer of exactly its computed size; fails if the writer leaves any byte unused.
+    /// </summary>
+    public static byte[] WriteToExactSize(IMessage message)
+    {
+        var buffer = new byte[message.CalculateSize()];
+        var output = new CodedOutputStream(buffer);
+        message.WriteTo(output);
+        output.CheckNoSpaceLeft();
+        return buffer;
+    }
+
     /// <summary>The message parsed back from its own serialization, by its descriptor's parser.</summary>
     public static IMessage Reparse(IMessage message) => message.Descriptor.Parser.ParseFrom(message.ToByteArray());
 

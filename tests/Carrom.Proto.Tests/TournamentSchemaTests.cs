@@ -1,7 +1,6 @@
 using Game.Busi.Common;
 using Game.Tournament;
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 using static Carrom.Proto.Tests.SchemaOutline;
 
 namespace Carrom.Proto.Tests;

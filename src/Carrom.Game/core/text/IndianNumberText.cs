@@ -28,7 +28,11 @@ public class IndianNumberText : Component
         private set
         {
             field = value;
-            _text ??= SceneObject?.GetComponent<TextWidget>();
+            if (_text is null || _text.IsDestroyed)
+            {
+                _text = SceneObject?.GetComponent<TextWidget>();
+            }
+
             if (_text is not null)
             {
                 _text.Value = value ?? "";

@@ -38,7 +38,11 @@ public sealed class CountDownloadTimer : Component
         private set
         {
             field = value;
-            _tmpTime ??= SceneObject?.GetComponent<TextWidget>();
+            if (_tmpTime is null || _tmpTime.IsDestroyed)
+            {
+                _tmpTime = SceneObject?.GetComponent<TextWidget>();
+            }
+
             if (_tmpTime is not null)
             {
                 _tmpTime.Value = value ?? "";

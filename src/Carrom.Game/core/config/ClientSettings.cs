@@ -28,6 +28,30 @@ public sealed class ClientSettings
     /// <summary>The support chat's phone number, the default of customerservice.whatsapp.</summary>
     public string customerServiceWhatsApp = "";
 
+    /// <summary>The app store's listing address; a package's page is this with "?id=" and the package id.</summary>
+    public string appStoreListingUrl = "";
+
+    /// <summary>This app's package identifier in the app store.</summary>
+    public string appPackageId = "";
+
+    /// <summary>The package identifier of the lighter sibling app.</summary>
+    public string flickdeckPackageId = "";
+
+    /// <summary>The package identifier of the league sibling app.</summary>
+    public string tessaroPackageId = "";
+
+    /// <summary>The package identifier of the social network's own app.</summary>
+    public string facebookPackageId = "";
+
+    /// <summary>The maker's page as a link the social network's app opens.</summary>
+    public string facebookPageLink = "";
+
+    /// <summary>The maker's page on the social network's web site.</summary>
+    public string facebookPageUrl = "";
+
+    /// <summary>The support mailbox that feedback mail goes to.</summary>
+    public string supportMail = "";
+
     /// <summary>
     /// The settings of the packaged folder, read once; tests and the start-up may replace them. A missing or
     /// malformed file throws <see cref="InvalidDataException"/> naming the file, every time it is asked for,

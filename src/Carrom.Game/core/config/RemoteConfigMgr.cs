@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Carrom.Core.Flow;
+using Carrom.Core.Util;
 using Carrom.Engine.Core;
 
 namespace Carrom.Core.Config;
@@ -16,6 +17,8 @@ public sealed class RemoteConfigMgr : Singleton<RemoteConfigMgr>
     /// <summary>The remote value that holds the ad-revenue thresholds.</summary>
     public const string AdsLTVThresholdKey = "AdsLTVThreshold";
 
+    private static IRemoteConfigSource? _defaultSource;
+
     private volatile bool _activate;
 
     private RemoteConfigMgr()
@@ -28,8 +31,15 @@ public sealed class RemoteConfigMgr : Singleton<RemoteConfigMgr>
         Source = source;
     }
 
-    /// <summary>The service the shared manager is made with; bound by the start-up.</summary>
-    public static IRemoteConfigSource? DefaultSource { get; set; }
+    /// <summary>
+    /// The service the shared manager is made with: the one set here, otherwise the current host's
+    /// remote-configuration service when the platform has registered one, otherwise null.
+    /// </summary>
+    public static IRemoteConfigSource? DefaultSource
+    {
+        get => _defaultSource ?? (HostServices.Current is { } host ? PlatformRemoteConfigSource.For(host) : null);
+        set => _defaultSource = value;
+    }
 
     /// <summary>The service this manager asks; null until bound.</summary>
     public IRemoteConfigSource? Source { get; set; } = DefaultSource;

@@ -12,10 +12,13 @@ public sealed class GlobalInfoOptions
 {
     private static GlobalInfoOptions? _default;
 
-    /// <summary>The options the shared player state is made with.</summary>
+    /// <summary>
+    /// The options the shared player state is made with: the ones set here, otherwise those of the current host's
+    /// device service (kept from the first read that finds one), otherwise the provisional defaults.
+    /// </summary>
     public static GlobalInfoOptions Default
     {
-        get => _default ??= new();
+        get => _default ?? (_default = PlatformGlobalInfoOptions.ForCurrentHost()) ?? new();
         set => _default = value ?? throw new ArgumentNullException(nameof(value));
     }
 

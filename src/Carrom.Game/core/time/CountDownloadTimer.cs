@@ -1,13 +1,15 @@
 using System.Globalization;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
+using TextWidget = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.Time;
 
 /// <summary>
 /// A text that counts down to a Unix time once a second: "01:01:01" under a day, "1d 01h" from a day on.
 /// The repeat runs on unscaled time after the frame callbacks, like the tweening facility's delayed calls, so
-/// it keeps going while the object is hidden or the game is paused; it dies with the component.
+/// it keeps going while the object is hidden or the game is paused; it dies with the component. The text is
+/// shown on the UI text widget of the same object when there is one.
 /// </summary>
 public sealed class CountDownloadTimer : Component
 {
@@ -18,6 +20,7 @@ public sealed class CountDownloadTimer : Component
     private const double RoundTolerance = 1e-6;
 
     private int _time;
+    private TextWidget? _tmpTime;
     private Action? _countDownTween;
     private double _sinceRound;
     private int _roundsLeft;
@@ -28,8 +31,24 @@ public sealed class CountDownloadTimer : Component
     /// <summary>The object the time-out event carries.</summary>
     public SceneObject? GameData { get; set; }
 
-    /// <summary>The text shown; null until the first time is shown.</summary>
-    public string? Text { get; private set; }
+    /// <summary>The text shown (also on the object's text widget); null until the first time is shown.</summary>
+    public string? Text
+    {
+        get;
+        private set
+        {
+            field = value;
+            if (_tmpTime is null || _tmpTime.IsDestroyed)
+            {
+                _tmpTime = SceneObject?.GetComponent<TextWidget>();
+            }
+
+            if (_tmpTime is not null)
+            {
+                _tmpTime.Value = value ?? "";
+            }
+        }
+    }
 
     /// <summary>The zone the target and now are read in; the device's zone unless a test pins one.</summary>
     public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
@@ -87,6 +106,8 @@ public sealed class CountDownloadTimer : Component
             ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", remaining.Hours, remaining.Minutes, remaining.Seconds)
             : string.Format(CultureInfo.InvariantCulture, "{0:0}d {1:00}h", remaining.Days, remaining.Hours);
     }
+
+    protected override void Awake() => _tmpTime = GetComponent<TextWidget>();
 
     protected override void OnDestroy() => KillCountDown();
 

@@ -65,6 +65,20 @@ public sealed class PackagedConfigTests : IDisposable
         Assert.False(string.IsNullOrEmpty(settings.privacyUrl));
     }
 
+    // The pages the game opens must be addresses the opener accepts, and every package id must be set.
+    [Fact]
+    public void TheShippedClientSettingsHoldOpenableStoreAndSupportAddresses()
+    {
+        var settings = ClientSettings.Load(PackagedConfigFolder.ReadDocument("client-settings"));
+
+        Assert.All(
+            [settings.appStoreListingUrl, settings.facebookPageUrl, "mailto:" + settings.supportMail],
+            address => Assert.NotNull(Carrom.Engine.Platform.DesktopUrlOpener.CheckAddress(address)));
+        Assert.All(
+            [settings.appPackageId, settings.flickdeckPackageId, settings.tessaroPackageId, settings.facebookPackageId, settings.facebookPageLink],
+            value => Assert.False(string.IsNullOrWhiteSpace(value)));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -2,6 +2,7 @@ using Carrom.Core.Text;
 using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
+using TextWidget = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Core.Text;
 
@@ -49,6 +50,28 @@ public class IndianNumberTests
 
         plain.SetNumber(123_456, true);
         Assert.Equal(("1.23L", "x"), (plain.Text, plain.Prefix));
+    }
+
+    [Fact]
+    public void LabelsShowOnTheTextWidgetOfTheirObject()
+    {
+        var host = HeadlessHost.Create();
+        var coins = new SceneObject(host, "coins", ui: true);
+        var widget = coins.AddComponent<TextWidget>();
+        var label = coins.AddComponent(new IndianNumberText { Number = 250_000 });
+        host.RunFrame(0.1f);
+        Assert.Equal("2.5L", widget.Value);
+
+        label.SetNumber(1_234, false);
+        Assert.Equal("1,234", widget.Value);
+
+        // A widget added after the label woke is taken by the next number shown.
+        var gems = new SceneObject(host, "gems", ui: true);
+        var rich = gems.AddComponent(new IndianNumberRichText());
+        host.RunFrame(0.1f);
+        var late = gems.AddComponent<TextWidget>();
+        rich.SetNumber(5UL, "<color=#ff0>+</color>", true);
+        Assert.Equal("<color=#ff0>+</color>5", late.Value);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Carrom.Core.Time;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
+using TextWidget = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Core.Time;
 
@@ -72,6 +73,20 @@ public sealed class CountDownloadTimerTests : IDisposable
 
         PassSeconds(2);
         Assert.Single(_timeOuts);
+    }
+
+    [Fact]
+    public void TheTextShowsOnTheTextWidgetOfItsObject()
+    {
+        var badge = new SceneObject(_host, "badge-text", ui: true);
+        var widget = badge.AddComponent<TextWidget>();
+        var timer = badge.AddComponent(new CountDownloadTimer { Zone = TimeZoneInfo.Utc });
+        _host.RunFrame(0f);
+
+        timer.UpdateTime(NowUnix + 3_661, true);
+        Assert.Equal("01:01:01", widget.Value);
+        PassSeconds(1);
+        Assert.Equal("01:01:00", widget.Value);
     }
 
     [Fact]

@@ -70,7 +70,6 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
     private SceneObject? _timerOwner;
     private DelayedCall? _saveTween;
     private DelayedCall? _uploadTween;
-    private IActionLogUplink? _registeredOn;
     private bool _initialized;
 
     private OperateLogMgr()
@@ -129,10 +128,6 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         _apkVersion = third;
         _gameVersion = third;
     }
-
-    /// <summary>The shared manager's <see cref="LogAction(int, object?, object?, object?, object?)"/>, for the configuration seam.</summary>
-    public static void Log(int operateID, object? param1 = null, object? param2 = null, object? param3 = null, object? param4 = null) =>
-        GetInstance().LogAction(operateID, param1, param2, param3, param4);
 
     /// <summary>
     /// Records operation <paramref name="operateID"/> with up to four parameters (numbers, flags, texts or
@@ -382,7 +377,7 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         }
         catch (Exception e) when (e is InvalidProtocolBufferException or IOException or UnauthorizedAccessException)
         {
-            Carrom.Engine.Core.Log.Warning($"The action log file {relativePath} cannot be read and is dropped: {e.Message}");
+            Log.Warning($"The action log file {relativePath} cannot be read and is dropped: {e.Message}");
             return null;
         }
     }
@@ -396,7 +391,7 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         }
         catch (InvalidProtocolBufferException e)
         {
-            Carrom.Engine.Core.Log.Error($"The action log's {what} does not parse and is ignored: {e.Message}");
+            Log.Error($"The action log's {what} does not parse and is ignored: {e.Message}");
             return default;
         }
     }
@@ -438,13 +433,13 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
 
     private void RegisterHandlers()
     {
+        // Every start is a new assist client, which needs its own handlers.
         var uplink = _sources.Uplink();
-        if (uplink is null || ReferenceEquals(uplink, _registeredOn))
+        if (uplink is null)
         {
             return;
         }
 
-        _registeredOn = uplink;
         uplink.RegisterHandler((uint)MessageNo.CarromRequestEnum.GR_ASSIST_GET_LOG_DATA, OnLogDataReply);
         uplink.RegisterHandler((uint)MessageNo.CarromRequestEnum.GR_ASSIST_UPLOAD_LOG, OnUploadReply);
     }
@@ -485,7 +480,7 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Carrom.Engine.Core.Log.Error($"The action log could not use its files: {e.Message}");
+            Log.Error($"The action log could not use its files: {e.Message}");
         }
     }
 }

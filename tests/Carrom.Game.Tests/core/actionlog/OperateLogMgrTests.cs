@@ -287,6 +287,39 @@ public sealed class OperateLogMgrTests : IDisposable
     }
 
     [Fact]
+    public void ABatchSentOnAClosedLinkGoesOutUnchangedAtTheNextUpload()
+    {
+        var mgr = Configured(guid: 4);
+        _uplink.IsOpened = false;
+        mgr.LogAction(30600);
+        Run(11);
+        Assert.Empty(_uplink.Sent);
+        var stored = File.ReadAllBytes(InFlight);
+
+        _uplink.IsOpened = true;
+        mgr.LogAction(30601);
+        Run(11);
+
+        Assert.Equal(stored, Assert.Single(_uplink.Sent).Bytes);
+        Assert.Equal([30601], UploadActionLogReq.Parser.ParseFrom(File.ReadAllBytes(Pending)).LogInfo.Select(r => r.LogNumber));
+    }
+
+    [Fact]
+    public void AnUnreadableInFlightFileCountsAsAbsent()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(InFlight)!);
+        File.WriteAllBytes(InFlight, [0xFF, 0xFF, 0xFF]);
+        WriteBatch(Pending, Batch(guid: 0, 30012));
+        var mgr = Configured(guid: 9);
+
+        mgr.Upload();
+
+        var sent = UploadActionLogReq.Parser.ParseFrom(Assert.Single(_uplink.Sent).Bytes);
+        Assert.Equal((9, 30012), (sent.Guid, sent.LogInfo[0].LogNumber));
+        Assert.Equal(sent, UploadActionLogReq.Parser.ParseFrom(File.ReadAllBytes(InFlight)));
+    }
+
+    [Fact]
     public void ARefusedUploadKeepsTheBatchInFlightAndTakesTheToken()
     {
         WriteBatch(InFlight, Batch(guid: 5, 30010));

@@ -108,8 +108,9 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
     public static string InFlightFile(int userId) => $"{CacheFolder}/{userId.ToString(CultureInfo.InvariantCulture)}{InFlightSuffix}";
 
     /// <summary>
-    /// Once at start-up: binds the configuration managers' action seam to <see cref="LogAction"/>, listens for the assist client's start (to register the two reply handlers) and for
-    /// the assist link's opening and the hall login (to ask for the log data); keeps the app version's third part.
+    /// Once at start-up: binds the configuration managers' action seam to <see cref="LogAction"/>; listens for
+    /// the assist client's start (to register the two reply handlers) and for the assist link's opening and
+    /// the hall login (to ask for the log data); keeps the third part of the app version.
     /// </summary>
     public void Initialize()
     {

@@ -53,6 +53,9 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>OnEnable ran and OnDisable has not since: the two always come in pairs.</summary>
+    internal bool EnableRan { get; set; }
+
     internal bool IsLive { get; set; }
 
     /// <summary>Registration order in the host; breaks ties in draw order.</summary>
@@ -74,6 +77,12 @@ public abstract class Component
 
     internal void RunOnEnable()
     {
+        if (EnableRan)
+        {
+            return;
+        }
+
+        EnableRan = true;
         try { OnEnable(); } catch (Exception e) { Report(e, nameof(OnEnable)); }
     }
 
@@ -99,6 +108,12 @@ public abstract class Component
 
     internal void RunOnDisable()
     {
+        if (!EnableRan)
+        {
+            return;
+        }
+
+        EnableRan = false;
         try { OnDisable(); } catch (Exception e) { Report(e, nameof(OnDisable)); }
     }
 

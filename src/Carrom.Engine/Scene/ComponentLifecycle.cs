@@ -24,7 +24,9 @@ internal sealed class ComponentLifecycle
         if (component.SceneObject.ActiveInHierarchy)
         {
             Wake(component);
-            if (component.Enabled && !component.IsDestroyed)
+
+            // Awake may have switched its own object off or destroyed itself.
+            if (component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
                 component.RunOnEnable();
                 QueueStart(component);

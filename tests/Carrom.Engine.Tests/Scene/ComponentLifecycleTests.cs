@@ -103,6 +103,17 @@ public sealed class ComponentLifecycleTests
     }
 
     [Fact]
+    public void AComponentThatHidesItsObjectWhileWakingIsNotEnabled()
+    {
+        var obj = new SceneObject("popup");
+        obj.AddComponent(new HidesOnAwake { Journal = _journal });
+        _host.RunFrame(Frame);
+
+        Assert.Equal(["hide.Awake"], _journal);
+        Assert.False(obj.ActiveSelf);
+    }
+
+    [Fact]
     public void DestroyingAParentDestroysItsChildrenAndTheirComponents()
     {
         var parent = new SceneObject("board");
@@ -172,5 +183,22 @@ public sealed class ComponentLifecycleTests
         var error = await Task.Run(() => Record.Exception(() => obj.SetActive(false)));
         Assert.IsType<InvalidOperationException>(error);
         Assert.True(obj.ActiveSelf);
+    }
+
+    private sealed class HidesOnAwake : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void Awake()
+        {
+            Journal.Add("hide.Awake");
+            SceneObject.SetActive(false);
+        }
+
+        protected override void OnEnable() => Journal.Add("hide.OnEnable");
+
+        protected override void Start() => Journal.Add("hide.Start");
+
+        protected override void OnDisable() => Journal.Add("hide.OnDisable");
     }
 }

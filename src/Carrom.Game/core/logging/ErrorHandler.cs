@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using Carrom.Core.Config;
+using Carrom.Core.State;
+using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Core.Logging;
+
+/// <summary>
+/// Turns exceptions into error report texts for the reporter, which sends nothing: the exceptions the host
+/// caught and logged (a failing component callback, queued action or frame hook), exceptions nobody caught
+/// on any thread, and faulted tasks nobody awaited. Listens while enabled and the deploy option
+/// dingException is on. The handlers run on the thread that failed and only build a text.
+/// </summary>
+public sealed class ErrorHandler : Component
+{
+    private static string? _lastReport;
+    private bool _listening;
+
+    /// <summary>Whether reports are built; the deploy option dingException unless a test changes it.</summary>
+    public static bool ReportsOn { get; set; } = DeployOption.dingException;
+
+    /// <summary>The last report text built, or null; kept only on this device.</summary>
+    public static string? LastReport => Volatile.Read(ref _lastReport);
+
+    /// <summary>The report text: version, device id, operating system, then the message and its stack trace.</summary>
+    public static string BuildReport(string logString, string stackTrace, string version, string deviceId, string osVersion) =>
+        "Version : " + version + "\n" + "Device : " + deviceId + "\n" + "OSVer : " + osVersion + "\n" + "Content : " + logString + "\n" + stackTrace;
+
+    /// <summary>Builds the report of this app and device and passes it to the reporter; returns the text.</summary>
+    public static string ReportDingding(string logString, string stackTrace)
+    {
+        var g = GlobalInfo.Instance;
+        var text = BuildReport(logString, stackTrace ?? "", g.gameVersion, g.deviceid, RuntimeInformation.OSDescription);
+        Volatile.Write(ref _lastReport, text);
+        DingDingMgr.GetInstance().Report(ReportScene.ErrorHandler, text);
+        return text;
+    }
+
+    protected override void OnEnable()
+    {
+        if (ReportsOn && !_listening)
+        {
+            _listening = true;
+            Log.AddListener(OnLogLine);
+            AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+            TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening)
+        {
+            _listening = false;
+            Log.RemoveListener(OnLogLine);
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+            TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        }
+    }
+
+    private static void OnLogLine(LogLevel level, string line)
+    {
+        var m = HostLogMessage.From(level, line);
+        if (m.Type == HostLogType.Exception)
+        {
+            ReportDingding(m.Message, m.StackTrace);
+        }
+    }
+
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e) => Report(e.ExceptionObject as Exception);
+
+    private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e) => Report(e.Exception);
+
+    private static void Report(Exception? e)
+    {
+        if (e is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var inner = e is AggregateException { InnerExceptions.Count: 1 } a ? a.InnerExceptions[0] : e;
+            ReportDingding($"{inner.GetType().Name}: {inner.Message}", inner.StackTrace ?? "");
+        }
+        catch (Exception failure)
+        {
+            // A report that cannot be built must not hide the original failure.
+            System.Diagnostics.Debug.WriteLine($"error report not built: {failure.Message}");
+        }
+    }
+}

@@ -85,7 +85,7 @@ public class CircleImage : Image
 
     public override bool HitTest(Vector2 localPoint) => ClickPointIsVaild(localPoint);
 
-    /// <summary>How many rim edges a ray from <paramref name="p"/> towards -x meets; 0 for no rim.</summary>
+    /// <summary>How many rim edges a ray from <paramref name="p"/> towards +x meets; 0 for no rim.</summary>
     public static int GetCrossPointNum(Vector2 p, IReadOnlyList<UIVertex>? vertexList)
     {
         if (vertexList is null || vertexList.Count == 0)
@@ -99,13 +99,14 @@ public class CircleImage : Image
         {
             var a = vertexList[i].Position;
             var b = vertexList[(i + 1) % n].Position;
-            if (!IsYInRange(p, a, b))
+            // Half-open in y and no slope: a ray level with a rim vertex meets the edges that share it once, and a
+            // near-vertical edge never divides by zero, so the centre (level with the first vertex) counts as inside.
+            if ((a.Y > p.Y) == (b.Y > p.Y))
             {
                 continue;
             }
 
-            var k = (b.Y - a.Y) / (b.X - a.X);
-            var xc = (p.Y - (b.Y - b.X * k)) / k;
+            var xc = a.X + (p.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
             if (p.X <= xc)
             {
                 count++;

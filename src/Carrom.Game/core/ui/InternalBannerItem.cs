@@ -60,12 +60,14 @@ public sealed class InternalBannerItem : Component
         Func<Transform, SceneObject?, InternalBannerItemContent> factory,
         Action onStartComplete)
     {
+        // The template comes inactive: switched on under its parent, its canvas nests there instead of fitting the screen.
         var obj = parent.SceneObject.Host.Templates.Instantiate(ABPathConst.AB_COMMON, TemplateName, parent);
-        var item = obj.GetOrAddComponent<InternalBannerItem>();
+        var item = obj.GetComponent<InternalBannerItem>() ?? obj.AddComponent<InternalBannerItem>();
         item.Sort = sort;
         item.contentFunc = factory;
         item._popParent = popParent;
         item._onStartCompleteAction = onStartComplete;
+        obj.SetActive(true);
         return item;
     }
 

@@ -102,7 +102,8 @@ public static class UiTemplates
         rect.SizeDelta = new Vector2(720, 0);
         root.AddComponent<Canvas>();
         root.AddComponent<InternalBannerItem>();
-        root.SetActive(true);
+
+        // Left inactive: the item switches itself on once it sits under the banner host.
         return root;
     }
 
@@ -152,6 +153,8 @@ public static class UiTemplates
         var background = UiKit.Stretched(canvasObject, "Background").AddComponent<Image>();
         background.Color = new Color(0, 0, 0, 110);
 
+        var backdrop = UiKit.Rect(canvasObject, "Backdrop", Vector2.Zero, new Vector2(180, 180));
+        UiKit.Image(backdrop, "panel_dark", new Color(40, 44, 70, 230), sliced: true).RaycastTarget = false;
         var spinner = UiKit.Rect(canvasObject, "Spinner", Vector2.Zero, new Vector2(120, 120));
         for (var i = 0; i < 8; i++)
         {

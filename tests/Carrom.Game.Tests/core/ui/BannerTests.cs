@@ -30,6 +30,20 @@ public sealed class BannerTests : UiFixture
     }
 
     [Fact]
+    public void ABannerWaitsAboveTheTopEdgeAndSlidesDownOntoTheScreen()
+    {
+        Banners.ShowToast("Not enough coins!");
+        Frames(2);
+        var content = Banners.CurrentItem(InternalBannerSortConst.Toast)!.Content!.SceneObject.RectTransform!;
+        Assert.True(UiSpace.ScreenRect(content, Host.MainCamera).YMax <= 1f);
+
+        Seconds(0.7f);
+        var shown = UiSpace.ScreenRect(content, Host.MainCamera);
+        Assert.InRange(shown.Y, -1f, 1f);
+        Assert.Equal(Host.Renderer.ScreenWidth / 2f, shown.X + shown.Width / 2, 1);
+    }
+
+    [Fact]
     public void DifferentKeysShowSideBySideTheHigherKeyAbove()
     {
         Banners.ShowToast("Not enough coins!");

@@ -11,8 +11,9 @@ public sealed class ButtonClickAudio : Component
     /// <summary>The source holding the click clip; set by the scene.</summary>
     public AudioSource? audioSource;
 
-    /// <summary>The live click sound, or null when none is in the scene.</summary>
-    public static ButtonClickAudio? Instance => _instance is { IsDestroyed: false } i ? i : null;
+    /// <summary>The live click sound of the current host, or null when none is in the scene.</summary>
+    public static ButtonClickAudio? Instance =>
+        _instance is { IsDestroyed: false } i && i.Host == Carrom.Engine.Host.Current ? i : null;
 
     /// <summary>Plays the click from its start.</summary>
     public void Play() => audioSource?.Play();

@@ -122,6 +122,37 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void TheSlantedImageShiftsOnlyItsTopCorners()
+    {
+        var shape = Ui("Tab", new Vector2(200, 60)).AddComponent<ShapeImage>();
+        shape.offset = 20;
+
+        Assert.Equal(
+            [new Vector2(-100, -30), new Vector2(-80, 30), new Vector2(120, 30), new Vector2(100, -30)],
+            shape.MeshCorners());
+    }
+
+    [Fact]
+    public void ATogglePlaysTheSharedClickAfterItFlips()
+    {
+        var sound = new SceneObject(_host, "ClickSound");
+        var source = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new Carrom.Engine.Audio.AudioClip("click", Wave());
+        var click = sound.AddComponent<ButtonClickAudio>();
+        click.audioSource = source;
+        var toggle = Ui("Sound", new Vector2(80, 40)).AddComponent<CustomToggle>();
+        toggle.IsOn = false;
+
+        toggle.OnPointerClick(Pointer());
+
+        Assert.True(toggle.IsOn);
+        Assert.True(source.IsPlaying);
+        Assert.Same(click, ButtonClickAudio.Instance);
+        Assert.NotSame(ButtonClickAudio.Instance, new SceneObject(_host, "Second").AddComponent<ButtonClickAudio>());
+    }
+
+    [Fact]
     public void TheSpinnerTurnsTwelveDegreesClockwiseInASecondAtSixtyFrames()
     {
         var spinner = new SceneObject(_host, "Spinner").AddComponent<RotationBehaviour>();
@@ -171,6 +202,27 @@ public sealed class WidgetTests
     // The UI makes pointer events itself; a test builds one the same way.
     private PointerEvent Pointer() => (PointerEvent)Activator.CreateInstance(
         typeof(PointerEvent), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, null, [_host.MainCamera], null)!;
+
+    // Half a second of 8-bit mono silence at 8 kHz.
+    private static byte[] Wave()
+    {
+        const int samples = 4000;
+        var bytes = new byte[44 + samples];
+        "RIFF"u8.CopyTo(bytes);
+        BitConverter.TryWriteBytes(bytes.AsSpan(4), 36 + samples);
+        "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));
+        BitConverter.TryWriteBytes(bytes.AsSpan(16), 16);
+        BitConverter.TryWriteBytes(bytes.AsSpan(20), (short)1);
+        BitConverter.TryWriteBytes(bytes.AsSpan(22), (short)1);
+        BitConverter.TryWriteBytes(bytes.AsSpan(24), 8000);
+        BitConverter.TryWriteBytes(bytes.AsSpan(28), 8000);
+        BitConverter.TryWriteBytes(bytes.AsSpan(32), (short)1);
+        BitConverter.TryWriteBytes(bytes.AsSpan(34), (short)8);
+        "data"u8.CopyTo(bytes.AsSpan(36));
+        BitConverter.TryWriteBytes(bytes.AsSpan(40), samples);
+        Array.Fill(bytes, (byte)128, 44, samples);
+        return bytes;
+    }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 

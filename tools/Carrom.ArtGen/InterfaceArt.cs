@@ -22,6 +22,9 @@ internal static class InterfaceArt
             ("button_orange", new SKColor(255, 196, 72), new SKColor(236, 120, 20)),
             ("button_red", new SKColor(255, 112, 100), new SKColor(200, 36, 40)),
             ("button_grey", new SKColor(206, 206, 214), new SKColor(130, 130, 146)),
+            ("btn_green_common", new SKColor(128, 222, 84), new SKColor(40, 150, 40)),
+            ("btn_green_yellow", new SKColor(255, 214, 80), new SKColor(226, 150, 20)),
+            ("btn_brown_common", new SKColor(196, 140, 92), new SKColor(120, 72, 36)),
         })
         {
             sink.Add(Common, name, 192, 96, c => Button(c, top, bottom), border: (44, 44, 44, 44));

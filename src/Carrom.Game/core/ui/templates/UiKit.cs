@@ -1,0 +1,126 @@
+using System.Numerics;
+using Carrom.Core.Bundles;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Core.UI.Templates;
+
+/// <summary>Small builders the popup templates share: sprites of "abs/abcommon", rects, images, labels, buttons.</summary>
+internal static class UiKit
+{
+    public static readonly Color Cream = new(255, 244, 222);
+    public static readonly Color Ink = new(84, 48, 22);
+    public static readonly Color Wood = new(150, 96, 50);
+
+    /// <summary>A sprite of "abs/abcommon", or null when the bundle lacks it (the widget then draws flat).</summary>
+    public static Sprite? Sprite(string name)
+    {
+        try
+        {
+            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
+        }
+        catch (Carrom.Engine.Assets.BundleException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A root UI object built inactive, so its components wake only once every field is set.</summary>
+    public static SceneObject Root(Host host, string name)
+    {
+        var root = new SceneObject(host, name, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.StretchToParent();
+        return root;
+    }
+
+    public static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name, ui: true);
+        obj.RectTransform!.StretchToParent();
+        return obj;
+    }
+
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var obj = parent.CreateChild(name, ui: true);
+        obj.RectTransform!.SizeDelta = size;
+        obj.RectTransform.AnchoredPosition = position;
+        return obj;
+    }
+
+    public static Image Image(SceneObject obj, string? sprite, Color flat, bool sliced = false)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite is null ? null : Sprite(sprite);
+        image.Color = image.Sprite is null ? flat : Color.White;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+
+    public static UiText Label(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var obj = Rect(parent, name, position, size);
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A button with a sliced face and a centred "Text" child.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, string face, Color flat, string label, float fontSize = 32)
+    {
+        var obj = Rect(parent, name, position, size);
+        Image(obj, face, flat, sliced: true);
+        var button = obj.AddComponent<Button>();
+        var text = Label(obj, "Text", new Vector2(0, 4), size, fontSize, Color.White);
+        text.RectTransform!.StretchToParent();
+        text.Value = label;
+        return button;
+    }
+
+    /// <summary>A round close button in the top-right corner of a panel.</summary>
+    public static Button CloseButton(SceneObject parent, Vector2 position)
+    {
+        var obj = Rect(parent, "Close", position, new Vector2(76, 76));
+        var face = obj.AddComponent<Image>();
+        face.Sprite = Sprite("button_red");
+        face.Type = ImageType.Sliced;
+        face.Color = face.Sprite is null ? new Color(210, 60, 50) : Color.White;
+        var icon = Rect(obj, "Icon", Vector2.Zero, new Vector2(52, 52)).AddComponent<Image>();
+        icon.Sprite = Sprite("icon_close");
+        icon.Color = icon.Sprite is null ? Color.Clear : Color.White;
+        icon.RaycastTarget = false;
+        return obj.AddComponent<Button>();
+    }
+
+    /// <summary>The standard box frame: "Canvas" with "bg", "wincontent" (a panel), its "title" bar and "Close".</summary>
+    public static (SceneObject Canvas, SceneObject Content) BoxFrame(SceneObject root, Vector2 panelSize, string sortingLayer, int sortingOrder)
+    {
+        var canvasObject = Stretched(root, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = sortingLayer;
+        canvas.SortingOrder = sortingOrder;
+
+        var bg = Stretched(canvasObject, "bg").AddComponent<Image>();
+        bg.Color = Color.Clear;
+
+        var content = Rect(canvasObject, "wincontent", Vector2.Zero, panelSize);
+        Image(content, "panel", Cream, sliced: true);
+
+        var title = Rect(content, "title", new Vector2(0, panelSize.Y / 2 - 6), new Vector2(panelSize.X - 120, 88));
+        Image(title, "panel_title", Wood, sliced: true);
+        var titleText = Label(title, "Text", new Vector2(0, 4), new Vector2(panelSize.X - 160, 80), 38, Color.White);
+        titleText.Overflow = TextOverflow.Ellipsis;
+        titleText.Wrap = false;
+
+        CloseButton(content, new Vector2(panelSize.X / 2 - 28, panelSize.Y / 2 - 28));
+        return (canvasObject, content);
+    }
+}

@@ -1,5 +1,6 @@
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
+using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
@@ -27,6 +28,7 @@ public static class Program
         ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
         [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
         [BreakShotScene.Name] = BreakShotScene.Build,
+        [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
     };
 
     public static int Main(string[] args)
@@ -68,6 +70,7 @@ public static class Program
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
             BundleStore.InstallDefault(window.Host);
+            UiTemplates.Register(window.Host.Templates);
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

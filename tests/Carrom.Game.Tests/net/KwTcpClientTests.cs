@@ -139,8 +139,12 @@ public sealed class KwTcpClientTests : IDisposable
     {
         var client = NewClient();
         var events = new LinkEvents(client);
-        client.SendConnect("127.0.0.1", _server.Port);
+
+        // A loopback connect can finish before the next line runs, so the send sees the state a connect in
+        // progress has, rather than racing the real one.
+        client.State = KwTcpClient.EClientState.Connecting;
         client.SendMessage(TcpPack.MSG_REQUEST, 111, 1, NetworkBuffer.Copy([1]), true, true);
+        client.SendConnect("127.0.0.1", _server.Port);
         await events.WaitForAsync("open");
 
         client.SendMessage(TcpPack.MSG_REQUEST, 222, 2, NetworkBuffer.Copy([2]), true, true);

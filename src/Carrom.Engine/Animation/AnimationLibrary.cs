@@ -1,0 +1,217 @@
+using System.Numerics;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+
+namespace Carrom.Engine.Animation;
+
+/// <summary>
+/// The game's shared animator states and skeletons by name. The built-in ones are the dialogs', the board
+/// banners', the result animation's, the aim arrow's and the flying coins'; later screens register theirs.
+/// Timings are ours; the names and the events each raises are what the game's code listens for.
+/// </summary>
+public static class AnimationLibrary
+{
+    /// <summary>Seconds a board banner stays readable between its slide in and out.</summary>
+    private const float BannerHold = 0.9f;
+
+    private static readonly Dictionary<string, AnimatorState> States = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SkeletonData> Skeletons = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+
+    static AnimationLibrary()
+    {
+        AddDialogStates();
+        AddBannerStates();
+        AddResultStates();
+        AddArrowStates();
+        AddSkeletons();
+    }
+
+    public static IEnumerable<string> StateNames
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return [.. States.Keys];
+            }
+        }
+    }
+
+    public static IEnumerable<string> SkeletonNames
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return [.. Skeletons.Keys];
+            }
+        }
+    }
+
+    /// <summary>Adds or replaces a shared state.</summary>
+    public static void Register(AnimatorState state)
+    {
+        lock (Gate)
+        {
+            States[state.Name] = state;
+        }
+    }
+
+    /// <summary>Adds or replaces a shared skeleton.</summary>
+    public static void Register(SkeletonData skeleton)
+    {
+        lock (Gate)
+        {
+            Skeletons[skeleton.Name] = skeleton;
+        }
+    }
+
+    public static AnimatorState? FindState(string name)
+    {
+        lock (Gate)
+        {
+            return States.GetValueOrDefault(name);
+        }
+    }
+
+    /// <summary>A shared skeleton by name; a clear error when there is none.</summary>
+    public static SkeletonData Skeleton(string name)
+    {
+        lock (Gate)
+        {
+            return Skeletons.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No skeleton '{name}' is registered.");
+        }
+    }
+
+    private static void AddDialogStates()
+    {
+        // The congratulations dialog: pop in, start revealing items while it settles, end; shrink away.
+        Register(new AnimatorState("Congratulations_1", 0.7f,
+            [new(0.3f, "OnStartLoadProps"), new(0.7f, "OnCongratulationsEntryAnimationEnd")],
+            (s, o) => s.Append(Scale(o, 0.6f, 1f, 0.35f, Ease.OutBack))));
+        Register(new AnimatorState("Congratulations_2", 0.3f,
+            [new(0.3f, "OnCongratulationsExitAnimationEnd")],
+            (s, o) => s.Append(o.Transform.ScaleTo(0.01f, 0.3f, Ease.InBack))));
+
+        // One granted item: shown pops in, hidden shrinks away.
+        Register(new AnimatorState("goods_1", 0.3f, [], (s, o) => s.Append(Scale(o, 0.01f, 1f, 0.3f, Ease.OutBack))));
+        Register(new AnimatorState("goods_2", 0.2f, [], (s, o) => s.Append(o.Transform.ScaleTo(0.01f, 0.2f, Ease.InBack))));
+    }
+
+    private static void AddBannerStates()
+    {
+        Register(Banner("PotTheQueen", "OnPotTheQueenEnd"));
+        Register(Banner("CoverQueen", "OnCoverQueenEnd"));
+        Register(Banner("GamePoint", "OnGamePointEnd"));
+        Register(Banner("OpponentTurn", "OnOpponentTurnEnd"));
+
+        // The foul banner pops and shakes in place rather than sliding.
+        Register(new AnimatorState("OopsFoul", 1.3f, [new(1.3f, "OnOopsFoulEnd")], (s, o) => s
+            .Append(Scale(o, 0.3f, 1f, 0.25f, Ease.OutBack))
+            .Append(o.Transform.ShakePosition(0.35f, new Vector3(12, 4, 0), 18))
+            .AppendInterval(0.45f)
+            .Append(o.Transform.ScaleTo(0.01f, 0.25f, Ease.InBack))));
+    }
+
+    private static void AddResultStates()
+    {
+        foreach (var name in new[] { "6PucksWinAnimation", "9PucksWinAnimation" })
+        {
+            // The ring of pieces pulses once before the second win animation.
+            Register(new AnimatorState(name, 0.6f, [new(0.6f, "WinAnimationEnd")], (s, o) => s
+                .Append(o.Transform.ScaleTo(1.12f, 0.3f, Ease.OutQuad))
+                .Append(o.Transform.ScaleTo(1f, 0.3f, Ease.InOutQuad))));
+        }
+    }
+
+    private static void AddArrowStates()
+    {
+        // The aim arrow's strength effects: 1 is the strongest pull and cycles fastest; each cycle's end is a frame end.
+        for (var index = 1; index <= 7; index++)
+        {
+            var cycle = 0.12f + 0.03f * index;
+            Register(new AnimatorState($"arrow_fx{index}", cycle, [new(cycle, "OnAnimationFrameEnd")], loop: true));
+        }
+    }
+
+    private static void AddSkeletons()
+    {
+        var one = Vector2.One;
+        Register(new SkeletonData("YouWin",
+            [
+                new("glow", "win_glow", Vector2.Zero, one),
+                new("ribbon", "ribbon_win", Vector2.Zero, one),
+                new("starLeft", "star", new Vector2(-1.6f, 0.9f), new Vector2(0.5f)),
+                new("starRight", "star", new Vector2(1.6f, 0.9f), new Vector2(0.5f)),
+            ],
+            [
+                new SkeletonAnimation("YouWin1", 0.8f, new Dictionary<string, PartKey[]>
+                {
+                    ["glow"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.5f, Vector2.Zero, one, 45, 1, Ease.OutQuad), new(0.8f, Vector2.Zero, one, 60, 1)],
+                    ["ribbon"] = [new(0, new Vector2(0, 2), new Vector2(0.3f), 0, 0), new(0.35f, Vector2.Zero, new Vector2(1.1f), 0, 1, Ease.OutBack), new(0.6f, Vector2.Zero, one)],
+                    ["starLeft"] = [new(0, new Vector2(0, 0.4f), Vector2.Zero, 0, 0), new(0.5f, new Vector2(-1.6f, 0.9f), new Vector2(0.5f), -180, 1, Ease.OutBack)],
+                    ["starRight"] = [new(0, new Vector2(0, 0.4f), Vector2.Zero, 0, 0), new(0.6f, new Vector2(1.6f, 0.9f), new Vector2(0.5f), 180, 1, Ease.OutBack)],
+                }),
+                new SkeletonAnimation("YouWin2", 1.4f, new Dictionary<string, PartKey[]>
+                {
+                    ["glow"] = [new(0, Vector2.Zero, one, 60, 1), new(1.4f, Vector2.Zero, new Vector2(1.15f), 200, 0.8f)],
+                    ["ribbon"] = [new(0, Vector2.Zero, one), new(0.2f, Vector2.Zero, new Vector2(1.08f), 0, 1, Ease.OutQuad), new(0.4f, Vector2.Zero, one, 0, 1, Ease.InOutQuad)],
+                    ["starLeft"] = [new(0, new Vector2(-1.6f, 0.9f), new Vector2(0.5f), 0), new(1.4f, new Vector2(-1.6f, 0.9f), new Vector2(0.5f), 360)],
+                    ["starRight"] = [new(0, new Vector2(1.6f, 0.9f), new Vector2(0.5f), 0), new(1.4f, new Vector2(1.6f, 0.9f), new Vector2(0.5f), -360)],
+                }, [new(1.4f, "YouWin2End")]),
+            ]));
+
+        Register(new SkeletonData("YouLose",
+            [new("ribbon", "ribbon_lose", Vector2.Zero, one)],
+            [
+                new SkeletonAnimation("YouLose", 1.8f, new Dictionary<string, PartKey[]>
+                {
+                    ["ribbon"] =
+                    [
+                        new(0, new Vector2(0, 3), one, 0, 0),
+                        new(0.5f, Vector2.Zero, one, 0, 1, Ease.OutCubic),
+                        new(0.7f, new Vector2(0, -0.1f), one, -4, 1, Ease.InOutQuad),
+                        new(1.8f, new Vector2(0, -0.15f), one, -4, 1),
+                    ],
+                }, [new(1.8f, "YouLoseEnd")]),
+            ]));
+
+        foreach (var (name, sprite) in new[] { ("CoinEffect", "coin"), ("GemEffect", "gem") })
+        {
+            // A flying coin or gem turns about its vertical axis: its width swings through zero.
+            Register(new SkeletonData(name,
+                [new("piece", sprite, Vector2.Zero, new Vector2(0.5f))],
+                [
+                    new SkeletonAnimation("animation", 0.6f, new Dictionary<string, PartKey[]>
+                    {
+                        ["piece"] =
+                        [
+                            new(0, Vector2.Zero, new Vector2(0.5f)),
+                            new(0.15f, Vector2.Zero, new Vector2(0.05f, 0.5f), 0, 1, Ease.InQuad),
+                            new(0.3f, Vector2.Zero, new Vector2(-0.5f, 0.5f), 0, 1, Ease.OutQuad),
+                            new(0.45f, Vector2.Zero, new Vector2(-0.05f, 0.5f), 0, 1, Ease.InQuad),
+                            new(0.6f, Vector2.Zero, new Vector2(0.5f), 0, 1, Ease.OutQuad),
+                        ],
+                    }),
+                ]));
+        }
+    }
+
+    private static AnimatorState Banner(string name, string endEvent)
+    {
+        const float slide = 0.3f;
+        return new AnimatorState(name, slide * 2 + BannerHold, [new(slide * 2 + BannerHold, endEvent)], (s, o) =>
+        {
+            var home = o.Transform.LocalPosition;
+            s.Append(o.DelayedCall(0, () => o.Transform.LocalPosition = home with { X = home.X - 900 }))
+                .Append(o.Transform.LocalMoveXTo(home.X, slide, Ease.OutCubic))
+                .AppendInterval(BannerHold)
+                .Append(o.Transform.LocalMoveXTo(home.X + 900, slide, Ease.InCubic))
+                .AppendCallback(() => o.Transform.LocalPosition = home);
+        });
+    }
+
+    private static ValueTween<Vector3> Scale(SceneObject o, float from, float to, float seconds, Ease ease) =>
+        o.Transform.ScaleTo(to, seconds, ease).From(new Vector3(from));
+}

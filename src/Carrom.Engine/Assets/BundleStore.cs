@@ -1,0 +1,175 @@
+using System.Collections.Concurrent;
+using Carrom.Engine.Core;
+
+namespace Carrom.Engine.Assets;
+
+/// <summary>
+/// Opens the packaged bundles by path ("abs/abcommon") from the packaged assets folder and keeps them open
+/// until unloaded by path; one unload closes a bundle for every user.
+///
+/// Loading at once reads, deciphers and checks on the calling (main) thread. Loading on a worker thread
+/// reads, deciphers and checks there, then hands the result to the main thread at the host's main-thread
+/// stage, where the bundle is stored and the task completes; overlapping loads of one path share one task,
+/// and a load that finds the path opened meanwhile returns the open bundle. A failed load caches nothing.
+/// </summary>
+public sealed class BundleStore
+{
+    private readonly Host _host;
+    private readonly string _key;
+    private readonly Dictionary<string, Bundle> _open = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Bundle>> _pending = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<Action> _arrivals = new();
+
+    public BundleStore(Host host, string root, BundleSettings settings)
+    {
+        _host = host;
+        Root = Path.GetFullPath(root);
+        _key = settings.Key;
+        host.AddHook(FramePhase.MainThread, DeliverArrivals);
+    }
+
+    /// <summary>The packaged assets folder the bundle paths are relative to.</summary>
+    public string Root { get; }
+
+    public IEnumerable<string> OpenPaths => _open.Keys;
+
+    /// <summary>Registers the store of the running app: its packaged assets folder and the settings shipped there.</summary>
+    public static BundleStore InstallDefault(Host host)
+    {
+        var store = new BundleStore(host, BundleSettings.DefaultRoot, BundleSettings.LoadDefault());
+        host.Services.Set(store);
+        return store;
+    }
+
+    /// <summary>The host's store; the app registers it when it starts.</summary>
+    public static BundleStore For(Host host) => host.Services.Get<BundleStore>();
+
+    public bool IsOpen(string path) => _open.ContainsKey(path);
+
+    /// <summary>The open bundle of <paramref name="path"/>, or null.</summary>
+    public Bundle? Find(string path) => _open.GetValueOrDefault(path);
+
+    /// <summary>The open bundle, or opens it now; a <see cref="BundleException"/> naming it when it cannot be.</summary>
+    public Bundle Load(string path)
+    {
+        _host.CheckMainThread();
+        if (_open.TryGetValue(path, out var bundle))
+        {
+            return bundle;
+        }
+
+        var archive = ReadArchive(path);
+        bundle = new Bundle(archive, _host.Renderer);
+        _open[path] = bundle;
+        return bundle;
+    }
+
+    /// <summary>
+    /// The open bundle at once, or a task that opens it on a worker thread and completes on the main thread;
+    /// it faults with a <see cref="BundleException"/> when the bundle cannot be opened.
+    /// </summary>
+    public Task<Bundle> LoadAsync(string path)
+    {
+        _host.CheckMainThread();
+        if (_open.TryGetValue(path, out var bundle))
+        {
+            return Task.FromResult(bundle);
+        }
+
+        if (_pending.TryGetValue(path, out var pending))
+        {
+            return pending;
+        }
+
+        var completion = new TaskCompletionSource<Bundle>();
+        _pending[path] = completion.Task;
+        Task.Run(() =>
+        {
+            try
+            {
+                var archive = ReadArchive(path);
+                _arrivals.Enqueue(() => Arrive(path, archive, completion));
+            }
+            catch (Exception e)
+            {
+                _arrivals.Enqueue(() => Fail(path, e, completion));
+            }
+        });
+        return completion.Task;
+    }
+
+    /// <summary>Closes a bundle and releases everything loaded from it; a path that is not open is ignored.</summary>
+    public void Unload(string path)
+    {
+        _host.CheckMainThread();
+        if (_open.Remove(path, out var bundle))
+        {
+            bundle.Unload();
+        }
+    }
+
+    /// <summary>The file a bundle path names, kept inside <see cref="Root"/>.</summary>
+    public string FileOf(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, path));
+        if (Path.IsPathRooted(path) || !full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Bundle path '{path}' leaves the packaged assets folder.", nameof(path));
+        }
+
+        return full;
+    }
+
+    private BundleArchive ReadArchive(string path)
+    {
+        var file = FileOf(path);
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(file).Length;
+            if (length > BundleFormat.MaxBundleBytes + 16L)
+            {
+                throw BundleException.BadHeader(path, $"its file is {length} bytes, more than the {BundleFormat.MaxBundleBytes} a bundle may have");
+            }
+
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw BundleException.NotFound(path, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw BundleException.Unreadable(path, e);
+        }
+
+        return BundleArchive.Open(bytes, _key, path);
+    }
+
+    private void Arrive(string path, BundleArchive archive, TaskCompletionSource<Bundle> completion)
+    {
+        _pending.Remove(path);
+        if (!_open.TryGetValue(path, out var bundle))
+        {
+            bundle = new Bundle(archive, _host.Renderer);
+            _open[path] = bundle;
+        }
+
+        completion.SetResult(bundle);
+    }
+
+    private void Fail(string path, Exception error, TaskCompletionSource<Bundle> completion)
+    {
+        _pending.Remove(path);
+        Log.Warning(error.Message);
+        completion.SetException(error);
+    }
+
+    private void DeliverArrivals()
+    {
+        while (_arrivals.TryDequeue(out var arrival))
+        {
+            arrival();
+        }
+    }
+}

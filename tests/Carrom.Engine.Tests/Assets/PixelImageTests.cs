@@ -1,0 +1,136 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Rendering;
+
+namespace Carrom.Engine.Tests.Assets;
+
+public sealed class PixelImageTests : IDisposable
+{
+    private readonly BundleFixture _files = new();
+
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(2, 3)]
+    [InlineData(4, 2)]
+    [InlineData(0, 1)]
+    public void APictureDecodesToItsPixelsWhateverTheRowFilters(int colorType, int channels)
+    {
+        const int width = 7;
+        const int height = 10;
+        var pixels = new byte[width * height * channels];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = (byte)(i * 37 % 251);
+        }
+
+        var image = Open(Png(width, height, colorType, channels, pixels))!;
+
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = (y * width + x) * channels;
+                var expected = channels switch
+                {
+                    1 => new Color(pixels[p], pixels[p], pixels[p]),
+                    2 => new Color(pixels[p], pixels[p], pixels[p], pixels[p + 1]),
+                    3 => new Color(pixels[p], pixels[p + 1], pixels[p + 2]),
+                    _ => new Color(pixels[p], pixels[p + 1], pixels[p + 2], pixels[p + 3]),
+                };
+                Assert.Equal(expected, image.GetPixel(x, y));
+            }
+        }
+    }
+
+    [Fact]
+    public void ReadingPastTheEdgeGivesTheEdgePixel()
+    {
+        var image = Open(Png(3, 1, 2, 3, [10, 0, 0, 20, 0, 0, 30, 0, 0]))!;
+
+        Assert.Equal(30, image.GetPixel(720, 0).R);
+        Assert.Equal(10, image.GetPixel(-5, 3).R);
+    }
+
+    [Fact]
+    public void APictureThatIsNotAPngHasNoPixels()
+    {
+        Assert.Null(Open([1, 2, 3, 4, 5, 6, 7, 8, 9]));
+        var broken = Png(4, 4, 6, 4, new byte[64]);
+        broken[^20] ^= 0xFF;
+        Assert.Null(Open(broken[..^30]));
+    }
+
+    public void Dispose() => _files.Dispose();
+
+    private PixelImage? Open(byte[] png)
+    {
+        var host = HeadlessHost.Create();
+        _files.Write("abs/abgameboard", new BundleWriter().AddTexture("gradientarrow", png).ToEncipheredBytes(BundleFixture.Key));
+        var store = new BundleStore(host, _files.Root, new BundleSettings(BundleFixture.Key));
+        return store.Load("abs/abgameboard").LoadPixels("gradientarrow");
+    }
+
+    /// <summary>A PNG whose row y uses filter y mod 5, so every filter is undone at least once.</summary>
+    private static byte[] Png(int width, int height, int colorType, int channels, byte[] pixels)
+    {
+        var stride = width * channels;
+        var raw = new MemoryStream();
+        for (var y = 0; y < height; y++)
+        {
+            var filter = (byte)(y % 5);
+            raw.WriteByte(filter);
+            for (var i = 0; i < stride; i++)
+            {
+                int value = pixels[y * stride + i];
+                int left = i >= channels ? pixels[y * stride + i - channels] : 0;
+                int up = y > 0 ? pixels[(y - 1) * stride + i] : 0;
+                int upLeft = y > 0 && i >= channels ? pixels[(y - 1) * stride + i - channels] : 0;
+                var predicted = filter switch
+                {
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) >> 1,
+                    4 => Paeth(left, up, upLeft),
+                    _ => 0,
+                };
+                raw.WriteByte((byte)(value - predicted));
+            }
+        }
+
+        var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            z.Write(raw.ToArray());
+        }
+
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = (byte)colorType;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(MemoryStream png, string type, byte[] body)
+    {
+        var length = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
+        png.Write(length);
+        png.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        png.Write(body);
+        png.Write(new byte[4]);
+    }
+
+    private static int Paeth(int left, int up, int upLeft)
+    {
+        var p = left + up - upLeft;
+        var (a, b, c) = (Math.Abs(p - left), Math.Abs(p - up), Math.Abs(p - upLeft));
+        return a <= b && a <= c ? left : b <= c ? up : upLeft;
+    }
+}

@@ -52,6 +52,13 @@ public sealed class LayoutAndCacheTests
     }
 
     [Fact]
+    public void TheGoldenBreakShotStartsFromTheBoardsOpeningInAscendingIds()
+    {
+        var board = InitPuckPositions.MakeFixed9CarromClassicalPostions(0).OrderBy(e => e.Key).Select(e => (e.Key, e.Value));
+        Assert.Equal(board, BreakShotScenario.OpeningLayout().Select(p => (p.Id, p.Offset)));
+    }
+
+    [Fact]
     public void DiscPoolHasNoQueenAndEveryCallGivesItsOwnMap()
     {
         var a = InitPuckPositions.MakeFixed9DiscPoolPostions(0);

@@ -46,7 +46,7 @@ public sealed class DemoBoardSmokeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("an unknown scene", new[] { "--scene", "nosuch" }, "Unknown scene 'nosuch'. Known scenes: demo, ")]
+    [InlineData("an unknown scene", new[] { "--scene", "nosuch" }, "Unknown scene 'nosuch'. Known scenes: breakshot, demo, ")]
     [InlineData("frames that are not a number", new[] { "--frames", "many" }, "--frames needs a whole number")]
     [InlineData("zero frames", new[] { "--frames", "0" }, "--frames needs a whole number")]
     [InlineData("an option with no value", new[] { "--scene" }, "Option --scene needs a value.")]

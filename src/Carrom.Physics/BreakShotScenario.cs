@@ -72,28 +72,24 @@ public sealed class BreakShotScenario
     }
 
     /// <summary>
-    /// The synthetic opening layout: the queen (id 2) at the centre, six pieces around it and twelve in the
-    /// outer ring, colours alternating (ids 11–19 and 31–39), 0.01 apart. Offsets from the board centre.
+    /// The board's classical opening (raw offsets from the board centre, as the board's layout table has
+    /// them), in ascending id order, the order in which the board adds its pieces: the queen (id 2), 11–19, 31–39.
     /// </summary>
     public static IEnumerable<(int Id, FixedVec2 Offset)> OpeningLayout()
     {
-        var spacing = (TestBoard.PuckRadius * Fixed.FromInt(2)) + Fixed.FromFraction(1, 100);
-        yield return (2, FixedVec2.Zero);
-        int white = 11;
-        int black = 31;
-        for (int i = 0; i < 6; i++)
+        foreach (var (id, x, y) in ClassicalOpening.OrderBy(p => p.Id))
         {
-            FixedMath.SinCos(Fixed.FromInt(i * 60), out var sin, out var cos);
-            yield return (i % 2 == 0 ? white++ : black++, new FixedVec2(cos * spacing, sin * spacing));
-        }
-
-        var outer = spacing * Fixed.FromInt(2);
-        for (int i = 0; i < 12; i++)
-        {
-            FixedMath.SinCos(Fixed.FromInt(i * 30), out var sin, out var cos);
-            yield return (i % 2 == 0 ? black++ : white++, new FixedVec2(cos * outer, sin * outer));
+            yield return (id, FixedVec2.FromRaw(x, y));
         }
     }
+
+    private static readonly (int Id, int X, int Y)[] ClassicalOpening =
+    [
+        (2, 0, 0), (31, -33537, -9031), (32, 8925, 33644), (33, 42462, 42676), (34, -58151, 15580),
+        (35, -15689, 58258), (36, 24613, -24613), (37, 58151, -15580), (38, -42462, -42676), (39, 15689, -58258),
+        (11, 33537, 9031), (12, 67075, 18063), (13, -67075, -18063), (14, -24613, 24613), (15, 17849, 67290),
+        (16, -49227, 49227), (17, -8925, -33644), (18, 49227, -49227), (19, -17849, -67290),
+    ];
 
     /// <summary>
     /// Puts every body back where the scenario starts and arms the shot again, rebuilding the world as the

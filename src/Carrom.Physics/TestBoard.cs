@@ -2,8 +2,8 @@ namespace Carrom.Physics;
 
 /// <summary>
 /// A headless carrom board for tests, the benchmark and the debug view: four cushions, four pockets, pieces
-/// and a striker built in the board's order. The radii, cushion thickness and materials are stand-ins until
-/// the board brings its own; a piece touching a pocket below the capture speed leaves the world from inside
+/// and a striker built in the board's order, with the board's sizes and its shipped physics parameters
+/// (cushions without friction, as on every board); a piece touching a pocket below the capture speed leaves the world from inside
 /// its own collision event, as a potted piece does on the real board.
 /// </summary>
 public sealed class TestBoard
@@ -17,19 +17,19 @@ public sealed class TestBoard
     /// <summary>Board centre's y in the physics frame, raw 39321 (0.6), as the online boards use.</summary>
     public static readonly Fixed DefaultDiffy = Fixed.FromRaw(39321);
 
-    /// <summary>Half thickness of a cushion, 0.3 (stand-in).</summary>
+    /// <summary>Half thickness of a cushion, 0.3 .</summary>
     public static readonly Fixed CushionHalfWidth = Fixed.FromFraction(3, 10);
 
-    /// <summary>Radius of a puck, 0.19 (stand-in).</summary>
+    /// <summary>Radius of a puck, 0.19 .</summary>
     public static readonly Fixed PuckRadius = Fixed.FromFraction(19, 100);
 
-    /// <summary>Radius of the striker, 0.25 (stand-in).</summary>
+    /// <summary>Radius of the striker, 0.25 .</summary>
     public static readonly Fixed StrikerRadius = Fixed.FromFraction(25, 100);
 
-    /// <summary>Radius of a pocket, 0.27 (stand-in).</summary>
+    /// <summary>Radius of a pocket, 0.27 .</summary>
     public static readonly Fixed HoleRadius = Fixed.FromFraction(27, 100);
 
-    /// <summary>Speed below which a touching piece falls into a pocket, 5 board units per second (stand-in).</summary>
+    /// <summary>Speed below which a touching piece falls into a pocket, 5 board units per second .</summary>
     public static readonly Fixed PocketPuckInMagnitude = Fixed.FromInt(5);
 
     private readonly List<QzRigidbody> _potted = [];
@@ -97,7 +97,7 @@ public sealed class TestBoard
     /// </summary>
     public static QzSettings DefaultSettings() => new() { AabbFattening = Fixed.FromFraction(2, 10) };
 
-    /// <summary>A puck material: bounciness 0.8, the default frictions and ground friction 0.04 (stand-ins).</summary>
+    /// <summary>A puck material: bounciness 0.8, the default frictions and ground friction 0.04.</summary>
     public static QzPhysicsMaterial PuckMaterial() => new() { Bounciness = Fixed.FromFraction(8, 10) };
 
     /// <summary>Adds a puck (mass 1, layer 0) at a position and returns its body.</summary>
@@ -115,7 +115,7 @@ public sealed class TestBoard
         return body;
     }
 
-    /// <summary>Adds the striker (mass 2, bounciness 0.8, ground friction 0.03; stand-ins) at a position.</summary>
+    /// <summary>Adds the striker (mass 2, bounciness 0.8, ground friction 0.03) at a position.</summary>
     public QzRigidbody AddStriker(FixedVec2 position)
     {
         var body = MakeCircle("striker", position, StrikerRadius, QzBodyType.Dynamic, QzBodyProperty.Striker);
@@ -154,7 +154,7 @@ public sealed class TestBoard
             Name = name,
             BodyType = QzBodyType.Static,
             BodyProperty = QzBodyProperty.Edge,
-            Material = new QzPhysicsMaterial { Bounciness = Fixed.FromFraction(6, 10) },
+            Material = new QzPhysicsMaterial { Bounciness = Fixed.FromFraction(6, 10), StaticFriction = Fixed.Zero, DynamicFriction = Fixed.Zero },
         };
         body.Start();
         return body;

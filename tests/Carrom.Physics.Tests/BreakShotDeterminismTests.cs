@@ -10,10 +10,10 @@ namespace Carrom.Physics.Tests;
 public class BreakShotDeterminismTests
 {
     /// <summary>Hash of every body after every step of the break shot, run to rest.</summary>
-    public const ulong GoldenHash = 0x31902406c01f737bUL;
+    public const ulong GoldenHash = 0x9af7aeb077a646ddUL;
 
     /// <summary>Steps of the break shot until every piece is at rest.</summary>
-    public const int GoldenSteps = 76;
+    public const int GoldenSteps = 94;
 
     [Fact]
     public void BreakShotMatchesTheGoldenHash()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
+using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using static Carrom.Board.DemoBoard.DemoBoardLayout;
 
@@ -47,11 +48,11 @@ public sealed class DemoBoardSceneTests
 
         var frame = host.Recorder().LastFrame;
         Assert.Equal(Background, host.Recorder().LastClearColor);
-        Assert.Equal(Opening.Count + 1, host.Scenes.ActiveScene.FindRoot("Board")!.Find("Pieces")!.Transform.ChildCount);
+        Assert.Equal(Opening.Count + 1, host.Scenes.ActiveScene.FindRoot(BoardSceneBuilder.RootName)!.Find("Pieces")!.Transform.ChildCount);
         var centre = host.MainCamera.WorldToScreen(Vector2.Zero);
         Assert.Equal(Queen, frame.Last(c => c.Kind == DrawKind.FillCircle && c.Bounds.Contains(centre)).Color);
         var striker = host.Scenes.FindObject("Striker")!;
-        Assert.Equal(StrikerPosition, new Vector2(striker.Transform.Position.X, striker.Transform.Position.Y));
+        Assert.True(Vector2.Distance(StrikerPosition, new Vector2(striker.Transform.Position.X, striker.Transform.Position.Y)) < 1e-4f);
 
         // The frame must fit the screen's width, which shows 10 units.
         var board = frame[0].Bounds;

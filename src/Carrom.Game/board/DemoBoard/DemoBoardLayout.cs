@@ -1,12 +1,14 @@
 using System.Numerics;
 using Carrom.Engine.Rendering;
+using Carrom.Physics;
 
 namespace Carrom.Board.DemoBoard;
 
 /// <summary>
-/// Sizes, places and colours of the demo board, in world units (the camera shows 10 across the screen's
+/// Sizes, places and colours of the board as drawn, in world units (the camera shows 10 across the screen's
 /// width; one unit is about 9.25 cm of a tournament board, whose play surface is 74 cm square). The
-/// origin is the board's centre, y up, so the first player's baseline is at the bottom.
+/// origin is the board's centre, y up, so the first player's baseline is at the bottom. The sizes of what
+/// moves come from the board's physics sizes times <see cref="BoardGeometry.DisplayScale"/>.
 /// </summary>
 public static class DemoBoardLayout
 {
@@ -19,10 +21,11 @@ public static class DemoBoardLayout
     /// <summary>Half the side of the whole board, frame included.</summary>
     public const float OuterHalf = SurfaceHalf + FrameWidth;
 
-    public const float PocketRadius = 0.26f;
+    /// <summary>Radius of a pocket as drawn (the packaged hole radius).</summary>
+    public static readonly float PocketRadius = BoardGeometry.ToFloat(Fixed.FromRaw(Core.Physics.FPConfig.Defaults.holeRadius)) * Scale;
 
     /// <summary>Distance of each pocket's centre from the board's centre along x and along y.</summary>
-    public const float PocketOffset = SurfaceHalf - PocketRadius - 0.02f;
+    public static readonly float PocketOffset = (BoardGeometry.ToFloat(Fixed.FromRaw(289113)) * Scale) - PocketRadius;
 
     /// <summary>Distance from the centre to each baseline pair's outer line.</summary>
     public const float BaselineOuter = SurfaceHalf - 1.10f;
@@ -36,15 +39,16 @@ public static class DemoBoardLayout
     /// <summary>Half the length of a baseline, between the centres of its end circles.</summary>
     public const float BaselineHalfLength = 2.37f;
 
-    public const float CentreCircleRadius = 0.92f;
+    /// <summary>Radius of the centre circle, round the whole opening.</summary>
+    public const float CentreCircleRadius = 1.2f;
 
     /// <summary>Radius of the red spot at the centre (hidden under the queen at the start).</summary>
     public const float CentreSpotRadius = 0.172f;
 
     /// <summary>Radius of a puck and of the queen.</summary>
-    public const float PuckRadius = 0.172f;
+    public static readonly float PuckRadius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius) * Scale;
 
-    public const float StrikerRadius = 0.223f;
+    public static readonly float StrikerRadius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * Scale;
 
     /// <summary>Room colour around the board.</summary>
     public static readonly Color Background = new(28, 33, 39);
@@ -66,7 +70,7 @@ public static class DemoBoardLayout
     public static readonly Color StrikerRing = new(47, 93, 168);
 
     /// <summary>Where the striker waits at the start: the middle of the first player's baseline.</summary>
-    public static Vector2 StrikerPosition => new(0, -(BaselineOuter + BaselineInner) / 2);
+    public static Vector2 StrikerPosition => new(0, -BoardGeometry.ToFloat(BoardGeometry.BaselineOffset) * Scale);
 
     /// <summary>The four pocket centres.</summary>
     public static IEnumerable<Vector2> Pockets =>
@@ -75,35 +79,13 @@ public static class DemoBoardLayout
         new(-PocketOffset, PocketOffset), new(PocketOffset, PocketOffset),
     ];
 
-    /// <summary>
-    /// The opening: the queen in the centre, six pucks touching it, twelve more around those, white and
-    /// black alternating round each ring, nine of each in all.
-    /// </summary>
-    public static IReadOnlyList<(PieceKind Kind, Vector2 Position)> Opening { get; } = BuildOpening();
+    /// <summary>The classical opening as drawn at the start, in the layout's order.</summary>
+    public static IReadOnlyList<(PieceKind Kind, Vector2 Position)> Opening { get; } =
+    [
+        .. InitPuckPositions.MakeFixed9CarromClassicalPostions(0).Select(e => (
+            e.Key == PuckID.QUEEN_ID ? PieceKind.Queen : e.Key <= PuckID.MAX_WHITE_ID ? PieceKind.WhitePuck : PieceKind.BlackPuck,
+            new Vector2(BoardGeometry.ToFloat(e.Value.X), BoardGeometry.ToFloat(e.Value.Y)) * Scale)),
+    ];
 
-    private static (PieceKind, Vector2)[] BuildOpening()
-    {
-        // A hair of gap keeps touching pucks from overlapping by a rounding error.
-        var d = 2 * PuckRadius + 0.004f;
-        var pieces = new List<(PieceKind, Vector2)> { (PieceKind.Queen, Vector2.Zero) };
-        for (var i = 0; i < 6; i++)
-        {
-            pieces.Add((i % 2 == 0 ? PieceKind.WhitePuck : PieceKind.BlackPuck, Polar(d, 90 + 60 * i)));
-        }
-
-        for (var i = 0; i < 12; i++)
-        {
-            // Even steps sit straight out from an inner puck, odd ones in the hollow between two.
-            var distance = i % 2 == 0 ? 2 * d : d * MathF.Sqrt(3);
-            pieces.Add((i % 2 == 0 ? PieceKind.BlackPuck : PieceKind.WhitePuck, Polar(distance, 90 + 30 * i)));
-        }
-
-        return [.. pieces];
-    }
-
-    private static Vector2 Polar(float distance, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
-        return new Vector2(cos * distance, sin * distance);
-    }
+    private static float Scale => BoardGeometry.DisplayScale;
 }

@@ -5,8 +5,8 @@ using Carrom.Engine.Scene;
 namespace Carrom.Board.DemoBoard;
 
 /// <summary>
-/// The scene a newcomer sees until the game's own scenes exist: a board with the pieces in a placeholder
-/// opening and the striker on the bottom baseline. Nothing moves yet.
+/// The board scene a newcomer sees until the game's own start-up exists: the real board set up for a local
+/// classic game, with the drawn board beneath it and a test shot that pots a piece a moment after the start.
 /// </summary>
 public static class DemoBoardScene
 {
@@ -19,26 +19,13 @@ public static class DemoBoardScene
         host.MainCamera.Background = DemoBoardLayout.Background;
         host.MainCamera.Position = Vector2.Zero;
 
-        var board = new SceneObject(host, "Board");
+        var art = new SceneObject(host, "BoardArt");
         // Farther than the pieces, so it draws beneath them.
-        board.Transform.LocalPosition = new Vector3(0, 0, 1);
-        board.AddComponent<BoardView>();
+        art.Transform.LocalPosition = new Vector3(0, 0, 1);
+        art.AddComponent<BoardView>();
 
-        var pieces = board.CreateChild("Pieces");
-        pieces.Transform.LocalPosition = new Vector3(0, 0, -1);
-        var index = 0;
-        foreach (var (kind, position) in DemoBoardLayout.Opening)
-        {
-            AddPiece(pieces, kind == PieceKind.Queen ? "Queen" : $"Puck{index++}", kind, position);
-        }
-
-        AddPiece(pieces, "Striker", PieceKind.Striker, DemoBoardLayout.StrikerPosition);
-    }
-
-    private static void AddPiece(SceneObject parent, string name, PieceKind kind, Vector2 position)
-    {
-        var piece = parent.CreateChild(name);
-        piece.Transform.LocalPosition = new Vector3(position, 0);
-        piece.AddComponent<PieceView>().Kind = kind;
+        var board = BoardSceneBuilder.Build(host);
+        board.GetComponent<LocalPlayBoard>()!.StartMatch();
+        board.SceneObject.AddComponent<TestShotHook>().playBoard = board;
     }
 }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Physics;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Opponents;
+using Carrom.Physics;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// Builds the board's scene objects, as a scene file would: the physics world, four cushions, four pockets
+/// and the free pocket with their markers, the shot points, the queen and nine pieces of each colour, the
+/// striker with its halo and dots, the hand-over pictures, the slider, two seats and the banner line. The
+/// board object's children are placed in board units; the object itself is scaled to the screen.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    /// <summary>Name of the board object.</summary>
+    public const string RootName = "Board";
+
+    /// <summary>Ids of the pieces of the scene: the queen, 11..19 and 31..39.</summary>
+    public static IReadOnlyList<int> PieceIds { get; } = [2, .. Enumerable.Range(11, 9), .. Enumerable.Range(31, 9)];
+
+    /// <summary>Builds the board in the host's active scene and returns its controller (with a local two-player game kind beside it).</summary>
+    public static PlayBoard Build(Host host)
+    {
+        var diffy = BoardGeometry.Diffy;
+        var k = BoardGeometry.DisplayScale;
+        var root = new SceneObject(host, RootName);
+        root.SetActive(false);
+        root.Transform.LocalPosition = new Vector3(0, -BoardGeometry.ToFloat(diffy) * k, 0);
+        root.Transform.LocalScale = new Vector3(k, k, 1);
+
+        root.AddComponent<QzPhysics>();
+        var board = root.AddComponent<PlayBoard>();
+        board.Diffy = diffy;
+        board.board = root.CreateChild("Pieces");
+        board.boardSound = root.AddComponent<BoardSound>();
+        board.auxiliaryLine = root.AddComponent<AuxiliaryLine>();
+        board.strikerInOut = root.AddComponent<StrikerInOut>();
+        board.strikerInOut.playBoard = board;
+        board.strikerInOut.Diffy = diffy;
+
+        var tips = root.CreateChild("Canvas").CreateChild("content2").CreateChild("TipParent");
+        tips.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.9f, -3);
+        tips.AddComponent<GameTips>();
+
+        var robot = root.CreateChild("Robot");
+        board.robotManager = robot.AddComponent<RobotManager>();
+        robot.SetActive(false);
+
+        BuildCushions(root, board, diffy);
+        BuildPockets(root, board, diffy);
+        BuildShotPoints(root, board, diffy);
+        BuildPieces(board);
+        BuildStriker(root, board);
+
+        var slider = root.CreateChild("MySlider");
+        slider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) - 5.8f, 0);
+        board.mySliderBar = slider.AddComponent<MySliderBar>();
+        board.strikerInOut.mySliderBar = board.mySliderBar;
+
+        var local = root.AddComponent<LocalPlayBoard>();
+        local.playBoard = board;
+        local.me = root.CreateChild("Me").AddComponent<UserPlayer>();
+        local.opponent = root.CreateChild("Opponent").AddComponent<UserPlayer>();
+
+        root.SetActive(true);
+        return board;
+    }
+
+    private static void BuildCushions(SceneObject root, PlayBoard board, Fixed diffy)
+    {
+        var c = BoardGeometry.CushionOffset;
+        var h = BoardGeometry.CushionHalfWidth;
+        var across = c + h;
+        (string Name, FixedVec2 At, Fixed HalfX, Fixed HalfY)[] cushions =
+        [
+            ("left", new(-c, diffy), h, across), ("top", new(Fixed.Zero, diffy + c), across, h),
+            ("right", new(c, diffy), h, across), ("bottom", new(Fixed.Zero, diffy - c), across, h),
+        ];
+        foreach (var (name, at, halfX, halfY) in cushions)
+        {
+            var o = root.CreateChild("edge_" + name);
+            var polygon = new QzPolygonCollider([]);
+            polygon.SetVertices([new(-halfX, -halfY), new(halfX, -halfY), new(halfX, halfY), new(-halfX, halfY)]);
+            var body = new QzRigidbody(new QzTransform { Position = new FixedVec3(at.X, at.Y, Fixed.Zero) }, polygon)
+            {
+                BodyType = QzBodyType.Static,
+                BodyProperty = QzBodyProperty.Edge,
+            };
+            body.Start();
+            o.AddComponent<QzBodyBehaviour>().Body = body;
+            o.AddComponent<BoardEdge>();
+            board.edges.Add(body);
+
+            var marker = root.CreateChild("bar_" + name);
+            marker.Transform.LocalPosition = new Vector3(BoardGeometry.ToFloat(at.X), BoardGeometry.ToFloat(at.Y), 0);
+            board.barsPositions.Add(marker);
+        }
+    }
+
+    private static void BuildPockets(SceneObject root, PlayBoard board, Fixed diffy)
+    {
+        var r = FPConfig.GetInstance().GetHoleRadius();
+        var d = Fixed.FromRaw(289113) - r;
+        (string Name, FixedVec2 At)[] pockets =
+        [
+            (PocketName.LEFT_TOP, new(-d, diffy + d)), (PocketName.RIGHT_TOP, new(d, diffy + d)),
+            (PocketName.LEFT_BOTTOM, new(-d, diffy - d)), (PocketName.RIGHT_BOTTOM, new(d, diffy - d)),
+        ];
+        foreach (var (name, at) in pockets)
+        {
+            var pocket = MakePocket(root, name, at, r);
+            board.pockets.Add(pocket);
+            var marker = root.CreateChild("pocketmarker_" + name);
+            marker.Transform.LocalPosition = new Vector3(BoardGeometry.ToFloat(at.X), BoardGeometry.ToFloat(at.Y), 0);
+            var view = marker.AddComponent<PocketMarker>();
+            var s = PlayBoard.PocketMarkerSize(r);
+            view.Size = new Vector2(s, s);
+            view.Radius = BoardGeometry.ToFloat(r);
+            board.pocketPositions.Add(marker);
+        }
+
+        board.freePocket = MakePocket(root, PocketName.FREE_POCKET, new FixedVec2(Fixed.Zero, diffy), r).SceneObject;
+        board.freePocket.SetActive(false);
+    }
+
+    private static PocketBehaviour MakePocket(SceneObject root, string name, FixedVec2 at, Fixed r)
+    {
+        var o = root.CreateChild(name);
+        var body = new QzRigidbody(new QzTransform { Position = new FixedVec3(at.X, at.Y, Fixed.Zero) }, new QzCircleCollider(r))
+        {
+            BodyType = QzBodyType.Static,
+            BodyProperty = QzBodyProperty.Pocket,
+        };
+        body.Start();
+        o.AddComponent<QzBodyBehaviour>().Body = body;
+        var pocket = o.AddComponent<PocketBehaviour>();
+        return pocket;
+    }
+
+    private static void BuildShotPoints(SceneObject root, PlayBoard board, Fixed diffy)
+    {
+        var points = BoardGeometry.ShotPoints(diffy);
+        for (var i = 0; i < 4; i++)
+        {
+            var marker = root.CreateChild("shotpoint" + i);
+            marker.Transform.LocalPosition = new Vector3(points[i, 0] / (float)Fixed.OneRaw, points[i, 1] / (float)Fixed.OneRaw, 0);
+            board.shotPoints.Add(marker);
+        }
+    }
+
+    private static void BuildPieces(PlayBoard board)
+    {
+        foreach (var id in PieceIds)
+        {
+            var o = board.board!.CreateChild(id == PuckID.QUEEN_ID ? "Queen" : "Puck" + id);
+            o.Transform.LocalPosition = new Vector3(0, 0, -1);
+            var body = new QzRigidbody(new QzTransform(), new QzCircleCollider(BoardGeometry.PuckRadius))
+            {
+                BodyType = QzBodyType.Dynamic,
+            };
+            body.Start();
+            o.AddComponent<QzBodyBehaviour>().Body = body;
+            var colour = id == PuckID.QUEEN_ID ? EnumPuckColour.Red : id <= PuckID.MAX_WHITE_ID ? EnumPuckColour.Color1 : EnumPuckColour.Color2;
+            var view = o.AddComponent<PuckView>();
+            view.Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
+            view.Look = colour switch { EnumPuckColour.Red => PuckView.Theme.Queen, EnumPuckColour.Color1 => PuckView.Theme.White, _ => PuckView.Theme.Black };
+            var light = o.AddComponent<PuckLight>();
+            var puck = o.AddComponent<PuckBehaviour>();
+            puck.id = id;
+            puck.puckColour = colour;
+            puck.Diffy = board.Diffy;
+            puck.puckLight = light;
+            var sign = o.CreateChild("sign").AddComponent<PuckSign>();
+            sign.SceneObject.SetActive(false);
+            puck.sign = sign;
+            if (id == PuckID.QUEEN_ID)
+            {
+                board.redPuck = puck;
+            }
+        }
+    }
+
+    private static void BuildStriker(SceneObject root, PlayBoard board)
+    {
+        var o = board.board!.CreateChild("Striker");
+        o.Transform.LocalPosition = new Vector3(0, 0, -1.2f);
+        var body = new QzRigidbody(new QzTransform(), new QzCircleCollider(BoardGeometry.StrikerRadius)) { BodyType = QzBodyType.Dynamic };
+        body.Start();
+        o.AddComponent<QzBodyBehaviour>().Body = body;
+        var view = o.AddComponent<PuckView>();
+        view.Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
+        view.Look = PuckView.Theme.Striker;
+        var striker = o.AddComponent<StrikerPuck>();
+        striker.playBoard = board;
+        striker.strikerInOut = board.strikerInOut;
+        striker.Diffy = board.Diffy;
+        board.strikerPuck = striker;
+
+        var halo = o.CreateChild("Halo").AddComponent<StrikerHalo>();
+        halo.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        halo.strikerPuck = striker;
+        halo.SceneObject.SetActive(false);
+        striker.halo = halo;
+
+        var indicator = root.CreateChild("Indicator").AddComponent<StrikerIndicator>();
+        indicator.Transform.LocalPosition = new Vector3(0, 0, -1.5f);
+        var shoter = o.AddComponent<StrikerShoter>();
+        shoter.halo = halo;
+        shoter.indicator = indicator;
+        shoter.auxiliaryLine = board.auxiliaryLine;
+        shoter.maxPowerDistance = FPConfig.GetInstance().GetMaxPower();
+        board.strikerShoter = shoter;
+
+        var mine = root.CreateChild("MyStrikerImage").AddComponent<StrikerImage>();
+        var theirs = root.CreateChild("OpponentStrikerImage").AddComponent<StrikerImage>();
+        foreach (var image in new[] { mine, theirs })
+        {
+            image.Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
+            image.Transform.LocalPosition = new Vector3(0, 0, -2);
+        }
+
+        board.strikerInOut!.myStriker = mine;
+        board.strikerInOut.opponentStriker = theirs;
+    }
+}

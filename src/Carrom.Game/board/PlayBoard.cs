@@ -1,0 +1,895 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Carrom.Core;
+using Carrom.Core.Physics;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Carrom.Opponents;
+using Carrom.Physics;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// Design note. The board of every game scene: cushions, pockets, pieces and the striker in the physics
+/// world, and the shot and turn cycle. What depends on the kind of game (rules, opponents, servers) is asked
+/// of <see cref="boardImpl"/>. The board's frame is the physics frame: its children's local positions are
+/// board units with the centre at (0, <see cref="Diffy"/>); the scene scales the board object to the screen.
+///
+/// Bodies enter the world in one order, which both phones of a match must share: cushions 0..3, pockets
+/// 0..3, the pieces in play by ascending id, returned pieces in the order returned, the striker when it
+/// shoots. <see cref="ResetForContinue"/> takes everything out, replaces the broad-phase tree and puts the
+/// cushions and pockets back; the game kind then adds the pieces.
+///
+/// A shot ends when, polled every 0.1 s from 0.3 s after the force, the striker has left its start spot and
+/// it (or its pocket) and every piece on the board are exactly still; the game kind is then told once.
+/// </summary>
+public sealed class PlayBoard : Component
+{
+    /// <summary>Raw start position given after the striker first moves: a point off the board.</summary>
+    public static readonly FixedVec2 OffBoard = FixedVec2.FromRaw(655360, 655360);
+
+    /// <summary>Parent of every piece of the scene.</summary>
+    public SceneObject? board;
+
+    public SceneObject? freestyleScoreObj;
+
+    public PuckBehaviour? redPuck;
+
+    public PuckBehaviour? lastSignPuck;
+
+    public StrikerPuck? strikerPuck;
+
+    public StrikerShoter? strikerShoter;
+
+    public MySliderBar? mySliderBar;
+
+    public List<SceneObject> shotPoints = [];
+
+    public List<SceneObject> pocketPositions = [];
+
+    public List<SceneObject> barsPositions = [];
+
+    public List<QzRigidbody> edges = [];
+
+    public List<PocketBehaviour> pockets = [];
+
+    public SceneObject? freePocket;
+
+    public StrikerInOut? strikerInOut;
+
+    public BoardSound? boardSound;
+
+    /// <summary>Four shot points as raws: column 0 x, column 1 y; row 1's y is chair 1's baseline, row 0's chair 2's.</summary>
+    public int[,] fixedShotPoints = new int[4, 2];
+
+    public PlayMode playMode;
+
+    public BoardInterface? boardImpl;
+
+    public UserPlayer? me;
+
+    public UserPlayer? opponent;
+
+    /// <summary>Every piece of the scene by id, active or not.</summary>
+    public Dictionary<int, PuckBehaviour> pucksOnBoard = [];
+
+    /// <summary>The pieces in play in this match; emptied by every world rebuild.</summary>
+    public SortedDictionary<int, PuckBehaviour> pucksOnBoardInUse = [];
+
+    public AuxiliaryLine? auxiliaryLine;
+
+    public EVsWhat vsWhat;
+
+    public GameTips? gameTips;
+
+    public RobotManager? robotManager;
+
+    /// <summary>The pending shot-end poll.</summary>
+    public DelayedCall? shootEndTween;
+
+    /// <summary>y of the board centre, board units.</summary>
+    public Fixed Diffy;
+
+    /// <summary>Delayed calls of the board, killed when it is destroyed.</summary>
+    public List<Tween> tweens = [];
+
+    private FlyPuckManager? _flyPuckManager;
+
+    /// <summary>When the turn banner shows.</summary>
+    public enum EStartTipMode
+    {
+        FirstShoot = 0,
+        FirstRound = 1,
+    }
+
+    public int playerCount { get; set; }
+
+    public EShootNo currentShootNo { get; set; }
+
+    public bool Destroyed { get; private set; }
+
+    public EStartTipMode StartTipMode { get; set; }
+
+    /// <summary>Times the game kind was told that a shot ended (tests read it).</summary>
+    public int ShotEnds { get; private set; }
+
+    public FlyPuckManager? FlyPuckManager => _flyPuckManager;
+
+    // ---- Set-up ----
+
+    /// <summary>Every piece below <see cref="board"/>, inactive ones too, goes into <see cref="pucksOnBoard"/>.</summary>
+    public void InitBoard()
+    {
+        foreach (var puck in (board ?? SceneObject).GetComponentsInChildren<PuckBehaviour>(includeInactive: true))
+        {
+            pucksOnBoard[puck.id] = puck;
+            puck.playBoard = this;
+        }
+    }
+
+    /// <summary>Cushions and pockets at their scene markers (floats truncated), then the board box.</summary>
+    public void InitEdgeAndPocketPositions()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            edges[i].Position = MarkerPosition(barsPositions[i]);
+            SetLayer(edges[i], Layer.Edge);
+            QzPhysics.AddBody(edges[i]);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            pockets[i].Body.Position = MarkerPosition(pocketPositions[i]);
+            pockets[i].SceneObject.Layer = (int)Layer.Pot;
+            QzPhysics.AddBody(pockets[i].Body);
+        }
+
+        SetBoardBox();
+    }
+
+    /// <summary>The built-in geometry of the online boards: cushions at ±315847 raw, pockets at ±(289113 − r).</summary>
+    public void InitEdgeAndPocketPositionsFixValue(Fixed diffy, Fixed holeRadius)
+    {
+        Diffy = diffy;
+        var c = Fixed.FromRaw(315847);
+        FixedVec2[] centres = [new(-c, diffy), new(Fixed.Zero, diffy + c), new(c, diffy), new(Fixed.Zero, diffy - c)];
+        for (var i = 0; i < 4; i++)
+        {
+            edges[i].Position = centres[i];
+            SetLayer(edges[i], Layer.Edge);
+            QzPhysics.AddBody(edges[i]);
+        }
+
+        var d = Fixed.FromRaw(289113) - holeRadius;
+        FixedVec2[] holes = [new(-d, diffy + d), new(d, diffy + d), new(-d, diffy - d), new(d, diffy - d)];
+        var r = QzBodyBehaviour.ToFloat(holeRadius);
+        for (var i = 0; i < 4; i++)
+        {
+            pockets[i].Body.Position = holes[i];
+            pockets[i].SetRadius(holeRadius);
+            pockets[i].SceneObject.Layer = (int)Layer.Pot;
+            QzPhysics.AddBody(pockets[i].Body);
+            if (i < pocketPositions.Count)
+            {
+                var marker = pocketPositions[i];
+                marker.Transform.LocalPosition = new Vector3(QzBodyBehaviour.ToFloat(holes[i].X), QzBodyBehaviour.ToFloat(holes[i].Y), 0);
+                var s = PocketMarkerSize(holeRadius);
+                if (marker.GetComponent<PocketMarker>() is { } view)
+                {
+                    view.Size = new Vector2(s, s);
+                    view.Radius = r;
+                }
+            }
+        }
+
+        SetBoardBox();
+    }
+
+    /// <summary>Side of a pocket marker's rectangle for a hole radius: min(r · 6 · 72, 68).</summary>
+    public static float PocketMarkerSize(Fixed holeRadius) => MathF.Min(QzBodyBehaviour.ToFloat(holeRadius) * 6 * 72, 68);
+
+    public void InitFixedShotPoints(int[,] p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        for (var i = 0; i < 4; i++)
+        {
+            fixedShotPoints[i, 0] = p[i, 0];
+            fixedShotPoints[i, 1] = p[i, 1];
+        }
+
+        strikerPuck?.InitFixedShotPoint();
+    }
+
+    public void InitPlayMode(PlayMode mode)
+    {
+        playMode = mode;
+        HotAssetGameModel.GetInstance().PlayMode = mode;
+        freestyleScoreObj?.SetActive(mode == PlayMode.FreeStyleCarromMode);
+    }
+
+    public void InitUserPlayer(UserPlayer me, UserPlayer opponent)
+    {
+        ArgumentNullException.ThrowIfNull(me);
+        ArgumentNullException.ThrowIfNull(opponent);
+        this.me = me;
+        this.opponent = opponent;
+        me.playBoard = this;
+        opponent.playBoard = this;
+    }
+
+    public void SetBoardImplementer(BoardInterface impl) => boardImpl = impl;
+
+    /// <summary>The piece of that id enters the world; an unknown id is the caller's fault and throws.</summary>
+    public void AddPuckToPhysics(int puckId) => pucksOnBoard[puckId].AddToQzPhysics();
+
+    /// <summary>The world rebuild before the first shot and after every shot.</summary>
+    public void ResetForContinue()
+    {
+        shootEndTween?.Kill();
+        shootEndTween = null;
+        foreach (var edge in edges)
+        {
+            QzPhysics.RemoveBody(edge);
+        }
+
+        foreach (var pocket in pockets)
+        {
+            QzPhysics.RemoveBody(pocket.Body);
+        }
+
+        foreach (var puck in pucksOnBoardInUse.Values)
+        {
+            puck.RemoveFromQzPhysics();
+            puck.QzBodyVelocity = FixedVec2.Zero;
+        }
+
+        if (strikerPuck is not null)
+        {
+            strikerPuck.halo?.HideStrikerHalo();
+            QzPhysics.RemoveBody(strikerPuck.Body);
+            strikerPuck.QzBodyVelocity = FixedVec2.Zero;
+        }
+
+        QzPhysics.ResetDynamicTree();
+        foreach (var edge in edges)
+        {
+            QzPhysics.AddBody(edge);
+        }
+
+        foreach (var pocket in pockets)
+        {
+            QzPhysics.AddBody(pocket.Body);
+        }
+
+        pucksOnBoardInUse.Clear();
+    }
+
+    public void InitStriker() => strikerPuck?.SceneObject.SetActive(true);
+
+    public void DisablePocket()
+    {
+        for (var i = 0; i < pockets.Count; i++)
+        {
+            if (i < pocketPositions.Count)
+            {
+                pocketPositions[i].SetActive(false);
+            }
+
+            pockets[i].SceneObject.SetActive(false);
+            QzPhysics.RemoveBody(pockets[i].Body);
+        }
+    }
+
+    public void EnableFreePocket(FixedVec2 position, float radius)
+    {
+        if (freePocket?.GetComponent<QzBodyBehaviour>() is { } body)
+        {
+            body.Body.Position = position;
+            QzPhysics.AddBody(body.Body);
+            if (body.Body.Coll is QzCircleCollider circle)
+            {
+                circle.Radius = QzBodyBehaviour.ToFixed(radius);
+                body.Body.RecalcAABB();
+            }
+        }
+
+        freePocket?.SetActive(true);
+    }
+
+    /// <summary>Re-skins the pieces: by colour, or in freestyle ids 11..30 white and 31..50 black.</summary>
+    public void UpdatePuckTheme(EnumPuckColour myColour, EnumPuckColour opponentColour)
+    {
+        var model = HotAssetGameModel.GetInstance();
+        foreach (var puck in pucksOnBoard.Values)
+        {
+            var view = puck.GetComponent<PuckView>();
+            if (view is null)
+            {
+                continue;
+            }
+
+            if (playMode == PlayMode.FreeStyleCarromMode)
+            {
+                if (puck.id is >= PuckID.MIN_WHITE_ID and <= PuckID.MAX_WHITE_ID)
+                {
+                    view.SetTheme(model.LoadPuckSpriteFreestyleWhite(), PuckView.Theme.White);
+                }
+                else if (puck.id is >= PuckID.MIN_BLACK_ID and <= PuckID.MAX_BLACK_ID)
+                {
+                    view.SetTheme(model.LoadPuckSpriteFreestyleBlack(), PuckView.Theme.Black);
+                }
+            }
+            else if (puck.puckColour == myColour)
+            {
+                view.SetTheme(model.LoadMyPuckSprite(), PuckView.Theme.White);
+            }
+            else if (puck.puckColour == opponentColour)
+            {
+                view.SetTheme(model.LoadOpponentPuckSprite(), PuckView.Theme.Black);
+            }
+        }
+    }
+
+    public void UpdateMySliderHandle()
+    {
+        mySliderBar?.UpdateMySliderHandle();
+        auxiliaryLine?.SetStrikerSprite();
+    }
+
+    /// <summary>The local player sits in chair 2: everything draws mirrored.</summary>
+    public void IAmInMirror()
+    {
+        if (strikerPuck is not null)
+        {
+            strikerPuck.InMirror = true;
+        }
+
+        foreach (var puck in pucksOnBoard.Values)
+        {
+            puck.InMirror = true;
+        }
+
+        if (auxiliaryLine is not null)
+        {
+            auxiliaryLine.InMirror = true;
+        }
+
+        if (strikerInOut is not null)
+        {
+            strikerInOut.InMirror = true;
+        }
+    }
+
+    public void DelayInitilize()
+    {
+    }
+
+    public void ActiveGuideInGame()
+    {
+    }
+
+    public void PuckInPocket(PuckBehaviour puck, string pocketName) => boardImpl?.PuckInPocket(puck, pocketName);
+
+    /// <summary>A text of the striker's and every piece's raw position, for mismatch reports.</summary>
+    public string DumpPuckPositions(string p)
+    {
+        var text = new StringBuilder(p).Append(" DumpPuckPositions:\n");
+        if (strikerPuck is not null)
+        {
+            text.Append("striker: ").Append(Raw(strikerPuck.QzBodyPosition)).Append('\n');
+        }
+
+        foreach (var (id, puck) in pucksOnBoardInUse)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"id: {id}   {puck.SceneObject.ActiveSelf}   {Raw(puck.QzBodyPosition)}\n");
+        }
+
+        return text.ToString();
+    }
+
+    // ---- Computer player ----
+
+    public void InitRobotBoard()
+    {
+        if (robotManager is null || strikerPuck is null)
+        {
+            return;
+        }
+
+        var rs = strikerPuck.StrikerRadius();
+        Vector2 At(SceneObject o) => new(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y);
+        Vector2 Body(QzRigidbody b) => new(QzBodyBehaviour.ToFloat(b.Position.X), QzBodyBehaviour.ToFloat(b.Position.Y));
+        var points = new List<Vector2>
+        {
+            At(shotPoints[1]), At(shotPoints[2]), At(shotPoints[0]), At(shotPoints[3]),
+            new(Body(edges[0]).X + rs + 0.1f, Body(pockets[2].Body).Y + (2 * rs)),
+            new(Body(pockets[0].Body).X + (2 * rs), Body(edges[1]).Y - rs - 0.1f),
+            new(Body(edges[2]).X - rs - 0.1f, Body(pockets[3].Body).Y + (2 * rs)),
+            new(Body(pockets[2].Body).X + (2 * rs), Body(edges[3]).Y + rs + 0.1f),
+        };
+        robotManager.InitRobotBoard(points, [.. pucksOnBoard.Values.Select(p => p.SceneObject)], [pockets[0].Transform, pockets[1].Transform, pockets[3].Transform, pockets[2].Transform]);
+    }
+
+    public void EnableRobotOperate()
+    {
+        robotManager?.SceneObject.SetActive(true);
+        strikerPuck?.EnableRobot();
+        strikerShoter?.DisableShoter();
+        foreach (var puck in pucksOnBoard.Values)
+        {
+            puck.EnableSystemPhysics();
+        }
+    }
+
+    public void DisableRobotOperate()
+    {
+        robotManager?.StopShot();
+        robotManager?.SceneObject.SetActive(false);
+        strikerPuck?.DisableSystemPhysics();
+    }
+
+    public void DisablePucksSystemPhysics() => strikerPuck?.DisableSystemPhysics();
+
+    public void RobotShoot(Vector2 position, Vector2 velocity) => boardImpl?.RobotStrikerShoot(position, velocity);
+
+    // ---- Shot and turn ----
+
+    /// <summary>The fixed step in which the striker's force was applied; (x, y) is the shot vector.</summary>
+    public void StrikerHit(Fixed x, Fixed y)
+    {
+        foreach (var puck in pucksOnBoardInUse.Values)
+        {
+            puck.HideLightAnimation();
+        }
+
+        lastSignPuck?.sign?.HidePuckSign();
+        _flyPuckManager?.StrikerHit();
+        strikerInOut?.StrikerHit();
+        PollIn(0.3f);
+        boardImpl?.StrikerShootStart(x, y);
+    }
+
+    /// <summary>The shot-end poll.</summary>
+    public void CheckHitTurnEnded()
+    {
+        if (strikerPuck is null)
+        {
+            return;
+        }
+
+        if (strikerPuck.QzBodyPosition == strikerPuck.StartPosition)
+        {
+            PollIn(0.1f);
+            return;
+        }
+
+        strikerPuck.StartPosition = OffBoard;
+        if (strikerPuck.SceneObject.ActiveSelf && !strikerPuck.QzBodyVelocity.IsZero)
+        {
+            PollIn(0.1f);
+            return;
+        }
+
+        foreach (var puck in pucksOnBoardInUse.Values)
+        {
+            if (puck.SceneObject.ActiveSelf && !puck.QzBodyVelocity.IsZero)
+            {
+                PollIn(0.1f);
+                return;
+            }
+        }
+
+        HitTurnEnded();
+    }
+
+    public void HitTurnEnded()
+    {
+        shootEndTween = null;
+        ShotEnds++;
+        boardImpl?.StrikerShootEnd();
+    }
+
+    public void SetFirstPlayer(EShootNo player, bool showTip, bool strikerAnimation, bool returnStriker)
+    {
+        lastSignPuck?.sign?.HidePuckSign();
+        currentShootNo = player;
+        if (me?.ChairNo == EShootNo.No1)
+        {
+            IAmInMirror();
+        }
+
+        if (returnStriker)
+        {
+            ReturnStriker(true);
+        }
+
+        if (showTip)
+        {
+            BoardSeams.ShowTipByKey("Tip_Pot_All_Win", 5);
+        }
+
+        if (strikerAnimation && strikerInOut is not null)
+        {
+            if (player == me?.ChairNo)
+            {
+                var (shown, position) = BestShotGuide();
+                strikerInOut.StartAnimation(StrikerInOut.StrikerAction.OpponentOut, null, shown, position);
+            }
+            else
+            {
+                strikerInOut.StartAnimation(StrikerInOut.StrikerAction.MineOut, null, false, FixedVec2.Zero);
+            }
+        }
+    }
+
+    /// <summary>Hands the striker to the next seat (possibly the one that just shot) and starts the turn.</summary>
+    public void SwitchStriker(EShootNo next, Action? strikerAnimationEndAction)
+    {
+        lastSignPuck?.sign?.HidePuckSign();
+        bool switched;
+        var mine = next == me?.ChairNo;
+        if (next == currentShootNo)
+        {
+            var (shown, position) = mine ? BestShotGuide() : (false, FixedVec2.Zero);
+            strikerInOut?.StartAnimation(mine ? StrikerInOut.StrikerAction.MineBack : StrikerInOut.StrikerAction.OpponentBack, strikerAnimationEndAction, shown, position);
+            switched = false;
+        }
+        else
+        {
+            currentShootNo = next;
+            var (shown, position) = mine ? BestShotGuide() : (false, FixedVec2.Zero);
+            strikerInOut?.StartAnimation(mine ? StrikerInOut.StrikerAction.MineInOpponentOut : StrikerInOut.StrikerAction.OpponentInMineOut, strikerAnimationEndAction, shown, position);
+            switched = true;
+        }
+
+        strikerShoter?.EnableShoter();
+        ReturnStriker(switched);
+    }
+
+    /// <summary>Starts a turn: banners, timers, slider, the turn-switch event and the light wave.</summary>
+    public void ReturnStriker(bool switched)
+    {
+        ShowGamePointTip();
+        boardImpl?.NewTurnStart();
+        me?.ResetTimeProgress();
+        opponent?.ResetTimeProgress();
+        strikerShoter?.DisabelIndicator();
+        var mine = me is not null && currentShootNo == me.ChairNo;
+        if (mine)
+        {
+            SliderEnable();
+        }
+        else
+        {
+            SliderDisable();
+        }
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, new TurnSwitchNotifyEventArgs
+        {
+            WhoseTurn = mine ? EnumWhoseTurn.MyTurn : EnumWhoseTurn.OpponentTurn,
+            next = currentShootNo,
+            switched = switched,
+        });
+        var player = mine ? me : opponent;
+        if (player is not null)
+        {
+            TipStart(player, switched);
+        }
+
+        if (strikerPuck is not null && me is not null)
+        {
+            mySliderBar?.CorrectPosition(strikerPuck, me.ChairNo, currentShootNo);
+        }
+
+        foreach (var puck in pucksOnBoardInUse.Values)
+        {
+            puck.HideLightAnimation();
+        }
+
+        if (!switched && mine && boardImpl?.WhetherGoOn() == true)
+        {
+            gameTips?.ShowGoOnTip();
+        }
+
+        tweens.Add(this.DelayedCall(0.2f, ShowPuckLightAnimation));
+    }
+
+    public void TipStart(UserPlayer player, bool switched)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (!switched || (StartTipMode == EStartTipMode.FirstShoot && player.StartTiped) || vsWhat == EVsWhat.VsTutorial)
+        {
+            return;
+        }
+
+        if (player == opponent)
+        {
+            gameTips?.ShowOpponentTurnTip();
+        }
+        else
+        {
+            gameTips?.ShowYourTurnTip();
+        }
+
+        player.StartTiped = true;
+    }
+
+    /// <summary>Shows the game-point banner when the shooter can win with this shot.</summary>
+    public void ShowGamePointTip()
+    {
+        var shooter = Shooter();
+        if (shooter is null)
+        {
+            return;
+        }
+
+        var colour = shooter.puckColour;
+        var active = pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
+        var show = false;
+        switch (playMode)
+        {
+            case PlayMode.DiscPoolMode:
+                show = active.Count(p => p.puckColour == colour) == 1;
+                break;
+            case PlayMode.ClassicalCarromMode:
+                show = active.Count(p => p.puckColour == colour) == 1 && redPuck is not null && !redPuck.SceneObject.ActiveSelf;
+                break;
+            case PlayMode.FreeStyleCarromMode:
+                var need = (me?.TotalFreestyleScore ?? 0) - shooter.CalculateFreestyleScore();
+                show = (need == 20 && active.Any(p => p.puckColour == EnumPuckColour.Color1))
+                    || (need == 10 && active.Any(p => p.puckColour == EnumPuckColour.Color2));
+                break;
+        }
+
+        if (show)
+        {
+            gameTips?.ShowGamePointTip();
+        }
+    }
+
+    /// <summary>The disc-pool hint: whether a hint is shown and the striker position it suggests.</summary>
+    public (bool Shown, FixedVec2 Position) BestShotGuide()
+    {
+        if (!PuckCacheMgr.GetInstance().CacheExist()
+            || (BoardSeams.Settings()?.GetInt(PlayerPrefKey.KEY_SUPPORT_BEST_SHOT_GUIDE, 1) ?? 1) != 1
+            || !BestShotGuideSupport())
+        {
+            return (false, FixedVec2.Zero);
+        }
+
+        var cache = PuckCacheMgr.GetInstance();
+        var moved = cache.HasPuckMoved(pucksOnBoardInUse);
+        int id;
+        FixedVec2 position;
+        var inMirror = strikerPuck?.InMirror ?? false;
+        if (moved)
+        {
+            var (puckId, at) = robotManager?.GetBestShotForUser(inMirror) ?? (0, Vector2.Zero);
+            id = puckId;
+            position = new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y));
+        }
+        else if (vsWhat == EVsWhat.VsOnlineOne && cache.HasPuckRotated())
+        {
+            return (false, FixedVec2.Zero);
+        }
+        else
+        {
+            position = new FixedVec2(-Fixed.FromRaw(fixedShotPoints[0, 0]), Fixed.FromRaw(fixedShotPoints[1, 1]));
+            if (inMirror)
+            {
+                position = new FixedVec2(-position.X, Diffy + Diffy - position.Y);
+            }
+
+            id = vsWhat == EVsWhat.VsComputer ? 19 : inMirror ? 34 : 14;
+        }
+
+        if (pucksOnBoardInUse.TryGetValue(id, out var piece))
+        {
+            lastSignPuck = piece;
+            piece.sign?.ShowPuckSign();
+        }
+
+        return (true, position);
+    }
+
+    /// <summary>Whether the disc-pool hint may be offered: disc pool, the hit-guide switch on, against the computer or online in the cheapest disc-pool room.</summary>
+    public bool BestShotGuideSupport()
+    {
+        if (playMode != PlayMode.DiscPoolMode || !BoardSeams.HitGuide())
+        {
+            return false;
+        }
+
+        if (vsWhat == EVsWhat.VsComputer)
+        {
+            return true;
+        }
+
+        if (vsWhat != EVsWhat.VsOnlineOne)
+        {
+            return false;
+        }
+
+        var rooms = AreaRoomMgr.GetInstance();
+        var cached = rooms.GetRoomEntranceInfoByCachedRoomIDAndEntryFeeAndRoomType();
+        var (fees, _) = rooms.GetRoomEntranceInfosByType((int)playMode, 0);
+        return cached is not null && fees.Count > 0 && cached.EntryFee == fees[^1];
+    }
+
+    public void OnOptionInGameClick() => BoardSeams.OpenOptionInGame(this, BestShotGuideSupport());
+
+    /// <summary>Lights the pieces the shooter may pocket.</summary>
+    public void ShowPuckLightAnimation()
+    {
+        var shooter = Shooter();
+        if (shooter is null || pocketPositions.Count < 4)
+        {
+            return;
+        }
+
+        var colour = shooter.puckColour;
+        var inUse = pucksOnBoardInUse.Values;
+        List<PuckBehaviour> lit;
+        var noQueen = (me?.queenFlag ?? QueenFlag.None) == QueenFlag.None && (opponent?.queenFlag ?? QueenFlag.None) == QueenFlag.None;
+        switch (playMode)
+        {
+            case PlayMode.DiscPoolMode:
+                lit = [.. inUse.Where(p => p.puckColour == colour)];
+                break;
+            case PlayMode.FreeStyleCarromMode:
+                lit = [.. inUse.Where(p => p.SceneObject.ActiveSelf && p != redPuck)];
+                if (noQueen && lit.Count == 1)
+                {
+                    lit.Clear();
+                }
+
+                AddQueen(lit);
+                break;
+            default:
+                lit = [.. inUse.Where(p => p.puckColour == colour)];
+                if (noQueen && lit.Count(p => p.SceneObject.ActiveSelf) == 1)
+                {
+                    lit.Clear();
+                }
+
+                AddQueen(lit);
+                break;
+        }
+
+        Vector2 At(SceneObject o) => new(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y);
+        foreach (var puck in lit)
+        {
+            puck.ShowLightAnimation(At(pocketPositions[0]), At(pocketPositions[2]), At(pocketPositions[3]));
+        }
+    }
+
+    public void SliderEnable() => mySliderBar?.EnableSliderWithAnimation();
+
+    public void SliderDisable() => mySliderBar?.DisableSliderWithAnimation();
+
+    public void OnSliderPointerDown(object? arg)
+    {
+        if (Destroyed || mySliderBar is null || !mySliderBar.slider.Interactable)
+        {
+            return;
+        }
+
+        mySliderBar.OnPointerDown();
+        strikerPuck?.DisableStrikerQzCollider();
+        boardImpl?.OnMySliderPointerDown(arg);
+        strikerShoter?.ZoomOutHalo();
+    }
+
+    public void OnSliderPointerUp(object? arg)
+    {
+        if (Destroyed || mySliderBar is null || !mySliderBar.slider.Interactable)
+        {
+            return;
+        }
+
+        strikerPuck?.FindPositionInQzPhysicsWorld();
+        mySliderBar.OnPointerUp();
+        if (strikerPuck is not null && me is not null)
+        {
+            mySliderBar.CorrectPosition(strikerPuck, me.ChairNo, currentShootNo);
+        }
+
+        boardImpl?.OnMySliderPointerUp(arg);
+        strikerShoter?.ZoomInHalo();
+    }
+
+    public void OnStrikerSlider()
+    {
+        if (mySliderBar is not null)
+        {
+            strikerPuck?.MoveStriker(currentShootNo, mySliderBar.slider.Value);
+        }
+    }
+
+    // ---- Life ----
+
+    protected override void Awake()
+    {
+        auxiliaryLine ??= GetComponent<AuxiliaryLine>();
+        var tipParent = SceneObject.Find("Canvas/content2/TipParent");
+        if (tipParent is not null)
+        {
+            gameTips = tipParent.GetOrAddComponent<GameTips>();
+        }
+
+        if (gameTips is not null)
+        {
+            gameTips.playBoard = this;
+            gameTips.boardSound = boardSound;
+        }
+
+        _flyPuckManager = (board ?? SceneObject).GetOrAddComponent<FlyPuckManager>();
+    }
+
+    protected override void Start()
+    {
+        HotAssetGameModel.GetInstance().OnEnableStep();
+        ChestMonitor.Instance.AutoPop = false;
+        if (QzPhysics.Current is not null)
+        {
+            QzPhysics.InitializeStopMagnitude();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in tweens)
+        {
+            t.Kill();
+        }
+
+        Destroyed = true;
+        shootEndTween?.Kill();
+        HotAssetGameModel.GetInstance().OnDisableStep();
+    }
+
+    private void PollIn(float seconds)
+    {
+        shootEndTween?.Kill();
+        shootEndTween = this.DelayedCall(seconds, CheckHitTurnEnded);
+    }
+
+    private UserPlayer? Shooter() => opponent is not null && currentShootNo == opponent.ChairNo ? opponent : me;
+
+    private void AddQueen(List<PuckBehaviour> lit)
+    {
+        if (redPuck is not null && !lit.Contains(redPuck))
+        {
+            lit.Add(redPuck);
+        }
+    }
+
+    private void SetBoardBox()
+    {
+        var left = (QzPolygonCollider)edges[0].Coll;
+        var min = new FixedVec2(edges[0].Position.X, edges[3].Position.Y);
+        var max = new FixedVec2(edges[2].Position.X, edges[1].Position.Y);
+        QzPhysics.SetBoardEdgeAndHalfWidth(new AABB(min, max), FixedMath.Abs(left.GetVertex(0).X));
+    }
+
+    private static FixedVec2 MarkerPosition(SceneObject marker)
+    {
+        var p = marker.Transform.LocalPosition;
+        return new FixedVec2(QzBodyBehaviour.ToFixed(p.X), QzBodyBehaviour.ToFixed(p.Y));
+    }
+
+    private static void SetLayer(QzRigidbody body, Layer layer)
+    {
+        body.Layer = (int)layer;
+        if (body.SceneObject is SceneObject o)
+        {
+            o.Layer = (int)layer;
+        }
+    }
+
+    private static string Raw(FixedVec2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X.Raw}, {p.Y.Raw})");
+}

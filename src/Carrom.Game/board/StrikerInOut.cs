@@ -1,0 +1,339 @@
+using System.Numerics;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Physics;
+using static Carrom.Board.StrikerInOut.StrikerAction;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// Design note. The striker's hand-over between turns: two striker pictures, the local player's travelling
+/// between the local slider and the striker, the opponent's between the opponent's slider bar and the
+/// striker, each move, fade and scale in 0.7 s. It also shows a potted striker falling into its pocket
+/// (0.3 s of fall, then it shrinks to 0.85 and fades to half); a hand-over asked for meanwhile starts when
+/// that ends, and never while a shot is running. Positions are in the board's frame.
+/// </summary>
+public sealed class StrikerInOut : Component
+{
+    /// <summary>Seconds of every move, fade and scale of a hand-over.</summary>
+    public const float Seconds = 0.7f;
+
+    public StrikerImage? myStriker;
+
+    public StrikerImage? opponentStriker;
+
+    public PlayBoard? playBoard;
+
+    public MySliderBar? mySliderBar;
+
+    public Sequence? sequence;
+
+    private const float Half = 0.5f;
+    private const float Opaque = 1f;
+
+    private readonly List<Tween> _tweens = [];
+    private Sequence? _inHoleSequence;
+    private bool _inHoleAnimating;
+    private EShootNo _inHoleShotNo;
+    private StrikerAction _strikerAction = MineOut;
+    private Action? _strikerAnimationEndAction;
+    private bool _guideSupport;
+    private FixedVec2 _fixedPos;
+    private bool _moving;
+
+    /// <summary>Kinds of hand-over.</summary>
+    public enum StrikerAction
+    {
+        MineInOpponentOut = 0,
+        OpponentInMineOut = 1,
+        MineBack = 2,
+        OpponentBack = 3,
+        MineOut = 4,
+        OpponentOut = 5,
+        TutorialIn = 6,
+        PeakShotBegin = 7,
+    }
+
+    public bool InMirror { get; set; }
+
+    public Fixed Diffy { get; set; }
+
+    /// <summary>The hand-over asked for last (MineOut once one has ended).</summary>
+    public StrikerAction RequestedAction => _strikerAction;
+
+    public EShootNo InHoleShotNo => _inHoleShotNo;
+
+    public bool InHoleAnimating => _inHoleAnimating;
+
+    /// <summary>Times the turn sound played.</summary>
+    public int TurnSounds { get; private set; }
+
+    public void StartAnimation(StrikerAction action, Action? endAction, bool guideSupport, FixedVec2 fixedPos)
+    {
+        _strikerAction = action;
+        _strikerAnimationEndAction = endAction;
+        _guideSupport = guideSupport;
+        _fixedPos = fixedPos;
+        _moving = false;
+        ReadyToAnimation();
+    }
+
+    /// <summary>A shot started.</summary>
+    public void StrikerHit() => _moving = true;
+
+    public void StopAnimation()
+    {
+        Hide(myStriker);
+        Hide(opponentStriker);
+        sequence?.Kill();
+    }
+
+    /// <summary>The peak-shot board's start and return.</summary>
+    public void StartAnimationUseFixedPosition(FixedVec2 fixVec, StrikerAction action, Action? endAction)
+    {
+        sequence?.Kill();
+        var striker = playBoard?.strikerPuck;
+        if (striker is null)
+        {
+            return;
+        }
+
+        if (action == PeakShotBegin)
+        {
+            striker.ReturnStrikerAfterAnimation();
+            return;
+        }
+
+        if (action != MineBack || myStriker is null)
+        {
+            return;
+        }
+
+        Show(myStriker, Spot(), Opaque);
+        Hide(opponentStriker);
+        striker.ReturnStrikerBeforeAnimationUseFixedPosition2(fixVec);
+        var target = ToVector(striker.QzBodyPosition);
+        sequence = SceneObject.Sequence().Append(myStriker.Transform.LocalMoveTo(new Vector3(target, 0), Seconds)).AppendCallback(() =>
+        {
+            Hide(myStriker);
+            striker.ReturnStrikerAfterAnimation();
+            endAction?.Invoke();
+        });
+    }
+
+    /// <summary>A potted striker falls into its pocket; force is its velocity × 0.1.</summary>
+    public void StrikerInHoleAnmation(EShootNo shootNo, PocketBehaviour pocket, Vector2 force)
+    {
+        ArgumentNullException.ThrowIfNull(pocket);
+        var mine = playBoard?.me is null || shootNo == playBoard.me.ChairNo || playBoard.opponent is null || shootNo != playBoard.opponent.ChairNo;
+        var image = mine ? myStriker : opponentStriker;
+        _inHoleShotNo = shootNo;
+        if (image is null)
+        {
+            return;
+        }
+
+        var at = ToVector(pocket.Body.Position);
+        if (InMirror)
+        {
+            at = Mirror(at);
+        }
+
+        Show(image, at, Opaque);
+        image.Velocity = force;
+        _inHoleAnimating = true;
+        _inHoleSequence?.Kill();
+        _inHoleSequence = SceneObject.Sequence()
+            .AppendInterval(0.3f)
+            .AppendCallback(() => image.Velocity = Vector2.Zero)
+            .Append(image.Transform.ScaleTo(0.85f, 0.166f))
+            .Join(SceneObject.TweenFloat(image.Alpha, Half, 0.166f, v => image.Alpha = v))
+            .AppendInterval(0.2f)
+            .AppendCallback(() =>
+            {
+                _inHoleAnimating = false;
+                ReadyToAnimation();
+            });
+    }
+
+    protected override void Start()
+    {
+        Hide(myStriker);
+        Hide(opponentStriker);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in _tweens)
+        {
+            t.Kill();
+        }
+
+        sequence?.Kill();
+        _inHoleSequence?.Kill();
+    }
+
+    private void ReadyToAnimation()
+    {
+        if (_inHoleAnimating || _moving)
+        {
+            return;
+        }
+
+        sequence?.Kill();
+        sequence = null;
+        var striker = playBoard?.strikerPuck;
+        if (striker is null || myStriker is null || opponentStriker is null || playBoard is null)
+        {
+            return;
+        }
+
+        var my = myStriker;
+        var op = opponentStriker;
+        var sliderHome = mySliderBar is null ? new Vector2(0, -6) : new Vector2(mySliderBar.Transform.LocalPosition.X, mySliderBar.Transform.LocalPosition.Y);
+        var opponentHome = new Vector2(0, playBoard.boardImpl?.OpponentSliderBarY() ?? 6);
+        var myChair = playBoard.me?.ChairNo ?? EShootNo.No0;
+        var opponentChair = playBoard.opponent?.ChairNo ?? EShootNo.No1;
+        var seq = SceneObject.Sequence();
+        Action end;
+        switch (_strikerAction)
+        {
+            case MineInOpponentOut:
+                Show(my, sliderHome, Half);
+                Show(op, _inHoleShotNo == opponentChair ? Position(op) : Spot(), Opaque);
+                Return();
+                Sound();
+                seq.Append(op.Transform.LocalMoveTo(new Vector3(opponentHome, 0), Seconds)).Join(Fade(op, Half));
+                if (_inHoleShotNo == opponentChair)
+                {
+                    seq.Join(op.Transform.ScaleTo(1f, Seconds));
+                }
+
+                seq.Join(my.Transform.LocalMoveTo(new Vector3(Spot(), 0), Seconds)).Join(Fade(my, Opaque));
+                end = () => EndBoth(striker);
+                break;
+            case OpponentInMineOut:
+                Show(my, _inHoleShotNo == myChair ? Position(my) : Spot(), Opaque);
+                Show(op, opponentHome, Half);
+                striker.ReturnStrikerBeforeAnimation();
+                Sound();
+                seq.Append(op.Transform.LocalMoveTo(new Vector3(Spot(), 0), Seconds)).Join(Fade(op, Opaque));
+                seq.Join(my.Transform.LocalMoveTo(new Vector3(sliderHome, 0), Seconds));
+                if (_inHoleShotNo == myChair)
+                {
+                    seq.Join(my.Transform.ScaleTo(1f, Seconds));
+                }
+
+                seq.Join(Fade(my, Half));
+                end = () => EndBoth(striker);
+                break;
+            case MineBack:
+                Show(my, Spot(), Opaque);
+                Hide(op);
+                Return();
+                Sound();
+                seq.Append(my.Transform.LocalMoveTo(new Vector3(Spot(), 0), Seconds));
+                end = () => { Hide(my); striker.ReturnStrikerAfterAnimation(); };
+                break;
+            case OpponentBack:
+                Show(op, Spot(), Opaque);
+                Hide(my);
+                striker.ReturnStrikerBeforeAnimation();
+                Sound();
+                seq.Append(op.Transform.LocalMoveTo(new Vector3(Spot(), 0), Seconds));
+                end = () => { Hide(op); striker.ReturnStrikerAfterAnimation(); };
+                break;
+            case MineOut:
+                striker.SceneObject.SetActive(true);
+                striker.ReturnStrikerBeforeAnimation();
+                striker.ReturnStrikerAfterAnimation();
+                Show(my, new Vector2(0, playBoard.fixedShotPoints[1, 1] / (float)Fixed.OneRaw), Opaque);
+                seq.Append(my.Transform.LocalMoveYTo(sliderHome.Y, Seconds)).Join(Fade(my, Half));
+                end = () => Hide(my);
+                break;
+            case OpponentOut:
+                striker.SceneObject.SetActive(true);
+                Return();
+                striker.ReturnStrikerAfterAnimation();
+                Show(op, new Vector2(0, playBoard.fixedShotPoints[0, 1] / (float)Fixed.OneRaw), Opaque);
+                seq.Append(op.Transform.LocalMoveYTo(opponentHome.Y, Seconds))
+                    .Join(my.Transform.LocalMoveTo(new Vector3(Spot(), 0), Seconds)).Join(Fade(my, Opaque)).Join(Fade(op, Half));
+                end = () => Hide(op);
+                break;
+            case TutorialIn:
+                Show(my, Vector2.Zero, Opaque);
+                Hide(op);
+                striker.ReturnStrikerBeforeAnimation();
+                seq.Append(my.Transform.LocalMoveTo(new Vector3(ToVector(striker.QzBodyPosition), 0), Seconds));
+                end = () => { Hide(my); striker.ReturnStrikerAfterAnimation(); };
+                break;
+            default:
+                seq.Kill();
+                return;
+        }
+
+        sequence = seq.AppendCallback(() =>
+        {
+            end();
+            var action = _strikerAnimationEndAction;
+            _strikerAnimationEndAction = null;
+            _inHoleShotNo = EShootNo.None;
+            _guideSupport = false;
+            _strikerAction = MineOut;
+            _fixedPos = FixedVec2.Zero;
+            action?.Invoke();
+        });
+
+        void Return()
+        {
+            if (_guideSupport)
+            {
+                striker.ReturnStrikerBeforeAnimationUseFixedPosition(_fixedPos);
+            }
+            else
+            {
+                striker.ReturnStrikerBeforeAnimation();
+            }
+        }
+
+        void EndBoth(StrikerPuck s)
+        {
+            Hide(my);
+            Hide(op);
+            s.ReturnStrikerAfterAnimation();
+        }
+    }
+
+    // The striker's spot in the display: its body position, mirrored for chair 2.
+    private Vector2 Spot()
+    {
+        var striker = playBoard?.strikerPuck;
+        if (striker is null)
+        {
+            return Vector2.Zero;
+        }
+
+        var p = ToVector(striker.QzBodyPosition);
+        return InMirror ? Mirror(p) : p;
+    }
+
+    private Vector2 Mirror(Vector2 p) => new(-p.X, (2 * (Diffy.Raw / (float)Fixed.OneRaw)) - p.Y);
+
+    private static Vector2 Position(StrikerImage image) => new(image.Transform.LocalPosition.X, image.Transform.LocalPosition.Y);
+
+    private static Vector2 ToVector(FixedVec2 p) => new(QzBodyBehaviour.ToFloat(p.X), QzBodyBehaviour.ToFloat(p.Y));
+
+    private Tween Fade(StrikerImage image, float to) => SceneObject.TweenFloat(image.Alpha, to, Seconds, v => image.Alpha = v);
+
+    private void Sound() => TurnSounds++;
+
+    private static void Show(StrikerImage image, Vector2 at, float alpha)
+    {
+        image.SceneObject.SetActive(true);
+        var z = image.Transform.LocalPosition.Z;
+        image.Transform.LocalPosition = new Vector3(at, z);
+        image.Alpha = alpha;
+    }
+
+    private static void Hide(StrikerImage? image) => image?.SceneObject.SetActive(false);
+}

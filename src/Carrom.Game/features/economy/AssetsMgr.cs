@@ -1,0 +1,29 @@
+using Carrom.Core;
+
+namespace Carrom.Features.Economy;
+
+/// <summary>Stand-in of the owned-items manager: a table of items by id, empty until the economy fills it.</summary>
+public sealed class AssetsMgr : Singleton<AssetsMgr>
+{
+    private readonly Dictionary<int, PlayerPropertyInfo> _items = [];
+
+    private AssetsMgr()
+    {
+    }
+
+    /// <summary>Item id to its status, null until the item configuration arrives.</summary>
+    public Dictionary<int, int>? assetsConfig { get; set; }
+
+    /// <summary>True once the table holds at least one item.</summary>
+    public bool IsReady => _items.Count > 0;
+
+    /// <summary>The owned item of that id, or null.</summary>
+    public PlayerPropertyInfo? GetUserAssetById(int id) => _items.GetValueOrDefault(id);
+
+    /// <summary>Stand-in set-up: adds or replaces an owned item.</summary>
+    public void SetUserAsset(PlayerPropertyInfo item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _items[item.id] = item;
+    }
+}

@@ -1,0 +1,53 @@
+using Carrom.Board;
+using Carrom.Engine;
+using Carrom.Physics;
+using Carrom.Tests.Core.Storage;
+
+namespace Carrom.Tests.Board;
+
+/// <summary>A headless host on the manual clock with the board built and a local classic game set up, in a fresh data folder.</summary>
+public sealed class BoardFixture : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+
+    public BoardFixture(bool start = true)
+    {
+        PuckCacheMgr.GetInstance().Reload();
+        Host = HeadlessHost.Create();
+        Board = BoardSceneBuilder.Build(Host);
+        Local = Board.GetComponent<LocalPlayBoard>()!;
+        if (start)
+        {
+            Local.StartMatch();
+        }
+
+        Host.RunFrame(1 / 60f);
+    }
+
+    public Host Host { get; }
+
+    public PlayBoard Board { get; }
+
+    public LocalPlayBoard Local { get; }
+
+    public TempDataFolder Folder => _folder;
+
+    public QzPhysicsScene World => QzPhysics.World;
+
+    public StrikerPuck Striker => Board.strikerPuck!;
+
+    /// <summary>Runs frames of 1/60 s (one fixed step each) for that long.</summary>
+    public void Run(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Names of the world's bodies in insertion order.</summary>
+    public string[] BodyNames() => [.. World.Bodies.Select(b => b.Name)];
+
+    /// <summary>Leaves of the broad-phase tree.</summary>
+    public int TreeProxies() => World.DynamicTree.Nodes.Count(n => n.IsLeaf && n.Height >= 0 && n.Body is not null);
+
+    public void Dispose()
+    {
+        Board.SceneObject.Destroy();
+        _folder.Dispose();
+    }
+}

@@ -1,3 +1,4 @@
+using Carrom.Core.Util;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -63,7 +64,7 @@ public sealed class PuckCacheMgr : Singleton<PuckCacheMgr>
         foreach (var entry in notify.Pucks)
         {
             var p = FixedVec2.FromRaw(entry.Position?.X ?? 0, entry.Position?.Y ?? 0);
-            var turned = RotatePuck(p, notify.RotationAngle);
+            var turned = Utility.RotatePuck(p.X, p.Y, Fixed.FromRaw(notify.RotationAngle));
             layout.pucks.Add(new Puck { id = entry.Puckid, x = turned.X.Raw, y = (turned.Y + diffy).Raw });
         }
 
@@ -109,40 +110,6 @@ public sealed class PuckCacheMgr : Singleton<PuckCacheMgr>
     }
 
     public bool HasPuckRotated() => _pucks?.rotated ?? false;
-
-    /// <summary>
-    /// A position turned about the origin by r degrees (raw fixed-point): its angle and length, then the
-    /// length at the angle plus r; r = 0 returns the point unchanged. Until the shared utilities carry it.
-    /// </summary>
-    public static FixedVec2 RotatePuck(FixedVec2 p, int rotationRaw)
-    {
-        if (rotationRaw == 0)
-        {
-            return p;
-        }
-
-        var a = CalculateAngle(p.X, p.Y);
-        var length = FixedMath.Sqrt(FixedMath.Pow(p.X, 2) + FixedMath.Pow(p.Y, 2));
-        FixedMath.SinCos(a + Fixed.FromRaw(rotationRaw), out var sin, out var cos);
-        return new FixedVec2(length * cos, length * sin);
-    }
-
-    /// <summary>The angle of (x, y) in degrees, 0 up to 360.</summary>
-    public static Fixed CalculateAngle(Fixed x, Fixed y)
-    {
-        if (x.Raw == 0)
-        {
-            return y.Raw == 0 ? Fixed.Zero : Fixed.FromInt(y.Raw > 0 ? 90 : 270);
-        }
-
-        if (y.Raw == 0)
-        {
-            return Fixed.FromInt(x.Raw < 0 ? 180 : 0);
-        }
-
-        var atan = FixedMath.Atan(y / x);
-        return x.Raw < 0 ? atan + Fixed.FromInt(180) : y.Raw < 0 ? atan + Fixed.FromInt(360) : atan;
-    }
 
     private void Save(Pucks layout)
     {

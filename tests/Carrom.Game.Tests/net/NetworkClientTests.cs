@@ -227,7 +227,6 @@ public sealed class NetworkClientTests : IDisposable
     [Fact]
     public void A_link_destroyed_while_connecting_leaves_no_socket_open()
     {
-        // The IPv4 attempt opens at once; the IPv6 one is still connecting to a black hole when the link goes.
         var server = Server(ipv6: false);
         var client = Client(server.Port);
         _link.Host.RunFrame(0f);
@@ -236,9 +235,35 @@ public sealed class NetworkClientTests : IDisposable
 
         client.SceneObject.Destroy();
         _link.PumpUntil(() => server.Connections.All(c => c.IsClosed), "the server to see every connection closed");
-
-        _link.PumpFor(TimeSpan.FromMilliseconds(200));
         Assert.False(client.IsOpened());
-        Assert.Equal(1, client.Cycles);
+    }
+}
+
+public sealed class StalledLinkTests
+{
+    [Fact]
+    public async Task A_link_destroyed_while_its_attempts_stall_closes_them_and_hears_nothing_more()
+    {
+        using var hole = await BlackHoleListener.StartAsync(IPAddress.Loopback);
+
+        // From here on everything stays on this thread, the host's main thread.
+        using var link = new LinkHost();
+        var client = link.Add<ProbeClient>(c =>
+        {
+            c.HostName = "127.0.0.1";
+            c.Port = hole.Port;
+            c.Aim = (_, _) => "127.0.0.1";
+            c.ConnectTimeout = TimeSpan.FromMilliseconds(600);
+        });
+        link.Host.RunFrame(0f);
+        client.StartConnect();
+        link.PumpFor(TimeSpan.FromMilliseconds(100));
+        Assert.True(client.IsOpening);
+
+        client.SceneObject.Destroy();
+
+        // Left open, the stalled attempts would time out and end the cycle with a failure report.
+        link.PumpFor(TimeSpan.FromMilliseconds(1200));
+        Assert.Empty(client.ClientLogs);
     }
 }

@@ -12,6 +12,11 @@ public sealed class ProbeClient : NetworkClient
 
     public List<string> ClientLogs { get; } = [];
 
+    /// <summary>Where each attempt goes: the IPv4 attempt to 127.0.0.1, the IPv6 one to [::1] unless changed before start.</summary>
+    public Func<string, bool, string> Aim { get; set; } = (_, ipv4) => ipv4 ? "127.0.0.1" : "[::1]";
+
+    public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
     public int Cycles { get; private set; }
 
     public uint SessionId => sessionId;
@@ -29,8 +34,7 @@ public sealed class ProbeClient : NetworkClient
     /// <summary>Hands a payload to the dispatch as if it had arrived under <paramref name="messageNo"/>.</summary>
     public void Deliver(uint messageNo, byte[] payload) => OnTcpClientMessage(smartTcpClient!, NetworkBuffer.Copy(payload), messageNo);
 
-    protected override SmartNetworkClient CreateConnector() =>
-        NewConnector((_, ipv4) => ipv4 ? "127.0.0.1" : "[::1]", TimeSpan.FromSeconds(5));
+    protected override SmartNetworkClient CreateConnector() => NewConnector(Aim, ConnectTimeout);
 
     protected override void ConnectStarted() => Cycles++;
 

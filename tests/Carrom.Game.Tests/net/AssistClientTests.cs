@@ -170,7 +170,7 @@ public sealed class AssistClientTests : IDisposable
     }
 }
 
-/// <summary>The assist client aimed at the loopbacks, with an empty host selection and its cycles counted.</summary>
+/// <summary>The game's assist client with an empty host selection of its own and its cycles counted.</summary>
 public sealed class TestAssistClient : AssistClient
 {
     private readonly HostMgr _hosts = LinkHost.EmptyHostSelection();
@@ -178,9 +178,6 @@ public sealed class TestAssistClient : AssistClient
     public int Cycles { get; private set; }
 
     protected override HostMgr HostSelection => _hosts;
-
-    protected override SmartNetworkClient CreateConnector() =>
-        NewConnector((_, ipv4) => ipv4 ? "127.0.0.1" : "[::1]", TimeSpan.FromSeconds(5));
 
     protected override void ConnectStarted() => Cycles++;
 }

@@ -1,43 +1,95 @@
 using System.Text.Json;
+using Carrom.Core.Config;
 
 namespace Carrom.Net;
 
 /// <summary>
-/// Deployment settings of the server links, read from the net settings document ("config/net-settings.json"
-/// among the assets). The repository holds the project's test values; a real deployment's key never enters it.
+/// Deployment settings of the server links and web endpoints, read from the net settings document
+/// ("config/net-settings.json" among the assets): the link cipher key, per server environment the hall host
+/// and the base address of every web service, the ad unit identifiers, and the packaged DNS seed. The
+/// repository holds the project's test values, all of them loopback; a real deployment's key never enters it.
+/// Only http and https base addresses are accepted.
 /// </summary>
 public sealed class NetSettings
 {
-    private readonly byte[] _cipherKey;
-
-    private NetSettings(byte[] cipherKey)
-    {
-        _cipherKey = cipherKey;
-    }
-
     /// <summary>Where the document sits under the assets folder.</summary>
     public const string AssetPath = "config/net-settings.json";
+
+    /// <summary>The document's name in the packaged configuration folder.</summary>
+    public const string DocumentName = "net-settings";
+
+    /// <summary>Names of the environment sections, by environment.</summary>
+    public static readonly IReadOnlyDictionary<DeployEnvEnum, string> SectionNames = new Dictionary<DeployEnvEnum, string>
+    {
+        [DeployEnvEnum.Release] = "release",
+        [DeployEnvEnum.Debug] = "debug",
+        [DeployEnvEnum.PreRelease] = "preRelease",
+    };
+
+    private static NetSettings? _current;
+
+    private readonly byte[] _cipherKey;
+    private readonly Dictionary<DeployEnvEnum, NetEnvironment> _environments;
+
+    private NetSettings(byte[] cipherKey, Dictionary<DeployEnvEnum, NetEnvironment> environments, IReadOnlyList<DNSCache> dnsSeed)
+    {
+        _cipherKey = cipherKey;
+        _environments = environments;
+        DnsSeed = dnsSeed;
+    }
+
+    /// <summary>
+    /// The packaged document, read once on first use; tests and tools may put their own in place.
+    /// </summary>
+    /// <exception cref="FormatException">The packaged document is missing or malformed.</exception>
+    public static NetSettings Current
+    {
+        get => _current ??= Parse(PackagedConfigFolder.ReadDocument(DocumentName)
+            ?? throw new FormatException($"The packaged net settings document \"{DocumentName}\" is missing."));
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The configured cipher key of the links, 16 bytes or more; a copy, never to be logged.</summary>
     public byte[] CipherKey => (byte[])_cipherKey.Clone();
 
-    /// <summary>Reads the document: <c>{"cipherKey": "hex digits"}</c>.</summary>
-    /// <exception cref="FormatException">The document or its key is malformed; the message never shows the key.</exception>
+    /// <summary>The packaged DNS seed, in document order; empty when the document has none.</summary>
+    public IReadOnlyList<DNSCache> DnsSeed { get; }
+
+    /// <summary>The section of <paramref name="env"/>, or null when the document has none.</summary>
+    public NetEnvironment? Environment(DeployEnvEnum env) => _environments.GetValueOrDefault(env);
+
+    /// <summary>
+    /// Reads the document: <c>{"cipherKey": "hex digits", "environments": {"release": {...}, ...}, "dnscache": [...]}</c>;
+    /// environments and seed are optional.
+    /// </summary>
+    /// <exception cref="FormatException">The document, its key or an address is malformed; the message never shows the key.</exception>
     public static NetSettings Parse(string json)
     {
-        string? hex;
         try
         {
             using var document = JsonDocument.Parse(json);
-            hex = document.RootElement.TryGetProperty("cipherKey", out var key) && key.ValueKind == JsonValueKind.String
-                ? key.GetString()
-                : null;
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("The net settings are not a JSON object.");
+            }
+
+            return new NetSettings(ReadKey(root), ReadEnvironments(root), ReadSeed(root));
         }
         catch (JsonException e)
         {
             throw new FormatException("The net settings are not valid JSON.", e);
         }
+    }
 
+    /// <summary>Reads the document from a file.</summary>
+    public static NetSettings Load(string path) => Parse(File.ReadAllText(path));
+
+    private static byte[] ReadKey(JsonElement root)
+    {
+        var hex = root.TryGetProperty("cipherKey", out var key) && key.ValueKind == JsonValueKind.String
+            ? key.GetString()
+            : null;
         if (string.IsNullOrEmpty(hex))
         {
             throw new FormatException("The net settings have no cipherKey text.");
@@ -58,9 +110,80 @@ public sealed class NetSettings
             throw new FormatException($"The net settings' cipherKey has {cipherKey.Length} bytes; at least {TcpCodec.AES_BLOCK_SIZE} are needed.");
         }
 
-        return new NetSettings(cipherKey);
+        return cipherKey;
     }
 
-    /// <summary>Reads the document from a file.</summary>
-    public static NetSettings Load(string path) => Parse(File.ReadAllText(path));
+    private static Dictionary<DeployEnvEnum, NetEnvironment> ReadEnvironments(JsonElement root)
+    {
+        var result = new Dictionary<DeployEnvEnum, NetEnvironment>();
+        if (!root.TryGetProperty("environments", out var environments))
+        {
+            return result;
+        }
+
+        foreach (var (env, name) in SectionNames)
+        {
+            if (environments.ValueKind == JsonValueKind.Object && environments.TryGetProperty(name, out var section))
+            {
+                result[env] = ReadEnvironment(name, section);
+            }
+        }
+
+        return result;
+    }
+
+    private static NetEnvironment ReadEnvironment(string name, JsonElement section)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"The net settings' environment \"{name}\" is not an object.");
+        }
+
+        var hallHost = section.TryGetProperty("hallHost", out var hall) && hall.ValueKind == JsonValueKind.String
+            ? hall.GetString()!.Trim()
+            : "";
+        var services = ReadTexts(name, section, "services");
+        foreach (var (service, address) in services)
+        {
+            if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                throw new FormatException($"The net settings' {name} address of \"{service}\" is not an http or https address: \"{address}\".");
+            }
+        }
+
+        return new NetEnvironment(hallHost, services, ReadTexts(name, section, "adUnits"));
+    }
+
+    private static Dictionary<string, string> ReadTexts(string name, JsonElement section, string member)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!section.TryGetProperty(member, out var values))
+        {
+            return texts;
+        }
+
+        if (values.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"The net settings' {name} {member} is not an object.");
+        }
+
+        foreach (var value in values.EnumerateObject())
+        {
+            texts[value.Name] = value.Value.ValueKind == JsonValueKind.String
+                ? value.Value.GetString()!
+                : throw new FormatException($"The net settings' {name} {member} entry \"{value.Name}\" is not text.");
+        }
+
+        return texts;
+    }
+
+    private static List<DNSCache> ReadSeed(JsonElement root)
+    {
+        if (!root.TryGetProperty("dnscache", out _))
+        {
+            return [];
+        }
+
+        return DNSCacheJson.Parse(root.GetRawText())?.dnscache ?? throw new FormatException("The net settings' dnscache is not a list of DNS entries.");
+    }
 }

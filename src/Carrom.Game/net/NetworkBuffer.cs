@@ -7,6 +7,7 @@ namespace Carrom.Net;
 public sealed class NetworkBuffer : IDisposable
 {
     private int _length;
+    private int _idle;
 
     internal NetworkBuffer(int size, bool formPool)
     {
@@ -58,6 +59,9 @@ public sealed class NetworkBuffer : IDisposable
         buffer.Length = bytes.Length;
         return buffer;
     }
+
+    /// <summary>Sets whether the pool holds the buffer; false when it was already in that state (any thread).</summary>
+    internal bool MarkIdle(bool idle) => Interlocked.Exchange(ref _idle, idle ? 1 : 0) != (idle ? 1 : 0);
 
     /// <summary>Hands a pooled buffer back to the pool; does nothing for an unpooled one.</summary>
     public void Dispose()

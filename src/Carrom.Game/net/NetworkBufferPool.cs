@@ -1,10 +1,14 @@
+using Carrom.Core;
+
 namespace Carrom.Net;
 
 /// <summary>
-/// Process-wide pool of 8192-byte network buffers. Safe from any thread: buffers move between socket
-/// threads and the main thread. The message path itself uses exactly sized unpooled buffers.
+/// Process-wide pool of 8192-byte network buffers: the game's singleton over the game's object pool, both of
+/// which are safe from any thread, since buffers move between socket threads and the main thread. A buffer is
+/// marked idle when it is given back, so a second release is refused rather than handing one buffer out twice.
+/// The message path itself uses exactly sized unpooled buffers.
 /// </summary>
-public sealed class NetworkBufferPool
+public sealed class NetworkBufferPool : Singleton<NetworkBufferPool>
 {
     /// <summary>Size in bytes of every pooled buffer.</summary>
     public const int Max_Buffer_Size = 8192;
@@ -14,43 +18,22 @@ public sealed class NetworkBufferPool
 
     private const int InitialCapacity = 10;
 
-    private static readonly Lazy<NetworkBufferPool> Shared = new(() => new NetworkBufferPool());
-
-    private readonly Lock _gate = new();
-    private readonly Stack<NetworkBuffer> _idle = new(InitialCapacity);
+    private readonly ObjectPool<NetworkBuffer> _pool = new(
+        CreatePooledItem,
+        actionOnGet: buffer => buffer.MarkIdle(false),
+        actionOnRelease: OnRelease,
+        defaultCapacity: InitialCapacity,
+        maxSize: MaxKept);
 
     private NetworkBufferPool()
     {
     }
 
-    /// <summary>Idle buffers waiting to be handed out again.</summary>
-    public int CountInactive
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _idle.Count;
-            }
-        }
-    }
-
-    /// <summary>The one pool of the process, made on first use from any thread.</summary>
-    public static NetworkBufferPool GetInstance() => Shared.Value;
+    /// <summary>Idle buffers waiting to be handed out again, 0 to <see cref="MaxKept"/>.</summary>
+    public int CountInactive => _pool.CountInactive;
 
     /// <summary>A pooled buffer of <see cref="Max_Buffer_Size"/> bytes; its length is whatever it held last.</summary>
-    public NetworkBuffer Get()
-    {
-        lock (_gate)
-        {
-            if (_idle.Count > 0)
-            {
-                return _idle.Pop();
-            }
-        }
-
-        return CreatePooledItem();
-    }
+    public NetworkBuffer Get() => _pool.Get();
 
     /// <summary>Gives a pooled buffer back; a buffer already idle is refused rather than handed out twice.</summary>
     /// <exception cref="ArgumentException">The buffer is not pooled, or is already back in the pool.</exception>
@@ -61,17 +44,14 @@ public sealed class NetworkBufferPool
             throw new ArgumentException("Only a pooled network buffer can be released.", nameof(buffer));
         }
 
-        lock (_gate)
-        {
-            if (_idle.Contains(buffer))
-            {
-                throw new ArgumentException("This network buffer was already released.", nameof(buffer));
-            }
+        _pool.Release(buffer);
+    }
 
-            if (_idle.Count < MaxKept)
-            {
-                _idle.Push(buffer);
-            }
+    private static void OnRelease(NetworkBuffer buffer)
+    {
+        if (!buffer.MarkIdle(true))
+        {
+            throw new ArgumentException("This network buffer was already released.", nameof(buffer));
         }
     }
 

@@ -113,6 +113,23 @@ public sealed class SmartNetworkClient
     /// <summary>Closes the working client with <see cref="KwTcpClient.ECloseCode.Abnormal"/>; attempts still connecting are left.</summary>
     public void CloseAbnormal() => _workingClient?.CloseAbnormal();
 
+    /// <summary>
+    /// Closes the working client and any attempt still connecting, and ignores their events from now on: the
+    /// end of the link's owner, so no socket outlives it. A later <see cref="SendConnect"/> starts afresh.
+    /// </summary>
+    public void Shutdown()
+    {
+        var attempts = new[] { _ipv4TcpClient, _ipv6TcpClient };
+        _ipv4TcpClient = null;
+        _ipv6TcpClient = null;
+        _workingClient = null;
+        State = KwTcpClient.EClientState.Closed;
+        foreach (var attempt in attempts)
+        {
+            attempt?.CloseNormal();
+        }
+    }
+
     private void ResetForConnect()
     {
         // The previous cycle's attempts are closed so none of them can answer late; their events are ignored.

@@ -1,0 +1,10 @@
+namespace Carrom.Net;
+
+/// <summary>One server environment's section of the net settings.</summary>
+/// <param name="HallHost">The hall server's host name or address literal; "" when the section names none.</param>
+/// <param name="Services">Base address (http or https, no path) of each web service by service name.</param>
+/// <param name="AdUnits">Ad unit identifier by placement name.</param>
+public sealed record NetEnvironment(
+    string HallHost,
+    IReadOnlyDictionary<string, string> Services,
+    IReadOnlyDictionary<string, string> AdUnits);

@@ -1,12 +1,12 @@
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
-using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Raylib;
 using Carrom.Engine.Settings;
 using Carrom.Engine.Skia;
+using Carrom.Shell;
 using Carrom.Shell.Gallery;
 using Carrom.Shell.PlatformDemo;
 
@@ -70,7 +70,7 @@ public static class Program
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
             BundleStore.InstallDefault(window.Host);
-            UiTemplates.Register(window.Host.Templates);
+            GameServices.Install(window.Host);
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

@@ -112,7 +112,7 @@ public sealed class FPConfigTests : IDisposable
     [Fact]
     public void TheShippedDocumentHoldsTheBuiltInValuesInTheKeyOrder()
     {
-        var text = File.ReadAllText(Path.Combine(RepoRoot(), "assets", "config", "fpconfig.json"));
+        var text = File.ReadAllText(Path.Combine(RepoRoot(), "assets", "bundles", "abgameboard", "fpconfig.json"));
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(["version", .. Parameters.Select(p => p.Name)], doc.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.True(FPConfig.ConfigIsEqual(FPConfig.Defaults, JsonSerializer.Deserialize<PhysicsConfig>(text)));

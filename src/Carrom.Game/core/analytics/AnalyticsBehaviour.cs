@@ -1,3 +1,4 @@
+using Carrom.Core.Util;
 using System.Globalization;
 using Carrom.Core.Config;
 using Carrom.Core.Time;
@@ -50,15 +51,6 @@ public sealed class AnalyticsBehaviour : Component
     /// <summary>The running probe, for tests that wait for it; null when none was started.</summary>
     public Task? Probe { get; private set; }
 
-    /// <summary>The network type code of events: 0 no network, 4 mobile data, 128 local network, 256 any other reachable state.</summary>
-    public static int NetworkTypeCode(NetworkReachability reachability) => reachability switch
-    {
-        NetworkReachability.NotReachable => 0,
-        NetworkReachability.ViaCarrierDataNetwork => 4,
-        NetworkReachability.ViaLocalAreaNetwork => 128,
-        _ => 256,
-    };
-
     /// <summary>After a successful logon: "LoginSucceedOnceOneDay20211104" once a day, "LoginSucceedOneDay20211104" every time.</summary>
     public void ReportLoginSucceedOnceOneDay() =>
         ReportOnceOneDay(const_key_login_succeed_date, "LoginSucceedOnceOneDay20211104", "LoginSucceedOneDay20211104");
@@ -80,7 +72,7 @@ public sealed class AnalyticsBehaviour : Component
         analytics?.LogEvent("AnalyticsBehaviour_Start");
 
         var reachability = Host.Services.Find<IDeviceInfo>()?.Reachability ?? NetworkReachability.NotReachable;
-        var code = NetworkTypeCode(reachability);
+        var code = Utility.NetworkTypeCode(reachability);
         analytics?.LogEvent($"StartWithNetwork_{code}");
 
         ReportOnceOneDay(const_key_open_date, "OpenedOnceOneDay20211104", "OpenedOneDay20211104");

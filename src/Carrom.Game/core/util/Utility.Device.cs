@@ -31,7 +31,10 @@ public static partial class Utility
     private static IUrlOpener Opener => Host.Current.Services.Get<IUrlOpener>();
 
     /// <summary>The network code of logins and analytics: 0 no connection, 4 mobile data, 128 local network, 256 any other state.</summary>
-    public static int GetNetworkReachabilityType() => Device.Reachability switch
+    public static int GetNetworkReachabilityType() => NetworkTypeCode(Device.Reachability);
+
+    /// <summary>The network type code of reports and events: 0 no network, 4 mobile data, 128 local network, 256 any other reachable state.</summary>
+    public static int NetworkTypeCode(NetworkReachability reachability) => reachability switch
     {
         NetworkReachability.NotReachable => 0,
         NetworkReachability.ViaCarrierDataNetwork => 4,

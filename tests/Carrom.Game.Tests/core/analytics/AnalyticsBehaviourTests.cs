@@ -63,7 +63,7 @@ public sealed class AnalyticsBehaviourTests : IDisposable
     [InlineData(NetworkReachability.ViaLocalAreaNetwork, 128)]
     [InlineData((NetworkReachability)7, 256)]
     public void NetworkTypeCodes(NetworkReachability reachability, int code) =>
-        Assert.Equal(code, AnalyticsBehaviour.NetworkTypeCode(reachability));
+        Assert.Equal(code, Carrom.Core.Util.Utility.NetworkTypeCode(reachability));
 
     [Fact]
     public void WithoutANetworkTheReachableEventIsNotLogged()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Carrom.Board.DemoBoard;
 using Carrom.Engine.Rendering;
 using Carrom.Physics;
 
@@ -14,13 +15,13 @@ public sealed class BreakShotView : Drawable
     /// <summary>Seconds the board stays at rest before the shot is played again.</summary>
     public const float RestPause = 2f;
 
-    private static readonly Color Surface = new(236, 208, 160);
-    private static readonly Color Cushion = new(110, 62, 30);
-    private static readonly Color Hole = new(20, 16, 14);
-    private static readonly Color Queen = new(200, 30, 40);
-    private static readonly Color White = new(245, 236, 214);
-    private static readonly Color Black = new(40, 36, 34);
-    private static readonly Color Striker = new(70, 130, 200);
+    private static readonly Color Surface = DemoBoardLayout.Surface;
+    private static readonly Color Cushion = DemoBoardLayout.Frame;
+    private static readonly Color Hole = DemoBoardLayout.Pocket;
+    private static readonly Color Queen = DemoBoardLayout.Queen;
+    private static readonly Color White = DemoBoardLayout.WhitePuck;
+    private static readonly Color Black = DemoBoardLayout.BlackPuck;
+    private static readonly Color Striker = DemoBoardLayout.StrikerRing;
     private static readonly Color Ink = new(240, 240, 240);
 
     private readonly BreakShotScenario _scenario = new();
@@ -115,7 +116,7 @@ public sealed class BreakShotView : Drawable
         context.Renderer.FillPolygon(corners, colour);
     }
 
-    private static float ToFloat(Fixed value) => value.Raw / (float)Fixed.OneRaw;
+    private static float ToFloat(Fixed value) => BoardGeometry.ToFloat(value);
 
     private static Vector2 ToVector(FixedVec2 value) => new(ToFloat(value.X), ToFloat(value.Y));
 }

@@ -74,8 +74,9 @@ public static class CommonBundleDocuments
         {
             return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadDocument(name);
         }
-        catch (BundleException e)
+        catch (Exception e) when (e is BundleException or InvalidDataException)
         {
+            // A missing bundle, or no bundle settings beside the executable (no packed assets at all).
             Log.Debug($"The common bundle is not available ({e.Message}); {name} is read from the source folder.");
             return null;
         }

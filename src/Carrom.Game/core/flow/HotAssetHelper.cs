@@ -78,8 +78,9 @@ public sealed class HotAssetHelper : Singleton<HotAssetHelper>
         {
             return _open();
         }
-        catch (BundleException e)
+        catch (Exception e) when (e is BundleException or InvalidDataException)
         {
+            // A missing or damaged bundle, or no bundle settings beside the executable.
             Log.Error($"The hot-asset bundle could not be opened, so item pictures are missing: {e.Message}");
             return null;
         }

@@ -33,13 +33,19 @@ public sealed class CommonBundleDocumentsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void WithoutTheBundleOrItsDocumentTheSourceFolderAnswers(bool bundleExists)
+    [InlineData("bundle without the document")]
+    [InlineData("no bundle")]
+    [InlineData("no bundle store")]
+    public void WithoutTheBundleOrItsDocumentTheSourceFolderAnswers(string setup)
     {
-        if (bundleExists)
+        if (setup == "bundle without the document")
         {
             WriteCommon(new BundleWriter().AddDocument("readme", "{}"));
+        }
+        else if (setup == "no bundle store")
+        {
+            // A fresh host with no store: the loader looks for packed assets beside the test and finds none.
+            HeadlessHost.Create();
         }
 
         using var log = new LogCapture();
@@ -64,6 +70,22 @@ public sealed class CommonBundleDocumentsTests : IDisposable
         Assert.Null(CommonBundleDocuments.ReadSource("client-settings"));
     }
 
+    [Fact]
+    public void TheBuiltGamesBundlesCarryTheDocumentsAndTheHotAssetBundle()
+    {
+        var sources = CommonBundleDocuments.SourceFolder!;
+        var streaming = Path.Combine(sources, "..", "..", "..", "src", "Carrom.App", "bin", BuildConfiguration, "net10.0", "StreamingAssets");
+        var store = new BundleStore(HeadlessHost.Create(), Path.GetFullPath(streaming), PackagedBundles.Settings);
+
+        var common = store.Load(ABPathConst.AB_COMMON);
+        foreach (var name in new[] { "AdditionConfig", "english", "hindi" })
+        {
+            Assert.Equal(CommonBundleDocuments.ReadSource(name), common.LoadDocument(name));
+        }
+
+        Assert.False(store.Load(ABPathConst.AB_HOTASSET).IsUnloaded);
+    }
+
     [Theory]
     [InlineData("Roboto-Regular", "DejaVuSans.ttf")]
     [InlineData("Roboto-Regular SDF", "DejaVuSans.ttf")]
@@ -84,6 +106,12 @@ public sealed class CommonBundleDocumentsTests : IDisposable
 
         Assert.Equal(file is null ? null : Path.Combine(deep, file), MachineFonts.FindFile(name));
     }
+
+#if DEBUG
+    private const string BuildConfiguration = "Debug";
+#else
+    private const string BuildConfiguration = "Release";
+#endif
 
     private void WriteCommon(BundleWriter writer) =>
         File.WriteAllBytes(Path.Combine(_bundles.Root, ABPathConst.AB_COMMON), writer.ToEncipheredBytes(PackagedBundles.Settings.Key));

@@ -25,13 +25,19 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
     /// <summary>The background image (on this object); set in the template.</summary>
     public Image? image;
 
+    /// <summary>The background's rectangle (reference pixels), taken when the tip starts.</summary>
     public RectTransform? imgRect;
+
+    /// <summary>The text's rectangle (reference pixels), taken when the tip starts; it follows the text's size.</summary>
     public RectTransform? textRect;
 
     /// <summary>The pending hide timer.</summary>
     public DelayedCall? tween;
 
+    /// <summary>The font name used in English.</summary>
     public string englishFontName = I18nMgr.const_english_font_name;
+
+    /// <summary>The font name used in Hindi.</summary>
     public string hindiFontName = I18nMgr.const_hindi_font_name;
 
     /// <summary>The language manager; the shared one unless set before the tip starts.</summary>
@@ -59,6 +65,7 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
             if (hindi && _shaped is null)
             {
                 _shaped = text.SceneObject.AddComponent<ShapedTextImage>();
+                _shaped.measureNatural = true;
             }
 
             if (_shaped is not null)

@@ -21,6 +21,9 @@ public sealed class ShapedTextImage : Component
     /// <summary>The font family the service tries first for Devanagari.</summary>
     public const string DevanagariFamily = "Noto Sans Devanagari";
 
+    /// <summary>Also measures the text's own size (<see cref="NaturalSize"/>) at each draw; off by default, it costs a second render.</summary>
+    public bool measureNatural;
+
     private UiText? _text;
     private Image? _image;
     private Texture? _texture;
@@ -34,7 +37,7 @@ public sealed class ShapedTextImage : Component
     /// <summary>Whether the shaped image is what shows now (false: the plain text shows).</summary>
     public bool Showing => Enabled && _image is { Enabled: true };
 
-    /// <summary>The shaped text's own size on one line per line feed, in reference pixels; zero when nothing is drawn.</summary>
+    /// <summary>The shaped text's own size on one line per line feed, in reference pixels; zero when nothing is drawn or not measured.</summary>
     public Vector2 NaturalSize { get; private set; }
 
     /// <summary>Draws the text again now if anything it shows changed (also done every frame).</summary>
@@ -66,8 +69,13 @@ public sealed class ShapedTextImage : Component
         }
 
         var fontSize = Math.Max(1f, key.FontSize * scale);
-        var natural = renderer.Render(new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
-        NaturalSize = natural.IsEmpty ? Vector2.Zero : new Vector2(natural.Width, natural.Height) / scale;
+        NaturalSize = Vector2.Zero;
+        if (measureNatural)
+        {
+            var natural = renderer.Render(new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
+            NaturalSize = natural.IsEmpty ? Vector2.Zero : new Vector2(natural.Width, natural.Height) / scale;
+        }
+
         var image = renderer.Render(new TextBitmapRequest(key.Value, fontSize, key.Color, Place(key.Alignment), key.Width, key.Height, Overflow(key), DevanagariFamily));
         if (image.IsEmpty)
         {

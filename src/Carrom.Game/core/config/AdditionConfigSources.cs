@@ -13,8 +13,8 @@ public sealed class AdditionConfigSources
     /// <summary>The sources the shared manager is made with.</summary>
     public static AdditionConfigSources Default { get; set; } = new();
 
-    /// <summary>Packaged text asset by name ("AdditionConfig"), null when missing; until bundles load, the packaged folder.</summary>
-    public Func<string, string?> PackagedDocument { get; init; } = PackagedConfigFolder.ReadDocument;
+    /// <summary>Packaged text asset by name ("AdditionConfig"), null when missing; the bundle's source folder when no bundle opens.</summary>
+    public Func<string, string?> PackagedDocument { get; init; } = CommonBundleDocuments.Read;
 
     /// <summary>The settings store, asked at each use.</summary>
     public Func<ISettingsStore> Settings { get; init; } = static () => Host.Current.Services.Get<ISettingsStore>();

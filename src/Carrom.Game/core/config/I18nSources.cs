@@ -6,7 +6,7 @@ using Carrom.Engine.Settings;
 namespace Carrom.Core.Config;
 
 /// <summary>
-/// What the language manager reads: the string tables and fonts of the common bundle, the device culture,
+/// What the language manager reads: the string tables of the common bundle, the machine's fonts, the device culture,
 /// the settings store and the action log. The start-up may replace <see cref="Default"/> before first use.
 /// </summary>
 public sealed class I18nSources
@@ -14,11 +14,11 @@ public sealed class I18nSources
     /// <summary>The sources the shared manager is made with.</summary>
     public static I18nSources Default { get; set; } = new();
 
-    /// <summary>A string table's text by language name ("english", "hindi"); null when missing.</summary>
-    public Func<string, string?> PackagedDocument { get; init; } = PackagedConfigFolder.ReadDocument;
+    /// <summary>A string table's text by language name ("english", "hindi"), a text asset of "abs/abcommon"; null when missing.</summary>
+    public Func<string, string?> PackagedDocument { get; init; } = CommonBundleDocuments.Read;
 
-    /// <summary>A font of the common bundle by name; null when the bundle has none. Until fonts load, none.</summary>
-    public Func<string, FontFace?> LoadFont { get; init; } = static _ => null;
+    /// <summary>A font by name; null when there is none. The bundles ship no fonts, so the machine's.</summary>
+    public Func<string, FontFace?> LoadFont { get; init; } = MachineFonts.Load;
 
     /// <summary>The device culture's name ("hi-IN").</summary>
     public Func<string> CultureName { get; init; } = static () => CultureInfo.CurrentCulture.Name;

@@ -3,12 +3,14 @@ using Carrom.Engine.Core;
 namespace Carrom.Core.Config;
 
 /// <summary>
-/// Design note. The configuration documents that ship with the game (the configuration document, the two
-/// string tables, the client settings) live in one folder of plain files until the asset bundles carry them:
-/// "StreamingAssets/config" beside the executable when the build copied them there, otherwise the source tree's
-/// "assets/config", found by walking up from the executable's folder (the development and test runs).
-/// A document is asked for by its asset name ("AdditionConfig", "english") and read from the file of that
-/// name ending in ".json" or ".txt". Names are plain words, never paths, so no caller can reach other files.
+/// Design note. The settings files that ship with the game and are read at run time (the client, network,
+/// analytics and bundle settings) live in one folder of plain files: "StreamingAssets/config" beside the
+/// executable when the build copied them there, otherwise the source tree's "assets/config", found by walking up
+/// from the executable's folder (the development and test runs). A document is asked for by name ("client-settings")
+/// and read from the file of that name ending in ".json" or ".txt". Names are plain words, never paths, so no
+/// caller can reach other files. The configuration document and the string tables are not here: they are text
+/// assets of the common bundle (<see cref="CommonBundleDocuments"/>), which reads bundle source folders with this
+/// reader when no bundle opens.
 /// </summary>
 public static class PackagedConfigFolder
 {

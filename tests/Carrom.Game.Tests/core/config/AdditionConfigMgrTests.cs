@@ -272,7 +272,7 @@ public sealed class AdditionConfigMgrTests : IDisposable
     [Fact]
     public void TheShippedDocumentSwitchesOnOfflinePlayAndTheActionLog()
     {
-        var text = PackagedConfigFolder.ReadDocument(AdditionConfigMgr.AssetName);
+        var text = CommonBundleDocuments.ReadSource(AdditionConfigMgr.AssetName);
         Assert.NotNull(text);
         _packaged = text;
 

@@ -177,8 +177,8 @@ public sealed class I18nMgrTests : IDisposable
     {
         var english = new Dictionary<string, string>();
         var hindi = new Dictionary<string, string>();
-        I18nMgr.ParseTable(PackagedConfigFolder.ReadDocument(I18nMgr.const_english)!, english);
-        I18nMgr.ParseTable(PackagedConfigFolder.ReadDocument(I18nMgr.const_hindi)!, hindi);
+        I18nMgr.ParseTable(CommonBundleDocuments.ReadSource(I18nMgr.const_english)!, english);
+        I18nMgr.ParseTable(CommonBundleDocuments.ReadSource(I18nMgr.const_hindi)!, hindi);
 
         Assert.Equal(english.Keys.Order(), hindi.Keys.Order());
         Assert.All(english.Values.Concat(hindi.Values), v => Assert.False(string.IsNullOrWhiteSpace(v)));

@@ -19,6 +19,9 @@ public static class UiTemplates
     /// <summary>The fading message's template name.</summary>
     public const string FadeOutMessageName = "FadeOutMessage";
 
+    /// <summary>The scene tip bar's template name.</summary>
+    public const string AdaptabilityTipName = "AdaptabilityTip";
+
     /// <summary>Sorting order of the boxes' own canvases on "PopLayer" (a message box sets its own).</summary>
     public const int BoxSortingOrder = 100;
 
@@ -33,6 +36,7 @@ public static class UiTemplates
         templates.Register(ABPathConst.AB_COMMON, InfoNotice.TemplateName, BuildInfoNotice);
         templates.Register(ABPathConst.AB_COMMON, WaitingLayer, BuildWaitingLayer);
         templates.Register(ABPathConst.AB_COMMON, FadeOutMessageName, BuildFadeOutMessage);
+        templates.Register(ABPathConst.AB_COMMON, AdaptabilityTipName, BuildAdaptabilityTip);
     }
 
     private static SceneObject BuildMessageBox(Host host)
@@ -188,6 +192,23 @@ public static class UiTemplates
         var text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(640, 80), 34, Color.Clear);
         text.RectTransform!.StretchToParent();
         root.AddComponent<FadeOutMessage>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildAdaptabilityTip(Host host)
+    {
+        // The bar sizes itself to its text once shown; these are its sizes before the first tip.
+        var root = new SceneObject(host, AdaptabilityTipName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(420, 64);
+        var background = UiKit.Image(root, "panel_dark", new Color(40, 44, 70, 230), sliced: true);
+        background.RaycastTarget = false;
+        var text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(400, 44), 30, Color.White);
+        text.Wrap = false;
+        var tip = root.AddComponent<AdaptabilityTip>();
+        tip.text = text;
+        tip.image = background;
         root.SetActive(true);
         return root;
     }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Core.UI;
+
+/// <summary>
+/// Design note. The drawing library draws glyphs one by one and cannot join Devanagari conjuncts or place its vowel
+/// signs, so a Hindi text is drawn by the platform's text-to-bitmap service (shaped) into a texture, shown by an
+/// <see cref="Image"/> on the text's own object while the text widget itself stays hidden. The text widget keeps
+/// its value and font, so layout code and readers of the text see the same string. The image is rendered at the
+/// text's rectangle in screen pixels, aligned and wrapped as the text says, so it is never stretched; it is drawn
+/// again when the string, size, colour, alignment or rectangle change. Without the service (or when it draws
+/// nothing) the plain text shows instead. While disabled, the text draws itself as usual.
+/// </summary>
+public sealed class ShapedTextImage : Component
+{
+    /// <summary>The font family the service tries first for Devanagari.</summary>
+    public const string DevanagariFamily = "Noto Sans Devanagari";
+
+    /// <summary>Also measures the text's own size (<see cref="NaturalSize"/>) at each draw; off by default, it costs a second render.</summary>
+    public bool measureNatural;
+
+    private UiText? _text;
+    private Image? _image;
+    private Texture? _texture;
+    private RenderKey? _drawn;
+
+    private readonly record struct RenderKey(string Value, float FontSize, Color Color, Alignment Alignment, bool Wrap, TextOverflow Overflow, int Width, int Height);
+
+    /// <summary>The image showing the shaped text (on this object), once awake.</summary>
+    public Image? Image => _image;
+
+    /// <summary>Whether the shaped image is what shows now (false: the plain text shows).</summary>
+    public bool Showing => Enabled && _image is { Enabled: true };
+
+    /// <summary>The shaped text's own size on one line per line feed, in reference pixels; zero when nothing is drawn or not measured.</summary>
+    public Vector2 NaturalSize { get; private set; }
+
+    /// <summary>Draws the text again now if anything it shows changed (also done every frame).</summary>
+    public void Refresh()
+    {
+        if (!Enabled || _text is null || _image is null)
+        {
+            return;
+        }
+
+        var scale = _text.Canvas?.RootCanvas.ScaleFactor is > 0 and var s ? s : 1f;
+        var rect = _text.RectTransform?.Rect ?? default;
+        // Colour tags cannot be shaped through the service; their words show in the text's colour.
+        var value = _text.RichText ? string.Concat(RichText.Parse(_text.Value).Select(static r => r.Text)) : _text.Value;
+        var key = new RenderKey(value, _text.FontSize, _text.Color, _text.Alignment, _text.Wrap, _text.Overflow,
+            (int)MathF.Ceiling(rect.Width * scale), (int)MathF.Ceiling(rect.Height * scale));
+        if (_drawn == key)
+        {
+            return;
+        }
+
+        _drawn = key;
+        Release();
+        var renderer = Host.Services.Find<ITextBitmapRenderer>();
+        if (string.IsNullOrEmpty(key.Value) || renderer is null || key.Width < 1 || key.Height < 1)
+        {
+            ShowPlain();
+            return;
+        }
+
+        var fontSize = Math.Max(1f, key.FontSize * scale);
+        NaturalSize = Vector2.Zero;
+        if (measureNatural)
+        {
+            var natural = renderer.Render(new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
+            NaturalSize = natural.IsEmpty ? Vector2.Zero : new Vector2(natural.Width, natural.Height) / scale;
+        }
+
+        var image = renderer.Render(new TextBitmapRequest(key.Value, fontSize, key.Color, Place(key.Alignment), key.Width, key.Height, Overflow(key), DevanagariFamily));
+        if (image.IsEmpty)
+        {
+            ShowPlain();
+            return;
+        }
+
+        _texture = Host.Renderer.CreateTexture(image.Rgba, image.Width, image.Height, "shaped " + SceneObject.Name);
+        _image.Sprite = Sprite.FromTexture(_texture, "shaped " + SceneObject.Name);
+        _image.Enabled = true;
+        _text.Enabled = false;
+    }
+
+    protected override void Awake()
+    {
+        _text = SceneObject.GetComponent<UiText>();
+        _image = SceneObject.AddComponent<Image>();
+        _image.RaycastTarget = false;
+        _image.Color = Color.White;
+        _image.Enabled = false;
+    }
+
+    protected override void OnEnable() => _drawn = null;
+
+    protected override void LateUpdate() => Refresh();
+
+    protected override void OnDisable()
+    {
+        Release();
+        _drawn = null;
+        if (_image is not null)
+        {
+            _image.Enabled = false;
+        }
+
+        if (_text is not null)
+        {
+            _text.Enabled = true;
+        }
+    }
+
+    protected override void OnDestroy() => Release();
+
+    private static TextBitmapOverflow Overflow(RenderKey key) =>
+        key.Wrap ? TextBitmapOverflow.Wrap : key.Overflow == TextOverflow.Ellipsis ? TextBitmapOverflow.Ellipsize : TextBitmapOverflow.Clip;
+
+    private static TextBitmapAlignment Place(Alignment alignment)
+    {
+        var vertical = alignment.Vertical() switch { < 0.25f => 0x10, > 0.75f => 0x20, _ => 0x30 };
+        var horizontal = alignment.Horizontal() switch { < 0.25f => 0x1, > 0.75f => 0x2, _ => 0x3 };
+        return (TextBitmapAlignment)(vertical | horizontal);
+    }
+
+    private void ShowPlain()
+    {
+        NaturalSize = Vector2.Zero;
+        if (_image is not null)
+        {
+            _image.Enabled = false;
+        }
+
+        // The unshaped text beats a blank.
+        if (_text is not null)
+        {
+            _text.Enabled = true;
+        }
+    }
+
+    private void Release()
+    {
+        if (_texture is not null)
+        {
+            Host.Renderer.ReleaseTexture(_texture);
+            _texture = null;
+        }
+
+        if (_image is not null)
+        {
+            _image.Sprite = null;
+        }
+    }
+}

@@ -20,6 +20,9 @@ public sealed class ErrorHandler : Component
     /// <summary>Whether reports are built; the deploy option dingException unless a test changes it.</summary>
     public static bool ReportsOn { get; set; } = DeployOption.dingException;
 
+    /// <summary>Raised with each report as it is built, on the thread that saw the failure.</summary>
+    public static event Action<string>? Reported;
+
     /// <summary>The last report text built, or null; kept only on this device.</summary>
     public static string? LastReport => Volatile.Read(ref _lastReport);
 
@@ -33,6 +36,7 @@ public sealed class ErrorHandler : Component
         var g = GlobalInfo.Instance;
         var text = BuildReport(logString, stackTrace ?? "", g.gameVersion, g.deviceid, RuntimeInformation.OSDescription);
         Volatile.Write(ref _lastReport, text);
+        Reported?.Invoke(text);
         DingDingMgr.GetInstance().Report(ReportScene.ErrorHandler, text);
         return text;
     }

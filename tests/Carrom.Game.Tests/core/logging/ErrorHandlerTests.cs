@@ -28,22 +28,27 @@ public sealed class ErrorHandlerTests : IDisposable
     [Fact]
     public void AnExceptionTheHostCaughtBecomesAReportAndPlainErrorsDoNot()
     {
+        // Reports can also come from the finalizer thread (a faulted task of another test), so the test
+        // looks for its own report among those made meanwhile rather than at the last one.
+        var reports = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Collect(string report) => reports.Enqueue(report);
         var handler = new SceneObject(_host, "errors").AddComponent<ErrorHandler>();
+        ErrorHandler.Reported += Collect;
         try
         {
             Log.Error("just an error line");
-            var before = ErrorHandler.LastReport;
+            Assert.DoesNotContain(reports, r => r.Contains("just an error line", StringComparison.Ordinal));
 
-            var thrower = new SceneObject(_host, "thrower").AddComponent<Thrower>();
+            new SceneObject(_host, "thrower").AddComponent<Thrower>();
             _host.RunFrame(1f / 60f);
 
-            Assert.NotEqual(before, ErrorHandler.LastReport);
-            Assert.Contains("Content : ", ErrorHandler.LastReport, StringComparison.Ordinal);
-            Assert.Contains("InvalidOperationException: from update", ErrorHandler.LastReport, StringComparison.Ordinal);
-            Assert.Contains(nameof(Thrower), ErrorHandler.LastReport, StringComparison.Ordinal);
+            var report = Assert.Single(reports, r => r.Contains("InvalidOperationException: from update", StringComparison.Ordinal));
+            Assert.Contains("Content : ", report, StringComparison.Ordinal);
+            Assert.Contains(nameof(Thrower), report, StringComparison.Ordinal);
         }
         finally
         {
+            ErrorHandler.Reported -= Collect;
             handler.SceneObject.Destroy();
         }
     }

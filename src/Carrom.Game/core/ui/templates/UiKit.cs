@@ -22,8 +22,9 @@ internal static class UiKit
         {
             return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
         }
-        catch (Carrom.Engine.Assets.BundleException)
+        catch (Exception e) when (e is Carrom.Engine.Assets.BundleException or InvalidDataException)
         {
+            // No packed bundles (or no bundle settings beside them): the widget draws flat.
             return null;
         }
     }

@@ -178,7 +178,7 @@ public sealed class ArrowBehaviour : Drawable
         var r = context.Renderer;
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
         var scale = Transform.LossyScale.X;
-        var angle = -Transform.LocalRotation * MathF.PI / 180f;
+        var angle = Transform.LocalRotation * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var side = new Vector2(-dir.Y, dir.X);
         var striker = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * scale;

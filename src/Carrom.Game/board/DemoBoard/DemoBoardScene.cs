@@ -27,7 +27,11 @@ public static class DemoBoardScene
         var art = new SceneObject(host, "BoardArt");
         // Farther than the pieces, so it draws beneath them.
         art.Transform.LocalPosition = new Vector3(0, 0, 1);
-        art.AddComponent<BoardView>();
+        var view = art.AddComponent<BoardView>();
+        // The board's picture and background tints from its bundle, behind the drawn board, which steps aside once the picture is there.
+        var picture = new SceneObject(host, "BoardPicture");
+        picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
+        view.picture = picture.AddComponent<BoardBehaviour>();
 
         var board = BoardSceneBuilder.Build(host);
         board.GetComponent<LocalPlayBoard>()!.StartMatch();

@@ -208,15 +208,8 @@ public sealed class ArrowBehaviour : Drawable
     {
         SortingOrder = 2;
         _band2.Visible = false;
-        try
-        {
-            bundle = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_GAMEBOARD);
-            textrue2D = bundle.LoadPixels("gradientarrow");
-        }
-        catch (BundleException e)
-        {
-            Engine.Core.Log.Warning($"Aim arrow keeps its plain tint: {e.Message}");
-        }
+        bundle = BoardBundles.TryOpen(ABPathConst.AB_GAMEBOARD);
+        textrue2D = bundle?.LoadPixels("gradientarrow");
 
         if (animator is not null)
         {

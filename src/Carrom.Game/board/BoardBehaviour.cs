@@ -126,16 +126,5 @@ public sealed class BoardBehaviour : Drawable
 
     private static Color Darken(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f));
 
-    private static Bundle? Open(string path)
-    {
-        try
-        {
-            return AssetBundleMgr.Instance.LoadAssetBundle(path);
-        }
-        catch (BundleException e)
-        {
-            Engine.Core.Log.Warning(e.Message);
-            return null;
-        }
-    }
+    private static Bundle? Open(string path) => BoardBundles.TryOpen(path);
 }

@@ -62,6 +62,9 @@ public static class BoardSceneBuilder
         board.mySliderBar.playBoard = board;
         board.strikerInOut.mySliderBar = board.mySliderBar;
 
+        // The aim-assist button's logic; no layout shows its button.
+        root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
+
         var local = root.AddComponent<LocalPlayBoard>();
         local.playBoard = board;
         local.me = root.CreateChild("Me").AddComponent<UserPlayer>();

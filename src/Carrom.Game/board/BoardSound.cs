@@ -46,15 +46,7 @@ public sealed class BoardSound : Component
     /// <summary>One clip of the board's sound bundle, or null when the bundle or the clip is missing.</summary>
     public static AudioClip? TryLoadClip(string name)
     {
-        try
-        {
-            return AssetBundleMgr.Instance.LoadAssetBundle(SoundBundlePath).LoadClip(name);
-        }
-        catch (BundleException e)
-        {
-            Engine.Core.Log.Warning($"Board sound {name}: {e.Message}");
-            return null;
-        }
+        return BoardBundles.TryOpen(SoundBundlePath)?.LoadClip(name);
     }
 
     /// <summary>One of "collision0".."collision16" at the striker's speed's volume.</summary>
@@ -113,13 +105,9 @@ public sealed class BoardSound : Component
 
     protected override void Start()
     {
-        try
+        soundAssetBundle = BoardBundles.TryOpen(SoundBundlePath);
+        if (soundAssetBundle is null)
         {
-            soundAssetBundle = AssetBundleMgr.Instance.LoadAssetBundle(SoundBundlePath);
-        }
-        catch (BundleException e)
-        {
-            Engine.Core.Log.Warning($"Board sounds off: {e.Message}");
             return;
         }
 

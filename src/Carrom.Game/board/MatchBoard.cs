@@ -56,16 +56,5 @@ public sealed class MatchBoard : Component
         }
     }
 
-    private static Bundle? Open(string path)
-    {
-        try
-        {
-            return AssetBundleMgr.Instance.LoadAssetBundle(path);
-        }
-        catch (BundleException e)
-        {
-            Engine.Core.Log.Warning(e.Message);
-            return null;
-        }
-    }
+    private static Bundle? Open(string path) => BoardBundles.TryOpen(path);
 }

@@ -216,4 +216,20 @@ public sealed class StrikerTests
         Assert.False(record.Active);
         Assert.Equal((f.Striker.QzBodyPosition.Y - f.Board.Diffy).Raw, record.Position.Y);
     }
+
+    [Fact]
+    public void AStrikerBrushingAPocketFasterThanTheThresholdIsNotPotted()
+    {
+        using var f = new BoardFixture();
+        var pocket = f.Board.pockets[2];
+        f.Striker.QzBodyPosition = pocket.Body.Position;
+        f.Striker.AddToQzPhysics();
+        var fast = FPConfig.GetInstance().GetPocketStrikerInMagnitude() * Fixed.FromInt(3);
+        f.Striker.QzBodyVelocity = new FixedVec2(fast, fast);
+
+        f.Run(0.05f);
+
+        Assert.True(f.Striker.SceneObject.ActiveSelf);
+        Assert.Equal(0, f.Board.boardSound!.PocketSounds);
+    }
 }

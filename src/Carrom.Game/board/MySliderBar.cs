@@ -24,6 +24,9 @@ public sealed class MySliderBar : Drawable
 
     public PlayBoard? playBoard;
 
+    /// <summary>The board's picture, whose slider track the slider shows when it has one.</summary>
+    public BoardBehaviour? boardView;
+
     /// <summary>Layout references: the in-game option button and the board's bottom edge (may be null).</summary>
     public Engine.Scene.SceneObject? option;
 
@@ -203,10 +206,21 @@ public sealed class MySliderBar : Drawable
         var bg = Tint(new Color(70, 44, 26), sliderBg);
         var left = context.ToScreen(ToWorld(at.X - half, at.Y));
         var right = context.ToScreen(ToWorld(at.X + half, at.Y));
-        r.DrawLine(left, right, thick, bg);
-        r.FillCircle(left, thick / 2, bg);
-        r.FillCircle(right, thick / 2, bg);
-        r.DrawLine(left, right, MathF.Max(1, thick * 0.3f), Tint(new Color(160, 118, 70), sliderBg));
+        if (boardView?.imageSliderBg is { } track)
+        {
+            // The track picture reaches a handle's width past each end of the striker's range.
+            var ends = context.ToPixels(0.35f * scale);
+            var width = right.X - left.X + (2 * ends);
+            var height = width * track.Rect.Height / track.Rect.Width;
+            r.DrawTexture(track.Texture, track.Rect, (left + right) / 2, new Vector2(width, height), new Vector2(0.5f, 0.5f), 0, Tint(Color.White, sliderBg));
+        }
+        else
+        {
+            r.DrawLine(left, right, thick, bg);
+            r.FillCircle(left, thick / 2, bg);
+            r.FillCircle(right, thick / 2, bg);
+            r.DrawLine(left, right, MathF.Max(1, thick * 0.3f), Tint(new Color(160, 118, 70), sliderBg));
+        }
 
         var handle = context.ToScreen(ToWorld(at.X - half + (2 * half * slider.Value), at.Y));
         var radius = context.ToPixels(BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * scale * 1.25f);

@@ -34,6 +34,11 @@ public static class DemoBoardScene
         view.picture = picture.AddComponent<BoardBehaviour>();
 
         var board = BoardSceneBuilder.Build(host);
+        if (board.mySliderBar is not null)
+        {
+            board.mySliderBar.boardView = view.picture;
+        }
+
         board.GetComponent<LocalPlayBoard>()!.StartMatch();
         // The first turn is the local player's: the pull is live from the start.
         board.strikerShoter?.EnableShoter();

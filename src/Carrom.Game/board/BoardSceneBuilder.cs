@@ -59,7 +59,11 @@ public static class BoardSceneBuilder
         var slider = root.CreateChild("MySlider");
         slider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) - 5.8f, 0);
         board.mySliderBar = slider.AddComponent<MySliderBar>();
+        board.mySliderBar.playBoard = board;
         board.strikerInOut.mySliderBar = board.mySliderBar;
+
+        // The aim-assist button's logic; no layout shows its button.
+        root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
 
         var local = root.AddComponent<LocalPlayBoard>();
         local.playBoard = board;
@@ -213,7 +217,20 @@ public static class BoardSceneBuilder
         shoter.indicator = indicator;
         shoter.auxiliaryLine = board.auxiliaryLine;
         shoter.maxPowerDistance = FPConfig.GetInstance().GetMaxPower();
+        shoter.playBoard = board;
+        shoter.striker = striker;
+        striker.strikerShoter = shoter;
         board.strikerShoter = shoter;
+
+        var power = root.CreateChild("StrikerPower").AddComponent<StrikerPower>();
+        power.Transform.LocalPosition = new Vector3(0, 0, -0.9f);
+        power.striker = striker;
+        shoter.power = power;
+
+        var arrow = root.CreateChild("Arrow").AddComponent<ArrowBehaviour>();
+        arrow.Transform.LocalPosition = new Vector3(0, 0, -1.6f);
+        arrow.SceneObject.SetActive(false);
+        shoter.arrow = arrow;
 
         var mine = root.CreateChild("MyStrikerImage").AddComponent<StrikerImage>();
         var theirs = root.CreateChild("OpponentStrikerImage").AddComponent<StrikerImage>();

@@ -1,5 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Physics;
+using System.Numerics;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Physics;
@@ -8,22 +10,41 @@ using PuckResult = global::Game.Carrom.PuckResult;
 namespace Carrom.Board;
 
 /// <summary>
-/// Stand-in of the striker (its drag input and slider come later): its body, placement on the baseline,
-/// the shot and its capture by a pocket. A shot is armed and applied at the start of the next fixed step,
+/// Design note. The striker: its body in the fixed-point world, its place on the shooter's baseline, the
+/// overlap search that settles it on a free spot, the shot and its capture by a pocket. A shot is armed
+/// (from the drag, the network or the computer player) and applied at the start of the next fixed step,
 /// before the world steps: the body enters the world, takes the force v · ((powerScale / maxPower) · |v|),
-/// records its start position and tells the board. The return steps used by the hand-over are the real ones.
+/// records its start position and tells the board.
+///
+/// The overlap search tries the start row left and right in steps of r / 5, then rows moved toward the
+/// centre line by a growing offset (0, 1, 3, 6, 10 ... steps from the start row), because each round moves
+/// the body from where the previous round left it; both phones of a match must find the same spot.
 /// </summary>
 public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallback
 {
     /// <summary>The striker's id in piece records (no piece uses 1).</summary>
     public const int STRIKER_ID = 1;
 
+    /// <summary>A shot vector must be longer than this (board units) to arm a shot.</summary>
+    public const float Const_Cancel = 0.8f;
+
+    /// <summary>Clip of the shot sound in the board's sound bundle: a clack of the finger on the striker.</summary>
+    public const string ShotClipName = "collision3";
+
+    // Rows the overlap search tries before it gives up (a board with no free spot left).
+    private const int MaxSearchRows = 40;
+
     public int id = STRIKER_ID;
 
-    /// <summary>Baseline limits, board units: the smallest and the largest x.</summary>
+    /// <summary>Baseline limits in board units: the smallest and the largest x (float mirrors of the fixed ends).</summary>
     public float minX;
 
     public float maxX;
+
+    /// <summary>Baseline ends, raw fixed point: row 0's x and its negation.</summary>
+    public Fixed fixedMinX;
+
+    public Fixed fixedMaxX;
 
     public PlayBoard? playBoard;
 
@@ -31,19 +52,30 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
     public StrikerHalo? halo;
 
+    public StrikerShoter? strikerShoter;
+
     /// <summary>Image drawn in the mirrored display; may be null.</summary>
     public SceneObject? mirror;
 
-    private FixedVec2? _armed;
+    /// <summary>The shot sound's source (made when the striker wakes).</summary>
+    public AudioSource? sound;
+
+    /// <summary>The armed shot vector.</summary>
+    public FixedVec2 force;
+
+    /// <summary>A shot is armed and not yet launched.</summary>
+    public bool needshoot;
+
+    /// <summary>Result of the last overlap query.</summary>
+    public bool overlaped;
+
     private bool _firstHitPosted;
-    private FixedVec2 _queryOrigin;
-    private bool _overlaped;
     private QzPhysics? _world;
 
     public bool InMirror { get; set; }
 
     /// <summary>The body's position when the last shot force was applied.</summary>
-    public FixedVec2 StartPosition { get; set; }
+    public FixedVec2 StartPosition { get; set; } = PlayBoard.OffBoard;
 
     public Fixed Diffy { get; set; }
 
@@ -62,15 +94,21 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
     }
 
     /// <summary>Whether a shot is armed for the next fixed step.</summary>
-    public bool ShotArmed => _armed is not null;
+    public bool ShotArmed => needshoot;
 
     /// <summary>Whether the body is at rest.</summary>
     public bool AtRest => Body.Velocity.IsZero;
 
-    public float StrikerRadius() => QzBodyBehaviour.ToFloat(((QzCircleCollider)Body.Coll).Radius);
+    /// <summary>Times the shot sound was played (tests read it).</summary>
+    public int ShotSounds { get; private set; }
+
+    private Fixed Radius => ((QzCircleCollider)Body.Coll).Radius;
+
+    /// <summary>The striker's radius, board units.</summary>
+    public float StrikerRadius() => QzBodyBehaviour.ToFloat(Radius);
 
     /// <summary>Takes the mass and material from the physics parameters in force.</summary>
-    public void ApplyFBConfigFromServer()
+    public void InitializeQz()
     {
         var config = FPConfig.GetInstance();
         Body.Mass = config.GetStrikerMass();
@@ -83,6 +121,9 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         };
     }
 
+    /// <summary>Reloads mass and material after the match server sent new parameters.</summary>
+    public void ApplyFBConfigFromServer() => InitializeQz();
+
     /// <summary>Baseline limits from the board's shot points: min x = x of row 0, max x = its negation.</summary>
     public void InitFixedShotPoint()
     {
@@ -91,7 +132,9 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
             return;
         }
 
-        minX = playBoard.fixedShotPoints[0, 0] / (float)Fixed.OneRaw;
+        fixedMinX = Fixed.FromRaw(playBoard.fixedShotPoints[0, 0]);
+        fixedMaxX = -fixedMinX;
+        minX = QzBodyBehaviour.ToFloat(fixedMinX);
         maxX = -minX;
     }
 
@@ -101,13 +144,86 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
     {
     }
 
+    public void AddToQzPhysics()
+    {
+        QzPhysics.AddBody(Body);
+        Body.AttachPositionCallback(this);
+    }
+
+    public void RemoveFromQzPhysics() => QzPhysics.RemoveBody(Body);
+
+    public void EnableStrikerQzCollider() => AddToQzPhysics();
+
     public void DisableStrikerQzCollider() => QzPhysics.RemoveBody(Body);
 
-    /// <summary>Arms a shot with this shot vector (board units); it is struck at the next fixed step.</summary>
-    public void Shoot(FixedVec2 shotVector) => _armed = shotVector;
+    // ---- Shot ----
 
-    /// <summary>The online boards' name for <see cref="Shoot"/>.</summary>
+    /// <summary>Arms a shot with this vector, with no length threshold and no sound (tests and received shots).</summary>
+    public void Shoot(FixedVec2 shotVector)
+    {
+        force = shotVector;
+        needshoot = true;
+    }
+
+    /// <summary>A received shot vector (raw fixed point): armed whatever its length, silently.</summary>
+    public void NetworkDataShot(int x, int y) => Shoot(FixedVec2.FromRaw(x, y));
+
     public void NetworkDataShot(FixedVec2 shotVector) => Shoot(shotVector);
+
+    /// <summary>The drag's shot: target's x and y (board units) are the vector; armed only when longer than 0.8.</summary>
+    public bool StrikerHit(Vector3 endPos, Vector3 target, float power)
+    {
+        _ = endPos;
+        _ = power;
+        force = new FixedVec2(QzBodyBehaviour.ToFixed(target.X), QzBodyBehaviour.ToFixed(target.Y));
+        if (force.Magnitude > QzBodyBehaviour.ToFixed(Const_Cancel))
+        {
+            ShotSound();
+            needshoot = true;
+            strikerShoter?.DisableShoter();
+        }
+
+        return needshoot;
+    }
+
+    /// <summary>The computer player's shot: placed, settled, and armed with the velocity limited to the longest drag.</summary>
+    public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
+    {
+        strikerShoter?.StrikerDragEnd();
+        Body.Position = new FixedVec2(QzBodyBehaviour.ToFixed(position.X), QzBodyBehaviour.ToFixed(position.Y));
+        FindPositionInQzPhysicsWorld();
+        ShotSound();
+        var max = strikerShoter?.maxPowerDistance ?? FPConfig.GetInstance().GetMaxPower();
+        if (velocity.Length() > max)
+        {
+            velocity = Vector2.Normalize(velocity) * max;
+        }
+
+        force = new FixedVec2(QzBodyBehaviour.ToFixed(velocity.X), QzBodyBehaviour.ToFixed(velocity.Y));
+        needshoot = true;
+    }
+
+    public void ShotSound()
+    {
+        ShotSounds++;
+        sound?.Play();
+    }
+
+    public void MuteAllSoundsWhenRecord()
+    {
+        if (sound is not null)
+        {
+            sound.Mute = true;
+        }
+    }
+
+    public void UnMuteAllSoundsAfterRecord()
+    {
+        if (sound is not null)
+        {
+            sound.Mute = false;
+        }
+    }
 
     /// <summary>The force a shot vector strikes with: v · ((powerScale / maxPower) · |v|).</summary>
     public static FixedVec2 ShotForce(FixedVec2 v)
@@ -117,7 +233,32 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         return new FixedVec2(v.X * k, v.Y * k);
     }
 
-    /// <summary>Only at rest: x = min x + width · v on the y of row 1, or for seat No1 x = max x − width · v on the y of row 0.</summary>
+    /// <summary>The launch, at the start of every fixed step while a shot is armed.</summary>
+    public void HitInFixedStep()
+    {
+        if (!needshoot)
+        {
+            return;
+        }
+
+        var v = force;
+        SceneObject.SetActive(true);
+        halo?.HideStrikerHalo();
+        AddToQzPhysics();
+        Body.AddForce(ShotForce(v), QzForceMode.Force);
+        needshoot = false;
+        StartPosition = Body.Position;
+        playBoard?.StrikerHit(v.X, v.Y);
+    }
+
+    // ---- Placement ----
+
+    /// <summary>Baseline y of the current shooter: row 0's for seat No1, row 1's for every other.</summary>
+    public Fixed ShooterBaselineY() => playBoard is null
+        ? Body.Position.Y
+        : Fixed.FromRaw(playBoard.fixedShotPoints[playBoard.currentShootNo == EShootNo.No1 ? 0 : 1, 1]);
+
+    /// <summary>Only at rest: slider value v (0..1) along the shooter's baseline, right to left for seat No1.</summary>
     public void MoveStriker(EShootNo player, float v)
     {
         _ = player;
@@ -126,11 +267,30 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
             return;
         }
 
-        var width = MathF.Abs(maxX - minX);
-        var top = playBoard.currentShootNo == EShootNo.No1;
-        var x = top ? maxX - (width * v) : minX + (width * v);
-        var y = Fixed.FromRaw(playBoard.fixedShotPoints[top ? 0 : 1, 1]);
-        Body.Position = new FixedVec2(QzBodyBehaviour.ToFixed(x), y);
+        var range = FixedMath.Abs(fixedMaxX - fixedMinX);
+        var value = QzBodyBehaviour.ToFixed(v);
+        var x = playBoard.currentShootNo == EShootNo.No1 ? fixedMaxX - (range * value) : fixedMinX + (range * value);
+        Body.Position = new FixedVec2(x, ShooterBaselineY());
+    }
+
+    /// <summary>Only at rest: the opponent's streamed x (raw) on the shooter's baseline.</summary>
+    public void OpponentMoveStriker(int x)
+    {
+        if (!AtRest)
+        {
+            return;
+        }
+
+        Body.Position = new FixedVec2(Fixed.FromRaw(x), ShooterBaselineY());
+    }
+
+    /// <summary>A level's striker position: x (raw) on row 1's baseline, then the overlap search; y is not used.</summary>
+    public void FixedPosition(int x, int y)
+    {
+        _ = y;
+        var row1 = playBoard is null ? Body.Position.Y : Fixed.FromRaw(playBoard.fixedShotPoints[1, 1]);
+        Body.Position = new FixedVec2(Fixed.FromRaw(x), row1);
+        FindPositionInQzPhysicsWorld();
     }
 
     /// <summary>Only at rest: slides x to endValue in 0.8 s on the y of row 1, then runs the action.</summary>
@@ -147,37 +307,54 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
             .Then(() => completedAction?.Invoke());
     }
 
-    /// <summary>Moves the body to the nearest free spot of its baseline, left and right of its x, then rows nearer the centre.</summary>
+    /// <summary>Whether a circle body of the world overlaps the striker at its body's position.</summary>
+    public bool QueryOverlaps()
+    {
+        overlaped = false;
+        var p = Body.Position;
+        var r = Radius;
+        QzPhysics.Query(this, new AABB(p - new FixedVec2(r, r), p + new FixedVec2(r, r)));
+        return overlaped;
+    }
+
+    /// <summary>Rightward search from the body's x in steps of r / 5; Fixed.MaxValue when it reaches the right end.</summary>
+    public Fixed SearchRight() => Search(1);
+
+    /// <summary>Leftward search from the body's x in steps of r / 5; Fixed.MaxValue when it reaches the left end.</summary>
+    public Fixed SearchLeft() => Search(-1);
+
+    /// <summary>Moves the body to the nearest free spot of its row, else of rows moved toward the centre line.</summary>
     public void FindPositionInQzPhysicsWorld()
     {
+        var x0 = Body.Position.X;
         var start = Body.Position;
-        var step = Fixed.FromFraction(1, 20);
-        var r = ((QzCircleCollider)Body.Coll).Radius;
-        var toCentre = start.Y < Diffy ? r + r : -(r + r);
-        for (var row = 0; row < 4; row++)
+        var step = Radius / Fixed.FromInt(5);
+        var offset = Fixed.Zero;
+        for (var row = 0; row < MaxSearchRows; row++)
         {
-            var y = start.Y + (toCentre * Fixed.FromInt(row));
-            for (var i = 0; i < 200; i++)
+            Body.Position = new FixedVec2(Body.Position.X, Body.Position.Y + offset);
+            var a = SearchLeft();
+            Body.Position = new FixedVec2(x0, Body.Position.Y);
+            var b = SearchRight();
+            var notFound = Fixed.MaxValue;
+            Fixed? result = (a == notFound, b == notFound) switch
             {
-                foreach (var sign in new[] { 1, -1 })
-                {
-                    var x = start.X + (step * Fixed.FromInt(sign * i));
-                    var xf = QzBodyBehaviour.ToFloat(x);
-                    if (xf < minX - 0.0001f || xf > maxX + 0.0001f)
-                    {
-                        continue;
-                    }
-
-                    if (!Overlaps(new FixedVec2(x, y)))
-                    {
-                        Body.Position = new FixedVec2(x, y);
-                        return;
-                    }
-                }
+                (true, true) => null,
+                (false, true) => a,
+                (true, false) => b,
+                _ => FixedMath.Abs(x0 - a) < FixedMath.Abs(b - x0) ? a : b,
+            };
+            offset = Body.Position.Y > Fixed.Zero ? offset - step : offset + step;
+            if (result is { } x)
+            {
+                Body.Position = new FixedVec2(x, Body.Position.Y);
+                return;
             }
         }
 
-        Engine.Core.Log.Warning("Striker: no free spot on the baseline; it stays where it is.");
+        // A board with no free spot near the baseline: stay put rather than search forever.
+        Body.Position = start;
+        Engine.Core.Log.Warning("Striker: no free spot near the baseline; it stays where it was placed.");
     }
 
     /// <summary>Out of the world, hidden, still, in the middle of the shooter's baseline, then on a free spot.</summary>
@@ -229,10 +406,10 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
     public void PositionChangeCallback(FixedVec2 pos)
     {
-        if (InMirror && mirror is not null)
+        if (InMirror && mirror is not null && playBoard?.me?.ChairNo == EShootNo.No1)
         {
             var z = mirror.Transform.LocalPosition.Z;
-            mirror.Transform.LocalPosition = new System.Numerics.Vector3(-QzBodyBehaviour.ToFloat(pos.X), QzBodyBehaviour.ToFloat(Diffy + Diffy - pos.Y), z);
+            mirror.Transform.LocalPosition = new Vector3(-QzBodyBehaviour.ToFloat(pos.X), QzBodyBehaviour.ToFloat(Diffy + Diffy - pos.Y), z);
         }
     }
 
@@ -244,15 +421,15 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         }
 
         var other = QzPhysics.World.DynamicTree.GetBody(proxyID);
+        // Cushions are not circles and never count; pockets and pieces do.
         if (other is null || other == Body || other.Coll is not QzCircleCollider circle)
         {
             return true;
         }
 
-        if ((other.Position - _queryOrigin).Magnitude < ((QzCircleCollider)Body.Coll).Radius + circle.Radius)
+        if ((other.Position - Body.Position).Magnitude < Radius + circle.Radius)
         {
-            _overlaped = true;
-            return false;
+            overlaped = true;
         }
 
         return true;
@@ -263,13 +440,23 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         SceneObject.Layer = (int)Core.Util.Utility.Layer.Striker;
         Body.BodyProperty = QzBodyProperty.Striker;
         Body.AttachPositionCallback(this);
-        ApplyFBConfigFromServer();
+        InitializeQz();
         Body.OnCollisionEnter += OnQzCollisionEnter;
         Body.OnCollisionStay += OnQzCollisionEnter;
+        sound ??= SceneObject.GetOrAddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
         _world = SceneObject.GetComponentInParent<QzPhysics>() ?? QzPhysics.Current;
         if (_world is not null)
         {
-            _world.BeforeStep += ApplyArmedShot;
+            _world.BeforeStep += HitInFixedStep;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (sound is not null && sound.Clip is null)
+        {
+            sound.Clip = BoardSound.TryLoadClip(ShotClipName);
         }
     }
 
@@ -277,15 +464,31 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
     {
         if (_world is not null)
         {
-            _world.BeforeStep -= ApplyArmedShot;
+            _world.BeforeStep -= HitInFixedStep;
         }
     }
 
-    /// <summary>Capture by a slow pocket contact, and the first contact with a piece in a shot.</summary>
+    /// <summary>Sounds, capture by a slow pocket contact, and the first contact with a piece in a shot.</summary>
     public void OnQzCollisionEnter(QzCollision other)
     {
         if (other.Rigidbody is not { } body || !SceneObject.ActiveSelf)
         {
+            return;
+        }
+
+        if (body.BodyProperty is QzBodyProperty.Puck or QzBodyProperty.Edge)
+        {
+            playBoard?.boardSound?.PlayCollisionSound(Body.Velocity.Magnitude);
+        }
+
+        if (body.BodyProperty == QzBodyProperty.Pocket)
+        {
+            var m = Body.Velocity.Magnitude;
+            if (m < FPConfig.GetInstance().GetPocketStrikerInMagnitude() || body.Name == PocketName.FREE_POCKET)
+            {
+                Pot(body, m);
+            }
+
             return;
         }
 
@@ -301,52 +504,40 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
                 PlayMode = playBoard.playMode,
             });
         }
+    }
 
-        if (body.BodyProperty != QzBodyProperty.Pocket)
-        {
-            return;
-        }
-
-        var m = Body.Velocity.Magnitude;
-        if (!(m < FPConfig.GetInstance().GetPocketStrikerInMagnitude() || body.Name == PocketName.FREE_POCKET))
-        {
-            return;
-        }
-
-        var pocket = (body.SceneObject as SceneObject)?.GetComponent<PocketBehaviour>();
+    private void Pot(QzRigidbody pocketBody, Fixed speed)
+    {
+        playBoard?.boardSound?.PlayPocketSound(speed);
+        SceneObject.SetActive(false);
+        var pocket = (pocketBody.SceneObject as SceneObject)?.GetComponent<PocketBehaviour>();
         var v = Body.Velocity;
         if (pocket is not null)
         {
-            strikerInOut?.StrikerInHoleAnmation(playBoard?.currentShootNo ?? EShootNo.None, pocket, new System.Numerics.Vector2(QzBodyBehaviour.ToFloat(v.X) * 0.1f, QzBodyBehaviour.ToFloat(v.Y) * 0.1f));
+            strikerInOut?.StrikerInHoleAnmation(playBoard?.currentShootNo ?? EShootNo.None, pocket, new Vector2(QzBodyBehaviour.ToFloat(v.X) * 0.1f, QzBodyBehaviour.ToFloat(v.Y) * 0.1f));
         }
 
         Body.Velocity = FixedVec2.Zero;
-        SceneObject.SetActive(false);
         QzPhysics.RemoveBody(Body);
     }
 
-    private void ApplyArmedShot()
+    private Fixed Search(int direction)
     {
-        if (_armed is not { } v)
+        var x = Body.Position.X;
+        var step = Radius / Fixed.FromInt(5);
+        while (true)
         {
-            return;
+            Body.Position = new FixedVec2(x, Body.Position.Y);
+            if (!QueryOverlaps())
+            {
+                return x;
+            }
+
+            x = direction > 0 ? x + step : x - step;
+            if (direction > 0 ? x >= fixedMaxX : x <= fixedMinX)
+            {
+                return Fixed.MaxValue;
+            }
         }
-
-        _armed = null;
-        SceneObject.SetActive(true);
-        halo?.HideStrikerHalo();
-        QzPhysics.AddBody(Body);
-        Body.AddForce(ShotForce(v), QzForceMode.Force);
-        StartPosition = Body.Position;
-        playBoard?.StrikerHit(v.X, v.Y);
-    }
-
-    private bool Overlaps(FixedVec2 origin)
-    {
-        _overlaped = false;
-        _queryOrigin = origin;
-        var r = ((QzCircleCollider)Body.Coll).Radius;
-        QzPhysics.Query(this, new AABB(origin - new FixedVec2(r, r), origin + new FixedVec2(r, r)));
-        return _overlaped;
     }
 }

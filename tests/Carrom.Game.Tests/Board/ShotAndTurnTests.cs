@@ -236,6 +236,7 @@ public sealed class ShotAndTurnTests
         host.Scenes.LoadScene(DemoBoardScene.Name);
         host.RunFrame(1 / 60f);
         var board = host.Scenes.ActiveScene.FindRoot(BoardSceneBuilder.RootName)!.GetComponent<PlayBoard>()!;
+        board.SceneObject.AddComponent<TestShotHook>().playBoard = board;
         var piece = board.pucksOnBoard[TestShotHook.PieceId];
         var leftmost = Fixed.MaxValue;
 

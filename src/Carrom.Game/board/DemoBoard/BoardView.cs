@@ -10,8 +10,16 @@ public sealed class BoardView : Drawable
     // Line width of the markings, in world units (about 2.6 mm).
     private const float LineWidth = 0.028f;
 
+    /// <summary>The board's picture; while it has one, the drawn board is not drawn.</summary>
+    public BoardBehaviour? picture;
+
     public override void Draw(DrawContext context)
     {
+        if (picture?.imageBoard is not null)
+        {
+            return;
+        }
+
         var r = context.Renderer;
         DrawFrame(context, r);
         DrawSurface(context, r);

@@ -6,12 +6,17 @@ namespace Carrom.Board.DemoBoard;
 
 /// <summary>
 /// The board scene a newcomer sees until the game's own start-up exists: the real board set up for a local
-/// classic game, with the drawn board beneath it and a test shot that pots a piece a moment after the start.
+/// classic game over the drawn board. The first player places the striker with the slider under the board,
+/// pulls back from the striker and releases to shoot. With the environment variable
+/// <see cref="DragHookVariable"/> set, a scripted pull is held on the striker (for screenshots).
 /// </summary>
 public static class DemoBoardScene
 {
     /// <summary>The name the scene is registered and opened under.</summary>
     public const string Name = "demo";
+
+    /// <summary>Set to "hold" or "shoot" to play a scripted pull on the striker.</summary>
+    public const string DragHookVariable = "CARROM_DEMO_DRAG";
 
     /// <summary>Builds the scene's objects in the host's active scene (register it as <c>_ => Build(host)</c>).</summary>
     public static void Build(Host host)
@@ -22,10 +27,26 @@ public static class DemoBoardScene
         var art = new SceneObject(host, "BoardArt");
         // Farther than the pieces, so it draws beneath them.
         art.Transform.LocalPosition = new Vector3(0, 0, 1);
-        art.AddComponent<BoardView>();
+        var view = art.AddComponent<BoardView>();
+        // The board's picture and background tints from its bundle, behind the drawn board, which steps aside once the picture is there.
+        var picture = new SceneObject(host, "BoardPicture");
+        picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
+        view.picture = picture.AddComponent<BoardBehaviour>();
 
         var board = BoardSceneBuilder.Build(host);
+        if (board.mySliderBar is not null)
+        {
+            board.mySliderBar.boardView = view.picture;
+        }
+
         board.GetComponent<LocalPlayBoard>()!.StartMatch();
-        board.SceneObject.AddComponent<TestShotHook>().playBoard = board;
+        // The first turn is the local player's: the pull is live from the start.
+        board.strikerShoter?.EnableShoter();
+        if (Environment.GetEnvironmentVariable(DragHookVariable) is { Length: > 0 } mode)
+        {
+            var hook = board.SceneObject.AddComponent<DemoDragHook>();
+            hook.playBoard = board;
+            hook.Release = mode == "shoot";
+        }
     }
 }

@@ -38,7 +38,9 @@ public sealed class DemoBoardSmokeTests : IDisposable
         AssertNear(DemoBoardLayout.Surface, At(new Vector2(-1.8f, 0.1f)), "play surface left of the centre");
         AssertNear(DemoBoardLayout.Frame, At(new Vector2(0, -DemoBoardLayout.SurfaceHalf - DemoBoardLayout.FrameWidth / 2)), "frame");
         AssertNear(DemoBoardLayout.Pocket, At(DemoBoardLayout.Pockets.First()), "pocket");
-        AssertNear(DemoBoardLayout.Background, At(new Vector2(0, 7)), "room above the board");
+        // The room above the board takes the board's tint; it must not be board surface.
+        var room = At(new Vector2(0, 7));
+        Assert.False(IsNear(DemoBoardLayout.Surface, room), $"the room above the board looks like the surface: {room}");
 
         var opening = DemoBoardLayout.Opening;
         AssertNear(DemoBoardLayout.Queen, At(opening.Single(p => p.Kind == PieceKind.Queen).Position), "queen");

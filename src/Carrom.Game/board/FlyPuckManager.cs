@@ -25,6 +25,12 @@ public sealed class FlyPuckManager : Component
         _waiting[puck.id] = (pocket?.Name, vx, vy);
     }
 
+    /// <summary>The shot ended: the ids of the returned pieces and the shooter's chair.</summary>
+    public void TakeFlyPucks(int[] returnPucks, EShootNo shotNo)
+    {
+        ShotInProgress = false;
+    }
+
     /// <summary>Forgets every flight (a new match).</summary>
     public void Clear() => _waiting.Clear();
 }

@@ -13,6 +13,10 @@ public sealed class HotAssetGameModel : Singleton<HotAssetGameModel>
 
     public PlayMode PlayMode { get; set; }
 
+    public EnumPuckColour MyPuckColour { get; set; } = EnumPuckColour.Color1;
+
+    public EnumPuckColour OpponentPuckColour { get; set; } = EnumPuckColour.Color1;
+
     /// <summary>Level of the local player's striker (its halo).</summary>
     public int MyStrikerLevel { get; set; } = 1;
 

@@ -67,6 +67,13 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
         opponent.PuckColour = EnumPuckColour.Color2;
         board.InitUserPlayer(me, opponent);
+        board.FlyPuckManager?.PuckFlyPocketsClear();
+        foreach (var seat in new[] { me, opponent })
+        {
+            seat.Clear();
+            seat.InitAfterModeSelected(160);
+        }
+
         board.SetFirstPlayer(me.ChairNo, true, true, true);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
     }

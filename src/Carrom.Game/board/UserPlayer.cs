@@ -1,8 +1,11 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Tweens;
+using Carrom.Features.Social.Friends;
 using Carrom.Shell;
 using static Carrom.Core.Util.Utility;
 
@@ -22,6 +25,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     public const string TipOpponentCanNotCoverRed = "Tip_Opponent_Can_Not_Cover_Red";
     public const string TipPotPuckCover = "Tip_Pot_Puck_Cover";
 
+    /// <summary>Action-log number of the add-friend button.</summary>
+    public const int AddFriendAction = 36140;
+
     /// <summary>The ring's green.</summary>
     public static readonly Color RingGreen = new(0, 216, 0);
 
@@ -33,6 +39,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     private Sequence? _sequence;
     private Sequence? _alternateSequence;
+    private Sequence? _entrance;
     private long _startMs;
     private Action? _timeoutAction;
 
@@ -194,6 +201,16 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     public bool AddFriendShown { get; private set; }
 
+    /// <summary>The colour icon's picture, place and visibility during its entrance.</summary>
+    public Sprite? ColourIconSprite { get; private set; }
+
+    public Vector2 ColourIconPosition { get; private set; }
+
+    public bool ColourIconShown { get; private set; } = true;
+
+    /// <summary>The own-colour count is shown.</summary>
+    public bool CountShown { get; private set; } = true;
+
     /// <summary>Where the nickname label sits on the panel.</summary>
     public Vector2 NamePosition { get; private set; }
 
@@ -232,7 +249,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     /// <summary>Stores and shows the nickname; a server robot shows the fake profile's name when there is one.</summary>
     public void SetNickName(string nickName)
     {
-        var fake = Carrom.Features.Social.Friends.FriendMgr.GetInstance().FakeRobotInfo;
+        var fake = FriendMgr.GetInstance().FakeRobotInfo;
         NickName = RobortID > 0 && fake is not null ? fake.Nickname : nickName ?? "";
         nickNameLabel?.SetTextString(NickName);
     }
@@ -456,6 +473,42 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         FreestylePanelShown = false;
     }
 
+    /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
+    public void UpdatePlayerPuck()
+    {
+        var model = HotAssetGameModel.GetInstance();
+        ColourIconSprite = WhoAmI == PlayerWho.Player_Me ? model.LoadMyPuckSprite() : model.LoadOpponentPuckSprite();
+        var home = ColorPuckPosition;
+        ColourIconPosition = Vector2.Zero;
+        ColourIconShown = false;
+        CountShown = false;
+        _entrance?.Kill();
+        _entrance = this.Sequence()
+            .AppendInterval(WhoAmI == PlayerWho.Player_Me ? 0.166f : 0.333f)
+            .AppendCallback(() => ColourIconShown = true)
+            .Append(Value(0.166f, 0f, 1f, t => ColourIconPosition = home * t))
+            .AppendInterval(0.0333f)
+            .AppendCallback(() => CountShown = true);
+    }
+
+    /// <summary>The add-friend button: asks the friend manager to add this seat's player, once, never oneself.</summary>
+    public void OnAddFriendButton()
+    {
+        if (GlobalInfo.Instance.myUserInfo?.Userid == UserID)
+        {
+            return;
+        }
+
+        var friends = FriendMgr.GetInstance();
+        if (!friends.IsFriend(UserID))
+        {
+            friends.AddFriend(UserID, NickName);
+        }
+
+        HideAddFriend();
+        OperateLogMgr.GetInstance().LogAction(AddFriendAction);
+    }
+
     public void ShowAddFriend() => AddFriendShown = true;
 
     public void HideAddFriend() => AddFriendShown = false;
@@ -487,6 +540,14 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     public void UnRegisterEventListener() => DuzoEventCenter.GetInstance().RemoveListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
 
+    protected override void Awake()
+    {
+        if (SceneObject.Find("AddFriendButton")?.GetComponent<Engine.UI.Button>() is { } button)
+        {
+            button.Clicked += OnAddFriendButton;
+        }
+    }
+
     protected override void Start()
     {
         RegisterEventListener();
@@ -500,6 +561,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         UnRegisterEventListener();
         _sequence?.Kill();
         _alternateSequence?.Kill();
+        _entrance?.Kill();
     }
 
     private void AnimationWithTimeEscape(float t0)

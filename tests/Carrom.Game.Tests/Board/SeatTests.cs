@@ -19,6 +19,7 @@ public sealed class SeatTests : IDisposable
     public SeatTests()
     {
         _host.Services.Set<IVibration>(_vibration);
+        _host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(new Carrom.Testing.MemorySettingsStore());
         HotAssetGameModel.GetInstance().PlayMode = PlayMode.ClassicalCarromMode;
         _seat = new SceneObject(_host, "Seat").AddComponent<UserPlayer>();
         _seat.WhoAmI = UserPlayer.PlayerWho.Player_Me;
@@ -252,6 +253,49 @@ public sealed class SeatTests : IDisposable
         Run(0.6f);
         Assert.Equal(Carrom.Engine.Rendering.Color.White, _seat.AvatarColour);
         Assert.Equal(1, _vibration.Count);
+    }
+
+    [Theory]
+    // the seat's user id, a friend request goes out
+    [InlineData(9, true)]
+    [InlineData(5, false)]
+    public void TheAddFriendButtonAsksOnceAndNeverForOneself(int userId, bool asks)
+    {
+        Carrom.Core.State.GlobalInfo.Instance.myUserInfo = new Carrom.Core.State.MyUserInfo(5, "me", "", "");
+        var requests = FriendMgr.GetInstance().Requests;
+        requests.Clear();
+        try
+        {
+            _seat.UserID = userId;
+            _seat.NickName = "Ravi";
+            _seat.ShowAddFriend();
+            _seat.OnAddFriendButton();
+
+            Assert.Equal(asks ? [(9, "Ravi")] : [], requests);
+            Assert.Equal(!asks, _seat.AddFriendShown);
+        }
+        finally
+        {
+            Carrom.Core.State.GlobalInfo.Instance.myUserInfo = null;
+            requests.Clear();
+        }
+    }
+
+    [Fact]
+    public void TheColourIconFliesInBeforeTheCountShows()
+    {
+        _seat.ColorPuckPosition = new System.Numerics.Vector2(2, -4);
+        _seat.UpdatePlayerPuck();
+        Run(0.1f);
+        Assert.False(_seat.ColourIconShown);
+
+        Run(0.12f);
+        Assert.True(_seat.ColourIconShown);
+        Assert.False(_seat.CountShown);
+
+        Run(0.3f);
+        Assert.True(_seat.CountShown);
+        Assert.Equal(_seat.ColorPuckPosition, _seat.ColourIconPosition);
     }
 
     private void BindToBoard(PlayMode mode)

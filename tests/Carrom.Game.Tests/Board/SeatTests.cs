@@ -2,6 +2,7 @@ using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
 using static Carrom.Core.Util.Utility;
@@ -296,6 +297,23 @@ public sealed class SeatTests : IDisposable
         Run(0.3f);
         Assert.True(_seat.CountShown);
         Assert.Equal(_seat.ColorPuckPosition, _seat.ColourIconPosition);
+    }
+
+    [Fact]
+    public void ThePanelDrawsTheNameTheCountAndTheRing()
+    {
+        BindToBoard(PlayMode.ClassicalCarromMode);
+        _seat.SceneObject.AddComponent<SeatPanelView>();
+        _seat.SetNickName("Asha");
+        _seat.pocketeds = [3, 0, 0];
+        _seat.InitAfterModeSelected(160);
+        _seat.StartTimeProgress(null, 0);
+        Run(5f);
+
+        var renderer = (RecordingRenderer)_host.Renderer;
+        Assert.Contains("Asha", renderer.Texts);
+        Assert.Contains("3", renderer.Texts);
+        Assert.Contains(renderer.LastFrame, c => c.Kind == DrawKind.Line);
     }
 
     private void BindToBoard(PlayMode mode)

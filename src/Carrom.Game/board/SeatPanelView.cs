@@ -30,8 +30,11 @@ public sealed class SeatPanelView : Drawable
             DrawRing(r, centre, radius * 1.12f, MathF.Max(2, radius * 0.12f), seat.RingFill, seat.RingColour);
         }
 
-        var name = seat.nickNameLabel?.Text ?? seat.NickName;
-        r.DrawText(r.DefaultFont, name, centre + new Vector2(radius * 1.4f, -radius * 0.6f), 22, Color.White);
+        if (seat.NicknameShown)
+        {
+            var name = seat.nickNameLabel?.Text ?? seat.NickName;
+            r.DrawText(r.DefaultFont, name, centre + new Vector2(radius * 1.4f, -radius * 0.6f), 22, Color.White);
+        }
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";
         if (line.Length > 0)
         {

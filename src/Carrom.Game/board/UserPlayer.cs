@@ -177,6 +177,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     /// <summary>The warning sound is muted while a voice message is recorded or played.</summary>
     public bool WarningMuted { get; private set; }
 
+    /// <summary>The warning sound is on and not muted.</summary>
+    public bool WarningAudible => WarningSoundOn && !WarningMuted;
+
     /// <summary>Scale of the avatar frame (pulses at a turn start).</summary>
     public float HeadScale { get; private set; } = 1f;
 
@@ -210,6 +213,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     /// <summary>The own-colour count is shown.</summary>
     public bool CountShown { get; private set; } = true;
+
+    /// <summary>The nickname label is shown.</summary>
+    public bool NicknameShown { get; private set; } = true;
 
     /// <summary>Where the nickname label sits on the panel.</summary>
     public Vector2 NamePosition { get; private set; }
@@ -445,6 +451,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     public void InMatchMode()
     {
         ResetTimeProgress();
+        NicknameShown = true;
         ClassicalPanelShown = false;
         FreestylePanelShown = false;
         NamePosition = WhoAmI switch
@@ -455,11 +462,21 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         };
     }
 
+    /// <summary>The versus animation runs: the nickname hides.</summary>
+    public void InGameModeStart() => NicknameShown = false;
+
+    /// <summary>The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>): nickname at its playing place, a cleared record, panels hidden until the mode is known.</summary>
     public void InGameMode(float x, float y, float z)
     {
         Transform.LocalPosition = new Vector3(x, y, z);
         SceneObject.SetActive(true);
-        InitAfterModeSelected(TotalFreestyleScore);
+        NicknameShown = true;
+        NamePosition = WhoAmI switch
+        {
+            PlayerWho.Player_2 => player2PlayingNamePosition,
+            PlayerWho.Player_Me => mePlayingNamePosition,
+            _ => NamePosition,
+        };
         Clear();
         QueenIconShown = false;
         FreestylePanelShown = false;
@@ -471,6 +488,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         ResetTimeProgress();
         ClassicalPanelShown = false;
         FreestylePanelShown = false;
+        NicknameShown = false;
     }
 
     /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
@@ -601,7 +619,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
                 SeatVibration.Vibrate();
             }
 
-            WarningSoundOn = !WarningMuted;
+            WarningSoundOn = true;
             var alt = this.Sequence();
             _alternateSequence = alt;
             var n = Math.Max(0, (int)(Timeout - MathF.Max(t60, t0)));

@@ -338,6 +338,19 @@ public static class CarromRules
         };
     }
 
+    /// <summary>
+    /// Pieces left for the turn-start decisions: classic and disc pool, the shooter's pieces still on the board;
+    /// freestyle, every piece in play but the queen still on the board.
+    /// </summary>
+    public static int PiecesLeft(PlayBoard board, UserPlayer shooter)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(shooter);
+        return board.playMode == PlayMode.FreeStyleCarromMode
+            ? board.pucksOnBoardInUse.Values.Count(p => p.SceneObject.ActiveSelf && p.id != PuckID.QUEEN_ID)
+            : board.pucksOnBoard.Values.Count(p => p.SceneObject.ActiveSelf && p.puckColour == shooter.puckColour);
+    }
+
     /// <summary>The shot that must cover the seat's queen is this one.</summary>
     public static bool IsCoverShot(UserPlayer seat)
     {

@@ -100,9 +100,7 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         var board = playBoard!;
         Record.ResetForNext();
         var shooter = Shooter(board);
-        var left = board.playMode == PlayMode.FreeStyleCarromMode
-            ? board.pucksOnBoardInUse.Values.Count(p => p.SceneObject.ActiveSelf && p.id != PuckID.QUEEN_ID)
-            : board.pucksOnBoard.Values.Count(p => p.SceneObject.ActiveSelf && p.puckColour == shooter.puckColour);
+        var left = CarromRules.PiecesLeft(board, shooter);
         var queenSign = board.redPuck?.sign;
         if (CarromRules.PotTheQueenDue(board.playMode, me!, opponent!, left))
         {

@@ -1,74 +1,159 @@
 using System.Numerics;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
 
 /// <summary>
-/// Stand-in of the board banners: each banner is a line of text across the top of the board for 1.5 s,
-/// and the names shown are kept in order. The game-point banner bans go-on while it shows.
+/// Design note. The banner panel over the board: your turn, opponent's turn, go on, foul, pot the queen, cover
+/// the queen and game point, each a child banner found by name (made when the scene has none), each with its
+/// voice line. Four flags keep them from crowding: a queen or game-point banner bans go-on until it ends; the
+/// game-point banner holds off the turn banners while it runs; the foul banner waits until both turn banners
+/// have been seen once. The panel also draws the running banner as a line of text across the board.
 /// </summary>
 public sealed class GameTips : Drawable
 {
-    /// <summary>Seconds a banner stays.</summary>
+    /// <summary>Seconds the text line of a banner or report stays.</summary>
     public const float ShowSeconds = 1.5f;
 
     private readonly List<string> _shown = [];
     private float _left;
-    private bool _gamePointShowing;
 
     public PlayBoard? playBoard;
 
     public BoardSound? boardSound;
 
-    /// <summary>Banners shown so far, by name ("YourTurn", "OpponentTurn", "GoOn", "GamePoint", ...).</summary>
+    public OpponentTurnTip? opponentTurnTip;
+    public YourTurnTip? yourTurnTip;
+    public GoOnTip? goOnTip;
+    public OopsFoulTip? oopsFoulTip;
+    public PotTheQueenTip? potTheQueenTip;
+    public CoverQueenTip? coverQueenTip;
+    public GamePointTip? gamePointTip;
+
+    /// <summary>A queen or game-point banner runs: no go-on banner now.</summary>
+    public bool banGoOn;
+
+    /// <summary>The local player's turn banner has shown at least once.</summary>
+    public bool youTurnShowed;
+
+    /// <summary>The opponent's turn banner has shown at least once.</summary>
+    public bool opponentTurnShowed;
+
+    /// <summary>The game-point banner runs: no turn banners now.</summary>
+    public bool gamePointShowing;
+
+    /// <summary>Plays a banner's voice line by banner name; the board sounds take it over when they have the clips.</summary>
+    public Action<string> PlayVoice { get; set; } = _ => { };
+
+    /// <summary>Banners shown so far, by name ("YourTurn", "OpponentTurn", "GoOn", "OopsFoul", "PotTheQueen", "CoverQueen", "GamePoint"), and text lines.</summary>
     public IReadOnlyList<string> Shown => _shown;
 
-    /// <summary>The banner showing now, or null.</summary>
+    /// <summary>The line of text showing now, or null.</summary>
     public string? Current { get; private set; }
+
+    private PlayMode Mode => playBoard?.playMode ?? PlayMode.ClassicalCarromMode;
 
     public void ShowYourTurnTip()
     {
-        if (!_gamePointShowing)
-        {
-            Show("YourTurn");
-        }
-    }
-
-    public void ShowOpponentTurnTip()
-    {
-        if (!_gamePointShowing)
-        {
-            Show("OpponentTurn");
-        }
-    }
-
-    public void ShowGoOnTip()
-    {
-        if (!_gamePointShowing)
-        {
-            Show("GoOn");
-        }
-    }
-
-    public void ShowGamePointTip()
-    {
-        if (playBoard?.vsWhat == Core.Util.Utility.EVsWhat.VsTutorial)
+        if (gamePointShowing)
         {
             return;
         }
 
-        _gamePointShowing = true;
-        Show("GamePoint");
+        youTurnShowed = true;
+        yourTurnTip?.ShowTip(Mode, null);
+        Show("YourTurn", "Your Turn - " + (yourTurnTip?.Text ?? ""));
     }
 
-    public void ShowPotTheQueenTip() => Show("PotTheQueen");
+    public void ShowOpponentTurnTip()
+    {
+        if (gamePointShowing)
+        {
+            return;
+        }
 
-    public void ShowCoverQueenTip() => Show("CoverQueen");
+        opponentTurnShowed = true;
+        opponentTurnTip?.ShowTip(Mode, null);
+        Show("OpponentTurn", "Opponent's Turn - " + (opponentTurnTip?.Text ?? ""));
+    }
 
-    public void ShowOopsFoulTip() => Show("OopsFoul");
+    public void ShowGoOnTip()
+    {
+        if (banGoOn)
+        {
+            return;
+        }
+
+        goOnTip?.ShowTip(Mode, null);
+        Show("GoOn", "Go On");
+    }
+
+    public void ShowOopsFoulTip()
+    {
+        if (!youTurnShowed || !opponentTurnShowed)
+        {
+            return;
+        }
+
+        oopsFoulTip?.ShowTip(Mode, null);
+        Show("OopsFoul", "Oops! Foul");
+    }
+
+    public void ShowCoverQueenTip()
+    {
+        banGoOn = true;
+        Show("CoverQueen", "Cover The Queen");
+        if (coverQueenTip is null)
+        {
+            banGoOn = false;
+            return;
+        }
+
+        coverQueenTip.ShowTip(Mode, () => banGoOn = false);
+    }
+
+    public void ShowPotTheQueenTip()
+    {
+        banGoOn = true;
+        Show("PotTheQueen", "Pot The Queen");
+        if (potTheQueenTip is null)
+        {
+            banGoOn = false;
+            return;
+        }
+
+        potTheQueenTip.ShowTip(Mode, () => banGoOn = false);
+    }
+
+    public void ShowGamePointTip()
+    {
+        if (playBoard?.vsWhat == EVsWhat.VsTutorial || banGoOn)
+        {
+            return;
+        }
+
+        gamePointShowing = true;
+        banGoOn = true;
+        Show("GamePoint", "Game Point");
+        if (gamePointTip is null)
+        {
+            gamePointShowing = banGoOn = false;
+            return;
+        }
+
+        gamePointTip.ShowTip(Mode, () => gamePointShowing = banGoOn = false);
+    }
 
     /// <summary>Shows a line of text as a banner (the board's reports).</summary>
-    public void ShowText(string text) => Show(text);
+    public void ShowText(string text)
+    {
+        _shown.Add(text);
+        Current = text;
+        _left = ShowSeconds;
+    }
 
     public override void Draw(DrawContext context)
     {
@@ -83,6 +168,34 @@ public sealed class GameTips : Drawable
         r.DrawText(r.DefaultFont, Current, new Vector2(24, at.Y - 14), 28, new Color(250, 240, 210));
     }
 
+    protected override void Awake()
+    {
+        opponentTurnTip = Banner<OpponentTurnTip>("Oppnen'sTurn");
+        yourTurnTip = Banner<YourTurnTip>("YourTurn");
+        goOnTip = Banner<GoOnTip>("GoOn");
+        oopsFoulTip = Banner<OopsFoulTip>("OopsFoul");
+        coverQueenTip = Banner<CoverQueenTip>("CoverQueen");
+        gamePointTip = Banner<GamePointTip>("GamePoint");
+
+        // The pot-the-queen banner ends when its animator says so.
+        var queen = SceneObject.Find("PotTheQueen") ?? SceneObject.CreateChild("PotTheQueen");
+        var animator = queen.GetOrAddComponent<Animator>();
+        if (!animator.States.ContainsKey(PotTheQueenTip.State) && AnimationLibrary.FindState(PotTheQueenTip.State) is { } state)
+        {
+            // The banner plays only a state of its own animator.
+            animator.States[PotTheQueenTip.State] = state;
+        }
+
+        potTheQueenTip = queen.GetOrAddComponent<PotTheQueenTip>();
+        animator.EventRaised += name =>
+        {
+            if (name == "OnPotTheQueenEnd")
+            {
+                potTheQueenTip.OnPotTheQueenEnd();
+            }
+        };
+    }
+
     protected override void Update()
     {
         if (Current is null)
@@ -94,14 +207,22 @@ public sealed class GameTips : Drawable
         if (_left <= 0)
         {
             Current = null;
-            _gamePointShowing = false;
         }
     }
 
-    private void Show(string name)
+    private T Banner<T>(string name)
+        where T : BoardBannerTip, new()
     {
+        var child = SceneObject.Find(name) ?? SceneObject.CreateChild(name);
+        child.GetOrAddComponent<Animator>();
+        return child.GetOrAddComponent<T>();
+    }
+
+    private void Show(string name, string line)
+    {
+        PlayVoice(name);
         _shown.Add(name);
-        Current = name;
+        Current = line;
         _left = ShowSeconds;
     }
 }

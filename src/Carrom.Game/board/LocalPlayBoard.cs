@@ -6,16 +6,12 @@ using static Carrom.Core.Util.Utility;
 namespace Carrom.Board;
 
 /// <summary>
-/// Stand-in of the local two-player board until the rules engine exists: it sets the board up in the
-/// board's order, reports each potted piece on the banner line, and after a shot lets the shooter go on
-/// when a piece of their colour fell, else hands the turn over; a potted striker returns one of the
-/// shooter's potted pieces to the board.
+/// Stand-in of the local two-player board: it sets the board up in the board's order, reports each potted
+/// piece on the banner line, and judges each shot with the rules (returns, win check, next shooter); the
+/// turn timer, the result screen and playing again are not here yet.
 /// </summary>
 public sealed class LocalPlayBoard : Component, BoardInterface
 {
-    private readonly List<PuckBehaviour> _pottedThisShot = [];
-    private readonly List<PuckBehaviour> _potted = [];
-
     public PlayBoard? playBoard;
 
     public UserPlayer? me;
@@ -62,32 +58,68 @@ public sealed class LocalPlayBoard : Component, BoardInterface
             }
         }
 
+        Record.ResetForGame();
+        Winner = EShootNo.None;
         me!.ChairNo = EShootNo.No0;
-        me.puckColour = EnumPuckColour.Color1;
+        me.WhoAmI = UserPlayer.PlayerWho.Player_Me;
+        me.PuckColour = EnumPuckColour.Color1;
         opponent!.ChairNo = EShootNo.No1;
-        opponent.puckColour = EnumPuckColour.Color2;
+        opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
+        opponent.PuckColour = EnumPuckColour.Color2;
         board.InitUserPlayer(me, opponent);
+        board.FlyPuckManager?.PuckFlyPocketsClear();
+        foreach (var seat in new[] { me, opponent })
+        {
+            seat.Clear();
+            seat.InitAfterModeSelected(160);
+        }
+
         board.SetFirstPlayer(me.ChairNo, true, true, true);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
     }
 
-    public void StrikerShootStart(Fixed x, Fixed y) => _pottedThisShot.Clear();
+    /// <summary>The shot record the rules judge.</summary>
+    public ShotRecord Record { get; } = new();
+
+    /// <summary>The winner's chair once somebody has won, else <see cref="EShootNo.None"/>.</summary>
+    public EShootNo Winner { get; private set; }
+
+    public void StrikerShootStart(Fixed x, Fixed y) => Record.StrikerShootStart();
 
     public void PuckInPocket(PuckBehaviour puck, string pocketName)
     {
         ArgumentNullException.ThrowIfNull(puck);
         Reports.Add((puck.id, pocketName));
-        _pottedThisShot.Add(puck);
-        _potted.Add(puck);
+        Record.PuckInPocket(puck.id, puck.puckColour);
         playBoard?.gameTips?.ShowText($"Piece {puck.id} into {pocketName}");
         Engine.Core.Log.Info($"Piece {puck.id} fell into {pocketName}.");
     }
 
     public void NewTurnStart()
     {
+        var board = playBoard!;
+        Record.ResetForNext();
+        var shooter = Shooter(board);
+        var left = CarromRules.PiecesLeft(board, shooter);
+        var queenSign = board.redPuck?.sign;
+        if (CarromRules.PotTheQueenDue(board.playMode, me!, opponent!, left))
+        {
+            board.gameTips?.ShowPotTheQueenTip();
+            board.lastSignPuck = board.redPuck;
+            queenSign?.ShowPuckSign();
+        }
+        else
+        {
+            queenSign?.HidePuckSign();
+        }
+
+        if (shooter == me)
+        {
+            Record.goon = CarromRules.GoOn(board.playMode, me, left);
+        }
     }
 
-    public bool WhetherGoOn() => true;
+    public bool WhetherGoOn() => Record.goon;
 
     public void OnStrikerDragBegin()
     {
@@ -101,9 +133,15 @@ public sealed class LocalPlayBoard : Component, BoardInterface
     {
         var board = playBoard!;
         ShotsJudged++;
-        var shooter = board.currentShootNo == opponent!.ChairNo ? opponent : me!;
-        var goesOn = _pottedThisShot.Any(p => p.puckColour == shooter.puckColour);
+        var shooter = Shooter(board);
+        var other = shooter == me ? opponent! : me!;
         var strikerPotted = board.strikerPuck is { } s && !s.SceneObject.ActiveSelf;
+        var outcome = Record.StrikerShootEnd(board.playMode, shooter, other, strikerPotted, new BoardRuleTips(board));
+        if (outcome.foul != UserPlayer.Foul.None && shooter == me)
+        {
+            SeatVibration.Vibrate();
+        }
+
         var inPlay = board.pucksOnBoardInUse.ToList();
         board.ResetForContinue();
         foreach (var (id, puck) in inPlay)
@@ -115,19 +153,23 @@ public sealed class LocalPlayBoard : Component, BoardInterface
             }
         }
 
-        if (strikerPotted)
+        var ids = Record.TakeReturns(outcome.returnPucks);
+        foreach (var id in ids)
         {
-            goesOn = false;
-            var back = _potted.LastOrDefault(p => p.puckColour == shooter.puckColour);
-            if (back is not null)
-            {
-                _potted.Remove(back);
-                back.ReturnPuck(board.Diffy, true);
-            }
+            var puck = board.pucksOnBoard[id];
+            board.pucksOnBoardInUse.TryAdd(id, puck);
+            puck.ReturnPuck(board.Diffy, false);
         }
 
-        var next = goesOn ? shooter.ChairNo : (shooter == me ? opponent.ChairNo : me!.ChairNo);
-        board.SwitchStriker(next, null);
+        board.FlyPuckManager?.TakeFlyPucks([.. ids], board.currentShootNo);
+        Winner = Record.CheckWin(board.playMode, shooter, other);
+        if (Winner != EShootNo.None)
+        {
+            board.gameTips?.ShowText(Winner == me!.ChairNo ? "You win" : "Opponent wins");
+            return;
+        }
+
+        board.SwitchStriker(Record.SwitchStriker(outcome.lose, board.currentShootNo), null);
     }
 
     public void OnMySliderPointerUp(object? arg)
@@ -141,6 +183,8 @@ public sealed class LocalPlayBoard : Component, BoardInterface
     public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
     {
     }
+
+    private UserPlayer Shooter(PlayBoard board) => board.currentShootNo == opponent!.ChairNo ? opponent : me!;
 
     /// <summary>The opponent's slider bar sits above the board.</summary>
     public float OpponentSliderBarY() => BoardGeometry.ToFloat(playBoard?.Diffy ?? BoardGeometry.Diffy) + 5.8f;

@@ -1,0 +1,17 @@
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Board;
+
+/// <summary>The foul banner: plays "OopsFoul", then runs its end action and hides.</summary>
+public sealed class OopsFoulTip : BoardBannerTip
+{
+    public override string State => "OopsFoul";
+
+    public override string EndEvent => "OnOopsFoulEnd";
+
+    public override void ShowTip(PlayMode playMode, Action? endCallback)
+    {
+        Text = "Oops! Foul";
+        base.ShowTip(playMode, endCallback);
+    }
+}

@@ -1,0 +1,26 @@
+using Carrom.Core;
+
+namespace Carrom.Features.Social.Friends;
+
+/// <summary>Stand-in of the friend manager: the fake profile a server robot is shown under, the friend list test and the friend request.</summary>
+public sealed class FriendMgr : Singleton<FriendMgr>
+{
+    private readonly HashSet<int> _friends = [];
+
+    private FriendMgr()
+    {
+    }
+
+    /// <summary>User id of the server robot shown under a fake profile; 0 when none.</summary>
+    public int FakeRobotId { get; set; }
+
+    /// <summary>The fake profile a server robot is shown under, or null.</summary>
+    public global::Game.Friend.PlayerInfo? FakeRobotInfo { get; set; }
+
+    /// <summary>Friend requests asked for so far (user id, nickname).</summary>
+    public List<(int UserId, string NickName)> Requests { get; } = [];
+
+    public bool IsFriend(int userId) => _friends.Contains(userId);
+
+    public void AddFriend(int userId, string nickName) => Requests.Add((userId, nickName));
+}

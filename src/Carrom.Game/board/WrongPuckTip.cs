@@ -13,7 +13,7 @@ public sealed class WrongPuckTip : AnonymityTweenBehaviour
     private Sequence? _sequence;
 
     /// <summary>Whether the aim assistance still counts the player as new; asked of the aim assist when the board wires it.</summary>
-    public static Func<bool> AimAssistNewbie { get; set; } = () => false;
+    public static Func<bool> AimAssistNewbie { get; set; } = static () => AimAssistMgr.GetInstance().AimAssistNewbie();
 
     /// <summary>The piece picture the hint shows.</summary>
     public Sprite? PuckSprite { get; private set; }

@@ -26,4 +26,7 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
         ArgumentNullException.ThrowIfNull(item);
         _items[item.id] = item;
     }
+
+    /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>
+    public void ClearUserAssets() => _items.Clear();
 }

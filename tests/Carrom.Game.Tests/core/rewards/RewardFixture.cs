@@ -1,4 +1,8 @@
+using System.Numerics;
+using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Engine.Assets;
+using Carrom.Tests.Core.Bundles;
 using Carrom.Features.Economy;
 using Carrom.Engine.Settings;
 using Carrom.Testing;
@@ -15,9 +19,14 @@ public class RewardFixture : UiFixture
     public const int SpinId = 8001;
     public const int FrameId = 4001;
 
+    private const string OnePixelPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==";
+
     public RewardFixture()
     {
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
+        MainThreadCall.Install(Host);
+        Bundles.Write(ABPathConst.AB_PASSUI);
+        WriteIcons(ABPathConst.AB_COMMON, "coin", "gem", "chest", "spin", "frame_1", "noads1", "avatar_1", "avatar_2", "striker_1_thumbnail");
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(4242, "player", "", "token");
         info.userAsset = new UserAsset
@@ -44,8 +53,24 @@ public class RewardFixture : UiFixture
         assets.SetUserAsset(new PlayerPropertyInfo { id = FrameId, type = 4, image = "frame_1", desc = "Gold frame" });
     }
 
+    /// <summary>Replaces the bundle at <paramref name="path"/> with one holding a tiny picture under each name.</summary>
+    public void WriteIcons(string path, params string[] names)
+    {
+        var png = Convert.FromBase64String(OnePixelPng);
+        var writer = new BundleWriter().AddDocument("readme", "{}");
+        foreach (var name in names)
+        {
+            writer.AddImage(name, png, new Vector2(0.5f, 0.5f));
+        }
+
+        File.WriteAllBytes(Path.Combine(Bundles.Root, path), writer.ToEncipheredBytes(PackagedBundles.Settings.Key));
+    }
+
     public override void Dispose()
     {
+        // Dialogs left open go with their parents, so none blocks the next test.
+        Pop.Destroy();
+        Services.Destroy();
         var info = GlobalInfo.Instance;
         info.ClearLocalCoin();
         info.userAsset = null;

@@ -33,6 +33,7 @@ public static class UiTemplates
         templates.Register(ABPathConst.AB_COMMON, InfoNotice.TemplateName, BuildInfoNotice);
         templates.Register(ABPathConst.AB_COMMON, WaitingLayer, BuildWaitingLayer);
         templates.Register(ABPathConst.AB_COMMON, FadeOutMessageName, BuildFadeOutMessage);
+        RewardTemplates.Register(templates);
     }
 
     private static SceneObject BuildMessageBox(Host host)

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Carrom.Core.Bundles;
+using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
+using Carrom.Engine.Animation;
+using Carrom.Engine.Audio;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+
+namespace Carrom.Core.UI.Templates;
+
+/// <summary>
+/// The object trees of the reward dialogs: the congratulations dialog and its item view, the got-items dialog with
+/// its fixed layouts for one to six items and its scrolling grid, and the grid's item. Built inactive and switched
+/// on last, like the shared popups. Registered by <see cref="UiTemplates.Register"/>.
+/// </summary>
+public static class RewardTemplates
+{
+    /// <summary>Sorting order of the congratulations dialog's canvas when opened by its own class.</summary>
+    public const int CongratulationsSortingOrder = 120;
+
+    private static readonly Color Gold = new(255, 214, 90);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        templates.Register(ABPathConst.AB_GETPROPS, CongratulationsBehaviour.TemplateName, BuildCongratulations);
+        templates.Register(ABPathConst.AB_GETPROPS, GetPropItemBehaviour.TemplateName, BuildGoods);
+        templates.Register(ABPathConst.AB_GETPROPS, GetProps.TemplateName, BuildGetProps);
+        templates.Register(ABPathConst.AB_PASSUI, GetProps.PassRewardItemName, BuildPassRewardItem);
+    }
+
+    private static SceneObject BuildCongratulations(Host host)
+    {
+        var root = UiKit.Root(host, CongratulationsBehaviour.TemplateName);
+        var canvasObject = UiKit.Stretched(root, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortLayerConst.POPLAYER;
+        canvas.SortingOrder = CongratulationsSortingOrder;
+        UiKit.Stretched(canvasObject, "bg").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
+
+        var content = UiKit.Rect(canvasObject, "Content", new Vector2(0, 60), new Vector2(660, 560));
+        var glow = UiKit.Rect(content, "Glow", new Vector2(0, 20), new Vector2(620, 620));
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Sprite = Sprite(ABPathConst.AB_GETPROPS, "reward_burst");
+        glowImage.Color = glowImage.Sprite is null ? Color.Clear : Color.White;
+        glowImage.RaycastTarget = false;
+        var panel = UiKit.Rect(content, "Panel", new Vector2(0, -20), new Vector2(620, 420));
+        UiKit.Image(panel, "panel_dark", new Color(40, 44, 70, 235), sliced: true).RaycastTarget = false;
+        var title = UiKit.Rect(content, "Title", new Vector2(0, 200), new Vector2(600, 120));
+        UiKit.Image(title, "panel_title", new Color(226, 110, 20), sliced: true).RaycastTarget = false;
+        var titleText = UiKit.Label(title, "Text", new Vector2(0, 6), new Vector2(560, 100), 46, Color.White);
+        titleText.Value = "CONGRATULATIONS";
+        var layout = UiKit.Rect(content, "LayoutGroup", new Vector2(0, -30), new Vector2(600, 360));
+        var grid = layout.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(150, 170);
+        grid.Spacing = new Vector2(10, 10);
+        grid.Columns = 4;
+        grid.ChildAlignment = Alignment.MiddleCenter;
+        content.AddComponent<Animator>();
+        content.AddComponent<CongratulationsAnimationEvent>();
+
+        var audios = canvasObject.CreateChild("Audios");
+        var reward = audios.CreateChild("RewardAudio").AddComponent<AudioSource>();
+        reward.PlayOnAwake = false;
+        reward.Clip = Clip("reward");
+
+        root.AddComponent<CongratulationsBehaviour>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildGoods(Host host)
+    {
+        var root = new SceneObject(host, GetPropItemBehaviour.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(150, 170);
+        root.AddComponent<Animator>();
+        var image = UiKit.Rect(root, "Imagea", new Vector2(0, 20), new Vector2(110, 110));
+        image.AddComponent<Image>().RaycastTarget = false;
+        var text = UiKit.Label(image, "Text", new Vector2(0, -85), new Vector2(150, 44), 32, Gold);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Ellipsis;
+        image.SetActive(false);
+        root.AddComponent<GetPropItemBehaviour>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildGetProps(Host host)
+    {
+        var root = UiKit.Root(host, GetProps.TemplateName);
+        var (canvasObject, content) = UiKit.BoxFrame(root, new Vector2(620, 760), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = "REWARDS";
+
+        var items = UiKit.Rect(content, "items", new Vector2(0, -20), new Vector2(560, 600));
+        for (var n = 1; n <= GetProps.MaxFixedItems; n++)
+        {
+            var layout = UiKit.Stretched(items, $"num{n}");
+            var columns = n <= 3 ? n : 3;
+            var rows = (n + 2) / 3;
+            for (var k = 1; k <= n; k++)
+            {
+                var row = (k - 1) / 3;
+                var inRow = row == rows - 1 ? n - row * 3 : columns;
+                var col = (k - 1) % 3;
+                var position = new Vector2((col - (inRow - 1) / 2f) * 170, ((rows - 1) / 2f - row) * 220);
+                ItemCell(layout, $"item{k}", position);
+            }
+
+            layout.SetActive(false);
+        }
+
+        var scroll = UiKit.Rect(content, "Scroll", new Vector2(0, -20), new Vector2(500, 600));
+        scroll.RectTransform!.Pivot = new Vector2(0.5f, 1);
+        scroll.RectTransform.AnchoredPosition = new Vector2(0, 280);
+        scroll.AddComponent<Mask>().ShowMaskGraphic = false;
+        scroll.AddComponent<Image>().Color = Color.White;
+        var scrollContent = scroll.CreateChild("Content", ui: true).RectTransform!;
+        scrollContent.Pivot = new Vector2(0, 1);
+        scrollContent.AnchorMin = scrollContent.AnchorMax = new Vector2(0.5f, 1);
+        var scrollView = scroll.AddComponent<ScrollView>();
+        scrollView.Content = scrollContent;
+        scroll.SetActive(false);
+
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
+        effect.winContent = content;
+        var dialog = root.AddComponent<GetProps>();
+        dialog.scrollView = scrollView;
+        dialog.scrollContent = scrollContent;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildPassRewardItem(Host host)
+    {
+        var root = new SceneObject(host, GetProps.PassRewardItemName, ui: true);
+        root.SetActive(false);
+        var rect = root.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.SizeDelta = Vector2.Zero;
+
+        // The grid places each item's root above its cell; the visible cell hangs below it.
+        var cell = ItemCell(root, "item", new Vector2(0, -220));
+        if (Sprite(ABPathConst.AB_PASSUI, "pass_item_bg") is { } face)
+        {
+            cell.GetComponent<Image>()!.Sprite = face;
+            cell.Find("text")!.GetComponent<Engine.UI.Text>()!.Color = Color.White;
+        }
+
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject ItemCell(SceneObject parent, string name, Vector2 position)
+    {
+        var cell = UiKit.Rect(parent, name, position, new Vector2(150, 190));
+        UiKit.Image(cell, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
+        var image = UiKit.Rect(cell, "image", new Vector2(0, 20), new Vector2(110, 110));
+        image.AddComponent<Image>().RaycastTarget = false;
+        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(140, 44), 30, UiKit.Ink);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Ellipsis;
+        return cell;
+    }
+
+    private static Sprite? Sprite(string bundle, string name)
+    {
+        try
+        {
+            return AssetBundleMgr.Instance.LoadAssetBundle(bundle).LoadSprite(name);
+        }
+        catch (Engine.Assets.BundleException)
+        {
+            return null;
+        }
+    }
+
+    private static AudioClip? Clip(string name)
+    {
+        try
+        {
+            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadClip(name);
+        }
+        catch (Engine.Assets.BundleException)
+        {
+            return null;
+        }
+    }
+}

@@ -29,6 +29,34 @@ public static class RewardTemplates
         templates.Register(ABPathConst.AB_GETPROPS, GetPropItemBehaviour.TemplateName, BuildGoods);
         templates.Register(ABPathConst.AB_GETPROPS, GetProps.TemplateName, BuildGetProps);
         templates.Register(ABPathConst.AB_PASSUI, GetProps.PassRewardItemName, BuildPassRewardItem);
+        templates.Register(ABPathConst.AB_COMMON, CoinCollection.EffectTemplateName, h => BuildFlyEffect<CoinEffectBehaviour>(h, CoinCollection.EffectTemplateName, "coin", new Color(255, 214, 64)));
+        templates.Register(ABPathConst.AB_COMMON, GemCollection.EffectTemplateName, h => BuildFlyEffect<GemEffectBehaviour>(h, GemCollection.EffectTemplateName, "gem", new Color(120, 220, 255)));
+    }
+
+    private static SceneObject BuildFlyEffect<T>(Host host, string name, string sprite, Color sparkle)
+        where T : FlyEffectBehaviour, new()
+    {
+        var root = new SceneObject(host, name, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(64, 64);
+        var picture = root.CreateChild("Picture", ui: true);
+        picture.Transform.LocalScale = new Vector3(128f / 128f);
+        var player = picture.AddComponent<SkeletonPlayer>();
+        player.Sprites = UiKit.Sprite;
+        player.Skeleton = AnimationLibrary.Skeleton(name);
+        var burst = root.CreateChild("Sparkle", ui: true).AddComponent<ParticleBurst>();
+        burst.Count = 10;
+        burst.Size = 0.08f;
+        burst.Lifetime = 0.5f;
+        burst.SpeedRange = new Vector2(0.4f, 1f);
+        burst.Gravity = Vector2.Zero;
+        burst.Sprite = UiKit.Sprite("sparkle");
+        burst.Colors = [sparkle, Color.White];
+        var effect = root.AddComponent<T>();
+        effect.skeletonAnimation = player;
+        effect.flyEndParticleSystems.Add(burst);
+        root.SetActive(true);
+        return root;
     }
 
     private static SceneObject BuildCongratulations(Host host)

@@ -29,8 +29,41 @@ public static class RewardTemplates
         templates.Register(ABPathConst.AB_GETPROPS, GetPropItemBehaviour.TemplateName, BuildGoods);
         templates.Register(ABPathConst.AB_GETPROPS, GetProps.TemplateName, BuildGetProps);
         templates.Register(ABPathConst.AB_PASSUI, GetProps.PassRewardItemName, BuildPassRewardItem);
+        templates.Register(ABPathConst.AB_COMMON, PropItemBehaviour.TemplateName, BuildPropItem);
+        templates.Register(ABPathConst.AB_COMMON, PropImageBehaviour.TemplateName, BuildPropImage);
         templates.Register(ABPathConst.AB_COMMON, CoinCollection.EffectTemplateName, h => BuildFlyEffect<CoinEffectBehaviour>(h, CoinCollection.EffectTemplateName, "coin", new Color(255, 214, 64)));
         templates.Register(ABPathConst.AB_COMMON, GemCollection.EffectTemplateName, h => BuildFlyEffect<GemEffectBehaviour>(h, GemCollection.EffectTemplateName, "gem", new Color(120, 220, 255)));
+    }
+
+    private static SceneObject BuildPropItem(Host host)
+    {
+        var root = new SceneObject(host, PropItemBehaviour.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(140, 140);
+        var background = UiKit.Stretched(root, "Background");
+        UiKit.Image(background, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
+        background.SetActive(false);
+        var image = UiKit.Rect(root, "Image", new Vector2(0, 10), new Vector2(100, 100));
+        image.AddComponent<Image>().RaycastTarget = false;
+        image.SetActive(false);
+        var count = UiKit.Label(root, "Count", new Vector2(0, -50), new Vector2(140, 40), 28, UiKit.Ink);
+        count.Wrap = false;
+        count.SceneObject.SetActive(false);
+        root.AddComponent<PropItemBehaviour>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildPropImage(Host host)
+    {
+        var root = new SceneObject(host, PropImageBehaviour.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(100, 100);
+        var image = UiKit.Rect(root, "Image", Vector2.Zero, new Vector2(100, 100));
+        image.AddComponent<Image>().RaycastTarget = false;
+        root.AddComponent<PropImageBehaviour>();
+        root.SetActive(true);
+        return root;
     }
 
     private static SceneObject BuildFlyEffect<T>(Host host, string name, string sprite, Color sparkle)

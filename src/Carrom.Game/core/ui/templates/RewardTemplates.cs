@@ -35,6 +35,57 @@ public static class RewardTemplates
         templates.Register(ABPathConst.AB_COMMON, GemCollection.EffectTemplateName, h => BuildFlyEffect<GemEffectBehaviour>(h, GemCollection.EffectTemplateName, "gem", new Color(120, 220, 255)));
     }
 
+    /// <summary>
+    /// A top bar under <paramref name="parent"/>, anchored to the parent's top: gem and coin pills with their numbers
+    /// ("ImageTopBg/ImageGem/TextGem", "ImageTopBg/ImageCoin/TextCoin"), which carry the balance counters.
+    /// </summary>
+    public static TopBarBehaviour TopBar(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.CreateChild("TopBar", ui: true);
+        root.SetActive(false);
+        var rect = root.RectTransform!;
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, 96);
+        var bg = UiKit.Stretched(root, "ImageTopBg");
+        bg.AddComponent<Image>().Color = new Color(30, 24, 50, 200);
+        Pill(bg, "ImageGem", "TextGem", "gem", new Vector2(-170, 0));
+        Pill(bg, "ImageCoin", "TextCoin", "coin", new Vector2(170, 0));
+        var bar = root.AddComponent<TopBarBehaviour>();
+        root.SetActive(true);
+        return bar;
+    }
+
+    /// <summary>A player head under <paramref name="parent"/>: the avatar image, its "HeadFrame" and "TaskTree/Level".</summary>
+    public static PlayerHead Head(SceneObject parent, Vector2 position, float size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var head = UiKit.Rect(parent, "PlayerHead", position, new Vector2(size, size));
+        head.SetActive(false);
+        UiKit.Image(head, "avatar_1", new Color(200, 200, 200));
+        var frame = UiKit.Rect(head, "HeadFrame", Vector2.Zero, new Vector2(size * 1.125f, size * 1.125f));
+        UiKit.Image(frame, "frame_1", Color.Clear).RaycastTarget = false;
+        var tree = UiKit.Rect(head, "TaskTree", new Vector2(0, -size * 0.55f), new Vector2(size * 0.6f, size * 0.26f));
+        UiKit.Image(tree, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
+        UiKit.Label(tree, "Level", Vector2.Zero, new Vector2(size * 0.6f, size * 0.26f), size * 0.18f, Color.White).Value = "1";
+        var component = head.AddComponent<PlayerHead>();
+        head.SetActive(true);
+        return component;
+    }
+
+    private static void Pill(SceneObject bg, string name, string textName, string icon, Vector2 position)
+    {
+        var pill = UiKit.Rect(bg, name, position, new Vector2(280, 64));
+        UiKit.Image(pill, "panel_dark", new Color(20, 16, 34), sliced: true).RaycastTarget = false;
+        var iconObject = UiKit.Rect(pill, "Icon", new Vector2(-120, 0), new Vector2(72, 72));
+        UiKit.Image(iconObject, icon, Gold).RaycastTarget = false;
+        var text = UiKit.Label(pill, textName, new Vector2(20, 2), new Vector2(200, 56), 36, Color.White);
+        text.Wrap = false;
+        UiKit.Image(UiKit.Rect(pill, "Plus", new Vector2(122, 0), new Vector2(48, 48)), "icon_plus", Color.Clear).RaycastTarget = false;
+    }
+
     private static SceneObject BuildPropItem(Host host)
     {
         var root = new SceneObject(host, PropItemBehaviour.TemplateName, ui: true);

@@ -167,8 +167,8 @@ public static class RewardTemplates
         titleText.Value = "CONGRATULATIONS";
         var layout = UiKit.Rect(content, "LayoutGroup", new Vector2(0, -30), new Vector2(600, 360));
         var grid = layout.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(150, 170);
-        grid.Spacing = new Vector2(10, 10);
+        grid.CellSize = new Vector2(140, 170);
+        grid.Spacing = new Vector2(8, 10);
         grid.Columns = 4;
         grid.ChildAlignment = Alignment.MiddleCenter;
         content.AddComponent<Animator>();

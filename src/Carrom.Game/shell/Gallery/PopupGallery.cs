@@ -87,6 +87,7 @@ public static class PopupGallery
         AddButton(bar, "Rewards", () => RewardGallery.OpenCongratulations(pop));
         AddButton(bar, "Got items", RewardGallery.OpenGetPropsInTurn);
         AddButton(bar, "Coin flight", () => RewardGallery.FlyInTurn(flights, topBar));
+        AddButton(bar, "Reward ad", () => RewardADPlayerBehaviour.Open(pop, Shell.Ads.AdController.AdRewardedShowScenes.FreeShop, Shell.Ads.AdMobRewarded.AdMobRewardedUnit.DEFAULT, true));
 
         OpenTwoButtons(pop, fade);
     }

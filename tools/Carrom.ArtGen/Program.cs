@@ -23,6 +23,7 @@ public static class Program
         PieceArt.DrawAll(sink);
         InterfaceArt.DrawAll(sink);
         RewardArt.DrawAll(sink);
+        RewardDialogArt.DrawAll(sink);
         AvatarArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 

@@ -11,8 +11,8 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
     {
     }
 
-    /// <summary>Item id to its status, null until the item configuration arrives.</summary>
-    public Dictionary<int, int>? assetsConfig { get; set; }
+    /// <summary>Item id to its configured rule, null until the item configuration arrives.</summary>
+    public Dictionary<int, PlayerPropertyStatus>? assetsConfig { get; set; }
 
     /// <summary>True once the table holds at least one item.</summary>
     public bool IsReady => _items.Count > 0;
@@ -26,4 +26,7 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
         ArgumentNullException.ThrowIfNull(item);
         _items[item.id] = item;
     }
+
+    /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>
+    public void ClearUserAssets() => _items.Clear();
 }

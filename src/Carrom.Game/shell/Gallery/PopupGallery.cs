@@ -3,6 +3,7 @@ using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Audio;
@@ -62,7 +63,7 @@ public static class PopupGallery
         var barRect = bar.RectTransform!;
         barRect.AnchorMin = barRect.AnchorMax = new Vector2(0.5f, 0);
         barRect.Pivot = new Vector2(0.5f, 0);
-        barRect.SizeDelta = new Vector2(700, 190);
+        barRect.SizeDelta = new Vector2(700, 280);
         barRect.AnchoredPosition = new Vector2(0, 16);
         var grid = bar.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(166, 84);
@@ -79,6 +80,14 @@ public static class PopupGallery
             InternalBannerSortConst.Challenge, false, (parent, _) => ToastBanner.Load(parent, "Ravi challenges you to a match!")));
         AddButton(bar, "Fade text", () => fade.Show("Your turn!"));
         AddButton(bar, "Waiting", () => ShowWaiting(waiting));
+
+        RewardGallery.EnsureDemoWallet();
+        var topBar = RewardTemplates.TopBar(safe);
+        var flights = RewardGallery.Flights(safe);
+        AddButton(bar, "Rewards", () => RewardGallery.OpenCongratulations(pop));
+        AddButton(bar, "Got items", RewardGallery.OpenGetPropsInTurn);
+        AddButton(bar, "Coin flight", () => RewardGallery.FlyInTurn(flights, topBar));
+        AddButton(bar, "Reward ad", () => RewardADPlayerBehaviour.Open(pop, Shell.Ads.AdController.AdRewardedShowScenes.FreeShop, Shell.Ads.AdMobRewarded.AdMobRewardedUnit.DEFAULT, true));
 
         OpenTwoButtons(pop, fade);
     }

@@ -18,4 +18,26 @@ public static class AdController
         LuckyBox = 20,
         LobbyTournament = 21,
     }
+
+    /// <summary>The feature a rewarded ad is shown for; carried back by the reward-earned event.</summary>
+    public enum AdRewardedShowScenes
+    {
+        None = 0,
+        CoinShop = 1,
+        LuckySpin = 2,
+        UnlockAsset = 3,
+        GetPassReward = 4,
+        PeakShotAgainOrDouble = 5,
+        UnknownAward = 6,
+        DoubleExp = 7,
+        FreeShop = 8,
+        TryTable = 9,
+        FreshRecommondFriends = 10,
+        Lucky7 = 11,
+        UnlockItem = 12,
+        LuckyBox = 13,
+        PropSpin = 14,
+        SettlementSpin = 15,
+        BankruptFreeCoinDouble = 16,
+    }
 }

@@ -7,8 +7,9 @@ namespace Carrom.Shell.Ads;
 
 /// <summary>
 /// The game's ads manager, as far as the banner host and the game-over screen need it so far: the ad banner's
-/// position stack and ban counter over the host's ads service, and the interstitial request that always answers
-/// with the interstitial-closed event. The shell's ads work fills in the rest (cool-down, ad-free items, rewarded ads).
+/// position stack and ban counter over the host's ads service, the interstitial request that always answers
+/// with the interstitial-closed event, and the rewarded ad's load and show for the rewarded-ad player. The shell's
+/// ads work fills in the rest (cool-down, ad-free items, ad sources).
 /// The manager follows the current host; a new host starts it afresh.
 /// </summary>
 public sealed class AdMgr : Singleton<AdMgr>
@@ -19,12 +20,17 @@ public sealed class AdMgr : Singleton<AdMgr>
     /// <summary>Placement id of the default interstitial on the desktop ads service.</summary>
     public const string DefaultInterstitialUnitId = "interstitial-default";
 
+    /// <summary>Placement id of the rewarded ad on the desktop ads service (every rewarded unit shares it).</summary>
+    public const string DefaultRewardedUnitId = "rewarded-default";
+
     private readonly List<BannerPosition> _positions = [];
     private Host? _host;
     private MainThreadHandoff? _handoff;
     private IBannerView? _banner;
     private IInterstitialAd? _interstitial;
     private bool _interstitialLoading;
+    private IRewardedAd? _rewarded;
+    private bool _rewardedLoading;
     private int _banCount;
 
     private AdMgr()
@@ -167,6 +173,81 @@ public sealed class AdMgr : Singleton<AdMgr>
         }));
     }
 
+    /// <summary>
+    /// True when a rewarded ad of <paramref name="unit"/> is loaded; otherwise starts loading one (the second
+    /// argument does not change the answer).
+    /// </summary>
+    public bool IsRewardedLoaded(AdMobRewarded.AdMobRewardedUnit unit, bool waitingFirst)
+    {
+        Follow();
+        if (_rewarded is { } ad && ad.CanShowAd())
+        {
+            return true;
+        }
+
+        LoadRewarded();
+        return false;
+    }
+
+    /// <summary>
+    /// Shows the loaded rewarded ad for <paramref name="scene"/>; false, showing nothing, when none is loaded.
+    /// While it shows: <see cref="DuzoEventType.E_AD_ON_REWARD_EARNED"/> with the scene when the reward is earned,
+    /// then <see cref="DuzoEventType.E_AD_ON_REWARD_CLOSED"/> when it closes or
+    /// <see cref="DuzoEventType.E_AD_ON_REWARD_SHOW_FAILED"/> when it fails to show, on the main thread.
+    /// </summary>
+    public bool ShowRewardedAd(AdMobRewarded.AdMobRewardedUnit unit, AdController.AdRewardedShowScenes scene)
+    {
+        Follow();
+        var ad = _rewarded;
+        if (ad is null || !ad.CanShowAd())
+        {
+            Log.Info($"no rewarded ad shown for unit {unit}, scene {scene}: none is loaded");
+            LoadRewarded();
+            return false;
+        }
+
+        _rewarded = null;
+        var handoff = _handoff!;
+        var ended = 0;
+        void End(DuzoEventType outcome)
+        {
+            // Closed and failed-to-show arrive on the ads service's thread; only the first one counts.
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+            {
+                handoff.Post(() => DuzoEventCenter.GetInstance().PostEvent(outcome));
+            }
+        }
+
+        ad.Closed += () => End(DuzoEventType.E_AD_ON_REWARD_CLOSED);
+        ad.FailedToShow += _ => End(DuzoEventType.E_AD_ON_REWARD_SHOW_FAILED);
+        ad.Show(_ => handoff.Post(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_REWARD_EARNED, scene)));
+        return true;
+    }
+
+    /// <summary>Starts loading the rewarded ad for the next request.</summary>
+    public void LoadRewarded()
+    {
+        Follow();
+        if (_rewarded is not null || _rewardedLoading || _host!.Services.Find<IAdsService>() is not { } ads)
+        {
+            return;
+        }
+
+        _rewardedLoading = true;
+        var host = _host;
+        var handoff = _handoff!;
+        ads.LoadRewarded(DefaultRewardedUnitId, (ad, _) => handoff.Post(() =>
+        {
+            if (_host != host)
+            {
+                return;
+            }
+
+            _rewardedLoading = false;
+            _rewarded = ad;
+        }));
+    }
+
     private static void PostClosed(AdController.AdInterstitialShowScenes scene, string param) =>
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, scene, param);
 
@@ -212,6 +293,8 @@ public sealed class AdMgr : Singleton<AdMgr>
         _banner = null;
         _interstitial = null;
         _interstitialLoading = false;
+        _rewarded = null;
+        _rewardedLoading = false;
         _banCount = 0;
     }
 }

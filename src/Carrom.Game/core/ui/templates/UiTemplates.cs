@@ -37,6 +37,7 @@ public static class UiTemplates
         templates.Register(ABPathConst.AB_COMMON, WaitingLayer, BuildWaitingLayer);
         templates.Register(ABPathConst.AB_COMMON, FadeOutMessageName, BuildFadeOutMessage);
         templates.Register(ABPathConst.AB_COMMON, AdaptabilityTipName, BuildAdaptabilityTip);
+        RewardTemplates.Register(templates);
     }
 
     private static SceneObject BuildMessageBox(Host host)

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Carrom.Core.Bundles;
+using Carrom.Core.Util;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Core.UI.Rewards;
+
+/// <summary>
+/// The got-items dialog: a list of reward records (a bought pack's contents) shown in a grid; it credits nothing.
+/// Up to six items sit in a fixed layout for their count, seven to eighteen in a scrolling grid of three columns;
+/// further items are not shown. A record whose picture is missing makes the dialog go without showing.
+/// </summary>
+public sealed class GetProps : BombWinBase
+{
+    /// <summary>The dialog's template name in "abs/abgetprops".</summary>
+    public const string TemplateName = "GetProps";
+
+    /// <summary>The scroll grid's item template name in "abs/abpassui".</summary>
+    public const string PassRewardItemName = "PassRewardItem";
+
+    /// <summary>The most items shown.</summary>
+    public const int MaxItems = 18;
+
+    /// <summary>The most items the fixed layouts hold.</summary>
+    public const int MaxFixedItems = 6;
+
+    private readonly List<(Sprite Sprite, ShowPropsInfo Record)> _shown = [];
+
+    public bool popPassAdReward;
+    public Canvas? canvas;
+    public ScrollView? scrollView;
+    public RectTransform? scrollContent;
+    public List<ShowPropsInfo>? list;
+
+    /// <summary>The items built, in order.</summary>
+    public IReadOnlyList<(Sprite Sprite, ShowPropsInfo Record)> Shown => _shown;
+
+    /// <summary>Opens the dialog under <paramref name="parent"/> with <paramref name="list"/> in display order.</summary>
+    public static GetProps Open(SceneObject parent, List<ShowPropsInfo>? list, bool popAd)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_GETPROPS);
+        var obj = parent.Host.Templates.Instantiate(ABPathConst.AB_GETPROPS, TemplateName, parent.Transform);
+        var dialog = obj.GetOrAddComponent<GetProps>();
+        dialog.list = Sorted(list);
+        dialog.popPassAdReward = popAd;
+        return dialog;
+    }
+
+    /// <summary>The label of a record: grouped coins, otherwise its text.</summary>
+    public static string Label(ShowPropsInfo record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return record.type == (int)MessageNo.AssetTypeEnum.kCoin ? Utility.IndianNumberFormat(record.num, true) : record.desc ?? "";
+    }
+
+    public override void OnCloseClick()
+    {
+        base.OnCloseClick();
+        ButtonClickAudio.Instance?.Play();
+        CloseWin(SceneObject.Destroy);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        canvas ??= _canvas;
+        if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
+        {
+            close.Clicked += OnCloseClick;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        if (Data is not null)
+        {
+            var data = (GetPropsData)Data;
+            list = Sorted(data.list);
+            popPassAdReward = data.popAd;
+        }
+
+        if (canvas is not null)
+        {
+            canvas.WorldCamera = Host.MainCamera;
+        }
+
+        Build();
+    }
+
+    protected override void OnDestroy()
+    {
+        AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_GETPROPS);
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEventAsync(DuzoEventType.E_ON_GETPROPS_CLOSED);
+        if (popPassAdReward)
+        {
+            events.PostEventAsync(DuzoEventType.E_PASSMGR_EVENT_POP_REWARDADPLAYER);
+        }
+    }
+
+    // A stable sort, so items the order cannot tell apart keep the server's order.
+    private static List<ShowPropsInfo>? Sorted(List<ShowPropsInfo>? list) =>
+        list?.Where(static r => r is not null).OrderBy(static r => r, PropsInfoComparer.Instance).ToList();
+
+    private void Build()
+    {
+        foreach (var record in list ?? [])
+        {
+            var name = record.type == (int)MessageNo.AssetTypeEnum.kNoAd
+                ? "noads1"
+                : RewardSprites.IconName(record.image, record.type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck);
+            if (RewardSprites.Load(name) is not { } sprite)
+            {
+                SceneObject.Destroy();
+                return;
+            }
+
+            _shown.Add((sprite, record));
+        }
+
+        if (_shown.Count == 0)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        if (_shown.Count > MaxItems)
+        {
+            _shown.RemoveRange(MaxItems, _shown.Count - MaxItems);
+        }
+
+        var n = _shown.Count;
+        if (n <= MaxFixedItems)
+        {
+            var layout = SceneObject.Find($"Canvas/wincontent/items/num{n}");
+            layout?.SetActive(true);
+            for (var k = 1; k <= n; k++)
+            {
+                Fill(layout?.Find($"item{k}"), _shown[k - 1]);
+            }
+
+            return;
+        }
+
+        scrollView?.SceneObject.SetActive(true);
+        if (scrollContent is null)
+        {
+            return;
+        }
+
+        AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_PASSUI);
+        for (var i = 0; i < n; i++)
+        {
+            var item = Host.Templates.Instantiate(ABPathConst.AB_PASSUI, PassRewardItemName, scrollContent);
+            item.Transform.LocalPosition = new Vector3(83 + 167 * (i % 3), 125 - 195 * (i / 3), 0);
+            Fill(item.Find("item"), _shown[i]);
+        }
+
+        scrollContent.SizeDelta = new Vector2(500, 100 + 195 * ((n + 2) / 3));
+        scrollContent.LocalPosition = new Vector3(-250, 0, 0);
+    }
+
+    private static void Fill(SceneObject? item, (Sprite Sprite, ShowPropsInfo Record) pair)
+    {
+        if (item?.Find("image")?.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = pair.Sprite;
+        }
+
+        if (item?.Find("text")?.GetComponent<UiText>() is { } text)
+        {
+            text.Value = Label(pair.Record);
+        }
+    }
+}

@@ -76,6 +76,8 @@ public sealed class LocalPlayBoard : Component, BoardInterface
 
         board.SetFirstPlayer(me.ChairNo, true, true, true);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
+        // Chair 1 opens: the pull is live from the start; every later turn gets it from the hand-over.
+        board.strikerShoter?.EnableShoter();
     }
 
     /// <summary>The shot record the rules judge.</summary>

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+
+namespace Carrom.Tests.Board;
+
+/// <summary>The local two-player board's own wiring of a turn: the pull, the second seat's slider, the seat panels.</summary>
+public sealed class LocalMatchTests
+{
+    [Fact]
+    public void ThePullIsLiveForChairOneAtTheStartAndForChairTwoAfterTheTurnPasses()
+    {
+        using var f = new BoardFixture();
+        var shoter = f.Board.strikerShoter!;
+        Assert.True(shoter.ShootingPhase);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        f.Run(1f);
+
+        // A soft pull sideways along the baseline pots nothing, so the turn passes.
+        var p0 = shoter.ShooterPosition();
+        Drag(f, p0, p0 + new Vector2(1.2f, 0));
+        Assert.False(shoter.ShootingPhase);
+        RunUntilJudged(f, 1);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.True(shoter.ShootingPhase);
+        f.Run(1f);
+        var p1 = shoter.ShooterPosition();
+        Drag(f, p1, p1 + new Vector2(-1.2f, 0));
+
+        Assert.Equal(1.2f, shoter.LastShotVector.X, 3);
+        Assert.False(shoter.ShootingPhase);
+        f.Host.RunFrame(1 / 60f);
+        Assert.Contains(f.Striker.Body, f.World.Bodies);
+    }
+
+    private static void RunUntilJudged(BoardFixture f, int shots)
+    {
+        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
+        {
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal(shots, f.Local.ShotsJudged);
+        f.Run(1.5f);
+    }
+
+    /// <summary>The screen pixel of a point of the board frame.</summary>
+    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
+    {
+        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
+    {
+        var script = f.Host.Script();
+        script.PointerDown(ScreenOf(f, from));
+        f.Host.RunFrame(1 / 60f);
+        for (var i = 1; i <= 5; i++)
+        {
+            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        script.PointerUp(ScreenOf(f, to));
+        f.Host.RunFrame(1 / 60f);
+    }
+}

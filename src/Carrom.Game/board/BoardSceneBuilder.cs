@@ -69,6 +69,9 @@ public static class BoardSceneBuilder
         local.playBoard = board;
         local.me = root.CreateChild("Me").AddComponent<UserPlayer>();
         local.opponent = root.CreateChild("Opponent").AddComponent<UserPlayer>();
+        var opponentSlider = root.CreateChild("OpponentSlider");
+        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.8f, 0);
+        local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
 
         root.SetActive(true);
         return board;

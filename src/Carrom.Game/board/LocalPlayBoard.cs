@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
 using Carrom.Physics;
 using static Carrom.Core.Util.Utility;
 
@@ -17,6 +18,14 @@ public sealed class LocalPlayBoard : Component, BoardInterface
     public UserPlayer? me;
 
     public UserPlayer? opponent;
+
+    /// <summary>Chair 2's striker slider above the board; its value 0..1 runs left to right on the screen.</summary>
+    public OpponentSliderBar? opponentSliderBar;
+
+    /// <summary>Half the height of the band around chair 2's track that takes a press, board units.</summary>
+    public float sliderTouchHalfHeight = 0.5f;
+
+    private bool _sliderHeld;
 
     /// <summary>Play mode of the match.</summary>
     public PlayMode Mode { get; set; } = PlayMode.ClassicalCarromMode;
@@ -37,6 +46,7 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         board.InitBoard();
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
+        opponentSliderBar?.DisableSlider();
         board.InitPlayMode(Mode);
         board.ResetForContinue();
         var layout = InitPuckPositions.ForMode(Mode, board.Diffy.Raw) ?? [];
@@ -102,6 +112,7 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         var board = playBoard!;
         Record.ResetForNext();
         var shooter = Shooter(board);
+        FollowTurnWithSlider(board, shooter);
         var left = CarromRules.PiecesLeft(board, shooter);
         var queenSign = board.redPuck?.sign;
         if (CarromRules.PotTheQueenDue(board.playMode, me!, opponent!, left))
@@ -125,10 +136,61 @@ public sealed class LocalPlayBoard : Component, BoardInterface
 
     public void OnStrikerDragBegin()
     {
+        if (playBoard?.currentShootNo == opponent?.ChairNo)
+        {
+            opponentSliderBar?.DisableSliderWithAnimation();
+        }
     }
 
     public void StrikerDargEnd(bool needshoot)
     {
+        if (!needshoot && playBoard?.currentShootNo == opponent?.ChairNo)
+        {
+            opponentSliderBar?.EnableSliderWithAnimation();
+        }
+    }
+
+    /// <summary>Chair 2's slider moved: the striker follows along chair 2's baseline (mirrored, so it tracks the handle).</summary>
+    public void OnStrikerSlider()
+    {
+        if (opponentSliderBar is { } bar)
+        {
+            playBoard?.strikerPuck?.MoveStriker(EShootNo.No1, 1 - bar.slider.Value);
+        }
+    }
+
+    /// <summary>Chair 2 takes hold of the slider: the striker leaves the world while it slides.</summary>
+    public void OnSliderPointerDown()
+    {
+        if (opponentSliderBar is not { } bar || !bar.slider.Interactable)
+        {
+            return;
+        }
+
+        bar.OnPointerDown();
+        playBoard?.strikerPuck?.DisableStrikerQzCollider();
+        playBoard?.strikerShoter?.ZoomOutHalo();
+    }
+
+    /// <summary>Chair 2 lets go: the striker settles on a free spot and the handle goes under it.</summary>
+    public void OnSliderPointerUp()
+    {
+        if (opponentSliderBar is not { } bar || !bar.slider.Interactable)
+        {
+            return;
+        }
+
+        bar.OnPointerUp();
+        if (playBoard?.strikerPuck is { } striker)
+        {
+            striker.FindPositionInQzPhysicsWorld();
+            if (striker.maxX > striker.minX)
+            {
+                bar.slider.Value = (QzBodyBehaviour.ToFloat(striker.QzBodyPosition.X) - striker.minX) / (striker.maxX - striker.minX);
+            }
+        }
+
+        playBoard?.strikerShoter?.ZoomInHalo();
     }
 
     public void StrikerShootEnd()
@@ -186,8 +248,99 @@ public sealed class LocalPlayBoard : Component, BoardInterface
     {
     }
 
+    protected override void Update()
+    {
+        if (opponentSliderBar is not { } bar || playBoard is null)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        if (input.PointerPressed)
+        {
+            _sliderHeld = bar.slider.Interactable && !UiSystem.For(Host).IsPointerOverUi && OnOpponentTrack(PointerBoardPoint());
+            if (_sliderHeld)
+            {
+                OnSliderPointerDown();
+                SlideTo(PointerBoardPoint());
+            }
+
+            return;
+        }
+
+        if (!_sliderHeld)
+        {
+            return;
+        }
+
+        if (input.PointerReleased)
+        {
+            _sliderHeld = false;
+            OnSliderPointerUp();
+        }
+        else if (input.PointerHeld)
+        {
+            SlideTo(PointerBoardPoint());
+        }
+    }
+
+    /// <summary>Value of chair 2's slider at a point of the board frame: 0 at the track's left end, 1 at its right end.</summary>
+    public float OpponentSliderValueAt(Vector2 boardPoint)
+    {
+        var (left, right) = TrackEnds();
+        return Math.Clamp((boardPoint.X - left) / (right - left), 0, 1);
+    }
+
+    private (float Left, float Right) TrackEnds() => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.minX, s.maxX) : (-2.678f, 2.678f);
+
+    private bool OnOpponentTrack(Vector2 p)
+    {
+        var (left, right) = TrackEnds();
+        return MathF.Abs(p.Y - OpponentSliderBarY()) <= sliderTouchHalfHeight && p.X >= left - sliderTouchHalfHeight && p.X <= right + sliderTouchHalfHeight;
+    }
+
+    private Vector2 PointerBoardPoint()
+    {
+        var world = Host.MainCamera.ScreenToWorld(Host.Input.PointerPosition);
+        var local = playBoard!.SceneObject.Transform.InverseTransformPoint(new Vector3(world, 0));
+        return new Vector2(local.X, local.Y);
+    }
+
+    private void SlideTo(Vector2 p)
+    {
+        var value = OpponentSliderValueAt(p);
+        if (value != opponentSliderBar!.slider.Value)
+        {
+            opponentSliderBar.slider.Value = value;
+            OnStrikerSlider();
+        }
+    }
+
+    /// <summary>Chair 2's slider is live only on chair 2's turn, with its handle under the striker.</summary>
+    private void FollowTurnWithSlider(PlayBoard board, UserPlayer shooter)
+    {
+        if (opponentSliderBar is not { } bar)
+        {
+            return;
+        }
+
+        if (board.strikerPuck is { } striker)
+        {
+            bar.CorrectPosition(striker, opponent!.ChairNo, board.currentShootNo);
+        }
+
+        if (shooter == opponent)
+        {
+            bar.EnableSliderWithAnimation();
+        }
+        else
+        {
+            bar.DisableSliderWithAnimation();
+        }
+    }
+
     private UserPlayer Shooter(PlayBoard board) => board.currentShootNo == opponent!.ChairNo ? opponent : me!;
 
-    /// <summary>The opponent's slider bar sits above the board.</summary>
-    public float OpponentSliderBarY() => BoardGeometry.ToFloat(playBoard?.Diffy ?? BoardGeometry.Diffy) + 5.8f;
+    /// <summary>The local y of chair 2's slider, board units: where its object sits, else above the board.</summary>
+    public float OpponentSliderBarY() => opponentSliderBar?.Transform.LocalPosition.Y ?? BoardGeometry.ToFloat(playBoard?.Diffy ?? BoardGeometry.Diffy) + 5.8f;
 }

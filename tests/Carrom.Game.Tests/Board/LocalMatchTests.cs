@@ -35,6 +35,55 @@ public sealed class LocalMatchTests
         Assert.Contains(f.Striker.Body, f.World.Bodies);
     }
 
+    [Fact]
+    public void ChairTwosSliderIsDeadOnChairOnesTurnAndMovesTheStrikerAlongTheTopBaselineOnItsOwn()
+    {
+        using var f = new BoardFixture();
+        var bar = f.Local.opponentSliderBar!;
+        f.Run(1f);
+        var y = f.Local.OpponentSliderBarY();
+        var before = f.Striker.QzBodyPosition;
+
+        Drag(f, new Vector2(-2f, y), new Vector2(2f, y));
+        Assert.False(bar.slider.Interactable);
+        Assert.Equal(before, f.Striker.QzBodyPosition);
+
+        f.Board.SwitchStriker(EShootNo.No1, null);
+        f.Run(1.5f);
+        Assert.True(bar.slider.Interactable);
+        Assert.False(f.Board.mySliderBar!.slider.Interactable);
+        var s = f.Striker;
+        var range = s.maxX - s.minX;
+
+        // Three quarters along the track, to the right on the screen: the striker sits under the handle on chair 2's baseline.
+        Drag(f, new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
+
+        Assert.Equal(0.75f, bar.slider.Value, 2);
+        Assert.Equal(s.minX + (range * 0.75f), Carrom.Board.QzBodyBehaviour.ToFloat(s.QzBodyPosition.X), 2);
+        Assert.Equal(f.Board.fixedShotPoints[0, 1], s.QzBodyPosition.Y.Raw);
+        Assert.Equal(Vector4.One, bar.sliderBg);
+    }
+
+    [Fact]
+    public void ChairTwosPullFadesItsSliderAndAShortPullGivesItBack()
+    {
+        using var f = new BoardFixture();
+        var bar = f.Local.opponentSliderBar!;
+        f.Board.SwitchStriker(EShootNo.No1, null);
+        f.Run(1.5f);
+        var p = f.Board.strikerShoter!.ShooterPosition();
+
+        var script = f.Host.Script();
+        script.PointerDown(ScreenOf(f, p));
+        f.Host.RunFrame(1 / 60f);
+        Assert.False(bar.slider.Interactable);
+        script.PointerUp(ScreenOf(f, p + new Vector2(0, 0.1f)));
+        f.Host.RunFrame(1 / 60f);
+
+        Assert.True(bar.slider.Interactable);
+        Assert.False(f.Striker.needshoot);
+    }
+
     private static void RunUntilJudged(BoardFixture f, int shots)
     {
         for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)

@@ -27,6 +27,9 @@ public sealed class LocalPlayBoard : Component, BoardInterface
 
     private bool _sliderHeld;
 
+    /// <summary>Length of each seat's turn, seconds.</summary>
+    public const float TurnSeconds = 20f;
+
     /// <summary>Play mode of the match.</summary>
     public PlayMode Mode { get; set; } = PlayMode.ClassicalCarromMode;
 
@@ -73,9 +76,15 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         me!.ChairNo = EShootNo.No0;
         me.WhoAmI = UserPlayer.PlayerWho.Player_Me;
         me.PuckColour = EnumPuckColour.Color1;
+        me.mark = "You";
+        me.Timeout = TurnSeconds;
+        me.SetNickName("You");
         opponent!.ChairNo = EShootNo.No1;
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
         opponent.PuckColour = EnumPuckColour.Color2;
+        opponent.mark = "Opponent";
+        opponent.Timeout = TurnSeconds;
+        opponent.SetNickName("Player2");
         board.InitUserPlayer(me, opponent);
         board.FlyPuckManager?.PuckFlyPocketsClear();
         foreach (var seat in new[] { me, opponent })

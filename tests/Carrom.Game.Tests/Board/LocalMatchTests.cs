@@ -84,6 +84,34 @@ public sealed class LocalMatchTests
         Assert.False(f.Striker.needshoot);
     }
 
+    [Fact]
+    public void ChairTwoSitsAboveTheBoardAndChairOneBelowItBothOnTheScreenWithTheirNames()
+    {
+        using var f = new BoardFixture();
+        var boardTop = f.Host.MainCamera.WorldToScreen(World(f, new Vector2(0, 4.82f + 0.6f))).Y;
+        var boardBottom = f.Host.MainCamera.WorldToScreen(World(f, new Vector2(0, 0.6f - 4.82f))).Y;
+        (UserPlayer Seat, string Name, bool Above)[] seats = [(f.Local.me!, "You", false), (f.Local.opponent!, "Player2", true)];
+        foreach (var (seat, name, above) in seats)
+        {
+            var view = seat.GetComponent<SeatPanelView>();
+            Assert.NotNull(view);
+            var p = seat.Transform.Position;
+            var screen = f.Host.MainCamera.WorldToScreen(new Vector2(p.X, p.Y));
+            var radius = view.Radius * (f.Host.MainCamera.WorldToScreen(new Vector2(1, 0)).X - f.Host.MainCamera.WorldToScreen(Vector2.Zero).X);
+            Assert.True(above ? screen.Y < boardTop : screen.Y > boardBottom, name);
+            Assert.InRange(screen.Y, radius * 1.2f, 960 - (radius * 1.2f));
+            Assert.InRange(screen.X, radius * 1.2f, 540 / 2f);
+            Assert.Equal(name, seat.NickName);
+            Assert.Equal(20f, seat.Timeout);
+        }
+    }
+
+    private static Vector2 World(BoardFixture f, Vector2 board)
+    {
+        var w = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
     private static void RunUntilJudged(BoardFixture f, int shots)
     {
         for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)

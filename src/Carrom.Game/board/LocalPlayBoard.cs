@@ -95,6 +95,7 @@ public sealed class LocalPlayBoard : Component, BoardInterface
 
         board.SetFirstPlayer(me.ChairNo, true, true, true);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
+        StartTurnTimer(board);
         // Chair 1 opens: the pull is live from the start; every later turn gets it from the hand-over.
         board.strikerShoter?.EnableShoter();
     }
@@ -238,11 +239,67 @@ public sealed class LocalPlayBoard : Component, BoardInterface
         Winner = Record.CheckWin(board.playMode, shooter, other);
         if (Winner != EShootNo.None)
         {
+            me!.ResetTimeProgress();
+            opponent!.ResetTimeProgress();
+            board.strikerShoter?.DisableShoter();
+            opponentSliderBar?.DisableSliderWithAnimation();
+            board.SliderDisable();
             board.gameTips?.ShowText(Winner == me!.ChairNo ? "You win" : "Opponent wins");
             return;
         }
 
         board.SwitchStriker(Record.SwitchStriker(outcome.lose, board.currentShootNo), null);
+        StartTurnTimer(board);
+    }
+
+    /// <summary>
+    /// The shooter's time ran out before a shot: the slider and the pull close and the turn passes without a
+    /// shot. A cover shot skipped this way counts as a failed cover, so the queen goes back.
+    /// </summary>
+    public void UserPlayerTimeoutAction()
+    {
+        var board = playBoard;
+        if (board is null || Record.bShooting || Winner != EShootNo.None)
+        {
+            return;
+        }
+
+        var shooter = Shooter(board);
+        if (shooter == me)
+        {
+            board.SliderDisable();
+        }
+        else
+        {
+            opponentSliderBar?.DisableSliderWithAnimation();
+        }
+
+        board.strikerShoter?.DisableShoter();
+        board.strikerShoter?.StrikerDragEnd();
+        var back = CarromRules.TurnPassedWithoutShot(shooter, false, new BoardRuleTips(board));
+        var ids = Record.TakeReturns(back);
+        foreach (var id in ids)
+        {
+            var puck = board.pucksOnBoard[id];
+            board.pucksOnBoardInUse.TryAdd(id, puck);
+            puck.ReturnPuck(board.Diffy, false);
+        }
+
+        if (ids.Count > 0)
+        {
+            board.FlyPuckManager?.TakeFlyPucks([.. ids], board.currentShootNo);
+        }
+
+        board.SwitchStriker(Record.SwitchStriker(true, board.currentShootNo), null);
+        StartTurnTimer(board);
+    }
+
+    // The hand-over has just reset both rings: the shooter's runs, the other's stays off.
+    private void StartTurnTimer(PlayBoard board)
+    {
+        var shooter = Shooter(board);
+        (shooter == me ? opponent : me)?.ResetTimeProgress();
+        shooter.StartTimeProgress(UserPlayerTimeoutAction, 0);
     }
 
     public void OnMySliderPointerUp(object? arg)

@@ -106,6 +106,54 @@ public sealed class LocalMatchTests
         }
     }
 
+    [Fact]
+    public void TwentySecondsWithoutAShotPassTheTurnWithoutCountingATurnAndTheNextSeatsRingRuns()
+    {
+        using var f = new BoardFixture();
+        var (me, other) = (f.Local.me!, f.Local.opponent!);
+        Assert.True(me.RingShown);
+        Assert.False(other.RingShown);
+        var turns = (me.currentTurn, other.currentTurn);
+
+        f.Run(19f);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        f.Run(1.5f);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.Equal(0, f.Local.ShotsJudged);
+        Assert.Equal(turns, (me.currentTurn, other.currentTurn));
+        Assert.False(me.RingShown);
+        Assert.True(other.RingShown);
+        Assert.False(f.Board.mySliderBar!.slider.Interactable);
+        Assert.True(f.Board.strikerShoter!.ShootingPhase);
+
+        f.Run(20.5f);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        Assert.True(me.RingShown);
+    }
+
+    [Fact]
+    public void ACoverShotLostToTheClockSendsTheQueenBack()
+    {
+        using var f = new BoardFixture();
+        var me = f.Local.me!;
+        var queen = f.Board.redPuck!;
+        queen.RemoveFromQzPhysics();
+        queen.SceneObject.SetActive(false);
+        f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
+        me.pocketeds[(int)EnumPuckColour.Red] = 1;
+        me.queenFlag = QueenFlag.Holed;
+        me.redPuckWaitingCoverTurn = me.currentTurn;
+
+        f.Run(20.5f);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.Equal(QueenFlag.None, me.queenFlag);
+        Assert.True(queen.SceneObject.ActiveSelf);
+        Assert.Empty(f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red]);
+        Assert.Contains(queen.Body, f.World.Bodies);
+    }
+
     private static Vector2 World(BoardFixture f, Vector2 board)
     {
         var w = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));

@@ -8,8 +8,8 @@ namespace Carrom.Board;
 
 /// <summary>
 /// Stand-in of the local two-player board: it sets the board up in the board's order, reports each potted
-/// piece on the banner line, and judges each shot with the rules (returns, win check, next shooter); the
-/// turn timer, the result screen and playing again are not here yet.
+/// piece on the banner line, judges each shot with the rules (returns, win check, next shooter), runs the
+/// shooter's turn clock and chair 2's slider; the result screen and playing again are not here yet.
 /// </summary>
 public sealed class LocalPlayBoard : Component, BoardInterface
 {

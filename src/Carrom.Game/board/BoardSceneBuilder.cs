@@ -67,11 +67,29 @@ public static class BoardSceneBuilder
 
         var local = root.AddComponent<LocalPlayBoard>();
         local.playBoard = board;
-        local.me = root.CreateChild("Me").AddComponent<UserPlayer>();
-        local.opponent = root.CreateChild("Opponent").AddComponent<UserPlayer>();
+        local.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset);
+        local.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset);
+        var opponentSlider = root.CreateChild("OpponentSlider");
+        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.8f, 0);
+        local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
 
         root.SetActive(true);
         return board;
+    }
+
+    /// <summary>Distance of the seat panels from the board's centre, board units: beyond the sliders, inside a 9:16 screen.</summary>
+    public const float SeatOffset = 8f;
+
+    /// <summary>Left end of the seat panels, board units: the avatar with the nickname and count to its right.</summary>
+    public const float SeatX = -3.6f;
+
+    // Chair 1 sits below the board, chair 2 above it, each with its panel drawn at its object.
+    private static UserPlayer MakeSeat(SceneObject root, string name, float y)
+    {
+        var o = root.CreateChild(name);
+        o.Transform.LocalPosition = new Vector3(SeatX, y, -3);
+        o.AddComponent<SeatPanelView>();
+        return o.AddComponent<UserPlayer>();
     }
 
     private static void BuildCushions(SceneObject root, PlayBoard board, Fixed diffy)

@@ -40,8 +40,6 @@ public static class DemoBoardScene
         }
 
         board.GetComponent<LocalPlayBoard>()!.StartMatch();
-        // The first turn is the local player's: the pull is live from the start.
-        board.strikerShoter?.EnableShoter();
         if (Environment.GetEnvironmentVariable(DragHookVariable) is { Length: > 0 } mode)
         {
             var hook = board.SceneObject.AddComponent<DemoDragHook>();

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+
+namespace Carrom.Tests.Board;
+
+/// <summary>The local two-player board's own wiring of a turn: the pull, the second seat's slider, the seat panels.</summary>
+public sealed class LocalMatchTests
+{
+    [Fact]
+    public void ThePullIsLiveForChairOneAtTheStartAndForChairTwoAfterTheTurnPasses()
+    {
+        using var f = new BoardFixture();
+        var shoter = f.Board.strikerShoter!;
+        Assert.True(shoter.ShootingPhase);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        f.Run(1f);
+
+        // A soft pull sideways along the baseline pots nothing, so the turn passes.
+        var p0 = shoter.ShooterPosition();
+        Drag(f, p0, p0 + new Vector2(1.2f, 0));
+        Assert.False(shoter.ShootingPhase);
+        RunUntilJudged(f, 1);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.True(shoter.ShootingPhase);
+        f.Run(1f);
+        var p1 = shoter.ShooterPosition();
+        Drag(f, p1, p1 + new Vector2(-1.2f, 0));
+
+        Assert.Equal(1.2f, shoter.LastShotVector.X, 3);
+        Assert.False(shoter.ShootingPhase);
+        f.Host.RunFrame(1 / 60f);
+        Assert.Contains(f.Striker.Body, f.World.Bodies);
+    }
+
+    [Fact]
+    public void ChairTwosSliderIsDeadOnChairOnesTurnAndMovesTheStrikerAlongTheTopBaselineOnItsOwn()
+    {
+        using var f = new BoardFixture();
+        var bar = f.Local.opponentSliderBar!;
+        f.Run(1f);
+        var y = f.Local.OpponentSliderBarY();
+        var before = f.Striker.QzBodyPosition;
+
+        Drag(f, new Vector2(-2f, y), new Vector2(2f, y));
+        Assert.False(bar.slider.Interactable);
+        Assert.Equal(before, f.Striker.QzBodyPosition);
+
+        f.Board.SwitchStriker(EShootNo.No1, null);
+        f.Run(1.5f);
+        Assert.True(bar.slider.Interactable);
+        Assert.False(f.Board.mySliderBar!.slider.Interactable);
+        var s = f.Striker;
+        var range = s.maxX - s.minX;
+
+        // Three quarters along the track, to the right on the screen: the striker sits under the handle on chair 2's baseline.
+        Drag(f, new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
+
+        Assert.Equal(0.75f, bar.slider.Value, 2);
+        Assert.Equal(s.minX + (range * 0.75f), Carrom.Board.QzBodyBehaviour.ToFloat(s.QzBodyPosition.X), 2);
+        Assert.Equal(f.Board.fixedShotPoints[0, 1], s.QzBodyPosition.Y.Raw);
+        Assert.Equal(Vector4.One, bar.sliderBg);
+    }
+
+    [Fact]
+    public void ChairTwosPullFadesItsSliderAndAShortPullGivesItBack()
+    {
+        using var f = new BoardFixture();
+        var bar = f.Local.opponentSliderBar!;
+        f.Board.SwitchStriker(EShootNo.No1, null);
+        f.Run(1.5f);
+        var p = f.Board.strikerShoter!.ShooterPosition();
+
+        var script = f.Host.Script();
+        script.PointerDown(ScreenOf(f, p));
+        f.Host.RunFrame(1 / 60f);
+        Assert.False(bar.slider.Interactable);
+        script.PointerUp(ScreenOf(f, p + new Vector2(0, 0.1f)));
+        f.Host.RunFrame(1 / 60f);
+
+        Assert.True(bar.slider.Interactable);
+        Assert.False(f.Striker.needshoot);
+    }
+
+    [Fact]
+    public void ChairTwoSitsAboveTheBoardAndChairOneBelowItBothOnTheScreenWithTheirNames()
+    {
+        using var f = new BoardFixture();
+        var boardTop = f.Host.MainCamera.WorldToScreen(World(f, new Vector2(0, 4.82f + 0.6f))).Y;
+        var boardBottom = f.Host.MainCamera.WorldToScreen(World(f, new Vector2(0, 0.6f - 4.82f))).Y;
+        (UserPlayer Seat, string Name, bool Above)[] seats = [(f.Local.me!, "You", false), (f.Local.opponent!, "Player2", true)];
+        foreach (var (seat, name, above) in seats)
+        {
+            var view = seat.GetComponent<SeatPanelView>();
+            Assert.NotNull(view);
+            var p = seat.Transform.Position;
+            var screen = f.Host.MainCamera.WorldToScreen(new Vector2(p.X, p.Y));
+            var radius = view.Radius * (f.Host.MainCamera.WorldToScreen(new Vector2(1, 0)).X - f.Host.MainCamera.WorldToScreen(Vector2.Zero).X);
+            Assert.True(above ? screen.Y < boardTop : screen.Y > boardBottom, name);
+            Assert.InRange(screen.Y, radius * 1.2f, 960 - (radius * 1.2f));
+            Assert.InRange(screen.X, radius * 1.2f, 540 / 2f);
+            Assert.Equal(name, seat.NickName);
+            Assert.Equal(20f, seat.Timeout);
+        }
+    }
+
+    [Fact]
+    public void TwentySecondsWithoutAShotPassTheTurnWithoutCountingATurnAndTheNextSeatsRingRuns()
+    {
+        using var f = new BoardFixture();
+        var (me, other) = (f.Local.me!, f.Local.opponent!);
+        Assert.True(me.RingShown);
+        Assert.False(other.RingShown);
+        var turns = (me.currentTurn, other.currentTurn);
+
+        f.Run(19f);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        f.Run(1.5f);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.Equal(0, f.Local.ShotsJudged);
+        Assert.Equal(turns, (me.currentTurn, other.currentTurn));
+        Assert.False(me.RingShown);
+        Assert.True(other.RingShown);
+        Assert.False(f.Board.mySliderBar!.slider.Interactable);
+        Assert.True(f.Board.strikerShoter!.ShootingPhase);
+
+        f.Run(20.5f);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        Assert.True(me.RingShown);
+    }
+
+    [Fact]
+    public void ACoverShotLostToTheClockSendsTheQueenBack()
+    {
+        using var f = new BoardFixture();
+        var me = f.Local.me!;
+        var queen = f.Board.redPuck!;
+        queen.RemoveFromQzPhysics();
+        queen.SceneObject.SetActive(false);
+        f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
+        me.pocketeds[(int)EnumPuckColour.Red] = 1;
+        me.queenFlag = QueenFlag.Holed;
+        me.redPuckWaitingCoverTurn = me.currentTurn;
+
+        f.Run(20.5f);
+
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.Equal(QueenFlag.None, me.queenFlag);
+        Assert.True(queen.SceneObject.ActiveSelf);
+        Assert.Empty(f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red]);
+        Assert.Contains(queen.Body, f.World.Bodies);
+    }
+
+    private static Vector2 World(BoardFixture f, Vector2 board)
+    {
+        var w = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    private static void RunUntilJudged(BoardFixture f, int shots)
+    {
+        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
+        {
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal(shots, f.Local.ShotsJudged);
+        f.Run(1.5f);
+    }
+
+    /// <summary>The screen pixel of a point of the board frame.</summary>
+    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
+    {
+        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
+    {
+        var script = f.Host.Script();
+        script.PointerDown(ScreenOf(f, from));
+        f.Host.RunFrame(1 / 60f);
+        for (var i = 1; i <= 5; i++)
+        {
+            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        script.PointerUp(ScreenOf(f, to));
+        f.Host.RunFrame(1 / 60f);
+    }
+}

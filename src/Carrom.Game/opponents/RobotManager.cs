@@ -7,7 +7,7 @@ namespace Carrom.Opponents;
 /// Stand-in of the computer player: it keeps what the board hands it and has no shot of its own yet, so the
 /// disc-pool hint's computed case reports piece 0 at the origin.
 /// </summary>
-public sealed class RobotManager : Component
+public sealed partial class RobotManager : Component
 {
     /// <summary>The eight play-line points of the last set-up.</summary>
     public IReadOnlyList<Vector2> Points { get; private set; } = [];

@@ -74,6 +74,8 @@ public sealed class RobotChatTests
     [InlineData(0, "Great shot!", ChatFlag.kChatText)]
     public void AtTheTurnChangeAChanceGivesAWordOnThePlayersShotAfterTheDrawnDelay(int kind, string text, ChatFlag flag)
     {
+        // The board switches the computer player off just before the turn passes.
+        _robot.SceneObject.SetActive(false);
         _draws.Ints.Enqueue(95, 2, kind);
         _robot.RobotChat();
 

@@ -234,7 +234,7 @@ public sealed class GameOver : BombWinBase
         winner.Wrap = false;
         winner.Overflow = TextOverflow.Ellipsis;
         UiKit.Label(panel, "scores", new Vector2(0, -10), new Vector2(540, 130), 34, UiKit.Ink);
-        UiKit.Button(panel, "mainmenu", new Vector2(-140, -200), new Vector2(240, 92), "btn_green_common", new Color(200, 120, 40), "Home");
+        UiKit.Button(panel, "mainmenu", new Vector2(-140, -200), new Vector2(240, 92), "button_orange", new Color(236, 120, 20), "Home");
         UiKit.Button(panel, "playagain", new Vector2(140, -200), new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "Play Again");
 
         var effect = root.AddComponent<BombWinBehaviour>();

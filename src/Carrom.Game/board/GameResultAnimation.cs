@@ -42,6 +42,9 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
     /// <summary>Seconds the striker takes to slide to the centre.</summary>
     public const float StrikerSlideSeconds = 0.333f;
 
+    /// <summary>Scale of the win and lose skeletons.</summary>
+    public const float SkeletonScale = 0.8f;
+
     /// <summary>Height of the win ribbon above the ring, reference pixels.</summary>
     public const float WinRibbonY = 190f;
 
@@ -292,14 +295,15 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
             animator.Enabled = false;
         }
 
+        // The skins' pictures, or the board's plain ones when the skins have none.
         var skins = HotAssetGameModel.GetInstance();
         if (striker is not null)
         {
-            striker.Sprite = skins.LoadMyStrikerSprite();
+            striker.Sprite = skins.LoadMyStrikerSprite() ?? BoardSprite("striker");
         }
 
-        var mine = skins.LoadMyPuckSprite();
-        var theirs = _playMode == PlayMode.FreeStyleCarromMode ? skins.LoadOpponentPuckSprite() : mine;
+        var mine = skins.LoadMyPuckSprite() ?? BoardSprite("puck_white");
+        var theirs = _playMode == PlayMode.FreeStyleCarromMode ? skins.LoadOpponentPuckSprite() ?? BoardSprite("puck_black") : mine;
         for (var i = 0; i < pucks.Length; i++)
         {
             if (pucks[i] is { } image)
@@ -414,6 +418,8 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
     {
         var obj = parent.CreateChild("SkeletonGraphic", ui: true);
         obj.RectTransform!.AnchoredPosition = at;
+        // The ribbon is drawn 640 pixels wide; this keeps it inside the board's frame.
+        obj.Transform.LocalScale = new Vector3(SkeletonScale, SkeletonScale, 1);
         var player = obj.AddComponent<SkeletonPlayer>();
         player.Skeleton = AnimationLibrary.Skeleton(skeleton);
         var found = new Dictionary<string, Sprite?>(StringComparer.Ordinal);

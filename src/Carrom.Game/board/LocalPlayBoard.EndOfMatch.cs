@@ -102,11 +102,13 @@ public sealed partial class LocalPlayBoard
         }, unscaled: true);
     }
 
-    // Each seat as its panel shows it: the own-colour count, or the freestyle score.
+    // Each seat's score as the win check counts it: pieces of its colour in the pockets, or the freestyle points.
     private List<(string Name, string Score)> Scores()
     {
         var freestyle = playBoard?.playMode == PlayMode.FreeStyleCarromMode;
-        return [.. new[] { me!, opponent! }.Select(s => (s.NickName, freestyle ? $"{s.CalculateFreestyleScore()}/{s.TotalFreestyleScore}" : $"{s.pocketeds[(int)s.puckColour]}/{PiecesPerColour}"))];
+        return [.. new[] { me!, opponent! }.Select(s => (s.NickName, freestyle
+            ? $"{s.CalculateFreestyleScore()}/{s.TotalFreestyleScore}"
+            : $"{Record.pucksInPocket[(int)s.puckColour].Count}/{PiecesPerColour}"))];
     }
 
     private SpawnConfetti Confetti()

@@ -67,11 +67,11 @@ public sealed class SpawnConfetti : Component
     {
         var obj = new SceneObject(host, "Confetti");
         var particles = obj.AddComponent<ParticleBurst>();
-        particles.Count = 90;
+        particles.Count = 120;
         particles.Lifetime = 2.2f;
         particles.SpeedRange = new Vector2(3f, 7.5f);
         particles.Gravity = new Vector2(0, -5f);
-        particles.Size = 0.16f;
+        particles.Size = 0.3f;
         particles.SortingOrder = 200;
         return obj;
     }

@@ -40,6 +40,7 @@ public sealed class LocalEndOfMatchTests
         Assert.NotNull(dialog);
         Assert.True(result.IsDestroyed);
         Assert.Equal(winner, dialog.winnerName);
+        Assert.Contains((winner, "9/9"), dialog.scores);
 
         f.Run(5f);
         Assert.Equal(1, f.Local.GameOversOpened);

@@ -66,6 +66,34 @@ public sealed class ResultAnimationTests
         }
     }
 
+    [Theory]
+    // mode, the pictures of the nine flying pieces in order
+    [InlineData(PlayMode.FreeStyleCarromMode, "puck1 puck2 puck1 puck2 puck1 puck2 puck1 puck2 puck1")]
+    [InlineData(PlayMode.ClassicalCarromMode, "puck7 puck7 puck7 puck7 puck7 puck7 puck7 puck7 puck7")]
+    [InlineData(PlayMode.DiscPoolMode, "puck7 puck7 puck7 puck7 puck7 puck7 puck7 puck7 puck7")]
+    public void InFreestyleTheFlyingPiecesAlternateWhiteAndBlackElseAllAreMine(PlayMode mode, string pictures)
+    {
+        using var f = new BoardFixture(start: false);
+        var model = HotAssetGameModel.GetInstance();
+        var texture = f.Host.Renderer.CreateTexture(new byte[4], 1, 1, "skin");
+        model.HotAssetSource = name => new Carrom.Engine.Rendering.Sprite(texture, new Carrom.Engine.Rendering.RectF(0, 0, 1, 1), new Vector2(0.5f), default, 100, name);
+        model.PlayMode = mode;
+        model.MyPuckName = "puck7";
+        try
+        {
+            var result = GameResultAnimation.Load(f.Board.SceneObject, 0, 9, mode, Start, StrikerAt);
+            f.Host.RunFrame(1 / 60f);
+
+            Assert.Equal(pictures, string.Join(" ", result.pucks.Select(p => p!.Sprite?.Name)));
+        }
+        finally
+        {
+            model.HotAssetSource = _ => null;
+            model.MyPuckName = "puck1";
+            model.PlayMode = PlayMode.None;
+        }
+    }
+
     [Fact]
     public void OnlyTheEndEventsEndTheAnimationAndASecondEndRunsNothing()
     {

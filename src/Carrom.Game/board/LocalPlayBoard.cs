@@ -9,9 +9,9 @@ namespace Carrom.Board;
 /// <summary>
 /// Stand-in of the local two-player board: it sets the board up in the board's order, reports each potted
 /// piece on the banner line, judges each shot with the rules (returns, win check, next shooter), runs the
-/// shooter's turn clock and chair 2's slider; the result screen and playing again are not here yet.
+/// shooter's turn clock and chair 2's slider; a win ends in the result animation and the game-over dialog.
 /// </summary>
-public sealed class LocalPlayBoard : Component, BoardInterface
+public sealed partial class LocalPlayBoard : Component, BoardInterface
 {
     public PlayBoard? playBoard;
 
@@ -244,7 +244,7 @@ public sealed class LocalPlayBoard : Component, BoardInterface
             board.strikerShoter?.DisableShoter();
             opponentSliderBar?.DisableSliderWithAnimation();
             board.SliderDisable();
-            board.gameTips?.ShowText(Winner == me!.ChairNo ? "You win" : "Opponent wins");
+            EndMatch(board, Winner == me!.ChairNo ? me : opponent!);
             return;
         }
 

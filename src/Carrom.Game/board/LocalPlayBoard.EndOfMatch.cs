@@ -1,0 +1,127 @@
+using Carrom.Core.Analytics;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Board;
+
+/// <summary>The local board's end of a match: the result animation, the confetti, the game-over dialog and playing again.</summary>
+public sealed partial class LocalPlayBoard
+{
+    /// <summary>Seconds between a win being found and its animation starting.</summary>
+    public const float ResultDelaySeconds = 0.2f;
+
+    /// <summary>Pieces per colour on this board.</summary>
+    public const int PiecesPerColour = 9;
+
+    /// <summary>The result animation while it exists.</summary>
+    public GameResultAnimation? resultAnimation;
+
+    /// <summary>Throws the confetti on a win; made over the board's centre when the scene has none.</summary>
+    public SpawnConfetti? spawnConfetti;
+
+    /// <summary>Game-over dialogs opened by this board so far.</summary>
+    public int GameOversOpened { get; private set; }
+
+    /// <summary>Loads the result animation over the board, the pieces starting at my colour marker, the striker where it lies.</summary>
+    public void InitializeResultAnimation()
+    {
+        var board = playBoard!;
+        if (resultAnimation is { IsDestroyed: false } old)
+        {
+            old.SceneObject.Destroy();
+        }
+
+        // The board's centre in the world: the animation's "Win" group is placed there.
+        var centre = board.SceneObject.Transform.TransformPoint(new System.Numerics.Vector3(0, BoardGeometry.ToFloat(board.Diffy), 0));
+        var colourMarker = me!.ColorPuckPosition;
+        var strikerAt = board.strikerPuck?.Transform.Position ?? centre;
+        resultAnimation = GameResultAnimation.Load(SceneObject, centre.Y, PiecesPerColour, board.playMode, new System.Numerics.Vector3(colourMarker, 0), strikerAt);
+    }
+
+    /// <summary>Starts another match on this board: chair 1 first, every piece back in the opening layout, both seats cleared.</summary>
+    public void PlayAgain()
+    {
+        if (resultAnimation is { IsDestroyed: false } old)
+        {
+            old.SceneObject.Destroy();
+        }
+
+        resultAnimation = null;
+        playBoard?.strikerPuck?.SceneObject.SetActive(true);
+        StartMatch();
+    }
+
+    /// <summary>Throws one confetti burst over the board.</summary>
+    public void ConfettiTest() => Confetti().Spawn();
+
+    // A seat has won: everything stops and hides, then the animation of the local seat's win or loss, then the dialog.
+    private void EndMatch(PlayBoard board, UserPlayer winner)
+    {
+        board.strikerPuck?.DisableStrikerQzCollider();
+        board.strikerPuck?.SceneObject.SetActive(false);
+        foreach (var puck in board.pucksOnBoardInUse.Values)
+        {
+            puck.SceneObject.SetActive(false);
+        }
+
+        board.boardSound?.PlayGameOverSound(winner);
+        LogEventHelper.LogEvent("LocalPlayBoard.Win", "winner", winner.NickName);
+        InitializeResultAnimation();
+        var won = winner == me;
+        if (won)
+        {
+            Confetti().Spawn();
+        }
+
+        var result = resultAnimation!;
+        var name = winner.NickName;
+        void Completed()
+        {
+            if (!result.IsDestroyed)
+            {
+                result.SceneObject.Destroy();
+            }
+
+            if (GameOver.OpenGameOver(SceneObject, name, won ? Carrom.Core.Util.Utility.Winner.Me : Carrom.Core.Util.Utility.Winner.Opponent, GameOver.PopFrom.Play_Local, PlayAgain, Scores()) is not null)
+            {
+                GameOversOpened++;
+            }
+        }
+
+        this.DelayedCall(ResultDelaySeconds, () =>
+        {
+            if (won)
+            {
+                result.DoWinAnimation(Completed);
+            }
+            else
+            {
+                result.DoLoseAnimation(Completed);
+            }
+        }, unscaled: true);
+    }
+
+    // Each seat's score as the win check counts it: pieces of its colour in the pockets, or the freestyle points.
+    private List<(string Name, string Score)> Scores()
+    {
+        var freestyle = playBoard?.playMode == PlayMode.FreeStyleCarromMode;
+        return [.. new[] { me!, opponent! }.Select(s => (s.NickName, freestyle
+            ? $"{s.CalculateFreestyleScore()}/{s.TotalFreestyleScore}"
+            : $"{Record.pucksInPocket[(int)s.puckColour].Count}/{PiecesPerColour}"))];
+    }
+
+    private SpawnConfetti Confetti()
+    {
+        if (spawnConfetti is { IsDestroyed: false } spawner)
+        {
+            return spawner;
+        }
+
+        var board = playBoard!;
+        var obj = board.SceneObject.CreateChild("SpawnConfetti");
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0, BoardGeometry.ToFloat(board.Diffy), 0);
+        spawnConfetti = obj.AddComponent<SpawnConfetti>();
+        return spawnConfetti;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Engine;
+using Carrom.Engine.Animation;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Board;
+
+/// <summary>Throws one-shot confetti bursts at its own place on a win; each burst is gone 2.5 s after it was thrown.</summary>
+public sealed class SpawnConfetti : Component
+{
+    /// <summary>Seconds a burst lives, whatever it still shows.</summary>
+    public const float BurstSeconds = 2.5f;
+
+    /// <summary>Depth of a burst, in front of the board and its pieces.</summary>
+    public const float BurstZ = -3f;
+
+    /// <summary>The burst template's name in the board bundle; built in code when the bundle has none.</summary>
+    public string confetti = "Confetti";
+
+    private Sprite? _paper;
+
+    /// <summary>The bursts thrown and not yet gone.</summary>
+    public IEnumerable<SceneObject> Bursts => SceneObject.Transform.Children.Select(c => c.SceneObject).Where(o => !o.IsDestroyed && o.Name == confetti);
+
+    /// <summary>Throws one burst at the spawner's x and y.</summary>
+    public SceneObject Spawn()
+    {
+        var templates = Host.Templates;
+        if (!templates.Contains(ABPathConst.AB_GAMEBOARD, confetti))
+        {
+            templates.Register(ABPathConst.AB_GAMEBOARD, confetti, BuildBurst);
+        }
+
+        var burst = templates.Instantiate(ABPathConst.AB_GAMEBOARD, confetti, SceneObject.Transform);
+        burst.Name = confetti;
+        var at = Transform.Position;
+        burst.Transform.Position = new Vector3(at.X, at.Y, BurstZ);
+        burst.Transform.LocalRotation = 0;
+        burst.Transform.LocalScale = Vector3.One;
+        if (burst.GetComponent<ParticleBurst>() is { } particles)
+        {
+            particles.Sprite ??= _paper;
+            particles.Play();
+        }
+
+        burst.Destroy(BurstSeconds);
+        return burst;
+    }
+
+    protected override void Start()
+    {
+        try
+        {
+            _paper = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_GAMEBOARD).LoadSprite("confetti");
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            // Without the bundle the pieces draw as plain dots.
+            _paper = null;
+        }
+    }
+
+    private static SceneObject BuildBurst(Host host)
+    {
+        var obj = new SceneObject(host, "Confetti");
+        var particles = obj.AddComponent<ParticleBurst>();
+        particles.Count = 120;
+        particles.Lifetime = 2.2f;
+        particles.SpeedRange = new Vector2(3f, 7.5f);
+        particles.Gravity = new Vector2(0, -5f);
+        particles.Size = 0.3f;
+        particles.SortingOrder = 200;
+        return obj;
+    }
+}

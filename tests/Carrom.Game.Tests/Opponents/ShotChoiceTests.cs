@@ -259,6 +259,10 @@ public sealed class ShotChoiceTests
             Assert.Equal(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)), position);
             Assert.Equal(f.Robot.playLines[0].pos.Y, at.Y, 3);
             Assert.Equal(puckId, f.Board.lastSignPuck!.id);
+
+            // A computation that finds no shot at all offers no spot either.
+            f.Robot.pucks = null;
+            Assert.Equal((false, FixedVec2.Zero), f.Board.BestShotGuide());
         }
         finally
         {

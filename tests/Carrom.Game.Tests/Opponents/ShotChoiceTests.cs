@@ -73,6 +73,36 @@ public sealed class ShotChoiceTests
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(100, 200)]
+    [InlineData(50, -1)]
+    public void ATakeoverPotsByTheConfiguredChanceWhateverTheScore(int percent, int expectedPots)
+    {
+        using var f = new RobotFixture();
+        var game = global::Carrom.Core.Config.AdditionConfigMgr.GetInstance().GetAdditionConfig().game;
+        var old = game.robot_takeover_in_hole_prob;
+        game.robot_takeover_in_hole_prob = percent;
+        f.Robot.TakeoverRandom = new global::Carrom.Engine.Core.SeededRandom(7);
+        try
+        {
+            var pots = Enumerable.Range(0, 200).Count(i => f.Robot.IsHole(i % 2 == 0 ? 0 : 1000, true));
+
+            if (expectedPots >= 0)
+            {
+                Assert.Equal(expectedPots, pots);
+            }
+            else
+            {
+                Assert.InRange(pots, 70, 130);
+            }
+        }
+        finally
+        {
+            game.robot_takeover_in_hole_prob = old;
+        }
+    }
+
+    [Theory]
     [InlineData(PotId.lefttop, -4.3f, 0.6f, "左上洞口A区", true, false)]
     [InlineData(PotId.lefttop, 0f, 5.0f, "左上洞口B区", false, true)]
     [InlineData(PotId.rightbottom, 4.3f, 0.6f, "右下洞口A区", true, false)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Physics;
 using Carrom.Engine;
+using Carrom.Engine.Queries;
 using Carrom.Engine.Scene;
 using Carrom.Opponents;
 using Carrom.Physics;
@@ -115,6 +116,9 @@ public static class BoardSceneBuilder
             body.Start();
             o.AddComponent<QzBodyBehaviour>().Body = body;
             o.AddComponent<BoardEdge>();
+
+            // The float twin of the cushion for the computer player's aim.
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(2 * BoardGeometry.ToFloat(halfX), 2 * BoardGeometry.ToFloat(halfY));
             board.edges.Add(body);
 
             var marker = root.CreateChild("bar_" + name);
@@ -187,6 +191,8 @@ public static class BoardSceneBuilder
             body.Start();
             o.AddComponent<QzBodyBehaviour>().Body = body;
             var colour = id == PuckID.QUEEN_ID ? EnumPuckColour.Red : id <= PuckID.MAX_WHITE_ID ? EnumPuckColour.Color1 : EnumPuckColour.Color2;
+            o.Tag = colour switch { EnumPuckColour.Red => "red", EnumPuckColour.Color1 => "white", _ => "black" };
+            o.AddComponent<CircleCollider2D>().Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
             var view = o.AddComponent<PuckView>();
             view.Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
             view.Look = colour switch { EnumPuckColour.Red => PuckView.Theme.Queen, EnumPuckColour.Color1 => PuckView.Theme.White, _ => PuckView.Theme.Black };

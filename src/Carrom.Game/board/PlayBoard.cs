@@ -669,6 +669,12 @@ public sealed class PlayBoard : Component
         if (moved)
         {
             var (puckId, at) = robotManager?.GetBestShotForUser(inMirror) ?? (0, Vector2.Zero);
+            if (puckId == 0)
+            {
+                // No shot (no spot on the baseline was free): no spot to put the striker on either.
+                return (false, FixedVec2.Zero);
+            }
+
             id = puckId;
             position = new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y));
         }

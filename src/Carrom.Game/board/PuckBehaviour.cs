@@ -92,13 +92,17 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
 
     public void RemoveFromQzPhysics() => QzPhysics.RemoveBody(Body);
 
-    /// <summary>Engine 2D queries are not used on this host; kept for the computer player's calls.</summary>
-    public void EnableSystemPhysics()
-    {
-    }
+    /// <summary>Switches the piece's float collider (the computer player's queries) on.</summary>
+    public void EnableSystemPhysics() => SetQueryCollider(true);
 
-    public void DisableSystemPhysics()
+    public void DisableSystemPhysics() => SetQueryCollider(false);
+
+    private void SetQueryCollider(bool enabled)
     {
+        if (GetComponent<Engine.Queries.CircleCollider2D>() is { } collider)
+        {
+            collider.Enabled = enabled;
+        }
     }
 
     /// <summary>Puts a potted piece back on the first free spot and into the world.</summary>

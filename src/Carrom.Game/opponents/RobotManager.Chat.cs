@@ -21,12 +21,6 @@ namespace Carrom.Opponents;
 /// </summary>
 public sealed partial class RobotManager
 {
-    /// <summary>Settings key of the moment the last chat chance was taken, local time in the culture's general form.</summary>
-    public const string RobotCommentTimeKey = "RobotCommentTime";
-
-    /// <summary>Settings key of a planned miss waiting for its comment at the next turn change: "True" or empty.</summary>
-    public const string RobotIsNotHoledCommentKey = "RobotIsNotHoledComment";
-
     /// <summary>Seconds that must pass (strictly) between two chat chances.</summary>
     public const double ChatGapSeconds = 10;
 

@@ -35,7 +35,7 @@ public sealed class RobotChatTests
 
     private ManualClock Clock => (ManualClock)_host.Clock;
 
-    private string? StoredTime => _store.GetString(RobotCommentTimeKey, "") is { Length: > 0 } t ? t : null;
+    private string? StoredTime => _store.GetString("RobotCommentTime", "") is { Length: > 0 } t ? t : null;
 
     public static TheoryData<string?, int, bool> Chances => new()
     {
@@ -57,7 +57,7 @@ public sealed class RobotChatTests
             var text = int.TryParse(stored, CultureInfo.InvariantCulture, out var ago)
                 ? Clock.UtcNow.AddSeconds(ago).ToString("G", CultureInfo.CurrentCulture)
                 : stored;
-            _store.SetString(RobotCommentTimeKey, text);
+            _store.SetString("RobotCommentTime", text);
         }
 
         var before = StoredTime;
@@ -90,20 +90,20 @@ public sealed class RobotChatTests
     {
         _draws.Ints.Enqueue(95);
         _robot.ChatOnOwnShot(isHole: false);
-        Assert.Equal("True", _store.GetString(RobotIsNotHoledCommentKey, ""));
+        Assert.Equal("True", _store.GetString("RobotIsNotHoledComment", ""));
         Seconds(4f);
         Assert.Empty(_board.RobotChat);
 
         // Five seconds on the turn changes: too soon for a chance, the note waits.
         Clock.Advance(TimeSpan.FromSeconds(5));
         _robot.RobotChat();
-        Assert.Equal("True", _store.GetString(RobotIsNotHoledCommentKey, ""));
+        Assert.Equal("True", _store.GetString("RobotIsNotHoledComment", ""));
 
         Clock.Advance(TimeSpan.FromSeconds(6));
         _draws.Ints.Enqueue(92, 1, 0);
         _draws.Keys.Enqueue(0.9, 0.1);
         _robot.RobotChat();
-        Assert.Equal("", _store.GetString(RobotIsNotHoledCommentKey, ""));
+        Assert.Equal("", _store.GetString("RobotIsNotHoledComment", ""));
         Seconds(1.05f);
         Assert.Equal([(ChatFlag.kChatText, "Unlucky!")], _board.RobotChat);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
+using Carrom.Core.Physics;
 using Carrom.Core.Analytics;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
@@ -545,7 +546,9 @@ public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface
         {
             var marker = board.pocketPositions[1].Transform.LocalPosition;
             holeTarget.Transform.LocalPosition = new Vector3(marker.X, marker.Y, holeTarget.Transform.LocalPosition.Z);
-            holeTarget.Radius = QzBodyBehaviour.ToFloat(board.pockets[1].Radius) * 1.2f;
+            // The ring rings the pocket the player sees, which the board's picture draws at the shared size.
+            var seen = Math.Max(QzBodyBehaviour.ToFloat(board.pockets[1].Radius), QzBodyBehaviour.ToFloat(FPConfig.GetInstance().GetHoleRadius()));
+            holeTarget.Radius = seen * 1.2f;
             var mark = holeTarget;
             mark.Color = Color.White.WithAlpha(128);
             holeTargetSequence = AddTween(SceneObject.Sequence()

@@ -3,6 +3,7 @@ using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Animation;
@@ -125,9 +126,10 @@ public static class TutorialSceneBuilder
         var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -420), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
         var guide = UiKit.Stretched(overlay, "ThumbGuide");
         guide.AddComponent<Canvas>();
-        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(90, 110));
+        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
+        thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         thumb.AddComponent<Image>().Color = Gold;
-        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(90, 110), 26, Color.Black).Value = "TAP";
+        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "\u25B2 TAP";
         thumb.SetActive(false);
 
         var offer = lobby.AddComponent<TutorialBehaviour>();
@@ -170,12 +172,12 @@ public static class TutorialSceneBuilder
         var sliderWorld = board.SceneObject.Transform.TransformPoint(new Vector3(0, sliderLocal.Y, 0));
         var y = sliderWorld.Y * CanvasUnitsPerWorld;
 
-        var step2 = UiKit.Rect(guideObject, "Step2", new Vector2(0, y + 150), new Vector2(600, 70));
+        var step2 = UiKit.Rect(guideObject, "Step2", new Vector2(0, y - 90), new Vector2(600, 70));
         step2.AddComponent<Image>().Color = new Color(0, 0, 0, 140);
         UiKit.Label(step2, "Text", Vector2.Zero, new Vector2(600, 70), 30, Color.White).Value = "Move the striker to the middle";
         tutorial.step2 = step2;
 
-        var arrow = UiKit.Rect(guideObject, "Arrow", new Vector2(0, y + 70), new Vector2(44, 60)).AddComponent<Image>();
+        var arrow = UiKit.Rect(guideObject, "Arrow", new Vector2(0, y + 55), new Vector2(44, 60)).AddComponent<Image>();
         arrow.Color = Color.White.WithAlpha(0);
         UiKit.Label(arrow.SceneObject, "Text", Vector2.Zero, new Vector2(44, 60), 48, Gold).Value = "v";
         arrow.SceneObject.SetActive(false);
@@ -218,27 +220,28 @@ public static class TutorialSceneBuilder
         for (var i = 0; i < 3; i++)
         {
             var mark = UiKit.Rect(bar, "TutorialStep" + (i + 1), new Vector2(-230 + (230 * i), 0), new Vector2(44, 44));
-            mark.AddComponent<Image>().Color = Dim;
+            mark.AddComponent<CircleImage>().Color = Dim;
             UiKit.Label(mark, "Text", Vector2.Zero, new Vector2(44, 44), 26, Color.White).Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             AddMarkStates(mark.AddComponent<Animator>());
         }
 
         UiKit.Label(root, "Toast", new Vector2(0, 400), new Vector2(680, 60), 34, Color.White).Value = "";
 
-        var demo = UiKit.Rect(root, "Demo", new Vector2(0, 540), new Vector2(60, 60));
-        demo.AddComponent<Image>().Color = new Color(250, 220, 190);
-        UiKit.Label(demo, "Text", Vector2.Zero, new Vector2(60, 60), 22, UiKit.Ink).Value = "hand";
+        var demo = UiKit.Rect(root, "Demo", new Vector2(0, 560), new Vector2(56, 56));
+        demo.AddComponent<CircleImage>().Color = new Color(120, 80, 50);
+        var tip = UiKit.Rect(demo, "Tip", Vector2.Zero, new Vector2(44, 44)).AddComponent<CircleImage>();
+        tip.Color = new Color(250, 220, 190);
+        tip.RaycastTarget = false;
         AddDemoStates(demo.AddComponent<Animator>());
 
-        var chest = UiKit.Rect(root, "TutorialBox", new Vector2(230, 470), new Vector2(220, 170));
-        chest.AddComponent<Image>().Color = new Color(170, 100, 40);
-        var lid = UiKit.Rect(chest, "Lid", new Vector2(0, 70), new Vector2(240, 60));
-        lid.AddComponent<Image>().Color = new Color(210, 150, 50);
-        UiKit.Label(chest, "Text", new Vector2(0, -20), new Vector2(220, 60), 28, Color.White).Value = "GIFT";
-        chest.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        var chest = UiKit.Rect(root, "TutorialBox", new Vector2(300, 470), new Vector2(220, 200));
+        var chestImage = UiKit.Image(chest, "chest", new Color(170, 100, 40));
+        chest.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
         var chestAnimator = chest.AddComponent<Animator>();
-        chestAnimator.States["TutorialBox"] = new AnimatorState("TutorialBox", 1f, [], (s, o) =>
-            s.Append(lid.RectTransform!.AnchoredMoveTo(new Vector2(0, 130), 0.3f)).Append(o.Transform.ScaleTo(1.15f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));
+        chestAnimator.States["TutorialBox"] = new AnimatorState("TutorialBox", 1f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.15f, 0.3f))
+            .AppendCallback(() => chestImage.Sprite = UiKit.Sprite("chest_open") ?? chestImage.Sprite)
+            .Append(o.Transform.ScaleTo(1f, 0.3f)));
 
         root.AddComponent<TutorialProgress>();
         root.SetActive(true);
@@ -261,12 +264,12 @@ public static class TutorialSceneBuilder
         static Action<Sequence, SceneObject> Slide() => (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(-120, 540), 0.5f)).Append(r.AnchoredMoveTo(new Vector2(120, 540), 0.7f)).Append(r.AnchoredMoveTo(new Vector2(0, 540), 0.4f));
+            s.Append(r.AnchoredMoveTo(new Vector2(-120, 560), 0.5f)).Append(r.AnchoredMoveTo(new Vector2(120, 560), 0.7f)).Append(r.AnchoredMoveTo(new Vector2(0, 560), 0.4f));
         };
         static Action<Sequence, SceneObject> Pull() => (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(0, 540), 0.1f)).Append(r.AnchoredMoveTo(new Vector2(0, 470), 0.8f));
+            s.Append(r.AnchoredMoveTo(new Vector2(0, 580), 0.1f)).Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f));
         };
         animator.States["Tutorial1"] = new AnimatorState("Tutorial1", 1.6f, [new(1.6f, "Tutorial1End")], Slide());
         animator.States["Tutorial2"] = new AnimatorState("Tutorial2", 1.6f, [], Slide(), loop: true);
@@ -275,7 +278,7 @@ public static class TutorialSceneBuilder
         animator.States["Tutorial5"] = new AnimatorState("Tutorial5", 1.3f, [], (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(0, 470), 0.8f)).Append(r.AnchoredMoveTo(new Vector2(0, 560), 0.2f)).AppendInterval(0.3f);
+            s.Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f)).Append(r.AnchoredMoveTo(new Vector2(0, 590), 0.2f)).AppendInterval(0.3f);
         }, loop: true);
         animator.States["Tutorial6"] = new AnimatorState("Tutorial6", 0.6f, [], (s, o) => s
             .Append(o.Transform.ScaleTo(1.4f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));

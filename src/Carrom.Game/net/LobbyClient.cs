@@ -40,7 +40,8 @@ public class LobbyClient : NetworkClient
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } other && other != this)
+        // One per host: a client left by a host that is gone does not count.
+        if (Instance is { IsDestroyed: false } other && other != this && other.Host == Host)
         {
             SceneObject.Destroy();
             return;

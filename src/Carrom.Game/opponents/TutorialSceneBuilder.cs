@@ -2,11 +2,14 @@ using System.Numerics;
 using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using Carrom.Core;
+using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Animation;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -80,6 +83,7 @@ public static class TutorialSceneBuilder
         var local = board.GetComponent<LocalPlayBoard>()!;
         local.Enabled = false;
 
+        BuildUiServices(host);
         var scene = new SceneObject(host, "TutorialScene");
         scene.CreateChild("PopParent", ui: true);
         scene.AddComponent<TutorialScene>();
@@ -111,6 +115,7 @@ public static class TutorialSceneBuilder
             GlobalInfo.Instance.myUserInfo = new MyUserInfo(1, "Guest", "", "");
         }
 
+        BuildUiServices(host);
         var lobby = new SceneObject(host, "LobbyCanvas", ui: true);
         lobby.SetActive(false);
         lobby.AddComponent<Canvas>();
@@ -129,7 +134,7 @@ public static class TutorialSceneBuilder
         var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
         thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         thumb.AddComponent<Image>().Color = Gold;
-        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "\u25B2 TAP";
+        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
         thumb.SetActive(false);
 
         var offer = lobby.AddComponent<TutorialBehaviour>();
@@ -150,6 +155,25 @@ public static class TutorialSceneBuilder
         Show();
         lobby.SetActive(true);
         return offer;
+    }
+
+    // The scene's back-key stack and the shared click sound (silent without the common bundle).
+    private static void BuildUiServices(Host host)
+    {
+        var services = new SceneObject(host, "UiServices");
+        services.AddComponent<BackEventMonitor>();
+        var click = services.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        try
+        {
+            click.Clip = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadClip("click");
+        }
+        catch (Exception e) when (e is BundleException or InvalidDataException or FileNotFoundException)
+        {
+            Engine.Core.Log.Info($"Tutorial without the click sound: {e.Message}");
+        }
+
+        services.AddComponent<ButtonClickAudio>().audioSource = click;
     }
 
     private static void BuildButtons(SceneObject root, TutorialPlayBoard tutorial)

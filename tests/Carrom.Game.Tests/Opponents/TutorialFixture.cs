@@ -118,7 +118,7 @@ public sealed class TutorialFixture : IDisposable
         events.RemoveListener(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, _onActive);
         events.RemoveListener(DuzoEventType.E_TUTORIAL_PROGRESS_CHANGED, _onProgress);
         events.RemoveListener(DuzoEventType.E_TUTORIAL_SHOW_AWARDS, _onAwards);
-        foreach (var root in Host.Scenes.ActiveScene.Roots.ToList())
+        foreach (var root in Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots).ToList())
         {
             root.Destroy();
         }

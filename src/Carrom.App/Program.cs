@@ -29,6 +29,7 @@ public static class Program
         [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
         [BreakShotScene.Name] = BreakShotScene.Build,
         [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
+        [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
     };
 
     public static int Main(string[] args)

@@ -332,8 +332,24 @@ public sealed class MySliderBar : Drawable
     /// <summary>The slider's state.</summary>
     public sealed class SliderState
     {
+        private float _value = 0.5f;
+
+        /// <summary>Raised with the new value whenever it changes, by the player or from code.</summary>
+        public event Action<float>? ValueChanged;
+
         /// <summary>0 (left end) .. 1 (right end).</summary>
-        public float Value { get; set; } = 0.5f;
+        public float Value
+        {
+            get => _value;
+            set
+            {
+                if (value != _value)
+                {
+                    _value = value;
+                    ValueChanged?.Invoke(value);
+                }
+            }
+        }
 
         public bool Interactable { get; set; }
     }

@@ -14,4 +14,9 @@ public static class SceneName
     public const string LOGIN = "LoginScene";
 
     public const string SPLASH = "SplashScene";
+
+    public const string TUTORIAL = "TutorialScene";
+
+    /// <summary>The match against the computer.</summary>
+    public const string ROBOT = "RobotScene";
 }

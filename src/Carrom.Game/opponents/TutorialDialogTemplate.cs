@@ -1,0 +1,83 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Opponents;
+
+/// <summary>
+/// Builds the tutorial's two dialogs in code and registers them under the tutorial bundle; the bundle gives
+/// only artwork, so a dialog still opens, plainly drawn, when the bundle cannot be read.
+/// </summary>
+internal static class TutorialDialogTemplate
+{
+    /// <summary>Loads the tutorial bundle, or returns null with a warning when it cannot be read.</summary>
+    public static Bundle? LoadBundle()
+    {
+        try
+        {
+            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_TUTORIAL);
+        }
+        catch (Exception e) when (e is BundleException or InvalidDataException or FileNotFoundException)
+        {
+            Engine.Core.Log.Warning($"Tutorial dialog without the tutorial bundle: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Instantiates the dialog <paramref name="name"/> under <paramref name="parent"/> at world (0, 0, −57).</summary>
+    public static SceneObject Instantiate(SceneObject parent, string name, Func<Host, SceneObject> build)
+    {
+        var templates = parent.Host.Templates;
+        if (!templates.Contains(ABPathConst.AB_TUTORIAL, name))
+        {
+            templates.Register(ABPathConst.AB_TUTORIAL, name, build);
+        }
+
+        var obj = templates.Instantiate(ABPathConst.AB_TUTORIAL, name, parent.Transform);
+        obj.Name = name;
+        obj.Transform.Position = new Vector3(0, 0, -57);
+        obj.Transform.LocalScale = Vector3.One;
+        return obj;
+    }
+
+    /// <summary>A box with a title, a text and buttons (name, label, green or not) along its foot; no close button.</summary>
+    public static SceneObject Build<T>(Host host, string name, string title, string text, params (string Name, string Label, bool Green)[] buttons)
+        where T : Component, new()
+    {
+        var root = UiKit.Root(host, name);
+        var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 460), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
+        panel.Find("Close")!.SetActive(false);
+        UiKit.Label(panel, "Text", new Vector2(0, 30), new Vector2(540, 200), 32, UiKit.Ink).Value = text;
+        var x = buttons.Length == 1 ? 0f : -140f;
+        foreach (var (buttonName, label, green) in buttons)
+        {
+            UiKit.Button(panel, buttonName, new Vector2(x, -150), new Vector2(240, 92), "btn_green_common", green ? new Color(60, 170, 60) : new Color(200, 80, 50), label);
+            x += 280;
+        }
+
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
+        effect.winContent = panel;
+        root.AddComponent<T>();
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>Binds a button of the dialog's box by its name.</summary>
+    public static void Bind(SceneObject dialog, string buttonName, Action handler)
+    {
+        if (dialog.Find("Canvas/wincontent/" + buttonName)?.GetComponent<Button>() is { } button)
+        {
+            button.Clicked += handler;
+        }
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Board.DemoBoard;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Animation;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Audio;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Shell;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Opponents;
+
+/// <summary>
+/// Builds the tutorial scene as a scene file would: the board with the tutorial's game kind, its skip and
+/// back buttons, the step-2 hint, the pocket mark, the returning piece's picture and the hint display. With
+/// <see cref="CheckVariable"/> set, the scene is instead a bare lobby with the tutorial offer on it (the
+/// decision and the overlay); its play button opens the tutorial itself, registered as "TutorialScene".
+/// </summary>
+public static class TutorialSceneBuilder
+{
+    /// <summary>The name the App opens the scene under.</summary>
+    public const string Name = "tutorial";
+
+    /// <summary>Set to "online" (the hall link counts as open, with a guest logged in) or "offline" to open the lobby's tutorial offer.</summary>
+    public const string CheckVariable = "CARROM_TUTORIAL_CHECK";
+
+    /// <summary>Canvas units per world unit: the camera shows 10 units across the 720-unit reference width.</summary>
+    public const float CanvasUnitsPerWorld = CanvasScaler.ReferenceWidth / 10f;
+
+    private static readonly Color Gold = new(255, 200, 60);
+    private static readonly Color Dim = new(60, 60, 60);
+
+    /// <summary>Builds the scene the App asked for in the host's active scene.</summary>
+    public static void Build(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!host.Scenes.IsRegistered(SceneName.TUTORIAL))
+        {
+            host.Scenes.Register(SceneName.TUTORIAL, _ => BuildLesson(host));
+        }
+
+        if (Environment.GetEnvironmentVariable(CheckVariable) is { Length: > 0 } mode)
+        {
+            BuildLobbyCheck(host, mode != "offline");
+        }
+        else
+        {
+            BuildLesson(host);
+        }
+    }
+
+    /// <summary>The lesson: the board with one piece and the hints; returns the tutorial's game kind.</summary>
+    public static TutorialPlayBoard BuildLesson(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GlobalInfo.Instance.boardName = "board0";
+        host.MainCamera.Background = DemoBoardLayout.Background;
+        host.MainCamera.Position = Vector2.Zero;
+
+        var art = new SceneObject(host, "BoardArt");
+        art.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var view = art.AddComponent<BoardView>();
+        var picture = new SceneObject(host, "BoardPicture");
+        picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
+        view.picture = picture.AddComponent<BoardBehaviour>();
+
+        var board = BoardSceneBuilder.Build(host);
+        if (board.mySliderBar is not null)
+        {
+            board.mySliderBar.boardView = view.picture;
+        }
+
+        // The builder's local two-player kind stays idle: the tutorial is the board's game kind.
+        var local = board.GetComponent<LocalPlayBoard>()!;
+        local.Enabled = false;
+
+        BuildUiServices(host);
+        var scene = new SceneObject(host, "TutorialScene");
+        scene.CreateChild("PopParent", ui: true);
+        scene.AddComponent<TutorialScene>();
+
+        var root = new SceneObject(host, "TutorialBoard");
+        root.SetActive(false);
+        var tutorial = root.AddComponent<TutorialPlayBoard>();
+        tutorial.playBoard = board;
+        tutorial.player0 = local.me;
+        tutorial.player2 = local.opponent;
+        tutorial.mySliderBar = board.mySliderBar;
+        BuildButtons(root, tutorial);
+        BuildGuide(root, tutorial, board);
+        BuildBoardMarks(board, tutorial);
+        BuildProgress(host);
+        root.SetActive(true);
+        return tutorial;
+    }
+
+    /// <summary>The lobby stand-in with the tutorial offer; returns the offer's component.</summary>
+    public static TutorialBehaviour BuildLobbyCheck(Host host, bool hallOpen)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.MainCamera.Background = new Color(36, 62, 96);
+        host.MainCamera.Position = Vector2.Zero;
+        if (hallOpen && GlobalInfo.Instance.myUserInfo is null)
+        {
+            Engine.Core.Log.Info("Tutorial check: no hall yet, a guest stands in as the logged-in player.");
+            GlobalInfo.Instance.myUserInfo = new MyUserInfo(1, "Guest", "", "");
+        }
+
+        BuildUiServices(host);
+        var lobby = new SceneObject(host, "LobbyCanvas", ui: true);
+        lobby.SetActive(false);
+        lobby.AddComponent<Canvas>();
+        UiKit.Label(lobby, "Title", new Vector2(0, 420), new Vector2(680, 90), 56, Color.White).Value = "CARROM";
+        var status = UiKit.Label(lobby, "Status", new Vector2(0, 300), new Vector2(680, 60), 28, new Color(210, 220, 235));
+        var online = UiKit.Button(lobby, "OnlineButton", new Vector2(0, -120), new Vector2(320, 130), "btn_green_common", new Color(60, 170, 60), "PLAY ONLINE", 40);
+        online.Clicked += () => Engine.Core.Log.Info("The online match is not available yet.");
+
+        var overlay = UiKit.Stretched(lobby, "TutorialCanvas");
+        overlay.AddComponent<Canvas>();
+        UiKit.Stretched(overlay, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 150);
+        UiKit.Label(overlay, "Invite", new Vector2(0, 120), new Vector2(640, 120), 40, Color.White).Value = "Learn to play in one shot!";
+        var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -420), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
+        var guide = UiKit.Stretched(overlay, "ThumbGuide");
+        guide.AddComponent<Canvas>();
+        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
+        thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        thumb.AddComponent<Image>().Color = Gold;
+        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
+        thumb.SetActive(false);
+
+        var offer = lobby.AddComponent<TutorialBehaviour>();
+        offer.tutorialCanvas = overlay;
+        offer.onlineObject = online.SceneObject;
+        offer.thumb = thumb;
+        offer.playButtonBuilder = parent => UiKit.Button(parent, "OnlineButtonCopy", Vector2.Zero, new Vector2(320, 130), "btn_green_common", new Color(60, 170, 60), "PLAY ONLINE", 40).SceneObject;
+        if (hallOpen)
+        {
+            offer.HallLinkOpen = static () => true;
+        }
+
+        thumb.AddComponent<Button>().Clicked += offer.OnThumbClick;
+        offline.Clicked += offer.OnOfflineModeClick;
+        void Show() => status.Value = $"Tutorial: {offer.activeStatus}";
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, Show);
+        lobby.AddComponent<ListenerOwner>().Release = () => DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, Show);
+        Show();
+        lobby.SetActive(true);
+        return offer;
+    }
+
+    // The scene's back-key stack and the shared click sound (silent without the common bundle).
+    private static void BuildUiServices(Host host)
+    {
+        var services = new SceneObject(host, "UiServices");
+        services.AddComponent<BackEventMonitor>();
+        var click = services.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        try
+        {
+            click.Clip = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadClip("click");
+        }
+        catch (Exception e) when (e is BundleException or InvalidDataException or FileNotFoundException)
+        {
+            Engine.Core.Log.Info($"Tutorial without the click sound: {e.Message}");
+        }
+
+        services.AddComponent<ButtonClickAudio>().audioSource = click;
+    }
+
+    private static void BuildButtons(SceneObject root, TutorialPlayBoard tutorial)
+    {
+        var canvasObject = root.CreateChild("Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+        var skip = UiKit.Button(canvasObject, "Skip", new Vector2(250, 580), new Vector2(170, 76), "btn_green_common", new Color(200, 120, 40), "Skip", 30);
+        skip.Clicked += tutorial.OnSkipButtonClick;
+        var back = UiKit.Button(canvasObject, "Back", new Vector2(-280, 580), new Vector2(110, 76), "btn_green_common", new Color(120, 90, 60), "<", 36);
+        back.Clicked += tutorial.OnBackClick;
+    }
+
+    private static void BuildGuide(SceneObject root, TutorialPlayBoard tutorial, PlayBoard board)
+    {
+        var guideObject = root.CreateChild("GuideCanvas", ui: true);
+        guideObject.AddComponent<Canvas>();
+
+        // The slider's middle on the screen: the board object's frame carried to canvas units.
+        var sliderLocal = board.mySliderBar?.Transform.LocalPosition ?? Vector3.Zero;
+        var sliderWorld = board.SceneObject.Transform.TransformPoint(new Vector3(0, sliderLocal.Y, 0));
+        var y = sliderWorld.Y * CanvasUnitsPerWorld;
+
+        var step2 = UiKit.Rect(guideObject, "Step2", new Vector2(0, y - 90), new Vector2(600, 70));
+        step2.AddComponent<Image>().Color = new Color(0, 0, 0, 140);
+        UiKit.Label(step2, "Text", Vector2.Zero, new Vector2(600, 70), 30, Color.White).Value = "Move the striker to the middle";
+        tutorial.step2 = step2;
+
+        var arrow = UiKit.Rect(guideObject, "Arrow", new Vector2(0, y + 55), new Vector2(44, 60)).AddComponent<Image>();
+        arrow.Color = Color.White.WithAlpha(0);
+        UiKit.Label(arrow.SceneObject, "Text", Vector2.Zero, new Vector2(44, 60), 48, Gold).Value = "v";
+        arrow.SceneObject.SetActive(false);
+        tutorial.arrow = arrow;
+    }
+
+    private static void BuildBoardMarks(PlayBoard board, TutorialPlayBoard tutorial)
+    {
+        var mark = board.SceneObject.CreateChild("HoleTarget");
+        mark.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
+        tutorial.holeTarget = mark.AddComponent<TutorialPocketMark>();
+        mark.SetActive(false);
+
+        var piece = board.SceneObject.CreateChild("TmpPuck");
+        piece.Transform.LocalPosition = new Vector3(0, 0, -1.1f);
+        var view = piece.AddComponent<PuckView>();
+        view.Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
+        view.Look = PuckView.Theme.White;
+        piece.SetActive(false);
+        tutorial.tmpPuck = piece;
+    }
+
+    private static void BuildProgress(Host host)
+    {
+        var root = new SceneObject(host, "TutorialProgress", ui: true);
+        root.SetActive(false);
+        root.AddComponent<Canvas>();
+
+        var bg = UiKit.Stretched(root, "Bg").AddComponent<Image>();
+        bg.Color = Color.Black.WithAlpha(0);
+        bg.SceneObject.SetActive(false);
+
+        var bar = UiKit.Rect(root, "ProgressBar", new Vector2(0, 470), new Vector2(460, 24));
+        bar.AddComponent<Image>().Color = new Color(40, 30, 20, 200);
+        var fill = UiKit.Rect(bar, "Image", Vector2.Zero, new Vector2(460, 24)).AddComponent<Image>();
+        fill.Color = Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            var mark = UiKit.Rect(bar, "TutorialStep" + (i + 1), new Vector2(-230 + (230 * i), 0), new Vector2(44, 44));
+            mark.AddComponent<CircleImage>().Color = Dim;
+            UiKit.Label(mark, "Text", Vector2.Zero, new Vector2(44, 44), 26, Color.White).Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            AddMarkStates(mark.AddComponent<Animator>());
+        }
+
+        UiKit.Label(root, "Toast", new Vector2(0, 400), new Vector2(680, 60), 34, Color.White).Value = "";
+
+        var demo = UiKit.Rect(root, "Demo", new Vector2(0, 560), new Vector2(56, 56));
+        demo.AddComponent<CircleImage>().Color = new Color(120, 80, 50);
+        var tip = UiKit.Rect(demo, "Tip", Vector2.Zero, new Vector2(44, 44)).AddComponent<CircleImage>();
+        tip.Color = new Color(250, 220, 190);
+        tip.RaycastTarget = false;
+        AddDemoStates(demo.AddComponent<Animator>());
+
+        var chest = UiKit.Rect(root, "TutorialBox", new Vector2(300, 470), new Vector2(220, 200));
+        var chestImage = UiKit.Image(chest, "chest", new Color(170, 100, 40));
+        chest.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
+        var chestAnimator = chest.AddComponent<Animator>();
+        chestAnimator.States["TutorialBox"] = new AnimatorState("TutorialBox", 1f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.15f, 0.3f))
+            .AppendCallback(() => chestImage.Sprite = UiKit.Sprite("chest_open") ?? chestImage.Sprite)
+            .Append(o.Transform.ScaleTo(1f, 0.3f)));
+
+        root.AddComponent<TutorialProgress>();
+        root.SetActive(true);
+    }
+
+    private static void AddMarkStates(Animator animator)
+    {
+        animator.States["TutorialStep"] = new AnimatorState("TutorialStep", 0.6f, [], (s, o) =>
+        {
+            var image = o.GetComponent<Image>()!;
+            s.Append(image.ColorTo(Gold, 0.3f)).Join(o.Transform.ScaleTo(1.3f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f));
+        });
+        animator.States["TutorialStep2"] = new AnimatorState("TutorialStep2", 0.4f, [], (s, o) =>
+            s.Append(o.GetComponent<Image>()!.ColorTo(new Color(70, 190, 80), 0.4f)));
+    }
+
+    // The demo figure: a hand that slides along the baseline, pulls the striker down, lets go, and cheers.
+    private static void AddDemoStates(Animator animator)
+    {
+        static Action<Sequence, SceneObject> Slide() => (s, o) =>
+        {
+            var r = o.RectTransform!;
+            s.Append(r.AnchoredMoveTo(new Vector2(-120, 560), 0.5f)).Append(r.AnchoredMoveTo(new Vector2(120, 560), 0.7f)).Append(r.AnchoredMoveTo(new Vector2(0, 560), 0.4f));
+        };
+        static Action<Sequence, SceneObject> Pull() => (s, o) =>
+        {
+            var r = o.RectTransform!;
+            s.Append(r.AnchoredMoveTo(new Vector2(0, 580), 0.1f)).Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f));
+        };
+        animator.States["Tutorial1"] = new AnimatorState("Tutorial1", 1.6f, [new(1.6f, "Tutorial1End")], Slide());
+        animator.States["Tutorial2"] = new AnimatorState("Tutorial2", 1.6f, [], Slide(), loop: true);
+        animator.States["Tutorial3"] = new AnimatorState("Tutorial3", 1f, [new(1f, "Tutorial3End")], Pull());
+        animator.States["Tutorial4"] = new AnimatorState("Tutorial4", 1f, [], Pull(), loop: true);
+        animator.States["Tutorial5"] = new AnimatorState("Tutorial5", 1.3f, [], (s, o) =>
+        {
+            var r = o.RectTransform!;
+            s.Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f)).Append(r.AnchoredMoveTo(new Vector2(0, 590), 0.2f)).AppendInterval(0.3f);
+        }, loop: true);
+        animator.States["Tutorial6"] = new AnimatorState("Tutorial6", 0.6f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.4f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));
+    }
+
+    /// <summary>Runs a release when its object goes, so a scene's listeners leave with it.</summary>
+    private sealed class ListenerOwner : Component
+    {
+        public Action? Release { get; set; }
+
+        protected override void OnDestroy() => Release?.Invoke();
+    }
+}

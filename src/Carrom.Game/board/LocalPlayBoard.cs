@@ -11,7 +11,7 @@ namespace Carrom.Board;
 /// piece on the banner line, judges each shot with the rules (returns, win check, next shooter), runs the
 /// shooter's turn clock and chair 2's slider; the result screen and playing again are not here yet.
 /// </summary>
-public sealed class LocalPlayBoard : Component, BoardInterface
+public sealed partial class LocalPlayBoard : Component, BoardInterface
 {
     public PlayBoard? playBoard;
 

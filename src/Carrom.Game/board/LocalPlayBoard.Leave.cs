@@ -1,0 +1,60 @@
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.UI;
+using Carrom.Board.DemoBoard;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// Leaving the local match: the back key opens the leave confirmation over the board; its leave answer (event
+/// 238) ends the match and goes to the App's first scene, while closing it or keeping on playing (239) gives
+/// the back key back to the board. The board holds its place on the back-key stack while it is enabled.
+/// </summary>
+public sealed partial class LocalPlayBoard : IBackEventProcessor
+{
+    /// <summary>Times the player confirmed leaving (tests read it).</summary>
+    public int Leaves { get; private set; }
+
+    /// <summary>The back key: asks before leaving the match.</summary>
+    public void OnBackKeyEnter()
+    {
+        if (playBoard is { Destroyed: false } board)
+        {
+            LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
+        }
+    }
+
+    /// <summary>The player confirmed leaving: the match ends and the App's first scene opens (the lobby once it exists).</summary>
+    public void OnGameLeaveClick()
+    {
+        Leaves++;
+        LogEventHelper.LogEvent("LocalPlayBoard.Leave");
+        if (Host.Scenes.IsRegistered(DemoBoardScene.Name))
+        {
+            Host.Scenes.LoadScene(DemoBoardScene.Name);
+        }
+    }
+
+    /// <summary>The leave confirmation closed without leaving: the back key is the board's again, once.</summary>
+    public void OnGameLevelCloseClick()
+    {
+        BackEventMonitor.RemoveProcessor(this);
+        BackEventMonitor.AddProcessor(this);
+    }
+
+    protected override void OnEnable()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+        BackEventMonitor.AddProcessor(this);
+    }
+
+    protected override void OnDisable()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+        BackEventMonitor.RemoveProcessor(this);
+    }
+}

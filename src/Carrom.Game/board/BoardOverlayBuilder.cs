@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -10,8 +9,7 @@ namespace Carrom.Board;
 
 /// <summary>
 /// The board scene's screen layer: a canvas with the option button in the bottom-right corner (it opens the
-/// in-game options), the scene's short tip bar when its template is registered, the idle guide (hidden), and
-/// the back-key stack when the scene has none, so the back key reaches the board and its dialogs.
+/// in-game options), the scene's short tip bar when its template is registered, and the idle guide (hidden).
 /// </summary>
 internal static class BoardOverlayBuilder
 {
@@ -43,11 +41,6 @@ internal static class BoardOverlayBuilder
 
         // The idle guide is in the scene but hidden; a board that wants it shows it and subscribes it.
         GameGuide.AddTo(root, board);
-
-        if (BackEventMonitor.Instance is not { IsDestroyed: false } monitor || monitor.Host != host)
-        {
-            root.AddComponent<BackEventMonitor>();
-        }
 
         return option;
     }

@@ -65,7 +65,6 @@ public static class BoardSceneBuilder
         // The aim-assist button's logic; no layout shows its button.
         root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
 
-        // Before the game kind, so the back-key stack is there when the local board joins it.
         BoardOverlayBuilder.Build(root, board);
 
         var local = root.AddComponent<LocalPlayBoard>();

@@ -220,7 +220,7 @@ public sealed class GameGuide : Drawable
         }
 
         var tip = frame.TransformPoint(new Vector3(ThumbBoardPoint + FingerOffset, 0));
-        var palm = frame.TransformPoint(new Vector3(ThumbBoardPoint + (FingerOffset * 0.2f) + new Vector2(0.25f, -0.55f), 0));
+        var palm = frame.TransformPoint(new Vector3(ThumbBoardPoint + (FingerOffset * 0.2f) + new Vector2(0.35f, -0.75f), 0));
         var r = context.Renderer;
         var tipScreen = context.ToScreen(new Vector2(tip.X, tip.Y));
         var palmScreen = context.ToScreen(new Vector2(palm.X, palm.Y));
@@ -228,11 +228,11 @@ public sealed class GameGuide : Drawable
         var alpha = (byte)Math.Clamp((int)MathF.Round(ThumbAlpha * 255), 0, 255);
         var skin = new Color(255, 224, 189, alpha);
         var edge = new Color(90, 60, 40, alpha);
-        r.DrawLine(palmScreen, tipScreen, unit * 0.16f, skin);
-        r.FillCircle(palmScreen, unit * 0.3f, skin);
-        r.OutlineCircle(palmScreen, unit * 0.3f, 2, edge);
-        r.FillCircle(tipScreen, unit * 0.09f, skin);
-        r.OutlineCircle(tipScreen, unit * 0.12f, 2, new Color(255, 255, 255, alpha));
+        r.DrawLine(palmScreen, tipScreen, unit * 0.2f, skin);
+        r.FillCircle(palmScreen, unit * 0.42f, skin);
+        r.OutlineCircle(palmScreen, unit * 0.42f, 2, edge);
+        r.FillCircle(tipScreen, unit * 0.11f, skin);
+        r.OutlineCircle(tipScreen, unit * 0.16f, 3, new Color(255, 255, 255, alpha));
     }
 
     protected override void Awake()

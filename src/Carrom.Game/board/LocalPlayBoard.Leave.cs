@@ -19,13 +19,22 @@ public sealed partial class LocalPlayBoard : IBackEventProcessor
     /// <summary>Times the player confirmed leaving (tests read it).</summary>
     public int Leaves { get; private set; }
 
-    /// <summary>The back key: asks before leaving the match.</summary>
+    /// <summary>The back key: asks before leaving the match, unless the options or the question are still on screen.</summary>
     public void OnBackKeyEnter()
     {
-        if (playBoard is { Destroyed: false } board)
+        if (playBoard is not { Destroyed: false } board)
         {
-            LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
+            return;
         }
+
+        if (OptionInGame.Current is not null || (board.Transform.Parent?.SceneObject ?? board.SceneObject).GetComponentsInChildren<LeaveConfirm>().Any(c => !c.IsDestroyed))
+        {
+            // A dialog on its way out (it has left the stack already) may be about to ask; stay on the stack for the next press.
+            BackEventMonitor.AddProcessor(this);
+            return;
+        }
+
+        LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
     }
 
     /// <summary>The player confirmed leaving: the match ends and the App's first scene opens (the lobby once it exists).</summary>

@@ -129,12 +129,12 @@ public sealed class OptionInGame : BombWinBase
     /// <summary>Closes the dialog and asks whether to leave the match.</summary>
     public void OnLeaveClick()
     {
-        if (_leaving)
+        // A second press while the dialog shrinks would open a second question; a close under way wins.
+        if (_leaving || IsClosing)
         {
             return;
         }
 
-        // A second press while the dialog shrinks would open a second confirmation.
         _leaving = true;
         ButtonClickAudio.Instance?.Play();
         CloseWin(() =>
@@ -149,6 +149,12 @@ public sealed class OptionInGame : BombWinBase
 
     public override void OnCloseClick()
     {
+        if (_leaving)
+        {
+            // Already on its way out to the leave question.
+            return;
+        }
+
         base.OnCloseClick();
         ButtonClickAudio.Instance?.Play();
         CloseWin(SceneObject.Destroy);

@@ -179,6 +179,20 @@ public sealed class OptionInGameTests : IDisposable
     }
 
     [Fact]
+    public void ABackKeyOrASecondPressWhileTheDialogShrinksStillGivesOneQuestion()
+    {
+        var dialog = OpenByButton();
+        dialog.OnLeaveClick();
+        dialog.OnLeaveClick();
+        _f.Host.Script().PressBack();
+        _f.Run(1f);
+
+        Assert.Empty(Live<OptionInGame>());
+        Assert.Single(Live<LeaveConfirm>());
+        Assert.Single(BackEventMonitor.Instance!.Processors, p => p == _f.Local);
+    }
+
+    [Fact]
     public void TheBackKeyOnTheBoardAsksBeforeLeavingAndComesBackToTheBoardAfterANo()
     {
         for (var round = 0; round < 2; round++)

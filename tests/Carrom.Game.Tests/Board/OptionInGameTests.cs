@@ -192,6 +192,35 @@ public sealed class OptionInGameTests : IDisposable
         Assert.Single(BackEventMonitor.Instance!.Processors, p => p == _f.Local);
     }
 
+    [Theory]
+    // the first answer, the second one pressed while the question shrinks, whether the match is left
+    [InlineData("leave", "leave", true)]
+    [InlineData("leave", "close", true)]
+    [InlineData("close", "leave", false)]
+    [InlineData("keepplaying", "leave", false)]
+    public void OnlyTheFirstAnswerToTheLeaveQuestionCounts(string first, string second, bool leaves)
+    {
+        _f.Board.vsWhat = EVsWhat.VsOnlineOne;
+        var confirm = LeaveConfirm.OpenLeaveConfirm(_f.Board.SceneObject, _f.Board);
+        _f.Run(0.5f);
+        var stays = 0;
+        void Stay() => stays++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, Stay);
+        try
+        {
+            Answer(confirm, first);
+            Answer(confirm, second);
+            _f.Run(1f);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, Stay);
+        }
+
+        Assert.Equal((leaves ? 1 : 0, leaves ? 0 : 1), (_f.Local.Leaves, stays));
+        Assert.True(confirm.IsDestroyed);
+    }
+
     [Fact]
     public void TheBackKeyOnTheBoardAsksBeforeLeavingAndComesBackToTheBoardAfterANo()
     {
@@ -209,6 +238,22 @@ public sealed class OptionInGameTests : IDisposable
 
         Assert.Equal(0, _f.Local.Leaves);
         Assert.Single(BackEventMonitor.Instance!.Processors, p => p == _f.Local);
+    }
+
+    private static void Answer(LeaveConfirm confirm, string button)
+    {
+        switch (button)
+        {
+            case "leave":
+                confirm.OnLeaveClick();
+                break;
+            case "keepplaying":
+                confirm.OnKeepPlayingClick();
+                break;
+            default:
+                confirm.OnCloseClick();
+                break;
+        }
     }
 
     private OptionInGame OpenByButton()

@@ -38,11 +38,21 @@ public abstract class BoardBannerTip : Component, IGameTip, IAnimationEventRecei
         }
     }
 
-    /// <summary>The animation's end: the stored end action, then the banner hides.</summary>
+    /// <summary>Whether the banner hides before it runs its end action (else it runs the action first).</summary>
+    protected virtual bool HidesBeforeEndAction => false;
+
+    /// <summary>The animation's end: the stored end action and the banner hides, in the banner's order.</summary>
     public void OnBannerEnd()
     {
         var callback = _endCallback;
         _endCallback = null;
+        if (HidesBeforeEndAction)
+        {
+            SceneObject.SetActive(false);
+            callback?.Invoke();
+            return;
+        }
+
         callback?.Invoke();
         SceneObject.SetActive(false);
     }

@@ -66,6 +66,8 @@ public static class BoardSceneBuilder
         // The aim-assist button's logic; no layout shows its button.
         root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
 
+        BoardOverlayBuilder.Build(root, board);
+
         var local = root.AddComponent<LocalPlayBoard>();
         local.playBoard = board;
         local.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset);

@@ -28,6 +28,8 @@ public sealed class LeaveConfirm : BombWinBase
     /// <summary>Action-log number of the sibling-app button.</summary>
     public const int GotoFlickdeckAction = 36112;
 
+    private bool _answered;
+
     public SceneObject? parent;
 
     public PlayBoard? playBoard;
@@ -93,6 +95,11 @@ public sealed class LeaveConfirm : BombWinBase
 
     public void OnLeaveClick()
     {
+        if (!Answer())
+        {
+            return;
+        }
+
         ButtonClickAudio.Instance?.Play();
         CloseWin(() =>
         {
@@ -103,6 +110,11 @@ public sealed class LeaveConfirm : BombWinBase
 
     public void OnKeepPlayingClick()
     {
+        if (!Answer())
+        {
+            return;
+        }
+
         ButtonClickAudio.Instance?.Play();
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK);
         CloseWin(SceneObject.Destroy);
@@ -110,6 +122,11 @@ public sealed class LeaveConfirm : BombWinBase
 
     public override void OnCloseClick()
     {
+        if (!Answer())
+        {
+            return;
+        }
+
         base.OnCloseClick();
         ButtonClickAudio.Instance?.Play();
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK);
@@ -146,6 +163,18 @@ public sealed class LeaveConfirm : BombWinBase
         {
             content.Value = I18nMgr.GetInstance().GetValue(ContentKey);
         }
+    }
+
+    // The first answer counts: a second press while the dialog shrinks would tell the board twice.
+    private bool Answer()
+    {
+        if (_answered)
+        {
+            return false;
+        }
+
+        _answered = true;
+        return true;
     }
 
     private void Bind(string path, Action handler)

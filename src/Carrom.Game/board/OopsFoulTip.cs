@@ -2,7 +2,7 @@ using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
 
-/// <summary>The foul banner: plays "OopsFoul", then runs its end action and hides.</summary>
+/// <summary>The foul banner: plays "OopsFoul" and hides at its end; it takes no end action.</summary>
 public sealed class OopsFoulTip : BoardBannerTip
 {
     public override string State => "OopsFoul";
@@ -12,6 +12,6 @@ public sealed class OopsFoulTip : BoardBannerTip
     public override void ShowTip(PlayMode playMode, Action? endCallback)
     {
         Text = "Oops! Foul";
-        base.ShowTip(playMode, endCallback);
+        base.ShowTip(playMode, null);
     }
 }

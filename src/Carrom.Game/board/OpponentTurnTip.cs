@@ -14,7 +14,7 @@ public sealed class OpponentTurnTip : BoardBannerTip
         var freestyle = playMode == PlayMode.FreeStyleCarromMode;
         Text = freestyle ? "Pot any Puck" : "Pot The Puck";
         PuckShown = !freestyle;
-        PuckSprite = freestyle ? null : HotAssetGameModel.GetInstance().LoadOpponentPuckSprite();
+        PuckSprite = HotAssetGameModel.GetInstance().LoadOpponentPuckSprite();
         base.ShowTip(playMode, endCallback);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Carrom.Core;
 using Carrom.Core.Physics;
+using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
@@ -209,6 +210,10 @@ public sealed class PlayBoard : Component
         playMode = mode;
         HotAssetGameModel.GetInstance().PlayMode = mode;
         freestyleScoreObj?.SetActive(mode == PlayMode.FreeStyleCarromMode);
+        if (mode == PlayMode.FreeStyleCarromMode)
+        {
+            freestyleScoreObj?.GetComponent<FreestyleIndicationAnimation>()?.PlayStartAnimation();
+        }
     }
 
     public void InitUserPlayer(UserPlayer me, UserPlayer opponent)
@@ -726,7 +731,12 @@ public sealed class PlayBoard : Component
         return cached is not null && fees.Count > 0 && cached.EntryFee == fees[^1];
     }
 
-    public void OnOptionInGameClick() => BoardSeams.OpenOptionInGame(this, BestShotGuideSupport());
+    /// <summary>The option button: the in-game options over the board's parent, with the hint switch where the hint applies.</summary>
+    public void OnOptionInGameClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        OptionInGame.OpenOptionInGame(Transform.Parent?.SceneObject ?? SceneObject, this, BestShotGuideSupport());
+    }
 
     /// <summary>Lights the pieces the shooter may pocket.</summary>
     public void ShowPuckLightAnimation()

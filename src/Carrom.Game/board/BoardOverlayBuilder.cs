@@ -1,0 +1,47 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// The board scene's screen layer: a canvas with the option button in the bottom-right corner (it opens the
+/// in-game options), the scene's short tip bar when its template is registered, and the idle guide (hidden).
+/// </summary>
+internal static class BoardOverlayBuilder
+{
+    /// <summary>Name of the option button under the board's screen canvas.</summary>
+    public const string OptionName = "option";
+
+    /// <summary>Builds the layer under <paramref name="root"/> and returns the option button's object.</summary>
+    public static SceneObject Build(SceneObject root, PlayBoard board)
+    {
+        var host = root.Host;
+        var canvasObject = root.CreateChild("ScreenCanvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+
+        var option = UiKit.Rect(canvasObject, OptionName, Vector2.Zero, new Vector2(150, 72));
+        var rect = option.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-24, 56);
+        UiKit.Image(option, "btn_green_common", new Color(70, 80, 110), sliced: true);
+        var label = UiKit.Label(option, "Text", Vector2.Zero, new Vector2(150, 72), 28, Color.White);
+        label.RectTransform!.StretchToParent();
+        label.Value = "Options";
+        option.AddComponent<Button>().Clicked += board.OnOptionInGameClick;
+
+        if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName))
+        {
+            var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, canvasObject.Transform);
+            tip.RectTransform!.AnchoredPosition = new Vector2(0, 120);
+        }
+
+        // The idle guide is in the scene but hidden; a board that wants it shows it and subscribes it.
+        GameGuide.AddTo(root, board);
+
+        return option;
+    }
+}

@@ -1,0 +1,99 @@
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.UI;
+using Carrom.Board.DemoBoard;
+using Carrom.Engine.Tweens;
+
+namespace Carrom.Board;
+
+/// <summary>
+/// Leaving the local match: the back key opens the leave confirmation over the board; its leave answer (event
+/// 238) ends the match and goes to the App's first scene, while closing it or keeping on playing (239) gives
+/// the back key back to the board. The board holds its place on the scene's back-key stack while it is
+/// enabled, and starts the stack itself in a scene that has none.
+/// </summary>
+public sealed partial class LocalPlayBoard : IBackEventProcessor
+{
+    private DelayedCall? _joinBackKeys;
+
+    /// <summary>Times the player confirmed leaving (tests read it).</summary>
+    public int Leaves { get; private set; }
+
+    /// <summary>The back key: asks before leaving the match, unless the options or the question are still on screen.</summary>
+    public void OnBackKeyEnter()
+    {
+        if (playBoard is not { Destroyed: false } board)
+        {
+            return;
+        }
+
+        if (OptionInGame.Current is not null || (board.Transform.Parent?.SceneObject ?? board.SceneObject).GetComponentsInChildren<LeaveConfirm>().Any(c => !c.IsDestroyed))
+        {
+            // A dialog on its way out (it has left the stack already) may be about to ask; stay on the stack for the next press.
+            BackEventMonitor.AddProcessor(this);
+            return;
+        }
+
+        LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
+    }
+
+    /// <summary>The player confirmed leaving: the match ends and the App's first scene opens (the lobby once it exists).</summary>
+    public void OnGameLeaveClick()
+    {
+        Leaves++;
+        LogEventHelper.LogEvent("LocalPlayBoard.Leave");
+        if (Host.Scenes.IsRegistered(DemoBoardScene.Name))
+        {
+            Host.Scenes.LoadScene(DemoBoardScene.Name);
+        }
+    }
+
+    /// <summary>The leave confirmation closed without leaving: the back key is the board's again, once.</summary>
+    public void OnGameLevelCloseClick()
+    {
+        BackEventMonitor.RemoveProcessor(this);
+        BackEventMonitor.AddProcessor(this);
+    }
+
+    protected override void OnEnable()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+
+        // Once the scene is built, so a scene that brings its own back-key stack has it by then.
+        _joinBackKeys?.Kill();
+        _joinBackKeys = this.DelayedCall(0f, JoinBackKeys);
+    }
+
+    protected override void OnDisable()
+    {
+        _joinBackKeys?.Kill();
+        _joinBackKeys = null;
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+        BackEventMonitor.RemoveProcessor(this);
+    }
+
+    // The board goes to the bottom of the scene's back-key stack, beneath any window that opened with the
+    // scene; a scene without a stack gets one on the board.
+    private void JoinBackKeys()
+    {
+        _joinBackKeys = null;
+        if (BackEventMonitor.Instance is not { IsDestroyed: false } monitor || monitor.Host != Host)
+        {
+            SceneObject.AddComponent<BackEventMonitor>();
+            BackEventMonitor.AddProcessor(this);
+            return;
+        }
+
+        List<IBackEventProcessor> above = [.. monitor.Processors.Where(p => p != this)];
+        BackEventMonitor.ClearProcessors();
+        BackEventMonitor.AddProcessor(this);
+        foreach (var handler in above)
+        {
+            BackEventMonitor.AddProcessor(handler);
+        }
+    }
+}

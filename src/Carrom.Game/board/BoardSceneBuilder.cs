@@ -72,6 +72,7 @@ public static class BoardSceneBuilder
         var opponentSlider = root.CreateChild("OpponentSlider");
         opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.8f, 0);
         local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
+        local.opponentSliderBar.striker = board.strikerPuck;
 
         root.SetActive(true);
         return board;

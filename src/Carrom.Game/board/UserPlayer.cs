@@ -42,6 +42,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     private Sequence? _entrance;
     private long _startMs;
     private Action? _timeoutAction;
+    private bool _listening;
 
     public enum PlayerWho
     {
@@ -554,9 +555,23 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         }
     }
 
-    public void RegisterEventListener() => DuzoEventCenter.GetInstance().AddListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    /// <summary>Follows the turn-switch event; a second call while following adds nothing, so a board may subscribe the seat before its first frame.</summary>
+    public void RegisterEventListener()
+    {
+        if (_listening)
+        {
+            return;
+        }
 
-    public void UnRegisterEventListener() => DuzoEventCenter.GetInstance().RemoveListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+        _listening = true;
+        DuzoEventCenter.GetInstance().AddListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    }
+
+    public void UnRegisterEventListener()
+    {
+        _listening = false;
+        DuzoEventCenter.GetInstance().RemoveListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    }
 
     protected override void Awake()
     {

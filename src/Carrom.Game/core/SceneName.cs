@@ -14,4 +14,10 @@ public static class SceneName
     public const string LOGIN = "LoginScene";
 
     public const string SPLASH = "SplashScene";
+
+    /// <summary>Two people on this device.</summary>
+    public const string LOCAL = "LocalScene";
+
+    /// <summary>A match against the computer.</summary>
+    public const string ROBOT = "RobotScene";
 }

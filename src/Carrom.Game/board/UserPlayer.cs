@@ -43,6 +43,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     private long _startMs;
     private Action? _timeoutAction;
     private bool _listening;
+    private Tween? _tint;
 
     public enum PlayerWho
     {
@@ -592,6 +593,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     {
         base.OnDestroyed();
         UnRegisterEventListener();
+        _tint?.Kill();
         _sequence?.Kill();
         _alternateSequence?.Kill();
         _entrance?.Kill();
@@ -668,10 +670,13 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         });
     }
 
+    // The turn tint keeps its own handle: the boards start the turn clock right after the switch event, and
+    // the clock's reset would otherwise stop the tint at its first frame, leaving both avatars alike.
     private void TintAvatar(Color to)
     {
         var from = AvatarColour;
-        AddTween(SceneObject.TweenFloat(0, 1, 0.5f, t => AvatarColour = Lerp(from, to, t)));
+        _tint?.Kill();
+        _tint = SceneObject.TweenFloat(0, 1, 0.5f, t => AvatarColour = Lerp(from, to, t));
     }
 
     private void Bump(Action? after)

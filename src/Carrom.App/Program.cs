@@ -1,5 +1,7 @@
+using Carrom.Board;
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
+using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
@@ -22,15 +24,29 @@ public static class Program
     public const int RunError = 1;
 
     // Scenes the window can open by name, until the game's own start-up exists.
-    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = new Dictionary<string, Action<Host>>(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
+
+    private static Dictionary<string, Action<Host>> MakeScenes()
     {
-        [DemoBoardScene.Name] = DemoBoardScene.Build,
-        ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
-        [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
-        [BreakShotScene.Name] = BreakShotScene.Build,
-        [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
-        [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
-    };
+        var scenes = new Dictionary<string, Action<Host>>(StringComparer.Ordinal)
+        {
+            [DemoBoardScene.Name] = DemoBoardScene.Build,
+            ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
+            [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
+            [BreakShotScene.Name] = BreakShotScene.Build,
+            [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
+            [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
+
+            // The two-player match the offline mode chooser opens, in the mode it hands over.
+            [SceneName.LOCAL] = host => LocalBoardScene.BuildFromTunnel(host),
+        };
+        foreach (var (name, mode) in LocalBoardScene.Names)
+        {
+            scenes[name] = host => LocalBoardScene.Build(host, mode);
+        }
+
+        return scenes;
+    }
 
     public static int Main(string[] args)
     {

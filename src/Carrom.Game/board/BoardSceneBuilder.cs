@@ -3,9 +3,11 @@ using Carrom.Core;
 using Carrom.Core.Physics;
 using Carrom.Engine;
 using Carrom.Engine.Queries;
+using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Opponents;
 using Carrom.Physics;
+using Carrom.Shell;
 
 namespace Carrom.Board;
 
@@ -66,15 +68,17 @@ public static class BoardSceneBuilder
         // The aim-assist button's logic; no layout shows its button.
         root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
 
-        BoardOverlayBuilder.Build(root, board);
+        var option = BoardOverlayBuilder.Build(root, board);
 
         var local = root.AddComponent<LocalPlayBoard>();
         local.playBoard = board;
-        local.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset);
-        local.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset);
+        local.option = option;
+        local.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset, MyAvatar);
+        local.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset, OpponentAvatar);
         var opponentSlider = root.CreateChild("OpponentSlider");
-        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.8f, 0);
+        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + OpponentSliderOffset, 0);
         local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
+        local.opponentSliderBar.striker = board.strikerPuck;
 
         root.SetActive(true);
         return board;
@@ -86,13 +90,23 @@ public static class BoardSceneBuilder
     /// <summary>Left end of the seat panels, board units: the avatar with the nickname and count to its right.</summary>
     public const float SeatX = -3.6f;
 
+    /// <summary>Distance of chair 2's slider above the board's centre, board units: between its seat and the banner line.</summary>
+    public const float OpponentSliderOffset = 6.95f;
+
+    /// <summary>Avatar colours of chair 1 and chair 2, so the two players tell their seats apart.</summary>
+    public static readonly Color MyAvatar = new(96, 170, 230);
+
+    public static readonly Color OpponentAvatar = new(236, 150, 70);
+
     // Chair 1 sits below the board, chair 2 above it, each with its panel drawn at its object.
-    private static UserPlayer MakeSeat(SceneObject root, string name, float y)
+    private static UserPlayer MakeSeat(SceneObject root, string name, float y, Color avatar)
     {
         var o = root.CreateChild(name);
         o.Transform.LocalPosition = new Vector3(SeatX, y, -3);
-        o.AddComponent<SeatPanelView>();
-        return o.AddComponent<UserPlayer>();
+        o.AddComponent<SeatPanelView>().AvatarBase = avatar;
+        var seat = o.AddComponent<UserPlayer>();
+        seat.nickNameLabel = o.AddComponent<TextBitmap>();
+        return seat;
     }
 
     private static void BuildCushions(SceneObject root, PlayBoard board, Fixed diffy)

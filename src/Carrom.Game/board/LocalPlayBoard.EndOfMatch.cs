@@ -66,7 +66,7 @@ public sealed partial class LocalPlayBoard
         }
 
         board.boardSound?.PlayGameOverSound(winner);
-        LogEventHelper.LogEvent("LocalPlayBoard.Win", "winner", winner.NickName);
+        LogEventHelper.LogEvent(WinEvent, "winner", winner.NickName);
         InitializeResultAnimation();
         var won = winner == me;
         if (won)

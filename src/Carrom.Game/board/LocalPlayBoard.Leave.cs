@@ -41,10 +41,14 @@ public sealed partial class LocalPlayBoard : IBackEventProcessor
     public void OnGameLeaveClick()
     {
         Leaves++;
-        LogEventHelper.LogEvent("LocalPlayBoard.Leave");
-        if (Host.Scenes.IsRegistered(DemoBoardScene.Name))
+        LogEventHelper.LogEvent(LeaveEvent);
+        if (Host.Scenes.IsRegistered(HomeScene))
         {
-            Host.Scenes.LoadScene(DemoBoardScene.Name);
+            Host.Scenes.LoadScene(HomeScene);
+        }
+        else
+        {
+            Engine.Core.Log.Warning($"No scene '{HomeScene}' to go back to.");
         }
     }
 

@@ -1,18 +1,48 @@
+using System.Globalization;
 using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Physics;
+using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
 
 /// <summary>
-/// Stand-in of the local two-player board: it sets the board up in the board's order, reports each potted
-/// piece on the banner line, judges each shot with the rules (returns, win check, next shooter), runs the
-/// shooter's turn clock and chair 2's slider; a win ends in the result animation and the game-over dialog.
+/// Design note. The game kind for two people sharing this device: chair 1 ("You") below the board with the
+/// board's own slider, chair 2 ("Player2") above it with a slider of its own. The first <see cref="StartMatch"/>
+/// does the scene's one-time work (events, back key, analytics, the advert preload, the played-games count)
+/// and sets the board up in the board's order; every later call, like <see cref="PlayAgain"/>, only resets
+/// the pieces and the seats for a new game with chair 1 to shoot. Each shot is judged by the rules
+/// (returns, win check, next shooter); a seat's 20 seconds running out passes the turn without a shot.
 /// </summary>
 public sealed partial class LocalPlayBoard : Component, BoardInterface
 {
+    /// <summary>Analytics event of the mode played, with the parameter "playMode".</summary>
+    public const string PlayModeEvent = "LocalPlayBoard_PlayMode";
+
+    /// <summary>Analytics event of the match's start, with the parameter "Reachability".</summary>
+    public const string StartEvent = "LocalPlayBoard_Start";
+
+    /// <summary>Analytics event of a win, with the parameter "winner" (the winner's nickname).</summary>
+    public const string WinEvent = "LocalPlayBoard.Win";
+
+    /// <summary>Analytics event of leaving through the leave dialog.</summary>
+    public const string LeaveEvent = "LocalPlayBoard.Leave";
+
+    /// <summary>Freestyle target score of both seats, points.</summary>
+    public const int FreestyleTarget = 160;
+
+    /// <summary>The in-game options button, raised by the banner's height while a banner shows; may be null.</summary>
+    public SceneObject? option;
+
+    private float _optionY;
+    private bool _started;
     public PlayBoard? playBoard;
 
     public UserPlayer? me;
@@ -39,23 +69,87 @@ public sealed partial class LocalPlayBoard : Component, BoardInterface
     /// <summary>Shots judged so far.</summary>
     public int ShotsJudged { get; private set; }
 
-    /// <summary>The board's set-up, in its order; the opening layout of the mode.</summary>
+    /// <summary>
+    /// Starts the match in <see cref="Mode"/>: the first call sets the scene up and the board in its order;
+    /// a later call plays again.
+    /// </summary>
     public void StartMatch()
     {
         var board = playBoard ?? throw new InvalidOperationException("LocalPlayBoard needs its board.");
+        if (_started)
+        {
+            ResetForNewGame();
+            return;
+        }
+
+        _started = true;
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        LogEventHelper.LogEvent(PlayModeEvent, "playMode", Mode.ToString());
+        // A host without a device service (the headless one) reports no connection.
+        var network = Host.Services.Find<IDeviceInfo>() is { } device ? NetworkTypeCode(device.Reachability) : 0;
+        LogEventHelper.LogEvent(StartEvent, "Reachability", network.ToString(CultureInfo.InvariantCulture));
+        GlobalInfo.Instance.boardName = "board1";
         board.vsWhat = EVsWhat.VsPerson;
         board.boardImpl = this;
         board.playerCount = 2;
+        SetSlideBg();
+        _optionY = option?.Transform.LocalPosition.Y ?? 0;
+        opponentSliderBar?.DisableSlider();
         board.InitBoard();
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
-        opponentSliderBar?.DisableSlider();
-        board.InitPlayMode(Mode);
+        DelayInit(Mode);
+        AdMgr.GetInstance().LoadInterstitial();
+        board.FlyPuckManager?.PuckFlyPocketsClear();
+        if (BoardSeams.Settings() is { } settings)
+        {
+            AddPlayGameNums(settings);
+        }
+    }
+
+    // A new game on the set-up board: the opening layout again, both seats cleared, chair 1 to shoot.
+    private void ResetForNewGame()
+    {
+        var board = playBoard ?? throw new InvalidOperationException("LocalPlayBoard needs its board.");
+        Record.ResetForGame();
         board.ResetForContinue();
-        var layout = InitPuckPositions.ForMode(Mode, board.Diffy.Raw) ?? [];
+        InitPucksInUse();
+        me!.Clear();
+        opponent!.Clear();
+        SetUserPlayer();
+        board.FlyPuckManager?.PuckFlyPocketsClear();
+    }
+
+    /// <summary>The mode's set-up: every piece hidden, the mode set, the opening layout placed, the seats bound.</summary>
+    public void DelayInit(PlayMode mode)
+    {
+        var board = playBoard!;
+        foreach (var puck in board.pucksOnBoard.Values)
+        {
+            puck.SceneObject.SetActive(false);
+        }
+
+        board.InitPlayMode(mode);
+        Record.ResetForGame();
+        InitPucksInUse();
+        SetUserPlayer();
+        OnBannerAdShownHidden();
+    }
+
+    /// <summary>The opening layout of the mode: its pieces shown, placed and added to the world in ascending id order.</summary>
+    public void InitPucksInUse()
+    {
+        var board = playBoard!;
+        board.ResetForContinue();
+        var layout = InitPuckPositions.ForMode(board.playMode, board.Diffy.Raw) ?? [];
         foreach (var (id, position) in layout.OrderBy(e => e.Key))
         {
-            var puck = board.pucksOnBoard[id];
+            if (!board.pucksOnBoard.TryGetValue(id, out var puck))
+            {
+                continue;
+            }
+
             puck.SceneObject.SetActive(true);
             puck.InitPosition(position);
             puck.QzBodyVelocity = FixedVec2.Zero;
@@ -70,34 +164,98 @@ public sealed partial class LocalPlayBoard : Component, BoardInterface
                 puck.SceneObject.SetActive(false);
             }
         }
+    }
 
-        Record.ResetForGame();
+    /// <summary>Both seats bound for a new game (chair 1 "You" with Color1, chair 2 "Player2" with Color2) and chair 1's first turn.</summary>
+    public void SetUserPlayer()
+    {
+        var board = playBoard!;
         Winner = EShootNo.None;
         me!.ChairNo = EShootNo.No0;
         me.WhoAmI = UserPlayer.PlayerWho.Player_Me;
         me.PuckColour = EnumPuckColour.Color1;
         me.mark = "You";
         me.Timeout = TurnSeconds;
+        me.InitAfterModeSelected(FreestyleTarget);
         me.SetNickName("You");
+        SetMyTheme(me);
         opponent!.ChairNo = EShootNo.No1;
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
         opponent.PuckColour = EnumPuckColour.Color2;
         opponent.mark = "Opponent";
+        opponent.InitAfterModeSelected(FreestyleTarget);
         opponent.Timeout = TurnSeconds;
         opponent.SetNickName("Player2");
-        board.InitUserPlayer(me, opponent);
-        board.FlyPuckManager?.PuckFlyPocketsClear();
-        foreach (var seat in new[] { me, opponent })
+
+        // The second player plays with my striker.
+        var skins = HotAssetGameModel.GetInstance();
+        if (skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kStriker) is { } striker)
         {
-            seat.Clear();
-            seat.InitAfterModeSelected(160);
+            skins.SetOpponentPropertyInfo(striker);
         }
 
+        opponentSliderBar?.SetHandleSprite(skins.LoadOpponentStrikerSprite());
+        opponent.UpdatePlayerPuck();
+        board.InitUserPlayer(me, opponent);
+
+        // The seats wake a frame later; the first turn's switch event must reach them now.
+        me.RegisterEventListener();
+        opponent.RegisterEventListener();
         board.SetFirstPlayer(me.ChairNo, true, true, true);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
         StartTurnTimer(board);
         // Chair 1 opens: the pull is live from the start; every later turn gets it from the hand-over.
         board.strikerShoter?.EnableShoter();
+    }
+
+    /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
+    public void SetMyTheme(UserPlayer seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var skins = HotAssetGameModel.GetInstance();
+        var puck = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kPuck);
+        skins.MyPuckName = Mode == PlayMode.FreeStyleCarromMode || puck is null || puck.image.Length == 0 ? HotAssetGameModel._whitePuckName : puck.image;
+        var striker = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kStriker);
+        (skins.MyStrikerName, skins.MyStrikerLevel) = striker is { image.Length: > 0 } ? (striker.image, striker.level) : (HotAssetGameModel.DefaultStrikerName, 1);
+        seat.UpdatePlayerPuck();
+        playBoard?.UpdateMySliderHandle();
+    }
+
+    /// <summary>Chair 2's slider track: the board's "_slider" picture from the board's bundle, when there is one.</summary>
+    public void SetSlideBg()
+    {
+        var name = string.IsNullOrEmpty(GlobalInfo.Instance.boardName) ? "board1" : GlobalInfo.Instance.boardName;
+        if (opponentSliderBar is { } bar)
+        {
+            bar.TrackSprite = BoardBundles.TryOpen("abs/ab" + name)?.LoadSprite(name + "_slider");
+        }
+    }
+
+    /// <summary>The options button sits higher by the banner's height while the banner shows.</summary>
+    public void OnBannerAdShownHidden()
+    {
+        if (option is null)
+        {
+            return;
+        }
+
+        var p = option.Transform.LocalPosition;
+        option.Transform.LocalPosition = p with { Y = _optionY + (AdMgr.GetInstance().IsBannerShown ? BannerHeight : 0) };
+    }
+
+    /// <summary>Height the options button rises by while the banner shows, in its parent's units.</summary>
+    public float BannerHeight { get; set; } = 90;
+
+    /// <summary>Where leaving goes: the App's default scene until the lobby exists.</summary>
+    public static string HomeScene { get; set; } = DemoBoard.DemoBoardScene.Name;
+
+    protected override void OnDestroy()
+    {
+        if (_started)
+        {
+            var events = DuzoEventCenter.GetInstance();
+            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        }
     }
 
     /// <summary>The shot record the rules judge.</summary>
@@ -248,8 +406,7 @@ public sealed partial class LocalPlayBoard : Component, BoardInterface
             return;
         }
 
-        board.SwitchStriker(Record.SwitchStriker(outcome.lose, board.currentShootNo), null);
-        StartTurnTimer(board);
+        ReturnStriker(outcome.lose);
     }
 
     /// <summary>
@@ -290,7 +447,14 @@ public sealed partial class LocalPlayBoard : Component, BoardInterface
             board.FlyPuckManager?.TakeFlyPucks([.. ids], board.currentShootNo);
         }
 
-        board.SwitchStriker(Record.SwitchStriker(true, board.currentShootNo), null);
+        ReturnStriker(true);
+    }
+
+    /// <summary>The next turn: the other seat when <paramref name="lose"/>, else the same one; its clock starts.</summary>
+    public void ReturnStriker(bool lose)
+    {
+        var board = playBoard!;
+        board.SwitchStriker(Record.SwitchStriker(lose, board.currentShootNo), null);
         StartTurnTimer(board);
     }
 

@@ -6,10 +6,12 @@ using Carrom.Engine.Tweens;
 namespace Carrom.Board;
 
 /// <summary>
-/// The second local player's slider above the board. It only changes its own look and value; the local
-/// two-player board reads the value and moves the striker. Tints are (r, g, b, a) multipliers of the art.
+/// The second local player's slider above the board. It only changes its own look and value and draws
+/// itself at its object; the local two-player board reads the value and moves the striker. Tints are
+/// (r, g, b, a) multipliers of the art. The track is as long as the striker's baseline, value 0 at its left
+/// end on the screen.
 /// </summary>
-public sealed class OpponentSliderBar : Component
+public sealed class OpponentSliderBar : Drawable
 {
     private readonly List<Tween> _tweens = [];
 
@@ -20,6 +22,12 @@ public sealed class OpponentSliderBar : Component
     public Vector4 sliderHandler { get; set; } = Vector4.One;
 
     public Sprite? HandleSprite { get; private set; }
+
+    /// <summary>The board's slider track picture, or null for the drawn track.</summary>
+    public Sprite? TrackSprite { get; set; }
+
+    /// <summary>The striker whose baseline the track follows; the board's striker when the board sets it.</summary>
+    public StrikerPuck? striker;
 
     public void DisableSlider()
     {
@@ -62,6 +70,53 @@ public sealed class OpponentSliderBar : Component
 
     public void OnPointerDown() => sliderBg = new Vector4(2 / 3f, 2 / 3f, 2 / 3f, 1);
 
+    /// <summary>Half the length of the track, board units: the striker's baseline half length.</summary>
+    public float HalfLength => striker is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : 2.678f;
+
+    /// <summary>Centre of the track along x, board units.</summary>
+    public float CentreX => striker is { } s && s.maxX > s.minX ? (s.maxX + s.minX) / 2 : 0;
+
+    public override void Draw(DrawContext context)
+    {
+        var frame = Transform.Parent;
+        var scale = frame?.LossyScale.X ?? 1;
+        Vector2 ToScreen(float x, float y)
+        {
+            var p = frame is null ? new Vector3(x, y, 0) : frame.TransformPoint(new Vector3(x, y, 0));
+            return context.ToScreen(new Vector2(p.X, p.Y));
+        }
+
+        var r = context.Renderer;
+        var y = Transform.LocalPosition.Y;
+        var (half, mid) = (HalfLength, CentreX);
+        var left = ToScreen(mid - half, y);
+        var right = ToScreen(mid + half, y);
+        var thick = context.ToPixels(0.16f * scale);
+        if (TrackSprite is { } track)
+        {
+            var ends = context.ToPixels(0.35f * scale);
+            var width = right.X - left.X + (2 * ends);
+            var height = width * track.Rect.Height / track.Rect.Width;
+            r.DrawTexture(track.Texture, track.Rect, (left + right) / 2, new Vector2(width, height), new Vector2(0.5f, 0.5f), 0, Tint(Color.White, sliderBg));
+        }
+        else
+        {
+            var bg = Tint(new Color(70, 44, 26), sliderBg);
+            r.DrawLine(left, right, thick, bg);
+            r.FillCircle(left, thick / 2, bg);
+            r.FillCircle(right, thick / 2, bg);
+            r.DrawLine(left, right, MathF.Max(1, thick * 0.3f), Tint(new Color(160, 118, 70), sliderBg));
+        }
+
+        var handle = ToScreen(mid - half + (2 * half * slider.Value), y);
+        var radius = context.ToPixels(BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * scale * 1.25f);
+        r.FillCircle(handle + new Vector2(radius * 0.1f, radius * 0.15f), radius, Tint(new Color(0, 0, 0, 70), sliderHandler));
+        r.FillCircle(handle, radius, Tint(new Color(230, 226, 214), sliderHandler));
+        r.FillCircle(handle, radius * 0.86f, Tint(DemoBoard.DemoBoardLayout.Striker, sliderHandler));
+        r.OutlineCircle(handle, radius * 0.62f, MathF.Max(1, radius * 0.1f), Tint(DemoBoard.DemoBoardLayout.StrikerRing, sliderHandler));
+        r.FillCircle(handle, radius * 0.2f, Tint(DemoBoard.DemoBoardLayout.StrikerRing, sliderHandler));
+    }
+
     public void OnPointerUp() => sliderBg = Vector4.One;
 
     protected override void OnDestroy()
@@ -71,6 +126,8 @@ public sealed class OpponentSliderBar : Component
             t.Kill();
         }
     }
+
+    private static Color Tint(Color c, Vector4 t) => new((byte)(c.R * t.X), (byte)(c.G * t.Y), (byte)(c.B * t.Z), (byte)(c.A * t.W));
 
     private void FadeTo(float alpha)
     {

@@ -13,6 +13,9 @@ public sealed class SeatPanelView : Drawable
     /// <summary>Avatar radius, world units.</summary>
     public float Radius { get; set; } = 0.45f;
 
+    /// <summary>The avatar's colour in turn; the seat's turn tint multiplies it.</summary>
+    public Color AvatarBase { get; set; } = Color.White;
+
     public override void Draw(DrawContext context)
     {
         if (GetComponent<UserPlayer>() is not { } seat)
@@ -24,21 +27,39 @@ public sealed class SeatPanelView : Drawable
         var centre = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
         var radius = context.ToPixels(Radius) * seat.HeadScale;
         r.FillCircle(centre, radius, new Color(40, 44, 60));
-        r.FillCircle(centre, radius * 0.86f, seat.AvatarColour);
+        // The seat's own avatar colour, greyed by the turn tint while the other seat shoots.
+        var tint = seat.AvatarColour;
+        r.FillCircle(centre, radius * 0.86f, Multiply(AvatarBase, tint));
+        var figure = Multiply(new Color(250, 246, 236), tint);
+        r.FillCircle(centre + new Vector2(0, -radius * 0.22f), radius * 0.26f, figure);
+        r.FillCircle(centre + new Vector2(0, radius * 0.5f), radius * 0.34f, figure);
         if (seat.RingShown)
         {
             DrawRing(r, centre, radius * 1.12f, MathF.Max(2, radius * 0.12f), seat.RingFill, seat.RingColour);
         }
 
+        var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
         {
             var name = seat.nickNameLabel?.Text ?? seat.NickName;
-            r.DrawText(r.DefaultFont, name, centre + new Vector2(radius * 1.4f, -radius * 0.6f), 22, Color.White);
+            r.DrawText(r.DefaultFont, name, new Vector2(textX, centre.Y - (radius * 0.95f)), 26, seat.nickNameLabel?.Tint ?? Color.White);
         }
+
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";
+        var lineX = textX;
+        if (seat.ClassicalPanelShown && !seat.FreestylePanelShown && seat.ColourIconShown)
+        {
+            // The seat's own piece beside its count, so each player sees which colour is theirs.
+            var icon = radius * 0.38f;
+            var at = new Vector2(textX + icon, centre.Y + (radius * 0.5f));
+            r.FillCircle(at, icon, new Color(20, 16, 12));
+            r.FillCircle(at, icon * 0.85f, seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
+            lineX += (icon * 2) + (radius * 0.25f);
+        }
+
         if (line.Length > 0)
         {
-            r.DrawText(r.DefaultFont, line, centre + new Vector2(radius * 1.4f, radius * 0.1f), 24 * seat.BumpScale, seat.ScoreColour);
+            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), 28 * seat.BumpScale, seat.ScoreColour);
         }
 
         if (seat.QueenIconShown)
@@ -46,6 +67,8 @@ public sealed class SeatPanelView : Drawable
             r.FillCircle(centre + new Vector2(radius * 3.2f, radius * 0.4f), radius * 0.3f, DemoBoard.DemoBoardLayout.Queen);
         }
     }
+
+    private static Color Multiply(Color a, Color b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
 
     private static void DrawRing(IRenderer r, Vector2 centre, float radius, float thickness, float fill, Color colour)
     {

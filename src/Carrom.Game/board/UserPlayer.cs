@@ -42,6 +42,8 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     private Sequence? _entrance;
     private long _startMs;
     private Action? _timeoutAction;
+    private bool _listening;
+    private Tween? _tint;
 
     public enum PlayerWho
     {
@@ -554,9 +556,23 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         }
     }
 
-    public void RegisterEventListener() => DuzoEventCenter.GetInstance().AddListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    /// <summary>Follows the turn-switch event; a second call while following adds nothing, so a board may subscribe the seat before its first frame.</summary>
+    public void RegisterEventListener()
+    {
+        if (_listening)
+        {
+            return;
+        }
 
-    public void UnRegisterEventListener() => DuzoEventCenter.GetInstance().RemoveListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+        _listening = true;
+        DuzoEventCenter.GetInstance().AddListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    }
+
+    public void UnRegisterEventListener()
+    {
+        _listening = false;
+        DuzoEventCenter.GetInstance().RemoveListener<TurnSwitchNotifyEventArgs>(DuzoEventType.E_GAME_TURN_SWITCH_NOTIFY, SwitchStriker);
+    }
 
     protected override void Awake()
     {
@@ -577,6 +593,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     {
         base.OnDestroyed();
         UnRegisterEventListener();
+        _tint?.Kill();
         _sequence?.Kill();
         _alternateSequence?.Kill();
         _entrance?.Kill();
@@ -653,10 +670,13 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         });
     }
 
+    // The turn tint keeps its own handle: the boards start the turn clock right after the switch event, and
+    // the clock's reset would otherwise stop the tint at its first frame, leaving both avatars alike.
     private void TintAvatar(Color to)
     {
         var from = AvatarColour;
-        AddTween(SceneObject.TweenFloat(0, 1, 0.5f, t => AvatarColour = Lerp(from, to, t)));
+        _tint?.Kill();
+        _tint = SceneObject.TweenFloat(0, 1, 0.5f, t => AvatarColour = Lerp(from, to, t));
     }
 
     private void Bump(Action? after)

@@ -17,6 +17,9 @@ public static class SceneName
 
     public const string TUTORIAL = "TutorialScene";
 
-    /// <summary>The match against the computer.</summary>
+    /// <summary>Two people on this device.</summary>
+    public const string LOCAL = "LocalScene";
+
+    /// <summary>A match against the computer.</summary>
     public const string ROBOT = "RobotScene";
 }

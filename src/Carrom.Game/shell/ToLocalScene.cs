@@ -2,8 +2,8 @@ using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Shell;
 
-/// <summary>What an offline board scene is opened with: the mode to play.</summary>
+/// <summary>Stand-in of the offline match's scene record: the play mode the chooser picked, handed to the board's scene.</summary>
 public sealed class ToLocalScene
 {
-    public PlayMode playMode;
+    public PlayMode playMode { get; set; } = PlayMode.ClassicalCarromMode;
 }

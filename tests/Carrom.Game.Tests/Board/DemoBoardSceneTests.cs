@@ -58,5 +58,8 @@ public sealed class DemoBoardSceneTests
         var board = frame[0].Bounds;
         Assert.True(OuterHalf * 2 < Camera.DefaultWorldWidth);
         Assert.InRange(board.X, 0, host.Renderer.ScreenWidth);
+
+        // The seats follow the turn-switch event; a board left standing would hear the next test's.
+        host.Scenes.ActiveScene.FindRoot(BoardSceneBuilder.RootName)!.Destroy();
     }
 }

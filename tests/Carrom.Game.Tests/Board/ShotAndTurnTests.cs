@@ -179,7 +179,7 @@ public sealed class ShotAndTurnTests
         using var f = new BoardFixture();
         var oldGuide = BoardSeams.HitGuide;
         BoardSeams.HitGuide = () => true;
-        var rooms = Lobby.AreaRoomMgr.GetInstance();
+        var rooms = Carrom.Lobby.AreaRoomMgr.GetInstance();
         try
         {
             f.Board.InitPlayMode(PlayMode.DiscPoolMode);

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Carrom.Engine;
-using Carrom.Engine.Scene;
 
 namespace Carrom.Board.DemoBoard;
 
@@ -21,24 +19,7 @@ public static class DemoBoardScene
     /// <summary>Builds the scene's objects in the host's active scene (register it as <c>_ => Build(host)</c>).</summary>
     public static void Build(Host host)
     {
-        host.MainCamera.Background = DemoBoardLayout.Background;
-        host.MainCamera.Position = Vector2.Zero;
-
-        var art = new SceneObject(host, "BoardArt");
-        // Farther than the pieces, so it draws beneath them.
-        art.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var view = art.AddComponent<BoardView>();
-        // The board's picture and background tints from its bundle, behind the drawn board, which steps aside once the picture is there.
-        var picture = new SceneObject(host, "BoardPicture");
-        picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
-        view.picture = picture.AddComponent<BoardBehaviour>();
-
-        var board = BoardSceneBuilder.Build(host);
-        if (board.mySliderBar is not null)
-        {
-            board.mySliderBar.boardView = view.picture;
-        }
-
+        var board = LocalBoardScene.BuildBoard(host);
         board.GetComponent<LocalPlayBoard>()!.StartMatch();
         if (Environment.GetEnvironmentVariable(DragHookVariable) is { Length: > 0 } mode)
         {

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+using Carrom.Engine.Platform;
+using Carrom.Physics;
+using Carrom.Tests.Core.Analytics;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Tests.Board;
+
+/// <summary>
+/// Whole local matches played through the board's input: each seat places the striker with its own slider
+/// and pulls; every shot is a full hit on a piece laid on the line from the striker's spot to a pocket.
+/// </summary>
+public sealed class LocalMatchPlayTests
+{
+    // Board geometry: pocket centres at ±(4.4115 − 0.27) from the centre, baselines 3.082 from it.
+    private const float Pocket = 4.1415f;
+    private const float Baseline = 3.082f;
+
+    // A pull of this length sends the striker through a piece 3.5 from the pocket and the piece in, the striker stopping short.
+    private const float PotPull = 1.3f;
+    private const float PieceGap = 3.5f;
+
+    [Fact]
+    public void ADiscPoolMatchPlaysToItsEndWithATimeOutOnTheWay()
+    {
+        using var f = new BoardFixture(start: false);
+        var analytics = new RecordingAnalytics();
+        MainThreadCall.Install(f.Host);
+        f.Host.Services.Set<IAnalytics>(analytics);
+        f.Local.Mode = PlayMode.DiscPoolMode;
+        f.Local.StartMatch();
+        f.Run(1.5f);
+        var (me, other) = (f.Local.me!, f.Local.opponent!);
+
+        // Seven pieces of each colour are down already; two of each are left.
+        var a = new Vector2(-1, 1);
+        var b = new Vector2(1, 1);
+        var c = new Vector2(1, -1);
+        SetUpPosition(f, new Dictionary<int, Vector2>
+        {
+            [11] = OnLine(f, a, PieceGap),
+            [12] = OnLine(f, b, 0.7f),
+            [31] = OnLine(f, c, PieceGap),
+            [32] = new(-1.5f, 2f),
+        });
+
+        // 1. Chair 1 slides to its left end and pots piece 11 in the top-left pocket: it shoots again.
+        SlideMine(f, 0);
+        Pull(f, Direction(f, a) * PotPull);
+        RunUntilJudged(f, 1);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        Assert.Equal(8, me.pocketeds[(int)EnumPuckColour.Color1]);
+
+        // 2. A soft shot up the middle pots nothing: the turn passes.
+        Pull(f, new Vector2(0, 0.9f));
+        RunUntilJudged(f, 2);
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+
+        // 3. Chair 2 slides to the right end of its slider and pots piece 31 in the bottom-right pocket.
+        SlideTheirs(f, 1);
+        Pull(f, Direction(f, c) * PotPull);
+        RunUntilJudged(f, 3);
+        Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
+        Assert.Equal(8, other.pocketeds[(int)EnumPuckColour.Color2]);
+
+        // 4. Chair 2 lets its 20 seconds run out: the turn passes and nobody's shot count moves.
+        Assert.Equal((3, 3), (me.currentTurn, other.currentTurn));
+        f.Run(20.5f);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        Assert.Equal(3, f.Local.ShotsJudged);
+        Assert.Equal((3, 3), (me.currentTurn, other.currentTurn));
+
+        // 5. Chair 1 slides to the right end and pots its last piece: it wins 9 to 8.
+        SlideMine(f, 1);
+        Pull(f, Direction(f, b) * PotPull);
+        RunUntilJudged(f, 4);
+
+        Assert.Equal(EShootNo.No0, f.Local.Winner);
+        Assert.Equal((9, 8), (me.pocketeds[(int)EnumPuckColour.Color1], other.pocketeds[(int)EnumPuckColour.Color2]));
+        Assert.Equal(("9", "8"), (me.CountText, other.CountText));
+        Assert.Equal((4, 4), (me.currentTurn, other.currentTurn));
+        Assert.False(f.Board.strikerShoter!.ShootingPhase);
+        Assert.False(me.RingShown || other.RingShown);
+        Assert.Contains("app:LocalPlayBoard.Win{winner=You}", analytics.Lines);
+        Assert.Contains("app:LocalPlayBoard_PlayMode{playMode=DiscPoolMode}", analytics.Lines);
+
+        // The match is over: no clock passes a turn any more.
+        f.Run(25f);
+        Assert.Equal(4, f.Local.ShotsJudged);
+        Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+    }
+
+    /// <summary>
+    /// The pocket in the corner (±1, ±1) (x right, y up) seen from the matching end of the baseline facing it:
+    /// chair 1 shoots at the top pockets from the bottom baseline, chair 2 at the bottom ones from the top.
+    /// </summary>
+    private static (Vector2 From, Vector2 To) Line(BoardFixture f, Vector2 corner)
+    {
+        var diffy = BoardGeometry.ToFloat(f.Board.Diffy);
+        var end = corner.X < 0 ? f.Striker.minX : f.Striker.maxX;
+        var from = new Vector2(end, diffy - (corner.Y * Baseline));
+        var to = new Vector2(corner.X * Pocket, diffy + (corner.Y * Pocket));
+        return (from, to);
+    }
+
+    private static Vector2 Direction(BoardFixture f, Vector2 corner)
+    {
+        var (from, to) = Line(f, corner);
+        return Vector2.Normalize(to - from);
+    }
+
+    private static Vector2 OnLine(BoardFixture f, Vector2 corner, float gap)
+    {
+        var (_, to) = Line(f, corner);
+        return to - (Direction(f, corner) * gap);
+    }
+
+    /// <summary>Every piece not named is down already, counted for its colour's seat; the named ones lie where given.</summary>
+    private static void SetUpPosition(BoardFixture f, Dictionary<int, Vector2> left)
+    {
+        var board = f.Board;
+        foreach (var (id, puck) in board.pucksOnBoardInUse)
+        {
+            puck.RemoveFromQzPhysics();
+            if (left.TryGetValue(id, out var at))
+            {
+                puck.InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)));
+                puck.AddToQzPhysics();
+                continue;
+            }
+
+            puck.SceneObject.SetActive(false);
+            f.Local.Record.pucksInPocket[(int)puck.puckColour].Add(id);
+            var seat = puck.puckColour == f.Local.me!.puckColour ? f.Local.me : f.Local.opponent!;
+            seat.pocketeds[(int)puck.puckColour]++;
+            seat.UpdatePlayerUI();
+        }
+    }
+
+    private static void RunUntilJudged(BoardFixture f, int shots)
+    {
+        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
+        {
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal(shots, f.Local.ShotsJudged);
+        f.Run(1.5f);
+    }
+
+    /// <summary>Chair 1's slider from its handle to <paramref name="value"/> (0 left end, 1 right end).</summary>
+    private static void SlideMine(BoardFixture f, float value)
+    {
+        var bar = f.Board.mySliderBar!;
+        var y = bar.Transform.LocalPosition.Y;
+        var half = bar.HalfLength;
+        Drag(f, new Vector2(-half + (2 * half * bar.slider.Value), y), new Vector2(-half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
+        Assert.Equal(value, bar.slider.Value, 3);
+    }
+
+    /// <summary>Chair 2's slider from its handle to <paramref name="value"/> (0 left end on the screen, 1 right end).</summary>
+    private static void SlideTheirs(BoardFixture f, float value)
+    {
+        var bar = f.Local.opponentSliderBar!;
+        var y = f.Local.OpponentSliderBarY();
+        var (mid, half) = (bar.CentreX, bar.HalfLength);
+        Drag(f, new Vector2(mid - half + (2 * half * bar.slider.Value), y), new Vector2(mid - half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
+        Assert.Equal(value, bar.slider.Value, 3);
+    }
+
+    /// <summary>A pull back from the striker: the shot goes along <paramref name="shot"/>, as long as it.</summary>
+    private static void Pull(BoardFixture f, Vector2 shot)
+    {
+        var p = f.Board.strikerShoter!.ShooterPosition();
+        Drag(f, p, p - shot);
+        f.Host.RunFrame(1 / 60f);
+        Assert.Contains(f.Striker.Body, f.World.Bodies);
+    }
+
+    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
+    {
+        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
+    {
+        var script = f.Host.Script();
+        script.PointerDown(ScreenOf(f, from));
+        f.Host.RunFrame(1 / 60f);
+        for (var i = 1; i <= 5; i++)
+        {
+            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        script.PointerUp(ScreenOf(f, to));
+        f.Host.RunFrame(1 / 60f);
+    }
+}

@@ -34,6 +34,7 @@ public static class Program
             ["platform"] = host => PlatformDemo.Build(host.Scenes.ActiveScene),
             [GalleryScene.SceneName] = host => GalleryScene.Build(host.Scenes.ActiveScene),
             [BreakShotScene.Name] = BreakShotScene.Build,
+            [EndgameScene.Name] = EndgameScene.Build,
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
 

@@ -271,7 +271,6 @@ public sealed partial class LocalPlayBoard : Component, BoardInterface
         ArgumentNullException.ThrowIfNull(puck);
         Reports.Add((puck.id, pocketName));
         Record.PuckInPocket(puck.id, puck.puckColour);
-        playBoard?.gameTips?.ShowText($"Piece {puck.id} into {pocketName}");
         Engine.Core.Log.Info($"Piece {puck.id} fell into {pocketName}.");
     }
 

@@ -87,10 +87,12 @@ public sealed class LocalMatchPlayTests
         Assert.Contains("app:LocalPlayBoard.Win{winner=You}", analytics.Lines);
         Assert.Contains("app:LocalPlayBoard_PlayMode{playMode=DiscPoolMode}", analytics.Lines);
 
-        // The match is over: no clock passes a turn any more.
+        // The match is over: no clock passes a turn any more, and the result ends in one game-over dialog.
         f.Run(25f);
         Assert.Equal(4, f.Local.ShotsJudged);
         Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
+        Assert.Equal(1, f.Local.GameOversOpened);
+        Assert.Single(f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<GameOver>()));
     }
 
     /// <summary>

@@ -249,7 +249,6 @@ public sealed class ShotAndTurnTests
         var touching = -(BoardGeometry.SurfaceHalf - BoardGeometry.PuckRadius);
         Assert.True(leftmost <= touching, $"the piece got to x = {leftmost}, not to the cushion at {touching}");
         Assert.Equal([(TestShotHook.PieceId, PocketName.LEFT_BOTTOM)], board.GetComponent<LocalPlayBoard>()!.Reports);
-        Assert.Contains($"Piece {TestShotHook.PieceId} into {PocketName.LEFT_BOTTOM}", board.gameTips!.Shown);
         board.SceneObject.Destroy();
     }
 }

@@ -63,21 +63,7 @@ public static class TutorialSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         GlobalInfo.Instance.boardName = "board0";
-        host.MainCamera.Background = DemoBoardLayout.Background;
-        host.MainCamera.Position = Vector2.Zero;
-
-        var art = new SceneObject(host, "BoardArt");
-        art.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var view = art.AddComponent<BoardView>();
-        var picture = new SceneObject(host, "BoardPicture");
-        picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
-        view.picture = picture.AddComponent<BoardBehaviour>();
-
-        var board = BoardSceneBuilder.Build(host);
-        if (board.mySliderBar is not null)
-        {
-            board.mySliderBar.boardView = view.picture;
-        }
+        var board = LocalBoardScene.BuildBoard(host);
 
         // The builder's local two-player kind stays idle: the tutorial is the board's game kind.
         var local = board.GetComponent<LocalPlayBoard>()!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Physics;
@@ -44,6 +45,32 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Leaves of the broad-phase tree.</summary>
     public int TreeProxies() => World.DynamicTree.Nodes.Count(n => n.IsLeaf && n.Height >= 0 && n.Body is not null);
+
+    /// <summary>The screen pixel of a point of the board frame.</summary>
+    public Vector2 ScreenOf(Vector2 board)
+    {
+        var world = Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
+        return Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    /// <summary>A pointer pressed at <paramref name="from"/> and moved to <paramref name="to"/> over five frames (board frame), then let go unless told not to.</summary>
+    public void Drag(Vector2 from, Vector2 to, bool release = true)
+    {
+        var script = Host.Script();
+        script.PointerDown(ScreenOf(from));
+        Host.RunFrame(1 / 60f);
+        for (var i = 1; i <= 5; i++)
+        {
+            script.PointerMove(ScreenOf(Vector2.Lerp(from, to, i / 5f)));
+            Host.RunFrame(1 / 60f);
+        }
+
+        if (release)
+        {
+            script.PointerUp(ScreenOf(to));
+            Host.RunFrame(1 / 60f);
+        }
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Board;
+using Carrom.Board.Debug;
 using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Platform;
@@ -39,7 +40,7 @@ public sealed class LocalMatchPlayTests
         var a = new Vector2(-1, 1);
         var b = new Vector2(1, 1);
         var c = new Vector2(1, -1);
-        SetUpPosition(f, new Dictionary<int, Vector2>
+        EndgameScene.LeaveOnly(f.Local, new Dictionary<int, Vector2>
         {
             [11] = OnLine(f, a, PieceGap),
             [12] = OnLine(f, b, 0.7f),
@@ -120,28 +121,6 @@ public sealed class LocalMatchPlayTests
         return to - (Direction(f, corner) * gap);
     }
 
-    /// <summary>Every piece not named is down already, counted for its colour's seat; the named ones lie where given.</summary>
-    private static void SetUpPosition(BoardFixture f, Dictionary<int, Vector2> left)
-    {
-        var board = f.Board;
-        foreach (var (id, puck) in board.pucksOnBoardInUse)
-        {
-            puck.RemoveFromQzPhysics();
-            if (left.TryGetValue(id, out var at))
-            {
-                puck.InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)));
-                puck.AddToQzPhysics();
-                continue;
-            }
-
-            puck.SceneObject.SetActive(false);
-            f.Local.Record.pucksInPocket[(int)puck.puckColour].Add(id);
-            var seat = puck.puckColour == f.Local.me!.puckColour ? f.Local.me : f.Local.opponent!;
-            seat.pocketeds[(int)puck.puckColour]++;
-            seat.UpdatePlayerUI();
-        }
-    }
-
     private static void RunUntilJudged(BoardFixture f, int shots)
     {
         for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
@@ -159,7 +138,7 @@ public sealed class LocalMatchPlayTests
         var bar = f.Board.mySliderBar!;
         var y = bar.Transform.LocalPosition.Y;
         var half = bar.HalfLength;
-        Drag(f, new Vector2(-half + (2 * half * bar.slider.Value), y), new Vector2(-half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
+        f.Drag(new Vector2(-half + (2 * half * bar.slider.Value), y), new Vector2(-half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
         Assert.Equal(value, bar.slider.Value, 3);
     }
 
@@ -169,7 +148,7 @@ public sealed class LocalMatchPlayTests
         var bar = f.Local.opponentSliderBar!;
         var y = f.Local.OpponentSliderBarY();
         var (mid, half) = (bar.CentreX, bar.HalfLength);
-        Drag(f, new Vector2(mid - half + (2 * half * bar.slider.Value), y), new Vector2(mid - half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
+        f.Drag(new Vector2(mid - half + (2 * half * bar.slider.Value), y), new Vector2(mid - half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
         Assert.Equal(value, bar.slider.Value, 3);
     }
 
@@ -177,29 +156,9 @@ public sealed class LocalMatchPlayTests
     private static void Pull(BoardFixture f, Vector2 shot)
     {
         var p = f.Board.strikerShoter!.ShooterPosition();
-        Drag(f, p, p - shot);
+        f.Drag(p, p - shot);
         f.Host.RunFrame(1 / 60f);
         Assert.Contains(f.Striker.Body, f.World.Bodies);
     }
 
-    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
-    {
-        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
-        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
-    }
-
-    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
-    {
-        var script = f.Host.Script();
-        script.PointerDown(ScreenOf(f, from));
-        f.Host.RunFrame(1 / 60f);
-        for (var i = 1; i <= 5; i++)
-        {
-            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
-            f.Host.RunFrame(1 / 60f);
-        }
-
-        script.PointerUp(ScreenOf(f, to));
-        f.Host.RunFrame(1 / 60f);
-    }
 }

@@ -19,7 +19,7 @@ public sealed class LocalMatchTests
 
         // A soft pull sideways along the baseline pots nothing, so the turn passes.
         var p0 = shoter.ShooterPosition();
-        Drag(f, p0, p0 + new Vector2(1.2f, 0));
+        f.Drag(p0, p0 + new Vector2(1.2f, 0));
         Assert.False(shoter.ShootingPhase);
         RunUntilJudged(f, 1);
 
@@ -27,7 +27,7 @@ public sealed class LocalMatchTests
         Assert.True(shoter.ShootingPhase);
         f.Run(1f);
         var p1 = shoter.ShooterPosition();
-        Drag(f, p1, p1 + new Vector2(-1.2f, 0));
+        f.Drag(p1, p1 + new Vector2(-1.2f, 0));
 
         Assert.Equal(1.2f, shoter.LastShotVector.X, 3);
         Assert.False(shoter.ShootingPhase);
@@ -44,7 +44,7 @@ public sealed class LocalMatchTests
         var y = f.Local.OpponentSliderBarY();
         var before = f.Striker.QzBodyPosition;
 
-        Drag(f, new Vector2(-2f, y), new Vector2(2f, y));
+        f.Drag(new Vector2(-2f, y), new Vector2(2f, y));
         Assert.False(bar.slider.Interactable);
         Assert.Equal(before, f.Striker.QzBodyPosition);
 
@@ -56,7 +56,7 @@ public sealed class LocalMatchTests
         var range = s.maxX - s.minX;
 
         // Three quarters along the track, to the right on the screen: the striker sits under the handle on chair 2's baseline.
-        Drag(f, new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
+        f.Drag(new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
 
         Assert.Equal(0.75f, bar.slider.Value, 2);
         Assert.Equal(s.minX + (range * 0.75f), Carrom.Board.QzBodyBehaviour.ToFloat(s.QzBodyPosition.X), 2);
@@ -74,10 +74,10 @@ public sealed class LocalMatchTests
         var p = f.Board.strikerShoter!.ShooterPosition();
 
         var script = f.Host.Script();
-        script.PointerDown(ScreenOf(f, p));
+        script.PointerDown(f.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
         Assert.False(bar.slider.Interactable);
-        script.PointerUp(ScreenOf(f, p + new Vector2(0, 0.1f)));
+        script.PointerUp(f.ScreenOf(p + new Vector2(0, 0.1f)));
         f.Host.RunFrame(1 / 60f);
 
         Assert.True(bar.slider.Interactable);
@@ -171,25 +171,4 @@ public sealed class LocalMatchTests
         f.Run(1.5f);
     }
 
-    /// <summary>The screen pixel of a point of the board frame.</summary>
-    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
-    {
-        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
-        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
-    }
-
-    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
-    {
-        var script = f.Host.Script();
-        script.PointerDown(ScreenOf(f, from));
-        f.Host.RunFrame(1 / 60f);
-        for (var i = 1; i <= 5; i++)
-        {
-            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
-            f.Host.RunFrame(1 / 60f);
-        }
-
-        script.PointerUp(ScreenOf(f, to));
-        f.Host.RunFrame(1 / 60f);
-    }
 }

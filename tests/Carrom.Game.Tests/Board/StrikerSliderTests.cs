@@ -125,27 +125,21 @@ public sealed class StrikerSliderTests
         return new Vector2(at.X - slider.HalfLength + (2 * slider.HalfLength * value), at.Y);
     }
 
-    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
-    {
-        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
-        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
-    }
-
     private static void Press(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerDown(ScreenOf(f, p));
+        f.Host.Script().PointerDown(f.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 
     private static void Move(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerMove(ScreenOf(f, p));
+        f.Host.Script().PointerMove(f.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 
     private static void Up(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerUp(ScreenOf(f, p));
+        f.Host.Script().PointerUp(f.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 }

@@ -21,6 +21,33 @@ public static class EndgameScene
         var local = LocalBoardScene.Build(host, PlayMode.DiscPoolMode);
         local.SceneObject.AddComponent<EndgameScript>().local = local;
     }
+
+    /// <summary>
+    /// Every piece in use but those named is counted as pocketed already, for its colour's seat; the named
+    /// ones are laid where given.
+    /// </summary>
+    public static void LeaveOnly(LocalPlayBoard local, IReadOnlyDictionary<int, Vector2> left)
+    {
+        ArgumentNullException.ThrowIfNull(local);
+        ArgumentNullException.ThrowIfNull(left);
+        var board = local.playBoard!;
+        foreach (var (id, puck) in board.pucksOnBoardInUse)
+        {
+            puck.RemoveFromQzPhysics();
+            if (left.TryGetValue(id, out var at))
+            {
+                puck.InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)));
+                puck.AddToQzPhysics();
+                continue;
+            }
+
+            puck.SceneObject.SetActive(false);
+            local.Record.pucksInPocket[(int)puck.puckColour].Add(id);
+            var seat = puck.puckColour == local.me!.puckColour ? local.me : local.opponent!;
+            seat.pocketeds[(int)puck.puckColour]++;
+            seat.UpdatePlayerUI();
+        }
+    }
 }
 
 /// <summary>Lays out the last pieces, then fires the winning shot.</summary>
@@ -58,22 +85,7 @@ public sealed class EndgameScript : Component
             [31] = new(1.2f, Diffy(board) + 1.6f),
             [32] = new(-1.5f, Diffy(board) + 2f),
         };
-        foreach (var (id, puck) in board.pucksOnBoardInUse)
-        {
-            puck.RemoveFromQzPhysics();
-            if (left.TryGetValue(id, out var at))
-            {
-                puck.InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)));
-                puck.AddToQzPhysics();
-                continue;
-            }
-
-            puck.SceneObject.SetActive(false);
-            local.Record.pucksInPocket[(int)puck.puckColour].Add(id);
-            var seat = puck.puckColour == local.me!.puckColour ? local.me : local.opponent!;
-            seat.pocketeds[(int)puck.puckColour]++;
-            seat.UpdatePlayerUI();
-        }
+        EndgameScene.LeaveOnly(local, left);
     }
 
     private void Shoot()

@@ -270,20 +270,7 @@ public sealed partial class RobotManager
             return;
         }
 
-        var t = drag.FineTuneAngles[0];
-        bool reached;
-        if (t < drag.Angle)
-        {
-            drag.Angle -= drag.FineTuneAngleSub;
-            reached = t >= drag.Angle;
-        }
-        else
-        {
-            drag.Angle += drag.FineTuneAngleAdd;
-            reached = t <= drag.Angle;
-        }
-
-        if (reached)
+        if (StepToward(ref drag.Angle, drag.FineTuneAngles[0], drag.FineTuneAngleAdd, drag.FineTuneAngleSub))
         {
             drag.FineTuneAngles.RemoveAt(0);
             drag.FineTuneAnglePauseFrame = Draw(5, 19);
@@ -300,20 +287,7 @@ public sealed partial class RobotManager
             return;
         }
 
-        var t = drag.FineTunePowers[0];
-        bool reached;
-        if (powerStep > t)
-        {
-            powerStep -= drag.FineTunePowerSub;
-            reached = powerStep <= t;
-        }
-        else
-        {
-            powerStep += drag.FineTunePowerAdd;
-            reached = powerStep >= t;
-        }
-
-        if (reached)
+        if (StepToward(ref powerStep, drag.FineTunePowers[0], drag.FineTunePowerAdd, drag.FineTunePowerSub))
         {
             drag.FineTunePowers.RemoveAt(0);
             drag.FineTunePowerPauseFrame = Draw(5, 19);
@@ -487,6 +461,19 @@ public sealed partial class RobotManager
 
         SetCircleXY(powerStep);
         Board?.strikerShoter?.StrikerDragMove(drag.CirPos.X, drag.CirPos.Y, true);
+    }
+
+    // One sway step of value towards target: down by `down` when above it, else up by `up`; true once it has got there.
+    private static bool StepToward(ref float value, double target, float up, float down)
+    {
+        if (value > target)
+        {
+            value -= down;
+            return value <= target;
+        }
+
+        value += up;
+        return value >= target;
     }
 
     // Counts a pause down by one step; true while it is still running (the step it reaches 0 acts).

@@ -167,7 +167,11 @@ public sealed partial class RobotManager
     {
         var board = Board;
         board?.strikerShoter?.ZoomOutHalo();
-        sequence ??= this.Sequence().SetUnscaled();
+        if (sequence is not { IsActive: true })
+        {
+            sequence = this.Sequence().SetUnscaled();
+        }
+
         _moves.Add(new ServerRobotMove(shot, moveX, duration, interval, isPowerReset, isFineTunePower, endDrag));
         if (board?.strikerPuck is { } puck)
         {

@@ -89,6 +89,9 @@ public sealed class PlayBoard : Component
 
     public RobotManager? robotManager;
 
+    /// <summary>The computer player's debug shot text, when the scene has one.</summary>
+    public Carrom.Engine.UI.Text? robotScore;
+
     /// <summary>The pending shot-end poll.</summary>
     public DelayedCall? shootEndTween;
 

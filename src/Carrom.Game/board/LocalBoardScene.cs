@@ -41,7 +41,10 @@ public static class LocalBoardScene
     }
 
     /// <summary>The board over its drawn picture, not started.</summary>
-    public static PlayBoard BuildBoard(Host host)
+    public static PlayBoard BuildBoard(Host host) => BuildBoard(host, null);
+
+    /// <summary>The board over its drawn picture with the game kind <paramref name="addKind"/> adds (the local one when null), not started.</summary>
+    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, OfflinePlayBoard>? addKind)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MainCamera.Background = DemoBoardLayout.Background;
@@ -56,7 +59,7 @@ public static class LocalBoardScene
         picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
         view.picture = picture.AddComponent<BoardBehaviour>();
 
-        var board = BoardSceneBuilder.Build(host);
+        var board = addKind is null ? BoardSceneBuilder.Build(host) : BoardSceneBuilder.Build(host, addKind);
         if (board.mySliderBar is not null)
         {
             board.mySliderBar.boardView = view.picture;

@@ -36,6 +36,9 @@ public sealed class BoardFixture : IDisposable
 
     public StrikerPuck Striker => Board.strikerPuck!;
 
+    /// <summary>Shots played through the board's input.</summary>
+    public ShotScript Script => new(Host, Board, Local);
+
     /// <summary>Runs frames of 1/60 s (one fixed step each) for that long.</summary>
     public void Run(float seconds) => Host.RunFor(seconds);
 

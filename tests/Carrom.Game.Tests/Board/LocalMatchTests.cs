@@ -160,36 +160,10 @@ public sealed class LocalMatchTests
         return new Vector2(w.X, w.Y);
     }
 
-    private static void RunUntilJudged(BoardFixture f, int shots)
-    {
-        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
-        {
-            f.Host.RunFrame(1 / 60f);
-        }
-
-        Assert.Equal(shots, f.Local.ShotsJudged);
-        f.Run(1.5f);
-    }
+    private static void RunUntilJudged(BoardFixture f, int shots) => f.Script.RunUntilJudged(shots);
 
     /// <summary>The screen pixel of a point of the board frame.</summary>
-    private static Vector2 ScreenOf(BoardFixture f, Vector2 board)
-    {
-        var world = f.Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
-        return f.Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
-    }
+    private static Vector2 ScreenOf(BoardFixture f, Vector2 board) => f.Script.ScreenOf(board);
 
-    private static void Drag(BoardFixture f, Vector2 from, Vector2 to)
-    {
-        var script = f.Host.Script();
-        script.PointerDown(ScreenOf(f, from));
-        f.Host.RunFrame(1 / 60f);
-        for (var i = 1; i <= 5; i++)
-        {
-            script.PointerMove(ScreenOf(f, Vector2.Lerp(from, to, i / 5f)));
-            f.Host.RunFrame(1 / 60f);
-        }
-
-        script.PointerUp(ScreenOf(f, to));
-        f.Host.RunFrame(1 / 60f);
-    }
+    private static void Drag(BoardFixture f, Vector2 from, Vector2 to) => f.Script.Drag(from, to);
 }

@@ -83,6 +83,17 @@ public sealed class RobotBoardFixture : IDisposable
 
     public void Run(float seconds) => Host.RunFor(seconds);
 
+    /// <summary>Runs frames until <paramref name="done"/> holds (30 s at most).</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 1800 && !done(); i++)
+        {
+            Host.RunFrame(1 / 60f);
+        }
+
+        Assert.True(done());
+    }
+
     /// <summary>Runs until chair <paramref name="chair"/> is to shoot (30 s at most).</summary>
     public void RunUntilTurnOf(EShootNo chair)
     {

@@ -109,8 +109,11 @@ public sealed class RobotMatchTests
         Assert.Equal(1, f.Kind.GameOversOpened);
     }
 
-    [Fact]
-    public void AQuickPlayAgainIsNotFollowedByTheOldGamesDialog()
+    [Theory]
+    // whether the old game's animation is let go by the board, and so plays on to its end after play again
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AQuickPlayAgainIsNotFollowedByTheOldGamesDialog(bool animationPlaysOn)
     {
         using var f = new RobotBoardFixture();
         f.Run(0.5f);
@@ -119,6 +122,11 @@ public sealed class RobotMatchTests
         f.Run(1.1f);
         var dialog = GameOver.Current!;
         Assert.NotNull(dialog);
+        var old = f.Kind.resultAnimation!;
+        if (animationPlaysOn)
+        {
+            f.Kind.resultAnimation = null;
+        }
 
         // Play again while the win animation (about 4.3 s) still runs.
         dialog.OnPlayAgainClick();
@@ -128,6 +136,7 @@ public sealed class RobotMatchTests
         Assert.Equal(EShootNo.None, f.Kind.Winner);
 
         f.Run(8f);
+        Assert.True(old.IsDestroyed);
         Assert.Null(GameOver.Current);
         Assert.Equal(1, f.Kind.GameOversOpened);
         Assert.Equal(BoardSceneBuilder.PieceIds.Count, f.Board.pucksOnBoardInUse.Count);

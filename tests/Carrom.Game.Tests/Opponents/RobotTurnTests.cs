@@ -2,9 +2,12 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Engine.Core;
+using Carrom.Engine.Platform;
 using Carrom.Features.Economy;
 using Carrom.Opponents;
 using Carrom.Shell;
+using Carrom.Shell.Ads;
+using Carrom.Tests.Core.UI;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Tests.Opponents;
@@ -209,6 +212,39 @@ public sealed class RobotTurnTests
         Assert.NotNull(robot.extraTurn!.PopTransform);
         Assert.Contains("app:" + RobotPlayBoard.StartEvent + "{Reachability=0}", f.Analytics.Lines);
         robot.playBoard.SceneObject.Destroy();
+    }
+
+    [Fact]
+    public void TheBannerLiftsTheExtraTurnWithTheOptionsButton()
+    {
+        using var f = new RobotBoardFixture(start: false);
+        f.Host.Services.Set<IAdsService>(new FakeAds());
+        var offer = f.Offer.Transform;
+        var y = offer.LocalPosition.Y;
+        f.Kind.StartMatch();
+
+        AdMgr.GetInstance().ShowBannerAd(BannerPosition.Bottom);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
+        Assert.Equal(y + f.Kind.BannerHeight, offer.LocalPosition.Y);
+
+        AdMgr.GetInstance().HideBannerAd();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
+        Assert.Equal(y, offer.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void LeavingIsCountedForTheMatchAgainstTheComputer()
+    {
+        using var f = new RobotBoardFixture();
+        var loads = 0;
+        f.Host.Scenes.Register(OfflinePlayBoard.HomeScene, _ => loads++);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
+        f.Run(0.1f);
+
+        Assert.Equal(1, f.Kind.Leaves);
+        Assert.Equal(1, loads);
+        Assert.Contains("app:" + RobotPlayBoard.LeaveEvent, f.Analytics.Lines);
     }
 
     private static PuckBehaviour QueenWaitingForCover(RobotBoardFixture f, UserPlayer seat)

@@ -25,11 +25,10 @@ public static class LocalBoardScene
     };
 
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
-    public static LocalPlayBoard BuildFromTunnel(Host host)
-    {
-        var record = SceneDataTunnel.Instance.PullData<ToLocalScene>();
-        return Build(host, record?.playMode ?? PlayMode.ClassicalCarromMode);
-    }
+    public static LocalPlayBoard BuildFromTunnel(Host host) => Build(host, TunnelPlayMode());
+
+    /// <summary>Takes the offline match's record from the scene data tunnel: its play mode, classic when there is none.</summary>
+    public static PlayMode TunnelPlayMode() => SceneDataTunnel.Instance.PullData<ToLocalScene>()?.playMode ?? PlayMode.ClassicalCarromMode;
 
     /// <summary>Builds the board over its drawn picture and starts the match in <paramref name="mode"/>.</summary>
     public static LocalPlayBoard Build(Host host, PlayMode mode)

@@ -22,16 +22,16 @@ namespace Carrom.Board;
 public sealed class LocalPlayBoard : OfflinePlayBoard
 {
     /// <summary>Analytics event of the mode played, with the parameter "playMode".</summary>
-    public const string PlayModeEvent = "LocalPlayBoard_PlayMode";
+    public const string PlayModeEvent = nameof(LocalPlayBoard) + "_PlayMode";
 
     /// <summary>Analytics event of the match's start, with the parameter "Reachability".</summary>
-    public const string StartEvent = "LocalPlayBoard_Start";
+    public const string StartEvent = nameof(LocalPlayBoard) + "_Start";
 
     /// <summary>Analytics event of a win, with the parameter "winner" (the winner's nickname).</summary>
-    public const string WinEvent = "LocalPlayBoard.Win";
+    public const string WinEvent = nameof(LocalPlayBoard) + ".Win";
 
     /// <summary>Analytics event of leaving through the leave dialog.</summary>
-    public const string LeaveEvent = "LocalPlayBoard.Leave";
+    public const string LeaveEvent = nameof(LocalPlayBoard) + ".Leave";
 
     /// <summary>Chair 2's striker slider above the board; its value 0..1 runs left to right on the screen.</summary>
     public OpponentSliderBar? opponentSliderBar;
@@ -40,14 +40,6 @@ public sealed class LocalPlayBoard : OfflinePlayBoard
     public float sliderTouchHalfHeight = 0.5f;
 
     private bool _sliderHeld;
-
-    protected override string PlayModeEventName => PlayModeEvent;
-
-    protected override string StartEventName => StartEvent;
-
-    protected override string WinEventName => WinEvent;
-
-    protected override string LeaveEventName => LeaveEvent;
 
     protected override EVsWhat VsWhat => EVsWhat.VsPerson;
 

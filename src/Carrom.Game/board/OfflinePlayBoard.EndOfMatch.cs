@@ -100,7 +100,7 @@ public abstract partial class OfflinePlayBoard
         }
 
         board.boardSound?.PlayGameOverSound(winner);
-        LogEventHelper.LogEvent(WinEventName, "winner", winner.NickName);
+        LogEventHelper.LogEvent(EventName(".Win"), "winner", winner.NickName);
         InitializeResultAnimation();
         var won = winner == me;
         if (won)

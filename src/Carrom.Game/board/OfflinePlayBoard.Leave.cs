@@ -41,7 +41,7 @@ public abstract partial class OfflinePlayBoard : IBackEventProcessor
     public void OnGameLeaveClick()
     {
         Leaves++;
-        LogEventHelper.LogEvent(LeaveEventName);
+        LogEventHelper.LogEvent(EventName(".Leave"));
         if (Host.Scenes.IsRegistered(HomeScene))
         {
             Host.Scenes.LoadScene(HomeScene);

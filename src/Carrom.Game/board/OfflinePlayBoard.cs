@@ -67,18 +67,6 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>Where leaving goes: the App's default scene until the lobby exists.</summary>
     public static string HomeScene { get; set; } = DemoBoardScene.Name;
 
-    /// <summary>Analytics event of the mode played, with the parameter "playMode".</summary>
-    protected abstract string PlayModeEventName { get; }
-
-    /// <summary>Analytics event of the match's start, with the parameter "Reachability".</summary>
-    protected abstract string StartEventName { get; }
-
-    /// <summary>Analytics event of a win, with the parameter "winner".</summary>
-    protected abstract string WinEventName { get; }
-
-    /// <summary>Analytics event of leaving through the leave dialog.</summary>
-    protected abstract string LeaveEventName { get; }
-
     /// <summary>Who sits in chair 2.</summary>
     protected abstract EVsWhat VsWhat { get; }
 
@@ -112,10 +100,10 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         Game = 1;
         var events = DuzoEventCenter.GetInstance();
         events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        LogEventHelper.LogEvent(PlayModeEventName, "playMode", Mode.ToString());
+        LogEventHelper.LogEvent(EventName("_PlayMode"), "playMode", Mode.ToString());
         // A host without a device service (the headless one) reports no connection.
         var network = Host.Services.Find<IDeviceInfo>() is { } device ? NetworkTypeCode(device.Reachability) : 0;
-        LogEventHelper.LogEvent(StartEventName, "Reachability", network.ToString(CultureInfo.InvariantCulture));
+        LogEventHelper.LogEvent(EventName("_Start"), "Reachability", network.ToString(CultureInfo.InvariantCulture));
         GlobalInfo.Instance.boardName = "board1";
         board.vsWhat = VsWhat;
         board.boardImpl = this;
@@ -417,6 +405,12 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
         return ids;
     }
+
+    /// <summary>
+    /// A board's analytics event: its kind's class name and <paramref name="suffix"/> ("_PlayMode" with the
+    /// parameter "playMode", "_Start" with "Reachability", ".Win" with "winner", ".Leave").
+    /// </summary>
+    protected string EventName(string suffix) => GetType().Name + suffix;
 
     /// <summary>The seat whose turn it is.</summary>
     protected UserPlayer Shooter(PlayBoard board) => board.currentShootNo == opponent!.ChairNo ? opponent : me!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Core.Flow;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
@@ -30,11 +29,7 @@ public static class RobotBoardScene
     };
 
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
-    public static RobotPlayBoard BuildFromTunnel(Host host)
-    {
-        var record = SceneDataTunnel.Instance.PullData<ToLocalScene>();
-        return Build(host, record?.playMode ?? PlayMode.ClassicalCarromMode);
-    }
+    public static RobotPlayBoard BuildFromTunnel(Host host) => Build(host, LocalBoardScene.TunnelPlayMode());
 
     /// <summary>Builds the board over its drawn picture and starts the match against the computer in <paramref name="mode"/>.</summary>
     public static RobotPlayBoard Build(Host host, PlayMode mode)

@@ -24,22 +24,11 @@ namespace Carrom.Opponents;
 ///
 /// A win shows the result animation and, 1 s later, the game-over dialog; the animation's end asks for the
 /// dialog again, which is dropped while one is up or once play again has started a new game. The computer is
-/// dressed in a striker and pieces drawn from my own items.
+/// dressed in a striker and pieces drawn from my own items. Its analytics events are "RobotPlayBoard_PlayMode",
+/// "RobotPlayBoard_Start", "RobotPlayBoard.Win" and "RobotPlayBoard.Leave".
 /// </summary>
 public sealed class RobotPlayBoard : OfflinePlayBoard
 {
-    /// <summary>Analytics event of the mode played, with the parameter "playMode".</summary>
-    public const string PlayModeEvent = "RobotPlayBoard_PlayMode";
-
-    /// <summary>Analytics event of the match's start, with the parameter "Reachability".</summary>
-    public const string StartEvent = "RobotPlayBoard_Start";
-
-    /// <summary>Analytics event of a win, with the parameter "winner" (the winner's nickname).</summary>
-    public const string WinEvent = "RobotPlayBoard.Win";
-
-    /// <summary>Analytics event of leaving through the leave dialog.</summary>
-    public const string LeaveEvent = "RobotPlayBoard.Leave";
-
     /// <summary>The computer's nickname.</summary>
     public const string RobotNickName = "Robot";
 
@@ -60,14 +49,6 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     /// <summary>Extra-turn offers shown on this board.</summary>
     public int ExtraTurnOffers { get; private set; }
-
-    protected override string PlayModeEventName => PlayModeEvent;
-
-    protected override string StartEventName => StartEvent;
-
-    protected override string WinEventName => WinEvent;
-
-    protected override string LeaveEventName => LeaveEvent;
 
     protected override EVsWhat VsWhat => EVsWhat.VsComputer;
 

@@ -1,24 +1,28 @@
 using Carrom.Board;
 using Carrom.Engine;
+using Carrom.Engine.Scene;
 using Carrom.Physics;
 using Carrom.Tests.Core.Storage;
 
 namespace Carrom.Tests.Board;
 
-/// <summary>A headless host on the manual clock with the board built and a local classic game set up, in a fresh data folder.</summary>
+/// <summary>
+/// A headless host on the manual clock with the board built and a local classic game set up (or another game
+/// kind, given as the board builder takes it), in a fresh data folder.
+/// </summary>
 public sealed class BoardFixture : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public BoardFixture(bool start = true)
+    public BoardFixture(bool start = true, Func<SceneObject, PlayBoard, OfflinePlayBoard>? kind = null)
     {
         PuckCacheMgr.GetInstance().Reload();
         Host = HeadlessHost.Create();
-        Board = BoardSceneBuilder.Build(Host);
-        Local = Board.GetComponent<LocalPlayBoard>()!;
+        Board = kind is null ? BoardSceneBuilder.Build(Host) : BoardSceneBuilder.Build(Host, kind);
+        Kind = Board.GetComponent<OfflinePlayBoard>()!;
         if (start)
         {
-            Local.StartMatch();
+            Kind.StartMatch();
         }
 
         Host.RunFrame(1 / 60f);
@@ -28,7 +32,10 @@ public sealed class BoardFixture : IDisposable
 
     public PlayBoard Board { get; }
 
-    public LocalPlayBoard Local { get; }
+    /// <summary>The game kind on the board.</summary>
+    public OfflinePlayBoard Kind { get; }
+
+    public LocalPlayBoard Local => (LocalPlayBoard)Kind;
 
     public TempDataFolder Folder => _folder;
 
@@ -37,7 +44,7 @@ public sealed class BoardFixture : IDisposable
     public StrikerPuck Striker => Board.strikerPuck!;
 
     /// <summary>Shots played through the board's input.</summary>
-    public ShotScript Script => new(Host, Board, Local);
+    public ShotScript Script => new(Host, Board, Kind);
 
     /// <summary>Runs frames of 1/60 s (one fixed step each) for that long.</summary>
     public void Run(float seconds) => Host.RunFor(seconds);

@@ -137,13 +137,7 @@ public sealed class LocalMatchTests
     {
         using var f = new BoardFixture();
         var me = f.Local.me!;
-        var queen = f.Board.redPuck!;
-        queen.RemoveFromQzPhysics();
-        queen.SceneObject.SetActive(false);
-        f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
-        me.pocketeds[(int)EnumPuckColour.Red] = 1;
-        me.queenFlag = QueenFlag.Holed;
-        me.redPuckWaitingCoverTurn = me.currentTurn;
+        var queen = f.Script.QueenWaitingForCover(me);
 
         f.Run(20.5f);
 

@@ -69,6 +69,32 @@ public sealed class ShotScript(Host host, PlayBoard board, OfflinePlayBoard kind
         }
     }
 
+    /// <summary>Every piece of a colour is already in the pockets, as if potted in earlier shots.</summary>
+    public void PotAll(EnumPuckColour colour)
+    {
+        foreach (var puck in board.pucksOnBoard.Values.Where(p => p.puckColour == colour))
+        {
+            puck.RemoveFromQzPhysics();
+            puck.SceneObject.SetActive(false);
+            kind.Record.pucksInPocket[(int)colour].Add(puck.id);
+            board.pucksOnBoardInUse.Remove(puck.id);
+        }
+    }
+
+    /// <summary>The queen is in the pockets for <paramref name="seat"/>, whose turn now is its cover shot; returns the queen.</summary>
+    public PuckBehaviour QueenWaitingForCover(UserPlayer seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var queen = board.redPuck!;
+        queen.RemoveFromQzPhysics();
+        queen.SceneObject.SetActive(false);
+        kind.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
+        seat.pocketeds[(int)EnumPuckColour.Red] = 1;
+        seat.queenFlag = QueenFlag.Holed;
+        seat.redPuckWaitingCoverTurn = seat.currentTurn;
+        return queen;
+    }
+
     /// <summary>Runs until <paramref name="shots"/> shots have been judged (20 s at most), then 1.5 s more.</summary>
     public void RunUntilJudged(int shots)
     {

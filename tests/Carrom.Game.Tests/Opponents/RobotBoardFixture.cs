@@ -11,7 +11,6 @@ using Carrom.Physics;
 using Carrom.Testing;
 using Carrom.Tests.Board;
 using Carrom.Tests.Core.Analytics;
-using Carrom.Tests.Core.Storage;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Tests.Opponents;
@@ -23,13 +22,11 @@ namespace Carrom.Tests.Opponents;
 /// </summary>
 public sealed class RobotBoardFixture : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly BoardFixture _board = new(start: false, kind: RobotBoardScene.AddKind);
     private readonly Func<ISettingsStore?> _oldSettings;
 
     public RobotBoardFixture(PlayMode mode = PlayMode.ClassicalCarromMode, bool start = true)
     {
-        PuckCacheMgr.GetInstance().Reload();
-        Host = HeadlessHost.Create();
         MainThreadCall.Install(Host);
         Host.Services.Set<ISettingsStore>(Settings);
         Host.Services.Set<IAnalytics>(Analytics);
@@ -37,8 +34,6 @@ public sealed class RobotBoardFixture : IDisposable
         BoardSeams.Settings = () => Settings;
         AssetsMgr.GetInstance().ClearUserAssets();
         GlobalInfo.Instance.ExtraTurnGuided = true;
-        Board = BoardSceneBuilder.Build(Host, RobotBoardScene.AddKind);
-        Kind = Board.GetComponent<RobotPlayBoard>()!;
         Kind.EquipmentRandom = new SeededRandom(7);
         Kind.extraTurn!.Zone = TimeZoneInfo.Utc;
         Kind.Mode = mode;
@@ -55,11 +50,11 @@ public sealed class RobotBoardFixture : IDisposable
         Host.RunFrame(1 / 60f);
     }
 
-    public Host Host { get; }
+    public Host Host => _board.Host;
 
-    public PlayBoard Board { get; }
+    public PlayBoard Board => _board.Board;
 
-    public RobotPlayBoard Kind { get; }
+    public RobotPlayBoard Kind => (RobotPlayBoard)_board.Kind;
 
     public ExtraTurn Offer => Kind.extraTurn!;
 
@@ -71,9 +66,9 @@ public sealed class RobotBoardFixture : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public QzPhysicsScene World => QzPhysics.World;
+    public QzPhysicsScene World => _board.World;
 
-    public ShotScript Script => new(Host, Board, Kind);
+    public ShotScript Script => _board.Script;
 
     /// <summary>The computer's level: "0" pots every shot it plans, "1000" plans a miss every time.</summary>
     public string RobotLevel
@@ -81,7 +76,7 @@ public sealed class RobotBoardFixture : IDisposable
         set => Settings.SetString("RobotLevel", value);
     }
 
-    public void Run(float seconds) => Host.RunFor(seconds);
+    public void Run(float seconds) => _board.Run(seconds);
 
     /// <summary>Runs frames until <paramref name="done"/> holds (30 s at most).</summary>
     public void RunUntil(Func<bool> done)
@@ -108,8 +103,7 @@ public sealed class RobotBoardFixture : IDisposable
     public void Dispose()
     {
         BoardSeams.Settings = _oldSettings;
-        Board.SceneObject.Destroy();
         AssetsMgr.GetInstance().ClearUserAssets();
-        _folder.Dispose();
+        _board.Dispose();
     }
 }

@@ -92,7 +92,7 @@ public sealed class RobotMatchTests
         using var f = new RobotBoardFixture();
         f.Run(0.5f);
         f.Board.SwitchStriker(EShootNo.No1, null);
-        PotAll(f, EnumPuckColour.Color2);
+        f.Script.PotAll(EnumPuckColour.Color2);
 
         f.Kind.StrikerShootEnd();
         f.Run(0.9f);
@@ -117,7 +117,7 @@ public sealed class RobotMatchTests
     {
         using var f = new RobotBoardFixture();
         f.Run(0.5f);
-        PotAll(f, EnumPuckColour.Color1);
+        f.Script.PotAll(EnumPuckColour.Color1);
         f.Kind.StrikerShootEnd();
         f.Run(1.1f);
         var dialog = GameOver.Current!;
@@ -141,17 +141,5 @@ public sealed class RobotMatchTests
         Assert.Equal(1, f.Kind.GameOversOpened);
         Assert.Equal(BoardSceneBuilder.PieceIds.Count, f.Board.pucksOnBoardInUse.Count);
         Assert.All(f.Board.pucksOnBoardInUse.Values, p => Assert.True(p.SceneObject.ActiveSelf));
-    }
-
-    // Every piece of a colour is already in the pockets, as if potted in earlier shots.
-    internal static void PotAll(RobotBoardFixture f, EnumPuckColour colour)
-    {
-        foreach (var puck in f.Board.pucksOnBoard.Values.Where(p => p.puckColour == colour))
-        {
-            puck.RemoveFromQzPhysics();
-            puck.SceneObject.SetActive(false);
-            f.Kind.Record.pucksInPocket[(int)colour].Add(puck.id);
-            f.Board.pucksOnBoardInUse.Remove(puck.id);
-        }
     }
 }

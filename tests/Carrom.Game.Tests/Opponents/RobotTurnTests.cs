@@ -105,7 +105,7 @@ public sealed class RobotTurnTests
     {
         using var f = new RobotBoardFixture();
         f.Offer.ExtraTurnPlan = plan;
-        var queen = QueenWaitingForCover(f, f.Me);
+        var queen = f.Script.QueenWaitingForCover(f.Me);
 
         f.RunUntil(() => !f.Me.RingShown);
         f.Run(answer);
@@ -129,7 +129,7 @@ public sealed class RobotTurnTests
         using var f = new RobotBoardFixture();
         f.Offer.ExtraTurnPlan = "";
         f.RunUntilTurnOf(EShootNo.No1);
-        var queen = QueenWaitingForCover(f, f.Computer);
+        var queen = f.Script.QueenWaitingForCover(f.Computer);
 
         f.Kind.UserPlayerTimeoutAction();
 
@@ -210,7 +210,7 @@ public sealed class RobotTurnTests
         Assert.Same(robot, robot.playBoard.boardImpl);
         Assert.Equal("Robot", robot.opponent!.NickName);
         Assert.NotNull(robot.extraTurn!.PopTransform);
-        Assert.Contains("app:" + RobotPlayBoard.StartEvent + "{Reachability=0}", f.Analytics.Lines);
+        Assert.Contains("app:RobotPlayBoard_Start{Reachability=0}", f.Analytics.Lines);
         robot.playBoard.SceneObject.Destroy();
     }
 
@@ -244,19 +244,7 @@ public sealed class RobotTurnTests
 
         Assert.Equal(1, f.Kind.Leaves);
         Assert.Equal(1, loads);
-        Assert.Contains("app:" + RobotPlayBoard.LeaveEvent, f.Analytics.Lines);
-    }
-
-    private static PuckBehaviour QueenWaitingForCover(RobotBoardFixture f, UserPlayer seat)
-    {
-        var queen = f.Board.redPuck!;
-        queen.RemoveFromQzPhysics();
-        queen.SceneObject.SetActive(false);
-        f.Kind.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
-        seat.pocketeds[(int)EnumPuckColour.Red] = 1;
-        seat.queenFlag = QueenFlag.Holed;
-        seat.redPuckWaitingCoverTurn = seat.currentTurn;
-        return queen;
+        Assert.Contains("app:RobotPlayBoard.Leave", f.Analytics.Lines);
     }
 
     private static bool QzPhysicsHas(RobotBoardFixture f, PuckBehaviour puck) => f.World.Bodies.Contains(puck.Body);

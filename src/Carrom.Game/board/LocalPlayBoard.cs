@@ -1,14 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Analytics;
 using Carrom.Core.State;
-using Carrom.Core.UI;
-using Carrom.Engine.Platform;
-using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Physics;
-using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;

@@ -1,5 +1,4 @@
 using Carrom.Core.Analytics;
-using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 

@@ -3,7 +3,6 @@ using Carrom.Board;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Shell;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;
@@ -13,7 +12,7 @@ namespace Carrom.Opponents;
 /// the computer (with the computer player the board carries) and the extra-turn offer on the board's screen
 /// layer above the options button. The mode comes from the scene name ("robot-classic", "robot-freestyle",
 /// "robot-discpool") or, for the scene the mode chooser and the tutorial load, from the
-/// <see cref="ToLocalScene"/> record in the scene data tunnel (classic when there is none).
+/// <see cref="Carrom.Shell.ToLocalScene"/> record in the scene data tunnel (classic when there is none).
 /// </summary>
 public static class RobotBoardScene
 {

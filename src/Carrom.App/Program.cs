@@ -40,10 +40,18 @@ public static class Program
 
             // The two-player match the offline mode chooser opens, in the mode it hands over.
             [SceneName.LOCAL] = host => LocalBoardScene.BuildFromTunnel(host),
+
+            // The match against the computer the offline mode chooser and the tutorial's end open, in the mode handed over.
+            [SceneName.ROBOT] = host => Carrom.Opponents.RobotBoardScene.BuildFromTunnel(host),
         };
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);
+        }
+
+        foreach (var (name, mode) in Carrom.Opponents.RobotBoardScene.Names)
+        {
+            scenes[name] = host => Carrom.Opponents.RobotBoardScene.Build(host, mode);
         }
 
         return scenes;

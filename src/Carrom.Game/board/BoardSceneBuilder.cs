@@ -26,8 +26,16 @@ public static class BoardSceneBuilder
     public static IReadOnlyList<int> PieceIds { get; } = [2, .. Enumerable.Range(11, 9), .. Enumerable.Range(31, 9)];
 
     /// <summary>Builds the board in the host's active scene and returns its controller (with a local two-player game kind beside it).</summary>
-    public static PlayBoard Build(Host host)
+    public static PlayBoard Build(Host host) => Build(host, AddLocalKind);
+
+    /// <summary>
+    /// Builds the board in the host's active scene with the game kind <paramref name="addKind"/> puts on the board
+    /// object (given the object and the controller); the builder binds the kind to the board, the options button
+    /// and both seats. Returns the controller.
+    /// </summary>
+    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, OfflinePlayBoard> addKind)
     {
+        ArgumentNullException.ThrowIfNull(addKind);
         var diffy = BoardGeometry.Diffy;
         var k = BoardGeometry.DisplayScale;
         var root = new SceneObject(host, RootName);
@@ -70,18 +78,25 @@ public static class BoardSceneBuilder
 
         var option = BoardOverlayBuilder.Build(root, board);
 
-        var local = root.AddComponent<LocalPlayBoard>();
-        local.playBoard = board;
-        local.option = option;
-        local.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset, MyAvatar);
-        local.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset, OpponentAvatar);
-        var opponentSlider = root.CreateChild("OpponentSlider");
-        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + OpponentSliderOffset, 0);
-        local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
-        local.opponentSliderBar.striker = board.strikerPuck;
+        var kind = addKind(root, board);
+        kind.playBoard = board;
+        kind.option = option;
+        kind.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset, MyAvatar);
+        kind.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset, OpponentAvatar);
 
         root.SetActive(true);
         return board;
+    }
+
+    // Two people on this device: chair 2 places the striker with a slider of its own above the board.
+    private static LocalPlayBoard AddLocalKind(SceneObject root, PlayBoard board)
+    {
+        var local = root.AddComponent<LocalPlayBoard>();
+        var opponentSlider = root.CreateChild("OpponentSlider");
+        opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(board.Diffy) + OpponentSliderOffset, 0);
+        local.opponentSliderBar = opponentSlider.AddComponent<OpponentSliderBar>();
+        local.opponentSliderBar.striker = board.strikerPuck;
+        return local;
     }
 
     /// <summary>Distance of the seat panels from the board's centre, board units: beyond the sliders, inside a 9:16 screen.</summary>

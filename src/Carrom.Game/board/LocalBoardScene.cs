@@ -25,11 +25,10 @@ public static class LocalBoardScene
     };
 
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
-    public static LocalPlayBoard BuildFromTunnel(Host host)
-    {
-        var record = SceneDataTunnel.Instance.PullData<ToLocalScene>();
-        return Build(host, record?.playMode ?? PlayMode.ClassicalCarromMode);
-    }
+    public static LocalPlayBoard BuildFromTunnel(Host host) => Build(host, TunnelPlayMode());
+
+    /// <summary>Takes the offline match's record from the scene data tunnel: its play mode, classic when there is none.</summary>
+    public static PlayMode TunnelPlayMode() => SceneDataTunnel.Instance.PullData<ToLocalScene>()?.playMode ?? PlayMode.ClassicalCarromMode;
 
     /// <summary>Builds the board over its drawn picture and starts the match in <paramref name="mode"/>.</summary>
     public static LocalPlayBoard Build(Host host, PlayMode mode)
@@ -41,7 +40,10 @@ public static class LocalBoardScene
     }
 
     /// <summary>The board over its drawn picture, not started.</summary>
-    public static PlayBoard BuildBoard(Host host)
+    public static PlayBoard BuildBoard(Host host) => BuildBoard(host, null);
+
+    /// <summary>The board over its drawn picture with the game kind <paramref name="addKind"/> adds (the local one when null), not started.</summary>
+    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, OfflinePlayBoard>? addKind)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MainCamera.Background = DemoBoardLayout.Background;
@@ -56,7 +58,7 @@ public static class LocalBoardScene
         picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
         view.picture = picture.AddComponent<BoardBehaviour>();
 
-        var board = BoardSceneBuilder.Build(host);
+        var board = addKind is null ? BoardSceneBuilder.Build(host) : BoardSceneBuilder.Build(host, addKind);
         if (board.mySliderBar is not null)
         {
             board.mySliderBar.boardView = view.picture;

@@ -1,25 +1,29 @@
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Engine;
+using Carrom.Engine.Scene;
 using Carrom.Physics;
 using Carrom.Tests.Core.Storage;
 
 namespace Carrom.Tests.Board;
 
-/// <summary>A headless host on the manual clock with the board built and a local classic game set up, in a fresh data folder.</summary>
+/// <summary>
+/// A headless host on the manual clock with the board built and a local classic game set up (or another game
+/// kind, given as the board builder takes it), in a fresh data folder.
+/// </summary>
 public sealed class BoardFixture : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public BoardFixture(bool start = true)
+    public BoardFixture(bool start = true, Func<SceneObject, PlayBoard, OfflinePlayBoard>? kind = null)
     {
         PuckCacheMgr.GetInstance().Reload();
         Host = HeadlessHost.Create();
-        Board = BoardSceneBuilder.Build(Host);
-        Local = Board.GetComponent<LocalPlayBoard>()!;
+        Board = kind is null ? BoardSceneBuilder.Build(Host) : BoardSceneBuilder.Build(Host, kind);
+        Kind = Board.GetComponent<OfflinePlayBoard>()!;
         if (start)
         {
-            Local.StartMatch();
+            Kind.StartMatch();
         }
 
         Host.RunFrame(1 / 60f);
@@ -29,13 +33,19 @@ public sealed class BoardFixture : IDisposable
 
     public PlayBoard Board { get; }
 
-    public LocalPlayBoard Local { get; }
+    /// <summary>The game kind on the board.</summary>
+    public OfflinePlayBoard Kind { get; }
+
+    public LocalPlayBoard Local => (LocalPlayBoard)Kind;
 
     public TempDataFolder Folder => _folder;
 
     public QzPhysicsScene World => QzPhysics.World;
 
     public StrikerPuck Striker => Board.strikerPuck!;
+
+    /// <summary>Shots played through the board's input.</summary>
+    public ShotScript Script => new(Host, Board, Kind);
 
     /// <summary>Runs frames of 1/60 s (one fixed step each) for that long.</summary>
     public void Run(float seconds) => Host.RunFor(seconds);
@@ -45,32 +55,6 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Leaves of the broad-phase tree.</summary>
     public int TreeProxies() => World.DynamicTree.Nodes.Count(n => n.IsLeaf && n.Height >= 0 && n.Body is not null);
-
-    /// <summary>The screen pixel of a point of the board frame.</summary>
-    public Vector2 ScreenOf(Vector2 board)
-    {
-        var world = Board.SceneObject.Transform.TransformPoint(new Vector3(board, 0));
-        return Host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
-    }
-
-    /// <summary>A pointer pressed at <paramref name="from"/> and moved to <paramref name="to"/> over five frames (board frame), then let go unless told not to.</summary>
-    public void Drag(Vector2 from, Vector2 to, bool release = true)
-    {
-        var script = Host.Script();
-        script.PointerDown(ScreenOf(from));
-        Host.RunFrame(1 / 60f);
-        for (var i = 1; i <= 5; i++)
-        {
-            script.PointerMove(ScreenOf(Vector2.Lerp(from, to, i / 5f)));
-            Host.RunFrame(1 / 60f);
-        }
-
-        if (release)
-        {
-            script.PointerUp(ScreenOf(to));
-            Host.RunFrame(1 / 60f);
-        }
-    }
 
     public void Dispose()
     {

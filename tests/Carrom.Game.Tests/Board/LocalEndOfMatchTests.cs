@@ -107,15 +107,5 @@ public sealed class LocalEndOfMatchTests
     private static bool Started(GameResultAnimation result) =>
         result.winParent!.ActiveSelf || result.loseAnimation!.SceneObject.ActiveSelf;
 
-    // Every piece of a colour is already in the pockets, as if potted in earlier shots.
-    private static void PotAll(BoardFixture f, EnumPuckColour colour)
-    {
-        foreach (var puck in f.Board.pucksOnBoard.Values.Where(p => p.puckColour == colour))
-        {
-            puck.RemoveFromQzPhysics();
-            puck.SceneObject.SetActive(false);
-            f.Local.Record.pucksInPocket[(int)colour].Add(puck.id);
-            f.Board.pucksOnBoardInUse.Remove(puck.id);
-        }
-    }
+    private static void PotAll(BoardFixture f, EnumPuckColour colour) => f.Script.PotAll(colour);
 }

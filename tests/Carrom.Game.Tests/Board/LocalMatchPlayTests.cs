@@ -16,13 +16,8 @@ namespace Carrom.Tests.Board;
 /// </summary>
 public sealed class LocalMatchPlayTests
 {
-    // Board geometry: pocket centres at ±(4.4115 − 0.27) from the centre, baselines 3.082 from it.
-    private const float Pocket = 4.1415f;
-    private const float Baseline = 3.082f;
-
-    // A pull of this length sends the striker through a piece 3.5 from the pocket and the piece in, the striker stopping short.
-    private const float PotPull = 1.3f;
-    private const float PieceGap = 3.5f;
+    private const float PotPull = ShotScript.PotPull;
+    private const float PieceGap = ShotScript.PieceGap;
 
     [Fact]
     public void ADiscPoolMatchPlaysToItsEndWithATimeOutOnTheWay()
@@ -96,51 +91,15 @@ public sealed class LocalMatchPlayTests
         Assert.Single(f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<GameOver>()));
     }
 
-    /// <summary>
-    /// The pocket in the corner (±1, ±1) (x right, y up) seen from the matching end of the baseline facing it:
-    /// chair 1 shoots at the top pockets from the bottom baseline, chair 2 at the bottom ones from the top.
-    /// </summary>
-    private static (Vector2 From, Vector2 To) Line(BoardFixture f, Vector2 corner)
-    {
-        var diffy = BoardGeometry.ToFloat(f.Board.Diffy);
-        var end = corner.X < 0 ? f.Striker.minX : f.Striker.maxX;
-        var from = new Vector2(end, diffy - (corner.Y * Baseline));
-        var to = new Vector2(corner.X * Pocket, diffy + (corner.Y * Pocket));
-        return (from, to);
-    }
+    private static Vector2 Direction(BoardFixture f, Vector2 corner) => f.Script.Direction(corner);
 
-    private static Vector2 Direction(BoardFixture f, Vector2 corner)
-    {
-        var (from, to) = Line(f, corner);
-        return Vector2.Normalize(to - from);
-    }
+    private static Vector2 OnLine(BoardFixture f, Vector2 corner, float gap) => f.Script.OnLine(corner, gap);
 
-    private static Vector2 OnLine(BoardFixture f, Vector2 corner, float gap)
-    {
-        var (_, to) = Line(f, corner);
-        return to - (Direction(f, corner) * gap);
-    }
+    private static void SetUpPosition(BoardFixture f, Dictionary<int, Vector2> left) => f.Script.SetUpPosition(left);
 
-    private static void RunUntilJudged(BoardFixture f, int shots)
-    {
-        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
-        {
-            f.Host.RunFrame(1 / 60f);
-        }
+    private static void RunUntilJudged(BoardFixture f, int shots) => f.Script.RunUntilJudged(shots);
 
-        Assert.Equal(shots, f.Local.ShotsJudged);
-        f.Run(1.5f);
-    }
-
-    /// <summary>Chair 1's slider from its handle to <paramref name="value"/> (0 left end, 1 right end).</summary>
-    private static void SlideMine(BoardFixture f, float value)
-    {
-        var bar = f.Board.mySliderBar!;
-        var y = bar.Transform.LocalPosition.Y;
-        var half = bar.HalfLength;
-        f.Drag(new Vector2(-half + (2 * half * bar.slider.Value), y), new Vector2(-half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
-        Assert.Equal(value, bar.slider.Value, 3);
-    }
+    private static void SlideMine(BoardFixture f, float value) => f.Script.SlideMine(value);
 
     /// <summary>Chair 2's slider from its handle to <paramref name="value"/> (0 left end on the screen, 1 right end).</summary>
     private static void SlideTheirs(BoardFixture f, float value)
@@ -148,17 +107,9 @@ public sealed class LocalMatchPlayTests
         var bar = f.Local.opponentSliderBar!;
         var y = f.Local.OpponentSliderBarY();
         var (mid, half) = (bar.CentreX, bar.HalfLength);
-        f.Drag(new Vector2(mid - half + (2 * half * bar.slider.Value), y), new Vector2(mid - half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
+        f.Script.Drag(new Vector2(mid - half + (2 * half * bar.slider.Value), y), new Vector2(mid - half + (2 * half * value) + ((value - 0.5f) * 0.4f), y));
         Assert.Equal(value, bar.slider.Value, 3);
     }
 
-    /// <summary>A pull back from the striker: the shot goes along <paramref name="shot"/>, as long as it.</summary>
-    private static void Pull(BoardFixture f, Vector2 shot)
-    {
-        var p = f.Board.strikerShoter!.ShooterPosition();
-        f.Drag(p, p - shot);
-        f.Host.RunFrame(1 / 60f);
-        Assert.Contains(f.Striker.Body, f.World.Bodies);
-    }
-
+    private static void Pull(BoardFixture f, Vector2 shot) => f.Script.Pull(shot);
 }

@@ -19,7 +19,7 @@ public sealed class LocalMatchTests
 
         // A soft pull sideways along the baseline pots nothing, so the turn passes.
         var p0 = shoter.ShooterPosition();
-        f.Drag(p0, p0 + new Vector2(1.2f, 0));
+        f.Script.Drag(p0, p0 + new Vector2(1.2f, 0));
         Assert.False(shoter.ShootingPhase);
         RunUntilJudged(f, 1);
 
@@ -27,7 +27,7 @@ public sealed class LocalMatchTests
         Assert.True(shoter.ShootingPhase);
         f.Run(1f);
         var p1 = shoter.ShooterPosition();
-        f.Drag(p1, p1 + new Vector2(-1.2f, 0));
+        f.Script.Drag(p1, p1 + new Vector2(-1.2f, 0));
 
         Assert.Equal(1.2f, shoter.LastShotVector.X, 3);
         Assert.False(shoter.ShootingPhase);
@@ -44,7 +44,7 @@ public sealed class LocalMatchTests
         var y = f.Local.OpponentSliderBarY();
         var before = f.Striker.QzBodyPosition;
 
-        f.Drag(new Vector2(-2f, y), new Vector2(2f, y));
+        f.Script.Drag(new Vector2(-2f, y), new Vector2(2f, y));
         Assert.False(bar.slider.Interactable);
         Assert.Equal(before, f.Striker.QzBodyPosition);
 
@@ -56,7 +56,7 @@ public sealed class LocalMatchTests
         var range = s.maxX - s.minX;
 
         // Three quarters along the track, to the right on the screen: the striker sits under the handle on chair 2's baseline.
-        f.Drag(new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
+        f.Script.Drag(new Vector2(s.minX + (range * 0.25f), y), new Vector2(s.minX + (range * 0.75f), y));
 
         Assert.Equal(0.75f, bar.slider.Value, 2);
         Assert.Equal(s.minX + (range * 0.75f), Carrom.Board.QzBodyBehaviour.ToFloat(s.QzBodyPosition.X), 2);
@@ -74,10 +74,10 @@ public sealed class LocalMatchTests
         var p = f.Board.strikerShoter!.ShooterPosition();
 
         var script = f.Host.Script();
-        script.PointerDown(f.ScreenOf(p));
+        script.PointerDown(f.Script.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
         Assert.False(bar.slider.Interactable);
-        script.PointerUp(f.ScreenOf(p + new Vector2(0, 0.1f)));
+        script.PointerUp(f.Script.ScreenOf(p + new Vector2(0, 0.1f)));
         f.Host.RunFrame(1 / 60f);
 
         Assert.True(bar.slider.Interactable);
@@ -137,13 +137,7 @@ public sealed class LocalMatchTests
     {
         using var f = new BoardFixture();
         var me = f.Local.me!;
-        var queen = f.Board.redPuck!;
-        queen.RemoveFromQzPhysics();
-        queen.SceneObject.SetActive(false);
-        f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red].Add(queen.id);
-        me.pocketeds[(int)EnumPuckColour.Red] = 1;
-        me.queenFlag = QueenFlag.Holed;
-        me.redPuckWaitingCoverTurn = me.currentTurn;
+        var queen = f.Script.QueenWaitingForCover(me);
 
         f.Run(20.5f);
 
@@ -160,15 +154,10 @@ public sealed class LocalMatchTests
         return new Vector2(w.X, w.Y);
     }
 
-    private static void RunUntilJudged(BoardFixture f, int shots)
-    {
-        for (var i = 0; i < 1200 && f.Local.ShotsJudged < shots; i++)
-        {
-            f.Host.RunFrame(1 / 60f);
-        }
+    private static void RunUntilJudged(BoardFixture f, int shots) => f.Script.RunUntilJudged(shots);
 
-        Assert.Equal(shots, f.Local.ShotsJudged);
-        f.Run(1.5f);
-    }
+    /// <summary>The screen pixel of a point of the board frame.</summary>
+    private static Vector2 ScreenOf(BoardFixture f, Vector2 board) => f.Script.ScreenOf(board);
 
+    private static void Drag(BoardFixture f, Vector2 from, Vector2 to) => f.Script.Drag(from, to);
 }

@@ -22,7 +22,7 @@ public sealed class StrikerDragTests
         var shoter = f.Board.strikerShoter!;
         var p0 = shoter.ShooterPosition();
 
-        f.Drag(p0, p0 - new Vector2(0, pull), release: false);
+        f.Script.Drag(p0, p0 - new Vector2(0, pull), release: false);
         Assert.True(shoter.strikerDraging);
         Assert.Equal(pull, shoter.power!.powerRadius, 3);
         Assert.True(shoter.power.Visible);
@@ -50,7 +50,7 @@ public sealed class StrikerDragTests
         var p0 = shoter.ShooterPosition();
         var end = p0 + new Vector2(-MaxPower, -MaxPower);
 
-        f.Drag(p0, end, release: false);
+        f.Script.Drag(p0, end, release: false);
         Assert.True(shoter.IsMaxPower);
         Assert.Equal(MaxPower, shoter.power!.powerRadius, 3);
 
@@ -67,7 +67,7 @@ public sealed class StrikerDragTests
         var shoter = f.Board.strikerShoter!;
         var p0 = shoter.ShooterPosition();
 
-        f.Drag(p0, p0 - new Vector2(0, 0.5f), release: false);
+        f.Script.Drag(p0, p0 - new Vector2(0, 0.5f), release: false);
         Assert.False(f.Board.strikerShoter!.indicator!.Visible);
         Assert.False(shoter.power!.Visible);
         Release(f, p0 - new Vector2(0, 0.5f));
@@ -90,7 +90,7 @@ public sealed class StrikerDragTests
         image.AddComponent<Image>();
         var p0 = f.Board.strikerShoter!.ShooterPosition();
 
-        f.Drag(p0, p0 - new Vector2(0, 1.5f), release: true);
+        f.Script.Drag(p0, p0 - new Vector2(0, 1.5f), release: true);
 
         Assert.False(f.Board.strikerShoter.strikerDraging);
         Assert.False(f.Striker.needshoot);
@@ -104,7 +104,7 @@ public sealed class StrikerDragTests
         f.Board.strikerShoter!.DisableShoter();
         var p0 = f.Board.strikerShoter.ShooterPosition();
 
-        f.Drag(p0, p0 - new Vector2(0, 1.5f), release: true);
+        f.Script.Drag(p0, p0 - new Vector2(0, 1.5f), release: true);
 
         Assert.False(f.Board.strikerShoter.strikerDraging);
         Assert.False(f.Striker.needshoot);
@@ -116,7 +116,7 @@ public sealed class StrikerDragTests
         using var f = Ready();
         var p0 = f.Board.strikerShoter!.ShooterPosition();
 
-        f.Drag(p0 + new Vector2(1.5f, 1.5f), p0 - new Vector2(0, 1.5f), release: true);
+        f.Script.Drag(p0 + new Vector2(1.5f, 1.5f), p0 - new Vector2(0, 1.5f), release: true);
 
         Assert.False(f.Striker.needshoot);
     }
@@ -130,7 +130,7 @@ public sealed class StrikerDragTests
         var shoter = f.Board.strikerShoter!;
         var p0 = shoter.ShooterPosition();
 
-        f.Drag(p0, p0 - new Vector2(0, 1.2f), release: true);
+        f.Script.Drag(p0, p0 - new Vector2(0, 1.2f), release: true);
 
         Assert.Equal(-1.2f, shoter.LastShotVector.Y, 3);
     }
@@ -150,7 +150,7 @@ public sealed class StrikerDragTests
             var shoter = f.Board.strikerShoter!;
             var p0 = shoter.ShooterPosition();
 
-            f.Drag(p0, p0 - new Vector2(0, 1.2f), release: false);
+            f.Script.Drag(p0, p0 - new Vector2(0, 1.2f), release: false);
             Assert.False(shoter.arrow!.SceneObject.ActiveSelf);
             Assert.False(shoter.indicator!.ForwardsVisible);
             Release(f, p0 - new Vector2(0, 1.2f));
@@ -170,7 +170,7 @@ public sealed class StrikerDragTests
         using var f = Ready();
         var shoter = f.Board.strikerShoter!;
         var p0 = shoter.ShooterPosition();
-        f.Host.Script().PointerMove(f.ScreenOf(p0));
+        f.Host.Script().PointerMove(f.Script.ScreenOf(p0));
         f.Host.RunFrame(1 / 60f);
         var sample = new global::Game.Carrom.StrikerPower();
 
@@ -190,7 +190,7 @@ public sealed class StrikerDragTests
 
     private static void Release(BoardFixture f, Vector2 at)
     {
-        f.Host.Script().PointerUp(f.ScreenOf(at));
+        f.Host.Script().PointerUp(f.Script.ScreenOf(at));
         f.Host.RunFrame(1 / 60f);
     }
 }

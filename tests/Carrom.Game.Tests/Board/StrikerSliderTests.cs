@@ -127,19 +127,19 @@ public sealed class StrikerSliderTests
 
     private static void Press(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerDown(f.ScreenOf(p));
+        f.Host.Script().PointerDown(f.Script.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 
     private static void Move(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerMove(f.ScreenOf(p));
+        f.Host.Script().PointerMove(f.Script.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 
     private static void Up(BoardFixture f, Vector2 p)
     {
-        f.Host.Script().PointerUp(f.ScreenOf(p));
+        f.Host.Script().PointerUp(f.Script.ScreenOf(p));
         f.Host.RunFrame(1 / 60f);
     }
 }

@@ -26,7 +26,7 @@ public static class EndgameScene
     /// Every piece in use but those named is counted as pocketed already, for its colour's seat; the named
     /// ones are laid where given.
     /// </summary>
-    public static void LeaveOnly(LocalPlayBoard local, IReadOnlyDictionary<int, Vector2> left)
+    public static void LeaveOnly(OfflinePlayBoard local, IReadOnlyDictionary<int, Vector2> left)
     {
         ArgumentNullException.ThrowIfNull(local);
         ArgumentNullException.ThrowIfNull(left);

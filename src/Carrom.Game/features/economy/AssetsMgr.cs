@@ -20,6 +20,9 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
     /// <summary>The owned item of that id, or null.</summary>
     public PlayerPropertyInfo? GetUserAssetById(int id) => _items.GetValueOrDefault(id);
 
+    /// <summary>The owned items of one item type, in the order they were added.</summary>
+    public List<PlayerPropertyInfo> GetUserAssetsByType(int type) => [.. _items.Values.Where(i => i.type == type)];
+
     /// <summary>Stand-in set-up: adds or replaces an owned item.</summary>
     public void SetUserAsset(PlayerPropertyInfo item)
     {

@@ -7,12 +7,12 @@ using Carrom.Engine.Tweens;
 namespace Carrom.Board;
 
 /// <summary>
-/// Leaving the local match: the back key opens the leave confirmation over the board; its leave answer (event
+/// Leaving an offline match: the back key opens the leave confirmation over the board; its leave answer (event
 /// 238) ends the match and goes to the App's first scene, while closing it or keeping on playing (239) gives
 /// the back key back to the board. The board holds its place on the scene's back-key stack while it is
 /// enabled, and starts the stack itself in a scene that has none.
 /// </summary>
-public sealed partial class LocalPlayBoard : IBackEventProcessor
+public abstract partial class OfflinePlayBoard : IBackEventProcessor
 {
     private DelayedCall? _joinBackKeys;
 
@@ -41,7 +41,7 @@ public sealed partial class LocalPlayBoard : IBackEventProcessor
     public void OnGameLeaveClick()
     {
         Leaves++;
-        LogEventHelper.LogEvent(LeaveEvent);
+        LogEventHelper.LogEvent(EventName(".Leave"));
         if (Host.Scenes.IsRegistered(HomeScene))
         {
             Host.Scenes.LoadScene(HomeScene);

@@ -1,12 +1,15 @@
 using Carrom.Core.Analytics;
-using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
 
-/// <summary>The local board's end of a match: the result animation, the confetti, the game-over dialog and playing again.</summary>
-public sealed partial class LocalPlayBoard
+/// <summary>
+/// The end of an offline match: everything stops and hides, the result animation of the local seat's win or
+/// loss (with confetti on a win), the game-over dialog and playing again. The animation's end belongs to the
+/// game it was started for: once play again has run, a late end opens nothing over the new match.
+/// </summary>
+public abstract partial class OfflinePlayBoard
 {
     /// <summary>Seconds between a win being found and its animation starting.</summary>
     public const float ResultDelaySeconds = 0.2f;
@@ -40,7 +43,7 @@ public sealed partial class LocalPlayBoard
     }
 
     /// <summary>Starts another match on this board: chair 1 first, every piece back in the opening layout, both seats cleared.</summary>
-    public void PlayAgain()
+    public virtual void PlayAgain()
     {
         if (resultAnimation is { IsDestroyed: false } old)
         {
@@ -55,9 +58,39 @@ public sealed partial class LocalPlayBoard
     /// <summary>Throws one confetti burst over the board.</summary>
     public void ConfettiTest() => Confetti().Spawn();
 
+    /// <summary>
+    /// Opens the game-over dialog for the game it was asked for; nothing when a newer game has started since,
+    /// or while a dialog is up. True when it opened.
+    /// </summary>
+    protected bool OpenGameOver(int game, string winnerName, bool won, GameOver.PopFrom from)
+    {
+        if (game != Game || IsDestroyed)
+        {
+            return false;
+        }
+
+        if (GameOver.OpenGameOver(SceneObject, winnerName, won ? Carrom.Core.Util.Utility.Winner.Me : Carrom.Core.Util.Utility.Winner.Opponent, from, PlayAgain, Scores()) is null)
+        {
+            return false;
+        }
+
+        GameOversOpened++;
+        return true;
+    }
+
+    /// <summary>The match is won: what the kind adds to the result animation (the local board adds nothing).</summary>
+    protected virtual void OnMatchWon(int game, string winnerName, bool won)
+    {
+    }
+
     // A seat has won: everything stops and hides, then the animation of the local seat's win or loss, then the dialog.
     private void EndMatch(PlayBoard board, UserPlayer winner)
     {
+        me!.ResetTimeProgress();
+        opponent!.ResetTimeProgress();
+        board.strikerShoter?.DisableShoter();
+        OpponentSliderOff();
+        board.SliderDisable();
         board.strikerPuck?.DisableStrikerQzCollider();
         board.strikerPuck?.SceneObject.SetActive(false);
         foreach (var puck in board.pucksOnBoardInUse.Values)
@@ -66,7 +99,7 @@ public sealed partial class LocalPlayBoard
         }
 
         board.boardSound?.PlayGameOverSound(winner);
-        LogEventHelper.LogEvent(WinEvent, "winner", winner.NickName);
+        LogEventHelper.LogEvent(EventName(".Win"), "winner", winner.NickName);
         InitializeResultAnimation();
         var won = winner == me;
         if (won)
@@ -76,6 +109,7 @@ public sealed partial class LocalPlayBoard
 
         var result = resultAnimation!;
         var name = winner.NickName;
+        var game = Game;
         void Completed()
         {
             if (!result.IsDestroyed)
@@ -83,10 +117,7 @@ public sealed partial class LocalPlayBoard
                 result.SceneObject.Destroy();
             }
 
-            if (GameOver.OpenGameOver(SceneObject, name, won ? Carrom.Core.Util.Utility.Winner.Me : Carrom.Core.Util.Utility.Winner.Opponent, GameOver.PopFrom.Play_Local, PlayAgain, Scores()) is not null)
-            {
-                GameOversOpened++;
-            }
+            OpenGameOver(game, name, won, GameOver.PopFrom.Play_Local);
         }
 
         this.DelayedCall(ResultDelaySeconds, () =>
@@ -100,6 +131,7 @@ public sealed partial class LocalPlayBoard
                 result.DoLoseAnimation(Completed);
             }
         }, unscaled: true);
+        OnMatchWon(game, name, won);
     }
 
     // Each seat's score as the win check counts it: pieces of its colour in the pockets, or the freestyle points.

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Opponents;
+
+/// <summary>
+/// The scene of a match against the computer: the drawn board with its picture behind it, the board against
+/// the computer (with the computer player the board carries) and the extra-turn offer on the board's screen
+/// layer above the options button. The mode comes from the scene name ("robot-classic", "robot-freestyle",
+/// "robot-discpool") or, for the scene the mode chooser and the tutorial load, from the
+/// <see cref="Carrom.Shell.ToLocalScene"/> record in the scene data tunnel (classic when there is none).
+/// </summary>
+public static class RobotBoardScene
+{
+    /// <summary>Name of the extra-turn offer's object under the board's screen canvas.</summary>
+    public const string ExtraTurnName = "ExtraTurn";
+
+    /// <summary>Scene names of the command line, one per play mode.</summary>
+    public static IReadOnlyDictionary<string, PlayMode> Names { get; } = new Dictionary<string, PlayMode>(StringComparer.Ordinal)
+    {
+        ["robot-classic"] = PlayMode.ClassicalCarromMode,
+        ["robot-freestyle"] = PlayMode.FreeStyleCarromMode,
+        ["robot-discpool"] = PlayMode.DiscPoolMode,
+    };
+
+    /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
+    public static RobotPlayBoard BuildFromTunnel(Host host) => Build(host, LocalBoardScene.TunnelPlayMode());
+
+    /// <summary>Builds the board over its drawn picture and starts the match against the computer in <paramref name="mode"/>.</summary>
+    public static RobotPlayBoard Build(Host host, PlayMode mode)
+    {
+        var robot = LocalBoardScene.BuildBoard(host, AddKind).GetComponent<RobotPlayBoard>()!;
+        robot.Mode = mode;
+        robot.StartMatch();
+        return robot;
+    }
+
+    /// <summary>Puts the board against the computer on the board object, with its extra-turn offer.</summary>
+    public static RobotPlayBoard AddKind(SceneObject root, PlayBoard board)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(board);
+        var robot = root.AddComponent<RobotPlayBoard>();
+        if (root.Find("ScreenCanvas") is { } canvas)
+        {
+            // Bottom right, above the options button, clear of the slider.
+            var panel = UiKit.Rect(canvas, ExtraTurnName, new Vector2(-100, 215), new Vector2(140, 140));
+            var rect = panel.RectTransform!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+            robot.extraTurn = panel.AddComponent<ExtraTurn>();
+        }
+
+        return robot;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Time;
+using Carrom.Engine.Core;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Economy;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Opponents;
+
+/// <summary>
+/// Design note. The match against the computer: I sit in chair 1 ("You", Color1), the computer player in
+/// chair 2 ("Robot", Color2). The match itself is the shared offline board's; this kind adds the computer's
+/// turns and the extra-turn offer.
+///
+/// The computer's turn starts when the striker's hand-over to chair 2 has ended: the computer player is
+/// switched on and plays one shot (<see cref="RobotManager.TakeShot"/>), which comes back through
+/// <see cref="RobotStrikerShoot"/>; it is switched off again when my turn begins. When my turn would pass
+/// (a shot that ends it, or my 20 seconds running out) the extra turn is offered first when it is on offer
+/// (once a game); used, I shoot again 0.3 s later, else the turn passes 0.3 s later. The computer's time-out
+/// passes its turn at once. A turn that passes on a time-out counts as a turn without a shot for the rules,
+/// so a skipped queen cover sends the queen back. Pieces stay in the world from shot to shot.
+///
+/// A win shows the result animation and, 1 s later, the game-over dialog; the animation's end asks for the
+/// dialog again, which is dropped while one is up or once play again has started a new game. The computer is
+/// dressed in a striker and pieces drawn from my own items. Its analytics events are "RobotPlayBoard_PlayMode",
+/// "RobotPlayBoard_Start", "RobotPlayBoard.Win" and "RobotPlayBoard.Leave".
+/// </summary>
+public sealed class RobotPlayBoard : OfflinePlayBoard
+{
+    /// <summary>The computer's nickname.</summary>
+    public const string RobotNickName = "Robot";
+
+    /// <summary>Seconds from a win to the game-over dialog.</summary>
+    public const float GameOverDelaySeconds = 1f;
+
+    /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
+    public const float TurnPassDelaySeconds = 0.3f;
+
+    /// <summary>The extra-turn offer; may be null (no offer is ever made).</summary>
+    public ExtraTurn? extraTurn;
+
+    private float _extraTurnY;
+    private bool _offerAfterTimeOut;
+
+    /// <summary>The draw of the computer's equipment; when null, a generator seeded from the clock's ticks.</summary>
+    public IRandomSource? EquipmentRandom { get; set; }
+
+    /// <summary>Extra-turn offers shown on this board.</summary>
+    public int ExtraTurnOffers { get; private set; }
+
+    protected override EVsWhat VsWhat => EVsWhat.VsComputer;
+
+    protected override string OpponentNickName => RobotNickName;
+
+    protected override string OpponentMark => "Opponent";
+
+    protected override bool RefillsWorldAfterEachShot => false;
+
+    /// <summary>The computer player's shot: the striker takes it; ignored outside the computer's turn.</summary>
+    public override void RobotStrikerShoot(Vector2 position, Vector2 velocity)
+    {
+        var board = playBoard;
+        if (board?.strikerPuck is not { } striker || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo || Record.bShooting)
+        {
+            return;
+        }
+
+        Record.StrikerShootStart();
+        striker.RobotStrikerShoot(position, velocity);
+    }
+
+    /// <summary>The computer has no slider: its striker picture travels opposite mine.</summary>
+    public override float OpponentSliderBarY() => -(playBoard?.mySliderBar?.Transform.LocalPosition.Y ?? 0);
+
+    /// <summary>
+    /// My turn would pass: the extra turn is offered when it is on offer, else the turn passes 0.3 s later.
+    /// <paramref name="timedOut"/> when my time ran out (the turn then passes as one without a shot).
+    /// </summary>
+    public void TryExtraTurn(bool timedOut = false)
+    {
+        // No clock may pass the turn while the offer is up.
+        me?.ResetTimeProgress();
+        _offerAfterTimeOut = timedOut;
+        if (extraTurn is { } offer && offer.Available)
+        {
+            ExtraTurnOffers++;
+            offer.ShowAndStartCountdown(ExtraTurnCallback);
+            return;
+        }
+
+        Later(() => PassMyTurn(timedOut));
+    }
+
+    /// <summary>The offer's answer: used, I shoot again; not, the turn passes; each 0.3 s later.</summary>
+    public void ExtraTurnCallback(bool use)
+    {
+        var timedOut = _offerAfterTimeOut;
+        Later(() =>
+        {
+            if (use)
+            {
+                ReturnStriker(false);
+            }
+            else
+            {
+                PassMyTurn(timedOut);
+            }
+        });
+    }
+
+    /// <summary>Another game against a newly drawn computer level, with the extra turn on offer again.</summary>
+    public override void PlayAgain()
+    {
+        playBoard?.robotManager?.InitRobotLevel();
+        base.PlayAgain();
+        extraTurn?.ResetStatus();
+    }
+
+    /// <summary>
+    /// The computer's striker and pieces: one of my striker items and one of my piece items, each drawn
+    /// uniformly; a kind of which I own nothing leaves the computer's skin as it was.
+    /// </summary>
+    public void RandomOpponentEquipments()
+    {
+        var random = EquipmentRandom ?? new SeededRandom((uint)DateHelper.Now(Host.Clock).Ticks);
+        var skins = HotAssetGameModel.GetInstance();
+        var assets = AssetsMgr.GetInstance();
+        foreach (var type in (ReadOnlySpan<MessageNo.AssetTypeEnum>)[MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck])
+        {
+            var owned = assets.GetUserAssetsByType((int)type);
+            if (owned.Count > 0)
+            {
+                skins.SetOpponentPropertyInfo(owned[random.Next(0, owned.Count)]);
+            }
+        }
+    }
+
+    protected override void OnSceneStart(PlayBoard board) => _extraTurnY = extraTurn?.Transform.LocalPosition.Y ?? 0;
+
+    protected override void OnOpeningPlaced(PlayBoard board)
+    {
+        board.InitRobotBoard();
+        if (extraTurn is not null)
+        {
+            // The offer's popups open over the board's screen layer.
+            extraTurn.PopTransform = extraTurn.Transform.Parent;
+        }
+    }
+
+    protected override void DressOpponent(HotAssetGameModel skins) => RandomOpponentEquipments();
+
+    protected override void OnTurnHandedOver(PlayBoard board, bool mine)
+    {
+        if (mine)
+        {
+            board.DisableRobotOperate();
+        }
+        else
+        {
+            board.strikerShoter?.DisableShoter();
+        }
+    }
+
+    protected override Action? HandOverEndAction => OnHandOverEnded;
+
+    protected override void ShotJudged(UserPlayer shooter, bool lose)
+    {
+        if (shooter == me && lose)
+        {
+            TryExtraTurn();
+            return;
+        }
+
+        Later(() => ReturnStriker(lose));
+    }
+
+    protected override void TurnTimedOut(UserPlayer shooter)
+    {
+        if (shooter == me)
+        {
+            TryExtraTurn(timedOut: true);
+        }
+        else
+        {
+            PassTurnWithoutShot(shooter);
+        }
+    }
+
+    protected override void OnMatchWon(int game, string winnerName, bool won)
+    {
+        playBoard?.DisableRobotOperate();
+        AddTween(this.DelayedCall(GameOverDelaySeconds, () => OpenGameOver(game, winnerName, won, GameOver.PopFrom.Play_Robot), unscaled: true));
+    }
+
+    protected override void OnBannerMoved(float lift)
+    {
+        if (extraTurn is not null)
+        {
+            var p = extraTurn.Transform.LocalPosition;
+            extraTurn.Transform.LocalPosition = p with { Y = _extraTurnY + lift };
+        }
+
+        playBoard?.mySliderBar?.AdjustSliderBarPosition();
+    }
+
+    // The striker has reached the computer's baseline: the computer player takes its turn.
+    private void OnHandOverEnded()
+    {
+        var board = playBoard;
+        if (board is null || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo)
+        {
+            return;
+        }
+
+        board.strikerShoter?.DisableShoter();
+        board.EnableRobotOperate();
+        board.robotManager?.TakeShot(false, false);
+    }
+
+    private void PassMyTurn(bool timedOut)
+    {
+        if (timedOut)
+        {
+            PassTurnWithoutShot(me!);
+        }
+        else
+        {
+            ReturnStriker(true);
+        }
+    }
+
+    // A turn decision 0.3 s from now, for this game only.
+    private void Later(Action action)
+    {
+        var game = Game;
+        AddTween(this.DelayedCall(TurnPassDelaySeconds, () =>
+        {
+            if (game == Game && Winner == EShootNo.None)
+            {
+                action();
+            }
+        }));
+    }
+}

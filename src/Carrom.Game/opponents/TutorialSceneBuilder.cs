@@ -66,8 +66,11 @@ public static class TutorialSceneBuilder
         var board = LocalBoardScene.BuildBoard(host);
 
         // The builder's local two-player kind stays idle: the tutorial is the board's game kind.
+        // Nor do its second slider and the match's options button belong in the lesson.
         var local = board.GetComponent<LocalPlayBoard>()!;
         local.Enabled = false;
+        local.opponentSliderBar?.SceneObject.SetActive(false);
+        local.option?.SetActive(false);
 
         BuildUiServices(host);
         var scene = new SceneObject(host, "TutorialScene");

@@ -35,6 +35,11 @@ public sealed class TutorialPlayBoardTests
         Assert.Equal(["30604"], f.Actions());
         Assert.Contains("TutorialPlayBoard_Start", f.AppEvents());
         Assert.Contains("TutorialPlayBoard_Continue", f.AppEvents());
+
+        // The two-player board's second slider and the match options have no place in the lesson.
+        var idle = board.GetComponent<LocalPlayBoard>()!;
+        Assert.False(idle.opponentSliderBar!.SceneObject.ActiveSelf);
+        Assert.False(idle.option!.ActiveSelf);
     }
 
     [Fact]

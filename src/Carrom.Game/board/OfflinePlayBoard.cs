@@ -7,6 +7,7 @@ using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 using Carrom.Physics;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
@@ -441,7 +442,23 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     protected virtual Action? HandOverEndAction => null;
 
     /// <summary>A shot was judged and nobody won: the next turn by default.</summary>
-    protected virtual void ShotJudged(UserPlayer shooter, bool lose) => ReturnStriker(lose);
+    protected virtual void ShotJudged(UserPlayer shooter, bool lose) => Later(() => ReturnStriker(lose));
+
+    /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
+    public const float TurnPassDelaySeconds = 0.3f;
+
+    /// <summary>A turn decision <see cref="TurnPassDelaySeconds"/> from now, for this game only and only while nobody has won.</summary>
+    protected void Later(Action action)
+    {
+        var game = Game;
+        AddTween(this.DelayedCall(TurnPassDelaySeconds, () =>
+        {
+            if (game == Game && Winner == EShootNo.None)
+            {
+                action();
+            }
+        }));
+    }
 
     /// <summary>The shooter's time ran out: the turn passes without a shot by default.</summary>
     protected virtual void TurnTimedOut(UserPlayer shooter) => PassTurnWithoutShot(shooter);

@@ -35,9 +35,6 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     /// <summary>Seconds from a win to the game-over dialog.</summary>
     public const float GameOverDelaySeconds = 1f;
 
-    /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
-    public const float TurnPassDelaySeconds = 0.3f;
-
     /// <summary>The extra-turn offer; may be null (no offer is ever made).</summary>
     public ExtraTurn? extraTurn;
 
@@ -229,18 +226,5 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         {
             ReturnStriker(true);
         }
-    }
-
-    // A turn decision 0.3 s from now, for this game only.
-    private void Later(Action action)
-    {
-        var game = Game;
-        AddTween(this.DelayedCall(TurnPassDelaySeconds, () =>
-        {
-            if (game == Game && Winner == EShootNo.None)
-            {
-                action();
-            }
-        }));
     }
 }

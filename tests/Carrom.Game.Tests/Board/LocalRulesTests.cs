@@ -31,7 +31,10 @@ public sealed class LocalRulesTests
 
             f.Striker.SceneObject.SetActive(!strikerPotted);
             f.Local.StrikerShootEnd();
+            Assert.Empty(switches);
 
+            // The striker is handed on 0.3 s after the shot is judged.
+            f.Run(OfflinePlayBoard.TurnPassDelaySeconds + 0.05f);
             Assert.True(next == switches[^1].next, description);
             Assert.Equal(back, back.Where(id => f.Board.pucksOnBoard[id].SceneObject.ActiveSelf));
             Assert.Equal(strikerPotted, f.Board.gameTips!.Shown.Contains("OopsFoul"));

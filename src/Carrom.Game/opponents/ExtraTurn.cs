@@ -500,7 +500,7 @@ public sealed class ExtraTurn : ZvComponent
 
     private static SceneObject BuildTip(SceneObject button)
     {
-        var tip = Rect(button, "Tip", new Vector2(-190, 40), new Vector2(220, 64));
+        var tip = Rect(button, "Tip", new Vector2(-190, -30), new Vector2(220, 64));
         var bubble = tip.AddComponent<Image>();
         bubble.Color = new Color(255, 244, 222);
         bubble.RaycastTarget = false;

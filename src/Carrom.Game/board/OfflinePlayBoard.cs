@@ -200,6 +200,10 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         opponent.UpdatePlayerPuck();
         board.InitUserPlayer(me, opponent);
 
+        // Bound to the board only now, the seats show the mode's count or score for the first time.
+        me.UpdatePlayerUI();
+        opponent.UpdatePlayerUI();
+
         // The seats wake a frame later; the first turn's switch event must reach them now.
         me.RegisterEventListener();
         opponent.RegisterEventListener();

@@ -49,6 +49,14 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         _f.Run(1.5f);
         var layout = InitPuckPositions.ForMode(mode, _f.Board.Diffy.Raw)!;
 
+        // From the first frame each seat shows its score out of 160 in freestyle, else its count.
+        var freestyle = mode == PlayMode.FreeStyleCarromMode;
+        foreach (var seat in new[] { local.me!, local.opponent! })
+        {
+            Assert.Equal((freestyle, !freestyle), (seat.FreestylePanelShown, seat.ClassicalPanelShown));
+            Assert.Equal(freestyle ? "0/160" : "0", freestyle ? seat.ScoreText : seat.CountText);
+        }
+
         // Some play: two of chair 1's pieces down, the turn with chair 2.
         foreach (var id in new[] { 11, 12 })
         {

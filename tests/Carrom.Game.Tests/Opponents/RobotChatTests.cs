@@ -12,7 +12,7 @@ using static Carrom.Opponents.RobotManager;
 
 namespace Carrom.Tests.Opponents;
 
-public sealed class RobotChatTests
+public sealed class RobotChatTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
@@ -34,6 +34,15 @@ public sealed class RobotChatTests
     }
 
     private ManualClock Clock => (ManualClock)_host.Clock;
+
+    // The computer player listens to process-wide events: left standing, it would hear the next test's.
+    public void Dispose()
+    {
+        foreach (var root in _host.Scenes.ActiveScene.Roots.ToList())
+        {
+            root.Destroy();
+        }
+    }
 
     private string? StoredTime => _store.GetString("RobotCommentTime", "") is { Length: > 0 } t ? t : null;
 

@@ -110,13 +110,20 @@ public sealed class RobotMotionTests
     {
         var host = Engine.HeadlessHost.Create();
         var robot = new SceneObject(host, "Robot").AddComponent<RobotManager>();
+        try
+        {
+            robot.TakeShot(false, false);
+            host.RunFor(5);
 
-        robot.TakeShot(false, false);
-        host.RunFor(5);
-
-        Assert.Equal((false, 0), (robot.behaviourInfo.LocalRobotBoard, robot.behaviourInfo.StrikeInfo.pId));
-        Assert.Null(robot.robotBehaviour!.fsm.CurrentState);
-        Assert.Equal((0, Vector2.Zero), robot.GetBestShotForUser(false));
+            Assert.Equal((false, 0), (robot.behaviourInfo.LocalRobotBoard, robot.behaviourInfo.StrikeInfo.pId));
+            Assert.Null(robot.robotBehaviour!.fsm.CurrentState);
+            Assert.Equal((0, Vector2.Zero), robot.GetBestShotForUser(false));
+        }
+        finally
+        {
+            // Its motion machine listens to process-wide events; it must not hear the next test's.
+            robot.SceneObject.Destroy();
+        }
     }
 
     [Theory]

@@ -99,17 +99,8 @@ public sealed class GameOver : BombWinBase
             Engine.Core.Log.Warning($"Game-over dialog without the board bundle: {e.Message}");
         }
 
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_GAMEBOARD, TemplateName))
-        {
-            templates.Register(ABPathConst.AB_GAMEBOARD, TemplateName, Build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_GAMEBOARD, TemplateName, parent.Transform);
-        obj.Name = TemplateName;
+        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_GAMEBOARD, TemplateName, Build);
         obj.Tag = TemplateName;
-        obj.Transform.Position = new Vector3(0, 0, -57);
-        obj.Transform.LocalScale = Vector3.One;
         var dialog = obj.GetComponent<GameOver>() ?? throw new InvalidOperationException("The game-over dialog has no GameOver on it.");
         dialog.winnerName = winnerName ?? "";
         dialog.playAgainAction = playAgainAction;

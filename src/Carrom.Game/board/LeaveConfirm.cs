@@ -59,17 +59,8 @@ public sealed class LeaveConfirm : BombWinBase
             Engine.Core.Log.Warning($"Leave dialog without the board bundle: {e.Message}");
         }
 
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_GAMEBOARD, TemplateName))
-        {
-            templates.Register(ABPathConst.AB_GAMEBOARD, TemplateName, Build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_GAMEBOARD, TemplateName, parent.Transform);
-        obj.Name = TemplateName;
+        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_GAMEBOARD, TemplateName, Build);
         obj.Tag = TemplateName;
-        obj.Transform.Position = new Vector3(0, 0, -57);
-        obj.Transform.LocalScale = Vector3.One;
         var dialog = obj.GetComponent<LeaveConfirm>() ?? throw new InvalidOperationException("The leave dialog has no LeaveConfirm on it.");
         dialog.parent = parent;
         dialog.playBoard = playBoard;

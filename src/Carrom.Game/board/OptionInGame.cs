@@ -87,16 +87,7 @@ public sealed class OptionInGame : BombWinBase
             Engine.Core.Log.Warning($"Options dialog without the board bundle: {e.Message}");
         }
 
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_GAMEBOARD, TemplateName))
-        {
-            templates.Register(ABPathConst.AB_GAMEBOARD, TemplateName, Build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_GAMEBOARD, TemplateName, parent.Transform);
-        obj.Name = TemplateName;
-        obj.Transform.Position = new Vector3(0, 0, -57);
-        obj.Transform.LocalScale = Vector3.One;
+        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_GAMEBOARD, TemplateName, Build);
         obj.Transform.LocalRotation = 0;
         var dialog = obj.GetComponent<OptionInGame>() ?? throw new InvalidOperationException("The options dialog has no OptionInGame on it.");
         dialog.parent = parent;

@@ -45,16 +45,7 @@ public sealed class RoomTypeLobbySelector : BombWinBase
             return null;
         }
 
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_ROOMTYPESELECTOR, TemplateName))
-        {
-            templates.Register(ABPathConst.AB_ROOMTYPESELECTOR, TemplateName, Build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_ROOMTYPESELECTOR, TemplateName, parent.Transform);
-        obj.Name = TemplateName;
-        obj.Transform.Position = new Vector3(0, 0, -57);
-        obj.Transform.LocalScale = Vector3.One;
+        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_ROOMTYPESELECTOR, TemplateName, Build);
         var chooser = obj.GetComponent<RoomTypeLobbySelector>() ?? throw new InvalidOperationException("The mode chooser has no RoomTypeLobbySelector on it.");
         chooser.vsWhat = vsWhat;
         chooser.SortingLayer = sortingLayerName ?? "";

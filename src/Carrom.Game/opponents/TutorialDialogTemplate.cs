@@ -33,20 +33,8 @@ internal static class TutorialDialogTemplate
     }
 
     /// <summary>Instantiates the dialog <paramref name="name"/> under <paramref name="parent"/> at world (0, 0, −57).</summary>
-    public static SceneObject Instantiate(SceneObject parent, string name, Func<Host, SceneObject> build)
-    {
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_TUTORIAL, name))
-        {
-            templates.Register(ABPathConst.AB_TUTORIAL, name, build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_TUTORIAL, name, parent.Transform);
-        obj.Name = name;
-        obj.Transform.Position = new Vector3(0, 0, -57);
-        obj.Transform.LocalScale = Vector3.One;
-        return obj;
-    }
+    public static SceneObject Instantiate(SceneObject parent, string name, Func<Host, SceneObject> build) =>
+        UiTemplates.InstantiatePopup(parent, ABPathConst.AB_TUTORIAL, name, build);
 
     /// <summary>A box with a title, a text and buttons (name, label, green or not) along its foot; no close button.</summary>
     public static SceneObject Build<T>(Host host, string name, string title, string text, params (string Name, string Label, bool Green)[] buttons)

@@ -25,6 +25,30 @@ public static class UiTemplates
     /// <summary>Sorting order of the boxes' own canvases on "PopLayer" (a message box sets its own).</summary>
     public const int BoxSortingOrder = 100;
 
+    /// <summary>Depth of an opened popup in front of the board, world units.</summary>
+    public const float PopupDepth = -57;
+
+    /// <summary>
+    /// Opens the popup <paramref name="name"/> of <paramref name="bundle"/> under <paramref name="parent"/>, first
+    /// registering <paramref name="build"/> for it when the bundle gives none: named after its template, in front
+    /// of the board at world (0, 0, <see cref="PopupDepth"/>), at scale 1.
+    /// </summary>
+    public static SceneObject InstantiatePopup(SceneObject parent, string bundle, string name, Func<Host, SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var templates = parent.Host.Templates;
+        if (!templates.Contains(bundle, name))
+        {
+            templates.Register(bundle, name, build);
+        }
+
+        var obj = templates.Instantiate(bundle, name, parent.Transform);
+        obj.Name = name;
+        obj.Transform.Position = new Vector3(0, 0, PopupDepth);
+        obj.Transform.LocalScale = Vector3.One;
+        return obj;
+    }
+
     public static void Register(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);

@@ -1,7 +1,6 @@
 using Carrom.Board;
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
-using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
@@ -37,13 +36,14 @@ public static class Program
             [EndgameScene.Name] = EndgameScene.Build,
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
-
-            // The two-player match the offline mode chooser opens, in the mode it hands over.
-            [SceneName.LOCAL] = host => LocalBoardScene.BuildFromTunnel(host),
-
-            // The match against the computer the offline mode chooser and the tutorial's end open, in the mode handed over.
-            [SceneName.ROBOT] = host => Carrom.Opponents.RobotBoardScene.BuildFromTunnel(host),
         };
+
+        // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.
+        foreach (var (name, build) in GameScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

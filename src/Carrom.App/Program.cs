@@ -22,7 +22,7 @@ public static class Program
     /// <summary>Exit code when the window or the screenshot fails.</summary>
     public const int RunError = 1;
 
-    // Scenes the window can open by name, until the game's own start-up exists.
+    // Scenes the window can open by name: the game's own and the debug scenes.
     private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
 
     private static Dictionary<string, Action<Host>> MakeScenes()
@@ -96,7 +96,12 @@ public static class Program
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
             BundleStore.InstallDefault(window.Host);
-            GameServices.Install(window.Host);
+            // The splash starts the game itself; any other scene gets the same services and managers first.
+            if (sceneName != Carrom.Core.SceneName.SPLASH)
+            {
+                GameServices.StartWithoutSplash(window.Host);
+            }
+
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

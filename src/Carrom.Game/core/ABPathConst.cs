@@ -15,9 +15,6 @@ public static class ABPathConst
 
     public const string AB_GAMEBOARD = "abs/abgameboard";
 
-    /// <summary>The scenes' shared art, loaded once by the start-up and kept.</summary>
-    public const string AB_SCENE = "abs/abscene";
-
     public const string AB_SPINNER = "abs/abluckyspinner";
 
     public const string AB_COMMON = "abs/abcommon";

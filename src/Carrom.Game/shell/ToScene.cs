@@ -11,7 +11,8 @@ namespace Carrom.Shell;
 /// <summary>
 /// Design note. The one place that knows each scene: its name, the bundles opened before it (in order) and the
 /// record carried into it through <see cref="SceneDataTunnel"/>. Each operation opens its bundles, then asks the
-/// host for the scene and returns without waiting for it. A bundle that fails to open (missing or damaged file)
+/// host for the scene and returns without waiting for it: the host loads it over the next frames while the
+/// current scene keeps running and drawing (the splash shows until the login scene is there). A bundle that fails to open (missing or damaged file)
 /// is logged and the scene loads anyway: its screens draw plain, as the board does without its bundle. A scene
 /// the host lacks opens <see cref="Fallback"/> instead, with a log line, and the record meant for it is dropped;
 /// with the game's scenes registered (<see cref="GameScenes"/>) no scene change of the game gets there.
@@ -98,20 +99,26 @@ public static class ToScene
 
     public static void ToTournamentScene() => Open(SceneName.TOURNAMENT, ABPathConst.AB_TOURNAMENTAMIN);
 
-    /// <summary>Loads the scene <paramref name="name"/>, or the fallback scene when it is not registered; returns the name loaded.</summary>
+    /// <summary>Loads the scene <paramref name="name"/>, or the fallback scene when it is not registered; returns the name loaded ("" for none).</summary>
     public static string Load(string name)
     {
         var scenes = Host.Current.Scenes;
         if (scenes.IsRegistered(name))
         {
-            scenes.LoadScene(name);
+            scenes.LoadSceneOverFrames(name);
             return name;
         }
 
         // The record was meant for the missing scene; the fallback must not pick it up later.
         SceneDataTunnel.Instance.PushData(null);
+        if (!scenes.IsRegistered(Fallback))
+        {
+            Log.Error($"Scene '{name}' is not available and neither is '{Fallback}'; staying in this scene.");
+            return "";
+        }
+
         Log.Warning($"Scene '{name}' is not available yet; opening '{Fallback}' instead.");
-        scenes.LoadScene(Fallback);
+        scenes.LoadSceneOverFrames(Fallback);
         return Fallback;
     }
 

@@ -102,7 +102,7 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         Assert.Single(_analytics.Lines, l => l.StartsWith("app:" + LocalPlayBoard.StartEvent, StringComparison.Ordinal));
         Assert.Equal(1, GetPlayGameNums(_settings));
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
-        _f.Host.RunFrame(1 / 60f);
+        _f.Run(0.1f);
         Assert.Single(_analytics.Lines, l => l == "app:" + LocalPlayBoard.LeaveEvent);
         Assert.Equal([SceneName.Main], _loaded);
     }

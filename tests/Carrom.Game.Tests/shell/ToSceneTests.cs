@@ -69,6 +69,7 @@ public sealed class ToSceneTests : IDisposable
     public void EachOperationOpensItsBundlesInOrderThenLoadsItsScene(string operation, string bundles, string scene)
     {
         Run(operation);
+        Frames();
 
         Assert.Equal(bundles, string.Join(' ', AssetBundleMgr.Instance.OpenPaths.Where(p => p != ABPathConst.AB_COMMON)));
         Assert.Equal([scene], _loaded);
@@ -136,6 +137,7 @@ public sealed class ToSceneTests : IDisposable
         File.Delete(Path.Combine(_bundles.Root, "abs", "abpeakshot"));
 
         ToScene.ToPeakShotScene();
+        Frames();
 
         Assert.Equal([SceneName.PEAKSHOT], _loaded);
         Assert.DoesNotContain("abs/abpeakshot", AssetBundleMgr.Instance.OpenPaths);
@@ -165,11 +167,20 @@ public sealed class ToSceneTests : IDisposable
         var message = scene.SceneObject.Find("Panel/Message")!.GetComponent<Carrom.Engine.UI.Text>()!.Value;
         Assert.Contains("The season pass is not part of this build", message, StringComparison.Ordinal);
         scene.SceneObject.Find(PlaceholderScene.BackButtonPath)!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
-        _host.RunFrame(1 / 60f);
+        Frames();
         Assert.Equal([ToScene.Fallback], _loaded);
     }
 
     public void Dispose() => _bundles.Dispose();
+
+    // The host loads a scene over a few frames.
+    private void Frames()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            _host.RunFrame(1 / 60f);
+        }
+    }
 
     private static void Run(string operation)
     {

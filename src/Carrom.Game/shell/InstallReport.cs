@@ -23,11 +23,14 @@ public sealed class InstallReport
     private static bool _noAddressLogged;
 
     private readonly Host _host;
+    private readonly WebHttpRequest? _sender;
 
-    /// <param name="host">The host whose settings, attribution service and web request component the report uses.</param>
-    public InstallReport(Host host)
+    /// <param name="host">The host whose attribution service the report asks.</param>
+    /// <param name="sender">Sends the posts; the start-up's web request component when absent.</param>
+    public InstallReport(Host host, WebHttpRequest? sender = null)
     {
         _host = host;
+        _sender = sender;
     }
 
     /// <summary>The advertising-id lookup has answered (with or without an id).</summary>
@@ -143,7 +146,7 @@ public sealed class InstallReport
     }
 
     // One post to the promotion service; the reply body is not read. The two posts go out without waiting on each other.
-    private static void Post(string url, InstallReferrer referrer, Action accepted)
+    private void Post(string url, InstallReferrer referrer, Action accepted)
     {
         if (string.IsNullOrEmpty(url))
         {
@@ -157,6 +160,6 @@ public sealed class InstallReport
         }
 
         var body = InstallReferrerInfo.Build(referrer.Referrer, referrer.InstallBeginTimestampSeconds, referrer.ReferrerClickTimestampSeconds);
-        WebHttpRequest.Instance.PostJson(url, JsonHelper.ToJson(body), _ => accepted());
+        (_sender ?? WebHttpRequest.Instance).PostJson(url, JsonHelper.ToJson(body), _ => accepted());
     }
 }

@@ -36,6 +36,7 @@ public static class Program
             [EndgameScene.Name] = EndgameScene.Build,
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
+            [Carrom.Shell.Debug.SeatNamesScene.Name] = Carrom.Shell.Debug.SeatNamesScene.Build,
         };
 
         // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.

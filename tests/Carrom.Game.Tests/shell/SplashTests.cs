@@ -69,6 +69,8 @@ public sealed class SplashTests : IDisposable
         Assert.NotNull(Host.Scenes.FindObject(nameof(SocialMonitor))?.GetComponent<SocialMonitor>());
         Assert.NotNull(Host.Scenes.PersistentScene.FindRoot(GameServices.RootName));
         Assert.NotNull(WebHttpRequest.Instance);
+        Assert.NotNull(HttpClientLog.Instance);
+        Assert.Equal(RlsDbg.APP_CHANNEL, Carrom.Core.State.GlobalInfoOptions.Default.Channel);
 
         Assert.Equal(0f, AudioSystem.For(Host).ListenerVolume);
         Assert.Equal(1, _social.Starts);

@@ -49,8 +49,12 @@ public static class PackagedFiles
         }
 
         var parts = name.Split('.');
-        return parts.Length <= 2 && parts.All(p => p.Length > 0 && p.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'));
+        return parts.Length <= 2 && parts.All(IsPlainWord);
     }
+
+    /// <summary>True when <paramref name="word"/> is one or more ASCII letters, digits, '_' or '-'.</summary>
+    public static bool IsPlainWord(string? word) =>
+        !string.IsNullOrEmpty(word) && word.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
     /// <summary>The bytes of the packaged file <paramref name="name"/>, or null when it is missing, unreadable or not a plain name (logged).</summary>
     public static byte[]? Read(string name) => Read(Folders, name);
@@ -73,18 +77,25 @@ public static class PackagedFiles
                 continue;
             }
 
-            try
-            {
-                return File.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Could not read the packaged file {name}: {e.Message}");
-                return null;
-            }
+            return ReadOrLog(file, "packaged file " + name, File.ReadAllBytes);
         }
 
         Log.Warning($"The packaged file {name} is missing.");
         return null;
+    }
+
+    /// <summary>Reads <paramref name="file"/> with <paramref name="read"/>; null, with a log line naming <paramref name="what"/>, when it cannot be read.</summary>
+    internal static T? ReadOrLog<T>(string file, string what, Func<string, T> read)
+        where T : class
+    {
+        try
+        {
+            return read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read the {what}: {e.Message}");
+            return null;
+        }
     }
 }

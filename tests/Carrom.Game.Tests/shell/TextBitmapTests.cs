@@ -45,6 +45,7 @@ public sealed class TextBitmapTests
         foreach (var call in calls.Split('|'))
         {
             var t = call.Split(' ')[1];
+            var key = call.Split(' ')[0] switch { "async" => t + "_2", "ellipsize" => t + "_0", _ => t };
             switch (call.Split(' ')[0])
             {
                 case "async": label.SetTextString(t); break;
@@ -52,9 +53,8 @@ public sealed class TextBitmapTests
                 default: label.SetTextStringSync(t); break;
             }
 
-            var count = renderer.Requests.Count;
-            Pump(host, () => label.Texture is { IsReleased: false } x && x != first || renderer.Requests.Count == count);
-            Pump(host, () => false, TimeSpan.FromMilliseconds(30));
+            // Each call's texture is in place before the next call.
+            Pump(host, () => BitmapMgr.GetInstance().GetTexture2D(label, key) is not null);
             first ??= label.Texture;
         }
 
@@ -72,7 +72,8 @@ public sealed class TextBitmapTests
         label.SetTextString("newer");
         Pump(host, () => label.Texture is not null);
         older.Set();
-        Pump(host, () => false, TimeSpan.FromMilliseconds(100));
+        Pump(host, () => renderer.Completed == 2);
+        Pump(host, () => false, TimeSpan.FromMilliseconds(50));
 
         Assert.NotNull(BitmapMgr.GetInstance().GetTexture2D(label, "newer_2"));
         Assert.Equal("newer", label.Text);
@@ -97,7 +98,8 @@ public sealed class TextBitmapTests
         late.SceneObject.Destroy();
         host2.RunFrame(1 / 60f);
         gate.Set();
-        Pump(host2, () => false, TimeSpan.FromMilliseconds(100));
+        Pump(host2, () => renderer2.Completed == 1);
+        Pump(host2, () => false, TimeSpan.FromMilliseconds(50));
         Assert.Null(BitmapMgr.GetInstance().Held(late));
     }
 
@@ -181,7 +183,12 @@ public sealed class TextBitmapTests
 
         public IReadOnlyList<TextBitmapRequest> Requests => [.. _requests];
 
+        private int _completed;
+
         public bool Nothing { get; set; }
+
+        /// <summary>Renders that have returned.</summary>
+        public int Completed => Volatile.Read(ref _completed);
 
         public ManualResetEventSlim Hold(string text) => _holds[text] = new ManualResetEventSlim(false);
 
@@ -193,6 +200,7 @@ public sealed class TextBitmapTests
                 gate.Wait(TimeSpan.FromSeconds(5));
             }
 
+            Interlocked.Increment(ref _completed);
             if (Nothing)
             {
                 return TextImage.Empty;

@@ -20,6 +20,8 @@ public sealed class PlaceholderScene : Component
     private static readonly Color Panel = new(70, 78, 110);
     private static readonly Color Ink = new(255, 244, 222);
 
+    private bool _leaving;
+
     /// <summary>What the scene would show ("The lobby").</summary>
     public string What { get; private set; } = "";
 
@@ -42,7 +44,7 @@ public sealed class PlaceholderScene : Component
 
         var scene = canvas.AddComponent<PlaceholderScene>();
         scene.What = what;
-        back.Clicked += GoBack;
+        back.Clicked += scene.GoBack;
         return scene;
     }
 
@@ -54,6 +56,15 @@ public sealed class PlaceholderScene : Component
         }
     }
 
-    /// <summary>Leaves for the App's default scene.</summary>
-    public static void GoBack() => ToScene.Load(ToScene.Fallback);
+    /// <summary>Leaves for the App's default scene, once: a second press while it loads does nothing.</summary>
+    public void GoBack()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        ToScene.Load(ToScene.Fallback);
+    }
 }

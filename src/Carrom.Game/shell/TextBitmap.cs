@@ -60,7 +60,7 @@ public sealed class TextBitmap : AnonymityTweenBehaviour
     /// <summary>The texture the label shows now, or null before a render succeeded.</summary>
     public Texture? Texture => BitmapMgr.GetInstance().Held(this);
 
-    /// <summary>Renders started so far (for the board's seats and the tests).</summary>
+    /// <summary>Renders started so far.</summary>
     public int Renders { get; private set; }
 
     /// <summary>The renderer's scale for a screen <paramref name="screenWidth"/> pixels wide: its width over 720, at least 2.</summary>

@@ -166,7 +166,9 @@ public sealed class ToSceneTests : IDisposable
 
         var message = scene.SceneObject.Find("Panel/Message")!.GetComponent<Carrom.Engine.UI.Text>()!.Value;
         Assert.Contains("The season pass is not part of this build", message, StringComparison.Ordinal);
-        scene.SceneObject.Find(PlaceholderScene.BackButtonPath)!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        var back = scene.SceneObject.Find(PlaceholderScene.BackButtonPath)!.GetComponent<Carrom.Engine.UI.Button>()!;
+        back.OnPointerClick(default!);
+        back.OnPointerClick(default!);
         Frames();
         Assert.Equal([ToScene.Fallback], _loaded);
     }

@@ -1,7 +1,6 @@
 using Carrom.Board;
 using Carrom.Board.Debug;
 using Carrom.Board.DemoBoard;
-using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Platform;
@@ -23,7 +22,7 @@ public static class Program
     /// <summary>Exit code when the window or the screenshot fails.</summary>
     public const int RunError = 1;
 
-    // Scenes the window can open by name, until the game's own start-up exists.
+    // Scenes the window can open by name: the game's own and the debug scenes.
     private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
 
     private static Dictionary<string, Action<Host>> MakeScenes()
@@ -37,13 +36,15 @@ public static class Program
             [EndgameScene.Name] = EndgameScene.Build,
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
-
-            // The two-player match the offline mode chooser opens, in the mode it hands over.
-            [SceneName.LOCAL] = host => LocalBoardScene.BuildFromTunnel(host),
-
-            // The match against the computer the offline mode chooser and the tutorial's end open, in the mode handed over.
-            [SceneName.ROBOT] = host => Carrom.Opponents.RobotBoardScene.BuildFromTunnel(host),
+            [Carrom.Shell.Debug.SeatNamesScene.Name] = Carrom.Shell.Debug.SeatNamesScene.Build,
         };
+
+        // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.
+        foreach (var (name, build) in GameScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);
@@ -96,7 +97,12 @@ public static class Program
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
             BundleStore.InstallDefault(window.Host);
-            GameServices.Install(window.Host);
+            // The splash starts the game itself; any other scene gets the same services and managers first.
+            if (sceneName != Carrom.Core.SceneName.SPLASH)
+            {
+                GameServices.StartWithoutSplash(window.Host);
+            }
+
             foreach (var (name, build) in Scenes)
             {
                 window.Host.Scenes.Register(name, _ => build(window.Host));

@@ -121,6 +121,9 @@ public static class BoardSceneBuilder
         o.AddComponent<SeatPanelView>().AvatarBase = avatar;
         var seat = o.AddComponent<UserPlayer>();
         seat.nickNameLabel = o.AddComponent<TextBitmap>();
+        seat.nickNameLabel.Size = SeatPanelView.NicknameBox;
+        seat.nickNameLabel.FontSize = SeatPanelView.NicknameSize;
+        seat.nickNameLabel.Alignment = Carrom.Engine.UI.Alignment.UpperLeft;
         return seat;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.Bundles;
@@ -9,6 +8,7 @@ using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
+using Carrom.Shell;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 using UiText = Carrom.Engine.UI.Text;
@@ -31,9 +31,6 @@ public sealed class GameOver : BombWinBase
 
     /// <summary>The ad-request text of the play-again button.</summary>
     public const string PlayAgainParam = "OnPlayAgain";
-
-    /// <summary>The scene home loads until the lobby exists.</summary>
-    public const string HomeSceneName = DemoBoardScene.Name;
 
     private static GameOver? _open;
 
@@ -141,8 +138,15 @@ public sealed class GameOver : BombWinBase
         }
     }
 
-    /// <summary>Closes with the out effect, then leaves for the home scene.</summary>
-    public void OnMainMenu() => CloseWin(() => Host.Scenes.LoadScene(HomeSceneName));
+    /// <summary>Closes with the out effect, then leaves for the lobby with the record of this game's end.</summary>
+    public void OnMainMenu() => CloseWin(() => ToScene.ToMainScene(HomeRecord()));
+
+    /// <summary>What the lobby is told: a game over against the computer or on the two-player board, and who won.</summary>
+    public ToMainScene HomeRecord() => new()
+    {
+        frowWhere = popFrom == PopFrom.Play_Robot ? ToMainScene.FrowWhere.Robot_EndGame : ToMainScene.FrowWhere.Local_EndGame,
+        winner = _winner,
+    };
 
     /// <summary>Closes with the out effect, then runs play again and removes the dialog.</summary>
     public void OnPlayAgain() => CloseWin(() =>

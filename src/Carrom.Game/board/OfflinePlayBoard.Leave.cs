@@ -1,14 +1,14 @@
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.UI;
-using Carrom.Board.DemoBoard;
 using Carrom.Engine.Tweens;
+using Carrom.Shell;
 
 namespace Carrom.Board;
 
 /// <summary>
 /// Leaving an offline match: the back key opens the leave confirmation over the board; its leave answer (event
-/// 238) ends the match and goes to the App's first scene, while closing it or keeping on playing (239) gives
+/// 238) ends the match and goes to the lobby, while closing it or keeping on playing (239) gives
 /// the back key back to the board. The board holds its place on the scene's back-key stack while it is
 /// enabled, and starts the stack itself in a scene that has none.
 /// </summary>
@@ -37,20 +37,21 @@ public abstract partial class OfflinePlayBoard : IBackEventProcessor
         LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
     }
 
-    /// <summary>The player confirmed leaving: the match ends and the App's first scene opens (the lobby once it exists).</summary>
+    /// <summary>The player confirmed leaving: the match ends and the lobby opens, told of the leave and of any winner.</summary>
     public void OnGameLeaveClick()
     {
         Leaves++;
         LogEventHelper.LogEvent(EventName(".Leave"));
-        if (Host.Scenes.IsRegistered(HomeScene))
-        {
-            Host.Scenes.LoadScene(HomeScene);
-        }
-        else
-        {
-            Engine.Core.Log.Warning($"No scene '{HomeScene}' to go back to.");
-        }
+        ToScene.ToMainScene(LeaveRecord());
     }
+
+    /// <summary>What the lobby is told when the player leaves: a leave from an offline board, and who had won, if anyone.</summary>
+    public ToMainScene LeaveRecord() => new()
+    {
+        frowWhere = ToMainScene.FrowWhere.Local_EndGame,
+        winner = Winner == EShootNo.None ? Core.Util.Utility.Winner.None
+            : Winner == me?.ChairNo ? Core.Util.Utility.Winner.Me : Core.Util.Utility.Winner.Opponent,
+    };
 
     /// <summary>The leave confirmation closed without leaving: the back key is the board's again, once.</summary>
     public void OnGameLevelCloseClick()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.State;
@@ -64,9 +63,6 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>Height the options button rises by while the banner shows, in its parent's units.</summary>
     public float BannerHeight { get; set; } = 90;
-
-    /// <summary>Where leaving goes: the App's default scene until the lobby exists.</summary>
-    public static string HomeScene { get; set; } = DemoBoardScene.Name;
 
     /// <summary>Who sits in chair 2.</summary>
     protected abstract EVsWhat VsWhat { get; }

@@ -10,6 +10,12 @@ namespace Carrom.Board;
 /// </summary>
 public sealed class SeatPanelView : Drawable
 {
+    /// <summary>Font size of the nickname, screen pixels.</summary>
+    public const float NicknameSize = 26;
+
+    /// <summary>The nickname label's box, screen pixels: room for a long name on one line.</summary>
+    public static readonly Vector2 NicknameBox = new(300, 36);
+
     /// <summary>Avatar radius, world units.</summary>
     public float Radius { get; set; } = 0.45f;
 
@@ -41,8 +47,17 @@ public sealed class SeatPanelView : Drawable
         var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
         {
-            var name = seat.nickNameLabel?.Text ?? seat.NickName;
-            r.DrawText(r.DefaultFont, name, new Vector2(textX, centre.Y - (radius * 0.95f)), 26, seat.nickNameLabel?.Tint ?? Color.White);
+            var at = new Vector2(textX, centre.Y - (radius * 0.95f));
+            if (seat.nickNameLabel is { Texture: { IsReleased: false } picture } label)
+            {
+                // The label's shaped image (any script), in the seat's turn tint.
+                r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), at, label.GetTextSizeDelta(), Vector2.Zero, 0, label.Tint);
+            }
+            else
+            {
+                // Until the image is there (or without a text renderer) the plain text stands in.
+                r.DrawText(r.DefaultFont, seat.nickNameLabel?.Text ?? seat.NickName, at, NicknameSize, seat.nickNameLabel?.Tint ?? Color.White);
+            }
         }
 
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";

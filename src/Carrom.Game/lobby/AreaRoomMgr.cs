@@ -14,6 +14,9 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
     {
     }
 
+    /// <summary>Once per process, at start-up; the room directory and catalogue come with the lobby.</summary>
+    public void Initialize() => ManagerStart.First(nameof(AreaRoomMgr));
+
     /// <summary>The entrance of the room last played, or null.</summary>
     public global::Game.Busi.RoomEntranceInfo? CachedRoom { get; set; }
 

@@ -15,4 +15,7 @@ public sealed class LobbyGuideMgr : Singleton<LobbyGuideMgr>
     private LobbyGuideMgr()
     {
     }
+
+    /// <summary>Once per process, at start-up; no cached guide state until the lobby guides exist.</summary>
+    public void Initialize() => ManagerStart.First(nameof(LobbyGuideMgr));
 }

@@ -101,19 +101,17 @@ public sealed class RoomTypeLobbySelector : BombWinBase
 
         Chosen = mode;
         ButtonClickAudio.Instance?.Play();
-        var host = Host;
         CloseWin(() =>
         {
             SceneObject.Destroy();
             SceneDataTunnel.Instance.PushData(new ToLocalScene { playMode = mode });
-            var scene = vsWhat == EVsWhat.VsPerson ? SceneName.LOCAL : SceneName.ROBOT;
-            if (host.Scenes.IsRegistered(scene))
+            if (vsWhat == EVsWhat.VsPerson)
             {
-                host.Scenes.LoadScene(scene);
+                ToScene.ToLocalScene();
             }
             else
             {
-                Engine.Core.Log.Warning($"No scene '{scene}' to start the {mode} match in.");
+                ToScene.ToRobotScene();
             }
         });
     }

@@ -1,8 +1,8 @@
 using Carrom.Core;
-using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
 using Carrom.Core.Diagnostics;
 using Carrom.Core.Logging;
+using Carrom.Core.State;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
@@ -11,34 +11,89 @@ using Carrom.Net;
 namespace Carrom.Shell;
 
 /// <summary>
-/// The game's process-wide services, installed once when the window opens and before the first scene:
-/// the main-thread queue, the error reports and loggers, the analytics front, the action log and its link,
-/// and the UI templates. Until the splash screen takes over the start-up, the App calls this.
+/// Design note. The game's process-wide services, installed once per host by whichever start-up path runs first:
+/// the splash (the game's own start) or the App before a debug scene (<see cref="StartWithoutSplash"/>). In order:
+/// the main-thread queue; the kept-alive root "ObjectKeepALive" with the error handler first, so a fault in
+/// anything after it is reported; the server environment (before the player state is first made, so it carries
+/// the environment's channel); the file and start-up loggers; the action log's link; the two analytics starters;
+/// the frame-time overlay; the UI templates; the web request component and the client-log poster.
 /// </summary>
 public static class GameServices
 {
     /// <summary>Name of the root object that carries the services' components across scene loads.</summary>
-    public const string RootName = "GameServices";
+    public const string RootName = "ObjectKeepALive";
 
-    public static void Install(Host host)
+    // One client for the web calls of the whole process; each call sets its own time-out.
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    private static bool _environmentSet;
+
+    /// <summary>Installs the services on <paramref name="host"/>; false (and nothing done) when they are already there.</summary>
+    public static bool Install(Host host)
     {
-        MainThreadCall.Install(host);
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<Installed>() is not null)
+        {
+            return false;
+        }
 
-        // The error handler goes first, so a fault in anything after it is reported.
+        host.Services.Set(new Installed());
+        var queue = MainThreadCall.Install(host);
+
         var root = new SceneObject(host, RootName);
         root.DontDestroyOnLoad();
         root.AddComponent<ErrorHandler>();
+        InitializeEnvironment();
         root.AddComponent<FileLogger>();
         root.AddComponent<StartupLogger>();
-
         AssistActionLogUplink.Install();
-        OperateLogMgr.GetInstance().Initialize();
-        CustomEventMgr.GetInstance().Initialize();
-        PrivilegedUsers.GetInstance().Initialize();
-
         root.AddComponent<AnalyticsBehaviour>();
         root.AddComponent<SecondaryAnalyticsStart>();
         root.AddComponent<FPSDisplay>();
         UiTemplates.Register(host.Templates);
+
+        WebHttpRequest.Create(host, Http, queue.SafeCallback);
+        root.AddComponent(new HttpClientLog(Http, queue.SafeCallback, () => RlsDbg.CLIENT_LOG_EXTERNAL, LogEventHelper.LogEvent));
+        return true;
     }
+
+    /// <summary>
+    /// The start-up of a debug scene opened by name: the same services and the same managers the splash starts,
+    /// without the splash's own steps (sound, social network, install report, login scene). Each runs once.
+    /// </summary>
+    public static void StartWithoutSplash(Host host)
+    {
+        Install(host);
+        SplashBehaviour.InitializeMgrs(host);
+    }
+
+    /// <summary>
+    /// Once per process: selects the build's server environment (endpoints, key names, channel) and puts the
+    /// channel into the options the player state is made with.
+    /// </summary>
+    public static void InitializeEnvironment()
+    {
+        if (_environmentSet)
+        {
+            return;
+        }
+
+        _environmentSet = true;
+        RlsDbg.Initialize();
+        var o = GlobalInfoOptions.Default;
+        GlobalInfoOptions.Default = new GlobalInfoOptions
+        {
+            DeviceUniqueIdentifier = o.DeviceUniqueIdentifier,
+            Channel = RlsDbg.APP_CHANNEL,
+            GameVersion = o.GameVersion,
+            PackageName = o.PackageName,
+            CultureName = o.CultureName,
+            Zone = o.Zone,
+            DeviceIdKey = o.DeviceIdKey,
+            LocalCoinKey = o.LocalCoinKey,
+        };
+    }
+
+    // Marks a host whose services are installed.
+    private sealed class Installed;
 }

@@ -1,4 +1,7 @@
 using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Shell;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Tests.Board;
@@ -15,7 +18,7 @@ public sealed class GameOverTests
     {
         using var f = new BoardFixture(start: false);
         var loads = 0;
-        f.Host.Scenes.Register(GameOver.HomeSceneName, _ => loads++);
+        f.Host.Scenes.Register(SceneName.Main, _ => loads++);
         var again = 0;
         var dialog = GameOver.OpenGameOver(f.Board.SceneObject, "You", Winner.Me, GameOver.PopFrom.Play_Local, () => again++)!;
         f.Run(0.5f);
@@ -35,6 +38,27 @@ public sealed class GameOverTests
         f.Run(1f);
 
         Assert.Equal((homeLoads, playAgains), (loads, again));
+    }
+
+    [Theory]
+    // where the dialog was opened, who won, what the lobby is told
+    [InlineData(GameOver.PopFrom.Play_Local, Winner.Me, ToMainScene.FrowWhere.Local_EndGame)]
+    [InlineData(GameOver.PopFrom.Play_Local, Winner.Opponent, ToMainScene.FrowWhere.Local_EndGame)]
+    [InlineData(GameOver.PopFrom.Play_Robot, Winner.Me, ToMainScene.FrowWhere.Robot_EndGame)]
+    [InlineData(GameOver.PopFrom.Play_Robot, Winner.Opponent, ToMainScene.FrowWhere.Robot_EndGame)]
+    public void HomeTellsTheLobbyWhereTheGameEndedAndWhoWon(GameOver.PopFrom from, Winner winner, ToMainScene.FrowWhere expected)
+    {
+        using var f = new BoardFixture(start: false);
+        ToMainScene? record = null;
+        f.Host.Scenes.Register(SceneName.Main, _ => record = SceneDataTunnel.Instance.PullData<ToMainScene>());
+        var dialog = GameOver.OpenGameOver(f.Board.SceneObject, "You", winner, from, () => { })!;
+        f.Run(0.5f);
+
+        dialog.OnMainMenuClick();
+        f.Run(1f);
+
+        Assert.NotNull(record);
+        Assert.Equal((expected, winner, ToMainScene.ToWhere.LobbyHome), (record.frowWhere, record.winner, record.toWhere));
     }
 
     [Fact]

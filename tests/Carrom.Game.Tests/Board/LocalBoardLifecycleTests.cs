@@ -34,7 +34,7 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         _f.Host.Services.Set<IAnalytics>(_analytics);
         _f.Host.Services.Set<ISettingsStore>(_settings);
         new SceneObject(_f.Host, "Monitor").AddComponent<BackEventMonitor>();
-        _f.Host.Scenes.Register(LocalPlayBoard.HomeScene, _ => _loaded.Add(LocalPlayBoard.HomeScene));
+        _f.Host.Scenes.Register(SceneName.Main, _ => _loaded.Add(SceneName.Main));
     }
 
     [Theory]
@@ -102,9 +102,9 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         Assert.Single(_analytics.Lines, l => l.StartsWith("app:" + LocalPlayBoard.StartEvent, StringComparison.Ordinal));
         Assert.Equal(1, GetPlayGameNums(_settings));
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
-        _f.Host.RunFrame(1 / 60f);
+        _f.Run(0.1f);
         Assert.Single(_analytics.Lines, l => l == "app:" + LocalPlayBoard.LeaveEvent);
-        Assert.Equal([LocalPlayBoard.HomeScene], _loaded);
+        Assert.Equal([SceneName.Main], _loaded);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class LocalBoardLifecycleTests : IDisposable
 
         dialog.OnLeaveClick();
         _f.Run(1f);
-        Assert.Equal([LocalPlayBoard.HomeScene], _loaded);
+        Assert.Equal([SceneName.Main], _loaded);
     }
 
     [Fact]

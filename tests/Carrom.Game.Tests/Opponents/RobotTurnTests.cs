@@ -237,13 +237,22 @@ public sealed class RobotTurnTests
     {
         using var f = new RobotBoardFixture();
         var loads = 0;
-        f.Host.Scenes.Register(OfflinePlayBoard.HomeScene, _ => loads++);
+        ToMainScene? record = null;
+        f.Host.Scenes.Register(SceneName.Main, _ =>
+        {
+            loads++;
+            record = SceneDataTunnel.Instance.PullData<ToMainScene>();
+        });
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
         f.Run(0.1f);
 
         Assert.Equal(1, f.Kind.Leaves);
         Assert.Equal(1, loads);
+
+        // Leaving the computer's board is told to the lobby as a leave from an offline board, nobody having won.
+        Assert.Equal(ToMainScene.FrowWhere.Local_EndGame, record?.frowWhere);
+        Assert.Equal(Winner.None, record?.winner);
         Assert.Contains("app:RobotPlayBoard.Leave", f.Analytics.Lines);
     }
 

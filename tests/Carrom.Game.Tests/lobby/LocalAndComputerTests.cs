@@ -84,7 +84,7 @@ public sealed class LocalAndComputerTests : UiFixture
     {
         var panel = Panel();
         Frames();
-        panel.OnInterstitialClosed(Shell.Ads.AdController.AdInterstitialShowScenes.VsPerson, "somebody else");
+        panel.OnInterstitialClosed(Carrom.Shell.Ads.AdController.AdInterstitialShowScenes.VsPerson, "somebody else");
         Frames();
         Assert.Null(RoomTypeLobbySelector.Current);
 

@@ -53,7 +53,7 @@ public static class PackagedConfigFolder
     /// <summary>The same from the given folder.</summary>
     public static string? ReadDocument(string? folder, string name)
     {
-        if (string.IsNullOrEmpty(name) || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+        if (!PackagedFiles.IsPlainWord(name))
         {
             Log.Error($"Refused the packaged document name \"{name}\": names are plain words.");
             return null;
@@ -73,15 +73,7 @@ public static class PackagedConfigFolder
                 continue;
             }
 
-            try
-            {
-                return File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Could not read the packaged document {name}: {e.Message}");
-                return null;
-            }
+            return PackagedFiles.ReadOrLog(file, "packaged document " + name, File.ReadAllText);
         }
 
         return null;

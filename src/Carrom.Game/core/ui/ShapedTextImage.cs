@@ -19,7 +19,7 @@ namespace Carrom.Core.UI;
 public sealed class ShapedTextImage : Component
 {
     /// <summary>The font family the service tries first for Devanagari.</summary>
-    public const string DevanagariFamily = "Noto Sans Devanagari";
+    public const string DevanagariFamily = TextTextures.DevanagariFamily;
 
     /// <summary>Also measures the text's own size (<see cref="NaturalSize"/>) at each draw; off by default, it costs a second render.</summary>
     public bool measureNatural;
@@ -72,18 +72,18 @@ public sealed class ShapedTextImage : Component
         NaturalSize = Vector2.Zero;
         if (measureNatural)
         {
-            var natural = renderer.Render(new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
+            var natural = TextTextures.Render(renderer, new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
             NaturalSize = natural.IsEmpty ? Vector2.Zero : new Vector2(natural.Width, natural.Height) / scale;
         }
 
-        var image = renderer.Render(new TextBitmapRequest(key.Value, fontSize, key.Color, Place(key.Alignment), key.Width, key.Height, Overflow(key), DevanagariFamily));
-        if (image.IsEmpty)
+        var image = TextTextures.Render(renderer, new TextBitmapRequest(key.Value, fontSize, key.Color, TextTextures.Place(key.Alignment), key.Width, key.Height, Overflow(key), DevanagariFamily));
+        _texture = TextTextures.ToTexture(Host, image, "shaped " + SceneObject.Name);
+        if (_texture is null)
         {
             ShowPlain();
             return;
         }
 
-        _texture = Host.Renderer.CreateTexture(image.Rgba, image.Width, image.Height, "shaped " + SceneObject.Name);
         _image.Sprite = Sprite.FromTexture(_texture, "shaped " + SceneObject.Name);
         _image.Enabled = true;
         _text.Enabled = false;
@@ -121,13 +121,6 @@ public sealed class ShapedTextImage : Component
 
     private static TextBitmapOverflow Overflow(RenderKey key) =>
         key.Wrap ? TextBitmapOverflow.Wrap : key.Overflow == TextOverflow.Ellipsis ? TextBitmapOverflow.Ellipsize : TextBitmapOverflow.Clip;
-
-    private static TextBitmapAlignment Place(Alignment alignment)
-    {
-        var vertical = alignment.Vertical() switch { < 0.25f => 0x10, > 0.75f => 0x20, _ => 0x30 };
-        var horizontal = alignment.Horizontal() switch { < 0.25f => 0x1, > 0.75f => 0x2, _ => 0x3 };
-        return (TextBitmapAlignment)(vertical | horizontal);
-    }
 
     private void ShowPlain()
     {

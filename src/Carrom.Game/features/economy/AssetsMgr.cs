@@ -11,6 +11,9 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
     {
     }
 
+    /// <summary>Once per process, at start-up; nothing to subscribe until the economy fills the table.</summary>
+    public void Initialize() => ManagerStart.First(nameof(AssetsMgr));
+
     /// <summary>Item id to its configured rule, null until the item configuration arrives.</summary>
     public Dictionary<int, PlayerPropertyStatus>? assetsConfig { get; set; }
 

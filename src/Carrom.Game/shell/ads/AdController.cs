@@ -3,6 +3,9 @@ namespace Carrom.Shell.Ads;
 /// <summary>The ads controller's place enumerations, as far as the game's callers name them so far.</summary>
 public static class AdController
 {
+    /// <summary>Once per process, at start-up; the controller itself comes with the ads work.</summary>
+    public static void Initialize() => Carrom.Core.ManagerStart.First(nameof(AdController));
+
     /// <summary>Where an interstitial is asked for; carried back by the interstitial-closed event.</summary>
     public enum AdInterstitialShowScenes
     {

@@ -37,6 +37,9 @@ public sealed class AdMgr : Singleton<AdMgr>
     {
     }
 
+    /// <summary>Once per process, at start-up; the manager follows the current host by itself.</summary>
+    public void Initialize() => ManagerStart.First(nameof(AdMgr));
+
     /// <summary>True when the default banner is on screen now.</summary>
     public bool IsBannerShown
     {

@@ -11,6 +11,9 @@ public sealed class FriendMgr : Singleton<FriendMgr>
     {
     }
 
+    /// <summary>Once per process, at start-up; the relays it answers come with the friends.</summary>
+    public void Initialize() => ManagerStart.First(nameof(FriendMgr));
+
     /// <summary>User id of the server robot shown under a fake profile; 0 when none.</summary>
     public int FakeRobotId { get; set; }
 

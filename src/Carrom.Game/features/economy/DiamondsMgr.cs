@@ -1,0 +1,14 @@
+using Carrom.Core;
+
+namespace Carrom.Features.Economy;
+
+/// <summary>Stand-in of the gems manager: only its start-up initialisation, which subscribes nothing until the economy brings the manager.</summary>
+public sealed class DiamondsMgr : MgrBase<DiamondsMgr>
+{
+    private DiamondsMgr()
+    {
+    }
+
+    /// <summary>Once per process, at start-up.</summary>
+    public override void Initialize() => ManagerStart.First(nameof(DiamondsMgr));
+}

@@ -1,0 +1,14 @@
+using Carrom.Core;
+
+namespace Carrom.Features.Missions;
+
+/// <summary>Stand-in of the mission tree: only its start-up initialisation, which subscribes nothing until the missions brings the manager.</summary>
+public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
+{
+    private MissionTreeMgr()
+    {
+    }
+
+    /// <summary>Once per process, at start-up.</summary>
+    public override void Initialize() => ManagerStart.First(nameof(MissionTreeMgr));
+}

@@ -1,0 +1,45 @@
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+using Carrom.Opponents;
+
+namespace Carrom.Shell;
+
+/// <summary>
+/// Every scene of the game by its name, registered with the host in one place (the App and the tests share it).
+/// The scenes this build does not have yet are placeholders that say so and lead back to the App's default scene.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The fifteen scenes, the start-up first, each with what builds it into the scene being loaded.</summary>
+    public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
+    [
+        (SceneName.SPLASH, SplashBehaviour.BuildScene),
+        (SceneName.LOGIN, Placeholder(SceneName.LOGIN, "Logging in")),
+        (SceneName.Main, Placeholder(SceneName.Main, "The lobby")),
+        (SceneName.ONLINE, Placeholder(SceneName.ONLINE, "Online play")),
+        (SceneName.ROBOT, host => RobotBoardScene.BuildFromTunnel(host)),
+        (SceneName.LOCAL, host => LocalBoardScene.BuildFromTunnel(host)),
+        (SceneName.TUTORIAL, host => TutorialSceneBuilder.BuildLesson(host)),
+        (SceneName.PEAKSHOT, Placeholder(SceneName.PEAKSHOT, "Peak shot")),
+        (SceneName.PEAKSHOT_HISTORY, Placeholder(SceneName.PEAKSHOT_HISTORY, "Peak shot's past seasons")),
+        (SceneName.PEAKSHOT_LEVEL, Placeholder(SceneName.PEAKSHOT_LEVEL, "The peak-shot level board")),
+        (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),
+        (SceneName.LUCKY7, Placeholder(SceneName.LUCKY7, "Lucky 7")),
+        (SceneName.LUCKYBOX, Placeholder(SceneName.LUCKYBOX, "The lucky box")),
+        (SceneName.TOURNAMENT, Placeholder(SceneName.TOURNAMENT, "Tournaments")),
+        (SceneName.PLAYER_INFO, Placeholder(SceneName.PLAYER_INFO, "The player profile")),
+    ];
+
+    /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>
+    public static void Register(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var (name, build) in All)
+        {
+            host.Scenes.Register(name, _ => build(host));
+        }
+    }
+
+    private static Action<Host> Placeholder(string name, string what) => host => PlaceholderScene.Build(host, name, what);
+}

@@ -101,8 +101,7 @@ internal sealed class ZlibInflater
         while (!last);
 
         // The checksum starts at the next whole byte.
-        _bits = 0;
-        _bitCount = 0;
+        AlignToByte();
         if (_end - _position < 4)
         {
             throw Malformed();
@@ -118,8 +117,7 @@ internal sealed class ZlibInflater
 
     private void Stored()
     {
-        _bits = 0;
-        _bitCount = 0;
+        AlignToByte();
         if (_end - _position < 4)
         {
             throw Malformed();
@@ -252,15 +250,31 @@ internal sealed class ZlibInflater
 
     private int Decode(Huffman code)
     {
+        // Take as many bits as the longest code at once, then walk the code lengths over the local copy.
+        while (_bitCount < MaxBits && _position < _end)
+        {
+            _bits |= (uint)_input[_position++] << _bitCount;
+            _bitCount += 8;
+        }
+
+        var bits = _bits;
         var value = 0;
         var first = 0;
         var index = 0;
         for (var length = 1; length <= MaxBits; length++)
         {
-            value |= Bits(1);
+            if (length > _bitCount)
+            {
+                throw Malformed();
+            }
+
+            value |= (int)(bits & 1);
+            bits >>= 1;
             int count = code.Counts[length];
             if (value - first < count)
             {
+                _bits = bits;
+                _bitCount -= length;
                 return code.Symbols[index + value - first];
             }
 
@@ -270,6 +284,14 @@ internal sealed class ZlibInflater
         }
 
         throw Malformed();
+    }
+
+    // Whole bytes still in the bit buffer go back to the input, so the next read starts at the next whole byte.
+    private void AlignToByte()
+    {
+        _position -= _bitCount >> 3;
+        _bits = 0;
+        _bitCount = 0;
     }
 
     private int Bits(int need)

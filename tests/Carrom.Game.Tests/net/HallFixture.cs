@@ -22,11 +22,17 @@ internal sealed class HallFixture : IDisposable
     private readonly ConcurrentQueue<string> _log = new();
     private readonly List<Action> _unsubscribe = [];
     private readonly int _actionStart;
+    private bool _disposed;
 
-    public HallFixture()
+    /// <param name="withDevice">Whether the host has device information; without it the host gives no texts.</param>
+    public HallFixture(bool withDevice = true)
     {
         Link.Host.Services.Set<IProtectedStore>(Protected);
-        Link.Host.Services.Set<IDeviceInfo>(Device);
+        if (withDevice)
+        {
+            Link.Host.Services.Set<IDeviceInfo>(Device);
+        }
+
         ResetPlayer();
         Log.AddListener(OnLine);
         _actionStart = OperateLogMgr.GetInstance().WaitingLogInfos.Count;
@@ -84,6 +90,12 @@ internal sealed class HallFixture : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         foreach (var unsubscribe in _unsubscribe)
         {
             unsubscribe();

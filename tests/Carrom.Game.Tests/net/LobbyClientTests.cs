@@ -187,6 +187,21 @@ public sealed class LobbyClientTests : IDisposable
     }
 
     [Fact]
+    public void A_host_without_device_texts_sends_them_as_empty_texts_and_still_sets_every_field()
+    {
+        _f.Dispose();
+        using var bare = new HallFixture(withDevice: false);
+        bare.StoreLogin(5001, "stored-token-1");
+        bare.AddHall();
+        bare.PumpUntilEvent("104");
+
+        var logon = Assert.Single(bare.Server.Requests(HR.HR_LOGON, LogonReq.Parser));
+        Assert.Equal(25, SetFields(logon).Count);
+        Assert.Equal(("", "", "", "", ""), (logon.Brand, logon.ModelNo, logon.SysLangue, logon.AppLangue, logon.OsVer));
+        Assert.Equal(0, logon.NetType);
+    }
+
+    [Fact]
     public void The_registration_carries_exactly_its_32_fields_with_empty_referrer_and_advertising_id()
     {
         GlobalInfo.Instance.utm = "";

@@ -39,7 +39,7 @@ internal sealed class HallFixture : IDisposable
 
         Listen(DuzoEventType.E_LOBBY_CLINET_STARTED);
         Listen(DuzoEventType.E_NETWORK_LOBBY_OPEN);
-        Listen<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, _ => "");
+        Listen<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, text => text);
         Listen<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE);
         Listen(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Listen<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, c => c.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -44,6 +44,8 @@ public sealed class LobbyClientTests : IDisposable
         Assert.Equal(10, info.queryUserGameInfoResp!.TotalBout);
         Assert.Equal(2, AreaRoomMgr.GetInstance().AreaRoomsResp!.GameAreas[0].Areas[0].Rooms.Count);
         Assert.Contains("primary LobbyConnectionSucceed", _f.Link.Analytics.Events);
+        Assert.Contains("primary LOGON_REQ", _f.Link.Analytics.Events);
+        Assert.Contains("primary LOGON_SUCCEED", _f.Link.Analytics.Events);
         Assert.Contains("6021", string.Join(",", _f.Actions()), StringComparison.Ordinal);
         Assert.Contains("30425", _f.Actions());
         Assert.Contains("5000", _f.Actions());
@@ -493,6 +495,25 @@ public sealed class LobbyClientTests : IDisposable
         }
 
         Assert.Contains("primary LobbyConnectionFailed", _f.Link.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_frame_that_cannot_be_read_posts_102_after_240_and_the_close_retries()
+    {
+        _f.AddHall();
+        _f.PumpUntilEvent("101");
+        var connection = _f.Server.Hall.Connections.Last(c => !c.IsClosed);
+
+        connection.SendRaw(new byte[] { 0, 9, 0, 0, 0, 12, 0, 0, 0, 0, 0, 0 });
+        _f.PumpUntil(() => _f.Events.Any(e => e.StartsWith("103", StringComparison.Ordinal)), "the close");
+
+        // The connector's error text (empty for a refused frame; the refusal itself is logged by the connector).
+        var error = _f.Events.FindIndex(e => e.StartsWith("102", StringComparison.Ordinal));
+        Assert.True(error > 0, string.Join(", ", _f.Events));
+        Assert.Contains(_f.LogLines, l => l.Contains("version 9", StringComparison.Ordinal));
+        Assert.Equal("240", _f.Events[error - 1]);
+        Assert.Equal(["240", "103 Abnormal True"], _f.Events.Skip(error + 1));
+        Assert.Equal(ELogonState.Invalid, GlobalInfo.Instance.LogonState);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
-using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Core.Logging;
 using Carrom.Core.State;

@@ -63,6 +63,29 @@ public sealed class LobbyClientTests : IDisposable
     }
 
     [Fact]
+    public void The_once_a_day_reports_come_with_the_link_and_the_logon_and_the_lobby_connect_one_before_the_links_own()
+    {
+        var previous = Carrom.Core.Analytics.AnalyticsSettings.Current;
+        Carrom.Core.Analytics.AnalyticsSettings.Current = new Carrom.Core.Analytics.AnalyticsSettings();
+        try
+        {
+            _f.Link.Add<Carrom.Core.Analytics.AnalyticsBehaviour>();
+            _f.StoreLogin(5001, "stored-token-1");
+            _f.AddHall();
+            _f.PumpUntilEvent("104");
+
+            var events = _f.Link.Analytics.Events.ToList();
+            var once = events.IndexOf("primary LobbyConnectSucceedOnceOneDay20211104");
+            Assert.True(once >= 0 && once < events.IndexOf("primary LobbyConnectionSucceed"), string.Join(", ", events));
+            Assert.Contains("primary LoginSucceedOnceOneDay20211104", events);
+        }
+        finally
+        {
+            Carrom.Core.Analytics.AnalyticsSettings.Current = previous;
+        }
+    }
+
+    [Fact]
     public void A_first_run_registers_a_guest_and_the_next_start_logs_on_once_with_what_the_registration_stored()
     {
         var first = _f.AddHall();

@@ -30,6 +30,12 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
         return (fees, fees.ToDictionary(f => f, f => new global::Game.Busi.RoomEntranceInfo { EntryFee = f }));
     }
 
+    /// <summary>The hall's last accepted room directory; null until one arrives.</summary>
+    public Hall.Base.GetGameAreaRoomsResp? AreaRoomsResp { get; private set; }
+
+    /// <summary>Keeps the hall's room directory whole; the catalogue is built from it later.</summary>
+    public void SetAreaRoomsResp(Hall.Base.GetGameAreaRoomsResp resp) => AreaRoomsResp = resp ?? throw new ArgumentNullException(nameof(resp));
+
     /// <summary>Stand-in set-up: the entry fees configured for a room type and mode type.</summary>
     public void SetEntryFees(int type, int modeType, IEnumerable<long> fees) => _fees[(type, modeType)] = [.. fees];
 }

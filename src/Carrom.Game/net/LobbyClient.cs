@@ -1,42 +1,103 @@
 using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.Analytics;
+using Carrom.Core.Logging;
 using Carrom.Core.State;
+using Carrom.Core.Time;
+using Carrom.Core.Util;
+using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Google.Protobuf;
 using Hall.Base;
 
 namespace Carrom.Net;
 
 /// <summary>
-/// Stand-in of the hall client, the link that identifies the player: for now only its game-record query and
-/// reply. The reply, whatever its code, becomes the player state's game record and is announced with event
-/// 124; the logon, the pulse, the relay and the pushes come with the full client.
+/// Design note. The hall client: the one long-lived link that identifies the player. It connects when it starts
+/// to the hall host that host selection gives, and every time the link opens it sends the socket configuration,
+/// the logon when a login is stored, queues event 101, asks for the assist server and restarts its 30 s pulse.
+/// It registers guests, logs players on, hands the assist server's address to the assist client, and after a
+/// logon asks for the running table, the room directory, the wealth and the game record. Every change of the
+/// link becomes an event (241, 101, 102, 103). The handler table is registered in one place when it starts
+/// (<see cref="RegisteNetworkMessageHandlers"/>), and a reply that does not parse is logged by its number and
+/// changes nothing. The login token and password are never logged and never stored in the plain settings:
+/// the generated text form of the logon messages prints them, so none of those messages is ever formatted.
+/// Main thread only.
 /// </summary>
-public class LobbyClient : NetworkClient
+public partial class LobbyClient : NetworkClient
 {
     /// <summary>Tag of the scene object that carries the hall client.</summary>
     public const string TagName = "LobbyClient";
 
+    /// <summary>Seconds between pulses while the link is open.</summary>
+    public const float PulseSeconds = 30f;
+
+    private const int PulseRepeats = 10_000_000;
+
+    /// <summary>Retries spent on the current wealth request.</summary>
+    public int httpRetry;
+
+    /// <summary>Retries allowed for the wealth request.</summary>
+    public int maxHttpRetry = 1;
+
+    /// <summary>The screen of the current scene that uses the hall client; none in other scenes.</summary>
+    protected Component? behaviour;
+
+    /// <summary>Methods of relayed web calls.</summary>
+    public enum HTTPMETHODS_TYPE
+    {
+        HTTP_GET = 1,
+        HTTP_POST = 2,
+    }
+
     /// <summary>The one hall client of the process; null until one is created.</summary>
     public static LobbyClient? Instance { get; private set; }
 
-    /// <summary>Asks for the logged-in player's game record; nothing without a player or while the link is down.</summary>
-    public void RequestQueryUserGameInfo()
+    /// <summary>Registers the screen that uses the hall client now (the login screen, the lobby home), or none.</summary>
+    public void SetBehaviour(Component? owner) => behaviour = owner;
+
+    /// <summary>
+    /// The handler table, registered once when the client starts, in this order: the relay replies of mail,
+    /// spins, the support board and voice uploads, then the logon, registration and room replies, the relay
+    /// and push numbers, the record, search and assist replies and the pulse. Relay and push handlers do
+    /// nothing yet. Other parts register further relay numbers on <see cref="Instance"/>.
+    /// </summary>
+    public virtual void RegisteNetworkMessageHandlers()
     {
-        if (GlobalInfo.Instance.myUserInfo is not { } user)
+        foreach (var number in RelayRepliesFirst)
         {
-            return;
+            RegisteNetworkMessageHandler((uint)number, Ignore);
         }
 
-        SendRequest(
-            new QueryUserGameInfoReq { TargetUserid = user.Userid, MyUserid = user.Userid, Gameid = GlobalInfo.gameid },
-            (uint)MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO);
+        Register(MessageNo.HallRequestEnum.HR_LOGON, LogonResp.Parser, NetworkLogonResponse);
+        Register(MessageNo.HallRequestEnum.HR_LOGON_REGISTER, LogonRegisterResp.Parser, NetworkLogonRegisterResponse);
+        Register(MessageNo.HallRequestEnum.HR_GET_AREA_ROOMS, GetGameAreaRoomsResp.Parser, NetworkGetAreaRoomsResponse);
+        foreach (var number in RelayRepliesBeforeRecord)
+        {
+            RegisteNetworkMessageHandler((uint)number, Ignore);
+        }
+
+        Register(MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO, QueryUserGameInfoResp.Parser, NetworkQueryUserInfoResponse);
+        Register(MessageNo.HallRequestEnum.HR_SEARCH_GAMEPLAYER, SearchGamePlayerResp.Parser, NetworkSearchGamePlayerResponse);
+        foreach (var number in RelayRepliesBeforeAssist)
+        {
+            RegisteNetworkMessageHandler((uint)number, Ignore);
+        }
+
+        Register(MessageNo.HallRequestEnum.HR_GET_ASSISTSVR, QueryAssistServerResp.Parser, NetworkQueryAssistServerResp);
+        RegisteNetworkMessageHandler((uint)MessageNo.PbReqEnum.PB_GET_FRIENDS_LIST, Ignore);
+        foreach (var number in RelayRepliesAfterAssist)
+        {
+            RegisteNetworkMessageHandler((uint)number, Ignore);
+        }
+
+        RegisteNetworkMessageHandler((uint)MessageNo.HallRequestEnum.HR_CLIENT_PULSE, Ignore);
+        RegisteNetworkMessageHandler((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, Ignore);
     }
 
-    /// <summary>The game-record reply: stored in the player state, then event 124 is posted at once.</summary>
-    public void OnQueryUserGameInfoResp(QueryUserGameInfoResp resp)
-    {
-        ArgumentNullException.ThrowIfNull(resp);
-        GlobalInfo.Instance.queryUserGameInfoResp = resp;
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO);
-    }
+    /// <summary>The handler table as registered, for tools that walk every handler.</summary>
+    public IReadOnlyDictionary<uint, NetworkMessageHandler> Handlers => networkMessageHandlers;
 
     protected override void Awake()
     {
@@ -58,9 +119,12 @@ public class LobbyClient : NetworkClient
     protected override void Start()
     {
         base.Start();
-        RegisteNetworkMessageHandler(
-            (uint)MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO,
-            data => OnQueryUserGameInfoResp(QueryUserGameInfoResp.Parser.ParseFrom(data.Span)));
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LOBBY_CLINET_STARTED);
+        RegisteNetworkMessageHandlers();
+        HostSelection.GetLobbyHostPort(out var host, out var port);
+        HostName = host;
+        Port = port;
+        StartConnect();
     }
 
     protected override void OnDestroy()
@@ -71,4 +135,154 @@ public class LobbyClient : NetworkClient
             Instance = null;
         }
     }
+
+    protected override void ConnectStarted()
+    {
+        StartupLogger.Instance?.Report(StartupLogStatus.BEGIN_CONN_LOBBY, 0, "");
+        OperateLogMgr.GetInstance().LogAction(6020, TimeStamp());
+    }
+
+    protected override void OnTcpClientOpen(SmartNetworkClient client)
+    {
+        StartupLogger.Instance?.Report(StartupLogStatus.CONN_LOBBY_SUCCEED, 0, "");
+        OperateLogMgr.GetInstance().LogAction(6021, TimeStamp());
+        if (destroyed)
+        {
+            return;
+        }
+
+        base.OnTcpClientOpen(client);
+        OnLobbyNetworkOpen();
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_NETWORK_LOBBY_OPEN);
+        RequestQueryAssistServerReq();
+        pulseTween?.Kill();
+        pulseTween = SceneObject.RepeatingCall(PulseSeconds, RequestPulse, PulseRepeats, unscaled: true);
+    }
+
+    protected override void OnTcpClientError(SmartNetworkClient client, string errorMsg)
+    {
+        if (destroyed)
+        {
+            return;
+        }
+
+        StartupLogger.Instance?.Report(
+            StartupLogStatus.CONN_LOBBY_FAILED,
+            0,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}_{2}", HostName, Port, errorMsg));
+        base.OnTcpClientError(client, errorMsg);
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_ERROR, errorMsg);
+    }
+
+    protected override void OnTcpClientClose(SmartNetworkClient client, KwTcpClient.ECloseCode closeCode)
+    {
+        if (destroyed)
+        {
+            return;
+        }
+
+        base.OnTcpClientClose(client, closeCode);
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_CLOSE, closeCode, isRetrying);
+    }
+
+    protected override void OnTcpClientMessage(SmartNetworkClient client, NetworkBuffer data, uint RequestID)
+    {
+        if (!destroyed)
+        {
+            base.OnTcpClientMessage(client, data, RequestID);
+        }
+    }
+
+    protected override string? ConnectionEventName(bool connected) =>
+        connected ? "LobbyConnectionSucceed" : "LobbyConnectionFailed";
+
+    protected override void ConnectionInfoReportToThirdPlatform(bool connected)
+    {
+        if (connected)
+        {
+            AnalyticsBehaviour.Instance?.ReportLobbyConnectSucceedOnceOneDay();
+        }
+
+        base.ConnectionInfoReportToThirdPlatform(connected);
+    }
+
+    private static readonly MessageNo.HallRequestEnum[] RelayRepliesFirst =
+    [
+        MessageNo.HallRequestEnum.HR_HTTP_GET_EMAIL_ASYNC,
+        MessageNo.HallRequestEnum.HR_HTTP_GET_EMAIL,
+        MessageNo.HallRequestEnum.HR_HTTP_READ_EMAIL,
+        MessageNo.HallRequestEnum.HR_HTTP_DELETE_EMAIL,
+        MessageNo.HallRequestEnum.HR_HTTP_GETAWARD_EMAIL,
+        MessageNo.HallRequestEnum.HR_HTTP_BATCH_GETAWARD_EMAIL,
+        MessageNo.HallRequestEnum.HR_HTTP_USER_SPIN_COMPLETE,
+        MessageNo.HallRequestEnum.HR_HTTP_COLLECT_USER_PROP_TYPE_FREE_SPIN,
+        MessageNo.HallRequestEnum.HR_HTTP_SPEED_UP_USER_PROP_TYPE_FREE_SPIN,
+        MessageNo.HallRequestEnum.HR_HTTP_GET_USER_SETTLEMENT_SPIN,
+        MessageNo.HallRequestEnum.HR_HTTP_COMPLETE_USER_SETTLEMENT_SPIN,
+        MessageNo.HallRequestEnum.HR_HTTP_GET_USER_PROP_TYPE_SPIN,
+        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID,
+        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE,
+        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE,
+        MessageNo.HallRequestEnum.HR_HTTP_GENERATE_UPLOAD_INFO,
+    ];
+
+    private static readonly MessageNo.HallRequestEnum[] RelayRepliesBeforeRecord =
+    [
+        MessageNo.HallRequestEnum.HR_GET_MONEY_OWN_V2,
+        MessageNo.HallRequestEnum.HN_USER_KICKOFF,
+        MessageNo.HallRequestEnum.HR_GET_ADDITION_CONFIG,
+        MessageNo.HallRequestEnum.HR_FB_BINDING,
+        MessageNo.HallRequestEnum.HR_FB_LOGON,
+        MessageNo.HallRequestEnum.HR_CLIENT_LOG,
+        MessageNo.HallRequestEnum.HR_CHANGE_HEADURL,
+    ];
+
+    private static readonly MessageNo.HallRequestEnum[] RelayRepliesBeforeAssist =
+    [
+        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_GETINFO,
+        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_ATTEND,
+        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_GETAWARD,
+        MessageNo.HallRequestEnum.HR_HTTP_FRIEND_ADDBYFB,
+    ];
+
+    private static readonly MessageNo.HallRequestEnum[] RelayRepliesAfterAssist =
+    [
+        MessageNo.HallRequestEnum.HR_HTTP_RMSYS_CHECKUPDATE,
+        MessageNo.HallRequestEnum.HR_CHANGE_NICKNAME,
+        MessageNo.HallRequestEnum.HR_HTTP_FIRST_BOUT_GET_INFO,
+        MessageNo.HallRequestEnum.HR_HTTP_FIRST_BOUT_GET_AWARD,
+    ];
+
+    // Relay replies and pushes are read once the relay is built; until then they change nothing.
+    private static void Ignore(NetworkBuffer data)
+    {
+    }
+
+    /// <summary>
+    /// Registers a handler that parses the payload first; a payload that does not parse is logged with its
+    /// number only, never its bytes or text, and changes nothing.
+    /// </summary>
+    private void Register<T>(MessageNo.HallRequestEnum number, MessageParser<T> parser, Action<T> handle)
+        where T : IMessage<T>
+    {
+        RegisteNetworkMessageHandler((uint)number, data =>
+        {
+            T message;
+            try
+            {
+                message = parser.ParseFrom(data.Span);
+            }
+            catch (InvalidProtocolBufferException)
+            {
+                Log.Warning($"{Name}: hall reply {(uint)number} does not parse and is ignored.");
+                return;
+            }
+
+            handle(message);
+        });
+    }
+
+    private int TimeStamp() => Utility.GetTimeStamp(DateHelper.Now(Host.Clock));
 }

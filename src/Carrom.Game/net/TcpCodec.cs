@@ -17,7 +17,8 @@ namespace Carrom.Net;
 /// Decode: bytes arrive in pieces of any size and gather in the receive buffer. Each pass looks at the frame at
 /// the start position: the six bytes of version and length are checked as soon as they are there (so an absurd
 /// length is refused before its body arrives), then the frame waits until all L bytes are in, then checksum,
-/// header, decipher and inflate, then the frame is reported and the next one looked at. Whatever is left is
+/// header, decipher and inflate (the zlib stream must run to the end of its final block with its Adler-32
+/// after it; bytes after the checksum are ignored), then the frame is reported and the next one looked at. Whatever is left is
 /// moved to the front for the next call. Any refusal throws <see cref="FrameDecodeException"/>; after one the
 /// stream position is lost, so the codec refuses all further input and the link must close. Decode runs on one
 /// read completion at a time and owns the receive buffer alone.
@@ -39,7 +40,10 @@ public sealed class TcpCodec
     /// <summary>The smallest payload, in bytes, that is compressed.</summary>
     public const int MCCODEC_COMPRESS_START = 24;
 
-    /// <summary>The most bytes a payload may inflate to: what the largest accepted frame could carry.</summary>
+    /// <summary>
+    /// The most bytes a payload may inflate to: what the largest accepted frame could carry. It keeps a small
+    /// frame that inflates without end from taking the memory.
+    /// </summary>
     public const int MaxInflatedLength = MSG_SIZE_EXCEPTION - 1;
 
     /// <summary>Bytes of one cipher block and of the cipher key.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Carrom.Net;
@@ -27,11 +26,11 @@ public static class ZipHelper
     }
 
     /// <summary>
-    /// Inflates the zlib stream of <paramref name="count"/> bytes at <paramref name="offset"/>; the stream must
-    /// end exactly at the last byte, with its Adler-32 trailer matching.
+    /// Inflates the zlib stream of <paramref name="count"/> bytes at <paramref name="offset"/>: the final deflate
+    /// block must be read to its end and its Adler-32 must follow and match; bytes after that are ignored.
     /// </summary>
     /// <param name="maxLength">Most inflated bytes accepted, 0 or more.</param>
-    /// <exception cref="FrameDecodeException">Malformed, truncated, or inflating past <paramref name="maxLength"/>.</exception>
+    /// <exception cref="FrameDecodeException">Malformed, cut short, or inflating past <paramref name="maxLength"/>.</exception>
     public static NetworkBuffer Decompress(byte[] content, int offset, int count, int maxLength = TcpCodec.MaxInflatedLength)
     {
         if (count < SmallestStream)
@@ -39,62 +38,6 @@ public static class ZipHelper
             throw FrameDecodeException.InflateFailed(count);
         }
 
-        using var output = new MemoryStream(Math.Min(maxLength, count * 4));
-        try
-        {
-            using var zlib = new ZLibStream(new MemoryStream(content, offset, count, writable: false), CompressionMode.Decompress);
-            var step = new byte[StepSize];
-            int read;
-            while ((read = zlib.Read(step, 0, StepSize)) > 0)
-            {
-                if (output.Length + read > maxLength)
-                {
-                    throw FrameDecodeException.InflatedTooLarge(count, maxLength);
-                }
-
-                output.Write(step, 0, read);
-            }
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            throw FrameDecodeException.InflateFailed(count, e);
-        }
-
-        var inflated = output.GetBuffer().AsSpan(0, (int)output.Length);
-
-        // The inflater stops quietly at the end of its input, so a stream cut short would pass as a shorter
-        // payload; the trailer at the very end of the payload must be the checksum of what came out.
-        var trailer = BinaryPrimitives.ReadUInt32BigEndian(content.AsSpan(offset + count - 4, 4));
-        if (trailer != Adler32(inflated))
-        {
-            throw FrameDecodeException.InflateFailed(count);
-        }
-
-        return NetworkBuffer.Copy(inflated);
-    }
-
-    private static uint Adler32(ReadOnlySpan<byte> data)
-    {
-        const uint Modulus = 65521;
-
-        // 5552 is the longest run whose sums cannot overflow 32 bits before the modulo.
-        const int Run = 5552;
-        uint a = 1;
-        uint b = 0;
-        while (!data.IsEmpty)
-        {
-            var run = data[..Math.Min(Run, data.Length)];
-            foreach (var value in run)
-            {
-                a += value;
-                b += a;
-            }
-
-            a %= Modulus;
-            b %= Modulus;
-            data = data[run.Length..];
-        }
-
-        return (b << 16) | a;
+        return NetworkBuffer.Copy(ZlibInflater.Inflate(content, offset, count, maxLength));
     }
 }

@@ -96,8 +96,8 @@ public sealed class TutorialBehaviourTests
         Assert.Equal(TutorialActiveStatusEnum.Active, offer.activeStatus);
 
         // The hall client stores the reply and posts event 124.
-        var client = new SceneObject(f.Host, "Hall").AddComponent<LobbyClient>();
-        client.OnQueryUserGameInfoResp(new QueryUserGameInfoResp { Code = 0, TotalBout = 4 });
+        var client = new SceneObject(f.Host, "Hall").AddComponent<Carrom.Tests.Net.TestLobbyClient>();
+        client.NetworkQueryUserInfoResponse(new QueryUserGameInfoResp { Code = 0, TotalBout = 4 });
 
         Assert.Equal(TutorialActiveStatusEnum.Active, offer.activeStatus);
         Assert.Equal(1, f.Settings.GetInt(PlayerPrefKey.KEY_USER_TUTORIAL_DONE, 0));

@@ -36,9 +36,8 @@ public sealed class TutorialLobbyClientTests
         }
     }
 
-    /// <summary>Hands a received message to the client's handler table as the link would.</summary>
-    private sealed class Dispatching : LobbyClient
+    /// <summary>A hall client that reaches only a loopback port with nothing listening.</summary>
+    private sealed class Dispatching : Carrom.Tests.Net.TestLobbyClient
     {
-        public void Receive(uint messageNo, NetworkBuffer data) => OnTcpClientMessage(null!, data, messageNo);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using Carrom.Engine.Core;
 using Carrom.Net;
 using Carrom.Testing.Net;
@@ -18,7 +20,6 @@ public class FrameDecodeFaultTests
         var zlib = ZipHelper.Compress(NetworkBuffer.Copy(Enumerable.Range(0, 200).Select(i => (byte)i).ToArray())).Span.ToArray();
         var badAdler = (byte[])zlib.Clone();
         badAdler[^1] ^= 0x01;
-        var withTrailer = zlib.Concat(new byte[] { 0, 0 }).ToArray();
 
         return new()
         {
@@ -41,7 +42,9 @@ public class FrameDecodeFaultTests
             { "compressed payload of two bytes", RawFrame.Build(RawFrame.Varints(Zip, 10, 1, 1), [0x78, 0xDA]), FrameFault.InflateFailed },
             { "zlib stream cut short", RawFrame.Build(RawFrame.Varints(Zip, 200, 1, 1), zlib[..^5]), FrameFault.InflateFailed },
             { "zlib stream with a wrong checksum", RawFrame.Build(RawFrame.Varints(Zip, 200, 1, 1), badAdler), FrameFault.InflateFailed },
-            { "zlib stream with bytes after its end", RawFrame.Build(RawFrame.Varints(Zip, 200, 1, 1), withTrailer), FrameFault.InflateFailed },
+            { "zlib stream one byte short of its checksum, the last four bytes equal to it", RawFrame.Build(RawFrame.Varints(Zip, 71, 1, 1), ZlibFixtures.CutBeforeLastChecksumByte()), FrameFault.InflateFailed },
+            { "unfinished stored block followed by the checksum of its bytes", RawFrame.Build(RawFrame.Varints(Zip, 14, 1, 1), ZlibFixtures.UnfinishedStoredBlock()), FrameFault.InflateFailed },
+            { "zlib stream with a preset dictionary", RawFrame.Build(RawFrame.Varints(Zip, 200, 1, 1), [0x78, 0xBB, .. zlib[2..]]), FrameFault.InflateFailed },
         };
     }
 
@@ -58,6 +61,58 @@ public class FrameDecodeFaultTests
             Assert.Empty(decoder.Frames);
             Assert.EndsWith("the link closes as failed", refused.Message, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Bytes_after_a_complete_zlib_stream_are_left_and_the_inflated_bytes_are_the_payload()
+    {
+        var body = Enumerable.Range(0, 200).Select(i => (byte)i).ToArray();
+        var zlib = ZipHelper.Compress(NetworkBuffer.Copy(body)).Span.ToArray();
+        var frame = RawFrame.Build(RawFrame.Varints(Zip, 200, 1, 1), [.. zlib, 0, 0, 0x78, 0x01, 9]);
+
+        Assert.Equal(body, Assert.Single(new DecodedFrames().Feed(frame)).Payload);
+    }
+
+    [Theory]
+    [InlineData(CompressionLevel.NoCompression)]
+    [InlineData(CompressionLevel.Fastest)]
+    [InlineData(CompressionLevel.Optimal)]
+    [InlineData(CompressionLevel.SmallestSize)]
+    public void Streams_of_every_block_kind_inflate_to_their_bytes(CompressionLevel level)
+    {
+        var random = new SeededRandom(27);
+        var noise = new byte[70_000];
+        for (var i = 0; i < noise.Length; i++)
+        {
+            noise[i] = (byte)random.Next(0, 256);
+        }
+
+        var text = System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 3000).Select(i => $"pocket {i % 37} queen {i % 5};")));
+        foreach (var body in new[] { new byte[24], new byte[100_000], noise, text, noise[..300] })
+        {
+            using var output = new MemoryStream();
+            using (var zlib = new ZLibStream(output, level, leaveOpen: true))
+            {
+                zlib.Write(body);
+            }
+
+            var stream = output.ToArray();
+            Assert.Equal(body, ZipHelper.Decompress(stream, 0, stream.Length).Span.ToArray());
+        }
+    }
+
+    [Fact]
+    public void The_hand_made_streams_are_what_they_claim()
+    {
+        // The cut stream's last four bytes are the whole stream's checksum, which a check of the tail alone accepts.
+        var cut = ZlibFixtures.CutBeforeLastChecksumByte();
+        Assert.Equal(ZlibFixtures.AdlerOf(ZlibFixtures.CutBody), BinaryPrimitives.ReadUInt32BigEndian(cut.AsSpan(cut.Length - 4)));
+
+        var unfinished = ZlibFixtures.UnfinishedStoredBlock();
+        Assert.Equal(ZlibFixtures.AdlerOf(ZlibFixtures.StoredBody), BinaryPrimitives.ReadUInt32BigEndian(unfinished.AsSpan(unfinished.Length - 4)));
+
+        // The complete stored stream with its checksum is accepted, so the refusals above are about the cut alone.
+        Assert.Equal(ZlibFixtures.CutBody, ZipHelper.Decompress(ZlibFixtures.StoredStream(ZlibFixtures.CutBody, final: true), 0, ZlibFixtures.CutBody.Length + 11).Span.ToArray());
     }
 
     [Fact]

@@ -97,6 +97,10 @@ public sealed class LinkHost : IDisposable
     public static HostMgr EmptyHostSelection() =>
         new([], [], a => MainThreadCall.Instance.SafeCallback(a), () => false, _ => Task.FromResult(Array.Empty<IPAddress>()));
 
+    /// <summary>A host selection whose only hall host is 127.0.0.1 at <paramref name="port"/>, with no seed and no lookups.</summary>
+    public static HostMgr HallSelection(int port) =>
+        new([], new Dictionary<string, int> { ["127.0.0.1"] = port }, a => MainThreadCall.Instance.SafeCallback(a), () => false, _ => Task.FromResult(Array.Empty<IPAddress>()));
+
     public void Dispose()
     {
         foreach (var holder in _objects)

@@ -23,6 +23,10 @@ public sealed class NewUserABFlow : ABFlow<NewUserABFlow>
         _newuserflow = newuserflow ?? throw new ArgumentNullException(nameof(newuserflow));
     }
 
+    /// <summary>The game's flow: over <paramref name="settings"/> and the configuration document's new-user list.</summary>
+    public static NewUserABFlow ForGame(ISettingsStore settings) =>
+        new(settings, () => AdditionConfigMgr.GetInstance().Newuserflow);
+
     public override int Num => 2;
 
     public override IReadOnlyList<ABConfig>? ABConfigs => _newuserflow();

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Carrom.Soak;
+
+/// <summary>
+/// The command line: <c>[all|determinism|frames|messages|saves] [--seed N] [--count N]</c> runs soaks and prints
+/// their summaries (exit code 1 when any failed); the child modes run inside the processes the soaks start.
+/// </summary>
+public static class SoakCommand
+{
+    private const ulong DefaultSeed = 20261228;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && ChildModes.TryGetValue(args[0], out var child))
+        {
+            return child(args[1..]);
+        }
+
+        var which = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        var seed = Option(args, "--seed") is { } s ? ulong.Parse(s, CultureInfo.InvariantCulture) : DefaultSeed;
+        var count = Option(args, "--count") is { } c ? long.Parse(c, CultureInfo.InvariantCulture) : (long?)null;
+        if (which != "all" && !Soaks.ContainsKey(which))
+        {
+            Console.Error.WriteLine($"unknown soak '{which}'; known: all, {string.Join(", ", Soaks.Keys)}");
+            return 2;
+        }
+
+        var failed = false;
+        foreach (var (name, soak) in Soaks.Where(p => which == "all" || p.Key == which))
+        {
+            failed |= !soak(seed, count);
+        }
+
+        Console.WriteLine(failed ? "soak: FAILED" : "soak: all passed");
+        return failed ? 1 : 0;
+    }
+
+    private static readonly Dictionary<string, Func<string[], int>> ChildModes = new(StringComparer.Ordinal)
+    {
+        ["frame-input"] = FrameInputHex,
+    };
+
+    // "frame-input SEED INDEX": the input's mutation and bytes in hex, to keep a failing one as a test's fixture.
+    private static int FrameInputHex(string[] args)
+    {
+        var input = FrameSoak.Replay(ulong.Parse(args[0], CultureInfo.InvariantCulture), long.Parse(args[1], CultureInfo.InvariantCulture));
+        Console.WriteLine(input.Mutation);
+        Console.WriteLine(Convert.ToHexString(input.Stream));
+        Console.WriteLine(Convert.ToHexString(input.FirstPayload));
+        return 0;
+    }
+
+    private static readonly Dictionary<string, Func<ulong, long?, bool>> Soaks = new(StringComparer.Ordinal)
+    {
+        ["frames"] = Frames,
+    };
+
+    private static bool Frames(ulong seed, long? count)
+    {
+        var inputs = count ?? 1_000_000;
+        var progress = new SoakProgress("frames", inputs);
+        var options = new FrameSoakOptions(inputs, seed, Environment.ProcessorCount, TimeSpan.FromSeconds(1), 64L << 20);
+        var result = FrameSoak.Run(options, progress.Report);
+        progress.Done();
+        Console.WriteLine($"frames: {result.Inputs:N0} inputs (seed {seed}), {result.Accepted:N0} accepted ({result.FramesDecoded:N0} frames, " +
+            $"{result.Waiting:N0} waiting for more bytes), {result.RefusedCount:N0} refused, {result.Failures:N0} other failures, " +
+            $"heap {Megabytes(result.HeapGrowth)} over the run, {result.Elapsed.TotalSeconds:N0} s");
+        Console.WriteLine("  refused by fault: " + string.Join(", ", result.RefusalsByFault()));
+        Console.WriteLine($"  cut zlib streams taken as a message (known inflate end-of-stream fault): {result.CutZlibTaken:N0}{Inputs(result.CutZlibInputs)}");
+        Console.WriteLine($"  damaged zlib streams still whole, of another body (Adler-32 cannot see it): {result.OtherZlibStreams:N0}{Inputs(result.OtherZlibInputs)}");
+
+        PrintFailures(result.FailureLines);
+        return result.Failures == 0;
+    }
+
+    private static string Inputs(IEnumerable<long> inputs) =>
+        inputs.Any() ? " (inputs " + string.Join(", ", inputs.Order().Take(10)) + ")" : "";
+
+    private static void PrintFailures(IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+        {
+            Console.WriteLine("  FAILED " + line);
+        }
+    }
+
+    private static string Megabytes(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:+0.0;-0.0} MB");
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+}

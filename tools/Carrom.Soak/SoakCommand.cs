@@ -39,7 +39,18 @@ public static class SoakCommand
     private static readonly Dictionary<string, Func<string[], int>> ChildModes = new(StringComparer.Ordinal)
     {
         ["frame-input"] = FrameInputHex,
+        ["message-body"] = MessageBodyHex,
     };
+
+    // "message-body SEED NUMBER INDEX": the body's kind and bytes in hex.
+    private static int MessageBodyHex(string[] args)
+    {
+        var (kind, bytes) = MessageSoak.Replay(
+            ulong.Parse(args[0], CultureInfo.InvariantCulture), uint.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+        Console.WriteLine(kind);
+        Console.WriteLine(Convert.ToHexString(bytes));
+        return 0;
+    }
 
     // "frame-input SEED INDEX": the input's mutation and bytes in hex, to keep a failing one as a test's fixture.
     private static int FrameInputHex(string[] args)
@@ -54,6 +65,7 @@ public static class SoakCommand
     private static readonly Dictionary<string, Func<ulong, long?, bool>> Soaks = new(StringComparer.Ordinal)
     {
         ["frames"] = Frames,
+        ["messages"] = Messages,
     };
 
     private static bool Frames(ulong seed, long? count)
@@ -72,6 +84,23 @@ public static class SoakCommand
 
         PrintFailures(result.FailureLines);
         return result.Failures == 0;
+    }
+
+    private static bool Messages(ulong seed, long? count)
+    {
+        var perHandler = (int)(count ?? 5_000);
+        var clients = MessageSoak.ClientTypes().Count;
+        var progress = new SoakProgress("messages", 0);
+        var results = MessageSoak.Run(new MessageSoakOptions(perHandler, seed), progress.Report);
+        progress.Done();
+        Console.WriteLine($"messages: {perHandler:N0} bodies per handler (seed {seed}), {clients} clients");
+        foreach (var client in results)
+        {
+            Console.WriteLine($"  {client.Client}: {client.Handlers.Count} handlers ({string.Join(", ", client.Handlers)}), {client.Inputs:N0} inputs, {client.Failures.Count} failures");
+            PrintFailures(client.Failures);
+        }
+
+        return results.All(r => r.Failures.Count == 0);
     }
 
     private static string Inputs(IEnumerable<long> inputs) =>

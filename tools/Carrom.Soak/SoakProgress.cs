@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Carrom.Soak;
 
-/// <summary>One progress line on standard error, rewritten at most once a second.</summary>
+/// <summary>One progress line on standard error, rewritten at most once a second; a total of 0 is not shown.</summary>
 public sealed class SoakProgress(string name, long total)
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -20,7 +20,8 @@ public sealed class SoakProgress(string name, long total)
             }
 
             _lastShown = now;
-            Console.Error.Write($"\r{name}: {done:N0} / {total:N0} ({now.TotalSeconds:N0} s)   ");
+            var of = total > 0 ? $" / {total:N0}" : "";
+            Console.Error.Write($"\r{name}: {done:N0}{of} ({now.TotalSeconds:N0} s)   ");
         }
     }
 

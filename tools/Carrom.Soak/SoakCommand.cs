@@ -40,6 +40,7 @@ public static class SoakCommand
     {
         ["frame-input"] = FrameInputHex,
         ["message-body"] = MessageBodyHex,
+        ["save-writer"] = args => SaveWriter.Run(args[0]),
     };
 
     // "message-body SEED NUMBER INDEX": the body's kind and bytes in hex.
@@ -66,6 +67,7 @@ public static class SoakCommand
     {
         ["frames"] = Frames,
         ["messages"] = Messages,
+        ["saves"] = Saves,
     };
 
     private static bool Frames(ulong seed, long? count)
@@ -101,6 +103,19 @@ public static class SoakCommand
         }
 
         return results.All(r => r.Failures.Count == 0);
+    }
+
+    private static bool Saves(ulong seed, long? count)
+    {
+        var kills = (int)(count ?? 500);
+        var progress = new SoakProgress("saves", kills);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var result = SaveSoak.Run(new SaveSoakOptions(kills, seed, TimeSpan.FromMilliseconds(400)), progress.Report);
+        progress.Done();
+        Console.WriteLine($"saves: {result.Kills:N0} kills (seed {seed}), {result.FilesChecked:N0} files checked, {result.Damaged.Count:N0} damaged, " +
+            $"{result.KillsInAWrite:N0} kills caught a write before its rename, {result.Generations:N0} generations written, {clock.Elapsed.TotalSeconds:N0} s");
+        PrintFailures(result.Damaged.Take(20));
+        return result.Damaged.Count == 0;
     }
 
     private static string Inputs(IEnumerable<long> inputs) =>

@@ -41,7 +41,22 @@ public static class SoakCommand
         ["frame-input"] = FrameInputHex,
         ["message-body"] = MessageBodyHex,
         ["save-writer"] = args => SaveWriter.Run(args[0]),
+        ["shots"] = Shots,
     };
+
+    // "shots COUNT SEED": one line per shot, the determinism soak's child.
+    private static int Shots(string[] args)
+    {
+        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+        output.WriteLine(DeterminismSoak.IntrinsicsLine(System.Runtime.Intrinsics.Vector128.IsHardwareAccelerated));
+        foreach (var line in DeterminismSoak.ShotLines(int.Parse(args[0], CultureInfo.InvariantCulture), ulong.Parse(args[1], CultureInfo.InvariantCulture)))
+        {
+            output.WriteLine(line);
+        }
+
+        output.Flush();
+        return 0;
+    }
 
     // "message-body SEED NUMBER INDEX": the body's kind and bytes in hex.
     private static int MessageBodyHex(string[] args)
@@ -65,10 +80,28 @@ public static class SoakCommand
 
     private static readonly Dictionary<string, Func<ulong, long?, bool>> Soaks = new(StringComparer.Ordinal)
     {
+        ["determinism"] = Determinism,
         ["frames"] = Frames,
         ["messages"] = Messages,
         ["saves"] = Saves,
     };
+
+    private static bool Determinism(ulong seed, long? count)
+    {
+        var shots = (int)(count ?? 10_000);
+        Console.Error.Write($"determinism: {shots:N0} shots in two processes...");
+        var result = DeterminismSoak.Run(new DeterminismSoakOptions(shots, seed));
+        Console.Error.Write("\r" + new string(' ', 72) + "\r");
+        Console.WriteLine($"determinism: {result.Shots:N0} shots (seed {seed}, every mode's opening), {result.Steps:N0} steps, " +
+            $"{result.Differences.Count:N0} differences, {result.Elapsed.TotalSeconds:N0} s");
+        PrintFailures(result.Differences.Take(20));
+        if (result.PlainHasIntrinsics)
+        {
+            Console.WriteLine("  FAILED the process started without hardware intrinsics still had them");
+        }
+
+        return result.Differences.Count == 0 && !result.PlainHasIntrinsics;
+    }
 
     private static bool Frames(ulong seed, long? count)
     {

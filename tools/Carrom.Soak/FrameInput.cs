@@ -13,6 +13,10 @@ public sealed class FrameInput
 {
     private static readonly int[] MessageTypes = [TcpPack.MSG_GREETING, TcpPack.MSG_REQUEST, TcpPack.MSG_RESPONSE, TcpPack.MSG_NOTIFY];
 
+    // Zeros at the inflate limit and one past it, compressed once (about 32 KB each).
+    private static readonly Lazy<byte[][]> Bombs = new(() =>
+        [CompressedZeros(TcpCodec.MaxInflatedLength), CompressedZeros(TcpCodec.MaxInflatedLength + 1)]);
+
     private FrameInput(FrameMutation mutation, byte[] stream, byte[] firstPayload, bool zlibCutShort)
     {
         Mutation = mutation;
@@ -35,6 +39,11 @@ public sealed class FrameInput
     /// <summary>The input drawn from <paramref name="random"/>, encoded with <paramref name="codec"/>'s key.</summary>
     public static FrameInput Make(IRandomSource random, TcpCodec codec)
     {
+        if (SoakSeed.OneIn(random, 4096))
+        {
+            return Bomb(random, codec);
+        }
+
         var mutation = (FrameMutation)random.Next(0, (int)FrameMutation.RandomBytes + 1);
         if (mutation == FrameMutation.RandomBytes)
         {
@@ -135,6 +144,37 @@ public sealed class FrameInput
         }
 
         return (TcpCodec.Frame(pack, payload), plain, cutShort);
+    }
+
+    private static FrameInput Bomb(IRandomSource random, TcpCodec codec)
+    {
+        var pastTheLimit = SoakSeed.OneIn(random, 2);
+        var zlib = Bombs.Value[pastTheLimit ? 1 : 0];
+        var pack = new TcpPack
+        {
+            Compress = true,
+            Encrypt = true,
+            CompressOriginaLen = (uint)(TcpCodec.MaxInflatedLength + (pastTheLimit ? 1 : 0)),
+            EncryptOriginaLen = (uint)zlib.Length,
+            RequestID = RandomUInt(random),
+        };
+        var frame = TcpCodec.Frame(pack, codec.ToAESEncrypt(NetworkBuffer.Copy(zlib)).Span);
+        return new FrameInput(FrameMutation.InflateBomb, frame, [], false);
+    }
+
+    private static byte[] CompressedZeros(int length)
+    {
+        using var output = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (var left = length; left > 0; left -= zeros.Length)
+            {
+                zlib.Write(zeros, 0, Math.Min(left, zeros.Length));
+            }
+        }
+
+        return output.ToArray();
     }
 
     private static byte[] Payload(IRandomSource random)

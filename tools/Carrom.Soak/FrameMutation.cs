@@ -35,4 +35,7 @@ public enum FrameMutation
 
     /// <summary>Random bytes, half of them starting like a frame.</summary>
     RandomBytes,
+
+    /// <summary>A small frame of zeros that inflate to the limit, or one byte past it (drawn rarely: each costs milliseconds).</summary>
+    InflateBomb,
 }

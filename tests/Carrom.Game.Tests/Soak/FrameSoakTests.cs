@@ -15,9 +15,8 @@ public class FrameSoakTests
         Assert.Equal(20_000, result.Inputs);
         Assert.Equal(result.Inputs, result.Accepted + result.Waiting + result.RefusedCount);
 
-        // The mutations reach every check of the codec but the inflate limit, which small frames cannot reach.
-        var reached = Enum.GetValues<FrameFault>().Where(f => result.Refused[(int)f] > 0);
-        Assert.Equal(Enum.GetValues<FrameFault>().Except([FrameFault.InflatedTooLarge]), reached);
+        // The mutations reach every check of the codec, the inflate limit among them.
+        Assert.All(Enum.GetValues<FrameFault>(), f => Assert.True(result.Refused[(int)f] > 0, $"no input was refused for {f}"));
         Assert.True(result.FramesDecoded > result.Accepted, "most accepted inputs carry several frames");
     }
 

@@ -126,9 +126,10 @@ public static class SoakCommand
         var perHandler = (int)(count ?? 5_000);
         var clients = MessageSoak.ClientTypes().Count;
         var progress = new SoakProgress("messages", 0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var results = MessageSoak.Run(new MessageSoakOptions(perHandler, seed), progress.Report);
         progress.Done();
-        Console.WriteLine($"messages: {perHandler:N0} bodies per handler (seed {seed}), {clients} clients");
+        Console.WriteLine($"messages: {perHandler:N0} bodies per handler (seed {seed}), {clients} clients, {clock.Elapsed.TotalSeconds:N0} s");
         foreach (var client in results)
         {
             Console.WriteLine($"  {client.Client}: {client.Handlers.Count} handlers ({string.Join(", ", client.Handlers)}), {client.Inputs:N0} inputs, {client.Failures.Count} failures");

@@ -50,6 +50,9 @@ public static class MessageSoak
             }
         }
 
+        // The game's services bind a few process-wide seams; they are put back, so the soak leaves the process as it found it.
+        var actionSink = Carrom.Core.Config.ConfigActionLog.Sink;
+        var uplink = Carrom.Core.ActionLog.OperateLogSources.Default.Uplink;
         var wasWriting = Log.WriteToConsole;
         Log.WriteToConsole = false;
         Log.AddListener(OnLine);
@@ -65,6 +68,8 @@ public static class MessageSoak
         finally
         {
             TakeDown(host);
+            Carrom.Core.Config.ConfigActionLog.Sink = actionSink;
+            Carrom.Core.ActionLog.OperateLogSources.Default.Uplink = uplink;
             Log.RemoveListener(OnLine);
             Log.WriteToConsole = wasWriting;
             FolderHelper.SetRoot(previousRoot);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Carrom.Board;
@@ -20,10 +21,10 @@ public sealed record DeterminismSoakResult(int Shots, long Steps, IReadOnlyList<
 /// The determinism soak. Two processes of this program play the same seeded random shots to rest
 /// (<see cref="RandomShots"/>, drawn from <see cref="ShotRandom"/> only), one with the JIT's tiers and its
 /// hardware intrinsics switched off and one with the defaults, and print every shot's hash over every body
-/// after every step; the parent compares them line by line. Shots are shared out over every mode's opening
-/// and, within a mode, over a few streams of racks (each stream's seed drawn from the run's seed), which
-/// the child plays side by side; a rack starts from the opening and plays on from where its shots leave
-/// the pieces.
+/// after every step as it ends; the parent matches the shots of the two by their place and compares them.
+/// Shots are shared out over every mode's opening and, within a mode, over a few streams of racks (each
+/// stream's seed drawn from the run's seed), which the child plays side by side; a rack starts from the
+/// opening and plays on from where its shots leave the pieces.
 /// </summary>
 public static class DeterminismSoak
 {
@@ -37,24 +38,30 @@ public static class DeterminismSoak
         ["DOTNET_EnableHWIntrinsic"] = "0",
     };
 
-    public static DeterminismSoakResult Run(DeterminismSoakOptions options)
+    private const string IntrinsicsPrefix = "intrinsics ";
+
+    public static DeterminismSoakResult Run(DeterminismSoakOptions options, Action<long>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         string[] arguments = ["shots", options.Shots.ToString(CultureInfo.InvariantCulture), options.Seed.ToString(CultureInfo.InvariantCulture)];
-        using var plain = ChildProcess.Start(arguments, PlainJit);
-        using var tiered = ChildProcess.Start(arguments);
-        var (plainIntrinsics, plainLines) = ReadAll(plain);
-        var (_, tieredLines) = ReadAll(tiered);
+        var plain = new ShotProcess(arguments, PlainJit);
+        var tiered = new ShotProcess(arguments, null);
+        while (!plain.Exited(TimeSpan.FromMilliseconds(250)) || !tiered.Exited(TimeSpan.Zero))
+        {
+            progress?.Invoke(Math.Min(plain.Shots.Count, tiered.Shots.Count));
+        }
 
+        plain.Finish();
+        tiered.Finish();
         var differences = new List<string>();
         var steps = 0L;
-        for (var i = 0; i < Math.Max(plainLines.Length, tieredLines.Length); i++)
+        foreach (var place in plain.Shots.Keys.Union(tiered.Shots.Keys).Order(StringComparer.Ordinal))
         {
-            var a = i < plainLines.Length ? plainLines[i] : "(no line)";
-            var b = i < tieredLines.Length ? tieredLines[i] : "(no line)";
+            var a = plain.Shots.GetValueOrDefault(place, "(none)");
+            var b = tiered.Shots.GetValueOrDefault(place, "(none)");
             if (a != b)
             {
-                differences.Add($"shot {i}: without tiers or intrinsics \"{a}\", with the defaults \"{b}\"");
+                differences.Add($"shot {place}: without tiers or intrinsics \"{a}\", with the defaults \"{b}\"");
             }
             else
             {
@@ -62,35 +69,39 @@ public static class DeterminismSoak
             }
         }
 
-        if (plainLines.Length != options.Shots)
+        if (plain.Shots.Count != options.Shots || tiered.Shots.Count != options.Shots)
         {
-            differences.Add($"the processes printed {plainLines.Length} and {tieredLines.Length} shots where {options.Shots} were asked for");
+            differences.Add($"the processes played {plain.Shots.Count} and {tiered.Shots.Count} shots where {options.Shots} were asked for");
         }
 
-        return new DeterminismSoakResult(plainLines.Length, steps, differences, clock.Elapsed, plainIntrinsics);
+        return new DeterminismSoakResult(plain.Shots.Count, steps, differences, clock.Elapsed, plain.Intrinsics);
     }
 
     /// <summary>
-    /// The child's work: the shots of a run, one line each in a fixed order, "mode stream rack-seed index hash
-    /// steps", hashes and seeds in hex. The streams play side by side; the order of the lines does not depend on it.
+    /// The child's work: plays the shots of a run and hands each line to <paramref name="emit"/> as its shot
+    /// ends, from the stream's thread: "mode stream shot rack-seed index hash steps", seeds and hashes in hex.
+    /// The first three fields name the shot's place; the rest is its outcome, which must not depend on the process.
     /// </summary>
-    public static IEnumerable<string> ShotLines(int shots, ulong seed)
+    public static void PlayShots(int shots, ulong seed, Action<string> emit)
     {
         var streams = Streams(shots, seed);
-        var lines = new string[streams.Count][];
         Parallel.For(0, streams.Count, s =>
         {
             var (mode, number, streamSeed, count) = streams[s];
             var opening = InitPuckPositions.ForMode(mode, 0)!.Select(p => (p.Key, p.Value));
             var random = new RandomShots(streamSeed, opening);
-            lines[s] = [.. Enumerable.Range(0, count).Select(_ => Line(mode, number, random.PlayNext()))];
+            for (var shot = 0; shot < count; shot++)
+            {
+                emit(Line(mode, number, shot, random.PlayNext()));
+            }
         });
-
-        return lines.SelectMany(l => l);
     }
 
-    private static string Line(PlayMode mode, int stream, ShotOutcome outcome) =>
-        string.Create(CultureInfo.InvariantCulture, $"{mode} {stream} {outcome.Shot.RackSeed:x16} {outcome.Shot.Index} {outcome.Hash:x16} {outcome.Steps}");
+    /// <summary>The child's first line: whether its vector maths runs on hardware intrinsics.</summary>
+    public static string IntrinsicsLine(bool accelerated) => IntrinsicsPrefix + (accelerated ? "on" : "off");
+
+    private static string Line(PlayMode mode, int stream, int shot, ShotOutcome outcome) =>
+        string.Create(CultureInfo.InvariantCulture, $"{mode} {stream} {shot} {outcome.Shot.RackSeed:x16} {outcome.Shot.Index} {outcome.Hash:x16} {outcome.Steps}");
 
     // Every mode with an opening, StreamsPerMode streams each, the shots shared out as evenly as they go.
     private static List<(PlayMode Mode, int Stream, ulong Seed, int Shots)> Streams(int shots, ulong seed)
@@ -101,20 +112,54 @@ public static class DeterminismSoak
         return [.. Enumerable.Range(0, total).Select(i => (modes[i / StreamsPerMode], i % StreamsPerMode, seeds.NextULong(), (shots / total) + (i < shots % total ? 1 : 0)))];
     }
 
-    /// <summary>The child's first line: whether its vector maths runs on hardware intrinsics.</summary>
-    public static string IntrinsicsLine(bool accelerated) => $"intrinsics {(accelerated ? "on" : "off")}";
-
-    private static (bool Intrinsics, string[] Shots) ReadAll(Process process)
+    /// <summary>One child playing the shots; its lines gather by the shot's place as they arrive.</summary>
+    private sealed class ShotProcess
     {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
+        private readonly Process _process;
+        private readonly Task<string> _errors;
+
+        public ShotProcess(string[] arguments, IReadOnlyDictionary<string, string>? environment)
         {
-            throw new InvalidOperationException($"a shot process failed ({process.ExitCode}): {errors.GetAwaiter().GetResult()}");
+            _process = ChildProcess.Start(arguments, environment);
+            _process.OutputDataReceived += (_, e) => Take(e.Data);
+            _process.BeginOutputReadLine();
+            _errors = _process.StandardError.ReadToEndAsync();
         }
 
-        var lines = output.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return (lines.FirstOrDefault() == IntrinsicsLine(true), lines.Length > 0 ? lines[1..] : lines);
+        /// <summary>Outcome by place ("mode stream shot").</summary>
+        public ConcurrentDictionary<string, string> Shots { get; } = new(StringComparer.Ordinal);
+
+        public bool Intrinsics { get; private set; }
+
+        public bool Exited(TimeSpan wait) => _process.WaitForExit(wait);
+
+        /// <summary>Waits for the last lines; throws when the child failed.</summary>
+        public void Finish()
+        {
+            _process.WaitForExit();
+            if (_process.ExitCode != 0)
+            {
+                throw new InvalidOperationException($"a shot process failed ({_process.ExitCode}): {_errors.GetAwaiter().GetResult()}");
+            }
+
+            _process.Dispose();
+        }
+
+        private void Take(string? line)
+        {
+            if (string.IsNullOrWhiteSpace(line))
+            {
+                return;
+            }
+
+            if (line.StartsWith(IntrinsicsPrefix, StringComparison.Ordinal))
+            {
+                Intrinsics = line == IntrinsicsLine(true);
+                return;
+            }
+
+            var fields = line.Split(' ', 4);
+            Shots[$"{fields[0]} {fields[1]} {fields[2]}"] = fields[3];
+        }
     }
 }

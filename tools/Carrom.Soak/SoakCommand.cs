@@ -44,15 +44,19 @@ public static class SoakCommand
         ["shots"] = Shots,
     };
 
-    // "shots COUNT SEED": one line per shot, the determinism soak's child.
+    // "shots COUNT SEED": one line per shot as it ends, the determinism soak's child.
     private static int Shots(string[] args)
     {
-        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+        var output = new StreamWriter(Console.OpenStandardOutput());
+        var gate = new Lock();
         output.WriteLine(DeterminismSoak.IntrinsicsLine(System.Runtime.Intrinsics.Vector128.IsHardwareAccelerated));
-        foreach (var line in DeterminismSoak.ShotLines(int.Parse(args[0], CultureInfo.InvariantCulture), ulong.Parse(args[1], CultureInfo.InvariantCulture)))
+        DeterminismSoak.PlayShots(int.Parse(args[0], CultureInfo.InvariantCulture), ulong.Parse(args[1], CultureInfo.InvariantCulture), line =>
         {
-            output.WriteLine(line);
-        }
+            lock (gate)
+            {
+                output.WriteLine(line);
+            }
+        });
 
         output.Flush();
         return 0;
@@ -89,9 +93,9 @@ public static class SoakCommand
     private static bool Determinism(ulong seed, long? count)
     {
         var shots = (int)(count ?? 10_000);
-        Console.Error.Write($"determinism: {shots:N0} shots in two processes...");
-        var result = DeterminismSoak.Run(new DeterminismSoakOptions(shots, seed));
-        Console.Error.Write("\r" + new string(' ', 72) + "\r");
+        var progress = new SoakProgress("determinism", shots);
+        var result = DeterminismSoak.Run(new DeterminismSoakOptions(shots, seed), progress.Report);
+        progress.Done();
         Console.WriteLine($"determinism: {result.Shots:N0} shots (seed {seed}, every mode's opening), {result.Steps:N0} steps, " +
             $"{result.Differences.Count:N0} differences, {result.Elapsed.TotalSeconds:N0} s");
         PrintFailures(result.Differences.Take(20));

@@ -23,14 +23,19 @@ public class DeterminismSoakTests
     [Fact]
     public void Every_modes_opening_is_played_and_a_printed_shot_replays_from_its_rack_seed()
     {
-        var lines = DeterminismSoak.ShotLines(60, 46).Select(l => l.Split(' ')).ToList();
+        var lines = new System.Collections.Concurrent.ConcurrentBag<string[]>();
+        DeterminismSoak.PlayShots(60, 46, line => lines.Add(line.Split(' ')));
 
-        Assert.Equal(Enum.GetValues<PlayMode>().Where(m => m != PlayMode.None).Select(m => m.ToString()), lines.Select(l => l[0]).Distinct());
-        var shot = lines.First(l => l[0] == nameof(PlayMode.DiscPoolMode) && l[3] != "0");
-        var rack = RandomShots.PlayRack(ulong.Parse(shot[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+        Assert.Equal(60, lines.Count);
+        var modes = lines.Select(l => Enum.Parse<PlayMode>(l[0])).ToHashSet();
+        Assert.True(modes.SetEquals(Enum.GetValues<PlayMode>().Where(m => m != PlayMode.None)), string.Join(", ", modes));
+
+        // Fields: mode, stream, shot of the stream, rack seed, shot of the rack, hash, steps.
+        var shot = lines.Where(l => l[0] == nameof(PlayMode.DiscPoolMode) && l[4] != "0").OrderBy(l => l[1]).ThenBy(l => int.Parse(l[2], CultureInfo.InvariantCulture)).First();
+        var rack = RandomShots.PlayRack(ulong.Parse(shot[3], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
             InitPuckPositions.ForMode(PlayMode.DiscPoolMode, 0)!.Select(p => (p.Key, p.Value)));
-        var replayed = rack[int.Parse(shot[3], CultureInfo.InvariantCulture)];
-        Assert.Equal(shot[4], replayed.Hash.ToString("x16", CultureInfo.InvariantCulture));
-        Assert.Equal(shot[5], replayed.Steps.ToString(CultureInfo.InvariantCulture));
+        var replayed = rack[int.Parse(shot[4], CultureInfo.InvariantCulture)];
+        Assert.Equal(shot[5], replayed.Hash.ToString("x16", CultureInfo.InvariantCulture));
+        Assert.Equal(shot[6], replayed.Steps.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -85,6 +85,7 @@ public static class FrameSoak
         }
 
         var elapsed = Stopwatch.GetElapsedTime(started);
+        result.Took(elapsed);
         if (options.SlowInput is { } slow && elapsed > slow)
         {
             result.AddFailure($"input {index} of seed {options.Seed} ({input.Mutation}) took {elapsed.TotalMilliseconds:N0} ms");
@@ -113,6 +114,7 @@ public static class FrameSoak
         public long OtherZlibStreams;
         public readonly long[] Refused = new long[Enum.GetValues<FrameFault>().Length];
         private long _failures;
+        private long _slowestTicks;
 
         /// <summary>Inputs whose zlib stream was cut short under the cipher and still decoded, to a different payload.</summary>
         public ConcurrentQueue<long> CutZlibInputs { get; } = new();
@@ -131,6 +133,17 @@ public static class FrameSoak
         public long HeapGrowth { get; set; }
 
         public long RefusedCount => Refused.Sum();
+
+        /// <summary>The longest time one input took to make and decode.</summary>
+        public TimeSpan Slowest => TimeSpan.FromTicks(Interlocked.Read(ref _slowestTicks));
+
+        public void Took(TimeSpan elapsed)
+        {
+            long seen;
+            while (elapsed.Ticks > (seen = Interlocked.Read(ref _slowestTicks)) && Interlocked.CompareExchange(ref _slowestTicks, elapsed.Ticks, seen) != seen)
+            {
+            }
+        }
 
         public void AddFailure(string line)
         {

@@ -93,6 +93,12 @@ public static class SaveFiles
         }
 
         var protectedPath = Path.Combine(dataFolder, ProtectedName);
+        if (File.Exists(protectedPath) && !OperatingSystem.IsWindows() && File.GetUnixFileMode(protectedPath) != FileProtectedStore.FileMode)
+        {
+            // Checked before the store reads it: reading puts the mode right.
+            damaged.Add($"{ProtectedName}: readable by others (mode {File.GetUnixFileMode(protectedPath)})");
+        }
+
         if (File.Exists(protectedPath))
         {
             var token = new FileProtectedStore(protectedPath).Get(TokenKey) ?? "";

@@ -35,6 +35,7 @@ public sealed class SaveSoakTests
         { "a batch that starts inside a group", f => WriteBatch(OperateLogMgr.InFlightFile(SaveFiles.User), 6, 8), OperateLogMgr.InFlightFile(SaveFiles.User) },
         { "an empty batch", f => File.WriteAllBytes(f.PathOf(OperateLogMgr.PendingFile(SaveFiles.User)), []), OperateLogMgr.PendingFile(SaveFiles.User) },
         { "a settings file a generation older", f => WriteSettings(f, 2), SaveFiles.SettingsName },
+        { "a protected file others may read", f => Widen(f.PathOf(SaveFiles.ProtectedName)), SaveFiles.ProtectedName },
     };
 
     [Theory]
@@ -85,6 +86,15 @@ public sealed class SaveSoakTests
         }
 
         LocalCacheHelper.Save(name, batch.ToByteArray, null);
+    }
+
+    // The game's files are set up on Linux only; the mode has no meaning elsewhere.
+    private static void Widen(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, FileProtectedStore.FileMode | UnixFileMode.OtherRead);
+        }
     }
 
     private static void Cut(string path, int bytes)

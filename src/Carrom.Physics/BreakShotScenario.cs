@@ -49,27 +49,7 @@ public sealed class BreakShotScenario
     public ulong Hash { get; private set; }
 
     /// <summary>True once a step has run and no body in the world moves.</summary>
-    public bool AtRest
-    {
-        get
-        {
-            if (Steps == 0)
-            {
-                return false;
-            }
-
-            var bodies = Board.World.Bodies;
-            for (int i = 0; i < bodies.Count; i++)
-            {
-                if (!bodies[i].Info.Velocity.IsZero || bodies[i].Info.AngularVelocity.Raw != 0)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool AtRest => Steps > 0 && Board.Still();
 
     /// <summary>
     /// The board's classical opening (raw offsets from the board centre, as the board's layout table has
@@ -98,27 +78,17 @@ public sealed class BreakShotScenario
     /// </summary>
     public void Reset()
     {
-        var world = Board.World;
-        for (int i = world.Bodies.Count - 1; i >= 0; i--)
-        {
-            world.RemoveBody(world.Bodies[i]);
-        }
-
-        world.ResetDynamicTree();
         Board.ClearPotted();
-        foreach (var body in Board.Cushions.Concat(Board.Pockets))
-        {
-            world.AddBody(body);
-        }
-
         var centre = new FixedVec2(Fixed.Zero, Board.Diffy);
+        var places = new List<(QzRigidbody, FixedVec2)>();
         int index = 0;
         foreach (var (_, offset) in OpeningLayout())
         {
-            Replace(_pieces[index++], centre + offset);
+            places.Add((_pieces[index++], centre + offset));
         }
 
-        Replace(Striker, centre + StrikerOffset);
+        places.Add((Striker, centre + StrikerOffset));
+        Board.Rebuild(places);
         Striker.AddForce(ShotForce, QzForceMode.Force);
         Steps = 0;
         Hash = StateHash.Seed;
@@ -141,16 +111,6 @@ public sealed class BreakShotScenario
         }
 
         return Hash;
-    }
-
-    private void Replace(QzRigidbody body, FixedVec2 position)
-    {
-        body.FpTransform.Position = position;
-        body.Start();
-        body.SetRotation(Fixed.Zero);
-        body.RecalcAABB();
-        body.ClearContacts();
-        Board.World.AddBody(body);
     }
 
     /// <summary>A fresh scenario run to rest: (hash, steps).</summary>

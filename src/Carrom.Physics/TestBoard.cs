@@ -92,6 +92,50 @@ public sealed class TestBoard
     public void ClearPotted() => _potted.Clear();
 
     /// <summary>
+    /// Rebuilds the world as the board does between shots: every body out, a fresh tree, the cushions and
+    /// pockets back, then each given body stopped at its place, unturned, in the order given. The world's
+    /// pools stay warm.
+    /// </summary>
+    public void Rebuild(IReadOnlyList<(QzRigidbody Body, FixedVec2 Position)> bodies)
+    {
+        for (int i = World.Bodies.Count - 1; i >= 0; i--)
+        {
+            World.RemoveBody(World.Bodies[i]);
+        }
+
+        World.ResetDynamicTree();
+        foreach (var body in Cushions.Concat(Pockets))
+        {
+            World.AddBody(body);
+        }
+
+        foreach (var (body, position) in bodies)
+        {
+            body.FpTransform.Position = position;
+            body.Start();
+            body.SetRotation(Fixed.Zero);
+            body.RecalcAABB();
+            body.ClearContacts();
+            World.AddBody(body);
+        }
+    }
+
+    /// <summary>True when no body in the world moves or turns.</summary>
+    public bool Still()
+    {
+        var bodies = World.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].Info.Velocity.IsZero || bodies[i].Info.AngularVelocity.Raw != 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// The board's scene settings: the defaults, with moved boxes fattened by 0.2 like new ones. A margin of
     /// 1 would make every piece of the pack a candidate of every other without changing any contact.
     /// </summary>

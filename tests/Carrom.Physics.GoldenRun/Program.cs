@@ -3,13 +3,18 @@ using Carrom.Physics;
 
 namespace Carrom.Physics.GoldenRun;
 
-/// <summary>Prints "hash steps" of the break shot run to rest: the hash in hex, the steps in decimal.</summary>
+/// <summary>
+/// Prints "hash steps" of the break shot run to rest, then "digest shots steps" of the random-shot digest: hashes
+/// and digests in hex, counts in decimal.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var (hash, steps) = BreakShotScenario.Run();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hash:x16} {steps}"));
+        var (digest, shotSteps) = RandomShots.RunDigest();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{digest:x16} {RandomShots.DigestShots} {shotSteps}"));
         if (args.Length > 0 && args[0] == "--detail")
         {
             var scenario = new BreakShotScenario();

@@ -15,12 +15,26 @@ public class BreakShotDeterminismTests
     /// <summary>Steps of the break shot until every piece is at rest.</summary>
     public const int GoldenSteps = 94;
 
+    /// <summary>Digest of the 1,000 seeded random shots (<see cref="RandomShots.RunDigest"/>), each run to rest.</summary>
+    public const ulong GoldenDigest = 0xaebe7b0be2389880UL;
+
+    /// <summary>Steps of the 1,000 random shots together.</summary>
+    public const long GoldenDigestSteps = 91420;
+
     [Fact]
     public void BreakShotMatchesTheGoldenHash()
     {
         var (hash, steps) = BreakShotScenario.Run();
         Assert.Equal(GoldenSteps, steps);
         Assert.Equal(GoldenHash.ToString("x16", CultureInfo.InvariantCulture), hash.ToString("x16", CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void RandomShotsMatchTheGoldenDigest()
+    {
+        var (digest, steps) = RandomShots.RunDigest();
+        Assert.Equal(GoldenDigestSteps, steps);
+        Assert.Equal(GoldenDigest.ToString("x16", CultureInfo.InvariantCulture), digest.ToString("x16", CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -67,7 +81,9 @@ public class BreakShotDeterminismTests
         string errors = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "the golden run finishes");
         Assert.True(process.ExitCode == 0, errors);
-        Assert.Equal($"{GoldenHash:x16} {GoldenSteps}", output.Trim());
+        Assert.Equal(
+            $"{GoldenHash:x16} {GoldenSteps}\n{GoldenDigest:x16} {RandomShots.DigestShots} {GoldenDigestSteps}",
+            output.Trim().ReplaceLineEndings("\n"));
     }
 
     [Fact]

@@ -137,6 +137,16 @@ public class NetworkClient : Component
     /// <summary>Removes the handler of <paramref name="messageNo"/> when there is one.</summary>
     public void UnRegisteNetworkMessageHandler(uint messageNo) => networkMessageHandlers.Remove(messageNo);
 
+    /// <summary>The message numbers that have a handler now, in no set order.</summary>
+    public IReadOnlyCollection<uint> HandledMessageNumbers => networkMessageHandlers.Keys;
+
+    /// <summary>
+    /// Hands <paramref name="data"/> to the message hook as if it had just arrived under
+    /// <paramref name="messageNo"/>; main thread, after the component has started. The soak of bad message
+    /// bodies drives every handler through here.
+    /// </summary>
+    public void DispatchMessage(uint messageNo, NetworkBuffer data) => OnTcpClientMessage(smartTcpClient!, data, messageNo);
+
     /// <summary>Sends <paramref name="message"/> under <paramref name="messageNo"/>; dropped when the link is not open.</summary>
     public void SendRequest(IMessage message, uint messageNo) =>
         SendRequest(ProtoMessageSerializeHelper.SerializeToNetworkBuffer(message), messageNo);
@@ -294,12 +304,25 @@ public class NetworkClient : Component
         isRetrying = false;
     }
 
-    /// <summary>Message hook: hands the payload to the handler of its number; a number without one is ignored.</summary>
+    /// <summary>
+    /// Message hook: hands the payload to the handler of its number; a number without one is ignored. A body
+    /// that does not parse as its message is the server's fault, not the game's: it is dropped with a warning
+    /// naming the number, and the link and the frame loop carry on.
+    /// </summary>
     protected virtual void OnTcpClientMessage(SmartNetworkClient client, NetworkBuffer data, uint RequestID)
     {
-        if (networkMessageHandlers.TryGetValue(RequestID, out var handler))
+        if (!networkMessageHandlers.TryGetValue(RequestID, out var handler))
+        {
+            return;
+        }
+
+        try
         {
             handler(data);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            Log.Warning($"{Name}: message {RequestID} of {data.Length} bytes does not parse and is dropped: {e.Message}");
         }
     }
 

@@ -115,13 +115,20 @@ public sealed class TcpCodec
             RequestID = nRequest,
             WaitEcho = bEchoWait,
         };
-        var payload = Package(pack, data);
+        return Frame(pack, Package(pack, data).Span);
+    }
 
+    /// <summary>
+    /// One complete frame of <paramref name="pack"/>'s header over <paramref name="payload"/>, taken as it stands
+    /// (already compressed and enciphered as the header says): head, header, payload, then the checksum.
+    /// </summary>
+    public static byte[] Frame(TcpPack pack, ReadOnlySpan<byte> payload)
+    {
         Span<byte> header = stackalloc byte[TcpPack.MaxHeaderSize];
         var headerLength = pack.SerializeToBuffer(header);
         var frame = new byte[MSG_HEAD_SIZE + headerLength + payload.Length];
         header[..headerLength].CopyTo(frame.AsSpan(MSG_HEAD_SIZE));
-        payload.Span.CopyTo(frame.AsSpan(MSG_HEAD_SIZE + headerLength));
+        payload.CopyTo(frame.AsSpan(MSG_HEAD_SIZE + headerLength));
 
         BinaryPrimitives.WriteUInt16BigEndian(frame, PROTO_VERSION_3);
         BinaryPrimitives.WriteUInt32BigEndian(frame.AsSpan(2), (uint)frame.Length);

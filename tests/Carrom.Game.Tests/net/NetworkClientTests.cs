@@ -267,3 +267,58 @@ public sealed class StalledLinkTests
         Assert.Empty(client.ClientLogs);
     }
 }
+
+/// <summary>Bodies that do not parse, kept from the message soak that found them escaping the hall client's dispatch.</summary>
+public sealed class BadMessageBodyTests : IDisposable
+{
+    private const uint GameRecord = (uint)MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO;
+
+    private readonly LinkHost _link = new();
+    private readonly List<string> _warnings = [];
+
+    public BadMessageBodyTests() => Carrom.Engine.Core.Log.AddListener(OnLine);
+
+    public void Dispose()
+    {
+        Carrom.Engine.Core.Log.RemoveListener(OnLine);
+        _link.Dispose();
+    }
+
+    [Theory]
+    [InlineData("a tag of wire type 7", "3F01")]
+    [InlineData("a field claiming 2^31 bytes", "12FFFFFFFF072D16F0")]
+    [InlineData("a varint of eleven bytes", "08FFFFFFFFFFFFFFFFFFFF01")]
+    [InlineData("a string of negative size", "720200618001A8C1D7A3DDA9ABFE0F1A161FFDBAAA94C8FEBFFFCE0175ADA2DDE6F8FFFFFFFF0169D0A5CC05CF07FBAB6A008001BEBB98C0F9FFFFFFFF01320D514E00000000000000700040014900000000000000807091FFF6A181BCF01F926C919C96F40D0000000000000080")]
+    public void A_body_that_does_not_parse_is_dropped_with_a_warning_and_the_next_one_is_handled(string description, string hex)
+    {
+        var client = _link.Add<ProbeClient>();
+        _link.Host.RunFrame(0f);
+        var records = new List<int>();
+        client.RegisteNetworkMessageHandler(GameRecord, data => records.Add(Hall.Base.QueryUserGameInfoResp.Parser.ParseFrom(data.Span).TotalBout));
+
+        client.DispatchMessage(GameRecord, NetworkBuffer.Copy(Convert.FromHexString(hex)));
+        client.DispatchMessage(GameRecord, NetworkBuffer.Copy(Google.Protobuf.MessageExtensions.ToByteArray(new Hall.Base.QueryUserGameInfoResp { TotalBout = 7 })));
+
+        Assert.True(records.SequenceEqual([7]), description);
+        var warning = Assert.Single(_warnings);
+        Assert.Contains($"message {GameRecord} of {hex.Length / 2} bytes does not parse and is dropped", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_handler_that_fails_on_a_good_body_is_not_hidden()
+    {
+        var client = _link.Add<ProbeClient>();
+        _link.Host.RunFrame(0f);
+        client.RegisteNetworkMessageHandler(GameRecord, _ => throw new InvalidOperationException("a fault of the game's own"));
+
+        Assert.Throws<InvalidOperationException>(() => client.DispatchMessage(GameRecord, NetworkBuffer.Copy([])));
+    }
+
+    private void OnLine(Carrom.Engine.Core.LogLevel level, string line)
+    {
+        if (level == Carrom.Engine.Core.LogLevel.Warning)
+        {
+            _warnings.Add(line);
+        }
+    }
+}

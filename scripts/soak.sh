@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# The soaks at full size: determinism in two processes, bad frames, bad message bodies, killed saves.
+# Arguments go to the soak program: a soak's name (determinism, frames, messages, saves; all by default),
+# --seed N, --count N.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build tools/Carrom.Soak/Carrom.Soak.csproj -c Release
+dotnet tools/Carrom.Soak/bin/Release/net10.0/Carrom.Soak.dll "$@"

@@ -90,6 +90,7 @@ public sealed class LobbyClientTests : IDisposable
     {
         var first = _f.AddHall();
         _f.PumpUntilEvent("101");
+        _f.PumpUntil(() => _f.Server.Numbers.Count >= 2, "the socket configuration and the assist query");
         Assert.Equal([SocketConfig, (uint)HR.HR_GET_ASSISTSVR], _f.Server.Numbers);
 
         first.RequestGuestRegister();

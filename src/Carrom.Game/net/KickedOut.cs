@@ -27,6 +27,8 @@ public sealed class KickedOut : PopupWinBase
 
     private static string? assetBundle;
 
+    private static KickedOut? _current;
+
     private bool _answered;
 
     public SceneObject? logging;
@@ -37,7 +39,11 @@ public sealed class KickedOut : PopupWinBase
     public int userKickoffCode;
 
     /// <summary>The popup now open, or null.</summary>
-    public static KickedOut? Current { get; private set; }
+    public static KickedOut? Current
+    {
+        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        private set => _current = value;
+    }
 
     public override bool WinSupportClose => false;
 
@@ -45,7 +51,7 @@ public sealed class KickedOut : PopupWinBase
     public static KickedOut? OpenKickedOut(SceneObject parent, int code)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is { IsDestroyed: false })
+        if (assetBundle is not null && Current is not null)
         {
             return null;
         }
@@ -105,9 +111,9 @@ public sealed class KickedOut : PopupWinBase
 
     protected override void OnDestroy()
     {
-        if (Current == this)
+        if (_current == this)
         {
-            Current = null;
+            _current = null;
             assetBundle = null;
         }
     }

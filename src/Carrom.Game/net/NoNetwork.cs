@@ -36,6 +36,8 @@ public sealed class NoNetwork : BombWinBase
 
     private static string? assetBundle;
 
+    private static NoNetwork? _current;
+
     private Button? _buttonRetry;
     private Button? _buttonOffline;
     private SceneObject? _popParent;
@@ -45,7 +47,11 @@ public sealed class NoNetwork : BombWinBase
     public LoginBehaviour? loginBehaviour;
 
     /// <summary>The popup now open, or null.</summary>
-    public static NoNetwork? Current { get; private set; }
+    public static NoNetwork? Current
+    {
+        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        private set => _current = value;
+    }
 
     public override bool WinSupportClose => false;
 
@@ -57,7 +63,7 @@ public sealed class NoNetwork : BombWinBase
     public static NoNetwork? OpenNoNetwork(SceneObject parent, LoginBehaviour? login)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is { IsDestroyed: false })
+        if (assetBundle is not null && Current is not null)
         {
             return null;
         }
@@ -161,9 +167,9 @@ public sealed class NoNetwork : BombWinBase
 
     protected override void OnDestroy()
     {
-        if (Current == this)
+        if (_current == this)
         {
-            Current = null;
+            _current = null;
             assetBundle = null;
         }
     }

@@ -433,13 +433,13 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
 
     private void CreateClients()
     {
-        if (LobbyClient.Instance is not { IsDestroyed: false })
+        if (LobbyClient.Instance is not { IsDestroyed: false } hall || hall.Host != Host)
         {
             var obj = new SceneObject(Host, LobbyClient.TagName) { Tag = LobbyClient.TagName };
             LobbyClientFactory(obj);
         }
 
-        if (AssistClient.Instance is not { IsDestroyed: false })
+        if (AssistClient.Instance is not { IsDestroyed: false } assist || assist.Host != Host)
         {
             var obj = new SceneObject(Host, AssistClient.TagName) { Tag = AssistClient.TagName };
             AssistClientFactory(obj);

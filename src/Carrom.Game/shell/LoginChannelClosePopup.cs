@@ -21,16 +21,22 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 
     private static string? assetBundle;
 
+    private static LoginChannelClosePopup? _current;
+
     private Action? _onButtonClick;
     private bool _answered;
 
     /// <summary>The popup now open, or null.</summary>
-    public static LoginChannelClosePopup? Current { get; private set; }
+    public static LoginChannelClosePopup? Current
+    {
+        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        private set => _current = value;
+    }
 
     public static LoginChannelClosePopup? Open(SceneObject parent, Action? onButtonClickAciton)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is { IsDestroyed: false })
+        if (assetBundle is not null && Current is not null)
         {
             return null;
         }
@@ -97,9 +103,9 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 
     protected override void OnDestroy()
     {
-        if (Current == this)
+        if (_current == this)
         {
-            Current = null;
+            _current = null;
             assetBundle = null;
         }
     }

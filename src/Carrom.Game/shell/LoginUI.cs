@@ -69,7 +69,6 @@ public static class LoginUI
         var toast = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, canvas2.Transform);
         toast.Name = "toast";
         toast.RectTransform!.AnchoredPosition = new Vector2(0, -560);
-        toast.SetActive(false);
 
         var loading = UiKit.Stretched(root, "LoadingCanvas");
         var loadingCanvas = loading.AddComponent<Canvas>();

@@ -59,7 +59,9 @@ public class FacebookBaseBehaviour : Component
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_FB_AUTH_START);
         social.LogOut();
-        social.LogIn(ReadPermissions, FacebookLoginResult);
+        // The social service may answer on its own thread; the answer is handled on the main thread.
+        var main = MainThreadCall.Instance;
+        social.LogIn(ReadPermissions, result => main.SafeCallback(() => FacebookLoginResult(result)));
         AppOpenAdBehaviour.BanAppOpenAd();
     }
 

@@ -197,6 +197,35 @@ public sealed class LoginSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheLanguageTogglesSwitchLiveAndTheSelectedOneRecordsNothing()
+    {
+        var i18n = I18nMgr.GetInstance();
+        var before = i18n.GetCurrentLanguage();
+        i18n.SetCurrentLanguage(I18nMgr.const_english);
+        try
+        {
+            var login = _f.Start(new ToLoginScene { startFlag = ToLoginScene.StartFlag.ShowLoginButton });
+            var (english, hindi) = (login.languageToggles[0], login.languageToggles[1]);
+            Assert.True(english.IsOn);
+            Assert.Equal("हिन्दी", login.textHindi!.Value);
+
+            english.IsOn = true;
+            Assert.DoesNotContain("30911", _f.Hall.Actions());
+            hindi.IsOn = true;
+            Assert.Equal(I18nMgr.const_hindi, i18n.GetCurrentLanguage());
+            Assert.Contains("30912", _f.Hall.Actions());
+            _f.Host.RunFrame(0f);
+            var guest = login.guestRegister!.Find("Text")!.GetComponent<Carrom.Engine.UI.Text>()!;
+            Assert.Equal(i18n.GetValue("Login_Guest"), guest.Value);
+            Assert.True(guest.SceneObject.GetComponent<ShapedTextImage>()!.Enabled);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(before);
+        }
+    }
+
+    [Fact]
     public void AKickOffPushShowsTheButtonsAndTheKickedOutPopupASecondLater()
     {
         _f.Hall.StoreLogin(5001, "stored-token");

@@ -181,6 +181,9 @@ public sealed class LobbyRelayTests : IDisposable
         _f.StoreLogin(5001, "stored-token-1");
         var client = _f.AddHall();
         _f.PumpUntilEvent("104");
+
+        // The logon's own wealth call reaches the hall before the test's calls are counted.
+        _f.PumpUntil(() => WealthCalls() >= 1, "the logon's wealth call");
         return client;
     }
 }

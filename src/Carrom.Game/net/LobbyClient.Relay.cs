@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.Logging;
@@ -363,7 +362,7 @@ public partial class LobbyClient
             ext["Position"] = "1";
         }
 
-        return JsonSerializer.Serialize(new Dictionary<string, object> { [idMember] = Decimal(playerId), ["DataCenterExt"] = ext });
+        return JsonHelper.ToJson(new Dictionary<string, object> { [idMember] = Decimal(playerId), ["DataCenterExt"] = ext });
     }
 
     private void Get(HR number, string url, bool withCookie, int timeout) =>

@@ -25,13 +25,25 @@ namespace Carrom.Net;
 /// </summary>
 public partial class LobbyClient
 {
-    /// <summary>Notification kinds of the hall's bundle push.</summary>
+    /// <summary>Notification kind: the support board replied.</summary>
     public const int NotifySupportReply = 10002;
+
+    /// <summary>Notification kind: a friend application arrived; its data is the application's JSON.</summary>
     public const int NotifyFriendApply = 10021;
+
+    /// <summary>Notification kind: a friend application was accepted.</summary>
     public const int NotifyFriendAgree = 10022;
+
+    /// <summary>Notification kind: gems were credited.</summary>
     public const int NotifyGemRecharge = 10030;
+
+    /// <summary>Notification kind: new mail.</summary>
     public const int NotifyNewMail = 10040;
+
+    /// <summary>Notification kind: a new spin is available.</summary>
     public const int NotifyNewSpin = 10050;
+
+    /// <summary>Notification kind: a new settlement spin is available.</summary>
     public const int NotifyNewSettlementSpin = 10060;
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
@@ -165,7 +177,7 @@ public partial class LobbyClient
     public void NetworkAdRewardedGetInfoResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
-        var result = ReadActivity(HR.HR_HTTP_ADVERTISMENT_GETINFO, resp, "OnAdRewardedGetInfo", AdRewardedActivity.GetInfoRespFormNetwork, r => r.Code);
+        var result = ReadReported(HR.HR_HTTP_ADVERTISMENT_GETINFO, resp, "OnAdRewardedGetInfo", AdRewardedActivity.GetInfoRespFormNetwork, r => r.Code);
         if (result is { Code: HttpResult.SUCCESS_CODE } && (result.Data?.ActId ?? "") == Decimal(RlsDbg.ADREWARDED_ACTID))
         {
             GlobalInfo.Instance.adRewardedGetInfoResp = result.Data;
@@ -197,7 +209,7 @@ public partial class LobbyClient
     public void NetworkAdRewardedGetAwardResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
-        var result = ReadActivity(HR.HR_HTTP_ADVERTISMENT_GETAWARD, resp, "OnAdRewardedGetAward", AdRewardedActivity.GetAwardRespFormNetwork, r => r.Code);
+        var result = ReadReported(HR.HR_HTTP_ADVERTISMENT_GETAWARD, resp, "OnAdRewardedGetAward", AdRewardedActivity.GetAwardRespFormNetwork, r => r.Code);
         Events.PostEvent(result is { Code: HttpResult.SUCCESS_CODE, Data.Count: > 0 }
             ? DuzoEventType.E_NETWORK_LOBBY_AD_REWARD_COLLECT_SUCCEED
             : DuzoEventType.E_NETWORK_LOBBY_AD_REWARD_COLLECT_FAILED);
@@ -207,7 +219,7 @@ public partial class LobbyClient
     public void NetworkFriendAddByFBResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
-        var result = ReadActivity(HR.HR_HTTP_FRIEND_ADDBYFB, resp, "OnFriendAddByFB", FBFriend.GetInfoRespFormNetwork, r => r.StatusCode);
+        var result = ReadReported(HR.HR_HTTP_FRIEND_ADDBYFB, resp, "OnFriendAddByFB", FBFriend.GetInfoRespFormNetwork, r => r.StatusCode);
         if (result is { StatusCode: 0 })
         {
             GlobalInfo.Instance.faceBookUserListResp = result.Data;
@@ -485,8 +497,8 @@ public partial class LobbyClient
     {
     }
 
-    // An activity reply with its analytics event: "httpResp" = the status and, on 200, "getInfoResp" = the result code.
-    private T? ReadActivity<T>(HR number, HttpResp resp, string analyticsEvent, Func<string?, T?> read, Func<T, int> code)
+    // A reply reported as an analytics event: "httpResp" = the status and, on 200, "getInfoResp" = the result code.
+    private T? ReadReported<T>(HR number, HttpResp resp, string analyticsEvent, Func<string?, T?> read, Func<T, int> code)
         where T : class
     {
         var parameters = new List<KeyValuePair<string, string>> { new("httpResp", Decimal(resp.Code)) };

@@ -1,7 +1,6 @@
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Lobby;
-using Carrom.Testing.Net;
 using Carrom.Tests.Net;
 using Game.Busi;
 using Google.Protobuf;
@@ -211,6 +210,20 @@ public sealed class AreaRoomMgrTests : IDisposable
         Assert.Equal(usable, AreaRoomMgr.TryGetMatchServer(room, out var h, out var port));
         Assert.Equal((host, mpport), (h, port));
         Assert.False(AreaRoomMgr.TryGetMatchServer(null, out _, out _));
+    }
+
+    [Fact]
+    public void The_packaged_directory_the_build_writes_selects_each_of_its_rooms_on_loopback()
+    {
+        _packaged = Carrom.RoomGen.Program.Build().ToByteArray();
+        _mgr.LoadAreaRoomCache();
+
+        foreach (var id in Carrom.RoomGen.Program.RoomIds)
+        {
+            _mgr.SelectRoomAndCache(Entrance(id));
+            Assert.True(AreaRoomMgr.TryGetMatchServer(GlobalInfo.Instance.selectedRoom, out var host, out var port), $"room {id}");
+            Assert.Equal(("127.0.0.1", Carrom.RoomGen.Program.MatchPort), (host, port));
+        }
     }
 
     private void WriteCache(byte[] bytes)

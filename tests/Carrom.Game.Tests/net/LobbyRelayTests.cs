@@ -174,6 +174,34 @@ public sealed class LobbyRelayTests : IDisposable
         Assert.Contains("5010", _f.Actions());
     }
 
+    [Fact]
+    public void Scripted_replies_come_back_through_the_link_to_their_calls_events()
+    {
+        _f.Listen(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED);
+        _f.Listen<Carrom.Online.VoiceUpload.GenerateResp>(DuzoEventType.E_ON_VOICE_URL_GENERATED, r => r.Data?.FileUrl ?? "");
+        _f.Listen<int, UserSpinCompleteResp>(DuzoEventType.E_NETWORK_LOBBY_USER_SPIN_COMPLETE_FAILED);
+        _f.Listen<Carrom.Core.Config.HttpResult2<Carrom.Features.Social.Support.GetGuestKeyIdResp>>(DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_GUESTKEY_ID_COMPLETED, r => r.StatusCode.ToString(CultureInfo.InvariantCulture));
+        _f.Server.ScriptRelay(HR.HR_HTTP_RMSYS_CHECKUPDATE, FakeHallServer.Ok("{\"Code\":0,\"Data\":{\"State\":1,\"Version\":\"2.0.0\"}}"));
+        _f.Server.ScriptRelay(HR.HR_HTTP_GENERATE_UPLOAD_INFO, FakeHallServer.Ok("{\"StateCode\":0,\"Data\":{\"FileUrl\":\"http://127.0.0.1/v/1.mp3\"}}"));
+        _f.Server.ScriptRelay(HR.HR_HTTP_USER_SPIN_COMPLETE, FakeHallServer.Ok("{\"Code\":10001}"));
+        _f.Server.ScriptRelay(HR.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID, FakeHallServer.Status(504));
+        var client = LogOn();
+
+        client.RequestCheckUpdate();
+        client.RequestGenerateUploadInfo("1");
+        client.RequestUserSpinComolete(new UserSpinCompleteReq());
+        client.RequestMessageBoardGetGuestKeyId(new GetGuestKeyIdReq());
+        _f.PumpUntilEvent("217 -1");
+
+        // The voice slot's event is queued for a later frame; the others are posted as their replies arrive.
+        _f.PumpUntilEvent("384 http://127.0.0.1/v/1.mp3");
+        Assert.Equal("2.0.0", GlobalInfo.Instance.checkupdateResp!.Data!.Version);
+        Assert.Equal(
+            ["125", "220 10001 Carrom.Features.Activities.UserSpinCompleteResp", "217 -1"],
+            _f.Events.Where(e => e is "125" || e.StartsWith("220", StringComparison.Ordinal) || e.StartsWith("217", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_f.LogLines, l => l.Contains("access-token-K2m", StringComparison.Ordinal));
+    }
+
     private int WealthCalls() => _f.Server.RelayRequests.Count(r => r.Number == 10010801u);
 
     private TestLobbyClient LogOn()
@@ -181,6 +209,9 @@ public sealed class LobbyRelayTests : IDisposable
         _f.StoreLogin(5001, "stored-token-1");
         var client = _f.AddHall();
         _f.PumpUntilEvent("104");
+
+        // The logon's own wealth call reaches the hall before the test's calls are counted.
+        _f.PumpUntil(() => WealthCalls() >= 1, "the logon's wealth call");
         return client;
     }
 }

@@ -337,6 +337,13 @@ internal sealed class LoginSceneFixture : IDisposable
         KickedOut.Current?.SceneObject.Destroy();
         LobbyClient.Instance?.SceneObject.Destroy();
         AssistClient.Instance?.SceneObject.Destroy();
+
+        // The scene's components listen to the process-wide events: none may outlive the test.
+        foreach (var root in Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots).ToList())
+        {
+            root.Destroy();
+        }
+
         Host.RunFrame(0f);
         Hall.Dispose();
         Bundles.Dispose();

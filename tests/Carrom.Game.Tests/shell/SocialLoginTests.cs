@@ -101,6 +101,19 @@ public sealed class SocialLoginTests : IDisposable
     }
 
     [Fact]
+    public void TheLobbyButtonShowsToALoggedInGuestAndHidesAfterASocialLogin()
+    {
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(12, "", "", "");
+        var button = _f.Link.Add<FacebookLobbyBehaviour>();
+        _f.Link.Host.RunFrame(0f);
+        Assert.True(button.SceneObject.ActiveSelf);
+
+        _f.Store.SetInt(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, 1);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
+        Assert.False(button.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheOutsideAccountHeadersGoInOrder()
     {
         var headers = UserSdkMgr.CommonHttpRequestHeader();

@@ -24,6 +24,8 @@ public static class LoginUI
     private static readonly Color Night = new(34, 40, 58);
     private static readonly Color Gold = new(255, 214, 120);
 
+    // The loading screen of a first launch sits above the busy spinner (pop layer, 900), which it replaces with its own.
+
     /// <summary>Registers the view under its bundle (and the common templates it uses) unless the bundle gives them.</summary>
     public static void Register(TemplateRegistry templates)
     {
@@ -73,12 +75,13 @@ public static class LoginUI
         var loading = UiKit.Stretched(root, "LoadingCanvas");
         var loadingCanvas = loading.AddComponent<Canvas>();
         loadingCanvas.OverrideSorting = true;
-        loadingCanvas.SortingOrder = 50;
+        loadingCanvas.SortingLayerName = SortLayerConst.POPLAYER;
+        loadingCanvas.SortingOrder = 950;
         UiKit.Stretched(loading, "Background").AddComponent<Image>().Color = Night;
-        Title(loading, new Vector2(0, 340));
+        Title(loading, new Vector2(0, 420));
         var text = UiKit.Label(loading, "Text", new Vector2(0, -320), new Vector2(640, 60), 32, UiKit.Cream);
         text.SceneObject.AddComponent<LocalizationText>().textKey = "Login_Loading";
-        Spinner(host, loading, "loadingwaiting", 60).hideBackground = true;
+        Spinner(host, loading, "loadingwaiting", 960).hideBackground = true;
         loading.SetActive(false);
 
         Spinner(host, root, "waiting", 900);

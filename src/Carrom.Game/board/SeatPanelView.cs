@@ -57,14 +57,20 @@ public sealed class SeatPanelView : Drawable
             lineX += (icon * 2) + (radius * 0.25f);
         }
 
+        var lineEnd = lineX;
         if (line.Length > 0)
         {
-            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), 28 * seat.BumpScale, seat.ScoreColour);
+            var size = 28 * seat.BumpScale;
+            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), size, seat.ScoreColour);
+            lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
         }
 
         if (seat.QueenIconShown)
         {
-            r.FillCircle(centre + new Vector2(radius * 3.2f, radius * 0.4f), radius * 0.3f, DemoBoard.DemoBoardLayout.Queen);
+            // After the count, however many digits it has, never over them.
+            var queen = radius * 0.3f;
+            var x = MathF.Max(centre.X + (radius * 3.2f), lineEnd + (radius * 0.25f) + queen);
+            r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
         }
     }
 

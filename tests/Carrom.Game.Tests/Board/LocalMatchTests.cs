@@ -8,6 +8,25 @@ namespace Carrom.Tests.Board;
 /// <summary>The local two-player board's own wiring of a turn: the pull, the second seat's slider, the seat panels.</summary>
 public sealed class LocalMatchTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FromTheFirstFrameBothSeatsShowTheirCountAndOnlyTheShootersAvatarIsLit(bool againstTheComputer)
+    {
+        using var f = againstTheComputer ? new BoardFixture(kind: Carrom.Opponents.RobotBoardScene.AddKind) : new BoardFixture();
+        var (me, other) = (f.Kind.me!, f.Kind.opponent!);
+
+        // The fixture has run one frame since the match started: that is the first frame a player sees.
+        foreach (var seat in new[] { me, other })
+        {
+            Assert.True(seat.ClassicalPanelShown && seat.CountShown && seat.ColourIconShown, $"{seat.NickName}'s count is not shown");
+            Assert.Equal("0", seat.CountText);
+        }
+
+        Assert.Equal(Carrom.Engine.Rendering.Color.White, me.AvatarColour);
+        Assert.Equal(UserPlayer.AvatarGrey, other.AvatarColour);
+    }
+
     [Fact]
     public void ThePullIsLiveForChairOneAtTheStartAndForChairTwoAfterTheTurnPasses()
     {

@@ -164,9 +164,9 @@ public sealed class GameTips : Drawable
 
         var r = context.Renderer;
         var at = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
-        var (lines, size) = FitLine(r, Current, r.ScreenWidth - (2 * TextMargin));
+        var (lines, size) = FitLine(r, Current, r.ScreenWidth - (2 * TextMargin), SeatPanelView.TextSize(context, 28));
         var lineHeight = size * 1.2f;
-        var height = MathF.Max(52, (lines.Count * lineHeight) + 24);
+        var height = MathF.Max(size * 1.86f, (lines.Count * lineHeight) + 24);
         r.FillRect(new RectF(0, at.Y - (height / 2), r.ScreenWidth, height), new Color(20, 24, 30, 200));
         var top = at.Y - (lines.Count * lineHeight / 2) + ((lineHeight - size) / 2);
         for (var i = 0; i < lines.Count; i++)
@@ -179,24 +179,24 @@ public sealed class GameTips : Drawable
     public const float TextMargin = 24f;
 
     /// <summary>
-    /// The banner's text laid out for <paramref name="width"/> screen pixels: one line at 28 px when it fits, else
-    /// one line shrunk down to 20 px, else lines broken at spaces at 20 px. A word longer than a line stays whole.
+    /// The banner's text laid out for <paramref name="width"/> screen pixels: one line at <paramref name="preferred"/>
+    /// when it fits, else one line shrunk down to 20 px (or the size, when smaller), else lines broken at spaces at
+    /// that smallest size. A word longer than a line stays whole.
     /// </summary>
-    public static (IReadOnlyList<string> Lines, float Size) FitLine(IRenderer r, string text, float width)
+    public static (IReadOnlyList<string> Lines, float Size) FitLine(IRenderer r, string text, float width, float preferred = 28f)
     {
-        const float Size = 28f;
-        const float Smallest = 20f;
-        var full = r.MeasureText(r.DefaultFont, text, Size).X;
+        var smallest = MathF.Min(preferred, 20f);
+        var full = r.MeasureText(r.DefaultFont, text, preferred).X;
         if (full <= width)
         {
-            return ([text], Size);
+            return ([text], preferred);
         }
 
-        var shrunk = Size * width / full;
-        if (shrunk >= Smallest)
+        var shrunk = preferred * width / full;
+        if (shrunk >= smallest)
         {
             // Measured again at the new size: glyphs do not scale exactly with it.
-            while (shrunk > Smallest && r.MeasureText(r.DefaultFont, text, shrunk).X > width)
+            while (shrunk > smallest && r.MeasureText(r.DefaultFont, text, shrunk).X > width)
             {
                 shrunk -= 0.5f;
             }
@@ -212,7 +212,7 @@ public sealed class GameTips : Drawable
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && r.MeasureText(r.DefaultFont, candidate, Smallest).X > width)
+            if (line.Length > 0 && r.MeasureText(r.DefaultFont, candidate, smallest).X > width)
             {
                 lines.Add(line);
                 line = word;
@@ -224,7 +224,7 @@ public sealed class GameTips : Drawable
         }
 
         lines.Add(line);
-        return (lines, Smallest);
+        return (lines, smallest);
     }
 
     protected override void Awake()

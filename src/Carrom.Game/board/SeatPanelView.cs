@@ -42,7 +42,7 @@ public sealed class SeatPanelView : Drawable
         if (seat.NicknameShown)
         {
             var name = seat.nickNameLabel?.Text ?? seat.NickName;
-            r.DrawText(r.DefaultFont, name, new Vector2(textX, centre.Y - (radius * 0.95f)), 26, seat.nickNameLabel?.Tint ?? Color.White);
+            r.DrawText(r.DefaultFont, name, new Vector2(textX, centre.Y - (radius * 0.95f)), TextSize(context, 26), seat.nickNameLabel?.Tint ?? Color.White);
         }
 
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";
@@ -60,7 +60,7 @@ public sealed class SeatPanelView : Drawable
         var lineEnd = lineX;
         if (line.Length > 0)
         {
-            var size = 28 * seat.BumpScale;
+            var size = TextSize(context, 28) * seat.BumpScale;
             r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), size, seat.ScoreColour);
             lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
         }
@@ -73,6 +73,15 @@ public sealed class SeatPanelView : Drawable
             r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
         }
     }
+
+    /// <summary>
+    /// A text size given in pixels of the 540x960 window, scaled with the board as the window grows or shrinks,
+    /// so names and scores keep their place beside the avatar at any window size.
+    /// </summary>
+    public static float TextSize(DrawContext context, float pixelsAt540) => pixelsAt540 * context.Camera.PixelsPerUnit / ReferencePixelsPerUnit;
+
+    /// <summary>Screen pixels per world unit of the 540x960 window (10 units across).</summary>
+    public const float ReferencePixelsPerUnit = 54f;
 
     private static Color Multiply(Color a, Color b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
 

@@ -246,17 +246,18 @@ public static class TutorialSceneBuilder
         demo.RectTransform!.Pivot = HandFingertip;
         var hand = demo.AddComponent<Image>();
         hand.RaycastTarget = false;
-        hand.Sprite = HandSprite();
+        hand.Sprite = TutorialSprite("tutorial_hand");
         hand.Color = hand.Sprite is null ? new Color(246, 204, 160) : Color.White;
         AddDemoStates(demo.AddComponent<Animator>(), new DemoPoints(board));
 
         var chest = UiKit.Rect(root, "TutorialBox", new Vector2(300, 470), new Vector2(220, 200));
         var chestImage = UiKit.Image(chest, "chest", new Color(170, 100, 40));
+        chestImage.Sprite = TutorialSprite("tutorial_box") ?? chestImage.Sprite;
         chest.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
         var chestAnimator = chest.AddComponent<Animator>();
         chestAnimator.States["TutorialBox"] = new AnimatorState("TutorialBox", 1f, [], (s, o) => s
             .Append(o.Transform.ScaleTo(1.15f, 0.3f))
-            .AppendCallback(() => chestImage.Sprite = UiKit.Sprite("chest_open") ?? chestImage.Sprite)
+            .AppendCallback(() => chestImage.Sprite = TutorialSprite("tutorial_box_open") ?? UiKit.Sprite("chest_open") ?? chestImage.Sprite)
             .Append(o.Transform.ScaleTo(1f, 0.3f)));
 
         root.AddComponent<TutorialProgress>();
@@ -277,16 +278,16 @@ public static class TutorialSceneBuilder
     /// <summary>Where the demo hand's fingertip is in its picture (fractions, origin bottom-left).</summary>
     public static readonly Vector2 HandFingertip = new(0.41f, 0.96f);
 
-    /// <summary>The demo hand's picture from the tutorial bundle, or null without it (the hand then draws flat).</summary>
-    private static Sprite? HandSprite()
+    /// <summary>A picture of the tutorial bundle, or null without it (the hand and the chest then draw flat).</summary>
+    private static Sprite? TutorialSprite(string name)
     {
         try
         {
-            return TutorialDialogTemplate.LoadBundle()?.LoadSprite("tutorial_hand");
+            return TutorialDialogTemplate.LoadBundle()?.LoadSprite(name);
         }
         catch (BundleException e)
         {
-            Engine.Core.Log.Info($"Tutorial demo without its hand picture: {e.Message}");
+            Engine.Core.Log.Info($"Tutorial without its picture {name}: {e.Message}");
             return null;
         }
     }

@@ -50,13 +50,16 @@ public static class GameProcess
         return (process.ExitCode, await stdout + await stderr);
     }
 
+    /// <summary>The built game's output folder (where Carrom.dll and StreamingAssets are).</summary>
+    public static string BuiltGameFolder() => Path.GetDirectoryName(AppPath())!;
+
     /// <summary>
     /// Copies the built game into <paramref name="folder"/> as a player would install it: the output folder's
     /// files, this machine's native libraries and the game's data; returns the copy's Carrom.dll.
     /// </summary>
     public static string CopyGameTo(string folder)
     {
-        var output = Path.GetDirectoryName(AppPath())!;
+        var output = BuiltGameFolder();
         foreach (var file in Directory.EnumerateFiles(output))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));

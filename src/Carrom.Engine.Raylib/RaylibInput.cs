@@ -28,6 +28,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly StringBuilder _typed = new();
     private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
     private bool _wasHeld;
+    private bool _pressUnseen;
 
     public InputSnapshot Poll()
     {
@@ -49,8 +50,23 @@ public sealed class RaylibInput : IInputSource, IDisposable
             return false;
         }
 
+        // The server's press and release may reach this connection in two different frames; a press the window
+        // never showed as held still waits for its release.
         var (presses, releases) = _buttons.Drain();
-        return presses > 0 && releases > 0 && !held && !_wasHeld && RL.IsWindowFocused() && RL.IsCursorOnScreen();
+        if (held || _wasHeld)
+        {
+            _pressUnseen = false;
+            return false;
+        }
+
+        _pressUnseen |= presses > 0;
+        if (!_pressUnseen || releases == 0)
+        {
+            return false;
+        }
+
+        _pressUnseen = false;
+        return RL.IsWindowFocused() && RL.IsCursorOnScreen();
     }
 
     private string ReadTypedText()

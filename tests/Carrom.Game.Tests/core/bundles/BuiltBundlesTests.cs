@@ -35,6 +35,14 @@ public sealed class BuiltBundlesTests
     }
 
     [Fact]
+    public void TheCommonBundleHoldsTheSwitchesAndTheCountdownRing()
+    {
+        var bundle = BuiltStore().Load(ABPathConst.AB_COMMON);
+
+        Assert.All(new[] { "toggle_on", "toggle_off", "countdown_ring", "round_mask" }, name => Assert.NotNull(bundle.LoadSprite(name)));
+    }
+
+    [Fact]
     public void TheTutorialBundleHoldsTheDemoHandAndTheChest()
     {
         var bundle = BuiltStore().Load(ABPathConst.AB_TUTORIAL);

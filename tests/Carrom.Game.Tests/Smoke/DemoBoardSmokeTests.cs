@@ -88,19 +88,29 @@ public sealed class DemoBoardSmokeTests : IDisposable
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    [Fact]
-    public async Task ACopyWithoutItsPackagedSettingsStopsWithOneLineAndCodeThree()
+    [Theory]
+    [InlineData(null, "client-settings.json is missing")]
+    [InlineData("{ \"deviceIdKey\": ", "client-settings.json is not valid")]
+    public async Task ACopyWithoutGoodPackagedSettingsStopsWithOneLineAndCodeThree(string? content, string expected)
     {
         var install = Directory.CreateDirectory(Path.Combine(_folder, "install")).FullName;
         var app = GameProcess.CopyGameTo(install);
-        File.Delete(Path.Combine(install, "StreamingAssets", "config", "client-settings.json"));
+        var settings = Path.Combine(install, "StreamingAssets", "config", "client-settings.json");
+        if (content is null)
+        {
+            File.Delete(settings);
+        }
+        else
+        {
+            await File.WriteAllTextAsync(settings, content);
+        }
 
         var (exitCode, output) = await GameProcess.RunAtAsync(app, Path.Combine(_folder, "data"), "--frames", "1");
 
         Assert.True(exitCode == 3, $"exit code {exitCode}\n{output}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, output);
-        Assert.Contains("client-settings.json is missing", lines[0], StringComparison.Ordinal);
+        Assert.Contains(expected, lines[0], StringComparison.Ordinal);
     }
 
     [DisplayFact]

@@ -19,10 +19,7 @@ public sealed class TipsTests
         using var f = new BoardFixture(start: false);
         var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;
         renderer.ScreenWidth = screenWidth;
-        var longest = Carrom.Core.Config.CommonBundleDocuments.ReadSource(language)!.Split('\n')
-            .Where(l => l.StartsWith("Tip_", StringComparison.Ordinal))
-            .Select(l => l[(l.IndexOf('=', StringComparison.Ordinal) + 1)..].Trim())
-            .MaxBy(t => t.Length)!;
+        var longest = Carrom.Tests.Core.UI.LanguageFixture.LongestTip(language);
 
         f.Board.gameTips!.ShowText(longest);
         f.Host.RunFrame(1 / 60f);

@@ -92,10 +92,7 @@ public sealed class AdaptabilityTipTests : LanguageFixture
     public void TheLongestTipOfEachLanguageWrapsInsideTheScreen(string language)
     {
         // The longest tip the game's own language table holds.
-        var longest = CommonBundleDocuments.ReadSource(language)!.Split('\n')
-            .Where(l => l.StartsWith("Tip_", StringComparison.Ordinal))
-            .Select(l => l[(l.IndexOf('=', StringComparison.Ordinal) + 1)..].Trim())
-            .MaxBy(t => t.Length)!;
+        var longest = Carrom.Tests.Core.UI.LanguageFixture.LongestTip(language);
         if (language == "hindi")
         {
             Languages.SetCurrentLanguage(I18nMgr.const_hindi);

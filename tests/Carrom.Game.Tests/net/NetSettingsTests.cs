@@ -24,4 +24,11 @@ public class NetSettingsTests
         Assert.Contains(complaint, refused.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("112233", refused.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(", \"voiceBucketName\": \" voice-b \"", "voice-b")]
+    [InlineData(", \"voiceBucketName\": 3", "")]
+    [InlineData("", "")]
+    public void The_voice_bucket_is_a_setting_of_its_own_and_empty_when_not_a_text(string member, string expected) =>
+        Assert.Equal(expected, NetSettings.Parse("{\"cipherKey\": \"00112233445566778899aabbccddeeff\"" + member + "}").VoiceBucketName);
 }

@@ -183,7 +183,8 @@ public sealed class TestBoard
         return body;
     }
 
-    private static QzRigidbody MakeCushion(string name, FixedVec2 position, Fixed halfX, Fixed halfY)
+    /// <summary>A started static box (a cushion: bounciness 0.6, no friction) not yet in the world.</summary>
+    public static QzRigidbody MakeCushion(string name, FixedVec2 position, Fixed halfX, Fixed halfY)
     {
         var polygon = new QzPolygonCollider([]);
         polygon.SetVertices(

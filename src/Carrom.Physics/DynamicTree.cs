@@ -4,10 +4,9 @@
 // two children. A moved box that still fits its fat box costs one containment test; otherwise the leaf is
 // removed and reinserted at the sibling of least perimeter cost, and every ancestor on the way up is
 // rebalanced by a height rotation. Node ids, the tree's shape and the order of callbacks depend only on
-// the sequence of calls, so both phones build the same tree. Query and ray-cast stacks and the ray-cast
-// output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
-using System.Runtime.InteropServices;
-
+// the sequence of calls, so both phones build the same tree. The nodes are structs in one array (a node's
+// index is its id), so a walk reads them without chasing references. Query and ray-cast stacks and the
+// ray-cast output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
 namespace Carrom.Physics;
 
 /// <summary>Incremental AABB tree; freed node ids are reused last-in first-out.</summary>
@@ -35,25 +34,24 @@ public sealed class DynamicTree
     public DynamicTree(QzSettings settings)
     {
         _settings = settings;
-        Nodes = new List<DTNode>(InitialCapacity);
+        Nodes = new DTNode[InitialCapacity];
         for (int i = 0; i < InitialCapacity; i++)
         {
-            Nodes.Add(new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode });
+            Nodes[i] = new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode };
         }
 
-        NodeCapacity = InitialCapacity;
         FreeList = 0;
         RootIndex = NullNode;
     }
 
-    /// <summary>The node pool; a node's index is its id.</summary>
-    public List<DTNode> Nodes { get; }
+    /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>
+    public DTNode[] Nodes { get; private set; }
 
     /// <summary>Allocated nodes, leaves and internal.</summary>
     public int NodeCount { get; private set; }
 
     /// <summary>Nodes in the pool: 16, doubled whenever it runs out.</summary>
-    public int NodeCapacity { get; private set; }
+    public int NodeCapacity => Nodes.Length;
 
     /// <summary>The root, −1 when empty.</summary>
     public int RootIndex { get; private set; }
@@ -67,7 +65,7 @@ public sealed class DynamicTree
         int proxyId = AllocateNode();
         var fat = aabb;
         fat.Expand(aabbFattening);
-        var node = Nodes[proxyId];
+        ref var node = ref Nodes[proxyId];
         node.Aabb = fat;
         node.Body = body;
         node.Height = 0;
@@ -134,7 +132,7 @@ public sealed class DynamicTree
         {
             int count = 0;
             stack[count++] = RootIndex;
-            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            var nodes = Nodes;
             while (count > 0)
             {
                 int index = stack[--count];
@@ -143,7 +141,7 @@ public sealed class DynamicTree
                     continue;
                 }
 
-                var node = nodes[index];
+                ref readonly var node = ref nodes[index];
                 if (!node.Aabb.Overlaps(aabb))
                 {
                     continue;
@@ -157,10 +155,10 @@ public sealed class DynamicTree
                     }
 
                     // The callback may have changed the tree; read the pool afresh.
-                    nodes = CollectionsMarshal.AsSpan(Nodes);
-                    if (stack.Length < Nodes.Count + 2)
+                    nodes = Nodes;
+                    if (stack.Length < nodes.Length + 2)
                     {
-                        Array.Resize(ref stack, Nodes.Count + 2);
+                        Array.Resize(ref stack, nodes.Length + 2);
                     }
                 }
                 else
@@ -224,7 +222,7 @@ public sealed class DynamicTree
     /// <summary>Moves every node's box by −newOrigin.</summary>
     public void ShiftOrigin(FixedVec2 newOrigin)
     {
-        for (int i = 0; i < Nodes.Count; i++)
+        for (int i = 0; i < Nodes.Length; i++)
         {
             Nodes[i].Aabb.Min -= newOrigin;
             Nodes[i].Aabb.Max -= newOrigin;
@@ -235,9 +233,9 @@ public sealed class DynamicTree
     public Fixed ComputeCost()
     {
         var cost = Fixed.Zero;
-        for (int i = 0; i < NodeCount && i < Nodes.Count; i++)
+        for (int i = 0; i < NodeCount && i < Nodes.Length; i++)
         {
-            var node = Nodes[i];
+            ref readonly var node = ref Nodes[i];
             if (node.Height > 0)
             {
                 cost += node.Aabb.Area;
@@ -262,7 +260,7 @@ public sealed class DynamicTree
 
         if (grandParent != NullNode)
         {
-            var g = Nodes[grandParent];
+            ref var g = ref Nodes[grandParent];
             if (g.LeftChildIndex == parent)
             {
                 g.LeftChildIndex = sibling;
@@ -298,7 +296,7 @@ public sealed class DynamicTree
         int sibling = PickBestSibling(leafBox);
         int oldParent = Nodes[sibling].ParentIndex;
         int newParent = AllocateNode();
-        var parentNode = Nodes[newParent];
+        ref var parentNode = ref Nodes[newParent];
         parentNode.ParentIndex = oldParent;
         parentNode.Body = null;
         parentNode.Aabb = AABB.Union(leafBox, Nodes[sibling].Aabb);
@@ -332,7 +330,7 @@ public sealed class DynamicTree
         var two = Fixed.FromInt(2);
         while (!Nodes[index].IsLeaf)
         {
-            var node = Nodes[index];
+            ref readonly var node = ref Nodes[index];
             int child1 = node.LeftChildIndex;
             int child2 = node.RightChildIndex;
             var area = node.Aabb.Area;
@@ -355,7 +353,7 @@ public sealed class DynamicTree
     /// <summary>Rebalances the subtree at indexA by one rotation when its children differ in height by more than one; returns the subtree's new top.</summary>
     public int Rotate(int indexA)
     {
-        var a = Nodes[indexA];
+        ref readonly var a = ref Nodes[indexA];
         if (a.IsLeaf || a.Height < 2)
         {
             return indexA;
@@ -363,9 +361,7 @@ public sealed class DynamicTree
 
         int indexB = a.LeftChildIndex;
         int indexC = a.RightChildIndex;
-        var b = Nodes[indexB];
-        var c = Nodes[indexC];
-        int balance = c.Height - b.Height;
+        int balance = Nodes[indexC].Height - Nodes[indexB].Height;
 
         if (balance > 1)
         {
@@ -385,12 +381,14 @@ public sealed class DynamicTree
     {
         if (FreeList == NullNode)
         {
-            NodeCapacity *= 2;
-            while (Nodes.Count < NodeCapacity)
+            var grown = new DTNode[Nodes.Length * 2];
+            Array.Copy(Nodes, grown, Nodes.Length);
+            for (int i = Nodes.Length; i < grown.Length; i++)
             {
-                Nodes.Add(new DTNode());
+                grown[i] = new DTNode();
             }
 
+            Nodes = grown;
             for (int i = NodeCount; i < NodeCapacity - 1; i++)
             {
                 Nodes[i].NextNodeIndex = i + 1;
@@ -409,7 +407,7 @@ public sealed class DynamicTree
         }
 
         int nodeId = FreeList;
-        var node = Nodes[nodeId];
+        ref var node = ref Nodes[nodeId];
         FreeList = node.NextNodeIndex;
         node.ParentIndex = NullNode;
         node.LeftChildIndex = NullNode;
@@ -423,7 +421,7 @@ public sealed class DynamicTree
     /// <summary>Returns a node to the front of the free list.</summary>
     public void FreeNode(int nodeId)
     {
-        var node = Nodes[nodeId];
+        ref var node = ref Nodes[nodeId];
         node.NextNodeIndex = FreeList;
         node.Height = -1;
         FreeList = nodeId;
@@ -432,7 +430,7 @@ public sealed class DynamicTree
 
     private Fixed ChildCost(int child, AABB leafAabb, Fixed inheritance)
     {
-        var childBox = Nodes[child].Aabb;
+        ref readonly var childBox = ref Nodes[child].Aabb;
         var union = AABB.Union(leafAabb, childBox).Area;
         return Nodes[child].IsLeaf ? union + inheritance : (union - childBox.Area) + inheritance;
     }
@@ -443,9 +441,9 @@ public sealed class DynamicTree
         while (index != NullNode)
         {
             index = Rotate(index);
-            var node = Nodes[index];
-            var left = Nodes[node.LeftChildIndex];
-            var right = Nodes[node.RightChildIndex];
+            ref var node = ref Nodes[index];
+            ref readonly var left = ref Nodes[node.LeftChildIndex];
+            ref readonly var right = ref Nodes[node.RightChildIndex];
             node.Height = 1 + Math.Max(left.Height, right.Height);
             node.Aabb = AABB.Union(left.Aabb, right.Aabb);
             index = node.ParentIndex;
@@ -457,12 +455,12 @@ public sealed class DynamicTree
     // node's old slot.
     private int RaiseChild(int indexA, int indexUp, bool rightChild)
     {
-        var a = Nodes[indexA];
-        var up = Nodes[indexUp];
+        ref var a = ref Nodes[indexA];
+        ref var up = ref Nodes[indexUp];
         int indexF = up.LeftChildIndex;
         int indexG = up.RightChildIndex;
-        var f = Nodes[indexF];
-        var g = Nodes[indexG];
+        ref readonly var f = ref Nodes[indexF];
+        ref readonly var g = ref Nodes[indexG];
 
         up.LeftChildIndex = indexA;
         up.ParentIndex = a.ParentIndex;
@@ -470,7 +468,7 @@ public sealed class DynamicTree
 
         if (up.ParentIndex != NullNode)
         {
-            var parent = Nodes[up.ParentIndex];
+            ref var parent = ref Nodes[up.ParentIndex];
             if (parent.LeftChildIndex == indexA)
             {
                 parent.LeftChildIndex = indexUp;
@@ -486,7 +484,7 @@ public sealed class DynamicTree
         }
 
         // The stay-side child of A: B when C rises, C when B rises.
-        var stay = Nodes[rightChild ? a.LeftChildIndex : a.RightChildIndex];
+        ref readonly var stay = ref Nodes[rightChild ? a.LeftChildIndex : a.RightChildIndex];
         int keepIndex;
         int moveIndex;
         if (f.Height > g.Height)
@@ -500,8 +498,8 @@ public sealed class DynamicTree
             moveIndex = indexF;
         }
 
-        var keep = Nodes[keepIndex];
-        var move = Nodes[moveIndex];
+        ref readonly var keep = ref Nodes[keepIndex];
+        ref var move = ref Nodes[moveIndex];
         up.RightChildIndex = keepIndex;
         if (rightChild)
         {
@@ -546,7 +544,7 @@ public sealed class DynamicTree
         {
             int count = 0;
             stack[count++] = RootIndex;
-            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            var nodes = Nodes;
             while (count > 0)
             {
                 int index = stack[--count];
@@ -555,7 +553,7 @@ public sealed class DynamicTree
                     continue;
                 }
 
-                var node = nodes[index];
+                ref readonly var node = ref nodes[index];
                 if (!node.Aabb.Overlaps(segment))
                 {
                     continue;
@@ -578,10 +576,10 @@ public sealed class DynamicTree
                 }
 
                 var value = callback.RayCastCallback(p1, p2, maxFraction, index, out var hit, mask);
-                nodes = CollectionsMarshal.AsSpan(Nodes);
-                if (stack.Length < Nodes.Count + 2)
+                nodes = Nodes;
+                if (stack.Length < nodes.Length + 2)
                 {
-                    Array.Resize(ref stack, Nodes.Count + 2);
+                    Array.Resize(ref stack, nodes.Length + 2);
                 }
 
                 if (value.Raw == 0)
@@ -631,7 +629,7 @@ public sealed class DynamicTree
     private int[] RentStack(out bool pooled)
     {
         pooled = !_stackInUse;
-        int size = Nodes.Count + 2;
+        int size = Nodes.Length + 2;
         if (!pooled)
         {
             return new int[size];

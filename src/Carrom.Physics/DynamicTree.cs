@@ -7,6 +7,8 @@
 // the sequence of calls, so both phones build the same tree. The nodes are structs in one array (a node's
 // index is its id), so a walk reads them without chasing references. Query and ray-cast stacks and the
 // ray-cast output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+using System.Runtime.CompilerServices;
+
 namespace Carrom.Physics;
 
 /// <summary>Incremental AABB tree; freed node ids are reused last-in first-out.</summary>
@@ -16,6 +18,9 @@ public sealed class DynamicTree
     public const int NullNode = -1;
 
     private const int InitialCapacity = 16;
+
+    // Segments of one walk of ReachedBySegments; also the bits their set takes in a stack entry.
+    private const int MaxSegments = 3;
 
     private readonly QzSettings _settings;
     private int[] _stack = new int[64];
@@ -217,6 +222,96 @@ public sealed class DynamicTree
         }
 
         outputs.Clear();
+    }
+
+    /// <summary>
+    /// The leaves that parallel segments of one travel (segment k runs from starts[k] to starts[k] + travel,
+    /// at most three) would call back for if each were cast on its own, found in one walk of the tree. A
+    /// segment's cast goes down into a node when the node's box overlaps the segment's box and the segment's
+    /// line is not separated from it, and calls back for every leaf it reaches: so the walk carries down each
+    /// node the set of segments whose cast would have got there, and appends each leaf reached with that set,
+    /// in the order the casts visit leaves. Testing the ancestors as the casts do, not only the leaf, keeps the
+    /// result exact where rounding makes a parent's test fail and its child's pass.
+    /// </summary>
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached)
+    {
+        if (starts.Length is < 1 or > MaxSegments)
+        {
+            throw new ArgumentOutOfRangeException(nameof(starts), starts.Length, "one to three segments");
+        }
+
+        if (RootIndex == NullNode || travel.SqrMagnitude.Raw <= 0)
+        {
+            return;
+        }
+
+        var v = FixedVec2.Cross(Fixed.One, travel.Normalized);
+        var absV = FixedVec2.Abs(v);
+        Span<SegmentTest> segments = stackalloc SegmentTest[MaxSegments];
+        for (int k = 0; k < starts.Length; k++)
+        {
+            segments[k] = new SegmentTest(starts[k], SegmentBox(starts[k], starts[k] + travel, Fixed.One));
+        }
+
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = (RootIndex << MaxSegments) | ((1 << starts.Length) - 1);
+            var nodes = Nodes;
+            while (count > 0)
+            {
+                int entry = stack[--count];
+                int index = entry >> MaxSegments;
+                int live = entry & ((1 << MaxSegments) - 1);
+                ref readonly var node = ref nodes[index];
+                var box = node.Aabb;
+                int overlapping = 0;
+                for (int k = 0; k < starts.Length; k++)
+                {
+                    if ((live & (1 << k)) != 0 && segments[k].Overlaps(box))
+                    {
+                        overlapping |= 1 << k;
+                    }
+                }
+
+                if (overlapping == 0)
+                {
+                    continue;
+                }
+
+                // Separating axis of each segment's line: |dot(v, p − c)| − dot(|v|, h) > 0 misses the box.
+                var c = box.Center;
+                var reach = FixedVec2.Dot(absV, box.Extents);
+                int going = 0;
+                for (int k = 0; k < starts.Length; k++)
+                {
+                    if ((overlapping & (1 << k)) != 0 && segments[k].Reaches(v, c, reach))
+                    {
+                        going |= 1 << k;
+                    }
+                }
+
+                if (going == 0)
+                {
+                    continue;
+                }
+
+                if (node.IsLeaf)
+                {
+                    reached.Add(new SegmentLeaf(index, going));
+                }
+                else
+                {
+                    stack[count++] = (node.LeftChildIndex << MaxSegments) | going;
+                    stack[count++] = (node.RightChildIndex << MaxSegments) | going;
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
     }
 
     /// <summary>Moves every node's box by −newOrigin.</summary>
@@ -655,6 +750,37 @@ public sealed class DynamicTree
             }
 
             _stackInUse = false;
+        }
+    }
+
+    // One segment of a walk: its start and its box, raw, with the two tests of Cast written on raw values
+    // (the same wrapping sums and the same rounded products as the Fixed operators).
+    private readonly struct SegmentTest(FixedVec2 start, AABB box)
+    {
+        private readonly int _x = start.X.Raw;
+        private readonly int _y = start.Y.Raw;
+        private readonly int _minX = box.Min.X.Raw;
+        private readonly int _minY = box.Min.Y.Raw;
+        private readonly int _maxX = box.Max.X.Raw;
+        private readonly int _maxY = box.Max.Y.Raw;
+
+        // node.Overlaps(segment box): neither the segment's min minus the node's max nor the node's min minus the
+        // segment's max is positive on either axis.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Overlaps(in AABB node) => unchecked(
+            (_minX - node.Max.X.Raw) <= 0 && (_minY - node.Max.Y.Raw) <= 0 &&
+            (node.Min.X.Raw - _maxX) <= 0 && (node.Min.Y.Raw - _maxY) <= 0);
+
+        // Not separated: |dot(v, start − c)| − reach ≤ 0.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Reaches(FixedVec2 v, FixedVec2 c, Fixed reach)
+        {
+            unchecked
+            {
+                int dot = Fixed.MulRaw(v.X.Raw, _x - c.X.Raw) + Fixed.MulRaw(v.Y.Raw, _y - c.Y.Raw);
+                int abs = dot < 0 ? -dot : dot;
+                return abs - reach.Raw <= 0;
+            }
         }
     }
 }

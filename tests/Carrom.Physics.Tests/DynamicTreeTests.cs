@@ -15,6 +15,19 @@ public class DynamicTreeTests
         }
     }
 
+    // Records the leaves a cast calls back for, leaving the segment as it is.
+    private sealed class Visits : ITreeRaycastCallback
+    {
+        public List<int> Leaves { get; } = [];
+
+        public Fixed RayCastCallback(FixedVec2 pointA, FixedVec2 pointB, Fixed maxFraction, int proxyID, out QzRaycastHit2D hit, QzLayerMask mask)
+        {
+            Leaves.Add(proxyID);
+            hit = default;
+            return maxFraction;
+        }
+    }
+
     private static AABB Box(double x, double y, double half = 0.5) => new(V(x - half, y - half), V(x + half, y + half));
 
     private static int Add(DynamicTree tree, double x, double y) => tree.CreateProxy(Box(x, y), Circle(x, y, 0.5), Fixed.Zero);
@@ -137,5 +150,49 @@ public class DynamicTreeTests
         var board = new TestBoard();
         Assert.False(board.World.Raycast(V(0, 0.6), V(1, 0), Fixed.Zero, 1).IsHit);
         Assert.Empty(board.World.DynamicTree.RaycastAll(board.World, V(0, 0.6), V(0, 0.6), 1));
+    }
+
+    [Fact]
+    public void OneWalkReachesTheLeavesOfEachSegmentsOwnCastInItsOrder()
+    {
+        // Worlds of a break shot at several steps; three parallel segments from seeded starts in seeded
+        // directions (every eighth along an axis), of seeded lengths, sometimes very short.
+        var scenario = new BreakShotScenario();
+        var random = new ShotRandom(12);
+        int compared = 0;
+        int reachedAny = 0;
+        while (!scenario.AtRest)
+        {
+            scenario.Step();
+            if (scenario.Steps % 6 != 1)
+            {
+                continue;
+            }
+
+            var tree = scenario.Board.World.DynamicTree;
+            for (int trial = 0; trial < 200; trial++)
+            {
+                var origin = new FixedVec2(random.NextFixed(U(-5), U(5)), random.NextFixed(U(-4.5), U(5.5)));
+                var travel = trial % 8 == 0
+                    ? (trial % 16 == 0 ? V(0, 1) : V(-1, 0)) * random.NextFixed(U(0.0001), U(1))
+                    : new FixedVec2(random.NextFixed(U(-1), U(1)), random.NextFixed(U(-1), U(1)));
+                var side = FixedVec2.Cross(Fixed.One, travel.Normalized) * U(0.25);
+                FixedVec2[] starts = [origin + side, origin, origin - side];
+
+                var reached = new List<SegmentLeaf>();
+                tree.ReachedBySegments(starts, travel, reached);
+                for (int k = 0; k < starts.Length; k++)
+                {
+                    var own = new Visits();
+                    tree.RaycastAll(own, starts[k], starts[k] + travel, 1);
+                    Assert.Equal(own.Leaves, reached.Where(r => (r.Segments & (1 << k)) != 0).Select(r => r.Leaf));
+                    compared++;
+                }
+
+                reachedAny += reached.Count > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(reachedAny > compared / 20, $"segments reach leaves ({reachedAny} of {compared / 3})");
     }
 }

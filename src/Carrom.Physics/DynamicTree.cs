@@ -22,6 +22,12 @@ public sealed class DynamicTree
     // Segments of one walk of ReachedBySegments; also the bits their set takes in a stack entry.
     private const int MaxSegments = 3;
 
+    // Raw bound (4096 units) within which the walk's sums and products cannot wrap.
+    private const int NoWrapRange = 1 << 28;
+
+    // Raw units by which rounding can make a box's separation exceed that of a box inside it (under 10).
+    private const int SeparationRounding = 10;
+
     private readonly QzSettings _settings;
     private int[] _stack = new int[64];
     private readonly List<QzRaycastOutput> _outputs = new(8);
@@ -226,13 +232,21 @@ public sealed class DynamicTree
 
     /// <summary>
     /// The leaves that parallel segments of one travel (segment k runs from starts[k] to starts[k] + travel,
-    /// at most three) would call back for if each were cast on its own, found in one walk of the tree. A
-    /// segment's cast goes down into a node when the node's box overlaps the segment's box and the segment's
-    /// line is not separated from it, and calls back for every leaf it reaches: so the walk carries down each
-    /// node the set of segments whose cast would have got there, and appends each leaf reached with that set,
-    /// in the order the casts visit leaves. Testing the ancestors as the casts do, not only the leaf, keeps the
-    /// result exact where rounding makes a parent's test fail and its child's pass.
+    /// at most three) would call back for if each were cast on its own, found in one walk of the tree, each
+    /// with the set of segments whose cast reaches it, in the order the casts visit leaves. A segment's cast
+    /// goes down into a node when the node's box overlaps the segment's box and the segment's line is not
+    /// separated from it, and calls back for every leaf it reaches.
     /// </summary>
+    /// <remarks>
+    /// On a world whose boxes and segments lie within ±4096 units (every board) the walk is one query over the
+    /// box that covers the segments, and the tests of the casts run on the leaves it reaches. That is exact:
+    /// sums and products cannot wrap there, so a leaf whose box overlaps a segment's box has ancestors that
+    /// do too; and the separation test, exact up to rounding, grows no larger from a box to the boxes around
+    /// it but for at most 10 raw units of rounding (the half sizes and centres are within ½ raw, each of the
+    /// four rounded products within ½ more, and the direction at most one unit long): a leaf separated by
+    /// −10 raw or less has ancestors that all pass, and for a leaf nearer the line its ancestors are tested
+    /// as the cast tests them. Beyond that range every node is tested for every segment, as the casts do.
+    /// </remarks>
     public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached)
     {
         if (starts.Length is < 1 or > MaxSegments)
@@ -248,16 +262,107 @@ public sealed class DynamicTree
         var v = FixedVec2.Cross(Fixed.One, travel.Normalized);
         var absV = FixedVec2.Abs(v);
         Span<SegmentTest> segments = stackalloc SegmentTest[MaxSegments];
+        var cover = SegmentBox(starts[0], starts[0] + travel, Fixed.One);
         for (int k = 0; k < starts.Length; k++)
         {
-            segments[k] = new SegmentTest(starts[k], SegmentBox(starts[k], starts[k] + travel, Fixed.One));
+            var box = SegmentBox(starts[k], starts[k] + travel, Fixed.One);
+            segments[k] = new SegmentTest(starts[k], box);
+            cover = AABB.Union(cover, box);
         }
 
+        if (WithinNoWrapRange(cover) && WithinNoWrapRange(Nodes[RootIndex].Aabb))
+        {
+            QueryCover(segments[..starts.Length], cover, v, absV, reached);
+        }
+        else
+        {
+            WalkTestingEveryNode(segments[..starts.Length], v, absV, reached);
+        }
+    }
+
+    // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
+    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    {
         var stack = RentStack(out bool pooled);
         try
         {
             int count = 0;
-            stack[count++] = (RootIndex << MaxSegments) | ((1 << starts.Length) - 1);
+            stack[count++] = RootIndex;
+            var nodes = Nodes;
+            var query = new SegmentTest(default, cover);
+            while (count > 0)
+            {
+                int index = stack[--count];
+                ref readonly var node = ref nodes[index];
+                if (!query.Overlaps(node.Aabb))
+                {
+                    continue;
+                }
+
+                if (!node.IsLeaf)
+                {
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
+                    continue;
+                }
+
+                var box = node.Aabb;
+                var c = box.Center;
+                var reach = FixedVec2.Dot(absV, box.Extents);
+                int going = 0;
+                for (int k = 0; k < segments.Length; k++)
+                {
+                    if (!segments[k].Overlaps(box))
+                    {
+                        continue;
+                    }
+
+                    int separation = segments[k].Separation(v, c, reach);
+                    if (separation <= -SeparationRounding || (separation <= 0 && AncestorsReached(index, segments[k], v, absV)))
+                    {
+                        going |= 1 << k;
+                    }
+                }
+
+                if (going != 0)
+                {
+                    reached.Add(new SegmentLeaf(index, going));
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+    }
+
+    // Whether a segment's cast gets through every ancestor of a node.
+    private bool AncestorsReached(int index, in SegmentTest segment, FixedVec2 v, FixedVec2 absV)
+    {
+        for (int parent = Nodes[index].ParentIndex; parent != NullNode; parent = Nodes[parent].ParentIndex)
+        {
+            var box = Nodes[parent].Aabb;
+            if (!segment.Overlaps(box) || segment.Separation(v, box.Center, FixedVec2.Dot(absV, box.Extents)) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool WithinNoWrapRange(AABB box) =>
+        box.Min.X.Raw >= -NoWrapRange && box.Min.Y.Raw >= -NoWrapRange && box.Max.X.Raw <= NoWrapRange && box.Max.Y.Raw <= NoWrapRange &&
+        box.Max.X.Raw >= -NoWrapRange && box.Max.Y.Raw >= -NoWrapRange && box.Min.X.Raw <= NoWrapRange && box.Min.Y.Raw <= NoWrapRange;
+
+    // Every node tested for every segment still live at it, as the casts test them.
+    private void WalkTestingEveryNode(ReadOnlySpan<SegmentTest> segments, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    {
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = (RootIndex << MaxSegments) | ((1 << segments.Length) - 1);
             var nodes = Nodes;
             while (count > 0)
             {
@@ -267,7 +372,7 @@ public sealed class DynamicTree
                 ref readonly var node = ref nodes[index];
                 var box = node.Aabb;
                 int overlapping = 0;
-                for (int k = 0; k < starts.Length; k++)
+                for (int k = 0; k < segments.Length; k++)
                 {
                     if ((live & (1 << k)) != 0 && segments[k].Overlaps(box))
                     {
@@ -284,7 +389,7 @@ public sealed class DynamicTree
                 var c = box.Center;
                 var reach = FixedVec2.Dot(absV, box.Extents);
                 int going = 0;
-                for (int k = 0; k < starts.Length; k++)
+                for (int k = 0; k < segments.Length; k++)
                 {
                     if ((overlapping & (1 << k)) != 0 && segments[k].Reaches(v, c, reach))
                     {
@@ -773,13 +878,17 @@ public sealed class DynamicTree
 
         // Not separated: |dot(v, start − c)| − reach ≤ 0.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Reaches(FixedVec2 v, FixedVec2 c, Fixed reach)
+        public bool Reaches(FixedVec2 v, FixedVec2 c, Fixed reach) => Separation(v, c, reach) <= 0;
+
+        // |dot(v, start − c)| − reach, raw.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Separation(FixedVec2 v, FixedVec2 c, Fixed reach)
         {
             unchecked
             {
                 int dot = Fixed.MulRaw(v.X.Raw, _x - c.X.Raw) + Fixed.MulRaw(v.Y.Raw, _y - c.Y.Raw);
                 int abs = dot < 0 ? -dot : dot;
-                return abs - reach.Raw <= 0;
+                return abs - reach.Raw;
             }
         }
     }

@@ -152,13 +152,17 @@ public class DynamicTreeTests
         Assert.Empty(board.World.DynamicTree.RaycastAll(board.World, V(0, 0.6), V(0, 0.6), 1));
     }
 
-    [Fact]
-    public void OneWalkReachesTheLeavesOfEachSegmentsOwnCastInItsOrder()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5000)]
+    public void OneWalkReachesTheLeavesOfEachSegmentsOwnCastInItsOrder(int offset)
     {
-        // Worlds of a break shot at several steps; three parallel segments from seeded starts in seeded
-        // directions (every eighth along an axis), of seeded lengths, sometimes very short.
+        // Worlds of a break shot at several steps, on the board or moved 5000 units away (beyond the range of
+        // the walk's single query); three parallel segments from seeded starts in seeded directions (every
+        // eighth along an axis), of seeded lengths, sometimes very short.
         var scenario = new BreakShotScenario();
         var random = new ShotRandom(12);
+        var shift = V(offset, offset);
         int compared = 0;
         int reachedAny = 0;
         while (!scenario.AtRest)
@@ -170,9 +174,10 @@ public class DynamicTreeTests
             }
 
             var tree = scenario.Board.World.DynamicTree;
+            tree.ShiftOrigin(-shift);
             for (int trial = 0; trial < 200; trial++)
             {
-                var origin = new FixedVec2(random.NextFixed(U(-5), U(5)), random.NextFixed(U(-4.5), U(5.5)));
+                var origin = shift + new FixedVec2(random.NextFixed(U(-5), U(5)), random.NextFixed(U(-4.5), U(5.5)));
                 var travel = trial % 8 == 0
                     ? (trial % 16 == 0 ? V(0, 1) : V(-1, 0)) * random.NextFixed(U(0.0001), U(1))
                     : new FixedVec2(random.NextFixed(U(-1), U(1)), random.NextFixed(U(-1), U(1)));
@@ -191,8 +196,53 @@ public class DynamicTreeTests
 
                 reachedAny += reached.Count > 0 ? 1 : 0;
             }
+
+            tree.ShiftOrigin(shift);
         }
 
         Assert.True(reachedAny > compared / 20, $"segments reach leaves ({reachedAny} of {compared / 3})");
+    }
+
+    [Fact]
+    public void ASegmentGrazingABoxIsReachedExactlyWhenItsCastReachesIt()
+    {
+        // Segments whose lines pass within 40 raw units of a corner of some box of a small tree, in raw steps,
+        // in several directions: there rounding decides, and the walk must agree with each segment's own cast.
+        var tree = new DynamicTree();
+        for (int i = 0; i < 12; i++)
+        {
+            tree.CreateProxy(Box(i % 4 * 1.3, i / 4 * 1.1, 0.3 + (i * 0.01)), Circle(0, 0, 0.3), U(0.2));
+        }
+
+        foreach (var travel in new[] { V(0.7, 0.45), V(-0.3, 0.8), V(0.05, -0.9), V(-0.6, -0.6) })
+        {
+            var normal = FixedVec2.Cross(Fixed.One, travel.Normalized);
+            var side = normal * U(0.25);
+            for (int leaf = 0; leaf < tree.Nodes.Length; leaf++)
+            {
+                if (!tree.Nodes[leaf].IsLeaf || tree.Nodes[leaf].Height != 0)
+                {
+                    continue;
+                }
+
+                var box = tree.Nodes[leaf].Aabb;
+                foreach (var corner in new[] { box.Min, box.Max, new FixedVec2(box.Min.X, box.Max.Y), new FixedVec2(box.Max.X, box.Min.Y) })
+                {
+                    for (int t = -40; t <= 40; t++)
+                    {
+                        var origin = corner - (travel * Fixed.Half) + (normal * Fixed.FromRaw(t));
+                        FixedVec2[] starts = [origin + side, origin, origin - side];
+                        var reached = new List<SegmentLeaf>();
+                        tree.ReachedBySegments(starts, travel, reached);
+                        for (int k = 0; k < starts.Length; k++)
+                        {
+                            var own = new Visits();
+                            tree.RaycastAll(own, starts[k], starts[k] + travel, 1);
+                            Assert.Equal(own.Leaves, reached.Where(r => (r.Segments & (1 << k)) != 0).Select(r => r.Leaf));
+                        }
+                    }
+                }
+            }
+        }
     }
 }

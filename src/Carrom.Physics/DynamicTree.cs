@@ -185,6 +185,50 @@ public sealed class DynamicTree
         }
     }
 
+    /// <summary>
+    /// Appends every leaf whose box overlaps aabb (touching counts) to leaves, in the order <see cref="Query"/>
+    /// calls back for them: the same walk without a callback, for a caller that changes nothing meanwhile.
+    /// </summary>
+    public void QueryLeaves(AABB aabb, List<int> leaves)
+    {
+        if (RootIndex == NullNode)
+        {
+            return;
+        }
+
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = Nodes;
+            var query = new SegmentTest(default, aabb);
+            while (count > 0)
+            {
+                int index = stack[--count];
+                ref readonly var node = ref nodes[index];
+                if (!query.Overlaps(node.Aabb))
+                {
+                    continue;
+                }
+
+                if (node.IsLeaf)
+                {
+                    leaves.Add(index);
+                }
+                else
+                {
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+    }
+
     /// <summary>The reported hit of the segment with the smallest fraction below the final bound, or an empty hit.</summary>
     public QzRaycastHit2D Raycast(ITreeRaycastCallback callback, FixedVec2 pointA, FixedVec2 pointB, QzLayerMask mask)
     {
@@ -858,8 +902,8 @@ public sealed class DynamicTree
         }
     }
 
-    // One segment of a walk: its start and its box, raw, with the two tests of Cast written on raw values
-    // (the same wrapping sums and the same rounded products as the Fixed operators).
+    // One segment of a walk (or, with no start, a query box): its start and its box, raw, with the two tests
+    // of Cast written on raw values (the same wrapping sums and the same rounded products as the Fixed operators).
     private readonly struct SegmentTest(FixedVec2 start, AABB box)
     {
         private readonly int _x = start.X.Raw;

@@ -44,6 +44,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
     // Per proxy id, the broad phase in which its own query ran; _broadPhase numbers them, 0 outside one.
     private int[] _queriedIn = new int[16];
+    private readonly List<int> _overlapping = new(16);
     private int _broadPhases;
     private int _broadPhase;
 
@@ -259,7 +260,12 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
                 _queriedIn[id] = _broadPhase;
                 GetPairsProxyID = id;
-                DynamicTree.Query(this, DynamicTree.GetFatAABB(id));
+                _overlapping.Clear();
+                DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
+                for (int j = 0; j < _overlapping.Count; j++)
+                {
+                    QueryCallback(_overlapping[j]);
+                }
             }
         }
         finally

@@ -28,6 +28,21 @@ public class DynamicTreeTests
         }
     }
 
+    // The walk's leaves for segment k are those segment k's own cast calls back for, in its order; true when any is reached.
+    private static bool AssertTheWalkReachesWhatEachCastReaches(DynamicTree tree, FixedVec2[] starts, FixedVec2 travel)
+    {
+        var reached = new List<SegmentLeaf>();
+        tree.ReachedBySegments(starts, travel, reached);
+        for (int k = 0; k < starts.Length; k++)
+        {
+            var own = new Visits();
+            tree.RaycastAll(own, starts[k], starts[k] + travel, 1);
+            Assert.Equal(own.Leaves, reached.Where(r => (r.Segments & (1 << k)) != 0).Select(r => r.Leaf));
+        }
+
+        return reached.Count > 0;
+    }
+
     private static AABB Box(double x, double y, double half = 0.5) => new(V(x - half, y - half), V(x + half, y + half));
 
     private static int Add(DynamicTree tree, double x, double y) => tree.CreateProxy(Box(x, y), Circle(x, y, 0.5), Fixed.Zero);
@@ -184,17 +199,8 @@ public class DynamicTreeTests
                 var side = FixedVec2.Cross(Fixed.One, travel.Normalized) * U(0.25);
                 FixedVec2[] starts = [origin + side, origin, origin - side];
 
-                var reached = new List<SegmentLeaf>();
-                tree.ReachedBySegments(starts, travel, reached);
-                for (int k = 0; k < starts.Length; k++)
-                {
-                    var own = new Visits();
-                    tree.RaycastAll(own, starts[k], starts[k] + travel, 1);
-                    Assert.Equal(own.Leaves, reached.Where(r => (r.Segments & (1 << k)) != 0).Select(r => r.Leaf));
-                    compared++;
-                }
-
-                reachedAny += reached.Count > 0 ? 1 : 0;
+                reachedAny += AssertTheWalkReachesWhatEachCastReaches(tree, starts, travel) ? 1 : 0;
+                compared += starts.Length;
             }
 
             tree.ShiftOrigin(shift);
@@ -232,14 +238,7 @@ public class DynamicTreeTests
                     {
                         var origin = corner - (travel * Fixed.Half) + (normal * Fixed.FromRaw(t));
                         FixedVec2[] starts = [origin + side, origin, origin - side];
-                        var reached = new List<SegmentLeaf>();
-                        tree.ReachedBySegments(starts, travel, reached);
-                        for (int k = 0; k < starts.Length; k++)
-                        {
-                            var own = new Visits();
-                            tree.RaycastAll(own, starts[k], starts[k] + travel, 1);
-                            Assert.Equal(own.Leaves, reached.Where(r => (r.Segments & (1 << k)) != 0).Select(r => r.Leaf));
-                        }
+                        AssertTheWalkReachesWhatEachCastReaches(tree, starts, travel);
                     }
                 }
             }

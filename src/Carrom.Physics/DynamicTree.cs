@@ -31,6 +31,7 @@ public sealed class DynamicTree
     private readonly QzSettings _settings;
     private int[] _stack = new int[64];
     private readonly List<QzRaycastOutput> _outputs = new(8);
+    private readonly List<int> _coverLeaves = new(16);
     private bool _stackInUse;
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
@@ -327,57 +328,35 @@ public sealed class DynamicTree
     // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
     private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
     {
-        var stack = RentStack(out bool pooled);
-        try
+        _coverLeaves.Clear();
+        QueryLeaves(cover, _coverLeaves);
+        foreach (int index in _coverLeaves)
         {
-            int count = 0;
-            stack[count++] = RootIndex;
-            var nodes = Nodes;
-            var query = new SegmentTest(default, cover);
-            while (count > 0)
+            var box = Nodes[index].Aabb;
+            var c = box.Center;
+            var reach = FixedVec2.Dot(absV, box.Extents);
+            int going = 0;
+            for (int k = 0; k < segments.Length; k++)
             {
-                int index = stack[--count];
-                ref readonly var node = ref nodes[index];
-                if (!query.Overlaps(node.Aabb))
+                if (!segments[k].Overlaps(box))
                 {
                     continue;
                 }
 
-                if (!node.IsLeaf)
+                int separation = segments[k].Separation(v, c, reach);
+                if (separation <= -SeparationRounding || (separation <= 0 && AncestorsReached(index, segments[k], v, absV)))
                 {
-                    stack[count++] = node.LeftChildIndex;
-                    stack[count++] = node.RightChildIndex;
-                    continue;
-                }
-
-                var box = node.Aabb;
-                var c = box.Center;
-                var reach = FixedVec2.Dot(absV, box.Extents);
-                int going = 0;
-                for (int k = 0; k < segments.Length; k++)
-                {
-                    if (!segments[k].Overlaps(box))
-                    {
-                        continue;
-                    }
-
-                    int separation = segments[k].Separation(v, c, reach);
-                    if (separation <= -SeparationRounding || (separation <= 0 && AncestorsReached(index, segments[k], v, absV)))
-                    {
-                        going |= 1 << k;
-                    }
-                }
-
-                if (going != 0)
-                {
-                    reached.Add(new SegmentLeaf(index, going));
+                    going |= 1 << k;
                 }
             }
+
+            if (going != 0)
+            {
+                reached.Add(new SegmentLeaf(index, going));
+            }
         }
-        finally
-        {
-            ReturnStack(stack, pooled);
-        }
+
+        _coverLeaves.Clear();
     }
 
     // Whether a segment's cast gets through every ancestor of a node.

@@ -16,7 +16,13 @@ public class BreakShotBenchmarks
     // Shots per measured call of the step benchmarks, so one call lasts long enough to time well.
     private const int Shots = 16;
 
+    // Worlds for the busiest step, one step each per call: so many that a call lasts several milliseconds
+    // (with fewer, the call is too short to time on a busy machine). Their data does not all stay in the
+    // cache, so this step reads higher than the same step of a single world in play.
+    private const int BusyShots = 256;
+
     private readonly BreakShotScenario[] _warm = new BreakShotScenario[Shots];
+    private readonly BreakShotScenario[] _busy = new BreakShotScenario[BusyShots];
     private int _busiestStep;
 
     /// <summary>Set-up of the board and the 94 steps to rest.</summary>
@@ -49,6 +55,12 @@ public class BreakShotBenchmarks
             _warm[i] = new BreakShotScenario();
             _warm[i].RunToRest();
         }
+
+        for (int i = 0; i < BusyShots; i++)
+        {
+            _busy[i] = new BreakShotScenario();
+            _busy[i].RunToRest();
+        }
     }
 
     [IterationSetup(Target = nameof(StepOfTheBreakShot))]
@@ -77,7 +89,7 @@ public class BreakShotBenchmarks
     [IterationSetup(Target = nameof(BusiestStepOfTheBreakShot))]
     public void StepUpToTheBusiestStep()
     {
-        foreach (var scenario in _warm)
+        foreach (var scenario in _busy)
         {
             scenario.Reset();
             while (scenario.Steps < _busiestStep - 1)
@@ -87,13 +99,13 @@ public class BreakShotBenchmarks
         }
     }
 
-    /// <summary>The step with the most broad-phase pairs, averaged over 16 warm worlds.</summary>
-    [Benchmark(OperationsPerInvoke = Shots)]
+    /// <summary>The step with the most broad-phase pairs, averaged over 256 warm worlds.</summary>
+    [Benchmark(OperationsPerInvoke = BusyShots)]
     [InvocationCount(1)]
     public ulong BusiestStepOfTheBreakShot()
     {
         ulong hash = 0;
-        foreach (var scenario in _warm)
+        foreach (var scenario in _busy)
         {
             scenario.Step();
             hash ^= scenario.Hash;

@@ -30,8 +30,8 @@ public sealed class DynamicTree
 
     private readonly QzSettings _settings;
     private int[] _stack = new int[64];
-    private readonly List<QzRaycastOutput> _outputs = new(8);
-    private readonly List<int> _coverLeaves = new(16);
+    private List<QzRaycastOutput> _outputs = new(8);
+    private List<int> _coverLeaves = new(16);
     private bool _stackInUse;
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
@@ -54,6 +54,19 @@ public sealed class DynamicTree
 
         FreeList = 0;
         RootIndex = NullNode;
+    }
+
+    /// <summary>
+    /// An empty tree like a new one that takes over the working buffers (walk stack, leaf and hit lists) of
+    /// the tree it replaces, which gets fresh ones: a world rebuilt between shots keeps the sizes its steps
+    /// needed, so they allocate nothing. The buffers change no result.
+    /// </summary>
+    public DynamicTree(QzSettings settings, DynamicTree replaced)
+        : this(settings)
+    {
+        (_stack, replaced._stack) = (replaced._stack, _stack);
+        (_outputs, replaced._outputs) = (replaced._outputs, _outputs);
+        (_coverLeaves, replaced._coverLeaves) = (replaced._coverLeaves, _coverLeaves);
     }
 
     /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>

@@ -144,7 +144,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     }
 
     /// <summary>Replaces the tree by an empty one; the caller removes every body first and adds back those it needs.</summary>
-    public void ResetDynamicTree() => DynamicTree = new DynamicTree(Settings);
+    public void ResetDynamicTree() => DynamicTree = new DynamicTree(Settings, DynamicTree);
 
     /// <summary>Stores the board box and the cushions' half thickness for the swept move.</summary>
     public void SetBoardEdgeAndHalfWidth(AABB aabb, Fixed halfWidth)

@@ -129,6 +129,13 @@ public class BreakShotDeterminismTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(steps > 20);
         Assert.Equal(0, allocated);
+
+        // The world rebuilt for the next shot gets a new tree, which takes over the old one's buffers: the whole
+        // shot again allocates nothing.
+        scenario.Reset();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        scenario.RunToRest();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // Every leaf each moved proxy's query reaches, in query order.

@@ -16,10 +16,10 @@ public class BreakShotBenchmarks
     // Shots per measured call of the step benchmarks, so one call lasts long enough to time well.
     private const int Shots = 16;
 
-    // Worlds for the busiest step, one step each per call: so many that a call lasts several milliseconds
+    // Worlds for the busiest step, one step each per call: so many that a call lasts about a millisecond
     // (with fewer, the call is too short to time on a busy machine). Their data does not all stay in the
     // cache, so this step reads higher than the same step of a single world in play.
-    private const int BusyShots = 256;
+    private const int BusyShots = 48;
 
     private readonly BreakShotScenario[] _warm = new BreakShotScenario[Shots];
     private readonly BreakShotScenario[] _busy = new BreakShotScenario[BusyShots];
@@ -99,7 +99,7 @@ public class BreakShotBenchmarks
         }
     }
 
-    /// <summary>The step with the most broad-phase pairs, averaged over 256 warm worlds.</summary>
+    /// <summary>The step with the most broad-phase pairs, averaged over 48 warm worlds.</summary>
     [Benchmark(OperationsPerInvoke = BusyShots)]
     [InvocationCount(1)]
     public ulong BusiestStepOfTheBreakShot()

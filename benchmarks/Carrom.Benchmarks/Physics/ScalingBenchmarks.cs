@@ -4,9 +4,10 @@ using Carrom.Physics;
 namespace Carrom.Benchmarks.Physics;
 
 /// <summary>
-/// How a step's cost grows with the number of bodies: N pucks on a grid in a box of cushions whose side grows
-/// with √N (the same density at every size), with seeded speeds, each iteration put back and run for one
-/// second of play (60 steps) on the warm world, as a shot is.
+/// How a step's cost grows with the number of bodies: N pucks at seeded places in a box of cushions whose side
+/// grows with √N (the same density at every size: the side of a square grid of the pucks 0.6 apart, plus one
+/// spacing), with seeded speeds, each iteration put back and run for one second of play (60 steps) on the
+/// warm world, as a shot is.
 /// </summary>
 [MemoryDiagnoser]
 public class ScalingBenchmarks
@@ -16,7 +17,7 @@ public class ScalingBenchmarks
     // Runs of the whole second in set-up: the pools grow and the code is compiled at its final tier.
     private const int WarmRuns = 40;
 
-    // Grid spacing of the pucks, 0.6 board units: a puck (radius 0.19) has its neighbours 0.22 away.
+    // The spacing that sets the box's size: 0.6 board units, a puck being 0.38 across.
     private static readonly Fixed Spacing = Fixed.FromFraction(6, 10);
 
     private readonly List<(QzRigidbody Body, FixedVec2 Velocity)> _pucks = [];
@@ -87,11 +88,24 @@ public class ScalingBenchmarks
         var box = TestBoard.Box(half);
         var random = new ShotRandom((ulong)n);
         var speed = Fixed.FromInt(8);
-        var first = -half + Spacing;
+
+        // Seeded places in the box, none touching another: a tree built from pucks added in rows would be
+        // made of rows, and every query would cross them all.
+        var reach = TestBoard.PuckRadius * Fixed.FromInt(2) + Fixed.FromFraction(2, 100);
+        var inner = half - TestBoard.PuckRadius - Fixed.FromFraction(2, 100);
         var pucks = new List<(QzRigidbody, FixedVec2)>();
-        for (int i = 0; i < n; i++)
+        var places = new List<FixedVec2>();
+        while (places.Count < n)
         {
-            var position = new FixedVec2(first + (Spacing * Fixed.FromInt(i % side)), first + (Spacing * Fixed.FromInt(i / side)));
+            var position = new FixedVec2(random.NextFixed(-inner, inner), random.NextFixed(-inner, inner));
+            if (places.All(p => (p - position).SqrMagnitude >= reach * reach))
+            {
+                places.Add(position);
+            }
+        }
+
+        foreach (var position in places)
+        {
             var body = box.AddPuck("puck", position, pottable: false);
             body.Material!.GroundFriction = Fixed.Zero;
             pucks.Add((body, new FixedVec2(random.NextFixed(-speed, speed), random.NextFixed(-speed, speed))));

@@ -22,6 +22,12 @@ public static class Program
     /// <summary>Exit code when the window or the screenshot fails.</summary>
     public const int RunError = 1;
 
+    /// <summary>Exit code when the data folder cannot be used (the same as a bad command line: the player's setting is wrong).</summary>
+    public const int DataFolderError = 2;
+
+    /// <summary>Exit code when the settings packaged with the game are missing or damaged.</summary>
+    public const int PackageError = 3;
+
     // Scenes the window can open by name: the game's own and the debug scenes.
     private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
 
@@ -85,10 +91,23 @@ public static class Program
             return UsageError;
         }
 
+        var paths = AppPaths.FromEnvironment();
+        if (StartupChecks.DataFolder(paths) is { } folderProblem)
+        {
+            Console.Error.WriteLine(folderProblem);
+            return DataFolderError;
+        }
+
+        if (StartupChecks.PackagedSettings() is { } settingsProblem)
+        {
+            Console.Error.WriteLine(settingsProblem);
+            return PackageError;
+        }
+
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open();
+            window = RaylibWindow.Open(new WindowOptions { Paths = paths });
         }
         catch (InvalidOperationException e)
         {

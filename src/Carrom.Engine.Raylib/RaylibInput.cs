@@ -7,9 +7,10 @@ namespace Carrom.Engine.Raylib;
 
 /// <summary>
 /// Input from the window: the left mouse button stands in for a finger on the screen, Escape is the back
-/// key, and typed characters and editing keys feed text fields (held keys repeat).
+/// key, and typed characters and editing keys feed text fields (held keys repeat). A press and a release that
+/// both fall between two frames are read from the X server's own button events and reported as a tap.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
     [
@@ -25,13 +26,47 @@ public sealed class RaylibInput : IInputSource
     ];
 
     private readonly StringBuilder _typed = new();
+    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private bool _wasHeld;
+    private bool _pressUnseen;
 
     public InputSnapshot Poll()
     {
         var touching = RL.GetTouchPointCount() > 0;
         var position = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
-        return new InputSnapshot(position, held, RL.IsKeyPressed(KeyboardKey.Escape), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys());
+        var tapped = QuickTapSinceLastFrame(held);
+        _wasHeld = held;
+        return new InputSnapshot(position, held, RL.IsKeyPressed(KeyboardKey.Escape), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
+
+    // The window saw the button up at both frames, yet the server saw it go down and up in between, over this window.
+    private bool QuickTapSinceLastFrame(bool held)
+    {
+        if (_buttons is null)
+        {
+            return false;
+        }
+
+        // The server's press and release may reach this connection in two different frames; a press the window
+        // never showed as held still waits for its release.
+        var (presses, releases) = _buttons.Drain();
+        if (held || _wasHeld)
+        {
+            _pressUnseen = false;
+            return false;
+        }
+
+        _pressUnseen |= presses > 0;
+        if (!_pressUnseen || releases == 0)
+        {
+            return false;
+        }
+
+        _pressUnseen = false;
+        return RL.IsWindowFocused() && RL.IsCursorOnScreen();
     }
 
     private string ReadTypedText()

@@ -16,6 +16,7 @@ namespace Carrom.Engine.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _disposed;
+    private RaylibInput? _input;
 
     private RaylibWindow(WindowOptions options, RaylibRenderer renderer, RaylibAudioDevice audio, Host host, ISettingsStore settings)
     {
@@ -67,12 +68,13 @@ public sealed class RaylibWindow : IDisposable
 
         var paths = options.Paths ?? AppPaths.FromEnvironment();
         var settings = new FileSettingsStore(paths.SettingsFile);
-        var host = new Host(renderer, new RaylibInput());
+        var input = new RaylibInput();
+        var host = new Host(renderer, input);
         host.Services.Set(paths);
         host.Services.Set<ISettingsStore>(settings);
         host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
         AudioSystem.Install(host, audio);
-        return new RaylibWindow(options, renderer, audio, host, settings);
+        return new RaylibWindow(options, renderer, audio, host, settings) { _input = input };
     }
 
     /// <summary>
@@ -147,6 +149,7 @@ public sealed class RaylibWindow : IDisposable
         Settings.Save();
         Renderer.Dispose();
         Audio.Dispose();
+        _input?.Dispose();
         RL.CloseWindow();
     }
 }

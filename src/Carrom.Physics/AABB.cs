@@ -20,18 +20,18 @@ public struct AABB : IEquatable<AABB>
     /// <summary>Perimeter 2·(width + height): the tree's cost measure.</summary>
     public readonly Fixed Area => Perimeter(this);
 
-    /// <summary>(min + max) · ½.</summary>
+    /// <summary>(min + max) · ½, each half taken by the exact shift <see cref="Fixed.HalfOf"/>.</summary>
     public readonly FixedVec2 Center
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => (Min + Max) * Fixed.Half;
+        get => new(Fixed.HalfOf(Min.X + Max.X), Fixed.HalfOf(Min.Y + Max.Y));
     }
 
-    /// <summary>(max − min) · ½.</summary>
+    /// <summary>(max − min) · ½, each half taken by the exact shift <see cref="Fixed.HalfOf"/>.</summary>
     public readonly FixedVec2 Extents
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => (Max - Min) * Fixed.Half;
+        get => new(Fixed.HalfOf(Max.X - Min.X), Fixed.HalfOf(Max.Y - Min.Y));
     }
 
     /// <summary>True when other lies inside this box, boundaries included.</summary>

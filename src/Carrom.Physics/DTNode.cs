@@ -1,7 +1,7 @@
 namespace Carrom.Physics;
 
 /// <summary>One node of the broad-phase tree: a leaf holds a body's fat box, an internal node the union of its children.</summary>
-public sealed class DTNode
+public struct DTNode
 {
     /// <summary>Leaf: the fat box of the proxy; internal: the union of the children's boxes.</summary>
     public AABB Aabb;
@@ -24,6 +24,11 @@ public sealed class DTNode
     /// <summary>0 for a leaf, 1 + the greater child height inside, −1 while free.</summary>
     public int Height = -1;
 
+    /// <summary>A free node: no parent, no children, no next free node, height −1.</summary>
+    public DTNode()
+    {
+    }
+
     /// <summary>True for a leaf.</summary>
-    public bool IsLeaf => LeftChildIndex == -1;
+    public readonly bool IsLeaf => LeftChildIndex == -1;
 }

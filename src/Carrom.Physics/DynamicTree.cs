@@ -4,9 +4,10 @@
 // two children. A moved box that still fits its fat box costs one containment test; otherwise the leaf is
 // removed and reinserted at the sibling of least perimeter cost, and every ancestor on the way up is
 // rebalanced by a height rotation. Node ids, the tree's shape and the order of callbacks depend only on
-// the sequence of calls, so both phones build the same tree. Query and ray-cast stacks and the ray-cast
-// output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
-using System.Runtime.InteropServices;
+// the sequence of calls, so both phones build the same tree. The nodes are structs in one array (a node's
+// index is its id), so a walk reads them without chasing references. Query and ray-cast stacks and the
+// ray-cast output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+using System.Runtime.CompilerServices;
 
 namespace Carrom.Physics;
 
@@ -18,9 +19,19 @@ public sealed class DynamicTree
 
     private const int InitialCapacity = 16;
 
+    // Segments of one walk of ReachedBySegments; also the bits their set takes in a stack entry.
+    private const int MaxSegments = 3;
+
+    // Raw bound (4096 units) within which the walk's sums and products cannot wrap.
+    private const int NoWrapRange = 1 << 28;
+
+    // Raw units by which rounding can make a box's separation exceed that of a box inside it (under 10).
+    private const int SeparationRounding = 10;
+
     private readonly QzSettings _settings;
     private int[] _stack = new int[64];
-    private readonly List<QzRaycastOutput> _outputs = new(8);
+    private List<QzRaycastOutput> _outputs = new(8);
+    private List<int> _coverLeaves = new(16);
     private bool _stackInUse;
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
@@ -35,25 +46,37 @@ public sealed class DynamicTree
     public DynamicTree(QzSettings settings)
     {
         _settings = settings;
-        Nodes = new List<DTNode>(InitialCapacity);
+        Nodes = new DTNode[InitialCapacity];
         for (int i = 0; i < InitialCapacity; i++)
         {
-            Nodes.Add(new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode });
+            Nodes[i] = new DTNode { NextNodeIndex = i + 1 < InitialCapacity ? i + 1 : NullNode };
         }
 
-        NodeCapacity = InitialCapacity;
         FreeList = 0;
         RootIndex = NullNode;
     }
 
-    /// <summary>The node pool; a node's index is its id.</summary>
-    public List<DTNode> Nodes { get; }
+    /// <summary>
+    /// An empty tree like a new one that takes over the working buffers (walk stack, leaf and hit lists) of
+    /// the tree it replaces, which gets fresh ones: a world rebuilt between shots keeps the sizes its steps
+    /// needed, so they allocate nothing. The buffers change no result.
+    /// </summary>
+    public DynamicTree(QzSettings settings, DynamicTree replaced)
+        : this(settings)
+    {
+        (_stack, replaced._stack) = (replaced._stack, _stack);
+        (_outputs, replaced._outputs) = (replaced._outputs, _outputs);
+        (_coverLeaves, replaced._coverLeaves) = (replaced._coverLeaves, _coverLeaves);
+    }
+
+    /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>
+    public DTNode[] Nodes { get; private set; }
 
     /// <summary>Allocated nodes, leaves and internal.</summary>
     public int NodeCount { get; private set; }
 
     /// <summary>Nodes in the pool: 16, doubled whenever it runs out.</summary>
-    public int NodeCapacity { get; private set; }
+    public int NodeCapacity => Nodes.Length;
 
     /// <summary>The root, −1 when empty.</summary>
     public int RootIndex { get; private set; }
@@ -67,7 +90,7 @@ public sealed class DynamicTree
         int proxyId = AllocateNode();
         var fat = aabb;
         fat.Expand(aabbFattening);
-        var node = Nodes[proxyId];
+        ref var node = ref Nodes[proxyId];
         node.Aabb = fat;
         node.Body = body;
         node.Height = 0;
@@ -134,7 +157,7 @@ public sealed class DynamicTree
         {
             int count = 0;
             stack[count++] = RootIndex;
-            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            var nodes = Nodes;
             while (count > 0)
             {
                 int index = stack[--count];
@@ -143,7 +166,7 @@ public sealed class DynamicTree
                     continue;
                 }
 
-                var node = nodes[index];
+                ref readonly var node = ref nodes[index];
                 if (!node.Aabb.Overlaps(aabb))
                 {
                     continue;
@@ -157,11 +180,55 @@ public sealed class DynamicTree
                     }
 
                     // The callback may have changed the tree; read the pool afresh.
-                    nodes = CollectionsMarshal.AsSpan(Nodes);
-                    if (stack.Length < Nodes.Count + 2)
+                    nodes = Nodes;
+                    if (stack.Length < nodes.Length + 2)
                     {
-                        Array.Resize(ref stack, Nodes.Count + 2);
+                        Array.Resize(ref stack, nodes.Length + 2);
                     }
+                }
+                else
+                {
+                    stack[count++] = node.LeftChildIndex;
+                    stack[count++] = node.RightChildIndex;
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+    }
+
+    /// <summary>
+    /// Appends every leaf whose box overlaps aabb (touching counts) to leaves, in the order <see cref="Query"/>
+    /// calls back for them: the same walk without a callback, for a caller that changes nothing meanwhile.
+    /// </summary>
+    public void QueryLeaves(AABB aabb, List<int> leaves)
+    {
+        if (RootIndex == NullNode)
+        {
+            return;
+        }
+
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = RootIndex;
+            var nodes = Nodes;
+            var query = new SegmentTest(default, aabb);
+            while (count > 0)
+            {
+                int index = stack[--count];
+                ref readonly var node = ref nodes[index];
+                if (!query.Overlaps(node.Aabb))
+                {
+                    continue;
+                }
+
+                if (node.IsLeaf)
+                {
+                    leaves.Add(index);
                 }
                 else
                 {
@@ -221,10 +288,177 @@ public sealed class DynamicTree
         outputs.Clear();
     }
 
+    /// <summary>
+    /// The leaves that parallel segments of one travel (segment k runs from starts[k] to starts[k] + travel,
+    /// at most three) would call back for if each were cast on its own, found in one walk of the tree, each
+    /// with the set of segments whose cast reaches it, in the order the casts visit leaves. A segment's cast
+    /// goes down into a node when the node's box overlaps the segment's box and the segment's line is not
+    /// separated from it, and calls back for every leaf it reaches.
+    /// </summary>
+    /// <remarks>
+    /// On a world whose boxes and segments lie within ±4096 units (every board) the walk is one query over the
+    /// box that covers the segments, and the tests of the casts run on the leaves it reaches. That is exact:
+    /// sums and products cannot wrap there, so a leaf whose box overlaps a segment's box has ancestors that
+    /// do too; and the separation test, exact up to rounding, grows no larger from a box to the boxes around
+    /// it but for at most 10 raw units of rounding (the half sizes and centres are within ½ raw, each of the
+    /// four rounded products within ½ more, and the direction at most one unit long): a leaf separated by
+    /// −10 raw or less has ancestors that all pass, and for a leaf nearer the line its ancestors are tested
+    /// as the cast tests them. Beyond that range every node is tested for every segment, as the casts do.
+    /// </remarks>
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached)
+    {
+        if (starts.Length is < 1 or > MaxSegments)
+        {
+            throw new ArgumentOutOfRangeException(nameof(starts), starts.Length, "one to three segments");
+        }
+
+        if (RootIndex == NullNode || travel.SqrMagnitude.Raw <= 0)
+        {
+            return;
+        }
+
+        var v = FixedVec2.Cross(Fixed.One, travel.Normalized);
+        var absV = FixedVec2.Abs(v);
+        Span<SegmentTest> segments = stackalloc SegmentTest[MaxSegments];
+        var cover = SegmentBox(starts[0], starts[0] + travel, Fixed.One);
+        for (int k = 0; k < starts.Length; k++)
+        {
+            var box = SegmentBox(starts[k], starts[k] + travel, Fixed.One);
+            segments[k] = new SegmentTest(starts[k], box);
+            cover = AABB.Union(cover, box);
+        }
+
+        if (WithinNoWrapRange(cover) && WithinNoWrapRange(Nodes[RootIndex].Aabb))
+        {
+            QueryCover(segments[..starts.Length], cover, v, absV, reached);
+        }
+        else
+        {
+            WalkTestingEveryNode(segments[..starts.Length], v, absV, reached);
+        }
+    }
+
+    // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
+    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    {
+        _coverLeaves.Clear();
+        QueryLeaves(cover, _coverLeaves);
+        foreach (int index in _coverLeaves)
+        {
+            var box = Nodes[index].Aabb;
+            var c = box.Center;
+            var reach = FixedVec2.Dot(absV, box.Extents);
+            int going = 0;
+            for (int k = 0; k < segments.Length; k++)
+            {
+                if (!segments[k].Overlaps(box))
+                {
+                    continue;
+                }
+
+                int separation = segments[k].Separation(v, c, reach);
+                if (separation <= -SeparationRounding || (separation <= 0 && AncestorsReached(index, segments[k], v, absV)))
+                {
+                    going |= 1 << k;
+                }
+            }
+
+            if (going != 0)
+            {
+                reached.Add(new SegmentLeaf(index, going));
+            }
+        }
+
+        _coverLeaves.Clear();
+    }
+
+    // Whether a segment's cast gets through every ancestor of a node.
+    private bool AncestorsReached(int index, in SegmentTest segment, FixedVec2 v, FixedVec2 absV)
+    {
+        for (int parent = Nodes[index].ParentIndex; parent != NullNode; parent = Nodes[parent].ParentIndex)
+        {
+            var box = Nodes[parent].Aabb;
+            if (!segment.Overlaps(box) || segment.Separation(v, box.Center, FixedVec2.Dot(absV, box.Extents)) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool WithinNoWrapRange(AABB box) =>
+        box.Min.X.Raw >= -NoWrapRange && box.Min.Y.Raw >= -NoWrapRange && box.Max.X.Raw <= NoWrapRange && box.Max.Y.Raw <= NoWrapRange &&
+        box.Max.X.Raw >= -NoWrapRange && box.Max.Y.Raw >= -NoWrapRange && box.Min.X.Raw <= NoWrapRange && box.Min.Y.Raw <= NoWrapRange;
+
+    // Every node tested for every segment still live at it, as the casts test them.
+    private void WalkTestingEveryNode(ReadOnlySpan<SegmentTest> segments, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    {
+        var stack = RentStack(out bool pooled);
+        try
+        {
+            int count = 0;
+            stack[count++] = (RootIndex << MaxSegments) | ((1 << segments.Length) - 1);
+            var nodes = Nodes;
+            while (count > 0)
+            {
+                int entry = stack[--count];
+                int index = entry >> MaxSegments;
+                int live = entry & ((1 << MaxSegments) - 1);
+                ref readonly var node = ref nodes[index];
+                var box = node.Aabb;
+                int overlapping = 0;
+                for (int k = 0; k < segments.Length; k++)
+                {
+                    if ((live & (1 << k)) != 0 && segments[k].Overlaps(box))
+                    {
+                        overlapping |= 1 << k;
+                    }
+                }
+
+                if (overlapping == 0)
+                {
+                    continue;
+                }
+
+                // Separating axis of each segment's line: |dot(v, p − c)| − dot(|v|, h) > 0 misses the box.
+                var c = box.Center;
+                var reach = FixedVec2.Dot(absV, box.Extents);
+                int going = 0;
+                for (int k = 0; k < segments.Length; k++)
+                {
+                    if ((overlapping & (1 << k)) != 0 && segments[k].Reaches(v, c, reach))
+                    {
+                        going |= 1 << k;
+                    }
+                }
+
+                if (going == 0)
+                {
+                    continue;
+                }
+
+                if (node.IsLeaf)
+                {
+                    reached.Add(new SegmentLeaf(index, going));
+                }
+                else
+                {
+                    stack[count++] = (node.LeftChildIndex << MaxSegments) | going;
+                    stack[count++] = (node.RightChildIndex << MaxSegments) | going;
+                }
+            }
+        }
+        finally
+        {
+            ReturnStack(stack, pooled);
+        }
+    }
+
     /// <summary>Moves every node's box by −newOrigin.</summary>
     public void ShiftOrigin(FixedVec2 newOrigin)
     {
-        for (int i = 0; i < Nodes.Count; i++)
+        for (int i = 0; i < Nodes.Length; i++)
         {
             Nodes[i].Aabb.Min -= newOrigin;
             Nodes[i].Aabb.Max -= newOrigin;
@@ -235,9 +469,9 @@ public sealed class DynamicTree
     public Fixed ComputeCost()
     {
         var cost = Fixed.Zero;
-        for (int i = 0; i < NodeCount && i < Nodes.Count; i++)
+        for (int i = 0; i < NodeCount && i < Nodes.Length; i++)
         {
-            var node = Nodes[i];
+            ref readonly var node = ref Nodes[i];
             if (node.Height > 0)
             {
                 cost += node.Aabb.Area;
@@ -262,7 +496,7 @@ public sealed class DynamicTree
 
         if (grandParent != NullNode)
         {
-            var g = Nodes[grandParent];
+            ref var g = ref Nodes[grandParent];
             if (g.LeftChildIndex == parent)
             {
                 g.LeftChildIndex = sibling;
@@ -298,7 +532,7 @@ public sealed class DynamicTree
         int sibling = PickBestSibling(leafBox);
         int oldParent = Nodes[sibling].ParentIndex;
         int newParent = AllocateNode();
-        var parentNode = Nodes[newParent];
+        ref var parentNode = ref Nodes[newParent];
         parentNode.ParentIndex = oldParent;
         parentNode.Body = null;
         parentNode.Aabb = AABB.Union(leafBox, Nodes[sibling].Aabb);
@@ -332,7 +566,7 @@ public sealed class DynamicTree
         var two = Fixed.FromInt(2);
         while (!Nodes[index].IsLeaf)
         {
-            var node = Nodes[index];
+            ref readonly var node = ref Nodes[index];
             int child1 = node.LeftChildIndex;
             int child2 = node.RightChildIndex;
             var area = node.Aabb.Area;
@@ -355,7 +589,7 @@ public sealed class DynamicTree
     /// <summary>Rebalances the subtree at indexA by one rotation when its children differ in height by more than one; returns the subtree's new top.</summary>
     public int Rotate(int indexA)
     {
-        var a = Nodes[indexA];
+        ref readonly var a = ref Nodes[indexA];
         if (a.IsLeaf || a.Height < 2)
         {
             return indexA;
@@ -363,9 +597,7 @@ public sealed class DynamicTree
 
         int indexB = a.LeftChildIndex;
         int indexC = a.RightChildIndex;
-        var b = Nodes[indexB];
-        var c = Nodes[indexC];
-        int balance = c.Height - b.Height;
+        int balance = Nodes[indexC].Height - Nodes[indexB].Height;
 
         if (balance > 1)
         {
@@ -385,12 +617,14 @@ public sealed class DynamicTree
     {
         if (FreeList == NullNode)
         {
-            NodeCapacity *= 2;
-            while (Nodes.Count < NodeCapacity)
+            var grown = new DTNode[Nodes.Length * 2];
+            Array.Copy(Nodes, grown, Nodes.Length);
+            for (int i = Nodes.Length; i < grown.Length; i++)
             {
-                Nodes.Add(new DTNode());
+                grown[i] = new DTNode();
             }
 
+            Nodes = grown;
             for (int i = NodeCount; i < NodeCapacity - 1; i++)
             {
                 Nodes[i].NextNodeIndex = i + 1;
@@ -409,7 +643,7 @@ public sealed class DynamicTree
         }
 
         int nodeId = FreeList;
-        var node = Nodes[nodeId];
+        ref var node = ref Nodes[nodeId];
         FreeList = node.NextNodeIndex;
         node.ParentIndex = NullNode;
         node.LeftChildIndex = NullNode;
@@ -423,7 +657,7 @@ public sealed class DynamicTree
     /// <summary>Returns a node to the front of the free list.</summary>
     public void FreeNode(int nodeId)
     {
-        var node = Nodes[nodeId];
+        ref var node = ref Nodes[nodeId];
         node.NextNodeIndex = FreeList;
         node.Height = -1;
         FreeList = nodeId;
@@ -432,7 +666,7 @@ public sealed class DynamicTree
 
     private Fixed ChildCost(int child, AABB leafAabb, Fixed inheritance)
     {
-        var childBox = Nodes[child].Aabb;
+        ref readonly var childBox = ref Nodes[child].Aabb;
         var union = AABB.Union(leafAabb, childBox).Area;
         return Nodes[child].IsLeaf ? union + inheritance : (union - childBox.Area) + inheritance;
     }
@@ -443,9 +677,9 @@ public sealed class DynamicTree
         while (index != NullNode)
         {
             index = Rotate(index);
-            var node = Nodes[index];
-            var left = Nodes[node.LeftChildIndex];
-            var right = Nodes[node.RightChildIndex];
+            ref var node = ref Nodes[index];
+            ref readonly var left = ref Nodes[node.LeftChildIndex];
+            ref readonly var right = ref Nodes[node.RightChildIndex];
             node.Height = 1 + Math.Max(left.Height, right.Height);
             node.Aabb = AABB.Union(left.Aabb, right.Aabb);
             index = node.ParentIndex;
@@ -457,12 +691,12 @@ public sealed class DynamicTree
     // node's old slot.
     private int RaiseChild(int indexA, int indexUp, bool rightChild)
     {
-        var a = Nodes[indexA];
-        var up = Nodes[indexUp];
+        ref var a = ref Nodes[indexA];
+        ref var up = ref Nodes[indexUp];
         int indexF = up.LeftChildIndex;
         int indexG = up.RightChildIndex;
-        var f = Nodes[indexF];
-        var g = Nodes[indexG];
+        ref readonly var f = ref Nodes[indexF];
+        ref readonly var g = ref Nodes[indexG];
 
         up.LeftChildIndex = indexA;
         up.ParentIndex = a.ParentIndex;
@@ -470,7 +704,7 @@ public sealed class DynamicTree
 
         if (up.ParentIndex != NullNode)
         {
-            var parent = Nodes[up.ParentIndex];
+            ref var parent = ref Nodes[up.ParentIndex];
             if (parent.LeftChildIndex == indexA)
             {
                 parent.LeftChildIndex = indexUp;
@@ -486,7 +720,7 @@ public sealed class DynamicTree
         }
 
         // The stay-side child of A: B when C rises, C when B rises.
-        var stay = Nodes[rightChild ? a.LeftChildIndex : a.RightChildIndex];
+        ref readonly var stay = ref Nodes[rightChild ? a.LeftChildIndex : a.RightChildIndex];
         int keepIndex;
         int moveIndex;
         if (f.Height > g.Height)
@@ -500,8 +734,8 @@ public sealed class DynamicTree
             moveIndex = indexF;
         }
 
-        var keep = Nodes[keepIndex];
-        var move = Nodes[moveIndex];
+        ref readonly var keep = ref Nodes[keepIndex];
+        ref var move = ref Nodes[moveIndex];
         up.RightChildIndex = keepIndex;
         if (rightChild)
         {
@@ -546,7 +780,7 @@ public sealed class DynamicTree
         {
             int count = 0;
             stack[count++] = RootIndex;
-            var nodes = CollectionsMarshal.AsSpan(Nodes);
+            var nodes = Nodes;
             while (count > 0)
             {
                 int index = stack[--count];
@@ -555,7 +789,7 @@ public sealed class DynamicTree
                     continue;
                 }
 
-                var node = nodes[index];
+                ref readonly var node = ref nodes[index];
                 if (!node.Aabb.Overlaps(segment))
                 {
                     continue;
@@ -578,10 +812,10 @@ public sealed class DynamicTree
                 }
 
                 var value = callback.RayCastCallback(p1, p2, maxFraction, index, out var hit, mask);
-                nodes = CollectionsMarshal.AsSpan(Nodes);
-                if (stack.Length < Nodes.Count + 2)
+                nodes = Nodes;
+                if (stack.Length < nodes.Length + 2)
                 {
-                    Array.Resize(ref stack, Nodes.Count + 2);
+                    Array.Resize(ref stack, nodes.Length + 2);
                 }
 
                 if (value.Raw == 0)
@@ -631,7 +865,7 @@ public sealed class DynamicTree
     private int[] RentStack(out bool pooled)
     {
         pooled = !_stackInUse;
-        int size = Nodes.Count + 2;
+        int size = Nodes.Length + 2;
         if (!pooled)
         {
             return new int[size];
@@ -657,6 +891,41 @@ public sealed class DynamicTree
             }
 
             _stackInUse = false;
+        }
+    }
+
+    // One segment of a walk (or, with no start, a query box): its start and its box, raw, with the two tests
+    // of Cast written on raw values (the same wrapping sums and the same rounded products as the Fixed operators).
+    private readonly struct SegmentTest(FixedVec2 start, AABB box)
+    {
+        private readonly int _x = start.X.Raw;
+        private readonly int _y = start.Y.Raw;
+        private readonly int _minX = box.Min.X.Raw;
+        private readonly int _minY = box.Min.Y.Raw;
+        private readonly int _maxX = box.Max.X.Raw;
+        private readonly int _maxY = box.Max.Y.Raw;
+
+        // node.Overlaps(segment box): neither the segment's min minus the node's max nor the node's min minus the
+        // segment's max is positive on either axis.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Overlaps(in AABB node) => unchecked(
+            (_minX - node.Max.X.Raw) <= 0 && (_minY - node.Max.Y.Raw) <= 0 &&
+            (node.Min.X.Raw - _maxX) <= 0 && (node.Min.Y.Raw - _maxY) <= 0);
+
+        // Not separated: |dot(v, start − c)| − reach ≤ 0.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Reaches(FixedVec2 v, FixedVec2 c, Fixed reach) => Separation(v, c, reach) <= 0;
+
+        // |dot(v, start − c)| − reach, raw.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Separation(FixedVec2 v, FixedVec2 c, Fixed reach)
+        {
+            unchecked
+            {
+                int dot = Fixed.MulRaw(v.X.Raw, _x - c.X.Raw) + Fixed.MulRaw(v.Y.Raw, _y - c.Y.Raw);
+                int abs = dot < 0 ? -dot : dot;
+                return abs - reach.Raw;
+            }
         }
     }
 }

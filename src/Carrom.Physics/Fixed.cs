@@ -115,7 +115,18 @@ public readonly struct Fixed : IEquatable<Fixed>, IComparable<Fixed>
 
     /// <summary>Rounded product ((a * b + 32768) >> 16), low 32 bits kept.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Fixed operator *(Fixed a, Fixed b) => new(unchecked((int)((((long)a.Raw * b.Raw) + (OneRaw / 2)) >> FractionBits)));
+    public static Fixed operator *(Fixed a, Fixed b) => new(MulRaw(a.Raw, b.Raw));
+
+    /// <summary>The product's rule on raw values: (a·b + 32768) >> 16 in 64 bits, the low 32 bits kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int MulRaw(int a, int b) => unchecked((int)((((long)a * b) + (OneRaw / 2)) >> FractionBits));
+
+    /// <summary>
+    /// a · ½ by a shift: (a + 1) >> 1 in 64 bits is what the product's rounding gives for a times one half
+    /// ((a · 32768 + 32768) >> 16), for every a.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fixed HalfOf(Fixed a) => new(unchecked((int)(((long)a.Raw + 1) >> 1)));
 
     /// <summary>Rounded quotient, see <see cref="Div"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

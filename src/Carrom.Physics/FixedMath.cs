@@ -58,7 +58,7 @@ public static class FixedMath
     public static Fixed Clamp(Fixed a, Fixed low, Fixed high) => a < low ? low : a > high ? high : a;
 
     /// <summary>Square root, rounded down to the raw unit; 0 for a ≤ 0.</summary>
-    public static Fixed Sqrt(Fixed a) => a.Raw <= 0 ? Fixed.Zero : Fixed.FromRaw((int)ISqrt((ulong)a.Raw << Fixed.FractionBits));
+    public static Fixed Sqrt(Fixed a) => a.Raw <= 0 ? Fixed.Zero : Fixed.FromRaw((int)IntegerSqrt((ulong)a.Raw << Fixed.FractionBits));
 
     /// <summary>Sqrt(square) &lt; limit, decided without the root: floor(√x) &lt; s exactly when x &lt; s².</summary>
     public static bool SqrtIsBelow(Fixed square, Fixed limit)
@@ -154,7 +154,7 @@ public static class FixedMath
         }
 
         // √(1 − v²) in Q24: (2^32 − v²) is Q32, shifted to Q48 before the root.
-        long cosine = (long)ISqrt((ulong)((1L << 32) - (v * v)) << 16);
+        long cosine = (long)IntegerSqrt((ulong)((1L << 32) - (v * v)) << 16);
         return Fixed.FromRaw(Atan2Raw(v << 8, cosine));
     }
 
@@ -361,28 +361,29 @@ public static class FixedMath
         return (int)((r + (1L << (shift - 1))) >> shift);
     }
 
-    // Floor of the square root of a 64-bit unsigned value, digit by digit.
-    private static ulong ISqrt(ulong value)
+    /// <summary>
+    /// Floor of the square root of a 64-bit value, by Newton's iteration from a power of two: 2^s with
+    /// s = ⌈bits / 2⌉ lies above the root, and its first step divides by a shift. From any start at or above
+    /// the floor of the root, x → ⌊(x + ⌊v / x⌋) / 2⌋ falls until it stops falling, and it stops exactly there.
+    /// </summary>
+    public static ulong IntegerSqrt(ulong value)
     {
-        if (value == 0)
+        if (value < 2)
         {
-            return 0;
+            return value;
         }
 
-        // Start at the highest power of four not above the value.
-        ulong result = 0;
-        ulong bit = 1UL << ((63 - (int)ulong.LeadingZeroCount(value)) & ~1);
-
-        while (bit != 0)
+        int s = (65 - (int)ulong.LeadingZeroCount(value)) >> 1;
+        ulong x = ((1UL << s) + (value >> s)) >> 1;
+        while (true)
         {
-            // Take the digit when value ≥ result + bit, without a branch that the data decides.
-            ulong trial = result + bit;
-            ulong take = 0UL - (value >= trial ? 1UL : 0UL);
-            value -= trial & take;
-            result = (result >> 1) + (bit & take);
-            bit >>= 2;
-        }
+            ulong next = (x + (value / x)) >> 1;
+            if (next >= x)
+            {
+                return x;
+            }
 
-        return result;
+            x = next;
+        }
     }
 }

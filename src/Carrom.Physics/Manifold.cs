@@ -61,13 +61,16 @@ public sealed class Manifold
     /// <summary>Contact generation by the kinds of the two colliders.</summary>
     public void Solve() => ContactChecks.Dispatch[(int)A.Coll.GetCType()][(int)B.Coll.GetCType()].HandleCollision(this, A, B);
 
-    /// <summary>e = the smaller bounciness; friction = √(a² + b²) for static and dynamic.</summary>
+    /// <summary>e = the smaller bounciness; friction = √(a² + b²) for static and dynamic (the world remembers each mix).</summary>
     public void Initialize()
     {
         E = FixedMath.Min(A.Bounciness, B.Bounciness);
-        Sf = FixedMath.Sqrt((A.StaticFriction * A.StaticFriction) + (B.StaticFriction * B.StaticFriction));
-        Df = FixedMath.Sqrt((A.DynamicFriction * A.DynamicFriction) + (B.DynamicFriction * B.DynamicFriction));
+        Sf = _world?.MixedFriction(A.StaticFriction, B.StaticFriction) ?? MixFriction(A.StaticFriction, B.StaticFriction);
+        Df = _world?.MixedFriction(A.DynamicFriction, B.DynamicFriction) ?? MixFriction(A.DynamicFriction, B.DynamicFriction);
     }
+
+    /// <summary>The friction of two coefficients together: √(a² + b²).</summary>
+    public static Fixed MixFriction(Fixed a, Fixed b) => FixedMath.Sqrt((a * a) + (b * b));
 
     /// <summary>One round of normal and friction impulses over the contacts.</summary>
     public void ApplyImpulse()

@@ -5,7 +5,9 @@
 // nearest hit that is neither the piece itself nor a pocket wins (the first of equal fractions, side
 // ray S1 before the centre before S2), and the stop point is then corrected so the circle ends exactly
 // touching what it hit: on the cushion's inner line, or at the sum of the radii less 0.001 from the
-// other circle, pulled back inside the board when that point lies outside it.
+// other circle, pulled back inside the board when that point lies outside it. One walk of the tree finds
+// the leaves each ray's own cast would reach; the rays then test those leaves in the casts' order, and
+// none is cast when only the piece itself and pockets are within reach.
 namespace Carrom.Physics;
 
 public sealed partial class QzPhysicsScene
@@ -13,15 +15,8 @@ public sealed partial class QzPhysicsScene
     /// <summary>Two circles stop this much closer than touching (0.001, raw 65) so the next step finds their contact.</summary>
     public static readonly Fixed TouchOverlap = Fixed.FromFraction(1, 1000);
 
-    private readonly List<QzRaycastHit2D> _rayHits = new(8);
-    private QzRaycastHit2D _best;
-    private Fixed _bestFraction;
-    private FixedVec2 _bestRayStart;
-
-    // While a sweep casts its rays: the moving circle, whose own leaf and the pockets' leaves are passed
-    // over. The sweep would drop their hits anyway, and the tree treats a passed-over leaf exactly like a
-    // hit (both return 1), so only the wasted work goes.
-    private QzCircleCollider? _sweepSelf;
+    // Leaves within reach of the sweep's rays, pooled.
+    private readonly List<SegmentLeaf> _reached = new(8);
 
     /// <summary>The tree calls callback.QueryCallback for the leaves whose fat boxes overlap aabb.</summary>
     public void Query(ITreeQueryCallback callback, AABB aabb) => DynamicTree.Query(callback, aabb);
@@ -52,20 +47,7 @@ public sealed partial class QzPhysicsScene
             return maxFraction;
         }
 
-        if (_sweepSelf is not null && (ReferenceEquals(body.Coll, _sweepSelf) || body.BodyProperty == QzBodyProperty.Pocket))
-        {
-            hit = default;
-            return Fixed.One;
-        }
-
-        if (_sweepSelf is not null && body.Coll is QzCircleCollider circle)
-        {
-            circle.RaycastWithoutNormal(out hit, pointA, pointB, maxFraction);
-        }
-        else
-        {
-            body.Coll.Raycast(out hit, pointA, pointB, maxFraction);
-        }
+        body.Coll.Raycast(out hit, pointA, pointB, maxFraction);
         if (!hit.IsHit)
         {
             return maxFraction;
@@ -86,32 +68,78 @@ public sealed partial class QzPhysicsScene
         var side1 = SidePoint(origin, radius, direction, length);
         var side2 = new FixedVec2(origin.X - (side1.X - origin.X), origin.Y - (side1.Y - origin.Y));
         var travel = direction * length;
+        Span<FixedVec2> starts = [side1, origin, side2];
+
+        // The leaves each ray's cast would reach, less those whose hit the sweep would drop: bodies the mask
+        // leaves out, the piece itself and pockets.
+        _reached.Clear();
+        DynamicTree.ReachedBySegments(starts, travel, _reached);
+        int candidates = 0;
+        for (int i = 0; i < _reached.Count; i++)
+        {
+            var body = DynamicTree.GetBody(_reached[i].Leaf)!;
+            if (mask.Admits(body.Layer) && !ReferenceEquals(body.Coll, self) && body.BodyProperty != QzBodyProperty.Pocket)
+            {
+                _reached[candidates++] = _reached[i];
+            }
+        }
 
         // Candidates are taken in ray order (S1, centre, S2) and within a ray in the tree's order; the first
-        // with the smallest fraction below 1 wins. A candidate equal to an earlier one can never win, so
-        // repeats need no removal.
-        _best = default;
-        _bestFraction = Fixed.One;
-        _bestRayStart = origin;
-        _sweepSelf = self;
-        try
+        // with the smallest fraction below 1 wins.
+        var best = default(QzRaycastHit2D);
+        var bestFraction = Fixed.One;
+        int bestRay = -1;
+        for (int ray = 0; ray < starts.Length && candidates > 0; ray++)
         {
-            CollectCandidates(self, side1, travel, mask, origin, direction, isSideRay: true);
-            CollectCandidates(self, origin, travel, mask, origin, direction, isSideRay: false);
-            CollectCandidates(self, side2, travel, mask, origin, direction, isSideRay: true);
-        }
-        finally
-        {
-            _sweepSelf = null;
+            var start = starts[ray];
+            for (int i = 0; i < candidates; i++)
+            {
+                if ((_reached[i].Segments & (1 << ray)) == 0)
+                {
+                    continue;
+                }
+
+                var collider = DynamicTree.GetBody(_reached[i].Leaf)!.Coll;
+                QzRaycastHit2D hit;
+                if (collider is QzCircleCollider circle)
+                {
+                    circle.RaycastWithoutNormal(out hit, start, start + travel, Fixed.One);
+                }
+                else
+                {
+                    collider.Raycast(out hit, start, start + travel, Fixed.One);
+                }
+
+                if (hit.IsHit && hit.Fraction < bestFraction && !ReferenceEquals(hit.Collider, self) &&
+                    hit.Collider!.Body?.BodyProperty != QzBodyProperty.Pocket)
+                {
+                    bestFraction = hit.Fraction;
+                    best = hit;
+                    bestRay = ray;
+                }
+            }
         }
 
-        var best = _best;
-        _best = default;
+        _reached.Clear();
+        if (bestRay < 0)
+        {
+            return default;
+        }
 
-        // The sweep's ray callbacks skip the normal of a circle hit; the winner's is the one the same cast gives.
+        // The winner's point and distance, as its ray's cast gives them; a side ray's hit stands for the centre
+        // reaching the point where the rim meets the obstacle.
+        var rayStart = starts[bestRay];
+        best.Point = ((Fixed.One - best.Fraction) * rayStart) + (best.Fraction * (rayStart + travel));
+        best.Distance = (best.Point - rayStart).Magnitude;
+        if (bestRay != 1)
+        {
+            best.Point = origin + (direction * best.Distance);
+        }
+
+        // The sweep's ray casts skip the normal of a circle hit; the winner's is the one the same cast gives.
         if (best.Collider is QzCircleCollider hitCircle)
         {
-            hitCircle.Raycast(out var full, _bestRayStart, _bestRayStart + travel, Fixed.One);
+            hitCircle.Raycast(out var full, rayStart, rayStart + travel, Fixed.One);
             best.Normal = full.Normal;
         }
 
@@ -415,34 +443,5 @@ public sealed partial class QzPhysicsScene
             (> 0, < 0) => new FixedVec2(origin.X - rs, origin.Y - rc),
             _ => new FixedVec2(origin.X - rs, origin.Y + rc),
         };
-    }
-
-    private void CollectCandidates(QzCircleCollider self, FixedVec2 start, FixedVec2 travel, QzLayerMask mask, FixedVec2 origin, FixedVec2 direction, bool isSideRay)
-    {
-        _rayHits.Clear();
-        DynamicTree.RaycastAll(this, start, start + travel, mask, _rayHits);
-        for (int i = 0; i < _rayHits.Count; i++)
-        {
-            var hit = _rayHits[i];
-            if (ReferenceEquals(hit.Collider, self) || hit.Collider!.Body?.BodyProperty == QzBodyProperty.Pocket)
-            {
-                continue;
-            }
-
-            // A side ray's hit stands for the centre reaching the point where the rim meets the obstacle.
-            if (isSideRay)
-            {
-                hit.Point = origin + (direction * hit.Distance);
-            }
-
-            if (hit.Fraction < _bestFraction)
-            {
-                _bestFraction = hit.Fraction;
-                _best = hit;
-                _bestRayStart = start;
-            }
-        }
-
-        _rayHits.Clear();
     }
 }

@@ -1,8 +1,8 @@
 // QzPhysicsScene: the world and its fixed step.
 //
 // One call of StepPhysics is one host fixed step, with no sub-steps. The step is a fixed pipeline:
-//   broad phase   query the tree with every moved proxy, sort the pairs (stable, by 2·idA + 3·idB),
-//                 drop repeated pairs;
+//   broad phase   query the tree with every moved proxy, a pair found once (a leaf whose own query has
+//                 already run is not reported again), sort the pairs (stable, by 2·idA + 3·idB);
 //   narrow phase  contacts for each pair → integrate forces (bodies in insertion order) → mix
 //                 coefficients → impulse rounds → integrate velocity with the swept move → positional
 //                 correction → clear forces and raise events from the last body to the first.
@@ -35,6 +35,36 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     private readonly List<Manifold> _manifoldPool = [];
     private readonly PairSort _pairSort = new();
     private int _manifoldsInUse;
+
+    // The mixed frictions met so far, by the raw values of the two coefficients: a board has a handful of
+    // materials, so each mix is worked out once, not per contact per step. Keyed by value, a material
+    // changed in play simply meets a new entry; past 64 mixes the memory starts again.
+    private const int MaxFrictionMixes = 64;
+    private readonly Dictionary<long, Fixed> _frictionMixes = new(MaxFrictionMixes);
+
+    // Per proxy id, the broad phase in which its own query ran; _broadPhase numbers them, 0 outside one.
+    private int[] _queriedIn = new int[16];
+    private readonly List<int> _overlapping = new(16);
+    private int _broadPhases;
+    private int _broadPhase;
+
+    /// <summary><see cref="Manifold.MixFriction"/> of two coefficients, remembered for the next pair with the same two.</summary>
+    public Fixed MixedFriction(Fixed a, Fixed b)
+    {
+        long key = ((long)a.Raw << 32) | (uint)b.Raw;
+        if (!_frictionMixes.TryGetValue(key, out var mix))
+        {
+            if (_frictionMixes.Count == MaxFrictionMixes)
+            {
+                _frictionMixes.Clear();
+            }
+
+            mix = Manifold.MixFriction(a, b);
+            _frictionMixes[key] = mix;
+        }
+
+        return mix;
+    }
 
     /// <summary>A new empty world with these settings.</summary>
     public QzPhysicsScene(QzSettings settings)
@@ -114,7 +144,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     }
 
     /// <summary>Replaces the tree by an empty one; the caller removes every body first and adds back those it needs.</summary>
-    public void ResetDynamicTree() => DynamicTree = new DynamicTree(Settings);
+    public void ResetDynamicTree() => DynamicTree = new DynamicTree(Settings, DynamicTree);
 
     /// <summary>Stores the board box and the cushions' half thickness for the swept move.</summary>
     public void SetBoardEdgeAndHalfWidth(AABB aabb, Fixed halfWidth)
@@ -165,10 +195,13 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         NarrowPhase();
     }
 
-    /// <summary>The broad phase's tree callback: records the pair of the collecting proxy and this one.</summary>
+    /// <summary>
+    /// The broad phase's tree callback: records the pair of the collecting proxy and this one, unless this
+    /// one's own query has already run in this broad phase (it found the pair then).
+    /// </summary>
     public bool QueryCallback(int proxyID)
     {
-        if (proxyID == -1 || proxyID == GetPairsProxyID)
+        if (proxyID == -1 || proxyID == GetPairsProxyID || (_broadPhase != 0 && _queriedIn[proxyID] == _broadPhase))
         {
             return true;
         }
@@ -194,53 +227,54 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     /// <summary>The proxy whose overlaps the broad phase is collecting.</summary>
     public int GetPairsProxyID { get; private set; } = -1;
 
+    // Each pair is found once, by the query of whichever of its two proxies runs first: the second query
+    // would find the same pair (boxes overlap both ways and the tree does not change meanwhile), and in the
+    // stable sort its copy would only follow the first. So the sorted list is the one that sorting every
+    // report and keeping the first of each pair of bodies gives. A proxy listed twice is queried once.
     private void BroadPhase()
     {
         BroadPhasePairs.Clear();
         _manifoldsInUse = 0;
-        for (int i = 0; i < MovedBodies.Count; i++)
+        if (_queriedIn.Length < DynamicTree.NodeCapacity)
         {
-            int id = MovedBodies[i];
-            if (id == -1)
-            {
-                continue;
-            }
+            _queriedIn = new int[DynamicTree.NodeCapacity];
+            _broadPhases = 0;
+        }
 
-            GetPairsProxyID = id;
-            DynamicTree.Query(this, DynamicTree.GetFatAABB(id));
+        if (++_broadPhases == int.MaxValue)
+        {
+            Array.Clear(_queriedIn);
+            _broadPhases = 1;
+        }
+
+        _broadPhase = _broadPhases;
+        try
+        {
+            for (int i = 0; i < MovedBodies.Count; i++)
+            {
+                int id = MovedBodies[i];
+                if (id == -1 || _queriedIn[id] == _broadPhase)
+                {
+                    continue;
+                }
+
+                _queriedIn[id] = _broadPhase;
+                GetPairsProxyID = id;
+                _overlapping.Clear();
+                DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
+                for (int j = 0; j < _overlapping.Count; j++)
+                {
+                    QueryCallback(_overlapping[j]);
+                }
+            }
+        }
+        finally
+        {
+            _broadPhase = 0;
         }
 
         MovedBodies.Clear();
         _pairSort.Sort(BroadPhasePairs);
-        RemoveRepeatedPairs();
-    }
-
-    // Keeps the first of each pair of bodies. A repeat has the same key, so only the run of equal keys is searched.
-    private void RemoveRepeatedPairs()
-    {
-        var pairs = BroadPhasePairs;
-        int kept = 0;
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            var pair = pairs[i];
-            int key = ManifoldComparer.Key(pair);
-            bool repeated = false;
-            for (int j = kept - 1; j >= 0 && ManifoldComparer.Key(pairs[j]) == key; j--)
-            {
-                if (ReferenceEquals(pairs[j].A, pair.A) && ReferenceEquals(pairs[j].B, pair.B))
-                {
-                    repeated = true;
-                    break;
-                }
-            }
-
-            if (!repeated)
-            {
-                pairs[kept++] = pair;
-            }
-        }
-
-        pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
     private void NarrowPhase()

@@ -36,18 +36,23 @@ public sealed class TestBoard
 
     /// <summary>Builds the world (settings default to <see cref="DefaultSettings"/>) with the four cushions (left, top, right, bottom) and the four pockets, in that order.</summary>
     public TestBoard(QzSettings? settings = null, Fixed? diffy = null)
+        : this(settings ?? DefaultSettings(), diffy ?? DefaultDiffy, CushionOffset, pockets: true)
     {
-        Diffy = diffy ?? DefaultDiffy;
-        World = new QzPhysicsScene(settings ?? DefaultSettings());
+    }
+
+    private TestBoard(QzSettings settings, Fixed diffy, Fixed cushionOffset, bool pockets)
+    {
+        Diffy = diffy;
+        World = new QzPhysicsScene(settings);
         World.InitializeStopMagnitude(QzPhysicsScene.DefaultStopMagnitude);
 
-        var across = CushionOffset + CushionHalfWidth;
+        var across = cushionOffset + CushionHalfWidth;
         Cushions =
         [
-            MakeCushion("left", new FixedVec2(-CushionOffset, Diffy), CushionHalfWidth, across),
-            MakeCushion("top", new FixedVec2(Fixed.Zero, Diffy + CushionOffset), across, CushionHalfWidth),
-            MakeCushion("right", new FixedVec2(CushionOffset, Diffy), CushionHalfWidth, across),
-            MakeCushion("bottom", new FixedVec2(Fixed.Zero, Diffy - CushionOffset), across, CushionHalfWidth),
+            MakeCushion("left", new FixedVec2(-cushionOffset, Diffy), CushionHalfWidth, across),
+            MakeCushion("top", new FixedVec2(Fixed.Zero, Diffy + cushionOffset), across, CushionHalfWidth),
+            MakeCushion("right", new FixedVec2(cushionOffset, Diffy), CushionHalfWidth, across),
+            MakeCushion("bottom", new FixedVec2(Fixed.Zero, Diffy - cushionOffset), across, CushionHalfWidth),
         ];
         foreach (var cushion in Cushions)
         {
@@ -55,13 +60,15 @@ public sealed class TestBoard
         }
 
         var d = PocketCorner - HoleRadius;
-        Pockets =
-        [
-            MakePocket("lefttop", new FixedVec2(-d, Diffy + d)),
-            MakePocket("righttop", new FixedVec2(d, Diffy + d)),
-            MakePocket("leftbottom", new FixedVec2(-d, Diffy - d)),
-            MakePocket("rightbottom", new FixedVec2(d, Diffy - d)),
-        ];
+        Pockets = pockets
+            ?
+            [
+                MakePocket("lefttop", new FixedVec2(-d, Diffy + d)),
+                MakePocket("righttop", new FixedVec2(d, Diffy + d)),
+                MakePocket("leftbottom", new FixedVec2(-d, Diffy - d)),
+                MakePocket("rightbottom", new FixedVec2(d, Diffy - d)),
+            ]
+            : [];
         foreach (var pocket in Pockets)
         {
             World.AddBody(pocket);
@@ -72,6 +79,12 @@ public sealed class TestBoard
         var max = new FixedVec2(Cushions[2].Position.X, Cushions[1].Position.Y);
         World.SetBoardEdgeAndHalfWidth(new AABB(min, max), FixedMath.Abs(left.GetVertex(0).X));
     }
+
+    /// <summary>
+    /// A square box of the board's cushions without pockets, centred on the origin, whose playing surface
+    /// reaches innerHalf from the centre: boards of any size for the scaling benchmark.
+    /// </summary>
+    public static TestBoard Box(Fixed innerHalf) => new(DefaultSettings(), Fixed.Zero, innerHalf + CushionHalfWidth, pockets: false);
 
     /// <summary>The world.</summary>
     public QzPhysicsScene World { get; }

@@ -129,5 +129,59 @@ public class BreakShotDeterminismTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(steps > 20);
         Assert.Equal(0, allocated);
+
+        // The world rebuilt for the next shot gets a new tree, which takes over the old one's buffers: the whole
+        // shot again allocates nothing.
+        scenario.Reset();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        scenario.RunToRest();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Every leaf each moved proxy's query reaches, in query order.
+    private sealed class Reports(DynamicTree tree) : ITreeQueryCallback
+    {
+        public int Proxy { get; set; }
+
+        public List<(QzRigidbody A, QzRigidbody B)> Pairs { get; } = [];
+
+        public bool QueryCallback(int proxyID)
+        {
+            if (proxyID != Proxy)
+            {
+                var a = tree.GetBody(Math.Min(proxyID, Proxy))!;
+                var b = tree.GetBody(Math.Max(proxyID, Proxy))!;
+                if ((a.BodyType != QzBodyType.Static || b.BodyType != QzBodyType.Static) && a.Active && b.Active)
+                {
+                    Pairs.Add((a, b));
+                }
+            }
+
+            return true;
+        }
+    }
+
+    [Fact]
+    public void TheBroadPhaseFindsEachPairOnceInTheOrderOfSortingEveryReport()
+    {
+        // The reference reports every pair from both sides, sorts stably by 2·idA + 3·idB and keeps the first of each.
+        var scenario = new BreakShotScenario();
+        var world = scenario.Board.World;
+        while (!scenario.AtRest)
+        {
+            var reports = new Reports(world.DynamicTree);
+            foreach (int id in world.MovedBodies.Where(id => id != -1))
+            {
+                reports.Proxy = id;
+                world.DynamicTree.Query(reports, world.DynamicTree.GetFatAABB(id));
+            }
+
+            var expected = reports.Pairs
+                .OrderBy(p => (2 * p.A.ProxyID) + (3 * p.B.ProxyID))
+                .Distinct()
+                .ToList();
+            scenario.Step();
+            Assert.Equal(expected, world.BroadPhasePairs.Select(m => (m.A, m.B)));
+        }
     }
 }

@@ -170,4 +170,64 @@ public class FixedMathTests
         };
         Assert.Equal(expected, result.Raw);
     }
+
+    // The integer square root as the engine first took it, digit by digit: the reference the iteration must equal.
+    private static ulong DigitByDigitSqrt(ulong value)
+    {
+        ulong result = 0;
+        ulong bit = value == 0 ? 0 : 1UL << ((63 - (int)ulong.LeadingZeroCount(value)) & ~1);
+        while (bit != 0)
+        {
+            if (value >= result + bit)
+            {
+                value -= result + bit;
+                result = (result >> 1) + bit;
+            }
+            else
+            {
+                result >>= 1;
+            }
+
+            bit >>= 2;
+        }
+
+        return result;
+    }
+
+    [Fact]
+    public void IntegerSquareRootEqualsTheDigitByDigitRootOnEverySquareAndItsNeighbours()
+    {
+        for (ulong r = 0; r <= 3_000_000; r++)
+        {
+            ulong square = r * r;
+            Assert.Equal(r, FixedMath.IntegerSqrt(square));
+            Assert.Equal(DigitByDigitSqrt(square + 1), FixedMath.IntegerSqrt(square + 1));
+            if (r > 0)
+            {
+                Assert.Equal(r - 1, FixedMath.IntegerSqrt(square - 1));
+            }
+        }
+
+        ulong top = uint.MaxValue;
+        foreach (ulong value in new[] { 2UL, 3UL, (top * top) - 1, top * top, (top * top) + 1, ulong.MaxValue - 1, ulong.MaxValue, 1UL << 63, (1UL << 62) - 1 })
+        {
+            Assert.Equal(DigitByDigitSqrt(value), FixedMath.IntegerSqrt(value));
+        }
+    }
+
+    [Fact]
+    public void IntegerSquareRootEqualsTheDigitByDigitRootOnASeededSweep()
+    {
+        // Four million values of every width from 1 to 64 bits.
+        var random = new ShotRandom(64);
+        for (int i = 0; i < 4_000_000; i++)
+        {
+            ulong value = random.NextULong() >> random.NextInt(0, 64);
+            ulong expected = DigitByDigitSqrt(value);
+            if (FixedMath.IntegerSqrt(value) != expected)
+            {
+                Assert.Fail($"root of {value}: {FixedMath.IntegerSqrt(value)}, not {expected}");
+            }
+        }
+    }
 }

@@ -66,4 +66,15 @@ public class FixedTests
     [InlineData(-98304, "-1.50000")]
     [InlineData(65536 * 7, "7.00000")]
     public void TextIsInvariantDecimal(int raw, string text) => Assert.Equal(text, Fixed.FromRaw(raw).ToString());
+
+    [Fact]
+    public void HalvingByAShiftEqualsTheProductWithOneHalf()
+    {
+        int[] edges = [int.MinValue, int.MinValue + 1, -65537, -3, -2, -1, 0, 1, 2, 3, 65535, int.MaxValue - 1, int.MaxValue];
+        var random = new ShotRandom(2);
+        foreach (int raw in edges.Concat(Enumerable.Range(0, 100_000).Select(_ => random.NextInt(int.MinValue, int.MaxValue))))
+        {
+            Assert.Equal((Fixed.FromRaw(raw) * Fixed.Half).Raw, Fixed.HalfOf(Fixed.FromRaw(raw)).Raw);
+        }
+    }
 }

@@ -119,6 +119,25 @@ public class SolverTests
     }
 
     [Fact]
+    public void TheWorldsRememberedFrictionMixesAreTheMixesOfTheirCoefficients()
+    {
+        // Both orders, repeats, and more distinct pairs than the world keeps at once.
+        var world = new TestBoard().World;
+        var random = new ShotRandom(5);
+        var coefficients = Enumerable.Range(0, 12).Select(_ => Fixed.FromRaw(random.NextInt(0, 2 * 65536))).ToArray();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var a in coefficients)
+            {
+                foreach (var b in coefficients)
+                {
+                    Assert.Equal(Manifold.MixFriction(a, b), world.MixedFriction(a, b));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void PairOrderIsByKeyAndStableForEqualKeys()
     {
         var bodies = Enumerable.Range(0, 5).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i; return b; }).ToArray();

@@ -50,6 +50,13 @@ internal static class InterfaceArt
             c.DrawCircle(64, 64, 64, fill);
         });
 
+        // A white ring for countdowns: drawn filled round from the top, it empties or fills as time runs.
+        sink.Add(Common, "countdown_ring", 128, 128, c =>
+        {
+            using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = SKColors.White };
+            c.DrawCircle(64, 64, 57, ring);
+        });
+
         foreach (var (name, draw) in Icons())
         {
             sink.Add(Common, name, 96, 96, c => Icon(c, draw));

@@ -25,6 +25,7 @@ public static class Program
         RewardArt.DrawAll(sink);
         RewardDialogArt.DrawAll(sink);
         AvatarArt.DrawAll(sink);
+        TutorialArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

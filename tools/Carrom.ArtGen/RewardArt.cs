@@ -127,7 +127,7 @@ internal static class RewardArt
         c.DrawPath(star, white);
     }
 
-    private static void Chest(SKCanvas c, bool open)
+    internal static void Chest(SKCanvas c, bool open)
     {
         var wood = new SKColor(170, 90, 40);
         var dark = new SKColor(100, 46, 16);

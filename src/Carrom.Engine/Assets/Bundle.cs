@@ -76,7 +76,7 @@ public sealed class Bundle
 
     /// <summary>
     /// A texture's pixels decoded in memory, for pictures the game samples (the aim arrow's colour ramp);
-    /// null when the bundle has none of that name or it is not a PNG this game writes.
+    /// null when the bundle has none of that name, it is not a readable PNG or it is larger than the decoder allows.
     /// </summary>
     public PixelImage? LoadPixels(string name)
     {

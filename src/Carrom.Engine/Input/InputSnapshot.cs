@@ -9,13 +9,19 @@ namespace Carrom.Engine.Input;
 /// <param name="ScrollDelta">Wheel movement since the last frame, positive away from the player.</param>
 /// <param name="TypedText">Characters typed since the last frame.</param>
 /// <param name="KeysPressed">Editing keys that went down since the last frame.</param>
+/// <param name="PointerTapped">
+/// The pointer went down and came up again since the last frame, quicker than a frame (a touchpad tap, a quick
+/// click); <paramref name="PointerHeld"/> still says where it is now. The input state plays such a tap as one
+/// frame held and one released, so no tap is lost.
+/// </param>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition,
     bool PointerHeld,
     bool BackPressed,
     float ScrollDelta,
     string TypedText,
-    EditKey KeysPressed)
+    EditKey KeysPressed,
+    bool PointerTapped = false)
 {
     public static readonly InputSnapshot Idle = new(Vector2.Zero, false, false, 0, "", EditKey.None);
 }

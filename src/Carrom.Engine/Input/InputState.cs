@@ -7,6 +7,10 @@ public sealed class InputState
 {
     private InputSnapshot _previous = InputSnapshot.Idle;
 
+    // Taps quicker than a frame, still to be played as a press frame and a release frame each.
+    private int _owedTaps;
+    private bool _releaseOwed;
+
     public InputSnapshot Current { get; private set; } = InputSnapshot.Idle;
 
     /// <summary>Pointer in screen pixels, origin top-left, y down.</summary>
@@ -29,7 +33,29 @@ public sealed class InputState
     internal void Advance(InputSnapshot next)
     {
         _previous = Current;
-        Current = next;
+        if (next.PointerTapped && !next.PointerHeld)
+        {
+            _owedTaps++;
+        }
+
+        if (_releaseOwed)
+        {
+            _releaseOwed = false;
+            next = next with { PointerHeld = false };
+        }
+        else if (_owedTaps > 0 && !next.PointerHeld && !_previous.PointerHeld)
+        {
+            _owedTaps--;
+            _releaseOwed = true;
+            next = next with { PointerHeld = true };
+        }
+        else if (next.PointerHeld)
+        {
+            // A press in progress: a quick tap before it is not played after it, out of order.
+            _owedTaps = 0;
+        }
+
+        Current = next with { PointerTapped = false };
         BackPressed = next.BackPressed;
     }
 }

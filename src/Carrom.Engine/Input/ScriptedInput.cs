@@ -17,16 +17,19 @@ public sealed class ScriptedInput : IInputSource
 
     public void PointerUp(Vector2 position) => Enqueue(Held() with { PointerPosition = position, PointerHeld = false });
 
+    /// <summary>A press and a release that both fall between two frames, as a touchpad tap gives.</summary>
+    public void QuickTap(Vector2 position) => Enqueue(Held() with { PointerPosition = position, PointerHeld = false, PointerTapped = true });
+
     public void PressBack() => Enqueue(Held() with { BackPressed = true });
 
     // What carries over to a scripted frame: the pointer, not last frame's one-off keys, typing or wheel.
-    private InputSnapshot Held() => _current with { BackPressed = false, ScrollDelta = 0, TypedText = "", KeysPressed = EditKey.None };
+    private InputSnapshot Held() => _current with { BackPressed = false, ScrollDelta = 0, TypedText = "", KeysPressed = EditKey.None, PointerTapped = false };
 
     public InputSnapshot Poll()
     {
         _current = _queued.Count > 0
             ? _queued.Dequeue()
-            : _current with { BackPressed = false, ScrollDelta = 0, TypedText = "", KeysPressed = EditKey.None };
+            : Held();
         return _current;
     }
 }

@@ -22,6 +22,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
     /// <summary>The program that opens addresses.</summary>
     public string OpenerProgram { get; init; } = "xdg-open";
 
+    public string? LastFailure { get; private set; }
+
     /// <summary>The checked form of <paramref name="address"/>, or null when it may not be opened.</summary>
     public static Uri? CheckAddress(string? address)
     {
@@ -41,12 +43,15 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (uri is null)
         {
             Log.Warning($"Refused to open '{address}': only http, https and mailto addresses are opened.");
+            LastFailure = "This address cannot be opened.";
             return false;
         }
 
         var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false };
         info.ArgumentList.Add(uri.AbsoluteUri);
-        return _start(info);
+        var opened = _start(info);
+        LastFailure = opened ? null : $"Could not open the address: {OpenerProgram} is not installed here (package xdg-utils).";
+        return opened;
     }
 
     public bool ComposeMail(string to, string subject, string body)
@@ -54,6 +59,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (string.IsNullOrWhiteSpace(to) || to.Any(c => char.IsControl(c) || c is '?' or '&' or '#' or ' '))
         {
             Log.Warning($"Refused to compose mail to '{to}': not a plain mail address.");
+            LastFailure = "This mail address cannot be used.";
             return false;
         }
 

@@ -11,4 +11,7 @@ public interface IUrlOpener
 
     /// <summary>Opens the mail composer addressed to <paramref name="to"/> with the subject and body filled in.</summary>
     bool ComposeMail(string to, string subject, string body);
+
+    /// <summary>Why the last address could not be opened, in a few words for the player; null when it opened.</summary>
+    string? LastFailure => null;
 }

@@ -4,12 +4,17 @@ namespace Carrom.Engine.Rendering;
 
 /// <summary>
 /// The main orthographic camera. By default it shows 10 world units across the screen's width, so its
-/// half-height is 5·H/W; world y points up, screen y points down.
+/// half-height is 5·H/W, and never less than the 720x1280 portrait screen the game is laid out for shows
+/// (5·16/9): a window wider than that shows more room at the sides instead of cutting off the top and bottom,
+/// as the UI canvas does. World y points up, screen y points down.
 /// </summary>
 public sealed class Camera
 {
     /// <summary>World units across the screen's width when <see cref="HalfHeight"/> is not set.</summary>
     public const float DefaultWorldWidth = 10f;
+
+    /// <summary>The screen's height over its width that the game is laid out for (720x1280).</summary>
+    public const float LayoutAspect = 1280f / 720f;
 
     private readonly Func<Vector2> _screenSize;
 
@@ -21,7 +26,7 @@ public sealed class Camera
     /// <summary>World point at the centre of the screen.</summary>
     public Vector2 Position { get; set; }
 
-    /// <summary>Half the visible height in world units; null follows the screen (5·H/W).</summary>
+    /// <summary>Half the visible height in world units; null follows the screen (5·H/W, at least 5·16/9).</summary>
     public float? HalfHeightOverride { get; set; }
 
     public Color Background { get; set; } = new(24, 28, 36);
@@ -38,7 +43,7 @@ public sealed class Camera
             }
 
             var s = ScreenSize;
-            return s.X <= 0 ? DefaultWorldWidth / 2 : DefaultWorldWidth / 2 * s.Y / s.X;
+            return s.X <= 0 || s.Y <= 0 ? DefaultWorldWidth / 2 : DefaultWorldWidth / 2 * MathF.Max(s.Y / s.X, LayoutAspect);
         }
     }
 

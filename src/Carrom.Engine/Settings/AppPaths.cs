@@ -58,4 +58,30 @@ public sealed class AppPaths
 
     /// <summary>Creates the data folder if missing, readable by the user alone on Unix.</summary>
     public void EnsureDataFolder() => AtomicFile.EnsureFolder(DataFolder);
+
+    /// <summary>
+    /// Makes sure the game can keep its files: creates the data folder when missing and writes and removes a
+    /// small probe file in it. Returns null when the folder is usable, else one line naming the folder and why not
+    /// (a file of that name, no right to create or write it).
+    /// </summary>
+    public string? CheckDataFolder()
+    {
+        try
+        {
+            if (File.Exists(DataFolder))
+            {
+                return $"The data folder {DataFolder} cannot be used: it is a file, not a folder.";
+            }
+
+            EnsureDataFolder();
+            var probe = Path.Combine(DataFolder, $".write-check-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {DataFolder} cannot be used: {e.Message}";
+        }
+    }
 }

@@ -164,8 +164,67 @@ public sealed class GameTips : Drawable
 
         var r = context.Renderer;
         var at = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
-        r.FillRect(new RectF(0, at.Y - 26, r.ScreenWidth, 52), new Color(20, 24, 30, 200));
-        r.DrawText(r.DefaultFont, Current, new Vector2(24, at.Y - 14), 28, new Color(250, 240, 210));
+        var (lines, size) = FitLine(r, Current, r.ScreenWidth - (2 * TextMargin), SeatPanelView.TextSize(context, 28));
+        var lineHeight = size * 1.2f;
+        var height = MathF.Max(size * 1.86f, (lines.Count * lineHeight) + 24);
+        r.FillRect(new RectF(0, at.Y - (height / 2), r.ScreenWidth, height), new Color(20, 24, 30, 200));
+        var top = at.Y - (lines.Count * lineHeight / 2) + ((lineHeight - size) / 2);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            r.DrawText(r.DefaultFont, lines[i], new Vector2(TextMargin, top + (i * lineHeight)), size, new Color(250, 240, 210));
+        }
+    }
+
+    /// <summary>Pixels of the strip left free at each end of its text.</summary>
+    public const float TextMargin = 24f;
+
+    /// <summary>
+    /// The banner's text laid out for <paramref name="width"/> screen pixels: one line at <paramref name="preferred"/>
+    /// when it fits, else one line shrunk down to 20 px (or the size, when smaller), else lines broken at spaces at
+    /// that smallest size. A word longer than a line stays whole.
+    /// </summary>
+    public static (IReadOnlyList<string> Lines, float Size) FitLine(IRenderer r, string text, float width, float preferred = 28f)
+    {
+        var smallest = MathF.Min(preferred, 20f);
+        var full = r.MeasureText(r.DefaultFont, text, preferred).X;
+        if (full <= width)
+        {
+            return ([text], preferred);
+        }
+
+        var shrunk = preferred * width / full;
+        if (shrunk >= smallest)
+        {
+            // Measured again at the new size: glyphs do not scale exactly with it.
+            while (shrunk > smallest && r.MeasureText(r.DefaultFont, text, shrunk).X > width)
+            {
+                shrunk -= 0.5f;
+            }
+
+            if (r.MeasureText(r.DefaultFont, text, shrunk).X <= width)
+            {
+                return ([text], shrunk);
+            }
+        }
+
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && r.MeasureText(r.DefaultFont, candidate, smallest).X > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        lines.Add(line);
+        return (lines, smallest);
     }
 
     protected override void Awake()

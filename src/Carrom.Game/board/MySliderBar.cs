@@ -174,7 +174,8 @@ public sealed class MySliderBar : Drawable
         }
 
         var x = QzBodyBehaviour.ToFloat(striker.QzBodyPosition.X);
-        var v = (x - striker.minX) / (striker.maxX - striker.minX);
+        // A striker off its baseline (in a pocket) keeps the handle at the track's nearer end, never past it.
+        var v = Math.Clamp((x - striker.minX) / (striker.maxX - striker.minX), 0, 1);
         slider.Value = myChairNo == EShootNo.No0 ? v : 1 - v;
     }
 

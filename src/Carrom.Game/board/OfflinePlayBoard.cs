@@ -204,6 +204,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         me.RegisterEventListener();
         opponent.RegisterEventListener();
         board.SetFirstPlayer(me.ChairNo, true, true, true);
+        me.ShowAtOnce(me.ChairNo);
+        opponent.ShowAtOnce(me.ChairNo);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
         StartTurnTimer(board);
         // Chair 1 opens: the pull is live from the start; every later turn gets it from the hand-over.

@@ -254,21 +254,27 @@ public sealed class OptionInGame : BombWinBase
     {
         var row = UiKit.Rect(panel, name, new Vector2(0, y), new Vector2(540, 84));
         UiKit.Label(row, "Label", new Vector2(-90, 0), new Vector2(340, 80), 34, UiKit.Ink, Alignment.MiddleLeft).Value = label;
-        var obj = UiKit.Rect(row, "Toggle", new Vector2(170, 0), new Vector2(160, 72));
+        var obj = UiKit.Rect(row, "Toggle", new Vector2(190, 0), new Vector2(128, 64));
         var face = UiKit.Image(obj, null, Color.Clear);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
-        Face(obj, "On", "ON", new Color(60, 170, 60));
-        Face(obj, "Off", "OFF", new Color(140, 140, 140));
+        Face(obj, "On", "toggle_on", "ON", new Color(60, 170, 60));
+        Face(obj, "Off", "toggle_off", "OFF", new Color(140, 140, 140));
         return toggle;
     }
 
-    private static void Face(SceneObject toggle, string name, string label, Color colour)
+    // A switch face: the common bundle's switch picture (knob right for on, left for off); without the bundle a
+    // flat face with its word.
+    private static void Face(SceneObject toggle, string name, string sprite, string label, Color colour)
     {
         var face = UiKit.Stretched(toggle, name);
-        UiKit.Image(face, null, colour).RaycastTarget = false;
-        var text = UiKit.Label(face, "Text", Vector2.Zero, new Vector2(160, 72), 30, Color.White);
-        text.RectTransform!.StretchToParent();
-        text.Value = label;
+        var image = UiKit.Image(face, sprite, colour);
+        image.RaycastTarget = false;
+        if (image.Sprite is null)
+        {
+            var text = UiKit.Label(face, "Text", Vector2.Zero, new Vector2(128, 64), 28, Color.White);
+            text.RectTransform!.StretchToParent();
+            text.Value = label;
+        }
     }
 }

@@ -531,6 +531,13 @@ public sealed class PlayBoard : Component
             {
                 strikerInOut.StartAnimation(StrikerInOut.StrikerAction.MineOut, null, false, FixedVec2.Zero);
             }
+
+            // The hand-over has just put the striker on its baseline; the turn's start above read it where the
+            // last game left it (in a pocket, at the result's centre), so the handle follows it now.
+            if (strikerPuck is not null && me is not null)
+            {
+                mySliderBar?.CorrectPosition(strikerPuck, me.ChairNo, currentShootNo);
+            }
         }
     }
 

@@ -50,13 +50,13 @@ public sealed class SeatPanelView : Drawable
             var at = new Vector2(textX, centre.Y - (radius * 0.95f));
             if (seat.nickNameLabel is { Texture: { IsReleased: false } picture } label)
             {
-                // The label's shaped image (any script), in the seat's turn tint.
-                r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), at, label.GetTextSizeDelta(), Vector2.Zero, 0, label.Tint);
+                // The label's shaped image (any script), in the seat's turn tint, scaled with the board.
+                r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), at, label.GetTextSizeDelta() * TextSize(context, 1), Vector2.Zero, 0, label.Tint);
             }
             else
             {
                 // Until the image is there (or without a text renderer) the plain text stands in.
-                r.DrawText(r.DefaultFont, seat.nickNameLabel?.Text ?? seat.NickName, at, NicknameSize, seat.nickNameLabel?.Tint ?? Color.White);
+                r.DrawText(r.DefaultFont, seat.nickNameLabel?.Text ?? seat.NickName, at, TextSize(context, NicknameSize), seat.nickNameLabel?.Tint ?? Color.White);
             }
         }
 
@@ -72,16 +72,31 @@ public sealed class SeatPanelView : Drawable
             lineX += (icon * 2) + (radius * 0.25f);
         }
 
+        var lineEnd = lineX;
         if (line.Length > 0)
         {
-            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), 28 * seat.BumpScale, seat.ScoreColour);
+            var size = TextSize(context, 28) * seat.BumpScale;
+            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), size, seat.ScoreColour);
+            lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
         }
 
         if (seat.QueenIconShown)
         {
-            r.FillCircle(centre + new Vector2(radius * 3.2f, radius * 0.4f), radius * 0.3f, DemoBoard.DemoBoardLayout.Queen);
+            // After the count, however many digits it has, never over them.
+            var queen = radius * 0.3f;
+            var x = MathF.Max(centre.X + (radius * 3.2f), lineEnd + (radius * 0.25f) + queen);
+            r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
         }
     }
+
+    /// <summary>
+    /// A text size given in pixels of the 540x960 window, scaled with the board as the window grows or shrinks,
+    /// so names and scores keep their place beside the avatar at any window size.
+    /// </summary>
+    public static float TextSize(DrawContext context, float pixelsAt540) => pixelsAt540 * context.Camera.PixelsPerUnit / ReferencePixelsPerUnit;
+
+    /// <summary>Screen pixels per world unit of the 540x960 window (10 units across).</summary>
+    public const float ReferencePixelsPerUnit = 54f;
 
     private static Color Multiply(Color a, Color b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
 

@@ -511,6 +511,26 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
             .AppendCallback(() => CountShown = true);
     }
 
+    /// <summary>
+    /// The seat as a game opens, whole on the first frame drawn: a colour icon entrance still under way ends
+    /// with the icon and the count in place, and the avatar takes its turn tint at once (lit for
+    /// <paramref name="shooter"/>, grey for the other seat) instead of fading from white.
+    /// </summary>
+    public void ShowAtOnce(EShootNo shooter)
+    {
+        if (_entrance is not null)
+        {
+            _entrance.Kill();
+            _entrance = null;
+            ColourIconPosition = ColorPuckPosition;
+            ColourIconShown = true;
+            CountShown = true;
+        }
+
+        _tint?.Kill();
+        AvatarColour = shooter == ChairNo ? Color.White : AvatarGrey;
+    }
+
     /// <summary>The add-friend button: asks the friend manager to add this seat's player, once, never oneself.</summary>
     public void OnAddFriendButton()
     {

@@ -8,6 +8,7 @@ using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
+using Carrom.Core.UI.Templates;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -465,7 +466,9 @@ public sealed class ExtraTurn : ZvComponent
     private static SceneObject BuildButton(SceneObject parent)
     {
         var button = Rect(parent, "Button", Vector2.Zero, new Vector2(140, 140));
-        button.AddComponent<Image>().Color = new Color(60, 170, 60);
+        var disc = button.AddComponent<Image>();
+        disc.Sprite = UiKit.Sprite("round_mask");
+        disc.Color = new Color(60, 170, 60);
         var label = Rect(button, "Text", Vector2.Zero, new Vector2(140, 60)).AddComponent<UiText>();
         label.Value = "+1";
         label.FontSize = 44;
@@ -476,9 +479,11 @@ public sealed class ExtraTurn : ZvComponent
 
     private static SceneObject BuildRing(SceneObject button)
     {
-        var ring = Rect(button, "FiledImage", Vector2.Zero, new Vector2(150, 150));
+        var ring = Rect(button, "FiledImage", Vector2.Zero, new Vector2(156, 156));
         var image = ring.AddComponent<Image>();
-        image.Color = new Color(255, 255, 255, 160);
+        // The ring round the disc fills as the offer runs out; without the picture it is a pale square instead.
+        image.Sprite = UiKit.Sprite("countdown_ring");
+        image.Color = image.Sprite is null ? new Color(255, 255, 255, 160) : new Color(255, 255, 255, 235);
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = FillOrigin.Top;
@@ -489,7 +494,9 @@ public sealed class ExtraTurn : ZvComponent
     private static SceneObject BuildAdMark(SceneObject button)
     {
         var mark = Rect(button, "AdImage", new Vector2(52, 52), new Vector2(48, 48));
-        mark.AddComponent<Image>().Color = new Color(240, 180, 30);
+        var badge = mark.AddComponent<Image>();
+        badge.Sprite = UiKit.Sprite("round_mask");
+        badge.Color = new Color(240, 180, 30);
         var label = Rect(mark, "Text", Vector2.Zero, new Vector2(48, 48)).AddComponent<UiText>();
         label.Value = "AD";
         label.FontSize = 22;

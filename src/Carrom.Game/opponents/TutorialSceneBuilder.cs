@@ -14,6 +14,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
+using Carrom.Physics;
 using Carrom.Shell;
 using UiText = Carrom.Engine.UI.Text;
 
@@ -87,7 +88,7 @@ public static class TutorialSceneBuilder
         BuildButtons(root, tutorial);
         BuildGuide(root, tutorial, board);
         BuildBoardMarks(board, tutorial);
-        BuildProgress(host);
+        BuildProgress(host, board);
         root.SetActive(true);
         return tutorial;
     }
@@ -213,7 +214,7 @@ public static class TutorialSceneBuilder
         tutorial.tmpPuck = piece;
     }
 
-    private static void BuildProgress(Host host)
+    private static void BuildProgress(Host host, PlayBoard board)
     {
         var root = new SceneObject(host, "TutorialProgress", ui: true);
         root.SetActive(false);
@@ -240,20 +241,23 @@ public static class TutorialSceneBuilder
 
         UiKit.Label(root, "Toast", new Vector2(0, 400), new Vector2(680, 60), 34, Color.White).Value = "";
 
-        var demo = UiKit.Rect(root, "Demo", new Vector2(0, 560), new Vector2(56, 56));
-        demo.AddComponent<CircleImage>().Color = new Color(120, 80, 50);
-        var tip = UiKit.Rect(demo, "Tip", Vector2.Zero, new Vector2(44, 44)).AddComponent<CircleImage>();
-        tip.Color = new Color(250, 220, 190);
-        tip.RaycastTarget = false;
-        AddDemoStates(demo.AddComponent<Animator>());
+        // The demo hand, its fingertip at the rect's pivot: it plays each gesture where the player makes it.
+        var demo = UiKit.Rect(root, "Demo", Vector2.Zero, new Vector2(96, 120));
+        demo.RectTransform!.Pivot = HandFingertip;
+        var hand = demo.AddComponent<Image>();
+        hand.RaycastTarget = false;
+        hand.Sprite = TutorialSprite("tutorial_hand");
+        hand.Color = hand.Sprite is null ? new Color(246, 204, 160) : Color.White;
+        AddDemoStates(demo.AddComponent<Animator>(), new DemoPoints(board));
 
         var chest = UiKit.Rect(root, "TutorialBox", new Vector2(300, 470), new Vector2(220, 200));
         var chestImage = UiKit.Image(chest, "chest", new Color(170, 100, 40));
+        chestImage.Sprite = TutorialSprite("tutorial_box") ?? chestImage.Sprite;
         chest.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
         var chestAnimator = chest.AddComponent<Animator>();
         chestAnimator.States["TutorialBox"] = new AnimatorState("TutorialBox", 1f, [], (s, o) => s
             .Append(o.Transform.ScaleTo(1.15f, 0.3f))
-            .AppendCallback(() => chestImage.Sprite = UiKit.Sprite("chest_open") ?? chestImage.Sprite)
+            .AppendCallback(() => chestImage.Sprite = TutorialSprite("tutorial_box_open") ?? UiKit.Sprite("chest_open") ?? chestImage.Sprite)
             .Append(o.Transform.ScaleTo(1f, 0.3f)));
 
         root.AddComponent<TutorialProgress>();
@@ -271,18 +275,84 @@ public static class TutorialSceneBuilder
             s.Append(o.GetComponent<Image>()!.ColorTo(new Color(70, 190, 80), 0.4f)));
     }
 
-    // The demo figure: a hand that slides along the baseline, pulls the striker down, lets go, and cheers.
-    private static void AddDemoStates(Animator animator)
+    /// <summary>Where the demo hand's fingertip is in its picture (fractions, origin bottom-left).</summary>
+    public static readonly Vector2 HandFingertip = new(0.41f, 0.96f);
+
+    /// <summary>A picture of the tutorial bundle, or null without it (the hand and the chest then draw flat).</summary>
+    private static Sprite? TutorialSprite(string name)
     {
-        static Action<Sequence, SceneObject> Slide() => (s, o) =>
+        try
+        {
+            return TutorialDialogTemplate.LoadBundle()?.LoadSprite(name);
+        }
+        catch (BundleException e)
+        {
+            Engine.Core.Log.Info($"Tutorial without its picture {name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The demo's places on the hint canvas, read from the board when a demo starts: the slider's track, the
+    /// striker, the pull behind it (away from the marked pocket) and the marked pocket. The board frame goes
+    /// through the board object's transform to world units, then to canvas units.
+    /// </summary>
+    public sealed class DemoPoints(PlayBoard board)
+    {
+        /// <summary>World units the pull reaches behind the striker.</summary>
+        public const float PullLength = 1.4f;
+
+        /// <summary>The slider's track at value <paramref name="v"/> (0 left end, 1 right end).</summary>
+        public Vector2 Slider(float v)
+        {
+            if (board.mySliderBar is not { } bar)
+            {
+                return Striker;
+            }
+
+            var at = bar.Transform.LocalPosition;
+            return Canvas(new Vector2(at.X - bar.HalfLength + (2 * bar.HalfLength * v), at.Y));
+        }
+
+        /// <summary>The striker's centre.</summary>
+        public Vector2 Striker => board.strikerPuck is { } s ? Canvas(ToVector(s.QzBodyPosition)) : Vector2.Zero;
+
+        /// <summary>The marked pocket (the top-right one).</summary>
+        public Vector2 Pocket => board.pockets.Count > 1 ? Canvas(ToVector(board.pockets[1].Body.Position)) : Vector2.Zero;
+
+        /// <summary>Where the pull ends: behind the striker, on the line from the pocket through it.</summary>
+        public Vector2 Pull
+        {
+            get
+            {
+                var away = Striker - Pocket;
+                return Striker + (away.LengthSquared() > 0 ? Vector2.Normalize(away) * PullLength * CanvasUnitsPerWorld : new Vector2(0, -PullLength * CanvasUnitsPerWorld));
+            }
+        }
+
+        private Vector2 Canvas(Vector2 boardPoint)
+        {
+            var world = board.SceneObject.Transform.TransformPoint(new Vector3(boardPoint, 0));
+            return new Vector2(world.X, world.Y) * CanvasUnitsPerWorld;
+        }
+
+        private static Vector2 ToVector(FixedVec2 v) => new(QzBodyBehaviour.ToFloat(v.X), QzBodyBehaviour.ToFloat(v.Y));
+    }
+
+    // The demo hand: it slides the slider's handle along its track, pulls back from the striker, lets go and
+    // follows the shot to the marked pocket, and cheers there. Every place is read from the board as it plays.
+    private static void AddDemoStates(Animator animator, DemoPoints at)
+    {
+        Action<Sequence, SceneObject> Slide() => (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(-120, 560), 0.5f)).Append(r.AnchoredMoveTo(new Vector2(120, 560), 0.7f)).Append(r.AnchoredMoveTo(new Vector2(0, 560), 0.4f));
+            s.AppendCallback(() => r.AnchoredPosition = at.Slider(0.5f))
+                .Append(r.AnchoredMoveTo(at.Slider(0f), 0.5f)).Append(r.AnchoredMoveTo(at.Slider(1f), 0.7f)).Append(r.AnchoredMoveTo(at.Slider(0.5f), 0.4f));
         };
-        static Action<Sequence, SceneObject> Pull() => (s, o) =>
+        Action<Sequence, SceneObject> Pull() => (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(0, 580), 0.1f)).Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f));
+            s.AppendCallback(() => r.AnchoredPosition = at.Striker).AppendInterval(0.1f).Append(r.AnchoredMoveTo(at.Pull, 0.8f));
         };
         animator.States["Tutorial1"] = new AnimatorState("Tutorial1", 1.6f, [new(1.6f, "Tutorial1End")], Slide());
         animator.States["Tutorial2"] = new AnimatorState("Tutorial2", 1.6f, [], Slide(), loop: true);
@@ -291,10 +361,11 @@ public static class TutorialSceneBuilder
         animator.States["Tutorial5"] = new AnimatorState("Tutorial5", 1.3f, [], (s, o) =>
         {
             var r = o.RectTransform!;
-            s.Append(r.AnchoredMoveTo(new Vector2(0, 515), 0.8f)).Append(r.AnchoredMoveTo(new Vector2(0, 590), 0.2f)).AppendInterval(0.3f);
+            s.AppendCallback(() => r.AnchoredPosition = at.Pull).Append(r.AnchoredMoveTo(at.Striker, 0.15f)).Append(r.AnchoredMoveTo(at.Pocket, 0.85f)).AppendInterval(0.3f);
         }, loop: true);
         animator.States["Tutorial6"] = new AnimatorState("Tutorial6", 0.6f, [], (s, o) => s
-            .Append(o.Transform.ScaleTo(1.4f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));
+            .AppendCallback(() => o.RectTransform!.AnchoredPosition = at.Pocket)
+            .Append(o.Transform.ScaleTo(1.3f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));
     }
 
     /// <summary>Runs a release when its object goes, so a scene's listeners leave with it.</summary>

@@ -44,6 +44,31 @@ public sealed class PixelImageTests : IDisposable
     }
 
     [Fact]
+    public void SixteenBitAndPalettePicturesDecodeToo()
+    {
+        // 16-bit RGB: two bytes a sample, big-endian; the pixels keep the high byte.
+        byte[] wide = [0x12, 0x34, 0x56, 0x78, 0x9A, 0xBC, 0xFE, 0xDC, 0xBA, 0x98, 0x76, 0x54];
+        var deep = Open(Png(2, 1, 2, 6, wide, bitDepth: 16))!;
+        Assert.Equal(new Color(0x12, 0x56, 0x9A), deep.GetPixel(0, 0));
+        Assert.Equal(new Color(0xFE, 0xBA, 0x76), deep.GetPixel(1, 0));
+
+        // A palette of two colours, indexed one byte a pixel.
+        var indexed = Open(Png(3, 1, 3, 1, [1, 0, 1], palette: [10, 20, 30, 200, 100, 50]))!;
+        Assert.Equal(new Color(200, 100, 50), indexed.GetPixel(0, 0));
+        Assert.Equal(new Color(10, 20, 30), indexed.GetPixel(1, 0));
+    }
+
+    [Fact]
+    public void APictureWhoseHeaderAsksForTooManyPixelsIsRefusedBeforeDecoding()
+    {
+        // 5000 x 5000 is 25 million pixels, over the 16 million allowed; the data is a single row.
+        var huge = Png(5000, 1, 6, 4, new byte[5000 * 4]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(20), 5000);
+
+        Assert.Null(Open(huge));
+    }
+
+    [Fact]
     public void ReadingPastTheEdgeGivesTheEdgePixel()
     {
         var image = Open(Png(3, 1, 2, 3, [10, 0, 0, 20, 0, 0, 30, 0, 0]))!;
@@ -72,8 +97,9 @@ public sealed class PixelImageTests : IDisposable
     }
 
     /// <summary>A PNG whose row y uses filter y mod 5, so every filter is undone at least once.</summary>
-    private static byte[] Png(int width, int height, int colorType, int channels, byte[] pixels)
+    private static byte[] Png(int width, int height, int colorType, int channels, byte[] pixels, int bitDepth = 8, byte[]? palette = null)
     {
+        // channels counts bytes a pixel here: 16-bit samples take two each.
         var stride = width * channels;
         var raw = new MemoryStream();
         for (var y = 0; y < height; y++)
@@ -109,9 +135,14 @@ public sealed class PixelImageTests : IDisposable
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
+        header[8] = (byte)bitDepth;
         header[9] = (byte)colorType;
         Chunk(png, "IHDR", header);
+        if (palette is not null)
+        {
+            Chunk(png, "PLTE", palette);
+        }
+
         Chunk(png, "IDAT", compressed.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();

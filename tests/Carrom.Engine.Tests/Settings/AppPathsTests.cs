@@ -34,4 +34,32 @@ public sealed class AppPathsTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
         }
     }
+
+    [Theory]
+    [InlineData("a folder that does not exist yet is made", "new/deeper", null)]
+    [InlineData("an existing folder", "", null)]
+    [InlineData("a file in the folder's place", "taken", "it is a file, not a folder")]
+    [InlineData("a folder under a file", "taken/inside", "cannot be used")]
+    public void TheDataFolderIsCheckedBeforeUse(string description, string relative, string? problem)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("taken"), "x");
+        var paths = new AppPaths(Path.Combine(folder.Path, relative));
+
+        var found = paths.CheckDataFolder();
+
+        if (problem is null)
+        {
+            Assert.True(found is null, $"{description}: {found}");
+            Assert.True(Directory.Exists(paths.DataFolder), description);
+            Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(paths.DataFolder), e => e.Contains("write-check", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Contains(paths.DataFolder, found, StringComparison.Ordinal);
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', found);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Engine.Input;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
@@ -153,6 +154,42 @@ public sealed class PointerRoutingTests
         _ui.Step();
 
         Assert.Equal(clicks ? ["play"] : [], _clicks);
+    }
+
+    [Fact]
+    public void APressAndAReleaseWithinOneFrameStillClick()
+    {
+        var play = AddButton(_ui.CanvasObject, "play", Vector2.Zero).GetComponent<Button>()!;
+        var script = _ui.Host.Script();
+
+        script.QuickTap(_ui.Screen(Vector2.Zero));
+        _ui.Step();
+        Assert.True(play.IsPressed);
+        _ui.Step();
+
+        Assert.Equal(["play"], _clicks);
+        Assert.False(play.IsPressed);
+        Assert.False(_ui.Host.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void QuickTapsRightAfterALongPressAndEachOtherAllCount()
+    {
+        AddButton(_ui.CanvasObject, "play", Vector2.Zero);
+        var script = _ui.Host.Script();
+        var at = _ui.Screen(Vector2.Zero);
+
+        script.PointerDown(at);
+        _ui.Step();
+        // Released, then tapped twice, all before the next frame.
+        script.Enqueue(InputSnapshot.Idle with { PointerPosition = at, PointerTapped = true });
+        script.QuickTap(at);
+        for (var i = 0; i < 6; i++)
+        {
+            _ui.Step();
+        }
+
+        Assert.Equal(["play", "play", "play"], _clicks);
     }
 
     [Fact]

@@ -90,6 +90,35 @@ public sealed class LocalEndOfMatchTests
     }
 
     [Fact]
+    public void AfterPlayAgainTheSlidersHandleSitsUnderTheStrikerOnItsTrack()
+    {
+        using var f = new BoardFixture();
+        f.Run(0.5f);
+        PotAll(f, EnumPuckColour.Color2);
+        f.Local.StrikerShootEnd();
+        f.Run(0.2f + LoseSeconds + 0.3f);
+
+        // The last shot left the striker in the left-bottom pocket, far off the baseline's range.
+        var s = f.Striker;
+        s.QzBodyPosition = new Carrom.Physics.FixedVec2(Carrom.Physics.Fixed.FromRaw(-270000), Carrom.Physics.Fixed.FromRaw(-270000));
+        var dialog = GameOver.Current!;
+        dialog.OnPlayAgainClick();
+        var bar = f.Board.mySliderBar!;
+        for (var frame = 0; frame < 120 && !dialog.IsDestroyed; frame++)
+        {
+            f.Host.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal(EShootNo.None, f.Local.Winner);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            f.Host.RunFrame(1 / 60f);
+            var expected = (Carrom.Board.QzBodyBehaviour.ToFloat(s.QzBodyPosition.X) - s.minX) / (s.maxX - s.minX);
+            Assert.True(Math.Abs(expected - bar.slider.Value) < 0.01f, $"frame {frame}: handle at {bar.slider.Value}, striker at {expected}");
+        }
+    }
+
+    [Fact]
     public void TheBoardGoneBeforeTheAnimationStartsLeavesNoDialog()
     {
         var f = new BoardFixture();

@@ -8,6 +8,57 @@ namespace Carrom.Tests.Board;
 /// <summary>The local two-player board's own wiring of a turn: the pull, the second seat's slider, the seat panels.</summary>
 public sealed class LocalMatchTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FromTheFirstFrameBothSeatsShowTheirCountAndOnlyTheShootersAvatarIsLit(bool againstTheComputer)
+    {
+        using var f = againstTheComputer ? new BoardFixture(kind: Carrom.Opponents.RobotBoardScene.AddKind) : new BoardFixture();
+        var (me, other) = (f.Kind.me!, f.Kind.opponent!);
+
+        // The fixture has run one frame since the match started: that is the first frame a player sees.
+        foreach (var seat in new[] { me, other })
+        {
+            Assert.True(seat.ClassicalPanelShown && seat.CountShown && seat.ColourIconShown, $"{seat.NickName}'s count is not shown");
+            Assert.Equal("0", seat.CountText);
+        }
+
+        Assert.Equal(Carrom.Engine.Rendering.Color.White, me.AvatarColour);
+        Assert.Equal(UserPlayer.AvatarGrey, other.AvatarColour);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 900)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 500)]
+    public void AtAnyWindowSizeTheBoardSitsWholeBetweenTheTwoSeatsAndClearOfTheOptionsButton(int width, int height)
+    {
+        using var f = new BoardFixture();
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;
+        (renderer.ScreenWidth, renderer.ScreenHeight) = (width, height);
+        f.Host.RunFrame(1 / 60f);
+        var camera = f.Host.MainCamera;
+        var screen = new Carrom.Engine.Rendering.RectF(0, 0, width, height);
+        Vector2 Screen(Vector3 world) => camera.WorldToScreen(new Vector2(world.X, world.Y));
+
+        // The board's outer edge: the cushions' outer faces, in the board's frame.
+        var board = f.Board.Transform;
+        var diffy = Carrom.Board.QzBodyBehaviour.ToFloat(f.Board.Diffy);
+        var corner1 = Screen(board.TransformPoint(new Vector3(-5.12f, diffy + 5.12f, 0)));
+        var corner2 = Screen(board.TransformPoint(new Vector3(5.12f, diffy - 5.12f, 0)));
+        var boardRect = Carrom.Engine.Rendering.RectF.FromMinMax(corner1, corner2);
+        var top = Screen(f.Kind.opponent!.Transform.Position);
+        var bottom = Screen(f.Kind.me!.Transform.Position);
+
+        Assert.True(screen.Contains(corner1) && screen.Contains(corner2), $"the board {boardRect} leaves the {width}x{height} window");
+        Assert.True(top.Y > 0 && top.Y < boardRect.Y, $"the upper seat at {top} is not above the board {boardRect}");
+        Assert.True(bottom.Y < height && bottom.Y > boardRect.YMax, $"the lower seat at {bottom} is not below the board {boardRect}");
+        var option = Carrom.Engine.UI.UiSpace.ScreenRect(f.Kind.option!.RectTransform!, camera);
+        Assert.True(screen.Contains(new Vector2(option.XMax - 1, option.YMax - 1)), $"the options button {option} leaves the window");
+        Assert.False(option.Y < boardRect.YMax && option.X < boardRect.XMax, $"the options button {option} overlaps the board {boardRect}");
+    }
+
     [Fact]
     public void ThePullIsLiveForChairOneAtTheStartAndForChairTwoAfterTheTurnPasses()
     {

@@ -1,4 +1,5 @@
 using Carrom.Board;
+using Carrom.Board.DemoBoard;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
@@ -314,6 +315,24 @@ public sealed class SeatTests : IDisposable
         Assert.Contains("Asha", renderer.Texts);
         Assert.Contains("3", renderer.Texts);
         Assert.Contains(renderer.LastFrame, c => c.Kind == DrawKind.Line);
+    }
+
+    [Theory]
+    [InlineData(PlayMode.ClassicalCarromMode, new[] { 9, 0, 1 }, "9")]
+    [InlineData(PlayMode.ClassicalCarromMode, new[] { 19, 0, 1 }, "19")]
+    public void TheQueenMarkSitsBesideTheScoreNeverOnItsDigits(PlayMode mode, int[] pocketed, string scorePart)
+    {
+        BindToBoard(mode);
+        _seat.SceneObject.AddComponent<SeatPanelView>();
+        _seat.pocketeds = pocketed;
+        _seat.InitAfterModeSelected(160);
+        Run(1f);
+        Assert.True(_seat.QueenIconShown);
+
+        var renderer = (RecordingRenderer)_host.Renderer;
+        var score = renderer.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text!.Contains(scorePart, StringComparison.Ordinal));
+        var queen = renderer.LastFrame.Last(c => c.Kind == DrawKind.FillCircle && c.Color == DemoBoardLayout.Queen);
+        Assert.True(queen.Bounds.X >= score.Bounds.XMax, $"the queen mark {queen.Bounds} covers the score {score.Text} at {score.Bounds}");
     }
 
     private void BindToBoard(PlayMode mode)

@@ -9,6 +9,32 @@ namespace Carrom.Tests.Board;
 /// <summary>The board banners' flags, the wrong-piece hint, the two-part banner and the leave dialog.</summary>
 public sealed class TipsTests
 {
+    [Theory]
+    [InlineData("english", 540)]
+    [InlineData("english", 400)]
+    [InlineData("hindi", 540)]
+    [InlineData("hindi", 400)]
+    public void TheLongestBannerTextOfEachLanguageStaysInsideTheStrip(string language, int screenWidth)
+    {
+        using var f = new BoardFixture(start: false);
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;
+        renderer.ScreenWidth = screenWidth;
+        var longest = Carrom.Tests.Core.UI.LanguageFixture.LongestTip(language);
+
+        f.Board.gameTips!.ShowText(longest);
+        f.Host.RunFrame(1 / 60f);
+
+        // The strip's lines are drawn one after another, from the one that starts the text.
+        var frame = renderer.LastFrame;
+        var first = frame.ToList().FindIndex(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text!.Length > 0 && longest.StartsWith(c.Text, StringComparison.Ordinal));
+        Assert.True(first >= 0, "the banner's text is not drawn");
+        var lines = frame.Skip(first).TakeWhile(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).ToList();
+        Assert.NotEmpty(lines);
+        Assert.Equal(longest, string.Join(' ', lines.Select(c => c.Text)));
+        Assert.All(lines, c => Assert.InRange(c.Bounds.X, GameTips.TextMargin - 0.5f, screenWidth - GameTips.TextMargin - c.Bounds.Width + 0.5f));
+        Assert.All(lines, c => Assert.True(c.Bounds.Height >= 20, $"'{c.Text}' is drawn at {c.Bounds.Height} px"));
+    }
+
     [Fact]
     public void NoFoulBannerBeforeBothTurnBannersHaveShown()
     {

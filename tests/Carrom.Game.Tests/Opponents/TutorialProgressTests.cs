@@ -1,3 +1,4 @@
+using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Opponents;
@@ -25,6 +26,66 @@ public sealed class TutorialProgressTests
         Assert.Equal("Drag the striker to any position", progress.toast!.Value);
         Assert.Equal("TutorialStep", progress.StepAnimators[0].CurrentState);
         Assert.Null(progress.StepAnimators[1].CurrentState);
+    }
+
+    [Fact]
+    public void TheDemoHandShowsEachGestureWhereThePlayerMakesIt()
+    {
+        using var f = new TutorialFixture();
+        var l = new TutorialLesson(f, untilStepOne: false);
+        f.Frame();
+        var camera = f.Host.MainCamera;
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;
+        var demo = l.Progress.demoAnimation!.SceneObject.RectTransform!;
+        var markTwo = Carrom.Engine.UI.UiSpace.ScreenRect(l.Progress.StepAnimators[1].SceneObject.RectTransform!, camera);
+
+        // The fingertip (the rect's pivot) on the screen, and the hand drawn there.
+        System.Numerics.Vector2 Tip()
+        {
+            var rect = Carrom.Engine.UI.UiSpace.ScreenRect(demo, camera);
+            // Drawn on top of the board: without the bundle the hand is a flat skin-coloured shape.
+            var top = renderer.TopmostAt(new System.Numerics.Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+            Assert.True(top?.Color == demo.SceneObject.GetComponent<Carrom.Engine.UI.Image>()!.Color, $"the hand at {rect} is hidden under {top}");
+            return new(rect.X + (rect.Width * TutorialSceneBuilder.HandFingertip.X), rect.YMax - (rect.Height * TutorialSceneBuilder.HandFingertip.Y));
+        }
+
+        // Within a few frames of the hand's motion.
+        void Near(System.Numerics.Vector2 expected, string what)
+        {
+            var tip = Tip();
+            Assert.True(System.Numerics.Vector2.Distance(expected, tip) < 12, $"{what}: the fingertip is at {tip}, expected about {expected}");
+            var overlap = Carrom.Engine.UI.UiSpace.ScreenRect(demo, camera).Intersect(markTwo);
+            Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{what}: the hand covers the bar's second mark");
+        }
+
+        // The slide: on the slider's track, from its middle to the left end.
+        Near(f.ScreenOf(l.Board, l.SliderPoint(0.5f)), "the slide's start");
+        var leftmost = Tip();
+        for (var i = 0; i < 40; i++)
+        {
+            f.Frame();
+            leftmost = Tip().X < leftmost.X ? Tip() : leftmost;
+        }
+
+        var leftEnd = f.ScreenOf(l.Board, l.SliderPoint(0f));
+        Assert.True(System.Numerics.Vector2.Distance(leftEnd, leftmost) < 3, $"the slide turns at {leftmost}, not at the track's left end {leftEnd}");
+
+        // The pull: from the striker back, away from the marked pocket.
+        var bus = DuzoEventCenter.GetInstance();
+        bus.PostEvent(DuzoEventType.E_TUTORIAL_PROGRESS_CHANGED, ProgressStatus.Step1Completed);
+        f.Frame();
+        var striker = l.Board.strikerPuck!;
+        var strikerAt = f.ScreenOf(l.Board, new System.Numerics.Vector2(QzBodyBehaviour.ToFloat(striker.QzBodyPosition.X), QzBodyBehaviour.ToFloat(striker.QzBodyPosition.Y)));
+        Near(strikerAt, "the pull's start");
+        f.Run(0.95f);
+        var pulled = Tip();
+        Assert.True(pulled.Y > strikerAt.Y + 40 && pulled.X < strikerAt.X, $"the pull ends at {pulled}, not behind the striker at {strikerAt}");
+
+        // The shot: from the pull to the marked pocket.
+        bus.PostEvent(DuzoEventType.E_TUTORIAL_PROGRESS_CHANGED, ProgressStatus.Step2Completed);
+        f.Run(1.05f);
+        var pocket = l.Board.pockets[1].Body.Position;
+        Near(f.ScreenOf(l.Board, new System.Numerics.Vector2(QzBodyBehaviour.ToFloat(pocket.X), QzBodyBehaviour.ToFloat(pocket.Y))), "the shot's end");
     }
 
     [Fact]

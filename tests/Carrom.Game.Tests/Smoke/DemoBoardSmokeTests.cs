@@ -2,7 +2,9 @@ using System.Numerics;
 using Carrom.Engine.Rendering;
 using Carrom.Board.DemoBoard;
 using Carrom.Engine;
+using Carrom.Engine.Settings;
 using Carrom.Shell.Gallery;
+using Carrom.Testing;
 
 namespace Carrom.Tests.Smoke;
 
@@ -19,11 +21,13 @@ public sealed class DemoBoardSmokeTests : IDisposable
     public async Task TheWindowShowsTheBoardWithThePiecesInPlace()
     {
         var png = Path.Combine(_folder, "demo.png");
+        var userFolderBefore = TestDataFolder.List(TestDataFolder.UserFolder);
 
         var (exitCode, output) = await GameProcess.RunAsync(_folder, "--screenshot", png, "--frames", "5");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");
+        Assert.Equal(userFolderBefore, TestDataFolder.List(TestDataFolder.UserFolder));
         var image = PngImage.Read(await File.ReadAllBytesAsync(png));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var camera = new Camera(() => new Vector2(image.Width, image.Height));
@@ -49,6 +53,14 @@ public sealed class DemoBoardSmokeTests : IDisposable
         AssertNear(DemoBoardLayout.StrikerRing, At(DemoBoardLayout.StrikerPosition), "striker");
     }
 
+    [Fact]
+    public void TheTestsLeaveThePlayersOwnDataFolderAsItWas()
+    {
+        Assert.NotEqual(TestDataFolder.UserFolder, Environment.GetEnvironmentVariable(AppPaths.DataFolderVariable));
+        Assert.StartsWith(Path.GetTempPath(), TestDataFolder.Folder, StringComparison.Ordinal);
+        Assert.Equal(TestDataFolder.UserFolderAtStart, TestDataFolder.List(TestDataFolder.UserFolder));
+    }
+
     [Theory]
     [InlineData("an unknown scene", new[] { "--scene", "nosuch" }, "Unknown scene 'nosuch'. Known scenes: ")]
     [InlineData("frames that are not a number", new[] { "--frames", "many" }, "--frames needs a whole number")]
@@ -61,6 +73,57 @@ public sealed class DemoBoardSmokeTests : IDisposable
 
         Assert.True(exitCode == 2, $"{description}: exit code {exitCode}\n{output}");
         Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public async Task ADataFolderThatIsAFileStopsTheGameWithOneLineAndCodeTwo()
+    {
+        var taken = Path.Combine(_folder, "taken");
+        await File.WriteAllTextAsync(taken, "not a folder");
+
+        var (exitCode, output) = await GameProcess.RunAsync(taken, "--frames", "1");
+
+        Assert.True(exitCode == 2, $"exit code {exitCode}\n{output}");
+        Assert.Contains($"The data folder {taken} cannot be used", output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(null, "client-settings.json is missing")]
+    [InlineData("{ \"deviceIdKey\": ", "client-settings.json is not valid")]
+    public async Task ACopyWithoutGoodPackagedSettingsStopsWithOneLineAndCodeThree(string? content, string expected)
+    {
+        var install = Directory.CreateDirectory(Path.Combine(_folder, "install")).FullName;
+        var app = GameProcess.CopyGameTo(install);
+        var settings = Path.Combine(install, "StreamingAssets", "config", "client-settings.json");
+        if (content is null)
+        {
+            File.Delete(settings);
+        }
+        else
+        {
+            await File.WriteAllTextAsync(settings, content);
+        }
+
+        var (exitCode, output) = await GameProcess.RunAtAsync(app, Path.Combine(_folder, "data"), "--frames", "1");
+
+        Assert.True(exitCode == 3, $"exit code {exitCode}\n{output}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, output);
+        Assert.Contains(expected, lines[0], StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task ACopyOfTheOutputFolderRunsAnywhere()
+    {
+        var install = Directory.CreateDirectory(Path.Combine(_folder, "install")).FullName;
+        var app = GameProcess.CopyGameTo(install);
+        var png = Path.Combine(_folder, "copy.png");
+
+        var (exitCode, output) = await GameProcess.RunAtAsync(app, Path.Combine(_folder, "data"), "--screenshot", png, "--frames", "3");
+
+        Assert.True(exitCode == 0, $"the copied game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(png), output);
     }
 
     [DisplayFact]

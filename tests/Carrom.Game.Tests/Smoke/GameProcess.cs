@@ -14,7 +14,11 @@ public static class GameProcess
     private const string Configuration = "Release";
 #endif
 
-    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, params string[] args)
+    public static Task<(int ExitCode, string Output)> RunAsync(string dataFolder, params string[] args) =>
+        RunAtAsync(AppPath(), dataFolder, args);
+
+    /// <summary>Runs the game at <paramref name="appPath"/> (its Carrom.dll), as a copy of the output folder would run.</summary>
+    public static async Task<(int ExitCode, string Output)> RunAtAsync(string appPath, string dataFolder, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -22,7 +26,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppPath());
+        start.ArgumentList.Add(appPath);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -44,6 +48,42 @@ public static class GameProcess
         }
 
         return (process.ExitCode, await stdout + await stderr);
+    }
+
+    /// <summary>The built game's output folder (where Carrom.dll and StreamingAssets are).</summary>
+    public static string BuiltGameFolder() => Path.GetDirectoryName(AppPath())!;
+
+    /// <summary>
+    /// Copies the built game into <paramref name="folder"/> as a player would install it: the output folder's
+    /// files, this machine's native libraries and the game's data; returns the copy's Carrom.dll.
+    /// </summary>
+    public static string CopyGameTo(string folder)
+    {
+        var output = BuiltGameFolder();
+        foreach (var file in Directory.EnumerateFiles(output))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+
+        var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        CopyFolder(Path.Combine(output, "runtimes", rid), Path.Combine(folder, "runtimes", rid));
+        CopyFolder(Path.Combine(output, "StreamingAssets"), Path.Combine(folder, "StreamingAssets"));
+        return Path.Combine(folder, "Carrom.dll");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private static string AppPath()

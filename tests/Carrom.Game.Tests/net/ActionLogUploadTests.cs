@@ -23,15 +23,24 @@ public sealed class ActionLogUploadTests : IDisposable
     private readonly FakeServer _server = FakeServer.Start();
     private readonly ActionLogger _previousSink = ConfigActionLog.Sink;
 
+    // The game's own action log may still listen from an earlier test's start-up; only this test's manager
+    // may register the assist handlers, or the server's replies go to the other one.
+    public ActionLogUploadTests() => ForgetActionLogListeners();
+
     public void Dispose()
     {
         ConfigActionLog.Sink = _previousSink;
+        ForgetActionLogListeners();
+        _link.Dispose();
+        _server.Dispose();
+    }
+
+    private static void ForgetActionLogListeners()
+    {
         var events = DuzoEventCenter.GetInstance();
         events.RemoveEvent(DuzoEventType.E_ASSIST_CLIENT_STARTED);
         events.RemoveEvent(DuzoEventType.E_NETWORK_ASSIST_OPENED);
         events.RemoveEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
-        _link.Dispose();
-        _server.Dispose();
     }
 
     [Fact]

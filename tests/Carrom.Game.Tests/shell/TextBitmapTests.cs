@@ -151,7 +151,9 @@ public sealed class TextBitmapTests
         Assert.DoesNotContain(f.Host.Recorder().Texts, t => t is "प्रिया" or "You");
         var drawn = Assert.Single(f.Host.Recorder().LastFrame, c => c.Texture == texture);
         Assert.Equal(me.nickNameLabel.Tint, drawn.Color);
-        Assert.Equal((Carrom.Board.SeatPanelView.NicknameBox.X, Carrom.Board.SeatPanelView.NicknameBox.Y), (drawn.Bounds.Width, drawn.Bounds.Height));
+        // At the reference window the board's scale is one, give or take float rounding.
+        Assert.Equal(Carrom.Board.SeatPanelView.NicknameBox.X, drawn.Bounds.Width, 0.01f);
+        Assert.Equal(Carrom.Board.SeatPanelView.NicknameBox.Y, drawn.Bounds.Height, 0.01f);
     }
 
     private static (Host Host, RecordingTextRenderer Renderer, TextBitmap Label) Make(int screenWidth)

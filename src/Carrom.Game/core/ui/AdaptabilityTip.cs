@@ -12,12 +12,15 @@ namespace Carrom.Core.UI;
 /// E_NOTIFY_TIP_KEY with a language key, each with a number of seconds. The component sits on the tip's
 /// background image and hides its own object once started; it stays subscribed while hidden. A show replaces the
 /// text and restarts the hide timer (unscaled time), and while shown the background is the text's size plus 20 on
-/// each axis. The text takes the current language's font, and in Hindi is drawn shaped.
+/// each axis; a text wider than the screen allows wraps onto more lines. The text takes the current language's font, and in Hindi is drawn shaped.
 /// </summary>
 public sealed class AdaptabilityTip : AnonymityTweenBehaviour
 {
     /// <summary>Reference pixels the background is wider and taller than its text.</summary>
     public const float Padding = 20f;
+
+    /// <summary>The widest the text runs on one line, reference pixels: the 720-wide screen less a margin each side.</summary>
+    public const float MaxTextWidth = 600f;
 
     /// <summary>The tip's text (a child); set in the template.</summary>
     public UiText? text;
@@ -124,10 +127,26 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
             return;
         }
 
-        var size = _shaped is { Showing: true } shaped && shaped.NaturalSize != Vector2.Zero
-            ? shaped.NaturalSize
-            : new Vector2(text.PreferredWidth, text.MeasuredSize.Y);
-        textRect.SizeDelta = size;
-        imgRect.SizeDelta = size + new Vector2(Padding, Padding);
+        // One line while it fits the screen's width; a longer text wraps inside the bar, which grows downwards.
+        var shaped = _shaped is { Showing: true } s && s.NaturalSize != Vector2.Zero ? s : null;
+        var natural = shaped?.NaturalSize ?? new Vector2(text.PreferredWidth, 0);
+        var wraps = natural.X > MaxTextWidth;
+        var width = MathF.Min(natural.X, MaxTextWidth);
+        float height;
+        if (shaped is not null)
+        {
+            // The shaped picture wraps at spaces; a line or so more than the width alone asks for leaves room for that.
+            height = wraps ? natural.Y * MathF.Ceiling(natural.X / (MaxTextWidth * 0.8f)) : natural.Y;
+        }
+        else
+        {
+            text.Wrap = wraps;
+            textRect.SizeDelta = textRect.SizeDelta with { X = width };
+            height = text.MeasuredSize.Y;
+        }
+
+        text.Wrap = wraps;
+        textRect.SizeDelta = new Vector2(width, height);
+        imgRect.SizeDelta = new Vector2(width + Padding, height + Padding);
     }
 }

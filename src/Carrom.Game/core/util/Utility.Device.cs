@@ -11,6 +11,7 @@ using System.Globalization;
 using System.Text;
 using Carrom.Core.Config;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Core;
@@ -86,7 +87,7 @@ public static partial class Utility
             return;
         }
 
-        opener.OpenUrl(settings.facebookPageUrl);
+        Notify(opener, opener.OpenUrl(settings.facebookPageUrl));
     }
 
     /// <summary>Opens the mail composer with feedback mail to the support mailbox for the shared player state.</summary>
@@ -119,7 +120,8 @@ public static partial class Utility
             .Append(c, $"DeviceName:{deviceName}\n")
             .Append(c, $"DeviceMode:{device.DeviceModel}\n")
             .ToString();
-        Opener.ComposeMail(settings.supportMail, deviceName + FeedbackSubjectSuffix, body);
+        var opener = Opener;
+        Notify(opener, opener.ComposeMail(settings.supportMail, deviceName + FeedbackSubjectSuffix, body));
     }
 
     private static void OpenStorePage(Func<ClientSettings, string> package, string? referrer)
@@ -133,6 +135,16 @@ public static partial class Utility
         }
 
         var address = settings.appStoreListingUrl + "?id=" + Uri.EscapeDataString(id) + (referrer is null ? "" : "&referrer=" + referrer);
-        Opener.OpenUrl(address);
+        var opener = Opener;
+        Notify(opener, opener.OpenUrl(address));
+    }
+
+    // A page that did not open says so in a toast, so the player's tap never ends in nothing.
+    private static void Notify(IUrlOpener opener, bool opened)
+    {
+        if (!opened)
+        {
+            InternalBanner.Instance.ShowToast(opener.LastFailure ?? "The page could not be opened.");
+        }
     }
 }

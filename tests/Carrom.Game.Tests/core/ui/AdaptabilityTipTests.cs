@@ -61,7 +61,7 @@ public sealed class AdaptabilityTipTests : LanguageFixture
     [Fact]
     public void TheBackgroundIsTheTextPlusTwentyEachWay()
     {
-        _tip.ShowTip("A longer tip than the bar was built for", 5f);
+        _tip.ShowTip("Longer than the bar was", 5f);
         Frames();
 
         var text = _tip.textRect!.SizeDelta;
@@ -84,6 +84,40 @@ public sealed class AdaptabilityTipTests : LanguageFixture
 
         // The fake draws 8 pixels a character on a 40 pixel line.
         Assert.Equal(new Vector2(8 * "नेटवर्क त्रुटि".Length, 40) + new Vector2(20, 20), _tip.imgRect!.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData("english")]
+    [InlineData("hindi")]
+    public void TheLongestTipOfEachLanguageWrapsInsideTheScreen(string language)
+    {
+        // The longest tip the game's own language table holds.
+        var longest = Carrom.Tests.Core.UI.LanguageFixture.LongestTip(language);
+        if (language == "hindi")
+        {
+            Languages.SetCurrentLanguage(I18nMgr.const_hindi);
+        }
+
+        _tip.ShowTip(longest, 5f);
+        Frames();
+
+        var bar = _tip.imgRect!.SizeDelta;
+        Assert.InRange(bar.X, 0, 720 - 40);
+        var box = _tip.textRect!.SizeDelta;
+        if (language == "hindi")
+        {
+            // The shaped picture is asked for at the box's size, wrapped when the text is longer than one line holds.
+            var request = Bitmaps.Requests[^1];
+            Assert.Equal(longest, request.Text);
+            Assert.True(request.Width <= AdaptabilityTip.MaxTextWidth && request.Height >= 40, $"{request.Width} x {request.Height}");
+        }
+        else
+        {
+            var text = _tip.text!;
+            Assert.True(text.Lines.Count > 1, "the longest English tip fits one line, so this test shows nothing");
+            Assert.All(text.Lines, line => Assert.True(Host.Renderer.MeasureText(text.ActiveFont, line, text.FontSize).X <= box.X + 0.5f, $"'{line}' runs past the box of {box.X}"));
+            Assert.True(text.MeasuredSize.Y <= box.Y + 0.5f);
+        }
     }
 
     [Fact]

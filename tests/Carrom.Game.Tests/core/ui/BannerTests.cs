@@ -1,4 +1,5 @@
 using Carrom.Core.UI;
+using Carrom.Core.Util;
 using Carrom.Engine.Platform;
 using Carrom.Engine.UI;
 using Carrom.Shell.Ads;
@@ -27,6 +28,18 @@ public sealed class BannerTests : UiFixture
         var second = Banners.CurrentItem(InternalBannerSortConst.Toast)!;
         Frames(2);
         Assert.Equal("Not enough gems!", ToastText(second));
+    }
+
+    [Fact]
+    public void APageThatCannotOpenBecauseNoOpenerIsInstalledSaysSoInAToast()
+    {
+        Host.Services.Set<IUrlOpener>(new DesktopUrlOpener(_ => false) { OpenerProgram = "no-such-opener" });
+
+        Utility.OpenAppStore();
+        Frames(2);
+
+        var toast = Assert.IsType<ToastBanner>(Banners.CurrentItem(InternalBannerSortConst.Toast)?.Content);
+        Assert.Equal("Could not open the address: no-such-opener is not installed here (package xdg-utils).", toast.Toast);
     }
 
     [Fact]

@@ -44,6 +44,13 @@ public class LanguageFixture : UiFixture
 
     public SceneObject CanvasRoot { get; }
 
+    /// <summary>The longest tip ("Tip_" key) of the game's own language table <paramref name="language"/>.</summary>
+    public static string LongestTip(string language) =>
+        CommonBundleDocuments.ReadSource(language)!.Split('\n')
+            .Where(l => l.StartsWith("Tip_", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf('=', StringComparison.Ordinal) + 1)..].Trim())
+            .MaxBy(t => t.Length)!;
+
     /// <summary>Answers every request with an image of the requested size (or 8 by 8) and keeps the requests.</summary>
     public sealed class RecordingBitmaps : ITextBitmapRenderer
     {

@@ -250,7 +250,7 @@ public partial class LobbyClient
 
     private IProtectedStore? Protected => Host.Services.Find<IProtectedStore>();
 
-    private void StoreLogin(int userId, string loginToken, bool socialLogin = false)
+    internal void StoreLogin(int userId, string loginToken, bool socialLogin = false)
     {
         Settings?.SetInt(RlsDbg.KEY_USERID, userId);
         Settings?.SetInt(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, socialLogin ? 1 : 0);
@@ -265,7 +265,7 @@ public partial class LobbyClient
         }
     }
 
-    private void DeleteLogin()
+    internal void DeleteLogin()
     {
         Settings?.DeleteKey(RlsDbg.KEY_USERID);
         Settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -7,6 +8,8 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
+using Carrom.Net;
+using Carrom.Shell;
 
 namespace Carrom.Lobby;
 
@@ -137,6 +140,7 @@ public static class LobbyFrameScene
         }
     }
 
+    // The cover leaves the top bar uncovered: settings, with its offline games and the tutorial, stays reachable.
     private static void NoNetworkCover(SceneObject root)
     {
         var cover = root.CreateChild("LobbyNoNetwork", ui: true);
@@ -144,19 +148,7 @@ public static class LobbyFrameScene
         rect.StretchToParent();
         rect.SizeDelta = new Vector2(0, -TopBarHeight);
         rect.AnchoredPosition = new Vector2(0, -TopBarHeight / 2);
-        var canvas = SortedCanvas(cover, SortLayerConst.NONETWORK, 0);
-        canvas.AddComponent<Image>().Color = new Color(16, 24, 36, 235);
-
-        var panel = UiKit.Rect(canvas, "Panel", new Vector2(0, 40), new Vector2(620, 700));
-        UiKit.Image(panel, "panel", new Color(255, 244, 222), sliced: true);
-        var title = UiKit.Label(panel, "Title", new Vector2(0, 270), new Vector2(560, 80), 46, new Color(84, 48, 22));
-        LobbyUi.Localized(title.SceneObject, "Lobby_NoNetwork_Title", "No Connection");
-        var message = UiKit.Label(panel, "Message", new Vector2(0, 140), new Vector2(540, 150), 32, new Color(84, 48, 22));
-        message.Wrap = true;
-        LobbyUi.Localized(message.SceneObject, "Lobby_NoNetwork_Message", "The game server cannot be reached. You can still play offline.");
-        EntryButton(panel, "ButtonRobot", new Vector2(0, -30), "Lobby_Play_Computer", "Play vs Computer");
-        EntryButton(panel, "ButtonPerson", new Vector2(0, -200), "Lobby_Play_Friend", "Play with a Friend");
-        UiKit.Stretched(cover, "PopParent");
+        LobbyNoNetwork.Build(cover);
     }
 
     private static void TopBar(SceneObject root)
@@ -181,7 +173,13 @@ public static class LobbyFrameScene
         Counter(bg, "ImageCoin", "TextCoin", "coin", -115, withAdd: true);
         Counter(bg, "ImageGem", "TextGem", "gem", 100, withAdd: false);
         IconButton(bg, "ButtonMail", "icon_mail", 235);
-        IconButton(bg, "ButtonSetting", "icon_settings", 315);
+        var setting = IconButton(bg, "ButtonSetting", "icon_settings", 315);
+        var redPoint = UiKit.Rect(setting, "RedPoint", new Vector2(28, 28), new Vector2(22, 22));
+        var disc = redPoint.AddComponent<CircleImage>();
+        disc.Color = new Color(230, 40, 40);
+        disc.segementCount = 24;
+        disc.RaycastTarget = false;
+        redPoint.AddComponent<OptionRedPoint>();
     }
 
     private static void Counter(SceneObject bg, string name, string textName, string icon, float x, bool withAdd)
@@ -199,10 +197,11 @@ public static class LobbyFrameScene
         }
     }
 
-    private static void IconButton(SceneObject bg, string name, string icon, float x)
+    private static SceneObject IconButton(SceneObject bg, string name, string icon, float x)
     {
         var obj = UiKit.Rect(bg, name, new Vector2(x, 0), new Vector2(70, 70));
         UiKit.Image(obj, icon, Ink);
         obj.AddComponent<Button>();
+        return obj;
     }
 }

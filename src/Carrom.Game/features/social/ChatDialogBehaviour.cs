@@ -1,0 +1,25 @@
+using Carrom.Core.UI;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Features.Social;
+
+/// <summary>Stand-in of the support chat dialog: until support arrives, opening it says so in a message box.</summary>
+public static class ChatDialogBehaviour
+{
+    /// <summary>The notice's text.</summary>
+    public const string NoticeText = "Customer support is not available in this build yet.";
+
+    /// <summary>Opens the dialog under <paramref name="parent"/> with the given canvas sorting.</summary>
+    public static MessagePopupBox Open(SceneObject parent, int sortingOrder, string sortingLayerName)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return MessagePopupBox.Open(parent.Transform, new MessagePopupBoxSetting
+        {
+            Title = "SUPPORT",
+            Content = NoticeText,
+            SortingOrder = sortingOrder,
+            ShowButton1 = true,
+            Button1Text = "OK",
+        });
+    }
+}

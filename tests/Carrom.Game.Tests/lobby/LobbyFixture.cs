@@ -27,6 +27,12 @@ public class LobbyFixture : UiFixture
     private readonly int _logStart;
 
     public LobbyFixture()
+        : this(gameScenes: false)
+    {
+    }
+
+    /// <param name="gameScenes">Registers the game's own scenes instead of recording the scenes loaded.</param>
+    protected LobbyFixture(bool gameScenes)
     {
         Settings = new MemorySettingsStore();
         Host.Services.Set<ISettingsStore>(Settings);
@@ -37,6 +43,12 @@ public class LobbyFixture : UiFixture
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "player", "", "token");
         LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.None;
         _logStart = OperateLogMgr.GetInstance().WaitingLogInfos.Count;
+        if (gameScenes)
+        {
+            GameScenes.Register(Host);
+            return;
+        }
+
         foreach (var scene in new[] { SceneName.LOCAL, SceneName.ROBOT, SceneName.TUTORIAL, SceneName.PLAYER_INFO, SceneName.LOGIN })
         {
             Host.Scenes.Register(scene, _ => Loaded.Add((scene, SceneDataTunnel.Instance.PullData<ToLocalScene>()?.playMode)));

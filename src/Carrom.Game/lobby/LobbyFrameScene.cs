@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -174,12 +173,7 @@ public static class LobbyFrameScene
         Counter(bg, "ImageGem", "TextGem", "gem", 100, withAdd: false);
         IconButton(bg, "ButtonMail", "icon_mail", 235);
         var setting = IconButton(bg, "ButtonSetting", "icon_settings", 315);
-        var redPoint = UiKit.Rect(setting, "RedPoint", new Vector2(28, 28), new Vector2(22, 22));
-        var disc = redPoint.AddComponent<CircleImage>();
-        disc.Color = new Color(230, 40, 40);
-        disc.segementCount = 24;
-        disc.RaycastTarget = false;
-        redPoint.AddComponent<OptionRedPoint>();
+        LobbyUi.RedPoint(setting, new Vector2(28, 28), 22).AddComponent<OptionRedPoint>();
     }
 
     private static void Counter(SceneObject bg, string name, string textName, string icon, float x, bool withAdd)

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using UiText = Carrom.Engine.UI.Text;
 
@@ -12,5 +15,16 @@ internal static class LobbyUi
     {
         obj.GetComponent<UiText>()!.Value = fallback;
         obj.AddComponent<LocalizationText>().textKey = key;
+    }
+
+    /// <summary>A small red disc "RedPoint" under <paramref name="parent"/>, the badge of something unread.</summary>
+    public static SceneObject RedPoint(SceneObject parent, Vector2 position, float size)
+    {
+        var point = UiKit.Rect(parent, "RedPoint", position, new Vector2(size, size));
+        var disc = point.AddComponent<CircleImage>();
+        disc.Color = new Color(230, 40, 40);
+        disc.segementCount = 24;
+        disc.RaycastTarget = false;
+        return point;
     }
 }

@@ -327,11 +327,7 @@ public sealed class OptionSettings : PopupBoxBase
             LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
         }
 
-        var redPoint = UiKit.Rect(panel.Find("ButtonSupport")!, "RedPoint", new Vector2(120, 36), new Vector2(28, 28));
-        var disc = redPoint.AddComponent<CircleImage>();
-        disc.Color = new Color(230, 40, 40);
-        disc.segementCount = 24;
-        disc.RaycastTarget = false;
+        LobbyUi.RedPoint(panel.Find("ButtonSupport")!, new Vector2(120, 36), 28);
 
         foreach (var (name, key, label) in new[] { ("ButtonLogin", "Settings_Login", "Log In"), ("ButtonLogout", "Settings_Logout", "Log Out") })
         {

@@ -31,8 +31,6 @@ public static class ABPathConst
 
     public const string AB_PEAKSHOT = "abs/abpeakshot";
 
-    public const string AB_OPTIONSETTINGS = "abs/aboptionsettings";
-
     public const string AB_RATEUS = "abs/abrateus";
 
     public const string AB_PASSUI = "abs/abpassui";

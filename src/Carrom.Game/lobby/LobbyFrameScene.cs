@@ -52,6 +52,7 @@ public static class LobbyFrameScene
         TopBar(root);
         UiKit.Stretched(root, "LobbyPop");
 
+        root.AddComponent<PermissionBehaviour>();
         var frame = root.AddComponent<LobbyFrameLauncher>();
         root.SetActive(true);
         return frame;

@@ -9,6 +9,13 @@ public sealed class LobbyHome : LobbyTabStandIn
     public override void OnShown()
     {
         base.OnShown();
+        HandPopParent();
+    }
+
+    protected override void Start() => HandPopParent();
+
+    private void HandPopParent()
+    {
         if (SceneObject.Find("LocalAndComputer")?.GetComponent<LocalAndComputer>() is { } entries && lobbyPop is not null)
         {
             entries.popParent = lobbyPop;

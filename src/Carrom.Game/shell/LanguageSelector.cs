@@ -41,8 +41,8 @@ public sealed class LanguageSelector : BombWinBase
     /// <summary>Opens the window under <paramref name="parent"/>.</summary>
     public static LanguageSelector OpenLanguageSelector(SceneObject parent)
     {
-        ToScene.OpenBundle(ABPathConst.AB_OPTIONSETTINGS);
-        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_OPTIONSETTINGS, TemplateName, Build);
+        ToScene.OpenBundle(OptionSettings.BundlePath);
+        var obj = UiTemplates.InstantiatePopup(parent, OptionSettings.BundlePath, TemplateName, Build);
         return obj.GetOrAddComponent<LanguageSelector>();
     }
 

@@ -30,6 +30,9 @@ public sealed class OptionSettings : PopupBoxBase
 {
     public const string TemplateName = "OptionSettings";
 
+    /// <summary>The bundle of the panel and its language window.</summary>
+    public const string BundlePath = "abs/aboptionsettings";
+
     /// <summary>The player's sound option: 1 on (the default), 0 off.</summary>
     public const string SoundKey = "Option_Game_Sound";
 
@@ -69,8 +72,8 @@ public sealed class OptionSettings : PopupBoxBase
     public static OptionSettings Open(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ToScene.OpenBundle(ABPathConst.AB_OPTIONSETTINGS);
-        var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_OPTIONSETTINGS, TemplateName, Build);
+        ToScene.OpenBundle(OptionSettings.BundlePath);
+        var obj = UiTemplates.InstantiatePopup(parent, OptionSettings.BundlePath, TemplateName, Build);
         var panel = obj.GetOrAddComponent<OptionSettings>();
         panel._popParent = parent;
         _open = panel;
@@ -234,7 +237,7 @@ public sealed class OptionSettings : PopupBoxBase
             _open = null;
         }
 
-        AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_OPTIONSETTINGS);
+        AssetBundleMgr.Instance.UnLoadAssetBundle(OptionSettings.BundlePath);
     }
 
     private SceneObject PopParent => _popParent ?? SceneObject.Transform.Parent?.SceneObject ?? SceneObject;
@@ -246,7 +249,7 @@ public sealed class OptionSettings : PopupBoxBase
     {
         try
         {
-            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_OPTIONSETTINGS).LoadDocument("versionNumber");
+            return AssetBundleMgr.Instance.LoadAssetBundle(OptionSettings.BundlePath).LoadDocument("versionNumber");
         }
         catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
         {

@@ -70,7 +70,7 @@ public sealed class SettingsPanelTests : LobbyFixture
         Assert.Equal(I18nMgr.const_english, selector.Selected);
         Click(selector.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
         Seconds(1f);
-        Assert.Empty(Actions());
+        Assert.Empty(Switches());
         Assert.True(selector.IsDestroyed);
 
         // A tap on Hindi and a close changes nothing; a tap and confirm switches.
@@ -87,7 +87,7 @@ public sealed class SettingsPanelTests : LobbyFixture
         Click(selector.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
         Seconds(1f);
         Assert.Equal(I18nMgr.const_hindi, i18n.GetCurrentLanguage());
-        Assert.Equal(["30914"], Actions());
+        Assert.Equal(["30914"], Switches());
         i18n.SetCurrentLanguage(I18nMgr.const_english);
     }
 
@@ -129,6 +129,9 @@ public sealed class SettingsPanelTests : LobbyFixture
         GameVibration.Vibrate(100, 10, false);
         Assert.Equal([(100L, 10)], _vibrator.Calls);
     }
+
+    // The language switches recorded by the window (the language manager records its own table loads).
+    private List<string> Switches() => [.. Actions().Where(a => a is "30913" or "30914")];
 
     private static void Toggle(LanguageSelector selector, string name) =>
         selector.toggles.Single(t => t.SceneObject.Name == name).OnPointerClick(default!);

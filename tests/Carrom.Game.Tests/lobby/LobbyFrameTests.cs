@@ -144,6 +144,23 @@ public sealed class LobbyFrameTests : LobbyFixture
         Assert.Equal([(SceneName.ROBOT, (Carrom.Core.Util.Utility.PlayMode?)Carrom.Core.Util.Utility.PlayMode.FreeStyleCarromMode)], Loaded);
     }
 
+    [Fact]
+    public void TheTopBarsMailLogsThatNothingIsUnreadAndItsCoinPlusOpensTheShop()
+    {
+        var frame = Enter(null);
+        Seconds(0.6f);
+        var top = "LobbyTop/" + LobbyTopBehaviour.Root;
+        Click(frame.SceneObject.Find(top + "ButtonMail")!);
+        Frames();
+        Assert.Equal(["33010 2"], Actions());
+        Assert.Equal(1, frame.lobbyPop!.Transform.ChildCount);
+
+        Click(frame.SceneObject.Find(top + "ImageCoin/ButtonCoinAdd")!);
+        Seconds(0.6f);
+        Assert.Same(frame.TabOf(EButtonType.Shop), frame.CurrentShow);
+        Assert.Equal(1, Tab<LobbyShop>(frame, EButtonType.Shop).ShownCount);
+    }
+
     private LobbyFrameLauncher Enter(ToMainScene? record)
     {
         SceneDataTunnel.Instance.PushData(record);

@@ -45,6 +45,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, open) in Carrom.Shell.Debug.LoginScreensScene.Names)
+        {
+            scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

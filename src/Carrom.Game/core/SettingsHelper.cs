@@ -37,4 +37,7 @@ public static class SettingsHelper
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    /// <summary>Removes the key; a missing key is no error.</summary>
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
 }

@@ -250,10 +250,10 @@ public partial class LobbyClient
 
     private IProtectedStore? Protected => Host.Services.Find<IProtectedStore>();
 
-    private void StoreLogin(int userId, string loginToken)
+    internal void StoreLogin(int userId, string loginToken, bool socialLogin = false)
     {
         Settings?.SetInt(RlsDbg.KEY_USERID, userId);
-        Settings?.SetInt(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, 0);
+        Settings?.SetInt(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, socialLogin ? 1 : 0);
         if (Protected is { } store)
         {
             store.Set(RlsDbg.KEY_PASSWORD, loginToken ?? "");
@@ -265,7 +265,7 @@ public partial class LobbyClient
         }
     }
 
-    private void DeleteLogin()
+    internal void DeleteLogin()
     {
         Settings?.DeleteKey(RlsDbg.KEY_USERID);
         Settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);

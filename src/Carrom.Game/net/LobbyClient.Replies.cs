@@ -51,11 +51,6 @@ public partial class LobbyClient
         SendRequest(request, (uint)MessageNo.HallRequestEnum.HR_GET_AREA_ROOMS);
     }
 
-    /// <summary>The player's wealth, a relayed web call; sends nothing until the relay is built.</summary>
-    public void RequestUserAsset()
-    {
-    }
-
     /// <summary>Asks for the logged-in player's game record; nothing without a player or while the link is down.</summary>
     public void RequestQueryUserGameInfo()
     {

@@ -59,41 +59,28 @@ public partial class LobbyClient : NetworkClient
 
     /// <summary>
     /// The handler table, registered once when the client starts, in this order: the relay replies of mail,
-    /// spins, the support board and voice uploads, then the logon, registration and room replies, the relay
-    /// and push numbers, the record, search and assist replies and the pulse. Relay and push handlers do
-    /// nothing yet. Other parts register further relay numbers on <see cref="Instance"/>.
+    /// spins, the support board and voice uploads, then the logon, registration and room replies, the wealth,
+    /// kick-off and account relays, the record and search replies, the activity relays, the assist reply, the
+    /// hall friend list, the update, nickname and first-match relays, the pulse and the notification bundle.
+    /// The friend manager and the invitations register their own relay numbers on <see cref="Instance"/>.
     /// </summary>
     public virtual void RegisteNetworkMessageHandlers()
     {
-        foreach (var number in RelayRepliesFirst)
-        {
-            RegisteNetworkMessageHandler((uint)number, Ignore);
-        }
-
+        RegisterRelayRepliesFirst();
         Register(MessageNo.HallRequestEnum.HR_LOGON, LogonResp.Parser, NetworkLogonResponse);
         Register(MessageNo.HallRequestEnum.HR_LOGON_REGISTER, LogonRegisterResp.Parser, NetworkLogonRegisterResponse);
         Register(MessageNo.HallRequestEnum.HR_GET_AREA_ROOMS, GetGameAreaRoomsResp.Parser, NetworkGetAreaRoomsResponse);
-        foreach (var number in RelayRepliesBeforeRecord)
-        {
-            RegisteNetworkMessageHandler((uint)number, Ignore);
-        }
-
+        RegisterRelayRepliesBeforeRecord();
         Register(MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO, QueryUserGameInfoResp.Parser, NetworkQueryUserInfoResponse);
         Register(MessageNo.HallRequestEnum.HR_SEARCH_GAMEPLAYER, SearchGamePlayerResp.Parser, NetworkSearchGamePlayerResponse);
-        foreach (var number in RelayRepliesBeforeAssist)
-        {
-            RegisteNetworkMessageHandler((uint)number, Ignore);
-        }
-
+        RegisterRelayRepliesBeforeAssist();
         Register(MessageNo.HallRequestEnum.HR_GET_ASSISTSVR, QueryAssistServerResp.Parser, NetworkQueryAssistServerResp);
-        RegisteNetworkMessageHandler((uint)MessageNo.PbReqEnum.PB_GET_FRIENDS_LIST, Ignore);
-        foreach (var number in RelayRepliesAfterAssist)
-        {
-            RegisteNetworkMessageHandler((uint)number, Ignore);
-        }
 
+        // The hall's friend list is read and dropped: nothing in the game uses it yet.
+        Register((uint)MessageNo.PbReqEnum.PB_GET_FRIENDS_LIST, Game.Carrom.GetFriendsListResp.Parser, _ => { });
+        RegisterRelayRepliesAfterAssist();
         RegisteNetworkMessageHandler((uint)MessageNo.HallRequestEnum.HR_CLIENT_PULSE, Ignore);
-        RegisteNetworkMessageHandler((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, Ignore);
+        Register((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, NotifyS.Parser, NetworkNotifyToClient);
     }
 
     /// <summary>The handler table as registered, for tools that walk every handler.</summary>
@@ -208,54 +195,7 @@ public partial class LobbyClient : NetworkClient
         base.ConnectionInfoReportToThirdPlatform(connected);
     }
 
-    private static readonly MessageNo.HallRequestEnum[] RelayRepliesFirst =
-    [
-        MessageNo.HallRequestEnum.HR_HTTP_GET_EMAIL_ASYNC,
-        MessageNo.HallRequestEnum.HR_HTTP_GET_EMAIL,
-        MessageNo.HallRequestEnum.HR_HTTP_READ_EMAIL,
-        MessageNo.HallRequestEnum.HR_HTTP_DELETE_EMAIL,
-        MessageNo.HallRequestEnum.HR_HTTP_GETAWARD_EMAIL,
-        MessageNo.HallRequestEnum.HR_HTTP_BATCH_GETAWARD_EMAIL,
-        MessageNo.HallRequestEnum.HR_HTTP_USER_SPIN_COMPLETE,
-        MessageNo.HallRequestEnum.HR_HTTP_COLLECT_USER_PROP_TYPE_FREE_SPIN,
-        MessageNo.HallRequestEnum.HR_HTTP_SPEED_UP_USER_PROP_TYPE_FREE_SPIN,
-        MessageNo.HallRequestEnum.HR_HTTP_GET_USER_SETTLEMENT_SPIN,
-        MessageNo.HallRequestEnum.HR_HTTP_COMPLETE_USER_SETTLEMENT_SPIN,
-        MessageNo.HallRequestEnum.HR_HTTP_GET_USER_PROP_TYPE_SPIN,
-        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID,
-        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE,
-        MessageNo.HallRequestEnum.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE,
-        MessageNo.HallRequestEnum.HR_HTTP_GENERATE_UPLOAD_INFO,
-    ];
-
-    private static readonly MessageNo.HallRequestEnum[] RelayRepliesBeforeRecord =
-    [
-        MessageNo.HallRequestEnum.HR_GET_MONEY_OWN_V2,
-        MessageNo.HallRequestEnum.HN_USER_KICKOFF,
-        MessageNo.HallRequestEnum.HR_GET_ADDITION_CONFIG,
-        MessageNo.HallRequestEnum.HR_FB_BINDING,
-        MessageNo.HallRequestEnum.HR_FB_LOGON,
-        MessageNo.HallRequestEnum.HR_CLIENT_LOG,
-        MessageNo.HallRequestEnum.HR_CHANGE_HEADURL,
-    ];
-
-    private static readonly MessageNo.HallRequestEnum[] RelayRepliesBeforeAssist =
-    [
-        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_GETINFO,
-        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_ATTEND,
-        MessageNo.HallRequestEnum.HR_HTTP_ADVERTISMENT_GETAWARD,
-        MessageNo.HallRequestEnum.HR_HTTP_FRIEND_ADDBYFB,
-    ];
-
-    private static readonly MessageNo.HallRequestEnum[] RelayRepliesAfterAssist =
-    [
-        MessageNo.HallRequestEnum.HR_HTTP_RMSYS_CHECKUPDATE,
-        MessageNo.HallRequestEnum.HR_CHANGE_NICKNAME,
-        MessageNo.HallRequestEnum.HR_HTTP_FIRST_BOUT_GET_INFO,
-        MessageNo.HallRequestEnum.HR_HTTP_FIRST_BOUT_GET_AWARD,
-    ];
-
-    // Relay replies and pushes are read once the relay is built; until then they change nothing.
+    // The pulse's reply carries nothing the client reads.
     private static void Ignore(NetworkBuffer data)
     {
     }
@@ -265,9 +205,13 @@ public partial class LobbyClient : NetworkClient
     /// number only, never its bytes or text, and changes nothing.
     /// </summary>
     private void Register<T>(MessageNo.HallRequestEnum number, MessageParser<T> parser, Action<T> handle)
+        where T : IMessage<T> =>
+        Register((uint)number, parser, handle);
+
+    private void Register<T>(uint number, MessageParser<T> parser, Action<T> handle)
         where T : IMessage<T>
     {
-        RegisteNetworkMessageHandler((uint)number, data =>
+        RegisteNetworkMessageHandler(number, data =>
         {
             T message;
             try
@@ -276,7 +220,7 @@ public partial class LobbyClient : NetworkClient
             }
             catch (InvalidProtocolBufferException)
             {
-                Log.Warning($"{Name}: hall reply {(uint)number} does not parse and is ignored.");
+                Log.Warning($"{Name}: hall message {number} does not parse and is ignored.");
                 return;
             }
 

@@ -1,43 +1,50 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Analytics;
 using Carrom.Core.Config;
+using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
+using Carrom.Features.Social;
 using Carrom.Lobby;
+using Carrom.Shell;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Net;
 
 /// <summary>
-/// Stand-in of the lobby's offline cover: while the hall link is down it covers the lobby and offers the two
-/// offline games (shown when offline play is supported). A press asks for an interstitial; its closed answer
-/// opens the offline mode chooser under the cover's own "PopParent", above the cover.
+/// The lobby's panel while no player is logged on: the two offline games (after their interstitial), the
+/// connect button, support and the sibling app. The lobby frame switches it on and off.
 /// </summary>
 public sealed class LobbyNoNetwork : Component
 {
-    /// <summary>The interstitial's text that tells the cover's close from others.</summary>
+    /// <summary>The interstitial parameter of the two offline games.</summary>
     public const string InterstitialParam = "LobbyHomeNoNetworkLocalAndComputer";
 
-    /// <summary>The chooser's sorting layer, above the cover.</summary>
+    /// <summary>The sorting layer the panel's dialogs open on.</summary>
     public const string SortingLayer = SortLayerConst.NONETWORK;
 
-    /// <summary>The kind of game last pressed.</summary>
-    public EVsWhat vsWhat;
-
-    private SceneObject? _popParent;
     private Button? _vsComputer;
     private Button? _vsPerson;
+    private SceneObject? _popParent;
     private bool _listening;
+
+    /// <summary>The offline game chosen last.</summary>
+    public EVsWhat vsWhat;
 
     public Button? VsComputerButton => _vsComputer;
 
     public Button? VsPersonButton => _vsPerson;
 
-    /// <summary>Builds the cover's layout under <paramref name="owner"/> (the frame's "LobbyNoNetwork") and puts the component on it.</summary>
+    /// <summary>
+    /// Builds the panel's own layout under <paramref name="owner"/> (the lobby frame's object "LobbyNoNetwork"):
+    /// its content "LobbyNoNetwork" with the two offline games, the connect and support buttons and the sibling
+    /// app's corner, and "PopParent" for its dialogs; then puts the component on the owner.
+    /// </summary>
     public static LobbyNoNetwork Build(SceneObject owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
@@ -45,78 +52,115 @@ public sealed class LobbyNoNetwork : Component
         var canvas = content.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortLayerConst.NONETWORK;
-        UiKit.Stretched(content, "Background").AddComponent<Image>().Color = new Color(16, 24, 36, 250);
-        var title = UiKit.Label(content, "Title", new Vector2(0, 300), new Vector2(600, 80), 46, UiKit.Cream);
-        title.Value = "No Connection";
-        title.SceneObject.AddComponent<LocalizationText>().textKey = "Lobby_NoNetwork_Title";
-        var message = UiKit.Label(content, "Message", new Vector2(0, 180), new Vector2(600, 140), 32, UiKit.Cream);
+        UiKit.Stretched(content, "Background").AddComponent<Image>().Color = new Color(16, 24, 36, 235);
+        var title = UiKit.Label(content, "Title", new Vector2(0, 330), new Vector2(600, 80), 44, UiKit.Cream);
+        title.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Title";
+        var message = UiKit.Label(content, "Message", new Vector2(0, 220), new Vector2(600, 120), 30, UiKit.Cream);
         message.Wrap = true;
-        message.SceneObject.AddComponent<LocalizationText>().textKey = "Lobby_NoNetwork_Message";
+        message.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Content";
         var green = new Color(60, 170, 60);
-        Entry(content, "ImageVsComputer", new Vector2(0, 10), "Lobby_Play_Computer", green);
-        Entry(content, "ImageVsPerson", new Vector2(0, -150), "Lobby_Play_Friend", green);
+        UiKit.Button(content, "ImageVsComputer", new Vector2(0, 60), new Vector2(460, 110), "btn_green_common", green, "Play vs Computer", 34);
+        UiKit.Button(content, "ImageVsPerson", new Vector2(0, -80), new Vector2(460, 110), "btn_green_common", green, "Play with a Friend", 34);
+        UiKit.Button(content, "ButtonConnect", new Vector2(0, -230), new Vector2(360, 96), "btn_green_common", new Color(230, 150, 40), "Connect", 32);
+        UiKit.Button(content, "Service", new Vector2(0, -350), new Vector2(260, 76), "btn_green_common", new Color(90, 110, 160), "Support", 28);
+        var corner = UiKit.Rect(content, "offline", new Vector2(250, -500), new Vector2(180, 80));
+        UiKit.Button(corner, "ButtonOffline", Vector2.Zero, new Vector2(180, 80), "btn_green_common", green, "Flickdeck", 26);
         UiKit.Stretched(owner, "PopParent");
         return owner.AddComponent<LobbyNoNetwork>();
     }
 
-    public void OnVsComputerClick() => Play(EVsWhat.VsComputer, AdController.AdInterstitialShowScenes.VsComputer);
+    /// <summary>Both offline games show only with offline support on.</summary>
+    public void UpdateButtonStatus()
+    {
+        var offline = AdditionConfigMgr.GetInstance().OfflineSupport;
+        _vsComputer?.SceneObject.SetActive(offline);
+        _vsPerson?.SceneObject.SetActive(offline);
+    }
 
-    public void OnVsPersonClick() => Play(EVsWhat.VsPerson, AdController.AdInterstitialShowScenes.VsPerson);
+    public void OnConnectClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        if (LobbyClient.Instance is { } client && client.IsOpened())
+        {
+            GlobalInfo.Instance.myUserInfo = null;
+            GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+            ToScene.ToLoginScene(new ToLoginScene { startFlag = ToLoginScene.StartFlag.ShowLoginButton });
+            return;
+        }
 
-    /// <summary>An interstitial closed: the cover's own opens the chooser.</summary>
+        LobbyClient.Instance?.StartConnect();
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_NOTIFY_TIP_KEY, "Tip_Connecting_Start", 5f);
+    }
+
+    public void OnVsComputerClick() => Play(EVsWhat.VsComputer, "LobbyHome_NoNetworkOnVsComputerClick", AdController.AdInterstitialShowScenes.VsComputer);
+
+    public void OnVsPersonClick() => Play(EVsWhat.VsPerson, "LobbyHomey_NoNetworkOnLocalClick", AdController.AdInterstitialShowScenes.VsPerson);
+
     public void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string param)
     {
-        if ((scene is AdController.AdInterstitialShowScenes.VsComputer or AdController.AdInterstitialShowScenes.VsPerson) && param == InterstitialParam)
+        if (scene is AdController.AdInterstitialShowScenes.VsComputer or AdController.AdInterstitialShowScenes.VsPerson
+            && param == InterstitialParam && _popParent is not null)
         {
-            RoomTypeLobbySelector.OpenLocalSelector(_popParent ?? SceneObject, vsWhat, SortingLayer);
+            RoomTypeLobbySelector.OpenLocalSelector(_popParent, vsWhat, SortingLayer);
         }
+    }
+
+    public void OnServiceClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        ChatDialogBehaviour.Open(_popParent ?? SceneObject, 0, SortingLayer);
+    }
+
+    public void OnFlickdeckClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("Flickdeck_NoNetwork");
+        OpenFlickdeck();
     }
 
     protected override void Awake()
     {
         _vsComputer = SceneObject.Find("LobbyNoNetwork/ImageVsComputer")?.GetOrAddComponent<Button>();
         _vsPerson = SceneObject.Find("LobbyNoNetwork/ImageVsPerson")?.GetOrAddComponent<Button>();
+        Bind(_vsComputer, OnVsComputerClick);
+        Bind(_vsPerson, OnVsPersonClick);
         _popParent = SceneObject.Find("PopParent");
-        if (_vsComputer is not null)
-        {
-            _vsComputer.Clicked += OnVsComputerClick;
-        }
-
-        if (_vsPerson is not null)
-        {
-            _vsPerson.Clicked += OnVsPersonClick;
-        }
-
-        var offline = AdditionConfigMgr.GetInstance().OfflineSupport;
-        _vsComputer?.SceneObject.SetActive(offline);
-        _vsPerson?.SceneObject.SetActive(offline);
+        Bind(SceneObject.Find("LobbyNoNetwork/ButtonConnect")?.GetComponent<Button>(), OnConnectClick);
+        Bind(SceneObject.Find("LobbyNoNetwork/Service")?.GetComponent<Button>(), OnServiceClick);
+        Bind(SceneObject.Find("LobbyNoNetwork/offline/ButtonOffline")?.GetComponent<Button>(), OnFlickdeckClick);
+        SceneObject.Find("LobbyNoNetwork/offline")?.GetOrAddComponent<FlickdeckBehaviour>();
     }
 
-    protected override void OnEnable()
+    protected override void Start()
     {
         DuzoEventCenter.GetInstance().AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         _listening = true;
+        AdMgr.GetInstance().LoadInterstitial();
+        UpdateButtonStatus();
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (_listening)
         {
-            DuzoEventCenter.GetInstance().RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
             _listening = false;
+            DuzoEventCenter.GetInstance().RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         }
     }
 
-    private static void Entry(SceneObject parent, string name, Vector2 at, string key, Color flat)
-    {
-        var button = UiKit.Button(parent, name, at, new Vector2(480, 130), "btn_green_common", flat, "", 40);
-        button.SceneObject.Find("Text")!.AddComponent<LocalizationText>().textKey = key;
-    }
-
-    private void Play(EVsWhat kind, AdController.AdInterstitialShowScenes scene)
+    private void Play(EVsWhat what, string analytics, AdController.AdInterstitialShowScenes scene)
     {
         ButtonClickAudio.Instance?.Play();
-        vsWhat = kind;
+        LogEventHelper.LogEvent(analytics);
+        vsWhat = what;
         AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, scene, InterstitialParam, false);
+    }
+
+    private static void Bind(Button? button, Action handler)
+    {
+        if (button is not null)
+        {
+            button.Clicked += handler;
+        }
     }
 }

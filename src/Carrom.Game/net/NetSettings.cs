@@ -31,11 +31,12 @@ public sealed class NetSettings
     private readonly byte[] _cipherKey;
     private readonly Dictionary<DeployEnvEnum, NetEnvironment> _environments;
 
-    private NetSettings(byte[] cipherKey, Dictionary<DeployEnvEnum, NetEnvironment> environments, IReadOnlyList<DNSCache> dnsSeed)
+    private NetSettings(byte[] cipherKey, Dictionary<DeployEnvEnum, NetEnvironment> environments, IReadOnlyList<DNSCache> dnsSeed, string voiceBucketName)
     {
         _cipherKey = cipherKey;
         _environments = environments;
         DnsSeed = dnsSeed;
+        VoiceBucketName = voiceBucketName;
     }
 
     /// <summary>
@@ -54,6 +55,9 @@ public sealed class NetSettings
 
     /// <summary>The packaged DNS seed, in document order; empty when the document has none.</summary>
     public IReadOnlyList<DNSCache> DnsSeed { get; }
+
+    /// <summary>The file service's storage bucket of voice messages (<c>voiceBucketName</c>); "" when the document names none.</summary>
+    public string VoiceBucketName { get; }
 
     /// <summary>The section of <paramref name="env"/>, or null when the document has none.</summary>
     public NetEnvironment? Environment(DeployEnvEnum env) => _environments.GetValueOrDefault(env);
@@ -74,7 +78,10 @@ public sealed class NetSettings
                 throw new FormatException("The net settings are not a JSON object.");
             }
 
-            return new NetSettings(ReadKey(root), ReadEnvironments(root), ReadSeed(root));
+            var bucket = root.TryGetProperty("voiceBucketName", out var name) && name.ValueKind == JsonValueKind.String
+                ? name.GetString()!.Trim()
+                : "";
+            return new NetSettings(ReadKey(root), ReadEnvironments(root), ReadSeed(root), bucket);
         }
         catch (JsonException e)
         {

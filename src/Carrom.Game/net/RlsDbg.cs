@@ -113,6 +113,9 @@ public static class RlsDbg
     public static readonly string RLS_KEY_USER_SDK_API_HOST = Url(DeployEnvEnum.Release, "userSdk", "/");
     public static readonly string DBG_KEY_USER_SDK_API_HOST = Url(DeployEnvEnum.Debug, "userSdk", "/");
 
+    /// <summary>The file service's storage bucket of voice messages, a deployment setting of the net settings.</summary>
+    public static readonly string VOICE_BUCKET_NAME = Settings?.VoiceBucketName ?? "";
+
     public const string RLS_KEY_USERID = "Rls_UserID";
     public const string DBG_KEY_USERID = "Dbg_UserID";
     public const string RLS_KEY_PASSWORD = "Rls_Password";

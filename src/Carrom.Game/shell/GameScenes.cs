@@ -16,7 +16,7 @@ public static class GameScenes
     public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
     [
         (SceneName.SPLASH, SplashBehaviour.BuildScene),
-        (SceneName.LOGIN, Placeholder(SceneName.LOGIN, "Logging in")),
+        (SceneName.LOGIN, host => LoginSceneInit.BuildScene(host)),
         (SceneName.Main, host => LobbyFrameScene.Build(host)),
         (SceneName.ONLINE, Placeholder(SceneName.ONLINE, "Online play")),
         (SceneName.ROBOT, host => RobotBoardScene.BuildFromTunnel(host)),

@@ -113,6 +113,14 @@ internal sealed class HallFixture : IDisposable
         info.queryUserGameInfoResp = null;
         info.gamePlayerContinueRoom = null;
         info.isNewUser = false;
+        info.userAsset = null;
+        info.checkupdateResp = null;
+        info.firstBoutRewardGetInfoRespDic = null;
+        info.adRewardedGetInfoResp = null;
+        info.faceBookUserListResp = null;
+        info.tmpChangeNickName = "";
+        info.selectedRoom = null;
+        Carrom.Lobby.AreaRoomMgr.GetInstance().ClearAreaRooms();
         TutorialBehaviour.NewUserFlow = null;
     }
 
@@ -120,21 +128,28 @@ internal sealed class HallFixture : IDisposable
 
     private static string Id(DuzoEventType type) => ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void Listen(DuzoEventType type)
+    public void Listen(DuzoEventType type)
     {
         DuzoEventCenter.EventHandle handle = () => Events.Add(Id(type));
         DuzoEventCenter.GetInstance().AddListener(type, handle);
         _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
     }
 
-    private void Listen<T>(DuzoEventType type, Func<T, string> describe)
+    public void Listen<T>(DuzoEventType type, Func<T, string> describe)
     {
         DuzoEventCenter.EventHandle<T> handle = a => Events.Add(Id(type) + (describe(a) is { Length: > 0 } d ? " " + d : ""));
         DuzoEventCenter.GetInstance().AddListener(type, handle);
         _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
     }
 
-    private void Listen<T1, T2>(DuzoEventType type)
+    public void Listen<T1, T2, T3>(DuzoEventType type)
+    {
+        DuzoEventCenter.EventHandle<T1, T2, T3> handle = (a, b, c) => Events.Add($"{Id(type)} {a} {b} {c}");
+        DuzoEventCenter.GetInstance().AddListener(type, handle);
+        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
+    }
+
+    public void Listen<T1, T2>(DuzoEventType type)
     {
         DuzoEventCenter.EventHandle<T1, T2> handle = (a, b) => Events.Add($"{Id(type)} {a} {b}");
         DuzoEventCenter.GetInstance().AddListener(type, handle);

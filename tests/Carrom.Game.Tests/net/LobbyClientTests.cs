@@ -30,8 +30,8 @@ public sealed class LobbyClientTests : IDisposable
         _f.PumpUntilEvent("124");
 
         Assert.Equal(
-            [SocketConfig, (uint)HR.HR_LOGON, (uint)HR.HR_GET_ASSISTSVR, (uint)HR.HR_SEARCH_GAMEPLAYER, (uint)HR.HR_GET_AREA_ROOMS, (uint)HR.HR_QUERY_USERGAMEINFO],
-            _f.Server.Numbers);
+            [SocketConfig, (uint)HR.HR_LOGON, (uint)HR.HR_GET_ASSISTSVR, (uint)HR.HR_SEARCH_GAMEPLAYER, (uint)HR.HR_GET_AREA_ROOMS, (uint)HR.HR_GET_MONEY_OWN_V2, (uint)HR.HR_QUERY_USERGAMEINFO],
+            _f.Server.Numbers.Take(7));
         var logon = Assert.Single(_f.Server.Requests(HR.HR_LOGON, LogonReq.Parser));
         Assert.Equal(5001, logon.Userid);
         Assert.Equal("stored-token-1", logon.Password);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Carrom.Core;
 using Google.Protobuf;
 using Hall.Base;
@@ -8,8 +9,11 @@ namespace Carrom.Testing.Net;
 /// The hall server for tests, as a script on <see cref="FakeServer"/> (loopback only), with a second fake
 /// server playing the assist server whose address the assist reply names. It takes the socket configuration
 /// and the pulse without answering, registers guests, logs players on, names the assist server, answers the
-/// running-table search, the room directory and the game record. Every field a test may change is read when
-/// the request arrives, so a test can script one reply after another. Records every frame of both links.
+/// running-table search, the room directory and the game record. Every relayed web call is answered from the
+/// test's script (<see cref="ScriptRelay"/>), in order per number; a number without a script is not answered,
+/// except the wealth call, which gets <see cref="WealthReply"/>. Every field a test may change is read when
+/// the request arrives, so a test can script one reply after another. Records every frame of both links and
+/// pushes the notification bundle and the kick-off on demand.
 /// </summary>
 public sealed class FakeHallServer : IDisposable
 {
@@ -28,7 +32,50 @@ public sealed class FakeHallServer : IDisposable
         Hall.Reply(Number(MessageNo.HallRequestEnum.HR_SEARCH_GAMEPLAYER), _ => Answer(SearchReply()));
         Hall.Reply(Number(MessageNo.HallRequestEnum.HR_GET_AREA_ROOMS), _ => Answer(RoomsReply()));
         Hall.Reply(Number(MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO), _ => Answer(RecordReply()));
+        foreach (var number in Enum.GetValues<MessageNo.HallRequestEnum>().Where(n => (uint)n is >= FirstRelay and <= LastRelay))
+        {
+            Hall.Reply(Number(number), frame => RelayReply(frame.RequestId));
+        }
     }
+
+    /// <summary>The first relay number.</summary>
+    public const uint FirstRelay = 10010801;
+
+    /// <summary>The last relay number.</summary>
+    public const uint LastRelay = 10010880;
+
+    /// <summary>The wealth call's answer when the test scripted none: 200 with <see cref="WealthJson"/> of 12345 coins and 67 gems.</summary>
+    public HttpResp WealthReply { get; set; } = Ok(WealthJson(12345, 67));
+
+    /// <summary>Scripts the next answers of the relay number, one per call in order.</summary>
+    public void ScriptRelay(MessageNo.HallRequestEnum number, params HttpResp[] replies)
+    {
+        var queue = _relayScript.GetOrAdd((uint)number, _ => new ConcurrentQueue<HttpResp>());
+        foreach (var reply in replies)
+        {
+            queue.Enqueue(reply);
+        }
+    }
+
+    /// <summary>Every relayed request the hall received, with its number, in order.</summary>
+    public IReadOnlyList<(uint Number, HttpReq Request)> RelayRequests =>
+        [.. Hall.Received.Where(f => f.RequestId is >= FirstRelay and <= LastRelay).Select(f => (f.RequestId, HttpReq.Parser.ParseFrom(f.Payload)))];
+
+    /// <summary>Pushes a notification bundle (100200) on every open connection.</summary>
+    public void PushNotify(NotifyS notify) => Hall.Push((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, notify.ToByteArray());
+
+    /// <summary>Pushes a kick-off (10011030) on every open connection.</summary>
+    public void PushKickoff(UserKickoffNotify notify) => Hall.Push(Number(MessageNo.HallRequestEnum.HN_USER_KICKOFF), notify.ToByteArray());
+
+    /// <summary>A relay answer with status 200 and <paramref name="data"/>.</summary>
+    public static HttpResp Ok(string data) => new() { Code = 200, Data = data };
+
+    /// <summary>A relay answer with only a status.</summary>
+    public static HttpResp Status(int code) => new() { Code = code };
+
+    /// <summary>The wealth service's JSON: result code, coins and gems.</summary>
+    public static string WealthJson(long coins, long gems, int code = 0) =>
+        $"{{\"Code\":{code},\"Message\":\"\",\"Data\":{{\"GameSilver\":{{\"UserID\":5001,\"GameID\":1008,\"Deposit\":{coins},\"EscrowDeposit\":0}},\"GameDiamond\":{{\"UserID\":5001,\"Diamond\":{gems}}}}}}}";
 
     /// <summary>The hall link's server.</summary>
     public FakeServer Hall { get; }
@@ -92,7 +139,19 @@ public sealed class FakeHallServer : IDisposable
         Assist.Dispose();
     }
 
+    private readonly ConcurrentDictionary<uint, ConcurrentQueue<HttpResp>> _relayScript = new();
+
     private static uint Number(MessageNo.HallRequestEnum number) => (uint)number;
+
+    private byte[]? RelayReply(uint number)
+    {
+        if (_relayScript.TryGetValue(number, out var queue) && queue.TryDequeue(out var scripted))
+        {
+            return scripted.ToByteArray();
+        }
+
+        return number == Number(MessageNo.HallRequestEnum.HR_GET_MONEY_OWN_V2) ? WealthReply.ToByteArray() : null;
+    }
 
     private static byte[] Answer(IMessage reply) => reply.ToByteArray();
 

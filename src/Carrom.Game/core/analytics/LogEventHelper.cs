@@ -31,6 +31,14 @@ public static class LogEventHelper
         analytics?.LogEvent(name, new Dictionary<string, object> { [parameterName] = parameterValue });
     });
 
+    /// <summary>Queued: the event with text parameters, in the given order, to the secondary, then the primary service.</summary>
+    public static void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => OnMainThread(host =>
+    {
+        var analytics = host.Services.Find<IAnalytics>();
+        analytics?.LogUsageEvent(name, parameters.ToDictionary(p => p.Key, p => p.Value));
+        analytics?.LogEvent(name, parameters.ToDictionary(p => p.Key, p => (object)p.Value));
+    });
+
     /// <summary>The event to the attribution service at once, on the caller's thread.</summary>
     public static void AttributionLogEvent(string eventName) => Host.Current.Services.Find<IAttribution>()?.LogEvent(eventName);
 

@@ -53,6 +53,12 @@ public sealed class ClientSettings
     public string supportMail = "";
 
     /// <summary>
+    /// The salt of the activity service's request signatures, shared with the service: 16 ASCII letters and
+    /// digits. A secret: never logged or shown. The committed value is the project's test value.
+    /// </summary>
+    public string activitySignSalt = "";
+
+    /// <summary>
     /// The settings of the packaged folder, read once; tests and the start-up may replace them. A missing or
     /// malformed file throws <see cref="InvalidDataException"/> naming the file, every time it is asked for,
     /// since nothing can be enciphered without it.

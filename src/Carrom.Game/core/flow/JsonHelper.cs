@@ -24,4 +24,18 @@ public static class JsonHelper
     /// </summary>
     public static T? FromJson<T>(string? text) =>
         string.IsNullOrWhiteSpace(text) ? default : JsonSerializer.Deserialize<T>(text, Options);
+
+    /// <summary>As <see cref="FromJson{T}"/>, but null for text that is not JSON of that shape, for readers of outside replies.</summary>
+    public static T? FromJsonOrNull<T>(string? text)
+        where T : class
+    {
+        try
+        {
+            return FromJson<T>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 }

@@ -163,6 +163,15 @@ public sealed class GlobalInfo
     /// <summary>The player's game record; null until it arrives.</summary>
     public QueryUserGameInfoResp? queryUserGameInfoResp;
 
+    /// <summary>The first-match reward replies by activity id; null until the first good reply creates it.</summary>
+    public Dictionary<int, Carrom.Net.FirstBoutRewardActivity.GetInfoResp>? firstBoutRewardGetInfoRespDic;
+
+    /// <summary>The rewarded-ad activity's state; null until a reply for the configured activity arrives.</summary>
+    public Carrom.Net.AdRewardedActivity.GetInfoResp? adRewardedGetInfoResp;
+
+    /// <summary>The friends the social-network import added; null until a good reply arrives.</summary>
+    public Carrom.Features.Social.Friends.FBFriend.UserList? faceBookUserListResp;
+
     public Room? selectedRoom;
 
     public Room? gamePlayerContinueRoom;

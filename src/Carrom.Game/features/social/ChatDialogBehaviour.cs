@@ -3,7 +3,10 @@ using Carrom.Engine.Scene;
 
 namespace Carrom.Features.Social;
 
-/// <summary>Stand-in of the support chat dialog: until support arrives, opening it says so in a message box.</summary>
+/// <summary>
+/// Stand-in of the support chat dialog: until the support board is built, opening it shows a plain notice
+/// that support is not available in this build.
+/// </summary>
 public static class ChatDialogBehaviour
 {
     /// <summary>The notice's text.</summary>

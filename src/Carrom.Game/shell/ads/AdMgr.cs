@@ -32,6 +32,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     private IRewardedAd? _rewarded;
     private bool _rewardedLoading;
     private int _banCount;
+    private int _interstitialBanCount;
 
     private AdMgr()
     {
@@ -71,6 +72,30 @@ public sealed class AdMgr : Singleton<AdMgr>
             Follow();
             return _banCount;
         }
+    }
+
+    /// <summary>Holds on interstitials; while above 0 an interstitial request shows nothing (and still answers).</summary>
+    public int InterstitialBanCount
+    {
+        get
+        {
+            Follow();
+            return _interstitialBanCount;
+        }
+    }
+
+    /// <summary>Adds one hold on interstitials (a screen that must not be covered is open).</summary>
+    public void BanInterstitialAd()
+    {
+        Follow();
+        _interstitialBanCount++;
+    }
+
+    /// <summary>Lifts one hold on interstitials, never below 0.</summary>
+    public void UnBanInterstitialAd()
+    {
+        Follow();
+        _interstitialBanCount = Math.Max(0, _interstitialBanCount - 1);
     }
 
     /// <summary>Adds one hold on the ad banner and hides it.</summary>
@@ -131,6 +156,13 @@ public sealed class AdMgr : Singleton<AdMgr>
         var host = _host!;
         var handoff = _handoff!;
         var ad = _interstitial;
+        if (_interstitialBanCount > 0)
+        {
+            Log.Info($"no interstitial shown for scene {adInterstitialScenes}: interstitials are held");
+            NextFrame(host, () => PostClosed(adInterstitialScenes, param));
+            return;
+        }
+
         if (ad is not null && ad.CanShowAd())
         {
             _interstitial = null;
@@ -301,6 +333,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         _interstitialLoading = false;
         _rewarded = null;
         _rewardedLoading = false;
+        _interstitialBanCount = 0;
         _banCount = 0;
     }
 }

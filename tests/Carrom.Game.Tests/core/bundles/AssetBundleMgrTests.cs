@@ -46,6 +46,18 @@ public sealed class AssetBundleMgrTests : IDisposable
     }
 
     [Fact]
+    public void ALoadAtOnceWhileTheSameBundleLoadsInTheBackgroundGivesThatOneBundle()
+    {
+        var manager = AssetBundleMgr.Instance;
+        var background = manager.LoadAssetBundleAsync(Board);
+        var now = manager.LoadAssetBundle(Board);
+
+        Assert.Same(now, Done(background));
+        Assert.Same(now, manager.LoadAssetBundle(Board));
+        Assert.False(now.IsUnloaded);
+    }
+
+    [Fact]
     public void AnUnloadedBundleIsReadAgainOnTheNextLoad()
     {
         var manager = AssetBundleMgr.Instance;

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.Analytics;
+using Carrom.Core.Bundles;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Features.Social;
+using Carrom.Shell;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Net;
+
+/// <summary>
+/// The login screen's popup for a hall link that closed for good: retry, and offline play when the
+/// configuration allows it, plus support. One at a time; neither the back key nor the background closes it.
+/// </summary>
+public sealed class NoNetwork : BombWinBase
+{
+    public const string BundlePath = "abs/abnonetwork";
+
+    public const string TemplateName = "NoNetwork";
+
+    /// <summary>Where the retry button sits with offline play on, and the offline button.</summary>
+    public static readonly Vector2 RetryWithOffline = new(150, 85);
+
+    public static readonly Vector2 OfflinePosition = new(-150, 85);
+
+    /// <summary>Where the retry button sits alone.</summary>
+    public static readonly Vector2 RetryAlone = new(0, 85);
+
+    private static string? assetBundle;
+
+    private static NoNetwork? _current;
+
+    private Button? _buttonRetry;
+    private Button? _buttonOffline;
+    private SceneObject? _popParent;
+    private bool _answered;
+
+    /// <summary>The login screen that opened it.</summary>
+    public LoginBehaviour? loginBehaviour;
+
+    /// <summary>The popup now open, or null.</summary>
+    public static NoNetwork? Current
+    {
+        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        private set => _current = value;
+    }
+
+    public override bool WinSupportClose => false;
+
+    public Button? RetryButton => _buttonRetry;
+
+    public Button? OfflineButton => _buttonOffline;
+
+    /// <summary>Opens the popup under <paramref name="parent"/> unless one is open.</summary>
+    public static NoNetwork? OpenNoNetwork(SceneObject parent, LoginBehaviour? login)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        if (assetBundle is not null && Current is not null)
+        {
+            return null;
+        }
+
+        assetBundle = BundlePath;
+        ToScene.OpenBundle(BundlePath);
+        var obj = UiTemplates.InstantiatePopup(parent, BundlePath, TemplateName, Build);
+        var popup = obj.GetComponent<NoNetwork>()!;
+        popup.loginBehaviour = login;
+        popup._popParent = parent;
+        Current = popup;
+        return popup;
+    }
+
+    /// <summary>Places the buttons for the configuration's offline support.</summary>
+    public void UpdateButtonStatus()
+    {
+        var offline = AdditionConfigMgr.GetInstance().OfflineSupport;
+        if (_buttonRetry?.SceneObject.RectTransform is { } retry)
+        {
+            retry.AnchoredPosition = offline ? RetryWithOffline : RetryAlone;
+        }
+
+        if (_buttonOffline is not null)
+        {
+            _buttonOffline.SceneObject.SetActive(offline);
+            _buttonOffline.SceneObject.RectTransform!.AnchoredPosition = OfflinePosition;
+        }
+    }
+
+    public void OnRetryClick()
+    {
+        if (!Answer())
+        {
+            return;
+        }
+
+        ButtonClickAudio.Instance?.Play();
+        OperateLogMgr.GetInstance().LogAction(30424);
+        loginBehaviour?.OnRetryConnect();
+        LogEventHelper.LogEvent("NoNetworkOnRetryClick");
+        CloseWin(SceneObject.Destroy);
+    }
+
+    public void OnOfflineModeClick()
+    {
+        if (!Answer())
+        {
+            return;
+        }
+
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("NoNetworkOnOfflineModeClick");
+        OperateLogMgr.GetInstance().LogAction(30423);
+        CloseWin(() =>
+        {
+            ToScene.ToMainScene(null);
+            SceneObject.Destroy();
+        });
+    }
+
+    public void OnServiceClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        ChatDialogBehaviour.Open(_popParent ?? SceneObject, (_canvas?.SortingOrder ?? 0) + 1, "default");
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _buttonOffline = SceneObject.Find("Canvas/wincontent/offline")?.GetComponent<Button>();
+        _buttonRetry = SceneObject.Find("Canvas/wincontent/retry")?.GetComponent<Button>();
+        if (_buttonOffline is not null)
+        {
+            _buttonOffline.Clicked += OnOfflineModeClick;
+        }
+
+        // The template's own bindings.
+        if (_buttonRetry is not null)
+        {
+            _buttonRetry.Clicked += OnRetryClick;
+        }
+
+        if (SceneObject.Find("Canvas/wincontent/service")?.GetComponent<Button>() is { } service)
+        {
+            service.Clicked += OnServiceClick;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        LogEventHelper.LogEvent("NoNetworkStart");
+        if (_canvas is not null)
+        {
+            _canvas.WorldCamera = Host.MainCamera;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(30421);
+        UpdateButtonStatus();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_current == this)
+        {
+            _current = null;
+            assetBundle = null;
+        }
+    }
+
+    private bool Answer()
+    {
+        if (_answered)
+        {
+            return false;
+        }
+
+        _answered = true;
+        return true;
+    }
+
+    private static SceneObject Build(Host host)
+    {
+        var root = UiKit.Root(host, TemplateName);
+        var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "NO CONNECTION";
+        panel.Find("Close")!.SetActive(false);
+        var text = UiKit.Label(panel, "Text", new Vector2(0, 110), new Vector2(560, 160), 32, UiKit.Ink);
+        text.Wrap = true;
+        text.SceneObject.AddComponent<LocalizationText>().textKey = "NoNetwork_Content";
+        var green = new Color(60, 170, 60);
+        var retry = UiKit.Button(panel, "retry", RetryWithOffline, new Vector2(260, 92), "btn_green_common", green, "Retry");
+        var offline = UiKit.Button(panel, "offline", OfflinePosition, new Vector2(260, 92), "btn_green_common", new Color(230, 150, 40), "Play Offline");
+        foreach (var button in new[] { retry, offline })
+        {
+            // The buttons stand on a line 85 above the panel's foot.
+            var rect = button.SceneObject.RectTransform!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        }
+
+        UiKit.Button(panel, "service", new Vector2(0, -20), new Vector2(260, 70), "btn_green_common", new Color(90, 110, 160), "Support", 28);
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
+        effect.winContent = panel;
+        root.AddComponent<NoNetwork>();
+        root.SetActive(true);
+        return root;
+    }
+}

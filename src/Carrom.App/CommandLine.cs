@@ -10,7 +10,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "Usage: Carrom [--scene NAME] [--screenshot PATH.png [--frames N]] [--frames N]\n" +
-        "  --scene NAME       open this scene (default: demo)\n" +
+        "  --scene NAME       open this scene (default: SplashScene, the start-up)\n" +
         "  --screenshot PATH  run a few frames, save the last one as a PNG file and exit\n" +
         "  --frames N         how many frames to run before stopping (1 or more)\n" +
         "  --help             show this text";

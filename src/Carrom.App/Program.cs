@@ -84,7 +84,7 @@ public static class Program
             return 0;
         }
 
-        var sceneName = options.Scene ?? DemoBoardScene.Name;
+        var sceneName = options.Scene ?? Carrom.Core.SceneName.SPLASH;
         if (!Scenes.ContainsKey(sceneName))
         {
             Console.Error.WriteLine($"Unknown scene '{sceneName}'. Known scenes: {string.Join(", ", Scenes.Keys.Order(StringComparer.Ordinal))}.");

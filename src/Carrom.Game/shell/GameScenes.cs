@@ -1,6 +1,7 @@
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Engine;
+using Carrom.Lobby;
 using Carrom.Opponents;
 
 namespace Carrom.Shell;
@@ -16,7 +17,7 @@ public static class GameScenes
     [
         (SceneName.SPLASH, SplashBehaviour.BuildScene),
         (SceneName.LOGIN, host => LoginSceneInit.BuildScene(host)),
-        (SceneName.Main, Placeholder(SceneName.Main, "The lobby")),
+        (SceneName.Main, host => LobbyFrameScene.Build(host)),
         (SceneName.ONLINE, Placeholder(SceneName.ONLINE, "Online play")),
         (SceneName.ROBOT, host => RobotBoardScene.BuildFromTunnel(host)),
         (SceneName.LOCAL, host => LocalBoardScene.BuildFromTunnel(host)),

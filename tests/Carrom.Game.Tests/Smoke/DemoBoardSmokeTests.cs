@@ -23,7 +23,7 @@ public sealed class DemoBoardSmokeTests : IDisposable
         var png = Path.Combine(_folder, "demo.png");
         var userFolderBefore = TestDataFolder.List(TestDataFolder.UserFolder);
 
-        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--screenshot", png, "--frames", "5");
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", "demo", "--screenshot", png, "--frames", "5");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");

@@ -61,7 +61,7 @@ public sealed class LocalAndComputerTests : UiFixture
         Frames(3);
         Assert.Same(chooser, RoomTypeLobbySelector.Current);
 
-        var button = chooser.SceneObject.Find("Canvas/wincontent/" + mode)!;
+        var button = chooser.SceneObject.Find("Canvas/content/" + mode)!;
         Click(button);
         Click(button);
         Seconds(1f);
@@ -90,7 +90,7 @@ public sealed class LocalAndComputerTests : UiFixture
 
         Click(panel.SceneObject.Find("ButtonPerson")!);
         Frames(3);
-        Click(RoomTypeLobbySelector.Current!.SceneObject.Find("Canvas/wincontent/close")!);
+        Click(RoomTypeLobbySelector.Current!.SceneObject.Find("Canvas/content/close")!);
         Seconds(1f);
 
         Assert.Null(RoomTypeLobbySelector.Current);

@@ -11,4 +11,7 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(MissionTreeMgr));
+
+    /// <summary>The player's mission-tree level: 0 until the mission tree arrives.</summary>
+    public int GetCurrentLevel() => 0;
 }

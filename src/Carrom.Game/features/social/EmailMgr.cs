@@ -11,4 +11,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(EmailMgr));
+
+    /// <summary>How many mails are unread: none until the mail arrives.</summary>
+    public int GetUnreadEmailNum() => 0;
 }

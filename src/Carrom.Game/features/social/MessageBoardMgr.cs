@@ -11,4 +11,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(MessageBoardMgr));
+
+    /// <summary>Support has answered since the player last opened the support chat; cleared when it opens.</summary>
+    public bool HasNewMessage { get; set; }
 }

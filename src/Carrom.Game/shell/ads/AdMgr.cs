@@ -38,6 +38,9 @@ public sealed class AdMgr : Singleton<AdMgr>
     {
     }
 
+    /// <summary>Height the lobby keeps free for its banner, canvas units: 120 while no banner has said its height.</summary>
+    public static float AdLobbyHeight => 120;
+
     /// <summary>Once per process, at start-up; the manager follows the current host by itself.</summary>
     public void Initialize() => ManagerStart.First(nameof(AdMgr));
 

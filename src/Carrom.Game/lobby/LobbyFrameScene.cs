@@ -1,0 +1,202 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Features.Economy;
+using Carrom.Features.Pass;
+using Carrom.Net;
+using Carrom.Shell;
+
+namespace Carrom.Lobby;
+
+/// <summary>
+/// Builds the lobby scene "MainScene" in code, with the object names the frame looks up: the five tabs
+/// ("LobbyHome/LobbyHome" ...), "LobbyTop/Canvas/TopBar/ImageTopBg/...", "LobbyBottom/Canvas/BottomBar/...",
+/// the offline cover "LobbyNoNetwork" and the popup parent "LobbyPop". The cover leaves the top bar uncovered,
+/// so settings (with its offline games and the tutorial) stay reachable without a server.
+/// </summary>
+public static class LobbyFrameScene
+{
+    /// <summary>Height of the top bar, canvas units; the offline cover starts below it.</summary>
+    public const float TopBarHeight = 140;
+
+    /// <summary>Height of the tab bar, canvas units.</summary>
+    public const float BottomBarHeight = 128;
+
+    private static readonly Color Night = new(28, 52, 66);
+    private static readonly Color Bar = new(22, 34, 52, 240);
+    private static readonly Color Ink = new(255, 244, 222);
+    private static readonly Color Green = new(60, 170, 60);
+
+    /// <summary>Builds the lobby into the scene being loaded; returns its frame.</summary>
+    public static LobbyFrameLauncher Build(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var root = new SceneObject(host, "LobbyFrame", ui: true);
+        root.SetActive(false);
+        root.AddComponent<Canvas>();
+        UiKit.Stretched(root, "Background").AddComponent<Image>().Color = Night;
+
+        var home = Tab<LobbyHome>(root, "LobbyHome", "Lobby_Tab_Home", "Home", null);
+        HomeEntries(home);
+        Tab<LobbyShop>(root, "LobbyShop", "Lobby_Tab_Shop", "Shop", "Lobby_Shop_NotBuilt");
+        Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
+        Tab<AssetsMgrBehaviour>(root, "LobbyTheme", "Lobby_Tab_Theme", "Theme", "Lobby_Theme_NotBuilt");
+        Tab<LobbySocial>(root, "LobbySocial", "Lobby_Tab_Social", "Social", "Lobby_Social_NotBuilt");
+
+        BottomBar(root);
+        NoNetworkCover(root);
+        TopBar(root);
+        UiKit.Stretched(root, "LobbyPop");
+
+        root.AddComponent<PermissionBehaviour>();
+        var frame = root.AddComponent<LobbyFrameLauncher>();
+        root.SetActive(true);
+        return frame;
+    }
+
+    private static SceneObject Tab<T>(SceneObject root, string name, string titleKey, string title, string? bodyKey)
+        where T : LobbyTabStandIn, new()
+    {
+        var page = UiKit.Stretched(UiKit.Stretched(root, name), name);
+        var heading = UiKit.Label(page, "Title", new Vector2(0, 420), new Vector2(640, 90), 58, Ink);
+        LobbyUi.Localized(heading.SceneObject, titleKey, title);
+        if (bodyKey is not null)
+        {
+            var body = UiKit.Label(page, "Message", new Vector2(0, 200), new Vector2(600, 200), 34, Ink);
+            body.Wrap = true;
+            LobbyUi.Localized(body.SceneObject, bodyKey, "This page is not part of this build yet.");
+        }
+
+        page.AddComponent<T>();
+        return page;
+    }
+
+    // The home page's offline entries: against the computer and against a second player.
+    private static void HomeEntries(SceneObject home)
+    {
+        var entries = UiKit.Rect(home, "LocalAndComputer", new Vector2(0, -20), new Vector2(560, 420));
+        EntryButton(entries, "ButtonRobot", new Vector2(0, 90), "Lobby_Play_Computer", "Play vs Computer");
+        EntryButton(entries, "ButtonPerson", new Vector2(0, -90), "Lobby_Play_Friend", "Play with a Friend");
+        entries.AddComponent<LocalAndComputer>();
+    }
+
+    private static void EntryButton(SceneObject parent, string name, Vector2 at, string key, string label)
+    {
+        var button = UiKit.Button(parent, name, at, new Vector2(480, 130), "btn_green_common", Green, label, 40);
+        LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
+    }
+
+    private static SceneObject SortedCanvas(SceneObject parent, string layer, int order)
+    {
+        var obj = UiKit.Stretched(parent, "Canvas");
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = layer;
+        canvas.SortingOrder = order;
+        return obj;
+    }
+
+    private static void BottomBar(SceneObject root)
+    {
+        var canvas = SortedCanvas(UiKit.Stretched(root, "LobbyBottom"), SortLayerConst.DEFAULT, 10);
+        var bar = UiKit.Rect(canvas, "BottomBar", Vector2.Zero, new Vector2(720, BottomBarHeight));
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        bar.AddComponent<Image>().Color = Bar;
+
+        foreach (var name in new[] { "ImageSelectedBg1", "ImageSelectedBg2" })
+        {
+            var highlight = UiKit.Rect(bar, name, new Vector2(30, BottomBarHeight / 2), new Vector2(LobbyBottomButton.ButtonOutWidth, BottomBarHeight));
+            highlight.RectTransform!.AnchorMin = highlight.RectTransform.AnchorMax = new Vector2(0.5f, 0);
+            var image = UiKit.Image(highlight, "panel_title", new Color(90, 150, 220), sliced: true);
+            image.RaycastTarget = false;
+        }
+
+        (string Name, string Icon, string Key, string Label)[] buttons =
+        [
+            ("ButtonRank", "icon_trophy", "Lobby_Tab_Rank", "Rank"),
+            ("ButtonSocial", "icon_friends", "Lobby_Tab_Social", "Social"),
+            ("ButtonHome", "icon_home", "Lobby_Tab_Home", "Home"),
+            ("ButtonTheme", "star", "Lobby_Tab_Theme", "Theme"),
+            ("ButtonShop", "icon_shop", "Lobby_Tab_Shop", "Shop"),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, key, label) = buttons[i];
+            var width = i == 2 ? LobbyBottomButton.ButtonOutWidth : LobbyBottomButton.ButtonInWidth;
+            var button = UiKit.Rect(bar, name, new Vector2(LobbyBottomBehaviour.ButtonPositions[2, i], BottomBarHeight / 2), new Vector2(width, LobbyBottomButton.ButtonInHeight));
+            button.RectTransform!.AnchorMin = button.RectTransform.AnchorMax = new Vector2(0.5f, 0);
+            button.AddComponent<Image>().Color = Color.Clear;
+            button.AddComponent<Button>();
+            var iconObject = UiKit.Rect(button, "ImageIcon", new Vector2(0, 24), new Vector2(64, 64));
+            UiKit.Image(iconObject, icon, Ink).RaycastTarget = false;
+            var text = UiKit.Label(iconObject, "Text", new Vector2(0, -67), new Vector2(150, 36), 26, Color.White);
+            LobbyUi.Localized(text.SceneObject, key, label);
+        }
+    }
+
+    // The cover leaves the top bar uncovered: settings, with its offline games and the tutorial, stays reachable.
+    private static void NoNetworkCover(SceneObject root)
+    {
+        var cover = root.CreateChild("LobbyNoNetwork", ui: true);
+        var rect = cover.RectTransform!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(0, -TopBarHeight);
+        rect.AnchoredPosition = new Vector2(0, -TopBarHeight / 2);
+        LobbyNoNetwork.Build(cover);
+    }
+
+    private static void TopBar(SceneObject root)
+    {
+        var canvas = SortedCanvas(UiKit.Stretched(root, "LobbyTop"), SortLayerConst.DEFAULT, 10);
+        var bar = UiKit.Rect(canvas, "TopBar", Vector2.Zero, new Vector2(720, TopBarHeight));
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        var bg = UiKit.Stretched(bar, "ImageTopBg");
+        bg.AddComponent<Image>().Color = Bar;
+
+        var avatar = UiKit.Rect(bg, "ImageAvatar", new Vector2(-295, 6), new Vector2(100, 100));
+        UiKit.Image(avatar, "icon_friends", new Color(120, 140, 180));
+        var frame = UiKit.Stretched(avatar, "ImageFrame");
+        UiKit.Image(frame, "frame_1", Color.Clear).RaycastTarget = false;
+        var level = UiKit.Rect(avatar, "MissionLevel", new Vector2(0, -52), new Vector2(70, 30));
+        UiKit.Image(level, "panel_dark", new Color(40, 44, 70), sliced: true).RaycastTarget = false;
+        UiKit.Label(level, "LevelText", Vector2.Zero, new Vector2(70, 30), 22, Color.White).Value = "0";
+        level.AddComponent<LobbyTopMissionTreeLevel>();
+
+        Counter(bg, "ImageCoin", "TextCoin", "coin", -115, withAdd: true);
+        Counter(bg, "ImageGem", "TextGem", "gem", 100, withAdd: false);
+        IconButton(bg, "ButtonMail", "icon_mail", 235);
+        var setting = IconButton(bg, "ButtonSetting", "icon_settings", 315);
+        LobbyUi.RedPoint(setting, new Vector2(28, 28), 22).AddComponent<OptionRedPoint>();
+    }
+
+    private static void Counter(SceneObject bg, string name, string textName, string icon, float x, bool withAdd)
+    {
+        var box = UiKit.Rect(bg, name, new Vector2(x, 0), new Vector2(190, 60));
+        UiKit.Image(box, "panel_dark", new Color(40, 44, 70), sliced: true).RaycastTarget = false;
+        var picture = UiKit.Rect(box, "Icon", new Vector2(-80, 0), new Vector2(56, 56));
+        UiKit.Image(picture, icon, new Color(240, 200, 60)).RaycastTarget = false;
+        UiKit.Label(box, textName, new Vector2(0, 0), new Vector2(110, 50), 30, Color.White).Value = "0";
+        if (withAdd)
+        {
+            var add = UiKit.Rect(box, "ButtonCoinAdd", new Vector2(82, 0), new Vector2(48, 48));
+            UiKit.Image(add, "icon_plus", Green);
+            add.AddComponent<Button>();
+        }
+    }
+
+    private static SceneObject IconButton(SceneObject bg, string name, string icon, float x)
+    {
+        var obj = UiKit.Rect(bg, name, new Vector2(x, 0), new Vector2(70, 70));
+        UiKit.Image(obj, icon, Ink);
+        obj.AddComponent<Button>();
+        return obj;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Engine.Scene;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Carrom.Shell;
+using static Carrom.Lobby.LobbyBottomButton;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>The lobby frame: the opening tab, the tab bar's positions and switches, and the offline cover.</summary>
+public sealed class LobbyFrameTests : LobbyFixture
+{
+    private static readonly Vector3 Parked = new(1440, 0, 0);
+
+    [Fact]
+    public void AShopEntryOpensTheShopAtOnceAndShowsItHalfASecondLater()
+    {
+        var frame = Enter(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyShop });
+        var bar = frame.LobbyBottom!;
+
+        var shop = Tab<LobbyShop>(frame, EButtonType.Shop);
+        Assert.Equal(Vector3.Zero, shop.Transform.LocalPosition);
+        foreach (var type in new[] { EButtonType.Home, EButtonType.Social, EButtonType.Rank, EButtonType.Theme })
+        {
+            Assert.Equal(Parked, Tab<LobbyTabStandIn>(frame, type).Transform.LocalPosition);
+        }
+
+        Assert.Same(bar.bottomButtons[4], bar.lastClickedButton);
+        Assert.Equal(new Vector2(192, 103), Button(bar, EButtonType.Shop).SceneObject.RectTransform!.SizeDelta);
+        Assert.Equal(new Vector2(132, 103), Button(bar, EButtonType.Home).SceneObject.RectTransform!.SizeDelta);
+        Assert.Equal(new[] { -294f, -162, -30, 102, 264 }, bar.bottomButtons.Select(b => b.SceneObject.RectTransform!.AnchoredPosition.X));
+        Assert.Equal(new Vector3(0.85f), Button(bar, EButtonType.Home).imageIcon!.Transform.LocalScale);
+        Assert.Equal(new Vector3(1.2f), Button(bar, EButtonType.Shop).imageIcon!.Transform.LocalScale);
+
+        Assert.Equal(0, shop.ShownCount);
+        Seconds(0.6f);
+        Assert.Equal(1, shop.ShownCount);
+        Assert.Same(shop, frame.CurrentShow);
+        Assert.Same(LobbyMgr.GetInstance().toMainScene, frame.toMainScene);
+    }
+
+    [Theory]
+    [InlineData(ToMainScene.ToWhere.LobbyHome)]
+    [InlineData(ToMainScene.ToWhere.LobbySocial)]
+    [InlineData(ToMainScene.ToWhere.None)]
+    public void AHomeEntryAndTheEntriesNothingSendsOpenHomeSelected(ToMainScene.ToWhere toWhere)
+    {
+        var frame = Enter(new ToMainScene { toWhere = toWhere });
+        var bar = frame.LobbyBottom!;
+        Assert.Same(Button(bar, EButtonType.Home), bar.lastClickedButton);
+        Assert.Equal(new Vector3(1.2f), Button(bar, EButtonType.Home).imageIcon!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, Tab<LobbyHome>(frame, EButtonType.Home).Transform.LocalPosition);
+        Seconds(0.6f);
+        Assert.Equal(1, Tab<LobbyHome>(frame, EButtonType.Home).ShownCount);
+    }
+
+    [Fact]
+    public void ClickingShopFromHomeMovesButtonsTwoToFourAndSwitchesTabsOnALaterFrame()
+    {
+        var frame = Enter(null);
+        Seconds(0.6f);
+        var bar = frame.LobbyBottom!;
+        var home = Tab<LobbyHome>(frame, EButtonType.Home);
+        var shop = Tab<LobbyShop>(frame, EButtonType.Shop);
+
+        Click(Button(bar, EButtonType.Shop).SceneObject);
+        Assert.Equal(new[] { -294f, -162, -30, 102, 264 }, bar.NextButtonPosX);
+        Assert.Equal(0, shop.ShownCount);
+        Seconds(0.6f);
+
+        // Row 4 for buttons 2 to 4; buttons 0 and 1 stay where row 2 put them.
+        Assert.Equal(new[] { -294f, -162, -30, 102, 264 }, bar.bottomButtons.Select(b => b.SceneObject.RectTransform!.AnchoredPosition.X));
+        Assert.Equal(new Vector2(192, 103), Button(bar, EButtonType.Shop).SceneObject.RectTransform!.SizeDelta);
+        Assert.Equal(new Vector2(132, 103), Button(bar, EButtonType.Home).SceneObject.RectTransform!.SizeDelta);
+        Assert.Same(bar.imageSelected2, bar.imageCurrentSelected);
+        Assert.Equal((1, 1), (home.HiddenCount, shop.ShownCount));
+        Assert.False(home.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, shop.Transform.LocalPosition);
+        Assert.Contains("36165", Actions());
+
+        // The selected button again: nothing is posted or moved.
+        Click(Button(bar, EButtonType.Shop).SceneObject);
+        Seconds(0.6f);
+        Assert.Equal(1, shop.ShownCount);
+        Assert.Equal(0, shop.HiddenCount);
+    }
+
+    [Fact]
+    public void ThemeIsParkedNotSwitchedOffAndASwitchBeforeTheFirstShowingShowsTheNewTabOnce()
+    {
+        var frame = Enter(null);
+        var bar = frame.LobbyBottom!;
+        var home = Tab<LobbyHome>(frame, EButtonType.Home);
+        var theme = Tab<AssetsMgrBehaviour>(frame, EButtonType.Theme);
+
+        Click(Button(bar, EButtonType.Theme).SceneObject);
+        Seconds(1f);
+        Assert.Equal((0, 0), (home.ShownCount, home.HiddenCount));
+        Assert.Equal(1, theme.ShownCount);
+        Assert.Equal(Vector3.Zero, theme.Transform.LocalPosition);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, EButtonType.Home);
+        Seconds(0.6f);
+        Assert.True(theme.SceneObject.ActiveSelf);
+        Assert.Equal(Parked, theme.Transform.LocalPosition);
+        Assert.Equal((1, 1), (theme.ShownCount, theme.HiddenCount));
+        Assert.Equal(1, home.ShownCount);
+        Assert.Equal(["36161"], Actions());
+    }
+
+    [Fact]
+    public void WithoutAHallLinkTheCoverIsUpAndALinkErrorClosesEveryLobbyPopup()
+    {
+        var frame = Enter(null);
+        Assert.True(frame.IsOffline);
+
+        var pop = frame.lobbyPop!;
+        OptionSettings.Open(pop);
+        RateUs.OpenRateUs(pop);
+        Frames();
+        Assert.Equal(2, pop.Transform.ChildCount);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_ERROR, "refused");
+        Frames();
+        Assert.Equal(0, pop.Transform.ChildCount);
+        Assert.True(frame.IsOffline);
+        Assert.True(frame.SceneObject.Find("LobbyTop/" + LobbyTopBehaviour.Root + "ButtonSetting")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheCoversComputerButtonOpensTheChooserAboveTheCoverAndAModeStartsThatMatch()
+    {
+        var frame = Enter(null);
+        Click(frame.SceneObject.Find("LobbyNoNetwork/LobbyNoNetwork/ImageVsComputer")!);
+        Frames(3);
+
+        var chooser = RoomTypeLobbySelector.Current!;
+        Assert.Equal("NoNetwork", chooser.SortingLayer);
+        Assert.Same(frame.SceneObject.Find("LobbyNoNetwork/PopParent"), chooser.Transform.Parent!.SceneObject);
+        Click(chooser.SceneObject.Find("Canvas/content/ButtonFreestyle")!);
+        Seconds(1f);
+        Assert.Equal([(SceneName.ROBOT, (Carrom.Core.Util.Utility.PlayMode?)Carrom.Core.Util.Utility.PlayMode.FreeStyleCarromMode)], Loaded);
+    }
+
+    [Fact]
+    public void TheTopBarsMailLogsThatNothingIsUnreadAndItsCoinPlusOpensTheShop()
+    {
+        var frame = Enter(null);
+        Seconds(0.6f);
+        var top = "LobbyTop/" + LobbyTopBehaviour.Root;
+        Click(frame.SceneObject.Find(top + "ButtonMail")!);
+        Frames();
+        Assert.Equal(["33010 2"], Actions());
+        Assert.Equal(1, frame.lobbyPop!.Transform.ChildCount);
+
+        Click(frame.SceneObject.Find(top + "ImageCoin/ButtonCoinAdd")!);
+        Seconds(0.6f);
+        Assert.Same(frame.TabOf(EButtonType.Shop), frame.CurrentShow);
+        Assert.Equal(1, Tab<LobbyShop>(frame, EButtonType.Shop).ShownCount);
+    }
+
+    private LobbyFrameLauncher Enter(ToMainScene? record)
+    {
+        SceneDataTunnel.Instance.PushData(record);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames();
+        return frame;
+    }
+
+    private static T Tab<T>(LobbyFrameLauncher frame, EButtonType type)
+        where T : class => (frame.TabOf(type) as T)!;
+
+    private static LobbyBottomButton Button(LobbyBottomBehaviour bar, EButtonType type) => bar.bottomButtons[(int)type - 1];
+}

@@ -1,0 +1,164 @@
+using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Engine.Audio;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.UI;
+using Carrom.Shell;
+using Carrom.Tests.Core.Analytics;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>The settings panel, its language window, the rating prompt and the vibration switch.</summary>
+public sealed class SettingsPanelTests : LobbyFixture
+{
+    private readonly RecordingOpener _opener = new();
+    private readonly RecordingVibrator _vibrator = new();
+
+    public SettingsPanelTests()
+    {
+        Host.Services.Set<IUrlOpener>(_opener);
+        Host.Services.Set<IVibration>(_vibrator);
+        Host.Services.Set<IDeviceInfo>(new FakeDevice());
+    }
+
+    [Theory]
+    // app version, packaged number (null: no file), line
+    [InlineData("1.2.7", "305", "Version:  1.2.7-05")]
+    [InlineData("1.2.7", "7\n", "Version:  1.2.7-07")]
+    [InlineData("1.2.7", null, "Version:  1.2.7-00")]
+    [InlineData("1.2.7", "not a number", "Version:  1.2.7-00")]
+    [InlineData("1.2.7", "-3", "Version:  1.2.7-00")]
+    [InlineData("2.0.0", "100", "Version:  2.0.0-00")]
+    public void TheVersionLineEndsInTheBuildNumberModuloAHundred(string version, string? file, string line) =>
+        Assert.Equal(line, OptionSettings.VersionLine(version, file));
+
+    [Fact]
+    public void TheSoundSwitchStartsOnAndSilencesTheGameAtOnce()
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Assert.True(panel.toggleSound!.IsOn);
+        Assert.True(panel.toggleOnImage!.SceneObject.ActiveSelf);
+
+        panel.toggleSound.OnPointerClick(default!);
+        Assert.Equal(0, Settings.GetInt(OptionSettings.SoundKey, 1));
+        Assert.Equal(0f, AudioSystem.For(Host).ListenerVolume);
+        Assert.True(panel.toggleOffImage!.SceneObject.ActiveSelf);
+
+        panel.toggleSound.OnPointerClick(default!);
+        Assert.Equal(1f, AudioSystem.For(Host).ListenerVolume);
+    }
+
+    [Fact]
+    public void ThePanelsTutorialButtonGoesToTheTutorialWithoutARecord()
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Click(panel.SceneObject.Find("Canvas/wincontent/ButtonTutorial")!);
+        Frames(3);
+        Assert.Equal([(SceneName.TUTORIAL, (Carrom.Core.Util.Utility.PlayMode?)null)], Loaded);
+    }
+
+    [Fact]
+    public void ConfirmingTheCurrentLanguageRecordsNothingAndANewOneSwitchesAtOnce()
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_english);
+        var selector = LanguageSelector.OpenLanguageSelector(Pop);
+        Frames();
+        Assert.Equal(I18nMgr.const_english, selector.Selected);
+        Click(selector.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
+        Seconds(1f);
+        Assert.Empty(Switches());
+        Assert.True(selector.IsDestroyed);
+
+        // A tap on Hindi and a close changes nothing; a tap and confirm switches.
+        selector = LanguageSelector.OpenLanguageSelector(Pop);
+        Frames();
+        Toggle(selector, "hindi");
+        Back();
+        Seconds(1f);
+        Assert.Equal(I18nMgr.const_english, i18n.GetCurrentLanguage());
+
+        selector = LanguageSelector.OpenLanguageSelector(Pop);
+        Frames();
+        Toggle(selector, "hindi");
+        Click(selector.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
+        Seconds(1f);
+        Assert.Equal(I18nMgr.const_hindi, i18n.GetCurrentLanguage());
+        Assert.Equal(["30914"], Switches());
+        i18n.SetCurrentLanguage(I18nMgr.const_english);
+    }
+
+    [Theory]
+    // stars tapped in order, gold stars after them, the page opened on submit
+    [InlineData(new[] { 2, 4 }, 5, "https://play.google.com/store/apps/details?id=carrom.desktop")]
+    [InlineData(new[] { 2, 4, 1 }, 2, "mailto:support@carrom.invalid")]
+    [InlineData(new[] { 2 }, 3, "mailto:support@carrom.invalid")]
+    [InlineData(new[] { 3 }, 4, "https://play.google.com/store/apps/details?id=carrom.desktop")]
+    public void TheRatingPromptSendsLowStarsToTheMailAndHighOnesToTheStore(int[] taps, int gold, string opened)
+    {
+        var prompt = RateUs.OpenRateUs(Pop)!;
+        Assert.Null(RateUs.OpenRateUs(Pop));
+        Frames();
+        Assert.False(prompt.submit!.Interactable);
+
+        foreach (var star in taps)
+        {
+            Click(prompt.stars[star].SceneObject);
+        }
+
+        Assert.True(prompt.submit.Interactable);
+        // The test bundles carry no star pictures, so the stars show their flat gold and grey.
+        Assert.Equal(gold, prompt.stars.Count(s => s.SceneObject.GetComponent<Image>()!.Color == new Color(250, 200, 40)));
+        Assert.Equal(gold, prompt.stars.TakeWhile(s => s.SceneObject.GetComponent<Image>()!.Color == new Color(250, 200, 40)).Count());
+        Click(prompt.submit.SceneObject);
+        Seconds(1f);
+
+        Assert.Contains($"RateUs.OnSubmit{{star={taps[^1]}}}", UsageEvents());
+        Assert.StartsWith(opened, Assert.Single(_opener.Opened));
+        Assert.Null(RateUs.Current);
+    }
+
+    [Fact]
+    public void EveryVibrationIsSilentWhileTheOptionIsOff()
+    {
+        GameVibration.Vibrate(100, 10, false);
+        Settings.SetInt(GameVibration.OptionKey, 0);
+        GameVibration.Vibrate(100, 10, false);
+        Assert.Equal([(100L, 10)], _vibrator.Calls);
+    }
+
+    // The language switches recorded by the window (the language manager records its own table loads).
+    private List<string> Switches() => [.. Actions().Where(a => a is "30913" or "30914")];
+
+    private static void Toggle(LanguageSelector selector, string name) =>
+        selector.toggles.Single(t => t.SceneObject.Name == name).OnPointerClick(default!);
+
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool OpenUrl(string address)
+        {
+            Opened.Add(address);
+            return true;
+        }
+
+        public bool ComposeMail(string to, string subject, string body)
+        {
+            Opened.Add("mailto:" + to);
+            return true;
+        }
+    }
+
+    private sealed class RecordingVibrator : IVibration
+    {
+        public List<(long, int)> Calls { get; } = [];
+
+        public bool HasVibrator => true;
+
+        public void Vibrate(long milliseconds, int amplitude, bool cancel) => Calls.Add((milliseconds, amplitude));
+    }
+}

@@ -52,7 +52,7 @@ public sealed class LobbyNoNetwork : Component
         var canvas = content.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortLayerConst.NONETWORK;
-        UiKit.Stretched(content, "Background").AddComponent<Image>().Color = new Color(16, 24, 36, 235);
+        UiKit.Stretched(content, "Background").AddComponent<Image>().Color = new Color(16, 24, 36, 255);
         var title = UiKit.Label(content, "Title", new Vector2(0, 330), new Vector2(600, 80), 44, UiKit.Cream);
         title.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Title";
         var message = UiKit.Label(content, "Message", new Vector2(0, 220), new Vector2(600, 120), 30, UiKit.Cream);

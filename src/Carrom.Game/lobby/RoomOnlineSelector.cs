@@ -30,7 +30,7 @@ public sealed class RoomOnlineSelector : ModeChooserBase
     private Action<PlayMode>? _onSelected;
 
     /// <summary>The chooser now open, or null.</summary>
-    public static RoomOnlineSelector? Current => _open is { IsDestroyed: false } ? _open : null;
+    public static RoomOnlineSelector? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
 
     /// <summary>The pointing hand.</summary>
     public SceneObject? ThumbGuide => SceneObject.Find(ContentPath + "ThumbGuide");

@@ -21,7 +21,7 @@ public sealed class RoomTypeLobbySelector : ModeChooserBase
     public string SortingLayer { get; private set; } = "";
 
     /// <summary>The chooser now open, or null.</summary>
-    public static RoomTypeLobbySelector? Current => _open is { IsDestroyed: false } ? _open : null;
+    public static RoomTypeLobbySelector? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
 
     /// <summary>Opens the chooser under <paramref name="parent"/> for <paramref name="vsWhat"/> unless one is open; returns it, or null.</summary>
     public static RoomTypeLobbySelector? OpenLocalSelector(SceneObject parent, EVsWhat vsWhat, string sortingLayer)

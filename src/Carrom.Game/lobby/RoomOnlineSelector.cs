@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
+using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
@@ -30,7 +31,7 @@ public sealed class RoomOnlineSelector : ModeChooserBase
     private Action<PlayMode>? _onSelected;
 
     /// <summary>The chooser now open, or null.</summary>
-    public static RoomOnlineSelector? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+    public static RoomOnlineSelector? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>The pointing hand.</summary>
     public SceneObject? ThumbGuide => SceneObject.Find(ContentPath + "ThumbGuide");

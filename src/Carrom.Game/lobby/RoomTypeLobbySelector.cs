@@ -1,4 +1,5 @@
 using Carrom.Core.ActionLog;
+using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using static Carrom.Core.Util.Utility;
@@ -21,7 +22,7 @@ public sealed class RoomTypeLobbySelector : ModeChooserBase
     public string SortingLayer { get; private set; } = "";
 
     /// <summary>The chooser now open, or null.</summary>
-    public static RoomTypeLobbySelector? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+    public static RoomTypeLobbySelector? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>Opens the chooser under <paramref name="parent"/> for <paramref name="vsWhat"/> unless one is open; returns it, or null.</summary>
     public static RoomTypeLobbySelector? OpenLocalSelector(SceneObject parent, EVsWhat vsWhat, string sortingLayer)

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
@@ -20,7 +21,7 @@ public sealed class RoomTypeSelector : ModeChooserBase
     public AdController.AdInterstitialShowScenes ShowScene { get; private set; } = AdController.AdInterstitialShowScenes.VsComputer;
 
     /// <summary>The chooser now open, or null.</summary>
-    public static RoomTypeSelector? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+    public static RoomTypeSelector? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>Opens the chooser under <paramref name="parent"/> for <paramref name="vsWhat"/> unless one is open; returns it, or null.</summary>
     public static RoomTypeSelector? OpenLocalSelector(SceneObject parent, EVsWhat vsWhat)

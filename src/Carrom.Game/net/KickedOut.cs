@@ -41,7 +41,7 @@ public sealed class KickedOut : PopupWinBase
     /// <summary>The popup now open, or null.</summary>
     public static KickedOut? Current
     {
-        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        get => OpenPopup.OnRunningHost(_current);
         private set => _current = value;
     }
 

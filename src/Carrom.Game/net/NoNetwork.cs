@@ -49,7 +49,7 @@ public sealed class NoNetwork : BombWinBase
     /// <summary>The popup now open, or null.</summary>
     public static NoNetwork? Current
     {
-        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        get => OpenPopup.OnRunningHost(_current);
         private set => _current = value;
     }
 

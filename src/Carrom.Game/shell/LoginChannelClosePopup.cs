@@ -29,7 +29,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
     /// <summary>The popup now open, or null.</summary>
     public static LoginChannelClosePopup? Current
     {
-        get => _current is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+        get => OpenPopup.OnRunningHost(_current);
         private set => _current = value;
     }
 

@@ -66,7 +66,7 @@ public sealed class OptionSettings : PopupBoxBase
     private SceneObject? _popParent;
 
     /// <summary>The panel now open, or null.</summary>
-    public static OptionSettings? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+    public static OptionSettings? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>Opens the panel under <paramref name="parent"/>; popups opened from it go there too.</summary>
     public static OptionSettings Open(SceneObject parent)

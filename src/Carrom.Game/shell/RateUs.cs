@@ -46,7 +46,7 @@ public sealed class RateUs : BombWinBase
     private int _index;
 
     /// <summary>The prompt now open, or null.</summary>
-    public static RateUs? Current => _open is { IsDestroyed: false } open && open.Host == Engine.Host.Current ? open : null;
+    public static RateUs? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>The chosen star, 0 (one star) to 4.</summary>
     public int Index => _index;

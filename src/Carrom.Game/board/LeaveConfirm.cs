@@ -6,6 +6,7 @@ using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
+using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
@@ -28,7 +29,8 @@ public sealed class LeaveConfirm : BombWinBase
     /// <summary>Action-log number of the sibling-app button.</summary>
     public const int GotoFlickdeckAction = 36112;
 
-    private bool _answered;
+    // The first answer counts: a second press while the dialog shrinks would tell the board twice.
+    private FirstAnswer _answer;
 
     public SceneObject? parent;
 
@@ -86,7 +88,7 @@ public sealed class LeaveConfirm : BombWinBase
 
     public void OnLeaveClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -101,7 +103,7 @@ public sealed class LeaveConfirm : BombWinBase
 
     public void OnKeepPlayingClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -113,7 +115,7 @@ public sealed class LeaveConfirm : BombWinBase
 
     public override void OnCloseClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -154,18 +156,6 @@ public sealed class LeaveConfirm : BombWinBase
         {
             content.Value = I18nMgr.GetInstance().GetValue(ContentKey);
         }
-    }
-
-    // The first answer counts: a second press while the dialog shrinks would tell the board twice.
-    private bool Answer()
-    {
-        if (_answered)
-        {
-            return false;
-        }
-
-        _answered = true;
-        return true;
     }
 
     private void Bind(string path, Action handler)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
+using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -29,7 +30,7 @@ public sealed class KickedOut : PopupWinBase
 
     private static KickedOut? _current;
 
-    private bool _answered;
+    private FirstAnswer _answer;
 
     public SceneObject? logging;
 
@@ -69,12 +70,11 @@ public sealed class KickedOut : PopupWinBase
 
     public override void OnCloseClick()
     {
-        if (_answered)
+        if (!_answer.Take())
         {
             return;
         }
 
-        _answered = true;
         base.OnCloseClick();
         ButtonClickAudio.Instance?.Play();
         CloseWin(SceneObject.Destroy);

@@ -6,6 +6,7 @@ using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
+using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -41,7 +42,7 @@ public sealed class NoNetwork : BombWinBase
     private Button? _buttonRetry;
     private Button? _buttonOffline;
     private SceneObject? _popParent;
-    private bool _answered;
+    private FirstAnswer _answer;
 
     /// <summary>The login screen that opened it.</summary>
     public LoginBehaviour? loginBehaviour;
@@ -96,7 +97,7 @@ public sealed class NoNetwork : BombWinBase
 
     public void OnRetryClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -110,7 +111,7 @@ public sealed class NoNetwork : BombWinBase
 
     public void OnOfflineModeClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -172,17 +173,6 @@ public sealed class NoNetwork : BombWinBase
             _current = null;
             assetBundle = null;
         }
-    }
-
-    private bool Answer()
-    {
-        if (_answered)
-        {
-            return false;
-        }
-
-        _answered = true;
-        return true;
     }
 
     private static SceneObject Build(Host host)

@@ -54,6 +54,16 @@ public sealed class UserSdkMgr : Singleton<UserSdkMgr>
         public string ImeiID = "";
         public string ImsiID = "";
         public string SimSerialNO = "";
+
+        /// <summary>Every id set to <paramref name="encryptedHardId"/>, as both login services expect.</summary>
+        public static MobileHardInfo Of(string encryptedHardId) => new()
+        {
+            WifiID = encryptedHardId,
+            SystemID = encryptedHardId,
+            ImeiID = encryptedHardId,
+            ImsiID = encryptedHardId,
+            SimSerialNO = encryptedHardId,
+        };
     }
 
     /// <summary>The answer's account; the password and token are secrets and this record is never logged.</summary>
@@ -100,7 +110,7 @@ public sealed class UserSdkMgr : Singleton<UserSdkMgr>
         {
             ThirdUserType = thirdUserType,
             ThirdPartnerAppID = thirdPartnerAppID ?? "",
-            MobileHardInfo = new MobileHardInfo { WifiID = hard, SystemID = hard, ImeiID = hard, ImsiID = hard, SimSerialNO = hard },
+            MobileHardInfo = MobileHardInfo.Of(hard),
             AppID = GlobalInfo.AppID.ToString(CultureInfo.InvariantCulture),
             DeviceID = info.encryptDeviceid ?? "",
             ChannelID = info.channel.ToString(CultureInfo.InvariantCulture),

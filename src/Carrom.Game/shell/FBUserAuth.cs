@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Net;
 
 namespace Carrom.Shell;
 
@@ -11,7 +12,7 @@ public class FBUserAuth
     public sealed class FBUserLogin
     {
         public OAuthInfo OAuthInfo = new();
-        public HardInfo MobileHardInfo = new();
+        public UserSdkMgr.MobileHardInfo MobileHardInfo = new();
         public string AppID = "";
         public string DeviceID = "";
         public string ChannelID = "";
@@ -35,16 +36,6 @@ public class FBUserAuth
         public int UserID;
     }
 
-    /// <summary>The device's ids, each the enciphered hardware id.</summary>
-    public sealed class HardInfo
-    {
-        public string WifiID = "";
-        public string SystemID = "";
-        public string ImeiID = "";
-        public string ImsiID = "";
-        public string SimSerialNO = "";
-    }
-
     /// <summary>The login body as JSON text for the social network's user <paramref name="openID"/> and its token.</summary>
     public static string MakeFBUserLogin(string openID, string AccessToken, string partnerAppId)
     {
@@ -59,7 +50,7 @@ public class FBUserAuth
                 PartnerAppID = partnerAppId ?? "",
                 UserType = GlobalInfo.fbUserType,
             },
-            MobileHardInfo = new HardInfo { WifiID = hard, SystemID = hard, ImeiID = hard, ImsiID = hard, SimSerialNO = hard },
+            MobileHardInfo = UserSdkMgr.MobileHardInfo.Of(hard),
             AppID = GlobalInfo.AppID.ToString(CultureInfo.InvariantCulture),
             DeviceID = info.encryptDeviceid ?? "",
             ChannelID = info.channel.ToString(CultureInfo.InvariantCulture),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
+using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -24,7 +25,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
     private static LoginChannelClosePopup? _current;
 
     private Action? _onButtonClick;
-    private bool _answered;
+    private FirstAnswer _answer;
 
     /// <summary>The popup now open, or null.</summary>
     public static LoginChannelClosePopup? Current
@@ -52,7 +53,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 
     public override void OnCloseClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -63,7 +64,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 
     public void OnOnlineServiceClick()
     {
-        if (!Answer())
+        if (!_answer.Take())
         {
             return;
         }
@@ -108,17 +109,6 @@ public sealed class LoginChannelClosePopup : PopupWinBase
             _current = null;
             assetBundle = null;
         }
-    }
-
-    private bool Answer()
-    {
-        if (_answered)
-        {
-            return false;
-        }
-
-        _answered = true;
-        return true;
     }
 
     private static SceneObject Build(Host host)

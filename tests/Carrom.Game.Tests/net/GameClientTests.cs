@@ -426,6 +426,90 @@ public sealed class GameClientTests : IDisposable
         Assert.Null(friends.FakeRobotInfo);
     }
 
+    public static TheoryData<bool> BoardUp => [false, true];
+
+    [Theory]
+    [MemberData(nameof(BoardUp))]
+    public void A_robot_shown_under_a_fake_profile_gets_its_items_and_the_skin_model_takes_them_once(bool boardUp)
+    {
+        var friends = Carrom.Features.Social.Friends.FriendMgr.GetInstance();
+        var profile = new Game.Friend.PlayerInfo { Userid = 77001, TaskTreeLevel = 12, Nickname = "Rahul" };
+        profile.ActivePropList.Add(new Game.Friend.PlayerPropertyInfo { Id = 501, Type = (int)MessageNo.AssetTypeEnum.kStriker, Image = "striker_gold", Status = (int)MessageNo.AssetStatusEnum.kActive, CurPropLevel = 3 });
+        profile.ActivePropList.Add(new Game.Friend.PlayerPropertyInfo { Id = 601, Type = (int)MessageNo.AssetTypeEnum.kPuck, Image = "puck_red", Status = (int)MessageNo.AssetStatusEnum.kActive, Count = 1 });
+        friends.FakeRobotInfo = profile;
+        friends.FakeRobotId = MatchFixture.Opponent;
+        using var skins = new SkinModelProbe(boardUp);
+        _f.SeatedClient();
+
+        _f.Server.PushPlayerProperty(ItemsOf(MatchFixture.Opponent, "striker_plain"));
+        _f.PumpUntilEvent("148 77001 2");
+        _f.PumpUntilEvent("272");
+
+        Assert.Equal(12, GlobalInfo.Instance.OpponentLevel);
+        Assert.Equal("striker_gold", skins.Model.opponentStriker?.Image);
+        Assert.Equal(3, skins.Model.GetOpponentStrikerHaloLevel());
+        Assert.Equal("puck_red", skins.Model.opponentPuck?.Image);
+        Assert.Equal(2, skins.Applied);
+    }
+
+    [Theory]
+    [InlineData(true, 9003)]
+    [InlineData(false, MatchFixture.Opponent)]
+    public void Items_of_another_user_or_without_a_fake_profile_pass_unchanged(bool withProfile, int owner)
+    {
+        var friends = Carrom.Features.Social.Friends.FriendMgr.GetInstance();
+        friends.FakeRobotId = MatchFixture.Opponent;
+        friends.FakeRobotInfo = withProfile ? new Game.Friend.PlayerInfo { Userid = 77001, TaskTreeLevel = 12 } : null;
+        using var skins = new SkinModelProbe(boardUp: false);
+        _f.SeatedClient();
+
+        _f.Server.PushPlayerProperty(ItemsOf(owner, "striker_plain"));
+        _f.PumpUntilEvent($"148 {owner} 1");
+
+        Assert.Equal("striker_plain", skins.Model.opponentStriker?.Image);
+        Assert.Equal(0, GlobalInfo.Instance.OpponentLevel);
+        Assert.Equal(1, skins.Applied);
+        Assert.DoesNotContain("272", _f.Events);
+    }
+
+    private static Game.Busi.PlayerPropertyInfoList ItemsOf(int userId, string striker)
+    {
+        var list = new Game.Busi.PlayerPropertyInfoList { Userid = userId };
+        list.List.Add(new Game.Busi.PlayerPropertyInfo { Id = 500, Type = (int)MessageNo.AssetTypeEnum.kStriker, Image = striker, Status = (int)MessageNo.AssetStatusEnum.kActive });
+        return list;
+    }
+
+    /// <summary>The skin model with or without a board up, counting the items it takes; put back as it was afterwards.</summary>
+    private sealed class SkinModelProbe : IDisposable
+    {
+        private readonly Func<int, int, bool> _supported;
+
+        public SkinModelProbe(bool boardUp)
+        {
+            Model.OnDisabled();
+            _supported = Model.AssetSupportedByClient;
+            Model.AssetSupportedByClient = (_, _) =>
+            {
+                Applied++;
+                return true;
+            };
+            if (boardUp)
+            {
+                Model.OnEnabled();
+            }
+        }
+
+        public Carrom.Board.HotAssetGameModel Model { get; } = Carrom.Board.HotAssetGameModel.GetInstance();
+
+        public int Applied { get; private set; }
+
+        public void Dispose()
+        {
+            Model.OnDisabled();
+            Model.AssetSupportedByClient = _supported;
+        }
+    }
+
     [Fact]
     public void The_requests_go_out_under_their_numbers()
     {

@@ -27,7 +27,7 @@ internal sealed class MatchFixture : IDisposable
     public const long EntryFee = 500;
 
     private readonly ConcurrentQueue<string> _log = new();
-    private readonly List<Action> _unsubscribe = [];
+    private readonly EventLog _events = new();
     private bool _disposed;
 
     public MatchFixture()
@@ -80,7 +80,7 @@ internal sealed class MatchFixture : IDisposable
     public FakeMatchServer Server { get; } = new();
 
     /// <summary>The match events in the order they were heard.</summary>
-    public List<string> Events { get; } = [];
+    public List<string> Events => _events.Events;
 
     /// <summary>How the lobby and login scenes were opened, in order.</summary>
     public List<string> Scenes { get; } = [];
@@ -135,11 +135,7 @@ internal sealed class MatchFixture : IDisposable
         }
 
         _disposed = true;
-        foreach (var unsubscribe in _unsubscribe)
-        {
-            unsubscribe();
-        }
-
+        _events.Dispose();
         Log.RemoveListener(OnLine);
         Link.Dispose();
         Server.Dispose();
@@ -163,28 +159,11 @@ internal sealed class MatchFixture : IDisposable
 
     private void OnLine(LogLevel level, string line) => _log.Enqueue(line);
 
-    private static string Id(DuzoEventType type) => ((int)type).ToString(CultureInfo.InvariantCulture);
+    private void Listen(DuzoEventType type) => _events.Listen(type);
 
-    private void Listen(DuzoEventType type)
-    {
-        DuzoEventCenter.EventHandle handle = () => Events.Add(Id(type));
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
+    private void Listen<T>(DuzoEventType type, Func<T, string> describe) => _events.Listen(type, describe);
 
-    private void Listen<T>(DuzoEventType type, Func<T, string> describe)
-    {
-        DuzoEventCenter.EventHandle<T> handle = a => Events.Add(Id(type) + (describe(a) is { Length: > 0 } d ? " " + d : ""));
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
-
-    private void Listen<T1, T2>(DuzoEventType type, Func<T1, T2, string> describe)
-    {
-        DuzoEventCenter.EventHandle<T1, T2> handle = (a, b) => Events.Add(Id(type) + " " + describe(a, b));
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
+    private void Listen<T1, T2>(DuzoEventType type, Func<T1, T2, string> describe) => _events.Listen(type, describe);
 }
 
 /// <summary>A match client that resolves addresses with no seed and no lookups, so it reaches only loopback literals.</summary>

@@ -13,6 +13,9 @@ namespace Carrom.Net;
 
 public partial class GameClient
 {
+    // The message carries state the board is rebuilt from.
+    private const bool MatchState = true;
+
     /// <summary>The handler table as registered, for tools that walk every handler.</summary>
     public IReadOnlyDictionary<uint, NetworkMessageHandler> Handlers => networkMessageHandlers;
 
@@ -146,9 +149,6 @@ public partial class GameClient
         }));
         return list;
     }
-
-    // The message carries state the board is rebuilt from.
-    private const bool MatchState = true;
 
     private static string? MissingTableState(EnterGameResp resp)
     {

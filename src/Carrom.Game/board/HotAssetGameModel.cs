@@ -6,6 +6,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Features.Economy;
 using static Carrom.Core.MessageNo;
 using static Carrom.Core.Util.Utility;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Board;
 
@@ -100,17 +101,7 @@ public sealed class HotAssetGameModel : Singleton<HotAssetGameModel>
 
         foreach (var item in list.List.Where(i => i.Status == (int)AssetStatusEnum.kActive))
         {
-            SetOpponentPropertyInfo(new PlayerPropertyInfo
-            {
-                id = item.Id,
-                type = item.Type,
-                name = item.Name,
-                image = item.Image,
-                desc = item.Desc,
-                status = item.Status,
-                count = item.Count,
-                level = item.CurPropLevel,
-            });
+            SetOpponentPropertyInfo(item);
         }
     }
 
@@ -118,8 +109,8 @@ public sealed class HotAssetGameModel : Singleton<HotAssetGameModel>
     public void SetOpponentPropertyInfo(PlayerPropertyInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var item = AssetSupportedByClient(info.type, info.id) ? info : GetActiveAssetByType(info.type);
-        switch ((AssetTypeEnum)info.type)
+        var item = AssetSupportedByClient(info.Type, info.Id) ? info : GetActiveAssetByType(info.Type);
+        switch ((AssetTypeEnum)info.Type)
         {
             case AssetTypeEnum.kPuck:
                 opponentPuck = item;
@@ -201,9 +192,9 @@ public sealed class HotAssetGameModel : Singleton<HotAssetGameModel>
     }
 
     /// <summary>The opponent's striker item level, 1 without an item.</summary>
-    public int GetOpponentStrikerHaloLevel() => opponentStriker?.level ?? 1;
+    public int GetOpponentStrikerHaloLevel() => opponentStriker?.CurPropLevel ?? 1;
 
-    private static string PictureOf(PlayerPropertyInfo? item, string fallback) => item is null || string.IsNullOrEmpty(item.image) ? fallback : item.image;
+    private static string PictureOf(PlayerPropertyInfo? item, string fallback) => item is null || string.IsNullOrEmpty(item.Image) ? fallback : item.Image;
 
     private static Sprite? FromBundle(string path, string name)
     {

@@ -219,9 +219,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         ArgumentNullException.ThrowIfNull(seat);
         var skins = HotAssetGameModel.GetInstance();
         var puck = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kPuck);
-        skins.MyPuckName = Mode == PlayMode.FreeStyleCarromMode || puck is null || puck.image.Length == 0 ? HotAssetGameModel._whitePuckName : puck.image;
+        skins.MyPuckName = Mode == PlayMode.FreeStyleCarromMode || puck is null || puck.Image.Length == 0 ? HotAssetGameModel._whitePuckName : puck.Image;
         var striker = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kStriker);
-        (skins.MyStrikerName, skins.MyStrikerLevel) = striker is { image.Length: > 0 } ? (striker.image, striker.level) : (HotAssetGameModel.DefaultStrikerName, 1);
+        (skins.MyStrikerName, skins.MyStrikerLevel) = striker is { Image.Length: > 0 } ? (striker.Image, striker.CurPropLevel) : (HotAssetGameModel.DefaultStrikerName, 1);
         seat.UpdatePlayerPuck();
         playBoard?.UpdateMySliderHandle();
     }

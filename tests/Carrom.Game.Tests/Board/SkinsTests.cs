@@ -7,6 +7,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Features.Economy;
 using static Carrom.Core.MessageNo;
 using static Carrom.Core.Util.Utility;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Board;
 
@@ -53,7 +54,7 @@ public sealed class SkinsTests : IDisposable
         _model.MyPuckName = mine;
         if (theirs.Length > 0)
         {
-            _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { type = (int)AssetTypeEnum.kPuck, image = theirs });
+            _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { Type = (int)AssetTypeEnum.kPuck, Image = theirs });
         }
 
         Assert.True(opponentShown == _model.LoadOpponentPuckSprite()?.Name, description);
@@ -80,8 +81,8 @@ public sealed class SkinsTests : IDisposable
     public void AnItemTheClientCannotShowIsReplacedByMyOwn()
     {
         _model.AssetSupportedByClient = (_, id) => id != 99;
-        _model.GetActiveAssetByType = type => new PlayerPropertyInfo { type = type, image = "striker5", level = 3 };
-        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { id = 99, type = (int)AssetTypeEnum.kStriker, image = "striker9", level = 7 });
+        _model.GetActiveAssetByType = type => new PlayerPropertyInfo { Type = type, Image = "striker5", CurPropLevel = 3 };
+        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { Id = 99, Type = (int)AssetTypeEnum.kStriker, Image = "striker9", CurPropLevel = 7 });
 
         Assert.Equal("striker5", _model.LoadOpponentStrikerSprite()?.Name);
         Assert.Equal(3, _model.GetOpponentStrikerHaloLevel());
@@ -106,8 +107,8 @@ public sealed class SkinsTests : IDisposable
     [Fact]
     public void ANewBoardForgetsTheOpponentsItems()
     {
-        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { type = (int)AssetTypeEnum.kPuck, image = "puck7" });
-        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { type = (int)AssetTypeEnum.kStriker, image = "striker5", level = 4 });
+        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { Type = (int)AssetTypeEnum.kPuck, Image = "puck7" });
+        _model.SetOpponentPropertyInfo(new PlayerPropertyInfo { Type = (int)AssetTypeEnum.kStriker, Image = "striker5", CurPropLevel = 4 });
         _model.OnDisabled();
 
         Assert.Equal(("striker1", "puck2", 1), (_model.LoadOpponentStrikerSprite()?.Name, _model.LoadOpponentPuckSprite()?.Name, _model.GetOpponentStrikerHaloLevel()));

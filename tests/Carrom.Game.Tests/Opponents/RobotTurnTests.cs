@@ -9,6 +9,7 @@ using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Carrom.Tests.Core.UI;
 using static Carrom.Core.Util.Utility;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Opponents;
 
@@ -171,26 +172,26 @@ public sealed class RobotTurnTests
     {
         using var f = new RobotBoardFixture();
         var assets = AssetsMgr.GetInstance();
-        assets.SetUserAsset(new PlayerPropertyInfo { id = 900, type = (int)MessageNo.AssetTypeEnum.kPuck + 1, image = "other" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 900, Type = (int)MessageNo.AssetTypeEnum.kPuck + 1, Image = "other" });
         for (var i = 0; i < strikers; i++)
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { id = 500 + i, type = (int)MessageNo.AssetTypeEnum.kStriker, image = "striker_" + i });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = 500 + i, Type = (int)MessageNo.AssetTypeEnum.kStriker, Image = "striker_" + i });
         }
 
         for (var i = 0; i < pieces; i++)
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { id = 600 + i, type = (int)MessageNo.AssetTypeEnum.kPuck, image = "puck_" + i });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = 600 + i, Type = (int)MessageNo.AssetTypeEnum.kPuck, Image = "puck_" + i });
         }
 
         var skins = HotAssetGameModel.GetInstance();
-        var before = new PlayerPropertyInfo { id = 1 };
+        var before = new PlayerPropertyInfo { Id = 1 };
         (skins.opponentStriker, skins.opponentPuck) = (before, before);
         f.Kind.EquipmentRandom = new Draws(draws);
 
         f.Kind.RandomOpponentEquipments();
 
-        Assert.Equal(striker ?? 1, skins.opponentStriker!.id);
-        Assert.Equal(puck ?? 1, skins.opponentPuck!.id);
+        Assert.Equal(striker ?? 1, skins.opponentStriker!.Id);
+        Assert.Equal(puck ?? 1, skins.opponentPuck!.Id);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ namespace Carrom.Tests.Net;
 internal sealed class HallFixture : IDisposable
 {
     private readonly ConcurrentQueue<string> _log = new();
-    private readonly List<Action> _unsubscribe = [];
+    private readonly EventLog _events = new();
     private readonly int _actionStart;
     private bool _disposed;
 
@@ -62,7 +62,7 @@ internal sealed class HallFixture : IDisposable
     public MemorySettingsStore Store => Link.Store;
 
     /// <summary>The hall events in the order they were heard.</summary>
-    public List<string> Events { get; } = [];
+    public List<string> Events => _events.Events;
 
     /// <summary>Every log line written since the fixture was made.</summary>
     public IReadOnlyList<string> LogLines => [.. _log];
@@ -96,11 +96,7 @@ internal sealed class HallFixture : IDisposable
         }
 
         _disposed = true;
-        foreach (var unsubscribe in _unsubscribe)
-        {
-            unsubscribe();
-        }
-
+        _events.Dispose();
         Log.RemoveListener(OnLine);
         Link.Dispose();
         Server.Dispose();
@@ -126,33 +122,11 @@ internal sealed class HallFixture : IDisposable
 
     private void OnLine(LogLevel level, string line) => _log.Enqueue(line);
 
-    private static string Id(DuzoEventType type) => ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void Listen(DuzoEventType type) => _events.Listen(type);
 
-    public void Listen(DuzoEventType type)
-    {
-        DuzoEventCenter.EventHandle handle = () => Events.Add(Id(type));
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
+    public void Listen<T>(DuzoEventType type, Func<T, string> describe) => _events.Listen(type, describe);
 
-    public void Listen<T>(DuzoEventType type, Func<T, string> describe)
-    {
-        DuzoEventCenter.EventHandle<T> handle = a => Events.Add(Id(type) + (describe(a) is { Length: > 0 } d ? " " + d : ""));
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
+    public void Listen<T1, T2, T3>(DuzoEventType type) => _events.Listen<T1, T2, T3>(type, (a, b, c) => $"{a} {b} {c}");
 
-    public void Listen<T1, T2, T3>(DuzoEventType type)
-    {
-        DuzoEventCenter.EventHandle<T1, T2, T3> handle = (a, b, c) => Events.Add($"{Id(type)} {a} {b} {c}");
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
-
-    public void Listen<T1, T2>(DuzoEventType type)
-    {
-        DuzoEventCenter.EventHandle<T1, T2> handle = (a, b) => Events.Add($"{Id(type)} {a} {b}");
-        DuzoEventCenter.GetInstance().AddListener(type, handle);
-        _unsubscribe.Add(() => DuzoEventCenter.GetInstance().RemoveListener(type, handle));
-    }
+    public void Listen<T1, T2>(DuzoEventType type) => _events.Listen<T1, T2>(type, (a, b) => $"{a} {b}");
 }

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Features.Economy;
 
@@ -24,13 +25,13 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
     public PlayerPropertyInfo? GetUserAssetById(int id) => _items.GetValueOrDefault(id);
 
     /// <summary>The owned items of one item type, in the order they were added.</summary>
-    public List<PlayerPropertyInfo> GetUserAssetsByType(int type) => [.. _items.Values.Where(i => i.type == type)];
+    public List<PlayerPropertyInfo> GetUserAssetsByType(int type) => [.. _items.Values.Where(i => i.Type == type)];
 
     /// <summary>Stand-in set-up: adds or replaces an owned item.</summary>
     public void SetUserAsset(PlayerPropertyInfo item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        _items[item.id] = item;
+        _items[item.Id] = item;
     }
 
     /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>

@@ -4,6 +4,7 @@ using Carrom.Core.State;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Shell.Gallery;
 
@@ -33,11 +34,11 @@ public static class RewardGallery
         var assets = AssetsMgr.GetInstance();
         if (!assets.IsReady)
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { id = Coins, type = 1, image = "coin", desc = "Coins" });
-            assets.SetUserAsset(new PlayerPropertyInfo { id = Gems, type = 2, image = "gem", desc = "Gems" });
-            assets.SetUserAsset(new PlayerPropertyInfo { id = Spin, type = 8, image = "spin", desc = "Spin" });
-            assets.SetUserAsset(new PlayerPropertyInfo { id = Frame, type = 4, image = "frame_2", desc = "Silver frame" });
-            assets.SetUserAsset(new PlayerPropertyInfo { id = Avatar, type = 3, image = "avatar_3", desc = "Avatar" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Coins, Type = 1, Image = "coin", Desc = "Coins" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Gems, Type = 2, Image = "gem", Desc = "Gems" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Spin, Type = 8, Image = "spin", Desc = "Spin" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Frame, Type = 4, Image = "frame_2", Desc = "Silver frame" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Avatar, Type = 3, Image = "avatar_3", Desc = "Avatar" });
         }
     }
 

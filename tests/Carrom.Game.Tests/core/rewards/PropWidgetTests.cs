@@ -3,6 +3,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Core.Rewards;
 
@@ -11,8 +12,8 @@ public sealed class PropWidgetTests : RewardFixture
     public PropWidgetTests()
     {
         OwnUsualItems();
-        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { id = 3001, type = 3, image = "avatar_1", desc = "Avatar" });
-        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { id = 10001, type = 10, image = "board_1", desc = "Board" });
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = 3001, Type = 3, Image = "avatar_1", Desc = "Avatar" });
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = 10001, Type = 10, Image = "board_1", Desc = "Board" });
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using Carrom.Features.Economy;
 using Carrom.Engine.Settings;
 using Carrom.Testing;
 using Carrom.Tests.Core.UI;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Core.Rewards;
 
@@ -46,11 +47,11 @@ public class RewardFixture : UiFixture
     public static void OwnUsualItems()
     {
         var assets = AssetsMgr.GetInstance();
-        assets.SetUserAsset(new PlayerPropertyInfo { id = CoinId, type = 1, image = "coin", desc = "Coins" });
-        assets.SetUserAsset(new PlayerPropertyInfo { id = GemId, type = 2, image = "gem", desc = "Gems" });
-        assets.SetUserAsset(new PlayerPropertyInfo { id = ChestId, type = 9, image = "chest", desc = "Chest" });
-        assets.SetUserAsset(new PlayerPropertyInfo { id = SpinId, type = 8, image = "spin", desc = "Spin" });
-        assets.SetUserAsset(new PlayerPropertyInfo { id = FrameId, type = 4, image = "frame_1", desc = "Gold frame" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = CoinId, Type = 1, Image = "coin", Desc = "Coins" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = GemId, Type = 2, Image = "gem", Desc = "Gems" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = ChestId, Type = 9, Image = "chest", Desc = "Chest" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = SpinId, Type = 8, Image = "spin", Desc = "Spin" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = FrameId, Type = 4, Image = "frame_1", Desc = "Gold frame" });
     }
 
     /// <summary>Replaces the bundle at <paramref name="path"/> with one holding a tiny picture under each name.</summary>

@@ -3,6 +3,7 @@ using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Core.Rewards;
 
@@ -36,7 +37,7 @@ public sealed class TopBarAndHeadTests : RewardFixture
     [Fact]
     public void AnAvatarThePlayerLacksKeepsItsPictureWhileTheFrameAndLevelChange()
     {
-        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { id = 4002, type = 4, image = "avatar_2" });
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = 4002, Type = 4, Image = "avatar_2" });
         var head = RewardTemplates.Head(Pop, default, 120);
         var avatar = head.headImage!.Sprite;
         head.SetInfo(3999, 4002, 5);

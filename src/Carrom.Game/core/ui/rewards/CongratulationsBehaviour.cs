@@ -7,6 +7,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -238,7 +239,7 @@ public sealed class CongratulationsBehaviour : PopupBase
     private void Credit(PlayerPropertyInfo record, int id, long total)
     {
         var info = GlobalInfo.Instance;
-        switch ((MessageNo.AssetTypeEnum)record.type)
+        switch ((MessageNo.AssetTypeEnum)record.Type)
         {
             case MessageNo.AssetTypeEnum.kChest:
                 _existsChest = true;
@@ -251,11 +252,11 @@ public sealed class CongratulationsBehaviour : PopupBase
                 break;
         }
 
-        if (record.type == (int)MessageNo.AssetTypeEnum.kChest)
+        if (record.Type == (int)MessageNo.AssetTypeEnum.kChest)
         {
             OperateLogMgr.GetInstance().LogAction(ChestActionId, id, total);
         }
-        else if (record.type == (int)MessageNo.AssetTypeEnum.kSpin)
+        else if (record.Type == (int)MessageNo.AssetTypeEnum.kSpin)
         {
             OperateLogMgr.GetInstance().LogAction(SpinActionId, id, total);
         }

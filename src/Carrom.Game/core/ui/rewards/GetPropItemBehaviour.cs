@@ -5,6 +5,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -36,11 +37,11 @@ public sealed class GetPropItemBehaviour : Component
     public static string Label(PlayerPropertyInfo record, long num)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return (MessageNo.AssetTypeEnum)record.type switch
+        return (MessageNo.AssetTypeEnum)record.Type switch
         {
             MessageNo.AssetTypeEnum.kSpin or MessageNo.AssetTypeEnum.kChest => string.Format(CultureInfo.InvariantCulture, "X{0}", num),
             MessageNo.AssetTypeEnum.kCoin or MessageNo.AssetTypeEnum.kDiamond => Utility.IndianNumberFormat(num, true),
-            _ => record.desc ?? "",
+            _ => record.Desc ?? "",
         };
     }
 
@@ -61,12 +62,12 @@ public sealed class GetPropItemBehaviour : Component
 
         if (propImage is not null)
         {
-            if (record.type == (int)MessageNo.AssetTypeEnum.kFrame && propImage.RectTransform is { } rect)
+            if (record.Type == (int)MessageNo.AssetTypeEnum.kFrame && propImage.RectTransform is { } rect)
             {
                 rect.SizeDelta *= 1.2f;
             }
 
-            var name = RewardSprites.IconName(record.image, record.type,
+            var name = RewardSprites.IconName(record.Image, record.Type,
                 MessageNo.AssetTypeEnum.kPuck, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kBoard);
             propImage.Sprite = RewardSprites.Load(name);
             propImage.SceneObject.SetActive(true);

@@ -4,6 +4,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -45,7 +46,7 @@ public sealed class PlayerHead : Component
 
     private static void SetSprite(Image? image, PlayerPropertyInfo? record)
     {
-        if (image is not null && LoadSprite(record?.image) is { } sprite)
+        if (image is not null && LoadSprite(record?.Image) is { } sprite)
         {
             image.Sprite = sprite;
         }

@@ -1,6 +1,7 @@
 using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -52,7 +53,7 @@ public sealed class PropCountBehaviour : Component
         {
             countText.Value = "";
         }
-        else if (PropCountText.Of(_playerPropertyInfo.type, Count) is { } label)
+        else if (PropCountText.Of(_playerPropertyInfo.Type, Count) is { } label)
         {
             countText.Value = label;
         }

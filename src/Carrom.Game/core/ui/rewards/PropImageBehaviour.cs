@@ -3,6 +3,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -40,7 +41,7 @@ public sealed class PropImageBehaviour : Component
             return;
         }
 
-        Show(RewardSprites.Load(RewardSprites.IconName(item.image, item.type,
+        Show(RewardSprites.Load(RewardSprites.IconName(item.Image, item.Type,
             MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck, MessageNo.AssetTypeEnum.kBoard)));
         if (CurrImage is not null)
         {

@@ -3,6 +3,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -62,7 +63,7 @@ public sealed class PropItemBehaviour : Component
             backgroundImage?.SceneObject.SetActive(true);
         }
 
-        if (Settings.ShowNum && PropCountText.Of(item.type, Num) is { } label && propName is not null)
+        if (Settings.ShowNum && PropCountText.Of(item.Type, Num) is { } label && propName is not null)
         {
             propName.Value = label;
             propName.SceneObject.SetActive(true);
@@ -73,12 +74,12 @@ public sealed class PropItemBehaviour : Component
             return;
         }
 
-        if (item.type == (int)MessageNo.AssetTypeEnum.kFrame && propImage.RectTransform is { } rect)
+        if (item.Type == (int)MessageNo.AssetTypeEnum.kFrame && propImage.RectTransform is { } rect)
         {
             rect.SizeDelta *= 1.2f;
         }
 
-        propImage.Sprite = RewardSprites.Load(RewardSprites.IconName(item.image, item.type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
+        propImage.Sprite = RewardSprites.Load(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
         propImage.SceneObject.SetActive(true);
     }
 

@@ -20,6 +20,12 @@ public sealed class FriendMgr : Singleton<FriendMgr>
     /// <summary>The fake profile a server robot is shown under, or null.</summary>
     public global::Game.Friend.PlayerInfo? FakeRobotInfo { get; set; }
 
+    /// <summary>How many times a new fake profile was asked for (<see cref="QueryFakeRobotInfo"/>).</summary>
+    public int FakeRobotQueries { get; private set; }
+
+    /// <summary>Asks the assist server for the fake profile of the next server robot; the stand-in only counts the asks.</summary>
+    public void QueryFakeRobotInfo() => FakeRobotQueries++;
+
     /// <summary>Friend requests asked for so far (user id, nickname).</summary>
     public List<(int UserId, string NickName)> Requests { get; } = [];
 

@@ -1,0 +1,138 @@
+using Carrom.Core;
+using Game.Busi;
+using Game.Carrom;
+using Google.Protobuf;
+using Hall.Base;
+using CR = Carrom.Core.MessageNo.CarromRequestEnum;
+
+namespace Carrom.Testing.Net;
+
+/// <summary>
+/// The match server for tests, as a script on <see cref="FakeServer"/> (loopback only). It takes the socket
+/// configuration (5) without answering, answers the pulse on its own number (unless told to stay silent), the
+/// entry with <see cref="EnterReply"/> (or the next of <see cref="ScriptEnter"/>), the leave, and the ready,
+/// control, shot, shot-acknowledge and piece-report requests with code 0 or the code the test sets; it pushes
+/// the start, the result, the opponent's items, the presence pushes and a body that does not parse on demand,
+/// can drop every link, and records every frame. Every field a test may change is read when the request
+/// arrives. <see cref="Room"/> is a hall room whose match address is this server.
+/// </summary>
+public sealed class FakeMatchServer : IDisposable
+{
+    /// <summary>A body that no message parses: a length-delimited field that claims more bytes than follow.</summary>
+    public static readonly byte[] MalformedBody = [0x0A, 0x05, 0x01];
+
+    private readonly Queue<EnterGameResp> _enterScript = new();
+    private readonly Lock _gate = new();
+
+    public FakeMatchServer()
+    {
+        Server = FakeServer.Start();
+        Server.Reply(Number(CR.GR_C_PULSE), frame => AnswerPulses ? frame.Payload : null);
+        Server.Reply(Number(CR.GR_C_ENTER_GAME), _ => NextEnterReply().ToByteArray());
+        Server.Reply(Number(CR.GR_C_LEAVE_GAME), _ => new LeaveGameResp { Code = LeaveCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_GAME_READY), _ => new ReadyGameResp { Code = ReadyCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_CONTROL_ACK), _ => new ControlAckResp { Code = ControlAckCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_SHOOT), _ => new StrikerShootResp { Code = ShootCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_SHOOT_ACK), _ => new ShootAckResp { Code = ShootAckCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_SYNC_PUCK_DATA), _ => new SyncPuckDataResp { Code = SyncCode }.ToByteArray());
+    }
+
+    /// <summary>The table number of the default seat.</summary>
+    public const int DefaultTable = 7;
+
+    /// <summary>The underlying server, for raw pushes, stalls and the received frames.</summary>
+    public FakeServer Server { get; }
+
+    /// <summary>The port on 127.0.0.1 and [::1].</summary>
+    public int Port => Server.Port;
+
+    /// <summary>Whether pulses get their reply; false keeps the server silent on them.</summary>
+    public bool AnswerPulses { get; set; } = true;
+
+    /// <summary>The entry's answer when none is scripted: a seat at <see cref="DefaultTable"/>, no offline play.</summary>
+    public EnterGameResp EnterReply { get; set; } = Seated(DefaultTable);
+
+    public int LeaveCode { get; set; }
+
+    public int ReadyCode { get; set; }
+
+    public int ControlAckCode { get; set; }
+
+    public int ShootCode { get; set; }
+
+    public int ShootAckCode { get; set; }
+
+    public int SyncCode { get; set; }
+
+    /// <summary>A hall room named <paramref name="roomId"/> whose match address is this server.</summary>
+    public Room Room(int roomId = 21) => FakeHallServer.LoopbackRoom(roomId, Port);
+
+    /// <summary>A seat at <paramref name="tableNo"/>: code 0, with or without offline play.</summary>
+    public static EnterGameResp Seated(int tableNo, bool offline = false) => new() { Code = 0, Offline = offline, Tableno = tableNo };
+
+    /// <summary>A refused entry.</summary>
+    public static EnterGameResp Refused(int code) => new() { Code = code };
+
+    /// <summary>A seat at a running table, with its state.</summary>
+    public static EnterGameResp Continuing(CarromTableInfo table, int tableNo = DefaultTable)
+    {
+        var data = table.ToByteString();
+        return new EnterGameResp { Code = 0, Tableno = tableNo, TableInfo = new CustomData { Data = data, Len = data.Length } };
+    }
+
+    /// <summary>Answers the next entries with these replies, one each, before falling back to <see cref="EnterReply"/>.</summary>
+    public void ScriptEnter(params EnterGameResp[] replies)
+    {
+        lock (_gate)
+        {
+            foreach (var reply in replies)
+            {
+                _enterScript.Enqueue(reply);
+            }
+        }
+    }
+
+    /// <summary>Pushes a message under <paramref name="number"/> on every open link.</summary>
+    public void Push(CR number, IMessage message) => Server.Push(Number(number), message.ToByteArray());
+
+    /// <summary>Pushes a body that does not parse under <paramref name="number"/>.</summary>
+    public void PushMalformed(CR number) => Server.Push(Number(number), MalformedBody);
+
+    public void PushGameStart(GameStartNotify start) => Push(CR.GN_C_GAME_START, start);
+
+    public void PushGameResult(GameResultNotify result) => Push(CR.GN_C_GAME_RESULT, result);
+
+    public void PushPlayerProperty(PlayerPropertyInfoList items) => Push(CR.GN_C_PLAYER_PROPERTY, items);
+
+    public void PushTableDissolved() => Push(CR.GN_C_TABLE_DISSOLVED, new TableDissolvedNotify { Roomid = 21, Tableno = DefaultTable });
+
+    public void PushPlayerLeave(int userId) => Push(CR.GN_C_PLAYER_LEAVE, new PlayerLeaveNotify { Userid = userId });
+
+    public void PushPlayerDisconnect(int userId) => Push(CR.GN_C_PLAYER_DISCONNECT, new PlayerDisConnect { Userid = userId });
+
+    public void PushPlayerReconnect(int userId) => Push(CR.GN_C_PLAYER_CONTINUE, new PlayerReconnect { Userid = userId });
+
+    /// <summary>Drops every link from the server's side.</summary>
+    public void DropAll() => Server.DropAll();
+
+    /// <summary>Every frame received under <paramref name="number"/>, in order.</summary>
+    public IReadOnlyList<FakeFrame> Received(CR number) => [.. Server.Received.Where(f => f.RequestId == Number(number))];
+
+    /// <summary>Every entry received, parsed, in order.</summary>
+    public IReadOnlyList<EnterGameReq> EnterRequests => [.. Received(CR.GR_C_ENTER_GAME).Select(f => EnterGameReq.Parser.ParseFrom(f.Payload))];
+
+    /// <summary>The message numbers received, in order over every link.</summary>
+    public IReadOnlyList<uint> Numbers => [.. Server.Received.Select(f => f.RequestId)];
+
+    public static uint Number(CR number) => (uint)number;
+
+    public void Dispose() => Server.Dispose();
+
+    private EnterGameResp NextEnterReply()
+    {
+        lock (_gate)
+        {
+            return _enterScript.TryDequeue(out var scripted) ? scripted : EnterReply;
+        }
+    }
+}

@@ -68,16 +68,7 @@ public sealed class HistoryLevelProgressDiffDao(SqliteConnection connection) : D
         var rows = new List<HistoryLevelProgressDiffDo>();
         while (reader.Read())
         {
-            rows.Add(new HistoryLevelProgressDiffDo
-            {
-                SeasonVersion = reader.GetInt32(0),
-                LevelId = reader.GetInt32(1),
-                StarNum = reader.GetInt32(2),
-                BoutNum = reader.GetInt32(3),
-                UnLock = reader.GetInt32(4),
-                ReceivedRewardStarNum = reader.GetInt32(5),
-                DoubleRewardFlag = reader.GetInt32(6),
-            });
+            rows.Add(new HistoryLevelProgressDiffDo(reader.GetInt32(0), LevelProgressDao.ReadProgress(reader, 1)));
         }
 
         return rows;

@@ -16,19 +16,21 @@ public sealed class HistoryLevelProgressDiffDo
 
     /// <summary>The server's progress of a level of that season; every value 0, the season too, without one.</summary>
     public HistoryLevelProgressDiffDo(int seasonVersion, PeakShotLevelInfo? info)
+        : this(info is null ? 0 : seasonVersion, new LevelProgressDo(info))
     {
-        if (info is null)
-        {
-            return;
-        }
+    }
 
+    /// <summary>A level's whole progress, as a row of that season.</summary>
+    internal HistoryLevelProgressDiffDo(int seasonVersion, LevelProgressDo progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
         SeasonVersion = seasonVersion;
-        LevelId = info.Level;
-        StarNum = info.Star;
-        BoutNum = info.Bout;
-        UnLock = info.Unlock;
-        ReceivedRewardStarNum = info.AwardStar;
-        DoubleRewardFlag = info.RewardFlag;
+        LevelId = progress.LevelId;
+        StarNum = progress.StarNum;
+        BoutNum = progress.BoutNum;
+        UnLock = progress.UnLock;
+        ReceivedRewardStarNum = progress.ReceivedRewardStarNum;
+        DoubleRewardFlag = progress.DoubleRewardFlag;
     }
 
     /// <summary>The past season's version.</summary>

@@ -51,19 +51,22 @@ public sealed class LevelProgressDao(SqliteConnection connection) : DaoBase(conn
         var rows = new List<LevelProgressDo>();
         while (reader.Read())
         {
-            rows.Add(new LevelProgressDo
-            {
-                LevelId = reader.GetInt32(0),
-                StarNum = reader.GetInt32(1),
-                BoutNum = reader.GetInt32(2),
-                UnLock = reader.GetInt32(3),
-                ReceivedRewardStarNum = reader.GetInt32(4),
-                DoubleRewardFlag = reader.GetInt32(5),
-            });
+            rows.Add(ReadProgress(reader, 0));
         }
 
         return rows;
     }
+
+    /// <summary>The six progress columns (level, stars, plays, unlock, collected stars, double flag) from column <paramref name="first"/> on.</summary>
+    internal static LevelProgressDo ReadProgress(SqliteDataReader reader, int first) => new()
+    {
+        LevelId = reader.GetInt32(first),
+        StarNum = reader.GetInt32(first + 1),
+        BoutNum = reader.GetInt32(first + 2),
+        UnLock = reader.GetInt32(first + 3),
+        ReceivedRewardStarNum = reader.GetInt32(first + 4),
+        DoubleRewardFlag = reader.GetInt32(first + 5),
+    };
 
     private SqliteCommand UpsertCommand(LevelProgressDo row) => CreateCommand(
         Upsert,

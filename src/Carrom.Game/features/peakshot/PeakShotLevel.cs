@@ -103,18 +103,8 @@ public sealed class PeakShotLevel
     /// </summary>
     public void NetworkCheckLevelUpdateResp(byte[] payload)
     {
-        SyncPeakShotMapResp resp;
-        try
-        {
-            resp = SyncPeakShotMapResp.Parser.ParseFrom(payload);
-        }
-        catch (InvalidProtocolBufferException e)
-        {
-            Log.Warning($"The level-file reply {(uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_LEVEL_MAP_QUERY} does not parse and is dropped: {e.Message}");
-            return;
-        }
-
-        if (resp.MapData.IsEmpty || string.IsNullOrWhiteSpace(resp.Md5) || resp.Version != _peakShotSeason.CurrentVersion)
+        var resp = PeakShotReplies.TryParse(SyncPeakShotMapResp.Parser, payload, MessageNo.CarromRequestEnum.GR_PEAKSHOT_LEVEL_MAP_QUERY);
+        if (resp is null || resp.MapData.IsEmpty || string.IsNullOrWhiteSpace(resp.Md5) || resp.Version != _peakShotSeason.CurrentVersion)
         {
             return;
         }

@@ -31,9 +31,7 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     /// <summary>The tier given for a play that costs nothing.</summary>
     public const int FreeTryCost = 1;
 
-    private readonly DuzoEventCenter.EventHandle _onQueryMoment;
-    private readonly DuzoEventCenter.EventHandle _onAssistStarted;
-    private readonly DuzoEventCenter.EventHandle _onSeasonUpdate;
+    private readonly (DuzoEventType Id, DuzoEventCenter.EventHandle Handler)[] _listeners;
     private readonly DuzoEventCenter.EventHandle<PeakShotInitializeCompletedEventArgs> _onInitializeCompleted;
     private Dictionary<int, PeakShotLevelConfig> _configDic = [];
     private PeakShotLevelConfigWapper? _peakShotLevelConfigWapper;
@@ -43,9 +41,13 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
 
     private PeakShotMgr()
     {
-        _onQueryMoment = ScheduleRequest;
-        _onAssistStarted = RegisterHandlers;
-        _onSeasonUpdate = OnSeasonUpdate;
+        _listeners =
+        [
+            (DuzoEventType.E_NETWORK_ASSIST_OPENED, ScheduleRequest),
+            (DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, ScheduleRequest),
+            (DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers),
+            (DuzoEventType.E_PASSMGR_EVENT_UPDATE_SEASON, OnSeasonUpdate),
+        ];
         _onInitializeCompleted = OnInitializeCompleted;
     }
 
@@ -80,10 +82,11 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     {
         _peakShotLevelConfigWapper = LoadConfigCache();
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, _onQueryMoment);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, _onQueryMoment);
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, _onAssistStarted);
-        events.AddListener(DuzoEventType.E_PASSMGR_EVENT_UPDATE_SEASON, _onSeasonUpdate);
+        foreach (var (id, handler) in _listeners)
+        {
+            events.AddListener(id, handler);
+        }
+
         events.AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, _onInitializeCompleted);
     }
 
@@ -91,10 +94,11 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     public void Reset()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, _onQueryMoment);
-        events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, _onQueryMoment);
-        events.RemoveListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, _onAssistStarted);
-        events.RemoveListener(DuzoEventType.E_PASSMGR_EVENT_UPDATE_SEASON, _onSeasonUpdate);
+        foreach (var (id, handler) in _listeners)
+        {
+            events.RemoveListener(id, handler);
+        }
+
         events.RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, _onInitializeCompleted);
         InnerPeakShotSeason = null;
         InnerPeakShotProgress = null;
@@ -218,14 +222,9 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     /// <summary>Handles a season reply's bytes as the link delivers them (10026080).</summary>
     public void NetworkPeakShotInfoResp(byte[] payload)
     {
-        PlayerPeakShotInfoResp resp;
-        try
+        var resp = PeakShotReplies.TryParse(PlayerPeakShotInfoResp.Parser, payload, MessageNo.CarromRequestEnum.GR_PEAKSHOT_INFO_QUERY);
+        if (resp is null)
         {
-            resp = PlayerPeakShotInfoResp.Parser.ParseFrom(payload);
-        }
-        catch (InvalidProtocolBufferException e)
-        {
-            Log.Warning($"The season reply {(uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_INFO_QUERY} does not parse and is dropped: {e.Message}");
             return;
         }
 

@@ -44,6 +44,9 @@ public sealed class PeakShotSeason : IPeakShotSeason
         _localVersionDataNo = SettingsHelper.GetInt(DataNoKey(CurrentUserId), NoLocalValue);
     }
 
+    /// <summary>The app's version text the season's lowest version is compared with; the player state's, which tests replace.</summary>
+    public static Func<string> AppVersion { get; set; } = () => GlobalInfo.Instance.gameVersion;
+
     public int CurrentVersion => _localVersion;
 
     public int CurrentUserId { get; }
@@ -87,7 +90,7 @@ public sealed class PeakShotSeason : IPeakShotSeason
     public bool ClientIsSupport(out PeakShotUnSupportReasonEnum reason)
     {
         reason = PeakShotUnSupportReasonEnum.Unknown;
-        if (!VersionParser.TryCompare(GlobalInfo.Instance.gameVersion, _minClientVer, out var order) || order < 0)
+        if (!VersionParser.TryCompare(AppVersion(), _minClientVer, out var order) || order < 0)
         {
             reason = PeakShotUnSupportReasonEnum.AppVersion;
             return false;

@@ -22,6 +22,7 @@ public sealed class PeakShotMgrTests : IDisposable
     private readonly FakeServer _server = FakeServer.Start();
     private readonly PeakShotAssistScript _script;
     private readonly PeakShotMgr _mgr = PeakShotMgr.GetInstance();
+    private readonly Func<string> _previousAppVersion = PeakShotSeason.AppVersion;
     private readonly List<bool> _completed = [];
     private readonly List<string> _seasonEnds = [];
     private TestAssistClient? _client;
@@ -47,6 +48,7 @@ public sealed class PeakShotMgrTests : IDisposable
         events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnSeasonEnd);
         _mgr.Reset();
         PassMgr.GetInstance().passInfo = null;
+        PeakShotSeason.AppVersion = _previousAppVersion;
         _package.Dispose();
         _server.Dispose();
     }
@@ -158,29 +160,31 @@ public sealed class PeakShotMgrTests : IDisposable
         }
     }
 
-    public static TheoryData<string, int, string> SupportCases() => new()
+    public static TheoryData<string, string, int, string> SupportCases() => new()
     {
-        // client_ver ("app" is the app's own version), season version, the packaged file's presence; the result.
-        { "app", 3, "supported" },
-        { "0.1", 3, "supported" },
-        { "app.1", 3, "AppVersion" },
-        { "999.0", 3, "AppVersion" },
-        { "", 3, "AppVersion" },
-        { "1", 3, "AppVersion" },
-        { "1.a", 3, "AppVersion" },
-        { "0.1", 0, "NoSeason" },
-        { "999.0", 0, "AppVersion" },
-        { "0.1", 9, "NoSourceFile" },
+        // The season's client_ver, the app's version, the season version (9 has no packaged file); the result.
+        { "1.10", "1.9.0", 3, "AppVersion" },
+        { "1.9", "1.10.0", 3, "supported" },
+        { "1.2", "1.2.0", 3, "supported" },
+        { "1.2.0.1", "1.2.0", 3, "AppVersion" },
+        { "2.0.0", "1.100.0", 3, "AppVersion" },
+        { "1.2.0", "1.2.0", 3, "supported" },
+        { "", "1.2.0", 3, "AppVersion" },
+        { "1", "1.2.0", 3, "AppVersion" },
+        { "1.a", "1.2.0", 3, "AppVersion" },
+        { "1.0", "1.2.0", 0, "NoSeason" },
+        { "9.0", "1.2.0", 0, "AppVersion" },
+        { "1.0", "1.2.0", 9, "NoSourceFile" },
     };
 
     [Theory]
     [MemberData(nameof(SupportCases))]
-    public void TheSupportReasonIsTheAppVersionThenTheSeasonThenThePackagedFile(string clientVer, int version, string expected)
+    public void TheSupportReasonIsTheAppVersionThenTheSeasonThenThePackagedFile(string clientVer, string appVersion, int version, string expected)
     {
+        PeakShotSeason.AppVersion = () => appVersion;
         Connect();
         var reply = PeakShotAssistScript.CurrentSeason(Player, PeakShotAssistScript.Row(1, 2, 1));
-        reply.ClientVer = clientVer.Replace("app", GlobalInfo.Instance.gameVersion, StringComparison.Ordinal);
-        reply.Version = version;
+        (reply.ClientVer, reply.Version) = (clientVer, version);
         Answer(reply);
 
         var supported = _mgr.PeakShotSeason!.ClientIsSupport(out var reason);

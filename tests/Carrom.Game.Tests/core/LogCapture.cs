@@ -8,6 +8,7 @@ public sealed class LogCapture : IDisposable
 {
     private readonly bool _wasWritingToConsole = Log.WriteToConsole;
     private readonly ConcurrentQueue<string> _errors = new();
+    private readonly ConcurrentQueue<string> _warnings = new();
 
     public LogCapture()
     {
@@ -16,6 +17,9 @@ public sealed class LogCapture : IDisposable
     }
 
     public IReadOnlyList<string> Errors => [.. _errors];
+
+    /// <summary>The warning lines alone.</summary>
+    public IReadOnlyList<string> Warnings => [.. _warnings];
 
     public void Dispose()
     {
@@ -28,6 +32,10 @@ public sealed class LogCapture : IDisposable
         if (level >= LogLevel.Error)
         {
             _errors.Enqueue(line);
+        }
+        else if (level == LogLevel.Warning)
+        {
+            _warnings.Enqueue(line);
         }
     }
 }

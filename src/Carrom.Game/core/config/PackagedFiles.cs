@@ -20,8 +20,25 @@ public static class PackagedFiles
     /// <summary>The folders searched, in order (absolute); found once, at start-up or at the first read.</summary>
     public static IReadOnlyList<string> Folders => _folders ??= Locate(AppContext.BaseDirectory);
 
-    /// <summary>Finds the folders now; the start-up calls it once.</summary>
-    public static void Initialize() => _ = Folders;
+    /// <summary>
+    /// Finds the folders now and makes them the source of the database templates ("leveltmp.db"), which the
+    /// build packages beside the other plain files; the start-up calls it once.
+    /// </summary>
+    public static void Initialize()
+    {
+        _ = Folders;
+        Storage.DbTemplates.Source = Read;
+    }
+
+    /// <summary>Whether the packaged file <paramref name="name"/> exists; false for a name that is not plain.</summary>
+    public static bool Exists(string name) => Exists(Folders, name);
+
+    /// <summary>The same in the given folders.</summary>
+    public static bool Exists(IEnumerable<string> folders, string name)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return IsPlainName(name) && folders.Any(folder => File.Exists(Path.Combine(folder, name)));
+    }
 
     /// <summary>The folders searched from <paramref name="start"/>: its "StreamingAssets", then the first "assets/files" above it.</summary>
     public static IReadOnlyList<string> Locate(string start)

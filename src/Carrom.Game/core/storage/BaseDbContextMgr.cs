@@ -21,9 +21,6 @@ public abstract class BaseDbContextMgr<TDbContext, TDbContextMgr> : Singleton<TD
 {
     private const int SqliteCantOpen = 14;
 
-    // SQLite's companions of a database file; left over from the old file, they would be replayed into the new one.
-    private static readonly string[] SideFileEndings = ["-journal", "-wal", "-shm"];
-
     /// <summary>
     /// A new context connected to the current user's file, copied from the template first when missing.
     /// Throws <see cref="SqliteException"/> when the file cannot be made or opened; the caller disposes the
@@ -64,23 +61,7 @@ public abstract class BaseDbContextMgr<TDbContext, TDbContextMgr> : Singleton<TD
     /// Replaces the current user's file with a fresh copy of the template. Without a template, or when the
     /// copy fails, the file stays as it was and the failure is logged.
     /// </summary>
-    public virtual void InitDB()
-    {
-        var template = DbTemplates.Read(GetDbTemplateName());
-        if (template is null)
-        {
-            return;
-        }
-
-        var dbPath = GetDBPath();
-        if (LocalCacheHelper.Save(dbPath, () => template, password: null))
-        {
-            foreach (var ending in SideFileEndings)
-            {
-                LocalCacheHelper.Delete(dbPath + ending);
-            }
-        }
-    }
+    public virtual void InitDB() => DbTemplates.CopyTo(GetDbTemplateName(), GetDBPath());
 
     /// <summary>The current user's file, relative to the data folder ("email/email_{0}.db" with the user id).</summary>
     public abstract string GetDBPath();

@@ -8,6 +8,9 @@ namespace Carrom.Core.Storage;
 /// </summary>
 public static class DbTemplates
 {
+    // SQLite's companions of a database file.
+    private static readonly string[] SideFileEndings = ["-journal", "-wal", "-shm"];
+
     /// <summary>
     /// Template file name ("emailtmp.db") to its bytes, or null when the package holds no such template.
     /// Until something is installed, no template exists.
@@ -33,5 +36,27 @@ public static class DbTemplates
             Log.Error($"Could not read the database template {templateName}: {e.GetType().Name}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="dbPath"/> (relative to the data folder) with a fresh copy of the
+    /// template, written beside it and renamed over it, and removes the old file's journal companions, which
+    /// SQLite would otherwise replay into the new copy. Without a template, or when the copy fails, the file
+    /// stays as it was (logged) and the result is false.
+    /// </summary>
+    public static bool CopyTo(string templateName, string dbPath)
+    {
+        var template = Read(templateName);
+        if (template is null || !LocalCacheHelper.Save(dbPath, () => template, password: null))
+        {
+            return false;
+        }
+
+        foreach (var ending in SideFileEndings)
+        {
+            LocalCacheHelper.Delete(dbPath + ending);
+        }
+
+        return true;
     }
 }

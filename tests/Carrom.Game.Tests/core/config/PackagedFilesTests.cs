@@ -26,6 +26,10 @@ public sealed class PackagedFilesTests : IDisposable
         Assert.Equal([9, 9], PackagedFiles.Read(folders, "roomconfig.d"));
         Assert.Equal([1, 2, 3], PackagedFiles.Read(folders, "arearoom.d"));
         Assert.Null(PackagedFiles.Read(folders, "nothing.d"));
+        Assert.True(PackagedFiles.Exists(folders, "roomconfig.d"));
+        Assert.True(PackagedFiles.Exists(folders, "arearoom.d"));
+        Assert.False(PackagedFiles.Exists(folders, "nothing.d"));
+        Assert.False(PackagedFiles.Exists(folders, "../secret"));
     }
 
     [Theory]

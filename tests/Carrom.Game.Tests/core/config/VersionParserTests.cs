@@ -54,4 +54,45 @@ public sealed class VersionParserTests
         var numbers = ordered.Select(VersionParser.Int64Version).ToList();
         Assert.Equal(numbers.Order(), numbers);
     }
+
+    // Left, right, the order of left against right; "refused" when either text does not read.
+    public static TheoryData<string, string, string> PartCases() => new()
+    {
+        { "1.10", "1.9.0", "higher" },
+        { "1.9", "1.10.0", "lower" },
+        { "1.2", "1.2.0", "lower" },
+        { "1.2.0", "1.2.0.1", "lower" },
+        { "1.2.0.1", "1.2.0", "higher" },
+        { "2.0.0", "1.100.0", "higher" },
+        { "1.100.0", "2.0.0", "lower" },
+        { "1.0.1000000000", "1.1.0", "lower" },
+        { "3.4", "3.4", "equal" },
+        { "0.0.0.0", "0.0.0.0", "equal" },
+        { "", "1.0.0", "refused" },
+        { "1", "1.0.0", "refused" },
+        { "1.a", "1.0.0", "refused" },
+        { "1.2.3.4.5", "1.0.0", "refused" },
+        { "1.-2", "1.0.0", "refused" },
+        { "1. 2", "1.0.0", "refused" },
+        { "1..2", "1.0.0", "refused" },
+        { "1.0.0", "1.0.x", "refused" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartCases))]
+    public void VersionsCompareTheirPartsAsNumbersAndAnAbsentPartRanksBelowZero(string left, string right, string expected)
+    {
+        var read = VersionParser.TryCompare(left, right, out var order);
+
+        var actual = !read ? "refused" : order < 0 ? "lower" : order > 0 ? "higher" : "equal";
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void TheNumberOfAVersionIsUnchangedByThePartComparison()
+    {
+        // The number keeps serving the texts it reads; it is the comparison that tells "1.100.0" from "2.0.0".
+        Assert.Equal(VersionParser.Int64Version("2.0.0"), VersionParser.Int64Version("1.100.0"));
+        Assert.True(VersionParser.TryCompare("1.100.0", "2.0.0", out var order) && order < 0);
+    }
 }

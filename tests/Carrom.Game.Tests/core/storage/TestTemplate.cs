@@ -1,10 +1,10 @@
-using Microsoft.Data.Sqlite;
+using Carrom.LevelGen;
 
 namespace Carrom.Tests.Core.Storage;
 
 /// <summary>
 /// The storage layer's test database template, built once from the committed assets/db/test_template.sql,
-/// as the packer builds the game's own templates.
+/// as the level generator builds the game's own templates.
 /// </summary>
 public sealed class TestTemplate
 {
@@ -12,30 +12,18 @@ public sealed class TestTemplate
 
     public TestTemplate()
     {
-        var sql = File.ReadAllText(Path.Join(RepositoryRoot(), "assets", "db", "test_template.sql"));
-        var file = Path.Join(Path.GetTempPath(), $"carrom-template-{Guid.NewGuid():N}.db");
-        try
-        {
-            using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
-            {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
-                command.ExecuteNonQuery();
-            }
-
-            Bytes = File.ReadAllBytes(file);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Bytes = Build("test_template.sql");
     }
 
     /// <summary>The template file's bytes.</summary>
     public byte[] Bytes { get; }
 
-    private static string RepositoryRoot()
+    /// <summary>The template made from assets/db/<paramref name="sqlFile"/>, as the build makes the packaged ones.</summary>
+    public static byte[] Build(string sqlFile) =>
+        DbTemplateBuilder.Build(File.ReadAllText(Path.Join(RepositoryRoot(), "assets", "db", sqlFile)));
+
+    /// <summary>The folder that holds Carrom.slnx.</summary>
+    public static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

@@ -112,13 +112,20 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
     /// </summary>
     public void SubscribeEvents()
     {
+        UnsubscribeEvents();
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
+        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq);
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq);
+    }
+
+    /// <summary>Stops listening to the events of <see cref="SubscribeEvents"/>.</summary>
+    public void UnsubscribeEvents()
+    {
         var events = DuzoEventCenter.GetInstance();
         events.RemoveListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
         events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq);
         events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq);
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq);
     }
 
     /// <summary>Registers the configuration reply's handler on the assist client that started.</summary>

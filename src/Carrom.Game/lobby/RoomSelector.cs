@@ -296,11 +296,10 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
         top.RectTransform.Pivot = new Vector2(0.5f, 1);
         top.RectTransform.SizeDelta = new Vector2(0, TopOffset);
         top.AddComponent<Image>().Color = Bar;
-        UiKit.Label(top, "Title", new Vector2(0, -TopOffset / 2 + 10), new Vector2(460, 90), 56, new Color(255, 214, 90)).Value = "";
-        var hint = UiKit.Label(top, "Hint", new Vector2(0, -TopOffset / 2 - 60), new Vector2(560, 40), 26, new Color(210, 220, 235));
+        UiKit.Label(top, "Title", new Vector2(0, 25), new Vector2(460, 90), 56, new Color(255, 214, 90)).Value = "";
+        var hint = UiKit.Label(top, "Hint", new Vector2(0, -55), new Vector2(560, 40), 26, new Color(210, 220, 235));
         LobbyUi.Localized(hint.SceneObject, "Room_Choose_Hint", "Choose your stake");
-        var back = UiKit.Button(top, "ButtonBack", new Vector2(-300, -TopOffset / 2 + 10), new Vector2(96, 96), "btn_brown_common", new Color(150, 96, 50), "<", 48);
-        back.SceneObject.RectTransform!.AnchorMin = back.SceneObject.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        UiKit.Button(top, "ButtonBack", new Vector2(-290, 25), new Vector2(96, 96), "btn_brown_common", new Color(150, 96, 50), "<", 48);
 
         var viewObject = UiKit.Stretched(canvasObject, "ScrollView");
         viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
@@ -469,7 +468,7 @@ public sealed class RoomBehaviour : Component
         root.RectTransform!.SizeDelta = new Vector2(640, RoomSelector.CellHeight - 30);
         UiKit.Image(root, "panel", UiKit.Cream, sliced: true);
 
-        var picture = UiKit.Rect(root, "Picture", new Vector2(0, 70), new Vector2(260, 260));
+        var picture = UiKit.Rect(root, "Picture", new Vector2(0, 40), new Vector2(230, 230));
         UiKit.Image(picture, null, new Color(214, 160, 110)).RaycastTarget = false;
 
         var prize = UiKit.Rect(root, "Prize", new Vector2(-150, -130), new Vector2(280, 120));
@@ -480,9 +479,9 @@ public sealed class RoomBehaviour : Component
         LobbyUi.Localized(UiKit.Label(fee, "Label", new Vector2(0, 30), new Vector2(280, 40), 28, UiKit.Ink).SceneObject, "Room_Entry_Fee", "ENTRY");
         UiKit.Label(fee, "Value", new Vector2(0, -20), new Vector2(280, 60), 48, new Color(200, 90, 20));
 
-        var rule = UiKit.Rect(root, "RuleBar", new Vector2(0, 200), new Vector2(240, 44));
+        var rule = UiKit.Rect(root, "RuleBar", new Vector2(0, 192), new Vector2(240, 44));
         UiKit.Image(rule, "panel_dark", new Color(40, 44, 70), sliced: true).RaycastTarget = false;
-        var ruleText = UiKit.Label(root, "Rule", new Vector2(0, 200), new Vector2(240, 44), 26, Color.White);
+        var ruleText = UiKit.Label(root, "Rule", new Vector2(0, 192), new Vector2(240, 44), 26, Color.White);
         ruleText.RaycastTarget = false;
         root.SetActive(true);
         return root;

@@ -109,6 +109,11 @@ public sealed class OfflineBoutMgr : MgrBase<OfflineBoutMgr>
     public OfflineBoutDataCache? GetOfflineBoutCache()
     {
         var path = CacheFile(GlobalInfo.Instance.CurrentUserid);
+        if (!LocalCacheHelper.Exists(path))
+        {
+            return null;
+        }
+
         try
         {
             return LocalCacheHelper.Get(path, bytes => JsonSerializer.Deserialize<OfflineBoutDataCache>(bytes), Key);

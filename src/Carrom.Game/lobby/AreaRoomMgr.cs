@@ -197,14 +197,8 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
     /// </summary>
     public void OnClientConfigResp(byte[] payload)
     {
-        ClientConfigResp resp;
-        try
+        if (ProtoReply.TryParse(ClientConfigResp.Parser, payload, "A room entrance reply") is not { } resp)
         {
-            resp = ClientConfigResp.Parser.ParseFrom(payload);
-        }
-        catch (InvalidProtocolBufferException)
-        {
-            Log.Warning("A room entrance reply does not parse and is dropped.");
             return;
         }
 

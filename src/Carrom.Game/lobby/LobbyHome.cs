@@ -699,46 +699,62 @@ public sealed class LobbyHome : LobbyTabStandIn
         }
     }
 
-    private void Subscribe()
+    private void Subscribe() => Listen(true);
+
+    private void Unsubscribe() => Listen(false);
+
+    // One list for both ways, so every handler added when shown is the one removed when hidden.
+    private void Listen(bool on)
     {
-        if (_subscribed)
+        if (_subscribed == on)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscribed = on;
         var events = Events;
+        void Each(DuzoEventType id, DuzoEventCenter.EventHandle handler)
+        {
+            if (on)
+            {
+                events.AddListener(id, handler);
+            }
+            else
+            {
+                events.RemoveListener(id, handler);
+            }
+        }
+
+        void EachOf<T>(DuzoEventType id, DuzoEventCenter.EventHandle<T> handler)
+        {
+            if (on)
+            {
+                events.AddListener(id, handler);
+            }
+            else
+            {
+                events.RemoveListener(id, handler);
+            }
+        }
+
         foreach (var trigger in ResumeTriggers)
         {
-            events.AddListener(trigger, DoWhatNext);
+            Each(trigger, DoWhatNext);
         }
 
-        events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
-        events.AddListener(DuzoEventType.E_TOURNAMENT_ON_START_SUCCEED, OnTournamentStarted);
-        events.AddListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotData);
-        events.AddListener(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
-        events.AddListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!_subscribed)
+        if (on)
         {
-            return;
+            events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         }
-
-        _subscribed = false;
-        var events = Events;
-        foreach (var trigger in ResumeTriggers)
+        else
         {
-            events.RemoveListener(trigger, DoWhatNext);
+            events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         }
 
-        events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
-        events.RemoveListener(DuzoEventType.E_TOURNAMENT_ON_START_SUCCEED, OnTournamentStarted);
-        events.RemoveListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotData);
-        events.RemoveListener(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
-        events.RemoveListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
+        Each(DuzoEventType.E_TOURNAMENT_ON_START_SUCCEED, OnTournamentStarted);
+        EachOf<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotData);
+        Each(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
+        EachOf<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
     }
 
     // The hall opens, the logon succeeds, the wallet arrives, the tournaments answer: a waiting click goes on.

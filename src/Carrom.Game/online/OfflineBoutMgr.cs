@@ -215,14 +215,8 @@ public sealed class OfflineBoutMgr : MgrBase<OfflineBoutMgr>
     /// <summary>The report's reply: logged as a success on code 0, queued as 458 in every case.</summary>
     public void NetworkSyncOfflineBoutResponse(byte[] payload)
     {
-        OfflineBoutDataSyncResp resp;
-        try
+        if (ProtoReply.TryParse(OfflineBoutDataSyncResp.Parser, payload, "An offline bout report reply") is not { } resp)
         {
-            resp = OfflineBoutDataSyncResp.Parser.ParseFrom(payload);
-        }
-        catch (InvalidProtocolBufferException)
-        {
-            Log.Warning("An offline bout report reply does not parse and is dropped.");
             return;
         }
 

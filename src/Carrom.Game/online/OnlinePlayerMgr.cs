@@ -50,14 +50,8 @@ public sealed class OnlinePlayerMgr : MgrBase<OnlinePlayerMgr>
     /// <summary>The reply: its count (0 without the field) replaces the kept one; 161 is queued.</summary>
     public void NetworkOnlinePlayerQueryResp(byte[] payload)
     {
-        OnlinePlayerResp resp;
-        try
+        if (ProtoReply.TryParse(OnlinePlayerResp.Parser, payload, "An online-player reply") is not { } resp)
         {
-            resp = OnlinePlayerResp.Parser.ParseFrom(payload);
-        }
-        catch (InvalidProtocolBufferException)
-        {
-            Log.Warning("An online-player reply does not parse and is dropped.");
             return;
         }
 

@@ -37,19 +37,9 @@ public sealed class RoomCatalogueTests : IDisposable
 
     private string CachePath => Path.Join(_link.DataFolder, "arearoom", "roomconfig.d");
 
-    public static TheoryData<string?, bool, string> VersionCases() => new()
-    {
-        // Stored version, cache file present, which entrances load.
-        { null, true, "packaged" },
-        { "0.0.0", true, "packaged" },
-        { "app", true, "cache" },
-        { "999.0.0", true, "cache" },
-        { "app", false, "packaged" },
-        { "not a version", true, "packaged" },
-    };
-
+    // The same cases as the directory's: stored version, cache file present, which list loads.
     [Theory]
-    [MemberData(nameof(VersionCases))]
+    [MemberData(nameof(AreaRoomMgrTests.VersionCases), MemberType = typeof(AreaRoomMgrTests))]
     public void The_start_up_loads_the_packaged_entrances_for_an_older_stored_version_or_without_a_cache(string? stored, bool cache, string expected)
     {
         var app = GlobalInfo.Instance.gameVersion;

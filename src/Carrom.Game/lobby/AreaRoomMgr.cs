@@ -353,6 +353,13 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
         return entrance is null ? 1 : entrance.RoomType is 1 or 2 ? entrance.RoomType : 3;
     }
 
+    /// <summary>
+    /// The board of an entrance's matches: its board name when it is a board the game knows (a name from the
+    /// server becomes a bundle path only then), else the default board.
+    /// </summary>
+    public static string BoardNameOf(RoomEntranceInfo? entrance) =>
+        entrance is not null && Carrom.Board.BoardTints.IsKnownBoard(entrance.BoardId) ? entrance.BoardId : Carrom.Board.BoardTints.DefaultBoard;
+
     /// <summary>Play mode of a room type: 1, 2 and 3 as they are, anything else 1.</summary>
     public static int GetPlayModeByRoomType(int roomType) => roomType is 1 or 2 or 3 ? roomType : 1;
 

@@ -554,6 +554,7 @@ public sealed class LobbyHome : LobbyTabStandIn
 
         info.OpponentFrameName = "";
         info.OpponentAvataName = "";
+        Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_GAMEBOARD);
         debugText?.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
         Delayed(5f, () => Hall?.RequestUserAsset());
         AppOpenAdManager.GetInstance().DestroyOpenAd();

@@ -192,6 +192,15 @@ public sealed class RoomCatalogueTests : IDisposable
         Assert.Equal((2, 1), (AreaRoomMgr.GetPlayModeByRoomType(2), AreaRoomMgr.GetPlayModeByRoomType(9)));
     }
 
+    // A board name from the server is used only when the game knows the board; anything else is the default board.
+    [Theory]
+    [InlineData("board3", "board3")]
+    [InlineData("../../etc/passwd", "board1")]
+    [InlineData("gameboard2", "board1")]
+    [InlineData("", "board1")]
+    public void An_entrances_board_is_a_known_board_or_the_default(string boardId, string board) =>
+        Assert.Equal(board, AreaRoomMgr.BoardNameOf(new RoomEntranceInfo { BoardId = boardId }));
+
     [Fact]
     public void The_packaged_entrances_the_build_writes_offer_every_mode_and_name_rooms_of_the_packaged_directory()
     {

@@ -288,6 +288,53 @@ public sealed class LobbyHomeTests : LobbyFixture
     }
 
     [Fact]
+    public void TheTablesLabelShowsTheLastShownModesRoomWithoutARememberedOneAndStaysWithoutEither()
+    {
+        Settings.SetInt(PlayerPrefKey.KEY_ROOM_LAST_ROOM_TYPE, 2);
+        var info = Home().RoomInfo!;
+        Assert.Equal(("Freestyle", "2,000"), (info.tmpRoomLevel!.Value, info.tmpRoomPrize!.Value));
+
+        Catalogue();
+        info.tmpRoomLevel.Value = "as it was";
+        info.ShowRoomInfo();
+        Assert.Equal("as it was", info.tmpRoomLevel.Value);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void TheHandHidesForGoodOnceMoreThanTwoRoomsWereChosen(int chosen, bool shown)
+    {
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(78, "player", "", "token");
+        Coins(10000);
+        Settings.SetInt(PlayerPrefKey.KEY_THUMB_INDICATOR, chosen);
+        var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw)!;
+        Frames(2);
+
+        Assert.Equal(shown, selector.Cards[selector.index].ThumbGuide!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheUseTableDialogsCloseRunsItsActionAndBuyingAsksForTheUnlock()
+    {
+        var ended = 0;
+        var dialog = UseTableDialog.Open(Pop, 10003, () => ended++)!;
+        Assert.Null(UseTableDialog.Open(Pop, 10003, null));
+        Frames();
+        dialog.OnImageBgClick();
+        Seconds(1f);
+        Assert.Equal(1, ended);
+        Assert.True(dialog.IsDestroyed);
+
+        var second = UseTableDialog.Open(Pop, 10005, () => ended++)!;
+        Frames();
+        second.OnBuyClick();
+        Seconds(1f);
+        Assert.Contains(10005, AssetsMgr.GetInstance().UnlocksAsked);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
     public void TheShowcaseAnimatesOnlyWhenTheBoardInUseChanges()
     {
         var table = Home().LobbyTable!;

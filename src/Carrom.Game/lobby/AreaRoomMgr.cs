@@ -110,23 +110,15 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
     /// Listens for the assist client's start (to register the configuration reply's handler) and for the assist
     /// link's opening and the hall logon (to ask for the entrances); calling it again changes nothing.
     /// </summary>
-    public void SubscribeEvents()
-    {
-        UnsubscribeEvents();
-        var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq);
-    }
+    public void SubscribeEvents() => Listeners.Add();
 
     /// <summary>Stops listening to the events of <see cref="SubscribeEvents"/>.</summary>
-    public void UnsubscribeEvents()
-    {
-        var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
-        events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq);
-        events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq);
-    }
+    public void UnsubscribeEvents() => Listeners.Remove();
+
+    private EventListeners Listeners => new(
+        (DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers),
+        (DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestClientConfigReq),
+        (DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestClientConfigReq));
 
     /// <summary>Registers the configuration reply's handler on the assist client that started.</summary>
     public void RegisterHandlers() =>

@@ -82,21 +82,14 @@ public sealed class OfflineBoutMgr : MgrBase<OfflineBoutMgr>
     }
 
     /// <summary>Subscribes the two events; calling it again changes nothing.</summary>
-    public void RegisteNetworkMessageHandlers()
-    {
-        UnsubscribeEvents();
-        var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterEventListener);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
-    }
+    public void RegisteNetworkMessageHandlers() => Listeners.Add();
 
     /// <summary>Stops listening to the events of <see cref="RegisteNetworkMessageHandlers"/>.</summary>
-    public void UnsubscribeEvents()
-    {
-        var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterEventListener);
-        events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
-    }
+    public void UnsubscribeEvents() => Listeners.Remove();
+
+    private EventListeners Listeners => new(
+        (DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterEventListener),
+        (DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened));
 
     /// <summary>Registers the report's reply handler on the assist client that started.</summary>
     public void RegisterEventListener() =>

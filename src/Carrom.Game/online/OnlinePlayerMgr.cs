@@ -30,14 +30,12 @@ public sealed class OnlinePlayerMgr : MgrBase<OnlinePlayerMgr>
     }
 
     /// <summary>Listens for the assist client's start; calling it again changes nothing.</summary>
-    public void SubscribeEvents()
-    {
-        UnsubscribeEvents();
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
-    }
+    public void SubscribeEvents() => Listeners.Add();
 
     /// <summary>Stops listening for the assist client's start.</summary>
-    public void UnsubscribeEvents() => DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers);
+    public void UnsubscribeEvents() => Listeners.Remove();
+
+    private EventListeners Listeners => new((DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisterHandlers));
 
     /// <summary>Registers the reply's handler on the assist client that started.</summary>
     public void RegisterHandlers() =>

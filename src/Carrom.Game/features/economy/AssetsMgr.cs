@@ -27,21 +27,14 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
     }
 
     /// <summary>Listens for the assist link's opening and the logon; calling it again changes nothing.</summary>
-    public void SubscribeEvents()
-    {
-        UnsubscribeEvents();
-        var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnLinkReady);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLinkReady);
-    }
+    public void SubscribeEvents() => Listeners.Add();
 
     /// <summary>Stops listening to the events of <see cref="SubscribeEvents"/>.</summary>
-    public void UnsubscribeEvents()
-    {
-        var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnLinkReady);
-        events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLinkReady);
-    }
+    public void UnsubscribeEvents() => Listeners.Remove();
+
+    private EventListeners Listeners => new(
+        (DuzoEventType.E_NETWORK_ASSIST_OPENED, OnLinkReady),
+        (DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLinkReady));
 
     /// <summary>With a user record and the assist link open: the item query (not built yet) and then the user-info notice.</summary>
     public void OnLinkReady()

@@ -6,7 +6,7 @@ namespace Carrom.Shell.Ads;
 public sealed class BannerAdBehaviour : Component
 {
     /// <summary>Name of the object kept across scenes that carries the component.</summary>
-    public const string KeepAliveName = "ObjectKeepALive";
+    public const string KeepAliveName = GameServices.RootName;
 
     /// <summary>Makes sure the component sits on the kept-alive object, creating the object when it is missing.</summary>
     public static void InitializeBannerAdBehaviour()

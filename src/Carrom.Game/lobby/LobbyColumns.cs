@@ -9,11 +9,19 @@ public sealed class LobbyLeftFunctions : Component
     public LobbyHome? lobbyHome;
 }
 
-/// <summary>Stand-in of the home's right column of feature buttons (spin, tournament): laid out by the scene, inert.</summary>
+/// <summary>Stand-in of the home's right column of feature buttons (spin, tournament): the tournament button starts the home's tournament entry, the spin is inert.</summary>
 public sealed class LobbyRightFunctions : Component
 {
     /// <summary>The home the column belongs to.</summary>
     public LobbyHome? lobbyHome;
+
+    protected override void Start()
+    {
+        if (SceneObject.Find("ButtonTournament")?.GetComponent<Carrom.Engine.UI.Button>() is { } tournament)
+        {
+            tournament.Clicked += () => lobbyHome?.OnTournamentClick2();
+        }
+    }
 }
 
 /// <summary>Stand-in of the new-player hint chain on the home: it shows no hint yet.</summary>

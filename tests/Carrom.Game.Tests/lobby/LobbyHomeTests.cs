@@ -373,6 +373,49 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Null(TableTrailEnd.Current);
     }
 
+    // Every text key the home, the selector and the board dialogs bind, and the home's tips, is in both tables.
+    [Fact]
+    public void EveryKeyTheLobbysScreensBindIsInBothStringTables()
+    {
+        var home = Home();
+        RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw);
+        TableTrailEnd.Open(Pop, 10004);
+        UseTableDialog.Open(Pop, 10004, null);
+        Frames();
+
+        var keys = Host.Scenes.ActiveScene.Roots
+            .SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.LocalizationText>(includeInactive: true))
+            .Select(t => t.textKey)
+            .Concat([LobbyHome.RoomUnavailableTip, LobbyHome.SeasonNotStartedTip, NotEnoughProcess.NotEnoughCoinsTip])
+            .OfType<string>()
+            .Where(k => k.Length > 0)
+            .Distinct()
+            .ToList();
+        Assert.Contains("Room_Prize", keys);
+        Assert.Contains("Lobby_Play", keys);
+        foreach (var table in new[] { "english.txt", "hindi.txt" })
+        {
+            var defined = StringTable(table);
+            Assert.All(keys, k => Assert.True(defined.Contains(k), $"{k} is missing from {table}"));
+        }
+
+        Assert.NotNull(home);
+    }
+
+    private static HashSet<string> StringTable(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "assets", "bundles", "abcommon", name);
+            if (File.Exists(path))
+            {
+                return [.. File.ReadAllLines(path).Where(l => l.Contains('=')).Select(l => l[..l.IndexOf('=')])];
+            }
+        }
+
+        throw new FileNotFoundException(name);
+    }
+
     private LobbyHome Home()
     {
         var frame = Enter(null);

@@ -203,6 +203,42 @@ public sealed class LobbyHomeTests : LobbyFixture
     }
 
     [Fact]
+    public void TheTableOpensTheOnlineChooserWhoseModeOpensThatModesRoomSelector()
+    {
+        var home = Home();
+        home.OnTableClick();
+        Assert.Contains("34091", Actions());
+        var chooser = RoomOnlineSelector.Current!;
+
+        chooser.OnFreestyleClick();
+        Seconds(1f);
+
+        Assert.Null(RoomOnlineSelector.Current);
+        Assert.Equal(2, RoomSelector.Current!.RoomType);
+        Assert.Equal(2, Settings.GetInt(LobbyHome.KEY_LAST_PLAYMODE, 0));
+        Assert.Equal([1000L], RoomSelector.Current.Fees);
+
+        // A card chosen there goes through the home's coin check and the interstitial for the room selector.
+        RoomSelector.Current.Cards[0].OnClick();
+        Frames(2);
+        Assert.Equal([0], _onlineLoads);
+        Assert.True(GlobalInfo.Instance.matchFromRoomSelector);
+        Assert.Equal(12, GlobalInfo.Instance.selectedRoom!.Roomid);
+    }
+
+    [Fact]
+    public void ThePeakShotAndTournamentEntriesWaitWhileTheirManagersAreNotReady()
+    {
+        var home = Home();
+        home.OnPeakShotClick();
+        Assert.True(home.IsPeakshotLoading);
+
+        home.OnTournamentClick2();
+        Assert.Equal(LobbyHome.ClickState.kClickTournament, home.currentClickState);
+        Assert.Contains("319", _events);
+    }
+
+    [Fact]
     public void TheStartPostsTheCoverSignalAndTheLoadCompletedEvent()
     {
         Enter(null);

@@ -18,10 +18,15 @@ namespace Carrom.Lobby;
 /// <summary>
 /// What the two board dialogs share: a board the player does not own, offered to buy (by its unlock mode) or to
 /// try after a rewarded ad whose reward comes for show scene 9 (trying a table); a reward for another scene
-/// leaves the dialog open. One dialog of each class at a time.
+/// leaves the dialog open. One dialog of each class at a time; its bundle is held while it is open.
 /// </summary>
-public abstract class TableOfferDialog : BombWinBase
+/// <typeparam name="TSelf">The dialog class itself.</typeparam>
+public abstract class TableOfferDialog<TSelf> : BombWinBase
+    where TSelf : TableOfferDialog<TSelf>, new()
 {
+    private static TSelf? _open;
+    private static string? _bundleOpened;
+
     /// <summary>Where the dialog opened; the buy dialog opens under it.</summary>
     public SceneObject? popParent;
 
@@ -29,6 +34,9 @@ public abstract class TableOfferDialog : BombWinBase
     public int pId;
 
     private bool _listening;
+
+    /// <summary>The dialog of this class open on the running host, or none.</summary>
+    public static TSelf? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>Buys the board by its unlock mode, then closes.</summary>
     public virtual void OnBuyClick()
@@ -95,26 +103,44 @@ public abstract class TableOfferDialog : BombWinBase
         {
             DuzoEventCenter.GetInstance().RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
         }
+
+        if (_open == this)
+        {
+            _open = null;
+            if (_bundleOpened is { } bundle)
+            {
+                AssetBundleMgr.Instance.UnLoadAssetBundle(bundle);
+                _bundleOpened = null;
+            }
+        }
     }
 
-    /// <summary>Opens the dialog <paramref name="template"/> of <paramref name="bundle"/> under <paramref name="parent"/>.</summary>
-    protected static T Open<T>(SceneObject parent, string bundle, string template, int pid, Func<Host, SceneObject> build)
-        where T : TableOfferDialog, new()
+    /// <summary>
+    /// Opens the dialog <paramref name="template"/> of <paramref name="bundle"/> under <paramref name="parent"/>, or
+    /// none while one of this class is open.
+    /// </summary>
+    protected static TSelf? OpenOnce(SceneObject parent, string bundle, string template, int pid, Func<Host, SceneObject> build)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        if (Current is not null)
+        {
+            return null;
+        }
+
+        _bundleOpened = TryOpen(bundle) ? bundle : null;
         var obj = UiTemplates.InstantiatePopup(parent, bundle, template, build);
-        obj.Name = typeof(T).Name;
+        obj.Name = typeof(TSelf).Name;
         obj.Transform.Position = Vector3.Zero;
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalRotation = 0;
-        var dialog = obj.GetOrAddComponent<T>();
+        var dialog = obj.GetOrAddComponent<TSelf>();
         dialog.popParent = parent;
         dialog.pId = pid;
+        _open = dialog;
         return dialog;
     }
 
-    /// <summary>Opens a bundle for a dialog; true when it opened (it is then unloaded with the dialog).</summary>
-    protected static bool TryOpen(string bundle)
+    private static bool TryOpen(string bundle)
     {
         try
         {
@@ -163,7 +189,7 @@ public abstract class TableOfferDialog : BombWinBase
 /// The dialog of a board whose trial has ended: buy it or try it again after an ad. Its close queues 256, so the
 /// home opens the next ended trial.
 /// </summary>
-public sealed class TableTrailEnd : TableOfferDialog
+public sealed class TableTrailEnd : TableOfferDialog<TableTrailEnd>
 {
     public const string TemplateName = "TableTrailEndDialog";
 
@@ -172,13 +198,7 @@ public sealed class TableTrailEnd : TableOfferDialog
     public const int BuyAction = 36136;
     public const int TryAction = 36137;
 
-    private static TableTrailEnd? _open;
-    private static bool _bundleOpened;
-
     public Image? tableImage;
-
-    /// <summary>The dialog open on the running host, or none.</summary>
-    public static TableTrailEnd? Current => OpenPopup.OnRunningHost(_open);
 
     /// <summary>Opens the dialog of board <paramref name="pid"/>; nothing while one is open.</summary>
     public static TableTrailEnd? Open(SceneObject parent, int pid)
@@ -189,9 +209,7 @@ public sealed class TableTrailEnd : TableOfferDialog
         }
 
         OperateLogMgr.GetInstance().LogAction(OpenAction);
-        _bundleOpened = TryOpen(ABPathConst.AB_LOBBYHOME);
-        _open = Open<TableTrailEnd>(parent, ABPathConst.AB_LOBBYHOME, TemplateName, pid, host => BuildBox(host, TemplateName, "Table_Trial_End_Title", "TRIAL ENDED", "Table_Trial_End_Text", "Your trial of this table has ended. Buy it, or watch a video to try it again."));
-        return _open;
+        return OpenOnce(parent, ABPathConst.AB_LOBBYHOME, TemplateName, pid, host => BuildBox(host, TemplateName, "Table_Trial_End_Title", "TRIAL ENDED", "Table_Trial_End_Text", "Your trial of this table has ended. Buy it, or watch a video to try it again."));
     }
 
     public override void OnBuyClick()
@@ -227,20 +245,6 @@ public sealed class TableTrailEnd : TableOfferDialog
         }
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_open == this)
-        {
-            _open = null;
-            if (_bundleOpened)
-            {
-                AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_LOBBYHOME);
-                _bundleOpened = false;
-            }
-        }
-    }
-
     private void CloseAndQueue()
     {
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_LOBBY_TABLE_TRAIL_END_DIALOG_CLOSE);
@@ -249,31 +253,23 @@ public sealed class TableTrailEnd : TableOfferDialog
 }
 
 /// <summary>The offer of a board seen on a player card: buy it or try it after an ad; its close runs the given action.</summary>
-public sealed class UseTableDialog : TableOfferDialog
+public sealed class UseTableDialog : TableOfferDialog<UseTableDialog>
 {
     public const string TemplateName = "UseTableDialog";
-
-    private static UseTableDialog? _open;
-    private static bool _bundleOpened;
 
     /// <summary>What runs after the dialog closed by its close button or the back key; may be none.</summary>
     public Action? endAction;
 
-    /// <summary>The dialog open on the running host, or none.</summary>
-    public static UseTableDialog? Current => OpenPopup.OnRunningHost(_open);
-
     /// <summary>Opens the offer of board <paramref name="pid"/>; nothing while one is open.</summary>
     public static UseTableDialog? Open(SceneObject parent, int pid, Action? endAction)
     {
-        if (Current is not null)
+        var dialog = OpenOnce(parent, ABPathConst.AB_USERINFORMATION, TemplateName, pid, host => BuildBox(host, TemplateName, "Table_Use_Title", "USE THIS TABLE", "Table_Use_Text", "You do not own this table yet. Buy it, or watch a video to try it."));
+        if (dialog is not null)
         {
-            return null;
+            dialog.endAction = endAction;
         }
 
-        _bundleOpened = TryOpen(ABPathConst.AB_USERINFORMATION);
-        _open = Open<UseTableDialog>(parent, ABPathConst.AB_USERINFORMATION, TemplateName, pid, host => BuildBox(host, TemplateName, "Table_Use_Title", "USE THIS TABLE", "Table_Use_Text", "You do not own this table yet. Buy it, or watch a video to try it."));
-        _open.endAction = endAction;
-        return _open;
+        return dialog;
     }
 
     protected override void Closed() => CloseWin(() =>
@@ -283,18 +279,4 @@ public sealed class UseTableDialog : TableOfferDialog
     });
 
     protected override void Earned() => CloseWin(SceneObject.Destroy);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_open == this)
-        {
-            _open = null;
-            if (_bundleOpened)
-            {
-                AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_USERINFORMATION);
-                _bundleOpened = false;
-            }
-        }
-    }
 }

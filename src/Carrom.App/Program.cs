@@ -56,6 +56,11 @@ public static class Program
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);
         }
 
+        foreach (var (name, open) in Carrom.Lobby.LobbyShowcaseScene.Names)
+        {
+            scenes[name] = host => Carrom.Lobby.LobbyShowcaseScene.Build(host, open);
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

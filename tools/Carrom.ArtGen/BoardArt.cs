@@ -37,6 +37,22 @@ internal static class BoardArt
             sink.Add(wood.Bundle, wood.Name, Size, Size, c => DrawBoard(c, wood));
             sink.Add(wood.Bundle, wood.Name + "_slider", 640, 72, c => DrawSliderTrack(c, wood), border: (36, 0, 36, 0));
         }
+
+        // The lobby's tables (the board items' pictures): the plain table and the three special ones, with
+        // their small pictures for the board dialogs.
+        (string Table, string Board)[] tables = [("table1", "board1"), ("table2", "gameboard2"), ("table3", "gameboard3"), ("table4", "gameboard4")];
+        foreach (var (table, board) in tables)
+        {
+            var wood = woods.First(w => w.Name == board);
+            sink.Add("ablobbyhome", table, 512, 512, c => Scaled(c, 0.5f, wood));
+            sink.Add("ablobbyhome", table + "_thumbnail", 256, 256, c => Scaled(c, 0.25f, wood));
+        }
+    }
+
+    private static void Scaled(SKCanvas canvas, float scale, Wood wood)
+    {
+        canvas.Scale(scale);
+        DrawBoard(canvas, wood);
     }
 
     private static void DrawBoard(SKCanvas canvas, Wood wood)

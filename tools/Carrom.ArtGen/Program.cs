@@ -26,6 +26,7 @@ public static class Program
         RewardDialogArt.DrawAll(sink);
         AvatarArt.DrawAll(sink);
         TutorialArt.DrawAll(sink);
+        LobbyArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

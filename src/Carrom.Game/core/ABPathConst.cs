@@ -45,6 +45,8 @@ public static class ABPathConst
 
     public const string AB_ROOMTYPESELECTOR = "abs/abroomtypeselector";
 
+    public const string AB_ROOMSELECTOR = "abs/abroomselector";
+
     public const string AB_GROUPRANKING = "abs/abgroupranking";
 
     public const string AB_CUSTOMERSERVICE = "abs/abcustomerservice";

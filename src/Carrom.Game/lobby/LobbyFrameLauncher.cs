@@ -81,7 +81,7 @@ public sealed class LobbyFrameLauncher : Component
     /// </summary>
     public void CheckOffline()
     {
-        var online = LobbyClient.Instance is { } client && client.IsOpened() && GlobalInfo.Instance.myUserInfo is not null;
+        var online = LobbyOnline.IsOnline(LobbyClient.Instance);
         _lobbyNoNetwork?.SceneObject.SetActive(!online);
         if (!online && lobbyPop is not null)
         {

@@ -40,8 +40,8 @@ public static class LobbyFrameScene
         root.AddComponent<Canvas>();
         UiKit.Stretched(root, "Background").AddComponent<Image>().Color = Night;
 
-        var home = Tab<LobbyHome>(root, "LobbyHome", "Lobby_Tab_Home", "Home", null);
-        HomeEntries(home);
+        var home = Tab<LobbyHome>(root, "LobbyHome", null, "Home", null);
+        LobbyHomeScene.Build(home);
         Tab<LobbyShop>(root, "LobbyShop", "Lobby_Tab_Shop", "Shop", "Lobby_Shop_NotBuilt");
         Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
         Tab<AssetsMgrBehaviour>(root, "LobbyTheme", "Lobby_Tab_Theme", "Theme", "Lobby_Theme_NotBuilt");
@@ -58,12 +58,17 @@ public static class LobbyFrameScene
         return frame;
     }
 
-    private static SceneObject Tab<T>(SceneObject root, string name, string titleKey, string title, string? bodyKey)
+    // A page without a title key (Home) lays out its own content.
+    private static SceneObject Tab<T>(SceneObject root, string name, string? titleKey, string title, string? bodyKey)
         where T : LobbyTabStandIn, new()
     {
         var page = UiKit.Stretched(UiKit.Stretched(root, name), name);
-        var heading = UiKit.Label(page, "Title", new Vector2(0, 420), new Vector2(640, 90), 58, Ink);
-        LobbyUi.Localized(heading.SceneObject, titleKey, title);
+        if (titleKey is not null)
+        {
+            var heading = UiKit.Label(page, "Title", new Vector2(0, 420), new Vector2(640, 90), 58, Ink);
+            LobbyUi.Localized(heading.SceneObject, titleKey, title);
+        }
+
         if (bodyKey is not null)
         {
             var body = UiKit.Label(page, "Message", new Vector2(0, 200), new Vector2(600, 200), 34, Ink);
@@ -73,21 +78,6 @@ public static class LobbyFrameScene
 
         page.AddComponent<T>();
         return page;
-    }
-
-    // The home page's offline entries: against the computer and against a second player.
-    private static void HomeEntries(SceneObject home)
-    {
-        var entries = UiKit.Rect(home, "LocalAndComputer", new Vector2(0, -20), new Vector2(560, 420));
-        EntryButton(entries, "ButtonRobot", new Vector2(0, 90), "Lobby_Play_Computer", "Play vs Computer");
-        EntryButton(entries, "ButtonPerson", new Vector2(0, -90), "Lobby_Play_Friend", "Play with a Friend");
-        entries.AddComponent<LocalAndComputer>();
-    }
-
-    private static void EntryButton(SceneObject parent, string name, Vector2 at, string key, string label)
-    {
-        var button = UiKit.Button(parent, name, at, new Vector2(480, 130), "btn_green_common", Green, label, 40);
-        LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
     }
 
     private static SceneObject SortedCanvas(SceneObject parent, string layer, int order)

@@ -29,4 +29,10 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
         CurrGuideItem = LobbyHomeGuideItemEnum.None;
         return true;
     }
+
+    /// <summary>Whether a room selector told the chain that its carrom-or-freestyle steps are done.</summary>
+    public bool CarromOrFreestyleGuideDone { get; private set; }
+
+    /// <summary>The room selector opened: the carrom-or-freestyle steps of the chain are done.</summary>
+    public void CompleteCarromOrFreestyleGuide() => CarromOrFreestyleGuideDone = true;
 }

@@ -22,17 +22,13 @@ namespace Carrom.Opponents;
 
 /// <summary>
 /// Builds the tutorial scene as a scene file would: the board with the tutorial's game kind, its skip and
-/// back buttons, the step-2 hint, the pocket mark, the returning piece's picture and the hint display. With
-/// <see cref="CheckVariable"/> set, the scene is instead a bare lobby with the tutorial offer on it (the
-/// decision and the overlay); its play button opens the tutorial itself, registered as "TutorialScene".
+/// back buttons, the step-2 hint, the pocket mark, the returning piece's picture and the hint display. The
+/// tutorial offer lives on the lobby's home (LobbyHomeScene).
 /// </summary>
 public static class TutorialSceneBuilder
 {
     /// <summary>The name the App opens the scene under.</summary>
     public const string Name = "tutorial";
-
-    /// <summary>Set to "online" (the hall link counts as open, with a guest logged in) or "offline" to open the lobby's tutorial offer.</summary>
-    public const string CheckVariable = "CARROM_TUTORIAL_CHECK";
 
     /// <summary>Canvas units per world unit: the camera shows 10 units across the 720-unit reference width.</summary>
     public const float CanvasUnitsPerWorld = CanvasScaler.ReferenceWidth / 10f;
@@ -49,14 +45,7 @@ public static class TutorialSceneBuilder
             host.Scenes.Register(SceneName.TUTORIAL, _ => BuildLesson(host));
         }
 
-        if (Environment.GetEnvironmentVariable(CheckVariable) is { Length: > 0 } mode)
-        {
-            BuildLobbyCheck(host, mode != "offline");
-        }
-        else
-        {
-            BuildLesson(host);
-        }
+        BuildLesson(host);
     }
 
     /// <summary>The lesson: the board with one piece and the hints; returns the tutorial's game kind.</summary>
@@ -91,60 +80,6 @@ public static class TutorialSceneBuilder
         BuildProgress(host, board);
         root.SetActive(true);
         return tutorial;
-    }
-
-    /// <summary>The lobby stand-in with the tutorial offer; returns the offer's component.</summary>
-    public static TutorialBehaviour BuildLobbyCheck(Host host, bool hallOpen)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        host.MainCamera.Background = new Color(36, 62, 96);
-        host.MainCamera.Position = Vector2.Zero;
-        if (hallOpen && GlobalInfo.Instance.myUserInfo is null)
-        {
-            Engine.Core.Log.Info("Tutorial check: no hall yet, a guest stands in as the logged-in player.");
-            GlobalInfo.Instance.myUserInfo = new MyUserInfo(1, "Guest", "", "");
-        }
-
-        BuildUiServices(host);
-        var lobby = new SceneObject(host, "LobbyCanvas", ui: true);
-        lobby.SetActive(false);
-        lobby.AddComponent<Canvas>();
-        UiKit.Label(lobby, "Title", new Vector2(0, 420), new Vector2(680, 90), 56, Color.White).Value = "CARROM";
-        var status = UiKit.Label(lobby, "Status", new Vector2(0, 300), new Vector2(680, 60), 28, new Color(210, 220, 235));
-        var online = UiKit.Button(lobby, "OnlineButton", new Vector2(0, -120), new Vector2(320, 130), "btn_green_common", new Color(60, 170, 60), "PLAY ONLINE", 40);
-        online.Clicked += () => Engine.Core.Log.Info("The online match is not available yet.");
-
-        var overlay = UiKit.Stretched(lobby, "TutorialCanvas");
-        overlay.AddComponent<Canvas>();
-        UiKit.Stretched(overlay, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 150);
-        UiKit.Label(overlay, "Invite", new Vector2(0, 120), new Vector2(640, 120), 40, Color.White).Value = "Learn to play in one shot!";
-        var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -420), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
-        var guide = UiKit.Stretched(overlay, "ThumbGuide");
-        guide.AddComponent<Canvas>();
-        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
-        thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
-        thumb.AddComponent<Image>().Color = Gold;
-        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
-        thumb.SetActive(false);
-
-        var offer = lobby.AddComponent<TutorialBehaviour>();
-        offer.tutorialCanvas = overlay;
-        offer.onlineObject = online.SceneObject;
-        offer.thumb = thumb;
-        offer.playButtonBuilder = parent => UiKit.Button(parent, "OnlineButtonCopy", Vector2.Zero, new Vector2(320, 130), "btn_green_common", new Color(60, 170, 60), "PLAY ONLINE", 40).SceneObject;
-        if (hallOpen)
-        {
-            offer.HallLinkOpen = static () => true;
-        }
-
-        thumb.AddComponent<Button>().Clicked += offer.OnThumbClick;
-        offline.Clicked += offer.OnOfflineModeClick;
-        void Show() => status.Value = $"Tutorial: {offer.activeStatus}";
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, Show);
-        lobby.AddComponent<ListenerOwner>().Release = () => DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, Show);
-        Show();
-        lobby.SetActive(true);
-        return offer;
     }
 
     // The scene's back-key stack and the shared click sound (silent without the common bundle).
@@ -366,13 +301,5 @@ public static class TutorialSceneBuilder
         animator.States["Tutorial6"] = new AnimatorState("Tutorial6", 0.6f, [], (s, o) => s
             .AppendCallback(() => o.RectTransform!.AnchoredPosition = at.Pocket)
             .Append(o.Transform.ScaleTo(1.3f, 0.3f)).Append(o.Transform.ScaleTo(1f, 0.3f)));
-    }
-
-    /// <summary>Runs a release when its object goes, so a scene's listeners leave with it.</summary>
-    private sealed class ListenerOwner : Component
-    {
-        public Action? Release { get; set; }
-
-        protected override void OnDestroy() => Release?.Invoke();
     }
 }

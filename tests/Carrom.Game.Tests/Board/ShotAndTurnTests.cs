@@ -180,21 +180,28 @@ public sealed class ShotAndTurnTests
         var oldGuide = BoardSeams.HitGuide;
         BoardSeams.HitGuide = () => true;
         var rooms = Carrom.Lobby.AreaRoomMgr.GetInstance();
+        var settings = new MemorySettingsStore();
+        f.Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(settings);
         try
         {
             f.Board.InitPlayMode(PlayMode.DiscPoolMode);
             f.Board.vsWhat = EVsWhat.VsOnlineOne;
-            rooms.SetEntryFees(3, 0, [5000, 500, 1000]);
-            rooms.CachedRoom = new global::Game.Busi.RoomEntranceInfo { EntryFee = 1000 };
+            var config = new global::Game.Busi.ClientConfigResp();
+            foreach (var fee in new long[] { 5000, 500, 1000 })
+            {
+                config.EntranceInfo.Add(new global::Game.Busi.RoomEntranceInfo { RoomId = 103, RoomType = 3, EntryFee = fee });
+            }
+
+            rooms.SetClientConfig(config);
+            settings.SetString(Carrom.Lobby.AreaRoomMgr.KEY_LAST_ROOM_ID, "103_1000_3");
             Assert.False(f.Board.BestShotGuideSupport());
-            rooms.CachedRoom = new global::Game.Busi.RoomEntranceInfo { EntryFee = 500 };
+            settings.SetString(Carrom.Lobby.AreaRoomMgr.KEY_LAST_ROOM_ID, "103_500_3");
             Assert.True(f.Board.BestShotGuideSupport());
         }
         finally
         {
             BoardSeams.HitGuide = oldGuide;
-            rooms.CachedRoom = null;
-            rooms.SetEntryFees(3, 0, []);
+            rooms.SetClientConfig(null);
         }
     }
 

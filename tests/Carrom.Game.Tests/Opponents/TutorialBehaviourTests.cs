@@ -153,7 +153,7 @@ public sealed class TutorialBehaviourTests
 
     private static TutorialBehaviour Offer(TutorialFixture f, bool hallOpen)
     {
-        var offer = TutorialSceneBuilder.BuildLobbyCheck(f.Host, hallOpen: false);
+        var offer = TutorialOfferScene.Build(f.Host);
         offer.HallLinkOpen = () => hallOpen;
         return offer;
     }

@@ -36,11 +36,12 @@ public sealed class SharedConstantsTests
     }
 
     [Fact]
-    public void FortyThreeBundlePathsAllUnderAbsAb()
+    public void FortyFourBundlePathsAllUnderAbsAb()
     {
         var paths = Constants(typeof(ABPathConst));
 
-        Assert.Equal(43, paths.Count);
+        Assert.Equal(44, paths.Count);
+        Assert.Contains(("AB_ROOMSELECTOR", "abs/abroomselector"), paths);
         Assert.All(paths, p => Assert.Matches("^abs/ab[a-z0-9_]+$", p.Value));
         Assert.Contains(("AB_SPINNER", "abs/abluckyspinner"), paths);
         Assert.Contains(("AB_TOURNAMENTAMIN", "abs/abtournamentmain"), paths);

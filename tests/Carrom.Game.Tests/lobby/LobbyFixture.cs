@@ -36,6 +36,9 @@ public class LobbyFixture : UiFixture
     {
         Settings = new MemorySettingsStore();
         Host.Services.Set<ISettingsStore>(Settings);
+
+        // The device has played the tutorial: the home's offer waits for a game record and logs nothing.
+        Settings.SetInt(PlayerPrefKey.KEY_USER_TUTORIAL_DONE, 1);
         Analytics = new RecordingAnalytics();
         Host.Services.Set<IAnalytics>(Analytics);
         MainThreadCall.Install(Host);

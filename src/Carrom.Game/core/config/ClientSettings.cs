@@ -19,6 +19,9 @@ public sealed class ClientSettings
     /// <summary>16 ASCII characters: the AES key of the stored offline coin balances.</summary>
     public string localCoinKey = "";
 
+    /// <summary>16 ASCII characters: the AES key of the offline-bout record kept per user until it is reported.</summary>
+    public string offlineBoutKey = "";
+
     /// <summary>The privacy-policy page, the default of the configuration document's privacyurl.</summary>
     public string privacyUrl = "";
 
@@ -148,6 +151,7 @@ public sealed class ClientSettings
 
         CheckKey(settings.deviceIdKey, nameof(deviceIdKey));
         CheckKey(settings.localCoinKey, nameof(localCoinKey));
+        CheckKey(settings.offlineBoutKey, nameof(offlineBoutKey));
         return settings;
     }
 

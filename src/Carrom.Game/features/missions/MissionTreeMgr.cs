@@ -14,4 +14,10 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
 
     /// <summary>The player's mission-tree level: 0 until the mission tree arrives.</summary>
     public int GetCurrentLevel() => 0;
+
+    /// <summary>Whether a mission-tree reply is held: never, until the missions bring the manager.</summary>
+    public bool IsReady => false;
+
+    /// <summary>Whether the last level shown is below the current one; never, until the missions bring the manager.</summary>
+    public bool NeedLevelUp() => false;
 }

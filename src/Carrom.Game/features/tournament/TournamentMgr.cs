@@ -19,4 +19,15 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(TournamentMgr));
+
+    /// <summary>Whether the first tournament query was answered: never, until the tournaments bring the manager.</summary>
+    public bool IsReady => false;
+
+    /// <summary>The player's tournament count; 0 until the tournaments bring the manager.</summary>
+    public int GetTimes() => 0;
+
+    /// <summary>Asks the assist server to start a tournament of that type; the stand-in sends nothing.</summary>
+    public void RequestTournamentStart(int type)
+    {
+    }
 }

@@ -19,6 +19,7 @@ public static class AdController
         RoomSelector = 12,
         UserInfo = 16,
         LuckyBox = 20,
+        RoomSelectorBack = 18,
         LobbyTournament = 21,
     }
 

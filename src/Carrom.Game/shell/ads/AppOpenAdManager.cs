@@ -11,4 +11,9 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
 
     /// <summary>Once per process, at start-up.</summary>
     public void Initialize() => ManagerStart.First(nameof(AppOpenAdManager));
+
+    /// <summary>Discards a loaded app-open ad; the stand-in holds none.</summary>
+    public void DestroyOpenAd()
+    {
+    }
 }

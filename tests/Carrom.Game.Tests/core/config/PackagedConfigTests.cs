@@ -61,7 +61,9 @@ public sealed class PackagedConfigTests : IDisposable
 
         Assert.Equal(16, settings.deviceIdKey.Length);
         Assert.Equal(16, settings.localCoinKey.Length);
+        Assert.Equal(16, settings.offlineBoutKey.Length);
         Assert.NotEqual(settings.deviceIdKey, settings.localCoinKey);
+        Assert.Equal(3, new[] { settings.deviceIdKey, settings.localCoinKey, settings.offlineBoutKey }.Distinct().Count());
         Assert.False(string.IsNullOrEmpty(settings.privacyUrl));
     }
 

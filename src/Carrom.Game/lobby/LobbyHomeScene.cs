@@ -1,0 +1,146 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Opponents;
+
+namespace Carrom.Lobby;
+
+/// <summary>
+/// Builds the Home tab's objects under its page, by the names the home looks up: "Canvas/ButtonPlay", the table
+/// showcase "Canvas/LobbyTable" (its pictures, "TableInfo" texts and "ButtonTable"), the two side columns with
+/// their feature buttons, the peak-shot and social-network buttons, the offline entries, "LobbyHomeGuide" and
+/// the tutorial offer's overlay. The space between the top bar and the raised tab bar is laid out for a 720-wide
+/// canvas: the table in the middle, the columns at its sides, Play below it.
+/// </summary>
+public static class LobbyHomeScene
+{
+    private static readonly Color Ink = new(255, 244, 222);
+    private static readonly Color Green = new(60, 170, 60);
+    private static readonly Color Gold = new(255, 214, 90);
+    private static readonly Color Plate = new(22, 34, 52, 200);
+
+    /// <summary>Centre of the table showcase, canvas units from the page's centre.</summary>
+    public static readonly Vector2 TablePosition = new(0, 170);
+
+    /// <summary>Builds the home's objects under <paramref name="page"/> (before its components wake).</summary>
+    public static void Build(SceneObject page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        var canvas = UiKit.Stretched(page, "Canvas");
+        Table(canvas);
+
+        var play = UiKit.Button(canvas, "ButtonPlay", new Vector2(0, -235), new Vector2(420, 130), "btn_green_yellow", new Color(230, 160, 30), "PLAY", 56);
+        LobbyUi.Localized(play.SceneObject.Find("Text")!, "Lobby_Play", "PLAY");
+        var hint = UiKit.Label(canvas, "OnlineEntranceGuide", new Vector2(0, -325), new Vector2(420, 40), 24, Gold);
+        LobbyUi.Localized(hint.SceneObject, "Lobby_Play_Hint", "Tap to play online");
+        hint.SceneObject.SetActive(false);
+
+        var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
+        Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
+        Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
+        var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
+        Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
+        Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");
+        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_lock", "Lobby_PeakShot", "Peak Shot");
+        Feature(canvas, "ButtonFacebook", new Vector2(-295, -10), "icon_friends", "Lobby_Social_Login", "Link account").SetActive(false);
+
+        // The games on this machine stay on the home, small, below Play.
+        var entries = UiKit.Rect(canvas, "LocalAndComputer", new Vector2(0, -360), new Vector2(600, 80));
+        EntryButton(entries, "ButtonRobot", new Vector2(-150, 0), "Lobby_Play_Computer", "Play vs Computer");
+        EntryButton(entries, "ButtonPerson", new Vector2(150, 0), "Lobby_Play_Friend", "Play with a Friend");
+        entries.AddComponent<LocalAndComputer>();
+
+        UiKit.Stretched(page, "LobbyHomeGuide");
+        TutorialOffer(page, play.SceneObject);
+        if (page.GetComponent<LobbyHome>() is { } home)
+        {
+            home.onlineEntranceGuide = hint.SceneObject;
+        }
+    }
+
+    private static void Table(SceneObject canvas)
+    {
+        var table = UiKit.Rect(canvas, "LobbyTable", TablePosition, new Vector2(380, 480));
+        var picture = UiKit.Rect(table, "ImageTable", new Vector2(0, 50), new Vector2(360, 360));
+        UiKit.Image(picture, null, new Color(150, 96, 50)).RaycastTarget = false;
+        var incoming = UiKit.Rect(table, "ImageNewTable", new Vector2(0, 50), new Vector2(360, 360));
+        UiKit.Image(incoming, null, new Color(150, 96, 50)).RaycastTarget = false;
+        var shine = UiKit.Rect(table, "Shine", new Vector2(0, 50), new Vector2(400, 400));
+        UiKit.Image(shine, "win_glow", new Color(255, 255, 255, 0)).RaycastTarget = false;
+
+        var info = UiKit.Rect(table, "TableInfo", new Vector2(0, -175), new Vector2(360, 120));
+        UiKit.Image(info, "panel_dark", Plate, sliced: true).RaycastTarget = false;
+        var level = UiKit.Label(info, "TMPRoomLevel", new Vector2(0, 28), new Vector2(340, 44), 34, Gold);
+        level.Value = "Disc Pool";
+        level.RaycastTarget = false;
+        var bet = UiKit.Rect(info, "TableBetParent", new Vector2(0, -24), new Vector2(340, 48));
+        var win = UiKit.Label(bet, "TMPWin", new Vector2(-60, 0), new Vector2(100, 44), 28, Color.White, Alignment.MiddleRight);
+        LobbyUi.Localized(win.SceneObject, "Lobby_Table_Win", "WIN");
+        win.RaycastTarget = false;
+        var prize = UiKit.Label(bet, "TMPWinPrize", new Vector2(110, 0), new Vector2(200, 44), 32, Color.White, Alignment.MiddleLeft);
+        prize.Value = "";
+        prize.RaycastTarget = false;
+
+        var button = UiKit.Stretched(table, "ButtonTable");
+        button.AddComponent<Image>().Color = Color.Clear;
+        button.AddComponent<Button>();
+    }
+
+    private static SceneObject Feature(SceneObject parent, string name, Vector2 at, string icon, string key, string label)
+    {
+        var button = UiKit.Rect(parent, name, at, new Vector2(116, 130));
+        UiKit.Image(button, "panel_dark", Plate, sliced: true);
+        var picture = UiKit.Rect(button, "Image", new Vector2(0, 14), new Vector2(76, 76));
+        UiKit.Image(picture, icon, Gold).RaycastTarget = false;
+        var text = UiKit.Label(button, "Text", new Vector2(0, -46), new Vector2(116, 30), 19, Ink);
+        text.RaycastTarget = false;
+        LobbyUi.Localized(text.SceneObject, key, label);
+        button.AddComponent<Button>();
+        return button;
+    }
+
+    private static void EntryButton(SceneObject parent, string name, Vector2 at, string key, string label)
+    {
+        var button = UiKit.Button(parent, name, at, new Vector2(280, 72), "btn_green_common", Green, label, 26);
+        LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
+    }
+
+    // The tutorial offer on the home: a dimmed overlay inviting to the lesson, with a copy of Play and the thumb.
+    private static void TutorialOffer(SceneObject page, SceneObject play)
+    {
+        var overlay = UiKit.Stretched(page, "TutorialCanvas");
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortLayerConst.DEFAULT;
+        canvas.SortingOrder = 20;
+        UiKit.Stretched(overlay, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
+        var invite = UiKit.Label(overlay, "Invite", new Vector2(0, 120), new Vector2(640, 120), 40, Color.White);
+        invite.Wrap = true;
+        LobbyUi.Localized(invite.SceneObject, "Tutorial_Invite", "Learn to play in one shot!");
+        var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -420), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
+        LobbyUi.Localized(offline.SceneObject.Find("Text")!, "Tutorial_Play_Offline", "Play offline");
+        var guide = UiKit.Stretched(overlay, "ThumbGuide");
+        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
+        thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        thumb.AddComponent<Image>().Color = Gold;
+        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
+        thumb.SetActive(false);
+        overlay.SetActive(false);
+
+        var offer = page.AddComponent<TutorialBehaviour>();
+        offer.tutorialCanvas = overlay;
+        offer.onlineObject = play;
+        offer.thumb = thumb;
+        offer.playButtonBuilder = parent =>
+        {
+            var copy = UiKit.Button(parent, "ButtonPlayCopy", Vector2.Zero, new Vector2(420, 130), "btn_green_yellow", new Color(230, 160, 30), "PLAY", 56);
+            LobbyUi.Localized(copy.SceneObject.Find("Text")!, "Lobby_Play", "PLAY");
+            return copy.SceneObject;
+        };
+        thumb.AddComponent<Button>().Clicked += offer.OnThumbClick;
+        offline.Clicked += offer.OnOfflineModeClick;
+    }
+}

@@ -1,0 +1,49 @@
+using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Tweens;
+using Carrom.Opponents;
+
+namespace Carrom.Lobby;
+
+/// <summary>
+/// Debug scenes of the lobby as a logged-on guest sees it, without a server: the home with the packaged room
+/// catalogue, and the home under the online mode chooser, the disc-pool room selector or a board dialog. They
+/// count the lobby as online and give the guest 12,345 coins; nothing connects.
+/// </summary>
+public static class LobbyShowcaseScene
+{
+    /// <summary>Seconds after the start when the window of a scene opens (the home is shown at 0.5 s).</summary>
+    public const float OpenDelay = 0.6f;
+
+    /// <summary>The names the App's --scene option uses, each with what it opens over the home.</summary>
+    public static IReadOnlyList<(string Name, Action<LobbyFrameLauncher> Open)> Names { get; } =
+    [
+        ("lobby-home", _ => { }),
+        ("lobby-chooser", frame => frame.LobbyHome?.OnTableClick()),
+        ("lobby-rooms", frame => frame.LobbyHome?.OpenRoomSelector(3)),
+        ("lobby-tabledialog", frame => TableTrailEnd.Open(frame.lobbyPop ?? frame.SceneObject, 10004)),
+    ];
+
+    /// <summary>Builds the lobby with a guest logged on, then <paramref name="open"/> on it a little later.</summary>
+    public static void Build(Host host, Action<LobbyFrameLauncher> open)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(open);
+        LobbyOnline.Showcase = true;
+        var info = GlobalInfo.Instance;
+        info.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        info.userAsset ??= new UserAsset { Code = 0, Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 12345 } } };
+        var rooms = AreaRoomMgr.GetInstance();
+        rooms.LoadAreaRoomCache();
+        rooms.LoadClientConfigCache();
+        var frame = LobbyFrameScene.Build(host);
+
+        // The tutorial offer counts as decided, so the home shows without its overlay.
+        if (frame.LobbyHome?.GetComponent<TutorialBehaviour>() is { } offer)
+        {
+            offer.isChecked = true;
+        }
+
+        frame.SceneObject.DelayedCall(OpenDelay, () => open(frame));
+    }
+}

@@ -223,11 +223,11 @@ public sealed class RobotTurnTests
         var y = offer.LocalPosition.Y;
         f.Kind.StartMatch();
 
-        AdMgr.GetInstance().ShowBannerAd(BannerPosition.Bottom);
+        FakeAds.ShowBanner(f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
-        Assert.Equal(y + f.Kind.BannerHeight, offer.LocalPosition.Y);
+        Assert.Equal(y + AdMgr.AdHeight, offer.LocalPosition.Y);
 
-        AdMgr.GetInstance().HideBannerAd();
+        AdMgr.GetInstance().HideBannerView();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(y, offer.LocalPosition.Y);
     }

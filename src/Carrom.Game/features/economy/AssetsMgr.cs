@@ -35,4 +35,13 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
 
     /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>
     public void ClearUserAssets() => _items.Clear();
+
+    /// <summary>The first owned item of that type in use (status 1), in table order; null when there is none.</summary>
+    public PlayerPropertyInfo? GetActiveAssetByType(int type) => _items.Values.FirstOrDefault(i => i.type == type && i.status == 1);
+
+    /// <summary>
+    /// Whether the player is free of ads: the permanent no-ads item is in use. The time-limited one counts as
+    /// lapsed here, since this table records no end times.
+    /// </summary>
+    public bool ExistsNoAdAsset => GetUserAssetById(PropId.NoAd) is { status: 1 };
 }

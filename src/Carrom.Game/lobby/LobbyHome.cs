@@ -1,3 +1,5 @@
+using Carrom.Shell.Ads;
+
 namespace Carrom.Lobby;
 
 /// <summary>
@@ -12,7 +14,15 @@ public sealed class LobbyHome : LobbyTabStandIn
         HandPopParent();
     }
 
-    protected override void Start() => HandPopParent();
+    protected override void Start()
+    {
+        HandPopParent();
+
+        // An app-open ad still up goes; then the banner's driver starts and the banner is asked for.
+        AppOpenAdManager.GetInstance().DestroyOpenAd();
+        BannerAdBehaviour.InitializeBannerAdBehaviour();
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+    }
 
     private void HandPopParent()
     {

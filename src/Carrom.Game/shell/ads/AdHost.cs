@@ -62,6 +62,17 @@ internal sealed class AdHost
 
     public DateTime UtcNow => Host.Clock.UtcNow;
 
+    /// <summary>The one wrapper of ad unit <paramref name="adUnitId"/> in <paramref name="registry"/>, made by <paramref name="make"/> on first use.</summary>
+    public static T Wrapper<T>(Dictionary<string, T> registry, string adUnitId, Func<T> make)
+    {
+        if (!registry.TryGetValue(adUnitId, out var wrapper))
+        {
+            registry[adUnitId] = wrapper = make();
+        }
+
+        return wrapper;
+    }
+
     /// <summary>Runs <paramref name="work"/> on the main thread at the next frame; callable from any thread.</summary>
     public void Queue(Action work) => Handoff.Post(work);
 

@@ -495,25 +495,29 @@ public sealed class AdMgr : Singleton<AdMgr>
         return adHost;
     }
 
+    // Each handler is taken off before it is added, so a manager that followed several hosts hears every event once.
     private void Subscribe()
     {
+        Listen<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_LOADED, OnInterstitialLoaded);
+        Listen<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_FAILED_TO_LOAD, OnInterstitialFailedToLoad);
+        Listen<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_LOADED, OnRewardedLoaded);
+        Listen<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_FAILED_TO_LOAD, OnRewardedFailedToLoad);
         var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_LOADED, OnInterstitialLoaded);
-        events.RemoveListener<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_FAILED_TO_LOAD, OnInterstitialFailedToLoad);
-        events.RemoveListener<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_LOADED, OnRewardedLoaded);
-        events.RemoveListener<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_FAILED_TO_LOAD, OnRewardedFailedToLoad);
         events.RemoveListener<AdMobBannerUnit, float, float>(DuzoEventType.E_AD_INNER_ADMOB_BANNER_LOADED, OnBannerLoaded);
-        events.RemoveListener(DuzoEventType.E_AD_ON_REWARD_CLOSED, OnRewardClosed);
-        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, OnAssetsChanged);
-        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnAssetsChanged);
-        events.AddListener<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_LOADED, OnInterstitialLoaded);
-        events.AddListener<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_FAILED_TO_LOAD, OnInterstitialFailedToLoad);
-        events.AddListener<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_LOADED, OnRewardedLoaded);
-        events.AddListener<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_FAILED_TO_LOAD, OnRewardedFailedToLoad);
         events.AddListener<AdMobBannerUnit, float, float>(DuzoEventType.E_AD_INNER_ADMOB_BANNER_LOADED, OnBannerLoaded);
-        events.AddListener(DuzoEventType.E_AD_ON_REWARD_CLOSED, OnRewardClosed);
-        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, OnAssetsChanged);
-        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnAssetsChanged);
+        foreach (var id in new[] { DuzoEventType.E_AD_ON_REWARD_CLOSED, DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG })
+        {
+            DuzoEventCenter.EventHandle handler = id == DuzoEventType.E_AD_ON_REWARD_CLOSED ? OnRewardClosed : OnAssetsChanged;
+            events.RemoveListener(id, handler);
+            events.AddListener(id, handler);
+        }
+    }
+
+    private static void Listen<T>(DuzoEventType id, DuzoEventCenter.EventHandle<T> handler)
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener(id, handler);
+        events.AddListener(id, handler);
     }
 
     private void OnInterstitialLoaded(AdMobInterstitialUnit unit) => _AdMobInterstitialLoadingTweens.Remove(unit);

@@ -50,12 +50,7 @@ public sealed class AdMobBannerView : AdMobBase
     {
         var adHost = AdHost.Current;
         var id = RlsDbg.AdMobBanner;
-        if (!adHost.Banners.TryGetValue(id, out var wrapper))
-        {
-            adHost.Banners[id] = wrapper = new AdMobBannerView(adHost, id, adUnit);
-        }
-
-        return wrapper;
+        return AdHost.Wrapper(adHost.Banners, id, () => new AdMobBannerView(adHost, id, adUnit));
     }
 
     /// <summary>Makes the view anew (hidden, at the bottom) and listens to it.</summary>

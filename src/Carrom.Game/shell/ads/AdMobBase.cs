@@ -28,32 +28,12 @@ public abstract class AdMobBase
     private static readonly int[] RewardedMilestones = [2, 3, 4];
 
     /// <summary>One more interstitial impression today, its milestone event when it reaches one, then the common count.</summary>
-    public static void LogInterstitialAdImpression()
-    {
-        if (AdHost.Current.Settings is null)
-        {
-            return;
-        }
-
-        var count = ++GlobalInfo.Instance.InterstitialImpressionCount;
-        Milestone(count, InterstitialMilestones, "Carrom_InterstitialAd_");
-        LogEventHelper.LogEvent("AdMobInterstitialDidImpression");
-        LogAdImpression();
-    }
+    public static void LogInterstitialAdImpression() => LogImpression(
+        static info => ++info.InterstitialImpressionCount, InterstitialMilestones, "Carrom_InterstitialAd_", "AdMobInterstitialDidImpression");
 
     /// <summary>One more rewarded impression today, its milestone event when it reaches one, then the common count.</summary>
-    public static void LogRewardedAdImpression()
-    {
-        if (AdHost.Current.Settings is null)
-        {
-            return;
-        }
-
-        var count = ++GlobalInfo.Instance.RewardedImpressionCount;
-        Milestone(count, RewardedMilestones, "Carrom_RewardedAd_");
-        LogEventHelper.LogEvent("AdMobRewardedDidImpression");
-        LogAdImpression();
-    }
+    public static void LogRewardedAdImpression() => LogImpression(
+        static info => ++info.RewardedImpressionCount, RewardedMilestones, "Carrom_RewardedAd_", "AdMobRewardedDidImpression");
 
     /// <summary>One more ad impression of any kind today.</summary>
     public static void LogAdImpression()
@@ -102,6 +82,18 @@ public abstract class AdMobBase
 
     /// <summary>Whole milliseconds from <paramref name="since"/> to now, truncated.</summary>
     internal static long ElapsedMilliseconds(DateTime since) => (long)(AdHost.Current.Now - since).TotalMilliseconds;
+
+    private static void LogImpression(Func<GlobalInfo, int> count, int[] milestones, string prefix, string impression)
+    {
+        if (AdHost.Current.Settings is null)
+        {
+            return;
+        }
+
+        Milestone(count(GlobalInfo.Instance), milestones, prefix);
+        LogEventHelper.LogEvent(impression);
+        LogAdImpression();
+    }
 
     private static void Milestone(int count, int[] milestones, string prefix)
     {

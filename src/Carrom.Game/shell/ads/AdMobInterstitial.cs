@@ -90,12 +90,7 @@ public sealed class AdMobInterstitial : AdMobBase
     {
         var adHost = AdHost.Current;
         var id = UnitId(adUnit);
-        if (!adHost.Interstitials.TryGetValue(id, out var wrapper))
-        {
-            adHost.Interstitials[id] = wrapper = new AdMobInterstitial(adHost, id, adUnit);
-        }
-
-        return wrapper;
+        return AdHost.Wrapper(adHost.Interstitials, id, () => new AdMobInterstitial(adHost, id, adUnit));
     }
 
     /// <summary>Starts a load for <paramref name="scene"/>, unless one is under way, one is loaded or the player is free of ads.</summary>

@@ -78,12 +78,7 @@ public sealed class AdMobRewarded : AdMobBase
     {
         var adHost = AdHost.Current;
         var id = RlsDbg.AdMobRewarded_Spinner;
-        if (!adHost.Rewardeds.TryGetValue(id, out var wrapper))
-        {
-            adHost.Rewardeds[id] = wrapper = new AdMobRewarded(adHost, id, adUnit);
-        }
-
-        return wrapper;
+        return AdHost.Wrapper(adHost.Rewardeds, id, () => new AdMobRewarded(adHost, id, adUnit));
     }
 
     /// <summary>Starts a load for <paramref name="adRewardedScenes"/>, unless one is under way or loaded. No time-out.</summary>

@@ -282,12 +282,18 @@ public sealed class AdMgr : Singleton<AdMgr>
     }
 
     /// <summary>Whether a reload after a failed load is pending for the interstitial <paramref name="unit"/>.</summary>
-    public bool InterstitialReloadPending(AdMobInterstitialUnit unit) =>
-        Follow() is not null && _AdMobInterstitialLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    public bool InterstitialReloadPending(AdMobInterstitialUnit unit)
+    {
+        Follow();
+        return _AdMobInterstitialLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    }
 
     /// <summary>Whether a reload after a failed load is pending for the rewarded <paramref name="unit"/>.</summary>
-    public bool RewardedReloadPending(AdMobRewardedUnit unit) =>
-        Follow() is not null && _AdMobRewardedLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    public bool RewardedReloadPending(AdMobRewardedUnit unit)
+    {
+        Follow();
+        return _AdMobRewardedLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    }
 
     /// <summary>
     /// When the last interstitial was shown or closed, local time; 120 seconds ago when none is stored or the

@@ -233,6 +233,22 @@ public sealed class RobotTurnTests
     }
 
     [Fact]
+    public void TheBoardPreloadsItsInterstitialAndCancelsAFailedOnesReloadWhenItGoes()
+    {
+        using var f = new RobotBoardFixture(start: false);
+        var ads = new FakeAds { Fill = AdFill.NeverFill };
+        f.Host.Services.Set<IAdsService>(ads);
+        f.Kind.StartMatch();
+        f.Host.RunFrame(1f / 60f);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(AdController.AdInterstitialLoadScenes.RobotPlayBoard, AdMobInterstitial.GetInstance(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT).CurrentLoadScene);
+        Assert.True(AdMgr.GetInstance().InterstitialReloadPending(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT));
+
+        f.Kind.SceneObject.Destroy();
+        Assert.False(AdMgr.GetInstance().InterstitialReloadPending(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT));
+    }
+
+    [Fact]
     public void LeavingIsCountedForTheMatchAgainstTheComputer()
     {
         using var f = new RobotBoardFixture();

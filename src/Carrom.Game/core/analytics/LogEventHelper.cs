@@ -54,6 +54,10 @@ public static class LogEventHelper
     public static void SocialNetworkLogEvent(string eventName) =>
         OnMainThread(host => host.Services.Find<ISocialNetwork>()?.LogAppEvent(eventName));
 
+    /// <summary>Queued: an app event of that name with its parameters to the social-network service.</summary>
+    public static void SocialNetworkLogEvent(string eventName, IReadOnlyDictionary<string, object> parameters) =>
+        OnMainThread(host => host.Services.Find<ISocialNetwork>()?.LogAppEvent(eventName, parameters));
+
     /// <summary>Queued: ad revenue (<paramref name="revenue"/> units of the ISO <paramref name="currency"/>) to the attribution service.</summary>
     public static void LogAttributionAdRevenue(string currency, double revenue) =>
         OnMainThread(host => host.Services.Find<IAttribution>()?.LogAdRevenue(AdRevenueNetwork, currency, revenue));

@@ -234,7 +234,7 @@ public sealed class AdMobInterstitial : AdMobBase
         ad.Closed += () => _adHost.Queue(OnClosed);
         ad.ImpressionRecorded += () => _adHost.Queue(() =>
         {
-            Core.Analytics.LogEventHelper.SocialNetworkLogEvent("AdImpression");
+            Core.Analytics.LogEventHelper.SocialNetworkLogEvent("AdImpression", new Dictionary<string, object> { ["ad_type"] = "interstitial" });
             LogInterstitialAdImpression();
         });
         ad.Paid += value => _adHost.Queue(() => HandlePaidEvent(value));

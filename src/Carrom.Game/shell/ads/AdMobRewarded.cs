@@ -195,7 +195,7 @@ public sealed class AdMobRewarded : AdMobBase
         ad.Closed += () => _adHost.Queue(OnClosed);
         ad.ImpressionRecorded += () => _adHost.Queue(() =>
         {
-            LogEventHelper.SocialNetworkLogEvent("AdImpression");
+            LogEventHelper.SocialNetworkLogEvent("AdImpression", new Dictionary<string, object> { ["ad_type"] = "rewarded_video" });
             LogRewardedAdImpression();
         });
         ad.Paid += value => _adHost.Queue(() => HandlePaidEvent(value));

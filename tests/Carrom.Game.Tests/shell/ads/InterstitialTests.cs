@@ -130,6 +130,25 @@ public sealed class InterstitialTests : AdsFixture
     }
 
     [Fact]
+    public void ALoadWithoutAnAnswerIsRestartedAfterItsTimeOutAndALateAnswerStillCounts()
+    {
+        Ads.HoldLoads = true;
+        Mgr.LoadInterstitialAd(AdMobInterstitialUnit.DEFAULT, AdInterstitialLoadScenes.LocalPlayBoard);
+        Pass(89f);
+        Mgr.LoadInterstitialAd(AdMobInterstitialUnit.DEFAULT, AdInterstitialLoadScenes.LocalPlayBoard);
+        Assert.Single(Ads.Loads);
+        Pass(2f);
+        Assert.Equal(2, Ads.Loads.Count);
+        Assert.Contains("app:AdmobInterstitial_LoadTimeout", Events());
+
+        Ads.AnswerLoads();
+        Frames(2);
+        Assert.True(AdMobInterstitial.GetInstance(AdMobInterstitialUnit.DEFAULT).IsInterstitialLoaded);
+        Pass(100f);
+        Assert.Equal(2, Ads.Loads.Count);
+    }
+
+    [Fact]
     public void TheEnterGameUnitWaitsForItsBoutCountWhenTheGameRecordIsKnown()
     {
         Record(9);

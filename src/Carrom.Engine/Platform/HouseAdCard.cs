@@ -63,6 +63,9 @@ public sealed class HouseAdCard
             _ => _service.Options.AppOpenSeconds,
         };
         _shown = new Shown(ad, rewardEarned, MathF.Max(0, seconds));
+
+        // The card takes the pointer as it takes the back key: no press reaches the game under it.
+        _service.Host.Input.BlockPointer();
         ad.ReportOpened();
         ad.ReportImpression();
         ad.ReportPaid(new AdValue(_service.Options.RevenueMicrosPerImpression, _service.Options.Currency));
@@ -99,9 +102,10 @@ public sealed class HouseAdCard
         var renderer = _service.Host.Renderer;
         if (_shown is { } shown)
         {
+            input.BlockPointer();
             var wantsClose = input.BackPressed;
             input.ConsumeBack();
-            if (input.PointerPressed)
+            if (input.RawPointerPressed)
             {
                 var at = input.PointerPosition;
                 if (CloseButtonBounds(renderer.ScreenWidth, renderer.ScreenHeight).Contains(at))
@@ -162,6 +166,7 @@ public sealed class HouseAdCard
     {
         var ad = _shown!.Ad;
         _shown = null;
+        _service.Host.Input.UnblockPointer();
         ad.ReportClosed();
     }
 

@@ -61,9 +61,6 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>Games started on this board: 1 for the first, one more for each play again.</summary>
     public int Game { get; private set; }
 
-    /// <summary>Height the options button rises by while the banner shows, in its parent's units.</summary>
-    public float BannerHeight { get; set; } = 90;
-
     /// <summary>Who sits in chair 2.</summary>
     protected abstract EVsWhat VsWhat { get; }
 
@@ -111,7 +108,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
         DelayInit(Mode);
-        AdMgr.GetInstance().LoadInterstitial();
+        AdMgr.GetInstance().LoadInterstitialAd(
+            AdMobInterstitial.AdMobInterstitialUnit.DEFAULT,
+            VsWhat == EVsWhat.VsComputer ? AdController.AdInterstitialLoadScenes.RobotPlayBoard : AdController.AdInterstitialLoadScenes.LocalPlayBoard);
         board.FlyPuckManager?.PuckFlyPocketsClear();
         if (BoardSeams.Settings() is { } settings)
         {
@@ -229,7 +228,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>The options button sits higher by the banner's height while the banner shows.</summary>
     public void OnBannerAdShownHidden()
     {
-        var lift = AdMgr.GetInstance().IsBannerShown ? BannerHeight : 0;
+        var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
         if (option is not null)
         {
             var p = option.Transform.LocalPosition;

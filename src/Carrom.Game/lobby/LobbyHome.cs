@@ -560,9 +560,10 @@ public sealed class LobbyHome : LobbyTabStandIn
         AppOpenAdManager.GetInstance().DestroyOpenAd();
         Events.PostEventAsync(DuzoEventType.E_LOBBY_BOARD_LOAD_COMPLETED);
         BannerAdBehaviour.InitializeBannerAdBehaviour();
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         if (info.queryUserGameInfoResp is not null)
         {
-            AdMgr.GetInstance().LoadInterstitial();
+            AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.ONLINE_ENTER_GAME, AdController.AdInterstitialLoadScenes.MainBehaviour);
         }
 
         if (_toMainScene?.frowWhere == Shell.ToMainScene.FrowWhere.PeakShot)

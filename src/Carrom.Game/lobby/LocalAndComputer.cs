@@ -55,7 +55,7 @@ public sealed class LocalAndComputer : Component
     {
         DuzoEventCenter.GetInstance().AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         _listening = true;
-        AdMgr.GetInstance().LoadInterstitial();
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.LocalSelector);
     }
 
     protected override void OnDestroy()

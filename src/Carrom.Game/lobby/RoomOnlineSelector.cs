@@ -61,7 +61,7 @@ public sealed class RoomOnlineSelector : ModeChooserBase
             ShowGuide();
         }
 
-        AdMgr.GetInstance().LoadInterstitial();
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.RoomSelectorBack);
     }
 
     protected override void OnModeChosen(PlayMode mode)

@@ -201,7 +201,7 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
         _bottomContentPosY = bottomContent?.RectTransform?.AnchoredPosition.Y ?? 0;
         LobbyHomeGuideMgr.GetInstance().CompleteCarromOrFreestyleGuide();
         LayoutForBanner();
-        AdMgr.GetInstance().LoadInterstitial();
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.RoomSelectorBack);
     }
 
     protected override void OnDestroyed()
@@ -243,7 +243,7 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
     // A shown banner lifts the bottom content by its height and raises the list's lower edge above it.
     private void LayoutForBanner()
     {
-        var banner = AdMgr.GetInstance().IsBannerShown ? AdMgr.AdLobbyHeight : 0f;
+        var banner = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdLobbyHeight : 0f;
         if (scrollRect?.SceneObject.RectTransform is { } list)
         {
             SetVerticalOffsets(list, BottomOffset + banner, TopOffset);

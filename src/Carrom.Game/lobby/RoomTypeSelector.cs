@@ -66,7 +66,7 @@ public sealed class RoomTypeSelector : ModeChooserBase
         DuzoEventCenter.GetInstance().AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         _listening = true;
         ShowScene = vsWhat == EVsWhat.VsPerson ? AdController.AdInterstitialShowScenes.VsPerson : AdController.AdInterstitialShowScenes.VsComputer;
-        AdMgr.GetInstance().LoadInterstitial();
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.LocalSelector);
     }
 
     protected override void OnModeChosen(PlayMode mode)

@@ -94,7 +94,7 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
         base.OnStarted();
         DuzoEventCenter.GetInstance().AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
         _listening = true;
-        AdMgr.GetInstance().LoadRewarded();
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.TryTable);
     }
 
     protected override void OnDestroy()

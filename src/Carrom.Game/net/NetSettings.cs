@@ -158,7 +158,34 @@ public sealed class NetSettings
             }
         }
 
-        return new NetEnvironment(hallHost, services, ReadTexts(name, section, "adUnits"));
+        return new NetEnvironment(hallHost, services, ReadTexts(name, section, "adUnits"), ReadTestDevices(name, section));
+    }
+
+    private static List<string> ReadTestDevices(string name, JsonElement section)
+    {
+        if (!section.TryGetProperty("adTestDeviceIds", out var values))
+        {
+            return [];
+        }
+
+        if (values.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException($"The net settings' {name} adTestDeviceIds is not a list.");
+        }
+
+        var ids = new List<string>();
+        foreach (var value in values.EnumerateArray())
+        {
+            var id = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
+            if (id.Length != 32 || !id.All(char.IsAsciiHexDigit))
+            {
+                throw new FormatException($"The net settings' {name} adTestDeviceIds entry \"{id}\" is not 32 hexadecimal digits.");
+            }
+
+            ids.Add(id);
+        }
+
+        return ids;
     }
 
     private static Dictionary<string, string> ReadTexts(string name, JsonElement section, string member)

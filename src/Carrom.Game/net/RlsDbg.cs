@@ -129,6 +129,7 @@ public static class RlsDbg
     public static readonly string RLS_AdMobRewarded_Spinner = AdUnit("rewardedSpinner");
     public static readonly string RLS_AdMobInterstitial_Online_Game_Result = AdUnit("interstitialOnlineGameResult");
     public static readonly string RLS_AdMobInterstitial_Online_Enter_Game = AdUnit("interstitialOnlineEnterGame");
+    public static readonly string RLS_AdMobOpenApp = AdUnit("openApp");
 
     // Active fields: set to the release values here and to the build's set by Initialize.
 
@@ -290,6 +291,12 @@ public static class RlsDbg
 
     /// <summary>Ad unit identifier of the interstitial at online game entry.</summary>
     public static string AdMobInterstitial_Online_Enter_Game = RLS_AdMobInterstitial_Online_Enter_Game;
+
+    /// <summary>Ad unit identifier of the app-open ad.</summary>
+    public static string AdMobOpenApp = RLS_AdMobOpenApp;
+
+    /// <summary>The devices that get test ads (32 hexadecimal digits each), from the release environment.</summary>
+    public static IReadOnlyList<string> AdTestDeviceIds => Settings?.Environment(DeployEnvEnum.Release)?.AdTestDeviceIds ?? [];
 
     /// <summary>Applies the build's environment (<see cref="DeployOption.deployEnv"/>); called once at start-up.</summary>
     public static void Initialize() => Initialize(DeployOption.deployEnv, IntPtr.Size);

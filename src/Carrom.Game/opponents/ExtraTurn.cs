@@ -210,7 +210,7 @@ public sealed class ExtraTurn : ZvComponent
                     return ExtraTurnMode.Ad;
                 }
 
-                ads.LoadRewarded();
+                ads.LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.None);
                 return ExtraTurnMode.None;
             case 2:
                 return ExtraTurnMode.Free;

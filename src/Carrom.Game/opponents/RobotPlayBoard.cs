@@ -5,6 +5,7 @@ using Carrom.Core.Time;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
+using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;
@@ -132,6 +133,13 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
                 skins.SetOpponentPropertyInfo(owned[random.Next(0, owned.Count)]);
             }
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A failed preload of this board's interstitial must not reload after the board has gone.
+        AdMgr.GetInstance().CancelInterstitialLoad(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT);
+        base.OnDestroyed();
     }
 
     protected override void OnSceneStart(PlayBoard board) => _extraTurnY = extraTurn?.Transform.LocalPosition.Y ?? 0;

@@ -49,7 +49,12 @@ public static class GameServices
         AssistActionLogUplink.Install();
         root.AddComponent<AnalyticsBehaviour>();
         root.AddComponent<SecondaryAnalyticsStart>();
-        root.AddComponent<FPSDisplay>();
+
+        // The overlay switches its own object off in Release builds, so it gets one of its own: on the shared
+        // root it would switch off every kept-alive driver with it (the banner's, the app-open ad's).
+        var fps = new SceneObject(host, nameof(FPSDisplay));
+        fps.DontDestroyOnLoad();
+        fps.AddComponent<FPSDisplay>();
         UiTemplates.Register(host.Templates);
 
         WebHttpRequest.Create(host, Http, queue.SafeCallback);

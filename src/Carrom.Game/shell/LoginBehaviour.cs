@@ -258,7 +258,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         }
 
         SetupLanguageToggles();
-        AppOpenAdBehaviour.InitializeOpenAppAd(1);
+        AppOpenAdBehaviour.InitializeOpenAppAd(true);
     }
 
     protected override void Update()

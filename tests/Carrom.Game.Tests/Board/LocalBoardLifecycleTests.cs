@@ -137,15 +137,15 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         var option = _f.Board.SceneObject.CreateChild("option");
         option.Transform.LocalPosition = new Vector3(3, -7, 0);
         _f.Local.option = option;
-        _f.Host.Services.Set<IAdsService>(new FakeAds());
+        _f.Host.Services.Set<IAdsService>(new FakeAds { BannerSize = (1080, 150) });
         _f.Local.StartMatch();
         Assert.Equal(-7, option.Transform.LocalPosition.Y);
 
-        AdMgr.GetInstance().ShowBannerAd(BannerPosition.Bottom);
+        FakeAds.ShowBanner(_f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
-        Assert.Equal(-7 + _f.Local.BannerHeight, option.Transform.LocalPosition.Y);
+        Assert.Equal(-7 + 100, option.Transform.LocalPosition.Y, 3);
 
-        AdMgr.GetInstance().HideBannerAd();
+        AdMgr.GetInstance().HideBannerView();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(new Vector3(3, -7, 0), option.Transform.LocalPosition);
     }

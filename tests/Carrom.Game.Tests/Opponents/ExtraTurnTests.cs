@@ -301,7 +301,7 @@ public sealed class ExtraTurnTests : RewardFixture
     private void LoadAd()
     {
         _ads.Fill = true;
-        AdMgr.GetInstance().LoadRewarded();
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.None);
         Frames();
     }
 

@@ -224,13 +224,29 @@ public sealed class RobotTurnTests
         var y = offer.LocalPosition.Y;
         f.Kind.StartMatch();
 
-        AdMgr.GetInstance().ShowBannerAd(BannerPosition.Bottom);
+        FakeAds.ShowBanner(f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
-        Assert.Equal(y + f.Kind.BannerHeight, offer.LocalPosition.Y);
+        Assert.Equal(y + AdMgr.AdHeight, offer.LocalPosition.Y);
 
-        AdMgr.GetInstance().HideBannerAd();
+        AdMgr.GetInstance().HideBannerView();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(y, offer.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheBoardPreloadsItsInterstitialAndCancelsAFailedOnesReloadWhenItGoes()
+    {
+        using var f = new RobotBoardFixture(start: false);
+        var ads = new FakeAds { Fill = AdFill.NeverFill };
+        f.Host.Services.Set<IAdsService>(ads);
+        f.Kind.StartMatch();
+        f.Host.RunFrame(1f / 60f);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(AdController.AdInterstitialLoadScenes.RobotPlayBoard, AdMobInterstitial.GetInstance(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT).CurrentLoadScene);
+        Assert.True(AdMgr.GetInstance().InterstitialReloadPending(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT));
+
+        f.Kind.SceneObject.Destroy();
+        Assert.False(AdMgr.GetInstance().InterstitialReloadPending(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT));
     }
 
     [Fact]

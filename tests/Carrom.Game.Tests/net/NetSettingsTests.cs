@@ -31,4 +31,29 @@ public class NetSettingsTests
     [InlineData("", "")]
     public void The_voice_bucket_is_a_setting_of_its_own_and_empty_when_not_a_text(string member, string expected) =>
         Assert.Equal(expected, NetSettings.Parse("{\"cipherKey\": \"00112233445566778899aabbccddeeff\"" + member + "}").VoiceBucketName);
+
+    [Fact]
+    public void The_committed_release_environment_names_every_ad_unit_and_seventeen_test_devices()
+    {
+        var release = NetSettings.Current.Environment(Carrom.Core.Config.DeployEnvEnum.Release)!;
+        foreach (var placement in new[] { "banner", "rewardedSpinner", "interstitialOnlineGameResult", "interstitialOnlineEnterGame", "openApp" })
+        {
+            Assert.False(string.IsNullOrEmpty(release.AdUnits.GetValueOrDefault(placement)), placement);
+        }
+
+        Assert.Equal(17, release.AdTestDeviceIds.Count);
+        Assert.All(release.AdTestDeviceIds, id => Assert.Equal(32, id.Length));
+    }
+
+    [Theory]
+    [InlineData("\"adTestDeviceIds\": \"ABC\"", "not a list")]
+    [InlineData("\"adTestDeviceIds\": [\"ABC\"]", "not 32 hexadecimal digits")]
+    [InlineData("\"adTestDeviceIds\": [\"5CA1AB1E0000000000000000C0FFEEZZ\"]", "not 32 hexadecimal digits")]
+    [InlineData("\"adTestDeviceIds\": [7]", "not 32 hexadecimal digits")]
+    public void A_test_device_list_that_is_not_ids_of_32_hexadecimal_digits_is_refused(string member, string complaint)
+    {
+        var json = "{\"cipherKey\": \"00112233445566778899aabbccddeeff\", \"environments\": {\"release\": {" + member + "}}}";
+        var refused = Assert.Throws<FormatException>(() => NetSettings.Parse(json));
+        Assert.Contains(complaint, refused.Message, StringComparison.Ordinal);
+    }
 }

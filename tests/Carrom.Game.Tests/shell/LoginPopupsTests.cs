@@ -58,7 +58,7 @@ public sealed class LoginPopupsTests : UiFixture
     public void WhileThePopupIsOpenNoInterstitialShowsAndTheHoldGoesWithIt()
     {
         var ads = AdMgr.GetInstance();
-        var before = ads.InterstitialBanCount;
+        var before = ads.banInterstitialAdNum;
         var answers = new List<string>();
         void OnClosed(AdController.AdInterstitialShowScenes scene, string text) => answers.Add($"{scene} {text}");
         DuzoEventCenter.GetInstance().AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnClosed);
@@ -66,7 +66,7 @@ public sealed class LoginPopupsTests : UiFixture
         {
             var popup = GameOutdated.OpenGameOutdated(Pop, allowClose: true, "Season_Version_Too_Old");
             Frames();
-            Assert.Equal(before + 1, ads.InterstitialBanCount);
+            Assert.Equal(before + 1, ads.banInterstitialAdNum);
             Assert.Equal("Season_Version_Too_Old", popup.ContentKey);
             ads.ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.GameOver, "x", true);
             Frames(2);
@@ -75,7 +75,7 @@ public sealed class LoginPopupsTests : UiFixture
             popup.OnCloseClick();
             Seconds(1f);
             Assert.True(popup.IsDestroyed);
-            Assert.Equal(before, ads.InterstitialBanCount);
+            Assert.Equal(before, ads.banInterstitialAdNum);
         }
         finally
         {

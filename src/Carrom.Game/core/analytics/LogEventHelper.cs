@@ -39,12 +39,24 @@ public static class LogEventHelper
         analytics?.LogEvent(name, parameters.ToDictionary(p => p.Key, p => (object)p.Value));
     });
 
+    /// <summary>Queued: the event with typed parameters (text, whole numbers, decimals) to the primary service only.</summary>
+    public static void LogAppEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
+        OnMainThread(host => host.Services.Find<IAnalytics>()?.LogEvent(name, parameters));
+
+    /// <summary>Queued: the event with text parameters to the secondary service only.</summary>
+    public static void LogUsageEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
+        OnMainThread(host => host.Services.Find<IAnalytics>()?.LogUsageEvent(name, parameters));
+
     /// <summary>The event to the attribution service at once, on the caller's thread.</summary>
     public static void AttributionLogEvent(string eventName) => Host.Current.Services.Find<IAttribution>()?.LogEvent(eventName);
 
     /// <summary>Queued: an app event of that name, without value or parameters, to the social-network service.</summary>
     public static void SocialNetworkLogEvent(string eventName) =>
         OnMainThread(host => host.Services.Find<ISocialNetwork>()?.LogAppEvent(eventName));
+
+    /// <summary>Queued: an app event of that name with its parameters to the social-network service.</summary>
+    public static void SocialNetworkLogEvent(string eventName, IReadOnlyDictionary<string, object> parameters) =>
+        OnMainThread(host => host.Services.Find<ISocialNetwork>()?.LogAppEvent(eventName, parameters));
 
     /// <summary>Queued: ad revenue (<paramref name="revenue"/> units of the ISO <paramref name="currency"/>) to the attribution service.</summary>
     public static void LogAttributionAdRevenue(string currency, double revenue) =>

@@ -15,6 +15,10 @@ namespace Carrom.Core.Logging;
 public sealed class ErrorHandler : Component
 {
     private static string? _lastReport;
+    // Handlers of several hosts (tests make one host after another) share one subscription, so an
+    // exception is reported once however many of them are enabled.
+    private static int _enabledHandlers;
+
     private bool _listening;
 
     /// <summary>Whether reports are built; the deploy option dingException unless a test changes it.</summary>
@@ -46,9 +50,12 @@ public sealed class ErrorHandler : Component
         if (ReportsOn && !_listening)
         {
             _listening = true;
-            Log.AddListener(OnLogLine);
-            AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
-            TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+            if (_enabledHandlers++ == 0)
+            {
+                Log.AddListener(OnLogLine);
+                AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+                TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+            }
         }
     }
 
@@ -57,9 +64,12 @@ public sealed class ErrorHandler : Component
         if (_listening)
         {
             _listening = false;
-            Log.RemoveListener(OnLogLine);
-            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
-            TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+            if (--_enabledHandlers == 0)
+            {
+                Log.RemoveListener(OnLogLine);
+                AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+                TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+            }
         }
     }
 

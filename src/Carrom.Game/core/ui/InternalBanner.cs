@@ -146,7 +146,7 @@ public sealed class InternalBanner : Component
         var ads = AdMgr.GetInstance();
         if (_showingCount >= 1)
         {
-            if (!_banedBanner && ads.IsBannerShown && ads.TopAdPosition == BannerPosition.Top)
+            if (!_banedBanner && ads.IsBannerShown() && ads.TopAdPosition == BannerPosition.Top)
             {
                 _banedBanner = true;
                 ads.BanBannerAd();

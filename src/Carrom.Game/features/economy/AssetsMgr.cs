@@ -98,4 +98,10 @@ public sealed class AssetsMgr : Singleton<AssetsMgr>
 
     /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>
     public void ClearUserAssets() => _items.Clear();
+
+    /// <summary>
+    /// Whether the player is free of ads: the permanent no-ads item is in use. The time-limited one counts as
+    /// lapsed here, since this table records no end times.
+    /// </summary>
+    public bool ExistsNoAdAsset => GetUserAssetById(PropId.NoAd) is { Status: 1 };
 }

@@ -1,339 +1,577 @@
+using System.Globalization;
 using Carrom.Core;
-using Carrom.Engine;
+using Carrom.Core.Config;
+using Carrom.Core.State;
+using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Economy;
+using static Carrom.Shell.Ads.AdController;
+using static Carrom.Shell.Ads.AdMobBannerView;
+using static Carrom.Shell.Ads.AdMobInterstitial;
+using static Carrom.Shell.Ads.AdMobRewarded;
 
 namespace Carrom.Shell.Ads;
 
 /// <summary>
-/// The game's ads manager, as far as the banner host and the game-over screen need it so far: the ad banner's
-/// position stack and ban counter over the host's ads service, the interstitial request that always answers
-/// with the interstitial-closed event, and the rewarded ad's load and show for the rewarded-ad player. The shell's
-/// ads work fills in the rest (cool-down, ad-free items, ad sources).
-/// The manager follows the current host; a new host starts it afresh.
+/// Design note. The one object through which screens ask for ads. An interstitial request is refused, in this
+/// order, while interstitials are held (reason 1), inside the gap since the last one unless the caller skips
+/// it (2), while the player holds a no-ads item (6), and outside the local selector and the game-over screen
+/// when the bout rule says no (4); a request that passes shows the unit's loaded ad. Every request, refused,
+/// shown or without an ad, ends in exactly one <see cref="DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED"/> with its
+/// show scene and text, queued for a later frame, so a screen that waits for it always goes on.
+///
+/// The manager also reloads a unit some time after a failed load (one timer per unit), keeps the banner's
+/// position stack and its hold counter (never below 0; the banner driver hides the banner while it is above
+/// 0), and publishes the banner's height. It follows the current host: a new host starts it afresh, so
+/// nothing loaded, held or pending on one host reaches the next. Main thread only.
 /// </summary>
 public sealed class AdMgr : Singleton<AdMgr>
 {
-    /// <summary>Placement id of the default banner on the desktop ads service.</summary>
-    public const string DefaultBannerUnitId = "banner-default";
+    /// <summary>What the configuration's ad sources must name for this ads service to be used.</summary>
+    public const string _ADMOB = "admob";
 
-    /// <summary>Placement id of the default interstitial on the desktop ads service.</summary>
-    public const string DefaultInterstitialUnitId = "interstitial-default";
+    /// <summary>Settings key of the time the last interstitial was shown or closed (local time, current culture).</summary>
+    public const string LastInterstitialTimeKey = "ads_next_interstitial_time";
 
-    /// <summary>Placement id of the rewarded ad on the desktop ads service (every rewarded unit shares it).</summary>
-    public const string DefaultRewardedUnitId = "rewarded-default";
+    /// <summary>Height of the banner before it says its own, in design units of a 720-wide screen.</summary>
+    public const float DefaultAdHeight = 90;
 
-    private readonly List<BannerPosition> _positions = [];
-    private Host? _host;
-    private MainThreadHandoff? _handoff;
-    private IBannerView? _banner;
-    private IInterstitialAd? _interstitial;
-    private bool _interstitialLoading;
-    private IRewardedAd? _rewarded;
-    private bool _rewardedLoading;
-    private int _banCount;
-    private int _interstitialBanCount;
+    /// <summary>The lobby's banner space before the banner says its height, design units.</summary>
+    public const float DefaultAdLobbyHeight = 120;
+
+    /// <summary>The lobby keeps at least this much and at most <see cref="MaxAdLobbyHeight"/> free for the banner.</summary>
+    public const float MinAdLobbyHeight = 120;
+
+    public const float MaxAdLobbyHeight = 140;
+
+    private readonly Stack<BannerPosition> _adPositions = new();
+    private readonly Dictionary<AdMobInterstitialUnit, DelayedCall> _AdMobInterstitialLoadingTweens = [];
+    private readonly Dictionary<AdMobRewardedUnit, DelayedCall> _AdMobRewardedLoadingTweens = [];
+    private float _admobBannerHeight = DefaultAdHeight;
+    private DateTime _lastLoadBanner = DateTime.MinValue;
+    private AdHost? _adHost;
+    private int _banInterstitialAdNum;
+    private int _banBannerAdNum;
 
     private AdMgr()
     {
     }
 
-    /// <summary>Height the lobby keeps free for its banner, canvas units: 120 while no banner has said its height.</summary>
-    public static float AdLobbyHeight => 120;
+    /// <summary>Height of the banner in design units (720 across); screens lift their content by it. 90 until a banner shows.</summary>
+    public static float AdHeight { get; private set; } = DefaultAdHeight;
 
-    /// <summary>Once per process, at start-up; the manager follows the current host by itself.</summary>
-    public void Initialize() => ManagerStart.First(nameof(AdMgr));
+    /// <summary>The banner space the lobby keeps, design units: the banner's height held to 120..140.</summary>
+    public static float AdLobbyHeight { get; private set; } = DefaultAdLobbyHeight;
 
-    /// <summary>True when the default banner is on screen now.</summary>
-    public bool IsBannerShown
+    /// <summary>Holds on interstitials; while 1 or more a request shows nothing (and still answers).</summary>
+    public int banInterstitialAdNum
     {
         get
         {
             Follow();
-            return _banner is { IsVisible: true };
+            return _banInterstitialAdNum;
         }
     }
 
-    /// <summary>The banner position on top of the position stack; the bottom of the screen when the stack is empty.</summary>
+    /// <summary>Holds on the banner; while 1 or more the banner is kept hidden. Never below 0.</summary>
+    public int banBannerAdNum
+    {
+        get
+        {
+            Follow();
+            return _banBannerAdNum;
+        }
+    }
+
+    /// <summary>Interstitials are held.</summary>
+    public bool InterstitialBanned => banInterstitialAdNum > 0;
+
+    /// <summary>The banner is held.</summary>
+    public bool BannerAdBanned => banBannerAdNum > 0;
+
+    /// <summary>The banner position on top of the stack; the bottom of the screen when the stack is empty.</summary>
     public BannerPosition TopAdPosition
     {
         get
         {
             Follow();
-            return _positions.Count > 0 ? _positions[^1] : BannerPosition.Bottom;
+            return _adPositions.Count > 0 ? _adPositions.Peek() : BannerPosition.Bottom;
         }
     }
 
-    /// <summary>Holds on the ad banner; while above 0 the banner is kept hidden.</summary>
-    public int BanCount
+    /// <summary>
+    /// Bouts for the banner rule: the hall's game record's total bouts plus the matches played on this device,
+    /// or the local count alone without a record.
+    /// </summary>
+    public int TotalBout
     {
         get
         {
-            Follow();
-            return _banCount;
+            var local = LocalGames();
+            return GlobalInfo.Instance.queryUserGameInfoResp is { } record ? record.TotalBout + local : local;
         }
     }
 
-    /// <summary>Holds on interstitials; while above 0 an interstitial request shows nothing (and still answers).</summary>
-    public int InterstitialBanCount
+    /// <summary>
+    /// Whether the bout rule lets an interstitial show: never while the configuration has no ad section or
+    /// turns interstitials off; with a game record, when its total bouts exceed <c>interstitialbout</c>;
+    /// otherwise when this device has played at least <c>localinterstitialbout</c> matches.
+    /// </summary>
+    public bool BoutSupportInterstitial
     {
         get
         {
-            Follow();
-            return _interstitialBanCount;
+            var config = AdditionConfigMgr.GetInstance();
+            if (config.AdditionConfig.ad is null || !config.ShowInterstitial)
+            {
+                return false;
+            }
+
+            if (GlobalInfo.Instance.queryUserGameInfoResp is { } record && config.InterstitialBout < record.TotalBout)
+            {
+                return true;
+            }
+
+            return LocalGames() >= config.Localinterstitialbout;
         }
+    }
+
+    /// <summary>Once per process, at start-up: the manager's handlers, and the bottom position on the stack.</summary>
+    public void Initialize()
+    {
+        Follow();
+        if (ManagerStart.First(nameof(AdMgr)))
+        {
+            _adPositions.Push(BannerPosition.Bottom);
+        }
+    }
+
+    /// <summary>Preloads <paramref name="unit"/>'s interstitial for <paramref name="scene"/>, unless one is loaded.</summary>
+    public void LoadInterstitialAd(AdMobInterstitialUnit unit, AdInterstitialLoadScenes scene)
+    {
+        Follow();
+        if (unit == AdMobInterstitialUnit.ONLINE_ENTER_GAME
+            && GlobalInfo.Instance.queryUserGameInfoResp is { } record
+            && record.TotalBout < AdditionConfigMgr.GetInstance().EnterGameInterstitialBout)
+        {
+            return;
+        }
+
+        var wrapper = AdMobInterstitial.GetInstance(unit);
+        if (!wrapper.IsInterstitialLoaded)
+        {
+            wrapper.LoadInterstitialAd(scene);
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="unit"/>'s loaded interstitial, or refuses; either way one
+    /// <see cref="DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED"/> with (<paramref name="adInterstitialScenes"/>,
+    /// <paramref name="param"/>) follows at a later frame. <paramref name="skipCD"/> skips the gap since the last one.
+    /// </summary>
+    public void ShowInterstitialAd(AdMobInterstitialUnit unit, AdInterstitialShowScenes adInterstitialScenes, string param, bool skipCD)
+    {
+        var adHost = Follow();
+        AdMobBase.LogAction(30102, 0, (int)adInterstitialScenes);
+        var refusal = RefusalReason(adInterstitialScenes, skipCD);
+        if (refusal != 0)
+        {
+            Log.Info($"No interstitial for {adInterstitialScenes}: refused, reason {refusal}.");
+            AdMobBase.LogAction(30103, 0, refusal);
+            QueueInterstitialClosed(adHost, adInterstitialScenes, param);
+            return;
+        }
+
+        var config = AdditionConfigMgr.GetInstance();
+        var wrapper = AdMobInterstitial.GetInstance(unit);
+        if (config.FirstInterstitialAdShow == _ADMOB && config.AdmobAdSupport && wrapper.IsInterstitialLoaded
+            && wrapper.ShowInterstitialAd(adInterstitialScenes, param))
+        {
+            _banBannerAdNum++;
+            return;
+        }
+
+        QueueInterstitialClosed(adHost, adInterstitialScenes, param);
     }
 
     /// <summary>Adds one hold on interstitials (a screen that must not be covered is open).</summary>
     public void BanInterstitialAd()
     {
         Follow();
-        _interstitialBanCount++;
+        _banInterstitialAdNum++;
     }
 
     /// <summary>Lifts one hold on interstitials, never below 0.</summary>
     public void UnBanInterstitialAd()
     {
         Follow();
-        _interstitialBanCount = Math.Max(0, _interstitialBanCount - 1);
+        _banInterstitialAdNum = Math.Max(0, _banInterstitialAdNum - 1);
     }
 
-    /// <summary>Adds one hold on the ad banner and hides it.</summary>
-    public void BanBannerAd()
+    /// <summary>Stops <paramref name="unit"/>'s pending reload after a failed load, if one is pending.</summary>
+    public void CancelInterstitialLoad(AdMobInterstitialUnit unit)
     {
         Follow();
-        _banCount++;
-        _banner?.Hide();
-    }
-
-    /// <summary>Lifts one hold, never below 0; the banner shows again when the last hold goes and a position is asked for.</summary>
-    public void UnBanBannerAd()
-    {
-        Follow();
-        _banCount = Math.Max(0, _banCount - 1);
-        ApplyBanner();
-    }
-
-    /// <summary>Asks for the default banner at <paramref name="position"/>, on top of the position stack.</summary>
-    public void ShowBannerAd(BannerPosition position)
-    {
-        Follow();
-        _positions.Add(position);
-        if (_banner is null && _host!.Services.Find<IAdsService>() is { } ads)
+        if (_AdMobInterstitialLoadingTweens.TryGetValue(unit, out var timer))
         {
-            _banner = ads.CreateBanner(DefaultBannerUnitId, position);
-            _banner.Load();
+            timer.Kill();
         }
-
-        ApplyBanner();
-    }
-
-    /// <summary>Drops the top position; the banner hides when none is left.</summary>
-    public void HideBannerAd()
-    {
-        Follow();
-        if (_positions.Count > 0)
-        {
-            _positions.RemoveAt(_positions.Count - 1);
-        }
-
-        ApplyBanner();
     }
 
     /// <summary>
-    /// Shows a loaded interstitial, or none; either way <see cref="DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED"/>
-    /// follows with (<paramref name="adInterstitialScenes"/>, <paramref name="param"/>): on the next frame when none
-    /// was shown, after the ad closes or fails to show when one was.
+    /// When <paramref name="unit"/>'s rewarded ad is loaded, queues <see cref="DuzoEventType.E_AD_ON_REWARD_LOADED"/>;
+    /// otherwise starts loading one for <paramref name="scene"/>.
     /// </summary>
-    public void ShowInterstitialAd(
-        AdMobInterstitial.AdMobInterstitialUnit unit,
-        AdController.AdInterstitialShowScenes adInterstitialScenes,
-        string param,
-        bool skipCD)
+    public void LoadRewardedAd(AdMobRewardedUnit unit, AdRewardedLoadScenes scene)
     {
-        Follow();
-        Log.Info($"interstitial asked for: unit {unit}, scene {adInterstitialScenes}, '{param}', skip gap {skipCD}");
-        var host = _host!;
-        var handoff = _handoff!;
-        var ad = _interstitial;
-        if (_interstitialBanCount > 0)
+        var adHost = Follow();
+        var wrapper = AdMobRewarded.GetInstance(unit);
+        if (wrapper.IsRewardedLoaded)
         {
-            Log.Info($"no interstitial shown for scene {adInterstitialScenes}: interstitials are held");
-            NextFrame(host, () => PostClosed(adInterstitialScenes, param));
+            adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_REWARD_LOADED));
             return;
         }
 
-        if (ad is not null && ad.CanShowAd())
-        {
-            _interstitial = null;
-            var answered = 0;
-            void Answer()
-            {
-                // Closed and failed-to-show arrive on the ads service's thread; only the first one answers.
-                if (Interlocked.Exchange(ref answered, 1) == 0)
-                {
-                    handoff.Post(() => PostClosed(adInterstitialScenes, param));
-                }
-            }
-
-            ad.Closed += Answer;
-            ad.FailedToShow += _ => Answer();
-            ad.Show();
-            return;
-        }
-
-        Log.Info($"no interstitial shown for scene {adInterstitialScenes}: none is loaded");
-        NextFrame(host, () => PostClosed(adInterstitialScenes, param));
-        LoadInterstitial();
+        wrapper.LoadRewardedAd(scene);
     }
 
-    /// <summary>Starts loading the default interstitial for the next request.</summary>
-    public void LoadInterstitial()
+    /// <summary>Whether <paramref name="unit"/>'s rewarded ad is loaded (<paramref name="waitingFirst"/> does not change the answer).</summary>
+    public bool IsRewardedLoaded(AdMobRewardedUnit unit, bool waitingFirst)
     {
         Follow();
-        if (_interstitial is not null || _interstitialLoading || _host!.Services.Find<IAdsService>() is not { } ads)
-        {
-            return;
-        }
-
-        _interstitialLoading = true;
-        var host = _host;
-        var handoff = _handoff!;
-        ads.LoadInterstitial(DefaultInterstitialUnitId, (ad, _) => handoff.Post(() =>
-        {
-            if (_host != host)
-            {
-                return;
-            }
-
-            _interstitialLoading = false;
-            _interstitial = ad;
-        }));
+        return AdMobRewarded.GetInstance(unit).IsRewardedLoaded;
     }
 
     /// <summary>
-    /// True when a rewarded ad of <paramref name="unit"/> is loaded; otherwise starts loading one (the second
-    /// argument does not change the answer).
+    /// Shows <paramref name="unit"/>'s loaded rewarded ad for <paramref name="scene"/>; true when it was handed to
+    /// the ads service, false (posting nothing) when none is loaded or the configuration turns this service off.
+    /// Then <see cref="DuzoEventType.E_AD_ON_REWARD_EARNED"/> with the scene when the reward is earned, and one
+    /// <see cref="DuzoEventType.E_AD_ON_REWARD_CLOSED"/> or <see cref="DuzoEventType.E_AD_ON_REWARD_SHOW_FAILED"/>.
     /// </summary>
-    public bool IsRewardedLoaded(AdMobRewarded.AdMobRewardedUnit unit, bool waitingFirst)
+    public bool ShowRewardedAd(AdMobRewardedUnit unit, AdRewardedShowScenes scene)
     {
-        Follow();
-        if (_rewarded is { } ad && ad.CanShowAd())
+        var adHost = Follow();
+        var config = AdditionConfigMgr.GetInstance();
+        var wrapper = AdMobRewarded.GetInstance(unit);
+        if (config.FirstRewardedAdShow != _ADMOB || !config.AdmobAdSupport || !wrapper.IsRewardedLoaded)
+        {
+            Log.Info($"No rewarded ad for {scene}: none is loaded.");
+            return false;
+        }
+
+        _banBannerAdNum++;
+        if (wrapper.ShowRewardedAd(scene))
         {
             return true;
         }
 
-        LoadRewarded();
+        ReleaseBannerBan();
         return false;
     }
 
+    /// <summary>Stops <paramref name="unit"/>'s pending reload after a failed load, if one is pending.</summary>
+    public void CancelRewardedLoad(AdMobRewardedUnit unit)
+    {
+        Follow();
+        if (_AdMobRewardedLoadingTweens.TryGetValue(unit, out var timer))
+        {
+            timer.Kill();
+        }
+    }
+
+    /// <summary>Whether a reload after a failed load is pending for the interstitial <paramref name="unit"/>.</summary>
+    public bool InterstitialReloadPending(AdMobInterstitialUnit unit)
+    {
+        Follow();
+        return _AdMobInterstitialLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    }
+
+    /// <summary>Whether a reload after a failed load is pending for the rewarded <paramref name="unit"/>.</summary>
+    public bool RewardedReloadPending(AdMobRewardedUnit unit)
+    {
+        Follow();
+        return _AdMobRewardedLoadingTweens.TryGetValue(unit, out var timer) && timer.IsActive;
+    }
+
     /// <summary>
-    /// Shows the loaded rewarded ad for <paramref name="scene"/>; false, showing nothing, when none is loaded.
-    /// While it shows: <see cref="DuzoEventType.E_AD_ON_REWARD_EARNED"/> with the scene when the reward is earned,
-    /// then <see cref="DuzoEventType.E_AD_ON_REWARD_CLOSED"/> when it closes or
-    /// <see cref="DuzoEventType.E_AD_ON_REWARD_SHOW_FAILED"/> when it fails to show, on the main thread.
+    /// When the last interstitial was shown or closed, local time; 120 seconds ago when none is stored or the
+    /// stored text does not read as a date in the current culture, so a first run passes the gap.
     /// </summary>
-    public bool ShowRewardedAd(AdMobRewarded.AdMobRewardedUnit unit, AdController.AdRewardedShowScenes scene)
+    public DateTime GetLastDateTime()
+    {
+        var adHost = Follow();
+        var fallback = adHost.Now.AddSeconds(-120);
+        var text = adHost.Settings?.GetString(LastInterstitialTimeKey, fallback.ToString(CultureInfo.CurrentCulture));
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last) ? last : fallback;
+    }
+
+    /// <summary>Adds one hold on the banner.</summary>
+    public void BanBannerAd() => TakeBannerBan();
+
+    /// <summary>Lifts one hold on the banner, never below 0.</summary>
+    public void UnBanBannerAd() => ReleaseBannerBan();
+
+    /// <summary>Asks for the banner unless one was asked for in the last <c>twiceloadbannerspan</c> seconds, the player is free of ads or has too few bouts.</summary>
+    public void LoadBannerView(AdMobBannerUnit unit)
+    {
+        var adHost = Follow();
+        var config = AdditionConfigMgr.GetInstance();
+        var now = adHost.Now;
+        if ((now - _lastLoadBanner).TotalSeconds < config.TwiceLoadBannerSpan)
+        {
+            return;
+        }
+
+        _lastLoadBanner = now;
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset || TotalBout < config.BannerBout)
+        {
+            return;
+        }
+
+        var wrapper = AdMobBannerView.GetInstance(unit);
+        if (wrapper.IsBannerLoaded)
+        {
+            adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_LOADED));
+        }
+        else
+        {
+            wrapper.LoadBannerView();
+        }
+    }
+
+    /// <summary>Shows the loaded banner at the top of the position stack, unless held, the player is free of ads or has too few bouts.</summary>
+    public void ShowBannerView(AdMobBannerUnit unit)
     {
         Follow();
-        var ad = _rewarded;
-        if (ad is null || !ad.CanShowAd())
+        var config = AdditionConfigMgr.GetInstance();
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset || TotalBout < config.BannerBout || _banBannerAdNum > 0)
         {
-            Log.Info($"no rewarded ad shown for unit {unit}, scene {scene}: none is loaded");
-            LoadRewarded();
-            return false;
+            return;
         }
 
-        _rewarded = null;
-        var handoff = _handoff!;
-        var ended = 0;
-        void End(DuzoEventType outcome)
+        var position = TopAdPosition;
+        var wrapper = AdMobBannerView.GetInstance(unit);
+        if (config.FirstBannerAd == _ADMOB && config.AdmobAdSupport && wrapper.IsBannerLoaded)
         {
-            // Closed and failed-to-show arrive on the ads service's thread; only the first one counts.
-            if (Interlocked.Exchange(ref ended, 1) == 0)
-            {
-                handoff.Post(() => DuzoEventCenter.GetInstance().PostEvent(outcome));
-            }
+            wrapper.ShowBannerView(position);
+            AdHeight = _admobBannerHeight;
+            AdLobbyHeight = Math.Clamp(AdHeight, MinAdLobbyHeight, MaxAdLobbyHeight);
         }
-
-        ad.Closed += () => End(DuzoEventType.E_AD_ON_REWARD_CLOSED);
-        ad.FailedToShow += _ => End(DuzoEventType.E_AD_ON_REWARD_SHOW_FAILED);
-        ad.Show(_ => handoff.Post(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_REWARD_EARNED, scene)));
-        return true;
     }
 
-    /// <summary>Starts loading the rewarded ad for the next request.</summary>
-    public void LoadRewarded()
+    /// <summary>Hides the default banner.</summary>
+    public void HideBannerView()
     {
         Follow();
-        if (_rewarded is not null || _rewardedLoading || _host!.Services.Find<IAdsService>() is not { } ads)
-        {
-            return;
-        }
-
-        _rewardedLoading = true;
-        var host = _host;
-        var handoff = _handoff!;
-        ads.LoadRewarded(DefaultRewardedUnitId, (ad, _) => handoff.Post(() =>
-        {
-            if (_host != host)
-            {
-                return;
-            }
-
-            _rewardedLoading = false;
-            _rewarded = ad;
-        }));
+        AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).HideBannerView();
     }
 
-    private static void PostClosed(AdController.AdInterstitialShowScenes scene, string param) =>
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, scene, param);
-
-    private static void NextFrame(Host host, Action action)
+    /// <summary>Whether the banner may be on screen: the configuration allows it, no no-ads item, enough bouts, no hold.</summary>
+    public bool NeedShowBanner(AdMobBannerUnit unit)
     {
-        void Once()
-        {
-            host.RemoveHook(FramePhase.MainThread, Once);
-            action();
-        }
-
-        host.AddHook(FramePhase.MainThread, Once);
+        Follow();
+        var config = AdditionConfigMgr.GetInstance();
+        return config.OnlineBannerSupport && !AssetsMgr.GetInstance().ExistsNoAdAsset && TotalBout >= config.BannerBout && _banBannerAdNum < 1;
     }
 
-    private void ApplyBanner()
+    /// <summary>Whether <paramref name="unit"/>'s banner has loaded; false while the player holds a no-ads item.</summary>
+    public bool IsBannerLoaded(AdMobBannerUnit unit)
     {
-        if (_banner is null)
-        {
-            return;
-        }
-
-        if (_banCount > 0 || _positions.Count == 0)
-        {
-            _banner.Hide();
-            return;
-        }
-
-        _banner.SetPosition(_positions[^1]);
-        _banner.Show();
+        Follow();
+        return !AssetsMgr.GetInstance().ExistsNoAdAsset && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
     }
 
-    private void Follow()
+    /// <summary>Whether the configuration enables the ads service and <paramref name="unit"/>'s banner is on screen.</summary>
+    public bool IsBannerShown(AdMobBannerUnit unit = AdMobBannerUnit.DEFAULT)
     {
-        var host = Host.Current;
-        if (_host == host)
+        var adHost = Follow();
+
+        // Asking makes no view: a host whose banner was never asked for has none on screen.
+        return adHost.Banners.Count > 0 && AdMobBannerView.GetInstance(unit).IsBannerShown;
+    }
+
+    /// <summary><see cref="IsBannerShown"/>, when the configuration names this service for banners.</summary>
+    public bool IsFirstBannerShown(AdMobBannerUnit unit) =>
+        AdditionConfigMgr.GetInstance().FirstBannerAd == _ADMOB && IsBannerShown(unit);
+
+    /// <summary>Whether the banner has loaded, when the configuration names this service for banners (no no-ads test).</summary>
+    public bool IsFirstBannerLoaded(AdMobBannerUnit unit)
+    {
+        Follow();
+        return AdditionConfigMgr.GetInstance().FirstBannerAd == _ADMOB && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
+    }
+
+    /// <summary>Puts <paramref name="adPosition"/> on top of the stack; a shown banner moves there.</summary>
+    public void PushBannerAdPosition(BannerPosition adPosition)
+    {
+        Follow();
+        _adPositions.Push(adPosition);
+        if (IsBannerShown())
         {
-            return;
+            AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(adPosition);
+        }
+    }
+
+    /// <summary>Drops the top position, if any; a shown banner moves to the new top (the bottom when none is left).</summary>
+    public void PopBannerAdPosition()
+    {
+        Follow();
+        if (_adPositions.Count > 0)
+        {
+            _adPositions.Pop();
         }
 
-        _host = host;
-        _handoff = new MainThreadHandoff(host);
-        _positions.Clear();
-        _banner = null;
-        _interstitial = null;
-        _interstitialLoading = false;
-        _rewarded = null;
-        _rewardedLoading = false;
-        _interstitialBanCount = 0;
-        _banCount = 0;
+        if (IsBannerShown())
+        {
+            AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(TopAdPosition);
+        }
+    }
+
+    /// <summary>Takes one banner hold for a full-screen ad about to show.</summary>
+    internal void TakeBannerBan()
+    {
+        Follow();
+        _banBannerAdNum++;
+    }
+
+    /// <summary>Gives back one banner hold, never below 0.</summary>
+    internal void ReleaseBannerBan()
+    {
+        Follow();
+        _banBannerAdNum = Math.Max(0, _banBannerAdNum - 1);
+    }
+
+    /// <summary>Stores now as the time of the last interstitial.</summary>
+    internal void StoreLastInterstitialTime() =>
+        Follow().Settings?.SetString(LastInterstitialTimeKey, _adHost!.Now.ToString(CultureInfo.CurrentCulture));
+
+    private static int LocalGames() => AdHost.Current.Settings is { } settings ? Utility.GetPlayGameNums(settings) : 0;
+
+    private static void QueueInterstitialClosed(AdHost adHost, AdInterstitialShowScenes scene, string param) =>
+        adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, scene, param));
+
+    private int RefusalReason(AdInterstitialShowScenes scene, bool skipCD)
+    {
+        var adHost = _adHost!;
+        if (_banInterstitialAdNum > 0)
+        {
+            return 1;
+        }
+
+        if (!skipCD && (adHost.Now - GetLastDateTime()).TotalSeconds < AdditionConfigMgr.GetInstance().InterstitialGap)
+        {
+            return 2;
+        }
+
+        if (AssetsMgr.GetInstance().GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kNoAd) is not null)
+        {
+            return 6;
+        }
+
+        if (scene is not (AdInterstitialShowScenes.LocalSelector or AdInterstitialShowScenes.GameOver) && !BoutSupportInterstitial)
+        {
+            return 4;
+        }
+
+        return 0;
+    }
+
+    // The manager's state belongs to one host; a new host starts it afresh and subscribes its handlers again.
+    private AdHost Follow()
+    {
+        var adHost = AdHost.Current;
+        if (_adHost == adHost)
+        {
+            return adHost;
+        }
+
+        _adHost = adHost;
+        _adPositions.Clear();
+        _AdMobInterstitialLoadingTweens.Clear();
+        _AdMobRewardedLoadingTweens.Clear();
+        _admobBannerHeight = DefaultAdHeight;
+        _lastLoadBanner = DateTime.MinValue;
+        _banInterstitialAdNum = 0;
+        _banBannerAdNum = 0;
+        AdHeight = DefaultAdHeight;
+        AdLobbyHeight = DefaultAdLobbyHeight;
+        Subscribe();
+        return adHost;
+    }
+
+    // Each handler is taken off before it is added, so a manager that followed several hosts hears every event once.
+    private void Subscribe()
+    {
+        Listen<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_LOADED, OnInterstitialLoaded);
+        Listen<AdMobInterstitialUnit>(DuzoEventType.E_AD_INNER_ADMOB_INTERSTITIAL_FAILED_TO_LOAD, OnInterstitialFailedToLoad);
+        Listen<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_LOADED, OnRewardedLoaded);
+        Listen<AdMobRewardedUnit>(DuzoEventType.E_AD_INNER_ADMOB_REWARD_FAILED_TO_LOAD, OnRewardedFailedToLoad);
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener<AdMobBannerUnit, float, float>(DuzoEventType.E_AD_INNER_ADMOB_BANNER_LOADED, OnBannerLoaded);
+        events.AddListener<AdMobBannerUnit, float, float>(DuzoEventType.E_AD_INNER_ADMOB_BANNER_LOADED, OnBannerLoaded);
+        foreach (var id in new[] { DuzoEventType.E_AD_ON_REWARD_CLOSED, DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG })
+        {
+            DuzoEventCenter.EventHandle handler = id == DuzoEventType.E_AD_ON_REWARD_CLOSED ? OnRewardClosed : OnAssetsChanged;
+            events.RemoveListener(id, handler);
+            events.AddListener(id, handler);
+        }
+    }
+
+    private static void Listen<T>(DuzoEventType id, DuzoEventCenter.EventHandle<T> handler)
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener(id, handler);
+        events.AddListener(id, handler);
+    }
+
+    private void OnInterstitialLoaded(AdMobInterstitialUnit unit) => _AdMobInterstitialLoadingTweens.Remove(unit);
+
+    private void OnInterstitialFailedToLoad(AdMobInterstitialUnit unit) =>
+        ScheduleReload(_AdMobInterstitialLoadingTweens, unit, AdditionConfigMgr.GetInstance().OneInterstitialAdFailedReloadSpan, () =>
+        {
+            var wrapper = AdMobInterstitial.GetInstance(unit);
+            wrapper.LoadInterstitialAd(wrapper.CurrentLoadScene);
+        });
+
+    private void OnRewardedLoaded(AdMobRewardedUnit unit) =>
+        Follow().Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_REWARD_LOADED));
+
+    private void OnRewardedFailedToLoad(AdMobRewardedUnit unit) =>
+        ScheduleReload(_AdMobRewardedLoadingTweens, unit, AdditionConfigMgr.GetInstance().OneRewardedAdFailedReloadSpan, () =>
+        {
+            var wrapper = AdMobRewarded.GetInstance(unit);
+            wrapper.LoadRewardedAd(wrapper.CurrentLoadScene);
+        });
+
+    private void ScheduleReload<TUnit>(Dictionary<TUnit, DelayedCall> timers, TUnit unit, int seconds, Action reload)
+        where TUnit : notnull
+    {
+        var adHost = Follow();
+        if (timers.Remove(unit, out var previous))
+        {
+            previous.Kill();
+        }
+
+        timers[unit] = adHost.After(seconds, reload);
+    }
+
+    // A banner of w by h pixels is h / (w / 720) design units high, at least 90.
+    private void OnBannerLoaded(AdMobBannerUnit unit, float heightPixels, float widthPixels)
+    {
+        var adHost = Follow();
+        _admobBannerHeight = widthPixels == 0 ? DefaultAdHeight : Math.Max(DefaultAdHeight, heightPixels / (widthPixels / 720f));
+        adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_LOADED));
+    }
+
+    private void OnRewardClosed() => ReleaseBannerBan();
+
+    private void OnAssetsChanged()
+    {
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset)
+        {
+            HideBannerView();
+        }
     }
 }

@@ -1,32 +1,56 @@
+using Carrom.Core.Config;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
+using static Carrom.Shell.Ads.AdMobBannerView;
 
 namespace Carrom.Shell.Ads;
 
-/// <summary>Stand-in of the banner-ad component on the kept-alive object; the banner itself comes with the ads work.</summary>
+/// <summary>
+/// The banner's driver on the kept-alive object "ObjectKeepALive", so it lives across scenes: it loads the
+/// banner once when it starts; every frame it hides the banner while a hold lasts, shows a loaded banner that
+/// is not on screen, and tries again at most every <c>firstbanneradrefresh</c> seconds. The banner thus comes
+/// back at the first frame after a hold ends.
+/// </summary>
 public sealed class BannerAdBehaviour : Component
 {
-    /// <summary>Name of the object kept across scenes that carries the component.</summary>
-    public const string KeepAliveName = GameServices.RootName;
+    private DateTime _lastShown;
 
-    /// <summary>Makes sure the component sits on the kept-alive object, creating the object when it is missing.</summary>
+    /// <summary>Adds the driver to "ObjectKeepALive" unless it is there; nothing when that object does not exist.</summary>
     public static void InitializeBannerAdBehaviour()
     {
-        if (Carrom.Engine.Host.Current is not { } host)
+        if (Host.Current.Scenes.FindObject(GameServices.RootName) is { } keepAlive && keepAlive.GetComponent<BannerAdBehaviour>() is null)
         {
+            keepAlive.AddComponent<BannerAdBehaviour>();
+        }
+    }
+
+    protected override void Awake() => _lastShown = AdHost.Current.Now;
+
+    protected override void Start() => AdMgr.GetInstance().LoadBannerView(AdMobBannerUnit.DEFAULT);
+
+    protected override void Update()
+    {
+        var ads = AdMgr.GetInstance();
+        var shown = ads.IsBannerShown(AdMobBannerUnit.DEFAULT);
+        var loaded = ads.IsBannerLoaded(AdMobBannerUnit.DEFAULT);
+        if (ads.banBannerAdNum > 0)
+        {
+            ads.HideBannerView();
             return;
         }
 
-        var keep = host.Scenes.ActiveScene.Roots.FirstOrDefault(r => r.Name == KeepAliveName && !r.IsDestroyed)
-            ?? host.Scenes.PersistentScene.Roots.FirstOrDefault(r => r.Name == KeepAliveName && !r.IsDestroyed);
-        if (keep is null)
+        var now = AdHost.Current.Now;
+        if (!shown && loaded)
         {
-            keep = new SceneObject(host, KeepAliveName);
-            keep.DontDestroyOnLoad();
+            ads.ShowBannerView(AdMobBannerUnit.DEFAULT);
+            _lastShown = now;
         }
 
-        if (keep.GetComponent<BannerAdBehaviour>() is null)
+        if ((now - _lastShown).TotalSeconds >= AdditionConfigMgr.GetInstance().FirstBannerAdRefreshTime
+            && !ads.IsFirstBannerShown(AdMobBannerUnit.DEFAULT) && ads.IsFirstBannerLoaded(AdMobBannerUnit.DEFAULT))
         {
-            keep.AddComponent<BannerAdBehaviour>();
+            ads.ShowBannerView(AdMobBannerUnit.DEFAULT);
+            _lastShown = now;
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class RewardAdPlayerTests : RewardFixture
     public void EachAdOutcomeIsLoggedAtOnceAndReportedOnceAFewTenthsLater(string play, string[] events, string[] logged)
     {
         _ads.Fill = true;
-        AdMgr.GetInstance().LoadRewarded();
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.None);
         Frames();
         var player = Open()!;
         Frames();
@@ -56,7 +56,7 @@ public sealed class RewardAdPlayerTests : RewardFixture
             }
         }
 
-        Frames();
+        Frames(2);
         Assert.Equal(logged, Logged());
         Assert.Empty(_events);
         Seconds(0.35f);
@@ -73,6 +73,7 @@ public sealed class RewardAdPlayerTests : RewardFixture
     [Fact]
     public void AnAdThatLoadsTenSecondsLaterShowsAtTheNextPollWhileThePercentageRises()
     {
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.None);
         var player = Open()!;
         Seconds(10f);
         var percent = int.Parse(player.loadingPercentText!.Value.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
@@ -130,7 +131,7 @@ public sealed class RewardAdPlayerTests : RewardFixture
     public void AnAdTheManagerCannotShowEndsAsAShowFailureInsteadOfHangingAtFullPercent()
     {
         _ads.Fill = true;
-        AdMgr.GetInstance().LoadRewarded();
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.None);
         Frames();
         var player = Open()!;
         Frames();

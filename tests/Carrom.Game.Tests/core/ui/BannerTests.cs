@@ -130,21 +130,24 @@ public sealed class BannerTests : UiFixture
     [InlineData(BannerPosition.Bottom, 0)]
     public void AnAdBannerAtTheTopIsHeldOnceWhileBannersShowAndFreedAfterTheLast(BannerPosition position, int bansWhileShowing)
     {
-        var ads = new FakeAds();
-        Host.Services.Set<IAdsService>(ads);
+        Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(new Carrom.Testing.MemorySettingsStore());
+        var keepAlive = new Carrom.Engine.Scene.SceneObject(Host, Carrom.Shell.GameServices.RootName);
+        keepAlive.DontDestroyOnLoad();
+        keepAlive.AddComponent<BannerAdBehaviour>();
         var manager = AdMgr.GetInstance();
-        manager.ShowBannerAd(position);
-        Assert.True(manager.IsBannerShown);
+        manager.PushBannerAdPosition(position);
+        var ads = FakeAds.ShowBanner(Host);
+        Assert.True(manager.IsBannerShown());
 
         Banners.ShowToast("one");
         Banners.Append(InternalBannerSortConst.Challenge, false, (parent, _) => ToastBanner.Load(parent, "two"));
         Seconds(1f);
-        Assert.Equal(bansWhileShowing, manager.BanCount);
+        Assert.Equal(bansWhileShowing, manager.banBannerAdNum);
         Assert.Equal(bansWhileShowing == 0, ads.Banner!.IsVisible);
 
         Seconds(6f);
         Assert.Equal(0, Banners.ShowingCount);
-        Assert.Equal(0, manager.BanCount);
+        Assert.Equal(0, manager.banBannerAdNum);
         Assert.True(ads.Banner.IsVisible);
         Assert.False(Banners.HoldsAdBannerBan);
     }

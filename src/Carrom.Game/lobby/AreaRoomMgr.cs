@@ -267,3 +267,22 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
         }
     }
 }
+
+/// <summary>
+/// Stand-in of two catalogue lookups the online scene needs, until the room catalogue brings its own members of
+/// these names (which then take their place): the entrance by room id, entry fee and room type, and the play mode
+/// of a room type.
+/// </summary>
+public static class AreaRoomMgrOnlineStandIns
+{
+    /// <summary>The entrance with this room id, entry fee and room type; the stand-in knows only the remembered one.</summary>
+    public static global::Game.Busi.RoomEntranceInfo? GetRoomEntranceInfoByIdAndEntryFeeAndModeType(this AreaRoomMgr rooms, int roomId, long entryFee, int roomType)
+    {
+        ArgumentNullException.ThrowIfNull(rooms);
+        return rooms.CachedRoom is { } room && room.RoomId == roomId && room.EntryFee == entryFee && room.RoomType == roomType ? room : null;
+    }
+
+    /// <summary>Room types 1, 2 and 3 as their play modes; anything else classic.</summary>
+    public static Core.Util.Utility.PlayMode GetPlayModeByRoomType(this AreaRoomMgr rooms, int roomType) =>
+        roomType is >= 1 and <= 3 ? (Core.Util.Utility.PlayMode)roomType : Core.Util.Utility.PlayMode.ClassicalCarromMode;
+}

@@ -65,7 +65,8 @@ public class OnlineMatch : AnonymityTweenBehaviour, IOnlineMatch
         Matched = true;
         if (_status is not null)
         {
-            _status.Value = isContinue ? "Back to your table" : "Opponent found";
+            var opponent = _opponent?.NickName is { Length: > 0 } name ? name : "your opponent";
+            _status.Value = isContinue ? $"Back to your table with {opponent}" : $"You vs {opponent}";
         }
 
         AddTween(this.DelayedCall(MatchedSeconds, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED)));

@@ -256,7 +256,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             board.strikerShoter.maxPowerDistance = config.GetMaxPower();
         }
 
-        RebuildWorld(board, config.GetHoleRadius());
+        board.ResetForContinue(diffy, config.GetHoleRadius());
         QzPhysics.InitializeStopMagnitude();
     }
 
@@ -600,36 +600,6 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
         }
 
         base.OnDestroyed();
-    }
-
-    // The world holds the cushions and pockets at the configured hole radius, nothing else.
-    private void RebuildWorld(PlayBoard board, Fixed holeRadius)
-    {
-        foreach (var edge in board.edges)
-        {
-            QzPhysics.RemoveBody(edge);
-        }
-
-        foreach (var pocket in board.pockets)
-        {
-            QzPhysics.RemoveBody(pocket.Body);
-        }
-
-        foreach (var puck in board.pucksOnBoard.Values)
-        {
-            puck.RemoveFromQzPhysics();
-            puck.QzBodyVelocity = FixedVec2.Zero;
-        }
-
-        if (board.strikerPuck is { } striker)
-        {
-            QzPhysics.RemoveBody(striker.Body);
-            striker.QzBodyVelocity = FixedVec2.Zero;
-        }
-
-        QzPhysics.ResetDynamicTree();
-        board.InitEdgeAndPocketPositionsFixValue(diffy, holeRadius);
-        board.pucksOnBoardInUse.Clear();
     }
 
     private void BeginTable(PlayBoard board, int currSyncIndex, int playerCount)

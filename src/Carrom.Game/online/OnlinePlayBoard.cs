@@ -124,6 +124,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
         ArgumentNullException.ThrowIfNull(host);
         var holder = new SceneObject(host, TemplateName);
         holder.SetActive(false);
+        var roots = host.Scenes.ActiveScene.Roots.ToHashSet();
         T? kind = null;
         LocalBoardScene.BuildBoard(host, (root, board) =>
         {
@@ -136,6 +137,13 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             kind = holder.AddComponent<T>();
             return kind;
         });
+
+        // The drawn board goes with the online board.
+        foreach (var art in host.Scenes.ActiveScene.Roots.Where(r => r != holder && !roots.Contains(r)).ToList())
+        {
+            art.Transform.SetParent(holder.Transform, keepWorld: true);
+        }
+
         return kind!;
     }
 

@@ -73,6 +73,13 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult
 
         _leaving = true;
         GameClient?.RequestLeaveGame();
+
+        // The match client goes with the scene it is handed back to.
+        if (GameClient is { SceneObject: { IsDestroyed: false } holder } && holder.Transform.Parent is null)
+        {
+            Host.Scenes.MoveToActiveScene(holder);
+        }
+
         ToScene.ToMainScene(new ToMainScene { frowWhere = BackFrom });
     }
 }

@@ -235,7 +235,11 @@ public sealed class OnlineSceneTests
         Assert.False(s.Scene.NeedReEnterGame());
         Assert.IsType<OnlineResult>(s.Scene.OnlineResult);
 
-        // No interstitial is loaded: the closed event follows at once, the result shows and the board goes.
+        // The closed interstitial of another tag changes nothing; with no interstitial loaded the result's own
+        // follows at once, and the result shows while the board goes.
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnlineBehaviour.MatchBehaviourScene, "Other");
+        Assert.NotNull(s.Scene.OnlinePlayBoard);
+        Assert.Equal("", ((OnlineResult)s.Scene.OnlineResult!).Outcome);
         s.F.Tick(1);
         Assert.Equal("You won 950 coins", ((OnlineResult)s.Scene.OnlineResult!).Outcome);
         Assert.Null(s.Scene.OnlinePlayBoard);
@@ -244,6 +248,27 @@ public sealed class OnlineSceneTests
         s.F.PumpUntilEvent("133", 2);
         s.F.Tick(1);
         Assert.Single(s.F.Server.EnterRequests);
+    }
+
+    [Fact]
+    public void A_friend_match_keeps_its_link_at_the_result_and_the_next_start_push_brings_a_new_versus_screen()
+    {
+        using var s = new OnlineSceneFixture(f => f.F.Link.Store.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, 1));
+        s.PushStart(OnlineSceneFixture.Start());
+        s.RunToBoard();
+        Assert.Null(s.Scene.OnlineMatch);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs { winner = Utility.Winner.Opponent, earned = -500 });
+        s.F.Tick(1);
+        Assert.IsType<FriendOnlineResult>(s.Scene.OnlineResult);
+        Assert.True(s.Scene.NeedReEnterGame());
+        Assert.True(s.Client.IsOpened());
+
+        s.F.Server.PushGameStart(OnlineSceneFixture.Start());
+        s.F.PumpUntil(() => s.Scene.onlineState == OnlineBehaviour.EOnlineState.Match, "the next game's versus screen");
+        Assert.IsType<OnlineMatch>(s.Scene.OnlineMatch);
+        Assert.Null(s.Scene.OnlineResult);
+        Assert.NotNull(s.Scene.startParam);
     }
 
     [Fact]

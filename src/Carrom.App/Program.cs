@@ -43,6 +43,7 @@ public static class Program
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
             [Carrom.Shell.Debug.SeatNamesScene.Name] = Carrom.Shell.Debug.SeatNamesScene.Build,
+            [Carrom.Online.Debug.OnlineStartScene.Name] = Carrom.Online.Debug.OnlineStartScene.Build,
         };
 
         // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.

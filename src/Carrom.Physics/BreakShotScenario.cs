@@ -13,8 +13,8 @@ public sealed class BreakShotScenario
     /// <summary>The striker's shot force, board units: applied in one step, as the real shot is.</summary>
     public static readonly FixedVec2 ShotForce = new(Fixed.FromInt(-700), Fixed.FromInt(16000));
 
-    /// <summary>The striker's place on the near baseline, relative to the board centre.</summary>
-    public static readonly FixedVec2 StrikerOffset = new(Fixed.FromFraction(3, 10), Fixed.FromFraction(-32, 10));
+    /// <summary>The striker's place on the near baseline (raw −212081 below the centre, as on the game's boards), relative to the board centre.</summary>
+    public static readonly FixedVec2 StrikerOffset = new(Fixed.FromFraction(3, 10), Fixed.FromRaw(-212081));
 
     private readonly List<QzRigidbody> _pieces = [];
 

@@ -49,11 +49,11 @@ public sealed class RandomShots
     /// <summary>Steps after which a shot is cut short if the board has not come to rest.</summary>
     public const int MaxSteps = BreakShotScenario.MaxSteps;
 
-    /// <summary>The near baseline's y from the board centre, raw −202000 (about −3.082).</summary>
-    public static readonly Fixed BaselineY = Fixed.FromRaw(-202000);
+    /// <summary>The near baseline's y from the board centre, raw −212081 (about −3.236), as on every board of the game.</summary>
+    public static readonly Fixed BaselineY = Fixed.FromRaw(-212081);
 
-    /// <summary>Half the baseline's length, raw 175490 (about 2.678): the striker's x range.</summary>
-    public static readonly Fixed BaselineHalfLength = Fixed.FromRaw(175490);
+    /// <summary>Half the baseline's length, raw 168391 (about 2.569): the striker's x range.</summary>
+    public static readonly Fixed BaselineHalfLength = Fixed.FromRaw(168391);
 
     /// <summary>Smallest aim, 15 degrees.</summary>
     public static readonly Fixed MinAngle = Fixed.FromInt(15);

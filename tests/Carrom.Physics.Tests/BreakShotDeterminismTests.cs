@@ -10,16 +10,16 @@ namespace Carrom.Physics.Tests;
 public class BreakShotDeterminismTests
 {
     /// <summary>Hash of every body after every step of the break shot, run to rest.</summary>
-    public const ulong GoldenHash = 0x9af7aeb077a646ddUL;
+    public const ulong GoldenHash = 0x0de44826b9266d3fUL;
 
     /// <summary>Steps of the break shot until every piece is at rest.</summary>
-    public const int GoldenSteps = 94;
+    public const int GoldenSteps = 91;
 
     /// <summary>Digest of the 1,000 seeded random shots (<see cref="RandomShots.RunDigest"/>), each run to rest.</summary>
-    public const ulong GoldenDigest = 0xaebe7b0be2389880UL;
+    public const ulong GoldenDigest = 0x18f1d615a88bbe4eUL;
 
     /// <summary>Steps of the 1,000 random shots together.</summary>
-    public const long GoldenDigestSteps = 91420;
+    public const long GoldenDigestSteps = 92005;
 
     [Fact]
     public void BreakShotMatchesTheGoldenHash()

@@ -25,7 +25,7 @@ public class BreakShotBenchmarks
     private readonly BreakShotScenario[] _busy = new BreakShotScenario[BusyShots];
     private int _busiestStep;
 
-    /// <summary>Set-up of the board and the 94 steps to rest.</summary>
+    /// <summary>Set-up of the board and the 91 steps to rest.</summary>
     [Benchmark]
     public ulong BreakShotToRest() => BreakShotScenario.Run().Hash;
 

@@ -5,7 +5,7 @@ namespace Carrom.Board;
 /// <summary>
 /// The board scene's sizes in board units (the physics frame). The pieces, the striker and the pockets stand
 /// to the playing surface as on a tournament board: 74 cm of surface, 3.18 cm pieces, a 4.13 cm striker and
-/// 4.45 cm pockets. The cushion and pocket centres are the online boards' built-in geometry.
+/// 4.45 cm pockets. The cushion and pocket centres and the baselines are the online boards' built-in geometry.
 /// </summary>
 public static class BoardGeometry
 {
@@ -24,11 +24,17 @@ public static class BoardGeometry
     /// <summary>Radius of the striker, 0.25 (diameter 5.5 % of the surface; 4.13 / 74 = 5.6 %).</summary>
     public static readonly Fixed StrikerRadius = Fixed.FromFraction(25, 100);
 
-    /// <summary>Distance of a baseline's middle from the centre, raw 202000 (about 3.082).</summary>
-    public static readonly Fixed BaselineOffset = Fixed.FromRaw(202000);
+    /// <summary>
+    /// Distance of a baseline's middle from the centre, raw 212081 (about 3.236): the shot points both clients
+    /// of an online match share, so every board uses them.
+    /// </summary>
+    public static readonly Fixed BaselineOffset = Fixed.FromRaw(212081);
 
-    /// <summary>Half the length of a baseline (the striker's x range), raw 175490 (about 2.678).</summary>
-    public static readonly Fixed BaselineHalfLength = Fixed.FromRaw(175490);
+    /// <summary>Half the length of a baseline (the striker's x range), raw 168391 (about 2.569).</summary>
+    public static readonly Fixed BaselineHalfLength = Fixed.FromRaw(168391);
+
+    /// <summary>Half the length of a baseline in board units, for the sliders' fallbacks.</summary>
+    public static float BaselineHalfLengthUnits => ToFloat(BaselineHalfLength);
 
     /// <summary>Half the side of the playing surface, board units.</summary>
     public static Fixed SurfaceHalf => CushionOffset - CushionHalfWidth;

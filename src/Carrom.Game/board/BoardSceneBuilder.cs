@@ -30,10 +30,11 @@ public static class BoardSceneBuilder
 
     /// <summary>
     /// Builds the board in the host's active scene with the game kind <paramref name="addKind"/> puts on the board
-    /// object (given the object and the controller); the builder binds the kind to the board, the options button
-    /// and both seats. Returns the controller.
+    /// object or around it (given the object and the controller). An offline kind is bound here to the board, the
+    /// options button and two seats of its own; any other kind finds its parts itself and brings its seats.
+    /// Returns the controller.
     /// </summary>
-    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, OfflinePlayBoard> addKind)
+    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, BoardInterface> addKind)
     {
         ArgumentNullException.ThrowIfNull(addKind);
         var diffy = BoardGeometry.Diffy;
@@ -78,11 +79,13 @@ public static class BoardSceneBuilder
 
         var option = BoardOverlayBuilder.Build(root, board);
 
-        var kind = addKind(root, board);
-        kind.playBoard = board;
-        kind.option = option;
-        kind.me = MakeSeat(root, "Me", BoardGeometry.ToFloat(diffy) - SeatOffset, MyAvatar);
-        kind.opponent = MakeSeat(root, "Opponent", BoardGeometry.ToFloat(diffy) + SeatOffset, OpponentAvatar);
+        if (addKind(root, board) is OfflinePlayBoard kind)
+        {
+            kind.playBoard = board;
+            kind.option = option;
+            kind.me = MakeSeat(root, "Me", MySeatPosition(diffy), MyAvatar);
+            kind.opponent = MakeSeat(root, "Opponent", OpponentSeatPosition(diffy), OpponentAvatar);
+        }
 
         root.SetActive(true);
         return board;
@@ -113,11 +116,18 @@ public static class BoardSceneBuilder
 
     public static readonly Color OpponentAvatar = new(236, 150, 70);
 
-    // Chair 1 sits below the board, chair 2 above it, each with its panel drawn at its object.
-    private static UserPlayer MakeSeat(SceneObject root, string name, float y, Color avatar)
+    /// <summary>Where chair 1's seat panel sits in the board object: below the board.</summary>
+    public static Vector3 MySeatPosition(Fixed diffy) => new(SeatX, BoardGeometry.ToFloat(diffy) - SeatOffset, -3);
+
+    /// <summary>Where chair 2's seat panel sits in the board object: above the board.</summary>
+    public static Vector3 OpponentSeatPosition(Fixed diffy) => new(SeatX, BoardGeometry.ToFloat(diffy) + SeatOffset, -3);
+
+    /// <summary>A seat panel under <paramref name="parent"/> at <paramref name="localPosition"/> (board units), drawn at its object.</summary>
+    public static UserPlayer MakeSeat(SceneObject parent, string name, Vector3 localPosition, Color avatar)
     {
-        var o = root.CreateChild(name);
-        o.Transform.LocalPosition = new Vector3(SeatX, y, -3);
+        ArgumentNullException.ThrowIfNull(parent);
+        var o = parent.CreateChild(name);
+        o.Transform.LocalPosition = localPosition;
         o.AddComponent<SeatPanelView>().AvatarBase = avatar;
         var seat = o.AddComponent<UserPlayer>();
         seat.nickNameLabel = o.AddComponent<TextBitmap>();

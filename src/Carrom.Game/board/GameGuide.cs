@@ -127,7 +127,7 @@ public sealed class GameGuide : Drawable
         var o = parent.CreateChild("GameGuide");
         var slider = board.mySliderBar;
         var at = slider?.Transform.LocalPosition ?? Vector3.Zero;
-        var half = slider?.HalfLength ?? 2.678f;
+        var half = slider?.HalfLength ?? BoardGeometry.BaselineHalfLengthUnits;
         var scale = 2 * half / (160 - -220);
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
         o.Transform.LocalPosition = new Vector3(at.X + ((half / scale) - 160) * scale - FingerOffset.X, at.Y - FingerOffset.Y, -2.5f);

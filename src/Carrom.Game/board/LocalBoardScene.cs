@@ -43,7 +43,7 @@ public static class LocalBoardScene
     public static PlayBoard BuildBoard(Host host) => BuildBoard(host, null);
 
     /// <summary>The board over its drawn picture with the game kind <paramref name="addKind"/> adds (the local one when null), not started.</summary>
-    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, OfflinePlayBoard>? addKind)
+    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, BoardInterface>? addKind)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MainCamera.Background = DemoBoardLayout.Background;

@@ -173,7 +173,7 @@ public sealed class LocalPlayBoard : OfflinePlayBoard
         return Math.Clamp((boardPoint.X - left) / (right - left), 0, 1);
     }
 
-    private (float Left, float Right) TrackEnds() => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.minX, s.maxX) : (-2.678f, 2.678f);
+    private (float Left, float Right) TrackEnds() => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.minX, s.maxX) : (-BoardGeometry.BaselineHalfLengthUnits, BoardGeometry.BaselineHalfLengthUnits);
 
     private bool OnOpponentTrack(Vector2 p)
     {

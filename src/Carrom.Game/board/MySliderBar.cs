@@ -70,7 +70,7 @@ public sealed class MySliderBar : Drawable
     public Sprite? HandleSprite { get; private set; }
 
     /// <summary>Half the length of the track, board units: the striker's baseline half length.</summary>
-    public float HalfLength => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : 2.678f;
+    public float HalfLength => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : BoardGeometry.BaselineHalfLengthUnits;
 
     /// <summary>Midway between the board's bottom edge and the option button, keeping the local x.</summary>
     public void AdjustSliderBarPosition()

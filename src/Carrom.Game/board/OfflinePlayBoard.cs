@@ -213,17 +213,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     }
 
     /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
-    public void SetMyTheme(UserPlayer seat)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        var skins = HotAssetGameModel.GetInstance();
-        var puck = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kPuck);
-        skins.MyPuckName = Mode == PlayMode.FreeStyleCarromMode || puck is null || puck.Image.Length == 0 ? HotAssetGameModel._whitePuckName : puck.Image;
-        var striker = skins.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kStriker);
-        (skins.MyStrikerName, skins.MyStrikerLevel) = striker is { Image.Length: > 0 } ? (striker.Image, striker.CurPropLevel) : (HotAssetGameModel.DefaultStrikerName, 1);
-        seat.UpdatePlayerPuck();
-        playBoard?.UpdateMySliderHandle();
-    }
+    public void SetMyTheme(UserPlayer seat) => MyTheme.Apply(playBoard, seat, Mode);
 
     /// <summary>The options button sits higher by the banner's height while the banner shows.</summary>
     public void OnBannerAdShownHidden()

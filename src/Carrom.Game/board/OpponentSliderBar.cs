@@ -71,7 +71,7 @@ public sealed class OpponentSliderBar : Drawable
     public void OnPointerDown() => sliderBg = new Vector4(2 / 3f, 2 / 3f, 2 / 3f, 1);
 
     /// <summary>Half the length of the track, board units: the striker's baseline half length.</summary>
-    public float HalfLength => striker is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : 2.678f;
+    public float HalfLength => striker is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : BoardGeometry.BaselineHalfLengthUnits;
 
     /// <summary>Centre of the track along x, board units.</summary>
     public float CentreX => striker is { } s && s.maxX > s.minX ? (s.maxX + s.minX) / 2 : 0;

@@ -237,6 +237,34 @@ public sealed class PlayBoard : Component
     /// <summary>The world rebuild before the first shot and after every shot.</summary>
     public void ResetForContinue()
     {
+        EmptyWorld();
+        foreach (var edge in edges)
+        {
+            QzPhysics.AddBody(edge);
+        }
+
+        foreach (var pocket in pockets)
+        {
+            QzPhysics.AddBody(pocket.Body);
+        }
+
+        pucksOnBoardInUse.Clear();
+    }
+
+    /// <summary>
+    /// The world rebuilt with the cushions and pockets placed again from the built-in geometry, the offset and
+    /// <paramref name="holeRadius"/> (a new physics configuration); no piece is in it or in use afterwards.
+    /// </summary>
+    public void ResetForContinue(Fixed diffy, Fixed holeRadius)
+    {
+        EmptyWorld();
+        InitEdgeAndPocketPositionsFixValue(diffy, holeRadius);
+        pucksOnBoardInUse.Clear();
+    }
+
+    // Everything out of the world, still, and a fresh tree; the shot-end poll stops.
+    private void EmptyWorld()
+    {
         shootEndTween?.Kill();
         shootEndTween = null;
         foreach (var edge in edges)
@@ -263,17 +291,6 @@ public sealed class PlayBoard : Component
         }
 
         QzPhysics.ResetDynamicTree();
-        foreach (var edge in edges)
-        {
-            QzPhysics.AddBody(edge);
-        }
-
-        foreach (var pocket in pockets)
-        {
-            QzPhysics.AddBody(pocket.Body);
-        }
-
-        pucksOnBoardInUse.Clear();
     }
 
     public void InitStriker() => strikerPuck?.SceneObject.SetActive(true);

@@ -1,16 +1,638 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Core.Physics;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Features.Social.Friends;
+using Carrom.Lobby;
+using Carrom.Net;
+using Carrom.Shell;
+using Carrom.Shell.Ads;
+using Game.Busi;
+using Game.Carrom;
+using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Online;
 
 /// <summary>
-/// Stand-in of the online scene's controller, as far as the match client asks it: whether a link that opens
-/// again should enter the table again. The scene controller of the online match replaces it.
+/// Design note. The root of the online match's scene ("OnlineScene") and the only owner in it: it shows one
+/// versus screen, then one board, then one result screen, and talks to them through
+/// <see cref="IOnlineMatch"/>, <see cref="IOnlinePlayBoard"/> and <see cref="IOnlineResult"/>; they answer by
+/// events. It adopts the scene's match client, which enters the table by itself whenever its link opens and
+/// <see cref="NeedReEnterGame"/> agrees. The start push fills the start data (robot disguise, physics, the
+/// entry fee off the coins, the opponent's profile, the offline-bout record when the takeover board will
+/// play); the versus screen's end (366) brings the board, the board's result (367) the result screen, where a
+/// room or tournament match closes its link for good. The enter type comes from "online_enter_type" once, when
+/// the scene wakes, and never changes. Timers are owned and die with the scene. Main thread only.
 /// </summary>
-public class OnlineBehaviour : Component
+public sealed class OnlineBehaviour : AnonymityTweenBehaviour
 {
-    /// <summary>What <see cref="NeedReEnterGame"/> answers; the stand-in's only state.</summary>
-    public bool ReEnterGame { get; set; } = true;
+    public enum EOnlineState
+    {
+        None = 0,
+        Match = 1,
+        Gaming = 2,
+        Result = 3,
+    }
 
-    /// <summary>Whether a reopened match link enters the table again: true until the result screen is up.</summary>
-    public bool NeedReEnterGame() => ReEnterGame;
+    /// <summary>Name of the scene's root object.</summary>
+    public const string RootName = "OnlineScene";
+
+    /// <summary>Seconds from the board's creation to its start.</summary>
+    public const float BoardStartSeconds = 0.08f;
+
+    /// <summary>Seconds from a versus screen's creation to its animation, and from the result screen to its fade.</summary>
+    public const float ScreenDelaySeconds = 0.1f;
+
+    /// <summary>The interstitial's tag of the game's result.</summary>
+    public const string GameResultTag = "GameResult";
+
+    /// <summary>Table status of a friend table that is being closed.</summary>
+    public const int TableEnding = 0xE00;
+
+    /// <summary>The interstitial show scene of the online match.</summary>
+    public static readonly AdController.AdInterstitialShowScenes MatchBehaviourScene = AdController.AdInterstitialShowScenes.MatchBehaviour;
+
+    public GameClient? gameClient;
+
+    public UserPlayer? _userPlayer0;
+
+    public UserPlayer? _userPlayer2;
+
+    public OnlinePlayBoardStartParam? startParam;
+
+    public EOnlineState onlineState = EOnlineState.Match;
+
+    public TopBarAnimation? topBarAnimation;
+
+    private IOnlineMatch? _onlineMatch;
+    private IOnlinePlayBoard? _onlinePlayBoard;
+    private IOnlineResult? _onlineResult;
+    private OnlinePrize? _onlinePrize;
+    private SceneObject? _playersCanvas;
+    private SceneObject? _popParent;
+    private SceneObject? _topBar;
+    private int _enterType = (int)EnterTypeEnum.Unknow;
+    private Tween? _onlineStartTween;
+    private Sequence? _leaveMatchSequence;
+    private GameOnlineResultEventArgs? _gameOnlineResultEventArgs;
+    private List<PlayerInfo> _currPlayers = [];
+    private bool _subscribed;
+
+    /// <summary>The room entrance the scene plays: the lobby's remembered room. Tests give their own.</summary>
+    public Func<RoomEntranceInfo?> CachedRoomEntrance { get; set; } =
+        () => AreaRoomMgr.GetInstance().GetRoomEntranceInfoByCachedRoomIDAndEntryFeeAndRoomType();
+
+    /// <summary>The scene's enter type (<see cref="EnterTypeEnum"/>).</summary>
+    public int EnterType => _enterType;
+
+    public IOnlineMatch? OnlineMatch => _onlineMatch;
+
+    public IOnlinePlayBoard? OnlinePlayBoard => _onlinePlayBoard;
+
+    public IOnlineResult? OnlineResult => _onlineResult;
+
+    public OnlinePrize? Prize => _onlinePrize;
+
+    /// <summary>The players of the current game, for the opponent's profile reply.</summary>
+    public IReadOnlyList<PlayerInfo> CurrPlayers => _currPlayers;
+
+    /// <summary>The scene the game loads as "OnlineScene": the controller with its seats' canvas, prize, popup parent, top bar and a match client.</summary>
+    public static OnlineBehaviour BuildScene(Host host) => Build(host, withClient: true);
+
+    /// <summary>
+    /// The scene's objects; without <paramref name="withClient"/> the caller brings the match client, and
+    /// <paramref name="cachedRoomEntrance"/> replaces the lobby's remembered room (tests and debug scenes).
+    /// </summary>
+    public static OnlineBehaviour Build(Host host, bool withClient, Func<RoomEntranceInfo?>? cachedRoomEntrance = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (withClient)
+        {
+            new SceneObject(host, GameClient.TagName).AddComponent<GameClient>();
+        }
+
+        var root = new SceneObject(host, RootName);
+        root.SetActive(false);
+
+        // The seats are drawn in board units, as on the board.
+        var k = BoardGeometry.DisplayScale;
+        var seats = root.CreateChild("Base");
+        seats.Transform.LocalPosition = new Vector3(0, -BoardGeometry.ToFloat(BoardGeometry.Diffy) * k, 0);
+        seats.Transform.LocalScale = new Vector3(k, k, 1);
+
+        var canvas = root.CreateChild("Canvas", ui: true);
+        canvas.AddComponent<Canvas>().SortingOrder = 5;
+        var prize = UiKit.Label(canvas, "prizecoin", new Vector2(0, 330), new Vector2(420, 60), 34, UiKit.Cream);
+        prize.SceneObject.AddComponent<OnlinePrize>();
+        RewardTemplates.TopBar(canvas).SceneObject.AddComponent<TopBarAnimation>();
+        var pop = canvas.CreateChild("PopParent", ui: true);
+        pop.RectTransform!.AnchorMin = Vector2.Zero;
+        pop.RectTransform.AnchorMax = Vector2.One;
+        var controller = root.AddComponent<OnlineBehaviour>();
+        if (cachedRoomEntrance is not null)
+        {
+            controller.CachedRoomEntrance = cachedRoomEntrance;
+        }
+
+        root.SetActive(true);
+        return controller;
+    }
+
+    /// <summary>Whether a reopened match link enters the table again: always in a friend match, otherwise until the result screen is up.</summary>
+    public bool NeedReEnterGame() => _enterType == (int)EnterTypeEnum.Friend || onlineState != EOnlineState.Result;
+
+    /// <summary>Leaves for the lobby after an error: the lobby shows that the table is not available.</summary>
+    public void BackToLobbyForError()
+    {
+        if (!SceneObject.IsDestroyed && SceneObject.Transform.Parent is null)
+        {
+            Host.Scenes.MoveToActiveScene(SceneObject);
+        }
+
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.MatchScene_StartGame, enterGameErrCode = (int)MessageNo.ErrorCode.kTableNotFound });
+    }
+
+    /// <summary>The server's physics parameters, when the message carries them, become the configuration in force.</summary>
+    public static void UpdateFBConfig(PhysicalParameter? parameter)
+    {
+        if (parameter is not null)
+        {
+            FPConfig.GetInstance().ConfigFormServer(FPConfig.FromWire(parameter));
+        }
+    }
+
+    protected override void Awake()
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (screen.X > 0)
+        {
+            camera.HalfHeightOverride = screen.Y * 5 / screen.X;
+        }
+
+        _playersCanvas = SceneObject.Find("Base");
+        _onlinePrize = SceneObject.Find("Canvas/prizecoin")?.GetComponent<OnlinePrize>();
+        _onlinePrize?.SceneObject.SetActive(false);
+        _popParent = SceneObject.Find("Canvas/PopParent");
+        _topBar = SceneObject.Find("Canvas/TopBar");
+        topBarAnimation = _topBar?.GetComponent<TopBarAnimation>();
+        if (CachedRoomEntrance() is { } room)
+        {
+            GlobalInfo.Instance.boardName = room.BoardId;
+            SetPrize(room.Prize);
+        }
+
+        _enterType = SettingsHelper.GetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, (int)EnterTypeEnum.Normal);
+    }
+
+    protected override void Start()
+    {
+        ToScene.OpenBundle(ABPathConst.AB_GAMEBOARD);
+        Subscribe(true);
+        AdoptGameClient();
+        CreateSeats();
+        StartOnlineMatch();
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.MatchBehaviour);
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.ONLINE_ENTER_GAME, AdController.AdInterstitialLoadScenes.MatchBehaviour);
+        if (Host.Templates.Contains(ABPathConst.AB_COMMON, InternalBanner.TemplateName))
+        {
+            InternalBanner.Instance.Clear();
+        }
+
+        GlobalInfo.Instance.gamePlayerContinueRoom = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Subscribe(false);
+        UnloadBundle(ABPathConst.AB_GAMEBOARD);
+        UnloadBundle(ABPathConst.AB_FRIENDGAMEBOARD);
+
+        // The name comes from the server: only a board this game knows forms a bundle path.
+        var info = GlobalInfo.Instance;
+        var name = info.boardName.Length == 0 ? BoardTints.DefaultBoard : info.boardName;
+        if (BoardTints.IsKnownBoard(name))
+        {
+            UnloadBundle("abs/ab" + name);
+        }
+        else
+        {
+            Log.Warning($"OnlineBehaviour: the board '{name}' is not one of this game's boards; no bundle is unloaded for it.");
+        }
+
+        info.boardName = "";
+        _leaveMatchSequence?.Kill();
+    }
+
+    protected override void Update()
+    {
+        // The versus screen goes once its way out and the board's start timer have both run.
+        if (_leaveMatchSequence is { IsActive: false } && _onlineStartTween is { IsActive: false })
+        {
+            _leaveMatchSequence = null;
+            _onlineMatch?.DestorySelf();
+            _onlineMatch = null;
+            _onlinePrize?.ShowInGame();
+            if (CachedRoomEntrance() is { } room)
+            {
+                GlobalInfo.Instance.boardName = room.BoardId;
+                SetPrize(room.Prize);
+            }
+        }
+    }
+
+    // A host without its bundles (a broken install, the headless tests) has nothing to unload.
+    private static void UnloadBundle(string path)
+    {
+        try
+        {
+            AssetBundleMgr.Instance.UnLoadAssetBundle(path);
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            Log.Warning($"OnlineBehaviour: the bundle '{path}' was not unloaded ({e.Message}).");
+        }
+    }
+
+    private void Subscribe(bool on)
+    {
+        if (on == _subscribed)
+        {
+            return;
+        }
+
+        _subscribed = on;
+        var events = DuzoEventCenter.GetInstance();
+        if (on)
+        {
+            events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, OnGameStartNotify);
+            events.AddListener<EnterGameResp>(DuzoEventType.E_NETWORK_ENTER_GAME_RESP, OnEnterGameResp);
+            events.AddListener<EnterGameResp>(DuzoEventType.E_NETWORK_ENTER_GAME_RESP_CONTINUE, OnEnterGameRespContinue);
+            events.AddListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnMatchedAnimationCompleted);
+            events.AddListener<GameOnlineResultEventArgs>(DuzoEventType.E_ON_GAME_ONLINE_RESULT, OnGameOnlineResult);
+            events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.AddListener<global::Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+        }
+        else
+        {
+            events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, OnGameStartNotify);
+            events.RemoveListener<EnterGameResp>(DuzoEventType.E_NETWORK_ENTER_GAME_RESP, OnEnterGameResp);
+            events.RemoveListener<EnterGameResp>(DuzoEventType.E_NETWORK_ENTER_GAME_RESP_CONTINUE, OnEnterGameRespContinue);
+            events.RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnMatchedAnimationCompleted);
+            events.RemoveListener<GameOnlineResultEventArgs>(DuzoEventType.E_ON_GAME_ONLINE_RESULT, OnGameOnlineResult);
+            events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.RemoveListener<global::Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+        }
+    }
+
+    // The first tagged object's client is this scene's; any other is handed back to the scene and destroyed.
+    private void AdoptGameClient()
+    {
+        var scenes = Host.Scenes;
+        var tagged = scenes.ActiveScene.Roots.Concat(scenes.PersistentScene.Roots)
+            .Where(r => r.Tag == GameClient.TagName && !r.IsDestroyed)
+            .ToList();
+        foreach (var holder in tagged)
+        {
+            if (gameClient is null && holder.GetComponent<GameClient>() is { } client)
+            {
+                gameClient = client;
+                client.SetOnlineBehaviour(this);
+                continue;
+            }
+
+            scenes.MoveToActiveScene(holder);
+            holder.Destroy();
+        }
+    }
+
+    private void CreateSeats()
+    {
+        var parent = _playersCanvas ?? SceneObject;
+        var diffy = BoardGeometry.Diffy;
+        _userPlayer0 = BoardSceneBuilder.MakeSeat(parent, "playerleft", BoardSceneBuilder.MySeatPosition(diffy), BoardSceneBuilder.MyAvatar);
+        _userPlayer0.WhoAmI = UserPlayer.PlayerWho.Player_Me;
+        _userPlayer0.SceneObject.AddComponent<MyAvatarAnimation>();
+        _userPlayer2 = BoardSceneBuilder.MakeSeat(parent, "playerright", BoardSceneBuilder.OpponentSeatPosition(diffy), BoardSceneBuilder.OpponentAvatar);
+        _userPlayer2.WhoAmI = UserPlayer.PlayerWho.Player_2;
+        _userPlayer2.SceneObject.AddComponent<OpAvatarAnimation>();
+        _userPlayer0.SceneObject.SetActive(false);
+        _userPlayer2.SceneObject.SetActive(false);
+    }
+
+    private void StartOnlineMatch()
+    {
+        topBarAnimation?.Show();
+        var parent = SceneObject;
+        var match = _enterType == (int)EnterTypeEnum.Tournament
+            ? (OnlineMatch)Online.OnlineMatch.Create<TournamentOnlineMatch>(parent)
+            : Online.OnlineMatch.Create<OnlineMatch>(parent);
+        match.enterType = _enterType;
+        match.OnlineBehaviour = this;
+        match.GameClient = gameClient;
+        match.PopParent = _popParent;
+        match.SetUserPlayers(_userPlayer0!, _userPlayer2!);
+        _onlineMatch = match;
+        AddTween(this.DelayedCall(ScreenDelaySeconds, () => _onlineMatch?.StartMatchAnimation()));
+    }
+
+    private void OnEnterGameResp(EnterGameResp resp)
+    {
+        if (_enterType == (int)EnterTypeEnum.Friend && resp.TableStatus == TableEnding && onlineState != EOnlineState.Result)
+        {
+            BackToLobbyForError();
+        }
+    }
+
+    private void OnGameStartNotify(NetworkBuffer data)
+    {
+        var notify = GameStartNotify.Parser.ParseFrom(data.Span);
+        var opponent = _userPlayer2!;
+        opponent.IAmRobot = false;
+        opponent.RobortID = 0;
+        DisguiseServerRobot(notify);
+        UpdateFBConfig(notify.PhysicalParameter);
+        if (_enterType == (int)EnterTypeEnum.Tournament)
+        {
+            ReselectTournamentRoom(notify.Rule);
+        }
+
+        var info = GlobalInfo.Instance;
+        var room = CachedRoomEntrance();
+        if (room is not null)
+        {
+            info.AddDeposit(-room.EntryFee, true, 0, 0);
+        }
+
+        if (info.userAsset is not null)
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_COIN_UPDATE, info.CurrentUserCoin, 0f, 0f);
+        }
+
+        info.isNewbieOnBoutBegin = AimAssistMgr.GetInstance().AimAssistNewbie();
+        startParam = new OnlinePlayBoardStartParam { eStartFlag = OnlinePlayBoardStartParam.EStartFlag.NewStart, gameNotify = notify, enterType = _enterType };
+        _currPlayers = [.. notify.Players];
+        FillOpponentInfo(notify.Players);
+        if (UsesTakeoverBoard() && room is not null)
+        {
+            OfflineBoutMgr.GetInstance().SaveOfflineBoutResult2Cache(room.RoomId, notify.BoutId, notify.Tableno, notify.Players.FirstOrDefault()?.Chairno ?? 0);
+        }
+
+        if (onlineState == EOnlineState.Result && _enterType == (int)EnterTypeEnum.Friend)
+        {
+            // Both players asked to play again: the next game's versus screen replaces the result.
+            onlineState = EOnlineState.Match;
+            StartOnlineMatch();
+            _onlineResult?.DestorySelf();
+            _onlineResult = null;
+        }
+        else
+        {
+            _onlineMatch?.OnlineMatched(false);
+        }
+    }
+
+    // A server robot this client plays is shown under the fake profile: its name, id, items and level.
+    private void DisguiseServerRobot(GameStartNotify notify)
+    {
+        var friends = FriendMgr.GetInstance();
+        if (friends.FakeRobotInfo is not { } profile)
+        {
+            return;
+        }
+
+        var myId = GlobalInfo.Instance.CurrentUserid;
+        foreach (var bind in notify.BindRobots)
+        {
+            if (bind.Userid != myId || !notify.Players.Any(p => p.Userid == bind.Robotid))
+            {
+                continue;
+            }
+
+            var opponent = _userPlayer2!;
+            opponent.IAmRobot = true;
+            opponent.RobortID = unchecked((int)profile.Userid);
+            opponent.SetNickName(profile.Nickname);
+            friends.FakeRobotId = bind.Robotid;
+            var items = GameClient.FakeProfileItems(profile);
+            items.Userid = bind.Robotid;
+            SetOpponentLooks(items);
+            var info = GlobalInfo.Instance;
+            info.OpponentLevel = profile.TaskTreeLevel;
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_GET_OPPONENT_TASK_TREE_LEVEL);
+            AddTween(this.DelayedCall(ScreenDelaySeconds, () =>
+            {
+                HotAssetGameModel.GetInstance().OnPlayerPropertyNotify(items);
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, items);
+            }));
+        }
+    }
+
+    // The opponent's avatar and frame: the profile's item when this client has it, else my own of that type.
+    private static void SetOpponentLooks(PlayerPropertyInfoList items)
+    {
+        var skins = HotAssetGameModel.GetInstance();
+        var info = GlobalInfo.Instance;
+        foreach (var item in items.List)
+        {
+            if (item.Type is not ((int)MessageNo.AssetTypeEnum.kAvatar or (int)MessageNo.AssetTypeEnum.kFrame))
+            {
+                continue;
+            }
+
+            var image = skins.AssetSupportedByClient(item.Type, item.Id) ? item.Image : skins.GetActiveAssetByType(item.Type)?.Image ?? "";
+            if (item.Type == (int)MessageNo.AssetTypeEnum.kAvatar)
+            {
+                info.OpponentAvataName = image;
+            }
+            else
+            {
+                info.OpponentFrameName = image;
+            }
+        }
+    }
+
+    private void FillOpponentInfo(IEnumerable<PlayerInfo> players)
+    {
+        var info = GlobalInfo.Instance;
+        if (info.LogonState != ELogonState.Valid)
+        {
+            return;
+        }
+
+        var opponent = _userPlayer2!;
+        var friends = FriendMgr.GetInstance();
+        foreach (var player in players.Where(p => p.Userid != info.CurrentUserid))
+        {
+            if (opponent.RobortID > 0 && friends.FakeRobotInfo is { } profile)
+            {
+                opponent.SetNickName(profile.Nickname);
+            }
+            else
+            {
+                opponent.SetNickName(player.NickName);
+                info.OpponentLevel = 0;
+                friends.GetPlayerInfo([player.Userid]);
+            }
+
+            opponent.HideAddFriend();
+        }
+    }
+
+    private void OnPlayerInfo(global::Game.Friend.GetPlayerInfoResp? resp)
+    {
+        if (resp is null || _currPlayers.Count == 0 || resp.PlayerInfos.Count == 0)
+        {
+            return;
+        }
+
+        var info = GlobalInfo.Instance;
+        foreach (var player in _currPlayers.Where(p => p.Userid != info.CurrentUserid))
+        {
+            foreach (var profile in resp.PlayerInfos.Where(p => p.Userid == player.Userid))
+            {
+                info.OpponentLevel = profile.TaskTreeLevel;
+                DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_GET_OPPONENT_TASK_TREE_LEVEL);
+            }
+        }
+    }
+
+    // A tournament round plays the room of the server's rule: same room and fee, that room type.
+    private void ReselectTournamentRoom(int rule)
+    {
+        if (CachedRoomEntrance() is not { } room)
+        {
+            return;
+        }
+
+        var rooms = AreaRoomMgr.GetInstance();
+        var entrance = rooms.GetRoomEntranceInfoByIdAndEntryFeeAndModeType(room.RoomId, room.EntryFee, rule);
+        rooms.SelectRoomAndCache(entrance);
+        if (entrance is not null)
+        {
+            GlobalInfo.Instance.boardName = entrance.BoardId;
+        }
+    }
+
+    // Room matches whose entry granted offline play run on the takeover board.
+    private bool UsesTakeoverBoard() => _enterType == (int)EnterTypeEnum.Normal && GlobalInfo.Instance.enableOffline;
+
+    private void OnEnterGameRespContinue(EnterGameResp resp)
+    {
+        if (resp.TableInfo is null)
+        {
+            return;
+        }
+
+        var table = CarromTableInfo.Parser.ParseFrom(resp.TableInfo.Data);
+        UpdateFBConfig(table.PhysicalParameter);
+        if (_enterType == (int)EnterTypeEnum.Tournament)
+        {
+            ReselectTournamentRoom(table.Rule);
+        }
+
+        if (onlineState != EOnlineState.Match && _onlinePlayBoard is not null)
+        {
+            _onlinePlayBoard.OnEnterGameRespContinue(resp);
+            return;
+        }
+
+        if (onlineState == EOnlineState.Match)
+        {
+            GlobalInfo.Instance.isNewbieOnBoutBegin = AimAssistMgr.GetInstance().AimAssistNewbie();
+            startParam = new OnlinePlayBoardStartParam
+            {
+                eStartFlag = OnlinePlayBoardStartParam.EStartFlag.Continue,
+                tableNo = resp.Tableno,
+                carromTableInfo = table,
+                enterType = _enterType,
+            };
+            _currPlayers = [.. table.Players];
+            FillOpponentInfo(table.Players);
+            _onlineMatch?.OnlineMatched(true);
+        }
+    }
+
+    private void OnMatchedAnimationCompleted()
+    {
+        if (onlineState != EOnlineState.Match || startParam is null)
+        {
+            return;
+        }
+
+        topBarAnimation?.Hide();
+        var board = UsesTakeoverBoard() ? Online.OnlinePlayBoard.Create<OnlineRobotPlayBoard>(Host) : Online.OnlinePlayBoard.Create<OnlinePlayBoard>(Host);
+        board.CachedRoomEntrance = CachedRoomEntrance;
+        board.SceneObject.Transform.SetParent(SceneObject.Transform, keepWorld: false);
+        board.GameClient = gameClient;
+        onlineState = EOnlineState.Gaming;
+        board.StartParam = startParam;
+        startParam = null;
+        board.SceneObject.SetActive(true);
+        _onlinePlayBoard = board;
+        _onlineStartTween?.Kill();
+        _onlineStartTween = AddTween(this.DelayedCall(BoardStartSeconds, () => _onlinePlayBoard?.StartOnlinePlayBoard(_userPlayer0!, _userPlayer2!)));
+        _leaveMatchSequence = _onlineMatch?.ReadyToGoIntoOnlinePlayBoard();
+    }
+
+    private void OnGameOnlineResult(GameOnlineResultEventArgs args)
+    {
+        _gameOnlineResultEventArgs = args;
+        topBarAnimation?.Show();
+        OnlineResultBase result = _enterType switch
+        {
+            (int)EnterTypeEnum.Friend => OnlineResultBase.Create<FriendOnlineResult>(SceneObject),
+            (int)EnterTypeEnum.Tournament => OnlineResultBase.Create<TournamentOnlineResult>(SceneObject),
+            _ => OnlineResultBase.Create<OnlineResult>(SceneObject),
+        };
+        result.GameClient = gameClient;
+        result.PopParent = _popParent;
+        result.OnlineBehaviour = this;
+        _onlineResult = result;
+        onlineState = EOnlineState.Result;
+        if (_enterType != (int)EnterTypeEnum.Friend)
+        {
+            gameClient?.CloseNormal();
+        }
+
+        AddTween(this.DelayedCall(ScreenDelaySeconds, () => _onlineResult?.BackgroundFadeIn(
+            () => AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, MatchBehaviourScene, GameResultTag, false))));
+    }
+
+    private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string tag)
+    {
+        if (scene != MatchBehaviourScene || tag != GameResultTag || _onlineResult is null || _gameOnlineResultEventArgs is null)
+        {
+            return;
+        }
+
+        _onlineResult.StartResultAnimation(_gameOnlineResultEventArgs, _userPlayer0!, _userPlayer2!, _onlinePrize);
+        _onlinePlayBoard?.DestroySelf();
+        _onlinePlayBoard = null;
+    }
+
+    private void SetPrize(long prize)
+    {
+        if (_onlinePrize is null)
+        {
+            return;
+        }
+
+        _onlinePrize.SetPrize(prize);
+        if (_onlinePrize.GetComponent<Text>() is { } label)
+        {
+            label.Value = $"Prize {prize}";
+        }
+    }
 }

@@ -2,6 +2,7 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Lobby;
+using Carrom.Online;
 using Carrom.Opponents;
 
 namespace Carrom.Shell;
@@ -18,7 +19,7 @@ public static class GameScenes
         (SceneName.SPLASH, SplashBehaviour.BuildScene),
         (SceneName.LOGIN, host => LoginSceneInit.BuildScene(host)),
         (SceneName.Main, host => LobbyFrameScene.Build(host)),
-        (SceneName.ONLINE, Placeholder(SceneName.ONLINE, "Online play")),
+        (SceneName.ONLINE, host => OnlineBehaviour.BuildScene(host)),
         (SceneName.ROBOT, host => RobotBoardScene.BuildFromTunnel(host)),
         (SceneName.LOCAL, host => LocalBoardScene.BuildFromTunnel(host)),
         (SceneName.TUTORIAL, host => TutorialSceneBuilder.BuildLesson(host)),

@@ -12,9 +12,9 @@ namespace Carrom.Tests.Board;
 /// </summary>
 public sealed class ShotScript(Host host, PlayBoard board, OfflinePlayBoard kind)
 {
-    // Board geometry: pocket centres at ±(4.4115 − 0.27) from the centre, baselines 3.082 from it.
+    // Board geometry: pocket centres at ±(4.4115 − 0.27) from the centre, baselines 3.236 from it.
     public const float Pocket = 4.1415f;
-    public const float Baseline = 3.082f;
+    public static readonly float Baseline = BoardGeometry.ToFloat(BoardGeometry.BaselineOffset);
 
     /// <summary>A pull of this length sends the striker through a piece 3.5 from the pocket and the piece in, the striker stopping short.</summary>
     public const float PotPull = 1.3f;

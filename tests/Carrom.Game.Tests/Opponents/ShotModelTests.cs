@@ -20,7 +20,7 @@ public sealed class ShotModelTests
         var bottomLeft = f.Board.shotPoints[1].Transform.LocalPosition;
         Assert.Equal(new Vector2(bottomLeft.X, bottomLeft.Y), r.playLines[0].pos);
         Assert.Equal(2 * BoardGeometry.ToFloat(BoardGeometry.BaselineHalfLength), r.playSideLen, 4);
-        Assert.Equal(12, r.playSideChecks);
+        Assert.Equal(11, r.playSideChecks);
         Assert.All(r.playLines[..4], l => Assert.Equal(r.playSideLen, l.len));
         Assert.All(r.playLines[4..], l => Assert.Equal(r.reflectSideLen, l.len));
         Assert.Equal(f.Board.pockets[2].Transform, r.pots![(int)PotId.leftbottom]);

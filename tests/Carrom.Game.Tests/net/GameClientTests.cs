@@ -142,7 +142,7 @@ public sealed class GameClientTests : IDisposable
         var client = _f.AddClient(c => c.SetOnlineBehaviour(controller));
         _f.PumpUntilEvent("136 0 7");
 
-        controller.ReEnterGame = false;
+        controller.onlineState = OnlineBehaviour.EOnlineState.Result;
         _f.Server.DropAll();
         _f.PumpUntilEvent("134 Abnormal True");
         _f.Tick(1);

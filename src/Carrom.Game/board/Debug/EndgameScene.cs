@@ -55,7 +55,7 @@ public sealed class EndgameScript : Component
 {
     // Pocket centres sit this far from the board's centre on each axis; the baselines this far below and above it.
     private const float Pocket = 4.1415f;
-    private const float Baseline = 3.082f;
+    private static readonly float Baseline = BoardGeometry.ToFloat(BoardGeometry.BaselineOffset);
 
     // Chair 1's last piece lies this far from the top-left pocket on the line from the striker's left end.
     private const float PieceGap = 3.5f;

@@ -27,17 +27,20 @@ public static class DemoBoardLayout
     /// <summary>Distance of each pocket's centre from the board's centre along x and along y.</summary>
     public static readonly float PocketOffset = (BoardGeometry.ToFloat(Fixed.FromRaw(289113)) * Scale) - PocketRadius;
 
-    /// <summary>Distance from the centre to each baseline pair's outer line.</summary>
-    public const float BaselineOuter = SurfaceHalf - 1.10f;
-
     /// <summary>Gap between a baseline pair's two lines; also the diameter of the red circles at their ends.</summary>
     public const float BaselineGap = 0.344f;
 
-    /// <summary>Distance from the centre to a baseline pair's inner line.</summary>
-    public const float BaselineInner = BaselineOuter - BaselineGap;
+    /// <summary>Distance from the centre to the middle of a baseline pair: the striker's line.</summary>
+    public static readonly float BaselineMiddle = BoardGeometry.ToFloat(BoardGeometry.BaselineOffset) * Scale;
 
-    /// <summary>Half the length of a baseline, between the centres of its end circles.</summary>
-    public const float BaselineHalfLength = 2.37f;
+    /// <summary>Distance from the centre to each baseline pair's outer line.</summary>
+    public static readonly float BaselineOuter = BaselineMiddle + (BaselineGap / 2);
+
+    /// <summary>Distance from the centre to a baseline pair's inner line.</summary>
+    public static readonly float BaselineInner = BaselineMiddle - (BaselineGap / 2);
+
+    /// <summary>Half the length of a baseline, between the centres of its end circles: the striker's x range.</summary>
+    public static readonly float BaselineHalfLength = BoardGeometry.ToFloat(BoardGeometry.BaselineHalfLength) * Scale;
 
     /// <summary>Radius of the centre circle, round the whole opening.</summary>
     public const float CentreCircleRadius = 1.2f;

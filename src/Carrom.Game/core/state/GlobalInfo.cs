@@ -182,6 +182,12 @@ public sealed class GlobalInfo
 
     public bool enableOffline;
 
+    /// <summary>Whether the player counted as new (the aim assistance's test) when the running online game began.</summary>
+    public bool isNewbieOnBoutBegin;
+
+    /// <summary>The opponent's seat record of the running online game, or null.</summary>
+    public global::Game.Carrom.PlayerInfo? opponentPlayerInfo;
+
     public string boardName = "";
 
     public bool matchFromRoomSelector;

@@ -32,4 +32,17 @@ public sealed class FriendMgr : Singleton<FriendMgr>
     public bool IsFriend(int userId) => _friends.Contains(userId);
 
     public void AddFriend(int userId, string nickName) => Requests.Add((userId, nickName));
+
+    /// <summary>Profiles asked for so far, one list of user ids per ask.</summary>
+    public List<IReadOnlyList<long>> PlayerInfoQueries { get; } = [];
+
+    /// <summary>
+    /// Asks for the profiles of <paramref name="userIds"/>; the reply comes as event 405. The stand-in only
+    /// remembers the ask: the friends' service is not reached yet.
+    /// </summary>
+    public void GetPlayerInfo(List<long> userIds)
+    {
+        ArgumentNullException.ThrowIfNull(userIds);
+        PlayerInfoQueries.Add([.. userIds]);
+    }
 }

@@ -1,0 +1,63 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Net;
+using Game.Busi;
+using Game.Carrom;
+
+namespace Carrom.Online.Debug;
+
+/// <summary>
+/// A debug scene: the online scene with no server, fed the start push of a freestyle game in a room of nine
+/// pieces a colour, so that the versus screen, the board at the start of a match, its seats and the prize can be
+/// looked at. The player is "You" (5001) against "Rahul" (9002), and shoots first.
+/// </summary>
+public static class OnlineStartScene
+{
+    /// <summary>The name the App's --scene option uses.</summary>
+    public const string Name = "online-start";
+
+    public const int Me = 5001;
+    public const int Opponent = 9002;
+
+    public static void Build(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var info = GlobalInfo.Instance;
+        info.myUserInfo = new MyUserInfo(Me, "You", "", "");
+        var room = new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
+        OnlineBehaviour.Build(host, withClient: false, () => room);
+        new SceneObject(host, Name).AddComponent<StartPushFeeder>();
+    }
+
+    /// <summary>The push of a new game: the freestyle opening, me in chair 1 with group A.</summary>
+    public static GameStartNotify StartPush()
+    {
+        var push = new GameStartNotify { Roomid = 21, Tableno = 7, ControlUserid = Me, CurrSyncIndex = 1, Rule = 2, BoutId = 1 };
+        push.GroupAUsers.Add(Me);
+        push.GroupBUsers.Add(Opponent);
+        // The opening as the server sends it: about the board's centre, without the offset.
+        foreach (var (id, at) in Board.InitPuckPositions.ForMode(Core.Util.Utility.PlayMode.FreeStyleCarromMode, 0) ?? [])
+        {
+            push.Pucks.Add(new PuckPosition { Puckid = id, Position = new Vector2d { X = at.X.Raw, Y = at.Y.Raw } });
+        }
+
+        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = 1, TimeoutMs = 20000, NickName = "You" });
+        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 2, TimeoutMs = 20000, NickName = "Rahul" });
+        return push;
+    }
+
+    // Plays the match client's part: the start push arrives 0.3 s after the scene starts.
+    private sealed class StartPushFeeder : Component
+    {
+        protected override void Start() => this.DelayedCall(0.3f, () =>
+        {
+            var bytes = Google.Protobuf.MessageExtensions.ToByteArray(StartPush());
+            var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
+            bytes.CopyTo(buffer.Buffer, 0);
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);
+        });
+    }
+}

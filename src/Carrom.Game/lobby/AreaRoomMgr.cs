@@ -266,4 +266,13 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
             Log.Warning($"Could not move the bad room directory cache aside: {e.Message}");
         }
     }
+
+    // ---- Stand-in for the friend challenges, until the room catalogue holds the entrance list. ----
+
+    /// <summary>Stand-in set-up: the room entrances of the client configuration; null while none are known.</summary>
+    public global::Game.Busi.ClientConfigResp? StandInClientConfig { get; set; }
+
+    /// <summary>The first entrance with that room id and entry fee, or null.</summary>
+    public global::Game.Busi.RoomEntranceInfo? GetRoomEntranceInfoByIdAndEntryFee(int roomid, long entryFee) =>
+        StandInClientConfig?.EntranceInfo.FirstOrDefault(e => e.RoomId == roomid && e.EntryFee == entryFee);
 }

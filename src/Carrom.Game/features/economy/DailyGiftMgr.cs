@@ -103,4 +103,11 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     /// <summary>The claim reply, whatever its code: 465 with it.</summary>
     public void NetworkDailyGiftAward(DailyGiftAwardResp reply) =>
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_DAILYGIFT_AWARD_RESULT, reply);
+
+    /// <summary>Forgets the held reply and the last asking user (tests).</summary>
+    public void Reset()
+    {
+        _queryCache = null;
+        _lastReqUserid = 0;
+    }
 }

@@ -171,6 +171,15 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         ConfigActionLog.LogAction(PushAction, pack?.Id ?? 0, result, sinceClick);
     }
 
+    /// <summary>Back to the start-up state (tests).</summary>
+    public void Reset()
+    {
+        ServerGiftBagConfigDic = [];
+        ServerGiftBagConfigUserId = 0;
+        isReady = false;
+        ClickBuyButtonTime = DateTime.MinValue;
+    }
+
     /// <summary>The kinds of a pack's entries.</summary>
     public enum ItemTypeEnum
     {

@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
+using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
@@ -105,8 +106,8 @@ public sealed class SocialMonitor : Component
         events.AddListener(DuzoEventType.E_NETWORK_GAME_LEVAE, OnGameLeave);
         events.AddListener<FriendChanllengeInfo>(DuzoEventType.E_FRIEND_CHALLENGE_NOTIFY, OnChallengeNotify);
         events.AddListener<FriendChanllengeAgree>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_NOTIFY, OnAgreeChallengeNotify);
-        events.AddListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnFriendChallengeEnterGame);
-        events.AddListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnFriendChallengeAgreeEnterGame);
+        events.AddListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnEnterGameEvent);
+        events.AddListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnAgreeEnterGameEvent);
         _subscribed = true;
     }
 
@@ -123,14 +124,38 @@ public sealed class SocialMonitor : Component
         events.RemoveListener(DuzoEventType.E_NETWORK_GAME_LEVAE, OnGameLeave);
         events.RemoveListener<FriendChanllengeInfo>(DuzoEventType.E_FRIEND_CHALLENGE_NOTIFY, OnChallengeNotify);
         events.RemoveListener<FriendChanllengeAgree>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_NOTIFY, OnAgreeChallengeNotify);
-        events.RemoveListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnFriendChallengeEnterGame);
-        events.RemoveListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnFriendChallengeAgreeEnterGame);
+        events.RemoveListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnEnterGameEvent);
+        events.RemoveListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnAgreeEnterGameEvent);
+    }
+
+    // Only the monitor of the running host acts: one left by a host that has gone hears nothing.
+    private bool Live => !IsDestroyed && Host == Host.Current;
+
+    private void OnEnterGameEvent(RoomEntranceInfo entrance, int opponentId)
+    {
+        if (Live)
+        {
+            OnFriendChallengeEnterGame(entrance, opponentId);
+        }
+    }
+
+    private void OnAgreeEnterGameEvent(RoomEntranceInfo entrance, int tableNo, int opponentId)
+    {
+        if (Live)
+        {
+            OnFriendChallengeAgreeEnterGame(entrance, tableNo, opponentId);
+        }
     }
 
     private static RoomEntranceInfo? FindEntrance(int roomId, long fee) => AreaRoomMgr.GetInstance().GetRoomEntranceInfoByIdAndEntryFee(roomId, fee);
 
     private void OnChallengeNotify(FriendChanllengeInfo info)
     {
+        if (!Live)
+        {
+            return;
+        }
+
         var entrance = FindEntrance(info.Roomid, info.Entryfee);
         InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, _) =>
             ChallengeBannerContent.Load(parent, ChallengeTexts.Challenge(info, entrance), () => PlayChallenge(info)));
@@ -156,6 +181,11 @@ public sealed class SocialMonitor : Component
 
     private void OnAgreeChallengeNotify(FriendChanllengeAgree agree)
     {
+        if (!Live)
+        {
+            return;
+        }
+
         if (FindEntrance(agree.Roomid, agree.Entryfee) is not { } entrance)
         {
             Log.Info($"SocialMonitor: an acceptance for room {agree.Roomid} with fee {agree.Entryfee} matches no entrance and was dropped.");
@@ -192,7 +222,7 @@ public sealed class SocialMonitor : Component
 
     private void OnGameLeave()
     {
-        if (!watingLeaveGame)
+        if (!Live || !watingLeaveGame)
         {
             return;
         }
@@ -240,7 +270,7 @@ public sealed class SocialMonitor : Component
     // The challenged player's table is open: its number goes back to the challenger as the acceptance.
     private void OnEnterGameResp(EnterGameResp resp)
     {
-        if (resp is null || !watingTableNo || resp.Tableno < 1 || resp.EnterType != (int)EnterTypeEnum.Friend)
+        if (!Live || resp is null || !watingTableNo || resp.Tableno < 1 || resp.EnterType != (int)EnterTypeEnum.Friend)
         {
             return;
         }

@@ -2,6 +2,8 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Features.Economy;
+using Carrom.Testing.Net;
+using Carrom.Tests.Net;
 using Game.Busi;
 using Google.Protobuf;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
@@ -87,6 +89,35 @@ public sealed class AssetsMgrTests : IDisposable
         Assert.Equal((10002, 1), (unlocks[0].Id, unlocks[0].UnlockType));
         Assert.Equal((10003, 0), (unlocks[1].Id, unlocks[1].UnlockType));
         Assert.Equal(new UnlockPropertyReq { Userid = AssistFixture.Me, Id = 10003 }.ToByteArray(), _f.Server.Received(CR.GR_PLAYER_PROPERTY_UNLOCK)[1].Payload);
+    }
+
+    [Fact]
+    public void AnUnlockReplyAsksTheHallForTheBalancesWhateverItsCode()
+    {
+        using var hall = new FakeHallServer();
+        var lobby = _f.Link.Add<TestLobbyClient>(c => c.Selection = LinkHost.HallSelection(hall.Port));
+        _f.Link.PumpUntil(lobby.IsOpened, "the hall link");
+        _f.Server.UnlockCode = -5;
+        _f.Connect();
+
+        _assets.UnlockAssetByCoinsOrGems(10002);
+        _f.Link.PumpUntil(() => hall.Hall.Received.Any(r => r.RequestId == (uint)MessageNo.HallRequestEnum.HR_GET_MONEY_OWN_V2), "the wealth call");
+        Assert.Null(_assets.GetUserAssetById(10002));
+    }
+
+    [Fact]
+    public void AnItemChangeThatDoesNotParseIsLoggedWithItsNumberAndChangesNothing()
+    {
+        _f.Server.Items = List([Item(3010, 3, 0)], [Rule(3010, 3, 4)]);
+        _f.Connect();
+        _f.PumpUntilEvent("185");
+
+        _f.Server.PushRaw(CR.GN_PLAYER_RPOPERTY_CHANGE, FakeMatchServer.MalformedBody);
+        _f.Server.PushItemChange(0, Item(3011, 3, 1));
+        _f.Link.PumpUntil(() => _assets.GetUserAssetById(3011) is not null, "the next push");
+
+        Assert.Equal(0, _assets.GetUserAssetById(3010)!.Status);
+        Assert.Contains(_f.LogLines, l => l.Contains("10026037", StringComparison.Ordinal) && l.Contains("does not parse", StringComparison.Ordinal));
     }
 
     [Fact]

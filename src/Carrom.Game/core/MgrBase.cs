@@ -22,6 +22,22 @@ public abstract class MgrBase<T> : Singleton<T>
     /// <summary>Subscribes the manager's events and handlers; called once at start-up.</summary>
     public abstract void Initialize();
 
+    /// <summary>The time zone of the manager's local times; null for the machine's own.</summary>
+    public TimeZoneInfo? Zone { get; set; }
+
+    /// <summary>Runs <paramref name="addListeners"/> the first time the manager is initialised in this process.</summary>
+    protected static void InitializeOnce(Action addListeners)
+    {
+        ArgumentNullException.ThrowIfNull(addListeners);
+        if (ManagerStart.First(typeof(T).Name))
+        {
+            addListeners();
+        }
+    }
+
+    /// <summary>The local time now, from the host's clock.</summary>
+    protected DateTime Now() => Time.DateHelper.Now(Host.Current.Clock, Zone);
+
     /// <summary>
     /// Sends <paramref name="message"/> on the assist link under <paramref name="requestEnum"/>; dropped
     /// without a word when nobody is logged in or the link is not open. True when it went out.

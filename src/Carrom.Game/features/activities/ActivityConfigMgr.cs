@@ -31,13 +31,7 @@ public sealed class ActivityConfigMgr : MgrBase<ActivityConfigMgr>
     }
 
     /// <summary>Once per process, at start-up: registers the reply when the assist client starts and asks on every open of its link.</summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(ActivityConfigMgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners()

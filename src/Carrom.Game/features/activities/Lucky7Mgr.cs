@@ -1,7 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Core.Time;
-using Carrom.Engine;
 using Carrom.Engine.Core;
 using Game.Busi;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
@@ -43,17 +41,8 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
         EightToTwelve = 2,
     }
 
-    /// <summary>The time zone of local times; null for the machine's own.</summary>
-    public TimeZoneInfo? Zone { get; set; }
-
     /// <summary>Once per process, at start-up.</summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(Lucky7Mgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners()
@@ -169,5 +158,4 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
         _freeBet = DefaultFreeBet;
     }
 
-    private DateTime Now() => DateHelper.Now(Host.Current.Clock, Zone);
 }

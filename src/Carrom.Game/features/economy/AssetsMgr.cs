@@ -47,9 +47,6 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
     {
     }
 
-    /// <summary>The time zone of local times; null for the machine's own.</summary>
-    public TimeZoneInfo? Zone { get; set; }
-
     /// <summary>Item id to its unlock rule; null until the first query reply. The item screens read it directly.</summary>
     public Dictionary<int, PlayerPropertyStatus>? assetsConfig { get; set; }
 
@@ -61,13 +58,7 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
     /// items (and sends the user-info notice) when the assist link opens or the logon succeeds, and queries
     /// again when the cached item configuration has loaded.
     /// </summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(AssetsMgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners()
@@ -585,7 +576,6 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
         StartTimer(TrialRequerySeconds, QueryUserAssets);
     }
 
-    private DateTime Now() => DateHelper.Now(Host.Current.Clock, Zone);
 }
 
 /// <summary>An ended trial handed to the screen that tells the player: the item, when it ended and whether to show the tip.</summary>

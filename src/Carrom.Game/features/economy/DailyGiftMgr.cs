@@ -24,13 +24,7 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     public DailyGiftResp? dailyGiftResp => _queryCache;
 
     /// <summary>Once per process, at start-up: registers the replies when the assist client starts and asks after each mission-tree reply.</summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(DailyGiftMgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners()

@@ -1,9 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Core.Time;
 using Carrom.Core.Util;
-using Carrom.Engine;
 using Carrom.Engine.Core;
 using Game.Busi;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
@@ -50,13 +48,7 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
     public bool isReady { get; private set; }
 
     /// <summary>Once per process, at start-up: registers the handlers when the hall client starts and asks for the packs on the link's open and the logon.</summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(RechargePackMgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners()
@@ -156,7 +148,7 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         {
             result = 0;
             SetPackRecharged((RechargePackIDEnum)pack.Id);
-            foreach (var entry in pack.Items.Where(e => e.Type == (int)RechargePackMgr.ItemTypeEnum.kCoin))
+            foreach (var entry in pack.Items.Where(e => e.Type == (int)MessageNo.AssetTypeEnum.kCoin))
             {
                 info.AddDeposit(entry.Num, true);
             }
@@ -167,7 +159,7 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
             events.PostEvent(DuzoEventType.E_NOTIFY_RECHARGEPACK_DATA_UPDATE);
         }
 
-        var sinceClick = (DateHelper.Now(Host.Current.Clock) - ClickBuyButtonTime).TotalMilliseconds;
+        var sinceClick = (Now() - ClickBuyButtonTime).TotalMilliseconds;
         ConfigActionLog.LogAction(PushAction, pack?.Id ?? 0, result, sinceClick);
     }
 
@@ -178,21 +170,6 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         ServerGiftBagConfigUserId = 0;
         isReady = false;
         ClickBuyButtonTime = DateTime.MinValue;
-    }
-
-    /// <summary>The kinds of a pack's entries.</summary>
-    public enum ItemTypeEnum
-    {
-        kInvalidProperty = -1,
-        kCoin = 1,
-        kDiamond = 2,
-        kAvatar = 3,
-        kFrame = 4,
-        kStriker = 5,
-        kPuck = 6,
-        kNoAds = 7,
-        kSpins = 8,
-        kChests = 9,
     }
 }
 

@@ -161,11 +161,11 @@ public sealed class SocialMonitor : Component
             ChallengeBannerContent.Load(parent, ChallengeTexts.Challenge(info, entrance), () => PlayChallenge(info)));
     }
 
-    // The challenged player's play-now: an entrance that matches nothing enters nothing; coins short of the fee
-    // end in a tip (the gem exchange comes with the economy).
-    private static void PlayChallenge(FriendChanllengeInfo info)
+    // A banner's play-now: an entrance that matches nothing enters nothing; coins short of the fee end in a tip
+    // (the gem exchange comes with the economy).
+    private static void PlayNow(int roomId, long fee, Action<RoomEntranceInfo> enter)
     {
-        if (FindEntrance(info.Roomid, info.Entryfee) is not { } entrance)
+        if (FindEntrance(roomId, fee) is not { } entrance)
         {
             return;
         }
@@ -176,8 +176,14 @@ public sealed class SocialMonitor : Component
             return;
         }
 
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, entrance, info.OpponentId);
+        enter(entrance);
     }
+
+    private static void PlayChallenge(FriendChanllengeInfo info) => PlayNow(info.Roomid, info.Entryfee, entrance =>
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, entrance, info.OpponentId));
+
+    private static void PlayAgreed(FriendChanllengeAgree agree) => PlayNow(agree.Roomid, agree.Entryfee, entrance =>
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, entrance, agree.Tableno, agree.OpponentId));
 
     private void OnAgreeChallengeNotify(FriendChanllengeAgree agree)
     {
@@ -202,22 +208,6 @@ public sealed class SocialMonitor : Component
 
         InternalBanner.Instance.Append(InternalBannerSortConst.ChallengeAgree, false, (parent, _) =>
             ChallengeBannerContent.Load(parent, ChallengeTexts.Agreed(agree), () => PlayAgreed(agree)));
-    }
-
-    private static void PlayAgreed(FriendChanllengeAgree agree)
-    {
-        if (FindEntrance(agree.Roomid, agree.Entryfee) is not { } entrance)
-        {
-            return;
-        }
-
-        if (!ChallengeTexts.CoinsCover(entrance))
-        {
-            InternalBanner.Instance.ShowToast("Not enough coins!");
-            return;
-        }
-
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, entrance, agree.Tableno, agree.OpponentId);
     }
 
     private void OnGameLeave()

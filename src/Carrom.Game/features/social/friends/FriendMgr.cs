@@ -19,13 +19,7 @@ public sealed class FriendMgr : MgrBase<FriendMgr>
     }
 
     /// <summary>Once per process, at start-up: registers the challenge pushes whenever the assist client starts.</summary>
-    public override void Initialize()
-    {
-        if (ManagerStart.First(nameof(FriendMgr)))
-        {
-            AddEventListeners();
-        }
-    }
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
     /// <summary>Subscribes the manager's events; the start-up does it once.</summary>
     public void AddEventListeners() => DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);

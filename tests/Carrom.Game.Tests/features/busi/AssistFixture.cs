@@ -136,6 +136,7 @@ internal sealed class AssistFixture : IDisposable
         info.isNewUser = false;
         info.isTempPurchased = false;
         info.challengeUserId = 0;
+        info.challengeNextTime = DateTime.MinValue;
     }
 
     private void OnLine(LogLevel level, string line) => _lines.Enqueue(line);

@@ -104,10 +104,14 @@ public sealed class ChallengeTests : IDisposable
     [Fact]
     public void TheChallengerEntersTheNamedTableAtOnceWhenItsFriendAccepts()
     {
-        Assert.True(FriendMgr.GetInstance().RequestChallenge(new FriendChanllengeInfo { Userid = AssistFixture.Me, OpponentId = Friend, Roomid = RoomId, Entryfee = Fee }));
-        GlobalInfo.Instance.challengeUserId = Friend;
+        // The friend list's 64-bit id: its low 32 bits name the friend.
+        Assert.True(FriendMgr.GetInstance().ChallengeFriend(0x1_0000_0000L + Friend, AreaRoomMgr.GetInstance().GetRoomEntranceInfoByIdAndEntryFee(RoomId, Fee)!));
+        Assert.Equal(Friend, GlobalInfo.Instance.challengeUserId);
+        Assert.True(GlobalInfo.Instance.challengeNextTime > Carrom.Core.Time.DateHelper.Now(_f.Clock));
         _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE), "the challenge at the friend");
-        Assert.Equal(Friend, FriendChanllengeInfo.Parser.ParseFrom(_peer.Pushes.Single().Payload).OpponentId);
+        var challenge = FriendChanllengeInfo.Parser.ParseFrom(_peer.Pushes.Single().Payload);
+        Assert.Equal((AssistFixture.Me, Friend, RoomId, Fee, "TWU=", GlobalInfo.Instance.gameVersion), (challenge.Userid, challenge.OpponentId, challenge.Roomid, challenge.Entryfee, challenge.NickName, challenge.ClientVer));
+        Assert.Equal((0, 0), (challenge.Head, challenge.HeadFrame));
 
         _peer.SendRequest(new FriendChanllengeAgree { Userid = Friend, Roomid = RoomId, Tableno = 12, OpponentId = Friend, Entryfee = Fee }, (uint)CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE);
         _f.Link.PumpUntil(() => _match.EnterRequests.Count > 0, "the challenger's entry");
@@ -115,6 +119,24 @@ public sealed class ChallengeTests : IDisposable
         var entry = _match.EnterRequests[0];
         Assert.Equal((1, 12, Friend, Fee), (entry.EnterType, entry.Tableno, entry.OpponentId, entry.EntryFee));
         Assert.Null(Banner(InternalBannerSortConst.ChallengeAgree));
+    }
+
+    [Fact]
+    public void AChallengeAcceptedDuringAMatchLeavesThatTableFirst()
+    {
+        _f.Link.Add<TestGameClient>(c => c.CachedRoomEntrance = () => new RoomEntranceInfo { RoomId = RoomId, EntryFee = Fee, RoomType = 1 });
+        GlobalInfo.Instance.selectedRoom = _match.Room(RoomId);
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count == 1, "the running match");
+        _peer.SendRequest(new FriendChanllengeInfo { Userid = Friend, OpponentId = AssistFixture.Me, Roomid = RoomId, Entryfee = Fee }, (uint)CR.GR_PLAYER_FRIEND_CHALLENGE);
+        _f.Link.PumpUntil(() => Banner(InternalBannerSortConst.Challenge) is not null, "the challenge banner over the match");
+
+        Banner(InternalBannerSortConst.Challenge)!.PlayNow();
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count == 2, "the friend entry");
+
+        Assert.Single(_match.Received(CR.GR_C_LEAVE_GAME));
+        Assert.Equal((1, 0), (_match.EnterRequests[1].EnterType, _match.EnterRequests[1].Tableno));
+        Assert.Equal(0, _match.EnterRequests[1].Flag);
+        _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE), "the acceptance");
     }
 
     [Fact]
@@ -164,6 +186,8 @@ public sealed class ChallengeOfflineTests : IDisposable
     {
         var friends = FriendMgr.GetInstance();
         Assert.False(friends.RequestChallenge(new FriendChanllengeInfo { Userid = AssistFixture.Me, OpponentId = 9 }));
+        Assert.False(friends.ChallengeFriend(9, new RoomEntranceInfo { RoomId = 21, EntryFee = 500 }));
+        Assert.Equal((0, DateTime.MinValue), (GlobalInfo.Instance.challengeUserId, GlobalInfo.Instance.challengeNextTime));
         _f.Connect();
         GlobalInfo.Instance.myUserInfo = null;
         Assert.False(friends.RequestChallenge(new FriendChanllengeInfo { OpponentId = 9 }));

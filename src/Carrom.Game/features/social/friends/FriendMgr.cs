@@ -1,4 +1,10 @@
 using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.State;
+using Carrom.Core.Time;
+using Carrom.Engine;
+using Carrom.Features.Economy;
+using Carrom.Features.Missions;
 using Game.Busi;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
@@ -58,6 +64,40 @@ public sealed class FriendMgr : MgrBase<FriendMgr>
     {
         ArgumentNullException.ThrowIfNull(info);
         return SendAssistRequest(info, CR.GR_PLAYER_FRIEND_CHALLENGE);
+    }
+
+    /// <summary>
+    /// Challenges the friend <paramref name="friendUserId"/> (the low 32 bits of the friend list's 64-bit id) to
+    /// a match at <paramref name="entrance"/>: the challenge carries this player's avatar and frame in use (none
+    /// without item data), mission level, version and Base64 nickname. Only when it went out does the
+    /// challenge cool-down start and the friend become the one whose acceptance may start the match unasked.
+    /// </summary>
+    public bool ChallengeFriend(long friendUserId, RoomEntranceInfo entrance)
+    {
+        ArgumentNullException.ThrowIfNull(entrance);
+        var info = GlobalInfo.Instance;
+        var assets = AssetsMgr.GetInstance();
+        var friend = unchecked((int)friendUserId);
+        var challenge = new FriendChanllengeInfo
+        {
+            Userid = info.CurrentUserid,
+            OpponentId = friend,
+            ClientVer = info.gameVersion,
+            Roomid = entrance.RoomId,
+            Head = assets.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kAvatar)?.Id ?? 0,
+            HeadFrame = assets.GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kFrame)?.Id ?? 0,
+            TaskTreeLevel = MissionTreeMgr.GetInstance().GetCurrentLevel(),
+            NickName = ChallengeTexts.EncodeNickName(info.myUserInfo?.NickName),
+            Entryfee = entrance.EntryFee,
+        };
+        if (!RequestChallenge(challenge))
+        {
+            return false;
+        }
+
+        info.challengeNextTime = DateHelper.Now(Host.Current.Clock).AddSeconds(AdditionConfigMgr.GetInstance().ChallengeInterval);
+        info.challengeUserId = friend;
+        return true;
     }
 
     /// <summary>Sends an acceptance as it is given, under the same guard; false when it did not go out.</summary>

@@ -55,6 +55,9 @@ public sealed class ChallengeBannerContent : InternalBannerItemContent
     {
         if (text is not null)
         {
+            // Two lines (who, and the room) in the toast's one-line space.
+            text.FontSize = 26f;
+            text.Wrap = true;
             text.Value = Text;
         }
     }
@@ -98,20 +101,20 @@ public static class ChallengeTexts
         _ => "",
     };
 
-    /// <summary>"Ravi challenges you: Carrom-Win 1.2K", the prize 0 when no entrance matches.</summary>
+    /// <summary>"Ravi challenges you!" over "Carrom-Win 1.8L", the prize 0 when no entrance matches.</summary>
     public static string Challenge(FriendChanllengeInfo info, RoomEntranceInfo? entrance)
     {
         ArgumentNullException.ThrowIfNull(info);
         var name = DecodeNickName(info.NickName);
         var room = ModeName(entrance?.RoomType ?? 0) + "-Win " + Utility.IndianNumberFormat(entrance?.Prize ?? 0, true);
-        return (name.Length > 0 ? name : "A friend") + " challenges you: " + room;
+        return (name.Length > 0 ? name : "A friend") + " challenges you!\n" + room;
     }
 
     /// <summary>The acceptance banner's line.</summary>
     public static string Agreed(FriendChanllengeAgree agree)
     {
         ArgumentNullException.ThrowIfNull(agree);
-        return "Your challenge was accepted! Tap to play (" + Utility.IndianNumberFormat(agree.Entryfee, true) + " entry)";
+        return "Your challenge was accepted!\nTap to play (" + Utility.IndianNumberFormat(agree.Entryfee, true) + " entry)";
     }
 
     /// <summary>Whether the player's coins cover <paramref name="entrance"/>'s entry fee.</summary>

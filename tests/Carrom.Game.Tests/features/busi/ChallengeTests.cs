@@ -85,7 +85,7 @@ public sealed class ChallengeTests : IDisposable
             new FriendChanllengeInfo { Userid = Friend, OpponentId = AssistFixture.Me, Roomid = RoomId, Entryfee = Fee, NickName = ChallengeTexts.EncodeNickName("Ravi") },
             (uint)CR.GR_PLAYER_FRIEND_CHALLENGE);
         _f.Link.PumpUntil(() => Banner(InternalBannerSortConst.Challenge) is not null, "the challenge banner");
-        Assert.Equal("Ravi challenges you: Carrom-Win 900", Banner(InternalBannerSortConst.Challenge)!.Text);
+        Assert.Equal("Ravi challenges you!\nCarrom-Win 900", Banner(InternalBannerSortConst.Challenge)!.Text);
 
         Banner(InternalBannerSortConst.Challenge)!.PlayNow();
         _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE), "the acceptance at the challenger");

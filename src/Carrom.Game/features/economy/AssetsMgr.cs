@@ -416,6 +416,7 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
 
     private void OnLinkOrLogon()
     {
+        ForgetAnotherUsersItems();
         if (GlobalInfo.Instance.myUserInfo is null || !AssistOpen)
         {
             return;

@@ -180,8 +180,9 @@ public sealed class AssetsMgrTests : IDisposable
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Assert.True(_assets.ExistsNoAdAsset());
 
+        // The logon of another player drops the items even before the link is open to ask for the new ones.
         AssistFixture.LogIn(AssistFixture.Other);
-        _assets.QueryUserAssets();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Assert.False(_assets.ExistsNoAdAsset());
         Assert.Null(_assets.GetUserAssetById(10002));
         Assert.False(_assets.IsReady);

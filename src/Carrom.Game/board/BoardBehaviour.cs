@@ -4,6 +4,7 @@ using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
+using Carrom.Features.Economy;
 
 namespace Carrom.Board;
 
@@ -35,8 +36,8 @@ public sealed class BoardBehaviour : Drawable
     /// <summary>Half the playing surface in world units, where the picture's surface is drawn.</summary>
     public float surfaceHalf = 4f;
 
-    /// <summary>The equipped table's picture name, or null for none (until the owned items reach the board).</summary>
-    public static Func<string?> EquippedTable { get; set; } = () => null;
+    /// <summary>The equipped table's picture name, or null for none: the board in use among the owned items.</summary>
+    public static Func<string?> EquippedTable { get; set; } = () => AssetsMgr.GetInstance().GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kBoard)?.Image;
 
     /// <summary>The board's picture and its slider track, once loaded.</summary>
     public Sprite? imageBoard { get; private set; }

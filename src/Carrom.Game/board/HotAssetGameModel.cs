@@ -41,11 +41,11 @@ public sealed class HotAssetGameModel : Singleton<HotAssetGameModel>
     /// <summary>Finds a default picture of the common bundle by name; null when it has none.</summary>
     public Func<string, Sprite?> CommonSource { get; set; } = name => FromBundle(ABPathConst.AB_COMMON, name);
 
-    /// <summary>Whether this client can show an item (type, id); the economy answers once it is wired.</summary>
-    public Func<int, int, bool> AssetSupportedByClient { get; set; } = (_, _) => true;
+    /// <summary>Whether this client can show an item (type, id); the owned-items manager answers.</summary>
+    public Func<int, int, bool> AssetSupportedByClient { get; set; } = (type, id) => AssetsMgr.GetInstance().AssetSupportedByClient(type, id);
 
-    /// <summary>The local player's item of a type in use, or null; the economy answers once it is wired.</summary>
-    public Func<int, PlayerPropertyInfo?> GetActiveAssetByType { get; set; } = _ => null;
+    /// <summary>The local player's item of a type in use, or null; the owned-items manager answers.</summary>
+    public Func<int, PlayerPropertyInfo?> GetActiveAssetByType { get; set; } = type => AssetsMgr.GetInstance().GetActiveAssetByType(type);
 
     public PlayMode PlayMode { get; set; }
 

@@ -192,7 +192,7 @@ public enum DuzoEventType
     E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED = 187,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>
     E_ASSETSMGR_EVENT_WAITING_STATUS_CHANGE = 188,
-    /// <summary>Handler: <c>EventHandle&lt;PlayerPropertyStatus&gt;</c>.</summary>
+    /// <summary>Handler: <c>EventHandle&lt;Game.Busi.PlayerPropertyStatus&gt;</c>.</summary>
     E_ASSETSMGR_EVENT_POP_COLLECT_PIECES_TIP = 189,
     /// <summary>Handler: <c>EventHandle&lt;int&gt;</c>.</summary>
     E_ASSETSMGR_EVENT_ASSET_TRIAL_END = 190,

@@ -1,4 +1,8 @@
 using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 using Carrom.Net;
 using Google.Protobuf;
 
@@ -13,27 +17,82 @@ namespace Carrom.Core;
 public abstract class MgrBase<T> : Singleton<T>
     where T : MgrBase<T>
 {
+    private SceneObject? _timerOwner;
+
     /// <summary>Subscribes the manager's events and handlers; called once at start-up.</summary>
     public abstract void Initialize();
 
+    /// <summary>The time zone of the manager's local times; null for the machine's own.</summary>
+    public TimeZoneInfo? Zone { get; set; }
+
+    /// <summary>Runs <paramref name="addListeners"/> the first time the manager is initialised in this process.</summary>
+    protected static void InitializeOnce(Action addListeners)
+    {
+        ArgumentNullException.ThrowIfNull(addListeners);
+        if (ManagerStart.First(typeof(T).Name))
+        {
+            addListeners();
+        }
+    }
+
+    /// <summary>The local time now, from the host's clock.</summary>
+    protected DateTime Now() => Time.DateHelper.Now(Host.Current.Clock, Zone);
+
     /// <summary>
     /// Sends <paramref name="message"/> on the assist link under <paramref name="requestEnum"/>; dropped
-    /// without a word when nobody is logged in or the link is not open.
+    /// without a word when nobody is logged in or the link is not open. True when it went out.
     /// </summary>
-    public void SendAssistRequest(IMessage message, MessageNo.CarromRequestEnum requestEnum)
+    public bool SendAssistRequest(IMessage message, MessageNo.CarromRequestEnum requestEnum)
     {
-        if (GlobalInfo.Instance.CurrentUserid == 0)
+        if (GlobalInfo.Instance.CurrentUserid == 0 || !AssistOpen)
         {
-            return;
+            return false;
         }
 
-        var assist = AssistClient.Instance;
-        if (assist is null || !assist.IsOpened())
+        AssistClient.Instance!.SendRequest(message, (uint)requestEnum);
+        return true;
+    }
+
+    /// <summary>Whether the assist link is open now.</summary>
+    public static bool AssistOpen => AssistClient.Instance is { } assist && assist.IsOpened();
+
+    /// <summary>
+    /// Registers <paramref name="handler"/> for <paramref name="number"/> on the assist link, given the parsed
+    /// message. A body that does not parse as <typeparamref name="M"/> is logged with its number and changes nothing.
+    /// </summary>
+    protected static void RegisterAssistHandler<M>(MessageNo.CarromRequestEnum number, MessageParser<M> parser, Action<M> handler)
+        where M : IMessage<M>
+    {
+        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)number, data =>
         {
-            return;
+            M message;
+            try
+            {
+                message = parser.ParseFrom(data.Buffer, 0, data.Length);
+            }
+            catch (InvalidProtocolBufferException)
+            {
+                Log.Warning($"{typeof(T).Name}: message {(uint)number} ({data.Length} bytes) does not parse and was dropped.");
+                return;
+            }
+
+            handler(message);
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once after <paramref name="seconds"/> of real time (a slowed game holds no
+    /// manager timer back), on a kept-alive object of the current host that belongs to no screen.
+    /// </summary>
+    protected DelayedCall StartTimer(float seconds, Action action)
+    {
+        if (_timerOwner is null || _timerOwner.IsDestroyed || _timerOwner.Host != Host.Current)
+        {
+            _timerOwner = new SceneObject(Host.Current, typeof(T).Name);
+            _timerOwner.DontDestroyOnLoad();
         }
 
-        assist.SendRequest(message, (uint)requestEnum);
+        return _timerOwner.DelayedCall(Math.Max(0f, seconds), action, unscaled: true);
     }
 
     /// <summary>Calls <paramref name="parserAction"/> and returns what it gives.</summary>

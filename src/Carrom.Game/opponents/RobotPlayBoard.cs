@@ -117,8 +117,9 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     }
 
     /// <summary>
-    /// The computer's striker and pieces: one of my striker items and one of my piece items, each drawn
-    /// uniformly; a kind of which I own nothing leaves the computer's skin as it was.
+    /// The computer's striker and pieces: one of the striker items and one of the piece items I own, each drawn
+    /// uniformly; a kind of which I own nothing leaves the computer's skin as it was. Items listed but not held
+    /// are never drawn, so the computer wears nothing I could not wear myself.
     /// </summary>
     public void RandomOpponentEquipments()
     {
@@ -127,8 +128,8 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         var assets = AssetsMgr.GetInstance();
         foreach (var type in (ReadOnlySpan<MessageNo.AssetTypeEnum>)[MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck])
         {
-            var owned = assets.GetUserAssetsByType((int)type);
-            if (owned.Count > 0)
+            var owned = assets.GetOwnedAssetsByType((int)type);
+            if (owned is { Count: > 0 })
             {
                 skins.SetOpponentPropertyInfo(owned[random.Next(0, owned.Count)]);
             }

@@ -18,8 +18,14 @@ public sealed class SkinsTests : IDisposable
     private readonly HashSet<string> _hot = ["puck1", "puck2", "puck0", "puck7", "striker1", "striker5"];
     private readonly HotAssetGameModel _model = HotAssetGameModel.GetInstance();
 
+    // The owned-items manager answers these in the game; the tests here set their own and put those back.
+    private readonly Func<int, int, bool> _supported;
+    private readonly Func<int, PlayerPropertyInfo?> _active;
+
     public SkinsTests()
     {
+        (_supported, _active) = (_model.AssetSupportedByClient, _model.GetActiveAssetByType);
+        (_model.AssetSupportedByClient, _model.GetActiveAssetByType) = ((_, _) => true, _ => null);
         var texture = _host.Renderer.CreateTexture(new byte[4], 1, 1, "skin");
         Sprite Make(string name) => new(texture, new RectF(0, 0, 1, 1), new Vector2(0.5f, 0.5f), default, 100, name);
         _model.HotAssetSource = name => _hot.Contains(name) ? Make(name) : null;
@@ -34,8 +40,7 @@ public sealed class SkinsTests : IDisposable
         _model.OnDisabled();
         _model.HotAssetSource = _ => null;
         _model.CommonSource = _ => null;
-        _model.AssetSupportedByClient = (_, _) => true;
-        _model.GetActiveAssetByType = _ => null;
+        (_model.AssetSupportedByClient, _model.GetActiveAssetByType) = (_supported, _active);
         _model.MyPuckName = "puck1";
         _model.PlayMode = PlayMode.None;
         GlobalInfo.Instance.myUserInfo = null;

@@ -33,6 +33,7 @@ public sealed class RobotBoardFixture : IDisposable
         _oldSettings = BoardSeams.Settings;
         BoardSeams.Settings = () => Settings;
         AssetsMgr.GetInstance().ClearUserAssets();
+        AssetsMgr.GetInstance().assetsConfig = null;
         GlobalInfo.Instance.ExtraTurnGuided = true;
         Kind.EquipmentRandom = new SeededRandom(7);
         Kind.extraTurn!.Zone = TimeZoneInfo.Utc;
@@ -104,6 +105,7 @@ public sealed class RobotBoardFixture : IDisposable
     {
         BoardSeams.Settings = _oldSettings;
         AssetsMgr.GetInstance().ClearUserAssets();
+        AssetsMgr.GetInstance().assetsConfig = null;
         _board.Dispose();
     }
 }

@@ -10,6 +10,7 @@ using Carrom.Shell.Ads;
 using Carrom.Tests.Core.UI;
 using static Carrom.Core.Util.Utility;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using PlayerPropertyStatus = Game.Busi.PlayerPropertyStatus;
 
 namespace Carrom.Tests.Opponents;
 
@@ -161,9 +162,9 @@ public sealed class RobotTurnTests
     {
         // strikers owned, pieces owned, the draws, the striker and the pieces the computer gets (null: left as it was)
         { 0, 0, [], null, null },
-        { 1, 0, [0], 500, null },
-        { 0, 2, [1], null, 601 },
-        { 3, 2, [2, 0], 502, 600 },
+        { 1, 0, [0], 5013, null },
+        { 0, 2, [1], null, 6021 },
+        { 3, 2, [2, 0], 5015, 6020 },
     };
 
     [Theory]
@@ -172,15 +173,25 @@ public sealed class RobotTurnTests
     {
         using var f = new RobotBoardFixture();
         var assets = AssetsMgr.GetInstance();
-        assets.SetUserAsset(new PlayerPropertyInfo { Id = 900, Type = (int)MessageNo.AssetTypeEnum.kPuck + 1, Image = "other" });
+        assets.assetsConfig = [];
+        void Own(int id, MessageNo.AssetTypeEnum type, int status = (int)MessageNo.AssetStatusEnum.kUnactive)
+        {
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = id, Type = (int)type, Status = status, Image = "item_" + id });
+            assets.assetsConfig[id] = new PlayerPropertyStatus { Id = id, Type = (int)type, OrderId = id, UnlockMode = (int)MessageNo.AssetUnlockModeEnum.kByDiamonds };
+        }
+
+        // Listed in the shop but not held: never worn by the computer.
+        Own(5200, MessageNo.AssetTypeEnum.kStriker, (int)MessageNo.AssetStatusEnum.kUnhold);
+        Own(6200, MessageNo.AssetTypeEnum.kPuck, (int)MessageNo.AssetStatusEnum.kUnhold);
+        Own(7027, MessageNo.AssetTypeEnum.kNoAd);
         for (var i = 0; i < strikers; i++)
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { Id = 500 + i, Type = (int)MessageNo.AssetTypeEnum.kStriker, Image = "striker_" + i });
+            Own(5013 + i, MessageNo.AssetTypeEnum.kStriker);
         }
 
         for (var i = 0; i < pieces; i++)
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { Id = 600 + i, Type = (int)MessageNo.AssetTypeEnum.kPuck, Image = "puck_" + i });
+            Own(6020 + i, MessageNo.AssetTypeEnum.kPuck);
         }
 
         var skins = HotAssetGameModel.GetInstance();

@@ -366,7 +366,6 @@ public sealed class LobbyHomeTests : LobbyFixture
         Frames();
         second.OnBuyClick();
         Seconds(1f);
-        Assert.Contains(10005, AssetsMgr.GetInstance().UnlocksAsked);
         Assert.Equal(1, ended);
     }
 
@@ -399,11 +398,9 @@ public sealed class LobbyHomeTests : LobbyFixture
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdController.AdRewardedShowScenes.LuckySpin);
         Assert.False(dialog.IsClosing);
-        Assert.DoesNotContain(10004, AssetsMgr.GetInstance().TrialsStarted);
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdController.AdRewardedShowScenes.TryTable);
         Seconds(1f);
-        Assert.Contains(10004, AssetsMgr.GetInstance().TrialsStarted);
         Assert.Contains("256", _events);
         Assert.True(dialog.IsDestroyed);
         Assert.Null(TableTrailEnd.Current);

@@ -27,13 +27,13 @@ public sealed class OnlineMainRoadTests : IDisposable
         _f.Host.Scenes.Register(SceneName.ONLINE, _ => _onlineLoads.Add(SettingsHelper.GetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, -9)));
         AreaRoomMgr.GetInstance().ClearAreaRooms();
         AreaRoomMgr.GetInstance().SubscribeEvents();
-        AssetsMgr.GetInstance().SubscribeEvents();
+        AssetsMgr.GetInstance().AddEventListeners();
     }
 
     public void Dispose()
     {
         AreaRoomMgr.GetInstance().UnsubscribeEvents();
-        AssetsMgr.GetInstance().UnsubscribeEvents();
+        AssetsMgr.GetInstance().RemoveEventListeners();
         _f.Dispose();
         AreaRoomMgr.GetInstance().ClearAreaRooms();
         GlobalInfo.Instance.selectedRoom = null;

@@ -30,7 +30,7 @@ public sealed class AssistManagersTests : IDisposable
     {
         _assist = new FakeAssistServer(_f.Server.Assist);
         AreaRoomMgr.GetInstance().SubscribeEvents();
-        AssetsMgr.GetInstance().SubscribeEvents();
+        AssetsMgr.GetInstance().AddEventListeners();
         OnlinePlayerMgr.GetInstance().SubscribeEvents();
         OfflineBoutMgr.GetInstance().RegisteNetworkMessageHandlers();
         _onNeedSync = () => _events.Add("459");
@@ -49,7 +49,7 @@ public sealed class AssistManagersTests : IDisposable
         events.RemoveListener(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, _onSyncResult);
         events.RemoveListener(DuzoEventType.E_NETWORK_ON_ONLINEPLAYER_QUERY_SUCCEED, _onPlayers);
         AreaRoomMgr.GetInstance().UnsubscribeEvents();
-        AssetsMgr.GetInstance().UnsubscribeEvents();
+        AssetsMgr.GetInstance().RemoveEventListeners();
         OnlinePlayerMgr.GetInstance().UnsubscribeEvents();
         OfflineBoutMgr.GetInstance().UnsubscribeEvents();
         _f.Dispose();

@@ -72,10 +72,13 @@ internal sealed class OnlineSceneFixture : IDisposable
         return push;
     }
 
-    /// <summary>Waits for the client's seat (event 136), pushes <paramref name="push"/> and waits until the scene has read it.</summary>
+    /// <summary>
+    /// Waits for the client's seat (event 136: the default table, or a new friend table for a friend entry),
+    /// pushes <paramref name="push"/> and waits until the scene has read it.
+    /// </summary>
     public void PushStart(GameStartNotify push)
     {
-        F.PumpUntilEvent("136 0 7");
+        F.PumpUntil(() => F.Events.Contains($"136 0 {Carrom.Testing.Net.FakeMatchServer.DefaultTable}") || F.Events.Contains($"136 0 {Carrom.Testing.Net.FakeMatchServer.FriendTable}"), "the seat");
         F.Server.PushGameStart(push);
         F.PumpUntil(() => Scene.startParam is not null, "the start data");
     }

@@ -28,7 +28,7 @@ public sealed class FakeMatchServer : IDisposable
     {
         Server = FakeServer.Start();
         Server.Reply(Number(CR.GR_C_PULSE), frame => AnswerPulses ? frame.Payload : null);
-        Server.Reply(Number(CR.GR_C_ENTER_GAME), _ => NextEnterReply().ToByteArray());
+        Server.Reply(Number(CR.GR_C_ENTER_GAME), frame => Answer(EnterGameReq.Parser.ParseFrom(frame.Payload)).ToByteArray());
         Server.Reply(Number(CR.GR_C_LEAVE_GAME), _ => new LeaveGameResp { Code = LeaveCode }.ToByteArray());
         Server.Reply(Number(CR.GR_C_GAME_READY), _ => new ReadyGameResp { Code = ReadyCode }.ToByteArray());
         Server.Reply(Number(CR.GR_C_CONTROL_ACK), _ => new ControlAckResp { Code = ControlAckCode }.ToByteArray());
@@ -39,6 +39,9 @@ public sealed class FakeMatchServer : IDisposable
 
     /// <summary>The table number of the default seat.</summary>
     public const int DefaultTable = 7;
+
+    /// <summary>The table a friend entry without a table number opens.</summary>
+    public const int FriendTable = 12;
 
     /// <summary>The underlying server, for raw pushes, stalls and the received frames.</summary>
     public FakeServer Server { get; }
@@ -127,6 +130,22 @@ public sealed class FakeMatchServer : IDisposable
     public static uint Number(CR number) => (uint)number;
 
     public void Dispose() => Server.Dispose();
+
+    // A friend entry is answered as such: a new table for the one who accepted, the named table for the challenger.
+    private EnterGameResp Answer(EnterGameReq request)
+    {
+        var reply = NextEnterReply();
+        if (request.EnterType != 1 || reply.Code != 0)
+        {
+            return reply;
+        }
+
+        reply = reply.Clone();
+        reply.EnterType = 1;
+        reply.Roomid = request.Roomid;
+        reply.Tableno = request.Tableno > 0 ? request.Tableno : FriendTable;
+        return reply;
+    }
 
     private EnterGameResp NextEnterReply()
     {

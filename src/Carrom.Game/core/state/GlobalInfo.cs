@@ -206,6 +206,12 @@ public sealed class GlobalInfo
 
     public int challengeUserId;
 
+    /// <summary>Until when a new friend challenge waits (local time); the minimum date before the first challenge.</summary>
+    public DateTime challengeNextTime = DateTime.MinValue;
+
+    /// <summary>Whether the remove-ads offer was bought in this run of the app.</summary>
+    public bool isTempPurchased;
+
     public int GameConsecutiveWins;
 
     public int PeakshotConsecutiveWins;
@@ -302,6 +308,13 @@ public sealed class GlobalInfo
     {
         get => SettingsHelper.GetInt(PlayerPrefKey.KEY_GOOGLE_IN_APP_REVIEWED, 0) == 1;
         set => SetTrueOnly(PlayerPrefKey.KEY_GOOGLE_IN_APP_REVIEWED, value);
+    }
+
+    /// <summary>Whether a no-ads purchase was ever made on this device ("already_buy_noads").</summary>
+    public bool AlreadyBuyNoAds
+    {
+        get => SettingsHelper.GetBool(PlayerPrefKey.KEY_ALREADY_BUY_NOADS, false);
+        set => SettingsHelper.SetBool(PlayerPrefKey.KEY_ALREADY_BUY_NOADS, value);
     }
 
     public bool NoAdsEvent1

@@ -1,107 +1,601 @@
+using System.Globalization;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Engine.Scene;
+using Carrom.Core.Time;
+using Carrom.Engine;
+using Carrom.Engine.Core;
+using Carrom.Engine.Tweens;
 using Carrom.Net;
+using Game.Busi;
+using static Carrom.Core.MessageNo;
+using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using PlayerPropertyStatus = Game.Busi.PlayerPropertyStatus;
 
 namespace Carrom.Features.Economy;
 
-/// <summary>Stand-in of the owned-items manager: a table of items by id, empty until the economy fills it.</summary>
-public sealed class AssetsMgr : Singleton<AssetsMgr>
+/// <summary>
+/// The player's items as the assist server last reported them: every item record by id with the player's
+/// holding of it, the unlock rules and display order by id, and the questions the game asks of them (the item
+/// in use of a kind, the lists a screen shows, whether this client can draw an item, whether the player is free
+/// of ads, which items are new, which trials ended). It sends the item query, the use request and the unlock and
+/// trial request, merges their replies and the item-change push, and runs one timer per running trial.
+/// Records are only added or replaced, never removed, except that the items of one player are dropped when a
+/// different player logs on (the rules, the same for everyone, stay). Main thread only.
+/// </summary>
+public sealed class AssetsMgr : MgrBase<AssetsMgr>
 {
-    private readonly Dictionary<int, PlayerPropertyInfo> _items = [];
+    /// <summary>Seconds after a trial's end at which its timer fires.</summary>
+    public const float TrialEndGraceSeconds = 3f;
+
+    /// <summary>Item type of the boards (tables in the lobby).</summary>
+    public const int BoardType = 10;
+
+    /// <summary>Seconds after a trial's end event at which the items are asked for again.</summary>
+    public const float TrialRequerySeconds = 0.1f;
+
+    private static readonly Dictionary<int, string> StrikerLevelHaloImageNames = new()
+    {
+        [0] = "light_1", [1] = "light_1", [2] = "light_2", [3] = "light_2", [4] = "light_3", [5] = "light_3", [6] = "light_4",
+    };
+
+    private readonly List<int> _trialEnd = [];
+    private readonly Dictionary<int, DelayedCall> _trialCountdownTweens = [];
+    private readonly Dictionary<int, DateTime> _propEndTimeDic = [];
+    private Dictionary<int, PlayerPropertyInfo>? _userAssets;
+    private int _assetsUserId;
 
     private AssetsMgr()
     {
     }
 
-    /// <summary>Item type of the boards (tables in the lobby).</summary>
-    public const int BoardType = 10;
+    /// <summary>Item id to its unlock rule; null until the first query reply. The item screens read it directly.</summary>
+    public Dictionary<int, PlayerPropertyStatus>? assetsConfig { get; set; }
 
-    /// <summary>Once per process, at start-up: the user-info notice goes out when the assist link opens and at each logon.</summary>
-    public void Initialize()
-    {
-        if (ManagerStart.First(nameof(AssetsMgr)))
-        {
-            SubscribeEvents();
-        }
-    }
+    /// <summary>True once the item table holds at least one item.</summary>
+    public bool IsReady => _userAssets is { Count: > 0 };
 
-    /// <summary>Listens for the assist link's opening and the logon; calling it again changes nothing.</summary>
-    public void SubscribeEvents() => Listeners.Add();
+    /// <summary>
+    /// Once per process, at start-up: registers the reply handlers when the assist client starts, queries the
+    /// items (and sends the user-info notice) when the assist link opens or the logon succeeds, and queries
+    /// again when the cached item configuration has loaded.
+    /// </summary>
+    public override void Initialize() => InitializeOnce(AddEventListeners);
 
-    /// <summary>Stops listening to the events of <see cref="SubscribeEvents"/>.</summary>
-    public void UnsubscribeEvents() => Listeners.Remove();
+    /// <summary>Subscribes the manager's events; adding again changes nothing.</summary>
+    public void AddEventListeners() => Listeners.Add();
+
+    /// <summary>Stops listening to the events of <see cref="AddEventListeners"/>.</summary>
+    public void RemoveEventListeners() => Listeners.Remove();
 
     private EventListeners Listeners => new(
-        (DuzoEventType.E_NETWORK_ASSIST_OPENED, OnLinkReady),
-        (DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLinkReady));
+        (DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers),
+        (DuzoEventType.E_NETWORK_ASSIST_OPENED, OnLinkOrLogon),
+        (DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLinkOrLogon),
+        (DuzoEventType.E_ON_FRAGMENT_LOCAL_CONFIG_LOADED, QueryUserAssets));
 
-    /// <summary>With a user record and the assist link open: the item query (not built yet) and then the user-info notice.</summary>
-    public void OnLinkReady()
+    /// <summary>Registers the query reply, the use reply, the change push and the unlock reply on the assist link.</summary>
+    public void RegisteNetworkMessageHandlers()
     {
-        if (GlobalInfo.Instance.myUserInfo is not null && AssistClient.Instance?.IsOpened() == true)
-        {
-            UploadUserInfo();
-        }
+        RegisterAssistHandler(CR.GR_PLAYER_PROPERTY_QUERY, PlayerPropertyInfoList.Parser, NetworkQueryUserAssetsResponse);
+        RegisterAssistHandler(CR.GR_PLAYER_PROPERTY_USE, PlayerPropertyInfoList.Parser, NetworkAssetsStatusChangeResponse);
+        RegisterAssistHandler(CR.GN_PLAYER_RPOPERTY_CHANGE, PlayerPropertyInfoList.Parser, NetworkAssetsChangeNotify);
+        RegisterAssistHandler(CR.GR_PLAYER_PROPERTY_UNLOCK, UnlockPropertyResp.Parser, NetworkPropertyUnlockResponse);
     }
 
-    /// <summary>Names the user on the assist link: the configuration query's message with the user id alone, on 10026100; no reply is handled.</summary>
-    public void UploadUserInfo()
+    // ---- Requests ----
+
+    /// <summary>
+    /// Asks for every item, with the version of the item configuration held; only with a logged-in user, an open
+    /// assist link and the cached item configuration loaded. Nothing is retried: the next trigger asks again.
+    /// </summary>
+    public void QueryUserAssets()
     {
-        if (GlobalInfo.Instance.myUserInfo is null || AssistClient.Instance is not { } assist || !assist.IsOpened())
+        if (GlobalInfo.Instance.myUserInfo is null || !PropertyAdditionalConfigMgr.GetInstance().IsLocalLoaded)
         {
             return;
         }
 
-        assist.SendRequest(
-            new global::Game.Busi.ClientConfigReq { Userid = GlobalInfo.Instance.CurrentUserid },
-            (uint)MessageNo.CarromRequestEnum.GR_ASSIST_UPLOAD_USER_INFO_REQ);
+        ForgetAnotherUsersItems();
+        SendAssistRequest(
+            new QueryPlayerProperty { Userid = GlobalInfo.Instance.CurrentUserid, ConfigVersion = PropertyAdditionalConfigMgr.GetInstance().GetVersion() },
+            CR.GR_PLAYER_PROPERTY_QUERY);
     }
 
-    /// <summary>The item in use of a type (status 1), else none; the stand-in knows no default items.</summary>
-    public PlayerPropertyInfo? GetActiveAssetByType(int type) => _items.Values.FirstOrDefault(i => i.Type == type && i.Status == 1);
+    /// <summary>Tells the assist server who is playing; no reply is read.</summary>
+    public void UploadUserInfo()
+    {
+        if (GlobalInfo.Instance.myUserInfo is null)
+        {
+            return;
+        }
 
-    /// <summary>Starts a trial of an item; the trial request comes with the economy, the stand-in records it.</summary>
-    public void StartTrialAsset(int userId, int itemId) => TrialsStarted.Add(itemId);
+        SendAssistRequest(new ClientConfigReq { Userid = GlobalInfo.Instance.CurrentUserid }, CR.GR_ASSIST_UPLOAD_USER_INFO_REQ);
+    }
 
-    /// <summary>Unlocks an item for coins or gems; the unlock request comes with the economy, the stand-in records it.</summary>
-    public void UnlockAssetByCoinsOrGems(int id) => UnlocksAsked.Add(id);
+    /// <summary>Asks for item <paramref name="id"/> to take <paramref name="status"/>; the reply or a push brings the change.</summary>
+    public void ChangeUserAssetStatus(int id, int status)
+    {
+        if (GlobalInfo.Instance.myUserInfo is null)
+        {
+            return;
+        }
 
-    /// <summary>Buys an item by its unlock mode; the stand-in knows no modes and asks for the coins-or-gems unlock.</summary>
-    public void UnlockItem(int id, SceneObject? popParent) => UnlockAssetByCoinsOrGems(id);
+        SendAssistRequest(new ChangePlayerPropertyStatusReq { Userid = GlobalInfo.Instance.CurrentUserid, Id = id, Status = status }, CR.GR_PLAYER_PROPERTY_USE);
+    }
 
-    /// <summary>Stand-in record: the items whose trial was started, in order.</summary>
-    public List<int> TrialsStarted { get; } = [];
+    /// <summary>Puts item <paramref name="id"/> in use.</summary>
+    public void UseAsset(int id) => ChangeUserAssetStatus(id, (int)AssetStatusEnum.kActive);
 
-    /// <summary>Stand-in record: the items an unlock was asked for, in order.</summary>
-    public List<int> UnlocksAsked { get; } = [];
+    /// <summary>Unlocks item <paramref name="id"/> for the coins or gems of its rule.</summary>
+    public void UnlockAssetByCoinsOrGems(int id) => SendUnlock(id, 1);
 
-    /// <summary>Item id to its configured rule, null until the item configuration arrives.</summary>
-    public Dictionary<int, PlayerPropertyStatus>? assetsConfig { get; set; }
+    /// <summary>
+    /// Buys item <paramref name="id"/> by its unlock mode. Until the item screens bring the unlock modes, every
+    /// item is offered for the coins or gems of its rule.
+    /// </summary>
+    public void UnlockItem(int id, Carrom.Engine.Scene.SceneObject? popParent) => UnlockAssetByCoinsOrGems(id);
 
-    /// <summary>True once the table holds at least one item.</summary>
-    public bool IsReady => _items.Count > 0;
+    /// <summary>Starts a trial of item <paramref name="id"/>, after the player watched a rewarded ad.</summary>
+    public void TrialAsset(int id) => SendUnlock(id, 0);
 
-    /// <summary>The owned item of that id, or null.</summary>
-    public PlayerPropertyInfo? GetUserAssetById(int id) => _items.GetValueOrDefault(id);
+    /// <summary>Starts a trial of item <paramref name="propId"/>; <paramref name="userId"/> is not used.</summary>
+    public void StartTrialAsset(int userId, int propId) => TrialAsset(propId);
 
-    /// <summary>The owned items of one item type, in the order they were added.</summary>
-    public List<PlayerPropertyInfo> GetUserAssetsByType(int type) => [.. _items.Values.Where(i => i.Type == type)];
+    // ---- Replies ----
 
-    /// <summary>Stand-in set-up: adds or replaces an owned item.</summary>
+    /// <summary>
+    /// The query reply: every record and rule is stored by id (replacing or adding; nothing is removed), the
+    /// no-ads end time is worked out, the item configuration handed on, 185 queued, the trial timers re-armed
+    /// and the no-ads lapse checked.
+    /// </summary>
+    public void NetworkQueryUserAssetsResponse(PlayerPropertyInfoList reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        ForgetAnotherUsersItems();
+        _assetsUserId = GlobalInfo.Instance.CurrentUserid;
+        _userAssets ??= [];
+        foreach (var record in reply.List)
+        {
+            _userAssets[record.Id] = record;
+        }
+
+        assetsConfig ??= [];
+        foreach (var rule in reply.StatusList)
+        {
+            assetsConfig[rule.Id] = rule;
+        }
+
+        RecordPropEndTime();
+        PropertyAdditionalConfigMgr.GetInstance().Set(reply.AdditionConfigStr.ToByteArray());
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG);
+        TrialCountdown();
+        NoAdsEvent1();
+    }
+
+    /// <summary>
+    /// The use reply and the change push: a non-zero code queues 187 and changes nothing; otherwise each record
+    /// replaces the stored one, a change from not held to owned marks the item new, and 186 is queued.
+    /// </summary>
+    public void NetworkAssetsStatusChangeResponse(PlayerPropertyInfoList reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        var events = DuzoEventCenter.GetInstance();
+        if (reply.Code != 0)
+        {
+            events.PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED);
+            return;
+        }
+
+        ForgetAnotherUsersItems();
+        _assetsUserId = GlobalInfo.Instance.CurrentUserid;
+        _userAssets ??= [];
+        foreach (var record in reply.List)
+        {
+            if (_userAssets.TryGetValue(record.Id, out var old))
+            {
+                LogTransition(old, record);
+            }
+
+            _userAssets[record.Id] = record;
+        }
+
+        RecordPropEndTime();
+        events.PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        TrialCountdown();
+        NoAdsEvent1();
+    }
+
+    /// <summary>The unlock reply: its code is not read; the hall is asked for the coin and gem balances.</summary>
+    public void NetworkPropertyUnlockResponse(UnlockPropertyResp reply) => LobbyClient.Instance?.RequestUserAsset();
+
+    // ---- Queries ----
+
+    /// <summary>The item table itself; null before the first reply.</summary>
+    public IReadOnlyDictionary<int, PlayerPropertyInfo>? GetUserAssets() => _userAssets;
+
+    /// <summary>The unlock-rule table itself; null before the first query reply.</summary>
+    public IReadOnlyDictionary<int, PlayerPropertyStatus>? GetAssetConfig() => assetsConfig;
+
+    /// <summary>The record of item <paramref name="id"/>, or null.</summary>
+    public PlayerPropertyInfo? GetUserAssetById(int id) => _userAssets?.GetValueOrDefault(id);
+
+    /// <summary>The unlock rule of item <paramref name="id"/>, or null.</summary>
+    public PlayerPropertyStatus? GetAssetStatus(int id) => assetsConfig?.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Whether item <paramref name="id"/> belongs in the item screens: it has a record and a rule, is not an
+    /// ad-unlocked item, and is owned, or not held but offered by a pack, gems, the season pass, the leaderboard or
+    /// fragments.
+    /// </summary>
+    public bool AssetShouldShowedInMgr(int id)
+    {
+        if (GetAssetStatus(id) is not { } rule || GetUserAssetById(id) is not { } record || rule.UnlockMode == (int)AssetUnlockModeEnum.kByRewardAd)
+        {
+            return false;
+        }
+
+        return record.Status switch
+        {
+            (int)AssetStatusEnum.kActive or (int)AssetStatusEnum.kUnactive => true,
+            (int)AssetStatusEnum.kUnhold => rule.UnlockMode switch
+            {
+                (int)AssetUnlockModeEnum.kByRechargePack => Enum.IsDefined((RechargePackIDEnum)rule.UnlockParam),
+                (int)AssetUnlockModeEnum.kByDiamonds or (int)AssetUnlockModeEnum.kBySeasonPass
+                    or (int)AssetUnlockModeEnum.kByLeaderBoard or (int)AssetUnlockModeEnum.kByPieces => true,
+                _ => false,
+            },
+            _ => false,
+        };
+    }
+
+    /// <summary>Whether this client can draw item <paramref name="id"/> of <paramref name="type"/>: its id lies in the kind's range.</summary>
+    public bool AssetSupportedByClient(int type, int id)
+    {
+        var (min, max) = (AssetTypeEnum)type switch
+        {
+            AssetTypeEnum.kAvatar => (AssetSupportedIdEnum.kMinAvatar, AssetSupportedIdEnum.kMaxAvatar),
+            AssetTypeEnum.kFrame => (AssetSupportedIdEnum.kMinFrame, AssetSupportedIdEnum.kMaxFrame),
+            AssetTypeEnum.kStriker => (AssetSupportedIdEnum.kMinStriker, AssetSupportedIdEnum.kMaxStriker),
+            AssetTypeEnum.kPuck => (AssetSupportedIdEnum.kMinPuck, AssetSupportedIdEnum.kMaxPuck),
+            AssetTypeEnum.kNoAd => (AssetSupportedIdEnum.kMinAd, AssetSupportedIdEnum.kMaxAd),
+            AssetTypeEnum.kBoard => (AssetSupportedIdEnum.kMinTable, AssetSupportedIdEnum.kMaxTable),
+            _ => ((AssetSupportedIdEnum)1, (AssetSupportedIdEnum)0),
+        };
+        return id >= (int)min && id <= (int)max;
+    }
+
+    /// <summary>The player's record of the kind's default item; null for kinds without one or when it is missing.</summary>
+    public PlayerPropertyInfo? GetDefaultAssetByType(int type)
+    {
+        AssetDefaultIdEnum? id = (AssetTypeEnum)type switch
+        {
+            AssetTypeEnum.kAvatar => AssetDefaultIdEnum.kDefaultAvatar,
+            AssetTypeEnum.kFrame => AssetDefaultIdEnum.kDefaultFrame,
+            AssetTypeEnum.kStriker => AssetDefaultIdEnum.kDefaultStriker,
+            AssetTypeEnum.kPuck => AssetDefaultIdEnum.kDefaultPuck,
+            AssetTypeEnum.kBoard => AssetDefaultIdEnum.kDefaultTable,
+            _ => null,
+        };
+        return id is { } known ? GetUserAssetById((int)known) : null;
+    }
+
+    /// <summary>The shown, supported item of the kind in use, in table order; else the default item's record; else null.</summary>
+    public PlayerPropertyInfo? GetActiveAssetByType(int type) =>
+        _userAssets?.Values.FirstOrDefault(r => r.Type == type && r.Status == (int)AssetStatusEnum.kActive && Listed(r))
+        ?? GetDefaultAssetByType(type);
+
+    /// <summary>Every shown, supported record of the kind, held or not, sorted by display order; null before the first reply.</summary>
+    public List<PlayerPropertyInfo>? GetUserAssetsByType(int type) => Sorted(type, owned: false);
+
+    /// <summary>The same restricted to the items the player owns (in use or not); null before the first reply.</summary>
+    public List<PlayerPropertyInfo>? GetOwnedAssetsByType(int type) => Sorted(type, owned: true);
+
+    /// <summary>
+    /// Whether the player is free of ads: the remove-ads offer bought in this run, the permanent no-ads item in
+    /// use, or the 30-day item in use before its end time.
+    /// </summary>
+    public bool ExistsNoAdAsset()
+    {
+        if (GlobalInfo.Instance.isTempPurchased || GetUserAssetById(PropId.NoAd)?.Status == (int)AssetStatusEnum.kActive)
+        {
+            return true;
+        }
+
+        return GetUserAssetById(PropId.NoAd30Days)?.Status == (int)AssetStatusEnum.kActive
+            && _propEndTimeDic.TryGetValue(PropId.NoAd30Days, out var end) && Now() < end;
+    }
+
+    /// <summary>True when no no-ads holding is in force although one was bought on this device.</summary>
+    public bool NoAdAssetExpired() => !ExistsNoAdAsset() && GlobalInfo.Instance.AlreadyBuyNoAds;
+
+    /// <summary>The recorded end of item <paramref name="propId"/>'s holding; false and the minimum date when none is recorded.</summary>
+    public bool TryGetPropEndTime(int propId, out DateTime dateTime)
+    {
+        var found = _propEndTimeDic.TryGetValue(propId, out dateTime);
+        if (!found)
+        {
+            dateTime = DateTime.MinValue;
+        }
+
+        return found;
+    }
+
+    /// <summary>The halo picture drawn round a striker of <paramref name="level"/>; level 0's for any other level.</summary>
+    public string GetStrikerLevelHaloImageName(int level) =>
+        StrikerLevelHaloImageNames.TryGetValue(level, out var name) ? name : StrikerLevelHaloImageNames[0];
+
+    // ---- Trials ----
+
+    /// <summary>
+    /// Collects the ended trials of <paramref name="type"/>: one record each, ending now and asking for the end
+    /// tip; ended trials of other kinds wait for their own call. <paramref name="userId"/> is not used.
+    /// </summary>
+    public List<TrialAsset> GetTrialAssets(int userId, int type)
+    {
+        var now = Now();
+        var found = _trialEnd.Where(id => GetUserAssetById(id)?.Type == type).ToList();
+        foreach (var id in found)
+        {
+            _trialEnd.Remove(id);
+        }
+
+        return [.. found.Select(id => new TrialAsset { Id = id, endTime = now, needEndTips = true })];
+    }
+
+    // ---- New-item badges ----
+
+    /// <summary>The settings key of the new-item list of one user and kind.</summary>
+    public string GetNewGetAssetsCacheKey(int userId, int type) =>
+        string.Format(CultureInfo.InvariantCulture, PlayerPrefKey.KEY_NEW_GET_ASSETS, userId, type);
+
+    /// <summary>The ids of the newly got items of one user and kind, in stored order (pieces that are not ids above 0 skipped); null when none are stored.</summary>
+    public List<int>? GetNewGetAssets(int userId, int type)
+    {
+        var stored = SettingsHelper.GetString(GetNewGetAssetsCacheKey(userId, type), "");
+        if (string.IsNullOrWhiteSpace(stored))
+        {
+            return null;
+        }
+
+        return [.. stored.Split(',')
+            .Select(piece => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0)
+            .Where(id => id > 0)];
+    }
+
+    /// <summary>Whether the user has new items of that kind.</summary>
+    public bool ExistNewGetAssets(int userId, int type) => GetNewGetAssets(userId, type) is { Count: > 0 };
+
+    /// <summary>Marks a shown, supported item new for the user (once); a striker or puck is also logged.</summary>
+    public void AddNewGetAsset(int userId, int type, int id)
+    {
+        if (!AssetShouldShowedInMgr(id) || !AssetSupportedByClient(type, id))
+        {
+            return;
+        }
+
+        var list = GetNewGetAssets(userId, type) ?? [];
+        if (list.Contains(id))
+        {
+            return;
+        }
+
+        list.Add(id);
+        SettingsHelper.SetString(GetNewGetAssetsCacheKey(userId, type), string.Join(",", list));
+        if (type is (int)AssetTypeEnum.kStriker or (int)AssetTypeEnum.kPuck)
+        {
+            ConfigActionLog.LogAction(36200, id);
+        }
+    }
+
+    /// <summary>Takes the first occurrence of <paramref name="id"/> off the user's new-item list of that kind.</summary>
+    public void RemoveNewGetAsset(int userId, int type, int id)
+    {
+        if (GetNewGetAssets(userId, type) is { } list && list.Remove(id))
+        {
+            SettingsHelper.SetString(GetNewGetAssetsCacheKey(userId, type), string.Join(",", list));
+        }
+    }
+
+    // ---- Set-up used by tests and the gallery ----
+
+    /// <summary>Adds or replaces an item record, as a reply would.</summary>
     public void SetUserAsset(PlayerPropertyInfo item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        _items[item.Id] = item;
+        _userAssets ??= [];
+        _userAssets[item.Id] = item;
     }
 
-    /// <summary>Stand-in set-up: empties the table (as a new login does).</summary>
-    public void ClearUserAssets() => _items.Clear();
+    /// <summary>Forgets every item record, the ended trials, their timers and the no-ads end time.</summary>
+    public void ClearUserAssets()
+    {
+        _userAssets = null;
+        _assetsUserId = 0;
+        _trialEnd.Clear();
+        _propEndTimeDic.Clear();
+        foreach (var timer in _trialCountdownTweens.Values)
+        {
+            timer.Kill();
+        }
 
-    /// <summary>
-    /// Whether the player is free of ads: the permanent no-ads item is in use. The time-limited one counts as
-    /// lapsed here, since this table records no end times.
-    /// </summary>
-    public bool ExistsNoAdAsset => GetUserAssetById(PropId.NoAd) is { Status: 1 };
+        _trialCountdownTweens.Clear();
+    }
+
+    // ---- Inside ----
+
+    private void OnLinkOrLogon()
+    {
+        ForgetAnotherUsersItems();
+        if (GlobalInfo.Instance.myUserInfo is null || !AssistOpen)
+        {
+            return;
+        }
+
+        QueryUserAssets();
+        UploadUserInfo();
+    }
+
+    private void NetworkAssetsChangeNotify(PlayerPropertyInfoList push)
+    {
+        if (push.Userid != 0 && push.Userid != GlobalInfo.Instance.CurrentUserid)
+        {
+            Log.Warning($"AssetsMgr: an item change for user {push.Userid} reached user {GlobalInfo.Instance.CurrentUserid} and was dropped.");
+            return;
+        }
+
+        NetworkAssetsStatusChangeResponse(push);
+    }
+
+    private void SendUnlock(int id, int unlockType)
+    {
+        if (GlobalInfo.Instance.myUserInfo is null)
+        {
+            return;
+        }
+
+        SendAssistRequest(new UnlockPropertyReq { Userid = GlobalInfo.Instance.CurrentUserid, Id = id, UnlockType = unlockType }, CR.GR_PLAYER_PROPERTY_UNLOCK);
+    }
+
+    // Items are per player: another player's records would show their boards and their no-ads item in use.
+    private void ForgetAnotherUsersItems()
+    {
+        var user = GlobalInfo.Instance.CurrentUserid;
+        if (_assetsUserId != 0 && user != 0 && user != _assetsUserId)
+        {
+            ClearUserAssets();
+        }
+    }
+
+    private bool Listed(PlayerPropertyInfo record) => AssetShouldShowedInMgr(record.Id) && AssetSupportedByClient(record.Type, record.Id);
+
+    private List<PlayerPropertyInfo>? Sorted(int type, bool owned)
+    {
+        if (_userAssets is null)
+        {
+            return null;
+        }
+
+        var list = _userAssets.Values
+            .Where(r => r.Type == type && Listed(r) && (!owned || r.Status != (int)AssetStatusEnum.kUnhold))
+            .ToList();
+        list.Sort(CompareOrder);
+        return list;
+    }
+
+    private int CompareOrder(PlayerPropertyInfo x, PlayerPropertyInfo y) =>
+        GetAssetStatus(x.Id) is { } a && GetAssetStatus(y.Id) is { } b ? a.OrderId.CompareTo(b.OrderId) : 0;
+
+    private void LogTransition(PlayerPropertyInfo old, PlayerPropertyInfo record)
+    {
+        if (old.Status != (int)AssetStatusEnum.kUnhold)
+        {
+            return;
+        }
+
+        var board = record.Type == (int)AssetTypeEnum.kBoard;
+        if (record.Status == (int)AssetStatusEnum.kUnactive)
+        {
+            AddNewGetAsset(GlobalInfo.Instance.CurrentUserid, record.Type, record.Id);
+            if (board)
+            {
+                ConfigActionLog.LogAction(record.Id == 10004 ? 36134 : 36129, record.Id);
+            }
+        }
+        else if (record.Status == (int)AssetStatusEnum.kActive && board)
+        {
+            ConfigActionLog.LogAction(36131, record.Id);
+        }
+
+        if (record.Status is not ((int)AssetStatusEnum.kActive or (int)AssetStatusEnum.kUnactive) || record.ExpireDate >= 1 || GetAssetStatus(record.Id) is not { } rule)
+        {
+            return;
+        }
+
+        if (record.Type is (int)AssetTypeEnum.kAvatar or (int)AssetTypeEnum.kFrame)
+        {
+            if (rule.UnlockMode == (int)AssetUnlockModeEnum.kByRechargePack)
+            {
+                ConfigActionLog.LogAction(36181, 1, record.Id);
+            }
+            else if (rule.UnlockMode == (int)AssetUnlockModeEnum.kByDiamonds)
+            {
+                ConfigActionLog.LogAction(36181, 2, record.Id);
+            }
+        }
+        else if (board)
+        {
+            if (rule.UnlockMode == (int)AssetUnlockModeEnum.kByDiamonds)
+            {
+                ConfigActionLog.LogAction(36198, record.Id);
+            }
+
+            ConfigActionLog.LogAction(36201, record.Id);
+        }
+    }
+
+    // The 30-day no-ads item carries the seconds left at the moment of the reply, not a Unix time.
+    private void RecordPropEndTime()
+    {
+        if (GetUserAssetById(PropId.NoAd30Days) is { Status: (int)AssetStatusEnum.kActive } record)
+        {
+            _propEndTimeDic[PropId.NoAd30Days] = Now().AddSeconds(record.ExpireDate);
+        }
+    }
+
+    private void NoAdsEvent1()
+    {
+        var info = GlobalInfo.Instance;
+        if (NoAdAssetExpired() && !info.NoAdsEvent1)
+        {
+            info.NoAdsEvent1 = true;
+            ConfigActionLog.LogAction(36417);
+        }
+    }
+
+    private void TrialCountdown()
+    {
+        var now = Now();
+        foreach (var record in _userAssets?.Values.ToList() ?? [])
+        {
+            if (record.ExpireDate < 1 || record.Status is not ((int)AssetStatusEnum.kActive or (int)AssetStatusEnum.kUnactive) || !Listed(record))
+            {
+                continue;
+            }
+
+            var end = DateHelper.ConvertFromUnixTimestamp(record.ExpireDate, false, Zone);
+            if (end <= now)
+            {
+                continue;
+            }
+
+            var id = record.Id;
+            if (_trialCountdownTweens.Remove(id, out var running))
+            {
+                running.Kill();
+            }
+
+            _trialCountdownTweens[id] = StartTimer((float)(end - now).TotalSeconds + TrialEndGraceSeconds, () => OnTrialEnd(id));
+        }
+    }
+
+    private void OnTrialEnd(int id)
+    {
+        _trialCountdownTweens.Remove(id);
+        _trialEnd.Add(id);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, id);
+        StartTimer(TrialRequerySeconds, QueryUserAssets);
+    }
+
+}
+
+/// <summary>An ended trial handed to the screen that tells the player: the item, when it ended and whether to show the tip.</summary>
+public sealed class TrialAsset
+{
+    public int Id;
+
+    public DateTime endTime;
+
+    public bool needEndTips;
 }

@@ -76,8 +76,7 @@ public static class PopupGallery
         AddButton(bar, "Locked", OpenLocked);
         AddButton(bar, "Rules", () => InfoNotice.Open(pop, "Rules", RulesText));
         AddButton(bar, "Toast", () => InternalBanner.Instance.ShowToast("Not enough coins!"));
-        AddButton(bar, "Challenge", () => InternalBanner.Instance.Append(
-            InternalBannerSortConst.Challenge, false, (parent, _) => ToastBanner.Load(parent, "Ravi challenges you to a match!")));
+        AddButton(bar, "Challenge", ShowChallenge);
         AddButton(bar, "Fade text", () => fade.Show("Your turn!"));
         AddButton(bar, "Waiting", () => ShowWaiting(waiting));
 
@@ -91,6 +90,15 @@ public static class PopupGallery
 
         OpenTwoButtons(pop, fade);
     }
+
+    // A friend's challenge as the challenge monitor shows it; its play-now only sends the banner up here.
+    private static void ShowChallenge() => InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, _) =>
+        Carrom.Features.Social.ChallengeBannerContent.Load(
+            parent,
+            Carrom.Features.Social.ChallengeTexts.Challenge(
+                new Game.Busi.FriendChanllengeInfo { NickName = Carrom.Features.Social.ChallengeTexts.EncodeNickName("Ravi Shankar") },
+                new Game.Busi.RoomEntranceInfo { RoomType = 1, Prize = 180000 }),
+            () => { }));
 
     private const string RulesText =
         "Pocket your nine pucks and the queen before your opponent.\n\n" +

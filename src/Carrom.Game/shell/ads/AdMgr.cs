@@ -325,7 +325,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         }
 
         _lastLoadBanner = now;
-        if (AssetsMgr.GetInstance().ExistsNoAdAsset || TotalBout < config.BannerBout)
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset() || TotalBout < config.BannerBout)
         {
             return;
         }
@@ -346,7 +346,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     {
         Follow();
         var config = AdditionConfigMgr.GetInstance();
-        if (AssetsMgr.GetInstance().ExistsNoAdAsset || TotalBout < config.BannerBout || _banBannerAdNum > 0)
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset() || TotalBout < config.BannerBout || _banBannerAdNum > 0)
         {
             return;
         }
@@ -373,14 +373,14 @@ public sealed class AdMgr : Singleton<AdMgr>
     {
         Follow();
         var config = AdditionConfigMgr.GetInstance();
-        return config.OnlineBannerSupport && !AssetsMgr.GetInstance().ExistsNoAdAsset && TotalBout >= config.BannerBout && _banBannerAdNum < 1;
+        return config.OnlineBannerSupport && !AssetsMgr.GetInstance().ExistsNoAdAsset() && TotalBout >= config.BannerBout && _banBannerAdNum < 1;
     }
 
     /// <summary>Whether <paramref name="unit"/>'s banner has loaded; false while the player holds a no-ads item.</summary>
     public bool IsBannerLoaded(AdMobBannerUnit unit)
     {
         Follow();
-        return !AssetsMgr.GetInstance().ExistsNoAdAsset && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
+        return !AssetsMgr.GetInstance().ExistsNoAdAsset() && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
     }
 
     /// <summary>Whether the configuration enables the ads service and <paramref name="unit"/>'s banner is on screen.</summary>
@@ -569,7 +569,7 @@ public sealed class AdMgr : Singleton<AdMgr>
 
     private void OnAssetsChanged()
     {
-        if (AssetsMgr.GetInstance().ExistsNoAdAsset)
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset())
         {
             HideBannerView();
         }

@@ -109,7 +109,7 @@ public sealed class AdMobInterstitial : AdMobBase
             return;
         }
 
-        if (AssetsMgr.GetInstance().ExistsNoAdAsset)
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset())
         {
             LogAction(30101, 0, 1003, 1);
             return;
@@ -156,7 +156,7 @@ public sealed class AdMobInterstitial : AdMobBase
             return false;
         }
 
-        if (AssetsMgr.GetInstance().ExistsNoAdAsset)
+        if (AssetsMgr.GetInstance().ExistsNoAdAsset())
         {
             return false;
         }

@@ -1,6 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.UI.Rewards;
 using Carrom.Features.Economy;
+using PlayerPropertyStatus = Game.Busi.PlayerPropertyStatus;
 
 namespace Carrom.Tests.Core.Rewards;
 
@@ -50,8 +51,8 @@ public sealed class GetPropsTests : RewardFixture
     {
         AssetsMgr.GetInstance().assetsConfig = new Dictionary<int, PlayerPropertyStatus>
         {
-            [4001] = new() { id = 4001, order_id = 3 },
-            [9001] = new() { id = 9001, order_id = 1 },
+            [4001] = new() { Id = 4001, OrderId = 3 },
+            [9001] = new() { Id = 9001, OrderId = 1 },
         };
         List<ShowPropsInfo> list =
         [

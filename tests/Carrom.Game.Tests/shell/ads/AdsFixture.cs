@@ -90,12 +90,21 @@ public class AdsFixture : UiFixture
         Seconds(seconds);
     }
 
+    /// <summary>Puts the permanent no-ads item in use, with the rule that lists it.</summary>
+    public static void NoAdItemInUse()
+    {
+        var assets = AssetsMgr.GetInstance();
+        assets.assetsConfig = new() { [PropId.NoAd] = new Game.Busi.PlayerPropertyStatus { Id = PropId.NoAd, UnlockMode = (int)MessageNo.AssetUnlockModeEnum.kNoNeedUnlock } };
+        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = PropId.NoAd, Type = (int)MessageNo.AssetTypeEnum.kNoAd, Status = (int)MessageNo.AssetStatusEnum.kActive });
+    }
+
     public override void Dispose()
     {
         AdditionConfigMgr.GetInstance().GetAdditionConfig().ad = _savedAd;
         RemoteConfigMgr.GetInstance().Source = _savedSource;
         GlobalInfo.Instance.queryUserGameInfoResp = null;
         AssetsMgr.GetInstance().ClearUserAssets();
+        AssetsMgr.GetInstance().assetsConfig = null;
         base.Dispose();
     }
 

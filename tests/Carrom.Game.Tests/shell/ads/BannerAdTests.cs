@@ -100,7 +100,7 @@ public sealed class BannerAdTests : AdsFixture
     public void ANoAdsItemKeepsTheBannerAway()
     {
         PlayedLocally(3);
-        Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = PropId.NoAd, Type = 7, Status = 1 });
+        NoAdItemInUse();
         StartDriver();
         Assert.False(Mgr.IsBannerShown());
         Assert.False(Mgr.IsBannerLoaded(AdMobBannerUnit.DEFAULT));

@@ -40,7 +40,7 @@ public sealed class InterstitialTests : AdsFixture
         switch (situation)
         {
             case "held by a screen": Mgr.BanInterstitialAd(); break;
-            case "no-ads item in use": AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = PropId.NoAd, Type = 7, Status = 1 }); break;
+            case "no-ads item in use": NoAdItemInUse(); break;
             case "game over with interstitials off" or "match screen with interstitials off": Ad.showinterstitial = false; break;
             case "server bouts equal to interstitialbout, few local games": Record(5); PlayedLocally(9); break;
             case "server bouts equal to interstitialbout, enough local games": Record(5); PlayedLocally(10); break;

@@ -51,7 +51,7 @@ public sealed class PropsInfoComparer : IComparer<ShowPropsInfo>
             return 0;
         }
 
-        return xs.order_id.CompareTo(ys.order_id);
+        return xs.OrderId.CompareTo(ys.OrderId);
     }
 
     // Two items of the same front group keep their place, so the order stays consistent for the sort.

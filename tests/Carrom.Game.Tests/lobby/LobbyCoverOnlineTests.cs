@@ -9,8 +9,14 @@ namespace Carrom.Tests.Lobby;
 public sealed class LobbyCoverOnlineTests : IDisposable
 {
     private readonly HallFixture _f = new();
+    private LobbyFrameLauncher? _frame;
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        // The frame's components listen to the process-wide events: left alive, they would answer a later test's.
+        _frame?.SceneObject.Destroy();
+        _f.Dispose();
+    }
 
     [Fact]
     public void WithTheHallLinkOpenAndAUserTheCoverIsDownAndItComesUpWithoutTheUser()
@@ -19,7 +25,7 @@ public sealed class LobbyCoverOnlineTests : IDisposable
         _f.AddHall();
         _f.PumpUntilEvent("104");
 
-        var frame = LobbyFrameScene.Build(_f.Link.Host);
+        var frame = _frame = LobbyFrameScene.Build(_f.Link.Host);
         _f.Link.Host.RunFrame(1f / 60);
         Assert.False(frame.IsOffline);
 

@@ -86,7 +86,7 @@ internal sealed class HallFixture : IDisposable
 
     /// <summary>Pumps until the event <paramref name="text"/> has been heard <paramref name="times"/> times.</summary>
     public void PumpUntilEvent(string text, int times = 1) =>
-        Link.PumpUntil(() => Events.Count(e => e == text) >= times, $"event {text} x{times} (heard: {string.Join(", ", Events)})");
+        Link.PumpUntil(() => Events.Count(e => e == text) >= times, () => $"event {text} x{times} (heard: {string.Join(", ", Events)})");
 
     public void Dispose()
     {

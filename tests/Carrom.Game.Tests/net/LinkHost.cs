@@ -58,7 +58,14 @@ public sealed class LinkHost : IDisposable
     }
 
     /// <summary>Runs zero-length frames until <paramref name="condition"/> holds; fails after the time-out.</summary>
-    public void PumpUntil(Func<bool> condition, string what, TimeSpan? timeout = null)
+    public void PumpUntil(Func<bool> condition, string what, TimeSpan? timeout = null) => PumpUntil(condition, () => what, timeout);
+
+    /// <summary>
+    /// Runs zero-length frames until <paramref name="condition"/> holds; fails after the time-out with what
+    /// <paramref name="describe"/> says then, and the errors logged meanwhile (a handler that threw on the event bus
+    /// shows up there, not in the test).
+    /// </summary>
+    public void PumpUntil(Func<bool> condition, Func<string> describe, TimeSpan? timeout = null)
     {
         var limit = timeout ?? DefaultTimeout;
         var clock = Stopwatch.StartNew();
@@ -72,11 +79,18 @@ public sealed class LinkHost : IDisposable
 
             if (clock.Elapsed > limit)
             {
-                throw new TimeoutException($"waited {limit.TotalSeconds:0.#} s for {what}");
+                throw new TimeoutException($"waited {limit.TotalSeconds:0.#} s for {describe()}{ErrorsLogged()}");
             }
 
             Thread.Sleep(2);
         }
+    }
+
+    /// <summary>How many errors were logged since the host was made and the first with its stack, for a failure message; empty when none was.</summary>
+    public string ErrorsLogged()
+    {
+        var errors = Log.Errors;
+        return errors.Count == 0 ? "" : $"; {errors.Count} error(s) logged, the first: {errors[0]}";
     }
 
     /// <summary>Runs zero-length frames for <paramref name="duration"/> of real time, to see that nothing more happens.</summary>

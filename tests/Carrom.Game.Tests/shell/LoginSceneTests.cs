@@ -320,7 +320,7 @@ internal sealed class LoginSceneFixture : IDisposable
         {
             if (clock.Elapsed > LinkHost.DefaultTimeout)
             {
-                throw new TimeoutException($"waited for {what} (heard: {string.Join(", ", Hall.Events)})");
+                throw new TimeoutException($"waited for {what} (heard: {string.Join(", ", Hall.Events)}){Link.ErrorsLogged()}");
             }
 
             Host.RunFrame(0.1f);
@@ -328,7 +328,7 @@ internal sealed class LoginSceneFixture : IDisposable
         }
     }
 
-    public void PumpUntilLobby() => Link.PumpUntil(() => LobbyLoaded, $"the lobby (heard: {string.Join(", ", Hall.Events)})");
+    public void PumpUntilLobby() => Link.PumpUntil(() => LobbyLoaded, () => $"the lobby (heard: {string.Join(", ", Hall.Events)})");
 
     public void Dispose()
     {

@@ -331,6 +331,44 @@ public sealed class OnlineTurnTests
         Assert.Contains("1> 10025230", s.F.Server.Transcript);
     }
 
+    [Fact]
+    public void A_lost_link_shows_the_slow_connection_tip_clears_the_queue_and_shows_the_spinner_but_no_tip_for_a_close_of_the_boards_own()
+    {
+        using var s = Started(Opponent);
+        var board = s.Board!;
+        var tips = new List<string>();
+        var waiting = 0;
+        var events = DuzoEventCenter.GetInstance();
+        DuzoEventCenter.EventHandle<string, float> tip = (key, _) => tips.Add(key);
+        DuzoEventCenter.EventHandle spinner = () => waiting++;
+        events.AddListener(DuzoEventType.E_NOTIFY_TIP_KEY, tip);
+        events.AddListener(DuzoEventType.E_NOTIFY_WAITING_SHOW, spinner);
+        Receive(s, CR.GN_C_STRIKER_MOVE, Move(4, thumbup: false, (0, 10000), (30, 20000)));
+        board.FixedStep();
+        Assert.Equal(Process.OpponentMoveStart, board.currentProcess);
+
+        s.F.Server.DropAll();
+        s.F.PumpUntilEvent("134 Abnormal True");
+        Assert.Equal(["Tip_Slow_Connection"], tips);
+        Assert.Equal(1, waiting);
+        Assert.Empty(board.flyWheel);
+        Assert.Equal(Process.None, board.currentProcess);
+
+        // Returning to the app closes the link 0.2 s later unless an app-open ad starts showing; that ad's close closes it.
+        s.F.Tick(1.5f);
+        s.F.PumpUntilEvent("136 0 7", 2);
+        board.OnApplicationPause(false);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING);
+        s.F.Tick(0.5f);
+        Assert.Single(s.F.Events, e => e == "134 Abnormal True");
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED);
+        s.F.PumpUntilEvent("134 Abnormal True", 2);
+        Assert.Equal(["Tip_Slow_Connection"], tips);
+        Assert.Equal(2, waiting);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_TIP_KEY, tip);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_WAITING_SHOW, spinner);
+    }
+
     private static OnlineSceneFixture Started(int control, params PlayerBindRobot[] robots)
     {
         var s = new OnlineSceneFixture();

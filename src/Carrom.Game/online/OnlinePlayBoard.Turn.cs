@@ -7,6 +7,7 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
@@ -28,7 +29,7 @@ namespace Carrom.Online;
 /// the link so the re-entry rebuilds the table. Each fixed step runs: move sampling, power sampling, one queue
 /// step, then the step counter.
 /// </summary>
-public partial class OnlinePlayBoard
+public partial class OnlinePlayBoard : IBackEventProcessor
 {
     /// <summary>Log name of the report of a turn result that differs from the board.</summary>
     public const string RevisePuckFailedLog = "CarromRevisePuckFailed";
@@ -963,10 +964,17 @@ public partial class OnlinePlayBoard
     /// <summary>The back key: the leave confirmation over the board.</summary>
     public void OnBackKeyEnter()
     {
-        if (playBoard is not null)
+        if (playBoard is { IsDestroyed: false } board)
         {
-            LeaveConfirm.OpenLeaveConfirm(SceneObject, playBoard);
+            LeaveConfirm.OpenLeaveConfirm(board.SceneObject, board);
         }
+    }
+
+    /// <summary>The leave confirmation closed without leaving: the back key is the board's again, once.</summary>
+    public void OnGameLevelCloseClick()
+    {
+        BackEventMonitor.RemoveProcessor(this);
+        BackEventMonitor.AddProcessor(this);
     }
 
     // ---- Game result ----
@@ -1074,8 +1082,10 @@ public partial class OnlinePlayBoard
         events.AddListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        BackEventMonitor.AddProcessor(this);
         _subscribed = true;
     }
 
@@ -1095,8 +1105,10 @@ public partial class OnlinePlayBoard
         events.RemoveListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
+        events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        BackEventMonitor.RemoveProcessor(this);
         _subscribed = false;
     }
 

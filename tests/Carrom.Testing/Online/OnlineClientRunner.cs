@@ -3,6 +3,7 @@ using System.Globalization;
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
@@ -45,7 +46,7 @@ public static class OnlineClientRunner
         info.LogonState = ELogonState.Valid;
         info.selectedRoom = FakeHallServer.LoopbackRoom(21, port);
         info.selectedRoom.Gameip = " 127.0.0.1 ";
-        var entrance = new RoomEntranceInfo { RoomId = 21, RoomType = 1, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board2" };
+        var entrance = new RoomEntranceInfo { RoomId = 21, RoomType = (int)Utility.PlayMode.DiscPoolMode, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board2" };
         var differs = false;
         Log.AddListener((_, line) => differs |= line.Contains("differs from the board", StringComparison.Ordinal));
         var client = new SceneObject(host, "RunnerGameClient").AddComponent<LoopbackGameClient>();

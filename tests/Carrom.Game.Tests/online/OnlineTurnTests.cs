@@ -310,6 +310,44 @@ public sealed class OnlineTurnTests
     }
 
     [Fact]
+    public void The_opponents_power_batch_puts_the_striker_at_its_start_replays_the_drag_and_its_thumbup_ends_it()
+    {
+        using var s = Started(Opponent);
+        var board = s.Board!;
+        var power = new StrikerPowerData { SyncIndex = 4, Thumbup = true, Position = new Vector2d { X = 15000, Y = -212081 } };
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 0, EndPos = new Vector2d { X = 0, Y = 100000 } });
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 3, EndPos = new Vector2d { X = 0, Y = 150000 } });
+        Receive(s, CR.GN_C_STRIKER_POWER, power);
+        Assert.Equal(DataType.Power, board.flyWheel[0].dataType);
+        board.FixedStep();
+        Assert.Equal(Process.OpponentPowerStart, board.currentProcess);
+        Assert.Equal(FixedVec2.FromRaw(15000, -212081 + 39321), s.PlayBoard.strikerPuck!.QzBodyPosition);
+        for (var i = 0; i < 4; i++)
+        {
+            board.FixedStep();
+        }
+
+        Assert.Equal(Process.OpponentPowerEnd, board.currentProcess);
+        Assert.Empty(board.flyWheel);
+
+        // A batch with no samples but thumbup ends the drag at once.
+        board.currentProcess = Process.OpponentPowerStart;
+        Receive(s, CR.GN_C_STRIKER_POWER, new StrikerPowerData { SyncIndex = 4, Thumbup = true });
+        board.FixedStep();
+        Assert.Equal(Process.OpponentPowerEnd, board.currentProcess);
+    }
+
+    [Fact]
+    public void The_opponents_time_out_shows_the_opponent_connecting_notice_two_seconds_later()
+    {
+        using var s = Started(Opponent);
+        s.F.Tick(15);
+        Assert.DoesNotContain("395", s.F.Events);
+        s.F.Tick(2.5f);
+        Assert.Contains("395", s.F.Events);
+    }
+
+    [Fact]
     public void The_relaying_server_carries_my_shot_to_its_result_and_the_transcript_shows_the_turns_order()
     {
         using var s = Started(Me);

@@ -440,6 +440,10 @@ public partial class OnlinePlayBoard : IBackEventProcessor
                 striker.DisableStrikerQzCollider();
                 striker.halo?.HideStrikerHalo();
                 striker.OpponentMoveStriker(sample.X);
+                if (player2 is { } opponent)
+                {
+                    opponentSliderBar?.CorrectPosition(striker, opponent.ChairNo, playBoard!.currentShootNo);
+                }
             }
 
             networkDataIndex += 1;

@@ -39,6 +39,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     /// <summary>Path of the board's controller under the online board's object.</summary>
     public const string PlayBoardPath = "playboard";
 
+    /// <summary>Name of the opponent's slider under the board's controller.</summary>
+    public const string OpponentSliderPath = "OpponentSlider";
+
     /// <summary>Pieces per colour while no room is known.</summary>
     public const int DefaultPuckCount = 6;
 
@@ -58,6 +61,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     };
 
     public PlayBoard? playBoard;
+
+    /// <summary>The opponent's slider, moved with the opponent's streamed striker.</summary>
+    public OpponentSliderBar? opponentSliderBar;
 
     /// <summary>My seat.</summary>
     public UserPlayer? player0;
@@ -134,6 +140,11 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             canvas.CreateChild("player0").Transform.LocalPosition = BoardSceneBuilder.MySeatPosition(board.Diffy);
             canvas.CreateChild("player2").Transform.LocalPosition = BoardSceneBuilder.OpponentSeatPosition(board.Diffy);
             canvas.CreateChild("WinLoseScoreBoard").AddComponent<WinLoseScoreBoard>();
+
+            // The opponent's slider, across the board from mine: it follows the opponent's streamed striker.
+            var opponentSlider = root.CreateChild(OpponentSliderPath);
+            opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(board.Diffy) + BoardSceneBuilder.OpponentSliderOffset, 0);
+            opponentSlider.AddComponent<OpponentSliderBar>().striker = board.strikerPuck;
             kind = holder.AddComponent<T>();
             return kind;
         });
@@ -503,6 +514,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             return;
         }
 
+        opponentSliderBar = SceneObject.Find(PlayBoardPath + "/" + OpponentSliderPath)?.GetComponent<OpponentSliderBar>();
         player0Position = SceneObject.Find(PlayBoardPath + "/Canvas/player0");
         player2Position = SceneObject.Find(PlayBoardPath + "/Canvas/player2");
         _scoreboard = SceneObject.Find(PlayBoardPath + "/Canvas/WinLoseScoreBoard")?.GetComponent<WinLoseScoreBoard>();

@@ -105,6 +105,7 @@ public sealed class OnlineTurnTests
         Assert.Equal(10000, striker.QzBodyPosition.X.Raw);
         board.FixedStep();
         Assert.Equal(30000, striker.QzBodyPosition.X.Raw);
+        Assert.Equal((30000 / 65536f - striker.minX) / (striker.maxX - striker.minX), board.opponentSliderBar!.slider.Value, 2);
         board.FixedStep();
         Assert.Equal(Process.OpponentMoveEnd, board.currentProcess);
         Assert.Empty(board.flyWheel);

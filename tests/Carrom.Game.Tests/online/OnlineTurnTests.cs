@@ -254,6 +254,24 @@ public sealed class OnlineTurnTests
     }
 
     [Fact]
+    public void A_reentry_during_my_shot_against_a_server_robot_acknowledges_for_the_robot_first_then_replays_unsent()
+    {
+        using var s = Started(Me, new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        var board = s.Board!;
+        var table = Table(control: Me, syncIndex: 9);
+        table.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        table.StrikerShoot = Shot(9);
+        board.OnEnterGameRespContinue(FakeMatchServer.Continuing(table));
+        Assert.True(board.bShootFormEntergame);
+        s.F.PumpUntilReceived(CR.GR_C_SHOOT_ACK);
+        var ack = ShootAckReq.Parser.ParseFrom(Assert.Single(s.F.Server.Received(CR.GR_C_SHOOT_ACK)).Payload);
+        Assert.Equal((Me, Opponent, 9), (ack.Userid, ack.Robotid, ack.SyncIndex));
+        s.F.Tick(0.5f);
+        Assert.Equal(Process.MyShootStart, board.currentProcess);
+        Assert.Empty(s.F.Server.Received(CR.GR_C_SHOOT));
+    }
+
+    [Fact]
     public void A_server_robots_turn_timer_keeps_three_seconds_whatever_time_was_used()
     {
         using var s = Started(Opponent, new PlayerBindRobot { Userid = Me, Robotid = Opponent });

@@ -245,17 +245,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         var shooter = Shooter(board);
         OnNewTurn(board, shooter);
         var left = CarromRules.PiecesLeft(board, shooter);
-        var queenSign = board.redPuck?.sign;
-        if (CarromRules.PotTheQueenDue(board.playMode, me!, opponent!, left))
-        {
-            board.gameTips?.ShowPotTheQueenTip();
-            board.lastSignPuck = board.redPuck;
-            queenSign?.ShowPuckSign();
-        }
-        else
-        {
-            queenSign?.HidePuckSign();
-        }
+        board.SignQueenForTurn(CarromRules.PotTheQueenDue(board.playMode, me!, opponent!, left));
 
         if (shooter == me)
         {

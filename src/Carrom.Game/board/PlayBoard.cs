@@ -558,6 +558,20 @@ public sealed class PlayBoard : Component
         }
     }
 
+    /// <summary>The turn's queen: when <paramref name="potTheQueenDue"/>, the pot-the-queen banner and the queen signed; otherwise its sign hides.</summary>
+    public void SignQueenForTurn(bool potTheQueenDue)
+    {
+        if (!potTheQueenDue)
+        {
+            redPuck?.sign?.HidePuckSign();
+            return;
+        }
+
+        gameTips?.ShowPotTheQueenTip();
+        lastSignPuck = redPuck;
+        redPuck?.sign?.ShowPuckSign();
+    }
+
     /// <summary>Hands the striker to the next seat (possibly the one that just shot) and starts the turn.</summary>
     public void SwitchStriker(EShootNo next, Action? strikerAnimationEndAction)
     {

@@ -31,13 +31,16 @@ namespace Carrom.Online;
 /// The object holds the board's controller on its child "playboard"; added to an object without it (the
 /// computer player's tests), the component only keeps the robot's chat lines. Main thread only.
 /// </summary>
-public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlinePlayBoard
+public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlinePlayBoard
 {
     /// <summary>Name of the online board's object.</summary>
     public const string TemplateName = "OnlineBoard";
 
     /// <summary>Path of the board's controller under the online board's object.</summary>
     public const string PlayBoardPath = "playboard";
+
+    /// <summary>Name of the opponent's slider under the board's controller.</summary>
+    public const string OpponentSliderPath = "OpponentSlider";
 
     /// <summary>Pieces per colour while no room is known.</summary>
     public const int DefaultPuckCount = 6;
@@ -58,6 +61,9 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
     };
 
     public PlayBoard? playBoard;
+
+    /// <summary>The opponent's slider, moved with the opponent's streamed striker.</summary>
+    public OpponentSliderBar? opponentSliderBar;
 
     /// <summary>My seat.</summary>
     public UserPlayer? player0;
@@ -134,6 +140,11 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             canvas.CreateChild("player0").Transform.LocalPosition = BoardSceneBuilder.MySeatPosition(board.Diffy);
             canvas.CreateChild("player2").Transform.LocalPosition = BoardSceneBuilder.OpponentSeatPosition(board.Diffy);
             canvas.CreateChild("WinLoseScoreBoard").AddComponent<WinLoseScoreBoard>();
+
+            // The opponent's slider, across the board from mine: it follows the opponent's streamed striker.
+            var opponentSlider = root.CreateChild(OpponentSliderPath);
+            opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(board.Diffy) + BoardSceneBuilder.OpponentSliderOffset, 0);
+            opponentSlider.AddComponent<OpponentSliderBar>().striker = board.strikerPuck;
             kind = holder.AddComponent<T>();
             return kind;
         });
@@ -227,8 +238,11 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             return;
         }
 
+        LogEventHelper.LogEvent("OnlinePlayBoard.OnEnterGameRespContinue");
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
         var table = CarromTableInfo.Parser.ParseFrom(resp.TableInfo.Data);
         pucksInPocket.Clear();
+        playBoard.ResetForContinue();
         foreach (var puck in playBoard.pucksOnBoard.Values)
         {
             puck.SceneObject.SetActive(false);
@@ -347,6 +361,8 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
         {
             player2!.UpdateScoreFromNetwork(theirs, true);
         }
+
+        InitShootContinue(table);
     }
 
     /// <summary>Puts the pieces of <paramref name="ids"/> that take part back on the board near the centre, in ascending id order.</summary>
@@ -457,8 +473,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             board.strikerShoter?.DisableShoter();
         }
 
-        (mine ? opponent : me).ResetTimeProgress();
-        (mine ? me : opponent).StartTimeProgress(null, timeUsedMs);
+        StartUserPlayerTimeProgress(timeUsedMs);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
     }
 
@@ -473,48 +488,6 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
         {
             Log.Warning($"OnlinePlayBoard: my skins were not applied ({e.Message}).");
         }
-    }
-
-    // ---- BoardInterface: the turn's streams and results come with the match's turn synchronisation ----
-
-    public void StrikerShootStart(Fixed x, Fixed y)
-    {
-    }
-
-    public void PuckInPocket(PuckBehaviour puck, string pocketName)
-    {
-    }
-
-    public void NewTurnStart()
-    {
-        currentMoveDataCount = 0;
-        currentPowerDataCount = 0;
-    }
-
-    public bool WhetherGoOn() => false;
-
-    public void OnStrikerDragBegin()
-    {
-    }
-
-    public void StrikerDargEnd(bool needshoot)
-    {
-    }
-
-    public void StrikerShootEnd()
-    {
-    }
-
-    public void OnMySliderPointerUp(object? arg)
-    {
-    }
-
-    public void OnMySliderPointerDown(object? arg)
-    {
-    }
-
-    public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
-    {
     }
 
     public float OpponentSliderBarY() => -(playBoard?.mySliderBar?.SceneObject.Transform.LocalPosition.Y ?? 0);
@@ -541,6 +514,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
             return;
         }
 
+        opponentSliderBar = SceneObject.Find(PlayBoardPath + "/" + OpponentSliderPath)?.GetComponent<OpponentSliderBar>();
         player0Position = SceneObject.Find(PlayBoardPath + "/Canvas/player0");
         player2Position = SceneObject.Find(PlayBoardPath + "/Canvas/player2");
         _scoreboard = SceneObject.Find(PlayBoardPath + "/Canvas/WinLoseScoreBoard")?.GetComponent<WinLoseScoreBoard>();
@@ -567,6 +541,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
         }
 
         LogEventHelper.LogEvent("OnlinePlayBoard_Start");
+        SubscribeTurnEvents();
         board.strikerInOut?.Diffy = diffy;
         board.InitBoard();
         board.InitEdgeAndPocketPositionsFixValue(diffy, FPConfig.GetInstance().GetHoleRadius());
@@ -596,6 +571,7 @@ public class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlineP
     protected override void OnDestroyed()
     {
         _autoTestTween?.Kill();
+        UnsubscribeTurnEvents();
         if (playBoard is not null)
         {
             if (_started)

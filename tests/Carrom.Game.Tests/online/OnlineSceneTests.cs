@@ -231,6 +231,8 @@ public sealed class OnlineSceneTests
         s.RunToBoard();
         Assert.True(s.Scene.NeedReEnterGame());
 
+        // As the board hands its result on: the player has left the game, so the closing link is not lost.
+        GlobalInfo.Instance.gameLeaved = true;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs { winner = Utility.Winner.Me, earned = 950, boutId = 881 });
         s.F.PumpUntilEvent("134 Normal False");
         Assert.Equal(OnlineBehaviour.EOnlineState.Result, s.Scene.onlineState);

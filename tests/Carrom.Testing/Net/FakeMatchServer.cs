@@ -23,6 +23,7 @@ public sealed class FakeMatchServer : IDisposable
 
     private readonly Queue<EnterGameResp> _enterScript = new();
     private readonly Lock _gate = new();
+    private readonly List<string> _transcript = [];
 
     public FakeMatchServer()
     {
@@ -105,6 +106,61 @@ public sealed class FakeMatchServer : IDisposable
 
     public void PushGameResult(GameResultNotify result) => Push(CR.GN_C_GAME_RESULT, result);
 
+    public void PushSyncCarrom(SyncCarromNotify result) => Push(CR.GN_C_SYNC_PUCK_NOTIFY, result);
+
+    /// <summary>
+    /// The relaying form for a match of two clients: the striker's move and power batches go unchanged to the
+    /// other links, a shot is answered {0} and goes to them as the relayed shot (10025232), a shot
+    /// acknowledgement is answered {0}, and a piece report is answered {0} and followed by the turn result
+    /// <paramref name="rule"/> makes of it, pushed to every link. <see cref="Transcript"/> keeps what came in and
+    /// went out, one line each ("1> 10025012", "<2 10025232", "<* 10025201"), in order.
+    /// </summary>
+    public void StartRelaying(Func<SyncPuckDataReq, SyncCarromNotify> rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        foreach (var number in new[] { CR.GN_C_STRIKER_MOVE, CR.GN_C_STRIKER_POWER })
+        {
+            Server.Reply(Number(number), frame =>
+            {
+                Note($"{frame.ConnectionId}> {Number(number)}");
+                RelayToOthers(frame.ConnectionId, number, frame.Payload);
+                return null;
+            });
+        }
+
+        Server.Reply(Number(CR.GR_C_SHOOT), frame =>
+        {
+            Note($"{frame.ConnectionId}> {Number(CR.GR_C_SHOOT)}");
+            RelayToOthers(frame.ConnectionId, CR.GN_C_STRIKER_SHOOT, frame.Payload);
+            return new StrikerShootResp { Code = ShootCode }.ToByteArray();
+        });
+        Server.Reply(Number(CR.GR_C_SHOOT_ACK), frame =>
+        {
+            Note($"{frame.ConnectionId}> {Number(CR.GR_C_SHOOT_ACK)}");
+            return new ShootAckResp { Code = ShootAckCode }.ToByteArray();
+        });
+        Server.Reply(Number(CR.GR_C_SYNC_PUCK_DATA), frame =>
+        {
+            Note($"{frame.ConnectionId}> {Number(CR.GR_C_SYNC_PUCK_DATA)}");
+            var result = rule(SyncPuckDataReq.Parser.ParseFrom(frame.Payload));
+            Note($"<* {Number(CR.GN_C_SYNC_PUCK_NOTIFY)}");
+            PushSyncCarrom(result);
+            return new SyncPuckDataResp { Code = SyncCode }.ToByteArray();
+        });
+    }
+
+    /// <summary>The relaying form's record of the turn's messages, in order.</summary>
+    public IReadOnlyList<string> Transcript
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _transcript];
+            }
+        }
+    }
+
     public void PushPlayerProperty(PlayerPropertyInfoList items) => Push(CR.GN_C_PLAYER_PROPERTY, items);
 
     public void PushTableDissolved() => Push(CR.GN_C_TABLE_DISSOLVED, new TableDissolvedNotify { Roomid = 21, Tableno = DefaultTable });
@@ -145,6 +201,23 @@ public sealed class FakeMatchServer : IDisposable
         reply.Roomid = request.Roomid;
         reply.Tableno = request.Tableno > 0 ? request.Tableno : FriendTable;
         return reply;
+    }
+
+    private void RelayToOthers(int from, CR number, byte[] payload)
+    {
+        foreach (var connection in Server.Connections.Where(c => c.Id != from && !c.IsClosed))
+        {
+            Note($"<{connection.Id} {Number(number)}");
+            connection.Push(Number(number), payload);
+        }
+    }
+
+    private void Note(string line)
+    {
+        lock (_gate)
+        {
+            _transcript.Add(line);
+        }
     }
 
     private EnterGameResp NextEnterReply()

@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Carrom.Testing.Net;
+using Game.Carrom;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>
+/// A whole room match between two clients, each in its own process (the game's singletons and the host are one
+/// per process), through the relaying fake match server: four shots, then the result.
+/// </summary>
+public sealed class TwoClientMatchTests
+{
+    private const int A = OnlineSceneFixture.Me;
+    private const int B = OnlineSceneFixture.Opponent;
+    private const int Turns = 4;
+
+    [Fact]
+    public void Two_clients_reach_the_same_board_bit_for_bit_after_every_turn_and_both_show_the_result()
+    {
+        using var server = new FakeMatchServer();
+        var reports = 0;
+
+        // The fake's own rule: the turn passes every shot; group A scores on its shots, group B on its own.
+        server.StartRelaying(report =>
+        {
+            var n = Interlocked.Increment(ref reports);
+            var result = new SyncCarromNotify
+            {
+                ControlUserid = report.Userid == A ? B : A,
+                SyncIndex = report.SyncIndex + 1,
+                GroupAScore = new CarromScore { Score = (n + 1) / 2 },
+                GroupBScore = new CarromScore { Score = n / 2 },
+            };
+            result.Result.Add(report.Results.Select(r => r.Clone()));
+            return result;
+        });
+        using var a = ClientRun.Start(server.Port, A, "20000:393216", "-30000:393216");
+        using var b = ClientRun.Start(server.Port, B, "25000:-393216", "-15000:-393216");
+        Until(() => server.EnterRequests.Count >= 2, "both entries", a, b);
+        server.PushGameStart(OnlineSceneFixture.Start(A));
+
+        var last = $"turn {4 + Turns} ";
+        Until(() => a.Has(last) && b.Has(last), "the last turn's table on both", a, b);
+        server.PushGameResult(new GameResultNotify { WinGroup = 0, WinDeposit = 950, LostDeposit = 500, BoutId = 881 });
+        Until(() => a.Exited && b.Exited, "both result screens", a, b);
+
+        // After every turn both tables hash the same, and neither found a difference with the server.
+        var tablesA = a.Lines.Where(l => l.StartsWith("turn ", StringComparison.Ordinal)).ToList();
+        var tablesB = b.Lines.Where(l => l.StartsWith("turn ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(4, Turns + 1).Select(i => i.ToString(CultureInfo.InvariantCulture)), tablesA.Select(l => l.Split(' ')[1]));
+        Assert.Equal(tablesA, tablesB);
+        Assert.Equal(Turns + 1, tablesA.Select(l => l.Split(' ')[2]).Distinct().Count());
+        Assert.DoesNotContain("revise-failed", a.Lines.Concat(b.Lines));
+        Assert.Equal(0, a.ExitCode);
+        Assert.Equal(0, b.ExitCode);
+        Assert.Equal("result You won 950 coins scores 2 2", a.Lines[^1]);
+        Assert.StartsWith("result ", b.Lines[^1], StringComparison.Ordinal);
+        Assert.EndsWith("scores 2 2", b.Lines[^1], StringComparison.Ordinal);
+
+        // Every turn's messages in order: the shot, its relay, the other's acknowledgement, the report, the result.
+        string[] Turn(int shooter, int other) =>
+            [$"{shooter}> 10025012", $"<{other} 10025232", $"{other}> 10025013", $"{shooter}> 10025010", "<* 10025201"];
+        int LinkOf(int user) => server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).First(f => StrikerShoot.Parser.ParseFrom(f.Payload).Userid == user).ConnectionId;
+        var (ca, cb) = (LinkOf(A), LinkOf(B));
+        Assert.Equal([.. Turn(ca, cb), .. Turn(cb, ca), .. Turn(ca, cb), .. Turn(cb, ca)], server.Transcript);
+    }
+
+    private static void Until(Func<bool> condition, string what, ClientRun a, ClientRun b)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                throw new TimeoutException($"waited for {what}\nA:\n{string.Join('\n', a.Lines)}\nB:\n{string.Join('\n', b.Lines)}");
+            }
+
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>One client process and what it wrote.</summary>
+    private sealed class ClientRun : IDisposable
+    {
+        private readonly Process _process;
+        private readonly ConcurrentQueue<string> _lines = new();
+
+        private ClientRun(Process process)
+        {
+            _process = process;
+            _process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    _lines.Enqueue(line);
+                }
+            };
+            _process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    _lines.Enqueue("stderr " + line);
+                }
+            };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public IReadOnlyList<string> Lines => [.. _lines];
+
+        public bool Exited => _process.HasExited;
+
+        public int ExitCode => _process.ExitCode;
+
+        public static ClientRun Start(int port, int userId, params string[] shots)
+        {
+            var tool = Path.Combine(AppContext.BaseDirectory, "Carrom.Online.ClientRun.dll");
+            Assert.True(File.Exists(tool), $"the client runner is built beside the tests: {tool}");
+            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+            var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(tool);
+            start.ArgumentList.Add(port.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(userId.ToString(CultureInfo.InvariantCulture));
+            foreach (var shot in shots)
+            {
+                start.ArgumentList.Add(shot);
+            }
+
+            return new ClientRun(Process.Start(start)!);
+        }
+
+        public bool Has(string prefix) => _lines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit(5000);
+            }
+
+            _process.Dispose();
+        }
+    }
+}

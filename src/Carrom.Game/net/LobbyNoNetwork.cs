@@ -8,7 +8,7 @@ using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;

@@ -11,7 +11,7 @@ using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 using Carrom.Shell;
 using UiText = Carrom.Engine.UI.Text;
 

@@ -1,7 +1,7 @@
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 
-namespace Carrom.Features.Social;
+namespace Carrom.Features.Social.Support;
 
 /// <summary>
 /// Stand-in of the support chat dialog: until the support board is built, opening it shows a plain notice

@@ -108,7 +108,7 @@ public sealed class LobbyNoNetwork : Component
     public void OnServiceClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ChatDialogBehaviour.Open(_popParent ?? SceneObject, 0, SortingLayer);
+        ChatDialogBehaviour.Open<OfflineChatDialogBehaviour>(_popParent ?? SceneObject, 0, SortingLayer);
     }
 
     public void OnFlickdeckClick()

@@ -129,7 +129,7 @@ public sealed class NoNetwork : BombWinBase
     public void OnServiceClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ChatDialogBehaviour.Open(_popParent ?? SceneObject, (_canvas?.SortingOrder ?? 0) + 1, "default");
+        ChatDialogBehaviour.Open<OfflineChatDialogBehaviour>(_popParent ?? SceneObject, (_canvas?.SortingOrder ?? 0) + 1, "default");
     }
 
     protected override void OnCreated()

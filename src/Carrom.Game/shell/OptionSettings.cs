@@ -141,7 +141,7 @@ public sealed class OptionSettings : PopupBoxBase
         serviceRedPointImage?.SceneObject.SetActive(false);
         MessageBoardMgr.GetInstance().ResetNewMessageFlag();
         OptionRedPoint.RefreshAll();
-        ChatDialogBehaviour.Open(PopParent, (canvas?.SortingOrder ?? 0) + 1, SortLayerConst.DEFAULT);
+        ChatDialogBehaviour.Open<OnlineChatDialogBehaviour>(PopParent, (canvas?.SortingOrder ?? 0) + 1, SortLayerConst.DEFAULT);
     }
 
     public void OnFackbookLikeClick()

@@ -62,6 +62,11 @@ public static class Program
             scenes[name] = host => Carrom.Lobby.LobbyShowcaseScene.Build(host, open);
         }
 
+        foreach (var (name, build) in Carrom.Features.Social.Support.Debug.SupportScenes.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

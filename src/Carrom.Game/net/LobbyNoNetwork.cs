@@ -8,7 +8,7 @@ using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
@@ -108,7 +108,7 @@ public sealed class LobbyNoNetwork : Component
     public void OnServiceClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ChatDialogBehaviour.Open(_popParent ?? SceneObject, 0, SortingLayer);
+        ChatDialogBehaviour.Open<OfflineChatDialogBehaviour>(_popParent ?? SceneObject, 0, SortingLayer);
     }
 
     public void OnFlickdeckClick()

@@ -11,7 +11,7 @@ using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 using Carrom.Shell;
 using UiText = Carrom.Engine.UI.Text;
 
@@ -129,7 +129,7 @@ public sealed class NoNetwork : BombWinBase
     public void OnServiceClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ChatDialogBehaviour.Open(_popParent ?? SceneObject, (_canvas?.SortingOrder ?? 0) + 1, "default");
+        ChatDialogBehaviour.Open<OfflineChatDialogBehaviour>(_popParent ?? SceneObject, (_canvas?.SortingOrder ?? 0) + 1, "default");
     }
 
     protected override void OnCreated()

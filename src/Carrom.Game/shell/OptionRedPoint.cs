@@ -1,7 +1,7 @@
 using Carrom.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 
 namespace Carrom.Shell;
 
@@ -18,7 +18,7 @@ public sealed class OptionRedPoint : Component
     {
         if (redPointImage is { IsDestroyed: false } image)
         {
-            image.SceneObject.SetActive(MessageBoardMgr.GetInstance().HasNewMessage);
+            image.SceneObject.SetActive(MessageBoardMgr.GetInstance().HaveNewMessageFlag());
         }
     }
 

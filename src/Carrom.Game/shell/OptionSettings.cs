@@ -15,6 +15,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Social;
+using Carrom.Features.Social.Support;
 using Carrom.Lobby;
 using static Carrom.Core.Util.Utility;
 using UiText = Carrom.Engine.UI.Text;
@@ -138,9 +139,9 @@ public sealed class OptionSettings : PopupBoxBase
     {
         Click("OptionSettings.OnContactUsClick");
         serviceRedPointImage?.SceneObject.SetActive(false);
-        MessageBoardMgr.GetInstance().HasNewMessage = false;
+        MessageBoardMgr.GetInstance().ResetNewMessageFlag();
         OptionRedPoint.RefreshAll();
-        ChatDialogBehaviour.Open(PopParent, (canvas?.SortingOrder ?? 0) + 1, SortLayerConst.DEFAULT);
+        ChatDialogBehaviour.Open<OnlineChatDialogBehaviour>(PopParent, (canvas?.SortingOrder ?? 0) + 1, SortLayerConst.DEFAULT);
     }
 
     public void OnFackbookLikeClick()
@@ -227,7 +228,7 @@ public sealed class OptionSettings : PopupBoxBase
         var loggedIn = SettingsHelper.GetInt(Net.RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, 0) == 1;
         LogoutButton?.SceneObject.SetActive(loggedIn);
         fbLoginButton?.SceneObject.SetActive(!loggedIn);
-        serviceRedPointImage?.SceneObject.SetActive(MessageBoardMgr.GetInstance().HasNewMessage);
+        serviceRedPointImage?.SceneObject.SetActive(MessageBoardMgr.GetInstance().HaveNewMessageFlag());
     }
 
     protected override void OnDestroy()

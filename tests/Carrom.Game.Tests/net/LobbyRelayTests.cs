@@ -70,8 +70,8 @@ public sealed class LobbyRelayTests : IDisposable
             new(c => c.RequestCompleteSettlementSpin(new UserSettlementSpinCompleteReq()), 10010866, Post, "http://localhost:8713/api/spin/completesettlementspin", Full, "{}", 10000),
             new(c => c.RequestReportSettlementSpinShow(), 10010867, Post, "http://localhost:8713/api/spin/reportsettlementspinshow", Full, "{}", 10000),
             new(c => c.RequestUserPropTypeSpin(new UserPropSpinGetReq()), 10010868, Post, "http://localhost:8713/api/spin/getpropspin", Full, "{}", 10000),
-            new(c => c.RequestMessageBoardGetGuestKeyId(new GetGuestKeyIdReq()), 10010871, Post, "http://localhost:8714/api/Guest/GetGuestKeyId", Full, "{}", 30000),
-            new(c => c.RequestMessageBoardLeaveMessage(new LeaveMessageReq { GuestKeyId = 42 }, "code-9"), 10010872, Post, "http://localhost:8714/api/TalkMessageBoard/LeaveMessage", [.. board, .. Full], "{\"GuestKeyId\":42}", 30000),
+            new(c => c.RequestMessageBoardGetGuestKeyId(new GetGuestKeyIdReq()), 10010871, Post, "http://localhost:8714/api/Guest/GetGuestKeyId", Full, "{\"SourceID\":1,\"UserID\":0,\"UserName\":\"\",\"AppVersion\":\"\",\"MobileOS\":\"\",\"OSVersion\":\"\",\"MobileModel\":\"\",\"MobileBrand\":\"\",\"HardSign\":\"\",\"AppID\":0,\"ChannelID\":0,\"PackageName\":\"\"}", 30000),
+            new(c => c.RequestMessageBoardLeaveMessage(new LeaveMessageReq { GuestKeyId = 42 }, "code-9"), 10010872, Post, "http://localhost:8714/api/TalkMessageBoard/LeaveMessage", [.. board, .. Full], "{\"GuestKeyId\":42,\"MessageContent\":{\"Text\":\"\"},\"ContentType\":320,\"Sender\":10,\"AppVersion\":\"\"}", 30000),
             new(c => c.RequestMessageBoardGetTalkMessage(new GetTalkMessageReq { GuestKeyId = 42, Time = 1700 }, "code-9"), 10010873, Post, "http://localhost:8714/api/Message/GetTalkMessage?guestKeyId=42&time=1700", board, "{}", 30000),
             new(c => c.RequestGenerateUploadInfo("123456"), 10010880, Get, $"https://localhost:8715/api/CloudFds/GenerateUploadInfo?BucketName=carrom-test-voice&Path=1008%2fvoice%2f{today}%2f&Suffix=mp3&FilenamePrefix=123456", Full, null, 30000),
         ];

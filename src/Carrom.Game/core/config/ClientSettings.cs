@@ -31,6 +31,9 @@ public sealed class ClientSettings
     /// <summary>The support chat's phone number, the default of customerservice.whatsapp.</summary>
     public string customerServiceWhatsApp = "";
 
+    /// <summary>The chat app's click-to-chat address; the support number follows it.</summary>
+    public string customerServiceChatUrl = "";
+
     /// <summary>The app store's listing address; a package's page is this with "?id=" and the package id.</summary>
     public string appStoreListingUrl = "";
 

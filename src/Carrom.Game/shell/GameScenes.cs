@@ -23,7 +23,7 @@ public static class GameScenes
         (SceneName.ROBOT, host => RobotBoardScene.BuildFromTunnel(host)),
         (SceneName.LOCAL, host => LocalBoardScene.BuildFromTunnel(host)),
         (SceneName.TUTORIAL, host => TutorialSceneBuilder.BuildLesson(host)),
-        (SceneName.PEAKSHOT, Placeholder(SceneName.PEAKSHOT, "Peak shot")),
+        (SceneName.PEAKSHOT, Carrom.Features.PeakShot.PeakShotBehaviour.BuildScene),
         (SceneName.PEAKSHOT_HISTORY, Placeholder(SceneName.PEAKSHOT_HISTORY, "Peak shot's past seasons")),
         (SceneName.PEAKSHOT_LEVEL, Placeholder(SceneName.PEAKSHOT_LEVEL, "The peak-shot level board")),
         (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),

@@ -1,0 +1,69 @@
+using Carrom.Core.State;
+using Carrom.Engine;
+
+namespace Carrom.Features.PeakShot.Debug;
+
+/// <summary>
+/// A debug scene: the map of the packaged season 3 without a server, with levels in every state (won with three,
+/// two and one star, open without stars, locked) so that the chapters and buttons can be looked at.
+/// </summary>
+public static class PeakShotMapDebugScene
+{
+    /// <summary>The names the App's --scene option uses: the map, and the map with the rules or the retry popup open.</summary>
+    public static IReadOnlyList<(string Name, Action<PeakShotBehaviour>? Open)> Names { get; } =
+    [
+        ("peakshot-map", null),
+        ("peakshot-rules", screen => screen.OnRulesClick()),
+        ("peakshot-retry", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2)),
+        ("peakshot-tutorial", screen => screen.peakShotTutorialCanvas!.SetActive(true)),
+    ];
+
+    public const int Player = 4242;
+
+    /// <summary>The local season the debug scenes play, with its rows in every state.</summary>
+    public static PeakShotLocalSeason Season()
+    {
+        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(Player, "You", "", "");
+        var season = new PeakShotLocalSeason(3, GlobalInfo.Instance.CurrentUserid);
+        season.ConfigureAll();
+        season.SetRow(1, stars: 3, bouts: 2);
+        season.SetRow(2, stars: 2, bouts: 3);
+        season.SetRow(3, stars: 1, bouts: 1);
+        season.SetRow(4, stars: 0, bouts: 0);
+        return season;
+    }
+
+    public static void Build(Host host, Action<PeakShotBehaviour>? open)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var season = Season();
+        PeakShotBehaviour.Season = () => season;
+        PeakShotBehaviour.SeasonReady = () => true;
+        PeakShotBehaviour.BuildScene(host);
+        if (open is not null)
+        {
+            new Engine.Scene.SceneObject(host, "PeakShotDebugOpener").AddComponent<Opener>().Open = open;
+        }
+    }
+
+    private sealed class Opener : Engine.Scene.Component
+    {
+        private int _frames;
+
+        public Action<PeakShotBehaviour>? Open { get; set; }
+
+        protected override void Update()
+        {
+            if (++_frames != 10 || Open is null)
+            {
+                return;
+            }
+
+            var screen = Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<PeakShotScene>()).FirstOrDefault(s => s is not null)?.Screen;
+            if (screen is not null)
+            {
+                Open(screen);
+            }
+        }
+    }
+}

@@ -25,7 +25,7 @@ public static class GameScenes
         (SceneName.TUTORIAL, host => TutorialSceneBuilder.BuildLesson(host)),
         (SceneName.PEAKSHOT, Carrom.Features.PeakShot.PeakShotBehaviour.BuildScene),
         (SceneName.PEAKSHOT_HISTORY, Placeholder(SceneName.PEAKSHOT_HISTORY, "Peak shot's past seasons")),
-        (SceneName.PEAKSHOT_LEVEL, Placeholder(SceneName.PEAKSHOT_LEVEL, "The peak-shot level board")),
+        (SceneName.PEAKSHOT_LEVEL, host => Carrom.Features.PeakShot.PeakShotLevelPlayBoard.BuildScene(host)),
         (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),
         (SceneName.LUCKY7, Placeholder(SceneName.LUCKY7, "Lucky 7")),
         (SceneName.LUCKYBOX, Placeholder(SceneName.LUCKYBOX, "The lucky box")),

@@ -1,5 +1,6 @@
 using Carrom.Core.State;
 using Carrom.Engine;
+using Carrom.Engine.Tweens;
 
 namespace Carrom.Features.PeakShot.Debug;
 
@@ -19,6 +20,28 @@ public static class PeakShotMapDebugScene
     ];
 
     public const int Player = 4242;
+
+    /// <summary>The level board's debug scenes: level 1 of the season at its start, and with the win popup of a first three stars.</summary>
+    public static IReadOnlyList<(string Name, int Level, int WinStars)> LevelNames { get; } =
+    [
+        ("peakshot-level", 1, 0),
+        ("peakshot-level-obstacles", 7, 0),
+        ("peakshot-win", 4, 3),
+    ];
+
+    /// <summary>Builds the level board of <paramref name="level"/>; with stars, the result is settled at once.</summary>
+    public static void BuildLevel(Host host, int level, int winStars)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var season = Season();
+        PeakShotContext.Set(season);
+        Core.Flow.SceneDataTunnel.Instance.PushData(new Shell.ToPeakShotLevelScene { levelId = level });
+        var board = PeakShotLevelPlayBoard.BuildScene(host);
+        if (winStars > 0)
+        {
+            board.SceneObject.DelayedCall(0.3f, () => board.Settlement(winStars));
+        }
+    }
 
     /// <summary>The local season the debug scenes play, with its rows in every state.</summary>
     public static PeakShotLocalSeason Season()

@@ -22,8 +22,11 @@ public sealed class PassMgr : MgrBase<PassMgr>
     /// <summary>Whether the pass tutorial is due; never before the pass comes.</summary>
     public bool ShouldShowPassTutorial() => false;
 
-    /// <summary>Pass items that can be claimed now; none before the pass comes.</summary>
-    public int GetRewardsCount() => 0;
+    /// <summary>Pass items that can be claimed now; none before the pass comes (a test may set a count).</summary>
+    public int GetRewardsCount() => RewardsCount;
+
+    /// <summary>What <see cref="GetRewardsCount"/> gives until the pass comes.</summary>
+    public int RewardsCount { get; set; }
 
     /// <summary>Adds stars won in a peak-shot level of <paramref name="season"/> to the pass.</summary>
     public void AddPassStars(int season, int stars) => PeakShotStars.Add((season, stars));

@@ -112,14 +112,16 @@ public abstract class PeakShotPopBaseBehaviour : BombWinBase
 
     public static void GoToPeakShotScene(IPeakShotMgr? season, int levelId)
     {
-        if (season is null or PeakShotMgr)
+        // A past season's manager plays one of the versions the current season lists as past.
+        var version = season?.PeakShotSeason?.CurrentVersion ?? 0;
+        if (season is null or PeakShotMgr || !PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds().Contains(version))
         {
             SceneDataTunnel.Instance.PushData(new ToPeakShotScene { frowWhere = ToPeakShotScene.FromWhere.PeakShotLevelScene, levelId = levelId });
             ToScene.ToPeakShotScene();
             return;
         }
 
-        SceneDataTunnel.Instance.PushData(new ToPeakShotHistoryScene { seasonVersion = season.PeakShotSeason?.CurrentVersion ?? 0 });
+        SceneDataTunnel.Instance.PushData(new ToPeakShotHistoryScene { seasonVersion = version });
         ToScene.ToPeakShotHistoryScene();
     }
 

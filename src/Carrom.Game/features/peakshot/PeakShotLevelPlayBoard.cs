@@ -43,6 +43,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     private bool _goldPuckInPocket;
     private bool _goldPuckInFreePocket;
     private DelayedCall? _startTipHide;
+    private float _optionY;
 
     public PlayBoard? playBoard;
     public UserPlayer? me;
@@ -105,6 +106,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
         events.AddListener(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
         _listening = true;
 
         PeakShotMgr = PeakShotContext.Current;
@@ -164,6 +167,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         InitPieces(board);
         InitSeats(board);
         InitRules(board);
+        _optionY = Option?.RectTransform?.AnchoredPosition.Y ?? 0;
+        OnBannerAdShownHidden();
         var labels = PeakShotLevelGame.StarLabels(PeakShotMgr?.GetConfig(LevelId));
         for (var i = 0; i < starRewards.Count && i < labels.Length; i++)
         {
@@ -336,9 +341,24 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
             events.RemoveListener(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+            events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
         }
 
         BackEventMonitor.RemoveProcessor(this);
+    }
+
+    /// <summary>The options button, lifted above the banner while it shows.</summary>
+    public SceneObject? Option => SceneObject.Find("ScreenCanvas/" + BoardOverlayBuilder.OptionName);
+
+    /// <summary>Lifts the options button by the banner's height while the banner shows.</summary>
+    public void OnBannerAdShownHidden()
+    {
+        if (Option?.RectTransform is { } rect)
+        {
+            var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = _optionY + lift };
+        }
     }
 
     private void OnInterstitialClosed()

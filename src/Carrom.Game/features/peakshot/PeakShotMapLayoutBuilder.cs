@@ -75,8 +75,10 @@ internal static class PeakShotMapLayoutBuilder
         rules.Clicked += () => screen.OnRulesClick();
         var shop = Icon(top, "ButtonShop", new Vector2(300, 0), "icon_shop", new Color(60, 170, 60));
         shop.Clicked += screen.OnShopClick;
+        // The sibling app's button shows only while its promotion is on.
         var flickdeck = Icon(top, "ButtonFlickdeck", new Vector2(-210, 0), "icon_plus", new Color(200, 120, 40));
-        flickdeck.SceneObject.SetActive(false);
+        flickdeck.Clicked += screen.OnFlickdeckClick;
+        flickdeck.SceneObject.AddComponent<Lobby.FlickdeckBehaviour>();
     }
 
     private static Button Icon(SceneObject parent, string name, Vector2 position, string icon, Color flat)

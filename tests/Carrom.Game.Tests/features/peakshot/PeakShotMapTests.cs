@@ -228,6 +228,22 @@ public sealed class PeakShotMapTests : UiFixture
     }
 
     [Fact]
+    public void WhileTheSeasonIsNotReadyTheMapWaitsAndAnUnplayableSeasonSendsThePlayerBack()
+    {
+        var season = _season;
+        PeakShotBehaviour.Season = () => season;
+        PeakShotBehaviour.SeasonReady = () => false;
+        PeakShotBehaviour.BuildScene(Host);
+        Frames(3);
+        var map = Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<PeakShotScene>()).Last(s => s is not null)!.Screen!;
+
+        Assert.Equal((true, true, false), (map.waiting!.ActiveSelf, map.waitingButtonBack!.ActiveSelf, map.scrollContent!.ActiveSelf));
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, new PeakShotInitializeCompletedEventArgs { ClientIsSupport = false });
+        Frames(3);
+        Assert.Equal([SceneName.Main], _loaded.Select(l => l.Scene));
+    }
+
+    [Fact]
     public void BackLeavesForTheLobbyFromPeakShot()
     {
         Map().OnBackClick();

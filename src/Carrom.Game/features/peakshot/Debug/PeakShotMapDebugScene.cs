@@ -10,12 +10,14 @@ namespace Carrom.Features.PeakShot.Debug;
 /// </summary>
 public static class PeakShotMapDebugScene
 {
-    /// <summary>The names the App's --scene option uses: the map, and the map with the rules or the retry popup open.</summary>
+    /// <summary>The names the App's --scene option uses: the map, and the map with the rules, a retry popup (coin, free, ad price) or the tutorial layer open.</summary>
     public static IReadOnlyList<(string Name, Action<PeakShotBehaviour>? Open)> Names { get; } =
     [
         ("peakshot-map", null),
         ("peakshot-rules", screen => screen.OnRulesClick()),
         ("peakshot-retry", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2)),
+        ("peakshot-retry-free", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 3)),
+        ("peakshot-retry-ad", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShotLevel, 5)),
         ("peakshot-tutorial", screen => screen.peakShotTutorialCanvas!.SetActive(true)),
     ];
 
@@ -34,6 +36,11 @@ public static class PeakShotMapDebugScene
     {
         ArgumentNullException.ThrowIfNull(host);
         var season = Season();
+        if (season.PeakShotProgress?.GetByLevelId(level) is null)
+        {
+            season.SetRow(level, stars: 0, bouts: 0);
+        }
+
         PeakShotContext.Set(season);
         Core.Flow.SceneDataTunnel.Instance.PushData(new Shell.ToPeakShotLevelScene { levelId = level });
         var board = PeakShotLevelPlayBoard.BuildScene(host);
@@ -53,6 +60,7 @@ public static class PeakShotMapDebugScene
         season.SetRow(2, stars: 2, bouts: 3);
         season.SetRow(3, stars: 1, bouts: 1);
         season.SetRow(4, stars: 0, bouts: 0);
+        season.SetRow(5, stars: 0, bouts: 2, unlocked: false);
         return season;
     }
 

@@ -115,6 +115,26 @@ public sealed class PeakShotBoardTests : UiFixture
     }
 
     [Fact]
+    public void TheBackKeyAsksBeforeLeavingOnlyWhileNoPopupIsOpen()
+    {
+        var board = Level(2);
+        PeakShotAgainBehaviour.Open(board.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2);
+        Frames(2);
+        board.OnBackKeyEnter();
+        Assert.Empty(board.popParent!.GetComponentsInChildren<LeaveConfirm>(includeInactive: true));
+
+        foreach (var child in board.popParent.Transform.Children.ToList())
+        {
+            child.SceneObject.Destroy();
+        }
+
+        Frames();
+        board.OnBackKeyEnter();
+        Frames();
+        Assert.Single(board.popParent.GetComponentsInChildren<LeaveConfirm>(includeInactive: true));
+    }
+
+    [Fact]
     public void ALevelWithoutARowIsLeftAtOnce()
     {
         SceneDataTunnel.Instance.PushData(new ToPeakShotLevelScene { levelId = 5 });

@@ -52,6 +52,16 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, level, stars) in Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.LevelNames)
+        {
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.BuildLevel(host, level, stars);
+        }
+
+        foreach (var (name, open) in Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.Names)
+        {
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.Build(host, open);
+        }
+
         foreach (var (name, open) in Carrom.Shell.Debug.LoginScreensScene.Names)
         {
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);

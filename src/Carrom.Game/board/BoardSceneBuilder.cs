@@ -34,9 +34,16 @@ public static class BoardSceneBuilder
     /// options button and two seats of its own; any other kind finds its parts itself and brings its seats.
     /// Returns the controller.
     /// </summary>
-    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, BoardInterface> addKind)
+    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, BoardInterface> addKind) => Build(host, addKind, PieceIds);
+
+    /// <summary>
+    /// As <see cref="Build(Host, Func{SceneObject, PlayBoard, BoardInterface})"/> with the board's pieces by id: the
+    /// queen's id 2, white ids (11..30 and 102..150) and black ids (any other).
+    /// </summary>
+    public static PlayBoard Build(Host host, Func<SceneObject, PlayBoard, BoardInterface> addKind, IReadOnlyList<int> pieceIds)
     {
         ArgumentNullException.ThrowIfNull(addKind);
+        ArgumentNullException.ThrowIfNull(pieceIds);
         var diffy = BoardGeometry.Diffy;
         var k = BoardGeometry.DisplayScale;
         var root = new SceneObject(host, RootName);
@@ -65,7 +72,7 @@ public static class BoardSceneBuilder
         BuildCushions(root, board, diffy);
         BuildPockets(root, board, diffy);
         BuildShotPoints(root, board, diffy);
-        BuildPieces(board);
+        BuildPieces(board, pieceIds);
         BuildStriker(root, board);
 
         var slider = root.CreateChild("MySlider");
@@ -222,9 +229,9 @@ public static class BoardSceneBuilder
         }
     }
 
-    private static void BuildPieces(PlayBoard board)
+    private static void BuildPieces(PlayBoard board, IReadOnlyList<int> pieceIds)
     {
-        foreach (var id in PieceIds)
+        foreach (var id in pieceIds)
         {
             var o = board.board!.CreateChild(id == PuckID.QUEEN_ID ? "Queen" : "Puck" + id);
             o.Transform.LocalPosition = new Vector3(0, 0, -1);
@@ -234,7 +241,7 @@ public static class BoardSceneBuilder
             };
             body.Start();
             o.AddComponent<QzBodyBehaviour>().Body = body;
-            var colour = id == PuckID.QUEEN_ID ? EnumPuckColour.Red : id <= PuckID.MAX_WHITE_ID ? EnumPuckColour.Color1 : EnumPuckColour.Color2;
+            var colour = id == PuckID.QUEEN_ID ? EnumPuckColour.Red : id <= PuckID.MAX_WHITE_ID || id is >= 100 and < 200 ? EnumPuckColour.Color1 : EnumPuckColour.Color2;
             o.Tag = colour switch { EnumPuckColour.Red => "red", EnumPuckColour.Color1 => "white", _ => "black" };
             o.AddComponent<CircleCollider2D>().Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
             var view = o.AddComponent<PuckView>();

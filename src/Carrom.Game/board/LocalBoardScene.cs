@@ -43,7 +43,10 @@ public static class LocalBoardScene
     public static PlayBoard BuildBoard(Host host) => BuildBoard(host, null);
 
     /// <summary>The board over its drawn picture with the game kind <paramref name="addKind"/> adds (the local one when null), not started.</summary>
-    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, BoardInterface>? addKind)
+    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, BoardInterface>? addKind) => BuildBoard(host, addKind, BoardSceneBuilder.PieceIds);
+
+    /// <summary>As above, with the board's pieces by id (the peak-shot board's obstacles have ids of their own).</summary>
+    public static PlayBoard BuildBoard(Host host, Func<SceneObject, PlayBoard, BoardInterface>? addKind, IReadOnlyList<int> pieceIds)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MainCamera.Background = DemoBoardLayout.Background;
@@ -58,7 +61,7 @@ public static class LocalBoardScene
         picture.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
         view.picture = picture.AddComponent<BoardBehaviour>();
 
-        var board = addKind is null ? BoardSceneBuilder.Build(host) : BoardSceneBuilder.Build(host, addKind);
+        var board = addKind is null ? BoardSceneBuilder.Build(host) : BoardSceneBuilder.Build(host, addKind, pieceIds);
         if (board.mySliderBar is not null)
         {
             board.mySliderBar.boardView = view.picture;

@@ -61,6 +61,9 @@ public sealed class LobbyHome : LobbyTabStandIn
     /// <summary>The tip of a peak-shot season that has not started.</summary>
     public const string SeasonNotStartedTip = "Tip_Season_No_Start";
 
+    /// <summary>The update popup's text when the app is too old for the peak-shot season.</summary>
+    public const string SeasonTooOldKey = "Season_Version_Too_Old";
+
     /// <summary>Seconds a tip stays.</summary>
     public const float TipSeconds = 5f;
 
@@ -407,7 +410,7 @@ public sealed class LobbyHome : LobbyTabStandIn
 
         if (reason is PeakShotUnSupportReasonEnum.AppVersion or PeakShotUnSupportReasonEnum.NoSourceFile)
         {
-            GameOutdated.OpenGameOutdated(PopParent, allowClose: true, "");
+            GameOutdated.OpenGameOutdated(PopParent, allowClose: true, SeasonTooOldKey);
         }
         else if (reason == PeakShotUnSupportReasonEnum.NoSeason)
         {

@@ -301,18 +301,7 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
         LobbyUi.Localized(hint.SceneObject, "Room_Choose_Hint", "Choose your stake");
         UiKit.Button(top, "ButtonBack", new Vector2(-290, 25), new Vector2(96, 96), "btn_brown_common", new Color(150, 96, 50), "<", 48);
 
-        var viewObject = UiKit.Stretched(canvasObject, "ScrollView");
-        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
-        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var view = viewObject.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        var content = viewObject.CreateChild("Content", ui: true);
-        var rect = content.RectTransform!;
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, 0);
-        view.Content = rect;
+        var (viewObject, _) = UiKit.VerticalScroll(canvasObject, "ScrollView");
         SetVerticalOffsets(viewObject.RectTransform!, BottomOffset, TopOffset);
 
         var bottom = UiKit.Rect(canvasObject, "BottomContent", new Vector2(0, BottomOffset / 2), new Vector2(720, BottomOffset));

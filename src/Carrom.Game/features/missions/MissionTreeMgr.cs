@@ -15,6 +15,9 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
     /// <summary>The player's mission-tree level: 0 until the mission tree arrives.</summary>
     public int GetCurrentLevel() => 0;
 
+    /// <summary>Exp a peak-shot star earns: 10 until a mission reply says otherwise.</summary>
+    public int GetPeakShotSingleStarExp() => 10;
+
     /// <summary>Whether a mission-tree reply is held: never, until the missions bring the manager.</summary>
     public bool IsReady => false;
 

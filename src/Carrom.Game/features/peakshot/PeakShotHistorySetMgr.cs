@@ -4,7 +4,8 @@ namespace Carrom.Features.PeakShot;
 
 /// <summary>
 /// Stand-in of peak shot's past seasons: its start-up initialisation, which subscribes nothing, and the list of
-/// past seasons the current season's reply names, kept as given until the past seasons come.
+/// past seasons the current season's reply names, kept as given until the past seasons come; the past seasons'
+/// changed rows the upload sends (none until then) and the results it hands back, recorded.
 /// </summary>
 public sealed class PeakShotHistorySetMgr : MgrBase<PeakShotHistorySetMgr>
 {
@@ -22,4 +23,16 @@ public sealed class PeakShotHistorySetMgr : MgrBase<PeakShotHistorySetMgr>
 
     /// <summary>The past seasons' versions last given; empty before any.</summary>
     public int[] GetHistorySeasonIds() => _historySeasonIds;
+
+    /// <summary>The past seasons' rows changed on this device, in table order.</summary>
+    public List<HistoryLevelProgressDiffDo> DiffRows { get; } = [];
+
+    /// <summary>The upload results handed back, as (version, rows).</summary>
+    public List<(int Version, List<Game.Busi.Peakshot.PeakShotLevelInfo> Rows)> Completed { get; } = [];
+
+    /// <summary>The past seasons' rows the server lacks or trails in.</summary>
+    public List<HistoryLevelProgressDiffDo> GetDiffList() => [.. DiffRows];
+
+    /// <summary>An upload's result for a past season.</summary>
+    public void SyncCompleted(int version, IEnumerable<Game.Busi.Peakshot.PeakShotLevelInfo>? levelInfos) => Completed.Add((version, [.. levelInfos ?? []]));
 }

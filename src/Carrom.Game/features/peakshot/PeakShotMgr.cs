@@ -135,14 +135,18 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     /// stars: free for a first play, three stars or a premium pass; otherwise the tier at which the plays so far
     /// are used up (a free or ad tier covers its cost in plays, a coin tier one), else the last; none without tiers.
     /// </summary>
-    public PeakShotGameCost? GetAgainCost(int levelId, int boutNum, int starNum)
+    public PeakShotGameCost? GetAgainCost(int levelId, int boutNum, int starNum) =>
+        AgainCost(GetConfig(levelId), boutNum, starNum, HoldsPremiumPass());
+
+    /// <summary>The price tier of a level's next play by its configuration, whichever season it belongs to.</summary>
+    public static PeakShotGameCost? AgainCost(PeakShotLevelConfig? config, int boutNum, int starNum, bool premiumPass)
     {
-        if (boutNum == 0 || starNum >= 3 || HoldsPremiumPass())
+        if (boutNum == 0 || starNum >= 3 || premiumPass)
         {
             return new PeakShotGameCost { TryCostType = (int)PeakShotTryCostTypeEnum.Free, TryCost = FreeTryCost };
         }
 
-        var tiers = GetConfig(levelId)?.CostArr;
+        var tiers = config?.CostArr;
         if (tiers is null || tiers.Count == 0)
         {
             return null;
@@ -171,9 +175,12 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
     /// the awards of stars (stars − starsDiff + 1) to stars of the level's first award list; 0 without new stars,
     /// a configuration, an award list, stars, or with fewer awards than stars.
     /// </summary>
-    public long GetLevelStarAwardCoins(int levelId, int starsDiff, int stars)
+    public long GetLevelStarAwardCoins(int levelId, int starsDiff, int stars) => StarAwardCoins(GetConfig(levelId), starsDiff, stars);
+
+    /// <summary>The coins of stars just gained by a level's configuration, whichever season it belongs to.</summary>
+    public static long StarAwardCoins(PeakShotLevelConfig? config, int starsDiff, int stars)
     {
-        var awards = GetConfig(levelId)?.StarAward.FirstOrDefault()?.Award;
+        var awards = config?.StarAward.FirstOrDefault()?.Award;
         if (starsDiff == 0 || awards is null || awards.Count == 0 || stars <= 0 || awards.Count < stars)
         {
             return 0;
@@ -372,7 +379,7 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
         }
     }
 
-    private static bool HoldsPremiumPass() => (PassMgr.GetInstance().passInfo?.PlayerPassInfo?.Type ?? 0) != 0;
+    internal static bool HoldsPremiumPass() => (PassMgr.GetInstance().passInfo?.PlayerPassInfo?.Type ?? 0) != 0;
 
     private void ScheduleRequest()
     {

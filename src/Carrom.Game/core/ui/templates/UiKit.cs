@@ -45,6 +45,24 @@ internal static class UiKit
         return obj;
     }
 
+    /// <summary>A masked vertical scroll view stretched over <paramref name="parent"/>, with its "Content" hung from the top.</summary>
+    public static (SceneObject View, SceneObject Content) VerticalScroll(SceneObject parent, string name)
+    {
+        var viewObject = Stretched(parent, name);
+        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        var content = viewObject.CreateChild("Content", ui: true);
+        var rect = content.RectTransform!;
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = Vector2.Zero;
+        view.Content = rect;
+        return (viewObject, content);
+    }
+
     public static SceneObject Rect(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var obj = parent.CreateChild(name, ui: true);

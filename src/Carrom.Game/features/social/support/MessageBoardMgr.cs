@@ -80,7 +80,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private static bool IsLoggedIn => Info.myUserInfo is not null && Info.LogonState == ELogonState.Valid;
 
-    private static long Now => DateHelper.ConvertToUnixTimestamp(DateHelper.Now(Host.Current.Clock));
+    private static long NowSeconds => DateHelper.ConvertToUnixTimestamp(DateHelper.Now(Host.Current.Clock));
 
     private static string UserKey(string format) => string.Format(CultureInfo.InvariantCulture, format, Info.CurrentUserid);
 
@@ -186,7 +186,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     /// <summary>Asks for the staff's new replies, no sooner than the cool-down after the last ask unless <paramref name="ignoreCd"/>.</summary>
     public void RequestGetTalkMessage(bool ignoreCd)
     {
-        var now = Now;
+        var now = NowSeconds;
         if (!ignoreCd)
         {
             var last = SettingsHelper.GetLong(UserKey(PlayerPrefKey.MBOARD_LAST_REQUEST_TALK_MESSAGE_TIMESTAMP), 0);
@@ -348,7 +348,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     {
         Content = content ?? "",
         ContentType = (int)MessageBoardContentTypeEnum.OnlyText,
-        SentTime = Now,
+        SentTime = NowSeconds,
         Sender = (int)sender,
     };
 

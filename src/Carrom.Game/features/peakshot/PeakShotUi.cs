@@ -1,0 +1,44 @@
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Engine.Rendering;
+
+namespace Carrom.Features.PeakShot;
+
+/// <summary>What the peak-shot screens share of their drawing: the bundle's sprites and the screens' colours.</summary>
+internal static class PeakShotUi
+{
+    public static readonly Color Night = new(20, 34, 56);
+    public static readonly Color PanelColor = new(246, 226, 186);
+    public static readonly Color Ink = new(84, 48, 22);
+    public static readonly Color Gold = new(255, 214, 90);
+
+    /// <summary>
+    /// A sprite of "abs/abpeakshot" looked up only as an entry name (a level file's chapter frame names one), or
+    /// none when the bundle is not there or lacks it.
+    /// </summary>
+    public static Sprite? BundleSprite(string name)
+    {
+        try
+        {
+            var bundle = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_PEAKSHOT);
+            return bundle.Contains(name, Engine.Assets.BundleEntryKind.Sprite) ? bundle.LoadSprite(name) : null;
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Plays a clip of the board's sounds on <paramref name="owner"/>; nothing when the clip is missing.</summary>
+    public static void PlaySound(Engine.Scene.SceneObject owner, string clip)
+    {
+        if (Board.BoardSound.TryLoadClip(clip) is not { } sound)
+        {
+            return;
+        }
+
+        var source = owner.GetOrAddComponent<Engine.Audio.AudioSource>();
+        source.Clip = sound;
+        source.Play();
+    }
+}

@@ -1,0 +1,185 @@
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Core.State;
+using Carrom.Engine.Settings;
+using Carrom.Features.Pass;
+using Carrom.Features.PeakShot;
+using Carrom.Features.PeakShot.Debug;
+using Carrom.Physics;
+using Carrom.Shell;
+using Carrom.Testing;
+using Carrom.Tests.Core.UI;
+
+namespace Carrom.Tests.Features.PeakShot;
+
+/// <summary>
+/// The level board of the shipped season on the manual clock; each shot is the gold puck put where the shot left
+/// it and the board told that everything lies still, so the outcome follows from the level's geometry.
+/// </summary>
+public sealed class PeakShotBoardTests : UiFixture
+{
+    private const int One = 65536;
+    private readonly PeakShotPackage _package = new();
+    private readonly List<string> _loaded = [];
+    private readonly PeakShotLocalSeason _season;
+
+    public PeakShotBoardTests()
+    {
+        Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(9, "player", "", "token");
+        foreach (var scene in new[] { SceneName.PEAKSHOT_LEVEL, SceneName.PEAKSHOT, SceneName.Main })
+        {
+            Host.Scenes.Register(scene, _ => _loaded.Add(scene));
+        }
+
+        PassMgr.GetInstance().PeakShotStars.Clear();
+        _season = new PeakShotLocalSeason(3, 9);
+        _season.ConfigureAll();
+        PeakShotContext.Set(_season);
+    }
+
+    public override void Dispose()
+    {
+        PeakShotContext.Set(null);
+        GlobalInfo.Instance.myUserInfo = null;
+        _package.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheStartCountsABoutAndLaysTheLevelOut()
+    {
+        var board = Level(1);
+
+        Assert.Equal(1, _season.PeakShotProgress!.GetByLevelId(1)!.BoutNum);
+        Assert.Equal(3, board.CurrHearts);
+        Assert.Equal("Level 1-1", board.levelText!.Value);
+        Assert.Equal(["100", "300", "600"], board.starRewards.Select(l => l.Value));
+        Assert.True(board.playBoard!.pucksOnBoard[2].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShotsScoringCThenBThenNothingSettleWithTwoStarsAfterTheThird()
+    {
+        var board = Level(1);
+
+        Shot(board, Centre(board, 1.2));
+        Assert.Equal((1, 2), (board.CurrHighestStars, board.CurrHearts));
+        Shot(board, Centre(board, 0.8));
+        Assert.Equal(2, board.CurrHighestStars);
+        Assert.Equal(0, board.StarsInGame);
+
+        Shot(board, Centre(board, 3));
+        Assert.Equal(2, board.StarsInGame);
+        Assert.Equal(2, _season.PeakShotProgress!.GetByLevelId(1)!.StarNum);
+        Assert.Equal(1, _season.PeakShotProgress.GetByLevelId(2)!.UnLock);
+
+        Seconds(TargetZoneBehaviour.EffectSeconds + 0.5f);
+        Assert.True(board.OpenWin);
+        Assert.Contains(board.popParent!.GetComponentsInChildren<PeakShotWinBehaviour>(includeInactive: true), p => !p.IsDestroyed);
+    }
+
+    [Fact]
+    public void ZoneAEndsThePlayAtOnceWithThreeStarsAndALocalSeasonGivesThePassNothing()
+    {
+        var board = Level(1);
+        Shot(board, Centre(board, 0));
+
+        Assert.Equal((3, 2), (board.StarsInGame, board.CurrHearts));
+        Assert.Empty(PassMgr.GetInstance().PeakShotStars);
+    }
+
+    [Fact]
+    public void AGoldPuckInACornerPocketSettlesWithNoStarsAndRestartsAnEarlyLevel()
+    {
+        var board = Level(1);
+        board.PuckInPocket(board.playBoard!.pucksOnBoard[2], PocketName.LEFT_TOP);
+        Shot(board, Centre(board, 0));
+        Frames(2);
+
+        Assert.Equal(0, board.StarsInGame);
+        Assert.Equal([SceneName.PEAKSHOT_LEVEL], _loaded);
+    }
+
+    [Fact]
+    public void BackLeavesForTheMapAfterTheLeaveConfirmation()
+    {
+        var board = Level(2);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
+        Frames(10);
+
+        Assert.Equal([SceneName.PEAKSHOT], _loaded);
+        Assert.Equal(1, _season.PeakShotProgress!.GetByLevelId(2)!.BoutNum);
+        Assert.NotNull(board);
+    }
+
+    [Fact]
+    public void TheBackKeyAsksBeforeLeavingOnlyWhileNoPopupIsOpen()
+    {
+        var board = Level(2);
+        PeakShotAgainBehaviour.Open(board.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2);
+        Frames(2);
+        board.OnBackKeyEnter();
+        Assert.Empty(board.popParent!.GetComponentsInChildren<LeaveConfirm>(includeInactive: true));
+
+        foreach (var child in board.popParent.Transform.Children.ToList())
+        {
+            child.SceneObject.Destroy();
+        }
+
+        Frames();
+        board.OnBackKeyEnter();
+        Frames();
+        Assert.Single(board.popParent.GetComponentsInChildren<LeaveConfirm>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ALevelWithoutARowIsLeftAtOnce()
+    {
+        SceneDataTunnel.Instance.PushData(new ToPeakShotLevelScene { levelId = 5 });
+        PeakShotLevelPlayBoard.BuildScene(Host);
+        Frames(10);
+
+        Assert.Equal([SceneName.PEAKSHOT], _loaded);
+    }
+
+    [Fact]
+    public void ThePassBadgeShowsTheClaimableItemsAndHidesBelowOne()
+    {
+        var obj = new Engine.Scene.SceneObject(Host, "PassEntra", ui: true);
+        var point = obj.CreateChild("RedPoint", ui: true);
+        point.CreateChild("TextNum", ui: true).AddComponent<Engine.UI.Text>();
+        var badge = obj.AddComponent<PeakshotPassRedPointBehaviour>();
+        PassMgr.GetInstance().RewardsCount = 0;
+        Frames();
+        Assert.Equal("", badge.Shown);
+
+        PassMgr.GetInstance().RewardsCount = 12;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PASSMGR_EVENT_FRESH_PLAYER_PASS);
+        Assert.Equal("12", badge.Shown);
+        PassMgr.GetInstance().RewardsCount = 0;
+    }
+
+    private PeakShotLevelPlayBoard Level(int level)
+    {
+        _season.SetRow(level, 0, 0);
+        SceneDataTunnel.Instance.PushData(new ToPeakShotLevelScene { levelId = level });
+        var board = PeakShotLevelPlayBoard.BuildScene(Host);
+        Frames(2);
+        Seconds(0.2f);
+        return board;
+    }
+
+    // A point at distance d (board units) beyond the zones' centre, straight up.
+    private static FixedVec2 Centre(PeakShotLevelPlayBoard board, double d) =>
+        board.Config.ZoneCenter + new FixedVec2(Fixed.Zero, Fixed.FromRaw((int)(d * One)));
+
+    private void Shot(PeakShotLevelPlayBoard board, FixedVec2 restsAt)
+    {
+        board.StrikerShootStart(Fixed.Zero, Fixed.One);
+        board.playBoard!.pucksOnBoard[2].InitPosition(restsAt);
+        board.StrikerShootEnd();
+        Frames();
+    }
+}

@@ -1,0 +1,263 @@
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Core.State;
+using Carrom.Engine.Settings;
+using Carrom.Features.Economy;
+using Carrom.Features.Pass;
+using Carrom.Features.PeakShot;
+using Carrom.Features.PeakShot.Debug;
+using Carrom.Peak;
+using Carrom.Physics;
+using Carrom.Shell;
+using Carrom.Testing;
+using Carrom.Testing.Net;
+using Carrom.Tests.Core.UI;
+using Google.Protobuf;
+
+namespace Carrom.Tests.Features.PeakShot;
+
+/// <summary>The rules of a level's play, the zones' display and effect, and the two popups, on the manual clock.</summary>
+public sealed class PeakShotLevelGameTests : UiFixture
+{
+    private const int One = 65536;
+    private readonly PeakShotPackage _package = new();
+    private readonly List<string> _loaded = [];
+    private readonly PeakShotLocalSeason _season;
+
+    public PeakShotLevelGameTests()
+    {
+        Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(9, "player", "", "token");
+        GlobalInfo.Instance.ClearLocalCoin();
+        Host.Scenes.Register(SceneName.PEAKSHOT_LEVEL, _ => _loaded.Add(SceneName.PEAKSHOT_LEVEL));
+        Host.Scenes.Register(SceneName.PEAKSHOT, _ => _loaded.Add(SceneName.PEAKSHOT));
+        PassMgr.GetInstance().PeakShotStars.Clear();
+        _package.Files["shot_3.data"] = PeakShotLevelTests.Layout("1:1,2,3|2:11,12").ToByteArray();
+        _season = new PeakShotLocalSeason(3, 7);
+        PeakShotContext.Set(_season);
+    }
+
+    public override void Dispose()
+    {
+        PeakShotContext.Set(null);
+        GlobalInfo.Instance.ClearLocalCoin();
+        GlobalInfo.Instance.myUserInfo = null;
+        GlobalInfo.Instance.userAsset = null;
+        _package.Dispose();
+        base.Dispose();
+    }
+
+    // Zones of radius 0.5, 1 and 1.5 about (0, 0); the gold puck (radius 0.19) at x on the axis; A enabled or not.
+    [Theory]
+    [InlineData(0.2, true, PeakShotZoneEnum.A)]
+    [InlineData(0.2, false, PeakShotZoneEnum.B)]
+    [InlineData(1.1, true, PeakShotZoneEnum.B)]
+    [InlineData(1.68, true, PeakShotZoneEnum.C)]
+    [InlineData(1.7, true, PeakShotZoneEnum.UnKown)]
+    public void TheBestZoneTheGoldPuckTouchesCountsEdgesIncluded(double x, bool aEnabled, PeakShotZoneEnum zone)
+    {
+        var config = Zones(aEnabled);
+        var at = new FixedVec2(Fixed.FromRaw((int)(x * One)), Fixed.Zero);
+
+        Assert.Equal(zone, PeakShotLevelGame.HighestZone(config, at, Fixed.FromRaw((int)(0.19 * One)), inFreePocket: false));
+        Assert.Equal(PeakShotZoneEnum.A, PeakShotLevelGame.HighestZone(config, at, Fixed.FromRaw((int)(0.19 * One)), inFreePocket: true));
+    }
+
+    [Fact]
+    public void ObstaclesTakeIdsByColourFromTwoAndOneHundredAndTwoUpToFortyNineEach()
+    {
+        var config = new PeakShotLevelMapConfig();
+        for (var i = 0; i < 51; i++)
+        {
+            config.Obstacles.Add(new PeakShotObstacle { Color = PeakShotLevelGame.BlackColour });
+        }
+
+        config.Obstacles.Add(new PeakShotObstacle { Color = PeakShotLevelGame.WhiteColour });
+        config.Obstacles.Add(new PeakShotObstacle { Color = 5 });
+        var ids = PeakShotLevelGame.Pieces(config).Select(p => p.Id).ToList();
+
+        Assert.Equal([2, 202, 203], ids.Take(3));
+        Assert.Equal(250, ids.Where(id => id >= 200).Max());
+        Assert.Equal(49, ids.Count(id => id >= 200));
+        Assert.Equal([102], ids.Where(id => id is > 100 and < 200));
+        Assert.All(ids, id => Assert.Contains(id, PeakShotLevelGame.PieceIds));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.19f, 0.31f)]
+    [InlineData(0.15f, 0.19f, 0.075f)]
+    public void TheCentrePocketIsZoneALessTheGoldPuckElseHalfOfIt(float zoneA, float gold, float radius) =>
+        Assert.Equal(radius, PeakShotLevelGame.FreePocketRadius(zoneA, gold), 4);
+
+    // Level id, stars stored, star difference, the next price type; whether a win shows an interstitial.
+    [Theory]
+    [InlineData(5, 3, 1, 0, false)]
+    [InlineData(11, 3, 0, 0, false)]
+    [InlineData(11, 2, 1, 2, true)]
+    [InlineData(11, 3, 1, 2, true)]
+    [InlineData(11, 1, 0, 0, true)]
+    [InlineData(11, 1, 0, 2, false)]
+    public void AWinShowsAnInterstitialOnLaterLevelsUnlessItsRetryWouldBeAnAd(int level, int stars, int diff, int priceType, bool shows)
+    {
+        _season.Configs[level] = PeakShotAssistScript.Config(level, 1, [(priceType, 100)], []);
+        var row = new LevelProgressDo { LevelId = level, StarNum = stars, StarDiff = diff, BoutNum = 1, UnLock = 1 };
+
+        Assert.Equal(shows, PeakShotLevelGame.IsShowInterstitialAd(_season, row));
+        Assert.False(PeakShotLevelGame.IsShowInterstitialAd(_season, null));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, true)]
+    [InlineData(1, 1, 0, false)]
+    [InlineData(11, 0, 0, false)]
+    [InlineData(2, 0, 1001, false)]
+    public void AResultWithoutStarsRestartsAnEarlyLevelAtOnceWhileItsNextPlayIsFree(int level, int stars, int priceType, bool restarts)
+    {
+        _season.Configs[level] = PeakShotAssistScript.Config(level, 1, [(priceType, 5)], []);
+        var row = new LevelProgressDo { LevelId = level, StarNum = stars, BoutNum = 1, UnLock = 1 };
+
+        Assert.Equal(restarts, PeakShotLevelGame.CanDirectRestart(_season, row));
+    }
+
+    [Fact]
+    public void AReplayBelowTheStoredStarsKeepsThemAndStillOpensTheNextLevel()
+    {
+        _season.SetRow(3, 3, 2);
+        var row = _season.PeakShotProgress!.GetByLevelId(3)!;
+        var unlocked = PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(3)!, row, 1);
+
+        Assert.Equal((3, 0), (row.StarNum, row.StarDiff));
+        Assert.Equal(11, unlocked);
+        Assert.Equal(1, _season.PeakShotProgress.GetByLevelId(11)!.UnLock);
+        Assert.Equal(1, SettingsHelper.GetInt("peakshot_tutorial_done_9", 0));
+
+        // Gained stars of a season that is not the current one go to no pass.
+        var second = _season.PeakShotProgress.GetByLevelId(11)!;
+        PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel.GetLevelInfo(11)!, second, 2);
+        Assert.Equal((2, 2), (second.StarNum, second.StarDiff));
+        Assert.Empty(PassMgr.GetInstance().PeakShotStars);
+        Assert.Equal(0, PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel.GetLevelInfo(11)!, second, 3));
+    }
+
+    [Fact]
+    public void TheZonesScaleTheirEffectsAndTheEffectsEndRunsTheContinuation()
+    {
+        var zones = new Engine.Scene.SceneObject(Host, "Zones").AddComponent<TargetZoneBehaviour>();
+        zones.InitZone(0.5f, 1f, 1.5f);
+        Frames();
+
+        Assert.Equal([36f, 72f, 108f], zones.DisplayRadii);
+        Assert.Equal((2 * 108f / 390, 2 * 72f / 260, 2 * 108f / 390, 2 * 36f / 98), zones.EffectScales);
+
+        var ended = 0;
+        zones.PlayAnimation(3, () => ended++);
+        Assert.Equal("zone1effect", zones.EffectState);
+        Seconds(TargetZoneBehaviour.EffectSeconds + 0.1f);
+        Assert.Equal((1, ""), (ended, zones.EffectState));
+
+        zones.PlayAnimation(1, null);
+        Assert.Equal("zone3effect", zones.EffectState);
+    }
+
+    [Fact]
+    public void AFirstThreeStarWinShowsItsCoinsAndExpAndCollectsThem()
+    {
+        _season.Configs[1] = PeakShotAssistScript.Config(1, 1, [(0, 1)], [100, 200, 300]);
+        _season.SetRow(1, 0, 1);
+        var row = _season.PeakShotProgress!.GetByLevelId(1)!;
+        var unlocked = PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(1)!, row, 3);
+        var before = GlobalInfo.Instance.LocalCoin;
+
+        var win = PeakShotWinBehaviour.Open(Pop, 1, 3, unlocked);
+        Frames(2);
+        Assert.Equal(("+600", "+30", "Level 1-1"), (win.CoinText, win.ExpText, win.LevelText));
+
+        Seconds(2.5f);
+        Assert.Equal(3, win.StarsLit);
+        Assert.Equal(before + 600, GlobalInfo.Instance.LocalCoin);
+        Assert.Equal(3, row.ReceivedRewardStarNum);
+        Assert.Equal((true, false, true), win.Buttons);
+    }
+
+    [Fact]
+    public void TwoStarsAgainWithTheNextLevelOpenOfferAnotherTryAtItsPrice()
+    {
+        _season.Configs[2] = PeakShotAssistScript.Config(2, 1, [(1001, 500)], [100, 200, 300]);
+        _season.SetRow(2, 2, 3);
+        _season.SetRow(3, 0, 0);
+        var row = _season.PeakShotProgress!.GetByLevelId(2)!;
+        Assert.Equal(0, PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(2)!, row, 2));
+
+        var win = PeakShotWinBehaviour.Open(Pop, 2, 2, 0);
+        Seconds(1.5f);
+
+        Assert.Equal((0L, "Peakshot_Almost"), (win.RewardNum, win.ContentKey));
+        Assert.Equal((false, false, true), win.Buttons);
+        Assert.Equal((1001, 500L), (win.Price!.TryCostType, win.Price.TryCost));
+    }
+
+    [Fact]
+    public void ACoinRetryShortOfCoinsStartsTheShortageChainForTheDifference()
+    {
+        Coins(300);
+        GlobalInfo.Instance.AddLocalCoin(100 - GlobalInfo.Instance.LocalCoin);
+        _season.Configs[2] = PeakShotAssistScript.Config(2, 1, [(1001, 500)], []);
+        _season.SetRow(2, 1, 1);
+        var popup = PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShotLevel, 2);
+        Frames(2);
+        var before = NotEnoughProcess.Count;
+
+        popup.OnCoinAgainClick();
+
+        Assert.Equal((before + 1, 100L), (NotEnoughProcess.Count, NotEnoughProcess.LastMissingCoins));
+        Assert.Equal(("Peakshot_Almost_did_it", "Peakshot_Wanna_Try_Again", "Level 1-2"), (popup.ContentKey1, popup.ContentKey2, popup.LevelText));
+        Assert.Empty(_loaded);
+    }
+
+    // A gem exchange pays a coin price half a second later; a free price is a number of plays and is never charged.
+    [Theory]
+    [InlineData(1001, 1)]
+    [InlineData(0, 0)]
+    public void AGemExchangePaysOnlyACoinPrice(int priceType, int plays)
+    {
+        Coins(1000);
+        _season.Configs[2] = PeakShotAssistScript.Config(2, 1, [(priceType, 500)], []);
+        _season.SetRow(2, 1, 1);
+        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShot, 2);
+        Frames(2);
+        var before = GlobalInfo.Instance.LocalCoin;
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS);
+        Seconds(1f);
+
+        Assert.Equal(plays, _loaded.Count);
+        Assert.Equal(before - (plays * 500), GlobalInfo.Instance.LocalCoin);
+    }
+
+    [Fact]
+    public void WinPopupsCountWinsInARowAndARetryPopupEndsTheRun()
+    {
+        GlobalInfo.Instance.PeakshotConsecutiveWins = 0;
+        _season.SetRow(1, 1, 1);
+        PeakShotWinBehaviour.Open(Pop, 1, 1, 0);
+        PeakShotWinBehaviour.Open(Pop, 1, 1, 0);
+        Frames(2);
+        Assert.Equal(2, GlobalInfo.Instance.PeakshotConsecutiveWins);
+
+        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShot, 1);
+        Frames(2);
+        Assert.Equal(0, GlobalInfo.Instance.PeakshotConsecutiveWins);
+    }
+
+    private static void Coins(long coins) =>
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+
+    private static PeakShotLevelMapConfig Zones(bool aEnabled)
+    {
+        var config = new PeakShotLevelMapConfig();
+        config.ZoneRadiusDic[0] = new Area { Enabled = aEnabled, Radius = One / 2 };
+        config.ZoneRadiusDic[1] = new Area { Enabled = true, Radius = One };
+        config.ZoneRadiusDic[2] = new Area { Enabled = true, Radius = One * 3 / 2 };
+        return config;
+    }
+}

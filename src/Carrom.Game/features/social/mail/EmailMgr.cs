@@ -68,14 +68,70 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return;
         }
 
-        var events = Events;
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestOnStart);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_NEW_EMAIL_NOTIFY, OnLobbyNewEmailNotify);
-        events.AddListener<HttpResult2<EmailAsyncData>>(DuzoEventType.E_NETWORK_LOBBY_EMAIL_ASYNC_GET_COMPLETED, OnEmailAsyncGetCompleted);
-        events.AddListener<HttpResult2<EmailData>>(DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_SUCCEED, OnGetEmailSucceed);
-        events.AddListener<HttpResult2>(DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_AWARD_COMPLETED, OnGetEmailAwardCompleted);
-        events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyClosed);
+        SubscribeEvents();
+    }
+
+    /// <summary>Puts the manager's handlers on the event bus once; calling it again changes nothing.</summary>
+    public void SubscribeEvents()
+    {
+        Wire(add: false);
+        Wire(add: true);
+    }
+
+    /// <summary>Takes the manager's handlers off the event bus.</summary>
+    public void UnsubscribeEvents() => Wire(add: false);
+
+    private void Wire(bool add)
+    {
+        On(add, DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
+        On(add, DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestOnStart);
+        On(add, DuzoEventType.E_NETWORK_LOBBY_NEW_EMAIL_NOTIFY, OnLobbyNewEmailNotify);
+        On<HttpResult2<EmailAsyncData>>(add, DuzoEventType.E_NETWORK_LOBBY_EMAIL_ASYNC_GET_COMPLETED, OnEmailAsyncGetCompleted);
+        On<HttpResult2<EmailData>>(add, DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_SUCCEED, OnGetEmailSucceed);
+        On<HttpResult2>(add, DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_AWARD_COMPLETED, OnGetEmailAwardCompleted);
+        if (add)
+        {
+            Events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyClosed);
+        }
+        else
+        {
+            Events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyClosed);
+        }
+    }
+
+    private static void On(bool add, DuzoEventType id, DuzoEventCenter.EventHandle handler)
+    {
+        if (add)
+        {
+            Events.AddListener(id, handler);
+        }
+        else
+        {
+            Events.RemoveListener(id, handler);
+        }
+    }
+
+    private static void On<T>(bool add, DuzoEventType id, DuzoEventCenter.EventHandle<T> handler)
+    {
+        if (add)
+        {
+            Events.AddListener(id, handler);
+        }
+        else
+        {
+            Events.RemoveListener(id, handler);
+        }
+    }
+
+    /// <summary>Forgets the cache, the waiting claim and the two time stamps, as after a restart; the files and settings stay.</summary>
+    public void ResetState()
+    {
+        emailCacheDic = [];
+        _cacheUserId = 0;
+        _collectEamilId = 0;
+        _claimSentUtc = null;
+        lobbyNewEmailNotifyLastTime = DateTime.MinValue;
+        lastRequestAsyncGetEmailTime = DateTime.MinValue;
     }
 
     // ---- Start-up and load ----

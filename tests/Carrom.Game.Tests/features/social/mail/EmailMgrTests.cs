@@ -375,4 +375,17 @@ public sealed class EmailMgrTests : IDisposable
         Assert.Equal(3, _f.Mgr.GetUnreadEmailNum());
         Assert.Equal(now.ToString(CultureInfo.InvariantCulture), _f.Hall.Store.GetString(LatestKey, ""));
     }
+
+    [Theory]
+    [InlineData(2.0f, false)]
+    [InlineData(3.0f, true)]
+    public void The_icon_asks_for_the_check_2_5_s_after_it_is_shown_unless_it_is_destroyed_before(float life, bool sent)
+    {
+        var client = _f.LogOn();
+        var icon = _f.Hall.Link.Add<MailBoxIconBehaviour>();
+        _f.Hall.Link.Advance(life);
+        icon.SceneObject.Destroy();
+        _f.Hall.Link.Advance(1.0f);
+        Assert.Equal(sent ? [$"10010855 {Sender(0)}"] : [], Flush(client));
+    }
 }

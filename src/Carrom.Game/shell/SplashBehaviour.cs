@@ -19,6 +19,7 @@ using Carrom.Features.Missions;
 using Carrom.Features.Pass;
 using Carrom.Features.PeakShot;
 using Carrom.Features.Social;
+using Carrom.Features.Social.Mail;
 using Carrom.Features.Social.Support;
 using Carrom.Features.Social.Friends;
 using Carrom.Features.Tournament;

@@ -54,7 +54,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
 
     private static IClock Clock => Host.Current.Clock;
 
-    private static DateTime Now => DateHelper.Now(Clock);
+    private static DateTime ClockNow => DateHelper.Now(Clock);
 
     private static int UserId => GlobalInfo.Instance.CurrentUserid;
 
@@ -188,7 +188,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     /// <summary>The hall's new-mail notice: a fetch, unless the last one it caused was at most 1 s ago (or the clock went back).</summary>
     public void OnLobbyNewEmailNotify()
     {
-        var now = Now;
+        var now = ClockNow;
         if ((now - lobbyNewEmailNotifyLastTime).TotalSeconds <= NoticeGapSeconds)
         {
             return;
@@ -259,7 +259,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     /// </summary>
     public void RequestAsyncGetEmail()
     {
-        var now = Now;
+        var now = ClockNow;
         var next = SettingsHelper.GetString(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), "");
         if (!string.IsNullOrWhiteSpace(next)
             && long.TryParse(next, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var millis)
@@ -290,7 +290,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return;
         }
 
-        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), DateHelper.ConvertToLong(Now.AddSeconds(data.IntervalSeconds)));
+        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), DateHelper.ConvertToLong(ClockNow.AddSeconds(data.IntervalSeconds)));
     }
 
     // ---- Listing ----
@@ -310,7 +310,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return null;
         }
 
-        var now = DateHelper.ConvertToUnixTimestamp(Now);
+        var now = DateHelper.ConvertToUnixTimestamp(ClockNow);
         var result = new List<EmailDo>();
         var expired = new List<EmailDo>();
         foreach (var row in emailCacheDic.Values)

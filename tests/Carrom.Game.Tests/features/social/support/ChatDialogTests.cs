@@ -139,8 +139,12 @@ public sealed class ChatDialogTests : IDisposable
     public void A_send_waits_for_its_answer_keeps_newer_text_and_shows_the_accepted_message_on_the_right()
     {
         LogOnWithKey();
+        var before = _f.BoardCalls().Count;
         var dialog = Open<OnlineChatDialogBehaviour>();
-        var calls = _f.BoardCalls().Count + 1;
+
+        // Opening fetches the replies; that call is counted once it has arrived, so the sends are counted after it.
+        var calls = before + 1;
+        _f.WaitForBoardCalls(calls);
 
         Type(dialog, "   ");
         dialog.OnLeaveMessageClick();

@@ -366,10 +366,6 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     {
     }
 
-    public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
-    {
-    }
-
     // ---- Received streams ----
 
     public void StrikerMoveFromNetwork(NetworkBuffer data) => Enqueue(HandleMoveFromNetwork, StrikerMoveData.Parser.ParseFrom(data.Span));
@@ -751,7 +747,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
             return;
         }
 
-        board.SwitchStriker(opponent.ChairNo, null);
+        board.SwitchStriker(opponent.ChairNo, opponent.IAmRobot ? OnRobotStrikerArrived : null);
         board.strikerShoter?.DisableShoter();
     }
 
@@ -1083,6 +1079,8 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_STRIKER_SHOOT, StrikerShootFromNetwork);
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_PUCK_RESULT, PuckResultsFromNetwork);
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_RESULT, GameResultFromNetwork);
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, RobotShootCmdFromNetwork);
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, RobotKickoffNotifyFromNetwork);
         events.AddListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
@@ -1106,6 +1104,8 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_STRIKER_SHOOT, StrikerShootFromNetwork);
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_PUCK_RESULT, PuckResultsFromNetwork);
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_RESULT, GameResultFromNetwork);
+        events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, RobotShootCmdFromNetwork);
+        events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, RobotKickoffNotifyFromNetwork);
         events.RemoveListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);

@@ -94,7 +94,6 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
 
     public FlyPuckManager? flyPuckManager;
 
-    private readonly List<(MessageNo.ChatFlag Flag, string Text)> _robotChat = [];
     private readonly OnlineChatModel _onlineChatModel = new();
     private int _puckCount = DefaultPuckCount;
     private RoomEntranceInfo? _rc;
@@ -120,8 +119,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     /// <summary>The match's chat.</summary>
     public OnlineChatModel ChatModel => _onlineChatModel;
 
-    /// <summary>The robot's chat lines shown so far, oldest first.</summary>
-    public IReadOnlyList<(MessageNo.ChatFlag Flag, string Text)> RobotChat => _robotChat;
+    /// <summary>The opponent's chat lines of the match so far, oldest first.</summary>
+    public IReadOnlyList<(MessageNo.ChatFlag Flag, string Text)> RobotChat =>
+        [.. _onlineChatModel.Contents.Where(c => c.chatFrom == OnlineChatModel.EChatFrom.Opponent).Select(c => (c.chatFlag, c.content))];
 
     /// <summary>The online board with the drawn board under it, not yet awake; <typeparamref name="T"/> is the online board's kind.</summary>
     public static T Create<T>(Host host)
@@ -161,7 +161,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     /// <summary>Freestyle target of a room with <paramref name="puckCount"/> pieces per colour: ceil((p·30 + 50) / 20) · 10 (9 give 160, 6 give 120, 3 give 70).</summary>
     public static int FreestyleTarget(int puckCount) => (((puckCount * 30) + 50 + 19) / 20) * 10;
 
-    /// <summary>Shows <paramref name="text"/> as the opponent's chat line; nothing while the player has chat off.</summary>
+    /// <summary>
+    /// The robot's chat line, shown as the opponent's: added to the match's chat and queued as 393; nothing while
+    /// the player has chat off.
+    /// </summary>
     public void OnRobotChat(MessageNo.ChatFlag flag, string text)
     {
         if (SettingsHelper.GetInt(PlayerPrefKey.KEY_OPTION_GAME_CHAT, 1) == 0)
@@ -169,8 +172,20 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             return;
         }
 
-        _robotChat.Add((flag, text));
-        Log.Info($"opponent chat ({flag}): {text}");
+        var line = new OnlineChatModel.ChatContent
+        {
+            userId = player2?.UserID ?? 0,
+            chatFlag = flag,
+            chatFrom = OnlineChatModel.EChatFrom.Opponent,
+            content = text,
+        };
+        _onlineChatModel.Contents.Add(line);
+
+        // A bare component (no board under it) only keeps the lines.
+        if (playBoard is not null)
+        {
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHAT_RECEIVED, line);
+        }
     }
 
     /// <summary>A chat line chosen in the chat panel; the chat of the match comes with the chat model.</summary>
@@ -363,6 +378,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         }
 
         InitShootContinue(table);
+        ScheduleRobotContinue(table);
     }
 
     /// <summary>Puts the pieces of <paramref name="ids"/> that take part back on the board near the centre, in ascending id order.</summary>

@@ -65,6 +65,12 @@ public partial class OnlinePlayBoard
     {
         if (RobotShoots && playBoard!.robotManager is { } robot)
         {
+            // The robot's first turn of a match has no hand-over before the order.
+            if (!robot.SceneObject.ActiveSelf)
+            {
+                playBoard.EnableRobotOperate();
+            }
+
             robot.TakeShot((RobotShootCmd)data, player2!);
         }
 

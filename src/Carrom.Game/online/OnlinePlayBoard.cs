@@ -1,11 +1,12 @@
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Core.Analytics;
 using Carrom.Core.Config;
+using Carrom.Core.Diagnostics;
 using Carrom.Core.Physics;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
@@ -14,6 +15,7 @@ using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Physics;
+using Carrom.Shell;
 using Game.Busi;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
@@ -103,6 +105,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     private Tween? _autoTestTween;
 
     public GameClient? GameClient { get; set; }
+
+    /// <summary>Who sees the privileged overlay; the game's list unless a test gives its own.</summary>
+    public PrivilegedUsers? PrivilegedUsers { get; set; }
 
     public OnlinePlayBoardStartParam? StartParam { get; set; }
 
@@ -206,6 +211,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         userPlayer0.SceneObject.GetOrAddComponent<MyChatTip>().chatModel = _onlineChatModel;
         userPlayer0.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
         userPlayer2.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
+        if (SceneObject.Find("Canvas") is { } canvas && canvas.Find("Privileged") is null)
+        {
+            PrivilegedBehaviour.Create(canvas, userPlayer2, PrivilegedUsers);
+        }
 
         board.InitRobotBoard();
         board.strikerPuck?.SceneObject.SetActive(false);

@@ -23,7 +23,7 @@ public partial class OnlinePlayBoard
     private bool RobotShoots => RobotOpponent && !IsMyShoot() && playBoard is not null;
 
     /// <summary>The robot's turn begins: the computer player is switched on and the difficulty record goes out.</summary>
-    public void RobotContorller()
+    public virtual void RobotContorller()
     {
         if (!RobotShoots || _gameResulted)
         {
@@ -92,7 +92,7 @@ public partial class OnlinePlayBoard
     /// The computer player has released the robot's striker: the shot vector is cut to the drag limit with its
     /// direction kept and sent in the robot's name; it is struck when the server relays it back.
     /// </summary>
-    public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
+    public virtual void RobotStrikerShoot(Vector2 position, Vector2 velocity)
     {
         if (!RobotShoots || player0 is not { } me || player2 is not { } opponent)
         {

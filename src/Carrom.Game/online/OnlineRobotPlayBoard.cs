@@ -84,6 +84,13 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         LogEventHelper.LogEvent("RobotTakeover_Enable");
         me.Online = false;
         opponent.Online = false;
+        if (board.playMode == Utility.PlayMode.FreeStyleCarromMode)
+        {
+            me.KeepFreestyleScoreAsBase();
+            opponent.KeepFreestyleScoreAsBase();
+            me.UpdatePlayerUI();
+            opponent.UpdatePlayerUI();
+        }
 
         // Nothing more goes to the server; what it sent and was not yet played is dropped.
         GameClient = null;

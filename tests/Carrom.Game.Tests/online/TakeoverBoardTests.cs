@@ -114,6 +114,48 @@ public sealed class TakeoverBoardTests
         Assert.Equal(OfflineBoutMgr.kGiveupOffline, OfflineBoutMgr.GetInstance().GetOfflineBoutCache()!.WinType);
     }
 
+    [Fact]
+    public void A_time_out_in_takeover_on_a_skipped_cover_shot_puts_the_queen_back_and_passes_the_turn()
+    {
+        using var s = Started(Me);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+        var me = board.player0!;
+        var queen = s.PlayBoard.redPuck!;
+        queen.SceneObject.SetActive(false);
+        me.queenFlag = QueenFlag.Holed;
+        me.redPuckWaitingCoverTurn = me.currentTurn;
+
+        board.UserPlayerTimeoutAction();
+
+        Assert.Equal(QueenFlag.None, me.queenFlag);
+        Assert.True(queen.SceneObject.ActiveSelf);
+        Assert.Equal(board.player2!.ChairNo, s.PlayBoard.currentShootNo);
+    }
+
+    [Fact]
+    public void A_freestyle_score_of_70_at_color1_with_a_covered_queen_is_carried_whole_and_later_points_count_on_top()
+    {
+        using var s = Started(Me);
+        var me = s.Board!.player0!;
+        me.puckColour = EnumPuckColour.Color1;
+        me.Online = true;
+        me.UpdateScoreFromNetwork(new CarromScore { Score = 70, QueenFlag = (int)QueenFlag.Coverd }, false);
+        me.queenFlag = QueenFlag.Coverd;
+        Assert.Equal(70, me.CalculateFreestyleScore());
+
+        // Converting the tally would give 3 pieces (60) and keep the queen's 50 out of the score.
+        me.Online = false;
+        me.KeepFreestyleScoreAsBase();
+        Assert.Equal(70, me.CalculateFreestyleScore());
+
+        // One Color1 piece and one Color2 piece after takeover: 20 and 10 on top.
+        me.pocketeds[(int)EnumPuckColour.Color1] += 1;
+        me.pocketeds[(int)EnumPuckColour.Color2] += 1;
+        Assert.Equal(100, me.CalculateFreestyleScore());
+    }
+
     private static OnlineSceneFixture Started(int control)
     {
         var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = FakeMatchServer.Seated(7, offline: true));

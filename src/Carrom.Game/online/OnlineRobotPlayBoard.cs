@@ -167,6 +167,11 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     public override void PuckInPocket(PuckBehaviour puck, string pocketName)
     {
         ArgumentNullException.ThrowIfNull(puck);
+        if (puck.puckColour == EnumPuckColour.None)
+        {
+            return;
+        }
+
         _puckHits[(int)puck.puckColour] += 1;
         if (puck.puckColour is EnumPuckColour.Color1 or EnumPuckColour.Color2)
         {

@@ -199,7 +199,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     }
 
     /// <summary>Starts the game on the board: my seat <paramref name="userPlayer0"/>, the opponent's <paramref name="userPlayer2"/>.</summary>
-    public void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
+    public virtual void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
     {
         ArgumentNullException.ThrowIfNull(userPlayer0);
         ArgumentNullException.ThrowIfNull(userPlayer2);

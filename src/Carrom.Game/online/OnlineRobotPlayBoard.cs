@@ -34,6 +34,15 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     // The offline-bout record is written at the start of the match and stays until it is uploaded.
     private static bool CanTakeOver => GlobalInfo.Instance.enableOffline && OfflineBoutMgr.GetInstance().ExistOfflineBoutCache();
 
+    public override void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
+    {
+        base.StartOnlinePlayBoard(userPlayer0, userPlayer2);
+        if (GlobalInfo.Instance.enableOffline)
+        {
+            LogEventHelper.LogEvent("RobotTakeover_Available");
+        }
+    }
+
     public override void OnGameClientClose(KwTcpClient.ECloseCode closeCode, bool retrying)
     {
         if (m_robotTakeover)
@@ -249,6 +258,11 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         _tmpPucksInPocket.Clear();
         var (shooter, other) = mine ? (me, opponent) : (opponent, me);
         var outcome = CarromRules.StrikerShootEnd(board.playMode, shooter, other, _strikerFall, _puckHits, PuckCount, new AbstractPlayBoardImpl.Tips(board));
+        if (mine && outcome.foul != UserPlayer.Foul.None)
+        {
+            SeatVibration.Vibrate();
+        }
+
         var ids = ReturnPucks(outcome.returnPucks);
         flyPuckManager?.TakeFlyPucks(ids, shooter.ChairNo);
 

@@ -30,7 +30,8 @@ public abstract class AbstractPlayBoardImpl : AnonymityTweenBehaviour
     public bool ShootResultDiscPoolMode(bool strikerFall, int[] puckHits, UserPlayer shooter, UserPlayer other, int piceces, int[] returnPucks, out UserPlayer.Foul foul, out string reason) =>
         CarromRules.ShootResultDiscPoolMode(strikerFall, puckHits, shooter, other, piceces, returnPucks, out foul, out reason);
 
-    private sealed class Tips(PlayBoard board) : IRuleTips
+    /// <summary>The foul and cover banners of a board whose rules never show the can't-cover tips.</summary>
+    internal sealed class Tips(PlayBoard board) : IRuleTips
     {
         public void ShowOopsFoulTip() => board.gameTips?.ShowOopsFoulTip();
 

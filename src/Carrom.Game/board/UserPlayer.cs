@@ -269,6 +269,8 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         currentTurn = 0;
         queenFlag = QueenFlag.None;
         pocketeds = new int[3];
+        freestyleBase = 0;
+        _baseHasCoveredQueen = false;
         StartTiped = false;
         IAmRobot = false;
         IsLeave = false;
@@ -345,9 +347,32 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
         currentTurn++;
     }
 
-    /// <summary>Freestyle points: 50 for a covered queen, 20 per Color1 piece and 10 per Color2 piece; online the server's score.</summary>
+    /// <summary>
+    /// Freestyle points: 50 for a covered queen, 20 per Color1 piece and 10 per Color2 piece, on top of the
+    /// score carried in from an online match (<see cref="KeepFreestyleScoreAsBase"/>); online the server's score.
+    /// </summary>
     public int CalculateFreestyleScore() => Online ? CalculateOnlineFreestyleScore()
-        : (queenFlag == QueenFlag.Coverd ? 50 : 0) + (20 * pocketeds[(int)EnumPuckColour.Color1]) + (10 * pocketeds[(int)EnumPuckColour.Color2]);
+        : freestyleBase + (queenFlag == QueenFlag.Coverd && !_baseHasCoveredQueen ? 50 : 0)
+            + (20 * pocketeds[(int)EnumPuckColour.Color1]) + (10 * pocketeds[(int)EnumPuckColour.Color2]);
+
+    /// <summary>The online score this seat brought when the match went on without the server.</summary>
+    public int freestyleBase;
+
+    private bool _baseHasCoveredQueen;
+
+    /// <summary>
+    /// Keeps the server's freestyle score as the seat's base when the match goes on without the server (the
+    /// caller clears <see cref="Online"/> first): the piece counts start again from 0 on top of it, and a queen
+    /// already covered is in the base, so it is not counted twice.
+    /// </summary>
+    public void KeepFreestyleScoreAsBase()
+    {
+        freestyleBase = pocketeds[(int)puckColour];
+        _baseHasCoveredQueen = queenFlag == QueenFlag.Coverd;
+        pocketeds[(int)EnumPuckColour.Color1] = 0;
+        pocketeds[(int)EnumPuckColour.Color2] = 0;
+        pocketeds[(int)EnumPuckColour.Red] = 0;
+    }
 
     /// <summary>The server's freestyle score, kept at the seat's colour.</summary>
     public int CalculateOnlineFreestyleScore() => pocketeds[(int)puckColour];

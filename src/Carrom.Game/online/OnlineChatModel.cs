@@ -5,12 +5,21 @@ namespace Carrom.Online;
 /// <summary>Stand-in of the chat of one match: the opponent's name and the lines so far. The chat model replaces it in place.</summary>
 public sealed class OnlineChatModel
 {
+    /// <summary>Who said a line.</summary>
+    public enum EChatFrom
+    {
+        Me = 0,
+        Opponent = 1,
+    }
+
     /// <summary>One chat line.</summary>
     public sealed class ChatContent
     {
         public int userId;
 
         public MessageNo.ChatFlag chatFlag;
+
+        public EChatFrom chatFrom;
 
         public string content = "";
     }

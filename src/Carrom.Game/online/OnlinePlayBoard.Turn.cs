@@ -120,7 +120,11 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     private bool _subscribed;
 
     /// <summary>The game result has arrived; turn switches and leave clicks no longer act.</summary>
-    public bool GameResulted => _gameResulted;
+    public bool GameResulted
+    {
+        get => _gameResulted;
+        protected set => _gameResulted = value;
+    }
 
     /// <summary>The board's text of its positions when the last turn result came, for the mismatch report.</summary>
     public string EndDump => _endDump;
@@ -131,7 +135,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     /// <summary>A quiet stage: none, or the end of a stream or a shot; a new queued message may start from its first sample.</summary>
     public static bool IsQuiet(Process process) => process == Process.None || ((int)process % 2 == 0);
 
-    private bool IsMyShoot() => playBoard is not null && player0 is not null && playBoard.currentShootNo == player0.ChairNo;
+    protected bool IsMyShoot() => playBoard is not null && player0 is not null && playBoard.currentShootNo == player0.ChairNo;
 
     private bool RobotOpponent => player2?.IAmRobot == true;
 
@@ -203,7 +207,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     }
 
     /// <summary>One queue step: the head message's handler runs once.</summary>
-    public void FlyWheelRun()
+    public virtual void FlyWheelRun()
     {
         if (flyWheel.Count == 0)
         {
@@ -308,7 +312,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     }
 
     /// <summary>The striker has just been struck with the raw vector (x, y).</summary>
-    public void StrikerShootStart(Fixed x, Fixed y)
+    public virtual void StrikerShootStart(Fixed x, Fixed y)
     {
         var mine = IsMyShoot();
         if (mine)
@@ -362,11 +366,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
 
     public void MakeControlAck(int userId) => GameClient?.RequestControlAck(new ControlAckReq { Userid = userId });
 
-    public void PuckInPocket(PuckBehaviour puck, string pocketName)
-    {
-    }
-
-    public void RobotStrikerShoot(Vector2 position, Vector2 velocity)
+    public virtual void PuckInPocket(PuckBehaviour puck, string pocketName)
     {
     }
 
@@ -535,7 +535,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     // ---- End of a shot and the turn result ----
 
     /// <summary>The striker and every piece are still: the shooter reports every piece.</summary>
-    public void StrikerShootEnd()
+    public virtual void StrikerShootEnd()
     {
         if (currentProcess is not (Process.MyShootStart or Process.OpponentShootStart))
         {
@@ -751,11 +751,11 @@ public partial class OnlinePlayBoard : IBackEventProcessor
             return;
         }
 
-        board.SwitchStriker(opponent.ChairNo, null);
+        board.SwitchStriker(opponent.ChairNo, opponent.IAmRobot ? OnRobotStrikerArrived : null);
         board.strikerShoter?.DisableShoter();
     }
 
-    public void NewTurnStart()
+    public virtual void NewTurnStart()
     {
         _goon = false;
         if (playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
@@ -816,7 +816,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     }
 
     /// <summary>My turn ran out: the turn is given up, my open stream ends, and the striker can no longer be moved or drawn.</summary>
-    public void MyTimeoutAction()
+    public virtual void MyTimeoutAction()
     {
         if (!IsMyShoot() || player0 is not { } me || playBoard is not { } board)
         {
@@ -841,7 +841,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     }
 
     /// <summary>The opponent's turn ran out: a server robot stops; for a person the opponent-connecting notice waits 2 s.</summary>
-    public void OpponentTimeoutAction()
+    public virtual void OpponentTimeoutAction()
     {
         if (RobotOpponent && !IsMyShoot())
         {
@@ -857,7 +857,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     // ---- The link ----
 
     /// <summary>The match link closed; <paramref name="retrying"/> tells whether it reconnects.</summary>
-    public void OnGameClientClose(KwTcpClient.ECloseCode closeCode, bool retrying)
+    public virtual void OnGameClientClose(KwTcpClient.ECloseCode closeCode, bool retrying)
     {
         var info = GlobalInfo.Instance;
         if (info.gameLeaved)
@@ -936,7 +936,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         _resumeTween = null;
     }
 
-    public void OnAppOpenAdClosed() => CloseForFreshTable();
+    public virtual void OnAppOpenAdClosed() => CloseForFreshTable();
 
     private void CloseForFreshTable()
     {
@@ -947,7 +947,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
 
     // ---- Leaving ----
 
-    public void OnGameLeaveClick()
+    public virtual void OnGameLeaveClick()
     {
         if (_gameResulted)
         {
@@ -1083,6 +1083,8 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_STRIKER_SHOOT, StrikerShootFromNetwork);
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_PUCK_RESULT, PuckResultsFromNetwork);
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_RESULT, GameResultFromNetwork);
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, RobotShootCmdFromNetwork);
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, RobotKickoffNotifyFromNetwork);
         events.AddListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
@@ -1106,6 +1108,8 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_STRIKER_SHOOT, StrikerShootFromNetwork);
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_PUCK_RESULT, PuckResultsFromNetwork);
         events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_RESULT, GameResultFromNetwork);
+        events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, RobotShootCmdFromNetwork);
+        events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, RobotKickoffNotifyFromNetwork);
         events.RemoveListener<int>(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, OnAckControlResp);
         events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);

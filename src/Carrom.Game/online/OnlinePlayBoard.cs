@@ -1,11 +1,12 @@
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Core.Analytics;
 using Carrom.Core.Config;
+using Carrom.Core.Diagnostics;
 using Carrom.Core.Physics;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
@@ -14,6 +15,7 @@ using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Physics;
+using Carrom.Shell;
 using Game.Busi;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
@@ -94,7 +96,6 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
 
     public FlyPuckManager? flyPuckManager;
 
-    private readonly List<(MessageNo.ChatFlag Flag, string Text)> _robotChat = [];
     private readonly OnlineChatModel _onlineChatModel = new();
     private int _puckCount = DefaultPuckCount;
     private RoomEntranceInfo? _rc;
@@ -104,6 +105,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     private Tween? _autoTestTween;
 
     public GameClient? GameClient { get; set; }
+
+    /// <summary>Who sees the privileged overlay; the game's list unless a test gives its own.</summary>
+    public PrivilegedUsers? PrivilegedUsers { get; set; }
 
     public OnlinePlayBoardStartParam? StartParam { get; set; }
 
@@ -120,8 +124,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     /// <summary>The match's chat.</summary>
     public OnlineChatModel ChatModel => _onlineChatModel;
 
-    /// <summary>The robot's chat lines shown so far, oldest first.</summary>
-    public IReadOnlyList<(MessageNo.ChatFlag Flag, string Text)> RobotChat => _robotChat;
+    /// <summary>The opponent's chat lines of the match so far, oldest first.</summary>
+    public IReadOnlyList<(MessageNo.ChatFlag Flag, string Text)> RobotChat =>
+        [.. _onlineChatModel.Contents.Where(c => c.chatFrom == OnlineChatModel.EChatFrom.Opponent).Select(c => (c.chatFlag, c.content))];
 
     /// <summary>The online board with the drawn board under it, not yet awake; <typeparamref name="T"/> is the online board's kind.</summary>
     public static T Create<T>(Host host)
@@ -161,7 +166,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     /// <summary>Freestyle target of a room with <paramref name="puckCount"/> pieces per colour: ceil((p·30 + 50) / 20) · 10 (9 give 160, 6 give 120, 3 give 70).</summary>
     public static int FreestyleTarget(int puckCount) => (((puckCount * 30) + 50 + 19) / 20) * 10;
 
-    /// <summary>Shows <paramref name="text"/> as the opponent's chat line; nothing while the player has chat off.</summary>
+    /// <summary>
+    /// The robot's chat line, shown as the opponent's: added to the match's chat and queued as 393; nothing while
+    /// the player has chat off.
+    /// </summary>
     public void OnRobotChat(MessageNo.ChatFlag flag, string text)
     {
         if (SettingsHelper.GetInt(PlayerPrefKey.KEY_OPTION_GAME_CHAT, 1) == 0)
@@ -169,8 +177,20 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             return;
         }
 
-        _robotChat.Add((flag, text));
-        Log.Info($"opponent chat ({flag}): {text}");
+        var line = new OnlineChatModel.ChatContent
+        {
+            userId = player2?.UserID ?? 0,
+            chatFlag = flag,
+            chatFrom = OnlineChatModel.EChatFrom.Opponent,
+            content = text,
+        };
+        _onlineChatModel.Contents.Add(line);
+
+        // A bare component (no board under it) only keeps the lines.
+        if (playBoard is not null)
+        {
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHAT_RECEIVED, line);
+        }
     }
 
     /// <summary>A chat line chosen in the chat panel; the chat of the match comes with the chat model.</summary>
@@ -179,7 +199,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     }
 
     /// <summary>Starts the game on the board: my seat <paramref name="userPlayer0"/>, the opponent's <paramref name="userPlayer2"/>.</summary>
-    public void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
+    public virtual void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
     {
         ArgumentNullException.ThrowIfNull(userPlayer0);
         ArgumentNullException.ThrowIfNull(userPlayer2);
@@ -191,6 +211,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         userPlayer0.SceneObject.GetOrAddComponent<MyChatTip>().chatModel = _onlineChatModel;
         userPlayer0.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
         userPlayer2.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
+        if (SceneObject.Find("Canvas") is { } canvas && canvas.Find("Privileged") is null)
+        {
+            PrivilegedBehaviour.Create(canvas, userPlayer2, PrivilegedUsers);
+        }
 
         board.InitRobotBoard();
         board.strikerPuck?.SceneObject.SetActive(false);
@@ -363,6 +387,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         }
 
         InitShootContinue(table);
+        ScheduleRobotContinue(table);
     }
 
     /// <summary>Puts the pieces of <paramref name="ids"/> that take part back on the board near the centre, in ascending id order.</summary>

@@ -1,9 +1,464 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.State;
+using Carrom.Core.Util;
+using Carrom.Engine.Tweens;
+using Carrom.Net;
+using Carrom.Physics;
+
 namespace Carrom.Online;
 
 /// <summary>
-/// Stand-in of the takeover board, used for room matches whose entry granted offline play: until the takeover
-/// is built it plays exactly as the online board does.
+/// The board of a room match whose entry granted offline play. While the link is up it is the online board.
+/// When the link drops, or an app-open ad closes, with the match's offline-bout record present, it takes over:
+/// all match traffic stops, the computer plays the opponent's seat here, every shot is judged here by the rules
+/// engine, and the end goes to the room result screen as a takeover result with the win type stored. The
+/// player is not told: the opponent's seat keeps its name and the computer moves like a person.
 /// </summary>
 public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
 {
+    /// <summary>Seconds after a judged shot without a winner before the next turn.</summary>
+    public const float NextTurnSeconds = 0.3f;
+
+    private readonly List<PuckBehaviour> _tmpPucksInPocket = [];
+    private readonly int[] _puckHits = new int[3];
+    private bool _waittingSyncPucksDataResult;
+    private bool m_robotTakeover;
+    private bool _strikerFall;
+
+    /// <summary>The computer has taken over the opponent's seat; set once, never cleared.</summary>
+    public bool LoaclRobotTakeover => m_robotTakeover;
+
+    // The offline-bout record is written at the start of the match and stays until it is uploaded.
+    private static bool CanTakeOver => GlobalInfo.Instance.enableOffline && OfflineBoutMgr.GetInstance().ExistOfflineBoutCache();
+
+    public override void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
+    {
+        base.StartOnlinePlayBoard(userPlayer0, userPlayer2);
+        if (GlobalInfo.Instance.enableOffline)
+        {
+            LogEventHelper.LogEvent("RobotTakeover_Available");
+        }
+    }
+
+    public override void OnGameClientClose(KwTcpClient.ECloseCode closeCode, bool retrying)
+    {
+        if (m_robotTakeover)
+        {
+            return;
+        }
+
+        if (CanTakeOver)
+        {
+            EnableLoaclRobotTakeover();
+            return;
+        }
+
+        base.OnGameClientClose(closeCode, retrying);
+    }
+
+    public override void OnAppOpenAdClosed()
+    {
+        if (m_robotTakeover)
+        {
+            return;
+        }
+
+        if (CanTakeOver)
+        {
+            GameClient?.CloseNormal();
+            EnableLoaclRobotTakeover();
+            return;
+        }
+
+        base.OnAppOpenAdClosed();
+    }
+
+    /// <summary>
+    /// Takes over: the link's traffic stops, both seats go offline, the opponent's half-done action is closed,
+    /// and the computer shoots when the opponent's seat is to shoot; a shot that ended and was never judged is
+    /// judged at once.
+    /// </summary>
+    public void EnableLoaclRobotTakeover()
+    {
+        if (GlobalInfo.Instance.gameLeaved || m_robotTakeover || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
+        {
+            return;
+        }
+
+        m_robotTakeover = true;
+        board.robotManager?.StopShot();
+        LogEventHelper.LogEvent("RobotTakeover_Enable");
+        me.Online = false;
+        opponent.Online = false;
+        if (board.playMode == Utility.PlayMode.FreeStyleCarromMode)
+        {
+            me.KeepFreestyleScoreAsBase();
+            opponent.KeepFreestyleScoreAsBase();
+            me.UpdatePlayerUI();
+            opponent.UpdatePlayerUI();
+        }
+
+        // Nothing more goes to the server; what it sent and was not yet played is dropped.
+        GameClient = null;
+        flyWheel.Clear();
+
+        if (currentProcess == Process.OpponentMoveStart)
+        {
+            currentProcess = Process.OpponentMoveEnd;
+        }
+        else if (currentProcess == Process.OpponentPowerStart)
+        {
+            board.strikerShoter?.StrikerDragEnd();
+            currentProcess = Process.OpponentPowerEnd;
+        }
+
+        // A shot that ended without its turn result (mine, the robot's or a person's) is judged here now.
+        if (currentProcess is Process.MyShootEnd or Process.OpponentShootEnd)
+        {
+            _waittingSyncPucksDataResult = true;
+            StrikerShootEndByLocalRobotTakeover();
+            return;
+        }
+
+        if (!IsMyShoot() && currentProcess is Process.None or Process.OpponentMoveEnd or Process.OpponentPowerEnd)
+        {
+            LocalRobotTakeShot();
+        }
+    }
+
+    /// <summary>The computer takes the opponent's shot on this device.</summary>
+    public void LocalRobotTakeShot()
+    {
+        if (playBoard is not { } board)
+        {
+            return;
+        }
+
+        board.strikerShoter?.DisableShoter();
+        board.EnableRobotOperate();
+        board.robotManager?.TakeShot(board.strikerPuck?.InMirror ?? false, isRobotTakeOver: true);
+    }
+
+    public override void RobotContorller()
+    {
+        if (m_robotTakeover)
+        {
+            LocalRobotTakeShot();
+            return;
+        }
+
+        base.RobotContorller();
+    }
+
+    public override void RobotStrikerShoot(Vector2 position, Vector2 velocity)
+    {
+        if (!m_robotTakeover)
+        {
+            base.RobotStrikerShoot(position, velocity);
+            return;
+        }
+
+        currentProcess = Process.OpponentShootStart;
+        playBoard?.strikerPuck?.RobotStrikerShoot(position, velocity);
+    }
+
+    public override void FlyWheelRun()
+    {
+        if (!m_robotTakeover)
+        {
+            base.FlyWheelRun();
+        }
+    }
+
+    public override void PuckInPocket(PuckBehaviour puck, string pocketName)
+    {
+        ArgumentNullException.ThrowIfNull(puck);
+        if (puck.puckColour == EnumPuckColour.None)
+        {
+            return;
+        }
+
+        _puckHits[(int)puck.puckColour] += 1;
+        if (puck.puckColour is EnumPuckColour.Color1 or EnumPuckColour.Color2)
+        {
+            (m_robotTakeover ? pucksInPocket : _tmpPucksInPocket).Add(puck);
+        }
+    }
+
+    public override void NewTurnStart()
+    {
+        // A turn start follows the turn result, which has taken the shot's pieces in.
+        ResetForNext();
+        _tmpPucksInPocket.Clear();
+        _waittingSyncPucksDataResult = false;
+        base.NewTurnStart();
+    }
+
+    /// <summary>Clears the shot's tallies: the striker's fall and the pieces potted by colour.</summary>
+    public void ResetForNext()
+    {
+        _strikerFall = false;
+        Array.Clear(_puckHits);
+    }
+
+    public override void StrikerShootStart(Fixed x, Fixed y)
+    {
+        if (!m_robotTakeover)
+        {
+            base.StrikerShootStart(x, y);
+            return;
+        }
+
+        (IsMyShoot() ? player0 : player2)?.ResetTimeProgress();
+        currentProcess = IsMyShoot() ? Process.MyShootStart : Process.OpponentShootStart;
+    }
+
+    public override void StrikerShootEnd()
+    {
+        if (currentProcess is not (Process.MyShootStart or Process.OpponentShootStart))
+        {
+            return;
+        }
+
+        if (m_robotTakeover)
+        {
+            StrikerShootEndByLocalRobotTakeover();
+            return;
+        }
+
+        _waittingSyncPucksDataResult = IsMyShoot() || player2?.IAmRobot == true;
+        base.StrikerShootEnd();
+    }
+
+    /// <summary>Judges the shot that has ended here: the rules, the pieces put back, the win check, then the next turn.</summary>
+    public void StrikerShootEndByLocalRobotTakeover()
+    {
+        if (currentProcess is Process.MyShootEnd or Process.OpponentShootEnd && !_waittingSyncPucksDataResult)
+        {
+            return;
+        }
+
+        if (playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
+        {
+            return;
+        }
+
+        _waittingSyncPucksDataResult = false;
+        var mine = IsMyShoot();
+        currentProcess = mine ? Process.MyShootEnd : Process.OpponentShootEnd;
+        _strikerFall = board.strikerPuck?.SceneObject.ActiveSelf == false;
+        foreach (var puck in _tmpPucksInPocket.Where(p => !pucksInPocket.Contains(p)).ToList())
+        {
+            pucksInPocket.Add(puck);
+        }
+
+        _tmpPucksInPocket.Clear();
+        var (shooter, other) = mine ? (me, opponent) : (opponent, me);
+        var outcome = CarromRules.StrikerShootEnd(board.playMode, shooter, other, _strikerFall, _puckHits, PuckCount, new AbstractPlayBoardImpl.Tips(board));
+        if (mine && outcome.foul != UserPlayer.Foul.None)
+        {
+            SeatVibration.Vibrate();
+        }
+
+        var ids = ReturnPucks(outcome.returnPucks);
+        flyPuckManager?.TakeFlyPucks(ids, shooter.ChairNo);
+
+        var winner = CheckWin();
+        if (winner != 0)
+        {
+            EndByWinner(winner == me.ChairNo ? Utility.Winner.Me : Utility.Winner.Opponent);
+            return;
+        }
+
+        AddTween(SceneObject.DelayedCall(NextTurnSeconds, () => ReturnStriker(outcome.lose)));
+    }
+
+    /// <summary>Puts back the counts by colour: the queen first, then the latest potted pieces of each colour; the ids put back.</summary>
+    public int[] ReturnPucks(int[] returnPucks)
+    {
+        ArgumentNullException.ThrowIfNull(returnPucks);
+        var board = playBoard!;
+        var ids = new List<int>();
+        if (returnPucks[(int)EnumPuckColour.Red] > 0 && board.redPuck is { } red)
+        {
+            red.ReturnPuck(diffy, false);
+            board.pucksOnBoardInUse.TryAdd(red.id, red);
+            pucksInPocket.Remove(red);
+            ids.Add(red.id);
+        }
+
+        foreach (var colour in new[] { EnumPuckColour.Color1, EnumPuckColour.Color2 })
+        {
+            for (var i = 0; i < returnPucks[(int)colour]; i++)
+            {
+                var at = pucksInPocket.FindLastIndex(p => p.puckColour == colour);
+                if (at < 0)
+                {
+                    break;
+                }
+
+                var puck = pucksInPocket[at];
+                pucksInPocket.RemoveAt(at);
+                board.pucksOnBoardInUse.TryAdd(puck.id, puck);
+                puck.ReturnPuck(diffy, false);
+                ids.Add(puck.id);
+            }
+        }
+
+        return [.. ids];
+    }
+
+    /// <summary>The winning chair, the shooter tested first; 0 while nobody has won.</summary>
+    public EShootNo CheckWin()
+    {
+        var board = playBoard!;
+        var (shooter, other) = IsMyShoot() ? (player0!, player2!) : (player2!, player0!);
+        return CarromRules.CheckWin(board.playMode, shooter, other, colour => pucksInPocket.Count(p => p.puckColour == colour), PuckCount);
+    }
+
+    /// <summary>The next turn: the other seat after a lost turn, else the shooter again.</summary>
+    public void ReturnStriker(bool lose)
+    {
+        if (playBoard is not { } board || player0 is not { } me || player2 is not { } opponent || GameResulted)
+        {
+            return;
+        }
+
+        var next = lose ? (IsMyShoot() ? opponent.ChairNo : me.ChairNo) : board.currentShootNo;
+        currentProcess = Process.None;
+        board.SwitchStriker(next, () =>
+        {
+            if (!IsMyShoot())
+            {
+                LocalRobotTakeShot();
+            }
+        });
+        if (next == me.ChairNo)
+        {
+            board.strikerShoter?.EnableShoter();
+            opponent.ResetTimeProgress();
+            me.StartTimeProgress(UserPlayerTimeoutAction, 0);
+            board.DisableRobotOperate();
+        }
+        else
+        {
+            board.strikerShoter?.DisableShoter();
+            me.ResetTimeProgress();
+            opponent.StartTimeProgress(UserPlayerTimeoutAction, 0);
+        }
+    }
+
+    public override void MyTimeoutAction()
+    {
+        if (m_robotTakeover)
+        {
+            UserPlayerTimeoutAction();
+            return;
+        }
+
+        base.MyTimeoutAction();
+    }
+
+    public override void OpponentTimeoutAction()
+    {
+        if (m_robotTakeover)
+        {
+            UserPlayerTimeoutAction();
+            return;
+        }
+
+        base.OpponentTimeoutAction();
+    }
+
+    /// <summary>
+    /// A seat's time ran out in takeover: the turn passes without a shot; a skipped cover shot returns the
+    /// queen first, so the seat cannot keep an uncovered queen. Nothing happens while a shot is in flight.
+    /// </summary>
+    public void UserPlayerTimeoutAction()
+    {
+        if (currentProcess is Process.MyShootStart or Process.OpponentShootStart || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
+        {
+            return;
+        }
+
+        currentProcess = currentProcess switch
+        {
+            Process.MyMoveStart => Process.MyMoveEnd,
+            Process.MyPowerStart => Process.MyPowerEnd,
+            _ => currentProcess,
+        };
+        var mine = IsMyShoot();
+        if (mine)
+        {
+            board.SliderDisable();
+        }
+        else
+        {
+            board.robotManager?.StopShot();
+        }
+
+        board.strikerShoter?.DisableShoter();
+        board.strikerShoter?.StrikerDragEnd();
+        var back = CarromRules.TurnPassedWithoutShot(mine ? me : opponent, keepsTurn: false, new AbstractPlayBoardImpl.Tips(board));
+        var ids = ReturnPucks(back);
+        flyPuckManager?.TakeFlyPucks(ids, (mine ? me : opponent).ChairNo);
+        ReturnStriker(true);
+    }
+
+    public override void OnGameLeaveClick()
+    {
+        if (!m_robotTakeover)
+        {
+            base.OnGameLeaveClick();
+            return;
+        }
+
+        LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
+        if (!GameResulted)
+        {
+            ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner.Opponent, isMyGiveUp: true);
+        }
+    }
+
+    /// <summary>Ends the match as a takeover result: the win type goes into the offline-bout record, and the result screen gets it.</summary>
+    public void ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner winner, bool isMyGiveUp)
+    {
+        GameResulted = true;
+        GlobalInfo.Instance.gameLeaved = true;
+        var bouts = OfflineBoutMgr.GetInstance();
+        bouts.UpdateWinType(isMyGiveUp ? OfflineBoutMgr.kGiveupOffline : winner == Utility.Winner.Me ? OfflineBoutMgr.kWinOffline : OfflineBoutMgr.kLossOffline);
+        var boutId = bouts.GetOfflineBoutCache()?.BoutId ?? 0;
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+        {
+            winner = winner,
+            earned = 0,
+            boutId = boutId,
+            isMyGiveUp = isMyGiveUp,
+            loaclRobotTakeover = true,
+        });
+    }
+
+    // A winner: the slider off, the timers stopped, the pieces hidden, and the result a moment later.
+    private void EndByWinner(Utility.Winner winner)
+    {
+        var board = playBoard!;
+        GameResulted = true;
+        board.SliderDisable();
+        player0?.ResetTimeProgress();
+        player2?.ResetTimeProgress();
+        board.strikerPuck?.SceneObject.SetActive(false);
+        foreach (var puck in board.pucksOnBoardInUse.Values)
+        {
+            puck.SceneObject.SetActive(false);
+        }
+
+        AddTween(SceneObject.DelayedCall(ResultAnimationDelaySeconds, () =>
+        {
+            GameResulted = false;
+            ReturnToOnlineResultByLocalRobotTakeover(winner, isMyGiveUp: false);
+        }));
+    }
 }

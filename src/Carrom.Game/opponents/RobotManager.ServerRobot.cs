@@ -60,7 +60,7 @@ public sealed partial class RobotManager
     /// <summary>
     /// Plays one server-robot turn: <paramref name="pId"/> is the piece the server chose (0 keeps the robot's own
     /// best shot), <paramref name="isHole"/> whether it is to pot, <paramref name="playTime"/> the seconds of turn
-    /// time the robot has left. A piece no candidate aims at gives the empty shot, which is still played.
+    /// time the robot has left. A piece no candidate aims at keeps the robot's own best shot.
     /// </summary>
     public void TakeShot(int pId, bool isHole, float playTime)
     {
@@ -68,7 +68,7 @@ public sealed partial class RobotManager
         var shot = StoredShot() ?? GetShotInfo((int)PlaySide.Player2, false);
         if (shot.pId != pId && pId != 0)
         {
-            shot = CandidateFor(pId);
+            shot = CandidateFor(pId) ?? shot;
         }
 
         Operate(shot, isHole, true, playTime);
@@ -443,7 +443,7 @@ public sealed partial class RobotManager
         }
     }
 
-    private StrikeInfo CandidateFor(int pId)
+    private StrikeInfo? CandidateFor(int pId)
     {
         foreach (var candidate in strikeList ?? [])
         {
@@ -453,7 +453,7 @@ public sealed partial class RobotManager
             }
         }
 
-        return new StrikeInfo();
+        return null;
     }
 
     private void FollowDragPoint()

@@ -276,11 +276,11 @@ public sealed class ServerRobotTests : IDisposable
 
     public static TheoryData<int, int> Orders => new()
     {
-        // The server's piece, the piece played: 0 keeps the stored shot, a candidate's piece takes that candidate, any other the empty shot.
+        // The server's piece, the piece played: 0 keeps the stored shot, a candidate's piece takes that candidate, any other the stored shot too.
         { 0, 12 },
         { 12, 12 },
         { 13, 13 },
-        { 99, 0 },
+        { 99, 12 },
     };
 
     [Theory]
@@ -295,10 +295,9 @@ public sealed class ServerRobotTests : IDisposable
 
         var shot = Robot.PlannedMoves[^1].Shot;
         Assert.Equal(played, shot.pId);
-        Assert.Equal(played == 0 ? new StrikeInfo() : Robot.strikeList.First(s => s.pId == played), shot);
+        Assert.Equal(Robot.strikeList.First(s => s.pId == played), shot);
         Assert.Equal(("", ""), (_f.Settings.GetString("RobotShotPuck", "x"), _f.Settings.GetString("RobotShotPuckList", "x")));
 
-        // The empty shot is played too: it goes nowhere.
         Seconds(4.1f);
         var (position, velocity) = Assert.Single(_f.Spy.Shots);
         Assert.Equal(shot.pos, position);

@@ -1,9 +1,11 @@
 using Carrom.Board;
+using Carrom.Core;
 using Carrom.Features.Social.Friends;
 using Carrom.Online;
 using Carrom.Tests.Net;
 using Game.Busi;
 using Game.Carrom;
+using Google.Protobuf;
 
 namespace Carrom.Tests.Online;
 
@@ -88,6 +90,28 @@ internal sealed class OnlineSceneFixture : IDisposable
     {
         F.Tick(OnlineMatch.MatchedSeconds + 0.5f);
         F.PumpUntil(() => Board?.player0 is not null, "the board's start");
+    }
+
+    /// <summary>Pushes <paramref name="message"/> and waits until the board has queued it.</summary>
+    public void Receive(MessageNo.CarromRequestEnum number, IMessage message)
+    {
+        var queued = Board!.flyWheel.Count;
+        F.Server.Push(number, message);
+        F.PumpUntil(() => Board.flyWheel.Count > queued, $"the pushed {number}");
+    }
+
+    /// <summary>The server's answer to a report: the entries as reported, the index raised, the turn to <paramref name="next"/>.</summary>
+    public static SyncCarromNotify Echo(SyncPuckDataReq report, int next)
+    {
+        var result = new SyncCarromNotify
+        {
+            ControlUserid = next,
+            SyncIndex = report.SyncIndex + 1,
+            GroupAScore = new CarromScore(),
+            GroupBScore = new CarromScore(),
+        };
+        result.Result.Add(report.Results.Select(r => r.Clone()));
+        return result;
     }
 
     public void Dispose()

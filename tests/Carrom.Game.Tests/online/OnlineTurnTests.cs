@@ -60,9 +60,9 @@ public sealed class OnlineTurnTests
         var board = s.Board!;
         var striker = s.PlayBoard.strikerPuck!;
         var before = striker.QzBodyPosition;
-        Receive(s, CR.GN_C_STRIKER_MOVE, Move(3, thumbup: true, (0, 50000)));
-        Receive(s, CR.GN_C_STRIKER_POWER, new StrikerPowerData { SyncIndex = 5, Thumbup = true, Position = new Vector2d { X = 1, Y = 2 } });
-        Receive(s, CR.GN_C_STRIKER_SHOOT, Shot(3));
+        s.Receive(CR.GN_C_STRIKER_MOVE, Move(3, thumbup: true, (0, 50000)));
+        s.Receive(CR.GN_C_STRIKER_POWER, new StrikerPowerData { SyncIndex = 5, Thumbup = true, Position = new Vector2d { X = 1, Y = 2 } });
+        s.Receive(CR.GN_C_STRIKER_SHOOT, Shot(3));
         for (var i = 0; i < 3; i++)
         {
             board.FixedStep();
@@ -72,7 +72,7 @@ public sealed class OnlineTurnTests
         Assert.Equal(before, striker.QzBodyPosition);
         Assert.Equal(Process.None, board.currentProcess);
 
-        Receive(s, CR.GN_C_STRIKER_SHOOT, Shot(6));
+        s.Receive(CR.GN_C_STRIKER_SHOOT, Shot(6));
         board.FixedStep();
         Assert.Equal(Process.OpponentShootStart, board.currentProcess);
         Assert.Equal(FixedVec2.FromRaw(20000, -212081 + 39321), striker.QzBodyPosition);
@@ -88,7 +88,7 @@ public sealed class OnlineTurnTests
         var board = s.Board!;
         var striker = s.PlayBoard.strikerPuck!;
         board.currentProcess = Process.MyShootStart;
-        Receive(s, CR.GN_C_STRIKER_MOVE, Move(4, thumbup: true, (0, 10000), (3, 30000)));
+        s.Receive(CR.GN_C_STRIKER_MOVE, Move(4, thumbup: true, (0, 10000), (3, 30000)));
         for (var i = 0; i < 5; i++)
         {
             board.FixedStep();
@@ -139,7 +139,7 @@ public sealed class OnlineTurnTests
 
         // The server's echo of the report matches to the bit: nothing moves, the turn passes with no report.
         var piecesBefore = s.PlayBoard.pucksOnBoard.ToDictionary(p => p.Key, p => p.Value.QzBodyPosition);
-        s.F.Server.PushSyncCarrom(Echo(report, Opponent));
+        s.F.Server.PushSyncCarrom(OnlineSceneFixture.Echo(report, Opponent));
         s.F.PumpUntil(() => board.flyWheel.Count > 0, "the turn result");
         board.FixedStep();
         Assert.Equal(5, board.syncIndex);
@@ -154,7 +154,7 @@ public sealed class OnlineTurnTests
         using var s = Started(Me);
         var board = s.Board!;
         board.currentProcess = Process.MyShootStart;
-        var result = Echo(board.MakeSyncPuckData(0), Opponent);
+        var result = OnlineSceneFixture.Echo(board.MakeSyncPuckData(0), Opponent);
 
         // Shown piece 2 reported inactive at the marker: not compared, it goes to the pocketed list.
         var marked = result.Result.Single(r => r.Puckid == 2);
@@ -188,7 +188,7 @@ public sealed class OnlineTurnTests
         var reports = new List<(string Name, string Content)>();
         board.ReportClientLog = (name, content) => reports.Add((name, content));
         board.currentProcess = Process.MyShootEnd;
-        var result = Echo(board.MakeSyncPuckData(0), Opponent);
+        var result = OnlineSceneFixture.Echo(board.MakeSyncPuckData(0), Opponent);
         var entry = result.Result.Single(r => r.Puckid == 11);
         if (difference == "one raw unit in y")
         {
@@ -302,7 +302,7 @@ public sealed class OnlineTurnTests
         using var s = Started(Me);
         var board = s.Board!;
         board.currentProcess = Process.MyShootStart;
-        s.F.Server.PushSyncCarrom(Echo(board.MakeSyncPuckData(0), Opponent));
+        s.F.Server.PushSyncCarrom(OnlineSceneFixture.Echo(board.MakeSyncPuckData(0), Opponent));
         s.F.PumpUntil(() => board.flyWheel.Count > 0, "the turn result");
         s.F.Server.PushGameResult(new GameResultNotify { WinGroup = 1, WinDeposit = 950, LostDeposit = 0, BoutId = 881 });
         s.F.PumpUntil(() => board.GameResulted, "the game result");
@@ -336,7 +336,7 @@ public sealed class OnlineTurnTests
         var power = new StrikerPowerData { SyncIndex = 4, Thumbup = true, Position = new Vector2d { X = 15000, Y = -212081 } };
         power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 0, EndPos = new Vector2d { X = 0, Y = 100000 } });
         power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 3, EndPos = new Vector2d { X = 0, Y = 150000 } });
-        Receive(s, CR.GN_C_STRIKER_POWER, power);
+        s.Receive(CR.GN_C_STRIKER_POWER, power);
         Assert.Equal(DataType.Power, board.flyWheel[0].dataType);
         board.FixedStep();
         Assert.Equal(Process.OpponentPowerStart, board.currentProcess);
@@ -351,7 +351,7 @@ public sealed class OnlineTurnTests
 
         // A batch with no samples but thumbup ends the drag at once.
         board.currentProcess = Process.OpponentPowerStart;
-        Receive(s, CR.GN_C_STRIKER_POWER, new StrikerPowerData { SyncIndex = 4, Thumbup = true });
+        s.Receive(CR.GN_C_STRIKER_POWER, new StrikerPowerData { SyncIndex = 4, Thumbup = true });
         board.FixedStep();
         Assert.Equal(Process.OpponentPowerEnd, board.currentProcess);
     }
@@ -371,7 +371,7 @@ public sealed class OnlineTurnTests
     {
         using var s = Started(Me);
         var board = s.Board!;
-        s.F.Server.StartRelaying(report => Echo(report, Opponent));
+        s.F.Server.StartRelaying(report => OnlineSceneFixture.Echo(report, Opponent));
         s.F.Tick(2);
         board.OnMySliderPointerDown(null);
         s.F.Tick(0.5f);
@@ -400,7 +400,7 @@ public sealed class OnlineTurnTests
         DuzoEventCenter.EventHandle spinner = () => waiting++;
         events.AddListener(DuzoEventType.E_NOTIFY_TIP_KEY, tip);
         events.AddListener(DuzoEventType.E_NOTIFY_WAITING_SHOW, spinner);
-        Receive(s, CR.GN_C_STRIKER_MOVE, Move(4, thumbup: false, (0, 10000), (30, 20000)));
+        s.Receive(CR.GN_C_STRIKER_MOVE, Move(4, thumbup: false, (0, 10000), (30, 20000)));
         board.FixedStep();
         Assert.Equal(Process.OpponentMoveStart, board.currentProcess);
 
@@ -434,12 +434,6 @@ public sealed class OnlineTurnTests
         return s;
     }
 
-    private static void Receive(OnlineSceneFixture s, CR number, IMessage message)
-    {
-        var queued = s.Board!.flyWheel.Count;
-        s.F.Server.Push(number, message);
-        s.F.PumpUntil(() => s.Board.flyWheel.Count > queued, $"the relayed {number}");
-    }
 
     private static StrikerMoveData Move(int syncIndex, bool thumbup, params (int Frame, int X)[] samples)
     {
@@ -456,19 +450,6 @@ public sealed class OnlineTurnTests
         Velocity = new Vector2d { X = 0, Y = 5 << 16 },
     };
 
-    // The server's answer to a report: the entries as reported, the index raised, the turn to the next shooter.
-    private static SyncCarromNotify Echo(SyncPuckDataReq report, int next)
-    {
-        var result = new SyncCarromNotify
-        {
-            ControlUserid = next,
-            SyncIndex = report.SyncIndex + 1,
-            GroupAScore = new CarromScore(),
-            GroupBScore = new CarromScore(),
-        };
-        result.Result.Add(report.Results.Select(r => r.Clone()));
-        return result;
-    }
 
     private static CarromTableInfo Table(int control, int syncIndex)
     {

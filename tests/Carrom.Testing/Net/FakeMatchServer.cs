@@ -149,6 +149,33 @@ public sealed class FakeMatchServer : IDisposable
         });
     }
 
+    /// <summary>
+    /// The relaying form with a server robot played by the client: the difficulty record is answered {0} and
+    /// followed by <paramref name="order"/> pushed to the same link; a shot sent in a robot's name is relayed back
+    /// to its own link as the opponent's shot (10025232), and the client's own shot is never echoed.
+    /// </summary>
+    public void StartRobotScript(RobotShootCmd order, Func<SyncPuckDataReq, SyncCarromNotify> rule)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        StartRelaying(rule);
+        Server.Reply(Number(CR.GR_C_PUCK_HOLED_LEVEL), frame =>
+        {
+            Note($"{frame.ConnectionId}> {Number(CR.GR_C_PUCK_HOLED_LEVEL)}");
+            PushTo(frame.ConnectionId, CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, order.ToByteArray());
+            return new TablePucksHoledLevelResp { Code = 0 }.ToByteArray();
+        });
+        Server.Reply(Number(CR.GR_C_SHOOT), frame =>
+        {
+            Note($"{frame.ConnectionId}> {Number(CR.GR_C_SHOOT)}");
+            if (StrikerShoot.Parser.ParseFrom(frame.Payload).Robotid != 0)
+            {
+                PushTo(frame.ConnectionId, CR.GN_C_STRIKER_SHOOT, frame.Payload);
+            }
+
+            return new StrikerShootResp { Code = ShootCode }.ToByteArray();
+        });
+    }
+
     /// <summary>The relaying form's record of the turn's messages, in order.</summary>
     public IReadOnlyList<string> Transcript
     {
@@ -206,6 +233,15 @@ public sealed class FakeMatchServer : IDisposable
     private void RelayToOthers(int from, CR number, byte[] payload)
     {
         foreach (var connection in Server.Connections.Where(c => c.Id != from && !c.IsClosed))
+        {
+            Note($"<{connection.Id} {Number(number)}");
+            connection.Push(Number(number), payload);
+        }
+    }
+
+    private void PushTo(int connectionId, CR number, byte[] payload)
+    {
+        foreach (var connection in Server.Connections.Where(c => c.Id == connectionId && !c.IsClosed))
         {
             Note($"<{connection.Id} {Number(number)}");
             connection.Push(Number(number), payload);

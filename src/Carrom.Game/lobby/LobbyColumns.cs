@@ -33,19 +33,3 @@ public sealed class LobbyHomeGuide : Component
 public sealed class LobbyHomePopUp : Component
 {
 }
-
-/// <summary>Stand-in of a feature entry under the unlock guide: it knows its item and home and refreshes nothing yet.</summary>
-public class LobbyGuideItem : Component
-{
-    /// <summary>The feature this entry unlocks.</summary>
-    public GuideItems item;
-
-    /// <summary>The home the entry sits on.</summary>
-    public LobbyHome? lobbyHome;
-
-    /// <summary>How often the home asked the entry to refresh.</summary>
-    public int FreshCount { get; private set; }
-
-    /// <summary>Shows the entry by its unlock status; the statuses come with the unlock guide.</summary>
-    public virtual void FreshItem() => FreshCount++;
-}

@@ -47,10 +47,7 @@ public sealed class LobbyGuideMgr : Singleton<LobbyGuideMgr>
             [GuideItems.kLucky7] = unlock.lucky7UnlockLevel,
         };
         peakshotUnlockBout = unlock.peakshotUnlockBout;
-        foreach (var item in Items)
-        {
-            guideStatus[item] = GuideStatus.kHide;
-        }
+        Defaults();
     }
 
     /// <summary>Unlock level of each lobby feature.</summary>
@@ -95,13 +92,7 @@ public sealed class LobbyGuideMgr : Singleton<LobbyGuideMgr>
     /// <summary>Peak shot and spin locked, the rest hidden, then whatever the device saved over them.</summary>
     public void LoadCache()
     {
-        foreach (var item in Items)
-        {
-            guideStatus[item] = GuideStatus.kHide;
-        }
-
-        guideStatus[GuideItems.kPeakshot] = GuideStatus.kLocked;
-        guideStatus[GuideItems.kLuckySpin] = GuideStatus.kLocked;
+        Defaults();
         var pieces = SettingsHelper.GetString(CacheKey, string.Empty).Split('|');
         for (var i = 0; i < pieces.Length && i < Items.Length; i++)
         {
@@ -278,6 +269,17 @@ public sealed class LobbyGuideMgr : Singleton<LobbyGuideMgr>
     {
         bWaitingGuide = false;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LOBBY_GUIDE_END);
+    }
+
+    private void Defaults()
+    {
+        foreach (var item in Items)
+        {
+            guideStatus[item] = GuideStatus.kHide;
+        }
+
+        guideStatus[GuideItems.kPeakshot] = GuideStatus.kLocked;
+        guideStatus[GuideItems.kLuckySpin] = GuideStatus.kLocked;
     }
 
     private bool PeakshotBoutsReached() =>

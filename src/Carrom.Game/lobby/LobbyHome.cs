@@ -146,6 +146,38 @@ public sealed class LobbyHome : LobbyTabStandIn
         Subscribe();
         _lobbyTable?.SwitchTable();
         OfflineBoutMgr.GetInstance().SyncOfflineBoutCache();
+        FreshGuideItems();
+        JudgeGuides();
+    }
+
+    // A stage left waiting (a popup that never opened) is replayed; the login popups, a match's end and the peak
+    // shot start the judgement themselves when they are over.
+    private void JudgeGuides()
+    {
+        var guide = LobbyGuideMgr.GetInstance();
+        guide.ClearWaitingGuide();
+        if (_toMainScene?.frowWhere is Shell.ToMainScene.FrowWhere.LoginScene or Shell.ToMainScene.FrowWhere.MatchScene_EndGame or Shell.ToMainScene.FrowWhere.PeakShot)
+        {
+            return;
+        }
+
+        guide.JudgeLobbyGuide();
+    }
+
+    private void FreshGuideItems()
+    {
+        foreach (var item in _guideItems.Values)
+        {
+            item.FreshItem();
+        }
+    }
+
+    private void OnGuideJudge(GuideItems item, GuideStatus status)
+    {
+        if (_guideItems.TryGetValue(item, out var button))
+        {
+            button.StepGuide(item, status);
+        }
     }
 
     public override void OnHidden()
@@ -577,10 +609,7 @@ public sealed class LobbyHome : LobbyTabStandIn
             });
         }
 
-        foreach (var item in _guideItems.Values)
-        {
-            item.FreshItem();
-        }
+        FreshGuideItems();
     }
 
     protected override void OnDestroy()
@@ -757,6 +786,15 @@ public sealed class LobbyHome : LobbyTabStandIn
         EachOf<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotData);
         Each(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
         EachOf<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
+        Each(DuzoEventType.E_LOBBY_GUIDE_FRESH, FreshGuideItems);
+        if (on)
+        {
+            events.AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);
+        }
+        else
+        {
+            events.RemoveListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);
+        }
     }
 
     // The hall opens, the logon succeeds, the wallet arrives, the tournaments answer: a waiting click goes on.

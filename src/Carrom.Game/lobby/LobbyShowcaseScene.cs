@@ -22,7 +22,20 @@ public static class LobbyShowcaseScene
         ("lobby-chooser", frame => frame.LobbyHome?.OnTableClick()),
         ("lobby-rooms", frame => frame.LobbyHome?.OpenRoomSelector(3)),
         ("lobby-tabledialog", frame => TableTrailEnd.Open(frame.lobbyPop ?? frame.SceneObject, 10004)),
+        ("lobby-unlock", _ => UnlockTournament()),
     ];
+
+    // The spin is open and the tournament's level is reached: its button unlocks on the right column.
+    private static void UnlockTournament()
+    {
+        Carrom.Core.SettingsHelper.SetString(LobbyGuideMgr.CacheKey, "5|5|3|0|0|");
+        var guide = LobbyGuideMgr.GetInstance();
+        guide.LoadCache();
+        guide.FreshGuideStatus();
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_FRESH);
+        guide.ClearWaitingGuide();
+        guide.JudgeLobbyGuide();
+    }
 
     /// <summary>Builds the lobby with a guest logged on, then <paramref name="open"/> on it a little later.</summary>
     public static void Build(Host host, Action<LobbyFrameLauncher> open)

@@ -11,4 +11,7 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(UserSpinMgr));
+
+    /// <summary>Whether the prop-spin data is held: never, until the activities bring the manager.</summary>
+    public bool IsUserPropTypeSpinReady() => false;
 }

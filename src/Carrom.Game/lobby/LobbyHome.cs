@@ -525,6 +525,7 @@ public sealed class LobbyHome : LobbyTabStandIn
         lobbyHomeGuide = SceneObject.Find("LobbyHomeGuide")?.GetOrAddComponent<LobbyHomeGuide>();
         ChestMonitor.Instance.AutoPop = true;
         SceneObject.GetOrAddComponent<LobbyHomePopUp>();
+        SceneObject.GetOrAddComponent<LobbyLoginPop>();
 
         (string Path, GuideItems Item)[] items =
         [

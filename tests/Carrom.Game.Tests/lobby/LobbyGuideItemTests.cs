@@ -49,7 +49,12 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Assert.True(spin.Animating);
         Assert.True(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
 
-        // The unlock is over, the spins are not known so no wheel opens, and the tournament is revealed and locks.
+        // The unlock is over and the wheel opens as the spin's introduction; when it goes away the tournament is
+        // revealed and locks.
+        Seconds(1f);
+        Assert.Equal("460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup", string.Join(", ", _posts));
+        var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true));
+        wheel.SceneObject.Destroy();
         Seconds(2f);
         Assert.Equal(
             "460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup, 460 kLuckySpin kNormal, 460 kTournament kWaitingShow, 460 kTournament kLocked, 462",

@@ -18,6 +18,8 @@ using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Game.Busi;
+using Game.Pass;
+using Hall.Base;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Lobby;
@@ -40,7 +42,7 @@ namespace Carrom.Lobby;
 /// <see cref="OnShown"/>, removed in <see cref="OnHidden"/>, one handler each. Delayed calls die with the home.
 /// Main thread only.
 /// </summary>
-public sealed class LobbyHome : LobbyTabStandIn
+public sealed partial class LobbyHome : LobbyTabStandIn
 {
     /// <summary>The click that waits for the network.</summary>
     public enum ClickState
@@ -144,7 +146,10 @@ public sealed class LobbyHome : LobbyTabStandIn
         base.OnShown();
         HandPopParent();
         Subscribe();
+        Events.PostEventAsync(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED);
+        TryOnlineEntranceGuide();
         _lobbyTable?.SwitchTable();
+        TakeEndedTrials();
         OfflineBoutMgr.GetInstance().SyncOfflineBoutCache();
         FreshGuideItems();
         JudgeGuides();
@@ -184,6 +189,7 @@ public sealed class LobbyHome : LobbyTabStandIn
     {
         base.OnHidden();
         Unsubscribe();
+        ChestMonitor.Instance.AutoPop = false;
     }
 
     /// <summary>The offline cover's signal: 250 with the hall link open and a user logged on, else 251.</summary>
@@ -769,6 +775,8 @@ public sealed class LobbyHome : LobbyTabStandIn
             }
         }
 
+        // A lost login goes to the login scene before a waiting click could resume.
+        Each(DuzoEventType.E_NETWORK_LOBBY_OPEN, OnHallOpened);
         foreach (var trigger in ResumeTriggers)
         {
             Each(trigger, DoWhatNext);
@@ -788,6 +796,26 @@ public sealed class LobbyHome : LobbyTabStandIn
         Each(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
         EachOf<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
         Each(DuzoEventType.E_LOBBY_GUIDE_FRESH, FreshGuideItems);
+        EachOf<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, OnKickedOff);
+        EachOf<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLogonFailed);
+        Each(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_FAILED, HideSpinner);
+        Each(DuzoEventType.E_NETWORK_LOBBY_FACEBOOK_LOGIN_FAILED, OnSocialLoginFailed);
+        EachOf<int>(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, OnTrialEnd);
+        Each(DuzoEventType.E_LOBBY_TABLE_TRAIL_END_DIALOG_CLOSE, OnPopTableTrialEndDialog);
+        EachOf<AwardPlayerLastPassResp>(DuzoEventType.E_PASSMGR_EVENT_GET_LAST_PASS_REWARD, OnLastPassReward);
+        EachOf<int>(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, OnCannotUnlock);
+        Each(DuzoEventType.E_ON_LOBBYHOME_GUIDE_ACTIVE, OnHomeGuideActive);
+        Each(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, TryOnlineEntranceGuide);
+        Each(DuzoEventType.E_ON_MISSION_TREE_RESPONSED, TryOnlineEntranceGuide);
+        if (on)
+        {
+            events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnHallClosed);
+        }
+        else
+        {
+            events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnHallClosed);
+        }
+
         if (on)
         {
             events.AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);

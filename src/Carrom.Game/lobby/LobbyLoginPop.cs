@@ -85,16 +85,7 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
         }
 
         isAsyncCheck = false;
-        var (check, inactive, active) = popActionDic[CurrPop];
-        CurrPopActiveStatus = check();
-        if (CurrPopActiveStatus == ActiveStatusEnum.Active)
-        {
-            active();
-        }
-        else if (CurrPopActiveStatus == ActiveStatusEnum.Inactive)
-        {
-            inactive?.Invoke();
-        }
+        CurrPopActiveStatus = LobbySteps.Run(popActionDic[CurrPop], ActiveStatusEnum.Active, ActiveStatusEnum.Inactive);
     }
 
     protected override void Start()
@@ -203,16 +194,6 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
             (DuzoEventType.E_UI_ON_DAILYGIFT_POPUP_CLOSED, OnDailyGiftClosed),
             (DuzoEventType.E_UI_ON_TOURNAMENTREWARDS_POPUP_CLOSED, OnTournamentRewardsClosed),
         ];
-        foreach (var (id, handler) in table)
-        {
-            if (on)
-            {
-                Events.AddListener(id, handler);
-            }
-            else
-            {
-                Events.RemoveListener(id, handler);
-            }
-        }
+        LobbySteps.Listen(on, table);
     }
 }

@@ -17,6 +17,9 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
     /// <summary>Whether the prop-spin data is held: the stand-in answers at once, with no spin to show.</summary>
     public bool IsUserPropTypeSpinReady() => true;
 
+    /// <summary>The spins the player holds: none known yet.</summary>
+    public long GetUserPropTypeSpinNum() => 0;
+
     /// <summary>The current prop-spin record, or null.</summary>
     public UserPropTypeSpinInfo? GetUserPropTypeSpin() => _propSpin;
 

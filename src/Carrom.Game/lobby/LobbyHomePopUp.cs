@@ -64,7 +64,9 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
         }
 
         firstTryPopUpFlag = false;
-        CurrPopActiveStatus = LobbySteps.Run(popActionDic[CurrPopUp], ActiveStatusEnum.Active, ActiveStatusEnum.Inactive);
+        var step = popActionDic[CurrPopUp];
+        CurrPopActiveStatus = step.Check();
+        LobbySteps.Branch(step, CurrPopActiveStatus, ActiveStatusEnum.Active, ActiveStatusEnum.Inactive);
     }
 
     protected override void Start()

@@ -85,7 +85,9 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
         }
 
         isAsyncCheck = false;
-        CurrPopActiveStatus = LobbySteps.Run(popActionDic[CurrPop], ActiveStatusEnum.Active, ActiveStatusEnum.Inactive);
+        var step = popActionDic[CurrPop];
+        CurrPopActiveStatus = step.Check();
+        LobbySteps.Branch(step, CurrPopActiveStatus, ActiveStatusEnum.Active, ActiveStatusEnum.Inactive);
     }
 
     protected override void Start()

@@ -5,11 +5,13 @@ namespace Carrom.Lobby;
 /// <summary>What the lobby's popup sequences share: a step's check and its two branches, and their event table.</summary>
 internal static class LobbySteps
 {
-    /// <summary>Runs the check and the branch its answer names; the answer is returned (neither branch runs while it is unknown).</summary>
-    public static TStatus Run<TStatus>((Func<TStatus> Check, Action? Inactive, Action Active) step, TStatus active, TStatus inactive)
+    /// <summary>
+    /// Runs the branch that the stored answer names (neither while it is unknown). The caller stores the answer
+    /// first: a popup that closes at once moves the sequence on inside the branch, and that must see the answer.
+    /// </summary>
+    public static void Branch<TStatus>((Func<TStatus> Check, Action? Inactive, Action Active) step, TStatus answer, TStatus active, TStatus inactive)
         where TStatus : struct, Enum
     {
-        var answer = step.Check();
         if (EqualityComparer<TStatus>.Default.Equals(answer, active))
         {
             step.Active();
@@ -18,8 +20,6 @@ internal static class LobbySteps
         {
             step.Inactive?.Invoke();
         }
-
-        return answer;
     }
 
     /// <summary>Adds or removes every handler of the table.</summary>

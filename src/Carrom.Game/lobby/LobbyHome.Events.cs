@@ -8,6 +8,7 @@ using Carrom.Core.UI.Rewards;
 using Carrom.Features.Economy;
 using Carrom.Net;
 using Carrom.Shell;
+using Carrom.Shell.Ads;
 using Game.Pass;
 using Hall.Base;
 
@@ -52,6 +53,32 @@ public sealed partial class LobbyHome
         list.AddRange(resp.AwardItems.Where(a => a.PropId is not PropId.Coin and not PropId.Diamond).Select(a => new GetPropItemInfo { propId = a.PropId, num = 1 }));
         return list;
     }
+
+    /// <summary>
+    /// Back from a match: the room selector it was entered from opens again (and says when it is left, 254);
+    /// after a Play match, or when the match asks for the guides, the unlock guides are told at once.
+    /// </summary>
+    public void BackFromMatchScene(bool needGuide)
+    {
+        _roomSelectorOpenWay = RoomSelector.OpenWay.MatchSceneEndGame;
+        if (needGuide || !GlobalInfo.Instance.matchFromRoomSelector)
+        {
+            Events.PostEventAsync(needGuide
+                ? DuzoEventType.E_LOBBY_RETURN_FROM_MATCH_SCENE_END_GAME_AND_NEED_GUIDE
+                : DuzoEventType.E_LOBBY_RETURN_FROM_MATCHSCENE_AND_ROOMSELECTOR_CLOSED);
+            return;
+        }
+
+        BackToRoomSelector();
+    }
+
+    /// <summary>Back from the peak-shot scene: an interstitial may show.</summary>
+    public void BackFromSeason() =>
+        AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.PeakShot, "Main", false);
+
+    /// <summary>Back from the lucky box: an interstitial may show.</summary>
+    public void BackFromLuckyBox() =>
+        AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.LuckyBox, "Main", false);
 
     // The boards whose trial ended while the player was away, then the first of their dialogs.
     private void TakeEndedTrials()

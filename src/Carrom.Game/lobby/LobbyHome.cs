@@ -571,6 +571,9 @@ public sealed partial class LobbyHome : LobbyTabStandIn
             {
                 Shell.ToMainScene.FrowWhere.MatchScene_StartGame => () => OnEnterGameError(entry.enterGameErrCode),
                 Shell.ToMainScene.FrowWhere.TutorialScene => OnTutorialHandOver,
+                Shell.ToMainScene.FrowWhere.MatchScene_EndGame => () => BackFromMatchScene(entry.needGuide),
+                Shell.ToMainScene.FrowWhere.PeakShot => BackFromSeason,
+                Shell.ToMainScene.FrowWhere.LuckyBox => BackFromLuckyBox,
                 _ => null,
             };
             if (act is not null)

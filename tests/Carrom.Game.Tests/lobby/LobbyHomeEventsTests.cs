@@ -141,4 +141,24 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Frames();
         Assert.Contains("32004 500", Actions());
     }
+
+    [Theory]
+    [InlineData(false, false, "254")]
+    [InlineData(true, false, "255")]
+    [InlineData(true, true, "255")]
+    [InlineData(false, true, "")]
+    public void A_return_from_a_match_tells_the_guides_unless_the_room_selector_opens_again(bool needGuide, bool fromSelector, string posts)
+    {
+        var heard = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_LOBBY_RETURN_FROM_MATCHSCENE_AND_ROOMSELECTOR_CLOSED, () => heard.Add("254"));
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_LOBBY_RETURN_FROM_MATCH_SCENE_END_GAME_AND_NEED_GUIDE, () => heard.Add("255"));
+        GlobalInfo.Instance.matchFromRoomSelector = fromSelector;
+        SceneDataTunnel.Instance.PushData(new ToMainScene { frowWhere = ToMainScene.FrowWhere.MatchScene_EndGame, toWhere = ToMainScene.ToWhere.LobbyHome, needGuide = needGuide });
+        var frame = LobbyFrameScene.Build(Host);
+        Seconds(0.3f);
+        GlobalInfo.Instance.matchFromRoomSelector = false;
+        Assert.Equal(posts, string.Join(", ", heard));
+        Assert.Equal(RoomSelector.OpenWay.MatchSceneEndGame, frame.LobbyHome!.RoomSelectorOpenWay);
+        Assert.Equal(posts.Length == 0 ? LobbyHome.ClickState.kClickSelector : LobbyHome.ClickState.kClickNone, frame.LobbyHome.currentClickState);
+    }
 }

@@ -80,6 +80,39 @@ public sealed partial class LobbyHome
     public void BackFromLuckyBox() =>
         AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.LuckyBox, "Main", false);
 
+    /// <summary>The shop: the lobby again on the shop tab, once logged on.</summary>
+    public void OnShopClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("MainBehaviour.OnShopClick");
+        if (GlobalInfo.Instance.LogonState != ELogonState.Valid)
+        {
+            ShowTip("Tip_Store_Not_Ready");
+            return;
+        }
+
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.None, toWhere = ToMainScene.ToWhere.LobbyShop });
+    }
+
+    /// <summary>The leaderboard: the lobby again on the Rank tab.</summary>
+    public void OnLeaderBoardClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("MainBehaviour.OnLeaderBoardClick");
+        OperateLogMgr.GetInstance().LogAction(36160);
+        ToScene.ToLeaderBoardScene();
+    }
+
+    /// <summary>The tournament scene.</summary>
+    public void OnTournamentClick() => ToScene.ToTournamentScene();
+
+    /// <summary>More games: not yet.</summary>
+    public void OnMoreGameClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        ShowTip("Tip_Coming_Soon");
+    }
+
     // The boards whose trial ended while the player was away, then the first of their dialogs.
     private void TakeEndedTrials()
     {

@@ -161,4 +161,14 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Equal(RoomSelector.OpenWay.MatchSceneEndGame, frame.LobbyHome!.RoomSelectorOpenWay);
         Assert.Equal(posts.Length == 0 ? LobbyHome.ClickState.kClickSelector : LobbyHome.ClickState.kClickNone, frame.LobbyHome.currentClickState);
     }
+
+    [Fact]
+    public void The_shop_waits_for_the_logon_and_more_games_are_coming()
+    {
+        var home = Home().LobbyHome!;
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        home.OnShopClick();
+        home.OnMoreGameClick();
+        Assert.Equal(["tip Tip_Store_Not_Ready", "tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+    }
 }

@@ -24,28 +24,18 @@ public sealed class LobbyRightFunctions : Component
     }
 }
 
-/// <summary>Stand-in of the new-player hint chain on the home: it shows no hint yet.</summary>
+/// <summary>
+/// Stand-in of the new-player hint chain on the home: it shows no hint, and when the unlock guides end (462) it
+/// says so (364), so that the home's popups after a match run.
+/// </summary>
 public sealed class LobbyHomeGuide : Component
 {
-}
+    /// <summary>Whether a hint shows: never yet.</summary>
+    public bool isShowing => false;
 
-/// <summary>Stand-in of the home's popups after a match: none opens yet.</summary>
-public sealed class LobbyHomePopUp : Component
-{
-}
+    protected override void Start() => Carrom.Core.DuzoEventCenter.GetInstance().AddListener(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_END, OnGuideEnd);
 
-/// <summary>Stand-in of a feature entry under the unlock guide: it knows its item and home and refreshes nothing yet.</summary>
-public class LobbyGuideItem : Component
-{
-    /// <summary>The feature this entry unlocks.</summary>
-    public GuideItems item;
+    protected override void OnDestroy() => Carrom.Core.DuzoEventCenter.GetInstance().RemoveListener(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_END, OnGuideEnd);
 
-    /// <summary>The home the entry sits on.</summary>
-    public LobbyHome? lobbyHome;
-
-    /// <summary>How often the home asked the entry to refresh.</summary>
-    public int FreshCount { get; private set; }
-
-    /// <summary>Shows the entry by its unlock status; the statuses come with the unlock guide.</summary>
-    public virtual void FreshItem() => FreshCount++;
+    private void OnGuideEnd() => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
 }

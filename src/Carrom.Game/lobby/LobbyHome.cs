@@ -18,6 +18,8 @@ using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Game.Busi;
+using Game.Pass;
+using Hall.Base;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Lobby;
@@ -40,7 +42,7 @@ namespace Carrom.Lobby;
 /// <see cref="OnShown"/>, removed in <see cref="OnHidden"/>, one handler each. Delayed calls die with the home.
 /// Main thread only.
 /// </summary>
-public sealed class LobbyHome : LobbyTabStandIn
+public sealed partial class LobbyHome : LobbyTabStandIn
 {
     /// <summary>The click that waits for the network.</summary>
     public enum ClickState
@@ -147,14 +149,50 @@ public sealed class LobbyHome : LobbyTabStandIn
         base.OnShown();
         HandPopParent();
         Subscribe();
+        Events.PostEventAsync(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED);
+        TryOnlineEntranceGuide();
         _lobbyTable?.SwitchTable();
+        TakeEndedTrials();
         OfflineBoutMgr.GetInstance().SyncOfflineBoutCache();
+        FreshGuideItems();
+        JudgeGuides();
+    }
+
+    // A stage left waiting (a popup that never opened) is replayed; the login popups, a match's end and the peak
+    // shot start the judgement themselves when they are over.
+    private void JudgeGuides()
+    {
+        var guide = LobbyGuideMgr.GetInstance();
+        guide.ClearWaitingGuide();
+        if (_toMainScene?.frowWhere is Shell.ToMainScene.FrowWhere.LoginScene or Shell.ToMainScene.FrowWhere.MatchScene_EndGame or Shell.ToMainScene.FrowWhere.PeakShot)
+        {
+            return;
+        }
+
+        guide.JudgeLobbyGuide();
+    }
+
+    private void FreshGuideItems()
+    {
+        foreach (var item in _guideItems.Values)
+        {
+            item.FreshItem();
+        }
+    }
+
+    private void OnGuideJudge(GuideItems item, GuideStatus status)
+    {
+        if (_guideItems.TryGetValue(item, out var button))
+        {
+            button.StepGuide(item, status);
+        }
     }
 
     public override void OnHidden()
     {
         base.OnHidden();
         Unsubscribe();
+        ChestMonitor.Instance.AutoPop = false;
     }
 
     /// <summary>The offline cover's signal: 250 with the hall link open and a user logged on, else 251.</summary>
@@ -496,6 +534,7 @@ public sealed class LobbyHome : LobbyTabStandIn
         lobbyHomeGuide = SceneObject.Find("LobbyHomeGuide")?.GetOrAddComponent<LobbyHomeGuide>();
         ChestMonitor.Instance.AutoPop = true;
         SceneObject.GetOrAddComponent<LobbyHomePopUp>();
+        SceneObject.GetOrAddComponent<LobbyLoginPop>();
 
         (string Path, GuideItems Item)[] items =
         [
@@ -535,6 +574,9 @@ public sealed class LobbyHome : LobbyTabStandIn
             {
                 Shell.ToMainScene.FrowWhere.MatchScene_StartGame => () => OnEnterGameError(entry.enterGameErrCode),
                 Shell.ToMainScene.FrowWhere.TutorialScene => OnTutorialHandOver,
+                Shell.ToMainScene.FrowWhere.MatchScene_EndGame => () => BackFromMatchScene(entry.needGuide),
+                Shell.ToMainScene.FrowWhere.PeakShot => BackFromSeason,
+                Shell.ToMainScene.FrowWhere.LuckyBox => BackFromLuckyBox,
                 _ => null,
             };
             if (act is not null)
@@ -580,10 +622,7 @@ public sealed class LobbyHome : LobbyTabStandIn
             });
         }
 
-        foreach (var item in _guideItems.Values)
-        {
-            item.FreshItem();
-        }
+        FreshGuideItems();
     }
 
     protected override void OnDestroy()
@@ -742,6 +781,8 @@ public sealed class LobbyHome : LobbyTabStandIn
             }
         }
 
+        // A lost login goes to the login scene before a waiting click could resume.
+        Each(DuzoEventType.E_NETWORK_LOBBY_OPEN, OnHallOpened);
         foreach (var trigger in ResumeTriggers)
         {
             Each(trigger, DoWhatNext);
@@ -760,6 +801,35 @@ public sealed class LobbyHome : LobbyTabStandIn
         EachOf<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotData);
         Each(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
         EachOf<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
+        Each(DuzoEventType.E_LOBBY_GUIDE_FRESH, FreshGuideItems);
+        EachOf<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, OnKickedOff);
+        EachOf<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLogonFailed);
+        Each(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_FAILED, HideSpinner);
+        Each(DuzoEventType.E_NETWORK_LOBBY_FACEBOOK_LOGIN_FAILED, OnSocialLoginFailed);
+        EachOf<int>(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, OnTrialEnd);
+        Each(DuzoEventType.E_LOBBY_TABLE_TRAIL_END_DIALOG_CLOSE, OnPopTableTrialEndDialog);
+        EachOf<AwardPlayerLastPassResp>(DuzoEventType.E_PASSMGR_EVENT_GET_LAST_PASS_REWARD, OnLastPassReward);
+        EachOf<int>(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, OnCannotUnlock);
+        Each(DuzoEventType.E_ON_LOBBYHOME_GUIDE_ACTIVE, OnHomeGuideActive);
+        Each(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED, TryOnlineEntranceGuide);
+        Each(DuzoEventType.E_ON_MISSION_TREE_RESPONSED, TryOnlineEntranceGuide);
+        if (on)
+        {
+            events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnHallClosed);
+        }
+        else
+        {
+            events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnHallClosed);
+        }
+
+        if (on)
+        {
+            events.AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);
+        }
+        else
+        {
+            events.RemoveListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);
+        }
     }
 
     // The hall opens, the logon succeeds, the wallet arrives, the tournaments answer: a waiting click goes on.

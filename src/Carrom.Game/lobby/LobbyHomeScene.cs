@@ -98,6 +98,9 @@ public static class LobbyHomeScene
         var text = UiKit.Label(button, "Text", new Vector2(0, -46), new Vector2(116, 30), 19, Ink);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, label);
+        var locked = UiKit.Rect(button, "itemLocked", new Vector2(38, 40), new Vector2(34, 34));
+        UiKit.Image(locked, "icon_lock", Ink).RaycastTarget = false;
+        locked.SetActive(false);
         button.AddComponent<Button>();
         return button;
     }

@@ -15,6 +15,19 @@ public static class LobbyShowcaseScene
     /// <summary>Seconds after the start when the window of a scene opens (the home is shown at 0.5 s).</summary>
     public const float OpenDelay = 0.6f;
 
+    // Entered as from the login with a spin to show: the wheel opens first of the login popups.
+    private static readonly Action<LobbyFrameLauncher> LoginPop = frame =>
+    {
+        Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().HoldUserPropTypeSpin(new Carrom.Features.Activities.UserPropTypeSpinInfo { Id = 1 });
+        if (frame.LobbyHome?.GetComponent<TutorialBehaviour>() is { } offer)
+        {
+            offer.activeStatus = TutorialActiveStatusEnum.Inactive;
+        }
+
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED);
+    };
+
     /// <summary>The names the App's --scene option uses, each with what it opens over the home.</summary>
     public static IReadOnlyList<(string Name, Action<LobbyFrameLauncher> Open)> Names { get; } =
     [
@@ -22,7 +35,21 @@ public static class LobbyShowcaseScene
         ("lobby-chooser", frame => frame.LobbyHome?.OnTableClick()),
         ("lobby-rooms", frame => frame.LobbyHome?.OpenRoomSelector(3)),
         ("lobby-tabledialog", frame => TableTrailEnd.Open(frame.lobbyPop ?? frame.SceneObject, 10004)),
+        ("lobby-unlock", _ => UnlockTournament()),
+        ("lobby-loginpop", LoginPop),
     ];
+
+    // The spin is open and the tournament's level is reached: its button unlocks on the right column.
+    private static void UnlockTournament()
+    {
+        Carrom.Core.SettingsHelper.SetString(LobbyGuideMgr.CacheKey, "5|5|3|0|0|");
+        var guide = LobbyGuideMgr.GetInstance();
+        guide.LoadCache();
+        guide.FreshGuideStatus();
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_FRESH);
+        guide.ClearWaitingGuide();
+        guide.JudgeLobbyGuide();
+    }
 
     /// <summary>Builds the lobby with a guest logged on, then <paramref name="open"/> on it a little later.</summary>
     public static void Build(Host host, Action<LobbyFrameLauncher> open)
@@ -36,6 +63,11 @@ public static class LobbyShowcaseScene
         var rooms = AreaRoomMgr.GetInstance();
         rooms.LoadAreaRoomCache();
         rooms.LoadClientConfigCache();
+        if (ReferenceEquals(open, LoginPop))
+        {
+            Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(new Carrom.Shell.ToMainScene { frowWhere = Carrom.Shell.ToMainScene.FrowWhere.LoginScene, toWhere = Carrom.Shell.ToMainScene.ToWhere.LobbyHome });
+        }
+
         var frame = LobbyFrameScene.Build(host);
 
         // The tutorial offer counts as decided, so the home shows without its overlay.

@@ -419,7 +419,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         var keys = Host.Scenes.ActiveScene.Roots
             .SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.LocalizationText>(includeInactive: true))
             .Select(t => t.textKey)
-            .Concat([LobbyHome.RoomUnavailableTip, LobbyHome.SeasonNotStartedTip, NotEnoughProcess.NotEnoughCoinsTip])
+            .Concat([LobbyHome.RoomUnavailableTip, LobbyHome.SeasonNotStartedTip, NotEnoughProcess.NotEnoughCoinsTip, "Tip_Account_Locked", "Tip_Facebook_Failed", "Tip_Store_Not_Ready", "Tip_Coming_Soon"])
             .OfType<string>()
             .Where(k => k.Length > 0)
             .Distinct()

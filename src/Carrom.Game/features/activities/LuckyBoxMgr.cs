@@ -161,6 +161,9 @@ public sealed class LuckyBoxMgr : MgrBase<LuckyBoxMgr>
     /// <summary>Whether more plays can be bought.</summary>
     public bool CanPay() => _currState is { CanPayCount: > 0 };
 
+    /// <summary>Whether the home should open the entrance for a free box after a match: never, until the lucky box brings its free-box rule.</summary>
+    public bool CanFreePopup() => false;
+
     /// <summary>Whether to offer plays for sale: some can be bought and no free play is left.</summary>
     public bool CanPayPopup() => _currState is { CanPayCount: > 0, FreeCount: 0 };
 

@@ -11,4 +11,22 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(UserSpinMgr));
+
+    private UserPropTypeSpinInfo? _propSpin;
+
+    /// <summary>Whether the prop-spin data is held: the stand-in answers at once, with no spin to show.</summary>
+    public bool IsUserPropTypeSpinReady() => true;
+
+    /// <summary>The spins the player holds: none known yet.</summary>
+    public long GetUserPropTypeSpinNum() => 0;
+
+    /// <summary>The current prop-spin record, or null.</summary>
+    public UserPropTypeSpinInfo? GetUserPropTypeSpin() => _propSpin;
+
+    /// <summary>Holds a prop-spin reply's record (null drops it) and announces it with 299.</summary>
+    public void HoldUserPropTypeSpin(UserPropTypeSpinInfo? record)
+    {
+        _propSpin = record;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_GET_USER_PROP_TYPE_SPIN_SUCCEED);
+    }
 }

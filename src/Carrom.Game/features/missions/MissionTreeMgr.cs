@@ -12,14 +12,29 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(MissionTreeMgr));
 
-    /// <summary>The player's mission-tree level: 0 until the mission tree arrives.</summary>
-    public int GetCurrentLevel() => 0;
+    private TaskTreePlayerInfo? _playerInfo;
 
     /// <summary>Exp a peak-shot star earns: 10 until a mission reply says otherwise.</summary>
     public int GetPeakShotSingleStarExp() => 10;
 
-    /// <summary>Whether a mission-tree reply is held: never, until the missions bring the manager.</summary>
-    public bool IsReady => false;
+    /// <summary>The player's mission-tree level: 0 until the mission tree arrives.</summary>
+    public int GetCurrentLevel() => _playerInfo?.currentLevel ?? 0;
+
+    /// <summary>Whether a mission-tree reply is held.</summary>
+    public bool IsReady => _playerInfo is not null;
+
+    /// <summary>The held mission state, or null before the first reply.</summary>
+    public TaskTreePlayerInfo? GetPlayerInfo() => _playerInfo;
+
+    /// <summary>Holds a mission-tree reply's player state (null drops it) and announces it with 328.</summary>
+    public void HoldPlayerInfo(TaskTreePlayerInfo? info)
+    {
+        _playerInfo = info;
+        if (info is not null)
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_MISSION_TREE_RESPONSED);
+        }
+    }
 
     /// <summary>Whether the last level shown is below the current one; never, until the missions bring the manager.</summary>
     public bool NeedLevelUp() => false;

@@ -33,4 +33,7 @@ public sealed class PassMgr : MgrBase<PassMgr>
 
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(PassMgr));
+
+    /// <summary>Whether the premium pass offer is due for this player and season: never, until the pass brings its data.</summary>
+    public bool ShouldShowPassPremiumTutorial() => false;
 }

@@ -1,0 +1,26 @@
+using Carrom.Core;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Features.Activities;
+
+/// <summary>How the prop spin wheel was opened.</summary>
+public enum SpinOpenType
+{
+    kNone = 0,
+    kGuide = 1,
+    kLoginPop = 2,
+    kAfterMatch = 3,
+    kClick = 4,
+}
+
+/// <summary>Stand-in of the prop spin wheel: a plain notice that posts 466 when it goes away.</summary>
+public static class UserPropTypeSpinBehaviour
+{
+    /// <summary>Opens the wheel under <paramref name="parent"/>; <paramref name="closed"/> runs before 466 is posted.</summary>
+    public static void Open(SceneObject parent, SpinOpenType openType, bool isGuideStep = false, Action? closed = null) =>
+        FeatureNotice.Open(parent, "Lucky Spin", "Spin the wheel for coins and items.", () =>
+        {
+            closed?.Invoke();
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_SPIN_POPUP_CLOSED);
+        });
+}

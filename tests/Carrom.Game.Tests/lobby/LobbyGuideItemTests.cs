@@ -1,0 +1,68 @@
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Features.Missions;
+using Carrom.Lobby;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>
+/// The feature buttons of the home under the unlock guide, on the manual clock: the home hands each stage to
+/// its button, which plays it and steps the guide on, until the guide ends.
+/// </summary>
+public sealed class LobbyGuideItemTests : LobbyFixture
+{
+    private readonly List<string> _posts = [];
+
+    public LobbyGuideItemTests()
+    {
+        var bus = DuzoEventCenter.GetInstance();
+        bus.AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, (item, status) => _posts.Add($"460 {item} {status}"));
+        bus.AddListener(DuzoEventType.E_LOBBY_GUIDE_END, () => _posts.Add("462"));
+    }
+
+    public override void Dispose()
+    {
+        MissionTreeMgr.GetInstance().HoldPlayerInfo(null);
+        Settings.DeleteKey(LobbyGuideMgr.CacheKey);
+        LobbyGuideMgr.GetInstance().LoadCache();
+        LobbyGuideMgr.GetInstance().ClearWaitingGuide();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void The_spin_unlocks_on_the_home_then_the_tournament_is_revealed_and_stays_locked()
+    {
+        Settings.SetString(LobbyGuideMgr.CacheKey, "2|3|0|0|0|");
+        LobbyGuideMgr.GetInstance().LoadCache();
+        MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 1 });
+        SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames();
+        var home = frame.LobbyHome!;
+        var spin = home.GuideItemsTable[GuideItems.kLuckySpin];
+        var tournament = home.GuideItemsTable[GuideItems.kTournament];
+        Assert.False(tournament.SceneObject.ActiveSelf);
+
+        // The home shows at 0.5 s and judges: the spin button's unlock plays.
+        Seconds(0.6f);
+        Assert.Equal("460 kLuckySpin kWaitingUnlock", string.Join(", ", _posts));
+        Assert.True(spin.Animating);
+        Assert.True(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
+
+        // The unlock is over and the wheel opens as the spin's introduction; when it goes away the tournament is
+        // revealed and locks.
+        Seconds(1f);
+        Assert.Equal("460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup", string.Join(", ", _posts));
+        var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true));
+        wheel.SceneObject.Destroy();
+        Seconds(2f);
+        Assert.Equal(
+            "460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup, 460 kLuckySpin kNormal, 460 kTournament kWaitingShow, 460 kTournament kLocked, 462",
+            string.Join(", ", _posts));
+        Assert.False(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
+        Assert.True(tournament.SceneObject.ActiveSelf);
+        Assert.True(tournament.SceneObject.Find("itemLocked")!.ActiveSelf);
+        Assert.Equal("2|5|2|0|0|", Settings.GetString(LobbyGuideMgr.CacheKey, ""));
+        Assert.Contains("36426", Actions());
+    }
+}

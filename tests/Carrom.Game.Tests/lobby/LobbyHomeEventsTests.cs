@@ -1,0 +1,174 @@
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Core.State;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Carrom.Shell;
+using Game.Pass;
+using Hall.Base;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>
+/// The home's reactions to the hall link and the feature managers on the manual clock: only while Home is the
+/// shown tab; the kick-off to the login scene; the refused logon; the ended-trial dialogs a second apart; last
+/// season's pass reward.
+/// </summary>
+public sealed class LobbyHomeEventsTests : LobbyFixture
+{
+    private readonly List<ToLoginScene?> _logins = [];
+    private readonly List<string> _events = [];
+
+    public LobbyHomeEventsTests()
+    {
+        Host.Scenes.Register(SceneName.LOGIN, _ => _logins.Add(SceneDataTunnel.Instance.PullData<ToLoginScene>()));
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_LOGIN_INVALID, () => _events.Add("240"));
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => _events.Add("tip " + key));
+        GlobalInfo.Instance.LogonState = ELogonState.Valid;
+    }
+
+    public override void Dispose()
+    {
+        AssetsMgr.GetInstance().ClearUserAssets();
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        base.Dispose();
+    }
+
+    private LobbyFrameLauncher Home()
+    {
+        SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames();
+        Seconds(0.6f);
+        _events.Clear();
+        return frame;
+    }
+
+    private static void Kick(int code) =>
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, new UserKickoffNotify { Code = code });
+
+    [Fact]
+    public void A_kick_off_clears_the_user_and_leaves_for_the_login_scene_with_its_code()
+    {
+        Home();
+        Kick(8);
+        Frames(5);
+        var login = Assert.Single(_logins);
+        Assert.Equal((ToLoginScene.StartFlag.KickedOut, 8), (login!.startFlag, login.userKickoffCode));
+        Assert.Null(GlobalInfo.Instance.myUserInfo);
+        Assert.Equal(ELogonState.Invalid, GlobalInfo.Instance.LogonState);
+        Assert.Contains("240", _events);
+    }
+
+    [Fact]
+    public void While_another_tab_shows_the_home_hears_nothing()
+    {
+        Home();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, LobbyBottomButton.EButtonType.Social);
+        Seconds(1f);
+        Kick(8);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, -10012);
+        Frames(5);
+        Assert.Empty(_logins);
+        Assert.NotNull(GlobalInfo.Instance.myUserInfo);
+        Assert.DoesNotContain("tip Tip_Account_Locked", _events);
+        Assert.False(ChestMonitor.Instance.AutoPop);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, LobbyBottomButton.EButtonType.Home);
+        Seconds(1f);
+        Kick(8);
+        Frames(5);
+        Assert.Single(_logins);
+    }
+
+    [Theory]
+    [InlineData(-10012, "tip Tip_Account_Locked", 0)]
+    [InlineData(-10013, "tip Tip_Account_Locked", 0)]
+    [InlineData(-10014, null, 1)]
+    public void A_refused_logon_shows_the_lock_tip_or_leaves_for_the_login_scene(int code, string? tip, int logins)
+    {
+        Home();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, code);
+        Frames(5);
+        Assert.Equal(logins, _logins.Count);
+        Assert.Equal(tip is null ? [] : [tip], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+        if (logins == 1)
+        {
+            Assert.Null(_logins[0]);
+        }
+    }
+
+    [Fact]
+    public void Two_ended_trials_open_two_dialogs_a_second_apart_and_a_repeated_one_is_not_queued_twice()
+    {
+        var frame = Home();
+        var home = frame.LobbyHome!;
+        var bus = DuzoEventCenter.GetInstance();
+        bus.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, 10004);
+        bus.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, 10005);
+        bus.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, 10005);
+        Assert.Equal([10004, 10005], home.TrialTables.Select(t => t.Id));
+
+        Seconds(1.1f);
+        var first = TableTrailEnd.Current;
+        Assert.NotNull(first);
+        Assert.Equal([10005], home.TrialTables.Select(t => t.Id));
+
+        // The dialog closes (256): the next comes a second later.
+        first!.SceneObject.Destroy();
+        Frames();
+        bus.PostEvent(DuzoEventType.E_LOBBY_TABLE_TRAIL_END_DIALOG_CLOSE);
+        Seconds(0.5f);
+        Assert.Null(TableTrailEnd.Current);
+        Seconds(0.6f);
+        Assert.NotNull(TableTrailEnd.Current);
+        Assert.Empty(home.TrialTables);
+    }
+
+    [Fact]
+    public void Last_seasons_pass_reward_sums_the_coins_and_lists_every_other_item_once()
+    {
+        var resp = new AwardPlayerLastPassResp();
+        resp.AwardItems.Add(new AwardItem { PropId = 1001, Count = 200 });
+        resp.AwardItems.Add(new AwardItem { PropId = 3005, Count = 4 });
+        resp.AwardItems.Add(new AwardItem { PropId = 1001, Count = 300 });
+        var list = LobbyHome.PassRewardList(resp, out var coins);
+        Assert.Equal(500, coins);
+        Assert.Equal(["1001: 500", "3005: 1"], list.Select(i => $"{i.propId}: {i.num}"));
+
+        Home();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PASSMGR_EVENT_GET_LAST_PASS_REWARD, resp);
+        Frames();
+        Assert.Contains("32004 500", Actions());
+    }
+
+    [Theory]
+    [InlineData(false, false, "254")]
+    [InlineData(true, false, "255")]
+    [InlineData(true, true, "255")]
+    [InlineData(false, true, "")]
+    public void A_return_from_a_match_tells_the_guides_unless_the_room_selector_opens_again(bool needGuide, bool fromSelector, string posts)
+    {
+        var heard = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_LOBBY_RETURN_FROM_MATCHSCENE_AND_ROOMSELECTOR_CLOSED, () => heard.Add("254"));
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_LOBBY_RETURN_FROM_MATCH_SCENE_END_GAME_AND_NEED_GUIDE, () => heard.Add("255"));
+        GlobalInfo.Instance.matchFromRoomSelector = fromSelector;
+        SceneDataTunnel.Instance.PushData(new ToMainScene { frowWhere = ToMainScene.FrowWhere.MatchScene_EndGame, toWhere = ToMainScene.ToWhere.LobbyHome, needGuide = needGuide });
+        var frame = LobbyFrameScene.Build(Host);
+        Seconds(0.3f);
+        GlobalInfo.Instance.matchFromRoomSelector = false;
+        Assert.Equal(posts, string.Join(", ", heard));
+        Assert.Equal(RoomSelector.OpenWay.MatchSceneEndGame, frame.LobbyHome!.RoomSelectorOpenWay);
+        Assert.Equal(posts.Length == 0 ? LobbyHome.ClickState.kClickSelector : LobbyHome.ClickState.kClickNone, frame.LobbyHome.currentClickState);
+    }
+
+    [Fact]
+    public void The_shop_waits_for_the_logon_and_more_games_are_coming()
+    {
+        var home = Home().LobbyHome!;
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        home.OnShopClick();
+        home.OnMoreGameClick();
+        Assert.Equal(["tip Tip_Store_Not_Ready", "tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+    }
+}

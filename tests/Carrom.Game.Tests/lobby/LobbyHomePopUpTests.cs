@@ -1,0 +1,49 @@
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Core.State;
+using Carrom.Features;
+using Carrom.Features.Activities;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Carrom.Shell;
+using Game.Busi;
+using Winner = Carrom.Core.Util.Utility.Winner;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>The home's popup after a match, once the new-player hints are over (364): the wheel after a lost online or tournament match, else nothing from features with nothing to show.</summary>
+public sealed class LobbyHomePopUpTests : LobbyFixture
+{
+    public LobbyHomePopUpTests() =>
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
+
+    public override void Dispose()
+    {
+        UserSpinMgr.GetInstance().HoldUserPropTypeSpin(null);
+        AssetsMgr.GetInstance().ClearUserAssets();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, Winner.Opponent, 5, 1)]
+    [InlineData(ToMainScene.FrowWhere.Tournament_MatchScene_EndGame, Winner.None, 5, 1)]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, Winner.Me, 5, 0)]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, Winner.Opponent, 0, 0)]
+    [InlineData(ToMainScene.FrowWhere.LoginScene, Winner.Opponent, 5, 0)]
+    public void The_wheel_opens_only_after_a_lost_online_or_tournament_match(ToMainScene.FrowWhere from, Winner winner, long spinId, int wheels)
+    {
+        UserSpinMgr.GetInstance().HoldUserPropTypeSpin(new UserPropTypeSpinInfo { Id = spinId });
+        SceneDataTunnel.Instance.PushData(new ToMainScene { frowWhere = from, toWhere = ToMainScene.ToWhere.LobbyHome, winner = winner });
+        var frame = LobbyFrameScene.Build(Host);
+        Seconds(0.6f);
+        var popUp = frame.LobbyHome!.GetComponent<LobbyHomePopUp>()!;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
+        Frames();
+        Assert.Equal(wheels, frame.lobbyPop!.GetComponentsInChildren<FeatureNotice>(includeInactive: true).Count(n => !n.IsDestroyed));
+        Assert.Equal(wheels == 1 ? ["36340 0"] : [], Actions().Where(a => a.StartsWith("36340", StringComparison.Ordinal)));
+
+        // After the wheel the sequence stays on it; otherwise nothing else has anything to show.
+        Assert.Equal(wheels == 1 ? LobbyHomePopUp.PopUpItemEnum.Spin : LobbyHomePopUp.PopUpItemEnum.End, popUp.CurrPopUp);
+    }
+}

@@ -8,7 +8,8 @@ namespace Carrom.Testing.Net;
 /// <summary>
 /// The assist server's peak-shot replies, as a script on a <see cref="FakeServer"/> (loopback only): the season
 /// query (10026080) and the level-file check (10026081) are answered with what the test set last, read when the
-/// request arrives, so a test can script one reply after another; no reply is sent while it is null. Builders
+/// request arrives, so a test can script one reply after another; no reply is sent while it is null. The progress
+/// upload (10026087) is answered the same way, from the request. Builders
 /// make the seasons and level files the tests need: the current season is <see cref="CurrentVersion"/> with the
 /// past season <see cref="PastVersion"/>, whose level files the game ships.
 /// </summary>
@@ -28,16 +29,19 @@ public sealed class PeakShotAssistScript
 
     private const uint SeasonQuery = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_INFO_QUERY;
     private const uint LevelFileCheck = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_LEVEL_MAP_QUERY;
+    private const uint ProgressUpload = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_HISTORY_SYNC_INFO;
 
     private readonly FakeServer _assist;
     private volatile Func<byte[]?>? _seasonReply;
     private volatile Func<SyncPeakShotMapReq, byte[]?>? _levelFileReply;
+    private volatile Func<SyncPlayerPeakShotInfoReqEX, byte[]?>? _uploadReply;
 
     public PeakShotAssistScript(FakeServer assist)
     {
         _assist = assist;
         assist.Reply(SeasonQuery, _ => _seasonReply?.Invoke());
         assist.Reply(LevelFileCheck, frame => _levelFileReply?.Invoke(SyncPeakShotMapReq.Parser.ParseFrom(frame.Payload)));
+        assist.Reply(ProgressUpload, frame => _uploadReply?.Invoke(SyncPlayerPeakShotInfoReqEX.Parser.ParseFrom(frame.Payload)));
     }
 
     /// <summary>The season query's next answers; null sends none.</summary>
@@ -54,6 +58,16 @@ public sealed class PeakShotAssistScript
         set => _levelFileReply = value;
     }
 
+    /// <summary>The progress upload's next answers, from the request; null sends none.</summary>
+    public Func<SyncPlayerPeakShotInfoReqEX, byte[]?>? UploadReply
+    {
+        get => _uploadReply;
+        set => _uploadReply = value;
+    }
+
+    /// <summary>Answers every progress upload as <see cref="Accepted"/> does.</summary>
+    public void AcceptUploads() => UploadReply = request => Accepted(request).ToByteArray();
+
     /// <summary>Answers every season query with <paramref name="reply"/>.</summary>
     public void AnswerSeason(PlayerPeakShotInfoResp reply)
     {
@@ -64,6 +78,10 @@ public sealed class PeakShotAssistScript
     /// <summary>Every season query received, in order.</summary>
     public IReadOnlyList<PlayerPeakShotInfoReq> SeasonQueries =>
         [.. _assist.Received.Where(f => f.RequestId == SeasonQuery).Select(f => PlayerPeakShotInfoReq.Parser.ParseFrom(f.Payload))];
+
+    /// <summary>Every progress upload received, in order.</summary>
+    public IReadOnlyList<SyncPlayerPeakShotInfoReqEX> Uploads =>
+        [.. _assist.Received.Where(f => f.RequestId == ProgressUpload).Select(f => SyncPlayerPeakShotInfoReqEX.Parser.ParseFrom(f.Payload))];
 
     /// <summary>Every level-file check received, in order.</summary>
     public IReadOnlyList<SyncPeakShotMapReq> LevelFileChecks =>
@@ -97,6 +115,23 @@ public sealed class PeakShotAssistScript
         reply.LevelConfig.Add(Config(1, unlockMode: 0, tiers: [(0, 2), (2, 1), (1001, 100), (1001, 200)], awards: [10, 20, 30]));
         reply.LevelConfig.Add(Config(2, unlockMode: 1, tiers: [(0, 1), (1001, 50)], awards: [10, 20]));
         reply.LevelConfig.Add(Config(3, unlockMode: 1, tiers: [], awards: []));
+        return reply;
+    }
+
+    /// <summary>
+    /// The server taking an upload whole: code 0, the uploader's user id (unless <paramref name="userId"/> names
+    /// another) and, per season sent, code <paramref name="code"/> with the rows sent echoed as its accepted copy.
+    /// </summary>
+    public static SyncPlayerPeakShotInfoRespEX Accepted(SyncPlayerPeakShotInfoReqEX request, int? userId = null, int code = 0)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var reply = new SyncPlayerPeakShotInfoRespEX { Userid = userId ?? request.Userid, Code = 0 };
+        reply.SyncResult.AddRange(request.SyncInfo.Select(s => new SyncPlayerPeakShotInfo
+        {
+            Version = s.Version,
+            Code = code,
+            PlayerPeakshotInfo = s.PlayerPeakshotInfo?.Clone() ?? new PlayerPeakShotInfo(),
+        }));
         return reply;
     }
 

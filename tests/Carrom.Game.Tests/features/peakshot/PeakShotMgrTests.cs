@@ -47,6 +47,9 @@ public sealed class PeakShotMgrTests : IDisposable
         events.RemoveListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnCompleted);
         events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnSeasonEnd);
         _mgr.Reset();
+        PeakShotAllProgressSyncer.GetInstance().Reset();
+        GlobalInfo.Instance.ClearLocalCoin();
+        GlobalInfo.Instance.userAsset = null;
         PassMgr.GetInstance().passInfo = null;
         PeakShotSeason.AppVersion = _previousAppVersion;
         _package.Dispose();
@@ -467,6 +470,35 @@ public sealed class PeakShotMgrTests : IDisposable
 
         _mgr.SyncCompleted([PeakShotAssistScript.Row(1, 2, 2)]);
 
+        Assert.Empty(_mgr.GetDiffList()!);
+    }
+
+    // A won level and the unlocked next one go out with the win's coins; the server's answer takes both rows and
+    // the coins move from the local balance into the wallet.
+    [Fact]
+    public void AnUploadReachesTheServerAndItsReplyMovesTheCoinsAndFillsTheServersCopy()
+    {
+        PeakShotAllProgressSyncer.GetInstance().Start();
+        GlobalInfo.Instance.ClearLocalCoin();
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 } } };
+        _script.AcceptUploads();
+        Connect();
+        Answer(PeakShotAssistScript.CurrentSeason(Player, PeakShotAssistScript.Row(1, 1, 1)));
+
+        _mgr.PeakShotProgress!.Update(new LevelProgressDo { LevelId = 1, StarNum = 3, BoutNum = 2, UnLock = 1 });
+        _mgr.PeakShotProgress!.Update(new LevelProgressDo { LevelId = 2, UnLock = 1 });
+        GlobalInfo.Instance.AddLocalCoin(300);
+        _mgr.PeakShotProgress!.DiffSync();
+        Link.PumpUntil(() => _script.Uploads.Any(u => u.SyncInfo.Count > 0), "the upload with the rows");
+        Link.PumpUntil(() => GlobalInfo.Instance.LocalCoin == 0, "the upload's reply");
+
+        var upload = _script.Uploads.Single(u => u.SyncInfo.Count > 0);
+        Assert.Equal(Player, upload.Userid);
+        Assert.Equal((1001, 300L), (upload.PropertyChange.Single().Type, upload.PropertyChange.Single().Count));
+        var sent = upload.SyncInfo.Single();
+        Assert.Equal((3, GlobalInfo.Instance.hardid), (sent.Version, sent.Hardid));
+        Assert.Equal(["1 3 2 1", "2 0 0 1"], sent.PlayerPeakshotInfo.LevelInfo.Select(l => $"{l.Level} {l.Star} {l.Bout} {l.Unlock}"));
+        Assert.Equal(1300L, GlobalInfo.Instance.CurrentUserCoin);
         Assert.Empty(_mgr.GetDiffList()!);
     }
 

@@ -29,6 +29,12 @@ public partial class LobbyClient
     /// <summary>Time-out of a relayed call unless its row gives another, in milliseconds.</summary>
     public const int RelayTimeout = 30000;
 
+    /// <summary>
+    /// How long a caller waits for the answer to a relayed call of the default time-out before it gives up on
+    /// it: the relay's own time-out plus 5 s for the hall's reply to reach this client.
+    /// </summary>
+    public const double RelayAnswerWaitSeconds = RelayTimeout / 1000.0 + 5;
+
     /// <summary>Time-out of the update check and of most spin calls.</summary>
     public const int ShortRelayTimeout = 10000;
 

@@ -24,8 +24,8 @@ namespace Carrom.Features.Social.Mail;
 /// </summary>
 public sealed class EmailMgr : MgrBase<EmailMgr>
 {
-    /// <summary>How long a single claim waits for its answer: the relay's 30 s time-out and 5 s for the answer's way back.</summary>
-    public const double ClaimWaitSeconds = 35.0;
+    /// <summary>How long a single claim waits for its answer: as long as any relayed answer is waited for.</summary>
+    public const double ClaimWaitSeconds = LobbyClient.RelayAnswerWaitSeconds;
 
     /// <summary>Notices within this many seconds of the last fetch they caused are ignored.</summary>
     public const double NoticeGapSeconds = 1.0;
@@ -53,8 +53,6 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
 
     private static IClock Clock => Host.Current.Clock;
-
-    private static DateTime ClockNow => DateHelper.Now(Clock);
 
     private static int UserId => GlobalInfo.Instance.CurrentUserid;
 
@@ -188,7 +186,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     /// <summary>The hall's new-mail notice: a fetch, unless the last one it caused was at most 1 s ago (or the clock went back).</summary>
     public void OnLobbyNewEmailNotify()
     {
-        var now = ClockNow;
+        var now = Now();
         if ((now - lobbyNewEmailNotifyLastTime).TotalSeconds <= NoticeGapSeconds)
         {
             return;
@@ -259,7 +257,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     /// </summary>
     public void RequestAsyncGetEmail()
     {
-        var now = ClockNow;
+        var now = Now();
         var next = SettingsHelper.GetString(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), "");
         if (!string.IsNullOrWhiteSpace(next)
             && long.TryParse(next, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var millis)
@@ -290,7 +288,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return;
         }
 
-        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), DateHelper.ConvertToLong(ClockNow.AddSeconds(data.IntervalSeconds)));
+        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_EMAIL_NEXT_TIME), DateHelper.ConvertToLong(Now().AddSeconds(data.IntervalSeconds)));
     }
 
     // ---- Listing ----
@@ -310,7 +308,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return null;
         }
 
-        var now = DateHelper.ConvertToUnixTimestamp(ClockNow);
+        var now = DateHelper.ConvertToUnixTimestamp(Now());
         var result = new List<EmailDo>();
         var expired = new List<EmailDo>();
         foreach (var row in emailCacheDic.Values)

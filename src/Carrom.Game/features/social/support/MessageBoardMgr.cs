@@ -36,8 +36,8 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     /// <summary>How many stored messages the online chat shows when it opens.</summary>
     public const int HistoryLimit = 20;
 
-    /// <summary>How long a sent message waits for its answer: the relay's 30 s and a margin for the hall's own reply.</summary>
-    public const double LeaveMessageWaitSeconds = 35;
+    /// <summary>How long a sent message waits for its answer: as long as any relayed answer is waited for.</summary>
+    public const double LeaveMessageWaitSeconds = LobbyClient.RelayAnswerWaitSeconds;
 
     private long _guestKeyId;
     private string _securityCode = "";
@@ -80,7 +80,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private static bool IsLoggedIn => Info.myUserInfo is not null && Info.LogonState == ELogonState.Valid;
 
-    private static long NowSeconds => DateHelper.ConvertToUnixTimestamp(DateHelper.Now(Host.Current.Clock));
+    private long NowSeconds => DateHelper.ConvertToUnixTimestamp(Now());
 
     private static string UserKey(string format) => string.Format(CultureInfo.InvariantCulture, format, Info.CurrentUserid);
 
@@ -344,7 +344,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     // ---- Helpers ----
 
-    private static MessageDo Row(string content, MessageBoardSenderEnum sender) => new()
+    private MessageDo Row(string content, MessageBoardSenderEnum sender) => new()
     {
         Content = content ?? "",
         ContentType = (int)MessageBoardContentTypeEnum.OnlyText,

@@ -84,6 +84,7 @@ public abstract class ChatItem : Component
                 if (OnlineChatModel.EmojiRow(line.content) is >= 0 and var row && emojiImage is not null)
                 {
                     emojiImage.Sprite = ChatSprites.Sprite(Core.Util.Utility.emojiStrings[row, 1]);
+                    emojiImage.Color = emojiImage.Sprite is null ? emojiImage.Color : Engine.Rendering.Color.White;
                     emojiSprite = Core.Util.Utility.emojiStrings[row, 1];
                 }
 

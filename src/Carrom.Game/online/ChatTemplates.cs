@@ -63,7 +63,7 @@ public static class ChatTemplates
         emojiGrid.CellSize = new Vector2(104, 104);
         emojiGrid.Spacing = new Vector2(12, 12);
         emojiGrid.Columns = 5;
-        var texts = UiKit.Rect(chatContent, "TextGroup", new Vector2(0, -370), new Vector2(568, 436));
+        var texts = UiKit.Rect(chatContent, "TextGroup", new Vector2(0, -488), new Vector2(568, 436));
         Top(texts);
         var textGrid = texts.AddComponent<GridLayout>();
         textGrid.CellSize = new Vector2(276, 76);
@@ -102,10 +102,10 @@ public static class ChatTemplates
         var side = mine ? 1f : -1f;
 
         var avatar = UiKit.Rect(root, "ImageAvatar", new Vector2(side * 250, 0), new Vector2(84, 84));
-        UiKit.Image(avatar, "avatar_default", mine ? new Color(90, 160, 220) : new Color(220, 120, 90)).RaycastTarget = false;
-        UiKit.Image(UiKit.Stretched(avatar, "ImageFrame"), "frame_default", Color.Clear).RaycastTarget = false;
+        UiKit.Image(avatar, mine ? "avatar_1" : "avatar_2", mine ? new Color(90, 160, 220) : new Color(220, 120, 90)).RaycastTarget = false;
+        UiKit.Image(UiKit.Rect(avatar, "ImageFrame", Vector2.Zero, new Vector2(96, 96)), "frame_2", Color.Clear).RaycastTarget = false;
 
-        var label = UiKit.Rect(root, mine ? "MyNickName" : "OpponentNickName", new Vector2(side * 90, 38), new Vector2(300, 36));
+        var label = UiKit.Rect(root, mine ? "MyNickName" : "OpponentNickName", new Vector2(side * 40, 38), new Vector2(300, 36));
         var picture = label.AddComponent<Image>();
         picture.Color = Color.Clear;
         picture.RaycastTarget = false;
@@ -116,7 +116,7 @@ public static class ChatTemplates
         nickname.FontColor = UiKit.Ink;
         nickname.Alignment = mine ? Alignment.MiddleRight : Alignment.MiddleLeft;
 
-        var content = UiKit.Rect(root, "ChatContent", new Vector2(side * 90, -14), new Vector2(300, 72));
+        var content = UiKit.Rect(root, "ChatContent", new Vector2(side * 40, -14), new Vector2(300, 72));
         UiKit.Image(UiKit.Rect(content, "EmojiChat", new Vector2(side * 110, 0), new Vector2(72, 72)), null, new Color(250, 200, 60)).RaycastTarget = false;
         var textChat = UiKit.Stretched(content, "TextChat");
         UiKit.Image(textChat, ChatSprites.Bubble, Bubble, sliced: true).RaycastTarget = false;

@@ -318,19 +318,19 @@ public partial class OnlinePlayBoard
         obj.Transform.LocalPosition = new Vector3(p.X, y, keepZ ? p.Z : 0);
     }
 
-    // A round button in the bottom-left corner, <paramref name="y"/> reference pixels up.
+    // A round button in the bottom-right corner over the option button, <paramref name="y"/> reference pixels up.
     private static SceneObject Corner(SceneObject canvas, string name, float y)
     {
         var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(96, 96));
         var rect = obj.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
-        rect.AnchoredPosition = new Vector2(24, y);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-51, y);
         return obj;
     }
 
     private SceneObject ChatButton(SceneObject canvas)
     {
-        var obj = Corner(canvas, "chat", 140);
+        var obj = Corner(canvas, "chat", 150);
         var face = obj.AddComponent<Image>();
         face.Sprite = ChatSprites.Sprite(ChatSprites.ChatButton);
         face.Color = face.Sprite is null ? new Color(60, 120, 200) : Color.White;

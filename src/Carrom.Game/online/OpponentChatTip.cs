@@ -25,7 +25,7 @@ public sealed class OpponentChatTip : SeatChatTip
 
     protected override string TemplateName => SpeakerName;
 
-    protected override Vector2 Offset => new(1.3f, -0.75f);
+    protected override Vector2 Offset => new(1.6f, -1.05f);
 
     protected override OnlineChatModel.EChatFrom From => OnlineChatModel.EChatFrom.Opponent;
 

@@ -68,6 +68,43 @@ public sealed class ChatBubbleTests : IDisposable
         Assert.Empty(theirs.waiting);
     }
 
+    [Fact]
+    public void The_opponents_clip_plays_from_the_voice_folder_between_398_and_397_and_a_name_with_a_path_plays_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("chat-voice-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "1700000000.mp3"), [0xFF, 0xFB, 0x90, 0x00]);
+            var theirs = Seat<OpponentChatTip>();
+            theirs.VoiceFolder = () => folder;
+            theirs.audioSource = new SceneObject(_host, "Speaker").AddComponent<Carrom.Engine.Audio.AudioSource>();
+            var heard = new List<string>();
+            Carrom.Core.DuzoEventCenter.EventHandle<SceneObject> onStart = o => heard.Add($"398 {o.Name} {Shown(theirs)}");
+            Carrom.Core.DuzoEventCenter.EventHandle onEnd = () => heard.Add("397");
+            var events = Carrom.Core.DuzoEventCenter.GetInstance();
+            events.AddListener(Carrom.Core.DuzoEventType.E_ON_RECORD_PLAY_START, onStart);
+            events.AddListener(Carrom.Core.DuzoEventType.E_ON_RECORD_PLAY_END, onEnd);
+
+            theirs.NewChat(new OnlineChatModel.ChatContent { chatFlag = ChatFlag.kChatVoice, chatFrom = OnlineChatModel.EChatFrom.Opponent, content = "../1700000000.mp3", length = 2 });
+            RunUntil(1f);
+            var before = (heard.Count, Shown(theirs));
+            theirs.NewChat(new OnlineChatModel.ChatContent { chatFlag = ChatFlag.kChatVoice, chatFrom = OnlineChatModel.EChatFrom.Opponent, content = "1700000000.mp3", length = 2 });
+            RunUntil(2f);
+            events.RemoveListener(Carrom.Core.DuzoEventType.E_ON_RECORD_PLAY_START, onStart);
+            events.RemoveListener(Carrom.Core.DuzoEventType.E_ON_RECORD_PLAY_END, onEnd);
+
+            // The path is refused: the speaker stays on its opening, nothing plays. The file plays (the silent
+            // device of the headless host ends it at once), then the speaker closes.
+            Assert.Equal((0, "speaker Chat_01"), before);
+            Assert.Equal(["398 seat speaker Chat_02 2\"", "397"], heard);
+            Assert.Equal("nothing", Shown(theirs));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("[#sleep#]", "sleep1 sleep2 sleep3 sleep4 sleep1 sleep2")]
     [InlineData("[#grin#]", "grin1 grin2 grin1 grin2 grin1 grin2")]

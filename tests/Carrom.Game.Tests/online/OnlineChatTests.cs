@@ -114,6 +114,20 @@ public sealed class OnlineChatTests
     }
 
     [Fact]
+    public void A_clip_playing_mutes_both_seats_timer_sounds_and_its_end_brings_them_back()
+    {
+        using var s = Started();
+        var board = s.Board!;
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_ON_RECORD_PLAY_START, board.SceneObject);
+        var muted = (board.player0!.WarningMuted, board.player2!.WarningMuted);
+        events.PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
+
+        Assert.Equal((true, true), muted);
+        Assert.Equal((false, false), (board.player0.WarningMuted, board.player2.WarningMuted));
+    }
+
+    [Fact]
     public void The_history_is_built_once_per_opening_and_shows_the_lines_added_meanwhile_at_the_next()
     {
         using var s = Started();

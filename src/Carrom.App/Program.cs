@@ -44,6 +44,9 @@ public static class Program
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
             [Carrom.Shell.Debug.SeatNamesScene.Name] = Carrom.Shell.Debug.SeatNamesScene.Build,
             [Carrom.Online.Debug.OnlineStartScene.Name] = Carrom.Online.Debug.OnlineStartScene.Build,
+            [Carrom.Online.Debug.OnlineChatScene.Name] = Carrom.Online.Debug.OnlineChatScene.Build,
+            [Carrom.Online.Debug.OnlineChatScene.PanelName] = Carrom.Online.Debug.OnlineChatScene.BuildPanel,
+            [Carrom.Online.Debug.OnlineChatScene.HistoryName] = Carrom.Online.Debug.OnlineChatScene.BuildHistory,
         };
 
         // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.

@@ -25,6 +25,7 @@ public static class AnimationLibrary
         AddResultStates();
         AddArrowStates();
         AddSkeletons();
+        AddChatSkeletons();
     }
 
     public static IEnumerable<string> StateNames
@@ -196,6 +197,33 @@ public static class AnimationLibrary
                     }),
                 ]));
         }
+    }
+
+    private static void AddChatSkeletons()
+    {
+        // The chat's speaker: it opens and closes with a pop (each ends with its event) and sends waves while speaking.
+        var one = Vector2.One;
+        var wave = new Vector2(0.45f, 0);
+        PartKey[] Still(float length, float alpha) => [new(0, wave, one, 0, alpha), new(length, wave, one, 0, alpha)];
+        PartKey[] Waves(float length) =>
+            [new(0, wave, new Vector2(0.6f), 0, 0.2f), new(length / 2, wave + new Vector2(0.08f, 0), new Vector2(1.1f), 0, 1, Ease.OutQuad), new(length, wave, new Vector2(0.6f), 0, 0.2f)];
+        Register(new SkeletonData("ChatSpeaker",
+            [new("speaker", "chat_speaker", Vector2.Zero, one), new("wave", "chat_wave", wave, one)],
+            [
+                new SkeletonAnimation("Chat_01", 0.3f, new Dictionary<string, PartKey[]>
+                {
+                    ["speaker"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.3f, Vector2.Zero, one, 0, 1, Ease.OutBack)],
+                    ["wave"] = Still(0.3f, 0),
+                }, [new(0.3f, "Chat_01End")]),
+                new SkeletonAnimation("Chat_02", 0.6f, new Dictionary<string, PartKey[]> { ["wave"] = Waves(0.6f) }),
+                new SkeletonAnimation("Chat_03", 0.3f, new Dictionary<string, PartKey[]>
+                {
+                    ["speaker"] = [new(0, Vector2.Zero, one), new(0.3f, Vector2.Zero, new Vector2(0.2f), 0, 0, Ease.InBack)],
+                    ["wave"] = Still(0.3f, 0),
+                }, [new(0.3f, "Chat_03End")]),
+                new SkeletonAnimation("Chat_04", 0.5f, new Dictionary<string, PartKey[]> { ["wave"] = Still(0.5f, 0.4f) }),
+                new SkeletonAnimation("Chat_05", 0.6f, new Dictionary<string, PartKey[]> { ["wave"] = Waves(0.6f) }),
+            ]));
     }
 
     private static AnimatorState Banner(string name, string endEvent)

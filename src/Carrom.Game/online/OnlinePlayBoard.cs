@@ -126,7 +126,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
 
     /// <summary>The opponent's chat lines of the match so far, oldest first.</summary>
     public IReadOnlyList<(MessageNo.ChatFlag Flag, string Text)> RobotChat =>
-        [.. _onlineChatModel.Contents.Where(c => c.chatFrom == OnlineChatModel.EChatFrom.Opponent).Select(c => (c.chatFlag, c.content))];
+        [.. _onlineChatModel.chatContents.Where(c => c.chatFrom == OnlineChatModel.EChatFrom.Opponent).Select(c => (c.chatFlag, c.content))];
 
     /// <summary>The online board with the drawn board under it, not yet awake; <typeparamref name="T"/> is the online board's kind.</summary>
     public static T Create<T>(Host host)
@@ -177,25 +177,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             return;
         }
 
-        var line = new OnlineChatModel.ChatContent
-        {
-            userId = player2?.UserID ?? 0,
-            chatFlag = flag,
-            chatFrom = OnlineChatModel.EChatFrom.Opponent,
-            content = text,
-        };
-        _onlineChatModel.Contents.Add(line);
-
-        // A bare component (no board under it) only keeps the lines.
-        if (playBoard is not null)
-        {
-            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHAT_RECEIVED, line);
-        }
-    }
-
-    /// <summary>A chat line chosen in the chat panel; the chat of the match comes with the chat model.</summary>
-    public void OnChatSelected(string text, MessageNo.ChatFlag chatFlag)
-    {
+        AddChatLine(flag, OnlineChatModel.EChatFrom.Opponent, text);
     }
 
     /// <summary>Starts the game on the board: my seat <paramref name="userPlayer0"/>, the opponent's <paramref name="userPlayer2"/>.</summary>
@@ -207,8 +189,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         var param = StartParam ?? throw new InvalidOperationException("The online board was started without its start data.");
         player0 = userPlayer0;
         player2 = userPlayer2;
-        userPlayer2.SceneObject.GetOrAddComponent<OpponentChatTip>().chatModel = _onlineChatModel;
-        userPlayer0.SceneObject.GetOrAddComponent<MyChatTip>().chatModel = _onlineChatModel;
+        AddChatTips(userPlayer0, userPlayer2);
         userPlayer0.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
         userPlayer2.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
         if (SceneObject.Find("Canvas") is { } canvas && canvas.Find("Privileged") is null)
@@ -543,12 +524,9 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         player0Position = SceneObject.Find(PlayBoardPath + "/Canvas/player0");
         player2Position = SceneObject.Find(PlayBoardPath + "/Canvas/player2");
         _scoreboard = SceneObject.Find(PlayBoardPath + "/Canvas/WinLoseScoreBoard")?.GetComponent<WinLoseScoreBoard>();
-        var canvas = SceneObject.Find("Canvas") ?? SceneObject.CreateChild("Canvas");
-        (canvas.Find("ChatTips") ?? canvas.CreateChild("ChatTips")).GetOrAddComponent<OpponentChatTip>();
-        (canvas.Find("NetworkTips") ?? canvas.CreateChild("NetworkTips")).GetOrAddComponent<OnlineNetworkTips>();
-        var recorder = (canvas.Find("ImageRecoder") ?? canvas.CreateChild("ImageRecoder")).GetOrAddComponent<OnlineAudioRecoder>();
-        recorder.chatModel = _onlineChatModel;
-        recorder.SceneObject.GetOrAddComponent<VoiceFileNetworker>().chatModel = _onlineChatModel;
+        var canvas = ScreenCanvas();
+        (canvas.Find("NetworkTips") ?? canvas.CreateChild("NetworkTips", ui: true)).GetOrAddComponent<OnlineNetworkTips>();
+        AwakeChat(canvas);
     }
 
     protected override void Start()
@@ -591,12 +569,14 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
 
         // Every match starts with chat on.
         SettingsHelper.DeleteKey(PlayerPrefKey.KEY_OPTION_GAME_CHAT);
+        StartChat();
     }
 
     protected override void OnDestroyed()
     {
         _autoTestTween?.Kill();
         UnsubscribeTurnEvents();
+        DestroyChat();
         if (playBoard is not null)
         {
             if (_started)

@@ -164,8 +164,8 @@ public sealed class ServerRobotBoardTests
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_CHAT_RECEIVED, onChat);
 
         var expected = shown ? new[] { (MessageNo.ChatFlag.kChatText, OnlineChatModel.EChatFrom.Opponent, "Nice one") } : [];
-        Assert.Equal(expected, board.ChatModel.Contents.Select(c => (c.chatFlag, c.chatFrom, c.content)));
-        Assert.Equal(board.ChatModel.Contents, heard);
+        Assert.Equal(expected, board.ChatModel.chatContents.Select(c => (c.chatFlag, c.chatFrom, c.content)));
+        Assert.Equal(board.ChatModel.chatContents, heard);
     }
 
     private static OnlineSceneFixture Started(int control, bool robot = true)

@@ -67,6 +67,26 @@ public sealed class TwoClientMatchTests
         Assert.Equal([.. Turn(ca, cb), .. Turn(cb, ca), .. Turn(ca, cb), .. Turn(cb, ca)], server.Transcript);
     }
 
+    [Fact]
+    public void Two_clients_exchange_chat_lines_through_the_match_server_and_each_sees_the_others_as_the_opponents()
+    {
+        using var server = new FakeMatchServer();
+        server.StartRelaying(report => OnlineSceneFixture.Echo(report, report.Userid == A ? B : A));
+        using var a = ClientRun.Start(server.Port, A, "say=1:Great shot!", "say=2:[#cool#]");
+        using var b = ClientRun.Start(server.Port, B, "say=1:शाबाश!");
+        Until(() => server.EnterRequests.Count >= 2, "both entries", a, b);
+        server.PushGameStart(OnlineSceneFixture.Start(A));
+
+        Until(() => b.Has("chat Opponent 2 [#cool#]") && a.Has("chat Opponent 1 शाबाश!"), "each side's lines on the other", a, b);
+        Assert.Equal(["chat Me 1 Great shot!", "chat Me 2 [#cool#]", "chat Opponent 1 शाबाश!"], a.Lines.Where(l => l.StartsWith("chat ", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(["chat Me 1 शाबाश!", "chat Opponent 1 Great shot!", "chat Opponent 2 [#cool#]"], b.Lines.Where(l => l.StartsWith("chat ", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+
+        // On the wire: the emoji is its eight bytes under flag 2, the Devanagari text counted in bytes.
+        var sent = server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_TABLE_CHAT).Select(f => TableChat.Parser.ParseFrom(f.Payload).Msg).ToList();
+        Assert.Contains(sent, m => m.Flag == 2 && m.Len == 8 && m.Data.ToStringUtf8() == "[#cool#]");
+        Assert.Contains(sent, m => m.Flag == 1 && m.Len == System.Text.Encoding.UTF8.GetByteCount("शाबाश!") && m.Len > "शाबाश!".Length);
+    }
+
     private static void Until(Func<bool> condition, string what, ClientRun a, ClientRun b)
     {
         var clock = Stopwatch.StartNew();

@@ -147,7 +147,23 @@ public sealed class FakeMatchServer : IDisposable
             PushSyncCarrom(result);
             return new SyncPuckDataResp { Code = SyncCode }.ToByteArray();
         });
+
+        StartChatRelay();
     }
+
+    /// <summary>
+    /// Table chat between the links: a chat item (10025030) is answered {0} and pushed unchanged to every other
+    /// link as 10025205. <see cref="StartRelaying"/> includes it; chat stays out of <see cref="Transcript"/>.
+    /// </summary>
+    public void StartChatRelay() =>
+        Server.Reply(Number(CR.GR_C_TABLE_CHAT), frame =>
+        {
+            RelayToOthers(frame.ConnectionId, CR.GN_C_TABLE_CHAT_NOTIFY, frame.Payload);
+            return new TableChatResp { Code = 0 }.ToByteArray();
+        });
+
+    /// <summary>Pushes a chat item to every link as the opponent's (10025205).</summary>
+    public void PushTableChat(TableChat chat) => Push(CR.GN_C_TABLE_CHAT_NOTIFY, chat);
 
     /// <summary>
     /// The relaying form with a server robot played by the client: the difficulty record is answered {0} and

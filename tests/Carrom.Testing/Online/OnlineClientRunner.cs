@@ -21,7 +21,9 @@ namespace Carrom.Testing.Online;
 /// match server at a loopback port, with a scripted player who plays the given shots in order on his turns.
 /// It writes one line per table it reaches ("turn {sync index} {hash of every piece}"), a line when the board
 /// finds a turn result that differs from it ("revise-failed"), and at the result screen "result {outcome}
-/// scores {mine} {opponent's}", then ends with 0; 2 when the match does not end in time.
+/// scores {mine} {opponent's}", then ends with 0; 2 when the match does not end in time. Arguments "say={flag}:{text}"
+/// are chat lines the player picks in the chat panel once the board plays, one every <see cref="SaySeconds"/>; every
+/// line of the match's chat is written as "chat {Me|Opponent} {flag} {text}".
 /// </summary>
 public static class OnlineClientRunner
 {
@@ -31,13 +33,19 @@ public static class OnlineClientRunner
     /// <summary>Game seconds a frame moves the clock on.</summary>
     public const float FrameSeconds = 0.05f;
 
+    /// <summary>Game seconds between the scripted player's chat lines: past the chat's 5 s wait.</summary>
+    public const float SaySeconds = 5.5f;
+
     public static int Main(string[] args, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         var port = int.Parse(args[0], CultureInfo.InvariantCulture);
         var me = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var shots = new Queue<FixedVec2>(args.Skip(2).Select(ParseShot));
+        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal)).Select(ParseShot));
+        var says = new Queue<string>(args.Skip(2).Where(a => a.StartsWith("say=", StringComparison.Ordinal)).Select(a => a[4..]));
+        var lastSay = float.MinValue;
+        var chatLines = 0;
         var host = HeadlessHost.Create();
         MainThreadCall.Install(host);
         host.Services.Set<ISettingsStore>(new MemorySettingsStore());
@@ -82,6 +90,20 @@ public static class OnlineClientRunner
             if (scene.OnlinePlayBoard is not OnlinePlayBoard { player0: { } mine, player2: { } theirs, playBoard: { strikerPuck: { } striker } board } online)
             {
                 continue;
+            }
+
+            foreach (var line in online.ChatModel.chatContents.Skip(chatLines))
+            {
+                output.WriteLine($"chat {line.chatFrom} {(int)line.chatFlag} {line.content}");
+                output.Flush();
+            }
+
+            chatLines = online.ChatModel.chatContents.Count;
+            if (says.Count > 0 && now - lastSay >= SaySeconds)
+            {
+                lastSay = now;
+                var say = says.Dequeue();
+                online.OnChatSelected(say[2..], (MessageNo.ChatFlag)(say[0] - '0'));
             }
 
             scores = $"{mine.pocketeds[(int)mine.puckColour]} {theirs.pocketeds[(int)theirs.puckColour]}";

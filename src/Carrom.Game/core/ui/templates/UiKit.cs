@@ -16,11 +16,14 @@ internal static class UiKit
     public static readonly Color Wood = new(150, 96, 50);
 
     /// <summary>A sprite of "abs/abcommon", or null when the bundle lacks it (the widget then draws flat).</summary>
-    public static Sprite? Sprite(string name)
+    public static Sprite? Sprite(string name) => Sprite(ABPathConst.AB_COMMON, name);
+
+    /// <summary>A sprite of <paramref name="bundle"/>, or null when the bundle lacks it (the widget then draws flat).</summary>
+    public static Sprite? Sprite(string bundle, string name)
     {
         try
         {
-            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
+            return AssetBundleMgr.Instance.LoadAssetBundle(bundle).LoadSprite(name);
         }
         catch (Exception e) when (e is Carrom.Engine.Assets.BundleException or InvalidDataException)
         {

@@ -1,0 +1,345 @@
+using System.Numerics;
+using System.Text;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Audio;
+using Carrom.Engine.Core;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Net;
+using Carrom.Shell.Ads;
+using Game.Carrom;
+using Google.Protobuf;
+
+namespace Carrom.Online;
+
+/// <summary>
+/// The board's side of the match chat: the chat button opens the chat panel; a picked line is refused while
+/// the last sent line is less than 5 s old or while the player has chat off, else it is shown as mine and sent;
+/// received lines become the opponent's (voice clips go to the voice transfer); voice playing or recording
+/// mutes the board; the option and chat buttons and the recorder sit above the banner ad while it shows. The
+/// chat switch ("Option_Game_Chat", missing reads on) is read at every pick, received line and voice item.
+/// </summary>
+public partial class OnlinePlayBoard
+{
+    /// <summary>Seconds after a sent text or emoji during which the next one is refused (voice is not limited).</summary>
+    public const float ChatCoolDownSeconds = 5f;
+
+    /// <summary>Sorting order of the board's screen canvas (the chat button, the speaker, the chat tips).</summary>
+    public const int ScreenCanvasOrder = 6;
+
+    /// <summary>The chat button ("Canvas/chat").</summary>
+    public SceneObject? goChat;
+
+    /// <summary>The board's option button.</summary>
+    public SceneObject? goOption;
+
+    private Tween? _chatTween;
+    private OnlineAudioRecoder? _audioRecoder;
+    private VoiceFileNetworker? _voiceFileNetworker;
+    private AudioSource? _audioSpeaker;
+    private float _optionY;
+    private float _voiceY;
+    private float _chatY;
+    private bool _chatSubscribed;
+
+    /// <summary>The speaker the opponent's clips play on ("Canvas/Speaker").</summary>
+    public AudioSource? AudioSpeaker => _audioSpeaker;
+
+    /// <summary>The recorder button ("Canvas/ImageRecoder").</summary>
+    public OnlineAudioRecoder? AudioRecoder => _audioRecoder;
+
+    /// <summary>Whether a sent line's 5 s are still running.</summary>
+    public bool ChatCoolingDown => _chatTween is { IsActive: true };
+
+    private static bool ChatSwitchedOn => SettingsHelper.GetInt(PlayerPrefKey.KEY_OPTION_GAME_CHAT, 1) != 0;
+
+    private Transform ChatButtonTransform => (goChat ?? SceneObject).Transform;
+
+    /// <summary>Opens the chat panel over the board.</summary>
+    public void OnChatClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        ChatSelector.OpenChatSelector(SceneObject, this, _onlineChatModel, _audioSpeaker);
+    }
+
+    /// <summary>
+    /// A text or emoji the player picked in the chat panel: refused with the wait tip while the last sent line's
+    /// 5 s run, with the chat-closed tip while chat is off; otherwise shown as mine and sent (a board without a
+    /// match client, as in takeover, only shows it).
+    /// </summary>
+    public void OnChatSelected(string text, MessageNo.ChatFlag chatFlag)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = DuzoEventCenter.GetInstance();
+        if (ChatCoolingDown)
+        {
+            events.PostEventAsync(DuzoEventType.E_ON_CHAT_WAIT_FIVE_SECONDS, ChatButtonTransform);
+            return;
+        }
+
+        if (!ChatSwitchedOn)
+        {
+            events.PostEventAsync(DuzoEventType.E_ON_CHAT_CLOSED_TIP, ChatButtonTransform);
+            return;
+        }
+
+        _chatTween = AddTween(SceneObject.DelayedCall(ChatCoolDownSeconds, () => _chatTween = null));
+        AddChatLine(chatFlag, OnlineChatModel.EChatFrom.Me, text);
+        GameClient?.RequestTableChat(text, chatFlag);
+    }
+
+    /// <summary>
+    /// A chat push of the match server (10025205), always the opponent's: texts and emoji become lines, a voice
+    /// item goes to the voice transfer; dropped while chat is off, and every other kind is ignored.
+    /// </summary>
+    public void TableChatFromNetwork(NetworkBuffer data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!ChatSwitchedOn)
+        {
+            return;
+        }
+
+        TableChat chat;
+        try
+        {
+            chat = TableChat.Parser.ParseFrom(data.Span);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            Log.Warning($"OnlinePlayBoard: a chat push that does not parse was dropped ({e.Message}).");
+            return;
+        }
+
+        if (chat.Msg is not { } msg)
+        {
+            Log.Warning("OnlinePlayBoard: a chat push without its item was dropped.");
+            return;
+        }
+
+        switch ((MessageNo.ChatFlag)msg.Flag)
+        {
+            case MessageNo.ChatFlag.kChatText:
+            case MessageNo.ChatFlag.kChatEmoji:
+                AddChatLine((MessageNo.ChatFlag)msg.Flag, OnlineChatModel.EChatFrom.Opponent, Encoding.UTF8.GetString(msg.Data.Span));
+                break;
+            case MessageNo.ChatFlag.kChatVoice:
+                ReceiveVoice(msg.Data);
+                break;
+        }
+    }
+
+    /// <summary>My clip was uploaded: its address goes to the opponent, unless the opponent is a server robot; refused with the chat-closed tip while chat is off.</summary>
+    public void OnVoiceFileUploadSucceed(string fileUrl, string fileName)
+    {
+        if (player2?.IAmRobot == true)
+        {
+            return;
+        }
+
+        if (!ChatSwitchedOn)
+        {
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHAT_CLOSED_TIP, (_audioRecoder?.SceneObject ?? SceneObject).Transform);
+            return;
+        }
+
+        var voice = new VoiceChat { Length = _onlineChatModel.GetVoiceLengthByName(fileName ?? ""), Url = fileUrl ?? "" };
+        GameClient?.RequestVoiceTableChat(voice, MessageNo.ChatFlag.kChatVoice);
+    }
+
+    /// <summary>A clip starts playing or recording: the board's sounds go quiet.</summary>
+    public void OnRecordPlayStart(SceneObject source) => MuteForVoice(true);
+
+    /// <summary>The clip has stopped: the board's sounds come back.</summary>
+    public void OnRecordPlayEnd() => MuteForVoice(false);
+
+    /// <summary>The option and chat buttons and the recorder at their resting heights, raised by the banner's height while the banner shows.</summary>
+    public void ShowBannerAd()
+    {
+        var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
+        Lift(goOption, _optionY + lift, keepZ: true);
+        Lift(goChat, _chatY + lift, keepZ: true);
+        Lift(_audioRecoder?.SceneObject, _voiceY + lift, keepZ: false);
+        playBoard?.mySliderBar?.AdjustSliderBarPosition();
+    }
+
+    public void OnAdmobBannerShownHidden() => ShowBannerAd();
+
+    // The board's screen canvas: the chat button, the speaker, the recorder, the chat tips, the network tips.
+    private SceneObject ScreenCanvas()
+    {
+        if (SceneObject.Find("Canvas") is { } found)
+        {
+            return found;
+        }
+
+        var canvasObject = SceneObject.CreateChild("Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>().SortingOrder = ScreenCanvasOrder;
+        return canvasObject;
+    }
+
+    // Wakes the chat's parts on the screen canvas and hands them the match's chat.
+    private void AwakeChat(SceneObject canvas)
+    {
+        (canvas.Find("ChatTips") ?? UiKit.Stretched(canvas, "ChatTips")).GetOrAddComponent<OnlineChatTips>();
+        _audioRecoder = (canvas.Find("ImageRecoder") ?? Corner(canvas, "ImageRecoder", 250)).GetOrAddComponent<OnlineAudioRecoder>();
+        _audioRecoder.chatModel = _onlineChatModel;
+        _voiceFileNetworker = _audioRecoder.SceneObject.GetOrAddComponent<VoiceFileNetworker>();
+        _voiceFileNetworker.chatModel = _onlineChatModel;
+        _audioSpeaker = (canvas.Find("Speaker") ?? canvas.CreateChild("Speaker", ui: true)).GetOrAddComponent<AudioSource>();
+        _audioSpeaker.PlayOnAwake = false;
+        goChat = canvas.Find("chat") ?? ChatButton(canvas);
+        goOption = playBoard?.SceneObject.Find("ScreenCanvas/" + BoardOverlayBuilder.OptionName);
+    }
+
+    // The seats' bubbles, on the seats for this match; the opponent's plays its clips on the board's speaker.
+    private void AddChatTips(UserPlayer me, UserPlayer opponent)
+    {
+        me.SceneObject.GetOrAddComponent<MyChatTip>().chatModel = _onlineChatModel;
+        var theirs = opponent.SceneObject.GetOrAddComponent<OpponentChatTip>();
+        theirs.chatModel = _onlineChatModel;
+        theirs.audioSource = _audioSpeaker;
+    }
+
+    // When the board starts: the buttons' resting heights, the chat's events, the banner's layout.
+    private void StartChat()
+    {
+        _optionY = goOption?.Transform.LocalPosition.Y ?? 0;
+        _chatY = goChat?.Transform.LocalPosition.Y ?? 0;
+        _voiceY = _audioRecoder?.SceneObject.Transform.LocalPosition.Y ?? 0;
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_TABLE_CHAT, TableChatFromNetwork);
+        events.AddListener<string, string>(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, OnVoiceFileUploadSucceed);
+        events.AddListener<SceneObject>(DuzoEventType.E_ON_RECORD_PLAY_START, OnRecordPlayStart);
+        events.AddListener(DuzoEventType.E_ON_RECORD_PLAY_END, OnRecordPlayEnd);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnAdmobBannerShownHidden);
+        _chatSubscribed = true;
+        ShowBannerAd();
+    }
+
+    private void DestroyChat()
+    {
+        _chatTween?.Kill();
+
+        // The seats outlive the board: their bubbles go with it.
+        foreach (var seat in new[] { player0, player2 })
+        {
+            if (seat?.SceneObject is { IsDestroyed: false } holder && holder.GetComponent<SeatChatTip>() is { } bubbles)
+            {
+                holder.DestroyComponent(bubbles);
+            }
+        }
+        if (!_chatSubscribed)
+        {
+            return;
+        }
+
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener<NetworkBuffer>(DuzoEventType.E_NETWORK_TABLE_CHAT, TableChatFromNetwork);
+        events.RemoveListener<string, string>(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, OnVoiceFileUploadSucceed);
+        events.RemoveListener<SceneObject>(DuzoEventType.E_ON_RECORD_PLAY_START, OnRecordPlayStart);
+        events.RemoveListener(DuzoEventType.E_ON_RECORD_PLAY_END, OnRecordPlayEnd);
+        events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnAdmobBannerShownHidden);
+        _chatSubscribed = false;
+    }
+
+    // A line into the match's chat, queued as 393 for the bubbles. A bare component (no board under it) only keeps it.
+    private void AddChatLine(MessageNo.ChatFlag flag, OnlineChatModel.EChatFrom from, string text)
+    {
+        var line = new OnlineChatModel.ChatContent { chatFlag = flag, chatFrom = from, content = text };
+        if (playBoard is null)
+        {
+            _onlineChatModel.chatContents.Add(line);
+            return;
+        }
+
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHAT_RECEIVED, line);
+        _onlineChatModel.AddChatContent(line);
+    }
+
+    private void ReceiveVoice(ByteString data)
+    {
+        VoiceChat voice;
+        try
+        {
+            voice = VoiceChat.Parser.ParseFrom(data);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            Log.Warning($"OnlinePlayBoard: a voice item that does not parse was dropped ({e.Message}).");
+            return;
+        }
+
+        _voiceFileNetworker?.DownloadVoiceFile(voice.Url, voice.Length);
+    }
+
+    private void MuteForVoice(bool mute)
+    {
+        var board = playBoard;
+        var sound = board?.boardSound;
+        var striker = board?.strikerPuck;
+        foreach (var seat in new[] { player0, player2 })
+        {
+            if (mute)
+            {
+                seat?.MuteAllSoundsWhenRecord();
+            }
+            else
+            {
+                seat?.UnMuteAllSoundsAfterRecord();
+            }
+        }
+
+        if (mute)
+        {
+            sound?.MuteAllSoundsWhenRecord();
+            striker?.MuteAllSoundsWhenRecord();
+        }
+        else
+        {
+            sound?.UnMuteAllSoundsAfterRecord();
+            striker?.UnMuteAllSoundsAfterRecord();
+        }
+    }
+
+    private static void Lift(SceneObject? obj, float y, bool keepZ)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+
+        var p = obj.Transform.LocalPosition;
+        obj.Transform.LocalPosition = new Vector3(p.X, y, keepZ ? p.Z : 0);
+    }
+
+    // A round button in the bottom-right corner over the option button, <paramref name="y"/> reference pixels up.
+    private static SceneObject Corner(SceneObject canvas, string name, float y)
+    {
+        var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(96, 96));
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-51, y);
+        return obj;
+    }
+
+    private SceneObject ChatButton(SceneObject canvas)
+    {
+        var obj = Corner(canvas, "chat", 150);
+        var face = obj.AddComponent<Image>();
+        face.Sprite = ChatSprites.Sprite(ChatSprites.ChatButton);
+        face.Color = face.Sprite is null ? new Color(60, 120, 200) : Color.White;
+        if (face.Sprite is null)
+        {
+            UiKit.Label(obj, "Text", Vector2.Zero, new Vector2(96, 96), 26, Color.White).Value = "Chat";
+        }
+
+        obj.AddComponent<Button>().Clicked += OnChatClick;
+        return obj;
+    }
+}

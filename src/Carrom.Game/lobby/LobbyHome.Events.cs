@@ -236,7 +236,7 @@ public sealed partial class LobbyHome
             || missions.GetCurrentLevel() > Carrom.Core.Config.AdditionConfigMgr.GetInstance().GuidePlayLessEqualMissionLevel
             || onlineEntranceGuide is null or { ActiveSelf: true }
             || _inactiveOnlineEntranceGuide
-            || LobbyHomeGuideMgr.GetInstance().CurrGuideItem != LobbyHomeGuideItemEnum.None)
+            || lobbyHomeGuide?.isShowing == true)
         {
             return;
         }

@@ -37,7 +37,18 @@ public static class LobbyShowcaseScene
         ("lobby-tabledialog", frame => TableTrailEnd.Open(frame.lobbyPop ?? frame.SceneObject, 10004)),
         ("lobby-unlock", _ => UnlockTournament()),
         ("lobby-loginpop", LoginPop),
+        ("lobby-hint", _ => TableHint()),
     ];
+
+    // A returning player with five bouts on a new device: the new-player hints show the table hint.
+    private static void TableHint()
+    {
+        Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 5 };
+        Carrom.Core.SettingsHelper.SetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG), (int)NewUserFlagEnum.False);
+        Carrom.Features.Missions.MissionTreeMgr.GetInstance().HoldPlayerInfo(new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 6 });
+        LobbyHomeGuideMgr.GetInstance().Detect();
+    }
 
     // The spin is open and the tournament's level is reached: its button unlocks on the right column.
     private static void UnlockTournament()

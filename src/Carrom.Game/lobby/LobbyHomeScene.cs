@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
@@ -54,6 +55,12 @@ public static class LobbyHomeScene
         EntryButton(entries, "ButtonRobot", new Vector2(-150, 0), "Lobby_Play_Computer", "Play vs Computer");
         EntryButton(entries, "ButtonPerson", new Vector2(150, 0), "Lobby_Play_Friend", "Play with a Friend");
         entries.AddComponent<LocalAndComputer>();
+
+        var debug = UiKit.Rect(canvas, "LobbyHomeDebug", new Vector2(-270, -300), new Vector2(150, 56));
+        var content = UiKit.Rect(debug, "Content", Vector2.Zero, new Vector2(150, 56));
+        UiKit.Button(content, "AddExpButton", Vector2.Zero, new Vector2(150, 56), "btn_green_common", Green, "+1 EXP", 22);
+        debug.AddComponent<LobbyHomeDebug>();
+        debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
 
         HomeGuide(page);
         TutorialOffer(page, play.SceneObject);

@@ -18,7 +18,7 @@ public static class UserPropTypeSpinBehaviour
 {
     /// <summary>Opens the wheel under <paramref name="parent"/>; <paramref name="closed"/> runs before 466 is posted.</summary>
     public static void Open(SceneObject parent, SpinOpenType openType, bool isGuideStep = false, Action? closed = null) =>
-        FeatureNotice.Open(parent, "Lucky Spin", "Spin the wheel for coins and items.", () =>
+        FeatureNotice.OpenKeyed(parent, "Notice_LuckySpin", () =>
         {
             closed?.Invoke();
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_SPIN_POPUP_CLOSED);

@@ -358,6 +358,14 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
         copy.Transform.Position = table.Transform.Position;
         copy.Transform.LocalScale = table.Transform.LocalScale;
         cloneTableButton = copy.AddComponent<LobbyTable>();
+        foreach (var path in new[] { "TableInfo/TMPRoomLevel", "TableInfo/TableBetParent/TMPWin", "TableInfo/TableBetParent/TMPWinPrize" })
+        {
+            if (table.SceneObject.Find(path)?.GetComponent<Carrom.Engine.UI.Text>() is { } from && copy.Find(path)?.GetComponent<Carrom.Engine.UI.Text>() is { } to)
+            {
+                to.Value = from.Value;
+            }
+        }
+
         if (copy.Find("ButtonTable")?.GetComponent<Button>() is { } button)
         {
             button.Clicked += () => lobbyHome?.OnTableClick();

@@ -74,6 +74,27 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
         return true;
     }
 
+    /// <summary>
+    /// A screen a hint points at has opened: it takes <paramref name="item"/> when that hint is on screen (posting
+    /// 362, which hides it) and stores 1 under the user's <paramref name="guidedKey"/>. True on the screen's first
+    /// opening for the player, when the key was not yet 1.
+    /// </summary>
+    public bool TakeHint(LobbyHomeGuideItemEnum item, string guidedKey)
+    {
+        if (IsCurrGuideItemAndReset(item))
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN);
+        }
+
+        if (IsSet(guidedKey))
+        {
+            return false;
+        }
+
+        SettingsHelper.SetInt(UserKey(guidedKey), 1);
+        return true;
+    }
+
     /// <summary>A new player who has not been shown the spin wheel yet and has a spin to show.</summary>
     public bool CanGuideSpin() =>
         IsNewPlayer() && !IsSet(PlayerPrefKey.KEY_SPIN_GUIDED) && UserSpinMgr.GetInstance().GetUserPropTypeSpin() is { Id: > 0 };

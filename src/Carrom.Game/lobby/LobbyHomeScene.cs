@@ -106,6 +106,12 @@ public static class LobbyHomeScene
     private static void HomeGuide(SceneObject page)
     {
         var guide = UiKit.Stretched(page, "LobbyHomeGuide");
+
+        // Above the tab bar (order 10), whose Theme button a hint points at, and below the tutorial offer and popups.
+        var layer = guide.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingLayerName = SortLayerConst.DEFAULT;
+        layer.SortingOrder = 15;
         var theme = UiKit.Stretched(guide, "ThemeGuide");
         var mask = UiKit.Stretched(theme, "Mask");
         var target = UiKit.Rect(mask, "Target", Vector2.Zero, new Vector2(150, 150));
@@ -113,7 +119,7 @@ public static class LobbyHomeScene
         ring.Color = new Color(255, 214, 90, 90);
         ring.segementCount = 32;
         ring.RaycastTarget = false;
-        Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true);
+        Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true, width: 250);
         Pointer(UiKit.Stretched(guide, "FreeCoinsGuide"), "Thumb", new Vector2(-110, 20), "Lobby_Guide_FreeCoins", "< Free coins!", down: false);
 
         var table = UiKit.Stretched(guide, "TableGuide");
@@ -133,16 +139,16 @@ public static class LobbyHomeScene
     }
 
     // A plate with the hint's words; a pointer pointing down sits above what it points at.
-    private static void Pointer(SceneObject parent, string name, Vector2 at, string key, string words, bool down)
+    private static void Pointer(SceneObject parent, string name, Vector2 at, string key, string words, bool down, float width = 420)
     {
-        var thumb = UiKit.Rect(parent, name, at, new Vector2(420, 64));
+        var thumb = UiKit.Rect(parent, name, at, new Vector2(width, 64));
         if (down)
         {
             thumb.RectTransform!.Pivot = new Vector2(0.5f, 0f);
         }
 
         UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true).RaycastTarget = false;
-        var text = UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(410, 60), 26, Gold);
+        var text = UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(width - 10, 60), width < 300 ? 22 : 26, Gold);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, words);
     }

@@ -13,17 +13,7 @@ public static class FreeCoinsBehaviour
     /// <summary>Opens the popup under <paramref name="parent"/>.</summary>
     public static void Open(SceneObject parent)
     {
-        if (LobbyHomeGuideMgr.GetInstance().IsCurrGuideItemAndReset(LobbyHomeGuideItemEnum.FreeCoins))
-        {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN);
-        }
-
-        var guided = LobbyHomeGuideMgr.UserKey(PlayerPrefKey.KEY_FREECOINS_GUIDED);
-        if (SettingsHelper.GetInt(guided, 0) != 1)
-        {
-            SettingsHelper.SetInt(guided, 1);
-        }
-
+        LobbyHomeGuideMgr.GetInstance().TakeHint(LobbyHomeGuideItemEnum.FreeCoins, PlayerPrefKey.KEY_FREECOINS_GUIDED);
         FeatureNotice.OpenKeyed(parent, "Notice_FreeCoins", null);
     }
 }

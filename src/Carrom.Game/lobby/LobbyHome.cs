@@ -642,15 +642,21 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         FreshGuideItems();
     }
 
+    // Its delayed calls die first, then it stops listening as when hidden, and the hall client forgets it.
     protected override void OnDestroy()
     {
-        Unsubscribe();
         foreach (var tween in _tweens)
         {
             tween.Kill();
         }
 
         _tweens.Clear();
+        Unsubscribe();
+        ChestMonitor.Instance.AutoPop = false;
+        if (Hall is { IsDestroyed: false } hall)
+        {
+            hall.SetBehaviour(null);
+        }
     }
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();

@@ -21,6 +21,22 @@ public sealed class FeatureNotice : Component
         return notice;
     }
 
+    /// <summary>
+    /// Opens the notice whose title and text are the language keys "{key}_Title" and "{key}_Text", with
+    /// <paramref name="lines"/> below the text.
+    /// </summary>
+    public static FeatureNotice OpenKeyed(SceneObject parent, string key, Action? closed, IEnumerable<string>? lines = null)
+    {
+        var texts = Carrom.Core.Config.I18nMgr.GetInstance();
+        var text = texts.GetValue(key + "_Text");
+        if (lines is not null)
+        {
+            text = string.Join("\n", [text, .. lines]);
+        }
+
+        return Open(parent, texts.GetValue(key + "_Title"), text, closed);
+    }
+
     protected override void OnDestroy()
     {
         var closed = Closed;

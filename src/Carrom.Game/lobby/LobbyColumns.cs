@@ -23,19 +23,3 @@ public sealed class LobbyRightFunctions : Component
         }
     }
 }
-
-/// <summary>
-/// Stand-in of the new-player hint chain on the home: it shows no hint, and when the unlock guides end (462) it
-/// says so (364), so that the home's popups after a match run.
-/// </summary>
-public sealed class LobbyHomeGuide : Component
-{
-    /// <summary>Whether a hint shows: never yet.</summary>
-    public bool isShowing => false;
-
-    protected override void Start() => Carrom.Core.DuzoEventCenter.GetInstance().AddListener(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_END, OnGuideEnd);
-
-    protected override void OnDestroy() => Carrom.Core.DuzoEventCenter.GetInstance().RemoveListener(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_END, OnGuideEnd);
-
-    private void OnGuideEnd() => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
-}

@@ -122,8 +122,13 @@ public class LobbyGuideItem : Component
                 OperateLogMgr.GetInstance().LogAction(36436);
                 TournamentAdBoard.Open(PopParent, () => lobbyHome?.OnTournamentClick2(), step);
                 break;
+            case GuideItems.kLuckyGullak when Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes > 0:
+                // The lucky box has already offered itself today: no second introduction.
+                step();
+                break;
             case GuideItems.kLuckyGullak:
                 OperateLogMgr.GetInstance().LogAction(36442, 1);
+                Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes++;
                 LuckyBoxEntrance.Open(PopParent, step);
                 break;
             case GuideItems.kLucky7:

@@ -5,7 +5,12 @@ using Carrom.Core.Analytics;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
+using Carrom.Core.Flow;
+using Carrom.Engine.Platform;
+using Carrom.Features.Activities;
 using Carrom.Features.Economy;
+using Carrom.Features.Missions;
+using Carrom.Features.Pass;
 using Carrom.Net;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
@@ -26,6 +31,14 @@ public sealed partial class LobbyHome
 
     /// <summary>Seconds between two ended-trial dialogs.</summary>
     public const float TrialEndGap = 1f;
+
+    /// <summary>Seconds from a pack's grant to the popup with its contents.</summary>
+    public const float PackShownDelay = 0.5f;
+
+    /// <summary>Actions logged by the season, free-coin and spin entries.</summary>
+    public const int SeasonAction = 32001;
+    public const int FreeCoinAction = 32221;
+    public const int SpinClickAction = 34002;
 
     private readonly List<TrialAsset> _trialTables = [];
     private bool _inactiveOnlineEntranceGuide;
@@ -106,6 +119,61 @@ public sealed partial class LobbyHome
     /// <summary>The tournament scene.</summary>
     public void OnTournamentClick() => ToScene.ToTournamentScene();
 
+    /// <summary>The season pass, once its data is known.</summary>
+    public void OnSeasonClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("MainBehaviour.OnSeasonClick");
+        if (PassMgr.GetInstance().passInfo is not { } pass)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(SeasonAction, pass.PlayerPassInfo?.CurLevel ?? 0);
+        ToPass(new ToPassScene { frowWhere = ToPassScene.FrowWhere.MainScene });
+    }
+
+    /// <summary>The season pass on its premium rewards.</summary>
+    public void OnPassClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        LogEventHelper.LogEvent("HomePassClick");
+        ToPass(new ToPassScene { frowWhere = ToPassScene.FrowWhere.MainScene, showPremium = true });
+    }
+
+    /// <summary>The left column's free coins.</summary>
+    public void OnFreeCoinClick()
+    {
+        OperateLogMgr.GetInstance().LogAction(FreeCoinAction);
+        FreeCoinsBehaviour.Open(PopParent);
+    }
+
+    /// <summary>The right column's spin: the wheel, or a wait for the spins with the spinner.</summary>
+    public void OnNewLuckySpinnerClick()
+    {
+        _isNewSpinLoading = false;
+        var spins = UserSpinMgr.GetInstance();
+        if (spins.IsUserPropTypeSpinReady())
+        {
+            OperateLogMgr.GetInstance().LogAction(SpinClickAction);
+            UserPropTypeSpinBehaviour.Open(PopParent, SpinOpenType.kClick);
+            return;
+        }
+
+        _isNewSpinLoading = true;
+        Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3f });
+        spins.RequestGetUserPropTypeSpin();
+    }
+
+    /// <summary>True while a spin click waits for the spins.</summary>
+    public bool IsNewSpinLoading => _isNewSpinLoading;
+
+    private static void ToPass(ToPassScene record)
+    {
+        SceneDataTunnel.Instance.PushData(record);
+        ToScene.ToPassScene();
+    }
+
     /// <summary>More games: not yet.</summary>
     public void OnMoreGameClick()
     {
@@ -181,14 +249,107 @@ public sealed partial class LobbyHome
         ToScene.ToLoginScene(null);
     }
 
-    // Without a stored login the player logs in anew.
+    // Without a stored login the player logs in anew; a waiting click goes on.
     private void OnHallOpened()
     {
+        WhetherCoverUnConnect();
         var settings = Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>();
         if (settings.GetInt(RlsDbg.KEY_USERID, -1) == -1 || string.IsNullOrEmpty(settings.GetString(RlsDbg.KEY_PASSWORD, "")))
         {
             ToScene.ToLoginScene(new ToLoginScene { startFlag = ToLoginScene.StartFlag.ShowLoginButton });
         }
+
+        DoWhatNext();
+    }
+
+    private void OnLogonSucceed()
+    {
+        LogEventHelper.LogEvent("MainBehaviour.OnLobbyLogonSucceed");
+        WhetherCoverUnConnect();
+        DoWhatNext();
+    }
+
+    private void OnWalletArrived()
+    {
+        Events.PostEvent(DuzoEventType.E_NOTIFY_COIN_UPDATE, GlobalInfo.Instance.CurrentUserCoin, 0f, 0f);
+        DoWhatNext();
+    }
+
+    private static void OnHallError(string message) => LogEventHelper.LogEvent("MainBehaviour.OnLobbyNetworkError", "errorMsg", message ?? "");
+
+    private static void OnGuestRegisterFailed() => LogEventHelper.LogEvent("MainBehaviour.OnLobbyGuestRegistFailed");
+
+    // Once the game record is there the enter-game interstitial is loaded ahead.
+    private static void PreloadEnterGameAd()
+    {
+        if (GlobalInfo.Instance.queryUserGameInfoResp is not null)
+        {
+            AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.ONLINE_ENTER_GAME, AdController.AdInterstitialLoadScenes.MainBehaviour);
+        }
+    }
+
+    private void ApplyUpdateVerdict() => GameOutdated.ApplyVerdict(PopParent);
+
+    // The granted pack's contents, a moment after the grant.
+    private void OnPackGranted(NetworkRechargePackSucceedEventArgs args)
+    {
+        var pack = args.PackID;
+        Delayed(PackShownDelay, () => RechargePack.OpenCompleted(pack));
+    }
+
+    private void OnPopPack(NotifyPopRechargePackEventArgs args)
+    {
+        if (args.PackID == RechargePackIDEnum.VantorPack)
+        {
+            RechargeVantorPack.CreateAndOpen(PopParent);
+        }
+    }
+
+    private void OnPopRewardedAd(NotifyPopRewardADPlayerEventArgs args) =>
+        RewardADPlayerBehaviour.Open(PopParent, args.Scene, args.Unit, true);
+
+    // A spin click that waited goes on once the spins are known.
+    private void OnSpinData()
+    {
+        if (!_isNewSpinLoading)
+        {
+            return;
+        }
+
+        HideSpinner();
+        _isNewSpinLoading = false;
+        if (UserSpinMgr.GetInstance().IsUserPropTypeSpinReady())
+        {
+            OnNewLuckySpinnerClick();
+        }
+    }
+
+    // More spins come from friends: the lobby goes to the Social tab.
+    private static void OnSpinGetMore() =>
+        Events.PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, LobbyBottomButton.EButtonType.Social);
+
+    private void OnSocialAuthResult(bool success, SocialLoginResult? result)
+    {
+        if (result is not null)
+        {
+            List<KeyValuePair<string, string>> parameters = [new("cancelled", result.Cancelled ? "True" : "False")];
+            if (result.Error is { } error)
+            {
+                parameters.Add(new("error", error));
+            }
+
+            LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Error", parameters);
+        }
+
+        if (success)
+        {
+            LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Success");
+            return;
+        }
+
+        HideSpinner();
+        LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Failed");
+        ShowTip("Tip_Facebook_Failed");
     }
 
     private void OnHallClosed(KwTcpClient.ECloseCode code, bool retrying)
@@ -236,7 +397,7 @@ public sealed partial class LobbyHome
             || missions.GetCurrentLevel() > Carrom.Core.Config.AdditionConfigMgr.GetInstance().GuidePlayLessEqualMissionLevel
             || onlineEntranceGuide is null or { ActiveSelf: true }
             || _inactiveOnlineEntranceGuide
-            || LobbyHomeGuideMgr.GetInstance().CurrGuideItem != LobbyHomeGuideItemEnum.None)
+            || lobbyHomeGuide?.isShowing == true)
         {
             return;
         }

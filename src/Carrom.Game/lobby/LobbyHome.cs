@@ -5,12 +5,14 @@ using Carrom.Core.Analytics;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Features.PeakShot;
+using Carrom.Features.Social.Friends;
 using Carrom.Features.Tournament;
 using Carrom.Net;
 using Carrom.Online;
@@ -111,6 +113,8 @@ public sealed partial class LobbyHome : LobbyTabStandIn
     private ButtonBehaviour? _playButton;
     private LobbyTable? _lobbyTable;
     private bool _isPeakshotLoading;
+    private bool _isNewSpinLoading;
+    private LobbyHomePeakshotBut? _peakshotBut;
     private bool _subscribed;
     private RoomEntranceInfo? _enterRoomConfig;
     private RoomEntranceInfo? _tournamentEnterRoomConfig;
@@ -152,8 +156,9 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         Events.PostEventAsync(DuzoEventType.E_TUTORIAL_ACTIVE_CHANGED);
         TryOnlineEntranceGuide();
         _lobbyTable?.SwitchTable();
+        FriendMgr.GetInstance().AutoAskForSpins();
         TakeEndedTrials();
-        OfflineBoutMgr.GetInstance().SyncOfflineBoutCache();
+        OnSyncOfflineBout();
         FreshGuideItems();
         JudgeGuides();
     }
@@ -531,6 +536,17 @@ public sealed partial class LobbyHome : LobbyTabStandIn
             peakShot.Clicked += OnPeakShotClick;
         }
 
+        if (SceneObject.Find("Canvas/LobbyLeftFunctions/ButtonFreeCoin") is { } freeCoin)
+        {
+            freeCoin.GetOrAddComponent<LobbyFreeCoin>();
+            Tap(freeCoin).Clicked += OnFreeCoinClick;
+        }
+
+        if (SceneObject.Find("Canvas/LobbyRightFunctions/ButtonSpin") is { } spin)
+        {
+            Tap(spin).Clicked += OnNewLuckySpinnerClick;
+        }
+
         lobbyHomeGuide = SceneObject.Find("LobbyHomeGuide")?.GetOrAddComponent<LobbyHomeGuide>();
         ChestMonitor.Instance.AutoPop = true;
         SceneObject.GetOrAddComponent<LobbyHomePopUp>();
@@ -546,13 +562,17 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         ];
         foreach (var (path, item) in items)
         {
-            if (SceneObject.Find(path)?.GetOrAddComponent<LobbyGuideItem>() is { } guide)
+            var button = SceneObject.Find(path);
+            var guide = item == GuideItems.kPeakshot ? button?.GetOrAddComponent<LobbyHomePeakshotBut>() : button?.GetOrAddComponent<LobbyGuideItem>();
+            if (guide is not null)
             {
                 guide.item = item;
                 guide.lobbyHome = this;
                 _guideItems[item] = guide;
             }
         }
+
+        _peakshotBut = _guideItems.GetValueOrDefault(GuideItems.kPeakshot) as LobbyHomePeakshotBut;
     }
 
     protected override void Start()
@@ -606,10 +626,7 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         Events.PostEventAsync(DuzoEventType.E_LOBBY_BOARD_LOAD_COMPLETED);
         BannerAdBehaviour.InitializeBannerAdBehaviour();
         AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        if (info.queryUserGameInfoResp is not null)
-        {
-            AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.ONLINE_ENTER_GAME, AdController.AdInterstitialLoadScenes.MainBehaviour);
-        }
+        PreloadEnterGameAd();
 
         if (_toMainScene?.frowWhere == Shell.ToMainScene.FrowWhere.PeakShot)
         {
@@ -625,18 +642,27 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         FreshGuideItems();
     }
 
+    // Its delayed calls die first, then it stops listening as when hidden, and the hall client forgets it.
     protected override void OnDestroy()
     {
-        Unsubscribe();
         foreach (var tween in _tweens)
         {
             tween.Kill();
         }
 
         _tweens.Clear();
+        Unsubscribe();
+        ChestMonitor.Instance.AutoPop = false;
+        if (Hall is { IsDestroyed: false } hall)
+        {
+            hall.SetBehaviour(null);
+        }
     }
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
+
+    // The button the scene gave the object, or a new one.
+    private static Button Tap(SceneObject obj) => obj.GetComponent<Button>() ?? obj.AddComponent<ButtonBehaviour>();
 
     private void Delayed(float seconds, Action action) => _tweens.Add(SceneObject.DelayedCall(seconds, action));
 
@@ -725,15 +751,32 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         }
     }
 
+    // A peak-shot click that waited goes on once the season is there; the button shows the season in any case.
     private void OnPeakShotData(PeakShotInitializeCompletedEventArgs args)
     {
         if (_isPeakshotLoading)
         {
-            OnPeakShotClick();
+            Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+            _isPeakshotLoading = false;
+            if (PeakShotMgr.GetInstance().IsReady())
+            {
+                OnPeakShotClick();
+            }
         }
+
+        _peakshotBut?.FreshSeason();
     }
 
-    private void OnSyncOfflineBout() => OfflineBoutMgr.GetInstance().SyncOfflineBoutCache();
+    // A bout that a computer player finished for the player after a disconnect is reported.
+    private void OnSyncOfflineBout()
+    {
+        var bouts = OfflineBoutMgr.GetInstance();
+        if (bouts.GetOfflineBoutCache() is not null)
+        {
+            LogEventHelper.LogEvent("RobotTakeoverResult_LobbySyncBoutData");
+            bouts.SyncOfflineBoutCache();
+        }
+    }
 
     private void OnOfflineBoutSynced(OfflineBoutDataSyncResp resp)
     {
@@ -783,9 +826,25 @@ public sealed partial class LobbyHome : LobbyTabStandIn
 
         // A lost login goes to the login scene before a waiting click could resume.
         Each(DuzoEventType.E_NETWORK_LOBBY_OPEN, OnHallOpened);
-        foreach (var trigger in ResumeTriggers)
+        Each(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLogonSucceed);
+        Each(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_SUCCEED, OnWalletArrived);
+        Each(DuzoEventType.E_TOURNAMENT_ON_QUERY_SUCCEED, DoWhatNext);
+        EachOf<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, OnHallError);
+        Each(DuzoEventType.E_NETWORK_LOBBY_GUEST_REGISTER_FAILED, OnGuestRegisterFailed);
+        Each(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO, PreloadEnterGameAd);
+        Each(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED, ApplyUpdateVerdict);
+        EachOf<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
+        EachOf<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, OnPopPack);
+        EachOf<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, OnPopRewardedAd);
+        Each(DuzoEventType.E_NOTIFY_GET_USER_PROP_TYPE_SPIN_SUCCEED, OnSpinData);
+        Each(DuzoEventType.E_UI_ON_USER_PROP_TYPE_SPIN_GET_MORE, OnSpinGetMore);
+        if (on)
         {
-            Each(trigger, DoWhatNext);
+            events.AddListener<bool, SocialLoginResult?>(DuzoEventType.E_ON_FB_AUTH_RESULT, OnSocialAuthResult);
+        }
+        else
+        {
+            events.RemoveListener<bool, SocialLoginResult?>(DuzoEventType.E_ON_FB_AUTH_RESULT, OnSocialAuthResult);
         }
 
         if (on)
@@ -831,15 +890,6 @@ public sealed partial class LobbyHome : LobbyTabStandIn
             events.RemoveListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, OnGuideJudge);
         }
     }
-
-    // The hall opens, the logon succeeds, the wallet arrives, the tournaments answer: a waiting click goes on.
-    private static readonly DuzoEventType[] ResumeTriggers =
-    [
-        DuzoEventType.E_NETWORK_LOBBY_OPEN,
-        DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED,
-        DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_SUCCEED,
-        DuzoEventType.E_TOURNAMENT_ON_QUERY_SUCCEED,
-    ];
 }
 
 /// <summary>Whether the lobby counts as online: the hall link open with a user logged on; a showcase may say so itself.</summary>

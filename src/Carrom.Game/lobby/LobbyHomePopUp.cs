@@ -1,4 +1,7 @@
+using System.Globalization;
 using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.UI.Rewards;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI;
@@ -7,6 +10,8 @@ using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
 using Carrom.Shell;
+using Game.Busi;
+using Game.Pass;
 using Winner = Carrom.Core.Util.Utility.Winner;
 
 namespace Carrom.Lobby;
@@ -133,9 +138,87 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
             return ActiveStatusEnum.Active;
         }
 
-        // The premium offer needs the season's pass data, which nothing holds yet.
+        if (PassMgr.GetInstance().ShouldShowPassPremiumTutorial())
+        {
+            OpenPassPremiumActiveProcess();
+            return ActiveStatusEnum.Active;
+        }
+
         return ActiveStatusEnum.Inactive;
     }
+
+    // The season's premium rewards under the popup layer; nothing without the pass reply.
+    private void OpenPassPremiumActiveProcess()
+    {
+        if (PassMgr.GetInstance().passInfo is { } pass)
+        {
+            PremiumPass.Open(PopLayer, PremiumRewardList(pass, AssetsMgr.GetInstance().GetUserAssetById), null);
+        }
+    }
+
+    /// <summary>
+    /// The premium rewards of every pass level: the coins and the gems summed, then each other item the player's
+    /// item table knows, in level order, with identical pictures counted on one entry ("×{n}"); items the table
+    /// does not hold are left out.
+    /// </summary>
+    public static List<ShowPropsInfo> PremiumRewardList(QueryPlayerPassResp pass, Func<int, PlayerPropertyInfo?> assetById)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        ArgumentNullException.ThrowIfNull(assetById);
+        var texts = I18nMgr.GetInstance();
+        var items = pass.PassLevelConfig.SelectMany(level => level.PassItems).ToList();
+        var coins = items.Where(i => i.PropId == PropId.Coin).Sum(i => i.Count);
+        var gems = items.Where(i => i.PropId == PropId.Diamond).Sum(i => i.Count);
+        var list = new List<ShowPropsInfo>();
+        if (coins > 0)
+        {
+            list.Add(new ShowPropsInfo { type = 1, image = "coin1", desc = texts.GetValue("Pack_Info_Coin"), num = coins, propId = PropId.Coin });
+        }
+
+        if (gems > 0)
+        {
+            list.Add(new ShowPropsInfo { type = 2, image = "gem1", desc = texts.GetValue("Pack_Info_Gem"), num = gems, propId = PropId.Diamond });
+        }
+
+        foreach (var item in items.Where(i => i.PropId is not PropId.Coin and not PropId.Diamond))
+        {
+            if (assetById(item.PropId) is not { } asset)
+            {
+                continue;
+            }
+
+            var image = asset.Type == (int)MessageNo.AssetTypeEnum.kNoAd ? "noads1" : asset.Image;
+            if (list.Find(e => e.image == image) is { } same)
+            {
+                same.num++;
+                same.desc = Times(same.num);
+                continue;
+            }
+
+            list.Add(new ShowPropsInfo
+            {
+                type = asset.Type,
+                image = image,
+                desc = asset.Type is (int)MessageNo.AssetTypeEnum.kSpin or (int)MessageNo.AssetTypeEnum.kChest ? Times(1) : Describe(asset, texts),
+                num = 1,
+                propId = item.PropId,
+            });
+        }
+
+        return list;
+    }
+
+    private static string Times(long n) => string.Format(CultureInfo.InvariantCulture, "×{0}", n);
+
+    private static string Describe(PlayerPropertyInfo asset, I18nMgr texts) => asset.Type switch
+    {
+        (int)MessageNo.AssetTypeEnum.kAvatar => texts.GetValue("Pack_Info_Avatar"),
+        (int)MessageNo.AssetTypeEnum.kFrame => texts.GetValue("Pack_Info_Frame"),
+        (int)MessageNo.AssetTypeEnum.kStriker => texts.GetValue("Pack_Info_Striker"),
+        (int)MessageNo.AssetTypeEnum.kPuck => texts.GetValue("Pack_Info_Puck"),
+        (int)MessageNo.AssetTypeEnum.kNoAd => texts.GetValue("Pack_Info_No_AD"),
+        _ => texts.GetValue(asset.Desc),
+    };
 
     private void MoveTo(PopUpItemEnum item)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -30,7 +32,7 @@ public static class LobbyHomeScene
     {
         ArgumentNullException.ThrowIfNull(page);
         var canvas = UiKit.Stretched(page, "Canvas");
-        Table(canvas);
+        Table(canvas, TablePosition);
 
         var play = UiKit.Button(canvas, "ButtonPlay", new Vector2(0, -235), new Vector2(420, 130), "btn_green_yellow", new Color(230, 160, 30), "PLAY", 56);
         LobbyUi.Localized(play.SceneObject.Find("Text")!, "Lobby_Play", "PLAY");
@@ -41,6 +43,7 @@ public static class LobbyHomeScene
         var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
         Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
         Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
+        Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins").Find("itemLocked")!.Destroy();
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
         Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");
@@ -53,7 +56,13 @@ public static class LobbyHomeScene
         EntryButton(entries, "ButtonPerson", new Vector2(150, 0), "Lobby_Play_Friend", "Play with a Friend");
         entries.AddComponent<LocalAndComputer>();
 
-        UiKit.Stretched(page, "LobbyHomeGuide");
+        var debug = UiKit.Rect(canvas, "LobbyHomeDebug", new Vector2(-270, -300), new Vector2(150, 56));
+        var content = UiKit.Rect(debug, "Content", Vector2.Zero, new Vector2(150, 56));
+        UiKit.Button(content, "AddExpButton", Vector2.Zero, new Vector2(150, 56), "btn_green_common", Green, "+1 EXP", 22);
+        debug.AddComponent<LobbyHomeDebug>();
+        debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
+
+        HomeGuide(page);
         TutorialOffer(page, play.SceneObject);
         if (page.GetComponent<LobbyHome>() is { } home)
         {
@@ -61,9 +70,10 @@ public static class LobbyHomeScene
         }
     }
 
-    private static void Table(SceneObject canvas)
+    /// <summary>A table showcase "LobbyTable" under <paramref name="parent"/> at <paramref name="at"/>, without its component.</summary>
+    internal static SceneObject Table(SceneObject parent, Vector2 at)
     {
-        var table = UiKit.Rect(canvas, "LobbyTable", TablePosition, new Vector2(380, 480));
+        var table = UiKit.Rect(parent, "LobbyTable", at, new Vector2(380, 480));
         var picture = UiKit.Rect(table, "ImageTable", new Vector2(0, 50), new Vector2(360, 360));
         UiKit.Image(picture, null, new Color(150, 96, 50)).RaycastTarget = false;
         var incoming = UiKit.Rect(table, "ImageNewTable", new Vector2(0, 50), new Vector2(360, 360));
@@ -87,6 +97,60 @@ public static class LobbyHomeScene
         var button = UiKit.Stretched(table, "ButtonTable");
         button.AddComponent<Image>().Color = Color.Clear;
         button.AddComponent<Button>();
+        return table;
+    }
+
+    // The new-player hints, all hidden: pointers that leave the home usable, and the table hint's dimmed stage
+    // for the showcase copy. The hints point at the tab bar's Theme button, the free coins, the table, the spin
+    // and the peak shot.
+    private static void HomeGuide(SceneObject page)
+    {
+        var guide = UiKit.Stretched(page, "LobbyHomeGuide");
+
+        // Above the tab bar (order 10), whose Theme button a hint points at, and below the tutorial offer and popups.
+        var layer = guide.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingLayerName = SortLayerConst.DEFAULT;
+        layer.SortingOrder = 15;
+        var theme = UiKit.Stretched(guide, "ThemeGuide");
+        var mask = UiKit.Stretched(theme, "Mask");
+        var target = UiKit.Rect(mask, "Target", Vector2.Zero, new Vector2(150, 150));
+        var ring = target.AddComponent<CircleImage>();
+        ring.Color = new Color(255, 214, 90, 90);
+        ring.segementCount = 32;
+        ring.RaycastTarget = false;
+        Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true, width: 250);
+        Pointer(UiKit.Stretched(guide, "FreeCoinsGuide"), "Thumb", new Vector2(-110, 20), "Lobby_Guide_FreeCoins", "< Free coins!", down: false);
+
+        var table = UiKit.Stretched(guide, "TableGuide");
+        var dim = UiKit.Stretched(table, "Dim").AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 150);
+        dim.RaycastTarget = false;
+        UiKit.Stretched(table, "Clone");
+        Pointer(table, "Thumb", new Vector2(0, 440), "Lobby_Guide_Table", "Tap the table to choose your room", down: true);
+
+        Pointer(UiKit.Stretched(guide, "PlayTypeGuide"), "Thumb", new Vector2(0, 440), "Lobby_Guide_PlayType", "Try Carrom or Freestyle! Tap the table", down: true);
+        Pointer(UiKit.Stretched(guide, "SpinGuide"), "Thumb", new Vector2(150, 300), "Lobby_Guide_Spin", "Spin the wheel! >", down: false);
+        Pointer(UiKit.Stretched(guide, "PeakShotGuide"), "Thumb", new Vector2(150, -10), "Lobby_Guide_PeakShot", "Peak shot! >", down: false);
+        foreach (var hint in LobbyHomeGuide.HintNames)
+        {
+            guide.Find(hint)?.SetActive(false);
+        }
+    }
+
+    // A plate with the hint's words; a pointer pointing down sits above what it points at.
+    private static void Pointer(SceneObject parent, string name, Vector2 at, string key, string words, bool down, float width = 420)
+    {
+        var thumb = UiKit.Rect(parent, name, at, new Vector2(width, 64));
+        if (down)
+        {
+            thumb.RectTransform!.Pivot = new Vector2(0.5f, 0f);
+        }
+
+        UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true).RaycastTarget = false;
+        var text = UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(width - 10, 60), width < 300 ? 22 : 26, Gold);
+        text.RaycastTarget = false;
+        LobbyUi.Localized(text.SceneObject, key, words);
     }
 
     private static SceneObject Feature(SceneObject parent, string name, Vector2 at, string icon, string key, string label)

@@ -93,7 +93,7 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
     protected override void Start()
     {
         popActionDic[LoginPopItemEnum.Spin] = (CheckSpin, () => MoveTo(LoginPopItemEnum.DailyGift), () => UserPropTypeSpinBehaviour.Open(PopLayer, SpinOpenType.kLoginPop));
-        popActionDic[LoginPopItemEnum.DailyGift] = (CheckDailyGift, () => MoveTo(LoginPopItemEnum.TournamentAward), () => DailyGiftMgr.GetInstance().PopDailyGift());
+        popActionDic[LoginPopItemEnum.DailyGift] = (CheckDailyGift, () => MoveTo(LoginPopItemEnum.TournamentAward), () => DailyGiftMgr.GetInstance().PopDailyGift(PopLayer));
         popActionDic[LoginPopItemEnum.TournamentAward] = (
             () => TournamentRewardsDlg.CanLobbyPop() ? ActiveStatusEnum.Active : ActiveStatusEnum.Inactive,
             () => MoveTo(LoginPopItemEnum.End),

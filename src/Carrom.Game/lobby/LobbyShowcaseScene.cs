@@ -37,7 +37,30 @@ public static class LobbyShowcaseScene
         ("lobby-tabledialog", frame => TableTrailEnd.Open(frame.lobbyPop ?? frame.SceneObject, 10004)),
         ("lobby-unlock", _ => UnlockTournament()),
         ("lobby-loginpop", LoginPop),
+        ("lobby-hint", _ => TableHint()),
+        ("lobby-hint-striker", _ => StrikerHint()),
     ];
+
+    // A new player with a newly obtained striker: the hint points at the Theme button.
+    private static void StrikerHint()
+    {
+        var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5013, Type = 5, Status = 1 });
+        Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(GlobalInfo.Instance.CurrentUserid, 5), "5020");
+        Carrom.Core.SettingsHelper.SetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG), (int)NewUserFlagEnum.True);
+        TableHint();
+    }
+
+    // A returning player with five bouts on a new device: the new-player hints show the table hint.
+    private static void TableHint()
+    {
+        Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 5 };
+        var flag = LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG);
+        Carrom.Core.SettingsHelper.SetInt(flag, Carrom.Core.SettingsHelper.GetInt(flag, (int)NewUserFlagEnum.False));
+        Carrom.Features.Missions.MissionTreeMgr.GetInstance().HoldPlayerInfo(new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 6 });
+        LobbyHomeGuideMgr.GetInstance().Detect();
+    }
 
     // The spin is open and the tournament's level is reached: its button unlocks on the right column.
     private static void UnlockTournament()

@@ -44,7 +44,7 @@ public class LobbyFixture : UiFixture
         MainThreadCall.Install(Host);
         SceneDataTunnel.Instance.PushData(null);
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "player", "", "token");
-        LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.None;
+        LobbyHomeGuideMgr.GetInstance().Reset();
         _logStart = OperateLogMgr.GetInstance().WaitingLogInfos.Count;
         if (gameScenes)
         {

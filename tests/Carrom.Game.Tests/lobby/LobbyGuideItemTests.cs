@@ -65,4 +65,23 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Assert.Equal("2|5|2|0|0|", Settings.GetString(LobbyGuideMgr.CacheKey, ""));
         Assert.Contains("36426", Actions());
     }
+
+    [Theory]
+    [InlineData(0, 1, GuideStatus.kWaitingPopup)]
+    [InlineData(1, 0, GuideStatus.kNormal)]
+    public void The_lucky_box_introduces_itself_once_a_day(int shownToday, int entrances, GuideStatus after)
+    {
+        Settings.SetString(LobbyGuideMgr.CacheKey, "5|5|5|4|0|");
+        LobbyGuideMgr.GetInstance().LoadCache();
+        Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes = shownToday;
+        SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames();
+        frame.LobbyHome!.GuideItemsTable[GuideItems.kLuckyGullak].PopupGuide();
+        Frames();
+        Assert.Equal(entrances, frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Count(n => !n.IsDestroyed));
+        Assert.Equal(after, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kLuckyGullak));
+        Assert.Equal(1, Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes);
+        Assert.Equal(entrances == 1 ? ["36442 1"] : [], Actions().Where(a => a.StartsWith("36442", StringComparison.Ordinal)));
+    }
 }

@@ -171,4 +171,152 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         home.OnMoreGameClick();
         Assert.Equal(["tip Tip_Store_Not_Ready", "tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
     }
+
+    private static Carrom.Features.FeatureNotice[] Notices(LobbyFrameLauncher frame) =>
+        [.. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed)];
+
+    [Theory]
+    [InlineData("102", "usage MainBehaviour.OnLobbyNetworkError{errorMsg=refused}")]
+    [InlineData("106", "usage MainBehaviour.OnLobbyGuestRegistFailed")]
+    [InlineData("257 premium", "notice")]
+    [InlineData("257 kickoff", "")]
+    [InlineData("277", "ad player")]
+    [InlineData("311", "social tab")]
+    [InlineData("327 failed", "usage MainBehaviour.FacebookLoginAuthResult.Failed|tip Tip_Facebook_Failed")]
+    public void The_home_answers_the_hall_the_packs_the_ads_and_the_spins_only_while_it_shows(string post, string reaction)
+    {
+        var frame = Home();
+        foreach (var shown in new[] { false, true })
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, shown ? LobbyBottomButton.EButtonType.Home : LobbyBottomButton.EButtonType.Theme);
+            Seconds(0.6f);
+
+            Analytics.Clear();
+            _events.Clear();
+            var bus = DuzoEventCenter.GetInstance();
+            switch (post)
+            {
+                case "102":
+                    bus.PostEvent(DuzoEventType.E_NETWORK_LOBBY_ERROR, "refused");
+                    break;
+                case "106":
+                    bus.PostEvent(DuzoEventType.E_NETWORK_LOBBY_GUEST_REGISTER_FAILED);
+                    break;
+                case "257 premium":
+                    bus.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, new NotifyPopRechargePackEventArgs { PackID = RechargePackIDEnum.VantorPack });
+                    break;
+                case "257 kickoff":
+                    bus.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, new NotifyPopRechargePackEventArgs { PackID = RechargePackIDEnum.KickoffPack });
+                    break;
+                case "277":
+                    bus.PostEvent(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, new NotifyPopRewardADPlayerEventArgs { Scene = Carrom.Shell.Ads.AdController.AdRewardedShowScenes.FreeShop });
+                    break;
+                case "311":
+                    bus.PostEvent(DuzoEventType.E_UI_ON_USER_PROP_TYPE_SPIN_GET_MORE);
+                    break;
+                case "327 failed":
+                    bus.PostEvent(DuzoEventType.E_ON_FB_AUTH_RESULT, false, (Carrom.Engine.Platform.SocialLoginResult?)null);
+                    break;
+            }
+
+            Seconds(0.6f);
+            List<string> seen = [.. UsageEvents().Select(e => "usage " + e).Where(e => e.Contains("MainBehaviour", StringComparison.Ordinal))];
+            seen.AddRange(_events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+            if (Notices(frame).Length > 0)
+            {
+                seen.Add("notice");
+            }
+
+            if (Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen)
+            {
+                seen.Add("ad player");
+            }
+
+            if (frame.CurrentShow is LobbySocial)
+            {
+                seen.Add("social tab");
+            }
+
+            Assert.Equal(shown && reaction.Length > 0 ? reaction.Split('|') : [], seen);
+        }
+
+        // The ad player is one per process: it goes with this test.
+        foreach (var player in frame.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true))
+        {
+            player.SceneObject.Destroy();
+        }
+
+        Frames();
+    }
+
+    [Fact]
+    public void The_spin_entry_waits_for_the_spins_and_opens_the_wheel_when_they_come()
+    {
+        var frame = Home();
+        var home = frame.LobbyHome!;
+        var spins = Carrom.Features.Activities.UserSpinMgr.GetInstance();
+        spins.SpinDataHeld = false;
+        var asked = spins.SpinRequests;
+        try
+        {
+            home.OnNewLuckySpinnerClick();
+            Assert.True(home.IsNewSpinLoading);
+            Assert.Equal(asked + 1, spins.SpinRequests);
+            Assert.Empty(Notices(frame));
+
+            spins.SpinDataHeld = true;
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_GET_USER_PROP_TYPE_SPIN_SUCCEED);
+            Frames();
+            Assert.False(home.IsNewSpinLoading);
+            Assert.Single(Notices(frame));
+            Assert.Equal(["34002"], Actions().Where(a => a == "34002"));
+        }
+        finally
+        {
+            spins.SpinDataHeld = true;
+        }
+    }
+
+    [Fact]
+    public void The_season_waits_for_the_pass_data_and_the_pass_opens_on_its_premium_rewards()
+    {
+        var passes = new List<ToPassScene?>();
+        Host.Scenes.Register(SceneName.PASS, _ => passes.Add(SceneDataTunnel.Instance.PullData<ToPassScene>()));
+        var home = Home().LobbyHome!;
+        home.OnSeasonClick();
+        Frames(3);
+        Assert.Empty(passes);
+        Assert.Contains("MainBehaviour.OnSeasonClick", UsageEvents());
+
+        Carrom.Features.Pass.PassMgr.GetInstance().passInfo = new QueryPlayerPassResp { PlayerPassInfo = new PeakShotPlayerPassInfo { CurLevel = 3 } };
+        try
+        {
+            home.OnSeasonClick();
+            Frames(3);
+            home.OnPassClick();
+            Frames(3);
+        }
+        finally
+        {
+            Carrom.Features.Pass.PassMgr.GetInstance().passInfo = null;
+        }
+
+        Assert.Equal([(ToPassScene.FrowWhere.MainScene, false), (ToPassScene.FrowWhere.MainScene, true)], passes.Select(p => (p!.frowWhere, p.showPremium)));
+        Assert.Equal(["32001 3"], Actions().Where(a => a.StartsWith("32001", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_free_coins_take_their_hint_and_remember_it()
+    {
+        var frame = Home();
+        LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.FreeCoins;
+        var hidden = 0;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN, () => hidden++);
+        Click(frame.LobbyHome!.SceneObject.Find("Canvas/LobbyLeftFunctions/ButtonFreeCoin")!);
+        Assert.Single(Notices(frame));
+        Assert.Equal(1, hidden);
+        Assert.Equal(LobbyHomeGuideItemEnum.None, LobbyHomeGuideMgr.GetInstance().CurrGuideItem);
+        Assert.Equal(1, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));
+        Assert.Equal(["32221"], Actions().Where(a => a == "32221"));
+    }
 }

@@ -46,4 +46,26 @@ public sealed class LobbyHomePopUpTests : LobbyFixture
         // After the wheel the sequence stays on it; otherwise nothing else has anything to show.
         Assert.Equal(wheels == 1 ? LobbyHomePopUp.PopUpItemEnum.Spin : LobbyHomePopUp.PopUpItemEnum.End, popUp.CurrPopUp);
     }
+
+    [Fact]
+    public void The_premium_offer_sums_the_coins_merges_identical_items_and_leaves_out_unknown_ones()
+    {
+        var pass = new Game.Pass.QueryPlayerPassResp();
+        Game.Pass.PeakShotLevelAwardConfig Level(params (int Prop, long Count)[] items)
+        {
+            var level = new Game.Pass.PeakShotLevelAwardConfig();
+            level.PassItems.AddRange(items.Select(i => new Game.Pass.AwardItem { PropId = i.Prop, Count = i.Count }));
+            return level;
+        }
+
+        pass.PassLevelConfig.Add(Level((1001, 300), (3010, 1)));
+        pass.PassLevelConfig.Add(Level((1001, 200), (3011, 1), (9999, 1)));
+        PlayerPropertyInfo? Asset(int id) => id is 3010 or 3011 ? new PlayerPropertyInfo { Id = id, Type = 3, Image = "avatar_gold" } : null;
+
+        var list = LobbyHomePopUp.PremiumRewardList(pass, Asset);
+        Assert.Equal(
+            [(1, "coin1", 500L, 1001), (3, "avatar_gold", 2L, 3010)],
+            list.Select(p => (p.type, p.image, p.num, p.propId)));
+        Assert.Equal("×2", list[1].desc);
+    }
 }

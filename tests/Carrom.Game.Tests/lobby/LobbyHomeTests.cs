@@ -140,10 +140,10 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Equal(["319"], _events);
         Assert.Equal(LobbyHome.ClickState.kClickPlay, home.currentClickState);
 
-        // The logon: Play runs again and must wait for the wallet.
+        // The logon: the offline signal, then Play runs again and must wait for the wallet.
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "player", "", "token");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
-        Assert.Equal(["319", "319"], _events);
+        Assert.Equal(["319", "251", "319"], _events);
         Assert.Equal(LobbyHome.ClickState.kClickPlay, home.currentClickState);
 
         // While the shop is shown the home hears none of the triggers.
@@ -152,7 +152,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_SUCCEED);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_OPEN);
         Frames(2);
-        Assert.Equal(["319", "319"], _events);
+        Assert.Equal(["319", "251", "319"], _events);
         Assert.Empty(_onlineLoads);
 
         // Back on Home, the wallet's arrival resumes Play once: the spinner hides and the room is entered.
@@ -160,7 +160,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_SUCCEED);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_SUCCEED);
         Frames(2);
-        Assert.Equal(["319", "319", "322"], _events);
+        Assert.Equal(["319", "251", "319", "322"], _events);
         Assert.Equal([0], _onlineLoads);
         Assert.Equal(LobbyHome.ClickState.kClickNone, home.currentClickState);
     }

@@ -68,8 +68,13 @@ public sealed class LobbyLoginPopTests : LobbyFixture
         var wheel = Assert.Single(Notices(frame));
         Assert.Equal("", Posts);
 
+        // The daily gift follows, and the held gift is dropped once it shows.
         wheel.SceneObject.Destroy();
         Seconds(0.1f);
+        Assert.Equal("466", Posts);
+        Assert.Null(DailyGiftMgr.GetInstance().dailyGiftResp);
+        Assert.Single(Notices(frame)).SceneObject.Destroy();
+        Seconds(LobbyLoginPop.ASYNC_CHECK_INTERVAL + 0.1f);
         Assert.Equal("466, 464, 253", Posts);
 
         // Another start trigger in the same scene starts nothing.
@@ -84,7 +89,6 @@ public sealed class LobbyLoginPopTests : LobbyFixture
         // spin id, daily gift code (null: no answer yet), new user, posts
         { 0, 1, false, "253" },
         { null, 3, false, "253" },
-        { 0, 0, false, "464, 253" },
         { 0, null, true, "253" },
         { 0, null, false, "" },
     };
@@ -109,12 +113,14 @@ public sealed class LobbyLoginPopTests : LobbyFixture
     [Fact]
     public void A_daily_gift_answer_that_comes_late_moves_the_held_sequence_on()
     {
-        Enter(ToMainScene.FrowWhere.LoginScene);
+        var frame = Enter(ToMainScene.FrowWhere.LoginScene);
         Seconds(1f);
         Assert.Equal("", Posts);
 
         DailyGiftMgr.GetInstance().NetworkDailyGiftQuery(new DailyGiftResp { Code = 0 });
         Seconds(0.1f);
+        Assert.Single(Notices(frame)).SceneObject.Destroy();
+        Seconds(LobbyLoginPop.ASYNC_CHECK_INTERVAL + 0.1f);
         Assert.Equal("464, 253", Posts);
     }
 

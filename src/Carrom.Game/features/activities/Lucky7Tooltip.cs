@@ -7,5 +7,5 @@ public static class Lucky7Tooltip
 {
     /// <summary>Opens the introduction under <paramref name="parent"/>; <paramref name="closed"/> runs when it goes away.</summary>
     public static void Open(SceneObject parent, Action? closed) =>
-        FeatureNotice.Open(parent, "Lucky 7", "Lucky 7 is open: roll the sevens for rewards.", closed);
+        FeatureNotice.OpenKeyed(parent, "Notice_Lucky7", closed);
 }

@@ -7,5 +7,5 @@ public static class LuckyBoxEntrance
 {
     /// <summary>Opens the entrance under <paramref name="parent"/>; <paramref name="closed"/> runs when it goes away.</summary>
     public static void Open(SceneObject parent, Action? closed) =>
-        FeatureNotice.Open(parent, "Lucky Box", "The lucky box is open: try your luck every day.", closed);
+        FeatureNotice.OpenKeyed(parent, "Notice_LuckyBox", closed);
 }

@@ -16,11 +16,17 @@ public enum SpinOpenType
 /// <summary>Stand-in of the prop spin wheel: a plain notice that posts 466 when it goes away.</summary>
 public static class UserPropTypeSpinBehaviour
 {
-    /// <summary>Opens the wheel under <paramref name="parent"/>; <paramref name="closed"/> runs before 466 is posted.</summary>
-    public static void Open(SceneObject parent, SpinOpenType openType, bool isGuideStep = false, Action? closed = null) =>
-        FeatureNotice.Open(parent, "Lucky Spin", "Spin the wheel for coins and items.", () =>
+    /// <summary>
+    /// Opens the wheel under <paramref name="parent"/>, taking the home's spin hint; <paramref name="closed"/> runs
+    /// before 466 is posted.
+    /// </summary>
+    public static void Open(SceneObject parent, SpinOpenType openType, bool isGuideStep = false, Action? closed = null)
+    {
+        Carrom.Lobby.LobbyHomeGuideMgr.GetInstance().TakeHint(Carrom.Lobby.LobbyHomeGuideItemEnum.Spin, PlayerPrefKey.KEY_SPIN_GUIDED);
+        FeatureNotice.OpenKeyed(parent, "Notice_LuckySpin", () =>
         {
             closed?.Invoke();
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_SPIN_POPUP_CLOSED);
         });
+    }
 }

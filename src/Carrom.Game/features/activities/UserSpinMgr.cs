@@ -15,7 +15,10 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
     private UserPropTypeSpinInfo? _propSpin;
 
     /// <summary>Whether the prop-spin data is held: the stand-in answers at once, with no spin to show.</summary>
-    public bool IsUserPropTypeSpinReady() => true;
+    public bool IsUserPropTypeSpinReady() => SpinDataHeld;
+
+    /// <summary>What <see cref="IsUserPropTypeSpinReady"/> answers until the activities bring the manager (a test may say no).</summary>
+    public bool SpinDataHeld { get; set; } = true;
 
     /// <summary>The spins the player holds: none known yet.</summary>
     public long GetUserPropTypeSpinNum() => 0;
@@ -29,4 +32,10 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
         _propSpin = record;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_GET_USER_PROP_TYPE_SPIN_SUCCEED);
     }
+
+    /// <summary>Asks for the prop-spin data; the stand-in holds its answer already and sends nothing.</summary>
+    public void RequestGetUserPropTypeSpin() => SpinRequests++;
+
+    /// <summary>How often the spin data was asked for.</summary>
+    public int SpinRequests { get; private set; }
 }

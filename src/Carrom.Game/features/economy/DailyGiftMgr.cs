@@ -69,10 +69,20 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     }
 
     /// <summary>
-    /// The lobby's daily-gift step. Until the economy brings the daily gift popup nothing can show a gift, so the
-    /// step ends at once (464) and a held gift stays held and unclaimed for the popup to come.
+    /// The lobby's daily-gift step: with a held gift (code 0) and a <paramref name="parent"/> the daily gift popup
+    /// opens under it and the held reply is dropped; otherwise the step ends at once (464).
     /// </summary>
-    public void PopDailyGift() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_DAILYGIFT_POPUP_CLOSED);
+    public void PopDailyGift(Carrom.Engine.Scene.SceneObject? parent = null)
+    {
+        if (parent is not null && _queryCache is { Code: 0 } gift)
+        {
+            _queryCache = null;
+            DailyGiftPopup.Open(parent, gift.AwardItems);
+            return;
+        }
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_DAILYGIFT_POPUP_CLOSED);
+    }
 
     /// <summary>Claims the gift; false, with 464 posted at once, when no user is logged in or the assist link is closed.</summary>
     public bool RequestAwardDailyGift()

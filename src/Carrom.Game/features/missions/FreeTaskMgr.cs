@@ -2,13 +2,36 @@ using Carrom.Core;
 
 namespace Carrom.Features.Missions;
 
-/// <summary>Stand-in of the free tasks: only its start-up initialisation, which subscribes nothing until the missions brings the manager.</summary>
+/// <summary>
+/// Stand-in of the free tasks: its start-up initialisation, which subscribes nothing, and the timed free-coins
+/// task, known at once with nothing to collect, until the missions brings the manager.
+/// </summary>
 public sealed class FreeTaskMgr : MgrBase<FreeTaskMgr>
 {
     private FreeTaskMgr()
     {
     }
 
+    /// <summary>A free task's award state.</summary>
+    public enum AwardStatusEnum
+    {
+        Available = 0,
+        NotAvailable = 1,
+        Received = 2,
+    }
+
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(FreeTaskMgr));
+
+    /// <summary>Whether the free tasks are known: at once, with nothing to collect.</summary>
+    public bool isFreeTaskReady { get; set; } = true;
+
+    /// <summary>The timed free-coins task.</summary>
+    public FreeTaskAwardInfo freeTaskAwardInfo { get; } = new();
+
+    /// <summary>The timed free-coins task's award state.</summary>
+    public sealed class FreeTaskAwardInfo
+    {
+        public AwardStatusEnum awardStatus { get; set; } = AwardStatusEnum.NotAvailable;
+    }
 }

@@ -38,4 +38,13 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
 
     /// <summary>Whether the last level shown is below the current one; never, until the missions bring the manager.</summary>
     public bool NeedLevelUp() => false;
+
+    /// <summary>The player's mission experience: 0 until the mission tree arrives.</summary>
+    public long GetCurrentExp() => _playerInfo?.currentExp ?? 0;
+
+    /// <summary>The debug panel's request for one step of mission experience; nothing is sent until the missions bring the manager.</summary>
+    public void TestRequestUpdateExp() => TestExpRequests++;
+
+    /// <summary>How often the debug panel asked for experience.</summary>
+    public int TestExpRequests { get; private set; }
 }

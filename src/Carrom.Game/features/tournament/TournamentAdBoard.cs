@@ -7,5 +7,5 @@ public static class TournamentAdBoard
 {
     /// <summary>Opens the board under <paramref name="parent"/>; <paramref name="closed"/> runs when it goes away.</summary>
     public static void Open(SceneObject parent, Action? play, Action? closed) =>
-        FeatureNotice.Open(parent, "Tournament", "Tournaments are open: play against the best and win the prize pool.", closed);
+        FeatureNotice.OpenKeyed(parent, "Notice_Tournament", closed);
 }

@@ -11,6 +11,6 @@ public static class TournamentRewardsDlg
 
     /// <summary>Opens the dialog under <paramref name="parent"/>.</summary>
     public static void Open(SceneObject parent) =>
-        FeatureNotice.Open(parent, "Tournament Rewards", "Your tournament rewards are waiting.", () =>
+        FeatureNotice.OpenKeyed(parent, "Notice_TournamentRewards", () =>
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_TOURNAMENTREWARDS_POPUP_CLOSED));
 }

@@ -127,4 +127,9 @@ public sealed class FriendMgr : MgrBase<FriendMgr>
     /// <summary>A friend's acceptance of this player's challenge: 416 at once.</summary>
     public void NetworkPlayerFriendChallengeAgree(FriendChanllengeAgree agree) =>
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_NOTIFY, agree);
+
+    /// <summary>Asks friends for spins when the friend list allows it; nothing until the friends bring the manager.</summary>
+    public void AutoAskForSpins()
+    {
+    }
 }

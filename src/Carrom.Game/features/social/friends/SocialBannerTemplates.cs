@@ -92,12 +92,12 @@ public static class SocialBannerTemplates
     private static SceneObject BuildChallenge(Host host, string name, string line, bool room)
     {
         var (root, face) = Frame(host, name, BannerSize);
-        RewardTemplates.Head(root, new Vector2(-255, 8), 110);
-        PlayerText(root, "NickName", new Vector2(-50, 42), new Vector2(300, 44), 30, Color.White, "A friend");
-        UiKit.Label(face, "Line", new Vector2(-50, room ? 0 : -14), new Vector2(300, 36), 24, Soft, Alignment.MiddleLeft).Value = line;
+        RewardTemplates.Head(root, new Vector2(-262, 8), 104);
+        PlayerText(root, "NickName", new Vector2(-30, 42), new Vector2(290, 44), 30, Color.White, "A friend");
+        UiKit.Label(face, "Line", new Vector2(-30, room ? 0 : -14), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft).Value = line;
         if (room)
         {
-            UiKit.Label(root, "RoomInfoText", new Vector2(-50, -42), new Vector2(300, 36), 26, new Color(255, 210, 80), Alignment.MiddleLeft).Value = "";
+            UiKit.Label(root, "RoomInfoText", new Vector2(-30, -42), new Vector2(290, 36), 26, new Color(255, 210, 80), Alignment.MiddleLeft).Value = "";
         }
 
         UiKit.Button(root, "PlayNowButton", new Vector2(225, 30), new Vector2(190, 64), "btn_green_common", Green, "Play now", 28);
@@ -118,15 +118,15 @@ public static class SocialBannerTemplates
     private static SceneObject BuildFriendApply(Host host)
     {
         var (root, face) = Frame(host, FriendApplyBanner.TemplateName, BannerSize);
-        var head = UiKit.Rect(root, "Head", new Vector2(-255, 8), new Vector2(110, 110));
+        var head = UiKit.Rect(root, "Head", new Vector2(-262, 8), new Vector2(104, 104));
         UiKit.Image(head, "avatar_1", new Color(200, 200, 200));
         var frame = UiKit.Rect(head, "Frame", Vector2.Zero, new Vector2(124, 124));
         UiKit.Image(frame, "frame_1", Color.Clear).RaycastTarget = false;
         var tree = UiKit.Rect(head, "LevelPlate", new Vector2(0, -60), new Vector2(66, 28));
         UiKit.Image(tree, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
         UiKit.Label(head, "Level", new Vector2(0, -60), new Vector2(66, 28), 20, Color.White).Value = "1";
-        PlayerText(root, "NickName", new Vector2(-50, 30), new Vector2(300, 44), 30, Color.White, "guest");
-        UiKit.Label(face, "Line", new Vector2(-50, -18), new Vector2(300, 36), 24, Soft, Alignment.MiddleLeft).Value = "wants to be your friend";
+        PlayerText(root, "NickName", new Vector2(-30, 30), new Vector2(290, 44), 30, Color.White, "guest");
+        UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft).Value = "wants to be your friend";
         UiKit.Button(root, "AgreeButton", new Vector2(225, 30), new Vector2(190, 60), "btn_green_common", Green, "Agree", 28);
         UiKit.Button(root, "RejectButton", new Vector2(225, -40), new Vector2(190, 56), "btn_green_common", Red, "Reject", 26);
         root.SetActive(true);

@@ -98,6 +98,13 @@ public sealed class FriendApplyBanner : InternalBannerItemContent
     {
         var banner = SocialBannerTemplates.Instantiate(parent, ABPathConst.AB_SOCIAL, TemplateName).GetOrAddComponent<FriendApplyBanner>();
         banner.playerInfo = info;
+        var host = InternalBanner.Instance;
+        var above = host.CurrentItem(InternalBannerSortConst.ChallengeAgree)?.Content ?? host.CurrentItem(InternalBannerSortConst.Challenge)?.Content;
+        if (above?.SceneObject.RectTransform is { } covering)
+        {
+            banner.StackBelow(covering.Size.Y);
+        }
+
         return banner;
     }
 
@@ -141,6 +148,30 @@ public sealed class FriendApplyBanner : InternalBannerItemContent
         if (image is not null && id != 0 && AssetsMgr.GetInstance().GetUserAssetById(id) is { } record && PlayerHead.LoadSprite(record.Image) is { } sprite)
         {
             image.Sprite = sprite;
+        }
+    }
+
+    // A challenge banner down already would cover this one: the face moves down under it, so both can be read.
+    private void StackBelow(float height)
+    {
+        var root = SceneObject.RectTransform!;
+        root.SizeDelta += new System.Numerics.Vector2(0, height);
+        foreach (var child in SceneObject.Transform.Children)
+        {
+            if (child.SceneObject.RectTransform is not { } rect)
+            {
+                continue;
+            }
+
+            if (child.SceneObject.Name == "Content")
+            {
+                rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, -height);
+                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, -height / 2);
+            }
+            else
+            {
+                rect.AnchoredPosition -= new System.Numerics.Vector2(0, height / 2);
+            }
         }
     }
 

@@ -85,10 +85,19 @@ internal sealed class FriendFixture : IDisposable
         _ = Assist;
         HallServer.RegisteredUserId = Me;
         Hall.StoreLogin(Me, "stored-token");
+        var opened = false;
+        DuzoEventCenter.EventHandle onOpened = () => opened = true;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, onOpened);
         HallClient = Hall.AddHall();
         AssistClient = Link.Add<TestAssistClient>();
         Hall.PumpUntilEvent("104");
-        Link.PumpUntil(() => AssistClient.IsOpened(), "the assist link");
+        Link.PumpUntil(() => opened, "the assist link");
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, onOpened);
+
+        // Both login queries have run: each sent the request list on the hall and the robot query on the assist link.
+        Link.PumpUntil(
+            () => Assist.Received(CR.GR_FAKE_PLAYERINFO_QUERY).Count is > 0 and var asked && Relayed(HR.HR_HTTP_FRIEND_GET_APPLY_LIST).Count == asked,
+            "the login queries");
         GlobalInfo.Instance.userAsset = new UserAsset
         {
             Data = new UserAsset.UserAssetData

@@ -167,9 +167,7 @@ internal sealed class MatchFixture : IDisposable
         info.gameLeaved = false;
         info.enableOffline = false;
         info.OpponentLevel = 0;
-        var friends = FriendMgr.GetInstance();
-        friends.FakeRobotId = 0;
-        friends.FakeRobotInfo = null;
+        FriendMgr.GetInstance().Reset();
     }
 
     private void OnLine(LogLevel level, string line) => _log.Enqueue(line);

@@ -80,6 +80,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Social.Friends.Debug.FriendBannerScenes.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, open) in Carrom.Features.Social.Mail.Debug.MailScene.Names)
         {
             scenes[name] = host => Carrom.Features.Social.Mail.Debug.MailScene.Build(host, open);

@@ -40,4 +40,7 @@ public static class SettingsHelper
 
     /// <summary>Removes the key; a missing key is no error.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Whether <paramref name="key"/> holds a value.</summary>
+    public static bool HasKey(string key) => Store.HasKey(key);
 }

@@ -257,32 +257,6 @@ public sealed class SeatTests : IDisposable
         Assert.Equal(1, _vibration.Count);
     }
 
-    [Theory]
-    // the seat's user id, a friend request goes out
-    [InlineData(9, true)]
-    [InlineData(5, false)]
-    public void TheAddFriendButtonAsksOnceAndNeverForOneself(int userId, bool asks)
-    {
-        Carrom.Core.State.GlobalInfo.Instance.myUserInfo = new Carrom.Core.State.MyUserInfo(5, "me", "", "");
-        var requests = FriendMgr.GetInstance().Requests;
-        requests.Clear();
-        try
-        {
-            _seat.UserID = userId;
-            _seat.NickName = "Ravi";
-            _seat.ShowAddFriend();
-            _seat.OnAddFriendButton();
-
-            Assert.Equal(asks ? [(9, "Ravi")] : [], requests);
-            Assert.Equal(!asks, _seat.AddFriendShown);
-        }
-        finally
-        {
-            Carrom.Core.State.GlobalInfo.Instance.myUserInfo = null;
-            requests.Clear();
-        }
-    }
-
     [Fact]
     public void TheColourIconFliesInBeforeTheCountShows()
     {

@@ -413,7 +413,7 @@ public sealed class GameClientTests : IDisposable
     public void The_result_asks_for_a_new_robot_profile_and_forgets_the_current_one()
     {
         var friends = Carrom.Features.Social.Friends.FriendMgr.GetInstance();
-        var asked = friends.FakeRobotQueries;
+        var assist = _f.ConnectAssist();
         friends.FakeRobotId = MatchFixture.Opponent;
         friends.FakeRobotInfo = new Game.Friend.PlayerInfo { Userid = 77001 };
         _f.SeatedClient();
@@ -421,8 +421,9 @@ public sealed class GameClientTests : IDisposable
         _f.Server.PushGameResult(new GameResultNotify { WinGroup = 0, WinDeposit = 900 });
         _f.PumpUntilEvent("143");
 
-        Assert.Equal(asked + 1, friends.FakeRobotQueries);
         Assert.Equal(0, friends.FakeRobotId);
+        Assert.Null(friends.FakeRobotInfo);
+        _f.Link.PumpUntil(() => assist.Received(MessageNo.CarromRequestEnum.GR_FAKE_PLAYERINFO_QUERY).Count == 1, "the robot profile's query");
         Assert.Null(friends.FakeRobotInfo);
     }
 

@@ -79,6 +79,20 @@ internal sealed class MatchFixture : IDisposable
 
     public FakeMatchServer Server { get; } = new();
 
+    /// <summary>The fake assist server, once <see cref="ConnectAssist"/> made it.</summary>
+    public FakeAssistServer? Assist { get; private set; }
+
+    /// <summary>Connects the game's assist client to a new fake assist server, for what the friend manager asks.</summary>
+    public FakeAssistServer ConnectAssist()
+    {
+        Assist = new FakeAssistServer();
+        var client = Link.Add<TestAssistClient>();
+        Link.Host.RunFrame(0f);
+        client.ActiveAssist("127.0.0.1", Assist.Port);
+        Link.PumpUntil(client.IsOpened, "the assist link to open");
+        return Assist;
+    }
+
     /// <summary>The match events in the order they were heard.</summary>
     public List<string> Events => _events.Events;
 
@@ -138,6 +152,7 @@ internal sealed class MatchFixture : IDisposable
         _events.Dispose();
         Log.RemoveListener(OnLine);
         Link.Dispose();
+        Assist?.Dispose();
         Server.Dispose();
         ResetPlayer();
     }
@@ -152,9 +167,7 @@ internal sealed class MatchFixture : IDisposable
         info.gameLeaved = false;
         info.enableOffline = false;
         info.OpponentLevel = 0;
-        var friends = FriendMgr.GetInstance();
-        friends.FakeRobotId = 0;
-        friends.FakeRobotInfo = null;
+        FriendMgr.GetInstance().Reset();
     }
 
     private void OnLine(LogLevel level, string line) => _log.Enqueue(line);

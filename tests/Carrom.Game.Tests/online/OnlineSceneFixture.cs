@@ -6,6 +6,7 @@ using Carrom.Tests.Net;
 using Game.Busi;
 using Game.Carrom;
 using Google.Protobuf;
+using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
 namespace Carrom.Tests.Online;
 
@@ -27,7 +28,7 @@ internal sealed class OnlineSceneFixture : IDisposable
             RoomId = MatchFixture.RoomId, RoomType = roomType, EntryFee = MatchFixture.EntryFee, PuckCount = puckCount, Prize = 950, BoardId = "board2",
         };
         OfflineBoutMgr.GetInstance().DeleteOfflineBoutCache();
-        FriendMgr.GetInstance().PlayerInfoQueries.Clear();
+        F.ConnectAssist();
         before?.Invoke(this);
         Client = F.AddClient();
         Scene = OnlineBehaviour.Build(F.Link.Host, withClient: false, () => Entrance);
@@ -37,6 +38,10 @@ internal sealed class OnlineSceneFixture : IDisposable
     public MatchFixture F { get; } = new();
 
     public RoomEntranceInfo Entrance { get; }
+
+    /// <summary>The player ids of every profile request the friend manager sent to the assist server, one list per request.</summary>
+    public List<long[]> PlayerInfoQueries() =>
+        [.. F.Assist!.Requests(CR.GR_GET_PLAYER_INFO, Game.Friend.GetPlayerInfoReq.Parser).Select(r => r.Playerids.ToArray())];
 
     public TestGameClient Client { get; }
 

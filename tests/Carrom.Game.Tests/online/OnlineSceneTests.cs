@@ -64,7 +64,7 @@ public sealed class OnlineSceneTests
         Assert.Equal("board2", GlobalInfo.Instance.boardName);
 
         // The opponent's profile was asked for and the fee came off the coins' display path.
-        Assert.Contains(FriendMgr.GetInstance().PlayerInfoQueries, q => q.SequenceEqual([(long)OnlineSceneFixture.Opponent]));
+        s.F.Link.PumpUntil(() => s.PlayerInfoQueries().Any(q => q.SequenceEqual([(long)OnlineSceneFixture.Opponent])), "the opponent's profile request");
     }
 
     [Fact]
@@ -194,7 +194,8 @@ public sealed class OnlineSceneTests
         Assert.Equal(8, GlobalInfo.Instance.OpponentLevel);
 
         // A robot under a fake profile is not asked about: its profile is the fake one.
-        Assert.DoesNotContain(FriendMgr.GetInstance().PlayerInfoQueries, q => q.Contains(OnlineSceneFixture.Opponent));
+        s.F.Link.PumpFor(TimeSpan.FromMilliseconds(150));
+        Assert.DoesNotContain(s.PlayerInfoQueries(), q => q.Contains(OnlineSceneFixture.Opponent));
     }
 
     [Theory]

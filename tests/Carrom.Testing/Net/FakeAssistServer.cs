@@ -41,6 +41,12 @@ public sealed class FakeAssistServer : IDisposable
         Answer(CR.GR_LUCKY_BOX_START, () => LuckyBoxStart);
         Answer(CR.GR_LUCKY_BOX_CONTINUE, () => LuckyBoxContinue);
         Answer(CR.GR_LUCKY_BOX_GET_REWARDS, () => LuckyBoxRewards);
+        Answer(CR.GR_PLAYER_FRIEND_QUERY, () => FriendList);
+        Answer(CR.GR_ASK_FRIEND_FOR_SPIN, () => AskReply);
+        Answer(CR.GR_ASK_FRIEND_SPIN_RESPOND, () => RespondReply);
+        Answer(CR.GR_FRIEND_RECOMMEND_QUERY, () => RecommendReply);
+        Server.Reply((uint)CR.GR_GET_PLAYER_INFO, frame => PlayerInfos?.Invoke(Game.Friend.GetPlayerInfoReq.Parser.ParseFrom(frame.Payload))?.ToByteArray());
+        Answer(CR.GR_FAKE_PLAYERINFO_QUERY, () => RobotProfile);
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE, CR.GN_PLAYER_FRIEND_CHALLENGE);
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE, CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE);
     }
@@ -110,6 +116,44 @@ public sealed class FakeAssistServer : IDisposable
     public LuckyBoxContinueResp? LuckyBoxContinue { get; set; }
 
     public LuckyBoxGetRewardsResp? LuckyBoxRewards { get; set; }
+
+    /// <summary>The friend list's answer: by default <see cref="ThreeFriends"/>; null answers nothing.</summary>
+    public Game.Friend.QueryPlayerFriendsResp? FriendList { get; set; } = ThreeFriends();
+
+    /// <summary>The ask-for-spins answer; null answers nothing.</summary>
+    public Game.Friend.AskForSpinsResp? AskReply { get; set; }
+
+    /// <summary>The answer to a friend's ask; null answers nothing.</summary>
+    public Game.Friend.AskForSpinsRespondAward? RespondReply { get; set; }
+
+    /// <summary>The recommendations' answer; null answers nothing.</summary>
+    public Game.Friend.FriendsRecommendResp? RecommendReply { get; set; }
+
+    /// <summary>The profiles' answer to a request; null (or a null answer) answers nothing.</summary>
+    public Func<Game.Friend.GetPlayerInfoReq, Game.Friend.GetPlayerInfoResp?>? PlayerInfos { get; set; }
+
+    /// <summary>The robot profile, a bare profile; null answers nothing.</summary>
+    public Game.Friend.PlayerInfo? RobotProfile { get; set; } = new() { Userid = 88001, Nickname = "Priya", TaskTreeLevel = 8 };
+
+    /// <summary>Friend ids of <see cref="ThreeFriends"/>.</summary>
+    public static readonly long[] FriendIds = [7001, 7002, 7003];
+
+    /// <summary>A friend profile named after its id ("Friend7001") at level 5.</summary>
+    public static Game.Friend.PlayerInfo Profile(long userId, string? name = null) => new() { Userid = userId, Nickname = name ?? "Friend" + userId, TaskTreeLevel = 5 };
+
+    /// <summary>Code 0, a limit of 50, the three friends of <see cref="FriendIds"/>, one recommended player (7101) and the ask state 0 s, 1 of 3.</summary>
+    public static Game.Friend.QueryPlayerFriendsResp ThreeFriends(int cooldown = 0, int already = 1, int max = 3)
+    {
+        var reply = new Game.Friend.QueryPlayerFriendsResp
+        {
+            Code = 0,
+            MaxFriendsNum = 50,
+            AskSpinsInfo = new Game.Friend.AskForSpinsInfo { CooldownTime = cooldown, AlreadyCount = already, MaxCount = max },
+        };
+        reply.ZvFriendsList.AddRange(FriendIds.Select(id => new Game.Friend.FriendInfo { PlayerInfo = Profile(id) }));
+        reply.RecommendFriends.Add(Profile(7101));
+        return reply;
+    }
 
     /// <summary>Pushes a message under <paramref name="number"/> on every open link.</summary>
     public void Push(CR number, IMessage message) => Server.Push((uint)number, message.ToByteArray());

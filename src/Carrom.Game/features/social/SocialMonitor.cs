@@ -18,7 +18,7 @@ namespace Carrom.Features.Social;
 
 /// <summary>
 /// The friend-challenge monitor: one per process, on a kept-alive object named "SocialMonitor" that the
-/// start-up makes, hearing the challenges in every scene. A pushed challenge becomes a banner; its play-now
+/// start-up makes, hearing the challenges in every scene. A pushed challenge becomes a challenge banner; its play-now
 /// leaves a running match, opens a table with the friend enter type and, once the match server names the
 /// table, tells the challenger. The challenger's client enters that table at once when it is idle, can pay and
 /// the acceptance comes from the friend it challenged; any other acceptance is a banner and the player decides.
@@ -151,39 +151,11 @@ public sealed class SocialMonitor : Component
 
     private void OnChallengeNotify(FriendChanllengeInfo info)
     {
-        if (!Live)
+        if (Live)
         {
-            return;
+            InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, pop) => ChallengeBanner.Load(parent, pop, info));
         }
-
-        var entrance = FindEntrance(info.Roomid, info.Entryfee);
-        InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, _) =>
-            ChallengeBannerContent.Load(parent, ChallengeTexts.Challenge(info, entrance), () => PlayChallenge(info)));
     }
-
-    // A banner's play-now: an entrance that matches nothing enters nothing; coins short of the fee end in a tip
-    // (the gem exchange comes with the economy).
-    private static void PlayNow(int roomId, long fee, Action<RoomEntranceInfo> enter)
-    {
-        if (FindEntrance(roomId, fee) is not { } entrance)
-        {
-            return;
-        }
-
-        if (!ChallengeTexts.CoinsCover(entrance))
-        {
-            InternalBanner.Instance.ShowToast("Not enough coins!");
-            return;
-        }
-
-        enter(entrance);
-    }
-
-    private static void PlayChallenge(FriendChanllengeInfo info) => PlayNow(info.Roomid, info.Entryfee, entrance =>
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, entrance, info.OpponentId));
-
-    private static void PlayAgreed(FriendChanllengeAgree agree) => PlayNow(agree.Roomid, agree.Entryfee, entrance =>
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, entrance, agree.Tableno, agree.OpponentId));
 
     private void OnAgreeChallengeNotify(FriendChanllengeAgree agree)
     {
@@ -200,14 +172,13 @@ public sealed class SocialMonitor : Component
 
         // Only the friend this player challenged can pull it into a paid match unasked.
         var expected = agree.OpponentId != 0 && agree.OpponentId == GlobalInfo.Instance.challengeUserId;
-        if (expected && GameClientObjects().Count == 0 && ChallengeTexts.CoinsCover(entrance))
+        if (expected && GameClientObjects().Count == 0 && GlobalInfo.Instance.CurrentUserCoin >= entrance.EntryFee)
         {
             OnFriendChallengeAgreeEnterGame(entrance, agree.Tableno, agree.OpponentId);
             return;
         }
 
-        InternalBanner.Instance.Append(InternalBannerSortConst.ChallengeAgree, false, (parent, _) =>
-            ChallengeBannerContent.Load(parent, ChallengeTexts.Agreed(agree), () => PlayAgreed(agree)));
+        InternalBanner.Instance.Append(InternalBannerSortConst.ChallengeAgree, false, (parent, pop) => ChallengeAgreeBanner.Load(parent, pop, agree));
     }
 
     private void OnGameLeave()

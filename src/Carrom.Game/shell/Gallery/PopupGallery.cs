@@ -77,6 +77,7 @@ public static class PopupGallery
         AddButton(bar, "Rules", () => InfoNotice.Open(pop, "Rules", RulesText));
         AddButton(bar, "Toast", () => InternalBanner.Instance.ShowToast("Not enough coins!"));
         AddButton(bar, "Challenge", ShowChallenge);
+        AddButton(bar, "Gems", () => Carrom.Features.Economy.GemExchangeCoins.OpenGemExchangeCoins(pop, 380, 4, null));
         AddButton(bar, "Fade text", () => fade.Show("Your turn!"));
         AddButton(bar, "Waiting", () => ShowWaiting(waiting));
 
@@ -91,14 +92,12 @@ public static class PopupGallery
         OpenTwoButtons(pop, fade);
     }
 
-    // A friend's challenge as the challenge monitor shows it; its play-now only sends the banner up here.
-    private static void ShowChallenge() => InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, _) =>
-        Carrom.Features.Social.ChallengeBannerContent.Load(
+    // A friend's challenge as the challenge monitor shows it; its Play now finds no room here and does nothing.
+    private static void ShowChallenge() => InternalBanner.Instance.Append(InternalBannerSortConst.Challenge, false, (parent, pop) =>
+        Carrom.Features.Social.Friends.ChallengeBanner.Load(
             parent,
-            Carrom.Features.Social.ChallengeTexts.Challenge(
-                new Game.Busi.FriendChanllengeInfo { NickName = Carrom.Features.Social.ChallengeTexts.EncodeNickName("Ravi Shankar") },
-                new Game.Busi.RoomEntranceInfo { RoomType = 1, Prize = 180000 }),
-            () => { }));
+            pop,
+            new Game.Busi.FriendChanllengeInfo { NickName = Carrom.Features.Social.ChallengeTexts.EncodeNickName("Ravi Shankar"), TaskTreeLevel = 12 }));
 
     private const string RulesText =
         "Pocket your nine pucks and the queen before your opponent.\n\n" +

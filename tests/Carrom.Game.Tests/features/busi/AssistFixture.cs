@@ -161,5 +161,6 @@ internal sealed class AssistFixture : IDisposable
         ActivityConfigMgr.GetInstance().Reset();
         Lucky7Mgr.GetInstance().Reset();
         LuckyBoxMgr.GetInstance().Reset();
+        FriendMgr.GetInstance().Reset();
     }
 }

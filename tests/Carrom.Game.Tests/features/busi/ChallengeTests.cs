@@ -84,9 +84,11 @@ public sealed class ChallengeTests : IDisposable
             new FriendChanllengeInfo { Userid = Friend, OpponentId = AssistFixture.Me, Roomid = RoomId, Entryfee = Fee, NickName = ChallengeTexts.EncodeNickName("Ravi") },
             (uint)CR.GR_PLAYER_FRIEND_CHALLENGE);
         _f.Link.PumpUntil(() => Banner(InternalBannerSortConst.Challenge) is not null, "the challenge banner");
-        Assert.Equal("Ravi challenges you!\nCarrom-Win 900", Banner(InternalBannerSortConst.Challenge)!.Text);
+        _f.Link.Host.RunFrame(0f);
+        var banner = (ChallengeBanner)Banner(InternalBannerSortConst.Challenge)!;
+        Assert.Equal(("Ravi", "Carrom-Win 900"), (banner.nickname!.Text, banner.homeInfoText!.Value));
 
-        Banner(InternalBannerSortConst.Challenge)!.PlayNow();
+        banner.OnPlayNowClick();
         _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE), "the acceptance at the challenger");
 
         var entry = Assert.Single(_match.EnterRequests);
@@ -129,7 +131,7 @@ public sealed class ChallengeTests : IDisposable
         _peer.SendRequest(new FriendChanllengeInfo { Userid = Friend, OpponentId = AssistFixture.Me, Roomid = RoomId, Entryfee = Fee }, (uint)CR.GR_PLAYER_FRIEND_CHALLENGE);
         _f.Link.PumpUntil(() => Banner(InternalBannerSortConst.Challenge) is not null, "the challenge banner over the match");
 
-        Banner(InternalBannerSortConst.Challenge)!.PlayNow();
+        Banner(InternalBannerSortConst.Challenge)!.OnPlayNowClick();
         _f.Link.PumpUntil(() => _match.EnterRequests.Count == 2, "the friend entry");
 
         Assert.Single(_match.Received(CR.GR_C_LEAVE_GAME));
@@ -147,7 +149,7 @@ public sealed class ChallengeTests : IDisposable
         _f.Settle();
 
         Assert.Empty(_scenes);
-        Banner(InternalBannerSortConst.ChallengeAgree)!.PlayNow();
+        Banner(InternalBannerSortConst.ChallengeAgree)!.OnPlayNowClick();
         _f.Link.PumpUntil(() => _match.EnterRequests.Count > 0, "the entry the player chose");
         Assert.Equal(12, _match.EnterRequests[0].Tableno);
     }
@@ -170,7 +172,7 @@ public sealed class ChallengeTests : IDisposable
     public void APushedNameIsReadAsBase64OfUtf8AndAnUnreadableOneShowsEmpty(string pushed, string shown) =>
         Assert.Equal(shown, ChallengeTexts.DecodeNickName(pushed));
 
-    private ChallengeBannerContent? Banner(int sort) => InternalBanner.Instance.CurrentItem(sort)?.Content as ChallengeBannerContent;
+    private ChallengeBannerBase? Banner(int sort) => InternalBanner.Instance.CurrentItem(sort)?.Content as ChallengeBannerBase;
 }
 
 /// <summary>Tests that need the link closed: a challenge made then reports that it did not go out.</summary>

@@ -77,7 +77,12 @@ public sealed class TwoClientMatchTests
         Until(() => server.EnterRequests.Count >= 2, "both entries", a, b);
         server.PushGameStart(OnlineSceneFixture.Start(A));
 
-        Until(() => b.Has("chat Opponent 2 [#cool#]") && a.Has("chat Opponent 1 शाबाश!"), "each side's lines on the other", a, b);
+        // Each process prints its own lines as it sends them, so the other's receipt can be read first: wait for all four.
+        Until(
+            () => b.Has("chat Opponent 2 [#cool#]") && a.Has("chat Opponent 1 शाबाश!") && a.Has("chat Me 2 [#cool#]") && b.Has("chat Me 1 शाबाश!"),
+            "each side's lines on the other",
+            a,
+            b);
         Assert.Equal(["chat Me 1 Great shot!", "chat Me 2 [#cool#]", "chat Opponent 1 शाबाश!"], a.Lines.Where(l => l.StartsWith("chat ", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         Assert.Equal(["chat Me 1 शाबाश!", "chat Opponent 1 Great shot!", "chat Opponent 2 [#cool#]"], b.Lines.Where(l => l.StartsWith("chat ", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
 

@@ -49,6 +49,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     public UserPlayer? me;
     public UserPlayer? opponent;
     public TargetZoneBehaviour? zones;
+    public PeakShotLevelGameGuide? guide;
     public UiText? heartsText;
     public UiText? levelText;
     public UiText? levelNameText;
@@ -95,6 +96,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         var zoneObject = board.board!.CreateChild("TargetZone");
         zoneObject.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
         kind.zones = zoneObject.AddComponent<TargetZoneBehaviour>();
+        kind.guide = PeakShotLevelGameGuide.AddTo(board);
         PeakShotLevelHud.Build(root.Host, kind);
         return kind;
     }
@@ -167,6 +169,11 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         InitPieces(board);
         InitSeats(board);
         InitRules(board);
+        if (EnableGuide && board.pucksOnBoard.TryGetValue(PeakShotLevelGame.GoldPuckId, out var gold))
+        {
+            guide?.Show(BoardGeometry.ToFloat(gold.QzBodyPosition.X), BoardGeometry.ToFloat(gold.QzBodyPosition.Y));
+        }
+
         _optionY = Option?.RectTransform?.AnchoredPosition.Y ?? 0;
         OnBannerAdShownHidden();
         var labels = PeakShotLevelGame.StarLabels(PeakShotMgr?.GetConfig(LevelId));

@@ -51,9 +51,24 @@ internal static class PeakShotLevelHud
         }
 
         var tip = UiKit.Rect(canvasObject, "StartTip", new Vector2(0, 200), new Vector2(640, 150));
-        UiKit.Image(tip, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
-        board.startTip = UiKit.Label(tip, "Text", Vector2.Zero, new Vector2(600, 140), 40, Color.White);
-        board.startTip.Wrap = true;
+        var halves = new SceneObject[2];
+        for (var i = 0; i < 2; i++)
+        {
+            halves[i] = UiKit.Rect(tip, "Image" + (i + 1), Vector2.Zero, new Vector2(640, 150));
+            var half = UiKit.Rect(halves[i], "Half", new Vector2(i == 0 ? -160 : 160, 0), new Vector2(320, 150));
+            UiKit.Image(half, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
+        }
+
+        var content = UiKit.Rect(tip, "Content", Vector2.Zero, new Vector2(620, 150));
+        var banner = tip.AddComponent<PeakShotStartTip>();
+        banner.image1 = halves[0];
+        banner.image2 = halves[1];
+        banner.shake = content;
+        banner.text = UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(600, 60), 44, PeakShotUi.Gold);
+        banner.nameText = UiKit.Label(content, "NameText", new Vector2(0, -32), new Vector2(600, 56), 34, Color.White);
+        banner.text.SceneObject.SetActive(false);
+        banner.nameText.SceneObject.SetActive(false);
+        board.startTip = banner;
         tip.SetActive(false);
 
         var pop = new SceneObject(host, "PopParent", ui: true);

@@ -42,7 +42,6 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     private bool _settled;
     private bool _goldPuckInPocket;
     private bool _goldPuckInFreePocket;
-    private DelayedCall? _startTipHide;
     private float _optionY;
 
     public PlayBoard? playBoard;
@@ -53,7 +52,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     public UiText? heartsText;
     public UiText? levelText;
     public UiText? levelNameText;
-    public UiText? startTip;
+    public PeakShotStartTip? startTip;
     public SceneObject? popParent;
     public readonly List<UiText> starRewards = [];
 
@@ -341,7 +340,6 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
             tween.Kill();
         }
 
-        _startTipHide?.Kill();
         if (_listening)
         {
             var events = DuzoEventCenter.GetInstance();
@@ -458,10 +456,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         HotAssetGameModel.GetInstance().MyStrikerName = StrikerSkin();
         board.SetFirstPlayer(me.ChairNo, false, false, false);
         board.strikerShoter?.DisabelIndicator();
-        startTip!.Value = LevelTitle() + "\n" + _levelInfo!.Level.Name;
-        var banner = startTip.Transform.Parent?.SceneObject ?? startTip.SceneObject;
-        banner.SetActive(true);
-        _startTipHide = this.DelayedCall(StartTipSeconds, () => banner.SetActive(false));
+        startTip?.SetLevelText(LevelTitle(), _levelInfo!.Level.Name);
+        startTip?.ShowTip(StartTipSeconds);
         me.SceneObject.SetActive(false);
         opponent.SceneObject.SetActive(false);
         board.strikerInOut?.StartAnimationUseFixedPosition(_config.StrikerFixVec, StrikerInOut.StrikerAction.PeakShotBegin, null);

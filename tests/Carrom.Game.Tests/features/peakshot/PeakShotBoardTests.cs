@@ -61,6 +61,13 @@ public sealed class PeakShotBoardTests : UiFixture
         Assert.Equal("Level 1-1", board.levelText!.Value);
         Assert.Equal(["100", "300", "600"], board.starRewards.Select(l => l.Value));
         Assert.True(board.playBoard!.pucksOnBoard[2].SceneObject.ActiveSelf);
+
+        // The start banner slides in (0.2 s), shows the level for 1.5 s and slides out.
+        Seconds(0.2f);
+        var tip = board.startTip!;
+        Assert.Equal((true, "Level 1-1", "Straight ahead"), (tip.ContentShown, tip.text!.Value, tip.nameText!.Value));
+        Seconds(PeakShotLevelPlayBoard.StartTipSeconds + 0.3f);
+        Assert.False(tip.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ internal static class PeakShotMapLayoutBuilder
         screen.scrollContent = content;
 
         TopBarOf(canvasObject, screen);
+        PassEntraOf(canvasObject);
 
         var back = Corner(canvasObject, "Button", new Vector2(0, 0), new Vector2(90, PeakShotBehaviour.ButtonsY), "icon_back", new Color(150, 96, 50));
         back.Clicked += screen.OnBackClick;
@@ -79,6 +80,22 @@ internal static class PeakShotMapLayoutBuilder
         var flickdeck = Icon(top, "ButtonFlickdeck", new Vector2(-210, 0), "icon_plus", new Color(200, 120, 40));
         flickdeck.Clicked += screen.OnFlickdeckClick;
         flickdeck.SceneObject.AddComponent<Lobby.FlickdeckBehaviour>();
+    }
+
+    // The season pass's entrance hangs below the top bar's right end, with its badge of claimable items.
+    private static void PassEntraOf(SceneObject canvas)
+    {
+        var button = UiKit.Button(canvas, "PassEntra", Vector2.Zero, new Vector2(150, 110), "button_orange", new Color(230, 140, 40), "", 28);
+        Anchor(button.SceneObject, new Vector2(1, 1), new Vector2(-95, -TopBar - 70));
+        var entra = button.SceneObject.AddComponent<Pass.PassEntra>();
+        UiKit.Label(button.SceneObject, "Title", new Vector2(0, 26), new Vector2(140, 40), 28, Color.White).Value = "PASS";
+        entra.textLevel = UiKit.Label(button.SceneObject, "TextLevel", new Vector2(-28, -20), new Vector2(60, 40), 28, PeakShotUi.Gold);
+        entra.textProgress = UiKit.Label(button.SceneObject, "TextProgress", new Vector2(32, -20), new Vector2(70, 40), 24, Color.White);
+        button.Clicked += entra.OnEntraClick;
+        var badge = UiKit.Rect(button.SceneObject, "RedPoint", new Vector2(66, 46), new Vector2(44, 44));
+        UiKit.Image(badge, "red_point", new Color(220, 40, 40)).RaycastTarget = false;
+        UiKit.Label(badge, "TextNum", Vector2.Zero, new Vector2(44, 44), 24, Color.White);
+        button.SceneObject.AddComponent<PeakshotPassRedPointBehaviour>();
     }
 
     private static Button Icon(SceneObject parent, string name, Vector2 position, string icon, Color flat)

@@ -291,9 +291,10 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         UiKit.Image(coin, "coin", new Color(255, 200, 40)).RaycastTarget = false;
         UiKit.Label(coins, "Text", new Vector2(30, 0), new Vector2(220, 70), 46, PeakShotUi.Ink, Alignment.MiddleLeft);
         UiKit.Label(panel, "Exp", new Vector2(180, 20), new Vector2(140, 60), 34, new Color(60, 150, 230));
-        var counter = UiKit.Rect(panel, "UserCoin", new Vector2(200, 270), new Vector2(180, 50));
-        UiKit.Image(UiKit.Rect(counter, "Coin", new Vector2(-60, 0), new Vector2(44, 44)), "coin", new Color(255, 200, 40)).RaycastTarget = false;
-        var balance = UiKit.Label(counter, "Text", new Vector2(30, 0), new Vector2(120, 50), 28, PeakShotUi.Ink, Alignment.MiddleLeft);
+        var counter = UiKit.Rect(panel, "UserCoin", new Vector2(0, -55), new Vector2(260, 50));
+        UiKit.Image(counter, "panel_dark", new Color(40, 50, 70), sliced: true).RaycastTarget = false;
+        UiKit.Image(UiKit.Rect(counter, "Coin", new Vector2(-100, 0), new Vector2(44, 44)), "coin", new Color(255, 200, 40)).RaycastTarget = false;
+        var balance = UiKit.Label(counter, "Text", new Vector2(20, 0), new Vector2(190, 50), 30, Color.White, Alignment.MiddleLeft);
         balance.SceneObject.AddComponent<AssetCoinMointer>().includeLocalCoin = true;
         var y = -(640 / 2) + 80;
         foreach (var (name, label, x) in new[] { ("Next", "Next level", 0f), ("Complete", "Continue", 0f) })

@@ -7,6 +7,7 @@ using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -208,7 +209,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             _starsSequence.Add(this.DelayedCall(StarTimes[i], () =>
             {
                 star.SetActive(true);
-                PeakShotStarBehaviour.OnStarAnimationEnd();
+                star.GetComponent<Animator>()?.Play(PeakShotStarBehaviour.AnimationState);
             }));
         }
     }
@@ -283,6 +284,8 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             UiKit.Image(star, "star_empty", new Color(120, 110, 110)).RaycastTarget = false;
             var bright = UiKit.Rect(star, "Bright", Vector2.Zero, new Vector2(96, 96));
             UiKit.Image(bright, "star", PeakShotUi.Gold).RaycastTarget = false;
+            bright.AddComponent<Animator>();
+            bright.AddComponent<PeakShotStarBehaviour>();
         }
 
         PeakShotAgainBehaviour.Localized(panel, "Content", new Vector2(0, 20), 36);
@@ -313,8 +316,19 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     }
 }
 
-/// <summary>The hook each star's animation calls when it ends.</summary>
-public static class PeakShotStarBehaviour
+/// <summary>A star of the win popup: its animation's end is told to the popup (282).</summary>
+public sealed class PeakShotStarBehaviour : Component, IAnimationEventReceiver
 {
-    public static void OnStarAnimationEnd() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PEAKSHOT_STAR_ANIMATION_END);
+    public const string AnimationState = "peakshotstar";
+    public const string EndEvent = "OnStarAnimationEnd";
+
+    public void OnStarAnimationEnd() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PEAKSHOT_STAR_ANIMATION_END);
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == EndEvent)
+        {
+            OnStarAnimationEnd();
+        }
+    }
 }

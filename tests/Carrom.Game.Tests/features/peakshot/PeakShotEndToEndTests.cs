@@ -63,8 +63,8 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
         var win = Find<PeakShotWinBehaviour>();
         Assert.Equal(("+60", "+30"), (win.CoinText, win.ExpText));
 
-        // The coins are credited on this device once the stars have lit, and the upload's reply moves them into the wallet.
-        Seconds(1f);
+        // The coins are credited on this device once the stars have landed, and the upload's reply moves them into the wallet.
+        Seconds(1.5f);
         PumpBoth(() => GlobalInfo.Instance.CurrentUserCoin == Wallet + 60L, "the upload's reply to move the coins");
         Assert.Equal(0L, GlobalInfo.Instance.LocalCoin);
 

@@ -174,8 +174,11 @@ public sealed class PeakShotLevelGameTests : UiFixture
         Frames(2);
         Assert.Equal(("+600", "+30", "Level 1-1"), (win.CoinText, win.ExpText, win.LevelText));
 
-        // The coins fly to the counter once the third star has lit (0.9 s); the buttons come after the longest flight and half a second.
-        Seconds(1f);
+        // The coins fly to the counter once the third star has landed (lit at 0.9 s, its animation 0.4 s); the
+        // buttons come after the longest flight and half a second.
+        Seconds(1.2f);
+        Assert.Equal(before, GlobalInfo.Instance.LocalCoin);
+        Seconds(0.2f);
         Assert.Equal(3, win.StarsLit);
         Assert.Equal(before + 600, GlobalInfo.Instance.LocalCoin);
         Assert.Equal(3, row.ReceivedRewardStarNum);

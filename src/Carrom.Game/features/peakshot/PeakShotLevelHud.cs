@@ -64,8 +64,8 @@ internal static class PeakShotLevelHud
         banner.image1 = halves[0];
         banner.image2 = halves[1];
         banner.shake = content;
-        banner.text = UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(600, 60), 44, PeakShotUi.Gold);
-        banner.nameText = UiKit.Label(content, "NameText", new Vector2(0, -32), new Vector2(600, 56), 34, Color.White);
+        banner.text = UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(600, 60), 46, Color.White);
+        banner.nameText = UiKit.Label(content, "NameText", new Vector2(0, -32), new Vector2(600, 56), 34, new Color(255, 236, 200));
         banner.text.SceneObject.SetActive(false);
         banner.nameText.SceneObject.SetActive(false);
         board.startTip = banner;

@@ -422,7 +422,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
 
             if (id == PeakShotLevelGame.GoldPuckId && puck.GetComponent<PuckView>() is { } view)
             {
-                view.SetTheme(HotAssetGameModel.GetInstance().LoadGoldPuck(), PuckView.Theme.Queen);
+                view.SetTheme(HotAssetGameModel.GetInstance().LoadGoldPuck(), PuckView.Theme.Gold);
             }
 
             puck.SceneObject.SetActive(true);

@@ -36,7 +36,6 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
 
     public override void Dispose()
     {
-        TutorialBehaviour.NewUserFlow = null;
         PeakShotAllProgressSyncer.GetInstance().Reset();
         PeakShotContext.Set(null);
         GlobalInfo.Instance.ClearLocalCoin();
@@ -85,9 +84,7 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
     [Fact]
     public void UnderTheNewPlayersPeakShotPlanTheTutorialLevelStartsWithoutAPress()
     {
-        var flow = new NewUserABFlow(Settings, () => [new Carrom.Core.Config.ABConfig { Num = 0, Plan = 1 }, new Carrom.Core.Config.ABConfig { Num = 1, Plan = 1 }]);
-        flow.Start(0);
-        TutorialBehaviour.NewUserFlow = flow;
+        Plan(1);
         Map(tutorialOpensTheLevel: true);
 
         var board = Level();

@@ -38,6 +38,7 @@ public abstract class PeakShotLobbyFixture : LobbyFixture
 
     public override void Dispose()
     {
+        Carrom.Opponents.TutorialBehaviour.NewUserFlow = null;
         Mgr.Reset();
         PeakShotSeason.AppVersion = _previousAppVersion;
         Package.Dispose();
@@ -45,13 +46,22 @@ public abstract class PeakShotLobbyFixture : LobbyFixture
         base.Dispose();
     }
 
-    protected LobbyHome Home()
+    /// <summary>The lobby, entered with <paramref name="record"/> (none: as at start-up).</summary>
+    protected LobbyHome Home(ToMainScene? record = null)
     {
-        SceneDataTunnel.Instance.PushData(null);
+        SceneDataTunnel.Instance.PushData(record);
         var frame = LobbyFrameScene.Build(Host);
         Frames();
         Seconds(0.6f);
         return frame.LobbyHome!;
+    }
+
+    /// <summary>Runs the new players' flow with <paramref name="plan"/> in every slot.</summary>
+    protected void Plan(int plan)
+    {
+        var flow = new NewUserABFlow(Settings, () => [new Carrom.Core.Config.ABConfig { Num = 0, Plan = plan }, new Carrom.Core.Config.ABConfig { Num = 1, Plan = plan }]);
+        flow.Start(0);
+        Carrom.Opponents.TutorialBehaviour.NewUserFlow = flow;
     }
 
     /// <summary>Opens the assist link to the fake server.</summary>

@@ -1,6 +1,9 @@
 using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.State;
 using Carrom.Features.PeakShot;
 using Carrom.Lobby;
+using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Testing.Net;
 
@@ -12,6 +15,7 @@ public sealed class PeakShotLobbyTests : PeakShotLobbyFixture
     private readonly List<string> _tips = [];
     private readonly List<string> _loaded = [];
     private readonly DuzoEventCenter.EventHandle<string, float> _tip;
+    private readonly ExtraConfig? _extra = AdditionConfigMgr.GetInstance().GetAdditionConfig().extra;
 
     public PeakShotLobbyTests()
         : base(gameScenes: false)
@@ -25,7 +29,55 @@ public sealed class PeakShotLobbyTests : PeakShotLobbyFixture
     public override void Dispose()
     {
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_TIP_KEY, _tip);
+        GlobalInfo.Instance.queryUserGameInfoResp = null;
+        AdditionConfigMgr.GetInstance().GetAdditionConfig().extra = _extra;
+        LobbyMgr.GetInstance().toMainScene = null;
         base.Dispose();
+    }
+
+    // The new players' plan, the games played (-1: no record), whether the lobby came from the login screen, and
+    // what the lobby's invitation did: shown (and its button enters peak shot), decided against, or nothing.
+    public static TheoryData<int, int, bool, string> Invitations() => new()
+    {
+        { 1, -1, true, "shown" },
+        { 0, -1, true, "inactive" },
+        { 0, 10, true, "inactive" },
+        { 0, 11, true, "shown" },
+        { 1, -1, false, "nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Invitations))]
+    public void TheLobbyInvitesToPeakShotAfterTheLoginWhenThePlayerQualifies(int plan, int games, bool fromLogin, string expected)
+    {
+        AdditionConfigMgr.GetInstance().GetAdditionConfig().extra = new ExtraConfig { newbiebout = 10 };
+        if (plan > 0)
+        {
+            Plan(plan);
+        }
+
+        GlobalInfo.Instance.queryUserGameInfoResp = games < 0 ? null : new Hall.Base.QueryUserGameInfoResp { Code = 0, TotalBout = games };
+        var home = Home(new ToMainScene { frowWhere = fromLogin ? ToMainScene.FrowWhere.LoginScene : ToMainScene.FrowWhere.MatchScene_EndGame });
+        var invitation = PeakShotLobbyTutorialBehaviour.AddTo(home.SceneObject);
+        Frames();
+        home.SceneObject.GetComponent<TutorialBehaviour>()!.activeStatus = TutorialActiveStatusEnum.Inactive;
+        var told = 0;
+        DuzoEventCenter.EventHandle counted = () => told++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_PEAKSHOT_TUTORIAL_ACTIVE_CHANGED, counted);
+        Connect();
+        AnswerSeason(PeakShotAssistScript.CurrentSeason(UserId));
+        Frames();
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_TUTORIAL_ACTIVE_CHANGED, counted);
+
+        var seen = invitation.canvas!.ActiveSelf ? "shown" : told > 0 ? "inactive" : "nothing";
+        Assert.Equal(expected, seen);
+        Assert.Equal(expected == "nothing" ? 0 : 1, told);
+        if (expected == "shown")
+        {
+            invitation.OnSeasonButtonClick();
+            Frames(3);
+            Assert.Equal([SceneName.PEAKSHOT], _loaded);
+        }
     }
 
     // The season's client_ver against the app's version, its season version, and where the button leads.

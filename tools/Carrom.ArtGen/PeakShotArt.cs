@@ -4,7 +4,8 @@ namespace Carrom.ArtGen;
 
 /// <summary>
 /// Peak shot's pictures: the gold puck of the levels, the chapter panels' backgrounds of the shipped seasons'
-/// frames (a sunrise, a lagoon and a dusk), and the level buttons' tiles for locked, open and won levels.
+/// frames (a sunrise, a lagoon and a dusk), the level's heart of shots left, and the level buttons' tiles for
+/// locked, open and won levels.
 /// </summary>
 internal static class PeakShotArt
 {
@@ -27,6 +28,7 @@ internal static class PeakShotArt
             sink.Add(PeakShot, "carrom_peakshot_chapter_bg" + frame, 256, 256, c => ChapterFrame(c, light, body, edge), border: (72, 72, 72, 72));
         }
 
+        sink.Add(PeakShot, "peakshot_heart", 128, 118, Heart);
         sink.Add(PeakShot, "peakshot_level_locked", 160, 160, c => LevelTile(c, new(170, 160, 148), new(120, 110, 100), new(70, 60, 50)), border: (48, 48, 48, 48));
         sink.Add(PeakShot, "peakshot_level_ongoing", 160, 160, c => LevelTile(c, new(255, 200, 110), new(240, 140, 40), new(150, 70, 20)), border: (48, 48, 48, 48));
         sink.Add(PeakShot, "peakshot_level_won", 160, 160, c => LevelTile(c, new(150, 226, 250), new(60, 170, 220), new(20, 90, 130)), border: (48, 48, 48, 48));
@@ -73,6 +75,30 @@ internal static class PeakShotArt
             using var star = Paints.Star(x, y, 10, 4, 5);
             c.DrawPath(star, corner);
         }
+    }
+
+    // A glossy red heart: a level's shots left are written on it.
+    private static void Heart(SKCanvas c)
+    {
+        var heart = new SKPathBuilder();
+        heart.MoveTo(64, 112);
+        heart.CubicTo(20, 80, 4, 56, 8, 34);
+        heart.CubicTo(12, 10, 44, 2, 64, 28);
+        heart.CubicTo(84, 2, 116, 10, 120, 34);
+        heart.CubicTo(124, 56, 108, 80, 64, 112);
+        heart.Close();
+        using (var fill = Paints.Linear(new SKPoint(0, 4), new SKPoint(0, 112), new SKColor(255, 110, 120), new SKColor(200, 30, 50)))
+        {
+            c.DrawPath(heart, fill);
+        }
+
+        using (var rim = Paints.Stroke(new SKColor(130, 10, 30), 5))
+        {
+            c.DrawPath(heart, rim);
+        }
+
+        using var shine = Paints.Fill(new SKColor(255, 255, 255, 90));
+        c.DrawOval(new SKRect(22, 18, 52, 40), shine);
     }
 
     // A level button's glossy tile.

@@ -24,10 +24,17 @@ internal static class PeakShotLevelHud
         top.AddComponent<Image>().Color = new Color(22, 34, 52, 220);
         board.levelText = UiKit.Label(top, "LevelText", new Vector2(-150, 30), new Vector2(360, 60), 44, PeakShotUi.Gold, Alignment.MiddleLeft);
         board.levelNameText = UiKit.Label(top, "LevelNameText", new Vector2(-150, -30), new Vector2(360, 50), 30, Color.White, Alignment.MiddleLeft);
-        var heart = UiKit.Rect(top, "Heart", new Vector2(200, 0), new Vector2(64, 64));
-        heart.AddComponent<Image>().Color = new Color(230, 60, 80);
+        var heart = UiKit.Rect(top, "Heart", new Vector2(200, 0), new Vector2(76, 70));
+        var heartImage = heart.AddComponent<Image>();
+        heartImage.Color = new Color(230, 60, 80);
+        if (PeakShotUi.BundleSprite("peakshot_heart") is { } picture)
+        {
+            heartImage.Sprite = picture;
+            heartImage.Color = Color.White;
+        }
+
         UiKit.Label(top, "HeartLabel", new Vector2(200, -52), new Vector2(160, 36), 24, Color.White).Value = "Shots";
-        board.heartsText = UiKit.Label(heart, "HeartsText", Vector2.Zero, new Vector2(64, 64), 40, Color.White);
+        board.heartsText = UiKit.Label(heart, "HeartsText", new Vector2(0, 4), new Vector2(64, 60), 38, Color.White);
 
         var rewards = UiKit.Rect(canvasObject, "StarRewards", Vector2.Zero, new Vector2(0, 110));
         var r = rewards.RectTransform!;

@@ -24,6 +24,7 @@ public static class AnimationLibrary
         AddBannerStates();
         AddResultStates();
         AddArrowStates();
+        AddPeakShotStates();
         AddSkeletons();
         AddChatSkeletons();
     }
@@ -134,6 +135,24 @@ public static class AnimationLibrary
             var cycle = 0.12f + 0.03f * index;
             Register(new AnimatorState($"arrow_fx{index}", cycle, [new(cycle, "OnAnimationFrameEnd")], loop: true));
         }
+    }
+
+    private static void AddPeakShotStates()
+    {
+        // A scored zone's effect: it swells past the zone twice and settles, then ends (the effect hides and the result goes on).
+        for (var zone = 1; zone <= 3; zone++)
+        {
+            Register(new AnimatorState($"zone{zone}effect", 1.2f, [new(1.2f, "OnZoneEffectEnd")], (s, o) => s
+                .Append(Scale(o, 0.6f, 1.15f, 0.3f, Ease.OutBack))
+                .Append(o.Transform.ScaleTo(0.95f, 0.25f, Ease.InOutQuad))
+                .Append(o.Transform.ScaleTo(1.1f, 0.25f, Ease.InOutQuad))
+                .Append(o.Transform.ScaleTo(1f, 0.4f, Ease.OutQuad))));
+        }
+
+        // A won star of the peak-shot win popup pops in and lands.
+        Register(new AnimatorState("peakshotstar", 0.4f, [new(0.4f, "OnStarAnimationEnd")], (s, o) => s
+            .Append(Scale(o, 2f, 0.9f, 0.25f, Ease.InQuad))
+            .Append(o.Transform.ScaleTo(1f, 0.15f, Ease.OutBack))));
     }
 
     private static void AddSkeletons()

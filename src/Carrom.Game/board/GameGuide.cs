@@ -219,13 +219,21 @@ public sealed class GameGuide : Drawable
             return;
         }
 
-        var tip = frame.TransformPoint(new Vector3(ThumbBoardPoint + FingerOffset, 0));
-        var palm = frame.TransformPoint(new Vector3(ThumbBoardPoint + (FingerOffset * 0.2f) + new Vector2(0.35f, -0.75f), 0));
+        DrawThumb(context, frame, ThumbBoardPoint, ThumbAlpha);
+    }
+
+    /// <summary>The hand drawn with its position at <paramref name="thumb"/> of the board frame <paramref name="frame"/> and opacity <paramref name="thumbAlpha"/> (0..1).</summary>
+    public static void DrawThumb(DrawContext context, Transform frame, Vector2 thumb, float thumbAlpha)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(frame);
+        var tip = frame.TransformPoint(new Vector3(thumb + FingerOffset, 0));
+        var palm = frame.TransformPoint(new Vector3(thumb + (FingerOffset * 0.2f) + new Vector2(0.35f, -0.75f), 0));
         var r = context.Renderer;
         var tipScreen = context.ToScreen(new Vector2(tip.X, tip.Y));
         var palmScreen = context.ToScreen(new Vector2(palm.X, palm.Y));
         var unit = (context.ToScreen(Vector2.UnitX) - context.ToScreen(Vector2.Zero)).Length() * frame.LossyScale.X;
-        var alpha = (byte)Math.Clamp((int)MathF.Round(ThumbAlpha * 255), 0, 255);
+        var alpha = (byte)Math.Clamp((int)MathF.Round(thumbAlpha * 255), 0, 255);
         var skin = new Color(255, 224, 189, alpha);
         var edge = new Color(90, 60, 40, alpha);
         r.DrawLine(palmScreen, tipScreen, unit * 0.2f, skin);

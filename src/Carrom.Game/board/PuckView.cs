@@ -14,7 +14,13 @@ public sealed class PuckView : Drawable
         Black,
         Queen,
         Striker,
+
+        /// <summary>The gold target puck of a peak-shot level.</summary>
+        Gold,
     }
+
+    /// <summary>The gold puck's body colour.</summary>
+    public static readonly Color GoldColor = new(240, 186, 48);
 
     /// <summary>Radius in board units.</summary>
     public float Radius { get; set; } = 0.19f;
@@ -36,6 +42,7 @@ public sealed class PuckView : Drawable
         Theme.White => DemoBoardLayout.WhitePuck,
         Theme.Black => DemoBoardLayout.BlackPuck,
         Theme.Queen => DemoBoardLayout.Queen,
+        Theme.Gold => GoldColor,
         _ => DemoBoardLayout.Striker,
     };
 
@@ -52,6 +59,11 @@ public sealed class PuckView : Drawable
         r.FillCircle(centre, radius, edge);
         r.FillCircle(centre, radius * 0.86f, body);
         r.OutlineCircle(centre, radius * 0.6f, MathF.Max(1, radius * 0.07f), edge);
+        if (Look == Theme.Gold)
+        {
+            r.FillCircle(centre, radius * 0.3f, new Color(255, 244, 190));
+        }
+
         if (Look == Theme.Striker)
         {
             r.OutlineCircle(centre, radius * 0.74f, radius * 0.1f, DemoBoardLayout.StrikerRing);

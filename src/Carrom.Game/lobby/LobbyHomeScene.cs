@@ -64,6 +64,7 @@ public static class LobbyHomeScene
 
         HomeGuide(page);
         TutorialOffer(page, play.SceneObject);
+        Features.PeakShot.PeakShotLobbyTutorialBehaviour.AddTo(page);
         if (page.GetComponent<LobbyHome>() is { } home)
         {
             home.onlineEntranceGuide = hint.SceneObject;

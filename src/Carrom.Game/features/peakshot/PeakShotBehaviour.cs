@@ -63,6 +63,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
     public SceneObject? historyGuideContent;
     public SceneObject? historyButton;
     public SceneObject? backButton;
+    public SceneObject? passEntra;
 
     /// <summary>The season the map shows; the current season's manager unless a debug scene gives another.</summary>
     public static Func<IPeakShotMgr> Season { get; set; } = static () => PeakShotMgr.GetInstance();
@@ -262,6 +263,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
 
         Lift(historyButton, ButtonsY + banner);
         Lift(backButton, ButtonsY + banner);
+        Lift(passEntra, ButtonsY + banner);
         Lift(historyGuideContent, HistoryGuideY + banner);
     }
 

@@ -24,10 +24,17 @@ internal static class PeakShotLevelHud
         top.AddComponent<Image>().Color = new Color(22, 34, 52, 220);
         board.levelText = UiKit.Label(top, "LevelText", new Vector2(-150, 30), new Vector2(360, 60), 44, PeakShotUi.Gold, Alignment.MiddleLeft);
         board.levelNameText = UiKit.Label(top, "LevelNameText", new Vector2(-150, -30), new Vector2(360, 50), 30, Color.White, Alignment.MiddleLeft);
-        var heart = UiKit.Rect(top, "Heart", new Vector2(200, 0), new Vector2(64, 64));
-        heart.AddComponent<Image>().Color = new Color(230, 60, 80);
+        var heart = UiKit.Rect(top, "Heart", new Vector2(200, 0), new Vector2(76, 70));
+        var heartImage = heart.AddComponent<Image>();
+        heartImage.Color = new Color(230, 60, 80);
+        if (PeakShotUi.BundleSprite("peakshot_heart") is { } picture)
+        {
+            heartImage.Sprite = picture;
+            heartImage.Color = Color.White;
+        }
+
         UiKit.Label(top, "HeartLabel", new Vector2(200, -52), new Vector2(160, 36), 24, Color.White).Value = "Shots";
-        board.heartsText = UiKit.Label(heart, "HeartsText", Vector2.Zero, new Vector2(64, 64), 40, Color.White);
+        board.heartsText = UiKit.Label(heart, "HeartsText", new Vector2(0, 4), new Vector2(64, 60), 38, Color.White);
 
         var rewards = UiKit.Rect(canvasObject, "StarRewards", Vector2.Zero, new Vector2(0, 110));
         var r = rewards.RectTransform!;
@@ -51,9 +58,24 @@ internal static class PeakShotLevelHud
         }
 
         var tip = UiKit.Rect(canvasObject, "StartTip", new Vector2(0, 200), new Vector2(640, 150));
-        UiKit.Image(tip, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
-        board.startTip = UiKit.Label(tip, "Text", Vector2.Zero, new Vector2(600, 140), 40, Color.White);
-        board.startTip.Wrap = true;
+        var halves = new SceneObject[2];
+        for (var i = 0; i < 2; i++)
+        {
+            halves[i] = UiKit.Rect(tip, "Image" + (i + 1), Vector2.Zero, new Vector2(640, 150));
+            var half = UiKit.Rect(halves[i], "Half", new Vector2(i == 0 ? -160 : 160, 0), new Vector2(320, 150));
+            UiKit.Image(half, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
+        }
+
+        var content = UiKit.Rect(tip, "Content", Vector2.Zero, new Vector2(620, 150));
+        var banner = tip.AddComponent<PeakShotStartTip>();
+        banner.image1 = halves[0];
+        banner.image2 = halves[1];
+        banner.shake = content;
+        banner.text = UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(600, 60), 46, Color.White);
+        banner.nameText = UiKit.Label(content, "NameText", new Vector2(0, -32), new Vector2(600, 56), 34, new Color(255, 236, 200));
+        banner.text.SceneObject.SetActive(false);
+        banner.nameText.SceneObject.SetActive(false);
+        board.startTip = banner;
         tip.SetActive(false);
 
         var pop = new SceneObject(host, "PopParent", ui: true);

@@ -161,9 +161,9 @@ public sealed class PeakShotLevelItemBehaviour : Component
         _enterButton = obj.AddComponent<Button>();
         _enterButton.Clicked += OnLevelClick;
 
-        _ongoingImage = Tile(obj, "OngoingImage", new Color(250, 170, 60));
-        _completedImage = Tile(obj, "CompletedImage", new Color(90, 190, 230));
-        _lockImage = Tile(obj, "LockImage", new Color(150, 140, 128));
+        _ongoingImage = Tile(obj, "OngoingImage", "peakshot_level_ongoing", new Color(250, 170, 60));
+        _completedImage = Tile(obj, "CompletedImage", "peakshot_level_won", new Color(90, 190, 230));
+        _lockImage = Tile(obj, "LockImage", "peakshot_level_locked", new Color(150, 140, 128));
         var lockIcon = UiKit.Rect(_lockImage, "Icon", new Vector2(0, -46), new Vector2(44, 44));
         UiKit.Image(lockIcon, "icon_lock", new Color(70, 60, 50)).RaycastTarget = false;
 
@@ -185,11 +185,18 @@ public sealed class PeakShotLevelItemBehaviour : Component
         }
     }
 
-    private static SceneObject Tile(SceneObject parent, string name, Color color)
+    // The state's tile of "abs/abpeakshot", or a tinted panel where the bundle lacks it.
+    private static SceneObject Tile(SceneObject parent, string name, string sprite, Color color)
     {
         var tile = UiKit.Rect(parent, name, Vector2.Zero, Size - new Vector2(12, 12));
         var image = UiKit.Image(tile, "panel", color, sliced: true);
         image.Color = color;
+        if (PeakShotUi.BundleSprite(sprite) is { } own)
+        {
+            image.Sprite = own;
+            image.Color = Color.White;
+        }
+
         image.RaycastTarget = false;
         tile.SetActive(false);
         return tile;

@@ -42,17 +42,17 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     private bool _settled;
     private bool _goldPuckInPocket;
     private bool _goldPuckInFreePocket;
-    private DelayedCall? _startTipHide;
     private float _optionY;
 
     public PlayBoard? playBoard;
     public UserPlayer? me;
     public UserPlayer? opponent;
     public TargetZoneBehaviour? zones;
+    public PeakShotLevelGameGuide? guide;
     public UiText? heartsText;
     public UiText? levelText;
     public UiText? levelNameText;
-    public UiText? startTip;
+    public PeakShotStartTip? startTip;
     public SceneObject? popParent;
     public readonly List<UiText> starRewards = [];
 
@@ -95,6 +95,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         var zoneObject = board.board!.CreateChild("TargetZone");
         zoneObject.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
         kind.zones = zoneObject.AddComponent<TargetZoneBehaviour>();
+        kind.guide = PeakShotLevelGameGuide.AddTo(board);
         PeakShotLevelHud.Build(root.Host, kind);
         return kind;
     }
@@ -167,6 +168,11 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         InitPieces(board);
         InitSeats(board);
         InitRules(board);
+        if (EnableGuide && board.pucksOnBoard.TryGetValue(PeakShotLevelGame.GoldPuckId, out var gold))
+        {
+            guide?.Show(BoardGeometry.ToFloat(gold.QzBodyPosition.X), BoardGeometry.ToFloat(gold.QzBodyPosition.Y));
+        }
+
         _optionY = Option?.RectTransform?.AnchoredPosition.Y ?? 0;
         OnBannerAdShownHidden();
         var labels = PeakShotLevelGame.StarLabels(PeakShotMgr?.GetConfig(LevelId));
@@ -334,7 +340,6 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
             tween.Kill();
         }
 
-        _startTipHide?.Kill();
         if (_listening)
         {
             var events = DuzoEventCenter.GetInstance();
@@ -417,7 +422,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
 
             if (id == PeakShotLevelGame.GoldPuckId && puck.GetComponent<PuckView>() is { } view)
             {
-                view.SetTheme(HotAssetGameModel.GetInstance().LoadGoldPuck(), PuckView.Theme.Queen);
+                view.SetTheme(HotAssetGameModel.GetInstance().LoadGoldPuck(), PuckView.Theme.Gold);
             }
 
             puck.SceneObject.SetActive(true);
@@ -451,10 +456,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         HotAssetGameModel.GetInstance().MyStrikerName = StrikerSkin();
         board.SetFirstPlayer(me.ChairNo, false, false, false);
         board.strikerShoter?.DisabelIndicator();
-        startTip!.Value = LevelTitle() + "\n" + _levelInfo!.Level.Name;
-        var banner = startTip.Transform.Parent?.SceneObject ?? startTip.SceneObject;
-        banner.SetActive(true);
-        _startTipHide = this.DelayedCall(StartTipSeconds, () => banner.SetActive(false));
+        startTip?.SetLevelText(LevelTitle(), _levelInfo!.Level.Name);
+        startTip?.ShowTip(StartTipSeconds);
         me.SceneObject.SetActive(false);
         opponent.SceneObject.SetActive(false);
         board.strikerInOut?.StartAnimationUseFixedPosition(_config.StrikerFixVec, StrikerInOut.StrikerAction.PeakShotBegin, null);

@@ -3,9 +3,11 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -48,10 +50,15 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     private SceneObject? _nextButton;
     private SceneObject? _completeButton;
     private SceneObject? _closeButton;
+    private SceneObject? _coinCollectionBegin;
+    private SceneObject? _imgUserCoin;
     private LevelProgressDo? _levelProgressDo;
     private int _starAnimationEndNum;
     private bool _isShowAgain;
     private bool _getBetter;
+
+    /// <summary>The coins flying from the reward to the coin counter.</summary>
+    public CoinCollection? coinCollection;
 
     public int StarNumInGame { get; private set; }
 
@@ -156,6 +163,9 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         _coinGroup = SceneObject.Find("Canvas/wincontent/Coins");
         _coinRewardText = SceneObject.Find("Canvas/wincontent/Coins/Text")?.GetComponent<UiText>();
         _expText = SceneObject.Find("Canvas/wincontent/Exp")?.GetComponent<UiText>();
+        _coinCollectionBegin = SceneObject.Find("Canvas/wincontent/Coins/Coin");
+        _imgUserCoin = SceneObject.Find("Canvas/wincontent/UserCoin/Coin");
+        coinCollection = SceneObject.Find("Canvas/CoinCollection")?.GetComponent<CoinCollection>();
     }
 
     protected override void OnPopStarted()
@@ -199,7 +209,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             _starsSequence.Add(this.DelayedCall(StarTimes[i], () =>
             {
                 star.SetActive(true);
-                PeakShotStarBehaviour.OnStarAnimationEnd();
+                star.GetComponent<Animator>()?.Play(PeakShotStarBehaviour.AnimationState);
             }));
         }
     }
@@ -221,12 +231,21 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         _levelProgressDo!.ReceivedRewardStarNum = _levelProgressDo.StarNum;
         _peakShotMgr?.PeakShotProgress?.DiffSync();
         OperateLogMgr.GetInstance().LogAction(CoinsAction, _levelInfo?.VersionId ?? 0, CurrLevelId, RewardNum);
-        const float flight = 0.8f;
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_COIN_UPDATE, GlobalInfo.Instance.CurrentUserCoin, 0.2f, flight);
-        _coinTween = this.DelayedCall(flight + 0.5f, () =>
+        var flight = coinCollection;
+        if (flight is not null && _coinCollectionBegin is not null && _imgUserCoin is not null)
+        {
+            flight.CollectCoins(_coinCollectionBegin.Transform.Position, _imgUserCoin.Transform.Position, CoinCollection.AmountTypeEnum.Normal, true, null, 0);
+        }
+
+        var longest = flight?.MaxAnimDuration ?? 0;
+        var shortest = flight?.MinAnimDuration ?? 0;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_COIN_UPDATE, GlobalInfo.Instance.CurrentUserCoin, longest - shortest + 0.2f, shortest);
+        _coinTween = this.DelayedCall(longest + 0.5f, () =>
         {
             _coinTween = null;
             ShowButton();
+
+            // The in-app review request after a win waits for the review manager.
         });
     }
 
@@ -265,6 +284,8 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             UiKit.Image(star, "star_empty", new Color(120, 110, 110)).RaycastTarget = false;
             var bright = UiKit.Rect(star, "Bright", Vector2.Zero, new Vector2(96, 96));
             UiKit.Image(bright, "star", PeakShotUi.Gold).RaycastTarget = false;
+            bright.AddComponent<Animator>();
+            bright.AddComponent<PeakShotStarBehaviour>();
         }
 
         PeakShotAgainBehaviour.Localized(panel, "Content", new Vector2(0, 20), 36);
@@ -273,6 +294,11 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         UiKit.Image(coin, "coin", new Color(255, 200, 40)).RaycastTarget = false;
         UiKit.Label(coins, "Text", new Vector2(30, 0), new Vector2(220, 70), 46, PeakShotUi.Ink, Alignment.MiddleLeft);
         UiKit.Label(panel, "Exp", new Vector2(180, 20), new Vector2(140, 60), 34, new Color(60, 150, 230));
+        var counter = UiKit.Rect(panel, "UserCoin", new Vector2(0, -55), new Vector2(260, 50));
+        UiKit.Image(counter, "panel_dark", new Color(40, 50, 70), sliced: true).RaycastTarget = false;
+        UiKit.Image(UiKit.Rect(counter, "Coin", new Vector2(-100, 0), new Vector2(44, 44)), "coin", new Color(255, 200, 40)).RaycastTarget = false;
+        var balance = UiKit.Label(counter, "Text", new Vector2(20, 0), new Vector2(190, 50), 30, Color.White, Alignment.MiddleLeft);
+        balance.SceneObject.AddComponent<AssetCoinMointer>().includeLocalCoin = true;
         var y = -(640 / 2) + 80;
         foreach (var (name, label, x) in new[] { ("Next", "Next level", 0f), ("Complete", "Continue", 0f) })
         {
@@ -281,14 +307,28 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         }
 
         panel.Find("Close")?.SetActive(false);
+        var flights = root.Find("Canvas")!.CreateChild("CoinCollection", ui: true);
+        flights.RectTransform!.StretchToParent();
+        flights.AddComponent<CoinCollection>().pool = flights.CreateChild("Pool", ui: true);
         root.AddComponent<PeakShotWinBehaviour>();
         root.SetActive(true);
         return root;
     }
 }
 
-/// <summary>The hook each star's animation calls when it ends.</summary>
-public static class PeakShotStarBehaviour
+/// <summary>A star of the win popup: its animation's end is told to the popup (282).</summary>
+public sealed class PeakShotStarBehaviour : Component, IAnimationEventReceiver
 {
-    public static void OnStarAnimationEnd() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PEAKSHOT_STAR_ANIMATION_END);
+    public const string AnimationState = "peakshotstar";
+    public const string EndEvent = "OnStarAnimationEnd";
+
+    public void OnStarAnimationEnd() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PEAKSHOT_STAR_ANIMATION_END);
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == EndEvent)
+        {
+            OnStarAnimationEnd();
+        }
+    }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
-using Carrom.Engine.Tweens;
+using Carrom.Engine.Scene;
 
 namespace Carrom.Features.PeakShot;
 
 /// <summary>
 /// The level's three target zones drawn on the board around their centre, and the effect a result plays on the
-/// zone it scored: A for three stars, B for two, C for one. When the effect ends it hides and posts 281, which
-/// runs the continuation the result gave.
+/// zone it scored: A for three stars, B for two, C for one, each an animator state of its effect object. When the
+/// effect ends it hides and posts 281, which runs the continuation the result gave.
 /// </summary>
 public sealed class TargetZoneBehaviour : Drawable
 {
@@ -22,10 +23,11 @@ public sealed class TargetZoneBehaviour : Drawable
     private static readonly Color[] Rims = [new(255, 190, 40), new(60, 150, 230), new(70, 170, 80)];
     private static readonly string[] States = ["zone1effect", "zone2effect", "zone3effect"];
 
+    private readonly SceneObject[] _effects = new SceneObject[3];
+    private readonly Animator[] _animators = new Animator[3];
     private readonly float[] _radii = new float[3];
     private readonly bool[] _enabled = new bool[3];
     private Action? _continuation;
-    private DelayedCall? _effectEnd;
     private float _effectClock;
 
     /// <summary>The zones' display radii in design units (A, B, C).</summary>
@@ -49,7 +51,15 @@ public sealed class TargetZoneBehaviour : Drawable
         var s = Transform.LossyScale.X <= 0 ? 1 : Transform.LossyScale.X;
         var (da, db, dc) = (a * DesignPerBoardUnit, b * DesignPerBoardUnit, c * DesignPerBoardUnit);
         EffectScales = (2 * dc / 390, 2 * db / 260, 2 * dc / 390, 2 * da / (s * 98));
+        float[] scales = [EffectScales.A, EffectScales.B, EffectScales.C];
+        for (var i = 0; i < 3; i++)
+        {
+            _effects[i].Transform.LocalScale = new Vector3(scales[i], scales[i], 1);
+        }
     }
+
+    /// <summary>The effect objects of zones A, B and C (each holds the animated "Anim").</summary>
+    public IReadOnlyList<SceneObject> Effects => _effects;
 
     /// <summary>Which zones are drawn.</summary>
     public void SetEnabled(bool a, bool b, bool c)
@@ -66,14 +76,23 @@ public sealed class TargetZoneBehaviour : Drawable
         EffectZone = Math.Clamp(3 - stars, 0, 2);
         _effectClock = 0;
         PeakShotUi.PlaySound(SceneObject, "pot");
-        _effectEnd?.Kill();
-        _effectEnd = this.DelayedCall(EffectSeconds, OnEffectEnd);
+        foreach (var effect in _effects)
+        {
+            effect.SetActive(false);
+        }
+
+        _effects[EffectZone].SetActive(true);
+        _animators[EffectZone].Play(States[EffectZone]);
     }
 
     /// <summary>The effect's end: hidden, 281 posted, the continuation run.</summary>
     public void OnEffectEnd()
     {
-        _effectEnd = null;
+        if (EffectZone >= 0)
+        {
+            _effects[EffectZone].SetActive(false);
+        }
+
         EffectZone = -1;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END);
     }
@@ -97,8 +116,22 @@ public sealed class TargetZoneBehaviour : Drawable
         if (EffectZone >= 0)
         {
             var pulse = 0.5f + (0.5f * MathF.Sin(_effectClock * 12));
-            var r = context.ToPixels(scale * _radii[EffectZone] * (1 + (0.15f * pulse)));
+            var swell = _animators[EffectZone].Transform.LocalScale.X;
+            var r = context.ToPixels(scale * _radii[EffectZone] * swell);
             context.Renderer.OutlineCircle(centre, r, MathF.Max(4, r * 0.1f), new Color(255, 255, 200, (byte)(140 + (100 * pulse))));
+        }
+    }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var effect = SceneObject.CreateChild("Effect" + (char)('A' + i));
+            var anim = effect.CreateChild("Anim");
+            _animators[i] = anim.AddComponent<Animator>();
+            anim.AddComponent<TargetZoneEffect>().zone = this;
+            effect.SetActive(false);
+            _effects[i] = effect;
         }
     }
 
@@ -108,7 +141,6 @@ public sealed class TargetZoneBehaviour : Drawable
 
     protected override void OnDestroy()
     {
-        _effectEnd?.Kill();
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END, RunContinuation);
     }
 
@@ -117,5 +149,21 @@ public sealed class TargetZoneBehaviour : Drawable
         var next = _continuation;
         _continuation = null;
         next?.Invoke();
+    }
+}
+
+/// <summary>A zone effect's animated object: the end of its state ends the effect.</summary>
+public sealed class TargetZoneEffect : Component, IAnimationEventReceiver
+{
+    public const string EndEvent = "OnZoneEffectEnd";
+
+    public TargetZoneBehaviour? zone;
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == EndEvent)
+        {
+            zone?.OnEffectEnd();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Engine;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine.Settings;
@@ -20,6 +21,9 @@ namespace Carrom.Tests.Features.PeakShot;
 public sealed class PeakShotBoardTests : UiFixture
 {
     private const int One = 65536;
+
+    // A point of the screen over the board's upper half, away from the striker and the buttons.
+    private static readonly System.Numerics.Vector2 Away = new(270, 400);
     private readonly PeakShotPackage _package = new();
     private readonly List<string> _loaded = [];
     private readonly PeakShotLocalSeason _season;
@@ -57,6 +61,13 @@ public sealed class PeakShotBoardTests : UiFixture
         Assert.Equal("Level 1-1", board.levelText!.Value);
         Assert.Equal(["100", "300", "600"], board.starRewards.Select(l => l.Value));
         Assert.True(board.playBoard!.pucksOnBoard[2].SceneObject.ActiveSelf);
+
+        // The start banner slides in (0.2 s), shows the level for 1.5 s and slides out.
+        Seconds(0.2f);
+        var tip = board.startTip!;
+        Assert.Equal((true, "Level 1-1", "Straight ahead"), (tip.ContentShown, tip.text!.Value, tip.nameText!.Value));
+        Seconds(PeakShotLevelPlayBoard.StartTipSeconds + 0.3f);
+        Assert.False(tip.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -161,10 +172,55 @@ public sealed class PeakShotBoardTests : UiFixture
         PassMgr.GetInstance().RewardsCount = 0;
     }
 
-    private PeakShotLevelPlayBoard Level(int level)
+    // On a guided level the hand pulls straight back from the gold puck to full power and back, drawing the aim;
+    // the first touch ends it for good without a shot.
+    [Fact]
+    public void TheGuideHandPullsAwayFromTheGoldPuckToFullPowerUntilTheFirstTouch()
+    {
+        var board = Level(1, guide: true);
+        var guide = board.guide!;
+        var shoter = board.playBoard!.strikerShoter!;
+        var a = shoter.ShooterPosition();
+        var farthest = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            Frames();
+            if (!guide.ThumbShown)
+            {
+                continue;
+            }
+
+            var tip = guide.ThumbBoardPoint + GameGuide.FingerOffset;
+            Assert.Equal(a.X, tip.X, 3);
+            Assert.True(tip.Y <= a.Y + 1e-3f);
+            farthest = Math.Max(farthest, a.Y - tip.Y);
+        }
+
+        Assert.Equal(shoter.maxPowerDistance, farthest, 1);
+        Assert.True(shoter.Dragging && guide.ThumbShown);
+
+        Host.Script().PointerDown(Away);
+        Frames();
+        Seconds(3);
+        Assert.Equal((false, false, false, 3), (guide.ThumbShown, guide.thumbDraging, shoter.Dragging, board.CurrHearts));
+    }
+
+    [Fact]
+    public void ATouchBeforeTheGuideHandStartsKeepsItAway()
+    {
+        var board = Level(1, guide: true);
+        Host.Script().PointerDown(Away);
+        Frames();
+        Seconds(3);
+
+        Assert.True(board.guide!.IsStop);
+        Assert.False(board.guide.ThumbShown);
+    }
+
+    private PeakShotLevelPlayBoard Level(int level, bool guide = false)
     {
         _season.SetRow(level, 0, 0);
-        SceneDataTunnel.Instance.PushData(new ToPeakShotLevelScene { levelId = level });
+        SceneDataTunnel.Instance.PushData(new ToPeakShotLevelScene { levelId = level, enableGuide = guide });
         var board = PeakShotLevelPlayBoard.BuildScene(Host);
         Frames(2);
         Seconds(0.2f);

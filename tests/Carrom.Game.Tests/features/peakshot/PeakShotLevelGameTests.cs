@@ -168,14 +168,28 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var unlocked = PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(1)!, row, 3);
         var before = GlobalInfo.Instance.LocalCoin;
 
+        var updates = new List<(long, float, float)>();
+        DuzoEventCenter.GetInstance().AddListener<long, float, float>(DuzoEventType.E_NOTIFY_COIN_UPDATE, (c, d, w) => updates.Add((c, d, w)));
         var win = PeakShotWinBehaviour.Open(Pop, 1, 3, unlocked);
         Frames(2);
         Assert.Equal(("+600", "+30", "Level 1-1"), (win.CoinText, win.ExpText, win.LevelText));
 
-        Seconds(2.5f);
+        // The coins fly to the counter once the third star has landed (lit at 0.9 s, its animation 0.4 s); the
+        // buttons come after the longest flight and half a second.
+        Seconds(1.2f);
+        Assert.Equal(before, GlobalInfo.Instance.LocalCoin);
+        Seconds(0.2f);
         Assert.Equal(3, win.StarsLit);
         Assert.Equal(before + 600, GlobalInfo.Instance.LocalCoin);
         Assert.Equal(3, row.ReceivedRewardStarNum);
+        var flight = win.coinCollection!;
+        var (_, counting, delay) = updates.Single();
+        Assert.Equal(6, flight.PieceCount);
+        Assert.Equal((0.7f, 1.83f), (MathF.Round(counting, 3), MathF.Round(delay, 3)));
+        Assert.Equal(win.SceneObject.Find("Canvas/wincontent/UserCoin/Coin")!.Transform.Position, flight.EndPosition);
+        Assert.Equal((false, false, false), win.Buttons);
+
+        Seconds(flight.MaxAnimDuration + 0.5f - 0.1f);
         Assert.Equal((true, false, true), win.Buttons);
     }
 

@@ -1,48 +1,83 @@
 using Carrom.Core;
-using Carrom.Core.Flow;
+using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Features.Pass;
 using Carrom.Features.PeakShot;
 using Carrom.Lobby;
+using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Testing.Net;
-using Carrom.Tests.Lobby;
-using Carrom.Tests.Net;
 
 namespace Carrom.Tests.Features.PeakShot;
 
 /// <summary>The lobby's peak-shot button on the real season manager, fed by the fake assist server on loopback.</summary>
-public sealed class PeakShotLobbyTests : LobbyFixture
+public sealed class PeakShotLobbyTests : PeakShotLobbyFixture
 {
-    private readonly PeakShotPackage _package = new();
-    private readonly FakeServer _server = FakeServer.Start();
-    private readonly PeakShotAssistScript _script;
-    private readonly PeakShotMgr _mgr = PeakShotMgr.GetInstance();
-    private readonly Func<string> _previousAppVersion = PeakShotSeason.AppVersion;
     private readonly List<string> _tips = [];
     private readonly List<string> _loaded = [];
     private readonly DuzoEventCenter.EventHandle<string, float> _tip;
-    private bool _completed;
+    private readonly ExtraConfig? _extra = AdditionConfigMgr.GetInstance().GetAdditionConfig().extra;
 
     public PeakShotLobbyTests()
+        : base(gameScenes: false)
     {
-        _script = new PeakShotAssistScript(_server);
-        _mgr.Reset();
-        PassMgr.GetInstance().passInfo = null;
         Host.Scenes.Register(SceneName.PEAKSHOT, _ => _loaded.Add(SceneName.PEAKSHOT));
         _tip = (key, _) => _tips.Add(key);
         DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_TIP_KEY, _tip);
-        _mgr.Start();
+        Mgr.Start();
     }
 
     public override void Dispose()
     {
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_TIP_KEY, _tip);
-        _mgr.Reset();
-        PeakShotSeason.AppVersion = _previousAppVersion;
-        _package.Dispose();
-        _server.Dispose();
+        GlobalInfo.Instance.queryUserGameInfoResp = null;
+        AdditionConfigMgr.GetInstance().GetAdditionConfig().extra = _extra;
+        LobbyMgr.GetInstance().toMainScene = null;
         base.Dispose();
+    }
+
+    // The new players' plan, the games played (-1: no record), whether the lobby came from the login screen, and
+    // what the lobby's invitation did: shown (and its button enters peak shot), decided against, or nothing.
+    public static TheoryData<int, int, bool, string> Invitations() => new()
+    {
+        { 1, -1, true, "shown" },
+        { 0, -1, true, "inactive" },
+        { 0, 10, true, "inactive" },
+        { 0, 11, true, "shown" },
+        { 1, -1, false, "nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Invitations))]
+    public void TheLobbyInvitesToPeakShotAfterTheLoginWhenThePlayerQualifies(int plan, int games, bool fromLogin, string expected)
+    {
+        AdditionConfigMgr.GetInstance().GetAdditionConfig().extra = new ExtraConfig { newbiebout = 10 };
+        if (plan > 0)
+        {
+            Plan(plan);
+        }
+
+        GlobalInfo.Instance.queryUserGameInfoResp = games < 0 ? null : new Hall.Base.QueryUserGameInfoResp { Code = 0, TotalBout = games };
+        var home = Home(new ToMainScene { frowWhere = fromLogin ? ToMainScene.FrowWhere.LoginScene : ToMainScene.FrowWhere.MatchScene_EndGame });
+        var invitation = PeakShotLobbyTutorialBehaviour.AddTo(home.SceneObject);
+        Frames();
+        home.SceneObject.GetComponent<TutorialBehaviour>()!.activeStatus = TutorialActiveStatusEnum.Inactive;
+        var told = 0;
+        DuzoEventCenter.EventHandle counted = () => told++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_PEAKSHOT_TUTORIAL_ACTIVE_CHANGED, counted);
+        Connect();
+        AnswerSeason(PeakShotAssistScript.CurrentSeason(UserId));
+        Frames();
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_TUTORIAL_ACTIVE_CHANGED, counted);
+
+        var seen = invitation.canvas!.ActiveSelf ? "shown" : told > 0 ? "inactive" : "nothing";
+        Assert.Equal(expected, seen);
+        Assert.Equal(expected == "nothing" ? 0 : 1, told);
+        if (expected == "shown")
+        {
+            invitation.OnSeasonButtonClick();
+            Frames(3);
+            Assert.Equal([SceneName.PEAKSHOT], _loaded);
+        }
     }
 
     // The season's client_ver against the app's version, its season version, and where the button leads.
@@ -59,8 +94,12 @@ public sealed class PeakShotLobbyTests : LobbyFixture
     {
         PeakShotSeason.AppVersion = () => appVersion;
         var home = Home();
-        AnswerSeason(clientVer, version);
-        Assert.True(_mgr.IsReady());
+        Connect();
+        var reply = PeakShotAssistScript.CurrentSeason(UserId);
+        reply.ClientVer = clientVer;
+        reply.Version = version;
+        AnswerSeason(reply);
+        Assert.True(Mgr.IsReady());
 
         home.OnPeakShotClick();
         Frames(3);
@@ -73,49 +112,5 @@ public sealed class PeakShotLobbyTests : LobbyFixture
             : _tips.Count > 0 ? "tip " + _tips[^1]
             : "nothing";
         Assert.Equal(expected, seen);
-    }
-
-    private LobbyHome Home()
-    {
-        SceneDataTunnel.Instance.PushData(null);
-        var frame = LobbyFrameScene.Build(Host);
-        Frames();
-        Seconds(0.6f);
-        return frame.LobbyHome!;
-    }
-
-    private void AnswerSeason(string clientVer, int version)
-    {
-        var client = _package.Link.Add<TestAssistClient>();
-        _package.Link.Host.RunFrame(0f);
-        client.ActiveAssist("127.0.0.1", _server.Port);
-        PumpBoth(client.IsOpened, "the assist link to open");
-        var reply = PeakShotAssistScript.CurrentSeason(UserId);
-        reply.ClientVer = clientVer;
-        reply.Version = version;
-        _completed = false;
-        DuzoEventCenter.EventHandle<PeakShotInitializeCompletedEventArgs> done = _ => _completed = true;
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, done);
-        _script.AnswerSeason(reply);
-        _mgr.RequestPeakShot();
-        PumpBoth(() => _completed, "the season reply to be processed");
-        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, done);
-    }
-
-    // The link's callbacks land on whichever host installed the main-thread queue last: both hosts run.
-    private void PumpBoth(Func<bool> condition, string what)
-    {
-        var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (deadline.Elapsed > LinkHost.DefaultTimeout)
-            {
-                throw new TimeoutException("waited for " + what);
-            }
-
-            _package.Link.Host.RunFrame(0f);
-            Host.RunFrame(0f);
-            Thread.Sleep(2);
-        }
     }
 }

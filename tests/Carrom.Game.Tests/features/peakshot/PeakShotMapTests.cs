@@ -254,6 +254,18 @@ public sealed class PeakShotMapTests : UiFixture
         Assert.Equal(ToMainScene.FrowWhere.PeakShot, ((ToMainScene)record!).frowWhere);
     }
 
+    [Fact]
+    public void ThePassEntranceOfTheMapOpensThePassToComeBackHere()
+    {
+        Host.Scenes.Register(SceneName.PASS, _ => _loaded.Add((SceneName.PASS, SceneDataTunnel.Instance.PullData<ToPassScene>())));
+        var map = Map();
+        map.SceneObject.Find("Canvas/PassEntra")!.GetComponent<Carrom.Features.Pass.PassEntra>()!.OnEntraClick();
+        Frames(3);
+
+        var (scene, record) = _loaded.Single();
+        Assert.Equal((SceneName.PASS, ToPassScene.FrowWhere.PeakshotScene), (scene, ((ToPassScene)record!).frowWhere));
+    }
+
     private List<int> Actions() => [.. OperateLogMgr.GetInstance().WaitingLogInfos.Skip(_logStart).Select(e => e.LogNumber)];
 
     private PeakShotLocalSeason Season(string layout)

@@ -23,15 +23,19 @@ public static class PeakShotMapDebugScene
 
     public const int Player = 4242;
 
-    /// <summary>The level board's debug scenes: level 1 of the season at its start, and with the win popup of a first three stars.</summary>
+    /// <summary>
+    /// The level board's debug scenes: level 1 of the season at its start, level 1 with the guide's hand (stars
+    /// below 0), and the win popup of a first three stars.
+    /// </summary>
     public static IReadOnlyList<(string Name, int Level, int WinStars)> LevelNames { get; } =
     [
         ("peakshot-level", 1, 0),
         ("peakshot-level-obstacles", 7, 0),
+        ("peakshot-level-guide", 1, -1),
         ("peakshot-win", 4, 3),
     ];
 
-    /// <summary>Builds the level board of <paramref name="level"/>; with stars, the result is settled at once.</summary>
+    /// <summary>Builds the level board of <paramref name="level"/>; with stars, the result is settled at once; below 0, the level runs with its guide.</summary>
     public static void BuildLevel(Host host, int level, int winStars)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -42,7 +46,7 @@ public static class PeakShotMapDebugScene
         }
 
         PeakShotContext.Set(season);
-        Core.Flow.SceneDataTunnel.Instance.PushData(new Shell.ToPeakShotLevelScene { levelId = level });
+        Core.Flow.SceneDataTunnel.Instance.PushData(new Shell.ToPeakShotLevelScene { levelId = level, enableGuide = winStars < 0 });
         var board = PeakShotLevelPlayBoard.BuildScene(host);
         if (winStars > 0)
         {

@@ -57,8 +57,14 @@ public sealed class OnlineChatTests
         s.F.Tick(0.25f);
         Assert.Equal("ChatClosed", Tips(s).Shown?.Name);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, VoiceUrl, "1700000000.mp3");
+        // Both pushes must reach the board while the switch is off, however slowly the link delivers them.
+        var pushes = 0;
+        DuzoEventCenter.EventHandle<Carrom.Net.NetworkBuffer> counted = _ => pushes++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NETWORK_TABLE_CHAT, counted);
         s.F.Server.PushTableChat(Chat(1, "Hello"));
         s.F.Server.PushTableChat(new TableChat { Userid = OnlineSceneFixture.Opponent, Msg = new CustomData { Flag = 4, Data = new VoiceChat { Length = 2, Url = VoiceUrl }.ToByteString() } });
+        s.F.PumpUntil(() => pushes == 2, "both pushes while chat is off");
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NETWORK_TABLE_CHAT, counted);
         s.F.Tick(1f);
 
         // Back on: the next pick and the next received line go through.

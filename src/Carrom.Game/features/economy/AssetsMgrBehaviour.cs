@@ -88,6 +88,9 @@ public sealed class AssetsMgrBehaviour : LobbyTabStandIn
     {
         base.OnShown();
         InitPanel();
+
+        // The page follows the selected type, which a screen may have changed since the tab was last shown.
+        UpdateToggles();
         ConfigActionLog.LogAction(34012);
         AddListeners();
         OnBannerAdShownHidden();
@@ -243,10 +246,7 @@ public sealed class AssetsMgrBehaviour : LobbyTabStandIn
         goBoards?.SetActive(name == "boards");
         foreach (var tab in tabs)
         {
-            if (tab.Name == name)
-            {
-                tab.SetIsOnWithoutNotify(true);
-            }
+            tab.SetIsOnWithoutNotify(tab.Name == name);
         }
     }
 

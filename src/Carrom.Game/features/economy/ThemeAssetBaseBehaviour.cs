@@ -105,6 +105,9 @@ public abstract class ThemeAssetBaseBehaviour : Component, IThemeAssetBehaviour
     /// <summary>True while a chest credit is being animated.</summary>
     public bool IsInAddFragmentAnimation => isInAddFragmentAnimation;
 
+    /// <summary>The item whose trial ad is being watched; -1 for none.</summary>
+    public int TrialId => trialId;
+
     /// <summary>The guide hand on the card, or null.</summary>
     public SceneObject? ThumbGuide => thumbGuideObject;
 

@@ -363,6 +363,7 @@ public sealed class AssetsMgrBehaviour : LobbyTabStandIn
 
             if (AssetIndexCardDic.TryGetValue((type, slot), out var card))
             {
+                card.SceneObject.SetActive(true);
                 card.ReLoadInTheme(record);
                 card.ShowInTheme(isNew, guide);
             }
@@ -380,6 +381,15 @@ public sealed class AssetsMgrBehaviour : LobbyTabStandIn
             }
 
             slot++;
+        }
+
+        // A page that lists fewer items than before leaves no stale card behind.
+        foreach (var ((cardType, cardSlot), spare) in AssetIndexCardDic)
+        {
+            if (cardType == type && cardSlot >= slot)
+            {
+                spare.SceneObject.SetActive(false);
+            }
         }
 
         if (guideSlot >= 0 && view is not null)

@@ -83,6 +83,13 @@ public class EconomyFixture : LobbyFixture
 
     public override void Dispose()
     {
+        // Popups opened by their own class (the rewarded-ad player) mark themselves open until destroyed.
+        foreach (var child in Pop.Transform.Children.ToArray())
+        {
+            child.SceneObject.Destroy();
+        }
+
+        Frames();
         Log.RemoveListener(OnLine);
         ConfigActionLog.Sink = _previousSink;
         Reset();

@@ -100,8 +100,9 @@ public static class ThemeTemplates
         }
 
         var lockMask = UiKit.Stretched(root, "LockMask");
-        lockMask.AddComponent<Image>().Color = new Color(0, 0, 0, 110);
-        lockMask.GetComponent<Image>()!.RaycastTarget = false;
+        var shade = UiKit.Image(lockMask, "panel", new Color(0, 0, 0, 110), sliced: true);
+        shade.Color = new Color(0, 0, 0, 110);
+        shade.RaycastTarget = false;
         var padlock = UiKit.Rect(lockMask, "Lock", new Vector2(78, 124), new Vector2(40, 40));
         UiKit.Image(padlock, "icon_lock", Color.Clear).RaycastTarget = false;
         lockMask.SetActive(false);

@@ -125,6 +125,25 @@ public sealed class ThemeTabTests : IDisposable
     }
 
     [Fact]
+    public void AGuidedStrikerInTheThirdRowIsScrolledIntoView()
+    {
+        HoldStrikers(1, 2, 2, 2, 2, 2, 2, 2, 2);
+        Assets.AddNewGetAsset(Player, 5, 5020);
+        LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.Striker;
+        var view = _tab.strikerScrollRect!;
+        view.VerticalNormalizedPosition = 1;
+
+        ShowTab();
+        _f.Seconds(0.5f);
+
+        Assert.NotNull(_tab.AssetIndexCardDic[(5, 7)].ThumbGuide);
+        var s = AssetsMgrBehaviour.PageHeight(9) - _tab.content!.Size.Y;
+        var expected = s > AssetsMgrBehaviour.ROW_HEGINT ? (s - AssetsMgrBehaviour.ROW_HEGINT) / s : 0;
+        Assert.Equal(expected, view.VerticalNormalizedPosition, 3);
+        Assert.True(view.VerticalNormalizedPosition < 1);
+    }
+
+    [Fact]
     public void TheStrikerGuideWaitsWhileThePuckPageIsShown()
     {
         HoldStrikers(1, 2);

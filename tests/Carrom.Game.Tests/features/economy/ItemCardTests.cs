@@ -210,6 +210,33 @@ public sealed class ItemCardTests : IDisposable
         Assert.Equal(["36130 10003", "36130 10003"], _f.Logged.Where(l => l.StartsWith("361", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    // case, the card's kind, its button; then the entry logged
+    [InlineData("the equip button of a locked striker", 5, true, "36182 5015")]
+    [InlineData("the unlock button of a locked striker", 5, false, "36182 5015")]
+    [InlineData("the equip button of a locked board", 10, true, "36190 10003")]
+    public void ALockedCardsButtonsOpenItsUnlock(string what, int type, bool equip, string logged)
+    {
+        Assert.NotEmpty(what);
+        var id = type == 5 ? 5015 : 10003;
+        Hold((Item(id, type, 0), Rule(id, type, 4, param: 120)));
+        ThemeAssetBaseBehaviour card = type == 5 ? Striker(id) : Show(BoardAssetBehaviour.LoadUserAssetBehaviour(id));
+        card.ShowInTheme(false, false);
+
+        if (equip)
+        {
+            card.OnEquitItemClick();
+        }
+        else
+        {
+            card.OnUnlockItemClick();
+        }
+
+        _f.Frames();
+        Assert.Single(_f.Pop.GetComponentsInChildren<Carrom.Features.FeatureNotice>());
+        Assert.Equal([logged], _f.Logged);
+    }
+
     [Fact]
     public void EquippingAnOwnedStrikerAsksForUseAndClearsItsBadge()
     {

@@ -164,6 +164,52 @@ public sealed class ThemeTabTests : IDisposable
 
         Assert.False(_tab.strikerTabThumbGuide.ActiveSelf);
         Assert.NotNull(_tab.AssetIndexCardDic[(5, 1)].ThumbGuide);
+        Assert.Equal(["34012", "36162"], _f.Logged.Where(l => l is "34012" or "36162" or "36163" or "36164"));
+    }
+
+    [Theory]
+    // event raised; then what the tab did: the events it posted (244 a tip, 245 a tip by key, 320 and 322 the wait) or the popup it opened
+    [InlineData("187", "322,245 Tip_Network_Error")]
+    [InlineData("188", "320 3 0")]
+    [InlineData("189", "popup FeatureNotice")]
+    [InlineData("201", "244 Exclusive in Peakshot Season 6")]
+    [InlineData("257 premium", "popup FeatureNotice")]
+    [InlineData("257 speed-up", "popup FeatureNotice")]
+    [InlineData("258 1", "245 Tip_Pack_Not_Ready")]
+    [InlineData("258 2", "245 Tip_Pack_Already_Recharged")]
+    [InlineData("258 3", "245 Tip_Unlock_Buying_Speedup")]
+    [InlineData("158 premium", "popup CongratulationsBehaviour")]
+    [InlineData("277", "popup RewardADPlayerBehaviour")]
+    public void TheTabAnswersTheEventsOfItsCardsAndPacks(string raised, string expected)
+    {
+        HoldStrikers(1);
+        ShowTab();
+        _events.Listen<string, float>(DuzoEventType.E_NOTIFY_TIP, (t, _) => t);
+        _events.Listen<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (k, _) => k);
+        _events.Events.Clear();
+        var events = DuzoEventCenter.GetInstance();
+        switch (raised)
+        {
+            case "187": events.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED); break;
+            case "188": events.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_WAITING_STATUS_CHANGE); break;
+            case "189": events.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_POP_COLLECT_PIECES_TIP, Rule(5013, 5, 7)); break;
+            case "201": events.PostEvent(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, 6); break;
+            case "257 premium": events.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, new NotifyPopRechargePackEventArgs { PackID = RechargePackIDEnum.VantorPack }); break;
+            case "257 speed-up": events.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, new NotifyPopRechargePackEventArgs { PackID = RechargePackIDEnum.SpeedupPack }); break;
+            case "158 premium": events.PostEvent(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, new NetworkRechargePackSucceedEventArgs { PackID = RechargePackIDEnum.VantorPack }); break;
+            case "277": events.PostEvent(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, new NotifyPopRewardADPlayerEventArgs { Scene = Carrom.Shell.Ads.AdController.AdRewardedShowScenes.TryTable }); break;
+            default:
+                events.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, new NotifyPopRechargePackFailedEventArgs { Reason = (NotifyPopRechargePackFailedEventArgs.ReasonEnum)int.Parse(raised[4..], System.Globalization.CultureInfo.InvariantCulture) });
+                break;
+        }
+
+        _f.Seconds(0.4f);
+
+        var seen = _events.Events.ToList();
+        seen.AddRange(_f.Pop.Transform.Children.SelectMany(c => c.SceneObject.GetComponents<Component>())
+            .Where(c => c is Carrom.Features.FeatureNotice or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour)
+            .Select(c => "popup " + c.GetType().Name));
+        Assert.Equal(expected.Split(','), seen);
     }
 
     [Fact]

@@ -113,7 +113,15 @@ public sealed class PropertyAdditionalConfigMgr : MgrBase<PropertyAdditionalConf
 
         FillTable(set);
         _currVersion = set.AdditionConfigVersion;
-        LocalCacheHelper.Save(PROPERTYADDITIONAL_CONFIG_PATH, () => WrapperBytes(bytes), null);
+        try
+        {
+            LocalCacheHelper.Save(PROPERTYADDITIONAL_CONFIG_PATH, () => WrapperBytes(bytes), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The set is in use all the same; the next start asks the server for it again.
+            Log.Error($"The item configuration could not be cached: {e.Message}");
+        }
     }
 
     /// <summary>The version of the set held; 0 while none is.</summary>

@@ -75,6 +75,11 @@ public static class Program
             scenes[name] = host => Carrom.Lobby.LobbyShowcaseScene.Build(host, open);
         }
 
+        foreach (var (name, build) in Carrom.Features.Economy.Debug.ThemeShowcase.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Social.Support.Debug.SupportScenes.Names)
         {
             scenes[name] = build;

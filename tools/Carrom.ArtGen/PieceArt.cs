@@ -88,7 +88,7 @@ internal static class PieceArt
         c.DrawOval(centre - r * 0.36f, centre - r * 0.42f, r * 0.34f, r * 0.18f, shine);
     }
 
-    private static void Striker(SKCanvas c, SKColor light, SKColor body, SKColor accent)
+    internal static void Striker(SKCanvas c, SKColor light, SKColor body, SKColor accent)
     {
         const float centre = 80;
         const float r = 72;

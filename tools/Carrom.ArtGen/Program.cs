@@ -29,6 +29,7 @@ public static class Program
         LobbyArt.DrawAll(sink);
         ChatArt.DrawAll(sink);
         PeakShotArt.DrawAll(sink);
+        ThemeArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -93,7 +93,7 @@ internal static class SoundArt
     }
 
     /// <summary>A short tune: each note a bell (or a buzzier square for bad news) with its own decay.</summary>
-    private static float[] Chime(float[] notes, float noteSeconds, bool square = false)
+    internal static float[] Chime(float[] notes, float noteSeconds, bool square = false)
     {
         var tail = 0.35f;
         var samples = new float[(int)(Rate * (notes.Length * noteSeconds + tail))];
@@ -116,7 +116,7 @@ internal static class SoundArt
     }
 
     /// <summary>Coins or gems landing: quick random bell pings rising in pitch.</summary>
-    private static float[] Sparkle(Noise noise, float basePitch, float seconds)
+    internal static float[] Sparkle(Noise noise, float basePitch, float seconds)
     {
         var samples = new float[(int)(Rate * seconds)];
         for (var ping = 0; ping < 9; ping++)
@@ -134,7 +134,7 @@ internal static class SoundArt
     }
 
     /// <summary>16-bit mono PCM in a RIFF/WAVE file, softly limited.</summary>
-    private static byte[] Wave(float[] samples)
+    internal static byte[] Wave(float[] samples)
     {
         var bytes = new byte[44 + samples.Length * 2];
         var span = bytes.AsSpan();

@@ -27,6 +27,7 @@ public static class AnimationLibrary
         AddPeakShotStates();
         AddSkeletons();
         AddChatSkeletons();
+        AddThemeAssetStates();
     }
 
     public static IEnumerable<string> StateNames
@@ -261,4 +262,36 @@ public static class AnimationLibrary
 
     private static ValueTween<Vector3> Scale(SceneObject o, float from, float to, float seconds, Ease ease) =>
         o.Transform.ScaleTo(to, seconds, ease).From(new Vector3(from));
+    private static void AddThemeAssetStates()
+    {
+        // An item card's upgrade: the picture swells under a flash (the cover, when the card redraws), then settles.
+        foreach (var name in new[] { "PuckAsset", "StrikerAsset" })
+        {
+            Register(new AnimatorState(name, 0.6f, [new(0.25f, "OnUpgradeAnimationCoverAsset"), new(0.6f, "OnUpgradeAnimationEnd")], (s, o) => s
+                .Append(o.Transform.ScaleTo(1.25f, 0.25f, Ease.OutQuad))
+                .Append(o.Transform.ScaleTo(1f, 0.35f, Ease.OutBack))));
+        }
+
+        Register(new AnimatorState("IdelState", 0f, []));
+
+        // The trial countdown's clock ticks once a second; each tick is the card's cue to redraw the time left.
+        var one = Vector2.One;
+        Register(new SkeletonData("ThemeTrialClock",
+            [new("clock", "icon_clock", Vector2.Zero, new Vector2(0.28f))],
+            [
+                new SkeletonAnimation("Time", 1f, new Dictionary<string, PartKey[]>
+                {
+                    ["clock"] = [new(0, Vector2.Zero, new Vector2(0.28f)), new(0.5f, Vector2.Zero, new Vector2(0.32f), 0, 1, Ease.OutQuad), new(1f, Vector2.Zero, new Vector2(0.28f))],
+                }, [new(0.5f, "Time")]),
+            ]));
+
+        // The unlock effect when an item has just come into use: a burst of sparkles over the card.
+        Register(new SkeletonData("ThemeUnlockFX",
+            [new("glow", "win_glow", Vector2.Zero, new Vector2(0.4f)), new("spark", "sparkle", Vector2.Zero, one)],
+            [.. new[] { "UnlockTableFX", "PucksFX", "StrikerFX" }.Select(name => new SkeletonAnimation(name, 0.8f, new Dictionary<string, PartKey[]>
+            {
+                ["glow"] = [new(0, Vector2.Zero, new Vector2(0.1f), 0, 0), new(0.3f, Vector2.Zero, new Vector2(0.45f), 40, 1, Ease.OutQuad), new(0.8f, Vector2.Zero, new Vector2(0.5f), 90, 0)],
+                ["spark"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.4f, Vector2.Zero, new Vector2(1.6f), 180, 1, Ease.OutBack), new(0.8f, Vector2.Zero, new Vector2(2f), 360, 0)],
+            }))]));
+    }
 }

@@ -44,7 +44,7 @@ public static class LobbyFrameScene
         LobbyHomeScene.Build(home);
         Tab<LobbyShop>(root, "LobbyShop", "Lobby_Tab_Shop", "Shop", "Lobby_Shop_NotBuilt");
         Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
-        Tab<AssetsMgrBehaviour>(root, "LobbyTheme", "Lobby_Tab_Theme", "Theme", "Lobby_Theme_NotBuilt");
+        AssetsMgrScene.Build(Tab<AssetsMgrBehaviour>(root, "LobbyTheme", null, "Theme", null));
         Tab<LobbySocial>(root, "LobbySocial", "Lobby_Tab_Social", "Social", "Lobby_Social_NotBuilt");
 
         BottomBar(root);

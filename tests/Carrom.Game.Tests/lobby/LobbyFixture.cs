@@ -65,9 +65,9 @@ public class LobbyFixture : UiFixture
     /// <summary>The scenes loaded, each with the play mode of the offline record it found.</summary>
     public List<(string Scene, Carrom.Core.Util.Utility.PlayMode? Mode)> Loaded { get; } = [];
 
-    /// <summary>Action-log records since the fixture started: "id" or "id value"; the interstitial preloads of the screens (30100) are left out.</summary>
+    /// <summary>Action-log records since the fixture started: "id" or "id value"; the ad preloads of the screens (30100, 30200) are left out.</summary>
     public List<string> Actions() =>
-        [.. OperateLogMgr.GetInstance().WaitingLogInfos.Skip(_logStart).Where(e => e.LogNumber != 30100).Select(e => string.IsNullOrEmpty(e.Field1) ? $"{e.LogNumber}" : $"{e.LogNumber} {e.Field1}")];
+        [.. OperateLogMgr.GetInstance().WaitingLogInfos.Skip(_logStart).Where(e => e.LogNumber is not (30100 or 30200)).Select(e => string.IsNullOrEmpty(e.Field1) ? $"{e.LogNumber}" : $"{e.LogNumber} {e.Field1}")];
 
     /// <summary>Names sent to the usage analytics service.</summary>
     public List<string> UsageEvents() => [.. Analytics.Lines.Where(l => l.StartsWith("usage:", StringComparison.Ordinal)).Select(l => l[6..])];

@@ -250,7 +250,7 @@ public sealed class LobbyClientTests : IDisposable
         Assert.Equal(50, request.EncryptHardid.Length);
         Assert.Equal(70, request.EncryptDeviceid.Length);
         Assert.All(new[] { request.Hardid, request.Systemid, request.Imei }, h => Assert.Equal(info.hardid, h));
-        Assert.Equal(("", "", ""), (request.HeadUrl, request.Utm, request.Ifa));
+        Assert.Equal((Carrom.Core.Config.ClientSettings.Current.portraitUrls[0], "", ""), (request.HeadUrl, request.Utm, request.Ifa));
         Assert.Equal(("test", "en-US", 128, "5.0.20200403"), (request.Brand, request.SysLangue, request.NetType, request.HallVer));
     }
 

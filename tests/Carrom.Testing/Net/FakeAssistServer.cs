@@ -90,6 +90,13 @@ public sealed class FakeAssistServer : IDisposable
         ModeType = modeType,
     };
 
+    /// <summary>
+    /// Items of every status, unlock mode and kind, some without a rule, a board on trial until
+    /// <paramref name="trialEnd"/> (unix seconds), a striker at its top level and an unconfigured puck, with the
+    /// item configuration (version 3): the Theme tab's showcase items.
+    /// </summary>
+    public static PlayerPropertyInfoList ItemsOfEveryKind(long trialEnd) => Carrom.Features.Economy.Debug.ThemeShowcase.SampleItems(trialEnd);
+
     /// <summary>The item query's answer: items, rules and an item configuration.</summary>
     public PlayerPropertyInfoList? Items { get; set; } = new();
 

@@ -59,6 +59,12 @@ public sealed class ClientSettings
     public string supportMail = "";
 
     /// <summary>
+    /// The picture addresses of the built-in portraits "role_01", "role_04", "role_05", "role_06", "role_08" and
+    /// "role_09", in that order; a new guest is registered with the first.
+    /// </summary>
+    public string[] portraitUrls = [];
+
+    /// <summary>
     /// The salt of the activity service's request signatures, shared with the service: 16 ASCII letters and
     /// digits. A secret: never logged or shown. The committed value is the project's test value.
     /// </summary>

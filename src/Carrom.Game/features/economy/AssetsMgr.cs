@@ -2,11 +2,15 @@ using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
+using Carrom.Core.Flow;
 using Carrom.Core.Time;
 using Carrom.Engine;
 using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using Carrom.Features.Pass;
 using Carrom.Net;
+using Carrom.Shell;
 using Game.Busi;
 using static Carrom.Core.MessageNo;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
@@ -34,6 +38,15 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
 
     /// <summary>Seconds after a trial's end event at which the items are asked for again.</summary>
     public const float TrialRequerySeconds = 0.1f;
+
+    /// <summary>Seconds of real time from the switch to the leaderboard to its reward popup (191).</summary>
+    public const float RankRewardDelaySeconds = 1.5f;
+
+    /// <summary>The argument of 191: the leaderboard's reward popup.</summary>
+    public const int RankRewardPopup = 3;
+
+    /// <summary>Level-ups one fragment credit may make; the rest is dropped (an unconfigured item levels without end).</summary>
+    public const int MaxLevelUpsPerCredit = 101;
 
     private static readonly Dictionary<int, string> StrikerLevelHaloImageNames = new()
     {
@@ -132,10 +145,51 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
     public void UnlockAssetByCoinsOrGems(int id) => SendUnlock(id, 1);
 
     /// <summary>
-    /// Buys item <paramref name="id"/> by its unlock mode. Until the item screens bring the unlock modes, every
-    /// item is offered for the coins or gems of its rule.
+    /// Routes the player's unlock tap by the item's unlock mode: a pack, coins or gems open the unlock popup under
+    /// <paramref name="popParent"/> (nothing without one); a season-pass item opens the pass of its season, a
+    /// leaderboard item the lobby's leaderboard (191 follows 1.5 s later), either only in its season (else 201);
+    /// a fragment item posts 189. An item without a rule, or whose mode needs or allows no unlock, is logged.
     /// </summary>
-    public void UnlockItem(int id, Carrom.Engine.Scene.SceneObject? popParent) => UnlockAssetByCoinsOrGems(id);
+    public void UnlockItem(int id, SceneObject? popParent)
+    {
+        if (GetAssetStatus(id) is not { } rule)
+        {
+            Log.Error($"UnlockAsset failed, no unlock rule, id: {id}");
+            return;
+        }
+
+        var events = DuzoEventCenter.GetInstance();
+        switch ((AssetUnlockModeEnum)rule.UnlockMode)
+        {
+            case AssetUnlockModeEnum.kByRechargePack or AssetUnlockModeEnum.kByCoins or AssetUnlockModeEnum.kByDiamonds:
+                if (popParent is not null)
+                {
+                    UnlockByCurrency.Open(popParent, rule);
+                }
+
+                break;
+            case AssetUnlockModeEnum.kBySeasonPass when InSeason(rule):
+                SceneDataTunnel.Instance.PushData(new ToPassScene { frowWhere = ToPassScene.FrowWhere.MainScene, showPremium = true });
+                ToScene.ToPassScene();
+                break;
+            case AssetUnlockModeEnum.kByLeaderBoard when InSeason(rule):
+                ToScene.ToMainScene(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyRank });
+                StartTimer(RankRewardDelaySeconds, () => events.PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_POP_RANK_REWARD, RankRewardPopup));
+                break;
+            case AssetUnlockModeEnum.kBySeasonPass or AssetUnlockModeEnum.kByLeaderBoard:
+                events.PostEventAsync(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, rule.UnlockParam);
+                break;
+            case AssetUnlockModeEnum.kByPieces:
+                events.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_POP_COLLECT_PIECES_TIP, rule);
+                break;
+            case AssetUnlockModeEnum.kNoNeedUnlock:
+                Log.Error($"UnlockAsset failed, no need to unlock, id: {id}");
+                break;
+            default:
+                Log.Error($"UnlockAsset failed, unspported mode, id: {id}");
+                break;
+        }
+    }
 
     /// <summary>Starts a trial of item <paramref name="id"/>, after the player watched a rewarded ad.</summary>
     public void TrialAsset(int id) => SendUnlock(id, 0);
@@ -326,6 +380,76 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
     public string GetStrikerLevelHaloImageName(int level) =>
         StrikerLevelHaloImageNames.TryGetValue(level, out var name) ? name : StrikerLevelHaloImageNames[0];
 
+    /// <summary>Whether <paramref name="level"/> is the item's configured top level (a level of 0 never is).</summary>
+    public bool IsMaxLevel(int propId, int level) => level != 0 && level == PropertyAdditionalConfigMgr.GetInstance().GetMaxPropLevel(propId);
+
+    /// <summary>Fragments needed to leave <paramref name="level"/>; 0 when not configured.</summary>
+    public int GetCurrLevelNeedFragments(int propId, int level) => PropertyAdditionalConfigMgr.GetInstance().GetFragmentsNeeded(propId, level);
+
+    // ---- Fragments ----
+
+    /// <summary>
+    /// Credits <paramref name="fragmentNum"/> fragments to the local record of item <paramref name="propId"/>, level
+    /// by level, until the next item reply replaces it: a not-held item becomes owned (and new) at its first
+    /// level-up; fragments past the top level are converted into the exchange prop; after
+    /// <see cref="MaxLevelUpsPerCredit"/> level-ups the rest is dropped. Nothing changes for fewer than one fragment,
+    /// an item without a record or one already at its top level (whose fragments all convert); otherwise 186 is queued.
+    /// </summary>
+    public AddFragmentResult AddFragments(int propId, int fragmentNum)
+    {
+        var result = new AddFragmentResult { PropId = propId };
+        if (fragmentNum < 1 || GetUserAssetById(propId) is not { } record)
+        {
+            return result;
+        }
+
+        result.Status = record.Status;
+        result.PropLevel = record.CurPropLevel;
+        result.FragmentNum = record.CurFragments;
+        if (IsMaxLevel(propId, record.CurPropLevel))
+        {
+            ConvertSurplus(result, propId, fragmentNum);
+            return result;
+        }
+
+        for (var levelUps = 0; ;)
+        {
+            var missing = GetCurrLevelNeedFragments(propId, record.CurPropLevel) - record.CurFragments;
+            if (fragmentNum < missing)
+            {
+                record.CurFragments += fragmentNum;
+                result.FragmentNum = record.CurFragments;
+                break;
+            }
+
+            record.CurPropLevel++;
+            record.CurFragments = 0;
+            result.FragmentNum = 0;
+            result.PropLevel = record.CurPropLevel;
+            if (record.Status == (int)AssetStatusEnum.kUnhold)
+            {
+                record.Status = (int)AssetStatusEnum.kUnactive;
+                AddNewGetAsset(GlobalInfo.Instance.CurrentUserid, record.Type, record.Id);
+            }
+
+            result.Status = record.Status;
+            fragmentNum -= missing;
+            if (++levelUps >= MaxLevelUpsPerCredit || fragmentNum == 0)
+            {
+                break;
+            }
+
+            if (IsMaxLevel(propId, record.CurPropLevel))
+            {
+                ConvertSurplus(result, propId, fragmentNum);
+                break;
+            }
+        }
+
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        return result;
+    }
+
     // ---- Trials ----
 
     /// <summary>
@@ -467,6 +591,16 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
             ClearUserAssets();
         }
     }
+
+    private static void ConvertSurplus(AddFragmentResult result, int propId, int fragmentNum)
+    {
+        var config = PropertyAdditionalConfigMgr.GetInstance();
+        result.ConvertFragmentNum = fragmentNum;
+        result.ConvertToPropId = config.GetFragmentExchangePropId(propId);
+        result.ConvertPropNum = fragmentNum * config.GetFragmentExchangePropCount(propId);
+    }
+
+    private static bool InSeason(PlayerPropertyStatus rule) => PassMgr.GetInstance().passInfo is { } pass && pass.Version == rule.UnlockParam;
 
     private bool Listed(PlayerPropertyInfo record) => AssetShouldShowedInMgr(record.Id) && AssetSupportedByClient(record.Type, record.Id);
 

@@ -186,9 +186,10 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
     public void The_home_answers_the_hall_the_packs_the_ads_and_the_spins_only_while_it_shows(string post, string reaction)
     {
         var frame = Home();
+        // Hidden behind the Rank tab: the Theme tab answers the pack and ad-player events itself.
         foreach (var shown in new[] { false, true })
         {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, shown ? LobbyBottomButton.EButtonType.Home : LobbyBottomButton.EButtonType.Theme);
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, shown ? LobbyBottomButton.EButtonType.Home : LobbyBottomButton.EButtonType.Rank);
             Seconds(0.6f);
 
             Analytics.Clear();

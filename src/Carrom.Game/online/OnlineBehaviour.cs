@@ -132,8 +132,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
 
         var canvas = root.CreateChild("Canvas", ui: true);
         canvas.AddComponent<Canvas>().SortingOrder = 5;
-        var prize = UiKit.Label(canvas, "prizecoin", new Vector2(0, 330), new Vector2(420, 60), 34, UiKit.Cream);
-        prize.SceneObject.AddComponent<OnlinePrize>();
+        BuildPrize(canvas);
         RewardTemplates.TopBar(canvas).SceneObject.AddComponent<TopBarAnimation>();
         var pop = canvas.CreateChild("PopParent", ui: true);
         pop.RectTransform!.AnchorMin = Vector2.Zero;
@@ -630,9 +629,17 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         _onlinePrize.SetPrize(prize);
-        if (_onlinePrize.GetComponent<Text>() is { } label)
-        {
-            label.Value = $"Prize {prize}";
-        }
+    }
+
+    // The prize pot: a coin pile with its amount, and the animator of its result and growth.
+    private static void BuildPrize(SceneObject canvas)
+    {
+        var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 330), new Vector2(220, 150));
+        var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(120, 90));
+        UiKit.Image(pile, "prize_coins", new Engine.Rendering.Color(255, 200, 40)).RaycastTarget = false;
+        var amount = UiKit.Label(pot, "Text", new Vector2(0, -44), new Vector2(220, 56), 40, UiKit.Cream);
+        amount.SceneObject.AddComponent<Core.Text.IndianNumberText>();
+        pot.AddComponent<Engine.Animation.Animator>();
+        pot.AddComponent<OnlinePrize>();
     }
 }

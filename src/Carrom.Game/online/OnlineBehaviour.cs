@@ -591,9 +591,9 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         topBarAnimation?.Show();
         OnlineResultBase result = _enterType switch
         {
-            (int)EnterTypeEnum.Friend => OnlineResultBase.Create<FriendOnlineResult>(SceneObject),
+            (int)EnterTypeEnum.Friend => FriendOnlineResult.Create(SceneObject),
             (int)EnterTypeEnum.Tournament => OnlineResultBase.Create<TournamentOnlineResult>(SceneObject),
-            _ => OnlineResultBase.Create<OnlineResult>(SceneObject),
+            _ => Online.OnlineResult.Create(SceneObject),
         };
         result.GameClient = gameClient;
         result.PopParent = _popParent;
@@ -631,8 +631,8 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         _onlinePrize.SetPrize(prize);
     }
 
-    // The prize pot: a coin pile with its amount, and the animator of its result and growth.
-    private static void BuildPrize(SceneObject canvas)
+    /// <summary>The prize pot "prizecoin" under <paramref name="canvas"/>: a coin pile with its amount, and the animator of its result and growth.</summary>
+    public static OnlinePrize BuildPrize(SceneObject canvas)
     {
         var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 330), new Vector2(220, 150));
         var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(120, 90));
@@ -640,6 +640,6 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         var amount = UiKit.Label(pot, "Text", new Vector2(0, -44), new Vector2(220, 56), 40, UiKit.Cream);
         amount.SceneObject.AddComponent<Core.Text.IndianNumberText>();
         pot.AddComponent<Engine.Animation.Animator>();
-        pot.AddComponent<OnlinePrize>();
+        return pot.AddComponent<OnlinePrize>();
     }
 }

@@ -77,6 +77,9 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     private bool _subscribed;
     private bool _leaving;
 
+    /// <summary>The hall and assist links and the bout cache the screens use; tests give their own.</summary>
+    public static IResultLinks Links { get; set; } = ResultLinks.Instance;
+
     public OnlineBehaviour? OnlineBehaviour { get; set; }
 
     public GameClient? GameClient { get; set; }
@@ -127,14 +130,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         where T : OnlineResultBase
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(bundle, name))
-        {
-            templates.Register(bundle, name, build);
-        }
-
-        var obj = templates.Instantiate(bundle, name, parent.Transform);
-        obj.Name = name;
+        var obj = UiTemplates.InstantiatePopup(parent, bundle, name, build);
         return obj.GetComponent<T>() ?? throw new InvalidOperationException($"The template {name} has no {typeof(T).Name} on it.");
     }
 
@@ -187,6 +183,18 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         return button;
     }
 
+    /// <summary>A result button that greys out while it cannot be pressed, its label bound to <paramref name="key"/>.</summary>
+    public static ButtonBehaviour ResultButton(SceneObject parent, string name, Vector2 position, Vector2 size, string face, Color flat, string key, float fontSize = 34)
+    {
+        var obj = UiKit.Rect(parent, name, position, size);
+        UiKit.Image(obj, face, flat, sliced: true);
+        var button = obj.AddComponent<ButtonBehaviour>();
+        var text = UiKit.Label(obj, "Text", new Vector2(0, 4), size, fontSize, Color.White);
+        text.RectTransform!.StretchToParent();
+        Key(text, key);
+        return button;
+    }
+
     // A big picture with its caption, hidden as the template leaves it.
     private static void Picture(SceneObject canvas, string name, string sprite, Color flat, string key)
     {
@@ -212,12 +220,18 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
     public abstract void StartResultAnimation(GameOnlineResultEventArgs gameOnlineResultEventArgs, UserPlayer userPlayer0, UserPlayer userPlayer2, OnlinePrize? onlinePrize);
 
-    /// <summary>The back key: the back button's click, only while it shows.</summary>
+    /// <summary>The back key: the back button's click, only while it shows. The screen keeps its place on the back-key stack until it leaves.</summary>
     public void OnBackKeyEnter()
     {
         if (BackButtonShown)
         {
             OnBackClick();
+        }
+
+        // The monitor takes a handler off once it was called: a press that did not leave must not use up the screen's place.
+        if (!_leaving && !IsDestroyed)
+        {
+            BackEventMonitor.AddProcessor(this);
         }
     }
 
@@ -407,7 +421,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     protected static void Credit(long coins) => GlobalInfo.Instance.AddDeposit(coins, true);
 
     /// <summary>Asks the hall for the true balance.</summary>
-    protected static void RequestUserAsset() => LobbyClient.Instance?.RequestUserAsset();
+    protected static void RequestUserAsset() => Links.RequestUserAsset();
 
     /// <summary>The match link closed: nothing while logged in; otherwise the login scene.</summary>
     protected void OnGameClientClose(KwTcpClient.ECloseCode closeCode, bool retrying)

@@ -34,7 +34,7 @@ namespace Carrom.Online;
 /// room or tournament match closes its link for good. The enter type comes from "online_enter_type" once, when
 /// the scene wakes, and never changes. Timers are owned and die with the scene. Main thread only.
 /// </summary>
-public sealed class OnlineBehaviour : AnonymityTweenBehaviour
+public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 {
     public enum EOnlineState
     {
@@ -272,6 +272,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         _subscribed = on;
+        SubscribeRematch(on);
         var events = DuzoEventCenter.GetInstance();
         if (on)
         {
@@ -392,6 +393,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         {
             // Both players asked to play again: the next game's versus screen replaces the result.
             onlineState = EOnlineState.Match;
+            EnterNextFriendGame();
             StartOnlineMatch();
             _onlineResult?.DestorySelf();
             _onlineResult = null;
@@ -611,6 +613,12 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
 
     private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string tag)
     {
+        if (scene is AdController.AdInterstitialShowScenes.Rematch or AdController.AdInterstitialShowScenes.Tournament)
+        {
+            OnRematchInterstitialClosed();
+            return;
+        }
+
         if (scene != MatchBehaviourScene || tag != GameResultTag || _onlineResult is null || _gameOnlineResultEventArgs is null)
         {
             return;

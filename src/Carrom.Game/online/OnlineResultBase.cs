@@ -415,7 +415,16 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             return;
         }
 
-        _coinCollection.CollectCoins(_onlinePrize.Transform.Position, seat.Transform.Position, CoinCollection.AmountTypeEnum.Normal, true, done, 0);
+        try
+        {
+            _coinCollection.CollectCoins(_onlinePrize.Transform.Position, seat.Transform.Position, CoinCollection.AmountTypeEnum.Normal, true, done, 0);
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            // Without the coins' art the flight is skipped; the screen still goes on to its buttons.
+            Engine.Core.Log.Warning($"The result's coin flight did not start ({e.Message}).");
+            done();
+        }
     }
 
     /// <summary>Hides the prize pot once its coins have flown.</summary>

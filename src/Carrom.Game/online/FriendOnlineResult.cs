@@ -224,9 +224,9 @@ public sealed class FriendOnlineResult : OnlineResultBase
 
     private static SceneObject Build(Host host)
     {
-        var (root, canvas) = BuildFrame(host, TemplateName);
-        ReadyMark(canvas, "LeftReady", new Vector2(-20, -505));
-        ReadyMark(canvas, "RightReady", new Vector2(-20, 505));
+        var (root, canvas) = BuildFrame(host, TemplateName, ABPathConst.AB_FRIENDGAMEBOARD);
+        ReadyMark(canvas, "LeftReady", new Vector2(-90, -505));
+        ReadyMark(canvas, "RightReady", new Vector2(-90, 505));
         var board = UiKit.Rect(canvas, "WinLoseScoreBoard", new Vector2(0, 150), new Vector2(300, 110));
         WinLoseScoreBoard.BuildContent(board, Vector2.Zero);
         board.Find("Content")!.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
@@ -240,7 +240,7 @@ public sealed class FriendOnlineResult : OnlineResultBase
     private static void ReadyMark(SceneObject canvas, string name, Vector2 position)
     {
         var mark = UiKit.Rect(canvas, name, position, new Vector2(190, 70));
-        UiKit.Image(mark, "badge_ready", new Color(60, 170, 60), sliced: true).RaycastTarget = false;
+        BundleImage(mark, ABPathConst.AB_FRIENDGAMEBOARD, "badge_ready", new Color(60, 170, 60));
         Key(UiKit.Label(mark, "Text", new Vector2(0, 2), new Vector2(180, 64), 36, Color.White), "FriendOnlineResult_Ready");
         mark.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
         mark.SetActive(false);

@@ -139,7 +139,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     /// (hidden), "confetti", "CoinCollection" and "ButtonBack". The caller adds its own children and the component,
     /// then switches the root on.
     /// </summary>
-    public static (SceneObject Root, SceneObject Canvas) BuildFrame(Host host, string name)
+    public static (SceneObject Root, SceneObject Canvas) BuildFrame(Host host, string name, string bundle = ABPathConst.AB_GAMEBOARD)
     {
         var root = new SceneObject(host, name, ui: true);
         root.SetActive(false);
@@ -151,8 +151,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         bg.Color = new Color(12, 16, 34, 0);
         bg.RaycastTarget = true;
 
-        Picture(canvasObject, "WinImage", "result_win", new Color(240, 180, 40), "OnlineResult_Win");
-        Picture(canvasObject, "LoseImage", "result_lose", new Color(120, 120, 150), "OnlineResult_Lose");
+        Picture(canvasObject, bundle, "WinImage", "result_win", new Color(240, 180, 40), "OnlineResult_Win");
+        Picture(canvasObject, bundle, "LoseImage", "result_lose", new Color(120, 120, 150), "OnlineResult_Lose");
 
         UiKit.Rect(canvasObject, "confetti", new Vector2(0, 360), new Vector2(10, 10)).AddComponent<SpawnConfetti>();
         var flights = UiKit.Stretched(canvasObject, "CoinCollection");
@@ -195,11 +195,34 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         return button;
     }
 
+    /// <summary>An image of <paramref name="bundle"/>'s sprite <paramref name="sprite"/>, or flat <paramref name="flat"/> without it.</summary>
+    public static Image BundleImage(SceneObject obj, string bundle, string sprite, Color flat)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Sprite? art;
+        try
+        {
+            art = Core.Bundles.AssetBundleMgr.Instance.LoadAssetBundle(bundle).LoadSprite(sprite);
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            // No packed bundles: the picture draws flat.
+            art = null;
+        }
+
+        var image = obj.AddComponent<Image>();
+        image.Sprite = art;
+        image.Color = art is null ? flat : Color.White;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     // A big picture with its caption, hidden as the template leaves it.
-    private static void Picture(SceneObject canvas, string name, string sprite, Color flat, string key)
+    private static void Picture(SceneObject canvas, string bundle, string name, string sprite, Color flat, string key)
     {
         var obj = UiKit.Rect(canvas, name, new Vector2(0, 390), new Vector2(560, 150));
-        UiKit.Image(obj, sprite, flat, sliced: true);
+        BundleImage(obj, bundle, sprite, flat);
         Key(UiKit.Label(obj, "Text", new Vector2(0, 6), new Vector2(540, 130), 72, Color.White), key);
         obj.SetActive(false);
     }

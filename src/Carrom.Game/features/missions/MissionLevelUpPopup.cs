@@ -15,7 +15,7 @@ public static class MissionLevelUpPopup
     private static MessagePopupBox? _open;
 
     /// <summary>The popup on screen, or null.</summary>
-    public static MessagePopupBox? Current => _open is { IsDestroyed: false } box ? box : null;
+    public static MessagePopupBox? Current => _open is { IsDestroyed: false } box && box.Host == Engine.Host.Current ? box : null;
 
     /// <summary>Opens the popup under <paramref name="parent"/>; the one already up when there is one.</summary>
     public static MessagePopupBox Open(SceneObject parent)

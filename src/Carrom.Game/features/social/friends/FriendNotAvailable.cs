@@ -12,7 +12,7 @@ public static class FriendNotAvailable
     private static MessagePopupBox? _open;
 
     /// <summary>The notice on screen, or null.</summary>
-    public static MessagePopupBox? Current => _open is { IsDestroyed: false } box ? box : null;
+    public static MessagePopupBox? Current => _open is { IsDestroyed: false } box && box.Host == Engine.Host.Current ? box : null;
 
     /// <summary>Opens the notice under <paramref name="parent"/>; null (and nothing) while one is up.</summary>
     public static MessagePopupBox? Open(SceneObject parent, Action? okAction)

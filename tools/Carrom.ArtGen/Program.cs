@@ -30,6 +30,7 @@ public static class Program
         ChatArt.DrawAll(sink);
         PeakShotArt.DrawAll(sink);
         ThemeArt.DrawAll(sink);
+        ResultArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

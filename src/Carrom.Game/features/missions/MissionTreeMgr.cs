@@ -36,9 +36,6 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
         }
     }
 
-    /// <summary>Whether the last level shown is below the current one; never, until the missions bring the manager.</summary>
-    public bool NeedLevelUp() => false;
-
     /// <summary>The player's mission experience: 0 until the mission tree arrives.</summary>
     public long GetCurrentExp() => _playerInfo?.currentExp ?? 0;
 
@@ -47,4 +44,10 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
 
     /// <summary>How often the debug panel asked for experience.</summary>
     public int TestExpRequests { get; private set; }
+
+    /// <summary>The player's state from before the last experience gain, kept until the gain has been shown; null when none waits.</summary>
+    public TaskTreePlayerInfo? PreviousPlayerInfo { get; set; }
+
+    /// <summary>Whether the remembered state from before the last gain has a lower level than the current one.</summary>
+    public bool NeedLevelUp() => PreviousPlayerInfo is { } before && _playerInfo is { } now && before.currentLevel < now.currentLevel;
 }

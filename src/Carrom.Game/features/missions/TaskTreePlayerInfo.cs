@@ -6,6 +6,6 @@ public sealed class TaskTreePlayerInfo
     /// <summary>The player's mission level.</summary>
     public int currentLevel;
 
-    /// <summary>The player's mission experience.</summary>
+    /// <summary>The player's mission experience in all.</summary>
     public long currentExp;
 }

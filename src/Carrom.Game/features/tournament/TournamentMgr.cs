@@ -23,6 +23,9 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
     /// <summary>Whether the first tournament query was answered: never, until the tournaments bring the manager.</summary>
     public bool IsReady => false;
 
+    /// <summary>Whether the current tournament's record says it is in play; none is held until the tournaments bring the manager.</summary>
+    public bool IsCurrentTournamentInGame() => false;
+
     /// <summary>The player's tournament count; 0 until the tournaments bring the manager.</summary>
     public int GetTimes() => 0;
 

@@ -335,10 +335,9 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
     {
         topBarAnimation?.Show();
         var parent = SceneObject;
-        var match = _enterType == (int)EnterTypeEnum.Tournament
-            ? (OnlineMatch)Online.OnlineMatch.Create<TournamentOnlineMatch>(parent)
-            : Online.OnlineMatch.Create<OnlineMatch>(parent);
-        match.enterType = _enterType;
+        OnlineMatchBase match = _enterType == (int)EnterTypeEnum.Tournament
+            ? TournamentOnlineMatch.Create(parent)
+            : Online.OnlineMatch.Create(parent, _enterType);
         match.OnlineBehaviour = this;
         match.GameClient = gameClient;
         match.PopParent = _popParent;

@@ -27,6 +27,7 @@ public static class Program
         AvatarArt.DrawAll(sink);
         TutorialArt.DrawAll(sink);
         LobbyArt.DrawAll(sink);
+        VersusArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -123,11 +123,12 @@ public static class VersusTemplates
         var back = UiKit.Button(canvasObject, "ButtonBack", new Vector2(-270, 570), new Vector2(150, 76), "btn_green_common", new Color(70, 150, 70), "Back", 30);
         Bind(back.SceneObject.Find("Text")!, BackKey);
 
-        var badge = UiKit.Rect(canvasObject, "roomtype", Vector2.Zero, new Vector2(320, 220));
+        // The tournament's badge grows in place where the room roll plays; the room match's rises into it.
+        var badge = UiKit.Rect(canvasObject, "roomtype", tournament ? new Vector2(0, 290) : Vector2.Zero, new Vector2(320, 220));
         var type = UiKit.Rect(badge, "ImageType", new Vector2(0, 30), new Vector2(150, 150));
-        UiKit.Image(type, null, new Color(236, 190, 90)).RaycastTarget = false;
+        Picture(type, "img_carrom", new Color(236, 190, 90));
         var font = UiKit.Rect(badge, "ImageFont", new Vector2(0, -70), new Vector2(240, 60));
-        UiKit.Image(font, null, new Color(255, 244, 222)).RaycastTarget = false;
+        Picture(font, "font_carrom", new Color(255, 244, 222));
 
         Skeleton(canvasObject, "VS", "VS", Vector2.Zero).SceneObject.SetActive(false);
         Skeleton(canvasObject, "OpponentAvatar", "OpponentSearch", Vector2.Zero).SceneObject.SetActive(false);
@@ -155,6 +156,18 @@ public static class VersusTemplates
 
         root.SetActive(true);
         return root;
+    }
+
+    // The badge's laid-out pictures are the classic room's.
+    private static void Picture(SceneObject obj, string sprite, Color flat)
+    {
+        var image = UiKit.Image(obj, null, flat);
+        image.RaycastTarget = false;
+        if (LoadSprite(sprite, ABPathConst.AB_ROOMTYPESELECTOR) is { } found)
+        {
+            image.Sprite = found;
+            image.Color = Color.White;
+        }
     }
 
     private static void Bind(SceneObject label, string key) => label.AddComponent<LocalizationTextEx>().textKey = key;

@@ -1,0 +1,53 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Tournament;
+using Game.Busi;
+using Game.Tournament;
+
+namespace Carrom.Online.Debug;
+
+/// <summary>
+/// Debug scenes of the versus screens with no server: "online-versus" searches for ever, "online-versus-matched"
+/// is matched 3 s in and runs to the board, "online-versus-tournament" is the tournament round's screen of the
+/// second round of a four-player run, matched 3 s in.
+/// </summary>
+public static class VersusScenes
+{
+    /// <summary>Seconds from the scene's start to the start push of the matched scenes.</summary>
+    public const float MatchAfterSeconds = 3f;
+
+    public static IReadOnlyList<(string Name, Action<Host> Build)> Names { get; } =
+    [
+        ("online-versus", host => Build(host, Core.Util.Utility.EnterTypeEnum.Normal, matched: false)),
+        ("online-versus-matched", host => Build(host, Core.Util.Utility.EnterTypeEnum.Normal, matched: true)),
+        ("online-versus-tournament", host => Build(host, Core.Util.Utility.EnterTypeEnum.Tournament, matched: true)),
+    ];
+
+    private static void Build(Host host, Core.Util.Utility.EnterTypeEnum enterType, bool matched)
+    {
+        var info = GlobalInfo.Instance;
+        info.myUserInfo = new MyUserInfo(OnlineStartScene.Me, "You", "", "");
+        SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, (int)enterType);
+        if (enterType == Core.Util.Utility.EnterTypeEnum.Tournament)
+        {
+            var resp = new TournamentResp { TournamentTimes = 1, BaseScore = 10, GameInfo = new TournamentInfo { Type = 2, Bout = 1, Status = 1 } };
+            resp.ScoreMultiple.Add([1, 3, 6]);
+            TournamentMgr.GetInstance().OnTournamentQueryReply(resp);
+        }
+
+        var room = new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
+        OnlineBehaviour.Build(host, withClient: false, () => room);
+        if (matched)
+        {
+            new SceneObject(host, "StartPush").AddComponent<StartPushFeeder>();
+        }
+    }
+
+    private sealed class StartPushFeeder : Component
+    {
+        protected override void Start() => this.DelayedCall(MatchAfterSeconds, OnlineStartScene.PostStartPush);
+    }
+}

@@ -51,7 +51,7 @@ public sealed class PlayerInfoPanel : Component
         panel.UserId = userId;
         panel.Scene = scene;
         panel.CustomInfo = customInfo;
-        if (root.Find("Canvas/Content/Text")?.GetComponent<UiText>() is { } text)
+        if (root.Find("Canvas/wincontent/Text")?.GetComponent<UiText>() is { } text)
         {
             var name = customInfo?.NickName is { Length: > 0 } n ? n + "\n" : "";
             text.Value = name + "Player ID " + userId.ToString(CultureInfo.InvariantCulture);
@@ -74,6 +74,10 @@ public sealed class PlayerInfoPanel : Component
         var close = UiKit.Button(content, "ButtonClose", new Vector2(0, -120), new Vector2(220, 84), "btn_green_common", new Color(60, 170, 60), "OK");
         var panel = root.AddComponent<PlayerInfoPanel>();
         close.Clicked += () => root.Destroy();
+        if (content.Find("Close")?.GetComponent<Engine.UI.Button>() is { } cross)
+        {
+            cross.Clicked += () => root.Destroy();
+        }
         root.SetActive(true);
         return root;
     }

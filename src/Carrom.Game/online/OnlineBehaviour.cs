@@ -34,7 +34,7 @@ namespace Carrom.Online;
 /// room or tournament match closes its link for good. The enter type comes from "online_enter_type" once, when
 /// the scene wakes, and never changes. Timers are owned and die with the scene. Main thread only.
 /// </summary>
-public sealed class OnlineBehaviour : AnonymityTweenBehaviour
+public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 {
     public enum EOnlineState
     {
@@ -132,8 +132,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
 
         var canvas = root.CreateChild("Canvas", ui: true);
         canvas.AddComponent<Canvas>().SortingOrder = 5;
-        var prize = UiKit.Label(canvas, "prizecoin", new Vector2(0, 330), new Vector2(420, 60), 34, UiKit.Cream);
-        prize.SceneObject.AddComponent<OnlinePrize>();
+        BuildPrize(canvas);
         RewardTemplates.TopBar(canvas).SceneObject.AddComponent<TopBarAnimation>();
         var pop = canvas.CreateChild("PopParent", ui: true);
         pop.RectTransform!.AnchorMin = Vector2.Zero;
@@ -273,6 +272,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         _subscribed = on;
+        SubscribeRematch(on);
         var events = DuzoEventCenter.GetInstance();
         if (on)
         {
@@ -392,6 +392,7 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         {
             // Both players asked to play again: the next game's versus screen replaces the result.
             onlineState = EOnlineState.Match;
+            EnterNextFriendGame();
             StartOnlineMatch();
             _onlineResult?.DestorySelf();
             _onlineResult = null;
@@ -591,9 +592,9 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         topBarAnimation?.Show();
         OnlineResultBase result = _enterType switch
         {
-            (int)EnterTypeEnum.Friend => OnlineResultBase.Create<FriendOnlineResult>(SceneObject),
+            (int)EnterTypeEnum.Friend => FriendOnlineResult.Create(SceneObject),
             (int)EnterTypeEnum.Tournament => OnlineResultBase.Create<TournamentOnlineResult>(SceneObject),
-            _ => OnlineResultBase.Create<OnlineResult>(SceneObject),
+            _ => Online.OnlineResult.Create(SceneObject),
         };
         result.GameClient = gameClient;
         result.PopParent = _popParent;
@@ -611,6 +612,12 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
 
     private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string tag)
     {
+        if (scene is AdController.AdInterstitialShowScenes.Rematch or AdController.AdInterstitialShowScenes.Tournament)
+        {
+            OnRematchInterstitialClosed();
+            return;
+        }
+
         if (scene != MatchBehaviourScene || tag != GameResultTag || _onlineResult is null || _gameOnlineResultEventArgs is null)
         {
             return;
@@ -629,9 +636,17 @@ public sealed class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         _onlinePrize.SetPrize(prize);
-        if (_onlinePrize.GetComponent<Text>() is { } label)
-        {
-            label.Value = $"Prize {prize}";
-        }
+    }
+
+    /// <summary>The prize pot "prizecoin" under <paramref name="canvas"/>: a coin pile with its amount, and the animator of its result and growth.</summary>
+    public static OnlinePrize BuildPrize(SceneObject canvas)
+    {
+        var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 330), new Vector2(220, 150));
+        var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(120, 90));
+        UiKit.Image(pile, "prize_coins", new Engine.Rendering.Color(255, 200, 40)).RaycastTarget = false;
+        var amount = UiKit.Label(pot, "Text", new Vector2(0, -44), new Vector2(220, 56), 40, UiKit.Cream);
+        amount.SceneObject.AddComponent<Core.Text.IndianNumberText>();
+        pot.AddComponent<Engine.Animation.Animator>();
+        return pot.AddComponent<OnlinePrize>();
     }
 }

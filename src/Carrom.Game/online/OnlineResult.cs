@@ -1,6 +1,617 @@
+using System.Globalization;
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.ActionLog;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Features.Activities;
+using Carrom.Features.Missions;
+using Carrom.Features.Social.Friends;
+using Carrom.Lobby;
+using Carrom.Net;
+using Game.Busi;
+using static Carrom.Core.Util.Utility;
+using UiText = Carrom.Engine.UI.Text;
+
 namespace Carrom.Online;
 
-/// <summary>Stand-in of the room match's result screen.</summary>
+/// <summary>
+/// Design note. The room match's result screen. After the interstitial it shows the win (confetti) or the loss,
+/// moves the prize pot to the centre and flies its coins to the winner's seat. A win may first open the
+/// settlement spin, which can grow the pot; the pot's amount is credited once, when the buttons come, after the
+/// coin flight and the mission experience (and its level-up popup) have both ended. The ways on are rematch, level
+/// up to the next fee of the room type (only with four times that fee in hand) and back.
+///
+/// A match the local robot finished (takeover) must be uploaded before the player goes on: with the assist link
+/// open and the bout cached it is sent at once and the screen waits for the answer (458) before anything flies;
+/// otherwise the coins fly at once and the first rematch, level-up or back press starts the upload, reconnecting
+/// the hall link behind the waiting overlay and offering "NO INTERNET" when that fails. After the answer a won
+/// match credits only what the spin added, since the flown prize was credited already. An answer that refuses
+/// the bout re-reads the balance from the hall and shows the back button, so the screen never dead-ends.
+/// </summary>
 public sealed class OnlineResult : OnlineResultBase
 {
+    public const string TemplateName = "OnlineResult";
+
+    /// <summary>Seconds the win picture stays before the prize moves on, and the lose picture.</summary>
+    public const float WinHoldSeconds = 1.16f;
+
+    public const float LoseHoldSeconds = 0.84f;
+
+    /// <summary>Seconds from the coin flight's start to the experience display.</summary>
+    public const float ExpDelaySeconds = 1.5f;
+
+    /// <summary>Seconds the rematch buttons stay disabled after a press.</summary>
+    public const float RematchLockSeconds = 3f;
+
+    public const int StartLogId = 36234;
+    public const int LevelUpShownLogId = 36235;
+    public const int LevelUpClickLogId = 36236;
+
+    private CanvasGroup? _ohterRewardsArea;
+    private ButtonBehaviour? _buttonRematch;
+    private ButtonBehaviour? _buttonLevelup;
+    private SceneObject? _levelUpInfo;
+    private MissionGetExp? _missionGetExp;
+    private int _boutId;
+    private bool _loaclRobotTakeover;
+    private bool _offlineBoutSynced;
+    private int _offlineBoutSyncCode;
+    private bool _takeoverEndReached;
+    private bool _directOfflineBoutSync;
+    private IResultLinks _links = ResultLinks.Instance;
+    private Action? _missionTreeLevelUpClosedAction;
+    private bool _coinCollectionAnimationEnd;
+    private bool _showGetMissionExpEnd;
+    private bool _waitingSpin;
+    private bool _buttonsShown;
+    private long _creditedCoins;
+    private MessagePopupBox? _noInternet;
+
+    /// <summary>The last played room (mode 0) and the fees of its room type, highest first; tests give their own.</summary>
+    public static Func<(RoomEntranceInfo? Room, IReadOnlyList<long> Fees)> RoomFees { get; set; } = DefaultRoomFees;
+
+    /// <summary>The room catalogue's answer for <see cref="RoomFees"/>.</summary>
+    public static (RoomEntranceInfo? Room, IReadOnlyList<long> Fees) DefaultRoomFees()
+    {
+        var rooms = AreaRoomMgr.GetInstance();
+        var room = rooms.GetRoomEntranceInfoByCachedRoomTypeAndEntryFee(0);
+        return room is null ? (null, []) : (room, rooms.GetRoomEntranceInfosByType(room.RoomType, 0).Fees);
+    }
+
+    public bool RematchShown => _buttonRematch is { IsDestroyed: false } b && b.SceneObject.ActiveSelf;
+
+    public bool LevelUpShown => _buttonLevelup is { IsDestroyed: false } b && b.SceneObject.ActiveSelf;
+
+    public bool RematchInteractable => _buttonRematch?.Interactable ?? false;
+
+    /// <summary>Whether the takeover bout's upload has been answered.</summary>
+    public bool OfflineBoutSynced => _offlineBoutSynced;
+
+    /// <summary>Whether the takeover bout was sent at the end of the result animation, before any coins flew.</summary>
+    public bool DirectOfflineBoutSync => _directOfflineBoutSync;
+
+    /// <summary>The "NO INTERNET" box on screen, or null.</summary>
+    public MessagePopupBox? NoInternetBox => _noInternet is { IsDestroyed: false } box ? box : null;
+
+    /// <summary>Opens the screen under <paramref name="parent"/> from its template in the board bundle.</summary>
+    public static OnlineResult Create(SceneObject parent) => Open<OnlineResult>(parent, ABPathConst.AB_GAMEBOARD, TemplateName, Build);
+
+    /// <summary>
+    /// The next fee a level-up offers: the smallest fee above <paramref name="current"/> that a quarter of
+    /// <paramref name="coins"/> covers, or 0 when none does.
+    /// </summary>
+    public static long NextFee(long current, IReadOnlyList<long> feesHighestFirst, long coins)
+    {
+        ArgumentNullException.ThrowIfNull(feesHighestFirst);
+        var quarter = coins / 4;
+        for (var i = feesHighestFirst.Count - 1; i >= 0; i--)
+        {
+            var fee = feesHighestFirst[i];
+            if (current < fee && fee <= quarter)
+            {
+                return fee;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>(current fee, next fee, room type) of the level-up offer; (0, 0, 0) without a last played room, (current, 0, 0) without a higher fee.</summary>
+    public static (long Current, long Next, int RoomType) GetNextEntryFee()
+    {
+        var (room, fees) = RoomFees();
+        if (room is null)
+        {
+            return (0, 0, 0);
+        }
+
+        var next = NextFee(room.EntryFee, fees, GlobalInfo.Instance.CurrentUserCoin);
+        return next == 0 ? (room.EntryFee, 0, 0) : (room.EntryFee, next, room.RoomType);
+    }
+
+    public override void StartResultAnimation(GameOnlineResultEventArgs gameOnlineResultEventArgs, UserPlayer userPlayer0, UserPlayer userPlayer2, OnlinePrize? onlinePrize)
+    {
+        KeepResult(gameOnlineResultEventArgs, userPlayer0, userPlayer2, onlinePrize);
+        _boutId = gameOnlineResultEventArgs.boutId;
+        _loaclRobotTakeover = gameOnlineResultEventArgs.loaclRobotTakeover;
+        if (_loaclRobotTakeover)
+        {
+            LogEventHelper.LogEvent("RobotTakeoverResult_" + (_winner == Winner.Me ? "Win" : "Lose"));
+        }
+
+        if (_winner == Winner.Me)
+        {
+            ShowWinSequence(WinHoldSeconds, _loaclRobotTakeover ? TakeoverAnimationEnd : WinAnimationEnd);
+        }
+        else
+        {
+            ShowLoseSequence(LoseHoldSeconds, _loaclRobotTakeover ? TakeoverAnimationEnd : LoseAnimationEnd);
+        }
+
+        PlayCommonResultAnimations();
+    }
+
+    public void OnRematchClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        if (_loaclRobotTakeover && !_offlineBoutSynced)
+        {
+            TryOfflineBoutSync();
+            return;
+        }
+
+        _buttonRematch?.SetInteractable(false);
+        _buttonLevelup?.SetInteractable(false);
+        AddTween(this.DelayedCall(RematchLockSeconds, () =>
+        {
+            _buttonRematch?.SetInteractable(true);
+            _buttonLevelup?.SetInteractable(true);
+        }));
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_GAME_ONLINE_REMATCH);
+    }
+
+    public void OnLevelupClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        if (_loaclRobotTakeover && !_offlineBoutSynced)
+        {
+            TryOfflineBoutSync();
+            return;
+        }
+
+        var (current, next, type) = GetNextEntryFee();
+        if (current < next)
+        {
+            AreaRoomMgr.GetInstance().UpdateCachedRoomTypeAndEntryFee(type, next);
+            LogEventHelper.LogEvent("OnLevelupClick");
+            OperateLogMgr.GetInstance().LogAction(LevelUpClickLogId, current, next);
+        }
+
+        OnRematchClick();
+    }
+
+    public override void OnBackClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        if (_loaclRobotTakeover && !_offlineBoutSynced)
+        {
+            TryOfflineBoutSync();
+            return;
+        }
+
+        BackToMainScene();
+    }
+
+    /// <summary>The takeover board sends nothing after its game; only a match the server finished leaves its table.</summary>
+    protected override bool LeavesTableOnBack => !_loaclRobotTakeover;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _ohterRewardsArea = SceneObject.Find("Canvas/OtherRewardsArea")?.GetComponent<CanvasGroup>();
+        _buttonRematch = SceneObject.Find("Canvas/Buttons/ImageRematch")?.GetComponent<ButtonBehaviour>();
+        _buttonLevelup = SceneObject.Find("Canvas/Buttons/ImageLevelup")?.GetComponent<ButtonBehaviour>();
+        _levelUpInfo = SceneObject.Find("Canvas/TMPLevelupInfo");
+        _missionGetExp = SceneObject.Find("Canvas/OtherRewardsArea/MissionGetExp")?.GetComponent<MissionGetExp>();
+        if (_buttonRematch is not null)
+        {
+            _buttonRematch.Clicked += OnRematchClick;
+        }
+
+        if (_buttonLevelup is not null)
+        {
+            _buttonLevelup.Clicked += OnLevelupClick;
+        }
+
+        _links = Links;
+    }
+
+    protected override void OnStarted()
+    {
+        _buttonRematch?.SceneObject.SetActive(false);
+        _buttonLevelup?.SceneObject.SetActive(false);
+        _missionGetExp?.Hide();
+        OperateLogMgr.GetInstance().LogAction(StartLogId);
+    }
+
+    protected override void Subscribe(bool on)
+    {
+        base.Subscribe(on);
+        var events = DuzoEventCenter.GetInstance();
+        if (on)
+        {
+            events.AddListener(DuzoEventType.E_NOTIFY_SETTLEMENT_SPIN_CLOSED, OnSettleMentSpinClosedEvent);
+            events.AddListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutDataSyncResult);
+            events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyNetworkClose);
+            events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
+            events.AddListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);
+            events.AddListener(DuzoEventType.E_ON_MISSION_TREE_LEVEL_UP_CLOSED, OnMissionTreeLevelUpClosed);
+        }
+        else
+        {
+            events.RemoveListener(DuzoEventType.E_NOTIFY_SETTLEMENT_SPIN_CLOSED, OnSettleMentSpinClosedEvent);
+            events.RemoveListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutDataSyncResult);
+            events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyNetworkClose);
+            events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
+            events.RemoveListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);
+            events.RemoveListener(DuzoEventType.E_ON_MISSION_TREE_LEVEL_UP_CLOSED, OnMissionTreeLevelUpClosed);
+        }
+    }
+
+    private void WinAnimationEnd()
+    {
+        if (UserSpinMgr.GetInstance().ExistsSettlementSpin(_boutId.ToString(CultureInfo.InvariantCulture)))
+        {
+            _waitingSpin = true;
+            UserSettlementSpinBehaviour.Open(PopParent ?? SceneObject, _boutId.ToString(CultureInfo.InvariantCulture), _onlinePrize);
+            return;
+        }
+
+        OnSettleMentSpinClosed();
+    }
+
+    // Only the spin this screen opened goes on from its close.
+    private void OnSettleMentSpinClosedEvent()
+    {
+        if (_waitingSpin)
+        {
+            _waitingSpin = false;
+            OnSettleMentSpinClosed();
+        }
+    }
+
+    private void OnSettleMentSpinClosed()
+    {
+        GlobalInfo.Instance.GameConsecutiveWins += 1;
+        if (_loaclRobotTakeover && !_directOfflineBoutSync)
+        {
+            // The flown prize was credited at the flight's end: only the spin's growth is left.
+            HidePrize();
+            CreditPrize();
+            RequestUserAsset();
+            TryShowAppReview();
+            return;
+        }
+
+        FlyCoinsTo(_userPlayer0, () =>
+        {
+            _coinCollectionAnimationEnd = true;
+            TryShowWinButtons();
+        });
+        AddTween(this.DelayedCall(ExpDelaySeconds, () => TryShowGetMissionExp(() =>
+        {
+            _showGetMissionExpEnd = true;
+            TryShowWinButtons();
+        })));
+    }
+
+    private void LoseAnimationEnd()
+    {
+        GlobalInfo.Instance.GameConsecutiveWins = 0;
+        if (_loaclRobotTakeover && !_directOfflineBoutSync)
+        {
+            RequestUserAsset();
+            HidePrize();
+            return;
+        }
+
+        FlyCoinsTo(_userPlayer2, () =>
+        {
+            _coinCollectionAnimationEnd = true;
+            TryShowLoseButtons();
+        });
+        AddTween(this.DelayedCall(ExpDelaySeconds, () => TryShowGetMissionExp(() =>
+        {
+            _showGetMissionExpEnd = true;
+            TryShowLoseButtons();
+        })));
+    }
+
+    private void TryShowWinButtons()
+    {
+        if (!_coinCollectionAnimationEnd || !_showGetMissionExpEnd || _buttonsShown)
+        {
+            return;
+        }
+
+        _buttonsShown = true;
+        HidePrize();
+        _buttonRematch?.SceneObject.SetActive(true);
+        ShowLevelUpButton();
+        TryShowAddFriend();
+        CreditPrize();
+        RequestUserAsset();
+        TryShowAppReview();
+        ShowBackButton(true);
+    }
+
+    private void TryShowLoseButtons()
+    {
+        if (!_coinCollectionAnimationEnd || !_showGetMissionExpEnd || _buttonsShown)
+        {
+            return;
+        }
+
+        _buttonsShown = true;
+        RequestUserAsset();
+        _buttonRematch?.SceneObject.SetActive(true);
+        ShowLevelUpButton();
+        TryShowAddFriend();
+        ShowBackButton(true);
+        HidePrize();
+    }
+
+    /// <summary>Coins of this result credited so far.</summary>
+    public long CreditedCoins => _creditedCoins;
+
+    // Credits what the pot shows beyond what this screen credited already: a prize is never credited twice,
+    // and a spin's growth after the coins flew comes on top.
+    private void CreditPrize()
+    {
+        var due = (_onlinePrize?.CoinCount ?? 0) - _creditedCoins;
+        if (due > 0)
+        {
+            _creditedCoins += due;
+            Credit(due);
+        }
+    }
+
+    private void TryShowAddFriend()
+    {
+        if (_userPlayer2 is { IsDestroyed: false } opponent && !FriendMgr.GetInstance().IsFriend(opponent.UserID))
+        {
+            opponent.ShowAddFriend();
+        }
+    }
+
+    private static void TryShowAppReview()
+    {
+        var review = AppReviewMgr.GetInstance();
+        if (review.NeedTryAppReview())
+        {
+            review.RequestAppReview();
+        }
+    }
+
+    private void ShowLevelUpButton()
+    {
+        var (current, next, _) = GetNextEntryFee();
+        if (current >= next)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(LevelUpShownLogId);
+        _buttonLevelup?.SceneObject.SetActive(true);
+        _levelUpInfo?.SetActive(true);
+    }
+
+    private void TryShowGetMissionExp(Action completion)
+    {
+        if (_missionGetExp is null || !MissionGetExp.ExistsNeedAddExps)
+        {
+            _missionGetExp?.Hide();
+            completion();
+            return;
+        }
+
+        _missionGetExp.ShowAndPlayAnimation();
+        var area = _ohterRewardsArea;
+        var sequence = AddTween(this.Sequence());
+        if (area is not null)
+        {
+            area.Alpha = 0;
+            var t = area.Transform;
+            t.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+            sequence.Append(t.ScaleTo(1.1f, 0.1666f)).Join(area.FadeTo(1, 0.166f))
+                .Append(t.ScaleTo(0.9f, 0.1666f))
+                .Append(t.ScaleTo(1f, 0.1666f));
+        }
+
+        sequence.AppendInterval(1f).AppendCallback(() =>
+        {
+            if (MissionTreeMgr.GetInstance().NeedLevelUp())
+            {
+                _missionTreeLevelUpClosedAction = completion;
+                MissionLevelUpPopup.Open(PopParent ?? SceneObject);
+            }
+            else
+            {
+                completion();
+            }
+        });
+    }
+
+    private void OnMissionTreeLevelUpClosed()
+    {
+        var action = _missionTreeLevelUpClosedAction;
+        _missionTreeLevelUpClosedAction = null;
+        action?.Invoke();
+    }
+
+    // The end of a takeover's result animation: upload at once when possible, else fly the coins now.
+    private void TakeoverAnimationEnd()
+    {
+        _takeoverEndReached = true;
+        if (_offlineBoutSynced)
+        {
+            // The answer came while the pictures showed: go on as after a direct upload.
+            _directOfflineBoutSync = true;
+            AfterUploadAnswer();
+            return;
+        }
+
+        if (_links.AssistOpen && _links.BoutCached)
+        {
+            LogEventHelper.LogEvent("RobotTakeoverResult_DirectSyncBoutData");
+            _directOfflineBoutSync = true;
+            _links.SyncBout();
+            return;
+        }
+
+        _directOfflineBoutSync = false;
+        var win = _winner == Winner.Me;
+        FlyCoinsTo(win ? _userPlayer0 : _userPlayer2, () =>
+        {
+            if (!win)
+            {
+                HidePrize();
+            }
+
+            _buttonRematch?.SceneObject.SetActive(true);
+            ShowLevelUpButton();
+            TryShowAddFriend();
+            if (win)
+            {
+                CreditPrize();
+            }
+        });
+    }
+
+    private void TryOfflineBoutSync()
+    {
+        if (_links.HallOpen && _links.AssistOpen)
+        {
+            if (_links.BoutCached)
+            {
+                LogEventHelper.LogEvent("RobotTakeoverResult_SyncBoutData");
+                _links.SyncBout();
+            }
+
+            return;
+        }
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = false });
+        _links.ConnectHall();
+    }
+
+    private void OnOfflineBoutDataSyncResult(OfflineBoutDataSyncResp resp)
+    {
+        // Only this screen's takeover bout is waited for, and only its first answer counts.
+        if (!_loaclRobotTakeover || _offlineBoutSynced)
+        {
+            return;
+        }
+
+        _offlineBoutSynced = true;
+        _offlineBoutSyncCode = resp?.Code ?? -1;
+        if (_takeoverEndReached)
+        {
+            AfterUploadAnswer();
+        }
+    }
+
+    private void AfterUploadAnswer()
+    {
+        if (_offlineBoutSyncCode != 0)
+        {
+            // Refused: the balance comes from the hall again and the player may leave.
+            HidePrize();
+            RequestUserAsset();
+            ShowBackButton(true);
+            return;
+        }
+
+        if (_winner == Winner.Me)
+        {
+            WinAnimationEnd();
+        }
+        else
+        {
+            LoseAnimationEnd();
+        }
+    }
+
+    private void OnAssistNetworkOpened()
+    {
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+        TryOfflineBoutSync();
+    }
+
+    private void OnLobbyNetworkClose(KwTcpClient.ECloseCode closeCode, bool retrying)
+    {
+        if (!retrying && _loaclRobotTakeover && !_offlineBoutSynced)
+        {
+            OnConnectFailed();
+        }
+    }
+
+    private void OnLobbyLogonFailed(int code)
+    {
+        if (_loaclRobotTakeover && !_offlineBoutSynced)
+        {
+            OnConnectFailed();
+        }
+    }
+
+    private void OnConnectFailed()
+    {
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+        LogEventHelper.LogEvent("RobotTakeoverResult_OpenNoInternat");
+        if (NoInternetBox is not null)
+        {
+            return;
+        }
+
+        _noInternet = MessagePopupBox.Open((PopParent ?? SceneObject).Transform, new MessagePopupBoxSetting
+        {
+            Title = "NO INTERNET",
+            Content = "No Internet connection available. \nPlease check if your device is connected to the Internet.",
+            AllowClose = false,
+            ShowButton1 = true,
+            Button1Text = "Confirm",
+            Button1Color = MessagePopupBoxSetting.ButtonColorEnum.Green,
+            OnButton1Action = TryOfflineBoutSync,
+        });
+    }
+
+    private static SceneObject Build(Host host)
+    {
+        var (root, canvas) = BuildFrame(host, TemplateName);
+        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, -250), new Vector2(420, 90));
+        area.AddComponent<CanvasGroup>();
+        var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, 80));
+        UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
+        UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 70), 40, new Color(120, 230, 255));
+        exp.AddComponent<MissionGetExp>();
+
+        var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -420), new Vector2(660, 110));
+        ResultButton(buttons, "ImageRematch", new Vector2(-160, 0), new Vector2(290, 104), "btn_green_common", new Color(60, 170, 60), "OnlineResult_Rematch");
+        ResultButton(buttons, "ImageLevelup", new Vector2(160, 0), new Vector2(290, 104), "button_orange", new Color(236, 120, 20), "OnlineResult_Levelup");
+        var info = UiKit.Label(canvas, "TMPLevelupInfo", new Vector2(160, -500), new Vector2(320, 44), 26, UiKit.Cream);
+        Key(info, "OnlineResult_Levelup_Info");
+        info.SceneObject.SetActive(false);
+        root.AddComponent<OnlineResult>();
+        root.SetActive(true);
+        return root;
+    }
 }

@@ -29,4 +29,12 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
         _propSpin = record;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_GET_USER_PROP_TYPE_SPIN_SUCCEED);
     }
+
+    private string? _settlementSpinBoutId;
+
+    /// <summary>Whether the held settlement spin is for the bout <paramref name="boutId"/>; none is held until the spins are built.</summary>
+    public bool ExistsSettlementSpin(string boutId) => _settlementSpinBoutId is not null && _settlementSpinBoutId == boutId;
+
+    /// <summary>Holds the settlement spin of the bout <paramref name="boutId"/> (null drops it).</summary>
+    public void HoldSettlementSpin(string? boutId) => _settlementSpinBoutId = boutId;
 }

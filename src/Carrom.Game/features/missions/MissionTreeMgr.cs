@@ -36,6 +36,9 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
         }
     }
 
-    /// <summary>Whether the last level shown is below the current one; never, until the missions bring the manager.</summary>
-    public bool NeedLevelUp() => false;
+    /// <summary>The player's state from before the last experience gain, kept until the gain has been shown; null when none waits.</summary>
+    public TaskTreePlayerInfo? PreviousPlayerInfo { get; set; }
+
+    /// <summary>Whether the remembered state from before the last gain has a lower level than the current one.</summary>
+    public bool NeedLevelUp() => PreviousPlayerInfo is { } before && _playerInfo is { } now && before.currentLevel < now.currentLevel;
 }

@@ -5,4 +5,7 @@ public sealed class TaskTreePlayerInfo
 {
     /// <summary>The player's mission level.</summary>
     public int currentLevel;
+
+    /// <summary>The player's mission experience in all.</summary>
+    public long currentExp;
 }

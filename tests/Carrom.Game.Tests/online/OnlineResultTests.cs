@@ -1,0 +1,210 @@
+using Carrom.Core.State;
+using Carrom.Features.Activities;
+using Carrom.Features.Missions;
+using Carrom.Online;
+using Game.Busi;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Tests.Online;
+
+public sealed class OnlineResultTests
+{
+    /// <summary>
+    /// One result played to its buttons: <paramref name="path"/> names the way there. Returns the coins credited,
+    /// the consecutive wins, whether the back button shows, and how many coin events went out.
+    /// </summary>
+    private static (long Gained, int Wins, bool Back, int CoinEvents) Play(ResultScreenFixture f, string path)
+    {
+        var win = !path.Contains("loss", StringComparison.Ordinal);
+        var takeover = path.StartsWith("takeover", StringComparison.Ordinal);
+        var spin = path.Contains("spin", StringComparison.Ordinal);
+        if (spin)
+        {
+            UserSpinMgr.GetInstance().HoldSettlementSpin("881");
+        }
+
+        if (path.Contains("level-up", StringComparison.Ordinal))
+        {
+            MissionTreeMgr.GetInstance().PreviousPlayerInfo = new TaskTreePlayerInfo { currentLevel = 3, currentExp = 100 };
+            MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 4, currentExp = 140 });
+        }
+
+        if (takeover)
+        {
+            f.Links.BoutCached = true;
+            f.Links.HallOpen = f.Links.AssistOpen = path.Contains("direct", StringComparison.Ordinal);
+        }
+
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, win ? Winner.Me : Winner.Opponent, takeover);
+        f.Seconds(3);
+        if (spin && !takeover)
+        {
+            UserSettlementSpinBehaviour.Current!.LandOnPrizeGrowth(50);
+        }
+
+        f.Seconds(7);
+        if (MissionLevelUpPopup.Current is { } popup)
+        {
+            // The buttons and the prize wait for the popup.
+            Assert.Equal((0, false), (ResultScreenFixture.Gained, screen.BackButtonShown));
+            popup.OnButton1Click();
+            f.Seconds(1);
+        }
+
+        if (takeover)
+        {
+            if (!f.Links.AssistOpen)
+            {
+                // The coins flew at once; the first press starts the upload behind the waiting layer.
+                Assert.True(screen.RematchShown);
+                Assert.False(screen.BackButtonShown);
+                screen.OnRematchClick();
+                Assert.Equal((1, "320"), (f.Links.HallConnects, f.Events[^1]));
+                Assert.DoesNotContain("368", f.Events);
+            }
+            else
+            {
+                Assert.Equal((0L, 1), (ResultScreenFixture.Gained, f.Links.Syncs));
+            }
+
+            f.Answer(path.Contains("refused", StringComparison.Ordinal) ? 7 : 0);
+            f.Seconds(3);
+            if (spin)
+            {
+                UserSettlementSpinBehaviour.Current!.LandOnPrizeGrowth(50);
+            }
+
+            f.Seconds(7);
+        }
+
+        return (ResultScreenFixture.Gained, GlobalInfo.Instance.GameConsecutiveWins, screen.BackButtonShown, f.Events.Count(e => e.StartsWith("246", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("win", 950, 1, true, 1)]
+    [InlineData("loss", 0, 0, true, 0)]
+    [InlineData("win level-up", 950, 1, true, 1)]
+    [InlineData("win spin", 1425, 1, true, 1)]
+    [InlineData("takeover direct win", 950, 1, true, 1)]
+    [InlineData("takeover direct loss", 0, 0, true, 0)]
+    [InlineData("takeover direct refused win", 0, 0, true, 0)]
+    [InlineData("takeover closed win", 950, 1, false, 1)]
+    [InlineData("takeover closed win spin", 1425, 1, false, 2)]
+    [InlineData("takeover closed loss", 0, 0, false, 0)]
+    public void The_prize_is_credited_once_on_every_path(string path, long gained, int wins, bool back, int coinEvents)
+    {
+        using var f = new ResultScreenFixture();
+        Assert.Equal((gained, wins, back, coinEvents), Play(f, path));
+    }
+
+    [Fact]
+    public void A_refused_upload_shows_the_back_button_and_reads_the_balance_again()
+    {
+        using var f = new ResultScreenFixture();
+        f.Links.BoutCached = true;
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Me, takeover: true);
+        f.Seconds(5);
+        Assert.True(screen.DirectOfflineBoutSync);
+        Assert.False(screen.BackButtonShown);
+        var asked = f.Links.AssetRequests;
+
+        f.Answer(7);
+        Assert.True(screen.BackButtonShown);
+        Assert.Equal(asked + 1, f.Links.AssetRequests);
+        Assert.False(f.PrizePot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hall_link_closing_without_retry_during_the_upload_offers_no_internet_and_its_button_tries_again()
+    {
+        using var f = new ResultScreenFixture();
+        f.Links.BoutCached = true;
+        f.Links.HallOpen = f.Links.AssistOpen = false;
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Opponent, takeover: true);
+        f.Seconds(8);
+        screen.OnBackClick();
+        Assert.Equal(1, f.Links.HallConnects);
+
+        // A retrying close is not a failure; the last one is.
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NETWORK_LOBBY_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, true);
+        Assert.Null(screen.NoInternetBox);
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NETWORK_LOBBY_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
+        var box = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(screen.NoInternetBox);
+        f.Frames();
+        Assert.Equal("NO INTERNET", box.Setting.Title);
+        Assert.Equal("No Internet connection available. \nPlease check if your device is connected to the Internet.", box.Setting.Content);
+        Assert.Contains("primary RobotTakeoverResult_OpenNoInternat", f.Analytics.Events);
+
+        box.OnButton1Click();
+        f.Seconds(1);
+        Assert.Equal(2, f.Links.HallConnects);
+
+        // The hall and then the assist link come up: the bout goes, and 458 lets the player on.
+        f.Links.HallOpen = f.Links.AssistOpen = true;
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NETWORK_ASSIST_OPENED);
+        Assert.Equal(1, f.Links.Syncs);
+        f.Answer(0);
+        Assert.True(screen.OfflineBoutSynced);
+        screen.OnRematchClick();
+        f.Frames(2);
+        Assert.Contains("368", f.Events);
+    }
+
+    [Theory]
+    [InlineData(399, 0)]
+    [InlineData(400, 100)]
+    [InlineData(100_000, 100)]
+    public void The_level_up_offers_the_next_fee_only_with_four_times_it_in_hand(long coins, long next) =>
+        Assert.Equal(next, OnlineResult.NextFee(50, [500, 100, 50], coins));
+
+    [Fact]
+    public void A_level_up_click_stores_the_next_fee_of_the_room_type_and_asks_for_the_rematch()
+    {
+        using var f = new ResultScreenFixture();
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 400 } } };
+        OnlineResult.RoomFees = () => (new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 50 }, [500, 100, 50]);
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Opponent);
+        f.Seconds(8);
+        Assert.True(screen.LevelUpShown);
+
+        screen.OnLevelupClick();
+        f.Frames(2);
+        Assert.Equal("2_100", Carrom.Core.SettingsHelper.GetString(string.Format(System.Globalization.CultureInfo.InvariantCulture, Carrom.Lobby.AreaRoomMgr.KEY_LAST_ROOM_TYPE_FORMAT, 0), ""));
+        Assert.Equal("368", f.Events[^1]);
+        Assert.False(screen.RematchInteractable);
+        f.Seconds(3.1f);
+        Assert.True(screen.RematchInteractable);
+    }
+
+    [Fact]
+    public void Without_a_cached_room_no_level_up_is_offered()
+    {
+        using var f = new ResultScreenFixture();
+        OnlineResult.RoomFees = () => (null, []);
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Me);
+        f.Seconds(8);
+        Assert.Equal((true, false), (screen.RematchShown, screen.LevelUpShown));
+    }
+
+    [Fact]
+    public void The_back_key_waits_for_the_back_button_then_leaves_for_the_lobby_with_the_winner()
+    {
+        using var f = new ResultScreenFixture();
+        var screen = f.Open(OnlineResult.Create);
+        Assert.False(screen.BackButtonShown);
+        f.Back();
+        f.Frames(3);
+        Assert.Empty(f.Scenes);
+        f.Start(screen, Winner.Me);
+        f.Seconds(8);
+        Assert.True(screen.BackButtonShown);
+        f.Back();
+        f.Frames(3);
+        Assert.Equal(["MainScene 3 Me"], f.Scenes);
+    }
+}

@@ -2,6 +2,7 @@ using Carrom.Board;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using Carrom.Features.Social.Friends;
 using Carrom.Shell;
 
 namespace Carrom.Online;
@@ -150,8 +151,6 @@ public class OnlineMatch : OnlineMatchBase
         OpenFriendNotAvailable();
     }
 
-    /// <summary>Opens the friend-not-available popup under the popup parent; its OK leaves as the back button does.</summary>
-    protected virtual void OpenFriendNotAvailable()
-    {
-    }
+    // The friend-not-available popup under the popup parent; its OK leaves as the back button does.
+    private void OpenFriendNotAvailable() => FriendNotAvailable.Open(PopParent ?? SceneObject, OnBackClick);
 }

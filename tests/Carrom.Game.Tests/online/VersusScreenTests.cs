@@ -1,9 +1,11 @@
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
 using Carrom.Online;
+using Carrom.Tests.Core.Bundles;
 using Game.Carrom;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
@@ -54,7 +56,14 @@ public sealed class VersusScreenTests
     [Fact]
     public void TheFriendPopupComes35SecondsAfterTheLastOpening_AReconnectAfter30SecondsRestartsIt()
     {
-        using var s = new OnlineSceneFixture(f => f.F.Link.Store.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, 1));
+        using var bundles = new PackagedBundles();
+        using var s = new OnlineSceneFixture(f =>
+        {
+            f.F.Link.Store.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, 1);
+            bundles.Write(ABPathConst.AB_COMMON);
+            bundles.Install(f.F.Link.Host);
+            UiTemplates.Register(f.F.Link.Host.Templates);
+        });
         s.F.PumpUntilEvent("133");
         var screen = (OnlineMatch)s.Scene.OnlineMatch!;
         Assert.Equal(OnlineMatch.SimpleOpponentAnimationNames[0], WhenShown(s, screen));
@@ -68,6 +77,10 @@ public sealed class VersusScreenTests
         Assert.Equal(0, screen.FriendNotAvailableCount);
         s.F.Tick(0.75f);
         Assert.Equal(1, screen.FriendNotAvailableCount);
+        FriendNotAvailable.Current!.OnButton1Click();
+        s.F.Tick(1);
+        s.F.PumpUntil(() => s.F.Scenes.Count > 0, "the lobby");
+        Assert.Equal(["MainScene 3 0"], s.F.Scenes);
     }
 
     [Fact]

@@ -593,7 +593,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         OnlineResultBase result = _enterType switch
         {
             (int)EnterTypeEnum.Friend => FriendOnlineResult.Create(SceneObject),
-            (int)EnterTypeEnum.Tournament => OnlineResultBase.Create<TournamentOnlineResult>(SceneObject),
+            (int)EnterTypeEnum.Tournament => TournamentOnlineResult.Create(SceneObject),
             _ => Online.OnlineResult.Create(SceneObject),
         };
         result.GameClient = gameClient;

@@ -62,7 +62,7 @@ public sealed class TournamentPyramid : Component
         var pyramid = root.AddComponent<TournamentPyramid>();
         for (var i = 0; i < rounds; i++)
         {
-            var step = UiKit.Rect(root, $"Stage{i + 1}", new Vector2(0, -150 + i * 86), new Vector2(400 - i * 90, 72));
+            var step = UiKit.Rect(root, $"Stage{i + 1}", new Vector2(0, -120 + i * 74), new Vector2(400 - i * 90, 64));
             var face = UiKit.Image(step, null, Waiting);
             face.RaycastTarget = false;
             pyramid._steps.Add(face);
@@ -70,13 +70,13 @@ public sealed class TournamentPyramid : Component
             UiKit.Label(step, "Text", Vector2.Zero, new Vector2(300, 60), 30, Color.White).Value = score;
         }
 
-        var cup = UiKit.Rect(root, "Cup", new Vector2(0, -150 + rounds * 86 + 20), new Vector2(90, 90));
+        var cup = UiKit.Rect(root, "Cup", new Vector2(0, -120 + rounds * 74 + 10), new Vector2(90, 90));
         var disc = cup.AddComponent<CircleImage>();
         disc.Color = Waiting;
         disc.RaycastTarget = false;
         pyramid._cup = disc;
         UiKit.Label(cup, "Text", Vector2.Zero, new Vector2(90, 90), 26, Color.White).Value = "CUP";
-        pyramid._line = UiKit.Label(root, "Text", new Vector2(0, -150 + rounds * 86 + 100), new Vector2(420, 60), 40, Lit);
+        pyramid._line = UiKit.Label(root, "Text", new Vector2(0, -120 + rounds * 74 + 85), new Vector2(420, 60), 40, Lit);
         pyramid._bouts = completedBouts;
         pyramid.Draw(completedBouts);
         root.SetActive(true);

@@ -212,7 +212,7 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
         _buttonBack = SceneObject.Find("Canvas/ButtonBack");
         if (_buttonBack is not null)
         {
-            _originalBackPosition = _buttonBack.Transform.LocalPosition;
+            _originalBackPosition = BackButtonPlace.Home(_buttonBack);
             if (_buttonBack.GetComponent<Button>() is { } button)
             {
                 button.Clicked += OnBackClick;
@@ -288,7 +288,7 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
         }
 
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
-        _buttonBack.Transform.LocalPosition = _originalBackPosition with { Y = _originalBackPosition.Y + lift };
+        BackButtonPlace.Set(_buttonBack, _originalBackPosition, lift);
     }
 
     /// <summary>The opponent's search slides in: shown at the centre, then x 220, 210, 215, then the searching sound.</summary>
@@ -547,6 +547,28 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
             events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
             events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
             events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, PlaceBackButton);
+        }
+    }
+}
+
+/// <summary>
+/// Where a screen's back button sits: its laid-out place (an anchored button's anchored position, else its local
+/// position), raised by the banner's height while the banner shows. An anchored button keeps its anchors.
+/// </summary>
+internal static class BackButtonPlace
+{
+    public static Vector3 Home(SceneObject button) =>
+        button.RectTransform is { } rect ? new Vector3(rect.AnchoredPosition, 0) : button.Transform.LocalPosition;
+
+    public static void Set(SceneObject button, Vector3 home, float lift)
+    {
+        if (button.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(home.X, home.Y + lift);
+        }
+        else
+        {
+            button.Transform.LocalPosition = home with { Y = home.Y + lift };
         }
     }
 }

@@ -261,7 +261,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
         if (buttonBack is not null)
         {
-            _originalBackPosition = buttonBack.Transform.LocalPosition;
+            _originalBackPosition = BackButtonPlace.Home(buttonBack);
             if (buttonBack.GetComponent<Button>() is { } back)
             {
                 back.Clicked += OnBackClick;
@@ -325,7 +325,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         }
 
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
-        buttonBack.Transform.LocalPosition = _originalBackPosition + new Vector3(0, lift, 0);
+        BackButtonPlace.Set(buttonBack, _originalBackPosition, lift);
     }
 
     protected void ShowBackButton(bool shown) => buttonBack?.SetActive(shown);
@@ -342,8 +342,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         Outcome = _winner == Winner.Me ? $"You won {prize} coins" : $"You lost {Math.Abs(args.earned)} coins";
     }
 
-    /// <summary>The prize pot's result form, the seats' result animations and, a moment later, the top bar.</summary>
-    protected void PlayCommonResultAnimations()
+    /// <summary>The prize pot's result form, the seats' result animations (settling at layout y <paramref name="seatEndY"/>) and, a moment later, the top bar.</summary>
+    protected void PlayCommonResultAnimations(float seatEndY = 0)
     {
         _onlinePrize?.ResultAnimation();
         foreach (var seat in new[] { _userPlayer0, _userPlayer2 })
@@ -367,7 +367,9 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             op.SceneObject.AddComponent<OpAvatarAnimation>();
         }
 
-        AddTween(this.DelayedCall(TopBarInSeconds, () => OnlineBehaviour?.topBarAnimation?.Show()));
+        _userPlayer0?.GetComponent<MyAvatarAnimation>()?.ResultAnimation(seatEndY);
+        _userPlayer2?.GetComponent<OpAvatarAnimation>()?.ResultAnimation(seatEndY);
+        AddTween(this.DelayedCall(TopBarInSeconds, () => OnlineBehaviour?.topBarAnimation?.TopBarIn()));
     }
 
     /// <summary>A new result sequence: the wait, the win picture with confetti, <paramref name="hold"/> s, then <paramref name="then"/>.</summary>

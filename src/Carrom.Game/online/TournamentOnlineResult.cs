@@ -140,9 +140,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
             ShowLoseSequence(LoseHoldSeconds, () => StartFlight(_userPlayer2, won: false));
         }
 
-        PlayCommonResultAnimations();
-        _userPlayer0?.GetComponent<MyAvatarAnimation>()?.ResultAnimation(SeatEndY);
-        _userPlayer2?.GetComponent<OpAvatarAnimation>()?.ResultAnimation(SeatEndY);
+        PlayCommonResultAnimations(SeatEndY);
     }
 
     public void OnContinueClick()

@@ -120,7 +120,7 @@ public static class VersusTemplates
 
         root.AddComponent<VersusBackdrop>();
 
-        var back = UiKit.Button(canvasObject, "ButtonBack", new Vector2(-270, 570), new Vector2(150, 76), "btn_green_common", new Color(70, 150, 70), "Back", 30);
+        var back = UiKit.Button(canvasObject, "ButtonBack", new Vector2(-270, 495), new Vector2(150, 76), "btn_green_common", new Color(70, 150, 70), "Back", 30);
         Bind(back.SceneObject.Find("Text")!, BackKey);
 
         // The tournament's badge grows in place where the room roll plays; the room match's rises into it.

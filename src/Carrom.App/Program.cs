@@ -47,6 +47,11 @@ public static class Program
         };
 
         // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.
+        foreach (var (name, build) in Carrom.Online.Debug.OnlineResultScene.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in GameScenes.All)
         {
             scenes[name] = build;

@@ -53,6 +53,7 @@ public static class LobbyFrameScene
         UiKit.Stretched(root, "LobbyPop");
 
         root.AddComponent<PermissionBehaviour>();
+        root.AddComponent<Online.GameContinueChecker>();
         var frame = root.AddComponent<LobbyFrameLauncher>();
         root.SetActive(true);
         return frame;

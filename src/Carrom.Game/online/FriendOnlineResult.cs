@@ -225,12 +225,12 @@ public sealed class FriendOnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
-        ReadyMark(canvas, "LeftReady", new Vector2(-170, -330));
-        ReadyMark(canvas, "RightReady", new Vector2(170, 330));
-        var board = UiKit.Rect(canvas, "WinLoseScoreBoard", new Vector2(0, 200), new Vector2(300, 110));
+        ReadyMark(canvas, "LeftReady", new Vector2(-20, -505));
+        ReadyMark(canvas, "RightReady", new Vector2(-20, 505));
+        var board = UiKit.Rect(canvas, "WinLoseScoreBoard", new Vector2(0, 150), new Vector2(300, 110));
         WinLoseScoreBoard.BuildContent(board, Vector2.Zero);
         board.Find("Content")!.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
-        ResultButton(canvas, "PlayAgainButton", new Vector2(0, -420), new Vector2(320, 104), "btn_green_common", new Color(60, 170, 60), "FriendOnlineResult_PlayAgain");
+        ResultButton(canvas, "PlayAgainButton", new Vector2(0, -320), new Vector2(320, 104), "btn_green_common", new Color(60, 170, 60), "FriendOnlineResult_PlayAgain");
         root.AddComponent<FriendOnlineResult>();
         root.SetActive(true);
         return root;

@@ -642,8 +642,8 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
     public static OnlinePrize BuildPrize(SceneObject canvas)
     {
         var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 330), new Vector2(220, 150));
-        var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(120, 90));
-        UiKit.Image(pile, "prize_coins", new Engine.Rendering.Color(255, 200, 40)).RaycastTarget = false;
+        var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(96, 96));
+        UiKit.Image(pile, "coin", new Engine.Rendering.Color(255, 200, 40)).RaycastTarget = false;
         var amount = UiKit.Label(pot, "Text", new Vector2(0, -44), new Vector2(220, 56), 40, UiKit.Cream);
         amount.SceneObject.AddComponent<Core.Text.IndianNumberText>();
         pot.AddComponent<Engine.Animation.Animator>();

@@ -405,7 +405,15 @@ public sealed class OnlineResult : OnlineResultBase
     private void ShowLevelUpButton()
     {
         var (current, next, _) = GetNextEntryFee();
-        if (current >= next)
+        var offered = current < next;
+
+        // Rematch alone takes the middle; with the level-up beside it, the left.
+        if (_buttonRematch?.SceneObject.RectTransform is { } rematch)
+        {
+            rematch.AnchoredPosition = new Vector2(offered ? -160 : 0, rematch.AnchoredPosition.Y);
+        }
+
+        if (!offered)
         {
             return;
         }
@@ -597,17 +605,17 @@ public sealed class OnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
-        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, -250), new Vector2(420, 90));
+        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, -180), new Vector2(420, 90));
         area.AddComponent<CanvasGroup>();
         var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, 80));
         UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 70), 40, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
 
-        var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -420), new Vector2(660, 110));
+        var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -320), new Vector2(660, 110));
         ResultButton(buttons, "ImageRematch", new Vector2(-160, 0), new Vector2(290, 104), "btn_green_common", new Color(60, 170, 60), "OnlineResult_Rematch");
         ResultButton(buttons, "ImageLevelup", new Vector2(160, 0), new Vector2(290, 104), "button_orange", new Color(236, 120, 20), "OnlineResult_Levelup");
-        var info = UiKit.Label(canvas, "TMPLevelupInfo", new Vector2(160, -500), new Vector2(320, 44), 26, UiKit.Cream);
+        var info = UiKit.Label(canvas, "TMPLevelupInfo", new Vector2(160, -398), new Vector2(320, 44), 26, UiKit.Cream);
         Key(info, "OnlineResult_Levelup_Info");
         info.SceneObject.SetActive(false);
         root.AddComponent<OnlineResult>();

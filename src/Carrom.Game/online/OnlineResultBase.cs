@@ -44,7 +44,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     public const int SortingOrder = 20;
 
     /// <summary>Opacity of the background once faded in.</summary>
-    public const float BackgroundAlpha = 0.82f;
+    public const float BackgroundAlpha = 0.6f;
 
     /// <summary>Where the back button sits without a banner, design units from the bottom-left corner.</summary>
     public static readonly Vector2 BackButtonPosition = new(90, 80);
@@ -95,8 +95,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     /// <summary>Whether the back button shows (the back key acts only then).</summary>
     public bool BackButtonShown => buttonBack is { IsDestroyed: false, ActiveSelf: true };
 
-    /// <summary>The back button's local position now.</summary>
-    public Vector3 BackButtonLocalPosition => buttonBack?.Transform.LocalPosition ?? Vector3.Zero;
+    /// <summary>The back button's place now (its anchored position when laid out).</summary>
+    public Vector3 BackButtonLocalPosition => buttonBack?.RectTransform is { } rect ? new Vector3(rect.AnchoredPosition, 0) : buttonBack?.Transform.LocalPosition ?? Vector3.Zero;
 
     /// <summary>Whether the win picture shows.</summary>
     public bool WinImageShown => _winImage is { IsDestroyed: false, ActiveSelf: true };
@@ -198,7 +198,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     // A big picture with its caption, hidden as the template leaves it.
     private static void Picture(SceneObject canvas, string name, string sprite, Color flat, string key)
     {
-        var obj = UiKit.Rect(canvas, name, new Vector2(0, 380), new Vector2(560, 150));
+        var obj = UiKit.Rect(canvas, name, new Vector2(0, 390), new Vector2(560, 150));
         UiKit.Image(obj, sprite, flat, sliced: true);
         Key(UiKit.Label(obj, "Text", new Vector2(0, 6), new Vector2(540, 130), 72, Color.White), key);
         obj.SetActive(false);
@@ -261,7 +261,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
         if (buttonBack is not null)
         {
-            _originalBackPosition = BackButtonPlace.Home(buttonBack);
+            // A laid-out button keeps its place as its anchored position; the banner lifts it from there.
+            _originalBackPosition = buttonBack.RectTransform is { } rect ? new Vector3(rect.AnchoredPosition, 0) : buttonBack.Transform.LocalPosition;
             if (buttonBack.GetComponent<Button>() is { } back)
             {
                 back.Clicked += OnBackClick;
@@ -325,7 +326,14 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         }
 
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
-        BackButtonPlace.Set(buttonBack, _originalBackPosition, lift);
+        if (buttonBack.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(_originalBackPosition.X, _originalBackPosition.Y + lift);
+        }
+        else
+        {
+            buttonBack.Transform.LocalPosition = _originalBackPosition + new Vector3(0, lift, 0);
+        }
     }
 
     protected void ShowBackButton(bool shown) => buttonBack?.SetActive(shown);
@@ -345,6 +353,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     /// <summary>The prize pot's result form, the seats' result animations (settling at layout y <paramref name="seatEndY"/>) and, a moment later, the top bar.</summary>
     protected void PlayCommonResultAnimations(float seatEndY = 0)
     {
+        // The pot draws over the screen while its coins wait to fly.
+        _onlinePrize?.OverrideSorting(SortingOrder + 1);
         _onlinePrize?.ResultAnimation();
         foreach (var seat in new[] { _userPlayer0, _userPlayer2 })
         {
@@ -407,7 +417,16 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             return;
         }
 
-        _coinCollection.CollectCoins(_onlinePrize.Transform.Position, seat.Transform.Position, CoinCollection.AmountTypeEnum.Normal, true, done, 0);
+        try
+        {
+            _coinCollection.CollectCoins(_onlinePrize.Transform.Position, seat.Transform.Position, CoinCollection.AmountTypeEnum.Normal, true, done, 0);
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            // Without the coins' art the flight is skipped; the screen still goes on to its buttons.
+            Engine.Core.Log.Warning($"The result's coin flight did not start ({e.Message}).");
+            done();
+        }
     }
 
     /// <summary>Hides the prize pot once its coins have flown.</summary>

@@ -112,6 +112,8 @@ public sealed class LoginSceneTests : IDisposable
     [Fact]
     public void ARunningTableTheCheckDeclinesGoesOnToTheLobby()
     {
+        // A tournament's table while no tournament is in play: the check declines the re-entry.
+        _f.Link.Store.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, 2);
         _f.Hall.Server.ContinueRoom = FakeHallServer.LoopbackRoom(7, 1);
         _f.Start(new ToLoginScene { startFlag = ToLoginScene.StartFlag.Splash });
         _f.PumpUntilLobby();

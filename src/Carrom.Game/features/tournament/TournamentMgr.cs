@@ -24,6 +24,9 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
     /// <summary>Whether the first tournament query was answered: never, until the tournaments bring the manager.</summary>
     public bool IsReady => false;
 
+    /// <summary>Whether the current tournament's record says it is in play; false while none is held.</summary>
+    public bool IsCurrentTournamentInGame() => _tournamentInfo?.Status == (int)TournamentStatusEnum.InGame;
+
     /// <summary>The player's tournament count; 0 until the tournaments bring the manager.</summary>
     public int GetTimes() => _times;
 

@@ -1,0 +1,79 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Shell.Gallery;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Online.Debug;
+
+/// <summary>
+/// Debug scenes of the result screens, with no server: the online scene of <see cref="OnlineStartScene"/>, then,
+/// 2 s after the board started, the game's result. "online-result-win" and "online-result-lose" show the room
+/// result after a win and after a loss; "online-friend-result" the friend result, both players ready.
+/// </summary>
+public static class OnlineResultScene
+{
+    public const string WinName = "online-result-win";
+    public const string LoseName = "online-result-lose";
+    public const string FriendName = "online-friend-result";
+
+    public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
+    [
+        (WinName, host => Build(host, Winner.Me, friend: false)),
+        (LoseName, host => Build(host, Winner.Opponent, friend: false)),
+        (FriendName, host => Build(host, Winner.Me, friend: true)),
+    ];
+
+    private static void Build(Host host, Winner winner, bool friend)
+    {
+        SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, friend ? (int)EnterTypeEnum.Friend : (int)EnterTypeEnum.Normal);
+        if (friend)
+        {
+            SettingsHelper.SetString(PlayerPrefKey.KEY_WIN_LOSE_SCORE, "2-1");
+        }
+
+        OnlineStartScene.Build(host);
+        RewardGallery.EnsureDemoWallet();
+        GlobalInfo.Instance.LogonState = ELogonState.Valid;
+        var feeder = new SceneObject(host, "ResultFeeder").AddComponent<ResultFeeder>();
+        feeder.winner = winner;
+        feeder.friend = friend;
+    }
+
+    // Hands the board's result on 2.5 s in, and in a friend match marks both players ready once play again shows.
+    private sealed class ResultFeeder : Component
+    {
+        public Winner winner;
+        public bool friend;
+
+        protected override void Start()
+        {
+            this.DelayedCall(2.5f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+            {
+                winner = winner,
+                earned = winner == Winner.Me ? 950 : -500,
+                boutId = 4242,
+            }));
+            if (friend)
+            {
+                this.DelayedCall(9f, MarkReady);
+            }
+        }
+
+        private void MarkReady()
+        {
+            var scene = Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<OnlineBehaviour>()).FirstOrDefault(b => b is not null);
+            foreach (var seat in new[] { scene?._userPlayer0, scene?._userPlayer2 })
+            {
+                if (seat is not null)
+                {
+                    seat.IsReady = true;
+                }
+            }
+
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_GAME_ON_GAME_READY_CHANGE_NOTIFY);
+        }
+    }
+}

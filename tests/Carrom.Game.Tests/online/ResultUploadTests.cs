@@ -1,0 +1,70 @@
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Online;
+using Carrom.Testing.Net;
+using Carrom.Tests.Core.Bundles;
+using Carrom.Tests.Net;
+using Game.Busi;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>The room result's takeover upload through the real hall and assist clients, against the fake servers.</summary>
+public sealed class ResultUploadTests : IDisposable
+{
+    private readonly HallFixture _f = new();
+    private readonly FakeAssistServer _assist;
+    private readonly PackagedBundles _bundles = new();
+
+    public ResultUploadTests()
+    {
+        _assist = new FakeAssistServer(_f.Server.Assist);
+        OfflineBoutMgr.GetInstance().RegisteNetworkMessageHandlers();
+    }
+
+    public void Dispose()
+    {
+        OfflineBoutMgr.GetInstance().DeleteOfflineBoutCache();
+        OfflineBoutMgr.GetInstance().UnsubscribeEvents();
+        _f.Dispose();
+        _bundles.Dispose();
+    }
+
+    [Fact]
+    public void A_takeover_win_with_the_assist_link_open_reports_the_bout_first_and_its_answer_lets_the_coins_fly_and_the_player_on()
+    {
+        var assist = _f.Link.Add<TestAssistClient>();
+        _f.StoreLogin(5001, "stored-token-1");
+        _f.AddHall();
+        _f.PumpUntil(() => assist.IsOpened() && GlobalInfo.Instance.myUserInfo is not null, "the logon and the assist link");
+        var bouts = OfflineBoutMgr.GetInstance();
+        bouts.SaveOfflineBoutResult2Cache(21, 881, 7, 1);
+        bouts.UpdateWinType(OfflineBoutMgr.kWinOffline);
+
+        var host = _f.Link.Host;
+        Carrom.Core.UI.Templates.RewardTemplates.Register(host.Templates);
+        _bundles.Write(ABPathConst.AB_COMMON);
+        _bundles.Install(host);
+        var scene = new Carrom.Engine.Scene.SceneObject(host, "OnlineScene");
+        var canvas = scene.CreateChild("Canvas", ui: true);
+        canvas.AddComponent<Carrom.Engine.UI.Canvas>();
+        var prize = OnlineBehaviour.BuildPrize(canvas);
+        prize.SetPrize(950);
+        var me = BoardSceneBuilder.MakeSeat(scene, "playerleft", BoardSceneBuilder.MySeatPosition(BoardGeometry.Diffy), BoardSceneBuilder.MyAvatar);
+        var opponent = BoardSceneBuilder.MakeSeat(scene, "playerright", BoardSceneBuilder.OpponentSeatPosition(BoardGeometry.Diffy), BoardSceneBuilder.OpponentAvatar);
+        var screen = OnlineResult.Create(scene);
+        host.RunFrame(0f);
+        screen.StartResultAnimation(new GameOnlineResultEventArgs { winner = Winner.Me, boutId = 881, loaclRobotTakeover = true }, me, opponent, prize);
+        _f.Link.Advance(3f);
+
+        Assert.True(screen.DirectOfflineBoutSync);
+        Assert.False(bouts.ExistOfflineBoutCache());
+        var sent = _assist.Requests(MessageNo.CarromRequestEnum.GR_OFFLINE_RESULT_REQ, OfflineBoutDataSyncReq.Parser).Single();
+        Assert.Equal((881, OfflineBoutMgr.kWinOffline), (sent.BoutId, sent.WinType));
+        _f.PumpUntil(() => screen.OfflineBoutSynced, "the upload's answer");
+
+        _f.Link.Advance(8f);
+        Assert.Equal((950L, true, true), (screen.CreditedCoins, screen.BackButtonShown, screen.RematchShown));
+    }
+}

@@ -75,6 +75,11 @@ public static class Program
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);
         }
 
+        foreach (var (name, build) in Carrom.Online.Debug.VersusScenes.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, open) in Carrom.Lobby.LobbyShowcaseScene.Names)
         {
             scenes[name] = host => Carrom.Lobby.LobbyShowcaseScene.Build(host, open);

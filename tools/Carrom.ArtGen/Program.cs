@@ -31,6 +31,7 @@ public static class Program
         PeakShotArt.DrawAll(sink);
         ThemeArt.DrawAll(sink);
         ResultArt.DrawAll(sink);
+        VersusArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

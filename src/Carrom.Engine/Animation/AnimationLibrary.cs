@@ -28,6 +28,7 @@ public static class AnimationLibrary
         AddSkeletons();
         AddChatSkeletons();
         AddThemeAssetStates();
+        AddVersusSkeletons();
     }
 
     public static IEnumerable<string> StateNames
@@ -244,6 +245,78 @@ public static class AnimationLibrary
                 new SkeletonAnimation("Chat_04", 0.5f, new Dictionary<string, PartKey[]> { ["wave"] = Still(0.5f, 0.4f) }),
                 new SkeletonAnimation("Chat_05", 0.6f, new Dictionary<string, PartKey[]> { ["wave"] = Waves(0.6f) }),
             ]));
+    }
+
+    // The versus screens: the opponent's search (entrance, loop, reveal; plainer forms without the magnifier),
+    // the VS mark's burst and the tournament room roll. Each raises the events the screens wait for.
+    private static void AddVersusSkeletons()
+    {
+        var one = Vector2.One;
+        var hidden = new Vector2(0.01f);
+        Register(new SkeletonData("OpponentSearch",
+            [
+                new("ring", "vs_search_ring", Vector2.Zero, one),
+                new("face", "vs_unknown", Vector2.Zero, one),
+                new("magnifier", "vs_magnifier", new Vector2(0.35f, 0.3f), one),
+            ],
+            [
+                .. SearchClips("OpponentAvatar", withMagnifier: true),
+                .. SearchClips("OpponentAvatarNoMagnifier", withMagnifier: false),
+            ]));
+
+        Register(new SkeletonData("VS",
+            [
+                new("flash", "vs_flash", Vector2.Zero, hidden),
+                new("v", "vs_v", new Vector2(-0.32f, 0.12f), one),
+                new("s", "vs_s", new Vector2(0.32f, -0.12f), one),
+            ],
+            [
+                new SkeletonAnimation("VS3", 1.3f, new Dictionary<string, PartKey[]>
+                {
+                    ["v"] = [new(0, new Vector2(-3, 0.12f), one), new(0.25f, new Vector2(-0.32f, 0.12f), new Vector2(1.3f), 0, 1, Ease.OutBack), new(0.4f, new Vector2(-0.32f, 0.12f), one), new(1.0f, new Vector2(-0.32f, 0.12f), one), new(1.3f, new Vector2(-0.32f, 3f), one, 0, 0, Ease.InQuad)],
+                    ["s"] = [new(0, new Vector2(3, -0.12f), one), new(0.25f, new Vector2(0.32f, -0.12f), new Vector2(1.3f), 0, 1, Ease.OutBack), new(0.4f, new Vector2(0.32f, -0.12f), one), new(1.0f, new Vector2(0.32f, -0.12f), one), new(1.3f, new Vector2(0.32f, 3f), one, 0, 0, Ease.InQuad)],
+                    ["flash"] = [new(0, Vector2.Zero, hidden, 0, 0), new(0.25f, Vector2.Zero, hidden, 0, 0), new(0.4f, Vector2.Zero, new Vector2(1.4f), 90, 1, Ease.OutQuad), new(0.7f, Vector2.Zero, new Vector2(1.8f), 180, 0)],
+                }, [new(0.3f, "vs3boom"), new(0.5f, "vs3boomend"), new(1.0f, "vs3TextOut")]),
+            ]));
+
+        Register(new SkeletonData("RoomRandom",
+            [new("dice", "vs_room_roll", Vector2.Zero, one)],
+            [
+                new SkeletonAnimation("roomrandom", 1.0f, new Dictionary<string, PartKey[]>
+                {
+                    ["dice"] = [new(0, Vector2.Zero, hidden, 0, 0), new(0.2f, Vector2.Zero, one, 180, 1, Ease.OutBack), new(0.7f, Vector2.Zero, one, 900, 1), new(1.0f, Vector2.Zero, new Vector2(0.2f), 1080, 0, Ease.InQuad)],
+                }, [new(0.7f, "roomrandom_change")]),
+            ]));
+    }
+
+    private static SkeletonAnimation[] SearchClips(string prefix, bool withMagnifier)
+    {
+        var one = Vector2.One;
+        var lens = new Vector2(0.35f, 0.3f);
+        PartKey[] Lens(params PartKey[] keys) => withMagnifier ? keys : [new(0, lens, one, 0, 0)];
+        return
+        [
+            new SkeletonAnimation(prefix + "1", 0.5f, new Dictionary<string, PartKey[]>
+            {
+                ["ring"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.35f, Vector2.Zero, new Vector2(1.1f), 0, 1, Ease.OutBack), new(0.5f, Vector2.Zero, one)],
+                ["face"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.4f, Vector2.Zero, one, 0, 1, Ease.OutQuad)],
+                ["magnifier"] = Lens(new(0, lens, Vector2.Zero, -40, 0), new(0.5f, lens, one, 0, 1, Ease.OutBack)),
+            }, [new(0.5f, "OpponentAvatar1End")]),
+            new SkeletonAnimation(prefix + "2", 1.6f, new Dictionary<string, PartKey[]>
+            {
+                ["ring"] = [new(0, Vector2.Zero, one, 0), new(1.6f, Vector2.Zero, one, -360)],
+                ["face"] = [new(0, Vector2.Zero, one, 0, 1), new(0.8f, Vector2.Zero, new Vector2(0.94f), 0, 0.7f, Ease.InOutQuad), new(1.6f, Vector2.Zero, one, 0, 1, Ease.InOutQuad)],
+                ["magnifier"] = Lens(
+                    new(0, lens, one), new(0.4f, new Vector2(-0.3f, 0.35f), one, 10, 1, Ease.InOutQuad), new(0.8f, new Vector2(-0.35f, -0.3f), one, 0, 1, Ease.InOutQuad),
+                    new(1.2f, new Vector2(0.3f, -0.35f), one, -10, 1, Ease.InOutQuad), new(1.6f, lens, one, 0, 1, Ease.InOutQuad)),
+            }),
+            new SkeletonAnimation(prefix + "3", 0.5f, new Dictionary<string, PartKey[]>
+            {
+                ["ring"] = [new(0, Vector2.Zero, one), new(0.2f, Vector2.Zero, new Vector2(1.25f), 0, 1, Ease.OutQuad), new(0.5f, Vector2.Zero, new Vector2(0.3f), 0, 0, Ease.InQuad)],
+                ["face"] = [new(0, Vector2.Zero, one), new(0.5f, Vector2.Zero, new Vector2(0.3f), 0, 0, Ease.InQuad)],
+                ["magnifier"] = Lens(new(0, lens, one), new(0.3f, new Vector2(0.9f, 0.8f), new Vector2(0.5f), 30, 0, Ease.InQuad)),
+            }, [new(0.5f, "OpponentAvatar3End")]),
+        ];
     }
 
     private static AnimatorState Banner(string name, string endEvent)

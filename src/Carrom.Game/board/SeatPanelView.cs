@@ -31,7 +31,8 @@ public sealed class SeatPanelView : Drawable
 
         var r = context.Renderer;
         var centre = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
-        var radius = context.ToPixels(Radius) * seat.HeadScale;
+        // The versus screens grow and shrink the seat through its scale.
+        var radius = context.ToPixels(Radius) * seat.HeadScale * MathF.Abs(Transform.LocalScale.X);
         r.FillCircle(centre, radius, new Color(40, 44, 60));
         // The seat's own avatar colour, greyed by the turn tint while the other seat shoots.
         var tint = seat.AvatarColour;

@@ -335,10 +335,9 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
     {
         topBarAnimation?.Show();
         var parent = SceneObject;
-        var match = _enterType == (int)EnterTypeEnum.Tournament
-            ? (OnlineMatch)Online.OnlineMatch.Create<TournamentOnlineMatch>(parent)
-            : Online.OnlineMatch.Create<OnlineMatch>(parent);
-        match.enterType = _enterType;
+        OnlineMatchBase match = _enterType == (int)EnterTypeEnum.Tournament
+            ? TournamentOnlineMatch.Create(parent)
+            : Online.OnlineMatch.Create(parent, _enterType);
         match.OnlineBehaviour = this;
         match.GameClient = gameClient;
         match.PopParent = _popParent;
@@ -594,7 +593,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         OnlineResultBase result = _enterType switch
         {
             (int)EnterTypeEnum.Friend => FriendOnlineResult.Create(SceneObject),
-            (int)EnterTypeEnum.Tournament => OnlineResultBase.Create<TournamentOnlineResult>(SceneObject),
+            (int)EnterTypeEnum.Tournament => TournamentOnlineResult.Create(SceneObject),
             _ => Online.OnlineResult.Create(SceneObject),
         };
         result.GameClient = gameClient;

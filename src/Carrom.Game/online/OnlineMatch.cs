@@ -1,95 +1,156 @@
-using System.Numerics;
 using Carrom.Board;
-using Carrom.Core;
-using Carrom.Core.UI;
-using Carrom.Core.UI.Templates;
-using Carrom.Engine.Rendering;
+using Carrom.Core.Util;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Engine.UI;
-using Carrom.Net;
-using UiText = Carrom.Engine.UI.Text;
+using Carrom.Features.Social.Friends;
+using Carrom.Shell;
 
 namespace Carrom.Online;
 
 /// <summary>
-/// Stand-in of the versus screen of room and friend matches: a line that says whether the opponent is still
-/// being looked for, both seats in their matchmaking places, and, a fixed short time after the server started
-/// the game, the event that lets the board in (366). The matchmaking screens replace it.
+/// The versus screen of room and friend matches (template "OnlineMatch" of "abs/abgameboard"). A friend match
+/// uses the plainer search without the magnifier and offers the friend-not-available popup 35 s after the last
+/// opening of the link; leaving opens the lobby as from a finished match.
 /// </summary>
-public class OnlineMatch : AnonymityTweenBehaviour, IOnlineMatch
+public class OnlineMatch : OnlineMatchBase
 {
-    /// <summary>Seconds from the match to the board's start.</summary>
-    public const float MatchedSeconds = 1f;
+    /// <summary>Seconds from the match to the seats' arrival (366): the reveal, the opponent's pop, the VS mark to its title's exit, then the flight.</summary>
+    public const float MatchedSeconds = 0.5f + 0.498f + 1.0f + Step + Step + 0.498f + 0.25f;
 
-    /// <summary>The scene's enter type.</summary>
+    /// <summary>Seconds from the last link opening to the friend-not-available popup.</summary>
+    public const float FriendNotAvailableSeconds = 35f;
+
+    /// <summary>The plainer search of friend matches.</summary>
+    public static readonly IReadOnlyList<string> SimpleOpponentAnimationNames = ["OpponentAvatarNoMagnifier1", "OpponentAvatarNoMagnifier2", "OpponentAvatarNoMagnifier3"];
+
+    /// <summary>The scene's enter type, set by the controller before the screen starts: 0 room, 1 friend.</summary>
     public int enterType;
 
-    private UiText? _status;
-    private UserPlayer? _me;
-    private UserPlayer? _opponent;
+    protected float _friendNotAvailableWaiting = FriendNotAvailableSeconds;
+    protected OnlineRoomType? _onlineRoomType;
+    protected Tween? _delayFriendNotAvailableTween;
 
-    public OnlineBehaviour? OnlineBehaviour { get; set; }
+    /// <summary>How many times the friend-not-available wait ran out.</summary>
+    public int FriendNotAvailableCount { get; private set; }
 
-    public GameClient? GameClient { get; set; }
+    /// <summary>The room badge.</summary>
+    public OnlineRoomType? RoomBadge => _onlineRoomType;
 
-    public SceneObject? PopParent { get; set; }
+    private bool IsFriendMatch => enterType == (int)Utility.EnterTypeEnum.Friend;
 
-    /// <summary>Whether the server has started the game.</summary>
-    public bool Matched { get; private set; }
-
-    /// <summary>The status line's text.</summary>
-    public string Status => _status?.Value ?? "";
-
-    /// <summary>Builds the screen under <paramref name="parent"/> with the component <typeparamref name="T"/>.</summary>
-    public static T Create<T>(SceneObject parent)
-        where T : OnlineMatch, new()
+    /// <summary>Builds the screen from its template under <paramref name="parent"/>.</summary>
+    public static OnlineMatch Create(SceneObject parent, int enterType)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        var canvas = parent.CreateChild(typeof(T).Name, ui: true);
-        canvas.AddComponent<Canvas>().SortingOrder = 10;
-        var status = UiKit.Label(canvas, "Status", new Vector2(0, 0), new Vector2(560, 80), 40, UiKit.Cream);
-        var screen = canvas.AddComponent<T>();
-        screen._status = status;
-        status.Value = screen.SearchingText;
+        var root = VersusTemplates.Instantiate(parent, Core.ABPathConst.AB_GAMEBOARD, VersusTemplates.OnlineMatchName);
+        root.SetActive(false);
+        var screen = root.AddComponent<OnlineMatch>();
+        screen.enterType = enterType;
+        root.SetActive(true);
         return screen;
     }
 
-    /// <summary>The status line while the opponent is being looked for.</summary>
-    protected virtual string SearchingText => "Looking for an opponent…";
+    public override void SetUserPlayers(UserPlayer userPlayer0, UserPlayer userPlayer2) => KeepSeats(userPlayer0, userPlayer2);
 
-    public void DestorySelf() => SceneObject.Destroy();
+    public override void StartMatchAnimation()
+    {
+        _currOpponentAnimationNames = IsFriendMatch ? SimpleOpponentAnimationNames : NormalOpponentAnimationNames;
+        PlayOpponent(0, loop: false);
+        PrepareSeats();
+        _onlineRoomType?.AnimationIn();
+        StartMyAvatar();
+        if (Matched)
+        {
+            // The server was quicker than the search's first frame: straight to the reveal.
+            PlayOpponent(2, loop: false);
+        }
+    }
 
-    public void OnlineMatched(bool isContinue)
+    public override void OnlineMatched(bool isContinue)
     {
         Matched = true;
-        if (_status is not null)
+        PlayOpponent(2, loop: false);
+        _delayFriendNotAvailableTween?.Kill();
+        StopWaiting();
+        Core.UI.BackEventMonitor.BanBackEvent();
+    }
+
+    public override Sequence ReadyToGoIntoOnlinePlayBoard() => FadeOutBackgrounds();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _onlineRoomType = SceneObject.Find("Canvas/roomtype")?.GetOrAddComponent<OnlineRoomType>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (IsFriendMatch)
         {
-            var opponent = _opponent?.NickName is { Length: > 0 } name ? name : "your opponent";
-            _status.Value = isContinue ? $"Back to your table with {opponent}" : $"You vs {opponent}";
+            RestartFriendWait();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _delayFriendNotAvailableTween?.Kill();
+    }
+
+    protected override void OnGameClientOpen()
+    {
+        base.OnGameClientOpen();
+        if (IsFriendMatch && !Matched)
+        {
+            RestartFriendWait();
+        }
+    }
+
+    protected override void LeaveScene() => ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.MatchScene_EndGame });
+
+    protected override void MatchAnimationRestart()
+    {
+        if (_readyToGoIntoOnlinePlayBoard)
+        {
+            return;
         }
 
-        AddTween(this.DelayedCall(MatchedSeconds, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED)));
+        Matched = false;
+        ResetSearch();
+        StartMatchAnimation();
     }
 
-    public void SetUserPlayers(UserPlayer userPlayer0, UserPlayer userPlayer2)
-    {
-        _me = userPlayer0;
-        _opponent = userPlayer2;
-    }
+    protected override void OnSeatsFlying() => _onlineRoomType?.AnimationOut();
 
-    public void StartMatchAnimation()
+    protected override void OnAnimationEvent(string name)
     {
-        foreach (var seat in new[] { _me, _opponent })
+        switch (name)
         {
-            seat?.SceneObject.SetActive(true);
-            seat?.InMatchMode();
+            case Op1EndEventName:
+                OnOpponentEntered();
+                break;
+            case Op3EndEventName:
+                OnOpponentRevealed();
+                break;
+            case Vs3EndEventName:
+                OnVsTextOut();
+                break;
         }
     }
 
-    public Sequence ReadyToGoIntoOnlinePlayBoard()
+    private void RestartFriendWait()
     {
-        _status?.SceneObject.SetActive(false);
-        return AddTween(this.Sequence().AppendInterval(0.2f));
+        _delayFriendNotAvailableTween?.Kill();
+        _delayFriendNotAvailableTween = AddTween(this.DelayedCall(_friendNotAvailableWaiting, OnFriendNotAvailable));
     }
+
+    // The friend did not come: the popup offers only leaving.
+    private void OnFriendNotAvailable()
+    {
+        FriendNotAvailableCount++;
+        OpenFriendNotAvailable();
+    }
+
+    // The friend-not-available popup under the popup parent; its OK leaves as the back button does.
+    private void OpenFriendNotAvailable() => FriendNotAvailable.Open(PopParent ?? SceneObject, OnBackClick);
 }

@@ -373,8 +373,8 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         Outcome = _winner == Winner.Me ? $"You won {prize} coins" : $"You lost {Math.Abs(args.earned)} coins";
     }
 
-    /// <summary>The prize pot's result form, the seats' result animations and, a moment later, the top bar.</summary>
-    protected void PlayCommonResultAnimations()
+    /// <summary>The prize pot's result form, the seats' result animations (settling at layout y <paramref name="seatEndY"/>) and, a moment later, the top bar.</summary>
+    protected void PlayCommonResultAnimations(float seatEndY = 0)
     {
         // The pot draws over the screen while its coins wait to fly.
         _onlinePrize?.OverrideSorting(SortingOrder + 1);
@@ -400,7 +400,9 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             op.SceneObject.AddComponent<OpAvatarAnimation>();
         }
 
-        AddTween(this.DelayedCall(TopBarInSeconds, () => OnlineBehaviour?.topBarAnimation?.Show()));
+        _userPlayer0?.GetComponent<MyAvatarAnimation>()?.ResultAnimation(seatEndY);
+        _userPlayer2?.GetComponent<OpAvatarAnimation>()?.ResultAnimation(seatEndY);
+        AddTween(this.DelayedCall(TopBarInSeconds, () => OnlineBehaviour?.topBarAnimation?.TopBarIn()));
     }
 
     /// <summary>A new result sequence: the wait, the win picture with confetti, <paramref name="hold"/> s, then <paramref name="then"/>.</summary>

@@ -38,9 +38,12 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
 
     /// <summary>How often the spin data was asked for.</summary>
     public int SpinRequests { get; private set; }
+
     private string? _settlementSpinBoutId;
+
     /// <summary>Whether the held settlement spin is for the bout <paramref name="boutId"/>; none is held until the spins are built.</summary>
     public bool ExistsSettlementSpin(string boutId) => _settlementSpinBoutId is not null && _settlementSpinBoutId == boutId;
+
     /// <summary>Holds the settlement spin of the bout <paramref name="boutId"/> (null drops it).</summary>
     public void HoldSettlementSpin(string? boutId) => _settlementSpinBoutId = boutId;
 }

@@ -52,12 +52,15 @@ public static class OnlineStartScene
     // Plays the match client's part: the start push arrives 0.3 s after the scene starts.
     private sealed class StartPushFeeder : Component
     {
-        protected override void Start() => this.DelayedCall(0.3f, () =>
-        {
-            var bytes = Google.Protobuf.MessageExtensions.ToByteArray(StartPush());
-            var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
-            bytes.CopyTo(buffer.Buffer, 0);
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);
-        });
+        protected override void Start() => this.DelayedCall(0.3f, PostStartPush);
+    }
+
+    /// <summary>Posts <see cref="StartPush"/> as the match client would on its arrival.</summary>
+    public static void PostStartPush()
+    {
+        var bytes = Google.Protobuf.MessageExtensions.ToByteArray(StartPush());
+        var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
+        bytes.CopyTo(buffer.Buffer, 0);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class VoiceFileNetworker : Component
     private readonly List<Stream> _downloads = [];
     private bool _subscribed;
 
+    /// <summary>Seconds allowed for each transfer.</summary>
+    public int TimeoutSeconds { get; set; } = TransferTimeoutSeconds;
+
     /// <summary>The sender of the web calls; the process-wide one unless a test gives its own.</summary>
     public Func<WebHttpRequest>? Web { get; set; }
 
@@ -52,7 +55,8 @@ public sealed partial class VoiceFileNetworker : Component
 
     /// <summary>
     /// The voice folder's path of a clip named <paramref name="fileName"/>, or null when the name is not the
-    /// bare file name of a clip (a file key's last segment, or a local clip "{prefix}.mp3").
+    /// bare file name of a clip (a file key's last segment, or a local clip "{prefix}.mp3"). The folder is
+    /// created when missing.
     /// </summary>
     public static string? ClipPath(string? fileName)
     {
@@ -63,7 +67,9 @@ public sealed partial class VoiceFileNetworker : Component
 
         try
         {
-            return FolderHelper.Combine(VoiceFolderName + "/" + fileName);
+            var path = FolderHelper.Combine(VoiceFolderName + "/" + fileName);
+            _ = AudioRecodeDirectory;
+            return path;
         }
         catch (ArgumentException)
         {
@@ -128,7 +134,7 @@ public sealed partial class VoiceFileNetworker : Component
         }
 
         var name = Path.GetFileName(filePath);
-        Sender().SendWebRequest(preSignedUrl, "PUT", bytes, null, null, TransferTimeoutSeconds, _ =>
+        Sender().SendWebRequest(preSignedUrl, "PUT", bytes, null, null, TimeoutSeconds, _ =>
         {
             OperateLogMgr.GetInstance().LogAction(35092);
             LogEventHelper.LogEvent("UploadVoiceSucceed");
@@ -164,7 +170,7 @@ public sealed partial class VoiceFileNetworker : Component
         }
 
         _downloads.Add(file);
-        Sender().SendWebRequest(url, "GET", null, file, null, TransferTimeoutSeconds, _ =>
+        Sender().SendWebRequest(url, "GET", null, file, null, TimeoutSeconds, _ =>
         {
             if (!Finish(file, partial, target))
             {

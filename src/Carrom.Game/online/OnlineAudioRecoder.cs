@@ -194,18 +194,25 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
     protected override void Awake()
     {
+        // The button's face first, so the recording strip and its dot draw over it.
+        if (SceneObject.GetComponent<Graphic>() is null)
+        {
+            var face = SceneObject.AddComponent<Image>();
+            face.Sprite = ChatSprites.Sprite(ChatSprites.VoiceButton);
+            face.Color = face.Sprite is null ? new Color(60, 160, 90) : Color.White;
+            if (face.Sprite is null)
+            {
+                var size = SceneObject.RectTransform?.SizeDelta ?? new Vector2(96, 96);
+                Carrom.Core.UI.Templates.UiKit.Label(SceneObject, "Text", Vector2.Zero, size, 22, Color.White).Value =
+                    Carrom.Core.Config.I18nMgr.GetInstance().GetValue("Chat_Voice_HoldToTalk");
+            }
+        }
+
         permission = SceneObject.GetOrAddComponent<AudioRecordPermission>();
         var strip = SceneObject.Find("VoiceOpen") ?? SceneObject.CreateChild("VoiceOpen", ui: true);
         recorderOpen = strip.GetOrAddComponent<VoiceRecorderOpen>();
         strip.SetActive(false);
         SceneObject.GetOrAddComponent<VoiceFileNetworker>();
-        if (SceneObject.GetComponent<Graphic>() is null)
-        {
-            var face = SceneObject.AddComponent<Image>();
-            face.Color = new Color(60, 160, 90);
-            var size = SceneObject.RectTransform?.SizeDelta ?? new Vector2(96, 96);
-            Carrom.Core.UI.Templates.UiKit.Label(SceneObject, "Text", Vector2.Zero, size, 22, Color.White).Value = I18nLabel();
-        }
     }
 
     protected override void OnDestroyed()
@@ -218,8 +225,6 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
         base.OnDestroyed();
     }
-
-    private static string I18nLabel() => Carrom.Core.Config.I18nMgr.GetInstance().GetValue("Chat_Voice_HoldToTalk");
 
     private void AudioRecordStart(IMicrophone microphone)
     {

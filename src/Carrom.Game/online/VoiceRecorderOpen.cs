@@ -188,12 +188,16 @@ public sealed class VoiceRecorderOpen : AnonymityTweenBehaviour
     // The red microphone dot over the recorder button while it records.
     private SceneObject BuildIcon()
     {
-        var icon = UiKit.Rect(SceneObject, "ImageMicrophone", Vector2.Zero, new Vector2(84, 84));
+        var icon = UiKit.Rect(SceneObject, "ImageMicrophone", Vector2.Zero, new Vector2(96, 96));
         var face = icon.AddComponent<Image>();
-        face.Color = new Color(220, 50, 50);
+        face.Sprite = ChatSprites.Sprite(ChatSprites.VoiceRecording);
+        face.Color = face.Sprite is null ? new Color(220, 50, 50) : Color.White;
         face.RaycastTarget = false;
-        var label = UiKit.Label(icon, "Text", Vector2.Zero, new Vector2(84, 84), 30, Color.White);
-        label.Value = "REC";
+        if (face.Sprite is null)
+        {
+            UiKit.Label(icon, "Text", Vector2.Zero, new Vector2(96, 96), 30, Color.White).Value = "REC";
+        }
+
         return icon;
     }
 

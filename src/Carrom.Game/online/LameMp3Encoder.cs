@@ -31,9 +31,6 @@ public static class LameMp3Encoder
         File.WriteAllBytes(path, bytes);
     }
 
-    /// <summary>Whether the library can be loaded on this machine.</summary>
-    public static bool IsAvailable => NativeLibrary.TryLoad(Library, typeof(LameMp3Encoder).Assembly, null, out _);
-
     private static byte[] EncodeToBytes(short[] pcm, int sampleRate, int channels, int preset)
     {
         var frames = pcm.Length / channels;

@@ -78,9 +78,9 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
     public void OnPointerUp(PointerEvent pointer) => OnRelease();
 
-    public void OnBeginDrag(PointerEvent pointer) => BeginDragAt(LocalX(pointer));
+    public void OnBeginDrag(PointerEvent pointer) => BeginDragAt(LocalX(pointer, pressed: true));
 
-    public void OnDrag(PointerEvent pointer) => DragTo(LocalX(pointer));
+    public void OnDrag(PointerEvent pointer) => DragTo(LocalX(pointer, pressed: false));
 
     public void OnEndDrag(PointerEvent pointer) => _dragging = false;
 
@@ -305,6 +305,9 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
     private void PostTip(DuzoEventType tip) => DuzoEventCenter.GetInstance().PostEvent(tip, SceneObject.Transform);
 
-    private float LocalX(PointerEvent pointer) =>
-        SceneObject.Transform.Parent?.SceneObject.RectTransform is { } parent ? pointer.LocalPosition(parent).X : pointer.Position.X;
+    // The pointer (or where it went down) in the recorder's parent's space: the drag is measured from the press.
+    private float LocalX(PointerEvent pointer, bool pressed) =>
+        SceneObject.Transform.Parent?.SceneObject.RectTransform is { } parent
+            ? (pressed ? pointer.LocalPressPosition(parent) : pointer.LocalPosition(parent)).X
+            : (pressed ? pointer.PressPosition : pointer.Position).X;
 }

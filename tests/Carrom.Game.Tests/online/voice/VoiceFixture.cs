@@ -25,7 +25,10 @@ internal sealed class VoiceFixture : IDisposable
         Link.Host.Services.Set<IMicrophone>(Microphone);
         Link.Host.Services.Set<IPermissions>(Permissions);
         var canvas = new SceneObject(Link.Host, "Canvas", ui: true);
-        Recorder = canvas.CreateChild("ImageRecoder", ui: true).AddComponent<OnlineAudioRecoder>();
+        canvas.AddComponent<Carrom.Engine.UI.Canvas>();
+        var button = canvas.CreateChild("ImageRecoder", ui: true);
+        button.RectTransform!.SizeDelta = new System.Numerics.Vector2(96, 96);
+        Recorder = button.AddComponent<OnlineAudioRecoder>();
         Recorder.chatModel = Model;
         Recorder.RequestUploadSlot = UploadAsks.Add;
         Recorder.opponent = canvas.CreateChild("Opponent").AddComponent<UserPlayer>();

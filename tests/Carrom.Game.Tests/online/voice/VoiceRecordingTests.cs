@@ -120,6 +120,37 @@ public sealed class VoiceRecordingTests
     }
 
     [Fact]
+    public void The_pointer_holds_the_button_a_slide_past_200_cancels_and_a_hold_kept_on_the_button_is_sent()
+    {
+        using var f = new VoiceFixture();
+        var input = f.Link.Host.Script();
+        var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(540, 960));
+        var centre = new System.Numerics.Vector2(270, 480);
+        void Gesture(params float[] slides)
+        {
+            input.PointerDown(centre);
+            f.Tick(0.5);
+            foreach (var slide in slides)
+            {
+                input.PointerMove(centre - new System.Numerics.Vector2(slide * scale, 0));
+                f.Tick(0.5);
+            }
+
+            input.PointerUp(centre - new System.Numerics.Vector2(slides.LastOrDefault() * scale, 0));
+            f.Tick(0.2);
+            f.WaitForEncodings();
+        }
+
+        Gesture(120, 260);
+        Assert.Equal((false, 0), (f.Recorder.IsRecording, f.Model.chatContents.Count));
+        Assert.Equal(["398", "397"], f.Events);
+        Gesture(150, 150);
+
+        Assert.Equal([1.5f], f.Model.chatContents.Select(l => MathF.Round(l.length, 2)));
+        Assert.Single(f.UploadAsks);
+    }
+
+    [Fact]
     public void A_refusal_for_good_shows_no_tip_at_first_and_the_next_press_shows_DontAskAgain_without_asking_again()
     {
         using var f = new VoiceFixture(granted: false);

@@ -42,6 +42,7 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
     public bool _isPlaying;
 
     private Image? _face;
+    private SceneObject? _wave;
     private bool _subscribed;
 
     /// <summary>The clip's file name.</summary>
@@ -95,10 +96,21 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
     protected override void Awake()
     {
         speakerAnimation = SceneObject.Find("speaker")?.GetComponent<SkeletonPlayer>();
-        lengthLabel = SceneObject.Find("TextLength")?.GetComponent<UiText>()
-            ?? UiKit.Label(SceneObject, "TextLength", new Vector2(30, 0), new Vector2(70, 60), 26, Color.White);
         var clickable = SceneObject.Find("Image") ?? SceneObject;
         _face = clickable.GetComponent<Image>();
+        if (_face is { Sprite: null } && ChatSprites.Sprite(ChatSprites.Bubble) is { } bubble)
+        {
+            // The item's plain box becomes a bubble with the speaker, its wave while playing, and the length.
+            _face.Sprite = bubble;
+            _face.Type = ImageType.Sliced;
+            _face.Color = Color.White;
+            Picture(UiKit.Rect(SceneObject, "Icon", new Vector2(-32, 0), new Vector2(44, 44)), ChatSprites.Speaker);
+            _wave = UiKit.Rect(SceneObject, "Wave", new Vector2(-4, 0), new Vector2(30, 40));
+            Picture(_wave, ChatSprites.Wave);
+        }
+
+        lengthLabel = SceneObject.Find("TextLength")?.GetComponent<UiText>()
+            ?? UiKit.Label(SceneObject, "TextLength", new Vector2(32, 0), new Vector2(60, 60), 26, _face?.Sprite is null ? Color.White : UiKit.Ink);
         _face?.RaycastTarget = true;
         button = clickable.GetOrAddComponent<Button>();
         button.Clicked += OnClick;
@@ -147,10 +159,21 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
         }
     }
 
+    private static void Picture(SceneObject obj, string sprite)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = ChatSprites.Sprite(sprite);
+        image.RaycastTarget = false;
+    }
+
     private void Show(string animation, bool loop)
     {
         Animation = animation;
         speakerAnimation?.SetAnimation(0, animation, loop);
-        _face?.Color = animation == Playing ? new Color(240, 170, 60) : new Color(90, 160, 220);
+        _wave?.SetActive(animation == Playing);
+        if (_face is { Sprite: null } flat)
+        {
+            flat.Color = animation == Playing ? new Color(240, 170, 60) : new Color(90, 160, 220);
+        }
     }
 }

@@ -12,6 +12,7 @@ namespace Carrom.Online.Debug;
 /// generated tone) has arrived and its bubble plays it, and my press on the recorder, on this machine without a
 /// microphone, shows the "DontAskAgain" tip. "online-voice-record": a demo microphone hearing a tone stands in
 /// for the device, and the player holds the recorder: the strip slides in and counts the seconds.
+/// "online-voice-history": the first scene with the chat panel open on its history, the clip's speaker in it.
 /// </summary>
 public static class OnlineVoiceScene
 {
@@ -19,14 +20,18 @@ public static class OnlineVoiceScene
 
     public const string RecordName = "online-voice-record";
 
+    public const string HistoryName = "online-voice-history";
+
     /// <summary>The received clip's file name.</summary>
     public const string ClipName = "1700000000-demo.mp3";
 
-    public static void Build(Host host) => Build(host, record: false);
+    public static void Build(Host host) => Build(host, record: false, history: false);
 
-    public static void BuildRecord(Host host) => Build(host, record: true);
+    public static void BuildRecord(Host host) => Build(host, record: true, history: false);
 
-    private static void Build(Host host, bool record)
+    public static void BuildHistory(Host host) => Build(host, record: false, history: true);
+
+    private static void Build(Host host, bool record, bool history)
     {
         OnlineStartScene.Build(host);
         if (record)
@@ -36,13 +41,16 @@ public static class OnlineVoiceScene
             host.Services.Set<IPermissions>(new DesktopPermissions(microphone));
         }
 
-        new SceneObject(host, Name).AddComponent<VoiceScript>().record = record;
+        var script = new SceneObject(host, Name).AddComponent<VoiceScript>();
+        script.record = record;
+        script.history = history;
     }
 
     // Waits for the board to play, then brings in the opponent's clip and presses the recorder.
     private sealed class VoiceScript : Component
     {
         public bool record;
+        public bool history;
         private bool _done;
 
         protected override void Update()
@@ -71,6 +79,17 @@ public static class OnlineVoiceScene
                 recorder.OnPress();
                 recorder.OnRelease();
             });
+            if (history)
+            {
+                this.DelayedCall(1f, () =>
+                {
+                    board.OnChatClick();
+                    if (ChatSelector.Current?.toggleHistory is { } tab)
+                    {
+                        tab.IsOn = true;
+                    }
+                });
+            }
         }
     }
 }

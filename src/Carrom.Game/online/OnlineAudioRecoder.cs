@@ -261,7 +261,6 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
         var length = (float)samples.Length / rate;
         var prefix = DateHelper.ConvertToUnixTimestamp(DateHelper.Now(Host.Clock)).ToString(CultureInfo.InvariantCulture);
         var name = prefix + ".mp3";
-        _ = VoiceFileNetworker.AudioRecodeDirectory;
         var path = VoiceFileNetworker.ClipPath(name)!;
         var mainThread = MainThreadCall.Instance;
         PendingEncodings++;

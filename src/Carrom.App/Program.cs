@@ -47,6 +47,9 @@ public static class Program
             [Carrom.Online.Debug.OnlineChatScene.Name] = Carrom.Online.Debug.OnlineChatScene.Build,
             [Carrom.Online.Debug.OnlineChatScene.PanelName] = Carrom.Online.Debug.OnlineChatScene.BuildPanel,
             [Carrom.Online.Debug.OnlineChatScene.HistoryName] = Carrom.Online.Debug.OnlineChatScene.BuildHistory,
+            [Carrom.Online.Debug.OnlineVoiceScene.Name] = Carrom.Online.Debug.OnlineVoiceScene.Build,
+            [Carrom.Online.Debug.OnlineVoiceScene.RecordName] = Carrom.Online.Debug.OnlineVoiceScene.BuildRecord,
+            [Carrom.Online.Debug.OnlineVoiceScene.HistoryName] = Carrom.Online.Debug.OnlineVoiceScene.BuildHistory,
         };
 
         // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.

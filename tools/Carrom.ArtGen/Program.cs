@@ -32,6 +32,7 @@ public static class Program
         ThemeArt.DrawAll(sink);
         ResultArt.DrawAll(sink);
         VersusArt.DrawAll(sink);
+        VoiceArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Carrom.Engine.Audio;
 
 /// <summary>
-/// A sound from a bundle: its encoded bytes, its length when the encoding says it (WAV), and its decoded
+/// A sound from a bundle: its encoded bytes, its length when the encoding says it (WAV headers, MP3 frames), and its decoded
 /// form on the device once a source first plays it.
 /// </summary>
 public sealed class AudioClip
@@ -15,7 +15,7 @@ public sealed class AudioClip
     {
         Name = name;
         Encoded = encoded;
-        Length = ReadWaveLength(encoded);
+        Length = ReadWaveLength(encoded) is > 0 and var wave ? wave : Mp3Frames.Length(encoded);
     }
 
     public string Name { get; }

@@ -67,7 +67,8 @@ public sealed class WebHttpRequest : Component
 
     /// <summary>
     /// The general form: any method text, an optional body, an optional stream that takes the response body, and
-    /// <paramref name="timeout"/> seconds allowed (0 or less: no limit). <paramref name="onSuccess"/> runs only on success.
+    /// <paramref name="timeout"/> seconds allowed (0 or less: no limit). <paramref name="onSuccess"/> runs only on success,
+    /// <paramref name="onError"/> (when given) on no answer, a time-out or a status of 400 or more.
     /// </summary>
     public void SendWebRequest(
         string url,
@@ -76,8 +77,9 @@ public sealed class WebHttpRequest : Component
         Stream? download,
         IEnumerable<KeyValuePair<string, string>>? headers,
         int timeout,
-        Action<WebHttpResponse>? onSuccess) =>
-        _ = SendAndDeliverAsync(url, method, upload, headers, TimeSpan.FromSeconds(timeout), download, onSuccess);
+        Action<WebHttpResponse>? onSuccess,
+        Action<WebHttpResponse>? onError = null) =>
+        _ = SendAndDeliverAsync(url, method, upload, headers, TimeSpan.FromSeconds(timeout), download, onSuccess, onError);
 
     protected override void OnDestroy()
     {
@@ -121,12 +123,14 @@ public sealed class WebHttpRequest : Component
         IEnumerable<KeyValuePair<string, string>>? headers,
         TimeSpan timeout,
         Stream? download,
-        Action<WebHttpResponse>? onSuccess)
+        Action<WebHttpResponse>? onSuccess,
+        Action<WebHttpResponse>? onError = null)
     {
         var (outcome, response) = await WebRequestRunner.SendAsync(_http, url, method, body, headers, timeout, download).ConfigureAwait(false);
-        if (outcome == WebRequestRunner.Outcome.Success && onSuccess is not null)
+        var callback = outcome == WebRequestRunner.Outcome.Success ? onSuccess : onError;
+        if (callback is not null)
         {
-            _mainThread(() => onSuccess(response));
+            _mainThread(() => callback(response));
         }
     }
 }

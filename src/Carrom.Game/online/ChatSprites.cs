@@ -17,6 +17,11 @@ public static class ChatSprites
 
     public const string Wave = "chat_wave";
 
+    /// <summary>The recorder's hold-to-talk button and its red recording dot.</summary>
+    public const string VoiceButton = "voice_button";
+
+    public const string VoiceRecording = "voice_recording";
+
     /// <summary>The tip box behind a chat tip's text (sliced).</summary>
     public const string Tip = "chat_tip";
 

@@ -204,6 +204,7 @@ public partial class OnlinePlayBoard
         var theirs = opponent.SceneObject.GetOrAddComponent<OpponentChatTip>();
         theirs.chatModel = _onlineChatModel;
         theirs.audioSource = _audioSpeaker;
+        _audioRecoder?.opponent = opponent;
     }
 
     // When the board starts: the buttons' resting heights, the chat's events, the banner's layout.

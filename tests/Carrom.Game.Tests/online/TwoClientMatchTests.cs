@@ -92,6 +92,31 @@ public sealed class TwoClientMatchTests
         Assert.Contains(sent, m => m.Flag == 1 && m.Len == System.Text.Encoding.UTF8.GetByteCount("शाबाश!") && m.Len > "शाबाश!".Length);
     }
 
+    [Fact]
+    public void A_voice_clip_recorded_on_one_client_is_uploaded_relayed_downloaded_and_played_on_the_other()
+    {
+        using var store = FakeHttpServer.Start();
+        store.StoresUploads = true;
+        using var server = new FakeMatchServer();
+        server.StartRelaying(report => OnlineSceneFixture.Echo(report, report.Userid == A ? B : A));
+        using var a = ClientRun.Start(server.Port, A, "talk=2.5:" + store.BaseUrl);
+        using var b = ClientRun.Start(server.Port, B);
+        Until(() => server.EnterRequests.Count >= 2, "both entries", a, b);
+        server.PushGameStart(OnlineSceneFixture.Start(A));
+
+        Until(() => b.Has("voice-play "), "the clip playing on the other side", a, b);
+        var mine = Assert.Single(a.Lines, l => l.StartsWith("chat Me 4 ", StringComparison.Ordinal)).Split(' ');
+        var theirs = Assert.Single(b.Lines, l => l.StartsWith("chat Opponent 4 ", StringComparison.Ordinal)).Split(' ');
+        var prefix = mine[3][..^4];
+        Assert.Equal(($"{prefix}-p{A}.mp3", "2.5", "2.5"), (theirs[3], mine[4], theirs[4]));
+        Assert.Contains($"voice-play {prefix}-p{A}.mp3", b.Lines);
+
+        // The store got one clip, and the other side fetched exactly it.
+        var put = Assert.Single(store.Requests, r => r.Method == "PUT");
+        Assert.Equal(("/voice/" + theirs[3], true), (put.Path, put.Body.Length > 1000));
+        Assert.Single(store.Requests, r => r.Method == "GET" && r.Path == put.Path);
+    }
+
     private static void Until(Func<bool> condition, string what, ClientRun a, ClientRun b)
     {
         var clock = Stopwatch.StartNew();

@@ -6,7 +6,8 @@ namespace Carrom.Testing.Net;
 
 /// <summary>
 /// A web server for tests on 127.0.0.1 only: answers each path with a scripted status and body, optionally after
-/// a delay, records every request, and answers 404 for paths it was not given.
+/// a delay, records every request, and answers 404 for paths it was not given. With <see cref="StoresUploads"/> it
+/// is also a file store: a PUT keeps its body under its path (answering 200) and later GETs of that path serve it.
 /// </summary>
 public sealed class FakeHttpServer : IDisposable
 {
@@ -58,6 +59,9 @@ public sealed class FakeHttpServer : IDisposable
             return server;
         }
     }
+
+    /// <summary>Whether a PUT stores its body for later GETs of its path.</summary>
+    public bool StoresUploads { get; set; }
 
     /// <summary>The full address of <paramref name="path"/> (no leading "/").</summary>
     public string Url(string path) => BaseUrl + path;
@@ -125,7 +129,15 @@ public sealed class FakeHttpServer : IDisposable
         lock (_gate)
         {
             _requests.Add(new FakeHttpRequest(request.HttpMethod, path, headers, body.ToArray(), hasBody));
-            route = _routes.TryGetValue(path, out var found) ? found : (404, [], TimeSpan.Zero);
+            if (StoresUploads && request.HttpMethod == "PUT" && !_routes.ContainsKey(path))
+            {
+                _routes[path] = (200, body.ToArray(), TimeSpan.Zero);
+                route = (200, [], TimeSpan.Zero);
+            }
+            else
+            {
+                route = _routes.TryGetValue(path, out var found) ? found : (404, [], TimeSpan.Zero);
+            }
         }
 
         try

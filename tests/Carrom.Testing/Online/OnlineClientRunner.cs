@@ -6,6 +6,7 @@ using Carrom.Core.State;
 using Carrom.Core.Util;
 using Carrom.Engine;
 using Carrom.Engine.Core;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;
 using Carrom.Net;
@@ -23,7 +24,10 @@ namespace Carrom.Testing.Online;
 /// finds a turn result that differs from it ("revise-failed"), and at the result screen "result {outcome}
 /// scores {mine} {opponent's}", then ends with 0; 2 when the match does not end in time. Arguments "say={flag}:{text}"
 /// are chat lines the player picks in the chat panel once the board plays, one every <see cref="SaySeconds"/>; every
-/// line of the match's chat is written as "chat {Me|Opponent} {flag} {text}".
+/// line of the match's chat is written as "chat {Me|Opponent} {flag} {text}" (a voice line adds its length).
+/// "talk={seconds}:{store address}" makes the player hold the recorder that long once the board plays, with a
+/// microphone hearing a tone; the clip's upload slot points into the file store at that address (the hall's
+/// relay stands aside here), and each clip that starts playing is written as "voice-play {file name}".
 /// </summary>
 public static class OnlineClientRunner
 {
@@ -42,13 +46,40 @@ public static class OnlineClientRunner
         ArgumentNullException.ThrowIfNull(output);
         var port = int.Parse(args[0], CultureInfo.InvariantCulture);
         var me = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal)).Select(ParseShot));
+        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal) && !a.StartsWith("talk=", StringComparison.Ordinal)).Select(ParseShot));
+        var talk = args.Skip(2).FirstOrDefault(a => a.StartsWith("talk=", StringComparison.Ordinal))?[5..].Split(':', 2);
         var says = new Queue<string>(args.Skip(2).Where(a => a.StartsWith("say=", StringComparison.Ordinal)).Select(a => a[4..]));
         var lastSay = float.MinValue;
         var chatLines = 0;
         var host = HeadlessHost.Create();
         MainThreadCall.Install(host);
         host.Services.Set<ISettingsStore>(new MemorySettingsStore());
+        var dataFolder = Directory.CreateTempSubdirectory("carrom-runner-");
+        Carrom.Core.Storage.FolderHelper.SetRoot(dataFolder.FullName);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                dataFolder.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still open as the process ends stays behind in the temp folder.
+            }
+        };
+        var microphone = new FileMicrophone(FileMicrophone.Tone(440, 20, 16000), 16000, host.Clock);
+        host.Services.Set<IMicrophone>(microphone);
+        host.Services.Set<IPermissions>(new DesktopPermissions(microphone));
+        using var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        WebHttpRequest.Create(host, http, a => MainThreadCall.Instance.SafeCallback(a));
+        var talkAt = float.MaxValue;
+        DuzoEventCenter.GetInstance().AddListener<SceneObject>(DuzoEventType.E_ON_RECORD_PLAY_START, source =>
+        {
+            if (source.GetComponent<OpponentChatTip>() is { current: { } clip })
+            {
+                output.WriteLine($"voice-play {clip.content}");
+            }
+        });
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(me, "P" + me.ToString(CultureInfo.InvariantCulture), "", "access");
         info.LogonState = ELogonState.Valid;
@@ -94,8 +125,29 @@ public static class OnlineClientRunner
 
             foreach (var line in online.ChatModel.chatContents.Skip(chatLines))
             {
-                output.WriteLine($"chat {line.chatFrom} {(int)line.chatFlag} {line.content}");
+                var length = line.chatFlag == MessageNo.ChatFlag.kChatVoice ? string.Create(CultureInfo.InvariantCulture, $" {line.length:0.0}") : "";
+                output.WriteLine($"chat {line.chatFrom} {(int)line.chatFlag} {line.content}{length}");
                 output.Flush();
+            }
+
+            if (talk is [var seconds, var store] && online.AudioRecoder is { } recorder)
+            {
+                if (talkAt == float.MaxValue)
+                {
+                    talkAt = now + 1;
+                    recorder.RequestUploadSlot = prefix => DuzoEventCenter.GetInstance().PostEventAsync(
+                        DuzoEventType.E_ON_VOICE_URL_GENERATED, Slot(store, prefix, me));
+                }
+                else if (now >= talkAt && !recorder.IsRecording && talkAt > 0)
+                {
+                    recorder.OnPress();
+                    talkAt = -float.Parse(seconds, CultureInfo.InvariantCulture) - now;
+                }
+                else if (talkAt < 0 && now >= -talkAt)
+                {
+                    recorder.OnRelease();
+                    talk = null;
+                }
             }
 
             chatLines = online.ChatModel.chatContents.Count;
@@ -125,6 +177,14 @@ public static class OnlineClientRunner
 
         output.WriteLine("timeout");
         return 2;
+    }
+
+    // The slot a file store would give: the key is the prefix, a hyphen and the player, under the store's voice folder.
+    private static VoiceUpload.GenerateResp Slot(string store, string prefix, int me)
+    {
+        var key = $"{prefix}-p{me}.mp3";
+        var url = store + "voice/" + key;
+        return new VoiceUpload.GenerateResp { Data = new VoiceUpload.GenerateData { FileKey = "1008/voice/" + key, FileUrl = url, PreSignedUrl = url + "?signature=1" } };
     }
 
     /// <summary>FNV-1a over every piece's id, shown state and raw position, by ascending id, then the striker's.</summary>

@@ -28,6 +28,7 @@ public static class Program
         TutorialArt.DrawAll(sink);
         LobbyArt.DrawAll(sink);
         ChatArt.DrawAll(sink);
+        Lucky7Art.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -195,8 +195,8 @@ public static class Lucky7Templates
         var video = UiKit.Rect(freeButton, "Video", new Vector2(-125, 0), new Vector2(60, 50));
         Picture(video, "lucky7_video", Cream).RaycastTarget = false;
         UiKit.Label(freeButton, "BetText", new Vector2(30, 2), new Vector2(260, 80), 36, Color.White);
-        var shine = UiKit.Rect(free, "FreeAnimation", new Vector2(150, 40), new Vector2(70, 40));
-        UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(70, 40), 24, Gold).Value = "FREE";
+        var shine = UiKit.Rect(free, "FreeAnimation", new Vector2(0, 70), new Vector2(120, 40));
+        UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold).Value = "FREE ROLL";
         var cd = UiKit.Rect(free, "CD", Vector2.Zero, new Vector2(340, 100));
         Picture(cd, "lucky7_stake", new Color(0, 0, 0, 140));
         UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream).Value = "Free roll in";
@@ -250,7 +250,7 @@ public static class Lucky7Templates
     private static void BuildResults(SceneObject root)
     {
         var ui = LayerCanvas(UiKit.Stretched(root, "GameUI"), "Canvas", 10);
-        var win = UiKit.Rect(ui, "Lucky7win", new Vector2(0, 120), new Vector2(560, 420));
+        var win = UiKit.Rect(ui, "Lucky7win", new Vector2(0, 420), new Vector2(560, 420));
         win.AddComponent<Animator>();
         var winBg = UiKit.Rect(win, "winbg", new Vector2(0, 40), new Vector2(520, 300));
         Picture(winBg, "lucky7_win", new Color(230, 150, 30)).RaycastTarget = false;
@@ -261,7 +261,7 @@ public static class Lucky7Templates
         UiKit.Label(win, "CoinsText", new Vector2(40, -150), new Vector2(260, 80), 54, Gold);
         win.SetActive(false);
 
-        var lose = UiKit.Rect(ui, "Lucky7lose", new Vector2(0, 120), new Vector2(560, 360));
+        var lose = UiKit.Rect(ui, "Lucky7lose", new Vector2(0, 420), new Vector2(560, 360));
         lose.AddComponent<Animator>();
         var loseBg = UiKit.Rect(lose, "losebg", Vector2.Zero, new Vector2(520, 300));
         Picture(loseBg, "lucky7_lose", new Color(70, 80, 120)).RaycastTarget = false;
@@ -270,7 +270,7 @@ public static class Lucky7Templates
         lose.SetActive(false);
 
         var effect = UiKit.Stretched(ui, "Lucky7WinCoinEffect");
-        UiKit.Rect(effect, "Left", new Vector2(0, -60), Vector2.Zero);
+        UiKit.Rect(effect, "Left", new Vector2(0, 300), Vector2.Zero);
         UiKit.Rect(effect, "Pool", Vector2.Zero, Vector2.Zero).SetActive(false);
         effect.AddComponent<Lucky7WinCoinsEffect>();
     }

@@ -73,6 +73,9 @@ public static class Lucky7DebugScenes
             screen.OnRequestRollCompleted(true, 0, reply);
             screen.AddRecord();
         }
+
+        // The dice of the last one leave as a result panel would send them.
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_7_ON_WIN_LOSE_ANIMATION_NEAR_END);
     }
 
     private sealed class Opener : Component

@@ -439,7 +439,15 @@ public sealed class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEventProcess
             return;
         }
 
+        // The query's reply refreshes the button; when no reply can come (no link), the free roll shows anyway.
         mgr.RequestLucky7Query();
+        _loopCheckFreeCDTween = AddTween(this.DelayedCall(1f, () =>
+        {
+            if (mgr.CanFreePlay())
+            {
+                RefreshFreePlayButton();
+            }
+        }));
     }
 
     public void OnBackClick()

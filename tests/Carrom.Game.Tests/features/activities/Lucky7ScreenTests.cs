@@ -281,8 +281,12 @@ public sealed class Lucky7ScreenTests : AdsFixture
         Pass(1f);
         Assert.Equal("62:04", screen.CountdownText);
 
-        Lucky7Mgr.GetInstance().NetworkLucky7QueryResponse(new LuckySevenQueryResp { Cd = 0, AdBoot = 50_000 });
+        Lucky7Mgr.GetInstance().NetworkLucky7QueryResponse(new LuckySevenQueryResp { Cd = 2, AdBoot = 50_000 });
         Frames(2);
+        Assert.Equal("00:02", screen.CountdownText);
+        Pass(1f);
+        Pass(1f);
+        Pass(1f);
         Assert.Equal(("Bet 50,000", true), (screen.FreeBetText, screen.FreeButtonShown));
     }
 

@@ -108,6 +108,11 @@ public static class Program
             scenes[name] = host => Carrom.Features.Social.Mail.Debug.MailScene.Build(host, open);
         }
 
+        foreach (var (name, open) in Carrom.Features.Activities.Debug.Lucky7DebugScenes.Names)
+        {
+            scenes[name] = host => Carrom.Features.Activities.Debug.Lucky7DebugScenes.Build(host, open);
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

@@ -29,6 +29,7 @@ public static class AnimationLibrary
         AddChatSkeletons();
         AddThemeAssetStates();
         AddVersusSkeletons();
+        AddLucky7States();
     }
 
     public static IEnumerable<string> StateNames
@@ -218,6 +219,41 @@ public static class AnimationLibrary
                     }),
                 ]));
         }
+    }
+
+    private static void AddLucky7States()
+    {
+        // Lucky 7's result panels pop in, hold, and shrink away; the dice fly out as the panel nears its end.
+        Register(new AnimatorState("Lucky7win", 2.2f,
+            [new(1.7f, "OnLucky7WinLoseAnimaitonNearEnd"), new(2.2f, "OnLucky7WinAnimaitonEnd")],
+            (s, o) => s.Append(Scale(o, 0.3f, 1f, 0.35f, Ease.OutBack)).AppendInterval(1.55f).Append(o.Transform.ScaleTo(0.01f, 0.3f, Ease.InBack))));
+        Register(new AnimatorState("Lucky7lose", 1.8f,
+            [new(1.3f, "OnLucky7WinLoseAnimaitonNearEnd"), new(1.8f, "OnLucky7LoseAnimaitonEnd")],
+            (s, o) => s.Append(Scale(o, 0.3f, 1f, 0.3f, Ease.OutBack)).AppendInterval(1.2f).Append(o.Transform.ScaleTo(0.01f, 0.3f, Ease.InBack))));
+        Register(new AnimatorState("Lucky7Tick", 0.3f, [], (s, o) => s.Append(Scale(o, 0.2f, 1f, 0.3f, Ease.OutBack))));
+
+        // The dice tumble inside their holders (the holder keeps its scatter): a spin that settles with a bounce.
+        foreach (var (name, turn) in new[] { ("dice1", 540f), ("dice2", -450f) })
+        {
+            Register(new AnimatorState(name, 0.9f, [], (s, o) =>
+            {
+                var die = o.Transform.Find("Wapper") ?? o.Transform;
+                die.LocalRotation = turn;
+                die.LocalScale = new Vector3(1.5f, 1.5f, 1);
+                s.Append(die.RotateTo(0, 0.7f, Ease.OutCubic)).Insert(0, die.ScaleTo(1f, 0.7f, Ease.OutBack));
+            }));
+        }
+
+        // The title and the play button play an entrance once, then loop a gentle pulse.
+        Register(new AnimatorState("Lucky7Title1", 0.8f, [new(0.8f, "Lucky7Title1End")], (s, o) => s.Append(Scale(o, 0.4f, 1f, 0.6f, Ease.OutBack))));
+        Register(new AnimatorState("Lucky7Title2", 1.6f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.04f, 0.8f, Ease.InOutQuad)).Append(o.Transform.ScaleTo(1f, 0.8f, Ease.InOutQuad)), loop: true));
+        Register(new AnimatorState("Lucky7Dice1", 0.7f, [new(0.7f, "Lucky7Dice1End")], (s, o) => s.Append(Scale(o, 0.5f, 1f, 0.5f, Ease.OutBack))));
+        Register(new AnimatorState("Lucky7Dice2", 1.2f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.06f, 0.6f, Ease.InOutQuad)).Append(o.Transform.ScaleTo(1f, 0.6f, Ease.InOutQuad)), loop: true));
+
+        // A flying coin's spin; the coin's flight and size are its own, so the state moves nothing.
+        Register(new AnimatorState("MoveGold2", 0.6f, [], loop: true));
     }
 
     private static void AddChatSkeletons()

@@ -60,6 +60,9 @@ public sealed class ActivityConfigMgr : MgrBase<ActivityConfigMgr>
     /// <summary>Whether the activity of that id is listed.</summary>
     public bool Exists(int activityIdEnum) => _dic.ContainsKey(activityIdEnum);
 
+    /// <summary>The record the switch keeps for that id, if it is listed.</summary>
+    public ActivityStatus? GetStatus(int activityIdEnum) => _dic.GetValueOrDefault(activityIdEnum);
+
     /// <summary>The reply: rebuilds the set when it lists activities, then 435 at once.</summary>
     public void NetworkActivityConfigQuery(ActivityStatusResp reply)
     {

@@ -103,6 +103,9 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
 
     public DateTime GetNextFreeDateTime() => _nextFreeDateTime;
 
+    /// <summary>How long until the free roll comes back (zero or less when it is available).</summary>
+    public TimeSpan TimeUntilFreePlay() => _nextFreeDateTime == DateTime.MinValue ? TimeSpan.Zero : _nextFreeDateTime - Now();
+
     /// <summary>The free roll's stake.</summary>
     public long GetFreeBet() => _freeBet;
 
@@ -110,7 +113,7 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
     public void NetworkLucky7QueryResponse(LuckySevenQueryResp reply)
     {
         ArgumentNullException.ThrowIfNull(reply);
-        _nextFreeDateTime = Now().AddSeconds(reply.Cd);
+        _nextFreeDateTime = FreeTimeAfter(reply.Cd);
         _freeBet = reply.AdBoot;
         _isReady = true;
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_LUCKY_7_ON_QUERY_COMPLETED);
@@ -118,18 +121,20 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
 
     /// <summary>
     /// The roll reply, posted as 423 (success, code, reply). A refusal changes nothing. A reply without exactly two
-    /// dice cannot be shown and counts as failed, so the screen never waits for dice that will not land.
+    /// dice, or with a die outside 1 to 6, cannot be shown and counts as failed, so the screen never waits for dice
+    /// that will not land.
     /// </summary>
     public void NetworkLucky7RollResponse(LuckySevenResultResp reply)
     {
         ArgumentNullException.ThrowIfNull(reply);
         var events = DuzoEventCenter.GetInstance();
-        if (reply.Code == 0 && reply.Points.Count != 2)
+        var showable = IsShowable(reply);
+        if (reply.Code == 0 && !showable)
         {
-            Log.Warning($"Lucky7Mgr: a roll reply carried {reply.Points.Count} dice and was taken as failed.");
+            Log.Warning($"Lucky7Mgr: a roll reply carried the dice [{string.Join(", ", reply.Points)}] and was taken as failed.");
         }
 
-        if (reply.Code != 0 || reply.Points.Count != 2)
+        if (reply.Code != 0 || !showable)
         {
             events.PostEventAsync<bool, int, LuckySevenResultResp?>(DuzoEventType.E_LUCKY_7_REQUEST_ROLL_COMPLETED, false, reply.Code, null);
             return;
@@ -137,11 +142,18 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
 
         if (reply.Type == (int)RollTypeEnum.Ad)
         {
-            _nextFreeDateTime = Now().AddSeconds(reply.Cd);
+            _nextFreeDateTime = FreeTimeAfter(reply.Cd);
         }
 
         events.PostEventAsync<bool, int, LuckySevenResultResp?>(DuzoEventType.E_LUCKY_7_REQUEST_ROLL_COMPLETED, true, 0, reply);
     }
+
+    // A wait of 0 or less makes the free roll available at once, not one instant later.
+    private DateTime FreeTimeAfter(int seconds) => seconds > 0 ? Now().AddSeconds(seconds) : DateTime.MinValue;
+
+    /// <summary>Whether the reply holds two dice that each show 1 to 6.</summary>
+    public static bool IsShowable(LuckySevenResultResp reply) =>
+        reply.Points.Count == 2 && reply.Points.All(static p => p is >= 1 and <= 6);
 
     /// <summary>The dice total of a shown roll.</summary>
     public static int Total(LuckySevenResultResp reply)

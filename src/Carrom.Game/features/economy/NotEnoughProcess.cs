@@ -15,6 +15,9 @@ public static class NotEnoughProcess
     /// <summary>The last shortage asked for (missing coins), for the lobby's tests.</summary>
     public static long LastMissingCoins { get; private set; }
 
+    /// <summary>What the last shortage would run once covered (the screens' tests run it in the chain's place).</summary>
+    public static Action? LastCompleted { get; private set; }
+
     /// <summary>How many shortages were asked for since the process started.</summary>
     public static int Count { get; private set; }
 
@@ -22,6 +25,7 @@ public static class NotEnoughProcess
     public static void StartProcess(long missingCoins, Action? completed)
     {
         LastMissingCoins = missingCoins;
+        LastCompleted = completed;
         Count++;
         Log.Info($"{missingCoins} coins short; no offer covers them in this build.");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, NotEnoughCoinsTip, 5f);

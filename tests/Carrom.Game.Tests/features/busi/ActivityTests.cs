@@ -85,6 +85,8 @@ public sealed class ActivityTests : IDisposable
         { "a refusal", 5, [], 0, "423 False 5 none" },
         { "three dice cannot be shown", 0, [1, 2, 3], 0, "423 False 0 none" },
         { "one die cannot be shown", 0, [6], 1, "423 False 0 none" },
+        { "a die showing 7 cannot be shown", 0, [3, 7], 1, "423 False 0 none" },
+        { "a die showing 0 cannot be shown", 0, [0, 4], 0, "423 False 0 none" },
     };
 
     [Theory]

@@ -59,7 +59,7 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
 
     private Vector2 _home;
     private bool _homeKnown;
-    private int _loadedStyle;
+    private readonly Dictionary<GullakStyleEnum, (Sprite? Whole, Sprite? Broken)> _sprites = [];
     private Sprite? _whole;
     private Sprite? _broken;
 
@@ -87,6 +87,9 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     public int PropId { get; private set; }
 
     public long Count { get; private set; }
+
+    /// <summary>Hint shakes played since the box was made.</summary>
+    public int Shakes { get; private set; }
 
     /// <summary>Times the box's pictures were loaded from the atlas (once per new style).</summary>
     public int SpriteLoads { get; private set; }
@@ -139,13 +142,15 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
         }
 
         Style = style;
-        if (_loadedStyle != (int)style)
+        if (!_sprites.TryGetValue(style, out var pair))
         {
-            _loadedStyle = (int)style;
             SpriteLoads++;
-            _whole = AtlasSprite(string.Format(CultureInfo.InvariantCulture, "img_guanzi_{0}", (int)style));
-            _broken = AtlasSprite(string.Format(CultureInfo.InvariantCulture, "img_guanzi_{0}_2", (int)style));
+            pair = (AtlasSprite(string.Format(CultureInfo.InvariantCulture, "img_guanzi_{0}", (int)style)),
+                AtlasSprite(string.Format(CultureInfo.InvariantCulture, "img_guanzi_{0}_2", (int)style)));
+            _sprites[style] = pair;
         }
+
+        (_whole, _broken) = pair;
 
         SetSprite(guanziA, _whole, BoxColour(style));
         SetSprite(guanziB, _broken, Darker(BoxColour(style)));
@@ -189,6 +194,7 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
         }
 
         State = "guanzitips";
+        Shakes++;
         AddTween(SceneObject.Transform.ShakePosition(TipsSeconds, new Vector3(8, 4, 0), 12));
     }
 

@@ -195,6 +195,11 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
     public static float ScrollTarget(int index, int slots)
     {
         var w = slots * SlotWidth;
+        if (w <= ViewWidth)
+        {
+            return 0;
+        }
+
         var target = -Math.Max(((index + 0.5f) * SlotWidth) - (ViewWidth * 0.5f), 0);
         return Math.Clamp(target, ViewWidth - w, 0);
     }

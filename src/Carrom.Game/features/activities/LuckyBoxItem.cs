@@ -42,11 +42,11 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     /// <summary>The hint shake ("guanzitips"), 0.5 s.</summary>
     public const float TipsSeconds = 0.5f;
 
-    /// <summary>The break ("guanziBreak1"/"guanziBreak2"), 0.5 s; the picture breaks at 0.25 s.</summary>
-    public const float BreakSeconds = 0.5f;
+    /// <summary>The break ("guanziBreak1"/"guanziBreak2"), 1.2 s; the picture breaks at 0.3 s.</summary>
+    public const float BreakSeconds = 1.2f;
 
     /// <summary>The moment in the break where the picture swaps and 444 is raised.</summary>
-    public const float BreakMomentSeconds = 0.25f;
+    public const float BreakMomentSeconds = 0.3f;
 
     /// <summary>The fly-outs ("guanziMoveOut" of revealed boxes, "guanziMoveOut2" of closed ones), 0.3 s.</summary>
     public const float MoveOutSeconds = 0.3f;

@@ -105,7 +105,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
     private void Tap(int k)
     {
         Box(k).OnClick();
-        Run(1.0f);
+        Run(LuckyBoxItem.BreakSeconds + 0.5f);
     }
 
     private IEnumerable<T> Find<T>()

@@ -28,6 +28,7 @@ public static class Program
         TutorialArt.DrawAll(sink);
         LobbyArt.DrawAll(sink);
         ChatArt.DrawAll(sink);
+        LuckyBoxArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -105,6 +105,7 @@ public sealed class LuckyBoxLevelNumber : Component
         if (SceneObject.Find("Text")?.GetComponent<UiText>() is { } text)
         {
             text.Value = level.ToString(CultureInfo.InvariantCulture);
+            text.Color = jackpot ? new Color(110, 50, 10) : Color.White;
         }
 
         SceneObject.Find("Jackpot")?.SetActive(jackpot);

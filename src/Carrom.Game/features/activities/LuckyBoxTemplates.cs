@@ -143,8 +143,10 @@ public static class LuckyBoxTemplates
     {
         var box = UiKit.Rect(boxes, string.Format(CultureInfo.InvariantCulture, "LuckyGullak{0}", k), place, new Vector2(260, 260));
         box.AddComponent<Image>().Color = Color.Clear;
-        var shadow = UiKit.Rect(box, "diying", new Vector2(0, -110), new Vector2(200, 40));
-        shadow.AddComponent<Image>().Color = new Color(0, 0, 0, 90);
+        var shadow = UiKit.Rect(box, "diying", new Vector2(0, -104), new Vector2(170, 26));
+        var oval = shadow.AddComponent<CircleImage>();
+        oval.Color = new Color(0, 0, 0, 80);
+        oval.RaycastTarget = false;
         var guanzi = UiKit.Rect(box, "guanzi", Vector2.Zero, new Vector2(240, 240));
         UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)).AddComponent<Image>().RaycastTarget = false;
         var broken = UiKit.Rect(guanzi, "guanziB", Vector2.Zero, new Vector2(240, 240));
@@ -200,25 +202,28 @@ public static class LuckyBoxTemplates
 
     private static SceneObject BuildBomb(Host host)
     {
+        // The popup's own object is its canvas, so its parts sit right under it by the names the popup looks up.
         var root = UiKit.Root(host, LuckyBoxBomb.TemplateName);
-        var canvas = Canvas(root, UiTemplates.BoxSortingOrder);
-        UiKit.Stretched(canvas, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
-        var panel = UiKit.Rect(canvas, "Panel", new Vector2(0, 40), new Vector2(620, 760));
-        UiKit.Image(panel, "panel", new Color(80, 40, 120), sliced: true);
-        UiKit.Label(panel, "Title", new Vector2(0, 320), new Vector2(560, 80), 54, Gold).Value = "BOOM!";
-        UiKit.Label(panel, "Tip", new Vector2(0, 40), new Vector2(560, 80), 30, Color.White).Value = "The mouse ran off with your prizes! Continue to keep them.";
-        var mouse = UiKit.Rect(root, "Image", new Vector2(0, 230), new Vector2(200, 200));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortLayerConst.POPLAYER;
+        canvas.SortingOrder = UiTemplates.BoxSortingOrder;
+        UiKit.Stretched(root, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
+        var panel = UiKit.Rect(root, "Panel", new Vector2(0, 0), new Vector2(640, 820));
+        UiKit.Image(panel, "panel_dark", new Color(70, 34, 110), sliced: true);
+        UiKit.Label(panel, "Title", new Vector2(0, 350), new Vector2(560, 80), 58, Gold).Value = "BOOM!";
+        UiKit.Label(panel, "Tip", new Vector2(0, 60), new Vector2(580, 80), 30, Color.White).Value = "A mouse! Continue to keep your prizes:";
+        var mouse = UiKit.Rect(root, "Image", new Vector2(0, 200), new Vector2(200, 200));
         Picture(mouse, ABPathConst.AB_LUCKYBOX_ATLAS, "img_mouse", new Color(90, 90, 100)).RaycastTarget = false;
         mouse.SetActive(false);
         UiKit.Rect(root, "RewardsPos", new Vector2(0, -70), new Vector2(600, 160));
-        var gems = UiKit.Button(root, "CostGemsButton", new Vector2(-140, -220), new Vector2(250, 96), "button_green", Green, "");
+        var gems = UiKit.Button(root, "CostGemsButton", new Vector2(-150, -230), new Vector2(260, 96), "button_green", Green, "");
         gems.SceneObject.Find("Text")!.SetActive(false);
         var gem = UiKit.Rect(gems.SceneObject, "Gem", new Vector2(-70, 0), new Vector2(50, 50));
         UiKit.Image(gem, "gem", new Color(80, 200, 255)).RaycastTarget = false;
         UiKit.Label(gems.SceneObject, "CostGemsText", new Vector2(25, 4), new Vector2(140, 60), 38, Color.White);
-        var ad = UiKit.Button(root, "AdButton", new Vector2(140, -220), new Vector2(250, 96), "button_orange", new Color(230, 140, 40), "Watch ad");
-        ad.SceneObject.SetActive(true);
-        UiKit.Button(root, "GiveUpButton", new Vector2(0, -340), new Vector2(250, 80), "button_red", Red, "Give up", 30);
+        UiKit.Button(root, "AdButton", new Vector2(150, -230), new Vector2(260, 96), "button_orange", new Color(230, 140, 40), "Watch ad");
+        UiKit.Button(root, "GiveUpButton", new Vector2(0, -340), new Vector2(240, 80), "button_red", Red, "Give up", 30);
         root.AddComponent<LuckyBoxBomb>();
         root.SetActive(true);
         return root;

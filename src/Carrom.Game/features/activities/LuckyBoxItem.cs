@@ -272,7 +272,7 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
         }
         else if (goodsImage is not null && sprite is not null)
         {
-            SetSprite(goodsImage, RewardSprites.Load(sprite), new Color(250, 220, 120));
+            SetSprite(goodsImage, RewardSprites.Load(sprite), Color.Clear);
             goodsImage.SceneObject.SetActive(true);
         }
 

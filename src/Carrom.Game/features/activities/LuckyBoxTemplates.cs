@@ -143,9 +143,9 @@ public static class LuckyBoxTemplates
     {
         var box = UiKit.Rect(boxes, string.Format(CultureInfo.InvariantCulture, "LuckyGullak{0}", k), place, new Vector2(260, 260));
         box.AddComponent<Image>().Color = Color.Clear;
-        var shadow = UiKit.Rect(box, "diying", new Vector2(0, -104), new Vector2(170, 26));
-        var oval = shadow.AddComponent<CircleImage>();
-        oval.Color = new Color(0, 0, 0, 80);
+        var shadow = UiKit.Rect(box, "diying", new Vector2(0, -100), new Vector2(150, 12));
+        var oval = shadow.AddComponent<Image>();
+        oval.Color = new Color(0, 0, 0, 50);
         oval.RaycastTarget = false;
         var guanzi = UiKit.Rect(box, "guanzi", Vector2.Zero, new Vector2(240, 240));
         UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)).AddComponent<Image>().RaycastTarget = false;
@@ -192,9 +192,9 @@ public static class LuckyBoxTemplates
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(140, 150);
         var bg = UiKit.Rect(root, "Bg", Vector2.Zero, new Vector2(136, 146));
-        UiKit.Image(bg, "panel", new Color(90, 50, 140), sliced: true).RaycastTarget = false;
-        UiKit.Rect(root, "Prop", new Vector2(0, 18), new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
-        UiKit.Label(root, "Count", new Vector2(0, -52), new Vector2(136, 40), 28, Color.White);
+        UiKit.Image(bg, null, new Color(110, 60, 170), sliced: true).RaycastTarget = false;
+        UiKit.Rect(root, "Prop", new Vector2(0, 16), new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
+        UiKit.Label(root, "Count", new Vector2(0, -48), new Vector2(136, 40), 28, Gold);
         root.AddComponent<LuckyBoxRewardItem>();
         root.SetActive(true);
         return root;

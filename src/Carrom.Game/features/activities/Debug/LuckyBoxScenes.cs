@@ -94,6 +94,8 @@ public static class LuckyBoxScenes
         var feeder = new SceneObject(host, "LuckyBoxFeeder");
         feeder.DelayedCall(1.6f, () =>
         {
+            // The start-up's managers may have emptied the item records since: hold them again.
+            Items();
             var screen = host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<LuckyBoxBehaviour>()).FirstOrDefault();
             if (screen is not null)
             {

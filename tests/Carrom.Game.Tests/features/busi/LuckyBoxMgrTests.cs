@@ -153,6 +153,22 @@ public sealed class LuckyBoxMgrTests : IDisposable
         Assert.Equal(0, GlobalInfo.Instance.DailyLuckyboxPopupTimes);
     }
 
+    [Fact]
+    public void TheEntranceAsksForTheStateAgainWhenItsCountdownRunsOut()
+    {
+        _f.Server.Activities = Activities(3);
+        _f.Server.LuckyBoxState = new LuckyBoxStateResp { Cd = 3 };
+        _f.Connect();
+        _f.PumpUntilEvent("438");
+        LuckyBoxEntrance.Open(new Carrom.Engine.Scene.SceneObject(_f.Link.Host, "Pop", ui: true), null);
+        _f.Tick(1);
+        Assert.Equal("00h 00m 02s", LuckyBoxEntrance.Current!.cdText!.Value);
+        Assert.Single(_f.Server.Received(CR.GR_LUCKY_BOX_STATE_QUERY));
+        _f.Tick(3);
+        _f.PumpUntilReceived(CR.GR_LUCKY_BOX_STATE_QUERY, 2);
+        LuckyBoxEntrance.Current!.SceneObject.Destroy();
+    }
+
     public static TheoryData<int, int, bool, bool> Pays => new()
     {
         // free, can_pay_count; CanPay, CanPayPopup

@@ -249,6 +249,8 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         LuckyBoxMgr.GetInstance().NetworkLuckyBoxGetRewardsResponse(new LuckyBoxGetRewardsResp());
         Frames();
         Assert.True(CongratulationsBehaviour.IsOpened);
+        Seconds(0.5f);
+        Assert.Single(Find<CongratulationsBehaviour>().Single().ItemViews);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED);
         Frames(3);
         Assert.Equal(ToMainScene.FrowWhere.LuckyBox, Assert.Single(_lobby)!.frowWhere);

@@ -30,7 +30,7 @@ public static class LuckyBoxScenes
         ("luckybox-entrance", host => Entrance(host, new LuckyBoxStateResp { FreeCount = 1 })),
         ("luckybox-entrance-countdown", host => Entrance(host, new LuckyBoxStateResp { Cd = 3725 })),
         ("luckybox-ladder", host => Game(host, _ => { })),
-        ("luckybox-bomb", host => Game(host, s => Tap(s, 2, 0))),
+        ("luckybox-bomb", host => Game(host, s => Play(s, 1, () => s.SceneObject.DelayedCall(1.2f, () => Tap(s, 2, 0))))),
         ("luckybox-prize", host => Game(host, s => Tap(s, 3, 1))),
         ("luckybox-rewards5", host => Game(host, s => Play(s, 5))),
         ("luckybox-getrewards", host => Game(host, s => Play(s, 1, () => s.OnGetRewardsClick()))),
@@ -71,7 +71,7 @@ public static class LuckyBoxScenes
         var prizes = new (int Prop, long Count)[] { (Coins, 25_000), (Gems, 10), (Chest, 1), (Spin, 2), (Striker, 1) };
         for (var id = 1; id <= prizes.Length; id++)
         {
-            var level = new LuckyBoxLevel { Id = id, AwardItemId = 1, BombCount = id <= 1 ? 1 : 0, UiType = id == 3 ? 1 : 0 };
+            var level = new LuckyBoxLevel { Id = id, AwardItemId = 1, BombCount = id <= 2 ? 1 : 0, UiType = id == 3 ? 1 : 0 };
             level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 1, PropId = prizes[id - 1].Prop, Count = prizes[id - 1].Count });
             level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 2, PropId = Bomb, Count = 1 });
             level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 3, PropId = Coins, Count = 100_000 * id });

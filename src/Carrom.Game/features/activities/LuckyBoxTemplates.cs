@@ -97,7 +97,8 @@ public static class LuckyBoxTemplates
         var strip = UiKit.Rect(progress, "LuckyBoxLevelProgress", Vector2.Zero, new Vector2(600, 90));
         strip.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         strip.AddComponent<Mask>().ShowMaskGraphic = false;
-        var levels = UiKit.Rect(strip, "Levels", new Vector2(-300 - LuckyBoxLevelProgress.Spacing + 35, 0), new Vector2(0, 90));
+        // The level being played stands third from the left, the two before it still in view.
+        var levels = UiKit.Rect(strip, "Levels", new Vector2(-300 + 35 + LuckyBoxLevelProgress.Spacing, 0), new Vector2(0, 90));
         var levelProgress = strip.AddComponent<LuckyBoxLevelProgress>();
         levelProgress.levels = levels;
 

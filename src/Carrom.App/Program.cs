@@ -113,6 +113,11 @@ public static class Program
             scenes[name] = host => Carrom.Features.Activities.Debug.Lucky7DebugScenes.Build(host, open);
         }
 
+        foreach (var (name, build) in Carrom.Features.Activities.Debug.LuckyBoxScenes.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

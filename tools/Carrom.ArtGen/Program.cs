@@ -34,6 +34,7 @@ public static class Program
         VersusArt.DrawAll(sink);
         VoiceArt.DrawAll(sink);
         Lucky7Art.DrawAll(sink);
+        LuckyBoxArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -28,7 +28,7 @@ public static class GameScenes
         (SceneName.PEAKSHOT_LEVEL, host => Carrom.Features.PeakShot.PeakShotLevelPlayBoard.BuildScene(host)),
         (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),
         (SceneName.LUCKY7, host => Carrom.Features.Activities.Lucky7Scene.BuildScene(host)),
-        (SceneName.LUCKYBOX, Placeholder(SceneName.LUCKYBOX, "The lucky box")),
+        (SceneName.LUCKYBOX, Carrom.Features.Activities.LuckyBoxScene.BuildScene),
         (SceneName.TOURNAMENT, Placeholder(SceneName.TOURNAMENT, "Tournaments")),
         (SceneName.PLAYER_INFO, Placeholder(SceneName.PLAYER_INFO, "The player profile")),
     ];

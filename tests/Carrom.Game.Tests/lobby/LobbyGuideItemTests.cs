@@ -79,7 +79,7 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Frames();
         frame.LobbyHome!.GuideItemsTable[GuideItems.kLuckyGullak].PopupGuide();
         Frames();
-        Assert.Equal(entrances, frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Count(n => !n.IsDestroyed));
+        Assert.Equal(entrances, frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.LuckyBoxEntrance>(includeInactive: true).Count(n => !n.IsDestroyed));
         Assert.Equal(after, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kLuckyGullak));
         Assert.Equal(1, Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes);
         Assert.Equal(entrances == 1 ? ["36442 1"] : [], Actions().Where(a => a.StartsWith("36442", StringComparison.Ordinal)));

@@ -161,8 +161,23 @@ public sealed class LuckyBoxMgr : MgrBase<LuckyBoxMgr>
     /// <summary>Whether more plays can be bought.</summary>
     public bool CanPay() => _currState is { CanPayCount: > 0 };
 
-    /// <summary>Whether the home should open the entrance for a free box after a match: never, until the lucky box brings its free-box rule.</summary>
-    public bool CanFreePopup() => false;
+    /// <summary>
+    /// Whether the lobby pops the entrance for a free play, asked at most once a day: false without a state, once
+    /// today's popup count is spent, or while the lucky box's lobby guide has not reached its unlock; otherwise the
+    /// day's count is spent (also when the answer is no) and the answer is whether a free play is left.
+    /// </summary>
+    public bool CanFreePopup()
+    {
+        var info = GlobalInfo.Instance;
+        if (_currState is not { } state || info.DailyLuckyboxPopupTimes > 0
+            || Carrom.Lobby.LobbyGuideMgr.GetInstance().GetGuideStatus(Carrom.Lobby.GuideItems.kLuckyGullak) < Carrom.Lobby.GuideStatus.kWaitingUnlock)
+        {
+            return false;
+        }
+
+        info.DailyLuckyboxPopupTimes++;
+        return state.FreeCount > 0;
+    }
 
     /// <summary>Whether to offer plays for sale: some can be bought and no free play is left.</summary>
     public bool CanPayPopup() => _currState is { CanPayCount: > 0, FreeCount: 0 };

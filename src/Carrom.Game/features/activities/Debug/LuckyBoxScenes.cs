@@ -1,0 +1,144 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Game.Busi;
+
+namespace Carrom.Features.Activities.Debug;
+
+/// <summary>
+/// Debug scenes of the lucky box without a server, fed with canned replies through the manager's own handlers:
+/// the entrance over the lobby (with its play button, or counting down), and the game screen played by a small
+/// script to a level's landed boxes, a bomb, a revealed prize, five prize kinds, the two confirmations, the rules
+/// and the prizes' congratulations.
+/// </summary>
+public static class LuckyBoxScenes
+{
+    private const int Coins = 1001;
+    private const int Gems = 2001;
+    private const int Chest = 9001;
+    private const int Spin = 8001;
+    private const int Striker = 5013;
+    private const int Bomb = 7777;
+
+    /// <summary>The names the App's --scene option uses.</summary>
+    public static IReadOnlyList<(string Name, Action<Host> Build)> Names { get; } =
+    [
+        ("luckybox-entrance", host => Entrance(host, new LuckyBoxStateResp { FreeCount = 1 })),
+        ("luckybox-entrance-countdown", host => Entrance(host, new LuckyBoxStateResp { Cd = 3725 })),
+        ("luckybox-ladder", host => Game(host, _ => { })),
+        ("luckybox-bomb", host => Game(host, s => Play(s, 1, () => s.SceneObject.DelayedCall(1.2f, () => Tap(s, 2, 0))))),
+        ("luckybox-prize", host => Game(host, s => Tap(s, 3, 1))),
+        ("luckybox-rewards5", host => Game(host, s => Play(s, 5))),
+        ("luckybox-getrewards", host => Game(host, s => Play(s, 1, () => s.OnGetRewardsClick()))),
+        ("luckybox-giveup", host => Game(host, s => Tap(s, 2, 0, () => LuckyBoxConfirm.OpenGiveUp(s.popParent!)))),
+        ("luckybox-rules", host => Game(host, s => s.OnRuleClick())),
+        ("luckybox-congrats", host => Game(host, s => Play(s, 1, () =>
+            LuckyBoxMgr.GetInstance().NetworkLuckyBoxGetRewardsResponse(new LuckyBoxGetRewardsResp())))),
+    ];
+
+    private static void Items()
+    {
+        var assets = AssetsMgr.GetInstance();
+        foreach (var (id, type, image) in new[] { (Coins, 1, "coin"), (Gems, 2, "gem"), (Chest, 9, "chest"), (Spin, 8, "spin"), (Striker, 5, "striker_gold") })
+        {
+            if (assets.GetUserAssetById(id) is null)
+            {
+                assets.SetUserAsset(new PlayerPropertyInfo { Id = id, Type = type, Image = image });
+            }
+        }
+
+        GlobalInfo.Instance.userAsset ??= new UserAsset
+        {
+            Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 50_000 } },
+        };
+    }
+
+    private static void Entrance(Host host, LuckyBoxStateResp state) =>
+        LobbyShowcaseScene.Build(host, frame =>
+        {
+            LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(state);
+            frame.SceneObject.DelayedCall(0.6f, () => LuckyBoxEntrance.Open(frame.lobbyPop ?? frame.SceneObject, null), unscaled: true);
+        });
+
+    // Five levels: the first two with a bomb, prizes of five kinds, level 3 a jackpot.
+    private static LuckyBoxStartResp Ladder()
+    {
+        var reply = new LuckyBoxStartResp { Gems = 20, AdCount = 1 };
+        var prizes = new (int Prop, long Count)[] { (Coins, 25_000), (Gems, 10), (Chest, 1), (Spin, 2), (Striker, 1) };
+        for (var id = 1; id <= prizes.Length; id++)
+        {
+            var level = new LuckyBoxLevel { Id = id, AwardItemId = 1, BombCount = id <= 2 ? 1 : 0, UiType = id == 3 ? 1 : 0 };
+            level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 1, PropId = prizes[id - 1].Prop, Count = prizes[id - 1].Count });
+            level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 2, PropId = Bomb, Count = 1 });
+            level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 3, PropId = Coins, Count = 100_000 * id });
+            level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 4, PropId = Gems, Count = 50 });
+            level.AwardItems.Add(new LuckyBoxLevelAwardItem { Id = 5, PropId = Bomb, Count = 1 });
+            reply.Levels.Add(level);
+        }
+
+        return reply;
+    }
+
+    private static void Game(Host host, Action<LuckyBoxBehaviour> script)
+    {
+        Items();
+        var box = LuckyBoxMgr.GetInstance();
+        box.NetworkLuckyBoxStateResponse(new LuckyBoxStateResp { FreeCount = 1, PaidCount = 1 });
+        box.NetworkLuckyBoxStartResponse(Ladder());
+        SettingsHelper.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 1);
+        LuckyBoxScene.BuildScene(host);
+        var feeder = new SceneObject(host, "LuckyBoxFeeder");
+        feeder.DelayedCall(1.6f, () =>
+        {
+            // The start-up's managers may have emptied the item records since: hold them again.
+            Items();
+            var screen = host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<LuckyBoxBehaviour>()).FirstOrDefault();
+            if (screen is not null)
+            {
+                script(screen);
+            }
+        });
+    }
+
+    // Taps box k; with bombs to continue after, each bomb is paid in gems by a canned reply.
+    private static void Tap(LuckyBoxBehaviour screen, int k, int continues, Action? then = null)
+    {
+        screen.BoxItems[k].OnClick();
+        if (continues > 0)
+        {
+            screen.SceneObject.DelayedCall(LuckyBoxItem.BreakSeconds + LuckyBoxBomb.EntrySeconds + 0.3f, () =>
+            {
+                LuckyBoxBomb.Current?.OnCostGemsClick();
+                LuckyBoxMgr.GetInstance().NetworkLuckyBoxContinueResponse(new LuckyBoxContinueResp { Gems = 40 });
+                screen.SceneObject.DelayedCall(LuckyBoxBomb.ExitSeconds + 0.6f, () => Tap(screen, (k % 4) + 1, continues - 1, then));
+            });
+            return;
+        }
+
+        if (then is not null)
+        {
+            screen.SceneObject.DelayedCall(LuckyBoxItem.BreakSeconds + 1.0f, then);
+        }
+    }
+
+    // Plays the given number of levels, paying through the bomb of level 1, then runs the action.
+    private static void Play(LuckyBoxBehaviour screen, int levels, Action? then = null)
+    {
+        var level = screen.CurrLevel?.Id ?? 1;
+        Tap(screen, (level % 4) + 1, screen.BombCount, () =>
+        {
+            if (levels > 1)
+            {
+                screen.SceneObject.DelayedCall(1.2f, () => Play(screen, levels - 1, then));
+            }
+            else
+            {
+                then?.Invoke();
+            }
+        });
+    }
+}

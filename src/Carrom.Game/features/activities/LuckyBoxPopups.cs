@@ -1,0 +1,405 @@
+using System.Globalization;
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Shell.Ads;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Features.Activities;
+
+/// <summary>
+/// The bomb popup: the mouse jumps out of the smashed box, the prizes at stake are shown, and the player pays
+/// gems or watches an ad to go on with the level, or gives up. It cannot be closed otherwise, and its buttons do
+/// nothing while it enters ("LuckyBoxBomb1", <see cref="EntrySeconds"/>) or leaves ("LuckyBoxBomb2",
+/// <see cref="ExitSeconds"/>).
+/// </summary>
+public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
+{
+    public const string TemplateName = "LuckyBoxBomb";
+    public const float EntrySeconds = 0.6f;
+    public const float ExitSeconds = 0.5f;
+    public const string NotEnoughGems = "Not enough gems!";
+
+    private static LuckyBoxBomb? statisticsLayer;
+
+    private SceneObject? _popParent;
+    private LuckyBoxRewards? _rewards;
+    private Vector3 _mouseBirthPosition;
+    private int _levelId;
+    private long _costGems;
+    private bool _canAd;
+    private bool _listening;
+
+    public Image? mouseImage;
+    public Button? costGemsButton;
+    public UiText? costGemsText;
+    public Button? giveUpButton;
+    public Button? adButton;
+    public SceneObject? rewardsPos;
+
+    /// <summary>The popup open now, or none.</summary>
+    public static LuckyBoxBomb? Current => statisticsLayer;
+
+    public bool IsPlayingEntryOrExitAnimation { get; private set; }
+
+    public string State { get; private set; } = "";
+
+    public long CostGems => _costGems;
+
+    public static LuckyBoxBomb? Open(SceneObject popParent, LuckyBoxRewards rewards, Vector3 mouseBirthPosition, int levelId)
+    {
+        ArgumentNullException.ThrowIfNull(popParent);
+        if (statisticsLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        var bomb = LuckyBoxTemplates.Instantiate(popParent, TemplateName).GetOrAddComponent<LuckyBoxBomb>();
+        statisticsLayer = bomb;
+        bomb._popParent = popParent;
+        bomb._rewards = rewards;
+        bomb._mouseBirthPosition = mouseBirthPosition;
+        bomb._levelId = levelId;
+        bomb.Enter();
+        return bomb;
+    }
+
+    public void OnGiveUpClick()
+    {
+        if (IsPlayingEntryOrExitAnimation)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(36217);
+        ButtonClickAudio.Instance?.Play();
+        if (_popParent is not null)
+        {
+            LuckyBoxConfirm.OpenGiveUp(_popParent);
+        }
+    }
+
+    public void OnAdClick()
+    {
+        if (IsPlayingEntryOrExitAnimation)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(36221);
+        ButtonClickAudio.Instance?.Play();
+        RewardADPlayerBehaviour.Open(_popParent ?? SceneObject, AdController.AdRewardedShowScenes.LuckyBox, AdMobRewarded.AdMobRewardedUnit.DEFAULT, waitingWhenNoAdLoaded: true);
+    }
+
+    public void OnCostGemsClick()
+    {
+        if (IsPlayingEntryOrExitAnimation)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(36220);
+        ButtonClickAudio.Instance?.Play();
+        var events = DuzoEventCenter.GetInstance();
+        if (GlobalInfo.Instance.UserGem < _costGems)
+        {
+            events.PostEvent(DuzoEventType.E_NOTIFY_TIP, NotEnoughGems, 5f);
+            return;
+        }
+
+        events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 5f });
+        LuckyBoxMgr.GetInstance().RequestLuckyBoxContinue();
+    }
+
+    protected override void Awake()
+    {
+        mouseImage ??= SceneObject.Find("Image")?.GetComponent<Image>();
+        costGemsButton ??= SceneObject.Find("CostGemsButton")?.GetComponent<Button>();
+        costGemsText ??= SceneObject.Find("CostGemsButton/CostGemsText")?.GetComponent<UiText>();
+        giveUpButton ??= SceneObject.Find("GiveUpButton")?.GetComponent<Button>();
+        adButton ??= SceneObject.Find("AdButton")?.GetComponent<Button>();
+        rewardsPos ??= SceneObject.Find("RewardsPos");
+        if (costGemsButton is not null)
+        {
+            costGemsButton.Clicked += OnCostGemsClick;
+        }
+
+        if (giveUpButton is not null)
+        {
+            giveUpButton.Clicked += OnGiveUpClick;
+        }
+
+        if (adButton is not null)
+        {
+            adButton.Clicked += OnAdClick;
+        }
+
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardADEarned);
+        events.AddListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE_RESP_COMPLETED, OnLuckyBoxContinueRespCompleted);
+        _listening = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (statisticsLayer == this)
+        {
+            statisticsLayer = null;
+        }
+
+        if (_listening)
+        {
+            var events = DuzoEventCenter.GetInstance();
+            events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardADEarned);
+            events.RemoveListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE_RESP_COMPLETED, OnLuckyBoxContinueRespCompleted);
+        }
+    }
+
+    private void Enter()
+    {
+        var box = LuckyBoxMgr.GetInstance();
+        _costGems = box.GetContinueGemNums();
+        _canAd = box.CanAdContinue();
+        adButton?.SceneObject.SetActive(_canAd);
+        if (costGemsText is not null)
+        {
+            costGemsText.Value = _costGems.ToString(CultureInfo.InvariantCulture);
+        }
+
+        IsPlayingEntryOrExitAnimation = true;
+        State = "LuckyBoxBomb1";
+        if (mouseImage is not null)
+        {
+            var transform = mouseImage.SceneObject.Transform;
+            var place = transform.Position;
+            transform.Position = _mouseBirthPosition;
+            transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+            mouseImage.SceneObject.SetActive(true);
+            AddTween(this.DelayedCall(0.2f, () =>
+            {
+                AddTween(transform.MoveXTo(place.X, 0.33f));
+                AddTween(transform.MoveYTo(place.Y, 0.33f));
+                AddTween(SceneObject.TweenFloat(0.4f, 1, 0.33f, s => transform.LocalScale = new Vector3(s, s, 1)));
+            }));
+        }
+
+        AddTween(this.DelayedCall(EntrySeconds, OnEntryAnimationEnd));
+    }
+
+    private void OnEntryAnimationEnd()
+    {
+        if (rewardsPos is not null)
+        {
+            _rewards?.CopyTo(rewardsPos);
+        }
+
+        IsPlayingEntryOrExitAnimation = false;
+    }
+
+    private void OnRewardADEarned(AdController.AdRewardedShowScenes scene)
+    {
+        if (scene != AdController.AdRewardedShowScenes.LuckyBox)
+        {
+            return;
+        }
+
+        LuckyBoxMgr.GetInstance().IncrAdUsedCount();
+        OperateLogMgr.GetInstance().LogAction(36222, _levelId);
+        ContinueGame();
+    }
+
+    private void OnLuckyBoxContinueRespCompleted(bool success, int code)
+    {
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+        if (!success)
+        {
+            return;
+        }
+
+        GlobalInfo.Instance.AddGem(-_costGems, true);
+        OperateLogMgr.GetInstance().LogAction(36223, _levelId);
+        ContinueGame();
+    }
+
+    private void ContinueGame()
+    {
+        if (IsPlayingEntryOrExitAnimation && State == "LuckyBoxBomb2")
+        {
+            return;
+        }
+
+        IsPlayingEntryOrExitAnimation = true;
+        State = "LuckyBoxBomb2";
+        rewardsPos?.SetActive(false);
+        if (mouseImage is not null)
+        {
+            AddTween(mouseImage.FadeTo(0, 0.33f));
+        }
+
+        AddTween(this.DelayedCall(ExitSeconds, () =>
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE);
+            SceneObject.Destroy();
+        }));
+    }
+}
+
+/// <summary>
+/// The two confirmations of the lucky box: claiming the prizes and leaving, or giving up after a bomb. Keep (and
+/// the close button, background or back key, without the log) closes it and the game goes on.
+/// </summary>
+public sealed class LuckyBoxConfirm : PopupBoxBase
+{
+    public const string GetRewardsTemplate = "LuckyBoxGetRewardsConfirm";
+    public const string GiveUpTemplate = "LuckyBoxGiveUpConfirm";
+
+    private static LuckyBoxConfirm? getRewardsLayer;
+    private static LuckyBoxConfirm? giveUpLayer;
+
+    private Action? _onLevelAction;
+    private bool _isGiveUp;
+    private bool _left;
+
+    public static LuckyBoxConfirm? GetRewardsOpen => getRewardsLayer;
+
+    public static LuckyBoxConfirm? GiveUpOpen => giveUpLayer;
+
+    /// <summary>The claim confirmation; <paramref name="onLeave"/> runs once it has closed.</summary>
+    public static LuckyBoxConfirm? OpenGetRewards(SceneObject popParent, Action onLeave)
+    {
+        if (getRewardsLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        getRewardsLayer = Make(popParent, GetRewardsTemplate);
+        getRewardsLayer._onLevelAction = onLeave;
+        return getRewardsLayer;
+    }
+
+    /// <summary>The give-up confirmation; leaving posts 447 and it stays until the scene changes.</summary>
+    public static LuckyBoxConfirm? OpenGiveUp(SceneObject popParent)
+    {
+        if (giveUpLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        giveUpLayer = Make(popParent, GiveUpTemplate);
+        giveUpLayer._isGiveUp = true;
+        return giveUpLayer;
+    }
+
+    public void OnLeaveClick()
+    {
+        if (_left)
+        {
+            return;
+        }
+
+        _left = true;
+        ButtonClickAudio.Instance?.Play();
+        if (_isGiveUp)
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_BOMB_GIVE_UP);
+            return;
+        }
+
+        var action = _onLevelAction;
+        CloseWin(() =>
+        {
+            SceneObject.Destroy();
+            action?.Invoke();
+        });
+    }
+
+    public void OnKeepClick()
+    {
+        if (_left)
+        {
+            return;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(36219);
+        ButtonClickAudio.Instance?.Play();
+        Close();
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (SceneObject.Find("Canvas/wincontent/Buttons/LeaveButton")?.GetComponent<Button>() is { } leave)
+        {
+            leave.Clicked += OnLeaveClick;
+        }
+
+        if (SceneObject.Find("Canvas/wincontent/Buttons/KeepButton")?.GetComponent<Button>() is { } keep)
+        {
+            keep.Clicked += OnKeepClick;
+        }
+    }
+
+    public override void OnCloseClick()
+    {
+        if (!_left)
+        {
+            base.OnCloseClick();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (getRewardsLayer == this)
+        {
+            getRewardsLayer = null;
+        }
+
+        if (giveUpLayer == this)
+        {
+            giveUpLayer = null;
+        }
+    }
+
+    private static LuckyBoxConfirm Make(SceneObject popParent, string template)
+    {
+        ArgumentNullException.ThrowIfNull(popParent);
+        return LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<LuckyBoxConfirm>()!;
+    }
+}
+
+/// <summary>The rules of the lucky box; closed by its button, the background or the back key.</summary>
+public sealed class LuckyBoxRules : PopupBoxBase
+{
+    public const string TemplateName = "LuckyBoxRulePopWin";
+
+    private static LuckyBoxRules? statisticsLayer;
+
+    public static LuckyBoxRules? Current => statisticsLayer;
+
+    public static LuckyBoxRules? Open(SceneObject popParent)
+    {
+        ArgumentNullException.ThrowIfNull(popParent);
+        if (statisticsLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        statisticsLayer = LuckyBoxTemplates.Instantiate(popParent, TemplateName).GetComponent<LuckyBoxRules>();
+        return statisticsLayer;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (statisticsLayer == this)
+        {
+            statisticsLayer = null;
+        }
+    }
+}

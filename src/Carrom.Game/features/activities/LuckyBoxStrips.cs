@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Numerics;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
+using Carrom.Core.Util;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Features.Activities;
+
+/// <summary>
+/// The level strip over the boxes: a marker per level, 70 apart, the first 14 at once and one more as each level
+/// begins, the oldest marker moved to the newest level once 15 are out; jackpot levels look different.
+/// </summary>
+public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
+{
+    public const float Spacing = 70f;
+    public const float SlideSeconds = 0.233f;
+    public const int FirstMarkers = 14;
+    public const int MarkerPool = 15;
+
+    private readonly Queue<LuckyBoxLevelNumber> _markers = new();
+    private List<int> _jackpotLevelIds = [];
+    private int _totalLevelNum;
+    private int _currLevelNo;
+    private int _loadedLevelId;
+
+    public SceneObject? levels;
+
+    /// <summary>The markers in the order they were placed, oldest first.</summary>
+    public IReadOnlyCollection<LuckyBoxLevelNumber> Markers => _markers;
+
+    public int CurrLevelNo => _currLevelNo;
+
+    /// <summary>Lays out the first markers of the manager's ladder.</summary>
+    public void ShowLevels()
+    {
+        var box = LuckyBoxMgr.GetInstance();
+        _totalLevelNum = box.GetTotalLevelNum();
+        _jackpotLevelIds = box.GetJackpotLevelIds() ?? [];
+        var n = Math.Min(FirstMarkers, _totalLevelNum);
+        if (n < 1 || levels is null)
+        {
+            return;
+        }
+
+        _currLevelNo = 1;
+        for (var k = 1; k <= n; k++)
+        {
+            Place(LuckyBoxLevelNumber.Load(levels), k);
+        }
+    }
+
+    /// <summary>Slides the strip on by one level, and adds the next marker while levels remain.</summary>
+    public void Next()
+    {
+        if (_currLevelNo >= _totalLevelNum || levels is null)
+        {
+            return;
+        }
+
+        var x = levels.Transform.LocalPosition.X - Spacing;
+        AddTween(levels.Transform.LocalMoveXTo(x, SlideSeconds)).Then(() =>
+        {
+            _currLevelNo++;
+            if (_loadedLevelId < _totalLevelNum)
+            {
+                Place(_markers.Count >= MarkerPool ? _markers.Dequeue() : LuckyBoxLevelNumber.Load(levels), _loadedLevelId + 1);
+            }
+        });
+    }
+
+    private void Place(LuckyBoxLevelNumber marker, int level)
+    {
+        _loadedLevelId = level;
+        marker.SetLevelInfo(level, _jackpotLevelIds.Contains(level));
+        marker.SetAnchoredPositionX(level * Spacing);
+        _markers.Enqueue(marker);
+    }
+}
+
+/// <summary>One marker of the level strip.</summary>
+public sealed class LuckyBoxLevelNumber : Component
+{
+    public const string TemplateName = "LuckyBoxLevelNumber";
+
+    public int Level { get; private set; }
+
+    public bool IsJackpot { get; private set; }
+
+    public static LuckyBoxLevelNumber Load(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = LuckyBoxTemplates.Instantiate(parent, TemplateName);
+        return obj.GetOrAddComponent<LuckyBoxLevelNumber>();
+    }
+
+    public void SetLevelInfo(int level, bool jackpot)
+    {
+        Level = level;
+        IsJackpot = jackpot;
+        if (SceneObject.Find("Text")?.GetComponent<UiText>() is { } text)
+        {
+            text.Value = level.ToString(CultureInfo.InvariantCulture);
+            text.Color = jackpot ? new Color(110, 50, 10) : Color.White;
+        }
+
+        SceneObject.Find("Jackpot")?.SetActive(jackpot);
+        SceneObject.Find("Normal")?.SetActive(!jackpot);
+    }
+
+    public void SetAnchoredPositionX(float x)
+    {
+        if (SceneObject.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+        }
+    }
+}
+
+/// <summary>
+/// The reward strip under the boxes: one slot per prop won on the ladder, in the order first won, never removed;
+/// centred while fewer than five, otherwise scrolled so the slot whose count rises stands in view.
+/// </summary>
+public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
+{
+    public const float SlotWidth = 150f;
+    public const float ViewWidth = 600f;
+    public const float ScrollDelay = 0.05f;
+    public const float ScrollSeconds = 0.2f;
+
+    private readonly Dictionary<int, LuckyBoxRewardItem> _items = [];
+    private readonly List<int> _propIdList = [];
+    private int _preRewardPropId;
+
+    public SceneObject? scrollView;
+    public SceneObject? content;
+
+    public IReadOnlyList<int> PropIds => _propIdList;
+
+    public IReadOnlyDictionary<int, LuckyBoxRewardItem> Items => _items;
+
+    /// <summary>Adds a slot for the prop when it has none; true when one was made.</summary>
+    public bool TryAddRewardInfo(int propId)
+    {
+        if (_items.ContainsKey(propId) || content is null)
+        {
+            return false;
+        }
+
+        var item = LuckyBoxRewardItem.Load(content);
+        item.SetAnchoredPositionX((_propIdList.Count + 0.5f) * SlotWidth);
+        item.SetRewardInfo(propId);
+        _items[propId] = item;
+        _propIdList.Add(propId);
+        if (scrollView?.RectTransform is { } view)
+        {
+            var c = _propIdList.Count;
+            var x = c < 5 ? Math.Max(0, (ViewWidth * 0.5f) - (c * SlotWidth * 0.5f)) : 0;
+            view.AnchoredPosition = new Vector2(x - (ViewWidth * 0.5f), view.AnchoredPosition.Y);
+        }
+
+        return true;
+    }
+
+    /// <summary>Raises the prop's count, first scrolling its slot into view when the strip is wider than its window.</summary>
+    public void AddRewardNum(int propId, long count)
+    {
+        if (!_items.TryGetValue(propId, out var item) || content is null)
+        {
+            return;
+        }
+
+        var w = _propIdList.Count * SlotWidth;
+        if (w <= ViewWidth || propId == _preRewardPropId)
+        {
+            Raise(item, propId, count);
+            return;
+        }
+
+        var target = ScrollTarget(_propIdList.IndexOf(propId), _propIdList.Count);
+        if (Math.Abs(content.Transform.LocalPosition.X - target) < 0.01f)
+        {
+            Raise(item, propId, count);
+            return;
+        }
+
+        AddTween(this.DelayedCall(ScrollDelay, () =>
+            AddTween(content.Transform.LocalMoveXTo(target, ScrollSeconds)).Then(() => Raise(item, propId, count))));
+    }
+
+    /// <summary>The content's x that centres slot <paramref name="index"/> of <paramref name="slots"/>, kept within the strip.</summary>
+    public static float ScrollTarget(int index, int slots)
+    {
+        var w = slots * SlotWidth;
+        if (w <= ViewWidth)
+        {
+            return 0;
+        }
+
+        var target = -Math.Max(((index + 0.5f) * SlotWidth) - (ViewWidth * 0.5f), 0);
+        return Math.Clamp(target, ViewWidth - w, 0);
+    }
+
+    /// <summary>A copy of the strip's slots under <paramref name="parent"/>, for the bomb popup.</summary>
+    public void CopyTo(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var i = 0;
+        foreach (var propId in _propIdList)
+        {
+            var copy = LuckyBoxRewardItem.Load(parent);
+            copy.SetAnchoredPositionX((i++ - ((_propIdList.Count - 1) * 0.5f)) * SlotWidth);
+            copy.SetRewardInfo(propId);
+            copy.AddNum(_items[propId].Count);
+        }
+    }
+
+    private void Raise(LuckyBoxRewardItem item, int propId, long count)
+    {
+        item.AddNum(count);
+        _preRewardPropId = propId;
+    }
+}
+
+/// <summary>One slot of the reward strip: the prop's picture over a background, and its count.</summary>
+public sealed class LuckyBoxRewardItem : AnonymityTweenBehaviour
+{
+    public const string TemplateName = "LuckyBoxRewardItem";
+
+    public int PropId { get; private set; }
+
+    public long Count { get; private set; }
+
+    public static LuckyBoxRewardItem Load(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return LuckyBoxTemplates.Instantiate(parent, TemplateName).GetOrAddComponent<LuckyBoxRewardItem>();
+    }
+
+    public void SetAnchoredPositionX(float x)
+    {
+        if (SceneObject.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+        }
+    }
+
+    /// <summary>Shows the prop: the background fades in, then the picture grows into place.</summary>
+    public void SetRewardInfo(int propId)
+    {
+        PropId = propId;
+        Count = 0;
+        ShowCount();
+        if (SceneObject.Find("Bg")?.GetComponent<Image>() is { } bg)
+        {
+            bg.Color = bg.Color.WithAlpha(0);
+            AddTween(bg.FadeTo(1, 0.25f));
+        }
+
+        if (SceneObject.Find("Prop")?.GetComponent<Image>() is { } picture)
+        {
+            var (sprite, _) = LuckyBoxItem.InsideOf(propId, 0);
+            picture.Sprite = sprite is null ? null : RewardSprites.Load(sprite);
+            picture.Color = picture.Sprite is null ? Color.Clear : Color.White.WithAlpha(0);
+            AddTween(this.DelayedCall(0.5f, () =>
+            {
+                picture.SceneObject.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
+                if (picture.Sprite is not null)
+                {
+                    AddTween(picture.FadeTo(1, 0.5f, Ease.Linear));
+                }
+
+                AddTween(this.DelayedCall(0.25f, () => AddTween(SceneObject.TweenFloat(1.25f, 1, 0.25f, s => picture.SceneObject.Transform.LocalScale = new Vector3(s, s, 1), Ease.Linear))));
+            }));
+        }
+    }
+
+    /// <summary>Raises the count with a small bounce and a flash.</summary>
+    public void AddNum(long count)
+    {
+        Count += count;
+        ShowCount();
+        AddTween(SceneObject.TweenFloat(1, 0.9f, 0.125f, s => SceneObject.Transform.LocalScale = new Vector3(s, s, 1)))
+            .Then(() => AddTween(SceneObject.TweenFloat(0.9f, 1, 0.25f, s => SceneObject.Transform.LocalScale = new Vector3(s, s, 1))));
+    }
+
+    private void ShowCount()
+    {
+        if (SceneObject.Find("Count")?.GetComponent<UiText>() is { } text)
+        {
+            var (_, label) = LuckyBoxItem.InsideOf(PropId, Count);
+            text.Value = label ?? Utility.IndianNumberFormat(Count, true);
+        }
+    }
+}

@@ -187,7 +187,7 @@ public sealed class PlayerInfoPanel : BombWinBase
         }
     }
 
-    /// <summary>The add-friend button: the request's source is logged for the rows that have one, then the request goes.</summary>
+    /// <summary>The add-friend button: the request's source is logged for the rows that have one, then the request goes; the button stays while it could not go.</summary>
     public void OnAddFriendClick()
     {
         ButtonClickAudio.Instance?.Play();
@@ -203,8 +203,10 @@ public sealed class PlayerInfoPanel : BombWinBase
             OperateLogMgr.GetInstance().LogAction(AddFriendSourceAction, s, CurrUserId);
         }
 
-        FriendMgr.GetInstance().AddFriend(CurrUserId, nickName);
-        Child("Head/Avatar/AddFriendButton")?.SetActive(false);
+        // The button goes once the request is out; with the hall link down nothing went and it stays for another try.
+        var friends = FriendMgr.GetInstance();
+        friends.AddFriend(CurrUserId, nickName);
+        Child("Head/Avatar/AddFriendButton")?.SetActive(!friends.IsWaitingApply(CurrUserId));
         OperateLogMgr.GetInstance().LogAction(AddFriendAction);
     }
 

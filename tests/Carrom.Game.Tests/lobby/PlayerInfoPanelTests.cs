@@ -1,9 +1,12 @@
 using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Game.Friend;
+using HR = Carrom.Core.MessageNo.HallRequestEnum;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Lobby;
@@ -13,13 +16,12 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
 {
     private const int Other = 4242;
 
+    private FriendLinks? _links;
+
     public override void Dispose()
     {
-        var friends = FriendMgr.GetInstance();
-        friends.Requests.Clear();
-        friends.Deletes.Clear();
-        friends.HeldFriends.Clear();
-        friends.PlayerInfoQueries.Clear();
+        _links?.Dispose();
+        FriendMgr.GetInstance().Reset();
         AssetsMgr.GetInstance().ClearUserAssets();
         base.Dispose();
     }
@@ -31,9 +33,12 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
         Assert.Null(PlayerInfoPanel.Open(Pop, new PlayerInfo(), PlayerInfoPanel.SceneEnum.Default, 0, FriendInfoPanel.FriendType.kFriend));
         Assert.Null(PlayerInfoPanel.Open(Pop, 0, PlayerInfoPanel.SceneEnum.Default, null, 0));
         Assert.Null(PlayerInfoPanel.Open(Pop, -3, PlayerInfoPanel.SceneEnum.Default, null, 0));
+        var links = Links();
         var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.Default, null, 0)!;
         Assert.Equal("4242", Text(card, "Head/Profile/Id/Text"));
-        Assert.Equal([Other], Assert.Single(FriendMgr.GetInstance().PlayerInfoQueries));
+        links.PumpUntil(() => links.ProfileQueries().Count > 0, "the profile query");
+        links.Settle();
+        Assert.Equal([(long)Other], Assert.Single(links.ProfileQueries()));
         Assert.False(Obj(card, "Record/GameWins").ActiveSelf);
     }
 
@@ -83,7 +88,8 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
     [Fact]
     public void A_friend_gets_one_delete_confirmation_at_a_time_and_yes_offers_the_request_again()
     {
-        FriendMgr.GetInstance().HeldFriends.Add(Other);
+        var links = Links();
+        Befriend(Other);
         var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.Default, null, 0)!;
         Reply(Profile(Other));
         Frames();
@@ -97,7 +103,9 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
         Click(notice.SceneObject.Find("Canvas/wincontent/ButtonYes")!);
         Seconds(1f);
         Assert.True(notice.SceneObject.IsDestroyed);
-        Assert.Equal([Other], FriendMgr.GetInstance().Deletes);
+        links.PumpUntil(() => links.Relayed(HR.HR_HTTP_FRIEND_DELETE).Count > 0, "the removal");
+        links.Settle();
+        Assert.Contains("\"UserID\":\"4242\"", Assert.Single(links.Relayed(HR.HR_HTTP_FRIEND_DELETE)), StringComparison.Ordinal);
         Assert.False(Obj(card, "DelFriendButton").ActiveSelf);
         Assert.True(Obj(card, "Head/Avatar/AddFriendButton").ActiveSelf);
     }
@@ -105,6 +113,7 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
     [Fact]
     public void A_robot_seats_card_sends_the_disguise_name_and_shows_the_chat_switch_that_writes_the_option()
     {
+        var links = Links();
         var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.OnlinePlayBoard, new PlayerInfoCustomInfo { NickName = "Priya" }, 0)!;
         Reply(Profile(Other));
         Frames();
@@ -115,9 +124,26 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
         Assert.True(Obj(card, "Head/Profile/ChatToggle/Off").ActiveSelf);
 
         Click(Obj(card, "Head/Avatar/AddFriendButton"));
-        Assert.Equal([(Other, "Priya")], FriendMgr.GetInstance().Requests);
+        Frames();
+        Assert.Equal(FriendMgr.ApplySentText(Other, "Priya"), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.ChallengeSent)?.Content as ChallengeSentBanner)?.msgStr);
+        Assert.True(FriendMgr.GetInstance().IsWaitingApply(Other));
+        links.PumpUntil(() => links.Relayed(HR.HR_HTTP_FRIEND_APPLY).Count > 0, "the friend request");
+        Assert.Contains("\"NeedAddUserID\":\"4242\"", Assert.Single(links.Relayed(HR.HR_HTTP_FRIEND_APPLY)), StringComparison.Ordinal);
         Assert.Equal(["35082 3", "36145"], Actions().Where(a => a.StartsWith("35082", StringComparison.Ordinal) || a == "36145"));
         Assert.False(Obj(card, "Head/Avatar/AddFriendButton").ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_hall_link_down_the_add_button_stays_and_the_toast_says_the_network_failed()
+    {
+        var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.Default, null, 0)!;
+        Reply(Profile(Other));
+        Frames();
+        Click(Obj(card, "Head/Avatar/AddFriendButton"));
+        Frames();
+        Assert.Equal(I18nMgr.GetInstance().GetValue(FriendMgr.NetworkErrorKey), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+        Assert.False(FriendMgr.GetInstance().IsWaitingApply(Other));
+        Assert.True(Obj(card, "Head/Avatar/AddFriendButton").ActiveSelf);
     }
 
     [Fact]
@@ -148,6 +174,17 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
         Assert.Equal((10003, "table3"), (card.currentTableId, card.currentTableName));
         Assert.Equal("Blue", Text(card, "Theme/board/BoardName"));
         Assert.True(Obj(card, "Theme/board/ButtonUse").ActiveSelf);
+    }
+
+    // The game's hall and assist links, open on fake servers for this test.
+    private FriendLinks Links() => _links = new FriendLinks(Host);
+
+    // The friend list as the assist server gives it, with the one friend.
+    private static void Befriend(long id)
+    {
+        var list = new QueryPlayerFriendsResp { Code = 0 };
+        list.ZvFriendsList.Add(new FriendInfo { PlayerInfo = Profile(id) });
+        FriendMgr.GetInstance().NetworkQueryFriendsInfoResponse(list);
     }
 
     private static PlayerInfo Profile(long id) => new() { Userid = id, Nickname = "Asha", TaskTreeLevel = 12, Deposit = 123456 };

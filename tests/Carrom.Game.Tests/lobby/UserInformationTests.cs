@@ -16,6 +16,7 @@ namespace Carrom.Tests.Lobby;
 public sealed class UserInformationTests : LobbyFixture
 {
     private readonly List<string> _posts = [];
+    private FriendLinks? _links;
 
     public UserInformationTests()
     {
@@ -28,7 +29,7 @@ public sealed class UserInformationTests : LobbyFixture
     {
         AssetsMgr.GetInstance().ClearUserAssets();
         AssetsMgr.GetInstance().assetsConfig = null;
-        FriendMgr.GetInstance().PlayerInfoQueries.Clear();
+        _links?.Dispose();
         GlobalInfo.Instance.queryUserGameInfoResp = null;
         base.Dispose();
     }
@@ -39,12 +40,15 @@ public sealed class UserInformationTests : LobbyFixture
     public void The_record_shows_wins_and_the_rate_and_the_lists_end_10_above_the_bottom(int wins, int bouts, string shown, string rate)
     {
         GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { WinBout = wins, TotalBout = bouts };
+        var links = _links = new FriendLinks(Host);
         var profile = Open();
         Assert.Equal(shown, profile.gamewons!.Value);
         Assert.Equal(rate, profile.winrate!.Value);
         Assert.Equal(10, profile.ListBottom);
         Assert.Equal(AdMgr.AdLobbyHeight + 10, UserInformationBehaviour.ListBottomFor(bannerShown: true));
-        Assert.Equal([UserId], Assert.Single(FriendMgr.GetInstance().PlayerInfoQueries));
+        links.PumpUntil(() => links.ProfileQueries().Count > 0, "the profile query");
+        links.Settle();
+        Assert.Equal([(long)UserId], Assert.Single(links.ProfileQueries()));
     }
 
     [Fact]

@@ -34,6 +34,11 @@ public static class LocalBoardScene
     public static LocalPlayBoard Build(Host host, PlayMode mode)
     {
         var local = BuildBoard(host).GetComponent<LocalPlayBoard>()!;
+        if (local.SceneObject.Find("ScreenCanvas") is { } canvas)
+        {
+            Carrom.Lobby.FlickdeckBehaviour.AddBoardButton(canvas, "Flickdeck_1vs1", 1);
+        }
+
         local.Mode = mode;
         local.StartMatch();
         return local;

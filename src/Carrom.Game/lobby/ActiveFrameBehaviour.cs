@@ -1,8 +1,13 @@
-using Carrom.Engine.Scene;
+using Carrom.Core;
 
 namespace Carrom.Lobby;
 
-/// <summary>Stand-in of the player's avatar frame on the lobby's top bar: the image keeps its default picture until the frames arrive.</summary>
-public sealed class ActiveFrameBehaviour : Component
+/// <summary>The picture of the frame in use on the image of its own object, "frame1" without one; drawn from its start.</summary>
+public sealed class ActiveFrameBehaviour : ActiveAvatarBehaviour
 {
+    public ActiveFrameBehaviour() => type = (int)MessageNo.AssetTypeEnum.kFrame;
+
+    protected override string DefaultName => "frame1";
+
+    protected override bool DrawsWhenCreated => false;
 }

@@ -536,17 +536,6 @@ public sealed partial class LobbyHome : LobbyTabStandIn
             peakShot.Clicked += OnPeakShotClick;
         }
 
-        if (SceneObject.Find("Canvas/LobbyLeftFunctions/ButtonFreeCoin") is { } freeCoin)
-        {
-            freeCoin.GetOrAddComponent<LobbyFreeCoin>();
-            Tap(freeCoin).Clicked += OnFreeCoinClick;
-        }
-
-        if (SceneObject.Find("Canvas/LobbyRightFunctions/ButtonSpin") is { } spin)
-        {
-            Tap(spin).Clicked += OnNewLuckySpinnerClick;
-        }
-
         lobbyHomeGuide = SceneObject.Find("LobbyHomeGuide")?.GetOrAddComponent<LobbyHomeGuide>();
         ChestMonitor.Instance.AutoPop = true;
         SceneObject.GetOrAddComponent<LobbyHomePopUp>();
@@ -661,8 +650,6 @@ public sealed partial class LobbyHome : LobbyTabStandIn
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
 
-    // The button the scene gave the object, or a new one.
-    private static Button Tap(SceneObject obj) => obj.GetComponent<Button>() ?? obj.AddComponent<ButtonBehaviour>();
 
     private void Delayed(float seconds, Action action) => _tweens.Add(SceneObject.DelayedCall(seconds, action));
 
@@ -699,7 +686,7 @@ public sealed partial class LobbyHome : LobbyTabStandIn
 
     private void HandPopParent()
     {
-        if (SceneObject.Find("Canvas/LocalAndComputer")?.GetComponent<LocalAndComputer>() is { } entries && lobbyPop is not null)
+        if (SceneObject.Find("Canvas/LobbyRightFunctions")?.GetComponent<LocalAndComputer>() is { } entries && lobbyPop is not null)
         {
             entries.popParent = lobbyPop;
         }

@@ -47,14 +47,16 @@ public static class LobbyHomeScene
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
         Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");
+        Season(left, new Vector2(0, -270));
+        var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -150), "icon_trophy", "Lobby_Tessaro", "League");
+        tessaro.Find("itemLocked")!.Destroy();
+        tessaro.AddComponent<LobbyTessaro>();
         Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_lock", "Lobby_PeakShot", "Peak Shot");
         Feature(canvas, "ButtonFacebook", new Vector2(-295, -10), "icon_friends", "Lobby_Social_Login", "Link account").SetActive(false);
 
-        // The games on this machine stay on the home, small, below Play.
-        var entries = UiKit.Rect(canvas, "LocalAndComputer", new Vector2(0, -360), new Vector2(600, 80));
-        EntryButton(entries, "ButtonRobot", new Vector2(-150, 0), "Lobby_Play_Computer", "Play vs Computer");
-        EntryButton(entries, "ButtonPerson", new Vector2(150, 0), "Lobby_Play_Friend", "Play with a Friend");
-        entries.AddComponent<LocalAndComputer>();
+        // The games on this machine belong to the right column and sit below Play (canvas (0, -360)).
+        EntryButton(right, "ButtonRobot", new Vector2(-445, -510), "Lobby_Play_Computer", "Play vs Computer");
+        EntryButton(right, "ButtonPerson", new Vector2(-145, -510), "Lobby_Play_Friend", "Play with a Friend");
 
         var debug = UiKit.Rect(canvas, "LobbyHomeDebug", new Vector2(-270, -300), new Vector2(150, 56));
         var content = UiKit.Rect(debug, "Content", Vector2.Zero, new Vector2(150, 56));
@@ -166,8 +168,36 @@ public static class LobbyHomeScene
         var locked = UiKit.Rect(button, "itemLocked", new Vector2(38, 40), new Vector2(34, 34));
         UiKit.Image(locked, "icon_lock", Ink).RaycastTarget = false;
         locked.SetActive(false);
+        RedPoint(button, new Vector2(44, 52));
         button.AddComponent<Button>();
         return button;
+    }
+
+    // A red badge "RedPoint" with its number "TextNum", hidden.
+    private static void RedPoint(SceneObject parent, Vector2 at)
+    {
+        var dot = LobbyUi.RedPoint(parent, at, 34);
+        var num = UiKit.Label(dot, "TextNum", Vector2.Zero, new Vector2(34, 30), 20, Color.White);
+        num.RaycastTarget = false;
+        num.Value = "";
+        dot.SetActive(false);
+    }
+
+    // The season button: the season "S{n}" and the pass rewards' badge.
+    private static void Season(SceneObject parent, Vector2 at)
+    {
+        var button = UiKit.Rect(parent, "ButtonSeason", at, new Vector2(116, 130));
+        UiKit.Image(button, "panel_dark", Plate, sliced: true);
+        var picture = UiKit.Rect(button, "Image", new Vector2(0, 14), new Vector2(76, 76));
+        UiKit.Image(picture, "star", new Color(120, 200, 255)).RaycastTarget = false;
+        var version = UiKit.Label(button, "TMPVersion", new Vector2(0, 14), new Vector2(90, 40), 30, Color.White);
+        version.RaycastTarget = false;
+        version.Value = "S0";
+        var text = UiKit.Label(button, "Text", new Vector2(0, -46), new Vector2(116, 30), 19, Ink);
+        text.RaycastTarget = false;
+        LobbyUi.Localized(text.SceneObject, "Lobby_Season", "Season");
+        RedPoint(button, new Vector2(44, 52));
+        button.AddComponent<Button>();
     }
 
     private static void EntryButton(SceneObject parent, string name, Vector2 at, string key, string label)

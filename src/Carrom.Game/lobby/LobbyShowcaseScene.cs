@@ -39,7 +39,87 @@ public static class LobbyShowcaseScene
         ("lobby-loginpop", LoginPop),
         ("lobby-hint", _ => TableHint()),
         ("lobby-hint-striker", _ => StrikerHint()),
+        ("lobby-badges", _ => Badges()),
+        ("lobby-card", frame => Card(frame.lobbyPop ?? frame.SceneObject)),
+        ("lobby-profile", frame => Profile(frame, "info")),
+        ("lobby-profile-avatars", frame => Profile(frame, "avatars")),
+        ("lobby-profile-frames", frame => Profile(frame, "frames")),
+        ("lobby-nickname", frame => ChangeNickNameBehaviour.Open(frame.lobbyPop ?? frame.SceneObject).OnEndEdit("Ravi Kumar")),
     ];
+
+    /// <summary>
+    /// Gives the player owned, locked and new avatars and frames (3003 in use, 3004 new, 3005 locked for gems;
+    /// 4007 in use, 4008 owned, 4009 locked for gems) and the default board.
+    /// </summary>
+    public static void HoldChooserItems()
+    {
+        var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+        assets.assetsConfig ??= [];
+        (int Id, int Type, string Image, int Status)[] items =
+        [
+            (3003, 3, "avatar1", 1), (3004, 3, "avatar2", 2), (3005, 3, "avatar3", 0), (3006, 3, "avatar4", 2),
+            (4007, 4, "frame1", 1), (4008, 4, "frame2", 2), (4009, 4, "frame3", 0),
+            (10001, 10, "table1", 1),
+        ];
+        foreach (var (id, type, image, status) in items)
+        {
+            assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = id, Type = type, Image = image, Status = status });
+            assets.assetsConfig[id] = new Game.Busi.PlayerPropertyStatus { Id = id, Type = type, OrderId = id, UnlockMode = (int)Carrom.Core.MessageNo.AssetUnlockModeEnum.kByDiamonds };
+        }
+
+        Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(GlobalInfo.Instance.CurrentUserid, 3), "3004");
+    }
+
+    // The lucky box with two paid plays, lucky 7 never tapped, three spins and the season's two pass rewards.
+    private static void Badges()
+    {
+        Carrom.Core.SettingsHelper.SetString(LobbyGuideMgr.CacheKey, "5|5|5|5|5|");
+        LobbyGuideMgr.GetInstance().LoadCache();
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_LOBBY_GUIDE_FRESH);
+        var activities = new Game.Busi.ActivityStatusResp();
+        activities.Status.Add(new Game.Busi.ActivityStatus { Id = 2 });
+        activities.Status.Add(new Game.Busi.ActivityStatus { Id = 3 });
+        Carrom.Features.Activities.ActivityConfigMgr.GetInstance().NetworkActivityConfigQuery(activities);
+        Carrom.Features.Activities.LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(new Game.Busi.LuckyBoxStateResp { PaidCount = 2, Cd = 600 });
+        Carrom.Features.Activities.Lucky7Mgr.GetInstance().NetworkLucky7QueryResponse(new Game.Busi.LuckySevenQueryResp { Cd = 600 });
+        var spins = Carrom.Features.Activities.UserSpinMgr.GetInstance();
+        spins.HeldSpins = 2;
+        spins.FreeSpinsToCollect = 1;
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
+        var pass = Carrom.Features.Pass.PassMgr.GetInstance();
+        pass.passInfo = new Game.Pass.QueryPlayerPassResp { Version = 3, PlayerPassInfo = new Game.Pass.PeakShotPlayerPassInfo() };
+        pass.RewardsCount = 2;
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_PASSMGR_EVENT_GET_CONFIG);
+    }
+
+    // An opponent's card from the lobby, filled by a profile reply.
+    private static void Card(Carrom.Engine.Scene.SceneObject parent)
+    {
+        Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
+        var card = PlayerInfoPanel.Open(parent, 70031, PlayerInfoPanel.SceneEnum.Default, null, 0);
+        var profile = new Game.Friend.PlayerInfo
+        {
+            Userid = 70031, Nickname = "Priya S", Deposit = 2_450_000, TaskTreeLevel = 14, TotalGames = 120, WinGames = 71,
+            PeakshotVersion = 3, PeakshotCurStar = 18, PeakshotTotalStar = 45,
+        };
+        profile.RecentGameList.AddRange([1, 1, 0, 1, 0]);
+        profile.ActivePropList.Add(new Game.Friend.PlayerPropertyInfo { Id = 10002, Type = 10, Image = "table2", Desc = "Royal Teak" });
+        card?.Fill(profile);
+    }
+
+    private static void Profile(LobbyFrameLauncher frame, string tab)
+    {
+        HoldChooserItems();
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 3, WinBout = 2 };
+        var profile = UserInformationBehaviour.OpenUserProfile(frame.lobbyPop ?? frame.SceneObject);
+        frame.SceneObject.DelayedCall(0.1f, () =>
+        {
+            if (profile.tabs.Find(t => t.SceneObject.Name == tab) is { } toggle)
+            {
+                toggle.IsOn = true;
+            }
+        });
+    }
 
     // A new player with a newly obtained striker: the hint points at the Theme button.
     private static void StrikerHint()

@@ -34,6 +34,11 @@ public static class RobotBoardScene
     public static RobotPlayBoard Build(Host host, PlayMode mode)
     {
         var robot = LocalBoardScene.BuildBoard(host, AddKind).GetComponent<RobotPlayBoard>()!;
+        if (robot.SceneObject.Find("ScreenCanvas") is { } canvas)
+        {
+            Carrom.Lobby.FlickdeckBehaviour.AddBoardButton(canvas, "Flickdeck_VsComputer", 2);
+        }
+
         robot.Mode = mode;
         robot.StartMatch();
         return robot;

@@ -30,7 +30,7 @@ public static class GameScenes
         (SceneName.LUCKY7, host => Carrom.Features.Activities.Lucky7Scene.BuildScene(host)),
         (SceneName.LUCKYBOX, Carrom.Features.Activities.LuckyBoxScene.BuildScene),
         (SceneName.TOURNAMENT, Placeholder(SceneName.TOURNAMENT, "Tournaments")),
-        (SceneName.PLAYER_INFO, Placeholder(SceneName.PLAYER_INFO, "The player profile")),
+        (SceneName.PLAYER_INFO, host => ProfileTemplates.BuildScene(host)),
     ];
 
     /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>

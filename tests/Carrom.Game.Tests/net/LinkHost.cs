@@ -65,13 +65,17 @@ public sealed class LinkHost : IDisposable
     /// <paramref name="describe"/> says then, and the errors logged meanwhile (a handler that threw on the event bus
     /// shows up there, not in the test).
     /// </summary>
-    public void PumpUntil(Func<bool> condition, Func<string> describe, TimeSpan? timeout = null)
+    public void PumpUntil(Func<bool> condition, Func<string> describe, TimeSpan? timeout = null) =>
+        PumpUntil(Host, condition, () => describe() + ErrorsLogged(), timeout);
+
+    /// <summary>Runs zero-length frames of <paramref name="host"/> until <paramref name="condition"/> holds; fails after the time-out with what <paramref name="describe"/> says then.</summary>
+    public static void PumpUntil(Host host, Func<bool> condition, Func<string> describe, TimeSpan? timeout = null)
     {
         var limit = timeout ?? DefaultTimeout;
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            Host.RunFrame(0f);
+            host.RunFrame(0f);
             if (condition())
             {
                 return;
@@ -79,7 +83,7 @@ public sealed class LinkHost : IDisposable
 
             if (clock.Elapsed > limit)
             {
-                throw new TimeoutException($"waited {limit.TotalSeconds:0.#} s for {describe()}{ErrorsLogged()}");
+                throw new TimeoutException($"waited {limit.TotalSeconds:0.#} s for {describe()}");
             }
 
             Thread.Sleep(2);
@@ -94,12 +98,15 @@ public sealed class LinkHost : IDisposable
     }
 
     /// <summary>Runs zero-length frames for <paramref name="duration"/> of real time, to see that nothing more happens.</summary>
-    public void PumpFor(TimeSpan duration)
+    public void PumpFor(TimeSpan duration) => PumpFor(Host, duration);
+
+    /// <summary>Runs zero-length frames of <paramref name="host"/> for <paramref name="duration"/> of real time.</summary>
+    public static void PumpFor(Host host, TimeSpan duration)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < duration)
         {
-            Host.RunFrame(0f);
+            host.RunFrame(0f);
             Thread.Sleep(2);
         }
     }

@@ -21,7 +21,16 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
     public bool SpinDataHeld { get; set; } = true;
 
     /// <summary>The spins the player holds: none known yet.</summary>
-    public long GetUserPropTypeSpinNum() => 0;
+    public long GetUserPropTypeSpinNum() => HeldSpins;
+
+    /// <summary>What <see cref="GetUserPropTypeSpinNum"/> answers: none until the activities bring the manager (set by tests).</summary>
+    public long HeldSpins { get; set; }
+
+    /// <summary>The free prop spins that can be collected now.</summary>
+    public int GetFreePropSpinCanCollectNum() => FreeSpinsToCollect;
+
+    /// <summary>What <see cref="GetFreePropSpinCanCollectNum"/> answers: none until the activities bring the manager (set by tests).</summary>
+    public int FreeSpinsToCollect { get; set; }
 
     /// <summary>The current prop-spin record, or null.</summary>
     public UserPropTypeSpinInfo? GetUserPropTypeSpin() => _propSpin;

@@ -26,6 +26,21 @@ public sealed class FreeTaskMgr : MgrBase<FreeTaskMgr>
     /// <summary>Whether the free tasks are known: at once, with nothing to collect.</summary>
     public bool isFreeTaskReady { get; set; } = true;
 
+    /// <summary>Whether the shop's ad tasks are known: not until the missions bring the manager (a test may say yes).</summary>
+    public bool isShopAdTaskReady { get; set; }
+
+    /// <summary>Whether one of the shop's ad tasks is available now; none until the missions bring the manager.</summary>
+    public bool ExistsAvaialbeShopAdTask() => ShopAdTaskAvailable;
+
+    /// <summary>What <see cref="ExistsAvaialbeShopAdTask"/> answers (set by tests).</summary>
+    public bool ShopAdTaskAvailable { get; set; }
+
+    /// <summary>How many ad tasks of the free-coins chain are collected.</summary>
+    public int GetFreeAdTaskCollectedCount() => FreeAdTaskCollectedCount;
+
+    /// <summary>What <see cref="GetFreeAdTaskCollectedCount"/> answers: all four until the missions bring the manager, so nothing shows as waiting.</summary>
+    public int FreeAdTaskCollectedCount { get; set; } = 4;
+
     /// <summary>The timed free-coins task.</summary>
     public FreeTaskAwardInfo freeTaskAwardInfo { get; } = new();
 

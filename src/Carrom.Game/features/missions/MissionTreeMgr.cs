@@ -39,6 +39,9 @@ public sealed class MissionTreeMgr : MgrBase<MissionTreeMgr>
     /// <summary>The player's mission experience: 0 until the mission tree arrives.</summary>
     public long GetCurrentExp() => _playerInfo?.currentExp ?? 0;
 
+    /// <summary>The experience a level needs; 0 until the missions bring the level table.</summary>
+    public long GetLevelExp(int level) => 0;
+
     /// <summary>The debug panel's request for one step of mission experience; nothing is sent until the missions bring the manager.</summary>
     public void TestRequestUpdateExp() => TestExpRequests++;
 

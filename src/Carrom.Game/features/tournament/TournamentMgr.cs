@@ -26,6 +26,8 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
 
     /// <summary>Whether the current tournament's record says it is in play; false while none is held.</summary>
     public bool IsCurrentTournamentInGame() => _tournamentInfo?.Status == (int)TournamentStatusEnum.InGame;
+    /// <summary>Whether a tournament award can be collected; none until the tournaments bring the manager.</summary>
+    public bool CanAwardCollect() => false;
 
     /// <summary>The player's tournament count; 0 until the tournaments bring the manager.</summary>
     public int GetTimes() => _times;

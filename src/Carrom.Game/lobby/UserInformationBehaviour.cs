@@ -1,0 +1,609 @@
+using System.Globalization;
+using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Features.Economy;
+using Carrom.Features.Missions;
+using Carrom.Features.Social.Friends;
+using Carrom.Shell;
+using Carrom.Shell.Ads;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Lobby;
+
+/// <summary>
+/// The own profile: the info tab (name, id, record, recent results, mission level and progress, peak-shot stars,
+/// the item and nickname buttons) and the avatar and frame choosers. Leaving shows an interstitial, then the lobby.
+/// </summary>
+public sealed class UserInformationBehaviour : Component, IBackEventProcessor
+{
+    public const string TemplateName = "UserInformation";
+
+    /// <summary>Seconds a choice waits for its answer before the spinner shows.</summary>
+    public const float WaitingDelay = 2f;
+
+    /// <summary>Space kept under the lists, canvas units.</summary>
+    public const float ListMargin = 10;
+
+    public TextBitmap? nickname;
+    public UiText? userid;
+    public UiText? gamewons;
+    public UiText? winrate;
+    public UiText? taskTreeLevel;
+    public UiText? taskTreeLevelProgressText;
+    public Slider? taskTreeLevelProgressSlider;
+    public UiText? peakshotVersion;
+    public UiText? peakshotStars;
+    public SceneObject? recentRow;
+    public SceneObject? recentMarks;
+    public SceneObject? goInfo;
+    public SceneObject? goAvatars;
+    public SceneObject? goFrames;
+    public List<Toggle> tabs = [];
+    public Button? back;
+    public SceneObject? avatarScrollRect;
+    public SceneObject? frameScrollRect;
+    public FrameAvatarBehaviour? avatarBehaviour;
+    public FrameAvatarBehaviour? frameBehaviour;
+    public SceneObject? popParent;
+    public DelayedCall? dealyShowWaitingTween;
+
+    private readonly List<Tween> _tweens = [];
+    private bool _listening;
+
+    /// <summary>The bottom offset the two lists have now, canvas units.</summary>
+    public float ListBottom { get; private set; } = ListMargin;
+
+    /// <summary>Opens the profile under <paramref name="parent"/>.</summary>
+    public static UserInformationBehaviour OpenUserProfile(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = Core.UI.Templates.UiTemplates.InstantiatePopup(parent, ABPathConst.AB_USERINFORMATION, TemplateName, ProfileTemplates.BuildProfile);
+        var profile = obj.GetOrAddComponent<UserInformationBehaviour>();
+        profile.popParent = parent;
+        obj.SetActive(true);
+        return profile;
+    }
+
+    public void OnBackKeyEnter() => OnBackClick();
+
+    /// <summary>Back: the interstitial of the profile; its close (164) returns to the lobby.</summary>
+    public void OnBackClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.UserInfo, "UserInfo", false);
+    }
+
+    public void OnStrikerEditClick() => ToTheme(MessageNo.AssetTypeEnum.kStriker);
+
+    public void OnPuckEditClick() => ToTheme(MessageNo.AssetTypeEnum.kPuck);
+
+    public void OnBoardEditClick() => ToTheme(MessageNo.AssetTypeEnum.kBoard);
+
+    public void OnNickNameEditClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        ChangeNickNameBehaviour.Open(SceneObject);
+    }
+
+    /// <summary>Shows the tab of the toggle's name: "info", "avatars" or "frames".</summary>
+    public void ShowTab(string name)
+    {
+        if (name is not ("info" or "avatars" or "frames"))
+        {
+            return;
+        }
+
+        goInfo?.SetActive(name == "info");
+        goAvatars?.SetActive(name == "avatars");
+        goFrames?.SetActive(name == "frames");
+    }
+
+    /// <summary>The lists end 10 above the bottom, above the banner when one shows.</summary>
+    public void ApplyListBottoms()
+    {
+        ListBottom = ListBottomFor(AdMgr.GetInstance().IsBannerShown());
+        foreach (var list in new[] { avatarScrollRect, frameScrollRect })
+        {
+            if (list?.RectTransform is { } rect)
+            {
+                ProfileTemplates.SetVerticalOffsets(rect, ListBottom, ProfileTemplates.ListTop);
+            }
+        }
+    }
+
+    /// <summary>The lists' bottom offset with or without the banner.</summary>
+    public static float ListBottomFor(bool bannerShown) => (bannerShown ? AdMgr.AdLobbyHeight : 0) + ListMargin;
+
+    /// <summary>The own profile's reply: recent results, peak-shot stars, mission level and progress.</summary>
+    public void OnPlayerInfo(Game.Friend.GetPlayerInfoResp? resp)
+    {
+        var me = GlobalInfo.Instance.CurrentUserid;
+        if (resp?.PlayerInfos.FirstOrDefault(p => p.Userid == me) is not { } profile)
+        {
+            return;
+        }
+
+        if (profile.RecentGameList.Count > 0 && recentMarks is not null)
+        {
+            recentRow?.SetActive(true);
+            foreach (var mark in recentMarks.Transform.Children.Select(c => c.SceneObject).ToArray())
+            {
+                mark.Destroy();
+            }
+
+            foreach (var result in profile.RecentGameList)
+            {
+                RecentWinLoseIcon.Load(recentMarks, result == 1);
+            }
+        }
+
+        if (profile.PeakshotVersion > 0)
+        {
+            peakshotVersion?.SceneObject.SetActive(true);
+            Set(peakshotVersion, string.Format(CultureInfo.InvariantCulture, "Peakshot({0})", profile.PeakshotVersion));
+            Set(peakshotStars, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
+        }
+
+        Set(taskTreeLevel, profile.TaskTreeLevel.ToString(CultureInfo.InvariantCulture));
+        var missions = MissionTreeMgr.GetInstance();
+        if (missions.GetPlayerInfo() is not null)
+        {
+            var exp = missions.GetCurrentExp();
+            var need = missions.GetLevelExp(missions.GetCurrentLevel());
+            Set(taskTreeLevelProgressText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", exp, need));
+            if (taskTreeLevelProgressSlider is not null)
+            {
+                taskTreeLevelProgressSlider.Value = need > 0 ? (float)exp / need : 0;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            canvas.WorldCamera = Host.MainCamera;
+        }
+
+        ProfileTemplates.Bind(this);
+    }
+
+    protected override void Start()
+    {
+        Listen(add: true);
+        _listening = true;
+        var info = GlobalInfo.Instance;
+        if (info.myUserInfo is { } user)
+        {
+            nickname?.SetTextStringSync(user.NickName);
+            Set(userid, user.Userid.ToString(CultureInfo.InvariantCulture));
+        }
+
+        foreach (var tab in tabs)
+        {
+            var name = tab.SceneObject.Name;
+            tab.ValueChanged += on =>
+            {
+                if (on)
+                {
+                    ShowTab(name);
+                }
+            };
+        }
+
+        if (info.queryUserGameInfoResp is { } record)
+        {
+            Set(gamewons, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", record.WinBout, record.TotalBout));
+            Set(winrate, PlayerInfoPanel.WinRate(record.WinBout, record.TotalBout));
+        }
+
+        FriendMgr.GetInstance().GetPlayerInfo([info.CurrentUserid]);
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.UserInfo);
+        BackEventMonitor.ClearProcessors();
+        BackEventMonitor.AddProcessor(this);
+        ApplyListBottoms();
+        foreach (var chooser in new[] { avatarBehaviour, frameBehaviour })
+        {
+            if (chooser is not null)
+            {
+                chooser.popParent = popParent;
+            }
+        }
+
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var tween in _tweens)
+        {
+            tween.Kill();
+        }
+
+        dealyShowWaitingTween?.Kill();
+        if (_listening)
+        {
+            Listen(add: false);
+        }
+
+        BackEventMonitor.RemoveProcessor(this);
+    }
+
+    private static void Set(UiText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static void ToTheme(MessageNo.AssetTypeEnum type)
+    {
+        ButtonClickAudio.Instance?.Play();
+        GlobalInfo.Instance.selectedAssetType = (int)type;
+        ToScene.ToMainScene(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyTheme, frowWhere = ToMainScene.FrowWhere.PlayerInfoScene });
+    }
+
+    private static void Tip(string key) => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, key, 5f);
+
+    private void Listen(bool add)
+    {
+        var events = DuzoEventCenter.GetInstance();
+        Toggle(events, add, DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_SUCCEED, OnNickNameChanged);
+        Toggle(events, add, DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, ApplyListBottoms);
+        Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnUseAnswered);
+        Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED, OnUseFailed);
+        Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_WAITING_STATUS_CHANGE, OnWaitingUse);
+        if (add)
+        {
+            events.AddListener<LobbyHttpResult<Carrom.Core.Config.HttpResult2>?>(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, OnNickNameFailed);
+            events.AddListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
+            events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.AddListener<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, OnPopPack);
+            events.AddListener<NotifyPopRechargePackFailedEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, OnPopPackFailed);
+            events.AddListener<Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+        }
+        else
+        {
+            events.RemoveListener<LobbyHttpResult<Carrom.Core.Config.HttpResult2>?>(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, OnNickNameFailed);
+            events.RemoveListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
+            events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.RemoveListener<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, OnPopPack);
+            events.RemoveListener<NotifyPopRechargePackFailedEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, OnPopPackFailed);
+            events.RemoveListener<Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+        }
+    }
+
+    private static void Toggle(DuzoEventCenter events, bool add, DuzoEventType type, DuzoEventCenter.EventHandle handler)
+    {
+        if (add)
+        {
+            events.AddListener(type, handler);
+        }
+        else
+        {
+            events.RemoveListener(type, handler);
+        }
+    }
+
+    private void OnNickNameChanged()
+    {
+        var info = GlobalInfo.Instance;
+        if (info.myUserInfo is { } user)
+        {
+            user.NickName = info.tmpChangeNickName;
+            nickname?.SetTextStringSync(user.NickName);
+        }
+    }
+
+    private void OnNickNameFailed(LobbyHttpResult<Carrom.Core.Config.HttpResult2>? result) => Tip("Tip_Malformed_Nickname");
+
+    private void OnPackGranted(NetworkRechargePackSucceedEventArgs args) =>
+        _tweens.Add(SceneObject.DelayedCall(0.5f, () => RechargePack.OpenCompleted(args.PackID)));
+
+    private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string text)
+    {
+        if (scene != AdController.AdInterstitialShowScenes.UserInfo)
+        {
+            return;
+        }
+
+        dealyShowWaitingTween?.Kill();
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PlayerInfoScene, toWhere = ToMainScene.ToWhere.LobbyHome });
+    }
+
+    private void OnUseAnswered()
+    {
+        dealyShowWaitingTween?.Kill();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+    }
+
+    private void OnUseFailed()
+    {
+        OnUseAnswered();
+        Tip("Tip_Network_Error");
+    }
+
+    private void OnWaitingUse()
+    {
+        dealyShowWaitingTween?.Kill();
+        dealyShowWaitingTween = SceneObject.DelayedCall(WaitingDelay, () =>
+            DuzoEventCenter.GetInstance().PostEvent(
+                DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS,
+                new NotifyWaitingShowEventArgs { ShowCloseButtonDelay = 3, ShowCloseButton = true, DurationAtLeast = 2 }));
+    }
+
+    private void OnPopPack(NotifyPopRechargePackEventArgs args) =>
+        RechargePack.CreateAndOpen(popParent ?? SceneObject, args.PackID, RechargePackStyleEnum.Buy);
+
+    private void OnPopPackFailed(NotifyPopRechargePackFailedEventArgs args)
+    {
+        var key = args.Reason switch
+        {
+            NotifyPopRechargePackFailedEventArgs.ReasonEnum.NotReady => "Tip_Pack_Not_Ready",
+            NotifyPopRechargePackFailedEventArgs.ReasonEnum.PackRecharged => "Tip_Pack_Already_Recharged",
+            NotifyPopRechargePackFailedEventArgs.ReasonEnum.BuyKickoffPackFirst => "Tip_Unlock_Buying_Speedup",
+            _ => null,
+        };
+        if (key is not null)
+        {
+            Tip(key);
+        }
+    }
+}
+
+/// <summary>One chooser list (avatars or frames): an entry per held item of the type, the item in use selected.</summary>
+public sealed class FrameAvatarBehaviour : Component
+{
+    /// <summary>Entries per row and the cell's size, canvas units.</summary>
+    public const int Columns = 4;
+    public const float Cell = 170;
+
+    public SceneObject? scrollContent;
+    public int type = (int)MessageNo.AssetTypeEnum.kFrame;
+    public ToggleGroup? toggleGroup;
+    public List<FrameAvatarItemBehaviour> items = [];
+    public SceneObject? popParent;
+
+    private bool _listening;
+
+    /// <summary>Refreshes the entries from the held items of the type; nothing before the items are known.</summary>
+    public void UpdateUI()
+    {
+        var assets = AssetsMgr.GetInstance();
+        if (assets.GetUserAssetsByType(type) is not { } list || scrollContent is null)
+        {
+            return;
+        }
+
+        while (items.Count > list.Count)
+        {
+            items[^1].SceneObject.Destroy();
+            items.RemoveAt(items.Count - 1);
+        }
+
+        var template = type switch
+        {
+            (int)MessageNo.AssetTypeEnum.kAvatar => "AssetAvatarItem",
+            (int)MessageNo.AssetTypeEnum.kFrame => "AssetFrameItem",
+            _ => null,
+        };
+        while (template is not null && items.Count < list.Count)
+        {
+            var obj = Core.UI.Templates.UiTemplates.InstantiatePopup(scrollContent, ABPathConst.AB_USERINFORMATION, template, ProfileTemplates.BuildEntry);
+            obj.Transform.LocalRotation = 0;
+            obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            var entry = obj.GetOrAddComponent<FrameAvatarItemBehaviour>();
+            entry.popParent = popParent;
+            if (entry.toggle is null)
+            {
+                entry.toggle = obj.GetComponent<Toggle>();
+            }
+
+            if (entry.toggle is not null && toggleGroup is not null)
+            {
+                entry.toggle.Group = toggleGroup;
+            }
+
+            items.Add(entry);
+        }
+
+        var newIds = assets.GetNewGetAssets(GlobalInfo.Instance.CurrentUserid, type) ?? [];
+        for (var i = 0; i < Math.Min(items.Count, list.Count); i++)
+        {
+            var entry = items[i];
+            entry.SceneObject.RectTransform!.AnchoredPosition = new System.Numerics.Vector2((i % Columns - (Columns - 1) / 2f) * Cell, -(i / Columns) * Cell - Cell / 2);
+            entry.SceneObject.SetActive(true);
+            entry.SetPlayerPropertyInfo(list[i], newIds.Contains(list[i].Id));
+        }
+
+        if (scrollContent.RectTransform is { } content)
+        {
+            content.SizeDelta = new System.Numerics.Vector2(0, (list.Count + Columns - 1) / Columns * Cell);
+        }
+    }
+
+    protected override void Start()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, UpdateUI);
+        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, UpdateUI);
+        _listening = true;
+        toggleGroup ??= SceneObject.GetComponent<ToggleGroup>();
+        UpdateUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            var events = DuzoEventCenter.GetInstance();
+            events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, UpdateUI);
+            events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, UpdateUI);
+        }
+    }
+}
+
+/// <summary>One chooser entry: the item's picture, locked with its unlock button, new, or selectable.</summary>
+public sealed class FrameAvatarItemBehaviour : Component
+{
+    /// <summary>Action-log number of an unlock tap.</summary>
+    public const int UnlockAction = 36180;
+
+    public Button? btnUnlock;
+    public SceneObject? imageLock;
+    public Toggle? toggle;
+    public Image? toggleBg;
+    public SceneObject? newSign;
+    public Game.Busi.PlayerPropertyInfo? playerPropertyInfo;
+    public SceneObject? popParent;
+
+    private bool _listening;
+
+    /// <summary>How many use requests the player's choices sent from this entry.</summary>
+    public int UseRequests { get; private set; }
+
+    /// <summary>Fills the entry without counting as the player's choice.</summary>
+    public void SetPlayerPropertyInfo(Game.Busi.PlayerPropertyInfo? info, bool isNewGet)
+    {
+        if (info is null)
+        {
+            return;
+        }
+
+        playerPropertyInfo = info;
+        if (toggleBg is not null)
+        {
+            toggleBg.Sprite = ItemPictures.Load(info.Image);
+            toggleBg.Color = toggleBg.Sprite is null ? new Engine.Rendering.Color(150, 150, 150) : Engine.Rendering.Color.White;
+        }
+
+        var locked = info.Status == (int)MessageNo.AssetStatusEnum.kUnhold;
+        ShowLocked(locked);
+        toggle?.SetIsOnWithoutNotify(!locked && info.Status == (int)MessageNo.AssetStatusEnum.kActive);
+        newSign?.SetActive(!locked && info.Status == (int)MessageNo.AssetStatusEnum.kUnactive && isNewGet);
+    }
+
+    /// <summary>The unlock button: the item's unlock by its unlock mode.</summary>
+    public void OnUnlockClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        if (playerPropertyInfo is { } info)
+        {
+            AssetsMgr.GetInstance().UnlockItem(info.Id, popParent);
+            OperateLogMgr.GetInstance().LogAction(UnlockAction, info.Id);
+        }
+    }
+
+    /// <summary>The player chose the entry: one use request, the new mark goes, and the profile waits for the answer.</summary>
+    public void OnChosen()
+    {
+        if (playerPropertyInfo is not { } info)
+        {
+            return;
+        }
+
+        ButtonClickAudio.Instance?.Play();
+        AssetsMgr.GetInstance().UseAsset(info.Id);
+        UseRequests++;
+        if (newSign is { ActiveSelf: true })
+        {
+            newSign.SetActive(false);
+            AssetsMgr.GetInstance().RemoveNewGetAsset(GlobalInfo.Instance.CurrentUserid, info.Type, info.Id);
+        }
+
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_WAITING_STATUS_CHANGE);
+    }
+
+    protected override void Awake()
+    {
+        btnUnlock ??= SceneObject.Find("ButtonUnlock")?.GetComponent<Button>();
+        imageLock ??= SceneObject.Find("Lock");
+        toggle ??= SceneObject.GetComponent<Toggle>();
+        toggleBg ??= SceneObject.Find("Bg")?.GetComponent<Image>();
+        newSign ??= SceneObject.Find("NewSign");
+        if (btnUnlock is not null)
+        {
+            btnUnlock.Clicked += OnUnlockClick;
+        }
+
+        if (toggle is not null)
+        {
+            toggle.UserChanged += on =>
+            {
+                if (on)
+                {
+                    OnChosen();
+                }
+            };
+        }
+
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnUpdated);
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnUpdated);
+        }
+    }
+
+    private void ShowLocked(bool locked)
+    {
+        imageLock?.SetActive(locked);
+        btnUnlock?.SceneObject.SetActive(locked);
+        if (toggle is not null)
+        {
+            toggle.Interactable = !locked;
+        }
+    }
+
+    // A locked item that the answer put in use shows unlocked and selected.
+    private void OnUpdated()
+    {
+        if (playerPropertyInfo is { Status: (int)MessageNo.AssetStatusEnum.kUnhold } info
+            && AssetsMgr.GetInstance().GetUserAssetById(info.Id) is { Status: (int)MessageNo.AssetStatusEnum.kActive })
+        {
+            ShowLocked(false);
+            toggle?.SetIsOnWithoutNotify(true);
+        }
+    }
+}
+
+/// <summary>The root of "PlayerInfoScene": opens the own profile and shows the exclusive-item tip.</summary>
+public sealed class PlayerInfoScene : Component
+{
+    public SceneObject? popParent;
+    public AdaptabilityTip? adaptabilityTip;
+
+    private bool _listening;
+
+    /// <summary>The profile opened.</summary>
+    public UserInformationBehaviour? Profile { get; private set; }
+
+    /// <summary>The exclusive-item tip of an item of another season.</summary>
+    public void PopTips(int unlockParam) =>
+        adaptabilityTip?.ShowTip(string.Format(CultureInfo.InvariantCulture, "Exclusive in Peakshot Season {0}", unlockParam), 5f);
+
+    protected override void Start()
+    {
+        Profile = UserInformationBehaviour.OpenUserProfile(popParent ?? SceneObject);
+        DuzoEventCenter.GetInstance().AddListener<int>(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, PopTips);
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            DuzoEventCenter.GetInstance().RemoveListener<int>(DuzoEventType.E_PASSMGR_EVENT_POP_CANNOTUNLOCK, PopTips);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Features.Activities;
+using Carrom.Features.Economy;
+using Carrom.Features.Missions;
+using Carrom.Features.Pass;
+using Carrom.Lobby;
+using Game.Pass;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>The lobby's badges, each decided from its manager's state.</summary>
+public sealed class LobbyRedPointsTests : LobbyFixture
+{
+    public override void Dispose()
+    {
+        UserSpinMgr.GetInstance().HeldSpins = 0;
+        UserSpinMgr.GetInstance().FreeSpinsToCollect = 0;
+        SeasonRankMgr.GetInstance().HoldSeasonInfo(null);
+        FreeTaskMgr.GetInstance().FreeAdTaskCollectedCount = 4;
+        base.Dispose();
+    }
+
+    // The timed coins' and the ad chain's times in seconds from now, the ad tasks collected, the count.
+    [Theory]
+    [InlineData(-1, -1, 0, 5)]
+    [InlineData(60, 60, 1, 3)]
+    [InlineData(60, 60, 4, 0)]
+    [InlineData(0, 60, 2, 3)]
+    public void The_free_coins_count_the_timed_coins_and_the_ad_tasks_left(int timed, int chain, int collected, int expected)
+    {
+        var now = Carrom.Core.Time.DateHelper.Now(Host.Clock);
+        GlobalInfo.Instance.freeTaskUserAwardTime = now.AddSeconds(timed);
+        GlobalInfo.Instance.freeAdTaskUserAwardTime = now.AddSeconds(chain);
+        FreeTaskMgr.GetInstance().FreeAdTaskCollectedCount = collected;
+        Assert.Equal(expected, FreeCoinsRedPointBehaviour.Count());
+    }
+
+    // The stored new-item lists of avatars (3), frames (4), strikers (5), pucks (6); which badges show.
+    [Theory]
+    [InlineData("", "", "", "7001", false, true)]
+    [InlineData("3001", "", "", "", true, false)]
+    [InlineData("", "0,0", "x,", "", false, false)]
+    [InlineData("", "4002,abc", "", "", true, false)]
+    public void The_item_badges_read_the_stored_new_item_lists(string avatars, string frames, string strikers, string pucks, bool avatarAndFrame, bool strikerAndPuck)
+    {
+        var assets = AssetsMgr.GetInstance();
+        foreach (var (type, list) in new[] { (3, avatars), (4, frames), (5, strikers), (6, pucks) })
+        {
+            Settings.SetString(assets.GetNewGetAssetsCacheKey(UserId, type), list);
+        }
+
+        Assert.Equal(avatarAndFrame, AssetsRedPointBehaviour.Shows(EAssetType.AvatarAndFrame));
+        Assert.Equal(strikerAndPuck, AssetsRedPointBehaviour.Shows(EAssetType.StrikerAndPuck));
+        Assert.False(AssetsRedPointBehaviour.Shows(EAssetType.None));
+    }
+
+    [Fact]
+    public void The_spin_badge_adds_the_held_and_the_free_spins_and_the_leaderboard_dot_wants_last_seasons_reward()
+    {
+        var spins = UserSpinMgr.GetInstance();
+        Assert.Equal(0, LuckSpinRedPointBehaviour.Count());
+        spins.HeldSpins = 2;
+        spins.FreeSpinsToCollect = 1;
+        Assert.Equal(3, LuckSpinRedPointBehaviour.Count());
+
+        var rank = new PeakShotRankResp();
+        rank.RankItems.Add(new PeakShotRankItem { Type = (int)MessageNo.LeaderBoardSeasonTypeEnum.kThisSeason, AwardStatus = 1 });
+        SeasonRankMgr.GetInstance().HoldSeasonInfo(rank);
+        Assert.False(LeaderBoardRedpointBehaviour.Shows());
+        rank.RankItems.Add(new PeakShotRankItem { Type = (int)MessageNo.LeaderBoardSeasonTypeEnum.kLastSeason, AwardStatus = 1 });
+        Assert.True(LeaderBoardRedpointBehaviour.Shows());
+    }
+
+    [Fact]
+    public void The_spin_badge_on_the_home_shows_its_number_when_the_spins_come()
+    {
+        Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames(2);
+        var dot = frame.LobbyHome!.SceneObject.Find("Canvas/LobbyRightFunctions/ButtonSpin/RedPoint")!;
+        Assert.False(dot.ActiveSelf);
+        UserSpinMgr.GetInstance().HeldSpins = 2;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
+        Assert.True(dot.ActiveSelf);
+        Assert.Equal("2", dot.Find("TextNum")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+    }
+}

@@ -60,6 +60,8 @@ public sealed class ResultUploadTests : IDisposable
 
         Assert.True(screen.DirectOfflineBoutSync);
         Assert.False(bouts.ExistOfflineBoutCache());
+        // The report is on its way; the server reads it when the link delivers it.
+        _f.PumpUntil(() => _assist.Requests(MessageNo.CarromRequestEnum.GR_OFFLINE_RESULT_REQ, OfflineBoutDataSyncReq.Parser).Any(), "the bout report at the assist server");
         var sent = _assist.Requests(MessageNo.CarromRequestEnum.GR_OFFLINE_RESULT_REQ, OfflineBoutDataSyncReq.Parser).Single();
         Assert.Equal((881, OfflineBoutMgr.kWinOffline), (sent.BoutId, sent.WinType));
         _f.PumpUntil(() => screen.OfflineBoutSynced, "the upload's answer");

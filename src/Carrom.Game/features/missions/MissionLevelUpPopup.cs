@@ -139,7 +139,8 @@ public sealed class MissionLevelUpPopup : PopupWinBase
         }
         else
         {
-            Close();
+            // A scene without a popup manager shows the congratulations under this popup's parent.
+            CongratulationsBehaviour.Open(Transform.Parent ?? Transform, data.list, onlyShow: false);
         }
     }
 

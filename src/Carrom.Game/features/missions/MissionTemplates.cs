@@ -40,7 +40,7 @@ public static class MissionTemplates
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "LEVEL UP";
         panel.Find("Close")?.SetActive(false);
         var content = UiKit.Rect(panel, "LevelContent", new Vector2(0, 50), new Vector2(220, 220));
-        UiKit.Image(content, "mission_level_plate", new Color(236, 140, 30));
+        UiKit.Image(content, "mission_level_plate", new Color(70, 52, 140));
         var fx = content.CreateChild("FX", ui: true);
         var particles = fx.CreateChild("ParticleSystem").AddComponent<ParticleBurst>();
         particles.PlayOnEnable = true;

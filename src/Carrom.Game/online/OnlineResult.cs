@@ -611,6 +611,7 @@ public sealed class OnlineResult : OnlineResultBase
         UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 70), 40, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
+        MissionTemplates.Badge(canvas, new Vector2(-290, -180), 84);
 
         var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -320), new Vector2(660, 110));
         ResultButton(buttons, "ImageRematch", new Vector2(-160, 0), new Vector2(290, 104), "btn_green_common", new Color(60, 170, 60), "OnlineResult_Rematch");

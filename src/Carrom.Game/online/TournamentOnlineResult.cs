@@ -573,6 +573,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 64), 36, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
+        MissionTemplates.Badge(canvas, new Vector2(-290, -290), 84);
         var desc = UiKit.Label(canvas, "DescText", new Vector2(0, -360), new Vector2(640, 60), 36, UiKit.Cream);
         desc.Color = desc.Color.WithAlpha(0);
         desc.SceneObject.AddComponent<LocalizationText>();

@@ -44,11 +44,11 @@ public sealed class OnlineResultTests
         }
 
         f.Seconds(7);
-        if (MissionLevelUpPopup.Current is { } popup)
+        if (MissionLevelUpPopup.Current is { WaitingRewards: true })
         {
-            // The buttons and the prize wait for the popup.
+            // The buttons and the prize wait for the popup; the player gives up waiting for its awards.
             Assert.Equal((0, false), (ResultScreenFixture.Gained, screen.BackButtonShown));
-            popup.OnButton1Click();
+            Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK);
             f.Seconds(1);
         }
 

@@ -16,7 +16,7 @@ namespace Carrom.Testing.Net;
 /// relays a friend's challenge and acceptance to every other connection as the server's pushes. Every field a
 /// test may change is read when the request arrives; every frame is recorded.
 /// </summary>
-public sealed class FakeAssistServer : IDisposable
+public sealed partial class FakeAssistServer : IDisposable
 {
     private readonly bool _ownsServer;
 
@@ -47,6 +47,7 @@ public sealed class FakeAssistServer : IDisposable
         Answer(CR.GR_FRIEND_RECOMMEND_QUERY, () => RecommendReply);
         Server.Reply((uint)CR.GR_GET_PLAYER_INFO, frame => PlayerInfos?.Invoke(Game.Friend.GetPlayerInfoReq.Parser.ParseFrom(frame.Payload))?.ToByteArray());
         Answer(CR.GR_FAKE_PLAYERINFO_QUERY, () => RobotProfile);
+        AnswerMissions();
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE, CR.GN_PLAYER_FRIEND_CHALLENGE);
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE, CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE);
     }

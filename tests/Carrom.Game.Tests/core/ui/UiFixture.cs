@@ -15,7 +15,7 @@ public class UiFixture : IDisposable
     public UiFixture()
     {
         Bundles = new PackagedBundles();
-        foreach (var path in new[] { ABPathConst.AB_COMMON, ABPathConst.AB_MAINSCENE, ABPathConst.AB_GETPROPS })
+        foreach (var path in new[] { ABPathConst.AB_COMMON, ABPathConst.AB_MAINSCENE, ABPathConst.AB_GETPROPS, ABPathConst.AB_MISSION })
         {
             Bundles.Write(path);
         }

@@ -73,6 +73,11 @@ public static class Program
             scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.Build(host, open);
         }
 
+        foreach (var (name, versions, selected) in Carrom.Features.PeakShot.Debug.PeakShotHistoryDebugScene.Names)
+        {
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotHistoryDebugScene.Build(host, versions, selected);
+        }
+
         foreach (var (name, open) in Carrom.Shell.Debug.LoginScreensScene.Names)
         {
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);

@@ -125,10 +125,10 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
 
         var record = SceneDataTunnel.Instance.PullData<ToPeakShotHistoryScene>();
         var ids = PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds();
-        if (ids is { Length: > 0 })
+        _historyPeakShotIds = ids is null ? [] : [.. ids.Distinct().OrderDescending()];
+        LoadTab();
+        if (_historyPeakShotIds.Length > 0)
         {
-            _historyPeakShotIds = [.. ids.Distinct().OrderDescending()];
-            LoadTab();
             var season = _historyPeakShotIds[0];
             if (record is not null)
             {

@@ -80,6 +80,17 @@ public sealed class PeakShotHistoryScreenTests : UiFixture
     }
 
     [Fact]
+    public void WithoutPastSeasonsThereAreNoTabsAndNoSeason()
+    {
+        var screen = Screen();
+
+        Assert.Empty(screen.Tabs);
+        Assert.False(screen.tabAutoScalingLayoutGroup!.ActiveSelf || screen.tabScrollRect!.ActiveSelf);
+        Assert.Equal(0, screen.CurrSeasonVersion);
+        Assert.Null(PeakShotContext.Current);
+    }
+
+    [Fact]
     public void ALevelsSeasonIsSelectedWhenTheScreenIsEnteredFromIt()
     {
         Ready(7, "1:1");

@@ -41,6 +41,15 @@ public static class PeakShotHistoryDebugScene
                 },
             };
             set.NetworkPeakShotHistoryResp(new PlayerPeakShotInfoRespEX { Userid = user, VersionInfo = { entry } }.ToByteArray());
+
+            // Held in memory too, for a run whose data folder has no database templates.
+            var progress = set.Get(version)!.PeakShotProgress!;
+            foreach (var row in entry.PlayerPeakshotInfo.LevelInfo)
+            {
+                progress.Update(new LevelProgressDo(row));
+            }
+
+            progress.Update(new LevelProgressDo { LevelId = 3, UnLock = 1 });
         }
 
         if (selected > 0)

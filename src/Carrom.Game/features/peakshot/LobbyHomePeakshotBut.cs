@@ -113,7 +113,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     {
         base.Awake();
         // The home's button is drawn plain; the peak shot adds what it shows.
-        _textLocked = SceneObject.Find("TextLocked")?.GetComponent<UiText>() ?? Label("TextLocked", new Vector2(0, -86), 18, new Color(255, 236, 200));
+        _textLocked = SceneObject.Find("TextLocked")?.GetComponent<UiText>() ?? Label("TextLocked", new Vector2(-6, -90), 16, new Color(255, 236, 200));
         _textLocked.Wrap = true;
         _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
         _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
@@ -122,7 +122,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
 
     private UiText Label(string name, Vector2 at, float size, Color color)
     {
-        var text = UiKit.Label(SceneObject, name, at, new Vector2(150, 44), size, color);
+        var text = UiKit.Label(SceneObject, name, at, new Vector2(124, 48), size, color);
         text.RaycastTarget = false;
         return text;
     }

@@ -95,8 +95,17 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     /// <summary>The lock opens, the button swells and brightens, its decoration shows and the guide steps on; with its sound and action.</summary>
     public override void PlayUnlockAnimation()
     {
-        if (SceneObject.Find("itemLocked")?.GetComponent<SkeletonPlayer>() is { Skeleton: not null } lockPlayer)
+        if (SceneObject.Find("itemLocked") is { } locked)
         {
+            // The lock's picture gives way to the opening lock.
+            if (locked.GetComponent<Image>() is { } picture)
+            {
+                picture.Enabled = false;
+            }
+
+            var lockPlayer = locked.GetOrAddComponent<SkeletonPlayer>();
+            lockPlayer.Skeleton ??= AnimationLibrary.Skeleton(LockAnimation);
+            lockPlayer.Sprites ??= UiKit.Sprite;
             lockPlayer.SetAnimation(0, LockAnimation, loop: false);
         }
 

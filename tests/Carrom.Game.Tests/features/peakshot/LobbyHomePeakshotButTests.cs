@@ -69,6 +69,7 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         var button = Button("3|5|5|5|5|", 5);
         button.StepGuide(GuideItems.kPeakshot, GuideStatus.kWaitingUnlock);
         Assert.Equal(["36452"], Actions().Where(a => a == "36452"));
+        Assert.Equal("IconLock", button.SceneObject.Find("itemLocked")!.GetComponent<Carrom.Engine.Animation.SkeletonPlayer>()!.AnimationOn(0));
 
         Seconds(0.3f);
         Assert.Equal(1f, button.SceneObject.Transform.LocalScale.X);

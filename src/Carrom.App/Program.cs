@@ -78,6 +78,16 @@ public static class Program
             scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.Build(host, open);
         }
 
+        foreach (var (name, statuses, bouts) in Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Names)
+        {
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Build(host, statuses, bouts);
+        }
+
+        foreach (var (name, versions, selected) in Carrom.Features.PeakShot.Debug.PeakShotHistoryDebugScene.Names)
+        {
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotHistoryDebugScene.Build(host, versions, selected);
+        }
+
         foreach (var (name, open) in Carrom.Shell.Debug.LoginScreensScene.Names)
         {
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);

@@ -30,6 +30,7 @@ public static class AnimationLibrary
         AddThemeAssetStates();
         AddVersusSkeletons();
         AddLucky7States();
+        AddLockSkeletons();
     }
 
     public static IEnumerable<string> StateNames
@@ -402,5 +403,25 @@ public static class AnimationLibrary
                 ["glow"] = [new(0, Vector2.Zero, new Vector2(0.1f), 0, 0), new(0.3f, Vector2.Zero, new Vector2(0.45f), 40, 1, Ease.OutQuad), new(0.8f, Vector2.Zero, new Vector2(0.5f), 90, 0)],
                 ["spark"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.4f, Vector2.Zero, new Vector2(1.6f), 180, 1, Ease.OutBack), new(0.8f, Vector2.Zero, new Vector2(2f), 360, 0)],
             }))]));
+    }
+
+    private static void AddLockSkeletons()
+    {
+        // A feature's lock opening: it shakes, swells, then lifts away and fades.
+        var one = Vector2.One;
+        Register(new SkeletonData("IconLock",
+            [new("lock", "icon_lock", Vector2.Zero, one)],
+            [
+                new SkeletonAnimation("IconLock", 0.33f, new Dictionary<string, PartKey[]>
+                {
+                    ["lock"] =
+                    [
+                        new(0, Vector2.Zero, one, 0, 1),
+                        new(0.08f, Vector2.Zero, new Vector2(1.1f), -14, 1, Ease.OutQuad),
+                        new(0.16f, Vector2.Zero, new Vector2(1.15f), 14, 1, Ease.InOutQuad),
+                        new(0.33f, new Vector2(0, 0.4f), new Vector2(0.6f), 0, 0, Ease.InQuad),
+                    ],
+                }),
+            ]));
     }
 }

@@ -24,7 +24,7 @@ public static class GameScenes
         (SceneName.LOCAL, host => LocalBoardScene.BuildFromTunnel(host)),
         (SceneName.TUTORIAL, host => TutorialSceneBuilder.BuildLesson(host)),
         (SceneName.PEAKSHOT, Carrom.Features.PeakShot.PeakShotBehaviour.BuildScene),
-        (SceneName.PEAKSHOT_HISTORY, Placeholder(SceneName.PEAKSHOT_HISTORY, "Peak shot's past seasons")),
+        (SceneName.PEAKSHOT_HISTORY, Carrom.Features.PeakShot.PeakShotHistoryBehaviour.BuildScene),
         (SceneName.PEAKSHOT_LEVEL, host => Carrom.Features.PeakShot.PeakShotLevelPlayBoard.BuildScene(host)),
         (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),
         (SceneName.LUCKY7, host => Carrom.Features.Activities.Lucky7Scene.BuildScene(host)),

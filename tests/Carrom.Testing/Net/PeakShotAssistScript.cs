@@ -21,6 +21,9 @@ public sealed class PeakShotAssistScript
     /// <summary>The past season the current season's reply names; its packaged level file is "shot_2.data".</summary>
     public const int PastVersion = 2;
 
+    /// <summary>A past season the current season's reply also names, whose level file the game does not ship.</summary>
+    public const int PastVersionWithoutFile = 1;
+
     /// <summary>The configuration stamp of <see cref="CurrentSeason"/>.</summary>
     public const int ConfigStamp = 1_766_000_000;
 
@@ -29,18 +32,21 @@ public sealed class PeakShotAssistScript
 
     private const uint SeasonQuery = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_INFO_QUERY;
     private const uint LevelFileCheck = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_LEVEL_MAP_QUERY;
+    private const uint PastSeasonQuery = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_INFO_QUERYEX;
     private const uint ProgressUpload = (uint)MessageNo.CarromRequestEnum.GR_PEAKSHOT_HISTORY_SYNC_INFO;
 
     private readonly FakeServer _assist;
     private volatile Func<byte[]?>? _seasonReply;
     private volatile Func<SyncPeakShotMapReq, byte[]?>? _levelFileReply;
     private volatile Func<SyncPlayerPeakShotInfoReqEX, byte[]?>? _uploadReply;
+    private volatile Func<PlayerPeakShotInfoReqEX, byte[]?>? _pastSeasonReply;
 
     public PeakShotAssistScript(FakeServer assist)
     {
         _assist = assist;
         assist.Reply(SeasonQuery, _ => _seasonReply?.Invoke());
         assist.Reply(LevelFileCheck, frame => _levelFileReply?.Invoke(SyncPeakShotMapReq.Parser.ParseFrom(frame.Payload)));
+        assist.Reply(PastSeasonQuery, frame => _pastSeasonReply?.Invoke(PlayerPeakShotInfoReqEX.Parser.ParseFrom(frame.Payload)));
         assist.Reply(ProgressUpload, frame => _uploadReply?.Invoke(SyncPlayerPeakShotInfoReqEX.Parser.ParseFrom(frame.Payload)));
     }
 
@@ -63,6 +69,35 @@ public sealed class PeakShotAssistScript
     {
         get => _uploadReply;
         set => _uploadReply = value;
+    }
+
+    /// <summary>The past-season query's next answers, from the request; null sends none.</summary>
+    public Func<PlayerPeakShotInfoReqEX, byte[]?>? PastSeasonReply
+    {
+        get => _pastSeasonReply;
+        set => _pastSeasonReply = value;
+    }
+
+    /// <summary>Every past-season query received, in order.</summary>
+    public IReadOnlyList<PlayerPeakShotInfoReqEX> PastSeasonQueries =>
+        [.. _assist.Received.Where(f => f.RequestId == PastSeasonQuery).Select(f => PlayerPeakShotInfoReqEX.Parser.ParseFrom(f.Payload))];
+
+    /// <summary>
+    /// A past season's reply for <paramref name="userId"/>: one entry of <paramref name="version"/> (map data number
+    /// 0) with the server's copy written by <paramref name="hardid"/>, the rows given (no copy without rows) and
+    /// configurations of levels 1 and 2.
+    /// </summary>
+    public static PlayerPeakShotInfoRespEX PastSeason(int userId, int version, string hardid, params PeakShotLevelInfo[] rows)
+    {
+        var entry = new PlayerPeakShotVersionInfo { Userid = userId, Version = version, Hardid = hardid, Mapid = 0 };
+        if (rows.Length > 0)
+        {
+            entry.PlayerPeakshotInfo = new PlayerPeakShotInfo { LevelInfo = { rows } };
+        }
+
+        entry.LevelConfig.Add(Config(1, unlockMode: 0, tiers: [(0, 2), (1001, 100), (2, 1)], awards: [10, 20, 30]));
+        entry.LevelConfig.Add(Config(2, unlockMode: 1, tiers: [(0, 1)], awards: [10, 20]));
+        return new PlayerPeakShotInfoRespEX { Userid = userId, VersionInfo = { entry } };
     }
 
     /// <summary>Answers every progress upload as <see cref="Accepted"/> does.</summary>
@@ -90,7 +125,7 @@ public sealed class PeakShotAssistScript
     /// <summary>
     /// The current season for <paramref name="userId"/> (0: a reply without user): version 3 for app versions from
     /// 0.1, map data number 0, this device's copy unknown (blank hardware id), no progress copy unless rows are
-    /// given, configurations of levels 1 to 3 and the past season 2.
+    /// given, configurations of levels 1 to 3 and the past seasons 2 and 1 (1 not shipped).
     /// </summary>
     public static PlayerPeakShotInfoResp CurrentSeason(int userId, params PeakShotLevelInfo[] rows)
     {
@@ -105,7 +140,7 @@ public sealed class PeakShotAssistScript
             Hardid = "",
             Mapid = 0,
             ConfigUpdateTime = ConfigStamp,
-            HistoryVersion = { PastVersion },
+            HistoryVersion = { PastVersion, PastVersionWithoutFile },
         };
         if (rows.Length > 0)
         {

@@ -31,6 +31,9 @@ public sealed class PassMgr : MgrBase<PassMgr>
     /// <summary>Adds stars won in a peak-shot level of <paramref name="season"/> to the pass.</summary>
     public void AddPassStars(int season, int stars) => PeakShotStars.Add((season, stars));
 
+    /// <summary>Whether the premium pass of the past season <paramref name="season"/> was bought: never, until the pass brings its data.</summary>
+    public bool IsHistoryPurchasedPass(int season) => false;
+
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => ManagerStart.First(nameof(PassMgr));
 

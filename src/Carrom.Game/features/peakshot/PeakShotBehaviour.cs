@@ -261,10 +261,10 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
             view.SizeDelta = new Vector2(view.SizeDelta.X, -(ScrollBottom + banner + PeakShotMapLayoutBuilder.TopBar));
         }
 
-        Lift(historyButton, ButtonsY + banner);
-        Lift(backButton, ButtonsY + banner);
-        Lift(passEntra, ButtonsY + banner);
-        Lift(historyGuideContent, HistoryGuideY + banner);
+        PeakShotUi.Lift(historyButton, ButtonsY + banner);
+        PeakShotUi.Lift(backButton, ButtonsY + banner);
+        PeakShotUi.Lift(passEntra, ButtonsY + banner);
+        PeakShotUi.Lift(historyGuideContent, HistoryGuideY + banner);
     }
 
     /// <summary>The scroll view's bottom offset now.</summary>
@@ -386,14 +386,6 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
 
         _leaving = true;
         ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PeakShot, toWhere = where });
-    }
-
-    private static void Lift(SceneObject? obj, float y)
-    {
-        if (obj?.RectTransform is { } rect)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-        }
     }
 }
 

@@ -99,7 +99,7 @@ internal static class PeakShotMapLayoutBuilder
         return button.SceneObject;
     }
 
-    private static Button Icon(SceneObject parent, string name, Vector2 position, string icon, Color flat)
+    internal static Button Icon(SceneObject parent, string name, Vector2 position, string icon, Color flat)
     {
         var button = UiKit.Button(parent, name, position, new Vector2(90, 90), "button_blue", flat, "", 30);
         var image = UiKit.Rect(button.SceneObject, "Icon", Vector2.Zero, new Vector2(56, 56));
@@ -114,7 +114,7 @@ internal static class PeakShotMapLayoutBuilder
         return button;
     }
 
-    private static void Anchor(SceneObject obj, Vector2 anchor, Vector2 position)
+    internal static void Anchor(SceneObject obj, Vector2 anchor, Vector2 position)
     {
         var rect = obj.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = anchor;

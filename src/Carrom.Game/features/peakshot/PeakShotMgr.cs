@@ -293,7 +293,7 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
         var supported = season.ClientIsSupport(out _);
         if (supported)
         {
-            ChooseLocalOrServerProgress(resp.Hardid, database, progress);
+            ChooseLocalOrServerProgress(resp.Hardid, database, progress.ReFill, progress.DiffSync);
             PeakShotLevel = new PeakShotLevel(season);
         }
 
@@ -308,21 +308,26 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
         return supported;
     }
 
-    private static void ChooseLocalOrServerProgress(string hardid, PeakShotLevelDbContext database, PeakShotProgress progress)
+    /// <summary>
+    /// A season's database against the server's copy, for the current season and the past ones alike: a missing
+    /// database is made and filled from the server's copy; one whose server copy came from this device (or from
+    /// no known device) is uploaded; one whose server copy another device wrote is refilled, the server's copy
+    /// winning over this device's rows.
+    /// </summary>
+    internal static void ChooseLocalOrServerProgress(string hardid, PeakShotLevelDbContext database, Action reFill, Action diffSync)
     {
         if (!database.IsExistsDB())
         {
             database.InitDB();
-            progress.ReFill();
+            reFill();
         }
         else if (string.IsNullOrWhiteSpace(hardid) || hardid == GlobalInfo.Instance.hardid)
         {
-            progress.DiffSync();
+            diffSync();
         }
         else
         {
-            // Another device wrote the server's copy: it wins over this device's rows.
-            progress.ReFill();
+            reFill();
         }
     }
 
@@ -340,11 +345,14 @@ public sealed class PeakShotMgr : MgrBase<PeakShotMgr>, IPeakShotMgr
         }
     }
 
-    private void AddConfigs(IEnumerable<PeakShotLevelConfig> configs)
+    private void AddConfigs(IEnumerable<PeakShotLevelConfig> configs) => AddFirstConfigs(_configDic, configs);
+
+    /// <summary>Adds each level's first configuration; later ones of the same level are dropped.</summary>
+    internal static void AddFirstConfigs(Dictionary<int, PeakShotLevelConfig> map, IEnumerable<PeakShotLevelConfig> configs)
     {
         foreach (var config in configs)
         {
-            _configDic.TryAdd(config.Level, config);
+            map.TryAdd(config.Level, config);
         }
     }
 

@@ -114,7 +114,7 @@ public abstract class PeakShotPopBaseBehaviour : BombWinBase
     {
         // A past season's manager plays one of the versions the current season lists as past.
         var version = season?.PeakShotSeason?.CurrentVersion ?? 0;
-        if (season is null or PeakShotMgr || !PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds().Contains(version))
+        if (season is null or PeakShotMgr || !PeakShotHistorySetMgr.GetInstance().InHistory(version))
         {
             SceneDataTunnel.Instance.PushData(new ToPeakShotScene { frowWhere = ToPeakShotScene.FromWhere.PeakShotLevelScene, levelId = levelId });
             ToScene.ToPeakShotScene();

@@ -10,47 +10,11 @@ namespace Carrom.Features.PeakShot;
 public sealed class PeakShotProgress(IPeakShotSeason season, PeakShotLevelDbContext database, IEnumerable<PeakShotLevelInfo>? serverRows)
     : PeakShotProgressBase(season, database, serverRows), IPeakShotProgress
 {
-    /// <summary>
-    /// Ignores none and level 0; keeps the larger of the held and the new row's stars (every other value the new
-    /// row's), puts the new row in the held row's place and writes it when the file exists.
-    /// </summary>
-    public void Update(LevelProgressDo row)
-    {
-        if (row is null || row.LevelId == 0)
-        {
-            return;
-        }
+    /// <summary>Stores the row, never lowering its stars; none and level 0 are ignored.</summary>
+    public void Update(LevelProgressDo row) => StoreRow(row);
 
-        var local = LocalProgressDic ?? (_localProgressDic = []);
-        if (local.TryGetValue(row.LevelId, out var held))
-        {
-            row.StarNum = Math.Max(row.StarNum, held.StarNum);
-        }
-
-        local[row.LevelId] = row;
-        if (_peakShotLevelDbContext.IsExistsDB())
-        {
-            WithDatabase("store level " + row.LevelId, db => db.LevelProgressDao.AddOrUpdate(row));
-        }
-    }
-
-    /// <summary>
-    /// Replaces the table's rows by the server's copy (an empty copy empties it); nothing without a server copy.
-    /// The held local copy is left alone.
-    /// </summary>
-    public void ReFill()
-    {
-        if (_serverProgressDic is null)
-        {
-            return;
-        }
-
-        var rows = _serverProgressDic.Values.Select(info => new LevelProgressDo(info)).ToList();
-        if (_peakShotLevelDbContext.IsExistsDB())
-        {
-            WithDatabase("be refilled", db => db.LevelProgressDao.Refill(rows));
-        }
-    }
+    /// <summary>Replaces the table's rows by the server's copy; nothing without one.</summary>
+    public void ReFill() => RefillFromServer();
 
     public void DiffSync() => PeakShotAllProgressSyncer.GetInstance().DiffSync();
 

@@ -58,6 +58,52 @@ public abstract class PeakShotProgressBase
         }
     }
 
+    /// <summary>
+    /// Ignores none and level 0; keeps the larger of the held and the new row's stars (every other value the new
+    /// row's), puts the new row in the held row's place and writes it when the file exists. False when ignored.
+    /// </summary>
+    protected bool StoreRow(LevelProgressDo row)
+    {
+        if (row is null || row.LevelId == 0)
+        {
+            return false;
+        }
+
+        var local = LocalProgressDic ?? (_localProgressDic = []);
+        if (local.TryGetValue(row.LevelId, out var held))
+        {
+            row.StarNum = Math.Max(row.StarNum, held.StarNum);
+        }
+
+        local[row.LevelId] = row;
+        if (_peakShotLevelDbContext.IsExistsDB())
+        {
+            WithDatabase("store level " + row.LevelId, db => db.LevelProgressDao.AddOrUpdate(row));
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Replaces the table's rows by the server's copy (an empty copy empties it); false, nothing done, without a
+    /// server copy. The held local copy is left alone.
+    /// </summary>
+    protected bool RefillFromServer()
+    {
+        if (_serverProgressDic is null)
+        {
+            return false;
+        }
+
+        var rows = _serverProgressDic.Values.Select(info => new LevelProgressDo(info)).ToList();
+        if (_peakShotLevelDbContext.IsExistsDB())
+        {
+            WithDatabase("be refilled", db => db.LevelProgressDao.Refill(rows));
+        }
+
+        return true;
+    }
+
     private Dictionary<int, LevelProgressDo>? Load()
     {
         if (!_peakShotLevelDbContext.IsExistsDB())

@@ -96,19 +96,16 @@ public sealed class PeakShotSeason : IPeakShotSeason
             return false;
         }
 
-        if (_serverVersion == 0)
-        {
-            reason = PeakShotUnSupportReasonEnum.NoSeason;
-            return false;
-        }
+        return SeasonIsPlayable(_serverVersion, IsExistsSourceFile(), out reason);
+    }
 
-        if (!IsExistsSourceFile())
-        {
-            reason = PeakShotUnSupportReasonEnum.NoSourceFile;
-            return false;
-        }
-
-        return true;
+    /// <summary>The tests every season passes, current or past: a version other than 0, then its packaged level file.</summary>
+    internal static bool SeasonIsPlayable(int version, bool sourceFileExists, out PeakShotUnSupportReasonEnum reason)
+    {
+        reason = version == 0 ? PeakShotUnSupportReasonEnum.NoSeason
+            : !sourceFileExists ? PeakShotUnSupportReasonEnum.NoSourceFile
+            : PeakShotUnSupportReasonEnum.Unknown;
+        return reason == PeakShotUnSupportReasonEnum.Unknown;
     }
 
     /// <summary>Seconds from the server's clock at the reply to the season's end.</summary>

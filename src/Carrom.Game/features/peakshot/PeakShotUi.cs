@@ -29,6 +29,15 @@ internal static class PeakShotUi
         }
     }
 
+    /// <summary>Moves a control to the height <paramref name="y"/>, keeping its x; nothing without one.</summary>
+    public static void Lift(Engine.Scene.SceneObject? obj, float y)
+    {
+        if (obj?.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, y);
+        }
+    }
+
     /// <summary>Plays a clip of the board's sounds on <paramref name="owner"/>; nothing when the clip is missing.</summary>
     public static void PlaySound(Engine.Scene.SceneObject owner, string clip)
     {

@@ -47,6 +47,7 @@ public sealed class PeakShotMgrTests : IDisposable
         events.RemoveListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnCompleted);
         events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnSeasonEnd);
         _mgr.Reset();
+        PeakShotHistorySetMgr.GetInstance().Reset();
         PeakShotAllProgressSyncer.GetInstance().Reset();
         GlobalInfo.Instance.ClearLocalCoin();
         GlobalInfo.Instance.userAsset = null;
@@ -106,7 +107,7 @@ public sealed class PeakShotMgrTests : IDisposable
         Assert.Equal((3, Player, 0), (_mgr.PeakShotSeason!.CurrentVersion, _mgr.PeakShotSeason.CurrentUserId, _mgr.PeakShotSeason.CurrentVersionDataNo));
         Assert.Equal(3, Link.Store.GetInt("peak_shot_curr_season_version_7", -1));
         Assert.Equal(0, Link.Store.GetInt("peak_shot_curr_season_version_data_no_7", -1));
-        Assert.Equal([PeakShotAssistScript.PastVersion], PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds());
+        Assert.Equal([PeakShotAssistScript.PastVersion, PeakShotAssistScript.PastVersionWithoutFile], PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds()!);
     }
 
     [Fact]
@@ -506,13 +507,7 @@ public sealed class PeakShotMgrTests : IDisposable
 
     private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "Player " + user, "", "token");
 
-    private void Connect()
-    {
-        _client = Link.Add<TestAssistClient>();
-        Link.Host.RunFrame(0f);
-        _client.ActiveAssist("127.0.0.1", _server.Port);
-        Link.PumpUntil(() => _client.IsOpened(), "the assist link to open");
-    }
+    private void Connect() => _client = _package.Connect(_server);
 
     // Scripts the reply, asks now and waits for the ready event it brings.
     private void Answer(PlayerPeakShotInfoResp reply)

@@ -2,6 +2,7 @@ using Carrom.Core.Storage;
 using Carrom.Features.PeakShot;
 using Carrom.LevelGen;
 using Carrom.Tests.Core.Storage;
+using Carrom.Testing.Net;
 using Carrom.Tests.Net;
 using Google.Protobuf;
 
@@ -35,6 +36,16 @@ public sealed class PeakShotPackage : IDisposable
 
     /// <summary>The absolute path of a file under the data folder.</summary>
     public string PathOf(string relativePath) => Path.Join(Link.DataFolder, relativePath);
+
+    /// <summary>Adds an assist client to the link host and opens it on <paramref name="server"/> (loopback).</summary>
+    public TestAssistClient Connect(FakeServer server)
+    {
+        var client = Link.Add<TestAssistClient>();
+        Link.Host.RunFrame(0f);
+        client.ActiveAssist("127.0.0.1", server.Port);
+        Link.PumpUntil(() => client.IsOpened(), "the assist link to open");
+        return client;
+    }
 
     public void Dispose()
     {

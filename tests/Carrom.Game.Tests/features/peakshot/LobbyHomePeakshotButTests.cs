@@ -1,0 +1,103 @@
+using Carrom.Core;
+using Carrom.Core.Flow;
+using Carrom.Core.State;
+using Carrom.Features.Missions;
+using Carrom.Features.PeakShot;
+using Carrom.Lobby;
+using Carrom.Tests.Lobby;
+using Hall.Base;
+
+namespace Carrom.Tests.Features.PeakShot;
+
+/// <summary>The home's peak-shot button under its unlock guide, on the manual clock.</summary>
+public sealed class LobbyHomePeakshotButTests : LobbyFixture
+{
+    private readonly List<string> _posts = [];
+
+    public LobbyHomePeakshotButTests()
+    {
+        DuzoEventCenter.GetInstance().AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, (item, status) => _posts.Add($"{item} {status}"));
+        PeakShotMgr.GetInstance().Reset();
+    }
+
+    public override void Dispose()
+    {
+        MissionTreeMgr.GetInstance().HoldPlayerInfo(null);
+        GlobalInfo.Instance.queryUserGameInfoResp = null;
+        Settings.DeleteKey(LobbyGuideMgr.CacheKey);
+        LobbyGuideMgr.GetInstance().LoadCache();
+        LobbyGuideMgr.GetInstance().ClearWaitingGuide();
+        base.Dispose();
+    }
+
+    // Online games played; the hint, the lock, the picture's shade and the season label of a locked button.
+    [Theory]
+    [InlineData(3, "Play 2 more games to unlock!")]
+    [InlineData(5, "")]
+    public void ALockedButtonTellsTheGamesStillToPlay(int bouts, string hint)
+    {
+        var button = Button("2|5|5|5|5|", bouts);
+
+        Assert.Equal(hint, button.LockedText);
+        Assert.True(button.SceneObject.Find("itemLocked")!.ActiveSelf);
+        Assert.False(button.RoomLevelShown);
+        Assert.Equal("S0", button.SeasonText);
+        Assert.True(button.PictureTint.R < 128);
+    }
+
+    [Fact]
+    public void AnotherItemsStepLeavesTheButtonAndItsPopupStageIsPassedAtOnce()
+    {
+        var button = Button("4|5|5|5|5|", 0);
+        var refreshes = button.FreshCount;
+        button.StepGuide(GuideItems.kLuckySpin, GuideStatus.kWaitingUnlock);
+        Assert.Equal(refreshes, button.FreshCount);
+
+        button.StepGuide(GuideItems.kPeakshot, GuideStatus.kWaitingPopup);
+
+        Assert.Equal(GuideStatus.kNormal, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kPeakshot));
+        Assert.Empty(frameNotices());
+        Assert.True(button.RoomLevelShown);
+        Assert.Equal("", button.LockedText);
+
+        IEnumerable<Carrom.Features.FeatureNotice> frameNotices() => button.lobbyHome!.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true);
+    }
+
+    [Fact]
+    public void TheUnlockSwellsAndBrightensTheButtonThenStepsItToNormal()
+    {
+        var button = Button("3|5|5|5|5|", 5);
+        button.StepGuide(GuideItems.kPeakshot, GuideStatus.kWaitingUnlock);
+        Assert.Equal(["36452"], Actions().Where(a => a == "36452"));
+        Assert.Equal("IconLock", button.SceneObject.Find("itemLocked")!.GetComponent<Carrom.Engine.Animation.SkeletonPlayer>()!.AnimationOn(0));
+
+        Seconds(0.3f);
+        Assert.Equal(1f, button.SceneObject.Transform.LocalScale.X);
+        Seconds(0.05f);
+        Assert.True(button.SceneObject.Transform.LocalScale.X > 1.05f);
+        Assert.True(button.PictureTint.R > 200);
+        // The home judges again when it shows (0.5 s), which replays the unlock once.
+        Seconds(1.5f);
+
+        Assert.Equal(GuideStatus.kNormal, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kPeakshot));
+        Assert.Contains("kPeakshot kNormal", _posts);
+        Assert.Equal(1f, button.SceneObject.Transform.LocalScale.X);
+        Assert.True(button.RoomLevelShown);
+        Assert.False(button.SceneObject.Find("itemLocked")!.ActiveSelf);
+    }
+
+    // The home with the guide's stored statuses (the peak shot first) and the player's online games.
+    private LobbyHomePeakshotBut Button(string statuses, int bouts)
+    {
+        Settings.SetString(LobbyGuideMgr.CacheKey, statuses);
+        LobbyGuideMgr.GetInstance().LoadCache();
+        MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 1 });
+        GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { TotalBout = bouts };
+        SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames();
+        var button = Assert.IsType<LobbyHomePeakshotBut>(frame.LobbyHome!.GuideItemsTable[GuideItems.kPeakshot]);
+        button.FreshItem();
+        return button;
+    }
+}

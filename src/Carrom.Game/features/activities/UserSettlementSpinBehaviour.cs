@@ -74,7 +74,6 @@ public sealed class UserSettlementSpinBehaviour : Component
             Current = null;
         }
 
-        UserSpinMgr.GetInstance().HoldSettlementSpin(null);
         _box?.SceneObject.Destroy();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_SETTLEMENT_SPIN_CLOSED);
     }

@@ -19,6 +19,9 @@ public static class SettlementSpinTemplates
     /// <summary>Distance of the slot centres from the wheel's centre.</summary>
     public const float SlotRadius = 190f;
 
+    /// <summary>Where the wheel's centre sits in the wheel template.</summary>
+    public static readonly Vector2 WheelCentre = new(0, 80);
+
     private static readonly Color Gold = new(250, 200, 60);
 
     public static void Register(TemplateRegistry templates)
@@ -83,22 +86,22 @@ public static class SettlementSpinTemplates
         root.RectTransform!.SizeDelta = new Vector2(620, 900);
         var title = UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, Gold);
         title.Value = "LUCKY SPIN";
-        var wheel = UiKit.Rect(root, "Wheel", new Vector2(0, 80), new Vector2(560, 560));
+        var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
         Picture(wheel, "settlement_wheel", new Color(120, 40, 110));
-        var light = UiKit.Rect(wheel, "Yellow light", Vector2.Zero, new Vector2(560, 560));
+        var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
         Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120));
         for (var k = 1; k <= 8; k++)
         {
-            var slot = UiKit.Rect(wheel, k == 8 ? "Image" : $"Image ({k})", SlotPosition(k, 8), new Vector2(96, 96));
+            var slot = UiKit.Rect(root, k == 8 ? "Image" : $"Image ({k})", WheelCentre + SlotPosition(k, 8), new Vector2(96, 96));
             slot.AddComponent<Image>().RaycastTarget = false;
             UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
         }
 
-        var pointer = UiKit.Rect(wheel, "Pointer", Vector2.Zero, new Vector2(560, 560));
+        var pointer = UiKit.Rect(root, "Pointer", WheelCentre, new Vector2(560, 560));
         var arrow = UiKit.Rect(pointer, "zz", Vector2.Zero, new Vector2(560, 560));
         var tip = UiKit.Rect(arrow, "Arrow", new Vector2(0, 120), new Vector2(40, 150));
         Picture(tip, "settlement_pointer", Gold);
-        var hub = UiKit.Rect(wheel, "Hub", Vector2.Zero, new Vector2(110, 110));
+        var hub = UiKit.Rect(root, "Hub", WheelCentre, new Vector2(110, 110));
         Picture(hub, "settlement_hub", Gold);
 
         var claim = UiKit.Button(root, "ClaimButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), "CLAIM", 36);

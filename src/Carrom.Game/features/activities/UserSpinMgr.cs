@@ -334,7 +334,8 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_NOTIFY_SPEED_UP_FREE_PROP_SPIN_COMPLETED, result?.Code == HttpResult.SUCCESS_CODE);
     }
 
-    private void OnGetSettlementSpinCompleted(HttpResult<UserSettlementSpinGetResp> result)
+    /// <summary>Takes a settlement spin answer in when it is good and for the current user.</summary>
+    public void OnGetSettlementSpinCompleted(HttpResult<UserSettlementSpinGetResp> result)
     {
         if (result is { Code: HttpResult.SUCCESS_CODE, Data: { } data } && data.UserId == UserId)
         {

@@ -93,7 +93,9 @@ public static class SettlementSpinTemplates
         for (var k = 1; k <= 8; k++)
         {
             var slot = UiKit.Rect(root, k == 8 ? "Image" : $"Image ({k})", WheelCentre + SlotPosition(k, 8), new Vector2(96, 96));
-            slot.AddComponent<Image>().RaycastTarget = false;
+            var picture = slot.AddComponent<Image>();
+            picture.RaycastTarget = false;
+            picture.Color = Color.Clear;
             UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
         }
 
@@ -107,7 +109,9 @@ public static class SettlementSpinTemplates
         var claim = UiKit.Button(root, "ClaimButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), "CLAIM", 36);
         claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
         var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
-        preview.AddComponent<Image>().RaycastTarget = false;
+        var previewImage = preview.AddComponent<Image>();
+        previewImage.RaycastTarget = false;
+        previewImage.Color = Color.Clear;
         UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(150, 4), new Vector2(110, 40), 28, Color.White, Alignment.MiddleLeft).Value = "";
         UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_grey_common", new Color(120, 120, 120), "No, thanks", 28);
         UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";

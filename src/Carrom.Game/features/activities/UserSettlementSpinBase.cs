@@ -239,6 +239,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         if (previewImage is not null)
         {
             previewImage.Sprite = _noItemIdDic.TryGetValue(no, out var id) && id == SettlementBuffId ? _coinSprite : itemImages[no - 1]?.Sprite;
+            previewImage.Color = previewImage.Sprite is null ? Color.Clear : Color.White;
         }
 
         if (previewText is not null)

@@ -119,6 +119,7 @@ public abstract class UserSpinBase : Component
         if (Slot(itemImages, no) is { IsDestroyed: false } image)
         {
             image.Sprite = sprite;
+            image.Color = sprite is null ? Color.Clear : Color.White;
             image.SceneObject.SetActive(true);
         }
     }

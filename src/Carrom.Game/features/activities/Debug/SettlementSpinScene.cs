@@ -3,7 +3,6 @@ using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
 using Carrom.Online.Debug;
 using Game.Busi;
@@ -13,8 +12,8 @@ namespace Carrom.Features.Activities.Debug;
 /// <summary>
 /// Debug scenes of the settlement spin over the room result after a win, with no server: the spin of the match
 /// is fed through the spin manager's own answer handler. "settlement-spin" leaves the wheel turning with its
-/// countdown; "settlement-spin-claimed" claims 6 s in, the ad counts as watched (few won bouts), the completion
-/// is answered and the 1.5 times slot grows the prize.
+/// countdown; "settlement-spin-claimed" claims on the 1.5 times slot, plays the house ad, answers the completion
+/// and the slot grows the prize.
 /// </summary>
 public static class SettlementSpinScene
 {
@@ -71,30 +70,32 @@ public static class SettlementSpinScene
         }
     }
 
-    // Claims once the wheel turns over the slot of 50 %, and answers the completion as the server would.
+    // Claims once the arrow is over the slot of 50 %, and once the ad was watched and the completion asked for,
+    // answers it as the server would.
     private sealed class ClaimFeeder : Component
     {
-        private bool _claimed;
+        private UserSettlementSpinBase? _wheel;
+        private bool _answered;
 
         protected override void Update()
         {
-            if (_claimed || UserSettlementSpinBehaviour.Current?.Wheel is not { CurrStatus: UserSettlementSpinBase.SpinStatusEnum.Rotating } wheel
-                || !wheel.claimButton!.SceneObject.ActiveSelf || wheel.GetSelectedItemNo() != 5)
+            if (_wheel is null)
             {
+                if (UserSettlementSpinBehaviour.Current?.Wheel is { CurrStatus: UserSettlementSpinBase.SpinStatusEnum.Rotating } wheel
+                    && wheel.claimButton!.SceneObject.ActiveSelf && wheel.GetSelectedItemNo() == 5)
+                {
+                    _wheel = wheel;
+                    wheel.OnClaimButtonClick();
+                }
+
                 return;
             }
 
-            _claimed = true;
-            wheel.OnClaimButtonClick();
-            this.DelayedCall(1.5f, () =>
+            if (!_answered && !_wheel.IsDestroyed && _wheel.AwaitingCompletion)
             {
-                if (!wheel.AwaitingCompletion)
-                {
-                    DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_SPIN_AD_EARNED, UserSettlementSpinBase.AdType);
-                }
-
-                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
-            });
+                _answered = true;
+                DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
+            }
         }
     }
 }

@@ -39,6 +39,12 @@ public sealed class OnlineResultTests
         var events = DuzoEventCenter.GetInstance();
         events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, UserSettlementSpinBehaviour.ShowScene);
         events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
+
+        // The ad player the wheel opened is done with.
+        foreach (var player in f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
+        {
+            player.SceneObject.Destroy();
+        }
     }
 
     private static (long Gained, int Wins, bool Back, int CoinEvents) Play(ResultScreenFixture f, string path)

@@ -25,6 +25,12 @@ public sealed class SettlementSpinTests : IDisposable
 
     public void Dispose()
     {
+        // The ad player a claim opened is static while it lives.
+        foreach (var player in _f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
+        {
+            player.SceneObject.Destroy();
+        }
+
         UserSpinMgr.GetInstance().Reset();
         AssetsMgr.GetInstance().ClearUserAssets();
         _f.Dispose();

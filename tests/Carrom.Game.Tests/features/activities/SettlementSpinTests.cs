@@ -33,6 +33,10 @@ public sealed class SettlementSpinTests : IDisposable
 
         UserSpinMgr.GetInstance().Reset();
         AssetsMgr.GetInstance().ClearUserAssets();
+        var info = GlobalInfo.Instance;
+        info.queryUserGameInfoResp = null;
+        info.myUserInfo = null;
+        info.LogonState = ELogonState.Invalid;
         _f.Dispose();
     }
 
@@ -121,5 +125,95 @@ public sealed class SettlementSpinTests : IDisposable
         Assert.True(wheel.claimButton!.IsInteractable);
         Assert.False(wheel.CountdownShown);
         Assert.Empty(_posts);
+    }
+
+    // Opens the spin logged on, with the won bouts given (none: no cached record), and claims once it turns.
+    private UserSettlementSpinBase Claimed(int? winBout)
+    {
+        var info = GlobalInfo.Instance;
+        info.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        info.LogonState = ELogonState.Valid;
+        info.queryUserGameInfoResp = winBout is { } w ? new Hall.Base.QueryUserGameInfoResp { WinBout = w } : null;
+        var spin = Open();
+        _f.Seconds(1f);
+        var wheel = spin.Wheel!;
+        wheel.OnClaimButtonClick();
+        _f.Seconds(1.2f);
+        return wheel;
+    }
+
+    [Theory]
+    [InlineData(3, "closed", "completing")]
+    [InlineData(3, "failed", "completing")]
+    [InlineData(4, "closed", "buttons")]
+    [InlineData(null, "failed", "buttons")]
+    [InlineData(null, "earned", "completing")]
+    [InlineData(4, "earned elsewhere", "waiting")]
+    public void The_ad_gate_lets_few_won_bouts_through_and_counts_only_its_own_earned_ad(int? winBout, string ad, string expected)
+    {
+        var wheel = Claimed(winBout);
+        var events = DuzoEventCenter.GetInstance();
+        switch (ad)
+        {
+            case "closed":
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+                break;
+            case "failed":
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED);
+                break;
+            case "earned":
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, UserSettlementSpinBehaviour.ShowScene);
+                break;
+            default:
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.CoinShop);
+                break;
+        }
+
+        var state = wheel.AwaitingCompletion ? "completing" : wheel.claimButton!.Interactable ? "buttons" : "waiting";
+        Assert.Equal(expected, state);
+        Assert.False(wheel.CountdownShown);
+    }
+
+    [Theory]
+    [InlineData("no thanks")]
+    [InlineData("refused")]
+    [InlineData("waiting closed")]
+    [InlineData("grown")]
+    public void Every_way_out_posts_318_once(string way)
+    {
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+
+        // Three won bouts and no ad loaded: the ad player gives up at once, which counts as watched.
+        var wheel = Claimed(3);
+        var events = DuzoEventCenter.GetInstance();
+        switch (way)
+        {
+            case "no thanks":
+                wheel.OnNoThanksButtonClick();
+                break;
+            case "refused":
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+                events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, false, 7);
+                break;
+            case "waiting closed":
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+                events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK);
+                break;
+            default:
+                events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+                events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
+                Assert.Empty(_posts);
+
+                // No prize display to grow here: its end (378) is what unloads.
+                events.PostEvent(DuzoEventType.E_ON_ONLINE_PRIZE_MULIPLY_COMPLETED);
+                break;
+        }
+
+        _f.Seconds(2f);
+        events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
+        _f.Seconds(1f);
+        Assert.Equal(["318"], _posts);
+        Assert.Equal(way is "refused" or "waiting closed" ? ["Tip_Settlement_Spin_Claim_Failed"] : [], tips.Where(t => t.StartsWith("Tip_Settlement", StringComparison.Ordinal)));
     }
 }

@@ -35,6 +35,7 @@ public static class Program
         VoiceArt.DrawAll(sink);
         Lucky7Art.DrawAll(sink);
         LuckyBoxArt.DrawAll(sink);
+        SpinArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -82,9 +82,15 @@ public static class LobbyShowcaseScene
         Carrom.Features.Activities.ActivityConfigMgr.GetInstance().NetworkActivityConfigQuery(activities);
         Carrom.Features.Activities.LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(new Game.Busi.LuckyBoxStateResp { PaidCount = 2, Cd = 600 });
         Carrom.Features.Activities.Lucky7Mgr.GetInstance().NetworkLucky7QueryResponse(new Game.Busi.LuckySevenQueryResp { Cd = 600 });
-        var spins = Carrom.Features.Activities.UserSpinMgr.GetInstance();
-        spins.HeldSpins = 2;
-        spins.FreeSpinsToCollect = 1;
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().OnGetUserPropTypeSpinSucceed(new Carrom.Features.Activities.UserPropSpinGetResp
+        {
+            UserId = Carrom.Core.State.GlobalInfo.Instance.CurrentUserid,
+            User_Spin = new Carrom.Features.Activities.UserCurrPropSpinInfo
+            {
+                Spin_Type_Stat_List = [new Carrom.Features.Activities.SpinTypeStatInfo { Spin_Type = (int)Carrom.Features.Activities.UserSpinMgr.SpinTypeEnum.NormalPropSpin, Num = 2 }],
+            },
+            Free_Spin_List = [new Carrom.Features.Activities.UserFreePropSpinInfo { Id = 1, Cd = -1 }],
+        });
         Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
         var pass = Carrom.Features.Pass.PassMgr.GetInstance();
         pass.passInfo = new Game.Pass.QueryPlayerPassResp { Version = 3, PlayerPassInfo = new Game.Pass.PeakShotPlayerPassInfo() };

@@ -35,6 +35,8 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Settings.SetString(LobbyGuideMgr.CacheKey, "2|3|0|0|0|");
         LobbyGuideMgr.GetInstance().LoadCache();
         MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 1 });
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().OnGetUserPropTypeSpinSucceed(
+            new Carrom.Features.Activities.UserPropSpinGetResp { UserId = Carrom.Core.State.GlobalInfo.Instance.CurrentUserid });
         SceneDataTunnel.Instance.PushData(null);
         var frame = LobbyFrameScene.Build(Host);
         Frames();

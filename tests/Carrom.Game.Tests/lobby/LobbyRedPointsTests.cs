@@ -14,8 +14,7 @@ public sealed class LobbyRedPointsTests : LobbyFixture
 {
     public override void Dispose()
     {
-        UserSpinMgr.GetInstance().HeldSpins = 0;
-        UserSpinMgr.GetInstance().FreeSpinsToCollect = 0;
+        UserSpinMgr.GetInstance().Reset();
         SeasonRankMgr.GetInstance().HoldSeasonInfo(null);
         FreeTaskMgr.GetInstance().FreeAdTaskCollectedCount = 4;
         base.Dispose();
@@ -60,8 +59,7 @@ public sealed class LobbyRedPointsTests : LobbyFixture
     {
         var spins = UserSpinMgr.GetInstance();
         Assert.Equal(0, LuckSpinRedPointBehaviour.Count());
-        spins.HeldSpins = 2;
-        spins.FreeSpinsToCollect = 1;
+        Spins(held: 2, free: 1);
         Assert.Equal(3, LuckSpinRedPointBehaviour.Count());
 
         var rank = new PeakShotRankResp();
@@ -80,9 +78,18 @@ public sealed class LobbyRedPointsTests : LobbyFixture
         Frames(2);
         var dot = frame.LobbyHome!.SceneObject.Find("Canvas/LobbyRightFunctions/ButtonSpin/RedPoint")!;
         Assert.False(dot.ActiveSelf);
-        UserSpinMgr.GetInstance().HeldSpins = 2;
+        Spins(held: 2, free: 0);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
         Assert.True(dot.ActiveSelf);
         Assert.Equal("2", dot.Find("TextNum")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
     }
+
+    // The spins as the hall's answer gives them: held spins of one kind, and free timers ready now.
+    private static void Spins(int held, int free) =>
+        UserSpinMgr.GetInstance().OnGetUserPropTypeSpinSucceed(new UserPropSpinGetResp
+        {
+            UserId = GlobalInfo.Instance.CurrentUserid,
+            User_Spin = new UserCurrPropSpinInfo { Spin_Type_Stat_List = [new SpinTypeStatInfo { Spin_Type = (int)UserSpinMgr.SpinTypeEnum.NormalPropSpin, Num = held }] },
+            Free_Spin_List = [.. Enumerable.Range(1, free).Select(id => new UserFreePropSpinInfo { Id = id, Cd = -1 })],
+        });
 }

@@ -1,4 +1,6 @@
+using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Features.Economy;
 using Carrom.Features.Activities;
 using Carrom.Features.Missions;
 using Carrom.Online;
@@ -13,6 +15,38 @@ public sealed class OnlineResultTests
     /// One result played to its buttons: <paramref name="path"/> names the way there. Returns the coins credited,
     /// the consecutive wins, whether the back button shows, and how many coin events went out.
     /// </summary>
+    // A settlement spin of the bout whose every slot grows the prize by half.
+    private static void HoldGrowthSpin(string bout)
+    {
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = UserSpinBase.SettlementBuffId, Type = 99 });
+        UserSpinMgr.GetInstance().HoldSettlementSpinRecord(new UserSettlementSpinInfo
+        {
+            Bout_Id = bout,
+            Spin_Items = [.. Enumerable.Range(1, 8).Select(n => new PropTypeSpinItem { Item_No = n, Item_Id = "9999", Item_Num = 50 })],
+        });
+    }
+
+    // Claims on the wheel once it turns; the ad is earned and the server agrees.
+    private static void SpinToGrowth(ResultScreenFixture f)
+    {
+        for (var i = 0; i < 40 && UserSettlementSpinBehaviour.Current?.Wheel?.CurrStatus != UserSettlementSpinBase.SpinStatusEnum.Rotating; i++)
+        {
+            f.Seconds(0.1f);
+        }
+
+        UserSettlementSpinBehaviour.Current!.Wheel!.OnClaimButtonClick();
+        f.Seconds(1.2f);
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, UserSettlementSpinBehaviour.ShowScene);
+        events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
+
+        // The ad player the wheel opened is done with.
+        foreach (var player in f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
+        {
+            player.SceneObject.Destroy();
+        }
+    }
+
     private static (long Gained, int Wins, bool Back, int CoinEvents) Play(ResultScreenFixture f, string path)
     {
         var win = !path.Contains("loss", StringComparison.Ordinal);
@@ -20,7 +54,7 @@ public sealed class OnlineResultTests
         var spin = path.Contains("spin", StringComparison.Ordinal);
         if (spin)
         {
-            UserSpinMgr.GetInstance().HoldSettlementSpin("881");
+            HoldGrowthSpin("881");
         }
 
         if (path.Contains("level-up", StringComparison.Ordinal))
@@ -40,7 +74,7 @@ public sealed class OnlineResultTests
         f.Seconds(3);
         if (spin && !takeover)
         {
-            UserSettlementSpinBehaviour.Current!.LandOnPrizeGrowth(50);
+            SpinToGrowth(f);
         }
 
         f.Seconds(7);
@@ -72,7 +106,7 @@ public sealed class OnlineResultTests
             f.Seconds(3);
             if (spin)
             {
-                UserSettlementSpinBehaviour.Current!.LandOnPrizeGrowth(50);
+                SpinToGrowth(f);
             }
 
             f.Seconds(7);

@@ -116,6 +116,7 @@ internal sealed class ResultScreenFixture : UiFixture
         tree.PreviousPlayerInfo = null;
         tree.HoldPlayerInfo(null);
         UserSpinMgr.GetInstance().HoldSettlementSpin(null);
+        Carrom.Features.Economy.AssetsMgr.GetInstance().ClearUserAssets();
         var info = GlobalInfo.Instance;
         info.userAsset = null;
         info.myUserInfo = null;

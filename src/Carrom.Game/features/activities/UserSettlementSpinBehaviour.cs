@@ -1,66 +1,182 @@
 using Carrom.Core;
-using Carrom.Core.UI;
+using Carrom.Core.Config;
+using Carrom.Core.State;
+using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
+using Carrom.Features.Economy;
 using Carrom.Online;
+using Carrom.Shell.Ads;
 
 namespace Carrom.Features.Activities;
 
 /// <summary>
-/// Stand-in of the settlement spin offered after a room-match win: a plain notice that raises the prize pot over
-/// itself, leaves at once when the held spin is not for the bout, and posts 318 when it closes. A landing on the
-/// prize growth (<see cref="LandOnPrizeGrowth"/>) grows the pot and closes once the pot's growth has ended (378).
-/// The activities replace it with the wheel.
+/// The settlement spin offered over the room result after a won match: the darkened background, the wheel, the
+/// rewarded ad between the claim and the completion, and the way out. It leaves at once when the spin manager
+/// holds no spin for the bout, and posts 318 once whenever it closes. The back key does nothing here.
 /// </summary>
 public sealed class UserSettlementSpinBehaviour : Component
 {
-    private OnlinePrize? _prize;
-    private MessagePopupBox? _box;
+    public const string TemplateName = "SettlementSpin";
+
+    /// <summary>The ad's show scene of the settlement spin.</summary>
+    public const AdController.AdRewardedShowScenes ShowScene = AdController.AdRewardedShowScenes.SettlementSpin;
+
+    public const float FadeSeconds = 0.16f;
+
+    public Canvas? canvas;
+    public SpinClips? _animation;
+    public SceneObject? spinContent;
+    public SceneObject? popParent;
+    public Image? backgroundImage;
+
+    private int _adType;
+    private Tween? _backgroundTween;
+    private bool _exiting;
     private bool _closed;
 
     /// <summary>The spin on screen, or null.</summary>
     public static UserSettlementSpinBehaviour? Current { get; private set; }
 
-    /// <summary>Opens the spin of the bout <paramref name="boutId"/> under <paramref name="parent"/> with the prize pot it may grow.</summary>
+    public string BoutId { get; private set; } = "";
+
+    public UserSettlementSpinInfo? CurrUserSettlementSpinInfo { get; private set; }
+
+    public OnlinePrize? OnlinePrize { get; private set; }
+
+    /// <summary>The wheel, once the background has darkened.</summary>
+    public NormalUserSettlementSpin? Wheel { get; private set; }
+
+    /// <summary>Opens the spin of the bout <paramref name="boutId"/> under <paramref name="parent"/> with the prize display it may grow.</summary>
     public static UserSettlementSpinBehaviour Open(SceneObject parent, string boutId, OnlinePrize? prize)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var box = MessagePopupBox.Open(parent.Transform, new MessagePopupBoxSetting
-        {
-            Title = "LUCKY SPIN",
-            Content = "Spin the wheel for a bigger prize!",
-            AllowClose = false,
-            ShowButton1 = true,
-            Button1Text = "OK",
-        });
-        var spin = box.SceneObject.AddComponent<UserSettlementSpinBehaviour>();
-        spin._box = box;
-        spin._prize = prize;
-        box.Setting.OnButton1Action = spin.Close;
+        var obj = SettlementSpinTemplates.Instantiate(parent, TemplateName);
+        obj.Name = TemplateName;
+        var spin = obj.GetComponent<UserSettlementSpinBehaviour>() ?? throw new InvalidOperationException("The settlement spin template has no popup on it.");
+        spin.popParent = parent;
+        spin.BoutId = boutId ?? "";
+        spin.OnlinePrize = prize;
         Current = spin;
-        prize?.OverrideSorting(box.Setting.SortingOrder + 1);
-        if (!UserSpinMgr.GetInstance().ExistsSettlementSpin(boutId))
-        {
-            spin.Close();
-        }
-
+        spin.Load();
         return spin;
     }
 
-    /// <summary>The wheel landed on the prize growth of <paramref name="percent"/> %.</summary>
-    public void LandOnPrizeGrowth(long percent)
+    protected override void Awake()
     {
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_ONLINE_PRIZE_MULIPLY_COMPLETED, Close);
-        if (_prize is null)
+        base.Awake();
+        canvas = SceneObject.Find("Canvas")?.GetComponent<Canvas>();
+        _animation = SceneObject.GetComponent<SpinClips>();
+        spinContent = SceneObject.Find("Canvas/SpinContent");
+        backgroundImage = SceneObject.Find("Canvas/Background")?.GetComponent<Image>();
+        if (canvas is not null)
         {
-            Close();
+            canvas.WorldCamera = Host.MainCamera;
+        }
+
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener<UserSpinUnloadEndEventArgs>(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, OnUnloadEnd);
+        events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
+        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosedOrFailed);
+        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosedOrFailed);
+        events.AddListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, OnPlayAd);
+        events.AddListener(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK, OnWaitingClosed);
+        ChestMonitor.Instance.AutoPop = false;
+    }
+
+    private void Load()
+    {
+        OnlinePrize?.OverrideSorting((canvas?.SortingOrder ?? SettlementSpinTemplates.SortingOrder) + 1);
+        CurrUserSettlementSpinInfo = UserSpinMgr.GetInstance().GetSettlementSpin(BoutId);
+        if (CurrUserSettlementSpinInfo is null)
+        {
+            Exit();
             return;
         }
 
-        _prize.MuliplyPrize(percent);
+        AdMgr.GetInstance().LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.LuckySpin);
+        Enter();
     }
 
-    /// <summary>Closes the spin, once: 318 goes out.</summary>
-    public void Close()
+    private void Enter()
+    {
+        if (backgroundImage is null)
+        {
+            OpenWheel();
+            return;
+        }
+
+        backgroundImage.Color = new Carrom.Engine.Rendering.Color(0, 0, 0, backgroundImage.Color.A);
+        _backgroundTween = backgroundImage.FadeTo(0.8f, FadeSeconds).Then(OpenWheel);
+    }
+
+    private void OpenWheel()
+    {
+        if (_exiting || CurrUserSettlementSpinInfo is not { } info)
+        {
+            return;
+        }
+
+        Wheel = NormalUserSettlementSpin.Open(spinContent ?? SceneObject, popParent, info, _animation, BoutId, OnlinePrize);
+    }
+
+    private void OnUnloadEnd(UserSpinUnloadEndEventArgs args) => Exit();
+
+    // The wheel asks for its ad: a player with few won bouts is not kept waiting for one.
+    private void OnPlayAd(int adType)
+    {
+        _adType = adType;
+        var waiting = !FewWonBouts();
+        RewardADPlayerBehaviour.Open(popParent ?? SceneObject, ShowScene, AdMobRewarded.AdMobRewardedUnit.DEFAULT, waiting);
+    }
+
+    private static bool FewWonBouts() =>
+        GlobalInfo.Instance.queryUserGameInfoResp is { } record && record.WinBout <= AdditionConfigMgr.GetInstance().SettlementSpinAllowNoAdLoadedWinBout;
+
+    private void OnAdEarned(AdController.AdRewardedShowScenes scene)
+    {
+        if (scene == ShowScene)
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_SPIN_AD_EARNED, _adType);
+        }
+    }
+
+    private void OnAdClosedOrFailed()
+    {
+        if (FewWonBouts())
+        {
+            OnAdEarned(ShowScene);
+            return;
+        }
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_SPIN_AD_CLOSED, _adType);
+    }
+
+    // Without an answer to the completion the player would be stuck over the result: closing the waiting layer
+    // goes on as a refused completion.
+    private void OnWaitingClosed() => Wheel?.GiveUpCompletion();
+
+    /// <summary>Fades the background out, then posts 318 and destroys the popup with its wheel, once.</summary>
+    public void Exit()
+    {
+        if (_exiting)
+        {
+            return;
+        }
+
+        _exiting = true;
+        _backgroundTween?.Kill();
+        if (backgroundImage is null || backgroundImage.Color.A == 0)
+        {
+            Finish();
+            return;
+        }
+
+        _backgroundTween = backgroundImage.FadeTo(0f, FadeSeconds).Then(Finish);
+    }
+
+    private void Finish()
     {
         if (_closed)
         {
@@ -68,16 +184,30 @@ public sealed class UserSettlementSpinBehaviour : Component
         }
 
         _closed = true;
-        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_ONLINE_PRIZE_MULIPLY_COMPLETED, Close);
         if (Current == this)
         {
             Current = null;
         }
 
-        UserSpinMgr.GetInstance().HoldSettlementSpin(null);
-        _box?.SceneObject.Destroy();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_SETTLEMENT_SPIN_CLOSED);
+        SceneObject.Destroy();
     }
 
-    protected override void OnDestroy() => DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_ONLINE_PRIZE_MULIPLY_COMPLETED, Close);
+    protected override void OnDestroy()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener<UserSpinUnloadEndEventArgs>(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, OnUnloadEnd);
+        events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosedOrFailed);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosedOrFailed);
+        events.RemoveListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, OnPlayAd);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK, OnWaitingClosed);
+        _backgroundTween?.Kill();
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        base.OnDestroy();
+    }
 }

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Features.Activities;
+
+/// <summary>The settlement spin's code templates in "abs/abluckyspinner": the popup and its eight-slot wheel.</summary>
+public static class SettlementSpinTemplates
+{
+    /// <summary>Sorting order of the popup's canvas on the popup layer.</summary>
+    public const int SortingOrder = 150;
+
+    /// <summary>Distance of the slot centres from the wheel's centre.</summary>
+    public const float SlotRadius = 190f;
+
+    /// <summary>Where the wheel's centre sits in the wheel template.</summary>
+    public static readonly Vector2 WheelCentre = new(0, 80);
+
+    private static readonly Color Gold = new(250, 200, 60);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        templates.Register(ABPathConst.AB_SPINNER, UserSettlementSpinBehaviour.TemplateName, BuildPopup);
+        templates.Register(ABPathConst.AB_SPINNER, NormalUserSettlementSpin.TemplateName, BuildWheel);
+    }
+
+    /// <summary>A new instance of <paramref name="name"/> under <paramref name="parent"/>, registering the templates first when needed.</summary>
+    public static SceneObject Instantiate(SceneObject parent, string name)
+    {
+        var templates = parent.Host.Templates;
+        if (!templates.Contains(ABPathConst.AB_SPINNER, name))
+        {
+            Register(templates);
+        }
+
+        return templates.Instantiate(ABPathConst.AB_SPINNER, name, parent.Transform);
+    }
+
+    /// <summary>Where slot <paramref name="no"/> of <paramref name="count"/> sits: 360 / count degrees apart, clockwise from the top.</summary>
+    public static Vector2 SlotPosition(int no, int count)
+    {
+        var radians = (360f / Math.Max(count, 1) * no) * MathF.PI / 180f;
+        return new Vector2(MathF.Sin(radians) * SlotRadius, MathF.Cos(radians) * SlotRadius);
+    }
+
+    private static Sprite? Art(string name) => UiKit.Sprite(ABPathConst.AB_SPINNER, name);
+
+    private static Image Picture(SceneObject obj, string sprite, Color flat)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = Art(sprite);
+        image.Color = image.Sprite is null ? flat : Color.White;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static SceneObject BuildPopup(Host host)
+    {
+        var root = UiKit.Root(host, UserSettlementSpinBehaviour.TemplateName);
+        var canvasObject = UiKit.Stretched(root, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortLayerConst.POPLAYER;
+        canvas.SortingOrder = SortingOrder;
+        var background = UiKit.Stretched(canvasObject, "Background").AddComponent<Image>();
+        background.Color = new Color(0, 0, 0, 0);
+        UiKit.Rect(canvasObject, "SpinContent", new Vector2(0, -40), new Vector2(620, 900));
+        root.AddComponent<SpinClips>();
+        root.AddComponent<UserSpinAnimationEvent>();
+        root.AddComponent<UserSettlementSpinBehaviour>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject BuildWheel(Host host)
+    {
+        var root = new SceneObject(host, NormalUserSettlementSpin.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(620, 900);
+        var title = UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, Gold);
+        title.Value = "LUCKY SPIN";
+        var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
+        Picture(wheel, "settlement_wheel", new Color(120, 40, 110));
+        var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
+        Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120));
+        for (var k = 1; k <= 8; k++)
+        {
+            var slot = UiKit.Rect(root, k == 8 ? "Image" : $"Image ({k})", WheelCentre + SlotPosition(k, 8), new Vector2(96, 96));
+            var picture = slot.AddComponent<Image>();
+            picture.RaycastTarget = false;
+            picture.Color = Color.Clear;
+            UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
+        }
+
+        var pointer = UiKit.Rect(root, "Pointer", WheelCentre, new Vector2(560, 560));
+        var arrow = UiKit.Rect(pointer, "zz", Vector2.Zero, new Vector2(560, 560));
+        var tip = UiKit.Rect(arrow, "Arrow", new Vector2(0, 120), new Vector2(40, 150));
+        Picture(tip, "settlement_pointer", Gold);
+        var hub = UiKit.Rect(root, "Hub", WheelCentre, new Vector2(110, 110));
+        Picture(hub, "settlement_hub", Gold);
+
+        var claim = UiKit.Button(root, "ClaimButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), "CLAIM", 36);
+        claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
+        var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
+        var previewImage = preview.AddComponent<Image>();
+        previewImage.RaycastTarget = false;
+        previewImage.Color = Color.Clear;
+        UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(150, 4), new Vector2(110, 40), 28, Color.White, Alignment.MiddleLeft).Value = "";
+        UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_grey_common", new Color(120, 120, 120), "No, thanks", 28);
+        UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
+        root.AddComponent<NormalUserSettlementSpin>();
+        root.SetActive(true);
+        return root;
+    }
+}

@@ -24,6 +24,38 @@ public static class ChestTemplates
         {
             templates.Register(ChestInformation.BundleName, ChestInformation.TemplateName, BuildInformation);
         }
+
+        if (!templates.Contains(ABPathConst.AB_CHEST, OpenChestBehaviour.TemplateName))
+        {
+            templates.Register(ABPathConst.AB_CHEST, OpenChestBehaviour.TemplateName, BuildOpenChest);
+        }
+    }
+
+    private static SceneObject BuildOpenChest(Host host)
+    {
+        var root = UiKit.Root(host, OpenChestBehaviour.TemplateName);
+        var canvasObject = UiKit.Stretched(root, "Canvas");
+        canvasObject.AddComponent<Canvas>();
+        UiKit.Image(UiKit.Stretched(canvasObject, "Dim"), null, new Color(20, 14, 36, 235));
+        var open = UiKit.Stretched(canvasObject, "ButtonOpen");
+        open.AddComponent<Image>().Color = Color.Clear;
+        open.AddComponent<Button>();
+        var chest = UiKit.Rect(canvasObject, "ChestSkeleton", new Vector2(0, -200), new Vector2(320, 280));
+        UiKit.Image(UiKit.Stretched(chest, "Image"), "chest1", new Color(200, 140, 70)).RaycastTarget = false;
+        chest.SetActive(false);
+        var tip = UiKit.Label(canvasObject, "TmpTipToCollect", new Vector2(0, -480), new Vector2(600, 50), 30, Color.White);
+        tip.Value = "Tap to collect";
+        tip.SceneObject.SetActive(false);
+        var got = UiKit.Label(canvasObject, "TMPGot", new Vector2(0, 480), new Vector2(600, 60), 44, Gold);
+        got.Value = "You got";
+        got.SceneObject.SetActive(false);
+        var counter = UiKit.Rect(canvasObject, "ChestTipsCard", new Vector2(220, -120), new Vector2(90, 110));
+        var card2 = UiKit.Rect(UiKit.Rect(counter, "Card2", Vector2.Zero, new Vector2(90, 110)), "Image", Vector2.Zero, new Vector2(90, 110));
+        UiKit.Image(card2, "panel", new Color(240, 240, 255), sliced: true).RaycastTarget = false;
+        UiKit.Label(card2, "TMPValue", Vector2.Zero, new Vector2(80, 80), 44, UiKit.Ink).Value = "0";
+        UiKit.CloseButton(canvasObject, new Vector2(-300, 560)).SceneObject.Name = "ButtonBack";
+        root.SetActive(true);
+        return root;
     }
 
     private static SceneObject BuildInformation(Host host)

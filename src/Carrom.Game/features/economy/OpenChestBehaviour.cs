@@ -183,7 +183,7 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         events.AddListener<TreasureBoxAwardItem>(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, OnChestUnknownAwardAchieved);
         events.AddListener<ThemeAssetBaseBehaviour>(DuzoEventType.E_UI_ON_FRAGMENT_ADD_COMPLETED, OnFragmentAddCompleted);
         events.AddListener<UnknownTreasure>(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, OnChestUnknownAdClicked);
-        events.AddListener<int>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+        events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
         events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
 
         var chests = ChestMgr.GetInstance();
@@ -212,7 +212,7 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         events.RemoveListener<TreasureBoxAwardItem>(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, OnChestUnknownAwardAchieved);
         events.RemoveListener<ThemeAssetBaseBehaviour>(DuzoEventType.E_UI_ON_FRAGMENT_ADD_COMPLETED, OnFragmentAddCompleted);
         events.RemoveListener<UnknownTreasure>(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, OnChestUnknownAdClicked);
-        events.RemoveListener<int>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+        events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
         events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         _waitEnterTween?.Kill();
         if (_backRegistered)
@@ -471,9 +471,9 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
     private void OnChestUnknownAdClicked(UnknownTreasure card) => _lastClickedUnknownTreasure = card.SceneObject;
 
     // Only the hidden card clicked last asks for its award.
-    private void OnRewardAdEarned(int scene)
+    private void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
     {
-        if (scene != (int)AdController.AdRewardedShowScenes.UnknownAward || _lastClickedUnknownTreasure is null || _treasureBoxItem is null)
+        if (scene != AdController.AdRewardedShowScenes.UnknownAward || _lastClickedUnknownTreasure is null || _treasureBoxItem is null)
         {
             return;
         }

@@ -172,6 +172,31 @@ public sealed class OpenChestTests : IDisposable
         Assert.Equal(1006, GlobalInfo.Instance.CurrentUserCoin);
     }
 
+    [Fact]
+    public void AHiddenCardOpensAfterTheOverviewAndOnlyTheRewardOfItsAdAsksForTheAwardWhichFlipsIntoGems()
+    {
+        Opened([Award(0, 0, unknown: true), Award(0, 0, unknown: true)]);
+        var screen = Screen();
+        _f.Seconds(1.5f);
+        Tap(screen);
+        _f.Seconds(2f);
+        var hidden = screen.Cards[1].GetComponent<UnknownTreasure>()!;
+        Assert.True(hidden.Clickable);
+        Assert.Equal(1, hidden.BoxId);
+
+        var ads = Carrom.Shell.Ads.AdController.AdRewardedShowScenes.UnknownAward;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, ads);
+        hidden.OnAdButtonClick();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.TryTable);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
+        _f.Frames();
+
+        Assert.False(hidden.SceneObject.ActiveSelf);
+        Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
+        Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
+    }
+
     [Theory]
     [InlineData(4, 3, 0, -285)]
     [InlineData(6, 5, 228, -285)]

@@ -33,6 +33,7 @@ public static class Program
         ResultArt.DrawAll(sink);
         VersusArt.DrawAll(sink);
         VoiceArt.DrawAll(sink);
+        ChestArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -195,6 +195,10 @@ public sealed class OpenChestTests : IDisposable
         Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
         Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
+        // The ad player opened by the click goes with the screen.
+        screen.SceneObject.Destroy();
+        _f.Frames();
+        Assert.False(Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen);
     }
 
     [Theory]

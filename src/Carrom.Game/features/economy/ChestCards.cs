@@ -28,8 +28,8 @@ public static class ChestCards
         var card = Card(parent, "CoinGemTreasure", gem ? new Color(60, 160, 120) : new Color(200, 150, 40));
         var icon = UiKit.Rect(card, "Image", new Vector2(0, 30), new Vector2(120, 120));
         UiKit.Image(icon, gem ? "icon_gem" : "icon_gold", gem ? new Color(80, 220, 140) : new Color(255, 214, 90)).RaycastTarget = false;
-        UiKit.Label(card, "TMPTitle", new Vector2(0, 118), new Vector2(200, 44), 30, Color.White).Value = gem ? "Gems" : "Coins";
-        var value = UiKit.Label(card, "TMPValue", new Vector2(0, -100), new Vector2(200, 56), 40, Color.White);
+        UiKit.Label(card, "TMPTitle", new Vector2(0, 118), new Vector2(200, 44), 30, UiKit.Ink).Value = gem ? "Gems" : "Coins";
+        var value = UiKit.Label(card, "TMPValue", new Vector2(0, -100), new Vector2(200, 56), 40, UiKit.Ink);
         value.SceneObject.AddComponent<IndianNumberText>().SetNumber(amount, abbreviate: true);
         return card;
     }
@@ -38,7 +38,7 @@ public static class ChestCards
     public static SceneObject Plain(SceneObject parent, string name)
     {
         var card = Card(parent, "PlainTreasure", new Color(120, 100, 160));
-        UiKit.Label(card, "TMPTitle", Vector2.Zero, new Vector2(200, 120), 30, Color.White).Value = name;
+        UiKit.Label(card, "TMPTitle", Vector2.Zero, new Vector2(200, 120), 30, UiKit.Ink).Value = name;
         return card;
     }
 
@@ -49,7 +49,7 @@ public static class ChestCards
         var bg = UiKit.Rect(card, "ImageBg", Vector2.Zero, Size);
         UiKit.Image(bg, null, new Color(0, 0, 0, 0));
         UiKit.Rect(bg, "BgButton", Vector2.Zero, Size).AddComponent<Image>().Color = new Color(0, 0, 0, 0);
-        UiKit.Label(bg, "TMPMark", new Vector2(0, 40), new Vector2(200, 120), 90, Color.White).Value = "?";
+        UiKit.Label(bg, "TMPMark", new Vector2(0, 40), new Vector2(200, 120), 90, UiKit.Ink).Value = "?";
         UiKit.Button(bg, "ImageWatch", new Vector2(0, -100), new Vector2(180, 70), "btn_green_common", new Color(60, 170, 60), "Watch", 28);
         card.AddComponent<UnknownTreasure>().SetBoxId(boxId);
         return card;

@@ -147,7 +147,6 @@ public sealed class ChestInformation : BombWinBase
             {
                 picture.Sprite = sprite;
                 picture.Color = Carrom.Engine.Rendering.Color.White;
-                picture.SetNativeSize();
             }
 
             SetText("TmpChestName", ChestName(chest.Image));

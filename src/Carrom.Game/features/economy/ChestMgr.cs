@@ -239,6 +239,9 @@ public sealed class ChestMgr : MgrBase<ChestMgr>
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, award);
     }
 
+    /// <summary>Holds <paramref name="config"/> in memory only, as a reply would without touching the cache file (debug scenes).</summary>
+    public void SetAwardConfigForShowcase(TreasureBoxAwardConfigStr? config) => _cachedAwardConfig = config;
+
     /// <summary>Forgets the chests, the configuration in memory and the open guard (tests).</summary>
     public void Reset()
     {

@@ -32,18 +32,15 @@ public sealed class ChestMonitor : Component
     public int OpenChestCount { get; private set; }
 
     /// <summary>
-    /// Opens the chest opening screen through the popup manager. Without one (or without the chest bundle) nothing
-    /// can show, and the run of chests ends as though the screen had closed.
+    /// Opens the chest opening screen through the popup manager. Without the chest bundle nothing can show, and
+    /// the run of chests ends as though the screen had closed.
     /// </summary>
     public void OpenChest()
     {
         OpenChestCount++;
-        if (PopupMgr.Instance is not { IsDestroyed: false } popups)
-        {
-            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_CHEST_INNER_CLOSED);
-            return;
-        }
-
+        // The chest screen opens above every scene: without a popup manager of this host the monitor's own
+        // kept-alive object becomes one.
+        var popups = PopupMgr.Instance is { IsDestroyed: false } live && live.Host == Host ? live : SceneObject.GetOrAddComponent<PopupMgr>();
         ChestTemplates.Register(popups.Host.Templates);
         try
         {

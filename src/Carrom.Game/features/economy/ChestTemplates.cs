@@ -73,7 +73,7 @@ public static class ChestTemplates
         var goods = UiKit.Rect(panel, "Goods", new Vector2(90, 80), new Vector2(360, 140));
         var image = UiKit.Rect(goods, "Image", Vector2.Zero, new Vector2(360, 140));
         UiKit.Image(image, "panel_dark", new Color(240, 222, 190), sliced: true).RaycastTarget = false;
-        UiKit.Label(image, "TMPPiecesValue", new Vector2(0, 38), new Vector2(340, 44), 28, UiKit.Ink).Value = "Max 0 Pieces";
+        UiKit.Label(image, "TMPPiecesValue", new Vector2(0, 38), new Vector2(340, 44), 28, Color.White).Value = "Max 0 Pieces";
         var amounts = UiKit.Rect(image, "Amounts", new Vector2(0, -26), new Vector2(340, 56));
         Amount(amounts, "coin", "icon_gold", "TMPCoinValue", -90, Gold);
         Amount(amounts, "gem", "icon_gem", "TMPGemValue", 90, new Color(80, 200, 120));
@@ -94,7 +94,7 @@ public static class ChestTemplates
     {
         var picture = UiKit.Image(UiKit.Rect(parent, name + "Icon", new Vector2(x - 55, 0), new Vector2(48, 48)), icon, flat);
         picture.RaycastTarget = false;
-        UiKit.Label(parent, valueName, new Vector2(x + 25, 0), new Vector2(110, 50), 30, UiKit.Ink).Value = "0";
+        UiKit.Label(parent, valueName, new Vector2(x + 25, 0), new Vector2(110, 50), 30, Color.White).Value = "0";
     }
 
     private static void Guaranteed(SceneObject block, string name, string valueName, string label, Vector2 position, Color flat)

@@ -4,7 +4,7 @@ using Carrom.Engine.Tweens;
 namespace Carrom.Features.Economy;
 
 /// <summary>
-/// A card's fly-out from the chest: hidden at first, shown at 0.166 s (<see cref="OpenAnimation"/>'s up-start), its
+/// A card's fly-out from the chest: small at first, full size at 0.166 s (<see cref="OpenAnimation"/>'s up-start), its
 /// flight over at 0.266 s (up-end) and complete at 0.533 s with true. A tap stops a running fly-out once, completing
 /// it at once with false.
 /// </summary>
@@ -12,6 +12,9 @@ public sealed class OpenTreasureAnimation : Component
 {
     /// <summary>Marks of the fly-out, seconds from its start.</summary>
     public const float ShowAt = 0.166f, UpEndAt = 0.266f, CompleteAt = 0.533f;
+
+    /// <summary>The card's scale as it leaves the chest.</summary>
+    public static readonly System.Numerics.Vector3 StartScale = new(0.2f, 0.5f, 1f);
 
     private readonly List<DelayedCall> _calls = [];
     private Action<bool>? _completed;
@@ -49,20 +52,21 @@ public sealed class OpenTreasureAnimation : Component
         Status = EStatus.Start;
         _completed = completed;
         var card = WorkingTreasure ?? SceneObject;
-        card.SetActive(false);
+        card.SetActive(true);
+        card.Transform.LocalScale = StartScale;
 
-        // The marks run on the card's parent (the screen): a hidden card's own timers would wait for it to show.
+        // The marks run on the card's parent (the screen), so that they outlive nothing but the screen.
         var owner = Transform.Parent?.SceneObject ?? SceneObject;
         _calls.Add(owner.DelayedCall(ShowAt, () =>
         {
-            card.SetActive(true);
+            card.Transform.LocalScale = System.Numerics.Vector3.One;
             upStart?.Invoke();
         }));
         _calls.Add(owner.DelayedCall(UpEndAt, () => upEnd?.Invoke()));
         _calls.Add(owner.DelayedCall(CompleteAt, () => Finish(true)));
     }
 
-    /// <summary>Ends a running fly-out at once with false; nothing when none runs. The card's visibility is left alone.</summary>
+    /// <summary>Ends a running fly-out at once with false, the card at full size; nothing when none runs.</summary>
     public void StopAnimation()
     {
         if (_completed is not null)
@@ -75,6 +79,7 @@ public sealed class OpenTreasureAnimation : Component
 
     private void Finish(bool natural)
     {
+        (WorkingTreasure ?? SceneObject).Transform.LocalScale = System.Numerics.Vector3.One;
         var completed = _completed;
         _completed = null;
         Kill();

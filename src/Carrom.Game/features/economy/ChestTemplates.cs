@@ -46,7 +46,7 @@ public static class ChestTemplates
         var tip = UiKit.Label(canvasObject, "TmpTipToCollect", new Vector2(0, -480), new Vector2(600, 50), 30, Color.White);
         tip.Value = "Tap to collect";
         tip.SceneObject.SetActive(false);
-        var got = UiKit.Label(canvasObject, "TMPGot", new Vector2(0, 480), new Vector2(600, 60), 44, Gold);
+        var got = UiKit.Label(canvasObject, "TMPGot", new Vector2(0, 540), new Vector2(600, 60), 44, Gold);
         got.Value = "You got";
         got.SceneObject.SetActive(false);
         var counter = UiKit.Rect(canvasObject, "ChestTipsCard", new Vector2(220, -120), new Vector2(90, 110));

@@ -440,6 +440,17 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
             card.SetActive(false);
         }
 
+        // The chest moves up out of the cards' way, small, under the heading.
+        SceneObject.Find("Canvas/ChestTipsCard")?.SetActive(false);
+        if (SceneObject.Find("Canvas/ChestSkeleton") is { } chest)
+        {
+            chest.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+            if (chest.RectTransform is { } chestRect)
+            {
+                chestRect.AnchoredPosition = new Vector2(0, 365);
+            }
+        }
+
         SceneObject.Find("Canvas/TMPGot")?.SetActive(true);
         for (var k = 0; k < count; k++)
         {

@@ -36,6 +36,7 @@ public static class Program
         Lucky7Art.DrawAll(sink);
         LuckyBoxArt.DrawAll(sink);
         SpinArt.DrawAll(sink);
+        ChestArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

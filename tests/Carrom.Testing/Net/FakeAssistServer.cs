@@ -48,6 +48,9 @@ public sealed partial class FakeAssistServer : IDisposable
         Server.Reply((uint)CR.GR_GET_PLAYER_INFO, frame => PlayerInfos?.Invoke(Game.Friend.GetPlayerInfoReq.Parser.ParseFrom(frame.Payload))?.ToByteArray());
         Answer(CR.GR_FAKE_PLAYERINFO_QUERY, () => RobotProfile);
         AnswerMissions();
+        Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
+        Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
+        Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE, CR.GN_PLAYER_FRIEND_CHALLENGE);
         Relay(CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE, CR.GN_PLAYER_FRIEND_CHALLENGE_AGREE);
     }
@@ -144,6 +147,15 @@ public sealed partial class FakeAssistServer : IDisposable
     public Game.Friend.PlayerInfo? RobotProfile { get; set; } = new() { Userid = 88001, Nickname = "Priya", TaskTreeLevel = 8 };
 
     /// <summary>Friend ids of <see cref="ThreeFriends"/>.</summary>
+    /// <summary>The chest query's reply (10026130); null leaves the query unanswered.</summary>
+    public Game.Treasurebox.TreasureBoxResp? Chests { get; set; }
+
+    /// <summary>The open reply (10026133); null leaves the request unanswered.</summary>
+    public Game.Treasurebox.TreasureBoxAwardResp? ChestAward { get; set; }
+
+    /// <summary>The hidden-award reply (10026134); null leaves the request unanswered.</summary>
+    public Game.Treasurebox.TreasureBoxUnknownAwardResp? ChestUnknownAward { get; set; }
+
     public static readonly long[] FriendIds = [7001, 7002, 7003];
 
     /// <summary>A friend profile named after its id ("Friend7001") at level 5.</summary>

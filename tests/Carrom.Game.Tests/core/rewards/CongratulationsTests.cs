@@ -81,7 +81,9 @@ public sealed class CongratulationsTests : RewardFixture
             Frames();
         }
 
-        // The stand-in chest screen reports closed at the end of that frame; only then does the exit begin.
+        // No chest screen can show here: the monitor hears it closed on the next frame, finds no opened chest
+        // left and reports the run of chests closed a frame later; only then does the exit begin.
+        Frames(2);
         Assert.False(Monitor.IsBanned);
         Assert.Equal(["chest closed"], _events);
         Assert.Equal("Congratulations_1", dialog.animator!.CurrentState);

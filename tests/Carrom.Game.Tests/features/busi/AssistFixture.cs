@@ -52,6 +52,7 @@ internal sealed class AssistFixture : IDisposable
         Lucky7Mgr.GetInstance().AddEventListeners();
         LuckyBoxMgr.GetInstance().AddEventListeners();
         FriendMgr.GetInstance().AddEventListeners();
+        ChestMgr.GetInstance().AddEventListeners();
         Client = Link.Add<TestAssistClient>();
         Link.Host.RunFrame(0f);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LOBBY_CLINET_STARTED);
@@ -162,5 +163,6 @@ internal sealed class AssistFixture : IDisposable
         Lucky7Mgr.GetInstance().Reset();
         LuckyBoxMgr.GetInstance().Reset();
         FriendMgr.GetInstance().Reset();
+        ChestMgr.GetInstance().Reset();
     }
 }

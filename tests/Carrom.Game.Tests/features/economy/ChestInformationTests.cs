@@ -1,0 +1,107 @@
+using System.Numerics;
+using Carrom.Core.Storage;
+using Carrom.Features.Economy;
+using Game.Treasurebox;
+using Google.Protobuf;
+
+namespace Carrom.Tests.Features.Economy;
+
+/// <summary>The chest contents popup, from the chest award configuration.</summary>
+public sealed class ChestInformationTests : IDisposable
+{
+    private const int Bronze = 9066, Coins = 1, Gems = 2, Striker = 5013, Puck = 6020;
+    private readonly EconomyFixture _f = new();
+
+    public ChestInformationTests()
+    {
+        LocalCacheHelper.Delete(ChestMgr.AwardCachePath);
+        ChestMgr.GetInstance().Reset();
+        EconomyFixture.Hold(
+            (EconomyFixture.Item(Bronze, 9, 1, image: "chest1"), null),
+            (EconomyFixture.Item(Coins, 1, 1), null),
+            (EconomyFixture.Item(Gems, 2, 1), null),
+            (EconomyFixture.Item(Striker, 5, 1), null),
+            (EconomyFixture.Item(Puck, 6, 1), null));
+    }
+
+    public void Dispose()
+    {
+        _f.Dispose();
+        ChestMgr.GetInstance().Reset();
+        LocalCacheHelper.Delete(ChestMgr.AwardCachePath);
+    }
+
+    private static TreasureBoxAwardConfigItem Holds(int propId, long max, bool fragment = false) => new() { PropId = propId, Maxnum = max, IsFragment = fragment };
+
+    private static void Configure(IEnumerable<TreasureBoxAwardConfigItem> items, params (int Quality, long Count)[] guaranteed)
+    {
+        var chest = new TreasureBoxAwardConfig { BoxType = 1, BoxPropId = Bronze };
+        chest.ConfigItems.AddRange(items);
+        chest.GuaranteedItems.AddRange(guaranteed.Select(g => new GuaranteedItem { Quality = g.Quality, Count = g.Count }));
+        var config = new TreasureBoxAwardConfigStr { AwardConfigVersion = 2, AwardConfigs = { chest } };
+        ChestMgr.GetInstance().NetworkTreasureBoxQueryResponse(new TreasureBoxResp { AwardConfigsStr = config.ToByteString() });
+    }
+
+    private ChestInformation Open()
+    {
+        var popup = ChestInformation.OpenChestInformation(_f.Pop, Bronze)!;
+        _f.Frames(2);
+        return popup;
+    }
+
+    [Fact]
+    public void TheContentsShowTheChestTheLargestAmountsAndTheFragmentSumWithTheRareLineOnly()
+    {
+        Configure([Holds(Coins, 1000), Holds(Coins, 250_000), Holds(Gems, 40), Holds(Striker, 30, true), Holds(Puck, 50, true)], (2, 6), (1, 9));
+
+        var popup = Open();
+
+        Assert.Equal("Bronze Chest", popup.TextAt("TmpChestName"));
+        Assert.Equal("2.5L", popup.TextAt(ChestInformation.CoinValuePath));
+        Assert.Equal("40", popup.TextAt(ChestInformation.GemValuePath));
+        Assert.Equal("Max 80 Pieces", popup.TextAt(ChestInformation.PiecesValuePath));
+        Assert.Equal(new Vector2(600, 500), popup.PanelSize);
+        Assert.True(popup.Shown("GuaranteedFragments/RareObject"));
+        Assert.False(popup.Shown("GuaranteedFragments/EpicObject"));
+        Assert.Equal("6", popup.TextAt("GuaranteedFragments/RareObject/TmpRareValue"));
+        Assert.Null(ChestInformation.OpenChestInformation(_f.Pop, Bronze));
+    }
+
+    [Fact]
+    public void WithoutGuaranteesThePanelIsShortAndTwoEpicEntriesShowTheLater()
+    {
+        Configure([Holds(Coins, 10)]);
+        var popup = Open();
+        Assert.Equal("Max 0 Pieces", popup.TextAt(ChestInformation.PiecesValuePath));
+        Assert.Equal(new Vector2(600, 400), popup.PanelSize);
+        Assert.False(popup.Shown("GuaranteedFragments"));
+
+        _f.Back();
+        _f.Seconds(1);
+        Assert.True(popup.IsDestroyed);
+
+        Configure([], (3, 4), (3, 7));
+        var epic = Open();
+        Assert.Equal("7", epic.TextAt("GuaranteedFragments/EpicObject/TMPEpicValue"));
+        Assert.True(epic.Shown("GuaranteedFragments/EpicObject"));
+        Assert.False(epic.Shown("GuaranteedFragments/RareObject"));
+    }
+
+    [Fact]
+    public void AChestWithoutConfigurationShowsNothingAndTheNextOpeningWorks()
+    {
+        var popup = Open();
+        Assert.True(popup.IsDestroyed);
+        Assert.False(ChestInformation.IsOpen);
+
+        Configure([Holds(Gems, 5)]);
+        Assert.False(Open().IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("chest9", "Heroic Chest")]
+    [InlineData("chest7", "Lightning Chest")]
+    [InlineData("chest12", "Chest")]
+    [InlineData(null, "Chest")]
+    public void ChestNamesFollowThePicture(string? image, string name) => Assert.Equal(name, ChestInformation.ChestName(image));
+}

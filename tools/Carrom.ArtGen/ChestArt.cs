@@ -1,0 +1,89 @@
+using SkiaSharp;
+
+namespace Carrom.ArtGen;
+
+/// <summary>The chests' pictures "chest1" to "chest9" in "abs/abchest", and the coin and gem icons of the chest cards in "abs/abcommon".</summary>
+internal static class ChestArt
+{
+    private const string Chest = "abchest";
+    private const string Common = "abcommon";
+
+    // Bronze, silver, gold, three flower chests, lightning, super and heroic.
+    private static readonly (SKColor Wood, SKColor Band)[] Looks =
+    [
+        (new SKColor(150, 90, 45), new SKColor(190, 120, 70)),
+        (new SKColor(120, 120, 140), new SKColor(215, 220, 230)),
+        (new SKColor(170, 110, 30), new SKColor(255, 210, 80)),
+        (new SKColor(200, 90, 140), new SKColor(255, 190, 220)),
+        (new SKColor(90, 160, 90), new SKColor(200, 240, 170)),
+        (new SKColor(110, 90, 190), new SKColor(210, 190, 255)),
+        (new SKColor(40, 70, 150), new SKColor(120, 220, 255)),
+        (new SKColor(160, 40, 40), new SKColor(255, 150, 80)),
+        (new SKColor(60, 30, 90), new SKColor(255, 200, 60)),
+    ];
+
+    public static void DrawAll(SpriteSink sink)
+    {
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (wood, band) = Looks[i];
+            sink.Add(Chest, "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
+        }
+
+        sink.Add(Common, "icon_gold", 96, 96, DrawCoin);
+        sink.Add(Common, "icon_gem", 96, 96, DrawGem);
+    }
+
+    private static void DrawChest(SKCanvas c, SKColor wood, SKColor band)
+    {
+        using var shadow = Paints.Shadow(8);
+        c.DrawRoundRect(new SKRect(30, 110, 294, 266), 18, 18, shadow);
+        using var body = Paints.Linear(new SKPoint(0, 120), new SKPoint(0, 260), Paints.Mix(wood, SKColors.White, 0.15f), Paints.Mix(wood, SKColors.Black, 0.35f));
+        c.DrawRoundRect(new SKRect(28, 120, 292, 260), 16, 16, body);
+        using var lid = Paints.Linear(new SKPoint(0, 30), new SKPoint(0, 125), Paints.Mix(wood, SKColors.White, 0.3f), wood);
+        c.DrawRoundRect(new SKRect(22, 34, 298, 130), 60, 40, lid);
+        using var edge = Paints.Stroke(Paints.Mix(wood, SKColors.Black, 0.5f), 5);
+        c.DrawRoundRect(new SKRect(28, 120, 292, 260), 16, 16, edge);
+        c.DrawRoundRect(new SKRect(22, 34, 298, 130), 60, 40, edge);
+        using var bands = Paints.Fill(band);
+        foreach (var x in new[] { 62f, 236f })
+        {
+            c.DrawRect(new SKRect(x, 38, x + 24, 258), bands);
+        }
+
+        c.DrawRect(new SKRect(28, 120, 292, 136), bands);
+        using var lockFace = Paints.Linear(new SKPoint(0, 110), new SKPoint(0, 176), SKColors.White, band);
+        c.DrawRoundRect(new SKRect(136, 108, 184, 172), 10, 10, lockFace);
+        using var keyhole = Paints.Fill(Paints.Mix(wood, SKColors.Black, 0.6f));
+        c.DrawCircle(160, 134, 7, keyhole);
+        c.DrawRect(new SKRect(157, 136, 163, 156), keyhole);
+    }
+
+    private static void DrawCoin(SKCanvas c)
+    {
+        using var face = Paints.Radial(new SKPoint(40, 36), 50, [new SKColor(255, 240, 150), new SKColor(235, 170, 30)]);
+        c.DrawCircle(48, 48, 42, face);
+        using var rim = Paints.Stroke(new SKColor(170, 110, 10), 5);
+        c.DrawCircle(48, 48, 42, rim);
+        c.DrawCircle(48, 48, 28, rim);
+    }
+
+    private static void DrawGem(SKCanvas c)
+    {
+        using var gem = new SKPathBuilder();
+        gem.MoveTo(48, 88);
+        gem.LineTo(8, 38);
+        gem.LineTo(26, 12);
+        gem.LineTo(70, 12);
+        gem.LineTo(88, 38);
+        gem.Close();
+        using var face = Paints.Linear(new SKPoint(0, 10), new SKPoint(0, 88), new SKColor(170, 255, 200), new SKColor(30, 170, 90));
+        c.DrawPath(gem, face);
+        using var edge = Paints.Stroke(new SKColor(20, 110, 60), 4);
+        c.DrawPath(gem, edge);
+        using var facet = Paints.Stroke(new SKColor(230, 255, 240), 3);
+        c.DrawLine(8, 38, 88, 38, facet);
+        c.DrawLine(26, 12, 40, 38, facet);
+        c.DrawLine(70, 12, 56, 38, facet);
+    }
+}

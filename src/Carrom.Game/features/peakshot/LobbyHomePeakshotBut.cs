@@ -20,7 +20,8 @@ namespace Carrom.Features.PeakShot;
 public class LobbyHomePeakshotBut : LobbyGuideItem
 {
     public const int UnlockAction = 36452;
-    public const string LockedHint = "Play {0} more games to unlock!";
+    /// <summary>The language key of the locked hint, "Play {0} more games to unlock!".</summary>
+    public const string LockedHintKey = "Peakshot_Locked_Hint";
     public const string LockAnimation = "IconLock";
     public const string UnlockClip = "get_chest_card_unlock_01";
 
@@ -57,7 +58,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
             if (GlobalInfo.Instance.queryUserGameInfoResp is { } record)
             {
                 var left = LobbyGuideMgr.GetInstance().PeakshotUnlockBout - record.TotalBout;
-                _textLocked.Value = string.Format(CultureInfo.InvariantCulture, LockedHint, left);
+                _textLocked.Value = string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left);
                 if (left <= 0)
                 {
                     _textLocked.SceneObject.SetActive(false);

@@ -34,8 +34,9 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     public const float TopBar = 150;
     public const float TabBar = 110;
     public const float DelayOpenInfo = 0.5f;
-    public const string InfoTitle = "Introduction";
-    public const string InfoText = "This page allows you to play levels from past seasons!\r\nClick the tab to switch seasons!";
+    /// <summary>The language keys of the introduction popup's title ("Introduction") and text.</summary>
+    public const string InfoTitleKey = "Peakshot_History_Info_Title";
+    public const string InfoTextKey = "Peakshot_History_Info_Text";
 
     private readonly Dictionary<int, PeakShotChapterBehaviour> _chapterIndexCacheDic = [];
     private readonly Dictionary<int, PeakShotHistoryTabBehaviour> _tabIndexDic = [];
@@ -343,7 +344,7 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     public InfoNotice OnInfoClick()
     {
         ButtonClickAudio.Instance?.Play();
-        return InfoNotice.Open(popParent ?? SceneObject, InfoTitle, InfoText);
+        return InfoNotice.Open(popParent ?? SceneObject, PeakShotUi.Text(InfoTitleKey), PeakShotUi.Text(InfoTextKey));
     }
 
     // One refresh, a panel a frame: the total stars, then each chapter with levels reuses or makes the panel at its

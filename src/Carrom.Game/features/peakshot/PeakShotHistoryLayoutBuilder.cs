@@ -13,6 +13,9 @@ internal static class PeakShotHistoryLayoutBuilder
     /// <summary>The scrolling tab row's spacing.</summary>
     public const float TabSpacing = 10;
 
+    /// <summary>The language key of the way back to the current season, "This Season".</summary>
+    public const string CurrentSeasonKey = "Peakshot_This_Season";
+
     /// <summary>The tab view's width.</summary>
     public const float TabViewWidth = 660;
 
@@ -67,7 +70,8 @@ internal static class PeakShotHistoryLayoutBuilder
         PeakShotMapLayoutBuilder.Anchor(back.SceneObject, new Vector2(0, 0), new Vector2(90, PeakShotHistoryBehaviour.ButtonsY));
         back.Clicked += screen.OnBackClick;
         screen.backButton = back.SceneObject;
-        var current = UiKit.Button(canvasObject, "ButtonCurrent", Vector2.Zero, new Vector2(260, 90), "button_green", new Color(60, 170, 60), "This Season", 32);
+        var current = UiKit.Button(canvasObject, "ButtonCurrent", Vector2.Zero, new Vector2(260, 90), "button_green", new Color(60, 170, 60), "", 32);
+        PeakShotUi.Keyed(current.SceneObject.Find("Text")!.GetComponent<Text>()!, CurrentSeasonKey);
         PeakShotMapLayoutBuilder.Anchor(current.SceneObject, new Vector2(1, 0), new Vector2(-160, PeakShotHistoryBehaviour.ButtonsY));
         current.Clicked += screen.OnGotoPeakShotClick;
         screen.currentButton = current.SceneObject;

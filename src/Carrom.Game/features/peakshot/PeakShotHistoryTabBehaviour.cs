@@ -18,7 +18,8 @@ public sealed class PeakShotHistoryTabBehaviour : Component
     /// <summary>A tab's width, which the scrolling row centres by.</summary>
     public const float Width = 279;
 
-    public const string Label = "Last Season";
+    /// <summary>The language key of the tab's text, "Last Season".</summary>
+    public const string LabelKey = "Peakshot_Last_Season";
 
     public Button? button;
     public UiText? text;
@@ -39,6 +40,7 @@ public sealed class PeakShotHistoryTabBehaviour : Component
         tab.checkedImage = UiKit.Rect(root, "Checked", new Vector2(0, -40), new Vector2(Width - 40, 8));
         UiKit.Image(tab.checkedImage, null, PeakShotUi.Gold).RaycastTarget = false;
         tab.text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(Width - 20, 80), 32, Color.White);
+        PeakShotUi.Keyed(tab.text, LabelKey);
         tab.leftLineImage = Line(root, "LeftLine", -Width / 2);
         tab.rightLineImage = Line(root, "RightLine", Width / 2);
         tab.button.Clicked += tab.OnTabClick;
@@ -51,7 +53,7 @@ public sealed class PeakShotHistoryTabBehaviour : Component
     {
         CurrSeasonId = seasonId;
         checkedImage?.SetActive(false);
-        text!.Value = Label;
+        text!.Value = PeakShotUi.Text(LabelKey);
         leftLineImage?.SetActive(true);
         rightLineImage?.SetActive(true);
     }

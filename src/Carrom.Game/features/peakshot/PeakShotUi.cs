@@ -1,5 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Bundles;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
 using Carrom.Engine.Rendering;
 
 namespace Carrom.Features.PeakShot;
@@ -27,6 +29,16 @@ internal static class PeakShotUi
         {
             return null;
         }
+    }
+
+    /// <summary>The text of the language key <paramref name="key"/> in the player's language.</summary>
+    public static string Text(string key) => I18nMgr.GetInstance().GetValue(key);
+
+    /// <summary>Shows the text of <paramref name="key"/> on <paramref name="text"/> now and follows the language from then on.</summary>
+    public static void Keyed(Engine.UI.Text text, string key)
+    {
+        text.Value = Text(key);
+        text.SceneObject.AddComponent<LocalizationText>().textKey = key;
     }
 
     /// <summary>Moves a control to the height <paramref name="y"/>, keeping its x; nothing without one.</summary>

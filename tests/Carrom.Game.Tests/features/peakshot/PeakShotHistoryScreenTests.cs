@@ -116,7 +116,24 @@ public sealed class PeakShotHistoryScreenTests : UiFixture
         Assert.Null(screen.popParent!.GetComponentsInChildren<InfoNotice>().FirstOrDefault());
         Seconds(0.5f);
         Frames(1);
-        Assert.NotNull(screen.popParent!.GetComponentsInChildren<InfoNotice>().FirstOrDefault());
+        Assert.Equal("Introduction", screen.popParent!.GetComponentsInChildren<InfoNotice>().FirstOrDefault()?.titleText);
+    }
+
+    [Fact]
+    public void ATabsClickPostsItsSeasonThroughTheBus()
+    {
+        _set.SetHistorySeasonVersions([7, 5]);
+        var screen = Screen();
+        var posted = new List<int>();
+        DuzoEventCenter.EventHandle<int> clicked = posted.Add;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, clicked);
+        var tab = screen.Tabs.Values.Single(t => t.CurrSeasonId == 5);
+
+        tab.button!.OnPointerClick(default!);
+
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, clicked);
+        Assert.Equal([5], posted);
+        Assert.Equal(("Last Season", "This Season"), (tab.text!.Value, screen.currentButton!.Find("Text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value));
     }
 
     [Fact]

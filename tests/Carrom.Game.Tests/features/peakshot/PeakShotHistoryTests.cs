@@ -192,20 +192,8 @@ public sealed class PeakShotHistoryTests : IDisposable
     [Fact]
     public void TheUploadCarriesThePastSeasonsChangedRowsAndItsReplyDeletesThem()
     {
-        PeakShotAllProgressSyncer.GetInstance().Start();
-        PeakShotMgr.GetInstance().Start();
         _script.AcceptUploads();
-        Connect();
-        var current = PeakShotMgr.GetInstance();
-        var before = 0;
-        DuzoEventCenter.EventHandle<PeakShotInitializeCompletedEventArgs> ready = _ => before++;
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, ready);
-        _script.AnswerSeason(PeakShotAssistScript.CurrentSeason(Player));
-        current.RequestPeakShot();
-        Link.PumpUntil(() => before == 1, "the current season");
-        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, ready);
-        var mgr = _set.Get(Past)!;
-        Answer(mgr, PeakShotAssistScript.PastSeason(Player, Past, ""));
+        var (current, mgr) = BothSeasonsReady();
 
         current.PeakShotProgress!.Update(new LevelProgressDo { LevelId = 1, StarNum = 1, BoutNum = 1, UnLock = 1 });
         mgr.PeakShotProgress!.Update(new LevelProgressDo { LevelId = 2, StarNum = 2, BoutNum = 1, UnLock = 1 });
@@ -214,6 +202,27 @@ public sealed class PeakShotHistoryTests : IDisposable
 
         var upload = _script.Uploads.Last(u => u.SyncInfo.Count == 2);
         Assert.Equal(["3: 1 1", "2: 2 2"], upload.SyncInfo.Select(s => $"{s.Version}: {string.Join(',', s.PlayerPeakshotInfo.LevelInfo.Select(l => $"{l.Level} {l.Star}"))}"));
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(5, 0)]
+    public void AnUploadReplyWithANonZeroCodeKeepsThePastSeasonsChangedRows(int replyCode, int resultCode)
+    {
+        var (_, mgr) = BothSeasonsReady();
+        mgr.PeakShotProgress!.Update(new LevelProgressDo { LevelId = 2, StarNum = 2, BoutNum = 1, UnLock = 1 });
+        mgr.PeakShotProgress.DiffSync();
+        Link.PumpUntil(() => _script.Uploads.Any(u => u.SyncInfo.Any(s => s.Version == Past)), "the upload of the past season");
+        var upload = _script.Uploads.Last(u => u.SyncInfo.Any(s => s.Version == Past));
+        var syncer = PeakShotAllProgressSyncer.GetInstance();
+
+        var refused = PeakShotAssistScript.Accepted(upload, code: resultCode);
+        refused.Code = replyCode;
+        syncer.NetworkSyncResp(refused.ToByteArray());
+        Assert.Equal(["2 2 2 1"], DiffRows());
+
+        syncer.NetworkSyncResp(PeakShotAssistScript.Accepted(upload).ToByteArray());
+        Assert.Empty(DiffRows());
     }
 
     [Fact]
@@ -250,6 +259,25 @@ public sealed class PeakShotHistoryTests : IDisposable
         Assert.Equal(["1 2 2"], StoredRows(mgr));
         Assert.Empty(_set.GetDiffList());
         Assert.Single(Link.Log.Errors, e => e.Contains("history_7.db", StringComparison.Ordinal));
+    }
+
+    // The current season made ready from the server and the past one from its reply, with the uploader running.
+    private (PeakShotMgr Current, PeakShotHistoryMgr Past) BothSeasonsReady()
+    {
+        PeakShotAllProgressSyncer.GetInstance().Start();
+        PeakShotMgr.GetInstance().Start();
+        Connect();
+        var current = PeakShotMgr.GetInstance();
+        var before = 0;
+        DuzoEventCenter.EventHandle<PeakShotInitializeCompletedEventArgs> ready = _ => before++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, ready);
+        _script.AnswerSeason(PeakShotAssistScript.CurrentSeason(Player));
+        current.RequestPeakShot();
+        Link.PumpUntil(() => before == 1, "the current season");
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, ready);
+        var mgr = _set.Get(Past)!;
+        Answer(mgr, PeakShotAssistScript.PastSeason(Player, Past, ""));
+        return (current, mgr);
     }
 
     private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "Player " + user, "", "token");

@@ -92,7 +92,8 @@ public sealed class SettlementSpinMatchTests
             }
 
             var complete = Assert.Single(hall.RelayRequests, r => r.Number == (uint)HR.HR_HTTP_COMPLETE_USER_SETTLEMENT_SPIN);
-            Assert.Contains("\"881\"", complete.Request.Body, StringComparison.Ordinal);
+            Assert.StartsWith("{\"Bout_Id\":\"881\",\"Spin_Item_No\":", complete.Request.Body, StringComparison.Ordinal);
+            Assert.Contains(hall.RelayRequests, r => r.Number == (uint)HR.HR_HTTP_REPORT_USER_SETTLEMENT_SPIN_SHOW);
             s.F.Tick(2);
             Assert.Equal("1,500", s.Scene.Prize!.Shown);
             s.F.Tick(8);

@@ -87,6 +87,12 @@ public sealed class UserSettlementSpinBehaviour : Component
 
     private void Load()
     {
+        // The pot joins the popup's layer too: an order alone would leave it under a popup of a higher layer.
+        if (OnlinePrize?.canvas is { } potCanvas)
+        {
+            potCanvas.SortingLayerName = canvas?.SortingLayerName ?? SortLayerConst.POPLAYER;
+        }
+
         OnlinePrize?.OverrideSorting((canvas?.SortingOrder ?? SettlementSpinTemplates.SortingOrder) + 1);
         CurrUserSettlementSpinInfo = UserSpinMgr.GetInstance().GetSettlementSpin(BoutId);
         if (CurrUserSettlementSpinInfo is null)

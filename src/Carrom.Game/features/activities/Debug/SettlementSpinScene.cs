@@ -2,6 +2,7 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Online.Debug;
@@ -12,8 +13,9 @@ namespace Carrom.Features.Activities.Debug;
 /// <summary>
 /// Debug scenes of the settlement spin over the room result after a win, with no server: the spin of the match
 /// is fed through the spin manager's own answer handler. "settlement-spin" leaves the wheel turning with its
-/// countdown; "settlement-spin-claimed" claims on the 1.5 times slot, plays the house ad, answers the completion
-/// and the slot grows the prize.
+/// countdown; "settlement-spin-claimed" claims on the 1.5 times slot, answers the completion and the slot grows
+/// the prize. The desktop house ad would cover the wheel for its whole run, so that scene's ad fails to show:
+/// with the player's few won bouts the prize comes without it, and the claimed slot and the prize stay in view.
 /// </summary>
 public static class SettlementSpinScene
 {
@@ -66,6 +68,11 @@ public static class SettlementSpinScene
         });
         if (claim)
         {
+            if (host.Services.Find<IAdsService>() is DesktopAdsService ads)
+            {
+                ads.Fill = AdFill.FailToShow;
+            }
+
             new SceneObject(host, "SpinFeeder").AddComponent<ClaimFeeder>();
         }
     }

@@ -384,8 +384,10 @@ public sealed class OnlineTurnTests
         Assert.Equal(EShootNo.No1, s.PlayBoard.currentShootNo);
         Assert.DoesNotContain(s.F.Link.Analytics.Events, e => e.Contains("RevisePuckFailed", StringComparison.Ordinal));
         var turn = s.F.Server.Transcript.Where(l => !l.EndsWith("10025230", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["1> 10025012", "1> 10025010", "<* 10025201"], turn);
-        Assert.Contains("1> 10025230", s.F.Server.Transcript);
+        // The link that shot: on a loaded machine the pulse can lapse on the manual clock and the client reconnect first.
+        var link = s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Last().ConnectionId;
+        Assert.Equal([$"{link}> 10025012", $"{link}> 10025010", "<* 10025201"], turn);
+        Assert.Contains($"{link}> 10025230", s.F.Server.Transcript);
     }
 
     [Fact]

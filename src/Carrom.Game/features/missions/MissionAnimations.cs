@@ -19,6 +19,12 @@ public static class MissionAnimations
     /// <summary>When the start animation ends.</summary>
     public const float DoubleExpStartLength = 0.8f;
 
+    /// <summary>The mystery chest's skeleton: "UnknownGift", raising "GetGift" at 0.5 s and "Congratulations" at its end.</summary>
+    public const string MysteryChestSkeleton = "MissionMysteryChest";
+
+    /// <summary>When the chest reveals its items, and when it is done.</summary>
+    public const float GetGiftAt = 0.5f, UnknownGiftLength = 2.6f;
+
     private static int _registered;
 
     /// <summary>Registers the states once per process.</summary>
@@ -48,6 +54,19 @@ public static class MissionAnimations
                     ["glow"] = [new(0, Vector2.Zero, one, 120, 0.8f), new(1.2f, Vector2.Zero, one, 480, 0.8f)],
                     ["badge"] = [new(0, Vector2.Zero, one), new(0.6f, Vector2.Zero, new Vector2(1.08f), 0, 1, Ease.InOutQuad), new(1.2f, Vector2.Zero, one, 0, 1, Ease.InOutQuad)],
                 }),
+            ]));
+        AnimationLibrary.Register(new SkeletonData(MysteryChestSkeleton,
+            [new("chest", "chest_mystery", Vector2.Zero, one)],
+            [
+                new SkeletonAnimation(MissionMysteryChest.ChestAnimation, UnknownGiftLength, new Dictionary<string, PartKey[]>
+                {
+                    ["chest"] =
+                    [
+                        new(0, Vector2.Zero, new Vector2(0.3f), 0, 0), new(0.3f, Vector2.Zero, new Vector2(1.2f), -8, 1, Ease.OutBack),
+                        new(GetGiftAt, Vector2.Zero, one, 8), new(UnknownGiftLength - 0.3f, Vector2.Zero, one),
+                        new(UnknownGiftLength, Vector2.Zero, new Vector2(0.2f), 0, 0, Ease.InQuad),
+                    ],
+                }, [new(GetGiftAt, MissionMysteryChest.GetGiftEvent), new(UnknownGiftLength, MissionMysteryChest.CongratulationsEvent)]),
             ]));
     }
 }

@@ -36,6 +36,29 @@ public static class MissionTemplates
         }
     }
 
+    /// <summary>
+    /// The mystery chest under <paramref name="parent"/>: the chest's skeleton on the object itself and the two item
+    /// images "ImageAward1" and "ImageAward2".
+    /// </summary>
+    public static MissionMysteryChest MysteryChest(SceneObject parent, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        MissionAnimations.Register();
+        var root = UiKit.Rect(parent, "MysteryChest", position, new Vector2(200, 200));
+        root.SetActive(false);
+        var player = root.AddComponent<SkeletonPlayer>();
+        player.Skeleton = AnimationLibrary.Skeleton(MissionAnimations.MysteryChestSkeleton);
+        player.Sprites = name => UiKit.Sprite(ABPathConst.AB_MISSION, name);
+        foreach (var name in new[] { "ImageAward1", "ImageAward2" })
+        {
+            UiKit.Image(UiKit.Rect(root, name, Vector2.Zero, new Vector2(110, 110)), "chest_mystery", Color.White).RaycastTarget = false;
+        }
+
+        var chest = root.AddComponent<MissionMysteryChest>();
+        root.SetActive(true);
+        return chest;
+    }
+
     /// <summary>The double-experience animation's asset.</summary>
     public const string DoubleExpAnimation = "DoubleExpSkeletonGraphic";
 

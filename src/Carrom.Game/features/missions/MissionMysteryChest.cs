@@ -124,6 +124,7 @@ public sealed class MissionMysteryChest : Component
         if (AssetsMgr.GetInstance().GetUserAssetById(item.PropId) is { } record && Lobby.ItemPictures.Load(record.Image) is { } sprite)
         {
             image.Sprite = sprite;
+            image.Color = Engine.Rendering.Color.White;
         }
     }
 

@@ -51,7 +51,7 @@ public static class MissionTemplates
         player.Sprites = name => UiKit.Sprite(ABPathConst.AB_MISSION, name);
         foreach (var name in new[] { "ImageAward1", "ImageAward2" })
         {
-            UiKit.Image(UiKit.Rect(root, name, Vector2.Zero, new Vector2(110, 110)), "chest_mystery", Color.White).RaycastTarget = false;
+            UiKit.Image(UiKit.Rect(root, name, Vector2.Zero, new Vector2(110, 110)), "chest_mystery", new Color(236, 140, 30)).RaycastTarget = false;
         }
 
         var chest = root.AddComponent<MissionMysteryChest>();

@@ -29,6 +29,71 @@ public static class MissionTemplates
         {
             templates.Register(ABPathConst.AB_MISSION, MissionLevelUpPopup.TemplateName, BuildLevelUpPopup);
         }
+
+        if (!templates.Contains(ABPathConst.AB_MISSION, DoubleExpAnimation))
+        {
+            templates.Register(ABPathConst.AB_MISSION, DoubleExpAnimation, BuildDoubleExpAnimation);
+        }
+    }
+
+    /// <summary>
+    /// The mystery chest under <paramref name="parent"/>: the chest's skeleton on the object itself and the two item
+    /// images "ImageAward1" and "ImageAward2".
+    /// </summary>
+    public static MissionMysteryChest MysteryChest(SceneObject parent, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        MissionAnimations.Register();
+        var root = UiKit.Rect(parent, "MysteryChest", position, new Vector2(200, 200));
+        root.SetActive(false);
+        var player = root.AddComponent<SkeletonPlayer>();
+        player.Skeleton = AnimationLibrary.Skeleton(MissionAnimations.MysteryChestSkeleton);
+        player.Sprites = name => UiKit.Sprite(ABPathConst.AB_MISSION, name);
+        foreach (var name in new[] { "ImageAward1", "ImageAward2" })
+        {
+            UiKit.Image(UiKit.Rect(root, name, Vector2.Zero, new Vector2(110, 110)), "chest_mystery", new Color(236, 140, 30)).RaycastTarget = false;
+        }
+
+        var chest = root.AddComponent<MissionMysteryChest>();
+        root.SetActive(true);
+        return chest;
+    }
+
+    /// <summary>The double-experience animation's asset.</summary>
+    public const string DoubleExpAnimation = "DoubleExpSkeletonGraphic";
+
+    /// <summary>The double-experience animation: the "2X" badge's skeleton, playing nothing until told.</summary>
+    public static SceneObject BuildDoubleExpAnimation(Host host)
+    {
+        var root = new SceneObject(host, DoubleExpAnimation, ui: true);
+        root.RectTransform!.SizeDelta = new Vector2(120, 120);
+        var player = root.AddComponent<SkeletonPlayer>();
+        player.Skeleton = AnimationLibrary.Skeleton(MissionAnimations.DoubleExpSkeleton);
+        player.Sprites = name => UiKit.Sprite(ABPathConst.AB_MISSION, name);
+        return root;
+    }
+
+    /// <summary>
+    /// The double-experience control under <paramref name="parent"/>: the offer button "ButtonDoubleExp" and the
+    /// running panel "ImageDoubleExp" with its countdown text, on one object carrying <see cref="MissionDoubleExp"/>.
+    /// </summary>
+    public static MissionDoubleExp DoubleExp(SceneObject parent, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Register(parent.Host.Templates);
+        var root = UiKit.Rect(parent, "DoubleExp", position, new Vector2(200, 90));
+        root.SetActive(false);
+        var button = UiKit.Rect(root, "ButtonDoubleExp", Vector2.Zero, new Vector2(200, 90));
+        UiKit.Image(button, "mission_double_exp_button", new Color(60, 170, 70), sliced: true);
+        UiKit.Label(button, "Text", new Vector2(0, 2), new Vector2(190, 80), 30, Color.White).Value = "2X EXP";
+        var panel = UiKit.Rect(root, "ImageDoubleExp", Vector2.Zero, new Vector2(200, 90));
+        UiKit.Image(panel, "mission_double_exp_panel", new Color(120, 60, 170), sliced: true).RaycastTarget = false;
+        UiKit.Label(panel, "Title", new Vector2(0, 22), new Vector2(190, 36), 24, Gold).Value = "2X EXP";
+        UiKit.Label(panel, "Text", new Vector2(0, -18), new Vector2(190, 40), 28, Color.White).Value = "";
+        panel.SetActive(false);
+        var control = root.AddComponent<MissionDoubleExp>();
+        root.SetActive(true);
+        return control;
     }
 
     /// <summary>The level-up popup: the level plate with its particles, the sentence and the sound.</summary>

@@ -19,11 +19,42 @@ public static class MissionScenes
     public const string LevelUpName = "mission-levelup";
     public const string AwardsName = "mission-levelup-awards";
 
+    /// <summary>
+    /// The progress bar's gains over the lobby: the double-experience button, which 1.5 s in turns to the
+    /// running countdown with its start animation, and at 3 s the mystery chest opening on two items.
+    /// </summary>
+    public const string BarGainsName = "mission-bar-gains";
+
     public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
     [
         (LevelUpName, host => Build(host, answer: false)),
         (AwardsName, host => Build(host, answer: true)),
+        (BarGainsName, BarGains),
     ];
+
+    private static void BarGains(Host host) => Carrom.Lobby.LobbyShowcaseScene.Build(host, frame =>
+    {
+        var tree = MissionTreeMgr.GetInstance();
+        tree.Hold(new TT.QueryTaskTreeInfoResp { Userid = GlobalInfo.Instance.CurrentUserid, PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = 2, CurrentExp = 30, NextLevelExp = 100 } }, null);
+        var parent = frame.lobbyPop ?? frame.SceneObject;
+        var panel = Core.UI.Templates.UiKit.Rect(parent, "MissionBarGains", new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(720, 1280));
+        Core.UI.Templates.UiKit.Image(panel, null, new Engine.Rendering.Color(0, 0, 0, 140)).RaycastTarget = false;
+        // The animation is made at the middle of the control's parent, as on the bar.
+        var holder = Core.UI.Templates.UiKit.Rect(panel, "DoubleExpHolder", new System.Numerics.Vector2(0, 420), new System.Numerics.Vector2(200, 90));
+        var doubleExp = MissionTemplates.DoubleExp(holder, System.Numerics.Vector2.Zero);
+        doubleExp.popParent = parent.Transform;
+        var chest = MissionTemplates.MysteryChest(panel, new System.Numerics.Vector2(0, -300));
+        panel.DelayedCall(1.5f, () => tree.NetworkTaskTreeExpDoubleResp(new TT.TaskTreeExpDoubleResp { Code = 0, DoubleStatus = new TT.TaskTreeExpDouble { Status = 1, LastTime = 3600 } }));
+        panel.DelayedCall(3f, () =>
+        {
+            var reply = new TT.GetTaskTreeAwardResp { Code = 0 };
+            var assets = Economy.AssetsMgr.GetInstance();
+            assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 9066, Type = 9, Status = 1, Image = "chest3", Name = "Bronze Chest" });
+            assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 2001, Type = 2, Status = 1, Image = "gem", Name = "Gem" });
+            reply.AwardItems.Add([new TT.AwardItem { PropId = 9066, Count = 1 }, new TT.AwardItem { PropId = 2001, Count = 2 }]);
+            chest.OpenMysteryChest(reply, EWhere.MainScene, () => { });
+        });
+    });
 
     private static void Build(Host host, bool answer)
     {

@@ -122,22 +122,6 @@ public class OnlineMatch : OnlineMatchBase
 
     protected override void OnSeatsFlying() => _onlineRoomType?.AnimationOut();
 
-    protected override void OnAnimationEvent(string name)
-    {
-        switch (name)
-        {
-            case Op1EndEventName:
-                OnOpponentEntered();
-                break;
-            case Op3EndEventName:
-                OnOpponentRevealed();
-                break;
-            case Vs3EndEventName:
-                OnVsTextOut();
-                break;
-        }
-    }
-
     private void RestartFriendWait()
     {
         _delayFriendNotAvailableTween?.Kill();

@@ -150,8 +150,22 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
     /// <summary>Starts the search again after a lost link.</summary>
     protected abstract void MatchAnimationRestart();
 
-    /// <summary>Runs an animation event of the VS, opponent or room-roll animation.</summary>
-    protected abstract void OnAnimationEvent(string name);
+    /// <summary>Runs an animation event of the VS, opponent or room-roll animation: the opponent's entrance and reveal and the VS text's exit here.</summary>
+    protected virtual void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case Op1EndEventName:
+                OnOpponentEntered();
+                break;
+            case Op3EndEventName:
+                OnOpponentRevealed();
+                break;
+            case Vs3EndEventName:
+                OnVsTextOut();
+                break;
+        }
+    }
 
     /// <summary>The link opened (again).</summary>
     protected virtual void OnGameClientOpen() => HideBackButton();

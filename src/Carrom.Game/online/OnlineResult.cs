@@ -433,19 +433,7 @@ public sealed class OnlineResult : OnlineResultBase
         }
 
         _missionGetExp.ShowAndPlayAnimation();
-        var area = _ohterRewardsArea;
-        var sequence = AddTween(this.Sequence());
-        if (area is not null)
-        {
-            area.Alpha = 0;
-            var t = area.Transform;
-            t.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
-            sequence.Append(t.ScaleTo(1.1f, 0.1666f)).Join(area.FadeTo(1, 0.166f))
-                .Append(t.ScaleTo(0.9f, 0.1666f))
-                .Append(t.ScaleTo(1f, 0.1666f));
-        }
-
-        sequence.AppendInterval(1f).AppendCallback(() =>
+        PopInRewardsArea(_ohterRewardsArea).AppendInterval(1f).AppendCallback(() =>
         {
             if (MissionTreeMgr.GetInstance().NeedLevelUp())
             {
@@ -605,13 +593,7 @@ public sealed class OnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
-        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, -180), new Vector2(420, 90));
-        area.AddComponent<CanvasGroup>();
-        var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, 80));
-        UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
-        UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 70), 40, new Color(120, 230, 255));
-        exp.AddComponent<MissionGetExp>();
-        MissionTemplates.Badge(canvas, new Vector2(-290, -180), 84);
+        BuildMissionExpArea(canvas, -180, areaHeight: 90, expHeight: 80, textHeight: 70, fontSize: 40);
 
         var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -320), new Vector2(660, 110));
         ResultButton(buttons, "ImageRematch", new Vector2(-160, 0), new Vector2(290, 104), "btn_green_common", new Color(60, 170, 60), "OnlineResult_Rematch");

@@ -11,6 +11,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
+using Carrom.Features.Missions;
 using Carrom.Net;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
@@ -459,6 +460,41 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         {
             prize.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Builds "OtherRewardsArea" with the mission experience earned ("MissionGetExp") at <paramref name="y"/>, and
+    /// the own level badge beside it.
+    /// </summary>
+    protected static void BuildMissionExpArea(SceneObject canvas, float y, float areaHeight, float expHeight, float textHeight, float fontSize)
+    {
+        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, y), new Vector2(420, areaHeight));
+        area.AddComponent<CanvasGroup>();
+        var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, expHeight));
+        UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
+        UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, textHeight), fontSize, new Color(120, 230, 255));
+        exp.AddComponent<MissionGetExp>();
+        MissionTemplates.Badge(canvas, new Vector2(-290, y), 84);
+    }
+
+    /// <summary>
+    /// A sequence of the screen's that first pops <paramref name="area"/> in (it grows past full size and settles);
+    /// callers append what comes after the pop.
+    /// </summary>
+    protected Sequence PopInRewardsArea(CanvasGroup? area)
+    {
+        var sequence = AddTween(this.Sequence());
+        if (area is not null)
+        {
+            area.Alpha = 0;
+            var t = area.Transform;
+            t.LocalScale = new Vector3(0.3f);
+            sequence.Append(t.ScaleTo(1.1f, 0.1666f)).Join(area.FadeTo(1, 0.166f))
+                .Append(t.ScaleTo(0.9f, 0.1666f))
+                .Append(t.ScaleTo(1f, 0.1666f));
+        }
+
+        return sequence;
     }
 
     /// <summary>Credits <paramref name="coins"/> to the wallet, with the coin event.</summary>

@@ -192,17 +192,9 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
 
     protected override void OnAnimationEvent(string name)
     {
+        base.OnAnimationEvent(name);
         switch (name)
         {
-            case Op1EndEventName:
-                OnOpponentEntered();
-                break;
-            case Op3EndEventName:
-                OnOpponentRevealed();
-                break;
-            case Vs3EndEventName:
-                OnVsTextOut();
-                break;
             case Vs3BoomEventName:
                 StartTournamentInfoHideAnimation();
                 break;

@@ -274,17 +274,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         }
 
         _missionGetExp.ShowAndPlayAnimation();
-        if (_otherRewardsArea is { } area)
-        {
-            var group = area.GetOrAddComponent<CanvasGroup>();
-            group.Alpha = 0;
-            var t = area.Transform;
-            t.LocalScale = new Vector3(0.3f);
-            AddTween(this.Sequence()
-                .Append(t.ScaleTo(1.1f, 0.1666f)).Join(group.FadeTo(1, 0.166f))
-                .Append(t.ScaleTo(0.9f, 0.1666f))
-                .Append(t.ScaleTo(1f, 0.1666f)));
-        }
+        PopInRewardsArea(_otherRewardsArea?.GetOrAddComponent<CanvasGroup>());
     }
 
     private void OnTournamentGetResult()
@@ -567,13 +557,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         var score = UiKit.Rect(canvas, "Score", new Vector2(0, -215), new Vector2(260, 70));
         UiKit.Label(score, "Text", Vector2.Zero, new Vector2(260, 70), 52, new Color(255, 220, 90));
         UiKit.Rect(canvas, "Progress", new Vector2(0, 100), new Vector2(420, 380));
-        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, -290), new Vector2(420, 80));
-        area.AddComponent<CanvasGroup>();
-        var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, 70));
-        UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
-        UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, 64), 36, new Color(120, 230, 255));
-        exp.AddComponent<MissionGetExp>();
-        MissionTemplates.Badge(canvas, new Vector2(-290, -290), 84);
+        BuildMissionExpArea(canvas, -290, areaHeight: 80, expHeight: 70, textHeight: 64, fontSize: 36);
         var desc = UiKit.Label(canvas, "DescText", new Vector2(0, -360), new Vector2(640, 60), 36, UiKit.Cream);
         desc.Color = desc.Color.WithAlpha(0);
         desc.SceneObject.AddComponent<LocalizationText>();

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Carrom.ArtGen;
 
-/// <summary>The chests' pictures "chest1" to "chest9" in "abs/abchest", and the coin and gem icons of the chest cards in "abs/abcommon".</summary>
+/// <summary>The chests' pictures "chest1" to "chest9" and the chest screen's sounds in "abs/abchest", and the coin and gem icons of the chest cards in "abs/abcommon".</summary>
 internal static class ChestArt
 {
     private const string Chest = "abchest";
@@ -32,6 +32,71 @@ internal static class ChestArt
 
         sink.Add(Common, "icon_gold", 96, 96, DrawCoin);
         sink.Add(Common, "icon_gem", 96, 96, DrawGem);
+        MakeSounds(sink);
+    }
+
+    // The chest screen's sounds (the names are the ones the screen asks for, spelling included): the lid of a
+    // bronze, silver or gold chest, a card's whoosh, the reveal of each kind of card and the overview's count.
+    private static void MakeSounds(SpriteSink sink)
+    {
+        var noise = new Noise(48);
+        sink.AddFile(Chest, "bronze_chest_open.wav", SoundArt.Wave(Mix(Creak(noise, 180, 0.35f), SoundArt.Chime([392, 523], 0.1f))));
+        sink.AddFile(Chest, "sliver_chest_open.wav", SoundArt.Wave(Mix(Creak(noise, 220, 0.35f), SoundArt.Chime([523, 659, 784], 0.09f))));
+        sink.AddFile(Chest, "golden_chest_open.wav", SoundArt.Wave(Mix(Creak(noise, 260, 0.35f), SoundArt.Chime([659, 784, 988, 1319], 0.08f))));
+        sink.AddFile(Chest, "card_fly.wav", SoundArt.Wave(Whoosh(noise, 0.25f)));
+        sink.AddFile(Chest, "get_card_gold_01.wav", SoundArt.Wave(SoundArt.Sparkle(noise, 1400, 0.5f)));
+        sink.AddFile(Chest, "get_card_gems_01.wav", SoundArt.Wave(SoundArt.Sparkle(noise, 2100, 0.5f)));
+        sink.AddFile(Chest, "get_card_comon_01.wav", SoundArt.Wave(SoundArt.Chime([587, 784], 0.08f)));
+        sink.AddFile(Chest, "get_card_rare_01.wav", SoundArt.Wave(SoundArt.Chime([587, 740, 880], 0.08f)));
+        sink.AddFile(Chest, "get_card_epic_01.wav", SoundArt.Wave(SoundArt.Chime([587, 740, 880, 1175], 0.08f)));
+        sink.AddFile(Chest, "get_chest_card_random_01.wav", SoundArt.Wave(SoundArt.Chime([440, 554, 440, 659], 0.07f, square: true)));
+        sink.AddFile(Chest, "end_card_count_01.wav", SoundArt.Wave(SoundArt.Chime([880], 0.06f)));
+        sink.AddFile(Chest, "get_chest_card_overview_01.wav", SoundArt.Wave(SoundArt.Chime([523, 659, 784, 1047, 1319], 0.09f)));
+    }
+
+    /// <summary>A lid swinging open: a low, wavering rasp.</summary>
+    private static float[] Creak(Noise noise, float pitch, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            phase += MathF.Tau * pitch * (1 + 0.25f * MathF.Sin(MathF.Tau * 7 * t)) / rate;
+            var rasp = MathF.Sign(MathF.Sin(phase)) * 0.2f + (noise.Next() * 2 - 1) * 0.1f;
+            samples[i] = rasp * MathF.Sin(MathF.PI * t / seconds) * 0.7f;
+        }
+
+        return samples;
+    }
+
+    /// <summary>A card cutting the air: band-limited noise that swells and dies away.</summary>
+    private static float[] Whoosh(Noise noise, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        float low = 0, lower = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate / seconds;
+            low += ((noise.Next() * 2 - 1) - low) * (0.08f + 0.3f * t);
+            lower += (low - lower) * 0.5f;
+            samples[i] = (low - lower) * 3f * MathF.Sin(MathF.PI * t);
+        }
+
+        return samples;
+    }
+
+    private static float[] Mix(float[] first, float[] second)
+    {
+        var samples = new float[Math.Max(first.Length, second.Length)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (i < first.Length ? first[i] : 0) + (i < second.Length ? second[i] * 0.8f : 0);
+        }
+
+        return samples;
     }
 
     private static void DrawChest(SKCanvas c, SKColor wood, SKColor band)

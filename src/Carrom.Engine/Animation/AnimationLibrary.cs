@@ -31,6 +31,7 @@ public static class AnimationLibrary
         AddVersusSkeletons();
         AddLucky7States();
         AddLockSkeletons();
+        AddChestAnimations();
     }
 
     public static IEnumerable<string> StateNames
@@ -423,5 +424,51 @@ public static class AnimationLibrary
                     ],
                 }),
             ]));
+    }
+
+    // The chests of the chest screen: each chest picture "chestN" is its own skeleton with "chestN_Enter" (it
+    // drops in and settles) and "chestN_Open" (a jolt as a card leaves it); the cards-left counter's four states
+    // (entry, a card gone while several or one remain, the last card gone).
+    private static void AddChestAnimations()
+    {
+        var one = Vector2.One;
+        for (var n = 1; n <= 9; n++)
+        {
+            var name = "chest" + n;
+            Register(new SkeletonData(name,
+                [new("chest", name, Vector2.Zero, one)],
+                [
+                    new SkeletonAnimation(name + "_Enter", 0.8f, new Dictionary<string, PartKey[]>
+                    {
+                        ["chest"] =
+                        [
+                            new(0, new Vector2(0, 2.5f), new Vector2(0.6f), 0, 0),
+                            new(0.3f, Vector2.Zero, new Vector2(1.1f, 0.9f), 0, 1, Ease.InQuad),
+                            new(0.45f, Vector2.Zero, new Vector2(0.95f, 1.08f), 0, 1, Ease.OutQuad),
+                            new(0.8f, Vector2.Zero, one, 0, 1, Ease.OutBack),
+                        ],
+                    }),
+                    new SkeletonAnimation(name + "_Open", 0.35f, new Dictionary<string, PartKey[]>
+                    {
+                        ["chest"] =
+                        [
+                            new(0, Vector2.Zero, one),
+                            new(0.08f, new Vector2(0, -0.08f), new Vector2(1.12f, 0.88f), -4, 1, Ease.OutQuad),
+                            new(0.2f, new Vector2(0, 0.05f), new Vector2(0.96f, 1.06f), 3, 1, Ease.InOutQuad),
+                            new(0.35f, Vector2.Zero, one, 0, 1, Ease.OutQuad),
+                        ],
+                    }),
+                ]));
+        }
+
+        Register(new AnimatorState("ChestTipsCard_1", 0.35f, [], (s, o) => s.Append(Scale(o, 0.3f, 1f, 0.35f, Ease.OutBack))));
+        Register(new AnimatorState("ChestTipsCard_2", 0.3f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.18f, 0.12f, Ease.OutQuad))
+            .Append(o.Transform.ScaleTo(1f, 0.18f, Ease.InOutQuad))));
+        Register(new AnimatorState("ChestTipsCard_3", 0.45f, [], (s, o) => s
+            .Append(o.Transform.ScaleTo(1.25f, 0.12f, Ease.OutQuad))
+            .Append(o.Transform.ShakePosition(0.15f, new Vector3(6, 0, 0), 12))
+            .Append(o.Transform.ScaleTo(1f, 0.18f, Ease.InOutQuad))));
+        Register(new AnimatorState("ChestTipsCard_4", 0.3f, [], (s, o) => s.Append(o.Transform.ScaleTo(0.01f, 0.3f, Ease.InBack))));
     }
 }

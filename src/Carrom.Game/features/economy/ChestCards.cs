@@ -15,29 +15,25 @@ using static Carrom.Core.MessageNo;
 
 namespace Carrom.Features.Economy;
 
-/// <summary>The chest screen's cards: coins or gems, a plain card for an award without a card of its own, and the hidden card.</summary>
+/// <summary>The chest screen's cards: coins or gems and the hidden card from "abs/abchest", and a plain card for an award without a card of its own.</summary>
 public static class ChestCards
 {
     /// <summary>Size of a chest card, canvas units.</summary>
     public static readonly Vector2 Size = new(214, 300);
 
-    /// <summary>A coin or gem card of <paramref name="amount"/>, hidden, under <paramref name="parent"/>.</summary>
+    /// <summary>A coin or gem card of <paramref name="amount"/> under <paramref name="parent"/>.</summary>
     public static SceneObject CoinGem(SceneObject parent, PlayerPropertyInfo record, long amount)
     {
-        var gem = record.Type == (int)AssetTypeEnum.kDiamond;
-        var card = Card(parent, "CoinGemTreasure", gem ? new Color(60, 160, 120) : new Color(200, 150, 40));
-        var icon = UiKit.Rect(card, "Image", new Vector2(0, 30), new Vector2(120, 120));
-        UiKit.Image(icon, gem ? "icon_gem" : "icon_gold", gem ? new Color(80, 220, 140) : new Color(255, 214, 90)).RaycastTarget = false;
-        UiKit.Label(card, "TMPTitle", new Vector2(0, 118), new Vector2(200, 44), 30, UiKit.Ink).Value = gem ? "Gems" : "Coins";
-        var value = UiKit.Label(card, "TMPValue", new Vector2(0, -100), new Vector2(200, 56), 40, UiKit.Ink);
-        value.SceneObject.AddComponent<IndianNumberText>().SetNumber(amount, abbreviate: true);
+        var card = Instantiate(parent, ChestTemplates.CoinGemTreasureTemplate);
+        card.GetOrAddComponent<CoinGemTreasure>().LoadCoinGemSprite(record, amount);
         return card;
     }
 
     /// <summary>A card that only names the award (an item this screen has no card for).</summary>
     public static SceneObject Plain(SceneObject parent, string name)
     {
-        var card = Card(parent, "PlainTreasure", new Color(120, 100, 160));
+        var card = UiKit.Rect(parent, "PlainTreasure", Vector2.Zero, Size);
+        UiKit.Image(card, "panel", new Color(120, 100, 160), sliced: true);
         UiKit.Label(card, "TMPTitle", Vector2.Zero, new Vector2(200, 120), 30, UiKit.Ink).Value = name;
         return card;
     }
@@ -45,36 +41,15 @@ public static class ChestCards
     /// <summary>A hidden card of chest <paramref name="boxId"/> with its watch button.</summary>
     public static SceneObject Unknown(SceneObject parent, long boxId)
     {
-        var card = Card(parent, "UnknownTreasure", new Color(70, 60, 110));
-        var bg = UiKit.Rect(card, "ImageBg", Vector2.Zero, Size);
-        UiKit.Image(bg, null, new Color(0, 0, 0, 0));
-        UiKit.Rect(bg, "BgButton", Vector2.Zero, Size).AddComponent<Image>().Color = new Color(0, 0, 0, 0);
-        UiKit.Label(bg, "TMPMark", new Vector2(0, 40), new Vector2(200, 120), 90, UiKit.Ink).Value = "?";
-        UiKit.Button(bg, "ImageWatch", new Vector2(0, -100), new Vector2(180, 70), "btn_green_common", new Color(60, 170, 60), "Watch", 28);
+        var card = Instantiate(parent, ChestTemplates.UnknownTreasureTemplate);
         card.AddComponent<UnknownTreasure>().SetBoxId(boxId);
         return card;
     }
 
-    /// <summary>The hidden card's flip: it goes and <paramref name="revealed"/> shows in its place.</summary>
-    public static void Flip(SceneObject hidden, SceneObject revealed)
+    private static SceneObject Instantiate(SceneObject parent, string name)
     {
-        if (revealed.RectTransform is { } rect && hidden.RectTransform is { } from)
-        {
-            rect.AnchorMin = from.AnchorMin;
-            rect.AnchorMax = from.AnchorMax;
-            rect.AnchoredPosition = from.AnchoredPosition;
-        }
-
-        hidden.SetActive(false);
-        revealed.SetActive(true);
-    }
-
-    private static SceneObject Card(SceneObject parent, string name, Color face)
-    {
-        var card = UiKit.Rect(parent, name, Vector2.Zero, Size);
-        UiKit.Image(card, "panel", face, sliced: true);
-        card.SetActive(false);
-        return card;
+        ChestTemplates.Register(parent.Host.Templates);
+        return parent.Host.Templates.Instantiate(ABPathConst.AB_CHEST, name, parent.Transform);
     }
 }
 

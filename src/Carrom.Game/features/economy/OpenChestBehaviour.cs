@@ -4,6 +4,8 @@ using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.State;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -34,6 +36,12 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
     /// <summary>Seconds between two cards of the overview, and the length of one card's settling.</summary>
     public const float OverviewStep = 0.166f, OverviewSettle = 0.499f;
 
+    /// <summary>Where the chest goes for the overview.</summary>
+    public static readonly Vector3 ChestOverviewPos = new(0, 365, 0);
+
+    /// <summary>Sorting order of the coin and gem flights to the top bar.</summary>
+    public const int FlightSortingOrder = 24;
+
     /// <summary>Action-log operation of a click on a hidden card.</summary>
     public const int UnknownClickAction = 34065;
 
@@ -58,6 +66,13 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
     private string _chestImageName = "chest1";
     private DelayedCall? _waitEnterTween;
     private SceneObject? _lastClickedUnknownTreasure;
+    private SceneObject? _lastAwardPanel;
+    private ChestAudios? _audios;
+    private OpenChestTipAnimation? _tip;
+    private CoinGemRepeatedTip? _repeatedTip;
+    private SkeletonPlayer? _chestSkeleton;
+    private Transform? _coinTransform;
+    private Transform? _gemTransform;
     private bool _resulted;
     private bool _backRegistered;
     private Button? _openButton;
@@ -120,7 +135,9 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         {
             if (current.Status == OpenTreasureAnimation.EStatus.Start)
             {
+                // Stopped before it showed itself, the card would stay hidden.
                 current.StopAnimation();
+                current.WorkingTreasure?.SetActive(true);
             }
             else if (current.WorkingTreasure?.GetComponent<ThemeAssetBaseBehaviour>() is { } card && _assetResult.TryGetValue(card, out var result))
             {
@@ -166,6 +183,10 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
             back.Clicked += OnBackClick;
         }
 
+        _audios = SceneObject.GetOrAddComponent<ChestAudios>();
+        _tip = SceneObject.Find("Canvas/ChestTipsCard")?.GetOrAddComponent<OpenChestTipAnimation>();
+        _repeatedTip = SceneObject.Find("Canvas/RepeatedTip")?.GetOrAddComponent<CoinGemRepeatedTip>();
+        _chestSkeleton = SceneObject.Find("Canvas/ChestSkeleton")?.GetComponent<SkeletonPlayer>();
         _openButton = SceneObject.Find("Canvas/ButtonOpen")?.GetComponent<Button>();
         if (_openButton is not null)
         {
@@ -198,6 +219,9 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         ads.LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.UnknownAward);
         chests.RequestOpenAllChests();
         LogEventHelper.LogEvent("OpenChestBehaviour_Start");
+        var bar = SceneObject.Find("Canvas/TopBar")?.GetComponent<TopBarBehaviour>();
+        _coinTransform = bar?.coinTransform;
+        _gemTransform = bar?.gemTransform;
         ads.PushBannerAdPosition(BannerPosition.Bottom);
         ads.LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.ONLINE_ENTER_GAME, AdController.AdInterstitialLoadScenes.OpenChest);
         BackEventMonitor.AddProcessor(this);
@@ -247,16 +271,13 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+        PlayChestOpenAudio();
         SceneObject.Find("Canvas/ChestSkeleton")?.SetActive(true);
-        if (SceneObject.Find("Canvas/ChestSkeleton/Image")?.GetComponent<Image>() is { } picture
-            && EconomyBundles.Sprite(EconomyBundles.TryLoad(ABPathConst.AB_CHEST), _chestImageName) is { } sprite)
-        {
-            picture.Sprite = sprite;
-            picture.Color = Carrom.Engine.Rendering.Color.White;
-        }
-
+        PlayChestAnimation(0, "_Enter");
         _waitEnterTween = SceneObject.DelayedCall(ChestEnterTime, OpenTreasure, unscaled: true);
-        SetCounter(AwardCount);
+        CardsLeft = AwardCount;
+        _tip?.SceneObject.SetActive(true);
+        _tip?.ChestTipEnter(AwardCount);
         SceneObject.Find("Canvas/TmpTipToCollect")?.SetActive(true);
     }
 
@@ -271,12 +292,73 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
     }
 
-    private void SetCounter(int left)
+    /// <summary>The chest's skeleton: its picture's own when one is registered, else the bronze chest's.</summary>
+    private void PlayChestAnimation(int track, string suffix)
     {
-        CardsLeft = left;
-        if (SceneObject.Find("Canvas/ChestTipsCard/Card2/Image/TMPValue")?.GetComponent<UiText>() is { } text)
+        if (_chestSkeleton is null)
         {
-            text.Value = left.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        var name = AnimationLibrary.SkeletonNames.Contains(_chestImageName) ? _chestImageName : "chest1";
+        if (_chestSkeleton.Skeleton?.Name != name)
+        {
+            _chestSkeleton.Skeleton = AnimationLibrary.Skeleton(name);
+        }
+
+        _chestSkeleton.SetAnimation(track, name + suffix, false);
+    }
+
+    private void PlayChestOpenAudio()
+    {
+        switch (_chestImageName)
+        {
+            case "chest1":
+                _audios?.PlayBronzeChestOpen();
+                break;
+            case "chest2":
+                _audios?.PlaySliverChestOpen();
+                break;
+            default:
+                _audios?.PlayGoldenChestOpen();
+                break;
+        }
+    }
+
+    private void PlayThemeQualityAudio(ThemeAssetBaseBehaviour card)
+    {
+        switch (card.GetPropQuality())
+        {
+            case 1:
+                _audios?.PlayRevealNormalCard();
+                break;
+            case 2:
+                _audios?.PlayRevealRareCard();
+                break;
+            case 3:
+                _audios?.PlayRevealEpicCard();
+                break;
+        }
+    }
+
+    private void OnCardUpStart(OpenTreasureAnimation fly) => _audios?.PlayCardUp();
+
+    private void OnCardUpEnd(OpenTreasureAnimation fly)
+    {
+        switch (fly.treasureType)
+        {
+            case OpenTreasureAnimation.ETreasureType.Coin:
+                _audios?.PlayRevealCoins();
+                break;
+            case OpenTreasureAnimation.ETreasureType.Gem:
+                _audios?.PlayRevealGems();
+                break;
+            case OpenTreasureAnimation.ETreasureType.Theme when fly.WorkingTreasure?.GetComponent<ThemeAssetBaseBehaviour>() is { } card:
+                PlayThemeQualityAudio(card);
+                break;
+            case OpenTreasureAnimation.ETreasureType.Unknown:
+                _audios?.PlayRevealUnknownCard();
+                break;
         }
     }
 
@@ -294,7 +376,9 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
 
         var award = _treasureBoxItem.AwardItems[_treasuresOpened.Count];
-        SetCounter(AwardCount - _treasuresOpened.Count - 1);
+        CardsLeft = AwardCount - _treasuresOpened.Count - 1;
+        _tip?.ChestTipOpen(CardsLeft);
+        PlayChestAnimation(1, "_Open");
         if (_treasuresOpened.Count + 1 == AwardCount && _openButton is not null)
         {
             // The last card always plays out.
@@ -304,7 +388,11 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         if (award.IsUnknown)
         {
             var hidden = ChestCards.Unknown(SceneObject.Find("Canvas")!, _treasureBoxItem.BoxId);
-            Fly(hidden, OpenTreasureAnimation.ETreasureType.Unknown, _ => OnOpenChestCompleted());
+            Fly(hidden, OpenTreasureAnimation.ETreasureType.Unknown, _ =>
+            {
+                OnOpenChestCompleted();
+                _audios?.PlayRevealUnknownCard();
+            });
             LogEventHelper.LogEvent("OpenChestBehaviour_OpenUnknownTreasure");
             return;
         }
@@ -315,7 +403,7 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
             case (int)AssetTypeEnum.kCoin or (int)AssetTypeEnum.kDiamond:
                 var coinGem = ChestCards.CoinGem(SceneObject.Find("Canvas")!, record, award.Num);
                 var gem = record.Type == (int)AssetTypeEnum.kDiamond;
-                Fly(coinGem, gem ? OpenTreasureAnimation.ETreasureType.Gem : OpenTreasureAnimation.ETreasureType.Coin, _ => Credit(gem, award.Num));
+                Fly(coinGem, gem ? OpenTreasureAnimation.ETreasureType.Gem : OpenTreasureAnimation.ETreasureType.Coin, _ => OnOpenCoinGemCompleted(coinGem, gem, award.Num, OnOpenChestCompleted));
                 break;
             case (int)AssetTypeEnum.kStriker or (int)AssetTypeEnum.kPuck:
                 ThemeAssetBaseBehaviour theme = record.Type == (int)AssetTypeEnum.kStriker
@@ -323,6 +411,7 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
                     : PuckAssetBehaviour.LoadUserAssetBehaviour(award.PropId);
                 theme.SceneObject.Transform.SetParent(SceneObject.Find("Canvas")!.Transform, false);
                 theme.ShowInChest();
+                _lastAwardPanel = theme.SceneObject;
                 var fragments = (int)award.Num;
                 Fly(theme.SceneObject, OpenTreasureAnimation.ETreasureType.Theme, natural =>
                 {
@@ -357,12 +446,12 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
 
         card.Transform.LocalRotation = 0f;
-        card.Transform.LocalScale = Vector3.One;
+        card.SetActive(true);
         var fly = card.GetOrAddComponent<OpenTreasureAnimation>();
         fly.WorkingTreasure = card;
         fly.treasureType = type;
         _openTreasureAnimation = fly;
-        fly.OpenAnimation(null, null, natural =>
+        fly.OpenAnimation(natural =>
         {
             if (type != OpenTreasureAnimation.ETreasureType.Theme)
             {
@@ -370,7 +459,35 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
             }
 
             completed(natural);
-        });
+        }, OnCardUpStart, OnCardUpEnd);
+    }
+
+    /// <summary>Credits coins or gems and flies them from <paramref name="from"/> to the top bar; <paramref name="landed"/> runs when they land.</summary>
+    private void OnOpenCoinGemCompleted(SceneObject from, bool gem, long amount, Action landed)
+    {
+        if (gem)
+        {
+            _audios?.PlayRevealGems();
+        }
+        else
+        {
+            _audios?.PlayRevealCoins();
+        }
+
+        Credit(gem, amount);
+        var start = from.Transform.Position;
+        if (gem && _gemTransform is not null && SceneObject.Find("Canvas/GemCollection")?.GetComponent<GemCollection>() is { } gems)
+        {
+            gems.CollectCoins(start, _gemTransform.Position, GemCollection.AmountTypeEnum.Normal, true, landed, FlightSortingOrder);
+        }
+        else if (!gem && _coinTransform is not null && SceneObject.Find("Canvas/CoinCollection")?.GetComponent<CoinCollection>() is { } coins)
+        {
+            coins.CollectCoins(start, _coinTransform.Position, CoinCollection.AmountTypeEnum.Normal, true, landed, FlightSortingOrder);
+        }
+        else
+        {
+            landed();
+        }
     }
 
     private void Credit(bool gem, long amount)
@@ -383,8 +500,6 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         {
             GlobalInfo.Instance.AddDeposit(amount, true, 0, 0);
         }
-
-        OnOpenChestCompleted();
     }
 
     private void OnFragmentAddCompleted(ThemeAssetBaseBehaviour card) =>
@@ -407,8 +522,14 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         switch (record?.Type)
         {
             case (int)AssetTypeEnum.kCoin or (int)AssetTypeEnum.kDiamond:
-                ConvertedCoins = (record.Type == (int)AssetTypeEnum.kDiamond ? "gem " : "coin ") + result!.ConvertPropNum.ToString(CultureInfo.InvariantCulture);
-                Credit(record.Type == (int)AssetTypeEnum.kDiamond, result.ConvertPropNum);
+                var gem = record.Type == (int)AssetTypeEnum.kDiamond;
+                ConvertedCoins = (gem ? "gem " : "coin ") + result!.ConvertPropNum.ToString(CultureInfo.InvariantCulture);
+                _repeatedTip?.ShowTip(!gem, result.ConvertPropNum);
+                OnOpenCoinGemCompleted(_lastAwardPanel ?? card, gem, result.ConvertPropNum, () =>
+                {
+                    _repeatedTip?.HideTip();
+                    OnOpenChestCompleted();
+                });
                 break;
             default:
                 // A conversion into anything else still ends the card, so that the overview follows.
@@ -444,33 +565,30 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         SceneObject.Find("Canvas/ChestTipsCard")?.SetActive(false);
         if (SceneObject.Find("Canvas/ChestSkeleton") is { } chest)
         {
-            chest.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+            // Centre anchors, keeping the chest where it is, then up and small under the heading.
+            var place = chest.Transform.LocalPosition;
             if (chest.RectTransform is { } chestRect)
             {
-                chestRect.AnchoredPosition = new Vector2(0, 365);
+                chestRect.AnchorMin = chestRect.AnchorMax = new Vector2(0.5f, 0.5f);
             }
+
+            chest.Transform.LocalPosition = place;
+            chest.Sequence()
+                .Append(chest.Transform.ScaleTo(new Vector3(0.6f, 0.6f, 1f), OverviewStep))
+                .Join(chest.Transform.LocalMoveTo(ChestOverviewPos, OverviewStep))
+                .AppendCallback(() => SceneObject.Find("Canvas/TMPGot")?.SetActive(true));
+        }
+        else
+        {
+            SceneObject.Find("Canvas/TMPGot")?.SetActive(true);
         }
 
-        SceneObject.Find("Canvas/TMPGot")?.SetActive(true);
         for (var k = 0; k < count; k++)
         {
             var card = _treasuresOpened[k];
             var at = ResultPosition(count, k);
             var last = k == count - 1;
-            SceneObject.DelayedCall(OverviewStep * k, () =>
-            {
-                if (card.RectTransform is { } rect)
-                {
-                    rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-                    rect.AnchoredPosition = at;
-                }
-
-                card.SetActive(true);
-            });
-            if (last)
-            {
-                SceneObject.DelayedCall((OverviewStep * k) + OverviewSettle, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_READY));
-            }
+            SceneObject.DelayedCall(OverviewStep * k, () => LayDown(card, at, last));
         }
 
         if (count == 0)
@@ -479,7 +597,49 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
     }
 
-    private void OnChestUnknownAdClicked(UnknownTreasure card) => _lastClickedUnknownTreasure = card.SceneObject;
+    // One card of the overview: it rises into its place a little too large, then settles.
+    private void LayDown(SceneObject card, Vector2 at, bool last)
+    {
+        if (card.IsDestroyed)
+        {
+            return;
+        }
+
+        var rect = card.RectTransform;
+        if (rect is not null)
+        {
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = at;
+        }
+
+        var t = card.Transform;
+        t.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        t.LocalPosition = new Vector3(at.X, at.Y - 240, 0);
+        card.SetActive(true);
+        var fly = card.GetComponent<OpenTreasureAnimation>();
+        fly?.ResultInAnimation();
+        _audios?.PlayResultOneCard();
+        var sequence = SceneObject.Sequence()
+            .Append(t.LocalMoveYTo(at.Y + 80, OverviewStep))
+            .Join(t.ScaleTo(new Vector3(1.1f, 1.1f, 1), OverviewStep))
+            .AppendCallback(() => fly?.ResultOutAnimation())
+            .Append(t.LocalMoveYTo(at.Y, OverviewSettle - OverviewStep))
+            .Join(t.ScaleTo(Vector3.One, OverviewSettle - OverviewStep));
+        if (last)
+        {
+            sequence.AppendCallback(() =>
+            {
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_READY);
+                _audios?.PlayResultCardComplete();
+            });
+        }
+    }
+
+    private void OnChestUnknownAdClicked(UnknownTreasure card)
+    {
+        _lastClickedUnknownTreasure = card.SceneObject;
+        _lastAwardPanel = card.SceneObject;
+    }
 
     // Only the hidden card clicked last asks for its award.
     private void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
@@ -507,8 +667,18 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
         switch (record?.Type)
         {
             case (int)AssetTypeEnum.kCoin or (int)AssetTypeEnum.kDiamond:
-                ChestCards.Flip(hidden, ChestCards.CoinGem(hidden.Transform.Parent!.SceneObject, record, award.Num));
-                Credit(record.Type == (int)AssetTypeEnum.kDiamond, award.Num);
+                var gem = record.Type == (int)AssetTypeEnum.kDiamond;
+                var coinGem = ChestCards.CoinGem(hidden.Transform.Parent!.SceneObject, record, award.Num);
+                if (gem)
+                {
+                    _audios?.PlayRevealGems();
+                }
+                else
+                {
+                    _audios?.PlayRevealCoins();
+                }
+
+                Flip(hidden, coinGem, () => OnOpenCoinGemCompleted(hidden, gem, award.Num, OnOpenChestCompleted));
                 break;
             case (int)AssetTypeEnum.kStriker or (int)AssetTypeEnum.kPuck:
                 ThemeAssetBaseBehaviour theme = record.Type == (int)AssetTypeEnum.kStriker
@@ -516,13 +686,14 @@ public sealed class OpenChestBehaviour : PopupBase, IBackEventProcessor
                     : PuckAssetBehaviour.LoadUserAssetBehaviour(award.PropId);
                 theme.SceneObject.Transform.SetParent(hidden.Transform.Parent!, false);
                 theme.ShowInChest();
-                ChestCards.Flip(hidden, theme.SceneObject);
-                var result = theme.AddFragment((int)award.Num);
-                _assetResult[theme] = result;
-                OnFragmentAddRepeated(theme.SceneObject, result);
+                PlayThemeQualityAudio(theme);
+                Flip(hidden, theme.SceneObject, () => _assetResult[theme] = theme.AddFragmentAndPlayAnimation((int)award.Num, 0.05f));
                 break;
         }
     }
+
+    private static void Flip(SceneObject hidden, SceneObject revealed, Action completed) =>
+        hidden.GetOrAddComponent<OpenUnknownTreasureAnimation>().OpenAnimation(revealed.Transform, completed);
 
     private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string tag)
     {

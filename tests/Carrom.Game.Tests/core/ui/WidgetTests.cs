@@ -204,7 +204,7 @@ public sealed class WidgetTests
         typeof(PointerEvent), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, null, [_host.MainCamera], null)!;
 
     // Half a second of 8-bit mono silence at 8 kHz.
-    private static byte[] Wave()
+    internal static byte[] Wave()
     {
         const int samples = 4000;
         var bytes = new byte[44 + samples];

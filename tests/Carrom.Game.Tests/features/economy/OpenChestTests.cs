@@ -69,36 +69,42 @@ public sealed class OpenChestTests : IDisposable
 
     private void Tap(OpenChestBehaviour screen) => EconomyFixture.Click(screen.SceneObject.Find("Canvas/ButtonOpen")!);
 
+    private static OpenChestTipAnimation Counter(OpenChestBehaviour screen) => screen.SceneObject.Find("Canvas/ChestTipsCard")!.GetComponent<OpenChestTipAnimation>()!;
+
     [Fact]
     public void AChestOfThreeAwardsCountsDownCreditsEachCardAndClosesOnlyOnItsInterstitial()
     {
         Opened([Award(CoinId, 500), Award(GemId, 7), Award(9999, 1)]);
         var screen = Screen();
+        var counter = Counter(screen);
 
         Assert.Equal(OpenChestBehaviour.EChestStatus.Opened, screen.ChestStatus);
-        Assert.Equal("chest1", screen.ChestImageName);
-        Assert.Equal(3, screen.CardsLeft);
+        Assert.Equal(("3", "ChestTipsCard_1"), (counter.Value, counter.State));
         _f.Seconds(0.75f);
         Assert.Empty(screen.Cards);
         _f.Seconds(0.1f);
-        Assert.Equal((1, 2), (screen.Cards.Count, screen.CardsLeft));
+        Assert.Equal((1, "2", "ChestTipsCard_2"), (screen.Cards.Count, counter.Value, counter.State));
 
+        // At the end of its fly-out the coins are credited and fly to the screen's own top bar.
         _f.Seconds(0.6f);
         Assert.Equal(1500, GlobalInfo.Instance.CurrentUserCoin);
+        var coins = screen.SceneObject.Find("Canvas/CoinCollection")!.GetComponent<Carrom.Core.UI.Rewards.CoinCollection>()!;
+        var bar = screen.SceneObject.Find("Canvas/TopBar")!.GetComponent<Carrom.Core.UI.Rewards.TopBarBehaviour>()!;
+        Assert.Equal(bar.coinTransform!.Position, coins.EndPosition);
+        Assert.Equal(OpenChestBehaviour.FlightSortingOrder, coins.SortingOrder);
         Tap(screen);
-        Assert.Equal(1, screen.CardsLeft);
+        Assert.Equal(("1", "ChestTipsCard_3"), (counter.Value, counter.State));
         _f.Seconds(0.6f);
         Assert.Equal(17, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
 
+        // An award without a record gets a plain card; the last card always plays out.
         Tap(screen);
-        Assert.Equal(0, screen.CardsLeft);
+        Assert.Equal(("0", "ChestTipsCard_4"), (counter.Value, counter.State));
         Assert.False(screen.TapEnabled);
         _f.Seconds(0.55f);
         Assert.True(screen.Resulted);
-        _f.Seconds(0.7f);
+        _f.Seconds(1f);
         Assert.Equal(new Vector2(228, 85), screen.Cards[2].RectTransform!.AnchoredPosition);
-        Assert.Empty(_events.Events);
-        _f.Seconds(0.15f);
         Assert.Equal(["348"], _events.Events);
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, Carrom.Shell.Ads.AdController.AdInterstitialShowScenes.OpenChest, "another");
@@ -112,7 +118,7 @@ public sealed class OpenChestTests : IDisposable
     [Fact]
     public void ATapInTheEntranceShowsTheFirstCardAtOnceAndATapOnAFlyingStrikerCreditsItsFragmentsAtOnce()
     {
-        Opened([Award(StrikerId, 4), Award(CoinId, 50)]);
+        Opened([Award(StrikerId, 4), Award(CoinId, 50), Award(9999, 1)]);
         var screen = Screen();
 
         Tap(screen);
@@ -120,13 +126,141 @@ public sealed class OpenChestTests : IDisposable
         _f.Seconds(0.1f);
         Tap(screen);
         Assert.Equal(4, EconomyFixture.Assets.GetUserAssetById(StrikerId)!.CurFragments);
+        var striker = screen.Cards[0];
+        Assert.True(striker.ActiveSelf);
+        Assert.False(striker.GetComponent<ThemeAssetBaseBehaviour>()!.IsInAddFragmentAnimation);
 
-        Tap(screen);
-        Assert.Equal(2, screen.Cards.Count);
+        // The delayed first reveal does not follow.
         _f.Seconds(1f);
-        Assert.Equal(2, screen.Cards.Count);
+        Assert.Single(screen.Cards);
+
+        // A tap on a flying coin card credits it at once and starts its flight.
+        Tap(screen);
+        _f.Seconds(0.1f);
+        Tap(screen);
         Assert.Equal(1050, GlobalInfo.Instance.CurrentUserCoin);
+        Assert.True(screen.Cards[1].ActiveSelf);
+        Assert.Equal(OpenTreasureAnimation.EStatus.Complete, screen.Cards[1].GetComponent<OpenTreasureAnimation>()!.Status);
+        Tap(screen);
+        _f.Seconds(0.6f);
+        Assert.Equal(3, screen.Cards.Count);
         Assert.True(screen.Resulted);
+    }
+
+    [Fact]
+    public void AnOverviewOfFourCardsLaysThemOutInTurnAndTheHiddenCardsWakeAtItsEnd()
+    {
+        Opened([Award(9999, 1), Award(9998, 1), Award(9997, 1), Award(9996, 1)]);
+        var screen = Screen();
+        for (var i = 0; i < 7; i++)
+        {
+            Tap(screen);
+        }
+
+        Assert.Equal(4, screen.Cards.Count);
+        while (!screen.Resulted)
+        {
+            _f.Frames();
+        }
+
+        var shown = new List<int>();
+        var ready = -1f;
+        var elapsed = 0f;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_CHEST_UNKNOWN_READY, () => ready = elapsed);
+        while (elapsed < 1.2f)
+        {
+            elapsed += Carrom.Tests.Core.UI.UiFixture.Frame;
+            _f.Frames();
+            for (var k = 0; k < 4; k++)
+            {
+                if (screen.Cards[k].ActiveSelf && shown.Count == k)
+                {
+                    shown.Add((int)MathF.Round(elapsed * 1000));
+                }
+            }
+        }
+
+        Assert.Equal(4, shown.Count);
+        for (var k = 0; k < 4; k++)
+        {
+            Assert.InRange(shown[k], 166 * k, (166 * k) + 17);
+        }
+
+        Assert.InRange(ready, 0.997f, 0.997f + (2 * Carrom.Tests.Core.UI.UiFixture.Frame));
+        Assert.Equal([new(-228, 85), new(0, 85), new(228, 85), new Vector2(0, -285)], screen.Cards.Select(c => c.RectTransform!.AnchoredPosition));
+        Assert.Equal(Vector3.One, screen.Cards[3].Transform.LocalScale);
+        Assert.True(screen.SceneObject.Find("Canvas/TMPGot")!.ActiveSelf);
+        Assert.Equal(OpenChestBehaviour.ChestOverviewPos, screen.SceneObject.Find("Canvas/ChestSkeleton")!.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, "chest1", "bronze_chest_open")]
+    [InlineData(2, "chest2", "sliver_chest_open")]
+    [InlineData(5, "chest5", "golden_chest_open")]
+    public void TheChestEntersWithItsPictureAndSoundAndABronzeChestWithoutARecord(int picture, string skeleton, string sound)
+    {
+        if (picture > 0)
+        {
+            EconomyFixture.Assets.SetUserAsset(EconomyFixture.Item(9066, 9, 1, image: "chest" + picture));
+        }
+
+        Opened([Award(CoinId, 1)]);
+        var screen = Screen();
+        var chest = screen.SceneObject.Find("Canvas/ChestSkeleton")!.GetComponent<Carrom.Engine.Animation.SkeletonPlayer>()!;
+        Assert.Equal(skeleton, screen.ChestImageName);
+        Assert.Equal(skeleton + "_Enter", chest.AnimationOn(0));
+        Assert.Equal(sound, screen.SceneObject.GetComponent<ChestAudios>()!.LastOpen);
+        _f.Seconds(0.85f);
+        Assert.Equal(skeleton + "_Open", chest.AnimationOn(1));
+    }
+
+    [Fact]
+    public void AScreenOpenedWithoutAChestWaitsAndAsksWhenChestsAreHeldThenShowsTheOpenedOne()
+    {
+        var spinners = new EventLog();
+        spinners.Listen<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, a => a.ShowCloseButtonDelay.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var screen = Screen();
+        _f.Frames(2);
+        Assert.Equal(OpenChestBehaviour.EChestStatus.WaitingChest, screen.ChestStatus);
+        Assert.Equal(["320 5"], spinners.Events);
+
+        var push = new TreasureBoxGrantedNotify();
+        push.TreasureItems.Add(new TreasureBoxItem { BoxId = 4, BoxType = 1, BoxPropId = 9066 });
+        ChestMgr.GetInstance().NetworkTreasureBoxGrantedNotify(push);
+        _f.Frames(3);
+        Assert.Equal(["320 5", "320 5"], spinners.Events);
+        Assert.Contains(_f.Logged, l => l.StartsWith("34062", StringComparison.Ordinal));
+
+        Opened([Award(CoinId, 9)]);
+        _f.Frames(2);
+        Assert.Equal(OpenChestBehaviour.EChestStatus.Opened, screen.ChestStatus);
+        Assert.Equal(1, screen.CardsLeft);
+        spinners.Dispose();
+    }
+
+    [Fact]
+    public void SurplusFragmentsOfAStrikerAtItsTopLevelBecome500CoinsWithTheirNoticeDuringTheFlight()
+    {
+        EconomyFixture.Hold((EconomyFixture.Item(StrikerId, 5, 1, level: 3, fragments: 0), null));
+        EconomyFixture.Configure(EconomyFixture.Entry(StrikerId, 3, 3, [10, 20, 30], exchangeId: CoinId, exchangeCount: 100));
+        Opened([Award(StrikerId, 5)]);
+        var screen = Screen();
+        var notice = screen.SceneObject.Find("Canvas/RepeatedTip")!;
+        _f.Seconds(2f);
+
+        Assert.True(notice.ActiveSelf);
+        var tip = notice.GetComponent<CoinGemRepeatedTip>()!;
+        Assert.Equal(("icon_gold", "500"), (tip.IconName, tip.Text));
+        Assert.Equal(1500, GlobalInfo.Instance.CurrentUserCoin);
+        Assert.Equal("get_card_gold_01", screen.SceneObject.GetComponent<ChestAudios>()!.LastTreasure);
+        Assert.False(screen.Resulted);
+
+        // A second report of the same card does not convert again.
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_FRAGMENT_ADD_COMPLETED, screen.Cards[0].GetComponent<ThemeAssetBaseBehaviour>()!);
+        _f.Seconds(3f);
+        Assert.False(notice.ActiveSelf);
+        Assert.True(screen.Resulted);
+        Assert.Equal(1500, GlobalInfo.Instance.CurrentUserCoin);
     }
 
     [Fact]
@@ -189,7 +323,9 @@ public sealed class OpenChestTests : IDisposable
         hidden.OnAdButtonClick();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.TryTable);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
-        _f.Frames();
+        _f.Seconds(0.1f);
+        Assert.Equal(10, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
+        _f.Seconds(0.45f);
 
         Assert.False(hidden.SceneObject.ActiveSelf);
         Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);

@@ -1,3 +1,4 @@
+using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -10,38 +11,58 @@ namespace Carrom.Features.Economy.Debug;
 /// <summary>
 /// Debug scenes of the chests without a server, over the lobby with the sample items: an opened chest of six
 /// awards (coins, gems, a striker, a puck, a hidden card and gems) on the opening screen, which plays its cards
-/// by itself, and the contents popup of a chest with and without guaranteed fragments.
+/// by itself, a chest whose striker is already at its top level (its pieces paid out as coins), and the contents popup of a chest with and without guaranteed fragments.
 /// </summary>
 public static class ChestShowcase
 {
     /// <summary>The names the App's --scene option uses, each with what it opens.</summary>
     public static IReadOnlyList<(string Name, Action<Host> Build)> Names { get; } =
     [
-        ("chest-open", Open),
+        ("chest-open", host => Open(host, SixAwards())),
+        ("chest-convert", host => Open(host, [new TreasureBoxAwardItem { PropId = 1001, Num = 800 }, new TreasureBoxAwardItem { PropId = TopLevelStriker, Num = 5 }])),
         ("chest-info", host => Information(host, guaranteed: true)),
         ("chest-info-plain", host => Information(host, guaranteed: false)),
     ];
 
     private const int Bronze = 9066;
 
+    // A striker of the sample items already at its top level: its pieces are paid out as coins.
+    private const int TopLevelStriker = 5017;
+
     private static void HoldChestItems(Host host)
     {
         ThemeShowcase.HoldSampleItems(host);
+
+        // A wallet with both balances: gems credited to a wallet without its gem part would be dropped.
+        GlobalInfo.Instance.userAsset ??= new UserAsset
+        {
+            Code = 0,
+            Data = new UserAsset.UserAssetData
+            {
+                GameSilver = new UserAsset.GameSilverInfo { Deposit = 12345 },
+                GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 25 },
+            },
+        };
         var assets = AssetsMgr.GetInstance();
         assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = Bronze, Type = 9, Status = 1, Image = "chest3", Name = "Gold Chest" });
         assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 2001, Type = 2, Status = 1, Image = "gem", Name = "Gem" });
     }
 
-    private static void Open(Host host)
+    private static TreasureBoxAwardItem[] SixAwards() =>
+    [
+        new() { PropId = 1001, Num = 2500 },
+        new() { PropId = 2001, Num = 12 },
+        new() { PropId = 5014, Num = 6 },
+        new() { PropId = 6021, Num = 4 },
+        new() { IsUnknown = true },
+        new() { PropId = 2001, Num = 3 },
+    ];
+
+    private static void Open(Host host, TreasureBoxAwardItem[] awards)
     {
         HoldChestItems(host);
         var chest = new TreasureBoxItem { BoxId = 1, BoxType = 1, BoxPropId = Bronze };
-        chest.AwardItems.Add(new TreasureBoxAwardItem { PropId = 1001, Num = 2500 });
-        chest.AwardItems.Add(new TreasureBoxAwardItem { PropId = 2001, Num = 12 });
-        chest.AwardItems.Add(new TreasureBoxAwardItem { PropId = 5014, Num = 6 });
-        chest.AwardItems.Add(new TreasureBoxAwardItem { PropId = 6021, Num = 4 });
-        chest.AwardItems.Add(new TreasureBoxAwardItem { IsUnknown = true });
-        chest.AwardItems.Add(new TreasureBoxAwardItem { PropId = 2001, Num = 3 });
+        chest.AwardItems.AddRange(awards);
         var opened = new TreasureBoxAwardResp();
         opened.TreasureItems.Add(chest);
         ChestMgr.GetInstance().NetworkChestGetAwardResponse(opened);

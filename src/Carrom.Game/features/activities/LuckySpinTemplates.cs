@@ -68,7 +68,7 @@ public static class LuckySpinTemplates
         var remaining = UiKit.Rect(canvasObject, "RemainingInfo", new Vector2(40, 570), new Vector2(440, 90));
         Counter(remaining, "Normal", new Vector2(-130, 0), "spin");
         Counter(remaining, "Super", new Vector2(110, 0), "spin_super");
-        UiKit.Button(canvasObject, "BackButton", new Vector2(-300, 570), new Vector2(90, 80), "btn_grey_common", new Color(120, 120, 120), "<", 44);
+        UiKit.Button(canvasObject, "BackButton", new Vector2(-300, 570), new Vector2(90, 80), "btn_brown_common", new Color(120, 120, 120), "<", 44);
 
         BuildSidebar(canvasObject);
         root.AddComponent<SpinClips>();
@@ -111,7 +111,7 @@ public static class LuckySpinTemplates
         fly.RaycastTarget = false;
         sidebar.AddComponent<FreePropSpinBehaviour>();
 
-        var button = UiKit.Button(canvas, "FreeSpinSidebarButton", new Vector2(0, -580), new Vector2(180, 70), "btn_blue_common", new Color(60, 110, 200), "", 30);
+        var button = UiKit.Button(canvas, "FreeSpinSidebarButton", new Vector2(0, -580), new Vector2(180, 70), "btn_brown_common", new Color(60, 110, 200), "", 30);
         UiKit.Label(button.SceneObject, "UpImage", Vector2.Zero, new Vector2(60, 60), 34, Color.White).Value = "^";
         var down = UiKit.Label(button.SceneObject, "DownImage", Vector2.Zero, new Vector2(60, 60), 34, Color.White);
         down.Value = "v";
@@ -147,15 +147,15 @@ public static class LuckySpinTemplates
         var ready = UiKit.Label(item, "Ready", new Vector2(-10, 0), new Vector2(260, 60), 34, new Color(120, 240, 120));
         ready.Value = "READY!";
         ready.SceneObject.SetActive(false);
-        var limit = UiKit.Label(item, "LimitText", new Vector2(110, 0), new Vector2(380, 100), 26, new Color(220, 210, 230));
+        var limit = UiKit.Label(item, "LimitText", new Vector2(110, 0), new Vector2(380, 100), 26, UiKit.Ink);
         limit.Value = "Free spins are used up for now. Come back later!";
         limit.Wrap = true;
         limit.SceneObject.SetActive(false);
 
         var buttons = new (string Name, string Face, Color Flat, string Label)[]
         {
-            ("SkipButton", "btn_blue_common", new Color(60, 110, 200), "Skip"),
-            ("GetNowButton", "btn_yellow_common", new Color(230, 170, 40), "GET NOW"),
+            ("SkipButton", "btn_brown_common", new Color(60, 110, 200), "Skip"),
+            ("GetNowButton", "btn_green_yellow", new Color(230, 170, 40), "GET NOW"),
             ("GetButton", "btn_green_common", new Color(60, 170, 60), "GET"),
         };
         foreach (var (buttonName, face, flat, label) in buttons)
@@ -177,8 +177,8 @@ public static class LuckySpinTemplates
             : ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"];
         SettlementSpinTemplates.AddFace(root, super ? "SUPER SPIN" : "LUCKY SPIN", super ? Violet : Gold, super ? "super_wheel" : "lucky_wheel", super ? new Color(70, 30, 130) : new Color(150, 40, 90), slots);
         SettlementSpinTemplates.AddClaimButton(root, new Vector2(0, -290), "CLAIM");
-        UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_blue_common", new Color(60, 110, 200), "AUTO", 30);
-        UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_yellow_common", new Color(230, 170, 40), "GET MORE", 36);
+        UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_brown_common", new Color(60, 110, 200), "AUTO", 30);
+        UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_yellow", new Color(230, 170, 40), "GET MORE", 36);
         var thumb = UiKit.Rect(root, "ThumbGuide", new Vector2(170, -340), new Vector2(90, 90));
         SettlementSpinTemplates.Picture(thumb, "thumb_guide", Color.White);
         thumb.SetActive(false);

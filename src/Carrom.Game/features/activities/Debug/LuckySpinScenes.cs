@@ -110,12 +110,14 @@ public static class LuckySpinScenes
             }
         });
 
-    // Presses Get on the ready timer and answers the collect with the timer running again.
+    // Presses Get on the ready timer and answers the collect with the timer running again; a quarter second into
+    // the flight the scene's time stops, so the spin stays in the air on the way to its counter.
     private static void Fly(UserPropTypeSpinBehaviour popup)
     {
         popup.OpenFreeSpinSidebar();
         popup.SceneObject.AddComponent<Later>().Run = () =>
         {
+            popup.SceneObject.AddComponent<Later>().Set(0.25f, () => popup.Host.Time.TimeScale = 0);
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_COLLECT_FREE_PROP_SPIN, 1);
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_COLLECT_FREE_PROP_SPIN_COMPLETED, new HttpResult<UserFreePropCollectResp>
             {
@@ -130,6 +132,12 @@ public static class LuckySpinScenes
         private float _left = 1f;
 
         public Action? Run { get; set; }
+
+        public void Set(float seconds, Action run)
+        {
+            _left = seconds;
+            Run = run;
+        }
 
         protected override void Update()
         {

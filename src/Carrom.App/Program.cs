@@ -68,6 +68,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Activities.Debug.LuckySpinScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in GameScenes.All)
         {
             scenes[name] = build;

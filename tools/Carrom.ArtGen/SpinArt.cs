@@ -2,13 +2,31 @@ using SkiaSharp;
 
 namespace Carrom.ArtGen;
 
-/// <summary>The settlement wheel's pictures in "abs/abluckyspinner": the wheel, its pointer, hub and highlight, and the prize multipliers named like their texts.</summary>
+/// <summary>
+/// The spin wheels' pictures in "abs/abluckyspinner": the settlement, lucky and super wheels, their pointer, hub and
+/// highlight, the prize multipliers named like their texts, the lucky spin's background light and pointing hand,
+/// and the super spin's counter picture in "abs/abcommon".
+/// </summary>
 internal static class SpinArt
 {
     private const string Spinner = "abluckyspinner";
 
     /// <summary>The multipliers the wheels can show: (100 + percent) / 100 as the wheel prints it.</summary>
     public static readonly string[] Multipliers = ["x1.1", "x1.2", "x1.25", "x1.3", "x1.5", "x1.75", "x2", "x2.5", "x3"];
+
+    private const string Common = "abcommon";
+
+    private static readonly SKColor[] SuperWedges =
+    [
+        new(90, 40, 170), new(40, 30, 110), new(150, 60, 210), new(60, 40, 140),
+        new(120, 50, 200), new(50, 30, 120), new(170, 80, 230), new(70, 40, 150),
+    ];
+
+    private static readonly SKColor[] LuckyWedges =
+    [
+        new(230, 70, 70), new(250, 170, 40), new(60, 170, 90), new(60, 130, 220),
+        new(230, 70, 70), new(250, 170, 40), new(60, 170, 90), new(60, 130, 220),
+    ];
 
     private static readonly SKColor[] Wedges =
     [
@@ -18,7 +36,12 @@ internal static class SpinArt
 
     public static void DrawAll(SpriteSink sink)
     {
-        sink.Add(Spinner, "settlement_wheel", 560, 560, Wheel);
+        sink.Add(Spinner, "settlement_wheel", 560, 560, c => Wheel(c, Wedges));
+        sink.Add(Spinner, "lucky_wheel", 560, 560, c => Wheel(c, LuckyWedges));
+        sink.Add(Spinner, "super_wheel", 560, 560, c => Wheel(c, SuperWedges));
+        sink.Add(Spinner, "lucky_bglight", 760, 760, Rays);
+        sink.Add(Spinner, "thumb_guide", 90, 90, Hand);
+        sink.Add(Common, "spin_super", 128, 128, SuperTicket);
         sink.Add(Spinner, "settlement_pointer", 40, 150, Pointer);
         sink.Add(Spinner, "settlement_hub", 110, 110, Hub);
         sink.Add(Spinner, "settlement_highlight", 150, 150, Highlight);
@@ -28,7 +51,7 @@ internal static class SpinArt
         }
     }
 
-    private static void Wheel(SKCanvas c)
+    private static void Wheel(SKCanvas c, SKColor[] wedges)
     {
         using var shadow = Paints.Shadow(8);
         c.DrawCircle(282, 284, 268, shadow);
@@ -38,7 +61,7 @@ internal static class SpinArt
         for (var k = 0; k < 8; k++)
         {
             // Wedge k is centred on the slot 45 × (k + 1) degrees clockwise from the top.
-            using var paint = Paints.Fill(Wedges[k]);
+            using var paint = Paints.Fill(wedges[k]);
             using var path = new SKPathBuilder();
             path.MoveTo(280, 280);
             path.ArcTo(box, -90 + (45 * (k + 1)) - 22.5f, 45, false);
@@ -59,6 +82,56 @@ internal static class SpinArt
             var a = k * 15 * MathF.PI / 180f;
             c.DrawCircle(280 + (260 * MathF.Cos(a)), 280 + (260 * MathF.Sin(a)), 5, bulbs);
         }
+    }
+
+    // Soft rays behind the lucky wheel.
+    private static void Rays(SKCanvas c)
+    {
+        using var glow = Paints.Radial(new SKPoint(380, 380), 380, [new SKColor(255, 230, 140, 110), new SKColor(255, 200, 80, 0)], [0f, 1f]);
+        c.DrawCircle(380, 380, 380, glow);
+        using var ray = Paints.Fill(new SKColor(255, 240, 180, 46));
+        for (var k = 0; k < 12; k++)
+        {
+            using var path = new SKPathBuilder();
+            path.MoveTo(380, 380);
+            path.ArcTo(new SKRect(0, 0, 760, 760), k * 30, 12, false);
+            path.Close();
+            c.DrawPath(path, ray);
+        }
+    }
+
+    // A pointing finger for the first claim.
+    private static void Hand(SKCanvas c)
+    {
+        using var skin = Paints.Fill(new SKColor(255, 214, 170));
+        using var edge = Paints.Stroke(new SKColor(140, 80, 40), 3);
+        var palm = new SKRoundRect(new SKRect(30, 40, 82, 86), 14);
+        c.DrawRoundRect(palm, skin);
+        c.DrawRoundRect(palm, edge);
+        var finger = new SKRoundRect(new SKRect(8, 30, 48, 48), 9);
+        c.DrawRoundRect(finger, skin);
+        c.DrawRoundRect(finger, edge);
+    }
+
+    // The super spin's counter: a violet wheel ticket with a star.
+    private static void SuperTicket(SKCanvas c)
+    {
+        using var shadow = Paints.Shadow(4, 100);
+        c.DrawCircle(66, 68, 54, shadow);
+        var box = new SKRect(14, 14, 114, 114);
+        for (var k = 0; k < 6; k++)
+        {
+            using var paint = Paints.Fill(SuperWedges[k]);
+            using var path = new SKPathBuilder();
+            path.MoveTo(64, 64);
+            path.ArcTo(box, k * 60, 60, false);
+            path.Close();
+            c.DrawPath(path, paint);
+        }
+
+        using var rim = Paints.Stroke(new SKColor(255, 220, 110), 6);
+        c.DrawCircle(64, 64, 50, rim);
+        Paints.OutlinedText(c, "S", 64, 64, 54, SKColors.White, new SKColor(70, 20, 120), 6);
     }
 
     private static void Pointer(SKCanvas c)

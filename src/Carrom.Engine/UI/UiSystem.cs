@@ -81,6 +81,26 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Every graphic that takes the pointer at a screen point, nearest first: the canvases from the top down, and
+    /// inside each the children drawn last before those under them, each object before its own graphics.
+    /// </summary>
+    public IReadOnlyList<Graphic> RaycastAll(Vector2 screen)
+    {
+        SortCanvases();
+        var hits = new List<Graphic>();
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = _sorted[i];
+            if (ReachesCanvas(canvas, screen))
+            {
+                HitNode(canvas.SceneObject, screen, canvas.Camera, isStart: true, hits);
+            }
+        }
+
+        return hits;
+    }
+
     /// <summary>Gives <paramref name="input"/> the typing; the input that had it ends its edit.</summary>
     public void Focus(TextInput? input)
     {
@@ -104,7 +124,8 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    private static Graphic? HitNode(SceneObject obj, Vector2 screen, Camera camera, bool isStart)
+    // With a list, every hit under the point is added in order, nearest first, and null is returned.
+    private static Graphic? HitNode(SceneObject obj, Vector2 screen, Camera camera, bool isStart, List<Graphic>? all = null)
     {
         if (!obj.ActiveInHierarchy || obj.RectTransform is not { } rect)
         {
@@ -128,7 +149,7 @@ public sealed class UiSystem
             var children = obj.Transform.Children;
             for (var i = children.Count - 1; i >= 0; i--)
             {
-                if (HitNode(children[i].SceneObject, screen, camera, isStart: false) is { } hit)
+                if (HitNode(children[i].SceneObject, screen, camera, isStart: false, all) is { } hit)
                 {
                     return hit;
                 }
@@ -140,7 +161,12 @@ public sealed class UiSystem
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } g && g.Hits(screen, camera))
             {
-                return g;
+                if (all is null)
+                {
+                    return g;
+                }
+
+                all.Add(g);
             }
         }
 

@@ -113,7 +113,7 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
     private void OpenSpin()
     {
         OperateLogMgr.GetInstance().LogAction(SpinAction, UserSpinMgr.GetInstance().GetUserPropTypeSpinNum());
-        UserPropTypeSpinBehaviour.Open(PopLayer, SpinOpenType.kAfterMatch);
+        UserPropTypeSpinBehaviour.Open(PopLayer, SpinOpenType.kBackLobby);
     }
 
     // The check opens what it decides on.

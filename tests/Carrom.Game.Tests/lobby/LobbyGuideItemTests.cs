@@ -55,7 +55,7 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         // revealed and locks.
         Seconds(1f);
         Assert.Equal("460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup", string.Join(", ", _posts));
-        var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true));
+        var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true));
         wheel.SceneObject.Destroy();
         Seconds(2f);
         Assert.Equal(

@@ -172,8 +172,12 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Equal(["tip Tip_Store_Not_Ready", "tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
     }
 
-    private static Carrom.Features.FeatureNotice[] Notices(LobbyFrameLauncher frame) =>
-        [.. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed)];
+    // The notices and the lucky spin popup open under the popup layer.
+    private static Carrom.Engine.Scene.Component[] Notices(LobbyFrameLauncher frame) =>
+    [
+        .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
+        .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true).Where(n => !n.IsDestroyed),
+    ];
 
     [Theory]
     [InlineData("102", "usage MainBehaviour.OnLobbyNetworkError{errorMsg=refused}")]

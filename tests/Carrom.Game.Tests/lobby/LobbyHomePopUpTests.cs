@@ -40,7 +40,7 @@ public sealed class LobbyHomePopUpTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
         Frames();
-        Assert.Equal(wheels, frame.lobbyPop!.GetComponentsInChildren<FeatureNotice>(includeInactive: true).Count(n => !n.IsDestroyed));
+        Assert.Equal(wheels, frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true).Count(n => !n.IsDestroyed));
         Assert.Equal(wheels == 1 ? ["36340 0"] : [], Actions().Where(a => a.StartsWith("36340", StringComparison.Ordinal)));
 
         // After the wheel the sequence stays on it; otherwise nothing else has anything to show.

@@ -55,8 +55,12 @@ public sealed class LobbyLoginPopTests : LobbyFixture
         return frame;
     }
 
-    private static FeatureNotice[] Notices(LobbyFrameLauncher frame) =>
-        [.. frame.lobbyPop!.GetComponentsInChildren<FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed)];
+    // The notices and the lucky spin popup open under the popup layer.
+    private static Carrom.Engine.Scene.Component[] Notices(LobbyFrameLauncher frame) =>
+    [
+        .. frame.lobbyPop!.GetComponentsInChildren<FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
+        .. frame.lobbyPop!.GetComponentsInChildren<UserPropTypeSpinBehaviour>(includeInactive: true).Where(n => !n.IsDestroyed),
+    ];
 
     [Fact]
     public void The_wheel_then_the_daily_gift_then_the_end_one_after_the_other()

@@ -50,15 +50,59 @@ public static class SettlementSpinTemplates
         return new Vector2(MathF.Sin(radians) * SlotRadius, MathF.Cos(radians) * SlotRadius);
     }
 
-    private static Sprite? Art(string name) => UiKit.Sprite(ABPathConst.AB_SPINNER, name);
+    public static Sprite? Art(string name) => UiKit.Sprite(ABPathConst.AB_SPINNER, name);
 
-    private static Image Picture(SceneObject obj, string sprite, Color flat)
+    /// <summary>A picture of the spinner bundle, or <paramref name="flat"/> when it lacks the sprite; it takes no pointer.</summary>
+    public static Image Picture(SceneObject obj, string sprite, Color flat)
     {
         var image = obj.AddComponent<Image>();
         image.Sprite = Art(sprite);
         image.Color = image.Sprite is null ? flat : Color.White;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// The face every spin wheel shares: its title, the wheel picture, the claimed slot's highlight ("Yellow light"),
+    /// the eight slots named <paramref name="slots"/> with their "Text", the arrow "Pointer/zz" and the hub.
+    /// </summary>
+    public static void AddFace(SceneObject root, string title, Color titleColor, string wheelSprite, Color wheelFlat, IReadOnlyList<string> slots)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(slots);
+        UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, titleColor).Value = title;
+        var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
+        Picture(wheel, wheelSprite, wheelFlat);
+        var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
+        Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120));
+        for (var k = 1; k <= slots.Count; k++)
+        {
+            var slot = UiKit.Rect(root, slots[k - 1], WheelCentre + SlotPosition(k, slots.Count), new Vector2(96, 96));
+            var picture = slot.AddComponent<Image>();
+            picture.RaycastTarget = false;
+            picture.Color = Color.Clear;
+            UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
+        }
+
+        var pointer = UiKit.Rect(root, "Pointer", WheelCentre, new Vector2(560, 560));
+        var arrow = UiKit.Rect(pointer, "zz", Vector2.Zero, new Vector2(560, 560));
+        var tip = UiKit.Rect(arrow, "Arrow", new Vector2(0, 120), new Vector2(40, 150));
+        Picture(tip, "settlement_pointer", Gold);
+        var hub = UiKit.Rect(root, "Hub", WheelCentre, new Vector2(110, 110));
+        Picture(hub, "settlement_hub", Gold);
+    }
+
+    /// <summary>The claim button with its preview of the slot under the arrow ("PreviewImage", "PreviewText").</summary>
+    public static Button AddClaimButton(SceneObject root, Vector2 position, string label)
+    {
+        var claim = UiKit.Button(root, "ClaimButton", position, new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), label, 36);
+        claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
+        var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
+        var previewImage = preview.AddComponent<Image>();
+        previewImage.RaycastTarget = false;
+        previewImage.Color = Color.Clear;
+        UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(150, 4), new Vector2(110, 40), 28, Color.White, Alignment.MiddleLeft).Value = "";
+        return claim;
     }
 
     private static SceneObject BuildPopup(Host host)
@@ -84,35 +128,8 @@ public static class SettlementSpinTemplates
         var root = new SceneObject(host, NormalUserSettlementSpin.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(620, 900);
-        var title = UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, Gold);
-        title.Value = "LUCKY SPIN";
-        var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
-        Picture(wheel, "settlement_wheel", new Color(120, 40, 110));
-        var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
-        Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120));
-        for (var k = 1; k <= 8; k++)
-        {
-            var slot = UiKit.Rect(root, k == 8 ? "Image" : $"Image ({k})", WheelCentre + SlotPosition(k, 8), new Vector2(96, 96));
-            var picture = slot.AddComponent<Image>();
-            picture.RaycastTarget = false;
-            picture.Color = Color.Clear;
-            UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
-        }
-
-        var pointer = UiKit.Rect(root, "Pointer", WheelCentre, new Vector2(560, 560));
-        var arrow = UiKit.Rect(pointer, "zz", Vector2.Zero, new Vector2(560, 560));
-        var tip = UiKit.Rect(arrow, "Arrow", new Vector2(0, 120), new Vector2(40, 150));
-        Picture(tip, "settlement_pointer", Gold);
-        var hub = UiKit.Rect(root, "Hub", WheelCentre, new Vector2(110, 110));
-        Picture(hub, "settlement_hub", Gold);
-
-        var claim = UiKit.Button(root, "ClaimButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), "CLAIM", 36);
-        claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
-        var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
-        var previewImage = preview.AddComponent<Image>();
-        previewImage.RaycastTarget = false;
-        previewImage.Color = Color.Clear;
-        UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(150, 4), new Vector2(110, 40), 28, Color.White, Alignment.MiddleLeft).Value = "";
+        AddFace(root, "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
+        AddClaimButton(root, new Vector2(0, -290), "CLAIM");
         UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_grey_common", new Color(120, 120, 120), "No, thanks", 28);
         UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
         root.AddComponent<NormalUserSettlementSpin>();

@@ -13,9 +13,11 @@ using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Activities;
 
-/// <summary>The (empty) payload of the wheel's unload end (305).</summary>
+/// <summary>The payload of a wheel's unload end (305).</summary>
 public sealed class UserSpinUnloadEndEventArgs
 {
+    /// <summary>The wheel was left through get-more (the lucky spin popup then closes).</summary>
+    public bool IsGetMore { get; set; }
 }
 
 /// <summary>
@@ -33,25 +35,9 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     public const int NoThanksAction = 35022;
     public const int WonAction = 35023;
 
-    /// <summary>The ad type of the wheel's ad requests.</summary>
-    public const int AdType = 1;
-
-    /// <summary>Degrees per second of the arrow at clip speed 1; the rotate clip plays at 0.66.</summary>
-    public const float ArrowDegreesPerSecond = 540f;
-
+    /// <summary>The rotate clip's play speed.</summary>
     public const float RotateSpeed = 0.66f;
 
-    public enum SpinStatusEnum
-    {
-        Loading = 0,
-        Rotating = 1,
-        Claiming = 2,
-    }
-
-    public SpinClips? _animation;
-    public Image? previewImage;
-    public UiText? previewText;
-    public SceneObject? claimedbrightSceneObject;
     public Button? claimButton;
     public Button? noThanksButton;
     public SceneObject? popParent;
@@ -78,7 +64,6 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     private bool _isClicked;
     private bool _unloading;
     private bool _completionAnswered;
-    private List<PropTypeSpinItem> _sorted = [];
 
     public virtual string SpinLoadAnimationName => "";
 
@@ -93,9 +78,6 @@ public abstract class UserSettlementSpinBase : UserSpinBase
 
     /// <summary>The countdown's text.</summary>
     public string CountdownText => cdText?.Value ?? "";
-
-    /// <summary>The items in the order the wheel shows them.</summary>
-    public IReadOnlyList<PropTypeSpinItem> ShownItems => _sorted;
 
     protected override void Awake()
     {
@@ -149,6 +131,8 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         }
 
         arrow = SceneObject.Find("Pointer/zz");
+        wheelCentre = SettlementSpinTemplates.WheelCentre;
+        slotRadius = SettlementSpinTemplates.SlotRadius;
         claimedbrightSceneObject = SceneObject.Find("Yellow light");
         claimButton = SceneObject.Find("ClaimButton")?.GetComponent<Button>();
         previewImage = SceneObject.Find("ClaimButton/PreviewImage")?.GetComponent<Image>();
@@ -182,6 +166,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             _coinSprite = RewardSprites.Load(coin.Image);
         }
 
+        LayOutSlots();
         LoadData();
         _autoCloseTTL = AutoCloseSeconds;
         CheckAutoCloseCD();
@@ -190,18 +175,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     }
 
     /// <summary>Fills the slots in ascending slot order.</summary>
-    public virtual void LoadData()
-    {
-        _sorted = [.. (CurrUserSettlementSpinInfo?.Spin_Items ?? []).Where(i => i is not null).OrderBy(i => i.Item_No).Take(itemNum)];
-        for (var k = 1; k <= _sorted.Count; k++)
-        {
-            var item = _sorted[k - 1];
-            if (AssetsMgr.GetInstance().GetUserAssetById(item.GetItemId()) is { } prop)
-            {
-                SetByPlayerPropertyInfo(k, prop, item.Item_Num);
-            }
-        }
-    }
+    public virtual void LoadData() => FillSlots(CurrUserSettlementSpinInfo?.Spin_Items);
 
     protected override void Update()
     {
@@ -217,36 +191,16 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             return;
         }
 
-        if (_animation?.Rotating == true && arrow is not null)
-        {
-            // The arrow turns clockwise: the rotation about the screen axis falls.
-            arrow.Transform.LocalRotation = (((arrow.Transform.LocalRotation - (ArrowDegreesPerSecond * _animation.Speed * Host.Time.UnscaledDeltaTime)) % 360f) + 360f) % 360f;
-        }
-
+        TurnArrow(_animation);
         if (claimButton?.SceneObject.ActiveSelf == true)
         {
             Preview(GetSelectedItemNo());
         }
     }
 
-    private void Preview(int no)
-    {
-        if (no < 1 || no > itemImages.Count)
-        {
-            return;
-        }
-
-        if (previewImage is not null)
-        {
-            previewImage.Sprite = _noItemIdDic.TryGetValue(no, out var id) && id == SettlementBuffId ? _coinSprite : itemImages[no - 1]?.Sprite;
-            previewImage.Color = previewImage.Sprite is null ? Color.Clear : Color.White;
-        }
-
-        if (previewText is not null)
-        {
-            previewText.Value = itemTexts[no - 1]?.Value ?? "";
-        }
-    }
+    // A prize growth slot previews the coins it grows.
+    protected override Sprite? PreviewSprite(int no) =>
+        _noItemIdDic.TryGetValue(no, out var id) && id == SettlementBuffId ? _coinSprite : base.PreviewSprite(no);
 
     private void CheckAutoCloseCD()
     {
@@ -309,11 +263,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         {
             ClaimNo = GetSelectedItemNo();
             Preview(ClaimNo);
-            if (claimedbrightSceneObject is not null)
-            {
-                claimedbrightSceneObject.SetActive(true);
-                claimedbrightSceneObject.Transform.LocalRotation = -360f / Math.Max(itemNum, 1) * ClaimNo;
-            }
+            LightSlot(ClaimNo);
 
             SetButtons(shown: true, interactable: false);
             Play(SpinClaimAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_CLAIMED_ANIMATION_END);
@@ -404,7 +354,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         SetButtons(shown: false, interactable: false);
 
         // The prize is the slot as the wheel shows it; the same position was sent to the server.
-        var item = ClaimNo >= 1 && ClaimNo <= _sorted.Count ? _sorted[ClaimNo - 1] : null;
+        var item = ShownItem(ClaimNo);
         if (item is null || AssetsMgr.GetInstance().GetUserAssetById(item.GetItemId()) is not { } prop)
         {
             Unload();
@@ -447,16 +397,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     private void OnUnloadAnimationEnd() =>
         _delayEeceivedEndTween = SceneObject.DelayedCall(0.1f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, new UserSpinUnloadEndEventArgs()), unscaled: true);
 
-    private void Play(string clip, DuzoEventType blankEnd)
-    {
-        if (string.IsNullOrEmpty(clip) || _animation is null)
-        {
-            DuzoEventCenter.GetInstance().PostEventAsync(blankEnd);
-            return;
-        }
-
-        _animation.Play(clip, 1f);
-    }
+    private void Play(string clip, DuzoEventType blankEnd) => PlayOrPost(clip, blankEnd, queued: true);
 }
 
 /// <summary>The settlement wheel of eight slots with its four clips.</summary>

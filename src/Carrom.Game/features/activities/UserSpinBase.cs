@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.UI.Rewards;
@@ -22,6 +23,20 @@ public abstract class UserSpinBase : Component
     /// <summary>The prize multiplier of the settlement spin: not an item, a percentage added to the match prize.</summary>
     public const int SettlementBuffId = 9999;
 
+    /// <summary>The ad type of a wheel's ad requests (the lucky spin's sidebar asks with 2).</summary>
+    public const int AdType = 1;
+
+    /// <summary>A wheel's states.</summary>
+    public enum SpinStatusEnum
+    {
+        Loading = 0,
+        Rotating = 1,
+        Claiming = 2,
+    }
+
+    /// <summary>The clips of the popup the wheel sits in.</summary>
+    public SpinClips? _animation;
+
     /// <summary>Number of slots in use.</summary>
     public int itemNum;
 
@@ -37,6 +52,22 @@ public abstract class UserSpinBase : Component
 
     /// <summary>The arrow; its rotation is read.</summary>
     public SceneObject? arrow;
+
+    /// <summary>The claim button's preview of the slot under the arrow.</summary>
+    public Image? previewImage;
+
+    public UiText? previewText;
+
+    /// <summary>The claimed slot's highlight, drawn over the top slot and turned onto the claimed one.</summary>
+    public SceneObject? claimedbrightSceneObject;
+
+    /// <summary>The wheel's centre in the wheel's own space, and how far the slot centres sit from it.</summary>
+    public Vector2 wheelCentre;
+
+    public float slotRadius;
+
+    /// <summary>The items in the order the wheel shows them (ascending slot number), at most <see cref="itemNum"/>.</summary>
+    protected List<PropTypeSpinItem> _sorted = [];
 
     private Bundle? _spinnerBundle;
     private bool _spinnerBundleTried;
@@ -67,6 +98,120 @@ public abstract class UserSpinBase : Component
 
     /// <summary>The slot under the arrow.</summary>
     public int GetSelectedItemNo() => SelectedItemNo(ArrowDegrees(arrow), itemNum, beginOffset);
+
+    /// <summary>The items in the order the wheel shows them.</summary>
+    public IReadOnlyList<PropTypeSpinItem> ShownItems => _sorted;
+
+    /// <summary>The record shown on slot <paramref name="no"/> (1-based), or null.</summary>
+    public PropTypeSpinItem? ShownItem(int no) => no >= 1 && no <= _sorted.Count ? _sorted[no - 1] : null;
+
+    /// <summary>Where slot <paramref name="no"/> of <paramref name="count"/> sits from the centre: 360 / count degrees apart, clockwise from the top.</summary>
+    public static Vector2 SlotOffset(int no, int count, float radius)
+    {
+        var radians = 360f / Math.Max(count, 1) * no * MathF.PI / 180f;
+        return new Vector2(MathF.Sin(radians) * radius, MathF.Cos(radians) * radius);
+    }
+
+    /// <summary>
+    /// Sets the slots in use 360 / <see cref="itemNum"/> degrees apart clockwise from the top, the last one at the
+    /// top, and hides the others, so the pictures agree with the arrow's sectors and the highlight's steps.
+    /// </summary>
+    public void LayOutSlots()
+    {
+        for (var k = 1; k <= itemImages.Count; k++)
+        {
+            if (itemImages[k - 1] is not { } image)
+            {
+                continue;
+            }
+
+            image.SceneObject.SetActive(k <= itemNum);
+            if (k <= itemNum && slotRadius > 0 && image.SceneObject.RectTransform is { } rect)
+            {
+                rect.AnchoredPosition = wheelCentre + SlotOffset(k, itemNum, slotRadius);
+            }
+        }
+    }
+
+    /// <summary>Fills slots 1 to <see cref="itemNum"/> from a copy of <paramref name="items"/> sorted by slot number; an item the economy does not know leaves its slot as it is.</summary>
+    public void FillSlots(IEnumerable<PropTypeSpinItem?>? items)
+    {
+        _sorted = [.. (items ?? []).OfType<PropTypeSpinItem>().OrderBy(i => i.Item_No).Take(itemNum)];
+        for (var k = 1; k <= _sorted.Count; k++)
+        {
+            var item = _sorted[k - 1];
+            if (AssetsMgr.GetInstance().GetUserAssetById(item.GetItemId()) is { } prop)
+            {
+                SetByPlayerPropertyInfo(k, prop, item.Item_Num);
+            }
+        }
+    }
+
+    /// <summary>Turns the arrow clockwise for one frame while a turn clip plays on <paramref name="clips"/>.</summary>
+    public void TurnArrow(SpinClips? clips)
+    {
+        if (clips is null || arrow is null || clips.TurnDegreesPerSecond <= 0)
+        {
+            return;
+        }
+
+        // Clockwise: the rotation about the screen axis falls.
+        var z = arrow.Transform.LocalRotation - (clips.TurnDegreesPerSecond * Host.Time.UnscaledDeltaTime);
+        arrow.Transform.LocalRotation = ((z % 360f) + 360f) % 360f;
+    }
+
+    /// <summary>The claim button shows slot <paramref name="no"/>'s picture and text.</summary>
+    public void Preview(int no)
+    {
+        if (no < 1 || no > itemImages.Count)
+        {
+            return;
+        }
+
+        if (previewImage is not null)
+        {
+            previewImage.Sprite = PreviewSprite(no);
+            previewImage.Color = previewImage.Sprite is null ? Color.Clear : Color.White;
+        }
+
+        if (previewText is not null)
+        {
+            previewText.Value = itemTexts[no - 1]?.Value ?? "";
+        }
+    }
+
+    /// <summary>The picture the claim button shows for slot <paramref name="no"/>: the slot's own.</summary>
+    protected virtual Sprite? PreviewSprite(int no) => itemImages[no - 1]?.Sprite;
+
+    /// <summary>
+    /// Plays <paramref name="clip"/>, whose end the clips' relay reports; with no clip (or no player) posts
+    /// <paramref name="blankEnd"/> at once, queued for a later frame when <paramref name="queued"/>.
+    /// </summary>
+    protected void PlayOrPost(string clip, DuzoEventType blankEnd, bool queued)
+    {
+        if (!string.IsNullOrEmpty(clip) && _animation is not null)
+        {
+            _animation.Play(clip);
+        }
+        else if (queued)
+        {
+            DuzoEventCenter.GetInstance().PostEventAsync(blankEnd);
+        }
+        else
+        {
+            DuzoEventCenter.GetInstance().PostEvent(blankEnd);
+        }
+    }
+
+    /// <summary>Shows the highlight turned onto slot <paramref name="no"/>, one slot width clockwise per slot.</summary>
+    public void LightSlot(int no)
+    {
+        if (claimedbrightSceneObject is not null)
+        {
+            claimedbrightSceneObject.SetActive(true);
+            claimedbrightSceneObject.Transform.LocalRotation = -360f / Math.Max(itemNum, 1) * no;
+        }
+    }
 
     /// <summary>Fills slot <paramref name="no"/> with <paramref name="item"/> and its count.</summary>
     public virtual void SetByPlayerPropertyInfo(int no, PlayerPropertyInfo? item, long num)

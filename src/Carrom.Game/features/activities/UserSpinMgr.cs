@@ -129,6 +129,9 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
     public long GetUserPropTypeSpinNum() =>
         _userCurrPropTypeSpin?.Spin_Type_Stat_List?.Sum(s => (long)(s?.Num ?? 0)) ?? 0;
 
+    /// <summary>The local time the timers are compared with, from the host's clock.</summary>
+    public DateTime LocalNow => Now();
+
     /// <summary>How many free timers can be collected now or after one more speed-up step.</summary>
     public int GetFreePropSpinCanCollectNum()
     {

@@ -133,6 +133,13 @@ public sealed class LobbyShop : LobbyTabStandIn
         Bind();
         ChestMonitor.Instance.AutoPop = false;
         AddListeners();
+
+        // The store may have answered between the screen's start and this showing, while 236 was not heard.
+        if (IAPMgr.GetInstance().IsStoreAnswered)
+        {
+            UpdateItems();
+        }
+
         LoadExchangeChestItems();
         LoadFreeItems();
         dealTween?.Kill();

@@ -30,7 +30,7 @@ public sealed class LobbyShop : LobbyTabStandIn
     /// <summary>Tile grid: column offset, row height, gap under a group title and under a group, canvas units.</summary>
     public const float ColumnStep = 222f, RowHeight = 318f, TitleGap = 5f, GroupBottom = 16f;
 
-    /// <summary>Heights of the lobby's top and bottom bars, which the scroll view leaves free.</summary>
+    /// <summary>What the scroll view's height leaves for the lobby's top and bottom bars in its sizing at the start.</summary>
     public const float TopBarHeight = 108f, BottomBarHeight = 118f;
 
     /// <summary>What the scroll view's bottom keeps free above the banner.</summary>
@@ -435,7 +435,8 @@ public sealed class LobbyShop : LobbyTabStandIn
         // The view hangs below the top bar; its bottom edge stays clear of the banner and the bottom bar.
         if (scrollView?.SceneObject.RectTransform is { } rect && rect.Parent is RectTransform page && page.Size.Y > 0)
         {
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(0, page.Size.Y - TopBarHeight - BottomOffset));
+            rect.AnchoredPosition = new Vector2(0, -LobbyFrameScene.TopBarHeight);
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, Math.Max(0, page.Size.Y - LobbyFrameScene.TopBarHeight - BottomOffset));
         }
     }
 

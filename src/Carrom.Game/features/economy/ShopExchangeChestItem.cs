@@ -117,7 +117,8 @@ public sealed class ShopExchangeChestItem : Component
 
         if (chestImage is not null)
         {
-            if (HotAssetHelper.GetInstance().LoadAsset<Sprite>(chest.Image) is { } sprite)
+            // The hot-asset bundle first, then the chest pictures' own bundle; the name is only ever an entry name.
+            if ((HotAssetHelper.GetInstance().LoadAsset<Sprite>(chest.Image) ?? EconomyBundles.Sprite(EconomyBundles.TryLoad(ABPathConst.AB_CHEST), chest.Image)) is { } sprite)
             {
                 chestImage.Sprite = sprite;
                 chestImage.Color = Color.White;

@@ -51,22 +51,26 @@ public static class ShopTemplates
         var (view, content) = UiKit.VerticalScroll(page, "ScrollView");
         var viewRect = view.RectTransform!;
         viewRect.AnchorMin = viewRect.AnchorMax = viewRect.Pivot = new Vector2(0.5f, 1);
-        viewRect.AnchoredPosition = new Vector2(0, -LobbyShop.TopBarHeight);
-        viewRect.SizeDelta = new Vector2(720, 1280 - LobbyShop.TopBarHeight - LobbyShop.BottomBarHeight);
+        viewRect.AnchoredPosition = new Vector2(0, -Carrom.Lobby.LobbyFrameScene.TopBarHeight);
+        viewRect.SizeDelta = new Vector2(720, 1280 - Carrom.Lobby.LobbyFrameScene.TopBarHeight - Carrom.Lobby.LobbyFrameScene.BottomBarHeight);
         var layout = content.AddComponent<VerticalLayout>();
         layout.FitContent = true;
         layout.StretchChildren = true;
 
+        // Until the store lists them, the tiles show the catalogue's amounts in catalogue order.
+        var catalogue = Trade.InitialCoinProducts().Values.ToArray();
         var coins = Group(content, "CoinsGroup", "Coins", CoinTiles);
+        var coinAmounts = catalogue.Where(p => p.type == 1).Select(p => p.number).ToArray();
         for (var i = 0; i < CoinTiles; i++)
         {
-            ProductTile<CoinShopItem>(coins, "CoinShopItem" + i, "icon_gold", Gold, i);
+            ProductTile<CoinShopItem>(coins, "CoinShopItem" + i, "icon_gold", Gold, i, coinAmounts.ElementAtOrDefault(i));
         }
 
         var gems = Group(content, "GemsGroup", "Gems", GemTiles);
+        var gemAmounts = catalogue.Where(p => p.type == 4).Select(p => p.number).ToArray();
         for (var i = 0; i < GemTiles; i++)
         {
-            ProductTile<GemShopItem>(gems, "GemShopItem" + i, "icon_gem", GemGreen, i);
+            ProductTile<GemShopItem>(gems, "GemShopItem" + i, "icon_gem", GemGreen, i, gemAmounts.ElementAtOrDefault(i));
         }
 
         Group(content, "ChestsGroup", "Chests", 0);
@@ -88,7 +92,7 @@ public static class ShopTemplates
         return group;
     }
 
-    private static void ProductTile<T>(SceneObject group, string name, string iconSprite, Color tint, int index)
+    private static void ProductTile<T>(SceneObject group, string name, string iconSprite, Color tint, int index, long amount)
         where T : ShopProductItem, new()
     {
         var tile = UiKit.Rect(group, name, Vector2.Zero, TileSize);
@@ -96,7 +100,8 @@ public static class ShopTemplates
         LobbyShop.ShowItem(tile.RectTransform!, index, GroupTitleHeight + LobbyShop.TitleGap);
         UiKit.Image(tile, "panel", UiKit.Cream, sliced: true);
         UiKit.Image(UiKit.Rect(tile, "Icon", new Vector2(0, 55), new Vector2(120, 120)), iconSprite, tint).RaycastTarget = false;
-        UiKit.Label(tile, "TextTitle", new Vector2(0, -30), new Vector2(190, 50), 34, UiKit.Ink).Value = "";
+        var title = UiKit.Label(tile, "TextTitle", new Vector2(0, -30), new Vector2(190, 50), 34, UiKit.Ink);
+        title.SceneObject.AddComponent<Carrom.Core.Text.IndianNumberText>().SetNumber(amount, true);
         var button = UiKit.Rect(tile, "Button", new Vector2(0, -105), new Vector2(180, 70));
         UiKit.Image(button, "button_green", new Color(60, 170, 60), sliced: true);
         button.AddComponent<Button>();
@@ -137,11 +142,11 @@ public static class ShopTemplates
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(600, 460), SortLayerConst.POPLAYER, GemExchangeCoins.SortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Not enough coins";
-        UiKit.Label(panel, "Tip", new Vector2(0, 110), new Vector2(540, 50), 30, UiKit.Ink).Value = "Exchange gems for the coins you need?";
-        Amount(panel, "TextCoins", "icon_gold", Gold, new Vector2(-130, 20));
-        Amount(panel, "TextGems", "icon_gem", GemGreen, new Vector2(130, 20));
-        UiKit.Label(panel, "Arrow", new Vector2(0, 20), new Vector2(60, 60), 44, UiKit.Ink).Value = "=";
-        UiKit.Button(panel, "ButtonOK", new Vector2(0, -140), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Exchange", 34);
+        UiKit.Label(panel, "Tip", new Vector2(0, 140), new Vector2(540, 50), 30, UiKit.Ink).Value = "Exchange gems for the coins you need?";
+        Amount(panel, "TextCoins", "icon_gold", Gold, new Vector2(-130, 0));
+        Amount(panel, "TextGems", "icon_gem", GemGreen, new Vector2(130, 0));
+        UiKit.Label(panel, "Arrow", new Vector2(0, 0), new Vector2(60, 60), 44, UiKit.Ink).Value = "=";
+        UiKit.Button(panel, "ButtonOK", new Vector2(0, -150), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Exchange", 34);
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

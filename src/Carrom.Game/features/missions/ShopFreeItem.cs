@@ -60,6 +60,14 @@ public sealed class ShopFreeItem : Component
         {
             _free.Interactable = task is { RemainCount: > 0 };
         }
+
+        // Coins and gems show their currency; any other prize keeps the plain picture.
+        var type = task?.AwardItem is { } award ? Carrom.Features.Economy.AssetsMgr.GetInstance().GetUserAssetById(award.PropId)?.Type : null;
+        if (SceneObject.Find("Image")?.GetComponent<Image>() is { } picture && (type switch { 1 => "icon_gold", 2 => "icon_gem", _ => null }) is { } icon && UiKit.Sprite(icon) is { } sprite)
+        {
+            picture.Sprite = sprite;
+            picture.Color = Color.White;
+        }
     }
 
     /// <summary>The free button.</summary>

@@ -25,6 +25,7 @@ public sealed class DesktopPlatform
         RemoteConfig = new DesktopRemoteConfig();
         SocialNetwork = new DesktopSocialNetwork(AnalyticsSink, options.SocialAppId, options.Report);
         ReviewPrompt = new DesktopReviewPrompt();
+        Store = new DesktopStore(options.StorePurchase ?? StoreModeFromSettings(host), options.Report);
         MainThread = new MainThreadHandoff(host);
     }
 
@@ -56,6 +57,8 @@ public sealed class DesktopPlatform
 
     public DesktopReviewPrompt ReviewPrompt { get; }
 
+    public DesktopStore Store { get; }
+
     /// <summary>The handoff the game's ads wrappers may use to bring answers to the main thread.</summary>
     public MainThreadHandoff MainThread { get; }
 
@@ -79,8 +82,27 @@ public sealed class DesktopPlatform
         host.Services.Set<IRemoteConfig>(p.RemoteConfig);
         host.Services.Set<ISocialNetwork>(p.SocialNetwork);
         host.Services.Set<IReviewPrompt>(p.ReviewPrompt);
+        host.Services.Set<IStoreService>(p.Store);
         host.Services.Set(p.MainThread);
         return p;
+    }
+
+    private static StorePurchaseMode StoreModeFromSettings(Host host)
+    {
+        var settings = host.Services.Find<ISettingsStore>();
+        if (settings is null || !settings.HasKey(DesktopStore.PurchaseSettingKey))
+        {
+            return StorePurchaseMode.Unavailable;
+        }
+
+        var text = settings.GetString(DesktopStore.PurchaseSettingKey);
+        var mode = DesktopStore.ParseMode(text);
+        if (mode is null)
+        {
+            Log.Warning($"Setting '{DesktopStore.PurchaseSettingKey}' = '{text}' is not approve, decline or cancel; purchases are not available.");
+        }
+
+        return mode ?? StorePurchaseMode.Unavailable;
     }
 
     private static AdFill? FillFromSettings(Host host)

@@ -21,6 +21,9 @@ public sealed record DesktopPlatformOptions(string DataFolder)
     /// <summary>The app's social-network id (a setting).</summary>
     public string SocialAppId { get; init; } = "";
 
+    /// <summary>How the store answers; null takes the settings key <see cref="DesktopStore.PurchaseSettingKey"/> (unset: not available).</summary>
+    public StorePurchaseMode? StorePurchase { get; init; }
+
     /// <summary>Where the services raise their answers; null is a worker thread per service.</summary>
     public Action<Action>? Report { get; init; }
 

@@ -3,7 +3,7 @@ namespace Carrom.Core;
 /// <summary>
 /// Numbered events of the event bus, grouped by feature. Each id has one handler signature, given on the
 /// member; a post or a subscription with any other signature is refused by <see cref="DuzoEventCenter"/>.
-/// Values are table keys inside the process only, never stored or sent. 120, 121, 236 and 237 are unused.
+/// Values are table keys inside the process only, never stored or sent.
 /// </summary>
 public enum DuzoEventType
 {
@@ -48,6 +48,10 @@ public enum DuzoEventType
     E_NETWORK_LOBBY_AD_REWARD_COLLECT_SUCCEED = 118,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>
     E_NETWORK_LOBBY_AD_REWARD_COLLECT_FAILED = 119,
+    /// <summary>Handler: <c>EventHandle&lt;string&gt;</c>, the product id of a completed store purchase.</summary>
+    E_NETWORK_LOBBY_PURCHASE_SUCCEED = 120,
+    /// <summary>Handler: <c>EventHandle</c>, no arguments: a store purchase failed or was cancelled.</summary>
+    E_NETWORK_LOBBY_PURCHASE_FAILED = 121,
     /// <summary>Handler: <c>EventHandle&lt;UserKickoffNotify&gt;</c>.</summary>
     E_NETWORK_LOBBY_KICKED_OFF = 122,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>
@@ -294,6 +298,10 @@ public enum DuzoEventType
     // Other events.
     /// <summary>Group marker; never posted or subscribed.</summary>
     E_EXTRA_EVENT_START = 235,
+    /// <summary>Handler: <c>EventHandle</c>, no arguments: the store's product lists are ready, or the store said purchases are not available.</summary>
+    E_GOOGLE_IAP_INITIALIZED = 236,
+    /// <summary>Handler: <c>EventHandle&lt;string&gt;</c>, the product id of a completed store purchase.</summary>
+    E_NOTIFY_LOBBY_PURCHASE_SUCCEED = 237,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>
     E_ON_GAME_LEAVE_CLICK = 238,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>

@@ -4,32 +4,22 @@ namespace Carrom.Tests.Core;
 
 public sealed class DuzoEventTypeTests
 {
-    private static readonly int[] Unassigned = [120, 121, 236, 237];
-
     [Fact]
-    public void ThreeHundredSixtySevenIdsFill100To470ExceptFourValues()
+    public void ThreeHundredSeventyOneIdsFill100To470()
     {
         var values = Enum.GetValues<DuzoEventType>().Select(v => (int)v).ToList();
 
-        Assert.Equal(367, values.Count);
+        Assert.Equal(371, values.Count);
         Assert.Equal(values.Count, values.Distinct().Count());
-        Assert.Equal(Enumerable.Range(100, 371).Except(Unassigned), values.Order());
-    }
-
-    [Theory]
-    [InlineData(120)]
-    [InlineData(121)]
-    [InlineData(236)]
-    [InlineData(237)]
-    public void TheUnassignedValuesNameNoEvent(int value)
-    {
-        Assert.False(Enum.IsDefined((DuzoEventType)value));
+        Assert.Equal(Enumerable.Range(100, 371), values.Order());
     }
 
     [Theory]
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_BASE, 100)]
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_OPEN, 101)]
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_AD_REWARD_COLLECT_FAILED, 119)]
+    [InlineData(DuzoEventType.E_NETWORK_LOBBY_PURCHASE_SUCCEED, 120)]
+    [InlineData(DuzoEventType.E_NETWORK_LOBBY_PURCHASE_FAILED, 121)]
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, 122)]
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_END, 131)]
     [InlineData(DuzoEventType.E_NETWORK_GAME_BASE, 132)]
@@ -45,6 +35,8 @@ public sealed class DuzoEventTypeTests
     [InlineData(DuzoEventType.E_NETWORK_LOBBY_EMAIL_ASYNC_GET_COMPLETED, 208)]
     [InlineData(DuzoEventType.E_NETWORK_ON_GET_DIAMOND_EXCHANGE_CONFIG, 234)]
     [InlineData(DuzoEventType.E_EXTRA_EVENT_START, 235)]
+    [InlineData(DuzoEventType.E_GOOGLE_IAP_INITIALIZED, 236)]
+    [InlineData(DuzoEventType.E_NOTIFY_LOBBY_PURCHASE_SUCCEED, 237)]
     [InlineData(DuzoEventType.E_ON_GAME_LEAVE_CLICK, 238)]
     [InlineData(DuzoEventType.E_ON_LOGIN_INVALID, 240)]
     [InlineData(DuzoEventType.E_NOTIFY_COIN_UPDATE, 246)]

@@ -94,7 +94,8 @@ public sealed class SocialBannerTests : IDisposable
 
         banner.OnPlayNowClick();
         Coins(1000);
-        Popup().OnButton1Click();
+        Popup().OnOK();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS);
         _f.Tick(1);
 
         Assert.Equal(["417 21 9"], _f.Events);
@@ -251,9 +252,9 @@ public sealed class SocialBannerTests : IDisposable
         return Shown<ChallengeBanner>(InternalBannerSortConst.Challenge)!;
     }
 
-    private MessagePopupBox Popup()
+    private GemExchangeCoins Popup()
     {
         _f.Link.Host.RunFrame(0f);
-        return InternalBanner.Instance.popParent!.Transform.Children.Select(c => c.SceneObject.GetComponent<MessagePopupBox>()).Last(b => b is not null && !b.IsDestroyed)!;
+        return InternalBanner.Instance.popParent!.Transform.Children.Select(c => c.SceneObject.GetComponent<GemExchangeCoins>()).Last(b => b is not null && !b.IsDestroyed)!;
     }
 }

@@ -312,6 +312,9 @@ public sealed class PassBehaviour : AnonymityTweenBehaviour
             if (children.Count < i + 1)
             {
                 var row = PassRewardBehaviour.LoadPassRewardBehaviour(scrollContent.SceneObject);
+                // Hung from the content's top-left corner, so the content growing leaves the row where it is.
+                row.SceneObject.RectTransform!.AnchorMin = new Vector2(0, 1);
+                row.SceneObject.RectTransform.AnchorMax = new Vector2(0, 1);
                 row.Transform.LocalRotation = 0;
                 row.Transform.LocalPosition = new Vector3(360, 100 - (PassTemplates.RowHeight * (i + 1)), 0);
                 row.Transform.LocalScale = Vector3.One;
@@ -388,7 +391,17 @@ public sealed class PassBehaviour : AnonymityTweenBehaviour
             return;
         }
 
-        var premium = Mgr.HoldsPremium;
+        var list = ClaimAllList(player, Mgr.HoldsPremium);
+        Mgr.GetSeasonReward(list);
+    }
+
+    /// <summary>
+    /// What claim-all asks for: every level whose free tier is open, or whose premium tier is open while the premium
+    /// pass is held, with 1 in those tiers and the other tiers as they stand.
+    /// </summary>
+    public static List<PeakShotPlayerPassAwardStatus> ClaimAllList(PeakShotPlayerPassInfo player, bool premium)
+    {
+        ArgumentNullException.ThrowIfNull(player);
         var list = new List<PeakShotPlayerPassAwardStatus>();
         foreach (var status in player.AwardStatus)
         {
@@ -406,7 +419,7 @@ public sealed class PassBehaviour : AnonymityTweenBehaviour
             });
         }
 
-        Mgr.GetSeasonReward(list);
+        return list;
     }
 
     public void OnPremiumClick()

@@ -212,7 +212,7 @@ public sealed class PassRewardBehaviour : AnonymityTweenBehaviour
         var record = AssetsMgr.GetInstance().GetUserAssetById(propId);
         if (record is not null)
         {
-            sprite = RewardSprites.Load(record.Image2) ?? RewardSprites.Load(record.Image) ?? sprite;
+            sprite = PassSprites.Item(record.Image2) ?? PassSprites.Item(record.Image) ?? sprite;
             icon.Transform.LocalScale = Vector3.One * (record.Type == (int)MessageNo.AssetTypeEnum.kChest ? 0.78f : 1f);
         }
 

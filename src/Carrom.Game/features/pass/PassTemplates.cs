@@ -215,6 +215,7 @@ public static class PassTemplates
         Picture(item, "pass_item_bg", new Color(60, 40, 100));
         item.AddComponent<Button>();
         var icon = UiKit.Rect(item, "ItemIcon", new Vector2(0, 22), new Vector2(84, 84)).AddComponent<Image>();
+        icon.Color = Color.Clear;
         icon.RaycastTarget = false;
         UiKit.Label(item, "TextItemCount", new Vector2(0, -30), new Vector2(110, 30), 24, Color.White);
         var locked = UiKit.Rect(item, "Locked", new Vector2(30, 50), new Vector2(40, 40));
@@ -303,8 +304,8 @@ public static class PassTemplates
         var (root, panel) = Popup(host, PremiumPass.TemplateName, new Vector2(640, 900), slide: false);
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "PREMIUM PASS";
         var title = UiKit.Rect(panel, "SeasonTitle", new Vector2(0, 330), new Vector2(480, 80));
-        Picture(title, null, Violet).RaycastTarget = false;
-        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(460, 70), 40, Gold).Value = "Season rewards";
+        Picture(title, "carrom_pass_season3_premium_title", Violet).RaycastTarget = false;
+        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(460, 70), 40, Gold).Value = title.GetComponent<Image>()!.Sprite is null ? "PREMIUM PASS" : "";
         UiKit.Label(panel, "TextSeasonTime", new Vector2(0, 265), new Vector2(560, 40), 28, UiKit.Ink);
 
         // Up to six pictures in a fixed group for their count; more in the scroll grid.
@@ -325,7 +326,9 @@ public static class PassTemplates
             group.SetActive(false);
         }
 
-        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, -60), new Vector2(520, 580));
+        // Hung from its top edge, so the content's own place (-250, 0) puts the grid's top there.
+        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, 230), new Vector2(520, 580));
+        view.RectTransform!.Pivot = new Vector2(0.5f, 1);
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.AddComponent<ScrollView>();

@@ -127,7 +127,7 @@ public sealed class PremiumPass : BombWinBase
             var name = record.type == (int)MessageNo.AssetTypeEnum.kNoAd
                 ? "noads1"
                 : RewardSprites.IconName(record.image, record.type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck);
-            if (RewardSprites.Load(name) is { } sprite)
+            if (PassSprites.Item(name) is { } sprite)
             {
                 pictures.Add((sprite, record));
             }
@@ -216,6 +216,12 @@ public sealed class PremiumPass : BombWinBase
         for (var i = 0; i < n; i++)
         {
             var cell = Host.Templates.Instantiate(ABPathConst.AB_PASSUI, GetProps.PassRewardItemName, scrollContent);
+            if (cell.RectTransform is { } cellRect)
+            {
+                cellRect.AnchorMin = new Vector2(0, 1);
+                cellRect.AnchorMax = new Vector2(0, 1);
+            }
+
             cell.Transform.LocalPosition = new Vector3((167 * (i % 3)) + 83, (-195 * (i / 3)) - 125, 0);
             Fill(cell.Find("item"), _shown[i], font);
         }

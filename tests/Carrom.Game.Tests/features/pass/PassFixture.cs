@@ -1,32 +1,31 @@
 using Carrom.Core;
 using Carrom.Core.Config;
-using Carrom.Core.State;
 using Carrom.Features.Pass;
-using Carrom.Tests.Core.UI;
+using Carrom.Tests.Core.Rewards;
 using Carrom.Tests.Net;
 using Game.Pass;
 
 namespace Carrom.Tests.Features.Pass;
 
 /// <summary>
-/// A headless UI host with the main-thread queue, a logged-in player (5001), the pass manager forgotten and the
-/// pass events and action-log entries recorded as text. Everything is forgotten again at the end.
+/// The reward fixture (a logged-in player, settings in memory, the main-thread queue) with the pass's pictures,
+/// the pass manager forgotten and the pass events and action-log entries recorded as text. Everything is
+/// forgotten again at the end.
 /// </summary>
-public class PassFixture : UiFixture
+public class PassFixture : RewardFixture
 {
-    public const int Me = 5001;
+    /// <summary>The logged-in player of the reward fixture.</summary>
+    public const int Me = 4242;
 
     private readonly ActionLogger _previousSink = ConfigActionLog.Sink;
     private readonly EventLog _events = new();
 
     public PassFixture()
     {
-        Bundles.Write(ABPathConst.AB_PASSUI);
-        Bundles.Install(Host);
-        Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(Settings);
-        MainThreadCall.Install(Host);
+        WriteIcons(
+            ABPathConst.AB_COMMON,
+            "coin", "gem", "coin1", "gem1", "spin", "chest", "noads1", "striker2_thumbnail", "avatar_1", "avatar_2", "avatar_3", "avatar_4", "avatar_5", "avatar_6", "avatar_7");
         Mgr.Reset();
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Me, "Me", "", "access");
         ConfigActionLog.Sink = (id, a, b, c, d) => Actions.Add(string.Join(" ", new[] { id, a, b, c, d }.Where(p => p is not null).Select(p => Convert.ToString(p, System.Globalization.CultureInfo.InvariantCulture))));
         foreach (var type in new[] { DuzoEventType.E_PASSMGR_EVENT_GET_CONFIG, DuzoEventType.E_PASSMGR_EVENT_FRESH_PLAYER_PASS, DuzoEventType.E_PASSMGR_EVENT_UPDATE_SEASON, DuzoEventType.E_PASSMGR_EVENT_HAS_LAST_PASS_REWARD })
         {
@@ -36,8 +35,6 @@ public class PassFixture : UiFixture
         _events.Listen<AwardPlayerPassResp>(DuzoEventType.E_PASSMGR_EVENT_GET_PASS_REWARD, r => "");
         _events.Listen<AwardPlayerLastPassResp>(DuzoEventType.E_PASSMGR_EVENT_GET_LAST_PASS_REWARD, r => "");
     }
-
-    public Carrom.Testing.MemorySettingsStore Settings { get; } = new();
 
     public static PassMgr Mgr => PassMgr.GetInstance();
 
@@ -52,7 +49,6 @@ public class PassFixture : UiFixture
         _events.Dispose();
         ConfigActionLog.Sink = _previousSink;
         Mgr.Reset();
-        GlobalInfo.Instance.myUserInfo = null;
         base.Dispose();
     }
 }

@@ -200,11 +200,11 @@ public sealed class PassMgrTests : PassFixture
     [Fact]
     public void TheTutorialPromptIsGivenOncePerUser()
     {
-        Carrom.Core.SettingsHelper.DeleteKey("tutorial_pass_done_userid_5001");
+        Carrom.Core.SettingsHelper.DeleteKey("tutorial_pass_done_userid_4242");
         Mgr.passInfo = Season(4, 2);
         Assert.True(Mgr.ShouldShowPassTutorial());
         Assert.False(Mgr.ShouldShowPassTutorial());
-        Assert.Equal(1, Carrom.Core.SettingsHelper.GetInt("tutorial_pass_done_userid_5001", 0));
-        Carrom.Core.SettingsHelper.DeleteKey("tutorial_pass_done_userid_5001");
+        Assert.Equal(1, Carrom.Core.SettingsHelper.GetInt("tutorial_pass_done_userid_4242", 0));
+        Carrom.Core.SettingsHelper.DeleteKey("tutorial_pass_done_userid_4242");
     }
 }

@@ -42,7 +42,7 @@ public static class PassSamples
         for (var level = 1; level <= 10; level++)
         {
             AwardItem[] free = level % 3 == 0 ? [Item(Coin, 500 * level), Item(Gem, 5)] : [Item(Coin, 1000 * level)];
-            AwardItem[] paid = level % 2 == 0 ? [Item(3003 + level)] : [Item(Gem, 10 * level), Item(Coin, 2000)];
+            AwardItem[] paid = level % 2 == 0 ? [Item(3004 + level)] : [Item(Gem, 10 * level), Item(Coin, 2000)];
             reply.PassLevelConfig.Add(Level(level, 10, free, paid, Item(Coin, 300)));
             if (level <= curLevel)
             {

@@ -223,7 +223,14 @@ public sealed class PremiumPass : BombWinBase
             }
 
             cell.Transform.LocalPosition = new Vector3((167 * (i % 3)) + 83, (-195 * (i / 3)) - 125, 0);
-            Fill(cell.Find("item"), _shown[i], font);
+            // The showcase's grid places each cell's centre where the shared template hangs it from its root.
+            var picture = cell.Find("item");
+            if (picture?.RectTransform is { } pictureRect)
+            {
+                pictureRect.AnchoredPosition = Vector2.Zero;
+            }
+
+            Fill(picture, _shown[i], font);
         }
 
         scrollContent.SizeDelta = new Vector2(500, 100 + (195 * ((n + 2) / 3)));

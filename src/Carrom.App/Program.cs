@@ -58,6 +58,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Pass.Debug.PassScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Missions.Debug.MissionScenes.All)
         {
             scenes[name] = build;

@@ -31,7 +31,7 @@ internal static class RewardArt
         sink.Add(Board, "tip_ribbon", 640, 120, c => TipRibbon(c), border: (80, 0, 80, 0));
     }
 
-    private static void Coin(SKCanvas c, float x, float y, float r)
+    internal static void Coin(SKCanvas c, float x, float y, float r)
     {
         using (var shadow = Paints.Shadow(4, 110))
         {
@@ -69,7 +69,7 @@ internal static class RewardArt
         c.DrawOval(x - r * 0.35f, y - r * 0.5f, r * 0.3f, r * 0.14f, shine);
     }
 
-    private static void Gem(SKCanvas c)
+    internal static void Gem(SKCanvas c)
     {
         // A cut gem seen from above the table: crown facets light, pavilion facets deep.
         SKPoint[] outline = [new(20, 46), new(40, 22), new(88, 22), new(108, 46), new(64, 112)];

@@ -156,69 +156,9 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
         }
     }
 
-    /// <summary>
-    /// The premium rewards of every pass level: the coins and the gems summed, then each other item the player's
-    /// item table knows, in level order, with identical pictures counted on one entry ("×{n}"); items the table
-    /// does not hold are left out.
-    /// </summary>
-    public static List<ShowPropsInfo> PremiumRewardList(QueryPlayerPassResp pass, Func<int, PlayerPropertyInfo?> assetById)
-    {
-        ArgumentNullException.ThrowIfNull(pass);
-        ArgumentNullException.ThrowIfNull(assetById);
-        var texts = I18nMgr.GetInstance();
-        var items = pass.PassLevelConfig.SelectMany(level => level.PassItems).ToList();
-        var coins = items.Where(i => i.PropId == PropId.Coin).Sum(i => i.Count);
-        var gems = items.Where(i => i.PropId == PropId.Diamond).Sum(i => i.Count);
-        var list = new List<ShowPropsInfo>();
-        if (coins > 0)
-        {
-            list.Add(new ShowPropsInfo { type = 1, image = "coin1", desc = texts.GetValue("Pack_Info_Coin"), num = coins, propId = PropId.Coin });
-        }
-
-        if (gems > 0)
-        {
-            list.Add(new ShowPropsInfo { type = 2, image = "gem1", desc = texts.GetValue("Pack_Info_Gem"), num = gems, propId = PropId.Diamond });
-        }
-
-        foreach (var item in items.Where(i => i.PropId is not PropId.Coin and not PropId.Diamond))
-        {
-            if (assetById(item.PropId) is not { } asset)
-            {
-                continue;
-            }
-
-            var image = asset.Type == (int)MessageNo.AssetTypeEnum.kNoAd ? "noads1" : asset.Image;
-            if (list.Find(e => e.image == image) is { } same)
-            {
-                same.num++;
-                same.desc = Times(same.num);
-                continue;
-            }
-
-            list.Add(new ShowPropsInfo
-            {
-                type = asset.Type,
-                image = image,
-                desc = asset.Type is (int)MessageNo.AssetTypeEnum.kSpin or (int)MessageNo.AssetTypeEnum.kChest ? Times(1) : Describe(asset, texts),
-                num = 1,
-                propId = item.PropId,
-            });
-        }
-
-        return list;
-    }
-
-    private static string Times(long n) => string.Format(CultureInfo.InvariantCulture, "×{0}", n);
-
-    private static string Describe(PlayerPropertyInfo asset, I18nMgr texts) => asset.Type switch
-    {
-        (int)MessageNo.AssetTypeEnum.kAvatar => texts.GetValue("Pack_Info_Avatar"),
-        (int)MessageNo.AssetTypeEnum.kFrame => texts.GetValue("Pack_Info_Frame"),
-        (int)MessageNo.AssetTypeEnum.kStriker => texts.GetValue("Pack_Info_Striker"),
-        (int)MessageNo.AssetTypeEnum.kPuck => texts.GetValue("Pack_Info_Puck"),
-        (int)MessageNo.AssetTypeEnum.kNoAd => texts.GetValue("Pack_Info_No_AD"),
-        _ => texts.GetValue(asset.Desc),
-    };
+    /// <summary>The premium rewards of every pass level, as the pass builds its showcase.</summary>
+    public static List<ShowPropsInfo> PremiumRewardList(QueryPlayerPassResp pass, Func<int, PlayerPropertyInfo?> assetById) =>
+        PremiumPass.BuildList(pass, assetById);
 
     private void MoveTo(PopUpItemEnum item)
     {

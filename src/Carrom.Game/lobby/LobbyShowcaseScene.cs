@@ -93,8 +93,8 @@ public static class LobbyShowcaseScene
         });
         Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
         var pass = Carrom.Features.Pass.PassMgr.GetInstance();
-        pass.passInfo = new Game.Pass.QueryPlayerPassResp { Version = 3, PlayerPassInfo = new Game.Pass.PeakShotPlayerPassInfo() };
-        pass.RewardsCount = 2;
+        pass.passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 1, states: level => Carrom.Features.Pass.Debug.PassSamples.Status(level));
+        pass.passInfo.PassLevelConfig[0].FreeItems.Add(Carrom.Features.Pass.Debug.PassSamples.Item(Carrom.Features.Pass.Debug.PassSamples.Gem, 5));
         Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_PASSMGR_EVENT_GET_CONFIG);
     }
 

@@ -26,7 +26,7 @@ public static class GameScenes
         (SceneName.PEAKSHOT, Carrom.Features.PeakShot.PeakShotBehaviour.BuildScene),
         (SceneName.PEAKSHOT_HISTORY, Carrom.Features.PeakShot.PeakShotHistoryBehaviour.BuildScene),
         (SceneName.PEAKSHOT_LEVEL, host => Carrom.Features.PeakShot.PeakShotLevelPlayBoard.BuildScene(host)),
-        (SceneName.PASS, Placeholder(SceneName.PASS, "The season pass")),
+        (SceneName.PASS, Carrom.Features.Pass.PassScene.BuildScene),
         (SceneName.LUCKY7, host => Carrom.Features.Activities.Lucky7Scene.BuildScene(host)),
         (SceneName.LUCKYBOX, Carrom.Features.Activities.LuckyBoxScene.BuildScene),
         (SceneName.TOURNAMENT, Placeholder(SceneName.TOURNAMENT, "Tournaments")),

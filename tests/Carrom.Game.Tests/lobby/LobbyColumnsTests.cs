@@ -124,8 +124,8 @@ public sealed class LobbyColumnsTests : LobbyFixture
     public void The_season_badge_counts_the_pass_rewards_only_for_a_running_season(int version, int rewards, bool shows)
     {
         var pass = Carrom.Features.Pass.PassMgr.GetInstance();
-        pass.passInfo = new Game.Pass.QueryPlayerPassResp { Version = version, PlayerPassInfo = new Game.Pass.PeakShotPlayerPassInfo() };
-        pass.RewardsCount = rewards;
+        // Levels 1 and 2 hold one free item each.
+        pass.passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(version, rewards);
         try
         {
             var badge = Home().Find("Canvas/LobbyLeftFunctions/ButtonSeason/RedPoint")!;
@@ -134,7 +134,6 @@ public sealed class LobbyColumnsTests : LobbyFixture
         finally
         {
             pass.passInfo = null;
-            pass.RewardsCount = 0;
         }
     }
 

@@ -49,6 +49,7 @@ public sealed partial class FakeAssistServer : IDisposable
         Answer(CR.GR_FAKE_PLAYERINFO_QUERY, () => RobotProfile);
         AnswerMissions();
         AnswerDiamonds();
+        AnswerPass();
         Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
         Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
         Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);

@@ -82,21 +82,13 @@ internal static class PeakShotMapLayoutBuilder
         flickdeck.SceneObject.AddComponent<Lobby.FlickdeckBehaviour>();
     }
 
-    // The season pass's entrance sits beside the back button, with its badge of claimable items.
+    // The season pass's entrance (the pass bundle's own) sits beside the back button, with its badge of claimable items.
     private static SceneObject PassEntraOf(SceneObject canvas)
     {
-        var button = UiKit.Button(canvas, "PassEntra", Vector2.Zero, new Vector2(130, 100), "button_orange", new Color(230, 140, 40), "", 28);
-        Anchor(button.SceneObject, Vector2.Zero, new Vector2(215, PeakShotBehaviour.ButtonsY));
-        var entra = button.SceneObject.AddComponent<Pass.PassEntra>();
-        UiKit.Label(button.SceneObject, "Title", new Vector2(0, 22), new Vector2(120, 40), 28, Color.White).Value = "PASS";
-        entra.textLevel = UiKit.Label(button.SceneObject, "TextLevel", new Vector2(-26, -20), new Vector2(56, 40), 26, PeakShotUi.Gold);
-        entra.textProgress = UiKit.Label(button.SceneObject, "TextProgress", new Vector2(30, -20), new Vector2(64, 40), 22, Color.White);
-        button.Clicked += entra.OnEntraClick;
-        var badge = UiKit.Rect(button.SceneObject, "RedPoint", new Vector2(58, 42), new Vector2(44, 44));
-        UiKit.Image(badge, "red_point", new Color(220, 40, 40)).RaycastTarget = false;
-        UiKit.Label(badge, "TextNum", Vector2.Zero, new Vector2(44, 44), 24, Color.White);
-        button.SceneObject.AddComponent<PeakshotPassRedPointBehaviour>();
-        return button.SceneObject;
+        var entra = Pass.PassEntra.LoadPassEntra(canvas).SceneObject;
+        Anchor(entra, Vector2.Zero, new Vector2(215, PeakShotBehaviour.ButtonsY));
+        entra.AddComponent<PeakshotPassRedPointBehaviour>();
+        return entra;
     }
 
     internal static Button Icon(SceneObject parent, string name, Vector2 position, string icon, Color flat)

@@ -37,7 +37,7 @@ public sealed class PeakShotBoardTests : UiFixture
             Host.Scenes.Register(scene, _ => _loaded.Add(scene));
         }
 
-        PassMgr.GetInstance().PeakShotStars.Clear();
+        PassMgr.GetInstance().passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 0);
         _season = new PeakShotLocalSeason(3, 9);
         _season.ConfigureAll();
         PeakShotContext.Set(_season);
@@ -45,6 +45,7 @@ public sealed class PeakShotBoardTests : UiFixture
 
     public override void Dispose()
     {
+        PassMgr.GetInstance().passInfo = null;
         PeakShotContext.Set(null);
         GlobalInfo.Instance.myUserInfo = null;
         _package.Dispose();
@@ -98,7 +99,7 @@ public sealed class PeakShotBoardTests : UiFixture
         Shot(board, Centre(board, 0));
 
         Assert.Equal((3, 2), (board.StarsInGame, board.CurrHearts));
-        Assert.Empty(PassMgr.GetInstance().PeakShotStars);
+        Assert.Equal(0, PassMgr.GetInstance().passInfo!.PlayerPassInfo.CurExp);
     }
 
     [Fact]
@@ -162,14 +163,15 @@ public sealed class PeakShotBoardTests : UiFixture
         var point = obj.CreateChild("RedPoint", ui: true);
         point.CreateChild("TextNum", ui: true).AddComponent<Engine.UI.Text>();
         var badge = obj.AddComponent<PeakshotPassRedPointBehaviour>();
-        PassMgr.GetInstance().RewardsCount = 0;
+        PassMgr.GetInstance().passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 0);
         Frames();
         Assert.Equal("", badge.Shown);
 
-        PassMgr.GetInstance().RewardsCount = 12;
+        // Ten open levels, three of them with two free items.
+        PassMgr.GetInstance().passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 10);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_PASSMGR_EVENT_FRESH_PLAYER_PASS);
-        Assert.Equal("12", badge.Shown);
-        PassMgr.GetInstance().RewardsCount = 0;
+        Assert.Equal("13", badge.Shown);
+        PassMgr.GetInstance().passInfo = null;
     }
 
     // On a guided level the hand pulls straight back from the gold puck to full power and back, drawing the aim;

@@ -31,7 +31,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         GlobalInfo.Instance.ClearLocalCoin();
         Host.Scenes.Register(SceneName.PEAKSHOT_LEVEL, _ => _loaded.Add(SceneName.PEAKSHOT_LEVEL));
         Host.Scenes.Register(SceneName.PEAKSHOT, _ => _loaded.Add(SceneName.PEAKSHOT));
-        PassMgr.GetInstance().PeakShotStars.Clear();
+        PassMgr.GetInstance().passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 0);
         _package.Files["shot_3.data"] = PeakShotLevelTests.Layout("1:1,2,3|2:11,12").ToByteArray();
         _season = new PeakShotLocalSeason(3, 7);
         PeakShotContext.Set(_season);
@@ -39,6 +39,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
 
     public override void Dispose()
     {
+        PassMgr.GetInstance().passInfo = null;
         PeakShotContext.Set(null);
         GlobalInfo.Instance.ClearLocalCoin();
         GlobalInfo.Instance.myUserInfo = null;
@@ -135,7 +136,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var second = _season.PeakShotProgress.GetByLevelId(11)!;
         PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel.GetLevelInfo(11)!, second, 2);
         Assert.Equal((2, 2), (second.StarNum, second.StarDiff));
-        Assert.Empty(PassMgr.GetInstance().PeakShotStars);
+        Assert.Equal(0, PassMgr.GetInstance().passInfo!.PlayerPassInfo.CurExp);
         Assert.Equal(0, PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel.GetLevelInfo(11)!, second, 3));
     }
 

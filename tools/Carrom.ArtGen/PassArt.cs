@@ -1,0 +1,37 @@
+using SkiaSharp;
+
+namespace Carrom.ArtGen;
+
+/// <summary>
+/// The season pass's pictures: in "abcommon" the showcase's coin and gem ("coin1", "gem1"); in "abpassui" the
+/// season title and the premium title, each a lettered plate.
+/// </summary>
+internal static class PassArt
+{
+    private const string Common = "abcommon";
+    private const string PassUi = "abpassui";
+
+    public static void DrawAll(SpriteSink sink)
+    {
+        sink.Add(Common, "coin1", 128, 128, c => RewardArt.Coin(c, 64, 64, 56));
+        sink.Add(Common, "gem1", 128, 128, RewardArt.Gem);
+        sink.Add(PassUi, "carrom_pass_season3_title", 520, 90, c => Plate(c, 520, 90, "SEASON 3 PASS", new SKColor(120, 70, 200), new SKColor(60, 30, 120)));
+        sink.Add(PassUi, "carrom_pass_season3_premium_title", 480, 80, c => Plate(c, 480, 80, "PREMIUM PASS", new SKColor(250, 190, 60), new SKColor(180, 100, 20)));
+    }
+
+    private static void Plate(SKCanvas c, float w, float h, string text, SKColor light, SKColor deep)
+    {
+        using var rect = new SKRoundRect(new SKRect(4, 4, w - 4, h - 4), h / 2 - 6);
+        using (var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, h), light, deep))
+        {
+            c.DrawRoundRect(rect, fill);
+        }
+
+        using (var edge = Paints.Stroke(new SKColor(255, 230, 140), 4))
+        {
+            c.DrawRoundRect(rect, edge);
+        }
+
+        Paints.OutlinedText(c, text, w / 2, h / 2, h * 0.5f, SKColors.White, new SKColor(40, 20, 60), 6);
+    }
+}

@@ -406,7 +406,7 @@ public sealed class TournamentRulePopWin : EffectWinBase
     public static void Open(SceneObject popParent)
     {
         ArgumentNullException.ThrowIfNull(popParent);
-        if (statisticsLayer is { IsDestroyed: false })
+        if (statisticsLayer is { IsDestroyed: false } open && open.Host == Carrom.Engine.Host.Current)
         {
             return;
         }

@@ -34,7 +34,7 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
     public const int AwardCollectedAction = 36323;
     public const int AwardFailedAction = 36324;
 
-    private static SceneObject? _open;
+    private static TournamentLeaderboardManager? _open;
 
     private CustomToggle? _todayBoard;
     private CustomToggle? _yesterdayBoard;
@@ -47,7 +47,7 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
     public TournamentMainBehaviour? TournamentMain { get; private set; }
 
     /// <summary>The open popup, if any.</summary>
-    public static TournamentLeaderboardManager? Current => _open is { IsDestroyed: false } open ? open.GetComponent<TournamentLeaderboardManager>() : null;
+    public static TournamentLeaderboardManager? Current => OpenPopup.OnRunningHost(_open);
 
     public TournamentLeaderboardBehaviour? Leaderboard => _leaderboard;
 
@@ -70,7 +70,7 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
         var popup = obj.GetOrAddComponent<TournamentLeaderboardManager>();
         popup.TournamentMain = tournamentMainBehaviour;
         popup.popParent = popParent;
-        _open = obj;
+        _open = popup;
         obj.SetActive(true);
         return popup;
     }
@@ -149,7 +149,7 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
     {
         Listen(false);
         BackEventMonitor.RemoveProcessor(this);
-        if (_open == SceneObject)
+        if (_open == this)
         {
             _open = null;
         }

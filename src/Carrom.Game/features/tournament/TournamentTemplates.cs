@@ -91,7 +91,7 @@ public static class TournamentTemplates
 
         BuildPodium(root);
 
-        var rank = UiKit.Rect(root, "LeaderboardButton", new Vector2(-170, 40), new Vector2(300, 110));
+        var rank = UiKit.Rect(root, "LeaderboardButton", new Vector2(-170, 20), new Vector2(300, 110));
         Picture(rank, "tournament_plate", Plate, sliced: true);
         Label(rank, "Label", new Vector2(0, 26), new Vector2(280, 40), 26, Color.White, "Your rank");
         Label(rank, "TmpYourRank", new Vector2(0, -18), new Vector2(280, 50), 40, Gold, "-");
@@ -100,7 +100,7 @@ public static class TournamentTemplates
         Picture(rules, "tournament_round", new Color(60, 120, 200));
         Label(rules, "Text", Vector2.Zero, new Vector2(64, 64), 38, Color.White, "?");
 
-        var tomorrow = UiKit.Rect(root, "TomorrowRewards", new Vector2(160, 40), new Vector2(320, 110));
+        var tomorrow = UiKit.Rect(root, "TomorrowRewards", new Vector2(160, 20), new Vector2(320, 110));
         Picture(tomorrow, "tournament_plate", Plate, sliced: true);
         Label(tomorrow, "Label", new Vector2(0, 34), new Vector2(300, 36), 24, Color.White, "Tomorrow's rewards");
         var rewards = UiKit.Rect(tomorrow, "Rewards", new Vector2(0, -14), new Vector2(300, 70));
@@ -280,7 +280,7 @@ public static class TournamentTemplates
         }
 
         var tip = UiKit.Rect(root, "ImageCollectTip", new Vector2(250, 40), new Vector2(110, 30));
-        Picture(tip, "tournament_plate", Green, sliced: true).RaycastTarget = false;
+        UiKit.Image(tip, "btn_green_common", Green, sliced: true).RaycastTarget = false;
         Label(tip, "Text", Vector2.Zero, new Vector2(110, 28), 18, Color.White, "Reward");
         return root;
     }

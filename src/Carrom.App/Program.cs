@@ -158,6 +158,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Tournament.Debug.TournamentScenes.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, mode) in LocalBoardScene.Names)
         {
             scenes[name] = host => LocalBoardScene.Build(host, mode);

@@ -48,7 +48,7 @@ internal static class MissionArt
         c.DrawCircle(100, 100, 66, edge);
     }
 
-    private static void RoundPanel(SKCanvas c, int w, int h, SKColor light, SKColor dark)
+    internal static void RoundPanel(SKCanvas c, int w, int h, SKColor light, SKColor dark)
     {
         var body = new SKRect(3, 3, w - 3, h - 5);
         using (var fill = Paints.Linear(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom), light, dark))

@@ -39,6 +39,7 @@ public static class Program
         ChestArt.DrawAll(sink);
         MissionArt.DrawAll(sink);
         PassArt.DrawAll(sink);
+        TournamentArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -731,6 +731,11 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         }
 
         Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+        if (!TournamentMgr.GetInstance().GoOnAfterStartReply())
+        {
+            return;
+        }
+
         AreaRoomMgr.GetInstance().SelectRoomAndCache(room);
         if (GlobalInfo.Instance.selectedRoom is not null)
         {

@@ -164,7 +164,7 @@ public sealed partial class OnlineBehaviour
 
     private void OnTournamentStartSucceed()
     {
-        if (TournamentRoomEntrance() is { } room)
+        if (TournamentRoomEntrance() is { } room && TournamentMgr.GetInstance().GoOnAfterStartReply())
         {
             SelectAndShowInterstitial(room, AdController.AdInterstitialShowScenes.Tournament);
         }

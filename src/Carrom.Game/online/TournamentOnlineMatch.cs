@@ -120,7 +120,7 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
         Matched = true;
         PlayOpponent(2, loop: false);
         StopWaiting();
-        tournaments.SaveOldRankInfoAndClearResult();
+        tournaments.OnEnterPlayBoard();
     }
 
     public override Sequence ReadyToGoIntoOnlinePlayBoard() => FadeOutBackgrounds();

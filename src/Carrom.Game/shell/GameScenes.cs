@@ -29,7 +29,7 @@ public static class GameScenes
         (SceneName.PASS, Carrom.Features.Pass.PassScene.BuildScene),
         (SceneName.LUCKY7, host => Carrom.Features.Activities.Lucky7Scene.BuildScene(host)),
         (SceneName.LUCKYBOX, Carrom.Features.Activities.LuckyBoxScene.BuildScene),
-        (SceneName.TOURNAMENT, Placeholder(SceneName.TOURNAMENT, "Tournaments")),
+        (SceneName.TOURNAMENT, host => Carrom.Features.Tournament.TournamentMainBehaviour.BuildScene(host)),
         (SceneName.PLAYER_INFO, host => ProfileTemplates.BuildScene(host)),
     ];
 

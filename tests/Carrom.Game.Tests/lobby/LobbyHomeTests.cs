@@ -238,6 +238,31 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Contains("319", _events);
     }
 
+    // The tournament quick start's reply: a started run selects the room and enters after the interstitial; a
+    // refused one is told, selects nothing and stays in the lobby.
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(5, false, 1)]
+    public void TheTournamentQuickStartGoesOnOnlyWhenTheRunStarted(int code, bool entered, int tips)
+    {
+        var tournamentRooms = new[] { 1, 2, 3 }.Select(type => Entrance(11, type, 500)).ToArray();
+        foreach (var room in tournamentRooms)
+        {
+            room.ModeType = 1;
+        }
+
+        Catalogue([.. tournamentRooms, Entrance(12, 3, 5000)]);
+        var home = Home();
+        home.SelectTournamentRoom();
+        Carrom.Features.Tournament.TournamentMgr.GetInstance().NetworkTournamentStartResp(new Game.Tournament.TournamentStartResp { Code = code });
+        Frames(3);
+
+        Assert.Equal(entered, GlobalInfo.Instance.selectedRoom is not null);
+        Assert.Equal(entered ? [2] : [], _onlineLoads);
+        Assert.Equal(tips, _events.Count(e => e == "tip " + Carrom.Features.Tournament.TournamentMgr.StartFailedTip));
+        Carrom.Features.Tournament.TournamentMgr.GetInstance().ClearMatchRecords();
+    }
+
     [Fact]
     public void TheStartPostsTheCoverSignalAndTheLoadCompletedEvent()
     {

@@ -189,4 +189,31 @@ public sealed class OnlineRematchTests
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS);
         Assert.Equal((0, 4), (rematches, tournaments));
     }
+    // The challenge again's start reply: only a started run selects the room and goes on; a refused one tells the player.
+    [Theory]
+    [InlineData(0, new[] { 22 }, 0)]
+    [InlineData(5, new int[0], 1)]
+    public void A_tournament_start_reply_goes_on_to_the_match_only_when_the_run_started(int code, int[] selected, int tips)
+    {
+        using var s = new OnlineSceneFixture();
+        s.Scene.TournamentRoomEntrance = () => NextRoom;
+        var picked = new List<int>();
+        s.Scene.SelectRoom = r => picked.Add(r.RoomId);
+        var told = 0;
+        DuzoEventCenter.EventHandle<string, float> tip = (key, _) => told += key == Carrom.Features.Tournament.TournamentMgr.StartFailedTip ? 1 : 0;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_TIP_KEY, tip);
+        try
+        {
+            Carrom.Features.Tournament.TournamentMgr.GetInstance().NetworkTournamentStartResp(new Game.Tournament.TournamentStartResp { Code = code });
+            s.F.Tick(0.25f);
+            Assert.Equal(selected, picked);
+            Assert.Equal(tips, told);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_TIP_KEY, tip);
+            Carrom.Features.Tournament.TournamentMgr.GetInstance().ClearMatchRecords();
+        }
+    }
 }
+

@@ -20,7 +20,7 @@ public sealed class TournamentResultTests : IDisposable
         var tournaments = TournamentMgr.GetInstance();
         tournaments.ClearMatchRecords();
         tournaments.OnTournamentQueryReply(resp);
-        tournaments.SaveOldRankInfoAndClearResult();
+        tournaments.OnEnterPlayBoard();
     }
 
     public void Dispose()
@@ -186,7 +186,12 @@ public sealed class TournamentResultTests : IDisposable
         RankInfo = new TournamentRankInfo { SelfInfo = new TournamentPlayerInfo { Rank = 3, Score = 370 } },
     };
 
-    private static void Post(TournamentResultNotify result) => TournamentMgr.GetInstance().OnTournamentResultNotify(result);
+    // The manager queues 450: the screen hears it at the next frame.
+    private void Post(TournamentResultNotify result)
+    {
+        TournamentMgr.GetInstance().OnTournamentResultNotify(result);
+        _f.Frames();
+    }
 
     private TournamentOnlineResult Start(Winner winner)
     {

@@ -47,7 +47,7 @@ public sealed class TournamentVersusTests : IDisposable
     {
         using var s = Tournament(times: 1, bout: 1);
         var tournaments = TournamentMgr.GetInstance();
-        tournaments.OnTournamentResultNotify(new TournamentResultNotify { Code = 0 });
+        tournaments.OnTournamentResultNotify(new TournamentResultNotify { Code = TournamentMgr.RESULT_OVERDUE_CODE });
         s.F.Tick(1f);
         var screen = (TournamentOnlineMatch)s.Scene.OnlineMatch!;
         Assert.Equal(1, screen.LookingForAlpha, 2);

@@ -50,6 +50,7 @@ public sealed partial class FakeAssistServer : IDisposable
         AnswerMissions();
         AnswerDiamonds();
         AnswerPass();
+        AnswerTournaments();
         Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
         Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
         Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);

@@ -66,7 +66,7 @@ public sealed class TournamentPyramid : Component
             var face = UiKit.Image(step, null, Waiting);
             face.RaycastTarget = false;
             pyramid._steps.Add(face);
-            var score = scores is { } s && i < s.Count ? "+" + s[i].ToString(CultureInfo.InvariantCulture) : $"Round {i + 1}";
+            var score = scores is { } s && i < s.Length ? "+" + s[i].ToString(CultureInfo.InvariantCulture) : $"Round {i + 1}";
             UiKit.Label(step, "Text", Vector2.Zero, new Vector2(300, 60), 30, Color.White).Value = score;
         }
 

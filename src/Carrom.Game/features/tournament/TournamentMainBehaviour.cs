@@ -1,0 +1,145 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Features.Economy;
+using Carrom.Lobby;
+using Carrom.Shell;
+using Carrom.Shell.Ads;
+
+namespace Carrom.Features.Tournament;
+
+/// <summary>
+/// The root of "TournamentScene": the top bar with the way back, the entrance under "Canvas/Parent" (lifted above
+/// the banner when one shows as the scene starts) and the scene's popups under "PopParent". It opens the
+/// leaderboard by itself when yesterday's award waits, and answers the back key by going back to the lobby.
+/// </summary>
+public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
+{
+    public const string RootName = "TournamentScene";
+
+    private static readonly Color Night = new(26, 34, 74);
+
+    private SceneObject? _parent;
+    private bool _leaving;
+
+    /// <summary>Where the scene's popups go.</summary>
+    public SceneObject? popParent { get; private set; }
+
+    /// <summary>The coin and gem bar.</summary>
+    public TopBarBehaviour? TopBar { get; private set; }
+
+    /// <summary>The entrance panel, once the scene has started.</summary>
+    public TournamentEntrance? Entrance { get; private set; }
+
+    /// <summary>The lower-edge offset of the entrance's parent (raised by the banner's height when one showed at the start).</summary>
+    public float ParentBottom => _parent?.RectTransform is { } rect ? rect.AnchoredPosition.Y - (rect.SizeDelta.Y * rect.Pivot.Y) : 0;
+
+    /// <summary>Builds the scene's objects into the scene being loaded.</summary>
+    public static TournamentMainBehaviour BuildScene(Carrom.Engine.Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var root = UiKit.Root(host, RootName);
+        var canvas = UiKit.Stretched(root, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var background = UiKit.Stretched(canvas, "Background");
+        TournamentTemplates.Picture(background, "tournament_bg", Night).RaycastTarget = false;
+        UiKit.Stretched(canvas, "Parent");
+        var bar = RewardTemplates.TopBar(canvas);
+        var back = UiKit.Rect(bar.SceneObject, "ButtonBack", new Vector2(-300, 0), new Vector2(84, 84));
+        back.RectTransform!.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        TournamentTemplates.Picture(back, "tournament_back", new Color(220, 80, 60));
+        UiKit.Label(back, "Text", new Vector2(0, 2), new Vector2(84, 84), 44, Color.White).Value = "<";
+        UiKit.Stretched(root, "PopParent");
+        if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName))
+        {
+            var tips = UiKit.Stretched(root, "TipCanvas");
+            var tipCanvas = tips.AddComponent<Canvas>();
+            tipCanvas.OverrideSorting = true;
+            tipCanvas.SortingLayerName = SortLayerConst.POPLAYER;
+            tipCanvas.SortingOrder = UiTemplates.BoxSortingOrder + 50;
+            var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, tips.Transform);
+            tip.RectTransform!.AnchoredPosition = new Vector2(0, 200);
+        }
+
+        var main = root.AddComponent<TournamentMainBehaviour>();
+        root.SetActive(true);
+        return main;
+    }
+
+    protected override void Awake()
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (screen.X > 0)
+        {
+            camera.HalfHeightOverride = (float)screen.Y * 5f / (float)screen.X;
+        }
+
+        if (SceneObject.Find("Canvas/TopBar/ButtonBack") is { } back)
+        {
+            back.GetOrAddComponent<ButtonBehaviour>().Clicked += OnBackClick;
+        }
+
+        TopBar = SceneObject.Find("Canvas/TopBar")?.GetComponent<TopBarBehaviour>();
+        _parent = SceneObject.Find("Canvas/Parent");
+        popParent = SceneObject.Find("PopParent");
+    }
+
+    protected override void Start()
+    {
+        ChestMonitor.Instance.AutoPop = false;
+        OpenTournamentEntrance();
+        if (TournamentMgr.GetInstance().CanAwardCollect())
+        {
+            OpenTournamentLeaderboardManager();
+        }
+
+        if (_parent?.RectTransform is { } rect)
+        {
+            var top = rect.AnchoredPosition.Y + (rect.SizeDelta.Y * (1 - rect.Pivot.Y));
+            ProfileTemplates.SetVerticalOffsets(rect, AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0, -top);
+        }
+
+        BackEventMonitor.AddProcessor(this);
+    }
+
+    protected override void OnDestroy() => BackEventMonitor.RemoveProcessor(this);
+
+    /// <summary>Places the entrance under the content parent.</summary>
+    public void OpenTournamentEntrance()
+    {
+        if (_parent is not null && popParent is not null)
+        {
+            Entrance = TournamentEntrance.Load(_parent, this, popParent);
+        }
+    }
+
+    /// <summary>Opens the day's leaderboard.</summary>
+    public void OpenTournamentLeaderboardManager()
+    {
+        if (popParent is not null)
+        {
+            TournamentLeaderboardManager.Load(popParent, this, popParent);
+        }
+    }
+
+    public void OnBackKeyEnter() => OnBackClick();
+
+    /// <summary>Back to the lobby, which knows it comes from the tournaments.</summary>
+    public void OnBackClick()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        ButtonClickAudio.Instance?.Play();
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.Tournament });
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Lobby;
+using UiText = Carrom.Engine.UI.Text;
+
+namespace Carrom.Features.Tournament;
+
+/// <summary>
+/// The tournament scene's code templates in "abs/abtournamentmain": the entrance (podium, rank button, rules,
+/// tomorrow's rewards, countdown and the three entries), the rules popup, the leaderboard popup and its row, each
+/// with the children its component finds by path. Pictures come from the bundle; a missing one draws flat.
+/// </summary>
+public static class TournamentTemplates
+{
+    public const string Bundle = ABPathConst.AB_TOURNAMENTAMIN;
+
+    public const string RulesText =
+        "Choose a tournament of 2, 4 or 8 players and win every round to take the cup.\n" +
+        "Each round won adds to your score of the day; the bigger the tournament, the more each round is worth.\n" +
+        "The day's best players share the rank rewards, which can be collected the next day.";
+
+    internal static readonly Color Navy = new(34, 46, 100);
+    internal static readonly Color Gold = new(255, 206, 84);
+    internal static readonly Color Plate = new(58, 74, 150);
+    internal static readonly Color Green = new(60, 170, 80);
+
+    private static readonly (string Name, Func<Host, SceneObject> Build)[] All =
+    [
+        (TournamentEntrance.TemplateName, BuildEntrance),
+        (TournamentRulePopWin.TemplateName, BuildRules),
+        (TournamentLeaderboardManager.TemplateName, BuildLeaderboard),
+        (TournamentLeaderboardItem.TemplateName, BuildRow),
+    ];
+
+    /// <summary>Registers every tournament template not registered yet.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        foreach (var (name, build) in All)
+        {
+            if (!templates.Contains(Bundle, name))
+            {
+                templates.Register(Bundle, name, build);
+            }
+        }
+    }
+
+    /// <summary>Instantiates template <paramref name="name"/> under <paramref name="parent"/>, built inactive.</summary>
+    public static SceneObject Instantiate(SceneObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Register(parent.Host.Templates);
+        var obj = parent.Host.Templates.Instantiate(Bundle, name, parent.Transform);
+        obj.Name = name;
+        return obj;
+    }
+
+    /// <summary>An image of the bundle's <paramref name="sprite"/>, flat <paramref name="flat"/> when the bundle lacks it.</summary>
+    public static Image Picture(SceneObject obj, string sprite, Color flat, bool sliced = false)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = UiKit.Sprite(Bundle, sprite) ?? UiKit.Sprite(sprite);
+        image.Color = image.Sprite is null ? flat : Color.White;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+
+    private static UiText Label(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, string value)
+    {
+        var text = UiKit.Label(parent, name, at, size, fontSize, color);
+        text.Value = value;
+        return text;
+    }
+
+    private static SceneObject BuildEntrance(Host host)
+    {
+        var root = UiKit.Root(host, TournamentEntrance.TemplateName);
+        Label(root, "Title", new Vector2(0, 520), new Vector2(500, 70), 48, Gold, "TOURNAMENT");
+
+        var countDown = UiKit.Rect(root, "CountDown", new Vector2(0, 466), new Vector2(420, 44));
+        Picture(countDown, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
+        Label(countDown, "Text", Vector2.Zero, new Vector2(400, 40), 28, Color.White, "End in --h --m --s");
+        countDown.AddComponent<TournamentCountDown>();
+
+        BuildPodium(root);
+
+        var rank = UiKit.Rect(root, "LeaderboardButton", new Vector2(-170, 20), new Vector2(300, 110));
+        Picture(rank, "tournament_plate", Plate, sliced: true);
+        Label(rank, "Label", new Vector2(0, 26), new Vector2(280, 40), 26, Color.White, "Your rank");
+        Label(rank, "TmpYourRank", new Vector2(0, -18), new Vector2(280, 50), 40, Gold, "-");
+
+        var rules = UiKit.Rect(root, "RuleButton", new Vector2(290, 466), new Vector2(64, 64));
+        Picture(rules, "tournament_round", new Color(60, 120, 200));
+        Label(rules, "Text", Vector2.Zero, new Vector2(64, 64), 38, Color.White, "?");
+
+        var tomorrow = UiKit.Rect(root, "TomorrowRewards", new Vector2(160, 20), new Vector2(320, 110));
+        Picture(tomorrow, "tournament_plate", Plate, sliced: true);
+        Label(tomorrow, "Label", new Vector2(0, 34), new Vector2(300, 36), 24, Color.White, "Tomorrow's rewards");
+        var rewards = UiKit.Rect(tomorrow, "Rewards", new Vector2(0, -14), new Vector2(300, 70));
+        for (var i = 0; i < 3; i++)
+        {
+            AwardSlot(rewards, $"Award{i}", new Vector2(-100 + (100 * i), 0), 56, Color.White);
+        }
+
+        rewards.SetActive(false);
+        Label(tomorrow, "TmpNoRewards", new Vector2(0, -14), new Vector2(300, 60), 26, new Color(200, 210, 240), "No rewards yet");
+
+        var entries = UiKit.Rect(root, "Entrance", new Vector2(0, -300), new Vector2(680, 520));
+        (string Name, string Title, string Sprite, Color Flat, float Y)[] items =
+        [
+            ("EntranceItem2", "2 PLAYERS", "tournament_entry2", new Color(70, 150, 220), 170),
+            ("EntranceItem4", "4 PLAYERS", "tournament_entry4", new Color(150, 90, 210), 0),
+            ("EntranceItem8", "8 PLAYERS", "tournament_entry8", new Color(220, 110, 60), -170),
+        ];
+        foreach (var (name, title, sprite, flat, y) in items)
+        {
+            var item = UiKit.Rect(entries, name, new Vector2(0, y), new Vector2(640, 150));
+            var bg = UiKit.Stretched(item, "ImageBg");
+            Picture(bg, sprite, flat, sliced: true);
+            Label(bg, "Title", new Vector2(-150, 28), new Vector2(300, 56), 40, Color.White, title);
+            var persons = UiKit.Rect(bg, "Persons", new Vector2(-150, -30), new Vector2(300, 44));
+            Label(persons, "Label", new Vector2(-70, 0), new Vector2(160, 40), 24, new Color(230, 236, 255), "Players:");
+            var count = Label(bg, "TmpPersons", new Vector2(-90, -30), new Vector2(140, 44), 28, Color.White, "0");
+            count.Alignment = Alignment.MiddleLeft;
+            var fee = UiKit.Rect(bg, "Fee", new Vector2(170, 0), new Vector2(220, 90));
+            Picture(fee, "tournament_plate", new Color(0, 0, 0, 90), sliced: true).RaycastTarget = false;
+            var coin = UiKit.Rect(fee, "Coin", new Vector2(-76, 0), new Vector2(48, 48));
+            UiKit.Image(coin, "coin", Gold).RaycastTarget = false;
+            var bet = Label(bg, "TmpBetValue", new Vector2(190, 0), new Vector2(150, 56), 36, Gold, "-");
+            bet.Alignment = Alignment.MiddleLeft;
+        }
+
+        return root;
+    }
+
+    private static void BuildPodium(SceneObject root)
+    {
+        var stage = UiKit.Rect(root, "FirstThreeStage", new Vector2(0, 260), new Vector2(680, 360));
+        Picture(stage, "tournament_podium", new Color(0, 0, 0, 60)).RaycastTarget = false;
+        Label(stage, "TmpNoVictoryYet", new Vector2(0, 40), new Vector2(600, 60), 34, new Color(220, 226, 255), "No winner yet today. Be the first!");
+        var victory = UiKit.Stretched(stage, "VictoryAlready");
+        (string Name, float X, float Y)[] places = [("First", 0, 70), ("Second", -220, 30), ("Third", 220, 10)];
+        foreach (var (name, x, y) in places)
+        {
+            var place = UiKit.Rect(victory, name, new Vector2(x, y), new Vector2(200, 260));
+            var frame = UiKit.Rect(place, "Frame", new Vector2(0, 50), new Vector2(120, 120));
+            UiKit.Image(frame, "frame_1", Gold);
+            var avatar = UiKit.Rect(frame, "Avatar", Vector2.Zero, new Vector2(100, 100));
+            UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+            PlayerCardTemplates.NameLabel(place, "NickName", new Vector2(0, -34), new Vector2(200, 40), 26).FontColor = Color.White;
+            var score = UiKit.Rect(place, "Score", new Vector2(0, -80), new Vector2(160, 44));
+            Picture(score, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
+            Label(score, "TmpScore", Vector2.Zero, new Vector2(150, 40), 28, Gold, "0");
+        }
+    }
+
+    /// <summary>An award slot: "AwardImage" and "TmpAwardValue" below it.</summary>
+    private static void AwardSlot(SceneObject parent, string name, Vector2 at, float size, Color ink)
+    {
+        var slot = UiKit.Rect(parent, name, at, new Vector2(size + 30, size + 10));
+        var image = UiKit.Rect(slot, "AwardImage", new Vector2(0, 8), new Vector2(size * 0.8f, size * 0.8f));
+        UiKit.Image(image, "coin", Gold).RaycastTarget = false;
+        Label(slot, "TmpAwardValue", new Vector2(0, -(size / 2)), new Vector2(size + 40, 26), 22, ink, "");
+    }
+
+    private static (SceneObject Root, SceneObject Panel) Box(Host host, string name, Vector2 size, string title)
+    {
+        var root = UiKit.Root(host, name);
+        var (canvas, panel) = UiKit.BoxFrame(root, size, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = canvas.Find("bg")!.GetComponent<Image>();
+        effect.winContent = panel;
+        return (root, panel);
+    }
+
+    private static SceneObject BuildRules(Host host)
+    {
+        var (root, panel) = Box(host, TournamentRulePopWin.TemplateName, new Vector2(620, 600), "RULES");
+        var text = UiKit.Label(panel, "Text", new Vector2(0, -30), new Vector2(540, 440), 30, UiKit.Ink);
+        text.Wrap = true;
+        text.Value = RulesText;
+        root.AddComponent<TournamentRulePopWin>();
+        return root;
+    }
+
+    private static SceneObject BuildLeaderboard(Host host)
+    {
+        var root = UiKit.Root(host, TournamentLeaderboardManager.TemplateName);
+        var canvas = UiKit.Stretched(root, "Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        c.OverrideSorting = true;
+        c.SortingLayerName = SortLayerConst.POPLAYER;
+        c.SortingOrder = UiTemplates.BoxSortingOrder;
+        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
+        bg.Color = new Color(0, 0, 0, 150);
+
+        var panel = UiKit.Rect(canvas, "LeaderboardParent", new Vector2(0, -20), new Vector2(680, 1060));
+        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
+        var title = UiKit.Rect(panel, "Title", new Vector2(0, 524), new Vector2(520, 88));
+        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
+        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
+        var close = UiKit.CloseButton(panel, new Vector2(312, 502));
+        close.SceneObject.Name = "ImageClose";
+
+        var tabs = UiKit.Rect(panel, "TitleTabs", new Vector2(0, 420), new Vector2(600, 80));
+        var group = tabs.AddComponent<ToggleGroup>();
+        Tab(tabs, group, "ToggleToday", "Today", -150, on: true);
+        Tab(tabs, group, "ToggleYesterday", "Yesterday", 150, on: false);
+
+        var holder = UiKit.Rect(panel, "TournamentLeaderboard", new Vector2(0, -70), new Vector2(640, 880));
+        var pool = UiKit.Stretched(holder, "PooParent");
+        pool.SetActive(true);
+        var viewObject = UiKit.Stretched(holder, "RecyclingList");
+        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
+        var list = viewObject.AddComponent<RecyclingList>();
+        list.CellSize = new Vector2(620, 110);
+        list.Spacing = 8;
+
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = bg;
+        effect.winContent = panel;
+        return root;
+    }
+
+    private static void Tab(SceneObject tabs, ToggleGroup group, string name, string label, float x, bool on)
+    {
+        var tab = UiKit.Rect(tabs, name, new Vector2(x, 0), new Vector2(280, 72));
+        UiKit.Image(tab, "btn_brown_common", UiKit.Wood, sliced: true);
+        var mark = UiKit.Stretched(tab, "Checkmark");
+        UiKit.Image(mark, "btn_green_common", Green, sliced: true).RaycastTarget = false;
+        Label(tab, "Text", Vector2.Zero, new Vector2(260, 60), 30, Color.White, label);
+        var toggle = tab.AddComponent<CustomToggle>();
+        toggle.Checkmark = mark.GetComponent<Image>();
+        toggle.Group = group;
+        if (on)
+        {
+            toggle.SetIsOnWithoutNotify(true);
+        }
+    }
+
+    private static SceneObject BuildRow(Host host)
+    {
+        var root = new SceneObject(host, TournamentLeaderboardItem.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(620, 110);
+        Picture(UiKit.Stretched(root, "ImageBg"), "tournament_row", new Color(236, 222, 196), sliced: true).RaycastTarget = false;
+        var mine = UiKit.Stretched(root, "ImageMyBg");
+        Picture(mine, "tournament_row_mine", new Color(255, 226, 140), sliced: true).RaycastTarget = false;
+        var medalBg = UiKit.Rect(root, "ImageRankBg", new Vector2(-262, 0), new Vector2(80, 80));
+        Picture(medalBg, "img_medal1_bg", Color.Clear).RaycastTarget = false;
+        var medal = UiKit.Rect(root, "ImageRank", new Vector2(-262, 0), new Vector2(64, 64));
+        Picture(medal, "img_medal1", Gold).RaycastTarget = false;
+        Label(root, "TmpRank", new Vector2(-262, 0), new Vector2(80, 50), 30, UiKit.Ink, "");
+        var frame = UiKit.Rect(root, "ImageFrame", new Vector2(-176, 0), new Vector2(88, 88));
+        UiKit.Image(frame, "frame_1", UiKit.Wood);
+        var avatar = UiKit.Rect(frame, "ImageAvatar", Vector2.Zero, new Vector2(74, 74));
+        UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+        var name = PlayerCardTemplates.NameLabel(root, "NickName", new Vector2(-40, 20), new Vector2(170, 40), 26);
+        name.Alignment = Alignment.MiddleCenter;
+        var editor = UiKit.Rect(root, "ImageEditor", new Vector2(60, 20), new Vector2(40, 40));
+        Picture(editor, "tournament_edit", new Color(90, 150, 220));
+        Label(root, "ScoreLabel", new Vector2(-70, -24), new Vector2(100, 34), 22, UiKit.Wood, "Score");
+        Label(root, "TmpScore", new Vector2(10, -24), new Vector2(100, 34), 26, UiKit.Ink, "");
+        for (var i = 0; i < 3; i++)
+        {
+            AwardSlot(root, $"Award{i}", new Vector2(130 + (78 * i), 0), 52, UiKit.Ink);
+        }
+
+        var tip = UiKit.Rect(root, "ImageCollectTip", new Vector2(250, 40), new Vector2(110, 30));
+        UiKit.Image(tip, "btn_green_common", Green, sliced: true).RaycastTarget = false;
+        Label(tip, "Text", Vector2.Zero, new Vector2(110, 28), 18, Color.White, "Reward");
+        return root;
+    }
+}

@@ -400,8 +400,12 @@ public sealed class TournamentSceneTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, award);
         Frames(2);
         Assert.Contains("36323", Actions());
-        var shown = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single().CurrList!;
-        Assert.Equal([(1001, 5000L), (3003, 1L)], shown.Select(i => (i.propId, i.num)));
+        var dialog = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single();
+        Assert.Equal([(1001, 5000L), (3003, 1L)], dialog.CurrList!.Select(i => (i.propId, i.num)));
+        // The dialog is one at a time for the whole process: close it so later screens can open theirs.
+        dialog.SceneObject.Destroy();
+        Frames(1);
+        Assert.False(CongratulationsBehaviour.IsOpened);
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, new TournamentAwardResp { Code = -1 });
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_FAILED);

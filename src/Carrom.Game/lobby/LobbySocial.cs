@@ -233,13 +233,13 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         if (left.TotalSeconds <= 0)
         {
             Caption(AskReadyText, Color.White, Color.White);
-            SetSprite(image, AskSprite, new Color(250, 170, 40));
+            SetSprite(image, AskSprite, "panel_title", new Color(250, 170, 40));
             aniAskForSpins?.SetActive(true);
             return;
         }
 
         Caption(CountdownText(left), CountdownColor, CountdownCountColor);
-        SetSprite(image, AskDisabledSprite, new Color(190, 196, 200));
+        SetSprite(image, AskDisabledSprite, "panel", new Color(190, 196, 200));
         aniAskForSpins?.SetActive(false);
         _countdownTween?.Kill();
         _countdownTween = SceneObject.DelayedCall(1f, ShowCDTime);
@@ -458,14 +458,15 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         animator.Enabled = false;
     }
 
-    private static void SetSprite(Image? image, string name, Color flat)
+    // The tab's own sprite, else the shared panel it is drawn like, else a flat colour.
+    private static void SetSprite(Image? image, string name, string shared, Color flat)
     {
         if (image is null)
         {
             return;
         }
 
-        var sprite = _bundle?.LoadSprite(name) ?? Core.UI.Templates.UiKit.Sprite(ABPathConst.AB_SOCIAL, name);
+        var sprite = _bundle?.LoadSprite(name) ?? Core.UI.Templates.UiKit.Sprite(shared);
         image.Sprite = sprite;
         image.Color = sprite is null ? flat : Color.White;
     }

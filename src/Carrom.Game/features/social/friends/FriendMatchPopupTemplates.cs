@@ -38,6 +38,9 @@ public static class FriendMatchPopupTemplates
         var (root, _, buttons) = Box(host, FriendPlayAgain.TemplateName, "PLAY AGAIN?", "Your friend wants to play again. Play another match?");
         UiKit.Button(buttons, "Leave", new Vector2(-130, 0), new Vector2(220, 86), "btn_green_common", Brown, "Leave", 32);
         UiKit.Button(buttons, "Okay", new Vector2(130, 0), new Vector2(220, 86), "btn_green_common", Green, "Okay", 32);
+
+        // The question must be answered: its close button would do nothing, so it is not shown.
+        root.Find("Canvas/wincontent/Close")!.SetActive(false);
         return root;
     }
 

@@ -78,18 +78,18 @@ public static class FriendTabTemplates
         var (_, content) = ScrollList(canvas, band);
         SplitImage(content, "RECOMMENDED FRIENDS");
 
-        var ask = UiKit.Button(canvas, "BtnAskForSpins", new Vector2(0, band + LobbySocial.AskButtonOverBanner), new Vector2(250, 96), "btn_green_common", Orange, "", 28);
-        BottomRight(ask.SceneObject);
-        ask.SceneObject.Find("Text")!.Destroy();
-        UiKit.Label(ask.SceneObject, "Desc", new Vector2(0, 14), new Vector2(240, 44), 30, Color.White).Value = LobbySocial.AskReadyText;
-        UiKit.Label(ask.SceneObject, "Count", new Vector2(0, -24), new Vector2(240, 30), 24, Color.White).Value = "(0/0)";
-
-        var glow = UiKit.Rect(canvas, "AniAskForSpins", new Vector2(-210, band + LobbySocial.AskAnimationOverBanner), new Vector2(60, 60));
+        // The glow sits at the button's left end, half under it.
+        var glow = UiKit.Rect(canvas, "AniAskForSpins", new Vector2(-292, band + LobbySocial.AskAnimationOverBanner), new Vector2(60, 60));
         BottomRight(glow);
-        glow.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         var player = glow.AddComponent<SkeletonPlayer>();
         player.Skeleton = AnimationLibrary.Skeleton(SocialAnimations.AskSkeleton);
         player.Sprites = name => UiKit.Sprite(ABPathConst.AB_SOCIAL, name) ?? UiKit.Sprite(name);
+
+        var ask = UiKit.Button(canvas, "BtnAskForSpins", new Vector2(0, band + LobbySocial.AskButtonOverBanner), new Vector2(300, 96), "panel_title", Orange, "", 28);
+        BottomRight(ask.SceneObject);
+        ask.SceneObject.Find("Text")!.Destroy();
+        UiKit.Label(ask.SceneObject, "Desc", new Vector2(20, 14), new Vector2(250, 44), 30, Color.White).Value = LobbySocial.AskReadyText;
+        UiKit.Label(ask.SceneObject, "Count", new Vector2(20, -24), new Vector2(250, 30), 24, Color.White).Value = "(0/0)";
 
         var tips = Popping(canvas, "Tips", new Vector2(-20, band + 300), new Vector2(480, 70));
         BottomRight(tips);
@@ -209,7 +209,7 @@ public static class FriendTabTemplates
         UiKit.Label(challenge, "Text", new Vector2(0, 2), new Vector2(110, 70), 24, Color.White).Value = "Play";
         challenge.AddComponent<ButtonBehaviour>();
         var cd = UiKit.Rect(bg, "ChallengeCD", new Vector2(285, 0), new Vector2(110, 70));
-        UiKit.Image(cd, "panel", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
+        UiKit.Image(cd, "panel_dark", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
         UiKit.Label(cd, "Text", Vector2.Zero, new Vector2(110, 70), 26, Color.White).Value = "";
         cd.SetActive(false);
 
@@ -217,7 +217,7 @@ public static class FriendTabTemplates
         UiKit.Button(bg, "BtnReject", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Red, "Reject", 24);
         UiKit.Button(bg, "BtnAddFriend", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Green, "Add", 24);
         var sent = UiKit.Rect(bg, "BtnSend", new Vector2(285, 0), new Vector2(110, 70));
-        UiKit.Image(sent, "panel", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
+        UiKit.Image(sent, "panel_dark", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
         UiKit.Label(sent, "Text", Vector2.Zero, new Vector2(110, 70), 24, Soft).Value = "Sent";
         root.SetActive(true);
         return root;

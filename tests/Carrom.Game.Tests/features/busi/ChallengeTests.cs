@@ -174,6 +174,45 @@ public sealed class ChallengeTests : IDisposable
         Assert.Equal(shown, ChallengeTexts.DecodeNickName(pushed));
 
     [Fact]
+    public void AChallengeFromTheFriendsTabReachesTheFriendAndItsAcceptanceSeatsThisPlayerAtTheFriendsTable()
+    {
+        var host = _f.Link.Host;
+        var pop = new Carrom.Engine.Scene.SceneObject(host, "LobbyPop", ui: true);
+        var page = new Carrom.Engine.Scene.SceneObject(host, "LobbySocial", ui: true);
+        page.SetActive(false);
+        FriendTabTemplates.BuildTab(page);
+        var tab = page.AddComponent<LobbySocial>();
+        tab.lobbyPop = pop;
+        page.SetActive(true);
+        var friends = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 };
+        friends.ZvFriendsList.Add(new Game.Friend.FriendInfo { PlayerInfo = new Game.Friend.PlayerInfo { Userid = Friend, Nickname = "Ravi" } });
+        tab.OnShown();
+        _f.Link.PumpFor(TimeSpan.FromSeconds(0.5));
+
+        // The fake server's own friend list came with the showing; this test's list takes its place.
+        FriendMgr.GetInstance().NetworkQueryFriendsInfoResponse(friends);
+        _f.Link.PumpFor(TimeSpan.FromSeconds(0.2));
+        Assert.Single(tab.FriendRows);
+
+        tab.FriendRows[0].OnChallengeClick();
+        _f.Link.PumpUntil(() => RoomOnlineSelector.Current is not null, "the mode chooser");
+        _f.Tick(1f);
+        RoomOnlineSelector.Current!.OnCarromClick();
+        _f.Tick(1f);
+        RoomSelector.Current!.SceneObject.GetComponentsInChildren<RoomBehaviour>().First().OnClick();
+        _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE), "the challenge at the friend");
+
+        var challenge = FriendChanllengeInfo.Parser.ParseFrom(_peer.Pushes.Single().Payload);
+        Assert.Equal((AssistFixture.Me, RoomId, Fee), (challenge.Userid, challenge.Roomid, challenge.Entryfee));
+        _peer.SendRequest(new FriendChanllengeAgree { Userid = Friend, Roomid = RoomId, Tableno = FakeMatchServer.FriendTable, OpponentId = Friend, Entryfee = Fee }, (uint)CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE);
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count > 0, "the challenger's entry");
+
+        var entry = _match.EnterRequests[0];
+        Assert.Equal((1, FakeMatchServer.FriendTable, Friend), (entry.EnterType, entry.Tableno, entry.OpponentId));
+        Assert.Equal(["online"], _scenes);
+    }
+
+    [Fact]
     public void EachEntryClearsTheTallyAndTheChallengedOneEntersWithTableAndOpponentZeroWhateverWasStored()
     {
         WinLoseScoreMgr.GetInstance().IncrAndGetScore((2, 1));

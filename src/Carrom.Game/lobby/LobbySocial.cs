@@ -540,34 +540,41 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         }
 
         _listening = on;
-        var events = DuzoEventCenter.GetInstance();
+        Hook(on, DuzoEventType.E_FRIENDMGR_EVENT_UPDATE_INFO, FreshPanel);
+        Hook<AskForSpinsRespondAward>(on, DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD, ShowRewardInfo);
+        Hook<GetPlayerInfoResp>(on, DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, FreshPlayerInfo);
+        Hook<PlayerInfo>(on, DuzoEventType.E_FRIENDMGR_EVENT_FRIEND_APPLY_ACTION, OnFriendApplyAction);
+        Hook(on, DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD_ACTION, ShowRespondInfo);
+        Hook<PlayerInfo>(on, DuzoEventType.E_FRIEND_CHALLENGE_CLICK, OnChallengeClick);
+        Hook(on, DuzoEventType.E_FRIEND_CHALLENGE_CLICK_LIMIT, OnChallengeClickLimit);
+        Hook(on, DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, GemExchangeResult);
+        Hook<AdController.AdRewardedShowScenes>(on, DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+        Hook<NotifyPopRechargePackEventArgs>(on, DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, UnlockAsset);
+        Hook(on, DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+    }
+
+    private static void Hook(bool on, DuzoEventType type, DuzoEventCenter.EventHandle handler)
+    {
         if (on)
         {
-            events.AddListener(DuzoEventType.E_FRIENDMGR_EVENT_UPDATE_INFO, FreshPanel);
-            events.AddListener<AskForSpinsRespondAward>(DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD, ShowRewardInfo);
-            events.AddListener<GetPlayerInfoResp>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, FreshPlayerInfo);
-            events.AddListener<PlayerInfo>(DuzoEventType.E_FRIENDMGR_EVENT_FRIEND_APPLY_ACTION, OnFriendApplyAction);
-            events.AddListener(DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD_ACTION, ShowRespondInfo);
-            events.AddListener<PlayerInfo>(DuzoEventType.E_FRIEND_CHALLENGE_CLICK, OnChallengeClick);
-            events.AddListener(DuzoEventType.E_FRIEND_CHALLENGE_CLICK_LIMIT, OnChallengeClickLimit);
-            events.AddListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, GemExchangeResult);
-            events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
-            events.AddListener<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, UnlockAsset);
-            events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-            return;
+            DuzoEventCenter.GetInstance().AddListener(type, handler);
         }
+        else
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(type, handler);
+        }
+    }
 
-        events.RemoveListener(DuzoEventType.E_FRIENDMGR_EVENT_UPDATE_INFO, FreshPanel);
-        events.RemoveListener<AskForSpinsRespondAward>(DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD, ShowRewardInfo);
-        events.RemoveListener<GetPlayerInfoResp>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, FreshPlayerInfo);
-        events.RemoveListener<PlayerInfo>(DuzoEventType.E_FRIENDMGR_EVENT_FRIEND_APPLY_ACTION, OnFriendApplyAction);
-        events.RemoveListener(DuzoEventType.E_FRIENDMGR_EVENT_RESPOND_TO_ASK_REWARD_ACTION, ShowRespondInfo);
-        events.RemoveListener<PlayerInfo>(DuzoEventType.E_FRIEND_CHALLENGE_CLICK, OnChallengeClick);
-        events.RemoveListener(DuzoEventType.E_FRIEND_CHALLENGE_CLICK_LIMIT, OnChallengeClickLimit);
-        events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, GemExchangeResult);
-        events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
-        events.RemoveListener<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, UnlockAsset);
-        events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+    private static void Hook<T>(bool on, DuzoEventType type, DuzoEventCenter.EventHandle<T> handler)
+    {
+        if (on)
+        {
+            DuzoEventCenter.GetInstance().AddListener(type, handler);
+        }
+        else
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(type, handler);
+        }
     }
 
     private static void OnFriendApplyAction(PlayerInfo info)

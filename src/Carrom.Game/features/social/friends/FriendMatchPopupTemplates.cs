@@ -32,6 +32,19 @@ public static class FriendMatchPopupTemplates
         }
     }
 
+    /// <summary>The button <paramref name="name"/> under "Canvas/wincontent/Buttons", with <paramref name="handler"/> on its clicks; null without one.</summary>
+    public static Button? Bind(SceneObject popup, string name, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        var button = popup.Find("Canvas/wincontent/Buttons/" + name)?.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Clicked += handler;
+        }
+
+        return button;
+    }
+
     /// <summary>"Your friend wants to play again": Leave and Okay.</summary>
     public static SceneObject BuildPlayAgain(Host host)
     {

@@ -63,11 +63,7 @@ public sealed class FriendNotAvailable : PopupBoxBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        okayButton = SceneObject.Find("Canvas/wincontent/Buttons/Okay")?.GetComponent<Button>();
-        if (okayButton is not null)
-        {
-            okayButton.Clicked += OnOkayClick;
-        }
+        okayButton = FriendMatchPopupTemplates.Bind(SceneObject, "Okay", OnOkayClick);
     }
 
     protected override void OnStarted()

@@ -59,17 +59,8 @@ public sealed class FriendPlayAgain : PopupBoxBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        okayButton = SceneObject.Find("Canvas/wincontent/Buttons/Okay")?.GetComponent<Button>();
-        leaveButton = SceneObject.Find("Canvas/wincontent/Buttons/Leave")?.GetComponent<Button>();
-        if (okayButton is not null)
-        {
-            okayButton.Clicked += OnOkayClick;
-        }
-
-        if (leaveButton is not null)
-        {
-            leaveButton.Clicked += OnLeaveClick;
-        }
+        okayButton = FriendMatchPopupTemplates.Bind(SceneObject, "Okay", OnOkayClick);
+        leaveButton = FriendMatchPopupTemplates.Bind(SceneObject, "Leave", OnLeaveClick);
     }
 
     protected override void OnDestroy()

@@ -263,11 +263,65 @@ public sealed class FriendTabTests : IDisposable
     }
 
     [Fact]
-    public void TheShareCarriesTheSubjectTitleAndTextWithTheStoreLink()
+    public void TheShareHandsTheSubjectTitleAndTextWithTheStoreLinkToTheShareSheet()
     {
-        var text = LobbySocial.ShareMessage();
+        var sheet = new RecordingShareSheet();
+        _t.F.Link.Host.Services.Set<Carrom.Engine.Platform.IShareSheet>(sheet);
+        _t.Show();
 
-        Assert.StartsWith("I am palying a nice carrom game.\nI am palying a carrom game.\nDownload Carrom here. ", text, StringComparison.Ordinal);
+        Tab.OnShareClick();
+
+        Assert.StartsWith("I am palying a nice carrom game.\nI am palying a carrom game.\nDownload Carrom here. ", Assert.Single(sheet.Texts), StringComparison.Ordinal);
+        Assert.Contains("35084", _t.F.Actions);
+    }
+
+    [Fact]
+    public void NewRecommendationsAreAskedOnlyForTheirOwnRewardedAd()
+    {
+        _t.F.LogOn();
+        _t.F.Link.PumpUntil(() => Mgr.FriendsInfo is not null, "the friend list");
+        _t.Show();
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.FreshRecommondFriends);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, (Carrom.Shell.Ads.AdController.AdRewardedShowScenes)1);
+        _t.F.Settle();
+
+        Assert.Single(_t.F.Assist.Received(MessageNo.CarromRequestEnum.GR_FRIEND_RECOMMEND_QUERY));
+    }
+
+    [Fact]
+    public void TheListAndTheAskButtonSitAboveTheBannerBand()
+    {
+        _t.Show();
+        var band = Carrom.Shell.Ads.AdMgr.AdLobbyHeight;
+
+        Assert.Equal(band + 205, Tab.btnAskForSpins!.SceneObject.RectTransform!.AnchoredPosition.Y);
+        Assert.Equal(band + 209, Tab.aniAskForSpins!.RectTransform!.AnchoredPosition.Y);
+        var list = Tab.friendInfoScrollContent!.Transform.Parent!.SceneObject.RectTransform!;
+        // Stretched with insets: the bottom one is the anchored y less half the (negative) height delta.
+        Assert.Equal(band + 128, list.AnchoredPosition.Y - list.SizeDelta.Y / 2);
+    }
+
+    [Fact]
+    public void ARowClickOpensThePlayerCard()
+    {
+        Hold([Friend(8801, name: "Asha")], []);
+        _t.Show();
+
+        Tab.FriendRows[0].OnClickPanel();
+
+        Assert.Single(_t.Pop.GetComponentsInChildren<PlayerInfoPanel>(includeInactive: true));
+    }
+
+    private sealed class RecordingShareSheet : Carrom.Engine.Platform.IShareSheet
+    {
+        public List<string> Texts { get; } = [];
+
+        public Carrom.Engine.Platform.ShareOutcome Share(string text)
+        {
+            Texts.Add(text);
+            return new Carrom.Engine.Platform.ShareOutcome(true, "");
+        }
     }
 
     private static void Applications(params (int Id, string Name)[] applies) => Mgr.NetworkGetFriendApplyList(new HttpResp

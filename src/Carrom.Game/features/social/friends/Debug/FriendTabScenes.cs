@@ -14,7 +14,7 @@ namespace Carrom.Features.Social.Friends.Debug;
 /// <summary>
 /// Debug scenes of the friends tab without a server, fed through the friend manager's own reply handlers: the
 /// tab with friends, the header and recommendations (the ask ready, or counting down), the add page with a search
-/// result and two applications, a friend's challenge countdown, the mode chooser of a challenge, and both
+/// result and two applications, a friend's challenge countdown, the mode and room choosers of a challenge, and both
 /// friend-match popups.
 /// </summary>
 public static class FriendTabScenes
@@ -27,6 +27,11 @@ public static class FriendTabScenes
         ("friends-tab-add", host => Tab(host, 0, AddPage)),
         ("friends-tab-challenge-cd", host => Tab(host, 0, _ => Cooldown())),
         ("friends-tab-challenge", host => Tab(host, 0, Challenge)),
+        ("friends-tab-challenge-room", host => Tab(host, 0, tab =>
+        {
+            Challenge(tab);
+            tab.SceneObject.DelayedCall(0.8f, () => RoomOnlineSelector.Current?.OnCarromClick(), unscaled: true);
+        })),
         ("friends-popup-playagain", host => Popup(host, pop => FriendPlayAgain.Open(pop, null, null))),
         ("friends-popup-notavailable", host => Popup(host, pop => FriendNotAvailable.Open(pop, null))),
     ];

@@ -31,6 +31,7 @@ public static class Program
         PeakShotArt.DrawAll(sink);
         ThemeArt.DrawAll(sink);
         ResultArt.DrawAll(sink);
+        SocialArt.DrawAll(sink);
         VersusArt.DrawAll(sink);
         VoiceArt.DrawAll(sink);
         Lucky7Art.DrawAll(sink);

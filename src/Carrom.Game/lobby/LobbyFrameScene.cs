@@ -7,6 +7,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
+using Carrom.Features.Social.Friends;
 using Carrom.Net;
 using Carrom.Shell;
 
@@ -45,7 +46,7 @@ public static class LobbyFrameScene
         ShopTemplates.BuildPage(Tab<LobbyShop>(root, "LobbyShop", null, "Shop", null));
         Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
         AssetsMgrScene.Build(Tab<AssetsMgrBehaviour>(root, "LobbyTheme", null, "Theme", null));
-        Tab<LobbySocial>(root, "LobbySocial", "Lobby_Tab_Social", "Social", "Lobby_Social_NotBuilt");
+        FriendTabTemplates.BuildTab(Tab<LobbySocial>(root, "LobbySocial", null, "Social", null));
 
         BottomBar(root);
         NoNetworkCover(root);
@@ -128,6 +129,12 @@ public static class LobbyFrameScene
             UiKit.Image(iconObject, icon, Ink).RaycastTarget = false;
             var text = UiKit.Label(iconObject, "Text", new Vector2(0, -67), new Vector2(150, 36), 26, Color.White);
             LobbyUi.Localized(text.SceneObject, key, label);
+            if (name == "ButtonSocial")
+            {
+                var point = LobbyUi.RedPoint(button, new Vector2(40, 40), 34);
+                UiKit.Label(point, "Text", Vector2.Zero, new Vector2(34, 34), 22, Color.White).Value = "0";
+                point.AddComponent<LobbySocialRedpointBehaviour>();
+            }
         }
     }
 

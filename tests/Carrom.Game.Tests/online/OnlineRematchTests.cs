@@ -143,7 +143,7 @@ public sealed class OnlineRematchTests
 
         s.F.PumpUntil(() => FriendNotAvailable.Current is not null, "the notice");
         s.F.Tick(0.5f);
-        FriendNotAvailable.Current!.OnButton1Click();
+        FriendNotAvailable.Current!.OnOkayClick();
         s.F.Tick(1);
         s.F.PumpUntil(() => s.F.Scenes.Count > 0, "the lobby");
         Assert.Equal(["MainScene 3 0"], s.F.Scenes);

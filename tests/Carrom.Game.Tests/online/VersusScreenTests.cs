@@ -77,7 +77,7 @@ public sealed class VersusScreenTests
         Assert.Equal(0, screen.FriendNotAvailableCount);
         s.F.Tick(0.75f);
         Assert.Equal(1, screen.FriendNotAvailableCount);
-        FriendNotAvailable.Current!.OnButton1Click();
+        FriendNotAvailable.Current!.OnOkayClick();
         s.F.Tick(1);
         s.F.PumpUntil(() => s.F.Scenes.Count > 0, "the lobby");
         Assert.Equal(["MainScene 3 0"], s.F.Scenes);

@@ -71,9 +71,9 @@ public sealed class WinLoseScoreTests
         Assert.Equal((false, true), (screen.LeftReadyShown, screen.RightReadyShown));
 
         screen.OnBackClick();
-        var ask = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(Carrom.Features.Social.Friends.FriendPlayAgain.Current);
+        var ask = Assert.IsType<Carrom.Features.Social.Friends.FriendPlayAgain>(Carrom.Features.Social.Friends.FriendPlayAgain.Current);
         f.Frames();
-        ask.OnButton2Click();
+        ask.OnOkayClick();
         f.Seconds(1);
         Assert.Equal("369", f.Events[^1]);
         Assert.Empty(f.Scenes);

@@ -9,6 +9,7 @@ using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Net;
+using Carrom.Online;
 using Carrom.Shell;
 using Game.Busi;
 using Game.Carrom;
@@ -22,6 +23,9 @@ namespace Carrom.Features.Social;
 /// leaves a running match, opens a table with the friend enter type and, once the match server names the
 /// table, tells the challenger. The challenger's client enters that table at once when it is idle, can pay and
 /// the acceptance comes from the friend it challenged; any other acceptance is a banner and the player decides.
+/// The challenged player's wait for a table number is dropped at the start of every entry and when a scene other
+/// than the online scene loads before the table came (the enter failed and the client went back to the lobby),
+/// so a later friend table never answers a challenger from before.
 /// </summary>
 public sealed class SocialMonitor : Component
 {
@@ -108,6 +112,7 @@ public sealed class SocialMonitor : Component
         events.AddListener<FriendChanllengeAgree>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_NOTIFY, OnAgreeChallengeNotify);
         events.AddListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnEnterGameEvent);
         events.AddListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnAgreeEnterGameEvent);
+        Host.Scenes.SceneLoaded += OnSceneLoaded;
         _subscribed = true;
     }
 
@@ -126,6 +131,24 @@ public sealed class SocialMonitor : Component
         events.RemoveListener<FriendChanllengeAgree>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_NOTIFY, OnAgreeChallengeNotify);
         events.RemoveListener<RoomEntranceInfo, int>(DuzoEventType.E_FRIEND_CHALLENGE_ENTERGAME, OnEnterGameEvent);
         events.RemoveListener<RoomEntranceInfo, int, int>(DuzoEventType.E_FRIEND_CHALLENGE_AGREE_ENTERGAME, OnAgreeEnterGameEvent);
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    /// <summary>Forgets a challenged entry's wait for its table, with the challenger and the fee it kept.</summary>
+    public void DropWaitingTable()
+    {
+        watingTableNo = false;
+        opponentUserId = 0;
+        entryFee = 0;
+    }
+
+    // Away from the online scene before the table came: that entry is over.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (watingTableNo && scene.Name != SceneName.ONLINE)
+        {
+            DropWaitingTable();
+        }
     }
 
     // Only the monitor of the running host acts: one left by a host that has gone hears nothing.
@@ -200,6 +223,7 @@ public sealed class SocialMonitor : Component
 
     private void FriendChallengeEnterGame(RoomEntranceInfo entrance, int opponentId)
     {
+        DropWaitingTable();
         if (!SelectRoom(entrance))
         {
             return;
@@ -211,12 +235,14 @@ public sealed class SocialMonitor : Component
         SettingsHelper.DeleteKey(PlayerPrefKey.KEY_ONLINE_TABLE_NO);
         SettingsHelper.DeleteKey(PlayerPrefKey.KEY_ONLINE_CHALLENGE_OPPONENT_ID);
         StoreRematchEntrance(entrance);
+        WinLoseScoreMgr.GetInstance().Clear();
         ConfigActionLog.LogAction(EnterAction, entrance.RoomId, entrance.EntryFee, 0);
         ToScene.ToOnlineScene((int)EnterTypeEnum.Friend);
     }
 
-    private static void FriendChallengeAgreeEnterGame(RoomEntranceInfo entrance, int tableNo, int opponentId)
+    private void FriendChallengeAgreeEnterGame(RoomEntranceInfo entrance, int tableNo, int opponentId)
     {
+        DropWaitingTable();
         if (!SelectRoom(entrance))
         {
             return;
@@ -224,6 +250,7 @@ public sealed class SocialMonitor : Component
 
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_TABLE_NO, tableNo);
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_CHALLENGE_OPPONENT_ID, opponentId);
+        WinLoseScoreMgr.GetInstance().Clear();
         ConfigActionLog.LogAction(EnterAction, entrance.RoomId, entrance.EntryFee, tableNo);
         ToScene.ToOnlineScene((int)EnterTypeEnum.Friend);
     }

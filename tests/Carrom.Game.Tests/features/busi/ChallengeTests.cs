@@ -7,6 +7,7 @@ using Carrom.Features.Social;
 using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Net;
+using Carrom.Online;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.Bundles;
 using Carrom.Tests.Net;
@@ -171,6 +172,118 @@ public sealed class ChallengeTests : IDisposable
     [InlineData("", "")]
     public void APushedNameIsReadAsBase64OfUtf8AndAnUnreadableOneShowsEmpty(string pushed, string shown) =>
         Assert.Equal(shown, ChallengeTexts.DecodeNickName(pushed));
+
+    [Fact]
+    public void AChallengeFromTheFriendsTabReachesTheFriendAndItsAcceptanceSeatsThisPlayerAtTheFriendsTable()
+    {
+        var host = _f.Link.Host;
+        var pop = new Carrom.Engine.Scene.SceneObject(host, "LobbyPop", ui: true);
+        var page = new Carrom.Engine.Scene.SceneObject(host, "LobbySocial", ui: true);
+        page.SetActive(false);
+        FriendTabTemplates.BuildTab(page);
+        var tab = page.AddComponent<LobbySocial>();
+        tab.lobbyPop = pop;
+        page.SetActive(true);
+        var friends = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 };
+        friends.ZvFriendsList.Add(new Game.Friend.FriendInfo { PlayerInfo = new Game.Friend.PlayerInfo { Userid = Friend, Nickname = "Ravi" } });
+        tab.OnShown();
+        _f.Link.PumpFor(TimeSpan.FromSeconds(0.5));
+
+        // The fake server's own friend list came with the showing; this test's list takes its place.
+        FriendMgr.GetInstance().NetworkQueryFriendsInfoResponse(friends);
+        _f.Link.PumpFor(TimeSpan.FromSeconds(0.2));
+        Assert.Single(tab.FriendRows);
+
+        tab.FriendRows[0].OnChallengeClick();
+        _f.Link.PumpUntil(() => RoomOnlineSelector.Current is not null, "the mode chooser");
+        _f.Tick(1f);
+        RoomOnlineSelector.Current!.OnCarromClick();
+        _f.Tick(1f);
+        RoomSelector.Current!.SceneObject.GetComponentsInChildren<RoomBehaviour>().First().OnClick();
+        _f.Link.PumpUntil(() => _peer.Pushes.Any(p => p.Number == (uint)CR.GN_PLAYER_FRIEND_CHALLENGE), "the challenge at the friend");
+
+        var challenge = FriendChanllengeInfo.Parser.ParseFrom(_peer.Pushes.Single().Payload);
+        Assert.Equal((AssistFixture.Me, RoomId, Fee), (challenge.Userid, challenge.Roomid, challenge.Entryfee));
+        _peer.SendRequest(new FriendChanllengeAgree { Userid = Friend, Roomid = RoomId, Tableno = FakeMatchServer.FriendTable, OpponentId = Friend, Entryfee = Fee }, (uint)CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE);
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count > 0, "the challenger's entry");
+
+        var entry = _match.EnterRequests[0];
+        Assert.Equal((1, FakeMatchServer.FriendTable, Friend), (entry.EnterType, entry.Tableno, entry.OpponentId));
+        Assert.Equal(["online"], _scenes);
+    }
+
+    [Fact]
+    public void EachEntryClearsTheTallyAndTheChallengedOneEntersWithTableAndOpponentZeroWhateverWasStored()
+    {
+        WinLoseScoreMgr.GetInstance().IncrAndGetScore((2, 1));
+        SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_TABLE_NO, 77);
+        SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_CHALLENGE_OPPONENT_ID, 99);
+        var entrance = AreaRoomMgr.GetInstance().GetRoomEntranceInfoByIdAndEntryFee(RoomId, Fee)!;
+
+        SocialMonitor.Instance!.OnFriendChallengeEnterGame(entrance, Friend);
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count > 0, "the challenged entry");
+
+        Assert.Equal((0, 0), (_match.EnterRequests[0].Tableno, _match.EnterRequests[0].OpponentId));
+        Assert.Equal((0, 0), WinLoseScoreMgr.GetInstance().Get());
+        WinLoseScoreMgr.GetInstance().IncrAndGetScore((1, 0));
+        SocialMonitor.Instance!.OnFriendChallengeAgreeEnterGame(entrance, 12, Friend);
+        _f.Link.PumpUntil(() => _match.EnterRequests.Count > 1, "the challenger's entry, once the first match left");
+        Assert.Equal((0, 0), WinLoseScoreMgr.GetInstance().Get());
+    }
+
+    [Fact]
+    public void AChallengerEntryDropsAnEarlierWaitForATableSoNoStaleAcceptanceGoesOut()
+    {
+        var monitor = SocialMonitor.Instance!;
+        (monitor.watingTableNo, monitor.opponentUserId, monitor.entryFee) = (true, 77, Fee);
+        var entrance = AreaRoomMgr.GetInstance().GetRoomEntranceInfoByIdAndEntryFee(RoomId, Fee)!;
+
+        monitor.OnFriendChallengeAgreeEnterGame(entrance, 12, Friend);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ENTER_GAME_RESP, new Game.Carrom.EnterGameResp { Roomid = RoomId, Tableno = 12, EnterType = 1 });
+        _f.Settle();
+
+        Assert.Equal((false, 0, 0L), (monitor.watingTableNo, monitor.opponentUserId, monitor.entryFee));
+        Assert.Empty(_f.Server.Received(CR.GR_PLAYER_FRIEND_CHALLENGE_AGREE));
+    }
+
+    [Fact]
+    public void ALobbyReachedBeforeTheTableCameDropsTheWait()
+    {
+        var monitor = SocialMonitor.Instance!;
+        (monitor.watingTableNo, monitor.opponentUserId, monitor.entryFee) = (true, 77, Fee);
+        _f.Link.Host.Scenes.Register(Carrom.Core.SceneName.Main, _ => { });
+
+        _f.Link.Host.Scenes.LoadScene(Carrom.Core.SceneName.Main);
+        _f.Link.Host.RunFrame(0f);
+
+        Assert.Equal((false, 0, 0L), (monitor.watingTableNo, monitor.opponentUserId, monitor.entryFee));
+    }
+
+    [Fact]
+    public void WithTwoMatchClientObjectsOnlyTheFirstIsAskedAndAClosedLinkLeavesAtOnceDestroyingBoth()
+    {
+        var client = _f.Link.Add<TestGameClient>();
+        var other = new Carrom.Engine.Scene.SceneObject(_f.Link.Host, "OldClient") { Tag = GameClient.TagName };
+        other.DontDestroyOnLoad();
+        var ran = 0;
+
+        SocialMonitor.Instance!.TryClearGameClient(() => ran++);
+
+        Assert.Equal(1, ran);
+        Assert.True(client.IsDestroyed || client.SceneObject.IsDestroyed);
+        Assert.True(other.IsDestroyed);
+        Assert.Equal(0, GlobalInfo.Instance.enterGameFlag);
+    }
+
+    [Fact]
+    public void TheEntryFeeIsStoredAsDecimalText()
+    {
+        var entrance = new RoomEntranceInfo { RoomId = RoomId, EntryFee = 5000, RoomType = 1 };
+
+        SocialMonitor.Instance!.OnFriendChallengeEnterGame(entrance, Friend);
+
+        Assert.Equal("5000", SettingsHelper.GetString(PlayerPrefKey.KEY_ONLINE_CHALLENGE_ENTRY_FEE, ""));
+    }
 
     private ChallengeBannerBase? Banner(int sort) => InternalBanner.Instance.CurrentItem(sort)?.Content as ChallengeBannerBase;
 }

@@ -143,7 +143,7 @@ public sealed class FriendApplyBanner : InternalBannerItemContent
     }
 
     // The item's picture from the packaged art; an item the player's records lack leaves the image as it is.
-    private static void ShowItem(Image? image, int id)
+    internal static void ShowItem(Image? image, int id)
     {
         if (image is not null && id != 0 && AssetsMgr.GetInstance().GetUserAssetById(id) is { } record && PlayerHead.LoadSprite(record.Image) is { } sprite)
         {

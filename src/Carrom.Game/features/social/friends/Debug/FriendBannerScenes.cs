@@ -40,6 +40,7 @@ public static class FriendBannerScenes
         ("friends-banner-mute", host => Lobby(host, _ => InternalBanner.Instance.Append(InternalBannerSortConst.MuteBanner, false, (p, pop) => MuteBanner.Load(p, pop)))),
         ("friends-banner-exchange", host => Lobby(host, _ => Exchange())),
         ("friends-robot-seat", RobotSeat),
+        .. FriendTabScenes.Names,
     ];
 
     private static FriendMgr Mgr => FriendMgr.GetInstance();

@@ -48,6 +48,7 @@ public sealed partial class FakeAssistServer : IDisposable
         Server.Reply((uint)CR.GR_GET_PLAYER_INFO, frame => PlayerInfos?.Invoke(Game.Friend.GetPlayerInfoReq.Parser.ParseFrom(frame.Payload))?.ToByteArray());
         Answer(CR.GR_FAKE_PLAYERINFO_QUERY, () => RobotProfile);
         AnswerMissions();
+        AnswerGroupRanking();
         Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
         Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
         Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);

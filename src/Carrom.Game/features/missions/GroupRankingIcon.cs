@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.ActionLog;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
@@ -59,7 +58,7 @@ public sealed class GroupRankingIcon : AnonymityTweenBehaviour
     public void OnGroupRankingClick()
     {
         ButtonClickAudio.Instance?.Play();
-        OperateLogMgr.GetInstance().LogAction(ClickAction);
+        Carrom.Core.Config.ConfigActionLog.LogAction(ClickAction);
         var parent = PopParent;
         switch (GroupRankingMgr.GetInstance().Phase)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Features.Activities;
 using Carrom.Net;
@@ -144,7 +143,7 @@ public sealed class GroupRankingMgr : MgrBase<GroupRankingMgr>
         events.PostEventAsync(DuzoEventType.E_ON_GROUP_RANKING_AWARD_GOT, reply);
         if (reply.Code == 0)
         {
-            OperateLogMgr.GetInstance().LogAction(AwardGotAction);
+            Carrom.Core.Config.ConfigActionLog.LogAction(AwardGotAction);
         }
     }
 

@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.ActionLog;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
 using Carrom.Engine.Animation;
@@ -52,7 +51,7 @@ public sealed class GroupRankingStart : GroupRankingPopupBase
     public void OnStartClick()
     {
         ButtonClickAudio.Instance?.Play();
-        OperateLogMgr.GetInstance().LogAction(StartAction);
+        Carrom.Core.Config.ConfigActionLog.LogAction(StartAction);
         GroupRankingMgr.GetInstance().RequestQueryGroupRankingInfo(GroupRankingMgr.QueryStart);
         _imageStart?.SetActive(false);
         Close(closeEvent: false);

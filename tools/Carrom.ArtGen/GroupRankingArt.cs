@@ -63,20 +63,8 @@ internal static class GroupRankingArt
     {
         using (var ribbon = Paints.Fill(new SKColor(200, 50, 60)))
         {
-            using var left = new SKPathBuilder();
-            left.MoveTo(40, 4);
-            left.LineTo(64, 4);
-            left.LineTo(78, 60);
-            left.LineTo(56, 64);
-            left.Close();
-            c.DrawPath(left, ribbon);
-            using var right = new SKPathBuilder();
-            right.MoveTo(104, 4);
-            right.LineTo(80, 4);
-            right.LineTo(66, 60);
-            right.LineTo(88, 64);
-            right.Close();
-            c.DrawPath(right, ribbon);
+            Ribbon(c, ribbon, 40, 64, 78, 56);
+            Ribbon(c, ribbon, 104, 80, 66, 88);
         }
 
         using (var shadow = Paints.Shadow(5))
@@ -95,6 +83,18 @@ internal static class GroupRankingArt
         }
 
         Paints.OutlinedText(c, place, 72, 88, 46, SKColors.White, Paints.Darker(metal, 0.55f), 6);
+    }
+
+    // One ribbon of a medal: from the top edge between x0 and x1 down to its foot between x2 and x3.
+    private static void Ribbon(SKCanvas c, SKPaint paint, float x0, float x1, float x2, float x3)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(x0, 4);
+        path.LineTo(x1, 4);
+        path.LineTo(x2, 60);
+        path.LineTo(x3, 64);
+        path.Close();
+        c.DrawPath(path, paint);
     }
 
     private static void RowPlate(SKCanvas c, SKColor light, SKColor dark)

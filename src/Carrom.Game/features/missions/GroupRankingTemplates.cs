@@ -69,7 +69,7 @@ public static class GroupRankingTemplates
         root.AddComponent<Image>().Color = Color.Clear;
         var foundation = UiKit.Rect(root, "ImageFoundation", Vector2.Zero, new Vector2(116, 130));
         Picture(foundation, ABPathConst.AB_LOBBYHOME, GroupRankingIcon.ProcessingBackground, Night);
-        var open = UiKit.Rect(foundation, "ImageOpen", new Vector2(36, 38), new Vector2(46, 46));
+        var open = UiKit.Rect(foundation, "ImageOpen", new Vector2(0, -44), new Vector2(40, 40));
         UiKit.Image(open, "chest", Gold).RaycastTarget = false;
         var gola = UiKit.Label(foundation, "TMPGola", new Vector2(0, -46), new Vector2(112, 30), 21, Gold);
         gola.Value = "START";
@@ -200,13 +200,14 @@ public static class GroupRankingTemplates
         Caption(award, "TMPAwardCount", new Vector2(0, -54), new Vector2(140, 34), 28, Color.White, "");
 
         var score = UiKit.Rect(content, "Image", new Vector2(0, 262), new Vector2(300, 60));
+        UiKit.Image(score, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var scoreRow = UiKit.Rect(score, "Image", Vector2.Zero, new Vector2(300, 60));
         UiKit.Image(UiKit.Rect(scoreRow, "Icon", new Vector2(-110, 0), new Vector2(44, 44)), "star", Gold).RaycastTarget = false;
         Caption(scoreRow, "TMPExp", new Vector2(20, 0), new Vector2(220, 56), 34, Gold, "0/0");
 
         Progress(content, new Vector2(0, 160));
-        LeaderBoard(content, new Vector2(0, -200));
-        UiKit.Button(content, "ImageClaim", new Vector2(0, -470), new Vector2(300, 90), "button_green", Green, "CLAIM", 40);
+        LeaderBoard(content, new Vector2(0, -150));
+        UiKit.Button(content, "ImageClaim", new Vector2(0, -462), new Vector2(300, 90), "button_green", Green, "CLAIM", 40);
         root.AddComponent<GroupRankingResult>();
         root.SetActive(true);
         return root;

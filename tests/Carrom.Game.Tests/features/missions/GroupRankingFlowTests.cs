@@ -58,6 +58,7 @@ public sealed class GroupRankingFlowTests
         f.Assist.Link.PumpUntil(() => f.Pop.GetComponentsInChildren<CongratulationsBehaviour>().Any(), "the congratulations popup");
         var congratulations = f.Pop.GetComponentsInChildren<CongratulationsBehaviour>().Single();
         Assert.Equal([(1001, 500L), (2001, 2L)], congratulations.CurrList!.Select(i => (i.propId, i.num)));
+        Assert.Equal(["35011", "35012", "35013"], f.Assist.Actions.Where(a => a.StartsWith("350", StringComparison.Ordinal)));
 
         // The icon's countdown runs out: its query brings the finished stage, which closes the board; the result
         // popup opens 0.5 s after 375 and, for fourth place with nothing waiting, claims the result at once.

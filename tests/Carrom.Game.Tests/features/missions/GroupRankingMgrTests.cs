@@ -102,6 +102,18 @@ public sealed class GroupRankingMgrTests
     }
 
     [Fact]
+    public void AReplyThatDoesNotParseIsLoggedWithItsNumberAndChangesNothing()
+    {
+        using var f = new GroupRankingFixture();
+        f.Arrive(Reply(2));
+        f.Connect();
+        f.Server.PushRaw(CR.GR_GROUP_RANKING_QUERY, [0xFF, 0xFF, 0xFF]);
+        f.Assist.Link.PumpUntil(() => f.Assist.LogLines.Any(l => l.Contains("10026200", StringComparison.Ordinal)), "the log line");
+        Assert.Equal(2, Mgr.GetQueryGroupRankingResp()!.ActivityStatus);
+        Assert.Single(f.Events, "372");
+    }
+
+    [Fact]
     public void ThePlaceholderRowsAreTheOwnEntryThenFourPlayersAndEachCallAddsFiveMore()
     {
         using var f = new GroupRankingFixture();

@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Missions;
@@ -92,12 +93,16 @@ public sealed class GroupRankingScreensTests
         icon.OnGroupRankingQueryResp();
         Assert.Equal(0.5f, icon.WaitQueryDelay);
 
+        // A return to the app after the window's end asks at once.
+        icon.OnApplicationPause(false);
+        f.Received(CR.GR_GROUP_RANKING_QUERY, asked + 2);
+
         // A running stage's reply kills the pending call before anything else.
         f.Arrive(Reply(2));
         Assert.Null(icon.WaitQueryDelay);
         f.Tick(1);
         f.Assist.Settle();
-        Assert.Equal(asked + 1, f.Server.Received(CR.GR_GROUP_RANKING_QUERY).Count);
+        Assert.Equal(asked + 2, f.Server.Received(CR.GR_GROUP_RANKING_QUERY).Count);
     }
 
     [Fact]
@@ -137,6 +142,14 @@ public sealed class GroupRankingScreensTests
         Assert.Equal("150/400", board.ScoreText);
         Assert.Equal(["tick False", "open True", "score False"], board.Progress!.Markers.Select(m => $"{m.Look} {m.ChestClaimShown}"));
         Assert.Equal("400", board.Progress.Markers[2].ScoreText);
+
+        // No chest pops up over the board; the back key closes it with 374 and the chests may pop again.
+        Assert.False(Carrom.Features.Economy.ChestMonitor.Instance.AutoPop);
+        f.Assist.Link.Host.Script().PressBack();
+        f.Tick(1);
+        Assert.Null(GroupRankingBehviour.Current);
+        Assert.Contains("374", f.Events);
+        Assert.True(Carrom.Features.Economy.ChestMonitor.Instance.AutoPop);
     }
 
     public static TheoryData<string, int[], float[], float> Bars => new()

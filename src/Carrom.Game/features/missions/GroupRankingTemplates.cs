@@ -148,11 +148,11 @@ public static class GroupRankingTemplates
     private static SceneObject BuildBoard(Host host)
     {
         var (root, content) = Frame(host, GroupRankingBehviour.TemplateName, new Vector2(660, 1000), "GROUP RANKING");
-        var info = UiKit.Rect(content, "ImageInformation", new Vector2(-290, 472), new Vector2(64, 64));
+        var info = UiKit.Rect(content, "ImageInformation", new Vector2(-282, 426), new Vector2(56, 56));
         UiKit.Image(info, "icon_info", new Color(60, 120, 200));
         info.AddComponent<Button>();
 
-        var strip = UiKit.Rect(content, "Image", new Vector2(0, 360), new Vector2(600, 80));
+        var strip = UiKit.Rect(content, "Image", new Vector2(0, 348), new Vector2(600, 80));
         UiKit.Image(strip, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var time = UiKit.Rect(strip, "ImageTime", new Vector2(-150, 0), new Vector2(280, 64));
         Clock(time, "AlarmSkeletonGraphic", new Vector2(-104, 0));

@@ -68,6 +68,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Missions.Debug.GroupRankingScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Activities.Debug.SettlementSpinScene.All)
         {
             scenes[name] = build;

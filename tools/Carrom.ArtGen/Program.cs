@@ -41,6 +41,7 @@ public static class Program
         MissionArt.DrawAll(sink);
         PassArt.DrawAll(sink);
         TournamentArt.DrawAll(sink);
+        GroupRankingArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -155,6 +155,12 @@ public sealed class LobbyLeftFunctions : LobbyColumnBase
 
     protected override void Start()
     {
+        // The group ranking icon opens its popups in the home's popup layer.
+        if (SceneObject.Find(Features.Missions.GroupRankingTemplates.IconName)?.GetComponent<Features.Missions.GroupRankingIcon>() is { } groupRanking)
+        {
+            groupRanking.popParent ??= (lobbyHome?.lobbyPop ?? SceneObject).Transform;
+        }
+
         var events = DuzoEventCenter.GetInstance();
         foreach (var id in Heard)
         {

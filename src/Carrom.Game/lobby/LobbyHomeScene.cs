@@ -44,6 +44,7 @@ public static class LobbyHomeScene
         Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
         Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
         Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins").Find("itemLocked")!.Destroy();
+        Features.Missions.GroupRankingTemplates.Icon(left, new Vector2(0, 285));
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
         Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");

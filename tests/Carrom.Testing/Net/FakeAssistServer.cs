@@ -51,6 +51,7 @@ public sealed partial class FakeAssistServer : IDisposable
         AnswerDiamonds();
         AnswerPass();
         AnswerTournaments();
+        AnswerGroupRanking();
         Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
         Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
         Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);

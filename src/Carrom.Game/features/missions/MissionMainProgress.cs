@@ -192,7 +192,7 @@ public sealed class MissionMainProgress : AnonymityTweenBehaviour
             icon.GetOrAddComponent<MissionTreeEvent>().mainProgress = this;
         }
 
-        mysteryChest = c.GetComponentsInChildren<MissionMysteryChest>().FirstOrDefault();
+        mysteryChest = c.GetComponentsInChildren<MissionMysteryChest>(includeInactive: true).FirstOrDefault();
         doubleExp = c.Find("DoubleExp")?.GetComponent<MissionDoubleExp>();
         if (doubleExp is not null)
         {

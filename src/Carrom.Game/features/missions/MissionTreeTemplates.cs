@@ -338,7 +338,7 @@ public static class MissionTreeTemplates
         var badge = UiKit.Rect(content, "TaskTree_Exp", new Vector2(0, -190), new Vector2(180, 90));
         UiKit.Image(badge, "btn_green_yellow", new Color(230, 160, 30), sliced: true).RaycastTarget = false;
         var badgeExp = UiKit.Rect(badge, "Exp", Vector2.Zero, new Vector2(180, 90));
-        UiKit.Label(badgeExp, "TMPPlus", new Vector2(-62, 2), new Vector2(40, 60), 40, Color.White).Value = "+";
+        UiKit.Label(badgeExp, "TMPPlus", new Vector2(-50, 2), new Vector2(40, 60), 40, Color.White).Value = "+";
         UiKit.Label(badgeExp, "TMPExpValue", new Vector2(8, 2), new Vector2(120, 60), 40, Color.White).Value = "";
         badge.AddComponent<Animator>();
         badge.SetActive(false);

@@ -9,7 +9,8 @@ namespace Carrom.Features.Missions.Debug;
 /// <summary>
 /// Debug scenes of the mission tree and the mission bar over the lobby, with no server: the tree of 150 levels at
 /// level 43 (half way to 44) with its two tip bubbles, the same tree at level 0, the rules over it, and the bar
-/// at rest and playing a gain from level 4 (80 of 100) to level 6 (30 of 150).
+/// at rest and playing a gain from level 2 (80 of 100) to level 4 (30 of 150), every lobby
+/// feature counted as introduced so that no unlock popup covers it.
 /// </summary>
 public static class MissionTreeScenes
 {
@@ -93,20 +94,24 @@ public static class MissionTreeScenes
     private static void Bar(Host host, bool gain) => LobbyShowcaseScene.Build(host, frame =>
     {
         HoldItems();
+
+        // Every lobby feature counts as introduced, so no unlock popup covers the bar.
+        Core.SettingsHelper.SetString(LobbyGuideMgr.CacheKey, "5|5|5|5|5|");
+        LobbyGuideMgr.GetInstance().LoadCache();
         var tree = MissionTreeMgr.GetInstance();
         var user = GlobalInfo.Instance.CurrentUserid;
         var configs = new TT.TaskTreeLevelAwardConfigs { ConfigVersion = 1 };
-        foreach (var (index, exp, prop, count) in new[] { (5, 100, 1001, 5000L), (6, 120, 2001, 20L), (7, 150, 8001, 2L) })
+        foreach (var (index, exp, prop, count) in new[] { (3, 100, 1001, 5000L), (4, 120, 2001, 20L), (5, 150, 8001, 2L) })
         {
             var entry = new TT.TaskTreeLevelAwardItems { Index = index, Exp = exp };
             entry.AwardItems.Add(new TT.AwardItem { PropId = prop, Count = count });
             configs.LevelAward.Add(entry);
         }
 
-        var reply = new TT.QueryTaskTreeInfoResp { Code = 0, Userid = user, PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = 4, CurrentExp = 80, NextLevelExp = 100 } };
-        for (var k = 1; k <= 7; k++)
+        var reply = new TT.QueryTaskTreeInfoResp { Code = 0, Userid = user, PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = 2, CurrentExp = 80, NextLevelExp = 100 } };
+        for (var k = 1; k <= 5; k++)
         {
-            reply.LevelInfo.Add(new TT.TaskTreeLevelInfo { Index = k, AwardStatus = k <= 4 ? 2 : 0 });
+            reply.LevelInfo.Add(new TT.TaskTreeLevelInfo { Index = k, AwardStatus = k <= 2 ? 2 : 0 });
         }
 
         tree.Hold(reply, configs);
@@ -115,7 +120,7 @@ public static class MissionTreeScenes
         if (gain)
         {
             frame.SceneObject.DelayedCall(0.5f, () => tree.NetworkUpdateMissionTreePlayerInfoNotify(
-                new TT.TaskTreePlayerInfoNotify { Userid = user, PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = 6, CurrentExp = 30, NextLevelExp = 150 } }));
+                new TT.TaskTreePlayerInfoNotify { Userid = user, PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = 4, CurrentExp = 30, NextLevelExp = 150 } }));
         }
     });
 }

@@ -142,7 +142,7 @@ public sealed class MissionAwardBehaviour : Component
 
         if (textAdd is not null)
         {
-            textAdd.Color = color == Color.White ? MissionTemplates.Gold : color;
+            textAdd.Color = color;
         }
     }
 }

@@ -188,7 +188,8 @@ public sealed class MissionTreeBehaviour : Component, IBackEventProcessor
         list.ScrollTo(OpeningIndex(n, height, current));
         if (current == 0 && content is not null)
         {
-            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, content.SizeDelta.Y - height);
+            // A ladder shorter than the view has no bottom to scroll to.
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, Math.Max(0, content.SizeDelta.Y - height));
             list.Refresh();
         }
     }

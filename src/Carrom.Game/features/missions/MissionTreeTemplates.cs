@@ -124,7 +124,7 @@ public static class MissionTreeTemplates
         rules.AddComponent<ButtonBehaviour>();
 
         // Awards standing above this line show their tip below them.
-        UiKit.Rect(canvasObject, "TopObject", new Vector2(0, 200), new Vector2(720, 10));
+        UiKit.Rect(canvasObject, "TopObject", new Vector2(0, 150), new Vector2(720, 10));
         var cancel = UiKit.Stretched(canvasObject, "ImageTipCancel");
         Flat(cancel, Color.Clear).RaycastTarget = false;
         var pool = UiKit.Stretched(root, "PoolParent");
@@ -137,8 +137,8 @@ public static class MissionTreeTemplates
     // The track segment of a cell: the dark groove and its gold fill, filled upwards.
     private static void Segment(SceneObject cell, Vector2 at, float height)
     {
-        Flat(UiKit.Rect(cell, "ImageProgressBg", at, new Vector2(26, height)), Track).RaycastTarget = false;
-        var fill = Flat(UiKit.Rect(cell, "ImageProgress2", at, new Vector2(18, height)), TrackFill);
+        UiKit.Image(UiKit.Rect(cell, "ImageProgressBg", at, new Vector2(26, height)), "mission_track", Track).RaycastTarget = false;
+        var fill = UiKit.Image(UiKit.Rect(cell, "ImageProgress2", at, new Vector2(18, height)), "mission_track_fill", TrackFill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
@@ -156,12 +156,12 @@ public static class MissionTreeTemplates
         UiKit.Label(cell, "TMPLevel", new Vector2(TrackX, nodeY), new Vector2(90, 60), 36, Color.White).Value = "";
 
         var single = UiKit.Rect(cell, "ImageAward1", new Vector2(95, nodeY), new Vector2(250, 230));
-        UiKit.Image(single, "panel_dark", Plate, sliced: true).RaycastTarget = false;
+        UiKit.Image(single, "mission_award_plate", Plate, sliced: true).RaycastTarget = false;
         AwardFrame(single, "ImageFrame1", new Vector2(270, 250));
         AwardItem(single, "MissionAward", Vector2.Zero);
 
         var pair = UiKit.Rect(cell, "ImageAward2", new Vector2(95, nodeY), new Vector2(460, 230));
-        UiKit.Image(pair, "panel_dark", Plate, sliced: true).RaycastTarget = false;
+        UiKit.Image(pair, "mission_award_plate", Plate, sliced: true).RaycastTarget = false;
         AwardFrame(pair, "ImageFrame2", new Vector2(480, 250));
         AwardItem(pair, "MissionAward1", new Vector2(-115, 0));
         AwardItem(pair, "MissionAward2", new Vector2(115, 0));
@@ -174,7 +174,7 @@ public static class MissionTreeTemplates
     private static void AwardFrame(SceneObject view, string name, Vector2 size)
     {
         var frame = UiKit.Rect(view, name, Vector2.Zero, size);
-        UiKit.Image(frame, "panel_title", Frame, sliced: true).RaycastTarget = false;
+        UiKit.Image(frame, "mission_award_frame", Frame, sliced: true).RaycastTarget = false;
         frame.SetActive(false);
     }
 
@@ -217,7 +217,7 @@ public static class MissionTreeTemplates
     public static SceneObject BuildEndCell(Host host)
     {
         var cell = Bare(host, EndCellName, new Vector2(CellWidth, MissionObject.CellHeight));
-        Flat(UiKit.Rect(cell, "ImageProgressBg", new Vector2(TrackX, -93), new Vector2(26, 186)), Track).RaycastTarget = false;
+        UiKit.Image(UiKit.Rect(cell, "ImageProgressBg", new Vector2(TrackX, -93), new Vector2(26, 186)), "mission_track", Track).RaycastTarget = false;
         var plate = UiKit.Rect(cell, "ImagePlate", new Vector2(0, 10), new Vector2(600, 330));
         UiKit.Image(plate, "panel_dark", new Color(60, 40, 100, 235), sliced: true).RaycastTarget = false;
         UiKit.Label(cell, "TMPTitle", new Vector2(0, 140), new Vector2(560, 50), 34, MissionTemplates.Gold).Value = "GRAND AWARD";
@@ -231,7 +231,7 @@ public static class MissionTreeTemplates
     public static SceneObject BuildMarker(Host host)
     {
         var marker = Bare(host, MarkerName, new Vector2(96, 52));
-        UiKit.Image(marker, "btn_green_common", new Color(220, 60, 60), sliced: true).RaycastTarget = false;
+        UiKit.Image(marker, "mission_marker", new Color(220, 60, 60)).RaycastTarget = false;
         UiKit.Label(marker, "Text", new Vector2(0, 2), new Vector2(90, 46), 26, Color.White).Value = "YOU";
         marker.SetActive(true);
         return marker;
@@ -241,14 +241,14 @@ public static class MissionTreeTemplates
     public static SceneObject BuildTip(Host host, string name, bool up)
     {
         // The top bubble stands on its lower edge above the award, the bottom one hangs from its upper edge.
-        var tip = Bare(host, name, new Vector2(320, 110));
+        var tip = Bare(host, name, new Vector2(240, 100));
         tip.RectTransform!.Pivot = new Vector2(0.5f, up ? 0 : 1);
-        var plate = UiKit.Rect(tip, "Image", new Vector2(0, up ? 55 : -55), new Vector2(320, 110));
-        UiKit.Image(plate, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
-        var pointer = UiKit.Rect(plate, "Pointer", new Vector2(-30, up ? -58 : 58), new Vector2(28, 28));
+        var plate = UiKit.Rect(tip, "Image", new Vector2(0, up ? 50 : -50), new Vector2(240, 100));
+        UiKit.Image(plate, "mission_tip", UiKit.Cream, sliced: true).RaycastTarget = false;
+        var pointer = UiKit.Rect(plate, "Pointer", new Vector2(-30, up ? -52 : 52), new Vector2(26, 26));
         Flat(pointer, UiKit.Cream).RaycastTarget = false;
         pointer.Transform.LocalRotation = 45;
-        var text = UiKit.Label(plate, "TMPContent", Vector2.Zero, new Vector2(300, 96), 30, UiKit.Ink);
+        var text = UiKit.Label(plate, "TMPContent", Vector2.Zero, new Vector2(220, 88), 28, UiKit.Ink);
         text.Wrap = true;
         text.Value = "";
         tip.AddComponent<MissionTipBehaviour>();
@@ -305,7 +305,7 @@ public static class MissionTreeTemplates
 
         var barBg = UiKit.Rect(content, "ImageProgressBg", Vector2.Zero, new Vector2(MissionMainProgress.BarWidth, 34));
         Flat(barBg, Track).RaycastTarget = false;
-        var fill = Flat(UiKit.Rect(barBg, "ImageProgress", Vector2.Zero, new Vector2(MissionMainProgress.BarWidth, 34)), TrackFill);
+        var fill = UiKit.Image(UiKit.Rect(barBg, "ImageProgress", Vector2.Zero, new Vector2(MissionMainProgress.BarWidth, 34)), null, TrackFill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;

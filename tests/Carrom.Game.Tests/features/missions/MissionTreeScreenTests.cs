@@ -45,6 +45,7 @@ public sealed class MissionTreeScreenTests : IDisposable
         { 150, 149, 0, 0 },
         { 10, 0, 7, (12 * 372f) - ViewHeight },
         { 3, 2, 0, 0 },
+        { 1, 0, 0, 0 },
     };
 
     [Theory]

@@ -83,7 +83,7 @@ public static class MissionTreeScenes
             {
                 var perPixel = 2 * host.MainCamera.HalfHeight / Core.Util.Utility.DESIGN_HEIGHT;
                 var items = screen.SceneObject.GetComponentsInChildren<MissionAwardItem>()
-                    .Where(i => i.Data.Award is not null && Math.Abs(i.Transform.Position.Y) < 500 * perPixel)
+                    .Where(i => i.Data.Award is not null && Math.Abs(i.Transform.Position.Y) < 560 * perPixel)
                     .OrderBy(i => i.Transform.Position.Y).ToList();
                 items.FirstOrDefault()?.ShowTip();
                 items.LastOrDefault()?.ShowTip();

@@ -204,7 +204,13 @@ public sealed class MissionTreeBehaviour : Component, IBackEventProcessor
 
         var cell = GetObject(row);
         cell.Transform.SetParent(slot.Transform, keepWorld: false);
-        cell.Transform.LocalPosition = Vector3.Zero;
+        if (cell.RectTransform is { } rect)
+        {
+            // Centred in the slot, whose own origin is its top edge.
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
         cell.Transform.LocalScale = Vector3.One;
         cell.SetActive(true);
         _slotCells[slot] = cell;

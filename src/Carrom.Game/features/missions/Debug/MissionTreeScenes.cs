@@ -70,13 +70,13 @@ public static class MissionTreeScenes
 
         if (tips)
         {
-            // As if the player had dragged the ladder down by one level to the marker; then one award low on the
+            // As if the player had dragged the ladder two levels down to the marker; then one award low on the
             // screen shows its tip above it and one near the top below it.
             screen.SceneObject.DelayedCall(0.3f, () =>
             {
                 if (screen.List?.ScrollView?.Content is { } content)
                 {
-                    content.AnchoredPosition += new System.Numerics.Vector2(0, MissionObject.CellHeight);
+                    content.AnchoredPosition += new System.Numerics.Vector2(0, 2 * MissionObject.CellHeight);
                 }
             });
             screen.SceneObject.DelayedCall(0.6f, () =>

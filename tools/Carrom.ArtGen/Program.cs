@@ -42,6 +42,7 @@ public static class Program
         PassArt.DrawAll(sink);
         TournamentArt.DrawAll(sink);
         GroupRankingArt.DrawAll(sink);
+        MissionTreeArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

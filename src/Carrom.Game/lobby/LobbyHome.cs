@@ -690,6 +690,11 @@ public sealed partial class LobbyHome : LobbyTabStandIn
         {
             entries.popParent = lobbyPop;
         }
+
+        if (SceneObject.Find("Canvas/" + Features.Missions.MissionMainProgress.TemplateName)?.GetComponent<Features.Missions.MissionMainProgress>() is { } missionBar && lobbyPop is not null)
+        {
+            missionBar.popParent = lobbyPop.Transform;
+        }
     }
 
     // Match clients kept alive from the online scene end here; each is moved into the active scene first.

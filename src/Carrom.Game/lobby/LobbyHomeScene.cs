@@ -65,6 +65,9 @@ public static class LobbyHomeScene
         debug.AddComponent<LobbyHomeDebug>();
         debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
 
+        // The mission bar hangs below the top bar, above the table.
+        Features.Missions.MissionMainProgress.Load(canvas).eWhere = Features.Missions.EWhere.MainScene;
+
         HomeGuide(page);
         TutorialOffer(page, play.SceneObject);
         Features.PeakShot.PeakShotLobbyTutorialBehaviour.AddTo(page);

@@ -1,3 +1,4 @@
+using Carrom.Engine.Animation;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Features.Missions;
@@ -28,22 +29,8 @@ public enum EWhere
     MatchScene = 1,
 }
 
-/// <summary>Stand-in of the lobby's mission progress bar: the two moves its treasure's clips ask for, doing nothing yet.</summary>
-public sealed class MissionMainProgress : Component
-{
-    /// <summary>The treasure starts moving.</summary>
-    public void TreasureStartMove()
-    {
-    }
-
-    /// <summary>The treasure of the next level comes in.</summary>
-    public void SwitchLevelTreasure()
-    {
-    }
-}
-
-/// <summary>The relay of the progress bar's treasure clips to the bar.</summary>
-public sealed class MissionTreeEvent : Component
+/// <summary>The relay of the progress bar's award icon clips to the bar.</summary>
+public sealed class MissionTreeEvent : Component, IAnimationEventReceiver
 {
     /// <summary>The progress bar the clips drive.</summary>
     public MissionMainProgress? mainProgress;
@@ -54,5 +41,21 @@ public sealed class MissionTreeEvent : Component
 
     public void SwitchTreasureComplete()
     {
+    }
+
+    public void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case nameof(TreasureStartMove):
+                TreasureStartMove();
+                break;
+            case nameof(SwitchLevelTreasure):
+                SwitchLevelTreasure();
+                break;
+            case nameof(SwitchTreasureComplete):
+                SwitchTreasureComplete();
+                break;
+        }
     }
 }

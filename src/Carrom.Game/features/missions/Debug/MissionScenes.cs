@@ -30,6 +30,7 @@ public static class MissionScenes
         (LevelUpName, host => Build(host, answer: false)),
         (AwardsName, host => Build(host, answer: true)),
         (BarGainsName, BarGains),
+        .. MissionTreeScenes.All,
     ];
 
     private static void BarGains(Host host) => Carrom.Lobby.LobbyShowcaseScene.Build(host, frame =>

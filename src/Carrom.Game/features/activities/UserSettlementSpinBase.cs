@@ -163,7 +163,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         itemNum = Math.Min(items.Count(i => i is not null), 8);
         if (AssetsMgr.GetInstance().GetUserAssetById(CoinId) is { } coin)
         {
-            _coinSprite = RewardSprites.Load(coin.Image);
+            _coinSprite = ItemSprite(coin.Image);
         }
 
         HandArrowToClips();

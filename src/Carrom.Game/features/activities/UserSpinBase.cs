@@ -248,10 +248,23 @@ public abstract class UserSpinBase : Component
         }
         else
         {
-            sprite = RewardSprites.Load(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
+            sprite = ItemSprite(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
         }
 
         SetItemImage(no, sprite);
+    }
+
+    /// <summary>An item's picture from the packaged item icons, or null; a machine without the packaged bundles shows none.</summary>
+    public static Sprite? ItemSprite(string? name)
+    {
+        try
+        {
+            return RewardSprites.Load(name);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Gives slot <paramref name="no"/> its picture and shows it.</summary>

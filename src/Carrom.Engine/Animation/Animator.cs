@@ -29,7 +29,31 @@ public sealed class Animator : Component
     /// <summary>Raised with each event's name at its mark.</summary>
     public event Action<string>? EventRaised;
 
-    /// <summary>Plays <paramref name="state"/> from its start, ending the one before; an unknown name is an error.</summary>
+    /// <summary>How fast the running state plays: 1 as made; changing it changes the running state's pace at once.</summary>
+    public float Speed
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            if (_playing is not null)
+            {
+                _playing.TimeScale = field;
+            }
+        }
+    } = 1f;
+
+    /// <summary>States run on unscaled time (a paused game does not hold them).</summary>
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>Plays <paramref name="state"/> from its start at <paramref name="speed"/> (see <see cref="Speed"/>).</summary>
+    public void Play(string state, float speed)
+    {
+        Speed = speed;
+        Play(state);
+    }
+
+    /// <summary>Plays <paramref name="state"/> from its start at the current <see cref="Speed"/>, ending the one before; an unknown name is an error.</summary>
     public void Play(string state)
     {
         var found = States.GetValueOrDefault(state) ?? AnimationLibrary.FindState(state)
@@ -64,10 +88,16 @@ public sealed class Animator : Component
             sequence.SetLoops(Tween.InfiniteLoops);
         }
 
+        sequence.TimeScale = Speed;
+        if (UnscaledTime)
+        {
+            sequence.SetUnscaled();
+        }
+
         _playing = sequence;
     }
 
-    /// <summary>Stops the running state where it is.</summary>
+    /// <summary>Stops the running state where it is: what it moved keeps its pose (no jump to the end or the start).</summary>
     public void Stop() => _playing?.Kill();
 
     protected override void OnEnable()

@@ -54,6 +54,13 @@ public abstract class Tween
     /// <summary>True: advanced by unscaled time, so it runs while the time scale is 0.</summary>
     public bool IsUnscaled { get; internal set; }
 
+    /// <summary>How fast the tween plays when the runner moves it on: 1 as made, 2 twice as fast, 0 held; never below 0.</summary>
+    public float TimeScale
+    {
+        get;
+        set => field = Math.Max(0f, value);
+    } = 1f;
+
     /// <summary>Not killed and not complete.</summary>
     public bool IsActive => !IsKilled && !IsComplete;
 
@@ -126,7 +133,7 @@ public abstract class Tween
     {
         if (IsActive)
         {
-            GotoPosition(_position + Math.Max(0, seconds));
+            GotoPosition(_position + (Math.Max(0, seconds) * TimeScale));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 
 namespace Carrom.Engine.Tests.Animation;
 
@@ -214,6 +215,34 @@ public sealed class AnimationStandInTests
         Assert.Equal(2, drawn.Count);
         Assert.Equal(drawn[0].Bounds.Size, drawn[1].Bounds.Size);
         Assert.Equal(new DrawOrder(1002, 23, -0.5f), ui.DrawOrder);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.95f, 1.05f)]
+    [InlineData(0.5f, 1.95f, 2.05f)]
+    [InlineData(2f, 0.45f, 0.55f)]
+    public void A_state_plays_at_its_speed_and_a_stop_keeps_what_it_moved_where_it_is(float speed, float before, float after)
+    {
+        var (animator, heard) = Animated("wheel");
+        var arrow = new SceneObject(_host, "arrow");
+        animator.States["turn"] = new AnimatorState("turn", 1f, [new AnimationMark(1f, "End")], (sequence, _) =>
+            sequence.Append(arrow.Transform.RotateTo(-90f, 1f, Ease.Linear)));
+
+        animator.Play("turn", speed);
+        _host.RunFor(before, Frame);
+        Assert.Empty(heard);
+        _host.RunFor(after - before, Frame);
+        Assert.Equal(["End"], heard);
+
+        // Stopped half-way, the arrow stays at half the turn.
+        arrow.Transform.LocalRotation = 0;
+        animator.Play("turn", 1f);
+        _host.RunFor(0.5f, Frame);
+        animator.Stop();
+        var z = arrow.Transform.LocalRotation;
+        _host.RunFor(1f, Frame);
+        Assert.Equal(z, arrow.Transform.LocalRotation);
+        Assert.InRange(z, -50f, -40f);
     }
 
     private (Animator Animator, List<string> Heard) Animated(string name)

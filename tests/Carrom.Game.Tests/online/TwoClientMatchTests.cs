@@ -117,6 +117,25 @@ public sealed class TwoClientMatchTests
         Assert.Single(store.Requests, r => r.Method == "GET" && r.Path == put.Path);
     }
 
+    [Fact]
+    public void A_client_that_wins_a_room_match_plays_the_settlement_spin_and_its_950_coin_prize_grows_by_half()
+    {
+        using var server = new FakeMatchServer();
+        server.StartRelaying(report => OnlineSceneFixture.Echo(report, A));
+        // The runner's room shows a prize of 950; every slot of its spin grows it by 50 %.
+        using var a = ClientRun.Start(server.Port, A, "settlement=881:50");
+        Until(() => server.EnterRequests.Count >= 1, "the entry", a, a);
+        server.PushGameStart(OnlineSceneFixture.Start(A));
+        Until(() => a.Has("turn "), "the first table", a, a);
+        server.PushGameResult(new GameResultNotify { WinGroup = 0, WinDeposit = 1000, LostDeposit = 500, BoutId = 881 });
+        Until(() => a.Exited, "the result after the spin", a, a);
+
+        Assert.Equal(0, a.ExitCode);
+        var spin = Assert.Single(a.Lines, l => l.StartsWith("settlement ", StringComparison.Ordinal));
+        Assert.Matches("^settlement [1-8] prize 1425$", spin);
+        Assert.StartsWith("result You won ", a.Lines[^1], StringComparison.Ordinal);
+    }
+
     private static void Until(Func<bool> condition, string what, ClientRun a, ClientRun b)
     {
         var clock = Stopwatch.StartNew();

@@ -64,6 +64,18 @@ public sealed class FakeHallServer : IDisposable
     /// <summary>Pushes a notification bundle (100200) on every open connection.</summary>
     public void PushNotify(NotifyS notify) => Hall.Push((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, notify.ToByteArray());
 
+    /// <summary>Pushes the bundle 100200 for <paramref name="userId"/> with one entry of each kind given (10050 a new prop spin, 10060 a new settlement spin).</summary>
+    public void PushNotifyKinds(int userId, params int[] kinds)
+    {
+        var notify = new NotifyS { Userid = userId };
+        foreach (var kind in kinds)
+        {
+            notify.Notifys.Add(new NotifyData { Operateid = kind });
+        }
+
+        PushNotify(notify);
+    }
+
     /// <summary>Pushes a kick-off (10011030) on every open connection.</summary>
     public void PushKickoff(UserKickoffNotify notify) => Hall.Push(Number(MessageNo.HallRequestEnum.HN_USER_KICKOFF), notify.ToByteArray());
 

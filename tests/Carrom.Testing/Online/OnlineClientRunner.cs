@@ -28,6 +28,10 @@ namespace Carrom.Testing.Online;
 /// "talk={seconds}:{store address}" makes the player hold the recorder that long once the board plays, with a
 /// microphone hearing a tone; the clip's upload slot points into the file store at that address (the hall's
 /// relay stands aside here), and each clip that starts playing is written as "voice-play {file name}".
+/// "settlement={bout id}:{percent}" holds a settlement spin for that bout, every slot growing the prize by the
+/// percent, as the hall's answer to the spin fetch; over the result of that bout the player claims, the ad is
+/// scripted to play to its end, the completion is answered as agreed, and once the spin has closed the runner
+/// writes "settlement {claimed slot} prize {coins}" before the result line.
 /// </summary>
 public static class OnlineClientRunner
 {
@@ -46,7 +50,8 @@ public static class OnlineClientRunner
         ArgumentNullException.ThrowIfNull(output);
         var port = int.Parse(args[0], CultureInfo.InvariantCulture);
         var me = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal) && !a.StartsWith("talk=", StringComparison.Ordinal)).Select(ParseShot));
+        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal) && !a.StartsWith("talk=", StringComparison.Ordinal) && !a.StartsWith("settlement=", StringComparison.Ordinal)).Select(ParseShot));
+        var settlement = args.Skip(2).FirstOrDefault(a => a.StartsWith("settlement=", StringComparison.Ordinal))?[11..].Split(':', 2);
         var talk = args.Skip(2).FirstOrDefault(a => a.StartsWith("talk=", StringComparison.Ordinal))?[5..].Split(':', 2);
         var says = new Queue<string>(args.Skip(2).Where(a => a.StartsWith("say=", StringComparison.Ordinal)).Select(a => a[4..]));
         var lastSay = float.MinValue;
@@ -88,6 +93,7 @@ public static class OnlineClientRunner
         var entrance = new RoomEntranceInfo { RoomId = 21, RoomType = (int)Utility.PlayMode.DiscPoolMode, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board2" };
         var differs = false;
         Log.AddListener((_, line) => differs |= line.Contains("differs from the board", StringComparison.Ordinal));
+        var spin = settlement is [var bout, var percent] ? new SettlementSpinScript(me, bout, long.Parse(percent, CultureInfo.InvariantCulture)) : null;
         var client = new SceneObject(host, "RunnerGameClient").AddComponent<LoopbackGameClient>();
         client.CachedRoomEntrance = () => entrance;
         var scene = OnlineBehaviour.Build(host, withClient: false, () => entrance);
@@ -109,6 +115,17 @@ public static class OnlineClientRunner
             {
                 reported = true;
                 output.WriteLine("revise-failed");
+            }
+
+            if (scene.onlineState == OnlineBehaviour.EOnlineState.Result && spin is not null && !spin.Step(now))
+            {
+                continue;
+            }
+
+            if (spin is { Claimed: true } && scene.Prize is { } prize)
+            {
+                output.WriteLine($"settlement {spin.ClaimNo} prize {prize.CoinCount}");
+                spin = null;
             }
 
             if (scene.onlineState == OnlineBehaviour.EOnlineState.Result && scene.OnlineResult is OnlineResultBase result && result.Outcome.Length > 0)
@@ -215,6 +232,78 @@ public static class OnlineClientRunner
     {
         var parts = text.Split(':');
         return FixedVec2.FromRaw(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The settlement spin of one bout, played by script: held as the hall's fetch answer would hold it, claimed
+    /// once the wheel turns, its rewarded ad played to the end, the completion answered as agreed.
+    /// </summary>
+    private sealed class SettlementSpinScript
+    {
+        private bool _adAsked;
+        private bool _adPlayed;
+        private bool _answered;
+        private bool _closed;
+        private float _closedAt = float.MaxValue;
+
+        public SettlementSpinScript(int me, string bout, long percent)
+        {
+            var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = 1001, Type = 1, Image = "coin" });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = Carrom.Features.Activities.UserSpinBase.SettlementBuffId, Type = 99 });
+            var spins = Carrom.Features.Activities.UserSpinMgr.GetInstance();
+            spins.AddEventListeners();
+            spins.OnGetSettlementSpinCompleted(new Carrom.Core.Config.HttpResult<Carrom.Features.Activities.UserSettlementSpinGetResp>
+            {
+                Data = new()
+                {
+                    UserId = me,
+                    Settlement_Spin = new()
+                    {
+                        Bout_Id = bout,
+                        Spin_Items = [.. Enumerable.Range(1, 8).Select(k => new Carrom.Features.Activities.PropTypeSpinItem { Item_No = k, Item_Id = "9999", Item_Num = percent })],
+                    },
+                },
+            });
+            var events = DuzoEventCenter.GetInstance();
+            events.AddListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, _ => _adAsked = true);
+            events.AddListener(DuzoEventType.E_NOTIFY_SETTLEMENT_SPIN_CLOSED, () => _closed = true);
+        }
+
+        public bool Claimed { get; private set; }
+
+        public int ClaimNo { get; private set; }
+
+        /// <summary>Plays the spin's next step; true once it has closed and the prize had two seconds to settle.</summary>
+        public bool Step(float now)
+        {
+            var wheel = Carrom.Features.Activities.UserSettlementSpinBehaviour.Current?.Wheel;
+            if (!Claimed && wheel is { CurrStatus: Carrom.Features.Activities.UserSpinBase.SpinStatusEnum.Rotating, claimButton.SceneObject.ActiveSelf: true })
+            {
+                Claimed = true;
+                wheel.OnClaimButtonClick();
+            }
+
+            if (_adAsked && !_adPlayed)
+            {
+                _adPlayed = true;
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.SettlementSpin);
+            }
+
+            if (wheel is { AwaitingCompletion: true } && !_answered)
+            {
+                _answered = true;
+                ClaimNo = wheel.ClaimNo;
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, new Carrom.Core.Config.HttpResult<Carrom.Features.Activities.UserSettlementSpinCompleteResp> { Data = new() });
+            }
+
+            if (_closed && _closedAt == float.MaxValue)
+            {
+                _closedAt = now;
+            }
+
+            return now - _closedAt >= 2f;
+        }
     }
 
     /// <summary>A match client that resolves addresses with no seed and no lookups, so it reaches only loopback literals.</summary>

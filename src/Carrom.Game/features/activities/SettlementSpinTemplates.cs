@@ -16,6 +16,11 @@ public static class SettlementSpinTemplates
     /// <summary>Sorting order of the popup's canvas on the popup layer.</summary>
     public const int SortingOrder = 150;
 
+    /// <summary>Where the wheel's content sits in the popup, and its scale: wholly below the result's prize pot.</summary>
+    public static readonly Vector2 ContentPosition = new(0, -230);
+
+    public const float ContentScale = 0.82f;
+
     /// <summary>Distance of the slot centres from the wheel's centre.</summary>
     public const float SlotRadius = 190f;
 
@@ -115,7 +120,10 @@ public static class SettlementSpinTemplates
         canvas.SortingOrder = SortingOrder;
         var background = UiKit.Stretched(canvasObject, "Background").AddComponent<Image>();
         background.Color = new Color(0, 0, 0, 0);
-        UiKit.Rect(canvasObject, "SpinContent", new Vector2(0, -40), new Vector2(620, 900));
+        // The result's prize pot shows above the popup near the top: the wheel sits below it, a little smaller,
+        // so the pot's number never covers the top slot while it grows.
+        var content = UiKit.Rect(canvasObject, "SpinContent", ContentPosition, new Vector2(620, 900));
+        content.Transform.LocalScale = new Vector3(ContentScale, ContentScale, 1);
         root.AddComponent<SpinClips>();
         root.AddComponent<UserSpinAnimationEvent>();
         root.AddComponent<UserSettlementSpinBehaviour>();
@@ -130,7 +138,7 @@ public static class SettlementSpinTemplates
         root.RectTransform!.SizeDelta = new Vector2(620, 900);
         AddFace(root, "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
         AddClaimButton(root, new Vector2(0, -290), "CLAIM");
-        UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_grey_common", new Color(120, 120, 120), "No, thanks", 28);
+        UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28);
         UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
         root.AddComponent<NormalUserSettlementSpin>();
         root.SetActive(true);

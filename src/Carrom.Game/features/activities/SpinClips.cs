@@ -1,13 +1,14 @@
+using Carrom.Engine.Animation;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 
 namespace Carrom.Features.Activities;
 
 /// <summary>
-/// The spin wheels' clips as timed steps on the popup root. A load, claim or unload clip ends by calling the
-/// animation-event relay; a turn clip turns the arrow (the wheel reads <see cref="TurnDegreesPerSecond"/>) until it
-/// is stopped, which keeps the arrow where it is. The background light plays on a layer of its own, so the wheel's
-/// clips do not stop it.
+/// The spin wheels' clips as states of the popup root's animator, on unscaled time. A load, claim or unload clip
+/// ends with an event the relay (<see cref="UserSpinAnimationEvent"/>) turns into 306, 307 or 308; a turn clip
+/// loops, turning the wheel's arrow clockwise until it is stopped, and a stop leaves the arrow where it is. The
+/// background light plays on a layer of its own, so the wheel's clips do not stop it.
 /// </summary>
 public sealed class SpinClips : Component
 {
@@ -25,27 +26,20 @@ public sealed class SpinClips : Component
     /// <summary>Degrees per second of the arrow while a wheel without a spin idles, at speed 1.</summary>
     public const float IdleTurnDegreesPerSecond = 60f;
 
-    private enum ClipEnd
+    /// <summary>The clips that end: seconds at speed 1 and the event at the end.</summary>
+    private static readonly Dictionary<string, (float Length, string End)> Ending = new(StringComparer.Ordinal)
     {
-        Loaded,
-        Claimed,
-        Unloaded,
-    }
-
-    /// <summary>The clips that end: seconds at speed 1 and the relay call at the end.</summary>
-    private static readonly Dictionary<string, (float Length, ClipEnd End)> Ending = new(StringComparer.Ordinal)
-    {
-        [Load] = (0.5f, ClipEnd.Loaded),
-        [Claim] = (0.8f, ClipEnd.Claimed),
-        [Unload] = (0.3f, ClipEnd.Unloaded),
-        ["LuckSpin_1"] = (0.5f, ClipEnd.Loaded),
-        ["LuckSpin_3"] = (0.8f, ClipEnd.Claimed),
-        ["LuckSpin_4"] = (0.3f, ClipEnd.Unloaded),
-        ["LuckSpin_5"] = (0.5f, ClipEnd.Loaded),
-        ["SuperSpin_1"] = (0.5f, ClipEnd.Loaded),
-        ["SuperSpin_3"] = (0.8f, ClipEnd.Claimed),
-        ["SuperSpin_4"] = (0.3f, ClipEnd.Unloaded),
-        ["SuperSpin_5"] = (0.5f, ClipEnd.Loaded),
+        [Load] = (0.5f, UserSpinAnimationEvent.LoadEnd),
+        [Claim] = (0.8f, UserSpinAnimationEvent.ClaimedEnd),
+        [Unload] = (0.3f, UserSpinAnimationEvent.UnloadEnd),
+        ["LuckSpin_1"] = (0.5f, UserSpinAnimationEvent.LoadEnd),
+        ["LuckSpin_3"] = (0.8f, UserSpinAnimationEvent.ClaimedEnd),
+        ["LuckSpin_4"] = (0.3f, UserSpinAnimationEvent.UnloadEnd),
+        ["LuckSpin_5"] = (0.5f, UserSpinAnimationEvent.LoadEnd),
+        ["SuperSpin_1"] = (0.5f, UserSpinAnimationEvent.LoadEnd),
+        ["SuperSpin_3"] = (0.8f, UserSpinAnimationEvent.ClaimedEnd),
+        ["SuperSpin_4"] = (0.3f, UserSpinAnimationEvent.UnloadEnd),
+        ["SuperSpin_5"] = (0.5f, UserSpinAnimationEvent.LoadEnd),
     };
 
     /// <summary>The turn clips and the arrow's degrees per second at speed 1.</summary>
@@ -58,20 +52,22 @@ public sealed class SpinClips : Component
         ["SuperSpin_6"] = IdleTurnDegreesPerSecond,
     };
 
-    private DelayedCall? _end;
-    private float _turn;
+    private Animator? _animator;
 
-    /// <summary>Lengths of the clips that end, in seconds at speed 1.</summary>
+    /// <summary>The arrow the turn clips turn: the current wheel's, set when the wheel builds its UI.</summary>
+    public SceneObject? Arrow { get; set; }
+
+    /// <summary>Lengths of the clips that end, in seconds at speed 1; 0 for the others.</summary>
     public static float LengthOf(string clip) => Ending.TryGetValue(clip, out var e) ? e.Length : 0f;
 
     /// <summary>Whether a turn clip plays.</summary>
-    public bool Rotating => _turn > 0;
+    public bool Rotating => Current is { } clip && Turning.ContainsKey(clip) && _animator?.IsPlaying == true;
 
     /// <summary>How fast the playing turn clip turns the arrow; 0 when none plays.</summary>
-    public float TurnDegreesPerSecond => _turn * Speed;
+    public float TurnDegreesPerSecond => Rotating ? Turning[Current!] * Speed : 0f;
 
     /// <summary>The playing clip's speed.</summary>
-    public float Speed { get; private set; } = 1f;
+    public float Speed => _animator?.Speed ?? 1f;
 
     /// <summary>The clip played last on the wheel's layer, or null after a stop.</summary>
     public string? Current { get; private set; }
@@ -79,7 +75,10 @@ public sealed class SpinClips : Component
     /// <summary>Whether the background light plays.</summary>
     public bool BackgroundLightPlaying { get; private set; }
 
-    /// <summary>Plays <paramref name="clip"/> at <paramref name="speed"/>; the background light on its own layer.</summary>
+    /// <summary>The animator the clips play on (the popup root's).</summary>
+    public Animator Animator => _animator ??= CreateAnimator();
+
+    /// <summary>Plays <paramref name="clip"/> at <paramref name="speed"/>; the background light on its own layer; an unknown clip stops the wheel's.</summary>
     public void Play(string clip, float speed = 1f)
     {
         if (clip == BackgroundLight)
@@ -89,41 +88,50 @@ public sealed class SpinClips : Component
         }
 
         Stop();
-        Speed = speed <= 0 ? 1f : speed;
+        var animator = Animator;
+        if (!animator.States.ContainsKey(clip))
+        {
+            return;
+        }
+
         Current = clip;
-        if (Turning.TryGetValue(clip, out var turn))
-        {
-            _turn = turn;
-            return;
-        }
-
-        if (!Ending.TryGetValue(clip, out var ending))
-        {
-            return;
-        }
-
-        var relay = SceneObject.GetComponent<UserSpinAnimationEvent>() ?? SceneObject.AddComponent<UserSpinAnimationEvent>();
-        Action end = ending.End switch
-        {
-            ClipEnd.Loaded => relay.OnLoadSpinAnimationEnd,
-            ClipEnd.Claimed => relay.OnSpinClaimedAnimationEnd,
-            _ => relay.OnSpinUnloadAnimationEnd,
-        };
-        _end = SceneObject.DelayedCall(ending.Length / Speed, end, unscaled: true);
+        animator.Play(clip, speed <= 0 ? 1f : speed);
     }
 
-    /// <summary>Stops the wheel layer's clip where it is.</summary>
+    /// <summary>Stops the wheel layer's clip where it is: the arrow keeps its angle.</summary>
     public void Stop()
     {
-        _turn = 0;
         Current = null;
-        _end?.Kill();
-        _end = null;
+        _animator?.Stop();
     }
 
-    protected override void OnDestroy()
+    private Animator CreateAnimator()
     {
-        _end?.Kill();
-        base.OnDestroy();
+        if (SceneObject.GetComponent<UserSpinAnimationEvent>() is null)
+        {
+            SceneObject.AddComponent<UserSpinAnimationEvent>();
+        }
+
+        var animator = SceneObject.GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        foreach (var (name, (length, end)) in Ending)
+        {
+            animator.States[name] = new AnimatorState(name, length, [new AnimationMark(length, end)]);
+        }
+
+        foreach (var (name, degrees) in Turning)
+        {
+            // One turn a loop, clockwise (the rotation falls), from wherever the arrow is.
+            animator.States[name] = new AnimatorState(name, 360f / degrees, [], (sequence, _) =>
+            {
+                if (Arrow is { IsDestroyed: false } arrow)
+                {
+                    var from = arrow.Transform.LocalRotation;
+                    sequence.Append(arrow.Transform.RotateTo(from - 360f, 360f / degrees, Ease.Linear));
+                }
+            }, loop: true);
+        }
+
+        return animator;
     }
 }

@@ -149,6 +149,7 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
         }
 
         InitializeUI();
+        HandArrowToClips();
         bgAudio?.Play();
         LoadData();
         if (_existsSpin)
@@ -198,13 +199,14 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
         FillSlots(CurrUserPropTypeSpinInfo?.Spin_Items);
     }
 
-    protected override void Update()
+    // Late in the frame, once the turn clip has moved the arrow, so the preview shows where it points now.
+    protected override void LateUpdate()
     {
-        base.Update();
+        base.LateUpdate();
         OnEveryFrame();
     }
 
-    /// <summary>While the wheel turns, the arrow moves and the claim button previews the slot under it.</summary>
+    /// <summary>While the wheel turns the claim button previews the slot under the arrow.</summary>
     public virtual void OnEveryFrame()
     {
         if (CurrStatus != SpinStatusEnum.Rotating)
@@ -212,7 +214,6 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
             return;
         }
 
-        TurnArrow(_animation);
         if (claimButton?.SceneObject.ActiveSelf == true)
         {
             Preview(GetSelectedItemNo());

@@ -163,9 +163,10 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         itemNum = Math.Min(items.Count(i => i is not null), 8);
         if (AssetsMgr.GetInstance().GetUserAssetById(CoinId) is { } coin)
         {
-            _coinSprite = RewardSprites.Load(coin.Image);
+            _coinSprite = ItemSprite(coin.Image);
         }
 
+        HandArrowToClips();
         LayOutSlots();
         LoadData();
         _autoCloseTTL = AutoCloseSeconds;
@@ -177,13 +178,14 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     /// <summary>Fills the slots in ascending slot order.</summary>
     public virtual void LoadData() => FillSlots(CurrUserSettlementSpinInfo?.Spin_Items);
 
-    protected override void Update()
+    // Late in the frame, once the turn clip has moved the arrow, so the preview shows where it points now.
+    protected override void LateUpdate()
     {
-        base.Update();
+        base.LateUpdate();
         OnEveryFrame();
     }
 
-    /// <summary>Turns the arrow while the rotate clip plays and previews the slot under it.</summary>
+    /// <summary>While the wheel turns the claim button previews the slot under the arrow.</summary>
     public virtual void OnEveryFrame()
     {
         if (CurrStatus != SpinStatusEnum.Rotating)
@@ -191,7 +193,6 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             return;
         }
 
-        TurnArrow(_animation);
         if (claimButton?.SceneObject.ActiveSelf == true)
         {
             Preview(GetSelectedItemNo());

@@ -147,17 +147,13 @@ public abstract class UserSpinBase : Component
         }
     }
 
-    /// <summary>Turns the arrow clockwise for one frame while a turn clip plays on <paramref name="clips"/>.</summary>
-    public void TurnArrow(SpinClips? clips)
+    /// <summary>The popup's turn clips turn this wheel's arrow.</summary>
+    protected void HandArrowToClips()
     {
-        if (clips is null || arrow is null || clips.TurnDegreesPerSecond <= 0)
+        if (_animation is not null)
         {
-            return;
+            _animation.Arrow = arrow;
         }
-
-        // Clockwise: the rotation about the screen axis falls.
-        var z = arrow.Transform.LocalRotation - (clips.TurnDegreesPerSecond * Host.Time.UnscaledDeltaTime);
-        arrow.Transform.LocalRotation = ((z % 360f) + 360f) % 360f;
     }
 
     /// <summary>The claim button shows slot <paramref name="no"/>'s picture and text.</summary>
@@ -252,10 +248,23 @@ public abstract class UserSpinBase : Component
         }
         else
         {
-            sprite = RewardSprites.Load(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
+            sprite = ItemSprite(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
         }
 
         SetItemImage(no, sprite);
+    }
+
+    /// <summary>An item's picture from the packaged item icons, or null; a machine without the packaged bundles shows none.</summary>
+    public static Sprite? ItemSprite(string? name)
+    {
+        try
+        {
+            return RewardSprites.Load(name);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Gives slot <paramref name="no"/> its picture and shows it.</summary>
@@ -333,9 +342,29 @@ public abstract class UserSpinBase : Component
     }
 }
 
-/// <summary>Turns the wheel clips' ends into bus events, on a later frame.</summary>
-public sealed class UserSpinAnimationEvent : Component
+/// <summary>Turns the wheel clips' end events into bus events, on a later frame.</summary>
+public sealed class UserSpinAnimationEvent : Component, Carrom.Engine.Animation.IAnimationEventReceiver
 {
+    public const string LoadEnd = "OnLoadSpinAnimationEnd";
+    public const string ClaimedEnd = "OnSpinClaimedAnimationEnd";
+    public const string UnloadEnd = "OnSpinUnloadAnimationEnd";
+
+    public void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case LoadEnd:
+                OnLoadSpinAnimationEnd();
+                break;
+            case ClaimedEnd:
+                OnSpinClaimedAnimationEnd();
+                break;
+            case UnloadEnd:
+                OnSpinUnloadAnimationEnd();
+                break;
+        }
+    }
+
     public void OnLoadSpinAnimationEnd() => DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_UI_ON_USER_SPIN_LOAD_ANIMATION_END);
 
     public void OnSpinClaimedAnimationEnd() => DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_UI_ON_USER_SPIN_CLAIMED_ANIMATION_END);

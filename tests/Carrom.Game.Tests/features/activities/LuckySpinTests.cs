@@ -271,6 +271,39 @@ public sealed class LuckySpinTests : LuckySpinFixture
         Assert.Equal(["316 2", "315 2"], answers);
     }
 
+    [Theory]
+    [InlineData("lucky")]
+    [InlineData("settlement")]
+    public void The_spins_preload_a_rewarded_ad_and_an_ad_already_loaded_is_reported_ready(string which)
+    {
+        var loaded = 0;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_AD_ON_REWARD_LOADED, () => loaded++);
+        void Open()
+        {
+            if (which == "lucky")
+            {
+                OpenPopup().SceneObject.Destroy();
+            }
+            else
+            {
+                Spins.HoldSettlementSpinRecord(new UserSettlementSpinInfo { Bout_Id = "881", Spin_Items = Carrom.Features.Activities.Debug.SettlementSpinScene.DemoItems() });
+                UserSettlementSpinBehaviour.Open(Pop, "881", null).SceneObject.Destroy();
+            }
+
+            Frames(2);
+        }
+
+        Fetch(EightSlots());
+        Open();
+        Assert.Single(Ads.Loads, l => l.StartsWith("rewarded", StringComparison.Ordinal));
+        Assert.Equal(1, loaded);
+
+        // The second opening finds it loaded: no second load, the ready report again.
+        Open();
+        Assert.Single(Ads.Loads, l => l.StartsWith("rewarded", StringComparison.Ordinal));
+        Assert.Equal(2, loaded);
+    }
+
     [Fact]
     public void Not_ready_at_opening_the_wheel_comes_with_the_first_fetch()
     {

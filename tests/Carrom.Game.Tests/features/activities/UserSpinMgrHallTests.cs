@@ -42,6 +42,23 @@ public sealed class UserSpinMgrHallTests : IDisposable
     }
 
     [Fact]
+    public void The_new_spin_pushes_for_the_player_fetch_again_and_another_players_change_nothing()
+    {
+        _f.StoreLogin(5001, "stored-token-1");
+        _f.AddHall();
+        _f.PumpUntilEvent("104");
+        _f.PumpUntil(() => Spins().Count == 2, "the logon's two fetches");
+        _f.Server.ScriptRelay(HR.HR_HTTP_GET_USER_SETTLEMENT_SPIN, FakeHallServer.Ok("{\"Code\":0,\"Data\":{\"UserId\":5001,\"Settlement_Spin\":{\"Bout_Id\":\"902\"}}}"));
+
+        // Another player's bundle is dropped whole; the player's own asks for both kinds again.
+        _f.Server.PushNotifyKinds(5002, 10050, 10060);
+        _f.Server.PushNotifyKinds(5001, 10060, 10050);
+        _f.PumpUntil(() => _mgr.ExistsSettlementSpin("902"), "the pushed settlement spin");
+        _f.PumpUntil(() => Spins().Count == 4, "the fetches after the push");
+        Assert.Equal([10010868u, 10010865u, 10010865u, 10010868u], Spins().Select(s => s.Number));
+    }
+
+    [Fact]
     public void A_spin_already_used_asks_for_the_item_list_again()
     {
         _f.Listen<bool, int, UserSpinCompleteResp?>(DuzoEventType.E_NOTIFY_USER_SPIN_COMPLETE_RESULT);

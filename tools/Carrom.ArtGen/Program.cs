@@ -37,6 +37,7 @@ public static class Program
         LuckyBoxArt.DrawAll(sink);
         SpinArt.DrawAll(sink);
         ChestArt.DrawAll(sink);
+        ShortageArt.DrawAll(sink);
         MissionArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 

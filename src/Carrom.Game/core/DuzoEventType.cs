@@ -3,7 +3,7 @@ namespace Carrom.Core;
 /// <summary>
 /// Numbered events of the event bus, grouped by feature. Each id has one handler signature, given on the
 /// member; a post or a subscription with any other signature is refused by <see cref="DuzoEventCenter"/>.
-/// Values are table keys inside the process only, never stored or sent. 120, 121, 236 and 237 are unused.
+/// Values are table keys inside the process only, never stored or sent. 236 and 237 are unused.
 /// </summary>
 public enum DuzoEventType
 {
@@ -48,6 +48,10 @@ public enum DuzoEventType
     E_NETWORK_LOBBY_AD_REWARD_COLLECT_SUCCEED = 118,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>
     E_NETWORK_LOBBY_AD_REWARD_COLLECT_FAILED = 119,
+    /// <summary>Handler: <c>EventHandle&lt;string&gt;</c>, the product id of a completed store purchase.</summary>
+    E_NETWORK_LOBBY_PURCHASE_SUCCEED = 120,
+    /// <summary>Handler: <c>EventHandle</c>, no arguments: a store purchase failed or was cancelled.</summary>
+    E_NETWORK_LOBBY_PURCHASE_FAILED = 121,
     /// <summary>Handler: <c>EventHandle&lt;UserKickoffNotify&gt;</c>.</summary>
     E_NETWORK_LOBBY_KICKED_OFF = 122,
     /// <summary>Handler: <c>EventHandle</c>, no arguments.</summary>

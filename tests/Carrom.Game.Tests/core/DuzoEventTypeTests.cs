@@ -4,21 +4,19 @@ namespace Carrom.Tests.Core;
 
 public sealed class DuzoEventTypeTests
 {
-    private static readonly int[] Unassigned = [120, 121, 236, 237];
+    private static readonly int[] Unassigned = [236, 237];
 
     [Fact]
-    public void ThreeHundredSixtySevenIdsFill100To470ExceptFourValues()
+    public void ThreeHundredSixtyNineIdsFill100To470ExceptTwoValues()
     {
         var values = Enum.GetValues<DuzoEventType>().Select(v => (int)v).ToList();
 
-        Assert.Equal(367, values.Count);
+        Assert.Equal(369, values.Count);
         Assert.Equal(values.Count, values.Distinct().Count());
         Assert.Equal(Enumerable.Range(100, 371).Except(Unassigned), values.Order());
     }
 
     [Theory]
-    [InlineData(120)]
-    [InlineData(121)]
     [InlineData(236)]
     [InlineData(237)]
     public void TheUnassignedValuesNameNoEvent(int value)

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Game.Freetask;
 
 namespace Carrom.Features.Missions;
 
@@ -40,6 +41,15 @@ public sealed class FreeTaskMgr : MgrBase<FreeTaskMgr>
 
     /// <summary>What <see cref="GetFreeAdTaskCollectedCount"/> answers: all four until the missions bring the manager, so nothing shows as waiting.</summary>
     public int FreeAdTaskCollectedCount { get; set; } = 4;
+
+    /// <summary>The shop's ad tasks by task index, in reply order; null until the missions bring the manager (tests may set it).</summary>
+    public Dictionary<int, ShopAdRewardInfo>? shopAdTaskAwardDic { get; set; }
+
+    /// <summary>The task indexes claimed through <see cref="RequestGetShopAdReward"/>, oldest first (the stand-in sends nothing).</summary>
+    public List<int> ShopAdRewardRequests { get; } = [];
+
+    /// <summary>Claims the reward of shop ad task <paramref name="index"/>; the stand-in only records it (its reply, 291, is the missions' to post).</summary>
+    public void RequestGetShopAdReward(int index) => ShopAdRewardRequests.Add(index);
 
     /// <summary>The timed free-coins task.</summary>
     public FreeTaskAwardInfo freeTaskAwardInfo { get; } = new();

@@ -183,4 +183,19 @@ public sealed class UnlockPopupTests : IDisposable
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdController.AdRewardedShowScenes.FreeShop);
         Assert.Equal([index], free.ShopAdRewardRequests);
     }
+
+    [Fact]
+    public void ACollectedFreeRewardShowsItsAwardAndTheShopButtonTakesThePlayerToTheShop()
+    {
+        var popup = Lack(Rule(Board, 10, 3, 250_000));
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_ON_SHOP_AD_TASK_GET_REWARD_COMPLETED, false, new AwardItem { PropId = Coins, Count = 500 });
+        Assert.Empty(_f.Pop.GetComponentsInChildren<Carrom.Core.UI.Rewards.CongratulationsBehaviour>());
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_ON_SHOP_AD_TASK_GET_REWARD_COMPLETED, true, new AwardItem { PropId = Coins, Count = 500 });
+        Assert.Single(_f.Pop.GetComponentsInChildren<Carrom.Core.UI.Rewards.CongratulationsBehaviour>());
+
+        popup.OnBuyClick();
+        _f.Frames(3);
+        Assert.Contains(SceneName.Main, _f.Scenes);
+        Assert.Contains("36193", Logged());
+    }
 }

@@ -138,6 +138,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Economy.Debug.ShortageShowcase.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Social.Support.Debug.SupportScenes.Names)
         {
             scenes[name] = build;

@@ -233,7 +233,7 @@ public sealed class ItemCardTests : IDisposable
         }
 
         _f.Frames();
-        Assert.Single(_f.Pop.GetComponentsInChildren<Carrom.Features.FeatureNotice>());
+        Assert.Single(_f.Pop.GetComponentsInChildren<UnlockByCurrency>());
         Assert.Equal([logged], _f.Logged);
     }
 

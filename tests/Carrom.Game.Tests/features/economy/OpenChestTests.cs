@@ -337,6 +337,59 @@ public sealed class OpenChestTests : IDisposable
         Assert.False(Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen);
     }
 
+    [Fact]
+    public void GrantedChestsOpenFromTheCongratulationsDialogOneScreenAfterAnotherUntilTheDialogLeaves()
+    {
+        var closed = 0;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED, () => closed++);
+        EconomyFixture.Assets.SetUserAsset(EconomyFixture.Item(9066, 9, 1, image: "chest2"));
+        var push = new TreasureBoxGrantedNotify { Userid = 5001 };
+        push.TreasureItems.Add(new TreasureBoxItem { BoxId = 1, BoxType = 1, BoxPropId = 9066 });
+        push.TreasureItems.Add(new TreasureBoxItem { BoxId = 2, BoxType = 1, BoxPropId = 9066 });
+        ChestMgr.GetInstance().NetworkTreasureBoxGrantedNotify(push);
+        Assert.Equal(2, ChestMgr.GetInstance().WaitingOpenChestsCount());
+        Opened([Award(CoinId, 30), Award(GemId, 2)], [Award(CoinId, 40)]);
+
+        var dialog = Carrom.Core.UI.Rewards.CongratulationsBehaviour.Open(_f.Pop.Transform, [new Carrom.Core.UI.Rewards.GetPropItemInfo { propId = 9066, num = 2 }], false)!;
+        OpenChestBehaviour? First() => _f.Popups.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<OpenChestBehaviour>()).LastOrDefault(s => s is { IsDestroyed: false });
+        for (var i = 0; i < 300 && First() is null; i++)
+        {
+            _f.Frames();
+        }
+
+        var screens = new List<OpenChestBehaviour>();
+        while (First() is { } screen && screens.Count < 3)
+        {
+            if (!screens.Contains(screen))
+            {
+                screens.Add(screen);
+            }
+
+            _f.Frames();
+            Assert.Equal("chest2", screen.ChestImageName);
+            for (var i = 0; i < 8 && !screen.Resulted; i++)
+            {
+                Tap(screen);
+                _f.Seconds(0.6f);
+            }
+
+            Assert.True(screen.Resulted);
+            _f.Seconds(1f);
+            screen.OnBackClick();
+            _f.Frames(3);
+            Assert.True(screen.IsDestroyed);
+            _f.Seconds(0.15f);
+        }
+
+        Assert.Equal(2, screens.Count);
+        Assert.Equal(1070, GlobalInfo.Instance.CurrentUserCoin);
+        Assert.Equal(12, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
+        Assert.Equal(["348", "348", "346"], _events.Events);
+        _f.Seconds(2f);
+        Assert.True(dialog.SceneObject.IsDestroyed);
+        Assert.Equal(1, closed);
+    }
+
     [Theory]
     [InlineData(4, 3, 0, -285)]
     [InlineData(6, 5, 228, -285)]

@@ -64,9 +64,9 @@ public sealed class OwnedItemsTests : IDisposable
 
     [Theory]
     // case, unlock mode (-1: no rule), parameter, with a parent, season of the pass (0: none); then what happens
-    [InlineData("a pack with a parent", 1, 2, true, 0, "notice")]
+    [InlineData("a pack with a parent", 1, 2, true, 0, "unlock popup")]
     [InlineData("coins without a parent", 3, 500, false, 0, "")]
-    [InlineData("gems with a parent", 4, 80, true, 0, "notice")]
+    [InlineData("gems with a parent", 4, 80, true, 0, "unlock popup")]
     [InlineData("the pass of this season", 5, 6, true, 6, "scene PassScene")]
     [InlineData("the pass of another season", 5, 6, true, 7, "201 6")]
     [InlineData("the leaderboard of this season", 6, 6, true, 6, "scene MainScene")]
@@ -87,7 +87,7 @@ public sealed class OwnedItemsTests : IDisposable
         Assets.UnlockItem(5013, withParent ? _f.Pop : null);
         _f.Frames(3);
 
-        var seen = _f.Pop.GetComponentsInChildren<FeatureNotice>().Any() ? ["notice"] : new List<string>();
+        var seen = _f.Pop.GetComponentsInChildren<Carrom.Features.Economy.UnlockByCurrency>().Any() ? ["unlock popup"] : _f.Pop.GetComponentsInChildren<FeatureNotice>().Any() ? ["notice"] : new List<string>();
         seen.AddRange(_f.Scenes.Select(s => "scene " + s));
         seen.AddRange(_events.Events.Where(e => e != "186"));
         seen.AddRange(_f.LogLines.Where(l => l.Contains("UnlockAsset failed", StringComparison.Ordinal)).Select(l => "log " + l[l.IndexOf("UnlockAsset", StringComparison.Ordinal)..]));

@@ -171,7 +171,7 @@ public sealed class ThemeTabTests : IDisposable
     // event raised; then what the tab did: the events it posted (244 a tip, 245 a tip by key, 320 and 322 the wait) or the popup it opened
     [InlineData("187", "322,245 Tip_Network_Error")]
     [InlineData("188", "320 3 0")]
-    [InlineData("189", "popup FeatureNotice")]
+    [InlineData("189", "popup CollectPiecesUnlockBehaviour")]
     [InlineData("201", "244 Exclusive in Peakshot Season 6")]
     [InlineData("257 premium", "popup FeatureNotice")]
     [InlineData("257 speed-up", "popup FeatureNotice")]
@@ -207,7 +207,7 @@ public sealed class ThemeTabTests : IDisposable
 
         var seen = _events.Events.ToList();
         seen.AddRange(_f.Pop.Transform.Children.SelectMany(c => c.SceneObject.GetComponents<Component>())
-            .Where(c => c is Carrom.Features.FeatureNotice or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour)
+            .Where(c => c is Carrom.Features.FeatureNotice or CollectPiecesUnlockBehaviour or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour)
             .Select(c => "popup " + c.GetType().Name));
         Assert.Equal(expected.Split(','), seen);
     }

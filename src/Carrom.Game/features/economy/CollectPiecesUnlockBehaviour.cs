@@ -49,13 +49,19 @@ public sealed class CollectPiecesUnlockBehaviour : PopupBoxBase
     private int _freeAdGetRewardIndex;
 
     /// <summary>
-    /// The gem offers of chests (the gem exchange's list); null until it has arrived. The gem exchange sets it;
-    /// until it does, no chest has a gem price.
+    /// The gem offers of chests (the gem exchange's list, or a scripted one); null until it has arrived, and
+    /// until then no chest has a gem price.
     /// </summary>
-    public static Func<IReadOnlyList<DiamondsExchangeBoxConfig>?> ExchangeChestConfig { get; set; } = static () => null;
+    public static Func<IReadOnlyList<DiamondsExchangeBoxConfig>?> ExchangeChestConfig { get; set; } = GemExchangeChestConfig;
 
-    /// <summary>Asks the gem exchange for chests (chest item, count); set with <see cref="ExchangeChestConfig"/>.</summary>
-    public static Action<int, int>? RequestExchangeBox { get; set; }
+    /// <summary>Asks the gem exchange for chests (chest item, count); scripted with <see cref="ExchangeChestConfig"/>.</summary>
+    public static Action<int, int>? RequestExchangeBox { get; set; } = RequestGemExchangeBox;
+
+    /// <summary>The gem exchange's chest offers.</summary>
+    public static IReadOnlyList<DiamondsExchangeBoxConfig>? GemExchangeChestConfig() => DiamondsMgr.GetInstance().GetExchangeChestConfig();
+
+    /// <summary>Buys chests with gems through the gem exchange.</summary>
+    public static void RequestGemExchangeBox(int chest, int count) => DiamondsMgr.GetInstance().RequestDiamondsExchangeBox(chest, count);
 
     /// <summary>The chests shown, left to right.</summary>
     public IReadOnlyList<int> Chests => _currChestList;

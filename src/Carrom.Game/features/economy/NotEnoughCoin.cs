@@ -59,13 +59,26 @@ public sealed class NotEnoughCoin : PopupWinBase
     }
 
     /// <summary>
-    /// The store's coin products as (product id, coins), in the store's order. The store manager lists its own;
-    /// until it does, none is listed and the buy button starts nothing.
+    /// The store's coin products as (product id, coins), in the store's order: the store manager's list, or a
+    /// scripted one in tests and showcases. While the store has listed none, the buy button starts nothing.
     /// </summary>
-    public static Func<IEnumerable<(string Id, long Number)>> CoinProducts { get; set; } = static () => [];
+    public static Func<IEnumerable<(string Id, long Number)>> CoinProducts { get; set; } = StoreCoinProducts;
 
-    /// <summary>Starts the store purchase of a product id (the store manager's); none until it is set.</summary>
-    public static Action<string>? Purchase { get; set; }
+    /// <summary>Starts the store purchase of a product id: the store manager's, or a scripted one.</summary>
+    public static Action<string>? Purchase { get; set; } = BuyFromStore;
+
+    /// <summary>The coin products the store manager has listed.</summary>
+    public static IEnumerable<(string Id, long Number)> StoreCoinProducts() =>
+        IAPMgr.GetInstance().availableProducts.Select(p => (p.id, p.number)).ToList();
+
+    /// <summary>Buys a listed coin product through the store manager; an id outside the catalogue starts nothing.</summary>
+    public static void BuyFromStore(string productId)
+    {
+        if (IAPMgr.GetInstance().GetProductCoin(productId) is { } product)
+        {
+            IAPMgr.GetInstance().BuyCreateTrade(product);
+        }
+    }
 
     /// <summary>The shortage shown.</summary>
     public long lack { get; private set; }

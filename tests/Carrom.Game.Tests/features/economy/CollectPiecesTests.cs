@@ -37,8 +37,8 @@ public sealed class CollectPiecesTests : IDisposable
     public void Dispose()
     {
         _events.Dispose();
-        CollectPiecesUnlockBehaviour.ExchangeChestConfig = static () => null;
-        CollectPiecesUnlockBehaviour.RequestExchangeBox = null;
+        CollectPiecesUnlockBehaviour.ExchangeChestConfig = CollectPiecesUnlockBehaviour.GemExchangeChestConfig;
+        CollectPiecesUnlockBehaviour.RequestExchangeBox = CollectPiecesUnlockBehaviour.RequestGemExchangeBox;
         var tasks = FreeTaskMgr.GetInstance();
         tasks.shopAdTaskAwardDic = null;
         tasks.ShopAdRewardRequests.Clear();

@@ -37,8 +37,8 @@ public sealed class NotEnoughProcessTests : IDisposable
     {
         _events.Dispose();
         FreeTaskMgr.GetInstance().BankruptFreeCoin = 0;
-        NotEnoughCoin.CoinProducts = static () => [];
-        NotEnoughCoin.Purchase = null;
+        NotEnoughCoin.CoinProducts = NotEnoughCoin.StoreCoinProducts;
+        NotEnoughCoin.Purchase = NotEnoughCoin.BuyFromStore;
         RechargePackMgr.GetInstance().Reset();
         SettingsHelper.DeleteKey(NotEnoughProcess.RechargedFlagKey);
         _f.Dispose();

@@ -158,6 +158,7 @@ public sealed class Lucky7Scene : Component
         ArgumentNullException.ThrowIfNull(host);
         var root = new SceneObject(host, RootName, ui: true);
         root.RectTransform!.StretchToParent();
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
         return root.AddComponent<Lucky7Scene>();
     }
 

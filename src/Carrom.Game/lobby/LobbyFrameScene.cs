@@ -43,7 +43,7 @@ public static class LobbyFrameScene
         var home = Tab<LobbyHome>(root, "LobbyHome", null, "Home", null);
         LobbyHomeScene.Build(home);
         Tab<LobbyShop>(root, "LobbyShop", "Lobby_Tab_Shop", "Shop", "Lobby_Shop_NotBuilt");
-        Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
+        LeaderBoardTemplates.Build(Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", null, "Rank", null));
         AssetsMgrScene.Build(Tab<AssetsMgrBehaviour>(root, "LobbyTheme", null, "Theme", null));
         Tab<LobbySocial>(root, "LobbySocial", "Lobby_Tab_Social", "Social", "Lobby_Social_NotBuilt");
 

@@ -24,10 +24,17 @@ public static class LeaderBoardSprites
         number?.SetActive(!top);
         if (top && medal is not null)
         {
-            if (Board(string.Format(CultureInfo.InvariantCulture, medalFormat, rank)) is { } sprite)
+            var sprite = Board(string.Format(CultureInfo.InvariantCulture, medalFormat, rank));
+            if (sprite is not null)
             {
                 medal.Sprite = sprite;
                 medal.Color = Color.White;
+            }
+
+            // Without the medal picture the plate carries the number.
+            if (medal.SceneObject.Find("Text")?.GetComponent<UiText>() is { } plate)
+            {
+                plate.Value = sprite is null ? rank.ToString(CultureInfo.InvariantCulture) : "";
             }
         }
         else if (numberText is not null)
@@ -82,12 +89,14 @@ public static class LeaderBoardSprites
     /// <summary>The icon of an item's record; unchanged for coins and for an item without a record.</summary>
     public static void ItemIcon(Image? icon, int? propId)
     {
-        if (icon is null || propId is not { } id || id == Core.PropId.Coin || AssetsMgr.GetInstance().GetUserAssetById(id) is not { } record)
+        if (icon is null || propId is not { } id || id == Core.PropId.Coin)
         {
             return;
         }
 
-        if (PassSprites.Item(record.Image) is { } sprite)
+        var record = AssetsMgr.GetInstance().GetUserAssetById(id);
+        var sprite = record is not null ? PassSprites.Item(record.Image) : id == Core.PropId.Diamond ? PassSprites.Item("gem") : null;
+        if (sprite is not null)
         {
             icon.Sprite = sprite;
             icon.Color = Color.White;

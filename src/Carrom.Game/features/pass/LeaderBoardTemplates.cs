@@ -60,20 +60,20 @@ public static class LeaderBoardTemplates
         tab.content = content;
 
         // The season toggles along the top.
-        var toggles = UiKit.Rect(content, "Toggles", new Vector2(0, 500), new Vector2(660, 80));
+        var toggles = UiKit.Rect(content, "Toggles", new Vector2(0, 410), new Vector2(660, 64));
         var group = toggles.AddComponent<ToggleGroup>();
-        var names = new[] { ("first", "This Season", -220f), ("second", "Last Season", 0f), ("third", "All Time", 220f) };
+        var names = new[] { ("first", "This Season", -255f), ("second", "Last Season", -115f), ("third", "All Time", 25f) };
         var list = new List<Toggle>();
         foreach (var (name, label, x) in names)
         {
-            var obj = UiKit.Rect(toggles, name, new Vector2(x, 0), new Vector2(210, 70));
+            var obj = UiKit.Rect(toggles, name, new Vector2(x, 0), new Vector2(136, 60));
             UiKit.Image(obj, "button_blue", new Color(70, 90, 170), sliced: true);
             var toggle = obj.AddComponent<Toggle>();
             toggle.Group = group;
-            var check = UiKit.Rect(obj, "Checkmark", Vector2.Zero, new Vector2(210, 70));
+            var check = UiKit.Rect(obj, "Checkmark", Vector2.Zero, new Vector2(136, 60));
             toggle.Checkmark = UiKit.Image(check, "button_orange", new Color(230, 140, 40), sliced: true);
             toggle.Checkmark.RaycastTarget = false;
-            UiKit.Label(obj, "Label", Vector2.Zero, new Vector2(200, 60), 26, Color.White).Value = label;
+            UiKit.Label(obj, "Label", Vector2.Zero, new Vector2(130, 56), 22, Color.White).Value = label;
             list.Add(toggle);
         }
 
@@ -83,11 +83,11 @@ public static class LeaderBoardTemplates
         (tab.history, tab.historyScrollContent, _, _) = SeasonPanel(content, "History", withBands: false);
         tab.selfRankInfo = SelfRow(content, tab);
 
-        var play = UiKit.Button(content, "ButtonPlay", new Vector2(-150, -545), new Vector2(240, 70), "button_green", new Color(60, 170, 70), "PLAY", 30);
+        var play = UiKit.Button(content, "ButtonPlay", new Vector2(160, 410), new Vector2(110, 60), "button_green", new Color(60, 170, 70), "PLAY", 24);
         play.Clicked += tab.OnPlayGame;
-        var pass = UiKit.Button(content, "ButtonPass", new Vector2(150, -545), new Vector2(240, 70), "button_orange", new Color(230, 140, 40), "PASS", 30);
+        var pass = UiKit.Button(content, "ButtonPass", new Vector2(280, 410), new Vector2(110, 60), "button_orange", new Color(230, 140, 40), "PASS", 24);
         pass.Clicked += tab.OnGoPass;
-        var info = UiKit.Button(content, "ButtonInfo", new Vector2(310, 420), new Vector2(56, 56), "button_blue", new Color(60, 110, 210), "i", 34);
+        var info = UiKit.Button(content, "ButtonInfo", new Vector2(310, 350), new Vector2(48, 48), "button_blue", new Color(60, 110, 210), "i", 30);
         info.Clicked += tab.OnInfoClick;
         var pool = UiKit.Rect(page, "PoolParent", Vector2.Zero, Vector2.Zero);
         pool.SetActive(false);
@@ -98,14 +98,15 @@ public static class LeaderBoardTemplates
 
     private static (SceneObject Panel, RecyclingList List, RectTransform? Strip, UiText? Intro) SeasonPanel(SceneObject content, string name, bool withBands)
     {
-        var panel = UiKit.Rect(content, name, new Vector2(0, 40), new Vector2(680, 820));
+        var panel = UiKit.Rect(content, name, new Vector2(0, 60), new Vector2(680, 620));
         UiKit.Image(panel, "panel_dark", Panel, sliced: true).RaycastTarget = false;
         RectTransform? strip = null;
         UiText? intro = null;
         if (withBands)
         {
-            intro = UiKit.Label(panel, "Intro", new Vector2(0, 370), new Vector2(640, 50), 24, Color.White);
-            var bands = UiKit.Rect(panel, "Bands", new Vector2(0, 310), new Vector2(640, 64));
+            intro = UiKit.Label(panel, "Intro", new Vector2(-20, 280), new Vector2(580, 50), 20, Color.White);
+            intro.Wrap = true;
+            var bands = UiKit.Rect(panel, "Bands", new Vector2(0, 225), new Vector2(640, 60));
             bands.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
             bands.AddComponent<Mask>().ShowMaskGraphic = false;
             var bandView = bands.AddComponent<ScrollView>();
@@ -117,7 +118,7 @@ public static class LeaderBoardTemplates
             bandView.Content = strip;
         }
 
-        var view = UiKit.Rect(panel, "List", new Vector2(0, withBands ? -60 : 0), new Vector2(660, withBands ? 660 : 800));
+        var view = UiKit.Rect(panel, "List", new Vector2(0, withBands ? -55 : 0), new Vector2(660, withBands ? 500 : 610));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.AddComponent<ScrollView>();
@@ -134,8 +135,8 @@ public static class LeaderBoardTemplates
     // The player's own row under the lists, with the child paths the tab fills.
     private static SceneObject SelfRow(SceneObject content, LeaderBoardBehaviour tab)
     {
-        var self = UiKit.Rect(content, "SelfRankInfo", new Vector2(0, -440), new Vector2(680, 140));
-        var bg = UiKit.Rect(self, "bg", Vector2.Zero, new Vector2(680, 140));
+        var self = UiKit.Rect(content, "SelfRankInfo", new Vector2(0, -320), new Vector2(680, 130));
+        var bg = UiKit.Rect(self, "bg", Vector2.Zero, new Vector2(680, 130));
         UiKit.Image(bg, "panel", new Color(250, 200, 80), sliced: true);
         RankParts(bg, 64, UiKit.Ink);
         var stars = UiKit.Rect(bg, "rankstar", new Vector2(-40, 30), new Vector2(140, 44));
@@ -147,7 +148,7 @@ public static class LeaderBoardTemplates
         var reward = UiKit.Rect(bg, "rewardItem", new Vector2(230, 0), new Vector2(200, 130));
         UiKit.Label(reward, "noreward", Vector2.Zero, new Vector2(200, 40), 22, UiKit.Ink).Value = "No reward";
         var icon = UiKit.Rect(reward, "itemIcon", new Vector2(-40, 10), new Vector2(80, 80));
-        icon.AddComponent<Image>().RaycastTarget = false;
+        UiKit.Image(icon, "coin", Color.Clear).RaycastTarget = false;
         UiKit.Label(icon, "itemCount", new Vector2(0, -46), new Vector2(120, 30), 22, UiKit.Ink);
         var box = UiKit.Rect(reward, "itemBox", new Vector2(-40, 10), new Vector2(90, 90));
         UiKit.Image(box, "chest", new Color(180, 110, 40));
@@ -163,6 +164,7 @@ public static class LeaderBoardTemplates
     {
         var medal = UiKit.Rect(parent, "rankIndex123", new Vector2(-280, 0), new Vector2(size, size));
         UiKit.Image(medal, null, new Color(250, 190, 40)).RaycastTarget = false;
+        UiKit.Label(medal, "Text", Vector2.Zero, new Vector2(size, size), 32, UiKit.Ink);
         var number = UiKit.Rect(parent, "rankIndex", new Vector2(-280, 0), new Vector2(size + 20, size));
         UiKit.Label(number, "textRankIndex", Vector2.Zero, new Vector2(size + 20, size), 30, ink);
     }
@@ -172,7 +174,7 @@ public static class LeaderBoardTemplates
         var root = new SceneObject(host, LeaderBoardPlayerInfo.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(660, LeaderBoardBehaviour.RowHeight);
-        UiKit.Image(root, "panel", Row, sliced: true).RaycastTarget = false;
+        UiKit.Image(root, "panel_dark", Row, sliced: true).RaycastTarget = false;
         RankParts(root, 70, Color.White);
         var head = UiKit.Rect(root, "headImage", new Vector2(-180, 0), new Vector2(90, 90));
         var headImage = UiKit.Image(head, null, new Color(200, 200, 220));
@@ -183,7 +185,7 @@ public static class LeaderBoardTemplates
         var reward = UiKit.Rect(root, "rewarditem", new Vector2(220, 0), new Vector2(180, 110));
         var none = UiKit.Label(reward, "noReward", Vector2.Zero, new Vector2(170, 40), 22, Color.White);
         none.Value = "-";
-        var icon = UiKit.Rect(reward, "rewardIcon", new Vector2(-40, 0), new Vector2(70, 70)).AddComponent<Image>();
+        var icon = UiKit.Image(UiKit.Rect(reward, "rewardIcon", new Vector2(-40, 0), new Vector2(70, 70)), "coin", Color.Clear);
         icon.RaycastTarget = false;
         var count = UiKit.Label(reward, "textRewardCount", new Vector2(40, 0), new Vector2(100, 40), 24, Color.White);
         var box = UiKit.Rect(reward, "rewardBox", new Vector2(0, 0), new Vector2(90, 90));
@@ -213,7 +215,7 @@ public static class LeaderBoardTemplates
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(10, 56);
         var range = UiKit.Label(root, "textRankRange", new Vector2(-20, 0), new Vector2(60, 40), 22, Color.White);
-        var icon = UiKit.Rect(root, "rewardIcon", new Vector2(24, 0), new Vector2(40, 40)).AddComponent<Image>();
+        var icon = UiKit.Image(UiKit.Rect(root, "rewardIcon", new Vector2(24, 0), new Vector2(40, 40)), "coin", Color.Clear);
         icon.RaycastTarget = false;
         var count = UiKit.Label(root, "textRewardCount", new Vector2(70, 0), new Vector2(70, 40), 20, new Color(255, 214, 90));
         var box = UiKit.Rect(root, "rewardBox", new Vector2(24, 0), new Vector2(44, 44)).AddComponent<Image>();

@@ -36,7 +36,7 @@ public static class RankSamples
         board.AwardItems.Add(Band(4, 10, 50, "2002"));
         for (var rank = 1; rank <= rows; rank++)
         {
-            board.UserItems.Add(new PeakShotRankUserItem { Userid = 100 + rank, Rank = rank, Star = 200 - (rank * 7), Nickname = rank == 4 ? "" : "Player " + rank, Headimg = (3003 + (rank % 6)).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            board.UserItems.Add(new PeakShotRankUserItem { Userid = 100 + rank, Rank = rank, Star = 200 - (rank * 7), Nickname = rank == 4 ? "" : "Player " + rank, Headimg = (3004 + (2 * (rank % 6))).ToString(System.Globalization.CultureInfo.InvariantCulture) });
         }
 
         return board;

@@ -62,12 +62,14 @@ public static class LeaderBoardSprites
         {
             icon?.SceneObject.SetActive(false);
             box?.SceneObject.SetActive(false);
+            count?.SceneObject.SetActive(false);
             return;
         }
 
         var bundle = IsBundle(reward);
         box?.SceneObject.SetActive(bundle);
         icon?.SceneObject.SetActive(!bundle);
+        count?.SceneObject.SetActive(!bundle);
         if (bundle)
         {
             if (box is not null && Board(reward.Image) is { } picture)

@@ -41,7 +41,14 @@ public static class PassScenes
     {
         Hold(Rows(premium: false));
         GlobalInfo.Instance.leaderBoardSeasonType = type;
-        SeasonRankMgr.GetInstance().HoldSeasonInfo(RankSamples.Three(claimable));
+        var rank = RankSamples.Three(claimable);
+        if (contents)
+        {
+            // First place this season wins the bundle whose contents open.
+            rank.RankItems[0].User.Rank = 1;
+        }
+
+        SeasonRankMgr.GetInstance().HoldSeasonInfo(rank);
         Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank);
         if (contents)
         {

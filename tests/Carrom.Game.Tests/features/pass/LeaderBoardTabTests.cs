@@ -180,4 +180,22 @@ public sealed class LeaderBoardTabTests : PassFixture
         Assert.Equal(3, popup.Transform.Parent!.SceneObject.GetComponent<LeaderBoardPlayerInfo>()!.playerinfo!.Rank);
         Assert.Equal(SeasonType.kThisSeason, (SeasonType)GlobalInfo.Instance.leaderBoardSeasonType);
     }
+
+    [Fact]
+    public void AReplyMakingLastSeasonClaimableWhileTheTabShowsSwitchesToItAndHidingStopsListening()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        Assert.Equal((1, true), (GlobalInfo.Instance.leaderBoardSeasonType, tab.thisSeason!.ActiveSelf));
+        var diff = tab.selfRankInfo!.Find("bg/ImageDiifStar")!;
+        Assert.True(diff.ActiveSelf);
+
+        Rank.NetworkQuerySeasonRankResponse(Three(claimable: true));
+        Assert.Equal((2, true, true), (GlobalInfo.Instance.leaderBoardSeasonType, tab.lastSeason!.ActiveSelf, tab.tabs[1].IsOn));
+
+        tab.OnHidden();
+        GlobalInfo.Instance.leaderBoardSeasonType = 1;
+        Rank.NetworkQuerySeasonRankResponse(Three(claimable: true));
+        Assert.Equal(1, GlobalInfo.Instance.leaderBoardSeasonType);
+    }
 }

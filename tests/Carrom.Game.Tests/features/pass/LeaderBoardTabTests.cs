@@ -198,4 +198,17 @@ public sealed class LeaderBoardTabTests : PassFixture
         Rank.NetworkQuerySeasonRankResponse(Three(claimable: true));
         Assert.Equal(1, GlobalInfo.Instance.leaderBoardSeasonType);
     }
+
+    [Fact]
+    public void TheAllTimeSeasonShowsItsRowsWithoutRewards()
+    {
+        GlobalInfo.Instance.leaderBoardSeasonType = 3;
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        Assert.True(tab.history!.ActiveSelf);
+        Assert.True(tab.tabs[2].IsOn);
+        var rows = tab.history.GetComponentsInChildren<LeaderBoardPlayerInfo>().ToList();
+        Assert.True(rows.Count > 3, $"rows {rows.Count} count {tab.historyScrollContent!.Count} cells {tab.historyScrollContent.CellCount}");
+        Assert.All(rows, r => Assert.False(r.rewarditem!.ActiveSelf));
+    }
 }

@@ -49,10 +49,11 @@ public static class PassScenes
         }
 
         SeasonRankMgr.GetInstance().HoldSeasonInfo(rank);
-        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank);
+        // After the lobby's own first showing of its home, the bottom bar's Rank button.
+        frame.SceneObject.DelayedCall(0.7f, () => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank));
         if (contents)
         {
-            frame.SceneObject.DelayedCall(1f, () => frame.SceneObject.Find("LobbyLeaderboard/LobbyLeaderboard")?.GetComponent<LeaderBoardBehaviour>()?.OnSelfItemBoxClick());
+            frame.SceneObject.DelayedCall(1.8f, () => frame.SceneObject.Find("LobbyLeaderboard/LobbyLeaderboard")?.GetComponent<LeaderBoardBehaviour>()?.OnSelfItemBoxClick());
         }
     });
 

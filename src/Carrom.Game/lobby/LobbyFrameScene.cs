@@ -44,7 +44,7 @@ public static class LobbyFrameScene
         var home = Tab<LobbyHome>(root, "LobbyHome", null, "Home", null);
         LobbyHomeScene.Build(home);
         ShopTemplates.BuildPage(Tab<LobbyShop>(root, "LobbyShop", null, "Shop", null));
-        Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", "Lobby_Tab_Rank", "Rank", "Lobby_Rank_NotBuilt");
+        LeaderBoardTemplates.Build(Tab<LeaderBoardBehaviour>(root, "LobbyLeaderboard", null, "Rank", null));
         AssetsMgrScene.Build(Tab<AssetsMgrBehaviour>(root, "LobbyTheme", null, "Theme", null));
         FriendTabTemplates.BuildTab(Tab<LobbySocial>(root, "LobbySocial", null, "Social", null));
 

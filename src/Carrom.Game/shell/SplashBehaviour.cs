@@ -64,7 +64,7 @@ public sealed class SplashBehaviour : Component
         (nameof(PeakShotMgr), () => PeakShotMgr.GetInstance().Initialize()),
         (nameof(PassMgr), () => PassMgr.GetInstance().Initialize()),
         (nameof(EmailMgr), () => EmailMgr.GetInstance().Initialize()),
-        (nameof(SeasonRankMgr), () => SeasonRankMgr.GetInstance().RegisterEventListener()),
+        (nameof(SeasonRankMgr), () => SeasonRankMgr.GetInstance().Initialize()),
         (nameof(PeakShotHistorySetMgr), () => PeakShotHistorySetMgr.GetInstance().Initialize()),
         (nameof(PeakShotAllProgressSyncer), () => PeakShotAllProgressSyncer.GetInstance().Initialize()),
         (nameof(AdMgr), () => AdMgr.GetInstance().Initialize()),

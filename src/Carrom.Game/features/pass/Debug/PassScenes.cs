@@ -16,7 +16,8 @@ namespace Carrom.Features.Pass.Debug;
 /// free tier claimed, the rest open, levels 7 on locked), "pass-rows-premium" the same with the premium pass,
 /// "pass-showcase" and "pass-showcase-9" opening on the premium showcase with six and nine pictures,
 /// "pass-owned" on the notice of an owned premium pass, "pass-adoffer" with the advert offer open, and
-/// "pass-entrance" with the map entrance before and 1.5 s after a change.
+/// "pass-entrance" with the map entrance before and 1.5 s after a change; "leaderboard-this", "-last" (its
+/// reward claimable), "-history" and "-contents" (this season's own bundle reward opened) show the lobby's Rank tab.
 /// </summary>
 public static class PassScenes
 {
@@ -29,7 +30,32 @@ public static class PassScenes
         ("pass-owned", host => Screen(host, Rows(premium: true), showPremium: true)),
         ("pass-adoffer", AdOffer),
         ("pass-entrance", EntranceScene),
+        ("leaderboard-this", host => Leaderboard(host, 1, claimable: false)),
+        ("leaderboard-last", host => Leaderboard(host, 2, claimable: true)),
+        ("leaderboard-history", host => Leaderboard(host, 3, claimable: false)),
+        ("leaderboard-contents", host => Leaderboard(host, 1, claimable: false, contents: true)),
     ];
+
+    // The lobby on its Rank tab with three leaderboards held, on season <paramref name="type"/>.
+    private static void Leaderboard(Host host, int type, bool claimable, bool contents = false) => Carrom.Lobby.LobbyShowcaseScene.Build(host, frame =>
+    {
+        Hold(Rows(premium: false));
+        GlobalInfo.Instance.leaderBoardSeasonType = type;
+        var rank = RankSamples.Three(claimable);
+        if (contents)
+        {
+            // First place this season wins the bundle whose contents open.
+            rank.RankItems[0].User.Rank = 1;
+        }
+
+        SeasonRankMgr.GetInstance().HoldSeasonInfo(rank);
+        // After the lobby's own first showing of its home, the bottom bar's Rank button.
+        frame.SceneObject.DelayedCall(0.7f, () => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank));
+        if (contents)
+        {
+            frame.SceneObject.DelayedCall(1.8f, () => frame.SceneObject.Find("LobbyLeaderboard/LobbyLeaderboard")?.GetComponent<LeaderBoardBehaviour>()?.OnSelfItemBoxClick());
+        }
+    });
 
     // The item records the rewards point at: avatars, frames, strikers, pucks, a chest and a no-ads item.
     private static readonly PlayerPropertyInfo[] Records =

@@ -1,0 +1,214 @@
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Core.UI.Rewards;
+using Carrom.Engine.Scene;
+using Carrom.Features.Economy;
+using Carrom.Features.Pass;
+using Game.Busi;
+using Game.Pass;
+using static Carrom.Features.Pass.Debug.RankSamples;
+using SeasonType = Carrom.Core.MessageNo.LeaderBoardSeasonTypeEnum;
+
+namespace Carrom.Tests.Features.Pass;
+
+/// <summary>The lobby's Rank tab built alone on a headless host, fed through the leaderboard manager.</summary>
+public sealed class LeaderBoardTabTests : PassFixture
+{
+    private static SeasonRankMgr Rank => SeasonRankMgr.GetInstance();
+
+    public LeaderBoardTabTests()
+    {
+        Bundles.Write(ABPathConst.AB_LEADERBOARD);
+        Rank.HoldSeasonInfo(null);
+        GlobalInfo.Instance.leaderBoardSeasonType = 1;
+        var assets = AssetsMgr.GetInstance();
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 3004, Type = 3, Image = "avatar_2", Desc = "Avatar" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 4008, Type = 4, Image = "frame_2", Desc = "Frame" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 9066, Type = 9, Image = "chest", Desc = "Chest" });
+    }
+
+    public override void Dispose()
+    {
+        Rank.HoldSeasonInfo(null);
+        GlobalInfo.Instance.leaderBoardSeasonType = 1;
+        base.Dispose();
+    }
+
+    private List<CongratulationsBehaviour> Congratulations() =>
+        [.. Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<CongratulationsBehaviour>(includeInactive: true)).Where(c => !c.IsDestroyed)];
+
+    private LeaderBoardBehaviour Tab()
+    {
+        var page = new SceneObject(Host, "LobbyLeaderboard", ui: true);
+        page.AddComponent<Carrom.Engine.UI.Canvas>();
+        page.RectTransform!.SizeDelta = new System.Numerics.Vector2(720, 1280);
+        var tab = page.AddComponent<LeaderBoardBehaviour>();
+        LeaderBoardTemplates.Build(page);
+        tab.lobbyPop = Pop;
+        Frames();
+        tab.OnShown();
+        Seconds(0.6f);
+        return tab;
+    }
+
+    [Theory]
+    [InlineData("a list row of 1500", 1500, false, "1500")]
+    [InlineData("the own row of 1500", 1500, true, "999+")]
+    [InlineData("an unranked list row", 0, false, "999+")]
+    [InlineData("an unranked own row", 0, true, "999+")]
+    [InlineData("the own row of 999", 999, true, "999")]
+    public void RankTexts(string description, int rank, bool own, string text)
+    {
+        Assert.Equal(text, own ? LeaderBoardBehaviour.OwnRankText(rank) : LeaderBoardPlayerInfo.RankText(rank));
+        Assert.NotEmpty(description);
+    }
+
+    [Fact]
+    public void NamesAvatarsAndTheDiffLineFallBackAsTheyShould()
+    {
+        Assert.Equal("guest104", LeaderBoardPlayerInfo.NameText(new PeakShotRankUserItem { Userid = 104 }));
+        Assert.Equal("<b>Asha</b>", LeaderBoardPlayerInfo.NameText(new PeakShotRankUserItem { Nickname = "<b>Asha</b>" }));
+        Assert.Equal((3003, 3003, 3010), (LeaderBoardPlayerInfo.AvatarId("abc"), LeaderBoardPlayerInfo.AvatarId("9999"), LeaderBoardPlayerInfo.AvatarId("3010")));
+        Assert.Equal(("", LeaderBoardBehaviour.WellDone), LeaderBoardBehaviour.DiffLine(0));
+        Assert.Equal(("6", LeaderBoardBehaviour.StarsShort), LeaderBoardBehaviour.DiffLine(6));
+    }
+
+    [Fact]
+    public void AClaimableLastSeasonOpensTheTabThereWithItsClaimButtonAndARefusedClaimShowsNothing()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: true));
+        var tab = Tab();
+        Assert.Equal(2, GlobalInfo.Instance.leaderBoardSeasonType);
+        Assert.True(tab.lastSeason!.ActiveSelf);
+        Assert.True(tab.tabs[1].IsOn);
+        Assert.True(tab.selfRankInfo!.Find("bg/rewardItem/ButtonReceive")!.ActiveSelf);
+        Assert.False(tab.selfRankInfo.Find("bg/ImageDiifStar")!.ActiveSelf);
+        Assert.Equal(8, tab.lastSeasonScrollContent!.Count);
+
+        tab.GetRewardResult(new PeakShotRankAwardResp { Code = -1, BaseAwardItems = { new PeakShotRankBaseAwardItem { Num = 100, PropId = "1001" } } });
+        Frames();
+        Assert.Empty(Congratulations());
+        tab.GetRewardResult(new PeakShotRankAwardResp { BaseAwardItems = { new PeakShotRankBaseAwardItem { Num = 100, PropId = "1001" } } });
+        Frames();
+        Assert.Single(Congratulations());
+    }
+
+    [Fact]
+    public void ALastSeasonWithoutRowsHidesItsToggleAndMovesAllTimeIntoItsPlace()
+    {
+        var reply = Three(claimable: false);
+        reply.RankItems[1].UserItems.Clear();
+        Rank.HoldSeasonInfo(reply);
+        var tab = Tab();
+        Assert.False(tab.tabs[1].SceneObject.ActiveSelf);
+        Assert.Equal(tab.tabs[1].Transform.LocalPosition, tab.tabs[2].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void TheBandStripIsFilledOnceAndRefilledForANewSeasonsBands()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        var strip = tab.thisSeasonRewardScrollContent!;
+        string[] Texts() => [.. strip.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.GetComponent<LeaderBoardRewardInfo>()!.textRankRange!.Value)];
+        Assert.Equal(["1", "2-3", "4-10"], Texts());
+        var size = strip.SizeDelta;
+        var first = strip.GetChild(0);
+        tab.FreshPanel();
+        Assert.Equal(3, strip.ChildCount);
+        Assert.Same(first, strip.GetChild(0));
+        Assert.Equal(size, strip.SizeDelta);
+
+        // A new season with two other bands: the built entries show them and the third is hidden.
+        var next = Three(claimable: false);
+        next.RankItems[0].AwardItems.Clear();
+        next.RankItems[0].AwardItems.Add([Band(1, 5), Band(6, 20)]);
+        Rank.NetworkQuerySeasonRankResponse(next);
+        Assert.Equal(["1-5", "6-20"], Texts());
+        Assert.Equal(3, strip.ChildCount);
+    }
+
+    [Fact]
+    public void ABundlesContentsSumTheCoinsAndShowAtMostSixPicturesAfterSorting()
+    {
+        var bundle = new PeakShotRankBaseAwardItem
+        {
+            AwardItemProp = { new PeakShotRankBaseAwardItemProp { PropId = 1001, Num = 100 }, new PeakShotRankBaseAwardItemProp { PropId = 1001, Num = 50 }, new PeakShotRankBaseAwardItemProp { PropId = 3004, Num = 1 } },
+        };
+        var contents = LeaderBoardRewards.Contents(bundle);
+        Assert.Equal([(3004, 1L), (1001, 150L)], contents.Select(r => (r.propId, r.num)));
+
+        var seven = Enumerable.Range(1, 7).Select(i => new ShowPropsInfo { type = 3, image = "avatar_" + i, desc = "Avatar", num = 1, propId = 3003 + i }).ToList();
+        seven.Add(new ShowPropsInfo { type = 1, image = "coin1", num = 500, propId = 1001 });
+        var popup = LeaderBoardTemplates.Instantiate(Pop, LeaderBoardRewards.TemplateName).GetComponent<LeaderBoardRewards>()!;
+        popup.FreshRewards(seven);
+        Assert.Equal(6, popup.Shown.Count);
+        Assert.Equal(1001, popup.Shown[0].Record.propId);
+        Assert.True(popup.SceneObject.Find("Canvas/wincontent/items/num6")!.ActiveSelf);
+        Assert.Equal("X3", LeaderBoardRewards.Caption(new ShowPropsInfo { type = 9, num = 3 }));
+    }
+
+    [Fact]
+    public void AClaimListsTheItemsWithOneThenTheCoinsThenTheGems()
+    {
+        var reply = new PeakShotRankAwardResp
+        {
+            BaseAwardItems =
+            {
+                new PeakShotRankBaseAwardItem { AwardItemProp = { new PeakShotRankBaseAwardItemProp { PropId = 1001, Num = 100 }, new PeakShotRankBaseAwardItemProp { PropId = 4008, Num = 1 } } },
+                new PeakShotRankBaseAwardItem { Num = 20, PropId = "2002" },
+                new PeakShotRankBaseAwardItem { Num = 5, PropId = "not-a-number" },
+            },
+        };
+        Assert.Equal([(4008, 1L), (1001, 100L), (2002, 20L)], LeaderBoardBehaviour.ClaimList(reply).Select(i => (i.propId, i.num)));
+    }
+
+    [Fact]
+    public void AnItemWonAtRankThreeOpensTheContentsOfTheRankThreeRowAlone()
+    {
+        var reply = Three(claimable: false);
+        reply.RankItems[0].AwardItems.Clear();
+        reply.RankItems[0].AwardItems.Add(new PeakShotRankAwardItem { StartRank = 1, EndRank = 10, AwardItem = Bundle(100, 3004) });
+        Rank.HoldSeasonInfo(reply);
+        var tab = Tab();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_POP_RANK_REWARD, 3);
+        Frames();
+        var rows = tab.SceneObject.GetComponentsInChildren<LeaderBoardPlayerInfo>().ToList();
+        Assert.True(rows.Count > 3);
+        var opened = tab.SceneObject.GetComponentsInChildren<LeaderBoardRewards>(includeInactive: true).ToList();
+        var popup = Assert.Single(opened);
+        Assert.Equal(3, popup.Transform.Parent!.SceneObject.GetComponent<LeaderBoardPlayerInfo>()!.playerinfo!.Rank);
+        Assert.Equal(SeasonType.kThisSeason, (SeasonType)GlobalInfo.Instance.leaderBoardSeasonType);
+    }
+
+    [Fact]
+    public void AReplyMakingLastSeasonClaimableWhileTheTabShowsSwitchesToItAndHidingStopsListening()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        Assert.Equal((1, true), (GlobalInfo.Instance.leaderBoardSeasonType, tab.thisSeason!.ActiveSelf));
+        var diff = tab.selfRankInfo!.Find("bg/ImageDiifStar")!;
+        Assert.True(diff.ActiveSelf);
+
+        Rank.NetworkQuerySeasonRankResponse(Three(claimable: true));
+        Assert.Equal((2, true, true), (GlobalInfo.Instance.leaderBoardSeasonType, tab.lastSeason!.ActiveSelf, tab.tabs[1].IsOn));
+
+        tab.OnHidden();
+        GlobalInfo.Instance.leaderBoardSeasonType = 1;
+        Rank.NetworkQuerySeasonRankResponse(Three(claimable: true));
+        Assert.Equal(1, GlobalInfo.Instance.leaderBoardSeasonType);
+    }
+
+    [Fact]
+    public void TheAllTimeSeasonShowsItsRowsWithoutRewards()
+    {
+        GlobalInfo.Instance.leaderBoardSeasonType = 3;
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        Assert.True(tab.history!.ActiveSelf);
+        Assert.True(tab.tabs[2].IsOn);
+        var rows = tab.history.GetComponentsInChildren<LeaderBoardPlayerInfo>().ToList();
+        Assert.True(rows.Count > 3, $"rows {rows.Count} count {tab.historyScrollContent!.Count} cells {tab.historyScrollContent.CellCount}");
+        Assert.All(rows, r => Assert.False(r.rewarditem!.ActiveSelf));
+    }
+}

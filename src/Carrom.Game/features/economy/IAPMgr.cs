@@ -168,11 +168,18 @@ public sealed class IAPMgr : Singleton<IAPMgr>
         return true;
     }
 
-    /// <summary>Opens the remove-ads offer; <paramref name="onClose"/> runs when it closes (at once here: there is no offer yet).</summary>
+    /// <summary>Opens the remove-ads offer through the scene's popup manager; <paramref name="onClose"/> runs once when it goes (at once without a popup manager).</summary>
     public void PopupRemoveAds(Action onClose)
     {
         ArgumentNullException.ThrowIfNull(onClose);
-        onClose();
+        if (Core.UI.PopupMgr.Instance is not { IsDestroyed: false } mgr || mgr.Host != Host.Current)
+        {
+            onClose();
+            return;
+        }
+
+        PackTemplates.Register(mgr.Host.Templates);
+        mgr.Open<RemoveAdsPopup>(new RemoveAdsPopupData { OnCloseAction = onClose });
     }
 
     private IEnumerable<List<AvailableProduct>> Lists => [availableProducts, availablePackProducts, availablePassProducts, availableGemProducts, availableActivityProducts];

@@ -38,6 +38,7 @@ public static class Program
         SpinArt.DrawAll(sink);
         ChestArt.DrawAll(sink);
         MissionArt.DrawAll(sink);
+        PackArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

@@ -136,9 +136,11 @@ public sealed class DailyGiftPopup : PopupBoxBase
             Items.Add(item);
         }
 
+        // Three items sit centred in the view; more run from its left edge and scroll.
         if (content.GetComponent<HorizontalLayout>() is { } layout)
         {
             layout.FitContent = _dailyGift.AwardItems.Count > 3;
+            layout.ChildAlignment = layout.FitContent ? Alignment.MiddleLeft : Alignment.MiddleCenter;
         }
     }
 
@@ -241,6 +243,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         scroll.Vertical = false;
         var content = view.CreateChild("Content", ui: true);
         var rect = content.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0.5f);
         rect.SizeDelta = new Vector2(580, 200);
         var layout = content.AddComponent<HorizontalLayout>();
         layout.Spacing = 12;

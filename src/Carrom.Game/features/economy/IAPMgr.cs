@@ -168,14 +168,16 @@ public sealed class IAPMgr : Singleton<IAPMgr>
         return true;
     }
 
-    /// <summary>Opens the remove-ads offer through the scene's popup manager; <paramref name="onClose"/> runs once when it goes (at once without a popup manager).</summary>
+    /// <summary>Opens the remove-ads offer through the popup manager (a kept-alive one when the scene has none); <paramref name="onClose"/> runs once when it goes.</summary>
     public void PopupRemoveAds(Action onClose)
     {
         ArgumentNullException.ThrowIfNull(onClose);
-        if (Core.UI.PopupMgr.Instance is not { IsDestroyed: false } mgr || mgr.Host != Host.Current)
+        var host = Host.Current;
+        if (Core.UI.PopupMgr.Instance is not { IsDestroyed: false } mgr || mgr.Host != host)
         {
-            onClose();
-            return;
+            var holder = new Engine.Scene.SceneObject(host, nameof(Core.UI.PopupMgr));
+            holder.DontDestroyOnLoad();
+            mgr = holder.AddComponent<Core.UI.PopupMgr>();
         }
 
         PackTemplates.Register(mgr.Host.Templates);

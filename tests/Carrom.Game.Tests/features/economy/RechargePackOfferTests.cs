@@ -93,4 +93,24 @@ public sealed class RechargePackOfferTests : IDisposable
         Assert.True(_packs.IsPackRecharged(RechargePackIDEnum.KickoffPack));
         Assert.True(_packs.CanBuy(RechargePackIDEnum.SpeedupPack));
     }
+
+    [Fact]
+    public void AGrantThatNamesNoPackCreditsMarksAndPostsNothingButIsStillTimed()
+    {
+        _f.Events.Listen(DuzoEventType.E_NOTIFY_RECHARGEPACK_DATA_UPDATE);
+        _f.Events.Listen<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, a => ((int)a.PackID).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        List((1, 0));
+        _f.Connect();
+        _f.Events.Events.Clear();
+        var coins = Carrom.Core.State.GlobalInfo.Instance.CurrentUserCoin;
+        _f.Server.Push(Carrom.Core.MessageNo.CarromRequestEnum.GR_GIFT_BAG_RECHARGE_NOTIFY, new QueryGiftBagResp { Userid = AssistFixture.Me });
+        _f.Link.PumpUntil(() => _f.Actions.Any(a => a.StartsWith("30340", StringComparison.Ordinal)), "the push");
+        _f.Tick(1);
+
+        Assert.StartsWith("30340 0 1 ", _f.Actions.Single(a => a.StartsWith("30340", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Empty(_f.Events.Events);
+        Assert.Equal(coins, Carrom.Core.State.GlobalInfo.Instance.CurrentUserCoin);
+        Assert.False(_packs.IsPackRecharged(RechargePackIDEnum.KickoffPack));
+        Assert.Contains(_f.LogLines, l => l.Contains("named no pack", StringComparison.Ordinal));
+    }
 }

@@ -143,6 +143,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Economy.Debug.PackShowcase.Names)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Social.Support.Debug.SupportScenes.Names)
         {
             scenes[name] = build;

@@ -44,6 +44,7 @@ public static class Program
         TournamentArt.DrawAll(sink);
         GroupRankingArt.DrawAll(sink);
         MissionTreeArt.DrawAll(sink);
+        PackArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

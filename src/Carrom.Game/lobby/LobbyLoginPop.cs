@@ -66,6 +66,7 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
             return;
         }
 
+        Core.State.GlobalInfo.Instance.isWaitingLoginPopup = true;
         MoveTo(LoginPopItemEnum.Spin);
     }
 
@@ -98,7 +99,11 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
             () => TournamentRewardsDlg.CanLobbyPop() ? ActiveStatusEnum.Active : ActiveStatusEnum.Inactive,
             () => MoveTo(LoginPopItemEnum.End),
             () => TournamentRewardsDlg.Open(PopLayer));
-        popActionDic[LoginPopItemEnum.End] = (() => ActiveStatusEnum.Active, null, () => Events.PostEventAsync(DuzoEventType.E_LOBBY_LOGIN_POP_COMPLETED));
+        popActionDic[LoginPopItemEnum.End] = (() => ActiveStatusEnum.Active, null, () =>
+        {
+            Core.State.GlobalInfo.Instance.isWaitingLoginPopup = false;
+            Events.PostEventAsync(DuzoEventType.E_LOBBY_LOGIN_POP_COMPLETED);
+        });
         lobbyHome ??= SceneObject.GetComponent<LobbyHome>();
         tutorialBehaviour ??= SceneObject.GetComponent<TutorialBehaviour>();
         Listen(true);
@@ -123,6 +128,7 @@ public sealed class LobbyLoginPop : AnonymityTweenBehaviour
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        Core.State.GlobalInfo.Instance.isWaitingLoginPopup = false;
         Listen(false);
     }
 

@@ -182,7 +182,7 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
     [Theory]
     [InlineData("102", "usage MainBehaviour.OnLobbyNetworkError{errorMsg=refused}")]
     [InlineData("106", "usage MainBehaviour.OnLobbyGuestRegistFailed")]
-    [InlineData("257 premium", "notice")]
+    [InlineData("257 premium", "pack popup")]
     [InlineData("257 kickoff", "")]
     [InlineData("277", "ad player")]
     [InlineData("311", "social tab")]
@@ -230,6 +230,11 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
             if (Notices(frame).Length > 0)
             {
                 seen.Add("notice");
+            }
+
+            if (frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Economy.RechargePackBase>(includeInactive: true).Any(p => !p.IsDestroyed))
+            {
+                seen.Add("pack popup");
             }
 
             if (Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen)

@@ -55,6 +55,10 @@ public sealed class LobbyLoginPopTests : LobbyFixture
         return frame;
     }
 
+    // Closed without a link, the daily gift popup claims nothing and ends its step at once.
+    private static DailyGiftPopup[] Gifts(LobbyFrameLauncher frame) =>
+        [.. frame.lobbyPop!.GetComponentsInChildren<DailyGiftPopup>(includeInactive: true).Where(n => !n.IsDestroyed)];
+
     // The notices and the lucky spin popup open under the popup layer.
     private static Carrom.Engine.Scene.Component[] Notices(LobbyFrameLauncher frame) =>
     [
@@ -77,8 +81,8 @@ public sealed class LobbyLoginPopTests : LobbyFixture
         Seconds(0.1f);
         Assert.Equal("466", Posts);
         Assert.Null(DailyGiftMgr.GetInstance().dailyGiftResp);
-        Assert.Single(Notices(frame)).SceneObject.Destroy();
-        Seconds(LobbyLoginPop.ASYNC_CHECK_INTERVAL + 0.1f);
+        Assert.Single(Gifts(frame)).OnCloseClick();
+        Seconds(1f + LobbyLoginPop.ASYNC_CHECK_INTERVAL);
         Assert.Equal("466, 464, 253", Posts);
 
         // Another start trigger in the same scene starts nothing.
@@ -123,8 +127,8 @@ public sealed class LobbyLoginPopTests : LobbyFixture
 
         DailyGiftMgr.GetInstance().NetworkDailyGiftQuery(new DailyGiftResp { Code = 0 });
         Seconds(0.1f);
-        Assert.Single(Notices(frame)).SceneObject.Destroy();
-        Seconds(LobbyLoginPop.ASYNC_CHECK_INTERVAL + 0.1f);
+        Assert.Single(Gifts(frame)).OnCloseClick();
+        Seconds(1f + LobbyLoginPop.ASYNC_CHECK_INTERVAL);
         Assert.Equal("464, 253", Posts);
     }
 

@@ -238,6 +238,9 @@ public sealed class GlobalInfo
 
     public bool superFlashSalePackPoppedUp;
 
+    /// <summary>True while the lobby's after-login popups run (the remove-ads offer waits for them).</summary>
+    public bool isWaitingLoginPopup;
+
     /// <summary>Season and scroll position of the peak-shot season list.</summary>
     public (int Season, float Position) peakShotSeasonVersionScrollViewY;
 
@@ -315,6 +318,13 @@ public sealed class GlobalInfo
     {
         get => SettingsHelper.GetBool(PlayerPrefKey.KEY_ALREADY_BUY_NOADS, false);
         set => SettingsHelper.SetBool(PlayerPrefKey.KEY_ALREADY_BUY_NOADS, value);
+    }
+
+    /// <summary>Whether a store purchase ever completed on this device ("player_recharged_flag").</summary>
+    public bool PlayerRechargedFlag
+    {
+        get => SettingsHelper.GetBool(PlayerPrefKey.KEY_PLAYER_RECHARGED_FLAG, false);
+        set => SettingsHelper.SetBool(PlayerPrefKey.KEY_PLAYER_RECHARGED_FLAG, value);
     }
 
     public bool NoAdsEvent1

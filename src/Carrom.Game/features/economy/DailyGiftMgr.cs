@@ -9,7 +9,7 @@ namespace Carrom.Features.Economy;
 /// <summary>
 /// The daily gift on the assist link: asked for whenever the mission tree has answered (not for a new player,
 /// and not again while a reply for the same player waits), kept until the lobby shows it, and claimed when the
-/// daily gift popup closes. The popup and its congratulations come with the economy's screens. Main thread only.
+/// daily gift popup closes. Main thread only.
 /// </summary>
 public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
 {
@@ -69,15 +69,16 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     }
 
     /// <summary>
-    /// The lobby's daily-gift step: with a held gift (code 0) and a <paramref name="parent"/> the daily gift popup
-    /// opens under it and the held reply is dropped; otherwise the step ends at once (464).
+    /// The lobby's daily-gift step: with a held gift (code 0) the daily gift popup opens (under <paramref name="parent"/>,
+    /// else through the scene's popup manager) and the held reply is dropped, so the next mission answer asks again;
+    /// otherwise the step ends at once (464).
     /// </summary>
     public void PopDailyGift(Carrom.Engine.Scene.SceneObject? parent = null)
     {
-        if (parent is not null && _queryCache is { Code: 0 } gift)
+        if (_queryCache is { Code: 0 } gift && (parent is not null || Carrom.Core.UI.PopupMgr.Instance is { IsDestroyed: false }))
         {
             _queryCache = null;
-            DailyGiftPopup.Open(parent, gift.AwardItems);
+            DailyGiftPopup.Open(parent, gift);
             return;
         }
 

@@ -117,14 +117,71 @@ public sealed class IAPMgr : Singleton<IAPMgr>
         }
     }
 
-    /// <summary>Whether to offer the remove-ads pack after an interstitial closed; always false until the shop has the offer.</summary>
-    public bool ShouldPopupRemoveAds() => false;
+    /// <summary>Pauses after offers 1 to 5 of the remove-ads pack, hours; none after the sixth.</summary>
+    public static readonly int[] RemoveAdsPauseHours = [2, 8, 16, 32, 48];
 
-    /// <summary>Opens the remove-ads offer; <paramref name="onClose"/> runs when it closes (at once here: there is no offer yet).</summary>
+    /// <summary>Interstitials a day before the first remove-ads offer (unless a bought no-ads item ran out).</summary>
+    public const int RemoveAdsFirstInterstitials = 5;
+
+    /// <summary>Remove-ads offers at most.</summary>
+    public const int RemoveAdsMaxOffers = 6;
+
+    /// <summary>The time zone of the remove-ads rule's local days; null for the machine's.</summary>
+    public TimeZoneInfo? Zone { get; set; }
+
+    /// <summary>
+    /// Whether to offer the remove-ads pack after an interstitial closed: never while the after-login popups run or
+    /// a no-ads item is in force, never on the install day, the first offer after five interstitials today (or once
+    /// a bought no-ads item ran out), then after pauses of 2, 8, 16, 32 and 48 hours, six offers at most. A true
+    /// answer has counted the offer and set the next pause.
+    /// </summary>
+    public bool ShouldPopupRemoveAds()
+    {
+        var info = Core.State.GlobalInfo.Instance;
+        var assets = AssetsMgr.GetInstance();
+        if (info.isWaitingLoginPopup || assets.ExistsNoAdAsset())
+        {
+            return false;
+        }
+
+        var now = Core.Time.DateHelper.Now(Host.Current.Clock, Zone);
+        if (now.Date <= info.InstallDateTime)
+        {
+            return false;
+        }
+
+        var times = info.RemoveAdsPopupTimes;
+        if ((times == 0 && !assets.NoAdAssetExpired() && info.DailyInterstitialTimes < RemoveAdsFirstInterstitials)
+            || times >= RemoveAdsMaxOffers
+            || info.RemoveAdsPopupCooldown > now)
+        {
+            return false;
+        }
+
+        times++;
+        info.RemoveAdsPopupTimes = times;
+        if (times <= RemoveAdsPauseHours.Length)
+        {
+            info.RemoveAdsPopupCooldown = now.AddHours(RemoveAdsPauseHours[times - 1]);
+        }
+
+        return true;
+    }
+
+    /// <summary>Opens the remove-ads offer through the popup manager (a kept-alive one when the scene has none); <paramref name="onClose"/> runs once when it goes.</summary>
     public void PopupRemoveAds(Action onClose)
     {
         ArgumentNullException.ThrowIfNull(onClose);
-        onClose();
+        var host = Host.Current;
+        if (Core.UI.PopupMgr.Instance is not { IsDestroyed: false } mgr || mgr.Host != host)
+        {
+            var holder = new Engine.Scene.SceneObject(host, nameof(Core.UI.PopupMgr));
+            holder.DontDestroyOnLoad();
+            mgr = holder.AddComponent<Core.UI.PopupMgr>();
+        }
+
+        PackTemplates.Register(mgr.Host.Templates);
+        mgr.Open<RemoveAdsPopup>(new RemoveAdsPopupData { OnCloseAction = onClose });
     }
 
     private IEnumerable<List<AvailableProduct>> Lists => [availableProducts, availablePackProducts, availablePassProducts, availableGemProducts, availableActivityProducts];
@@ -200,6 +257,8 @@ public sealed class IAPMgr : Singleton<IAPMgr>
         var events = DuzoEventCenter.GetInstance();
         if (result.Outcome == StorePurchaseOutcome.Completed)
         {
+            // "Paid before" for the offers that read it; nothing else in the game writes it.
+            Core.State.GlobalInfo.Instance.PlayerRechargedFlag = true;
             events.PostEvent(DuzoEventType.E_NOTIFY_LOBBY_PURCHASE_SUCCEED, result.ProductId);
             events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_PURCHASE_SUCCEED, result.ProductId);
             return;

@@ -31,8 +31,43 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
     /// <summary>Action-log operation of every pack push: pack id, 0 granted or 1 failed, milliseconds since the buy button.</summary>
     public const int PushAction = 30340;
 
+    /// <summary>Action-log operation of a pack that cannot be offered: pack id, price, product id, outcome.</summary>
+    public const int OfferAction = 30310;
+
+    /// <summary>Outcomes of <see cref="OfferAction"/>: shown with its price, list not there, speed-up before kick-off, missing or bought.</summary>
+    public const int OfferShown = 0, OfferNotReady = 2, OfferKickoffFirst = 3, OfferUnavailable = 4;
+
+    private readonly Dictionary<RechargePackIDEnum, string> packIDAndProductID = new()
+    {
+        [RechargePackIDEnum.KickoffPack] = Trade.ProductId("2110250610"),
+        [RechargePackIDEnum.SpeedupPack] = Trade.ProductId("21102507250"),
+        [RechargePackIDEnum.VantorPack] = Trade.ProductId("2208110110"),
+        [RechargePackIDEnum.SuperFlashSalePack] = Trade.ProductId("2210260101"),
+    };
+
+    private readonly Dictionary<RechargePackIDEnum, string> packIDAndTitleSprite = new()
+    {
+        [RechargePackIDEnum.KickoffPack] = RechargePackSpriteConst.KICKOFFPACK_TITLE,
+        [RechargePackIDEnum.SpeedupPack] = RechargePackSpriteConst.SPEEDUPPACK_TITLE,
+    };
+
     private RechargePackMgr()
     {
+    }
+
+    /// <summary>The types of a pack's items (the server's item types).</summary>
+    public enum ItemTypeEnum
+    {
+        kInvalidProperty = -1,
+        kCoin = 1,
+        kDiamond = 2,
+        kAvatar = 3,
+        kFrame = 4,
+        kStriker = 5,
+        kPuck = 6,
+        kNoAds = 7,
+        kSpins = 8,
+        kChests = 9,
     }
 
     /// <summary>When the player last pressed a pack popup's buy button (local time); the minimum date until then.</summary>
@@ -80,6 +115,52 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
 
         StartTimer(QueryDelaySeconds + Utility.GetRandomFloat(), () =>
             SendAssistRequest(new QueryGiftBagReq { Userid = GlobalInfo.Instance.CurrentUserid }, CR.GR_GIFT_BAG_QUERY));
+    }
+
+    /// <summary>The store product id of <paramref name="pack"/>; "" for a number outside the four packs.</summary>
+    public string GetProductID(RechargePackIDEnum pack) => packIDAndProductID.GetValueOrDefault(pack, "");
+
+    /// <summary>The title sprite of <paramref name="pack"/> in the pack bundle; "" for the packs without one.</summary>
+    public string GetTtileSpriteName(RechargePackIDEnum pack) => packIDAndTitleSprite.GetValueOrDefault(pack, "");
+
+    /// <summary>
+    /// Whether the pack may be offered now: the list is there, holds the pack unbought, and a speed-up pack follows
+    /// a bought kick-off pack. A false answer logs 30310 with its outcome.
+    /// </summary>
+    public bool CanBuy(RechargePackIDEnum pack)
+    {
+        int? outcome = !isReady ? OfferNotReady
+            : GetPackConfig(pack) is null || IsPackRecharged(pack) ? OfferUnavailable
+            : pack == RechargePackIDEnum.SpeedupPack && !IsPackRecharged(RechargePackIDEnum.KickoffPack) ? OfferKickoffFirst
+            : null;
+        if (outcome is { } refused)
+        {
+            ConfigActionLog.LogAction(OfferAction, (int)pack, "", "", refused);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Asks the screens to open the pack's popup (257), also for a pack the list lacks; or logs 30310 and posts
+    /// 258 with why not: the list not there, the speed-up pack before the kick-off pack, the pack bought.
+    /// </summary>
+    public void PopRechargePackAsync(RechargePackIDEnum pack)
+    {
+        var events = DuzoEventCenter.GetInstance();
+        (NotifyPopRechargePackFailedEventArgs.ReasonEnum Reason, int Outcome)? failure = !isReady ? (NotifyPopRechargePackFailedEventArgs.ReasonEnum.NotReady, OfferNotReady)
+            : pack == RechargePackIDEnum.SpeedupPack && !IsPackRecharged(RechargePackIDEnum.KickoffPack) ? (NotifyPopRechargePackFailedEventArgs.ReasonEnum.BuyKickoffPackFirst, OfferKickoffFirst)
+            : IsPackRecharged(pack) ? (NotifyPopRechargePackFailedEventArgs.ReasonEnum.PackRecharged, OfferUnavailable)
+            : null;
+        if (failure is not { } refused)
+        {
+            events.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, new NotifyPopRechargePackEventArgs { PackID = pack });
+            return;
+        }
+
+        ConfigActionLog.LogAction(OfferAction, (int)pack, "", "", refused.Outcome);
+        events.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, new NotifyPopRechargePackFailedEventArgs { Reason = refused.Reason });
     }
 
     /// <summary>The pack of that id in the kept list, or null.</summary>
@@ -171,6 +252,49 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         isReady = false;
         ClickBuyButtonTime = DateTime.MinValue;
     }
+}
+
+/// <summary>The title sprites of the kick-off and speed-up packs (the first name is spelt as the sprite is).</summary>
+public static class RechargePackSpriteConst
+{
+    public const string KICKOFFPACK_TITLE = "carrom_pack_kickoff_tilel";
+    public const string SPEEDUPPACK_TITLE = "carrom_pack_speedup_title";
+}
+
+/// <summary>How and why a pack popup closed.</summary>
+public sealed class RechargePackCloseEventArgs
+{
+    public enum ReasonEnum
+    {
+        /// <summary>Closed without a granted purchase.</summary>
+        Close = 1,
+
+        /// <summary>Closed because the pack was granted.</summary>
+        Complete = 2,
+    }
+
+    public RechargePackIDEnum PackID { get; set; }
+
+    public ReasonEnum Reason { get; set; }
+}
+
+/// <summary>The popup manager's data of the generic pack popup.</summary>
+public sealed class RechargePackData : Carrom.Core.UI.IPopupData
+{
+    public RechargePackIDEnum packIDEnum;
+    public RechargePackStyleEnum packStyle = RechargePackStyleEnum.Buy;
+
+    /// <summary>Runs once when the popup closes; may be null.</summary>
+    public Action<RechargePackCloseEventArgs>? onCloseEvent;
+}
+
+/// <summary>One pack item prepared for display.</summary>
+public sealed class AvailablePackItem
+{
+    public Carrom.Engine.Rendering.Sprite? backgroundImgSprite;
+    public Carrom.Engine.Rendering.Sprite? imgSprite;
+    public string text = "";
+    public int itemType;
 }
 
 /// <summary>The argument of a granted pack (158): the player the push named, the pack and its contents.</summary>

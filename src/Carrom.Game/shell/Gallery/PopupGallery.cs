@@ -78,6 +78,7 @@ public static class PopupGallery
         AddButton(bar, "Toast", () => InternalBanner.Instance.ShowToast("Not enough coins!"));
         AddButton(bar, "Challenge", ShowChallenge);
         AddButton(bar, "Gems", () => Carrom.Features.Economy.GemExchangeCoins.OpenGemExchangeCoins(pop, 380, 4, null));
+        AddButton(bar, "Flash sale", () => Carrom.Features.Economy.RechargeSuperFlashSalePack.Open(pop));
         AddButton(bar, "Fade text", () => fade.Show("Your turn!"));
         AddButton(bar, "Waiting", () => ShowWaiting(waiting));
 

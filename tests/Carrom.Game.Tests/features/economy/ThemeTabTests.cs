@@ -173,8 +173,8 @@ public sealed class ThemeTabTests : IDisposable
     [InlineData("188", "320 3 0")]
     [InlineData("189", "popup CollectPiecesUnlockBehaviour")]
     [InlineData("201", "244 Exclusive in Peakshot Season 6")]
-    [InlineData("257 premium", "popup FeatureNotice")]
-    [InlineData("257 speed-up", "popup FeatureNotice")]
+    [InlineData("257 premium", "popup RechargeVantorPack")]
+    [InlineData("257 speed-up", "popup RechargePack")]
     [InlineData("258 1", "245 Tip_Pack_Not_Ready")]
     [InlineData("258 2", "245 Tip_Pack_Already_Recharged")]
     [InlineData("258 3", "245 Tip_Unlock_Buying_Speedup")]
@@ -207,7 +207,7 @@ public sealed class ThemeTabTests : IDisposable
 
         var seen = _events.Events.ToList();
         seen.AddRange(_f.Pop.Transform.Children.SelectMany(c => c.SceneObject.GetComponents<Component>())
-            .Where(c => c is Carrom.Features.FeatureNotice or CollectPiecesUnlockBehaviour or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour)
+            .Where(c => c is Carrom.Features.FeatureNotice or CollectPiecesUnlockBehaviour or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour or RechargePackBase)
             .Select(c => "popup " + c.GetType().Name));
         Assert.Equal(expected.Split(','), seen);
     }

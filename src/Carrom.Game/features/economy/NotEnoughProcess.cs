@@ -21,7 +21,7 @@ public sealed class NotEnoughProcess : Component
     public const string NotEnoughCoinsTip = "Tip_Not_Enough_Coins";
 
     /// <summary>The stored flag of a player who has bought in the store before (1).</summary>
-    public const string RechargedFlagKey = "player_recharged_flag";
+    public const string RechargedFlagKey = PlayerPrefKey.KEY_PLAYER_RECHARGED_FLAG;
 
     /// <summary>Action-log entries: a pack offered (1 for payers, 2 for the others), the relief offered.</summary>
     public const int PackOfferAction = 36405, ReliefAction = 36401;
@@ -117,13 +117,13 @@ public sealed class NotEnoughProcess : Component
     }
 
     /// <summary>Whether the player has bought in the store before.</summary>
-    public static bool PlayerRecharged => SettingsHelper.GetInt(RechargedFlagKey, 0) == 1;
+    public static bool PlayerRecharged => Carrom.Core.State.GlobalInfo.Instance.PlayerRechargedFlag;
 
     /// <summary>Whether the starter pack is on offer and its coins cover <paramref name="missing"/>.</summary>
     public static bool KickoffPackCovers(long missing)
     {
         var packs = RechargePackMgr.GetInstance();
-        if (!packs.isReady || packs.GetPackConfig(RechargePackIDEnum.KickoffPack) is not { } pack || packs.IsPackRecharged(RechargePackIDEnum.KickoffPack))
+        if (!packs.CanBuy(RechargePackIDEnum.KickoffPack) || packs.GetPackConfig(RechargePackIDEnum.KickoffPack) is not { } pack)
         {
             return false;
         }
@@ -197,11 +197,14 @@ public sealed class NotEnoughProcess : Component
 
     private bool CoinOffer() => OpenCoinOffer(5);
 
-    // The pack offer: the pack popup's own close event reaches OnRechargePackClose once the popup reports it.
+    // The pack offer: the popup's close (by its button, or after the pack was granted) reaches OnRechargePackClose.
     private void OpenPack(int offer)
     {
         LastOffer = offer;
-        RechargePack.CreateAndOpen(SceneObject, RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy);
+        if (RechargePack.CreateAndOpen(SceneObject, RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy) is { } popup)
+        {
+            popup.OnCloseEvent = args => OnRechargePackClose((int)args.Reason);
+        }
     }
 
     private bool OpenCoinOffer(int offer)

@@ -122,7 +122,7 @@ public sealed class UnlockByCurrency : UnlockPopupBase
         }
         else
         {
-            RechargePack.CreateAndOpen(lobbyPop ?? SceneObject, (RechargePackIDEnum)unlockStatus.UnlockParam, RechargePackStyleEnum.Buy);
+            RechargePackMgr.GetInstance().PopRechargePackAsync((RechargePackIDEnum)unlockStatus.UnlockParam);
         }
 
         Close();

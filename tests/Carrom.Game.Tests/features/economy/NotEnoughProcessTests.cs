@@ -139,6 +139,22 @@ public sealed class NotEnoughProcessTests : IDisposable
     }
 
     [Fact]
+    public void ThePackPopupClosedByItsButtonTellsTheChainWhichDropsTheFollowUp()
+    {
+        SettingsHelper.SetInt(NotEnoughProcess.RechargedFlagKey, 1);
+        Pack(bought: false, 5000);
+        Start();
+        var popup = _chain.SceneObject.GetComponentsInChildren<RechargePack>().Single(p => !p.IsDestroyed);
+        Assert.True(_chain.listenRechargePack);
+
+        popup.ClosePack(RechargePackCloseEventArgs.ReasonEnum.Close);
+        _f.Seconds(1f);
+        Assert.False(_chain.listenRechargePack);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GETPROPS_CLOSED);
+        Assert.Equal(0, _retries);
+    }
+
+    [Fact]
     public void APackBoughtFromTheOtherPlayersOfferDoesNotContinue()
     {
         Pack(bought: false, 5000);

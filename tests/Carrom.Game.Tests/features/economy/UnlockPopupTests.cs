@@ -27,6 +27,7 @@ public sealed class UnlockPopupTests : IDisposable
             (EconomyFixture.Item(Coins, 1, 1), null),
             (EconomyFixture.Item(Gems, 2, 1), null));
         _events.Listen<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, a => ((int)a.PackID).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _events.Listen<NotifyPopRechargePackFailedEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, a => a.Reason.ToString());
         _events.Listen<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, a => a.ShowCloseButtonDelay.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -126,9 +127,10 @@ public sealed class UnlockPopupTests : IDisposable
         var kickoff = Unlock(Rule(Striker, 5, 1, 1));
         kickoff.OnBuyClick();
         _f.Frames(30);
-        Assert.Equal(["257 3"], _events.Events);
+
+        // The other packs ask the pack manager, which refuses while it has no list (the screens tell why).
+        Assert.Equal(["257 3", "258 NotReady"], _events.Events);
         Assert.True(vantor.IsDestroyed && kickoff.IsDestroyed);
-        Assert.NotEmpty(_f.Pop.GetComponentsInChildren<Carrom.Features.FeatureNotice>());
     }
 
     [Fact]

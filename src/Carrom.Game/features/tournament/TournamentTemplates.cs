@@ -36,6 +36,7 @@ public static class TournamentTemplates
         (TournamentRulePopWin.TemplateName, BuildRules),
         (TournamentLeaderboardManager.TemplateName, BuildLeaderboard),
         (TournamentLeaderboardItem.TemplateName, BuildRow),
+        (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -189,6 +190,45 @@ public static class TournamentTemplates
         text.Wrap = true;
         text.Value = RulesText;
         root.AddComponent<TournamentRulePopWin>();
+        return root;
+    }
+
+    private static SceneObject BuildRewardsDlg(Host host)
+    {
+        var root = UiKit.Root(host, TournamentRewardsDlg.TemplateName);
+        var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(620, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "TOURNAMENT REWARDS";
+        panel.Find("Close")!.SetActive(false);
+        var rank = Label(panel, "TmpRankInfo", new Vector2(0, 120), new Vector2(540, 120), 32, UiKit.Ink, "Your tournament rewards are waiting.\r\nGo collect them.");
+        rank.Wrap = true;
+        var rewards = UiKit.Rect(panel, "Rewards", new Vector2(0, -20), new Vector2(480, 130));
+        for (var i = 0; i < 3; i++)
+        {
+            AwardSlot(rewards, $"Award{i}", new Vector2(-150 + (150 * i), 0), 96, UiKit.Ink);
+        }
+
+        UiKit.Button(panel, "Collect", new Vector2(0, -190), new Vector2(300, 96), "btn_green_common", Green, "Collect", 38);
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvas.Find("bg")!.GetComponent<Image>();
+        effect.winContent = panel;
+        return root;
+    }
+
+    /// <summary>The promotion "TournamentAdBoard" of "abs/ablobbyhome_pop": a picture, a line, Play and a close button.</summary>
+    internal static SceneObject BuildAdBoard(Host host)
+    {
+        var (root, panel) = Box(host, TournamentAdBoard.TemplateName, new Vector2(620, 700), "TOURNAMENT");
+        panel.Find("Close")!.Name = "ButtonClose";
+        var stage = UiKit.Rect(panel, "Picture", new Vector2(0, 110), new Vector2(520, 276));
+        Picture(stage, "tournament_podium", Navy).RaycastTarget = false;
+        var cup = UiKit.Rect(stage, "Cup", new Vector2(0, 20), new Vector2(150, 150));
+        Picture(cup, "img_medal1", Gold).RaycastTarget = false;
+        var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
+        text.Wrap = true;
+        text.Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
+        UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40);
+        root.AddComponent<TournamentAdBoard>();
         return root;
     }
 

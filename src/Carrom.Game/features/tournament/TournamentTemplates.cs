@@ -37,6 +37,7 @@ public static class TournamentTemplates
         (TournamentLeaderboardManager.TemplateName, BuildLeaderboard),
         (TournamentLeaderboardItem.TemplateName, BuildRow),
         (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
+        (TournamentContinue.TemplateName, BuildContinue),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -190,6 +191,39 @@ public static class TournamentTemplates
         text.Wrap = true;
         text.Value = RulesText;
         root.AddComponent<TournamentRulePopWin>();
+        return root;
+    }
+
+    // The continue screen covers the scene below its top bar, so the way back stays in reach.
+    private static SceneObject BuildContinue(Host host)
+    {
+        var root = UiKit.Root(host, TournamentContinue.TemplateName);
+        var canvasObject = UiKit.Stretched(root, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 20;
+        var content = UiKit.Stretched(canvasObject, "content");
+        ProfileTemplates.SetVerticalOffsets(content.RectTransform!, 0, 100);
+        Picture(content, "tournament_bg", new Color(26, 34, 74));
+        Label(content, "Title", new Vector2(0, 500), new Vector2(560, 70), 46, Gold, "YOU WON THE ROUND!");
+        UiKit.Rect(content, "Progress", new Vector2(0, 220), new Vector2(420, 380));
+        (string Name, float X) [] sides = [("LeftPlayer", -190), ("RightPlayer", 190)];
+        foreach (var (name, x) in sides)
+        {
+            var player = UiKit.Rect(content, name, new Vector2(x, -90), new Vector2(180, 180));
+            var avatar = UiKit.Rect(player, "Avatar", Vector2.Zero, new Vector2(150, 150));
+            UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+            var frame = UiKit.Rect(avatar, "Frame", Vector2.Zero, new Vector2(170, 170));
+            UiKit.Image(frame, "frame_1", Color.Clear).RaycastTarget = false;
+        }
+
+        Label(content, "Vs", new Vector2(0, -90), new Vector2(120, 80), 52, Gold, "VS");
+        var score = UiKit.Rect(content, "Score", new Vector2(0, -260), new Vector2(360, 70));
+        Picture(score, "tournament_plate", Plate, sliced: true).RaycastTarget = false;
+        Label(score, "Label", new Vector2(-90, 0), new Vector2(160, 60), 28, Color.White, "Score");
+        Label(score, "Text", new Vector2(80, 0), new Vector2(180, 60), 36, Gold, "0");
+        var buttons = UiKit.Rect(content, "WinButtons", new Vector2(0, -420), new Vector2(600, 120));
+        UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, "Continue", 42);
         return root;
     }
 

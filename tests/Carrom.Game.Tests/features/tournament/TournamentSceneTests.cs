@@ -400,8 +400,13 @@ public sealed class TournamentSceneTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, award);
         Frames(2);
         Assert.Contains("36323", Actions());
-        var shown = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single().CurrList!;
-        Assert.Equal([(1001, 5000L), (3003, 1L)], shown.Select(i => (i.propId, i.num)));
+        var congratulations = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single();
+        Assert.Equal([(1001, 5000L), (3003, 1L)], congratulations.CurrList!.Select(i => (i.propId, i.num)));
+
+        // The rewards popup is one for the whole game: this one goes, so it is not held open for the next test.
+        congratulations.SceneObject.Destroy();
+        Frames();
+        Assert.False(CongratulationsBehaviour.IsOpened);
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, new TournamentAwardResp { Code = -1 });
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_FAILED);

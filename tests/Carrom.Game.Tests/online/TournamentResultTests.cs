@@ -126,9 +126,9 @@ public sealed class TournamentResultTests : IDisposable
         _f.Seconds(2);
         Assert.Equal(TournamentOnlineResult.TwoToOneKey, screen.ContinueTextKey);
         screen.OnBackKeyEnter();
-        var confirm = _f.Pop.Find(TournamentResultLeaveConfirm.TemplateName)!.GetComponent<TournamentNoticeBox>()!;
+        var confirm = _f.Pop.Find(TournamentResultLeaveConfirm.TemplateName)!.GetComponent<TournamentResultLeaveConfirm>()!;
         Assert.Empty(_f.Scenes);
-        confirm.OnOk();
+        confirm.OnOkayClick();
         _f.Seconds(1);
         Assert.Equal(["MainScene 13 Me"], _f.Scenes);
     }
@@ -165,8 +165,8 @@ public sealed class TournamentResultTests : IDisposable
             _f.Seconds(2);
         }
 
-        var alert = Assert.IsType<TournamentNoticeBox>(Alert());
-        alert.OnOk();
+        var alert = Assert.IsType<TournamentOverdueAlert>(Alert());
+        alert.OnOkClick();
         _f.Seconds(1);
         Assert.Equal(["MainScene 13 None"], _f.Scenes);
     }
@@ -200,7 +200,7 @@ public sealed class TournamentResultTests : IDisposable
         return screen;
     }
 
-    private TournamentNoticeBox? Alert() => _f.Pop.Find(TournamentOverdueAlert.TemplateName)?.GetComponent<TournamentNoticeBox>();
+    private TournamentOverdueAlert? Alert() => _f.Pop.Find(TournamentOverdueAlert.TemplateName)?.GetComponent<TournamentOverdueAlert>();
 
     private void CloseLeaderboard(string? text)
     {

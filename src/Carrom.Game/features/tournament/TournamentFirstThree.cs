@@ -51,13 +51,14 @@ public static class TournamentPlayerPictures
         TournamentMgr.GetInstance().GetTournamentRankAwards()?.FirstOrDefault(b => b.StartRank <= rank && rank <= b.EndRank);
 
     /// <summary>
-    /// Shows the band's first items in the slots, at most one per slot. Without a band every slot hides; a band
-    /// without items hides them too unless <paramref name="keepWithoutItems"/> says to leave them as they were.
+    /// Shows the band's first items in the slots, at most one per slot. Without a band every slot hides, and a band
+    /// without items hides them too, unless <paramref name="keepWithoutBand"/> or <paramref name="keepWithoutItems"/>
+    /// says to leave them as they were.
     /// </summary>
-    public static void ShowAwards(IReadOnlyList<TournamentLeaderboardAward?> slots, TournamentRankAward? band, bool keepWithoutItems)
+    public static void ShowAwards(IReadOnlyList<TournamentLeaderboardAward?> slots, TournamentRankAward? band, bool keepWithoutItems, bool keepWithoutBand = false)
     {
         ArgumentNullException.ThrowIfNull(slots);
-        if (band is { Award.Count: 0 } && keepWithoutItems)
+        if ((band is { Award.Count: 0 } && keepWithoutItems) || (band is null && keepWithoutBand))
         {
             return;
         }

@@ -83,6 +83,9 @@ public sealed class TournamentPyramid : Component
         return pyramid;
     }
 
+    /// <summary>The completed bouts, without animation.</summary>
+    public void ShowProgress() => Draw(_bouts);
+
     /// <summary>Nothing below 0 bouts; otherwise drawn one bout back, then after <paramref name="delay"/> the win or the loss.</summary>
     public void ShowProgressAndPlayAnimation(bool isWin, float delay, Action? completeAction)
     {

@@ -36,6 +36,8 @@ public static class TournamentTemplates
         (TournamentRulePopWin.TemplateName, BuildRules),
         (TournamentLeaderboardManager.TemplateName, BuildLeaderboard),
         (TournamentLeaderboardItem.TemplateName, BuildRow),
+        (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
+        (TournamentContinue.TemplateName, BuildContinue),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -189,6 +191,78 @@ public static class TournamentTemplates
         text.Wrap = true;
         text.Value = RulesText;
         root.AddComponent<TournamentRulePopWin>();
+        return root;
+    }
+
+    // The continue screen covers the scene below its top bar, so the way back stays in reach.
+    private static SceneObject BuildContinue(Host host)
+    {
+        var root = UiKit.Root(host, TournamentContinue.TemplateName);
+        var canvasObject = UiKit.Stretched(root, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 20;
+        var content = UiKit.Stretched(canvasObject, "content");
+        ProfileTemplates.SetVerticalOffsets(content.RectTransform!, 0, 100);
+        Picture(content, "tournament_bg", new Color(26, 34, 74));
+        Label(content, "Title", new Vector2(0, 500), new Vector2(560, 70), 46, Gold, "YOU WON THE ROUND!");
+        UiKit.Rect(content, "Progress", new Vector2(0, 220), new Vector2(420, 380));
+        (string Name, float X) [] sides = [("LeftPlayer", -190), ("RightPlayer", 190)];
+        foreach (var (name, x) in sides)
+        {
+            var player = UiKit.Rect(content, name, new Vector2(x, -90), new Vector2(180, 180));
+            var avatar = UiKit.Rect(player, "Avatar", Vector2.Zero, new Vector2(150, 150));
+            UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+            var frame = UiKit.Rect(avatar, "Frame", Vector2.Zero, new Vector2(170, 170));
+            UiKit.Image(frame, "frame_1", Color.Clear).RaycastTarget = false;
+        }
+
+        Label(content, "Vs", new Vector2(0, -90), new Vector2(120, 80), 52, Gold, "VS");
+        var score = UiKit.Rect(content, "Score", new Vector2(0, -260), new Vector2(360, 70));
+        Picture(score, "tournament_plate", Plate, sliced: true).RaycastTarget = false;
+        Label(score, "Label", new Vector2(-90, 0), new Vector2(160, 60), 28, Color.White, "Score");
+        Label(score, "Text", new Vector2(80, 0), new Vector2(180, 60), 36, Gold, "0");
+        var buttons = UiKit.Rect(content, "WinButtons", new Vector2(0, -420), new Vector2(600, 120));
+        UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, "Continue", 42);
+        return root;
+    }
+
+    private static SceneObject BuildRewardsDlg(Host host)
+    {
+        var root = UiKit.Root(host, TournamentRewardsDlg.TemplateName);
+        var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(620, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "TOURNAMENT REWARDS";
+        panel.Find("Close")!.SetActive(false);
+        var rank = Label(panel, "TmpRankInfo", new Vector2(0, 120), new Vector2(540, 120), 32, UiKit.Ink, "Your tournament rewards are waiting.\r\nGo collect them.");
+        rank.Wrap = true;
+        var rewards = UiKit.Rect(panel, "Rewards", new Vector2(0, -20), new Vector2(480, 130));
+        for (var i = 0; i < 3; i++)
+        {
+            AwardSlot(rewards, $"Award{i}", new Vector2(-150 + (150 * i), 0), 96, UiKit.Ink);
+        }
+
+        UiKit.Button(panel, "Collect", new Vector2(0, -190), new Vector2(300, 96), "btn_green_common", Green, "Collect", 38);
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvas.Find("bg")!.GetComponent<Image>();
+        effect.winContent = panel;
+        return root;
+    }
+
+    /// <summary>The promotion "TournamentAdBoard" of "abs/ablobbyhome_pop": a picture, a line, Play and a close button.</summary>
+    internal static SceneObject BuildAdBoard(Host host)
+    {
+        var (root, panel) = Box(host, TournamentAdBoard.TemplateName, new Vector2(620, 700), "TOURNAMENT");
+        panel.Find("Close")!.Name = "ButtonClose";
+        var stage = UiKit.Rect(panel, "Picture", new Vector2(0, 110), new Vector2(520, 276));
+        Picture(stage, "tournament_podium", Navy).RaycastTarget = false;
+        var cup = UiKit.Rect(stage, "Cup", new Vector2(0, 20), new Vector2(150, 150));
+        Picture(cup, "img_medal1", Gold).RaycastTarget = false;
+        var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
+        text.Wrap = true;
+        text.Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
+        UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40);
+        root.AddComponent<TournamentAdBoard>();
         return root;
     }
 

@@ -400,11 +400,12 @@ public sealed class TournamentSceneTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, award);
         Frames(2);
         Assert.Contains("36323", Actions());
-        var dialog = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single();
-        Assert.Equal([(1001, 5000L), (3003, 1L)], dialog.CurrList!.Select(i => (i.propId, i.num)));
-        // The dialog is one at a time for the whole process: close it so later screens can open theirs.
-        dialog.SceneObject.Destroy();
-        Frames(1);
+        var congratulations = main.popParent!.GetComponentsInChildren<CongratulationsBehaviour>().Single();
+        Assert.Equal([(1001, 5000L), (3003, 1L)], congratulations.CurrList!.Select(i => (i.propId, i.num)));
+
+        // The rewards popup is one for the whole game: this one goes, so it is not held open for the next test.
+        congratulations.SceneObject.Destroy();
+        Frames();
         Assert.False(CongratulationsBehaviour.IsOpened);
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_TOURNAMENT_AWARD_SUCCEED, new TournamentAwardResp { Code = -1 });
@@ -413,4 +414,66 @@ public sealed class TournamentSceneTests : LobbyFixture
         Assert.Equal(2, Actions().Count(a => a == "36324"));
         Assert.Equal(2, _events.Count(e => e == $"tip {TournamentLeaderboardManager.RewardsFailedTip} 5"));
     }
+
+    private TournamentContinue Continue(int type, int bout, bool win = true)
+    {
+        var day = Day(run: new TournamentInfo { Type = type, Bout = bout, Win = win, Status = 1, OpponentHead = 3003 });
+        var main = Scene(day);
+        return main.popParent!.Find(TournamentContinue.TemplateName)?.GetComponent<TournamentContinue>() ?? TournamentContinue.Open(main.popParent!);
+    }
+
+    [Theory]
+    [InlineData(2, 1, "2 to 1")]
+    [InlineData(3, 1, "4 to 2")]
+    [InlineData(3, 2, "2 to 1")]
+    public void TheContinueButtonNamesTheStageStillToPlay(int type, int bout, string label)
+    {
+        var screen = Continue(type, bout);
+        Frames(2);
+        Assert.Equal((label, "120", true), (screen.ContinueText, screen.ScoreText, screen.ContinueShown));
+        Assert.Equal(bout, screen.Pyramid!.LitSteps);
+    }
+
+    [Theory]
+    [InlineData(500, ELogonState.Valid, 0)]
+    [InlineData(499, ELogonState.Invalid, 0)]
+    [InlineData(499, ELogonState.Valid, 1)]
+    public void ContinueEntersTheNextMatchUnlessTheCoinsAreShort(long coins, ELogonState logon, int shortages)
+    {
+        var screen = Continue(2, 1);
+        Frames(2);
+        Coins(coins);
+        GlobalInfo.Instance.LogonState = logon;
+        var before = NotEnoughProcess.Count;
+        try
+        {
+            screen.SelectRoom();
+            Frames(3);
+        }
+        finally
+        {
+            GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        }
+
+        Assert.Equal(shortages, NotEnoughProcess.Count - before);
+        Assert.Equal(shortages == 0 ? [2] : [], _onlineLoads);
+        Assert.Equal(shortages == 0 ? [] : [$"31002 {coins}"], Actions().Where(a => a.StartsWith("31002", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheContinueScreenIgnoresAnotherScenesInterstitialAndHidesContinueForAnEndedRun()
+    {
+        var screen = Continue(2, 1);
+        Frames(2);
+        screen.SelectRoom();
+        _onlineLoads.Clear();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, AdController.AdInterstitialShowScenes.LobbyTournament, "");
+        Assert.Empty(_onlineLoads);
+
+        Mgr.OnTournamentQueryReply(Day(run: new TournamentInfo { Type = 2, Bout = 1, Win = false, Status = 0 }));
+        var ended = TournamentContinue.Open(screen.popParent!);
+        Frames(2);
+        Assert.False(ended.ContinueShown);
+    }
 }
+

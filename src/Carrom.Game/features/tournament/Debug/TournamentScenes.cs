@@ -31,6 +31,25 @@ public static class TournamentScenes
             main.OpenTournamentLeaderboardManager();
             Later(main, () => TournamentLeaderboardManager.Current?.YesterdayTab?.IsOn = true);
         }))),
+        ("tournament-continue", host =>
+        {
+            var day = Day();
+            day.GameInfo = new TournamentInfo { Type = 3, Bout = 1, Win = true, Status = 1, OpponentHead = 3004, OpponentFrame = 4002 };
+            Build(host, day, _ => { });
+        }),
+        ("tournament-rewards", host => Build(host, Day(), main => Later(main, () =>
+        {
+            // Yesterday's award waits from here on (the scene would otherwise open the leaderboard first).
+            var day = Day();
+            day.AwardStatus = 1;
+            TournamentMgr.GetInstance().OnTournamentQueryReply(day);
+            TournamentRewardsDlg.Open(main.popParent!);
+        }))),
+        ("tournament-promotion", host => Build(host, Day(), main => Later(main, () =>
+        {
+            Carrom.Features.Missions.MissionTreeMgr.GetInstance().NetworkMissionTreeQueryResponse(new Game.Tasktree.QueryTaskTreeInfoResp { Code = 0, Userid = Me, PlayerInfo = new Game.Tasktree.TaskTreePlayerInfo { CurrentLevel = 5 } });
+            TournamentAdBoard.Open(main.popParent!, null, () => { });
+        }))),
         ("tournament-rules", host => Build(host, Day(), main => Later(main, () => TournamentRulePopWin.Open(main.popParent!)))),
         ("tournament-refused", host => Build(host, Day(), main => Later(main, () =>
         {

@@ -96,10 +96,17 @@ public sealed class LobbyBottomBehaviour : Component
             rect.AnchoredPosition = rect.AnchoredPosition with { X = _nextButtonPosX[i] };
         }
 
-        chosen.ZoomOutWithoutAnimation();
-        if (chosen.ButtonType != EButtonType.Home)
+        // Every other button takes the unselected look, the one it also has after any tab change.
+        foreach (var button in bottomButtons)
         {
-            bottomButtons[(int)EButtonType.Home - 1].ZoomInWithoutAnimation();
+            if (button == chosen)
+            {
+                button.ZoomOutWithoutAnimation();
+            }
+            else
+            {
+                button.ZoomInWithoutAnimation();
+            }
         }
 
         lastClickedButton = chosen;

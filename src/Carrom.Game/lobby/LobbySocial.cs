@@ -234,7 +234,8 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         {
             Caption(AskReadyText, Color.White, Color.White);
             SetSprite(image, AskSprite, "panel_title", new Color(250, 170, 40));
-            aniAskForSpins?.SetActive(true);
+            // The glow draws over the whole tab, so it stays hidden while the add page covers the ask button.
+            aniAskForSpins?.SetActive(!IsAddPageOpen);
             return;
         }
 
@@ -255,6 +256,7 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         ConfigActionLog.LogAction(FindFriendAction);
         ButtonClickAudio.Instance?.Play();
         findFriendsPage?.SetActive(true);
+        aniAskForSpins?.SetActive(false);
         FreshFriendAddList();
     }
 
@@ -270,6 +272,7 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         findPlayerType = FriendInfoPanel.FriendType.kFriend;
         findPlayerAskForSpins = false;
         findFriendsPage?.SetActive(false);
+        ShowCDTime();
     }
 
     /// <summary>Searches the id in the field: a friend shows at once, anyone else once the profile arrives.</summary>

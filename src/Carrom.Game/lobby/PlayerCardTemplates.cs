@@ -191,9 +191,10 @@ public static class PlayerCardTemplates
     {
         var row = UiKit.Rect(record, name, at, new Vector2(280, 70));
         UiKit.Image(row, "panel", Plate, sliced: true).RaycastTarget = false;
-        var title = UiKit.Label(row, "Title", new Vector2(-60, 0), new Vector2(150, 40), 24, UiKit.Ink, Alignment.MiddleLeft);
+        // Both texts keep clear of the plate's rounded ends.
+        var title = UiKit.Label(row, "Title", new Vector2(-50, 0), new Vector2(140, 40), 24, UiKit.Ink, Alignment.MiddleLeft);
         LobbyUi.Localized(title.SceneObject, key, label);
-        UiKit.Label(row, "Text", new Vector2(70, 0), new Vector2(130, 40), 28, new Color(40, 110, 40), Alignment.MiddleRight).Value = "";
+        UiKit.Label(row, "Text", new Vector2(60, 0), new Vector2(120, 40), 28, new Color(40, 110, 40), Alignment.MiddleRight).Value = "";
         row.SetActive(false);
     }
 }

@@ -197,7 +197,7 @@ public static class ProfileTemplates
         var head = UiKit.Rect(info, "Head", Vector2.Zero, new Vector2(680, 220));
         Top(head.RectTransform!, 240);
         UiKit.Image(head, "panel_dark", Plate, sliced: true);
-        var avatar = UiKit.Rect(head, "Avatar", new Vector2(-240, 0), new Vector2(170, 170));
+        var avatar = UiKit.Rect(head, "Avatar", new Vector2(-225, 0), new Vector2(170, 170));
         UiKit.Image(avatar, "avatar1", new Color(120, 170, 220)).RaycastTarget = false;
         avatar.AddComponent<ActiveAvatarBehaviour>();
         var frame = UiKit.Rect(avatar, "Frame", Vector2.Zero, new Vector2(190, 190));
@@ -228,9 +228,9 @@ public static class ProfileTemplates
         foreach (var (rowName, x, key, label) in new[] { ("GameWins", -170f, "PlayerInfo_Wins", "Wins"), ("WinRates", 170f, "PlayerInfo_WinRate", "Win rate") })
         {
             var row = UiKit.Rect(record, rowName, new Vector2(x, 40), new Vector2(320, 70));
-            var t = UiKit.Label(row, "Title", new Vector2(-70, 0), new Vector2(160, 50), 26, Color.White, Alignment.MiddleLeft);
+            var t = UiKit.Label(row, "Title", new Vector2(-55, 0), new Vector2(150, 50), 26, Color.White, Alignment.MiddleLeft);
             LobbyUi.Localized(t.SceneObject, key, label);
-            UiKit.Label(row, "Text", new Vector2(80, 0), new Vector2(150, 50), 30, Gold, Alignment.MiddleRight).Value = "0/0";
+            UiKit.Label(row, "Text", new Vector2(65, 0), new Vector2(150, 50), 30, Gold, Alignment.MiddleRight).Value = "0/0";
         }
 
         var peak = UiKit.Label(record, "PeakShot", new Vector2(-110, -45), new Vector2(300, 50), 28, Color.White);

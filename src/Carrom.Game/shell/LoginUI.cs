@@ -114,7 +114,7 @@ public static class LoginUI
         var obj = UiKit.Rect(parent, name, position, new Vector2(210, 72));
         UiKit.Image(obj, "panel_dark", new Color(70, 78, 110), sliced: true);
         var mark = UiKit.Rect(obj, "Checkmark", Vector2.Zero, new Vector2(210, 72));
-        var markImage = UiKit.Image(mark, null, new Color(60, 170, 60, 200));
+        var markImage = UiKit.Image(mark, "btn_green_common", Color.White, sliced: true);
         markImage.RaycastTarget = false;
         var label = UiKit.Label(obj, textName, Vector2.Zero, new Vector2(200, 64), 32, Color.White);
         label.Value = key;

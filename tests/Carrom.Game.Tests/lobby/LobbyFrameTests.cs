@@ -51,6 +51,7 @@ public sealed class LobbyFrameTests : LobbyFixture
         var bar = frame.LobbyBottom!;
         Assert.Same(Button(bar, EButtonType.Home), bar.lastClickedButton);
         Assert.Equal(new Vector3(1.2f), Button(bar, EButtonType.Home).imageIcon!.Transform.LocalScale);
+        Assert.All(bar.bottomButtons.Where(b => b.ButtonType != EButtonType.Home), b => Assert.Equal(new Vector3(0.85f), b.imageIcon!.Transform.LocalScale));
         Assert.Equal(Vector3.Zero, Tab<LobbyHome>(frame, EButtonType.Home).Transform.LocalPosition);
         Seconds(0.6f);
         Assert.Equal(1, Tab<LobbyHome>(frame, EButtonType.Home).ShownCount);

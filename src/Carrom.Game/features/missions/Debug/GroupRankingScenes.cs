@@ -45,7 +45,7 @@ public static class GroupRankingScenes
         {
             reply.RankList.Add(rank == 1
                 ? new GroupRankInfo { Userid = userId, Nickname = "Guest", Rank = 1, Score = 250 }
-                : new GroupRankInfo { Userid = 8000 + rank, Nickname = names[rank], Rank = rank, Score = 380 - 60 * rank });
+                : new GroupRankInfo { Userid = 8000 + rank, Nickname = names[rank], Rank = rank, Score = 380 - 80 * rank });
         }
 
         reply.PlayerRankInfo = reply.RankList[1].Clone();

@@ -190,6 +190,21 @@ public sealed class FriendTabTests : IDisposable
         Assert.True(Tab.aniAskForSpins!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheAskGlowHidesWhileTheAddPageCoversTheAskButton()
+    {
+        Hold([], []);
+        _t.Show();
+        Assert.True(Tab.aniAskForSpins!.ActiveSelf);
+
+        Tab.OnFindFriend();
+        Tab.FreshPanel();
+        Assert.False(Tab.aniAskForSpins.ActiveSelf);
+
+        Tab.OnFindFriendBack();
+        Assert.True(Tab.aniAskForSpins.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 5, "Try again tomorrow!", false)]
     [InlineData(0, 0, "Add more friends, and ask for spins!", false)]

@@ -60,7 +60,7 @@ public static class MailScene
         assets.SetUserAsset(new PlayerPropertyInfo { Id = PropId.Coin, Type = 1, Name = "Coins", Image = "coin" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = PropId.Diamond, Type = 2, Name = "Gems", Image = "gem" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 9001, Type = MailRewardPropItemBehaviour.ChestKind, Name = "Chest", Image = "chest" });
-        assets.SetUserAsset(new PlayerPropertyInfo { Id = 5002, Type = MailRewardPropItemBehaviour.StrikerKind, Name = "Striker", Image = "striker" });
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 5002, Type = MailRewardPropItemBehaviour.StrikerKind, Name = "Striker", Image = "striker1" });
 
         var mgr = EmailMgr.GetInstance();
         mgr.LoadLoaclEmail();

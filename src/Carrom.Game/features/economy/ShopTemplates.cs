@@ -106,7 +106,7 @@ public static class ShopTemplates
         UiKit.Image(button, "button_green", new Color(60, 170, 60), sliced: true);
         button.AddComponent<Button>();
         UiKit.Label(button, "TextPrice", new Vector2(0, 3), new Vector2(170, 60), 32, Color.White).Value = "";
-        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 3), new Vector2(176, 64), 20, Color.White);
+        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 3), new Vector2(176, 64), 16, Color.White);
         loading.Wrap = true;
         loading.Value = ShopProductItem.LoadingText;
         tile.AddComponent<T>();

@@ -73,12 +73,21 @@ public static class PassScenes
         new() { Id = 7030, Type = 7, Image = "noads1", Image2 = "noads1", Desc = "No ads" },
     ];
 
-    private static QueryPlayerPassResp Rows(bool premium) => Season(3, 6, 4, premium, level => level switch
+    private static QueryPlayerPassResp Rows(bool premium) => Running(Season(3, 6, 4, premium, level => level switch
     {
         1 => Status(1, free: 2, advert: 2, premium: 2),
         2 => Status(2, free: 2),
         _ => Status(level),
-    });
+    }));
+
+    // The sample season moved to run from ten days ago to twenty days ahead, so its countdown reads as a running season's.
+    private static QueryPlayerPassResp Running(QueryPlayerPassResp pass)
+    {
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        pass.StartTime = now - (10 * 86_400);
+        pass.EndTime = now + (20 * 86_400) + (5 * 3_600);
+        return pass;
+    }
 
     // A season whose premium tiers hold coins, gems and items with <paramref name="pictures"/> pictures in all.
     private static QueryPlayerPassResp Showcase(int pictures)

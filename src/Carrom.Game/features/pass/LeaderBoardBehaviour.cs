@@ -168,6 +168,10 @@ public sealed class LeaderBoardBehaviour : LobbyTabStandIn
     {
         base.OnShown();
         BuildPanel();
+
+        // The panel was built when the page first became active; the stored season may have changed since, and
+        // the refresh below draws that season, so its panel and toggle are the ones to show.
+        UpdateToggles();
         Listen(true);
         OnBannerAdShownHidden();
         AdMgr.GetInstance().BanInterstitialAd();

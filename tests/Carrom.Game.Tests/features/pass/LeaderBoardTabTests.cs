@@ -229,4 +229,16 @@ public sealed class LeaderBoardTabTests : PassFixture
         Assert.Equal([false, false, true], tab.tabs.Select(t => t.IsOn));
         Assert.NotEmpty(tab.history.GetComponentsInChildren<LeaderBoardPlayerInfo>());
     }
+
+    [Theory]
+    [InlineData("english", "Season 3")]
+    [InlineData("hindi", "सीज़न 3")]
+    public void TheSeasonToggleReadsTheShippedWordASpaceAndTheNumber(string language, string label)
+    {
+        var table = new Dictionary<string, string>();
+        Carrom.Core.Config.I18nMgr.ParseTable(Carrom.Core.Config.CommonBundleDocuments.ReadSource(language)!, table);
+
+        Assert.Equal(label, LeaderBoardBehaviour.SeasonLabel(table["Leaderboard_Number"], 3));
+        Assert.Equal("Season 12", LeaderBoardBehaviour.SeasonLabel("Season ", 12));
+    }
 }

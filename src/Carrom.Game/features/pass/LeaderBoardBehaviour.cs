@@ -70,6 +70,13 @@ public sealed class LeaderBoardBehaviour : LobbyTabStandIn
     public static (string Count, string Text) DiffLine(int diffStar) =>
         diffStar != 0 ? (diffStar.ToString(CultureInfo.InvariantCulture), StarsShort) : ("", WellDone);
 
+    /// <summary>
+    /// The "This Season" toggle's text: the localized word, one space, the season number. The string tables lose a
+    /// value's trailing blanks when read, so the space is put in here rather than left to the text.
+    /// </summary>
+    public static string SeasonLabel(string text, int version) =>
+        (text ?? "").TrimEnd() + " " + version.ToString(CultureInfo.InvariantCulture);
+
     protected override void Start()
     {
         LogEventHelper.LogEvent("LeaderBoardBehaviour.Start");
@@ -168,6 +175,10 @@ public sealed class LeaderBoardBehaviour : LobbyTabStandIn
     {
         base.OnShown();
         BuildPanel();
+
+        // The panel was built when the page first became active; the stored season may have changed since, and
+        // the refresh below draws that season, so its panel and toggle are the ones to show.
+        UpdateToggles();
         Listen(true);
         OnBannerAdShownHidden();
         AdMgr.GetInstance().BanInterstitialAd();
@@ -287,7 +298,7 @@ public sealed class LeaderBoardBehaviour : LobbyTabStandIn
         }
 
         var i18n = I18nMgr.GetInstance();
-        label.Value = i18n.GetValue("Leaderboard_Number") + pass.Version.ToString(CultureInfo.InvariantCulture);
+        label.Value = SeasonLabel(i18n.GetValue("Leaderboard_Number"), pass.Version);
         if (i18n.GetFont("BRLNSDB_0", I18nMgr.const_hindi_font_name) is { } font)
         {
             label.Font = font;

@@ -37,7 +37,8 @@ public sealed class LeaderBoardTabTests : PassFixture
     private List<CongratulationsBehaviour> Congratulations() =>
         [.. Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<CongratulationsBehaviour>(includeInactive: true)).Where(c => !c.IsDestroyed)];
 
-    private LeaderBoardBehaviour Tab()
+    // The tab built and run a few frames, then <paramref name="beforeShown"/>, then shown for 0.6 s.
+    private LeaderBoardBehaviour Tab(Action? beforeShown = null)
     {
         var page = new SceneObject(Host, "LobbyLeaderboard", ui: true);
         page.AddComponent<Carrom.Engine.UI.Canvas>();
@@ -46,6 +47,7 @@ public sealed class LeaderBoardTabTests : PassFixture
         LeaderBoardTemplates.Build(page);
         tab.lobbyPop = Pop;
         Frames();
+        beforeShown?.Invoke();
         tab.OnShown();
         Seconds(0.6f);
         return tab;
@@ -210,5 +212,33 @@ public sealed class LeaderBoardTabTests : PassFixture
         var rows = tab.history.GetComponentsInChildren<LeaderBoardPlayerInfo>().ToList();
         Assert.True(rows.Count > 3, $"rows {rows.Count} count {tab.historyScrollContent!.Count} cells {tab.historyScrollContent.CellCount}");
         Assert.All(rows, r => Assert.False(r.rewarditem!.ActiveSelf));
+    }
+
+    [Fact]
+    public void ASeasonStoredAfterThePanelWasBuiltIsTheOneShownWhenTheTabShows()
+    {
+        // The lobby builds the page on this season's default, then the season changes before the tab shows.
+        var tab = Tab(() =>
+        {
+            GlobalInfo.Instance.leaderBoardSeasonType = 3;
+            Rank.HoldSeasonInfo(Three(claimable: false));
+        });
+
+        Assert.True(tab.history!.ActiveSelf);
+        Assert.False(tab.thisSeason!.ActiveSelf);
+        Assert.Equal([false, false, true], tab.tabs.Select(t => t.IsOn));
+        Assert.NotEmpty(tab.history.GetComponentsInChildren<LeaderBoardPlayerInfo>());
+    }
+
+    [Theory]
+    [InlineData("english", "Season 3")]
+    [InlineData("hindi", "सीज़न 3")]
+    public void TheSeasonToggleReadsTheShippedWordASpaceAndTheNumber(string language, string label)
+    {
+        var table = new Dictionary<string, string>();
+        Carrom.Core.Config.I18nMgr.ParseTable(Carrom.Core.Config.CommonBundleDocuments.ReadSource(language)!, table);
+
+        Assert.Equal(label, LeaderBoardBehaviour.SeasonLabel(table["Leaderboard_Number"], 3));
+        Assert.Equal("Season 12", LeaderBoardBehaviour.SeasonLabel("Season ", 12));
     }
 }

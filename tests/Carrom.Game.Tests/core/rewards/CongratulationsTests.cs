@@ -151,6 +151,18 @@ public sealed class CongratulationsTests : RewardFixture
     }
 
     [Fact]
+    public void ADialogLeftOnAReplacedHostDoesNotBlockTheNextHostsDialog()
+    {
+        Assert.NotNull(Open(onlyShow: true, (RewardFixture.CoinId, 1)));
+        Assert.True(CongratulationsBehaviour.IsOpened);
+
+        using var next = new RewardFixture();
+        Assert.False(CongratulationsBehaviour.IsOpened);
+        Assert.NotNull(CongratulationsBehaviour.Open(next.Pop.Transform, [new GetPropItemInfo { propId = RewardFixture.CoinId, num = 1 }], true));
+        Assert.True(CongratulationsBehaviour.IsOpened);
+    }
+
+    [Fact]
     public void ThePopupManagerPathCarriesTheDataAndAsksForThePassAdWhenGone()
     {
         var data = new CongratulationsBehaviourData { list = [new GetPropItemInfo { propId = RewardFixture.CoinId, num = 20 }], popPassAdReward = true };

@@ -1,6 +1,7 @@
 using Carrom.Core.ActionLog;
 using Carrom.Core.Bundles;
 using Carrom.Core.State;
+using Carrom.Engine;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
@@ -41,6 +42,7 @@ public sealed class CongratulationsBehaviour : PopupBase
     public const int SpinActionId = 34000;
 
     private static bool isOpened;
+    private static Host? _openedOn;
 
     private readonly List<(PlayerPropertyInfo Record, long Total)> _list = [];
     private readonly Dictionary<int, GetPropItemBehaviour> _indexPropItemBehaviourDic = [];
@@ -63,8 +65,11 @@ public sealed class CongratulationsBehaviour : PopupBase
     public AudioSource? rewardAudioSource;
     public Canvas? canvas;
 
-    /// <summary>True from a static <see cref="Open"/> until a dialog is destroyed.</summary>
-    public static bool IsOpened => isOpened;
+    /// <summary>
+    /// True from a static <see cref="Open"/> until a dialog is destroyed, on the host that opened it: a dialog left on
+    /// a host that was replaced without destroying its objects never blocks the next one.
+    /// </summary>
+    public static bool IsOpened => isOpened && _openedOn == Host.Current;
 
     /// <summary>The granted items.</summary>
     public List<GetPropItemInfo>? CurrList { get; private set; }
@@ -84,12 +89,13 @@ public sealed class CongratulationsBehaviour : PopupBase
     public static CongratulationsBehaviour? Open(Transform parentTransform, List<GetPropItemInfo>? list, bool onlyShow)
     {
         ArgumentNullException.ThrowIfNull(parentTransform);
-        if (isOpened)
+        if (IsOpened)
         {
             return null;
         }
 
         isOpened = true;
+        _openedOn = parentTransform.SceneObject.Host;
         SceneObject obj;
         try
         {
@@ -163,7 +169,11 @@ public sealed class CongratulationsBehaviour : PopupBase
         _delayExitTween?.Kill();
         Unsubscribe();
         BackEventMonitor.UnbanBackEvent();
-        isOpened = false;
+        if (Host == _openedOn)
+        {
+            isOpened = false;
+        }
+
         ChestMonitor.Instance.AutoPop = true;
         if (PopPassAdReward)
         {

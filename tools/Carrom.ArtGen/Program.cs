@@ -38,6 +38,7 @@ public static class Program
         LuckyBoxArt.DrawAll(sink);
         SpinArt.DrawAll(sink);
         ChestArt.DrawAll(sink);
+        ShortageArt.DrawAll(sink);
         MissionArt.DrawAll(sink);
         PassArt.DrawAll(sink);
         TournamentArt.DrawAll(sink);

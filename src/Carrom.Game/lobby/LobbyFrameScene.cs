@@ -55,6 +55,7 @@ public static class LobbyFrameScene
 
         root.AddComponent<PermissionBehaviour>();
         root.AddComponent<Online.GameContinueChecker>();
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
         var frame = root.AddComponent<LobbyFrameLauncher>();
         root.SetActive(true);
         return frame;

@@ -138,6 +138,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         pop.RectTransform!.AnchorMin = Vector2.Zero;
         pop.RectTransform.AnchorMax = Vector2.One;
         var controller = root.AddComponent<OnlineBehaviour>();
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
         if (cachedRoomEntrance is not null)
         {
             controller.CachedRoomEntrance = cachedRoomEntrance;

@@ -1,33 +1,244 @@
 using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.Flow;
+using Carrom.Core.UI;
 using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Missions;
 
 namespace Carrom.Features.Economy;
 
 /// <summary>
-/// Stand-in of the coin-shortage chain: the offers that cover missing coins come with the economy, so the
-/// shortage is never covered here, the follow-up never runs, and the player hears why.
+/// The coin-shortage chain of a scene: a screen short of coins hands over the shortage and what to retry, and
+/// the first offer that applies opens: for a player who has paid before the starter pack when it covers the
+/// shortage, else the coin offer; for the others the bankrupt relief, the starter pack when it covers the
+/// shortage, else the coin offer. When the offer taken covers the shortage, the retry runs once.
 /// </summary>
-public static class NotEnoughProcess
+public sealed class NotEnoughProcess : Component
 {
-    /// <summary>The tip shown for a shortage that nothing covers yet.</summary>
+    /// <summary>The tip shown for a shortage in a scene that has no chain.</summary>
     public const string NotEnoughCoinsTip = "Tip_Not_Enough_Coins";
 
-    /// <summary>The last shortage asked for (missing coins), for the lobby's tests.</summary>
+    /// <summary>The stored flag of a player who has bought in the store before (1).</summary>
+    public const string RechargedFlagKey = "player_recharged_flag";
+
+    /// <summary>Action-log entries: a pack offered (1 for payers, 2 for the others), the relief offered.</summary>
+    public const int PackOfferAction = 36405, ReliefAction = 36401;
+
+    /// <summary>The coins item in a pack's contents.</summary>
+    public const int CoinPropId = 1001;
+
+    /// <summary>Seconds of real time from a bought pack's confirmation to its contents popup.</summary>
+    public const float PackCompletedDelay = 0.5f;
+
+    private static NotEnoughProcess? _instance;
+
+    private Action? onCompletedAction;
+
+    /// <summary>The shortage of the running chain.</summary>
+    public long coinMissing;
+
+    /// <summary>A pack bought from the payers' pack offer is to be followed up.</summary>
+    public bool listenRechargePack;
+
+    /// <summary>The bankrupt relief of this chain is open.</summary>
+    public bool listenFreeCoinClose;
+
+    /// <summary>The chain of the current scene, or null in a scene without one.</summary>
+    public static NotEnoughProcess? Instance =>
+        _instance is { IsDestroyed: false } live && live.Host == Carrom.Engine.Host.Current ? live : null;
+
+    /// <summary>The last shortage asked for (missing coins).</summary>
     public static long LastMissingCoins { get; private set; }
 
-    /// <summary>What the last shortage would run once covered (the screens' tests run it in the chain's place).</summary>
+    /// <summary>What the last shortage runs once covered.</summary>
     public static Action? LastCompleted { get; private set; }
 
     /// <summary>How many shortages were asked for since the process started.</summary>
     public static int Count { get; private set; }
 
-    /// <summary>Runs the chain for <paramref name="missingCoins"/>; <paramref name="completed"/> would run once they are covered.</summary>
+    /// <summary>Which offer the last chain opened (1 to 5), 0 before any.</summary>
+    public int LastOffer { get; private set; }
+
+    /// <summary>
+    /// Hands <paramref name="missingCoins"/> to the chain of the current scene; <paramref name="completed"/> runs
+    /// once the offer taken covers them. A scene without a chain logs the shortage and shows the tip.
+    /// </summary>
     public static void StartProcess(long missingCoins, Action? completed)
     {
         LastMissingCoins = missingCoins;
         LastCompleted = completed;
         Count++;
-        Log.Info($"{missingCoins} coins short; no offer covers them in this build.");
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, NotEnoughCoinsTip, 5f);
+        if (Instance is not { } chain)
+        {
+            Log.Info($"{missingCoins} coins short in a scene without a shortage chain; nothing is offered.");
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, NotEnoughCoinsTip, 5f);
+            return;
+        }
+
+        chain.Run(missingCoins, completed);
+    }
+
+    /// <summary>Runs the chain for <paramref name="missingCoins"/> on this scene's process.</summary>
+    public void Run(long missingCoins, Action? completed)
+    {
+        coinMissing = missingCoins;
+        onCompletedAction = completed;
+        listenFreeCoinClose = false;
+        LastOffer = 0;
+        FlowProcess.Init(true)
+            .ToNext(PayersPack)
+            .ToNext(PayersCoinOffer)
+            .ToNext(Relief)
+            .ToNext(Pack)
+            .ToNext(CoinOffer);
+    }
+
+    /// <summary>Runs the retry when there is one.</summary>
+    public void Complete() => onCompletedAction?.Invoke();
+
+    /// <summary>The pack popup closed: by its button (1) the follow-up is dropped; after a purchase (2) it stays.</summary>
+    public void OnRechargePackClose(int reason)
+    {
+        if (reason == 1)
+        {
+            listenRechargePack = false;
+        }
+    }
+
+    /// <summary>The coin offer closed: bought, the retry runs; closed, nothing.</summary>
+    public void OnNotEnoughCoinClose(NotEnoughCoin.CloseFlag flag)
+    {
+        if (flag == NotEnoughCoin.CloseFlag.Purchased)
+        {
+            Complete();
+        }
+    }
+
+    /// <summary>Whether the player has bought in the store before.</summary>
+    public static bool PlayerRecharged => SettingsHelper.GetInt(RechargedFlagKey, 0) == 1;
+
+    /// <summary>Whether the starter pack is on offer and its coins cover <paramref name="missing"/>.</summary>
+    public static bool KickoffPackCovers(long missing)
+    {
+        var packs = RechargePackMgr.GetInstance();
+        if (!packs.isReady || packs.GetPackConfig(RechargePackIDEnum.KickoffPack) is not { } pack || packs.IsPackRecharged(RechargePackIDEnum.KickoffPack))
+        {
+            return false;
+        }
+
+        var coins = pack.Items.FirstOrDefault(i => i.Id == CoinPropId)?.Num ?? 0;
+        return coins >= missing;
+    }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnRechargePackSucceed);
+        events.AddListener(DuzoEventType.E_ON_GETPROPS_CLOSED, OnGetPropsClosed);
+        events.AddListener<long>(DuzoEventType.E_BANKRUPT_FREE_COIN_CLOSE, OnBankruptFreeCoinClose);
+    }
+
+    protected override void OnDestroy()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnRechargePackSucceed);
+        events.RemoveListener(DuzoEventType.E_ON_GETPROPS_CLOSED, OnGetPropsClosed);
+        events.RemoveListener<long>(DuzoEventType.E_BANKRUPT_FREE_COIN_CLOSE, OnBankruptFreeCoinClose);
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private bool PayersPack()
+    {
+        if (!PlayerRecharged || !KickoffPackCovers(coinMissing))
+        {
+            return false;
+        }
+
+        listenRechargePack = true;
+        OperateLogMgr.GetInstance().LogAction(PackOfferAction, 1);
+        OpenPack(1);
+        return true;
+    }
+
+    private bool PayersCoinOffer() => PlayerRecharged && OpenCoinOffer(2);
+
+    private bool Relief()
+    {
+        var coin = FreeTaskMgr.GetInstance().PopupBankruptFreeCoin(coinMissing);
+        if (coin <= 0)
+        {
+            return false;
+        }
+
+        listenFreeCoinClose = true;
+        OperateLogMgr.GetInstance().LogAction(ReliefAction);
+        LastOffer = 3;
+        BankruptFreeCoinBehaviour.Open(SceneObject, new BankruptFreeCoinPopData { coin = coin });
+        return true;
+    }
+
+    private bool Pack()
+    {
+        if (!KickoffPackCovers(coinMissing))
+        {
+            return false;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(PackOfferAction, 2);
+        OpenPack(4);
+        return true;
+    }
+
+    private bool CoinOffer() => OpenCoinOffer(5);
+
+    // The pack offer: the pack popup's own close event reaches OnRechargePackClose once the popup reports it.
+    private void OpenPack(int offer)
+    {
+        LastOffer = offer;
+        RechargePack.CreateAndOpen(SceneObject, RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy);
+    }
+
+    private bool OpenCoinOffer(int offer)
+    {
+        LastOffer = offer;
+        NotEnoughCoin.Open(SceneObject, new NotEnoughCoinData { lack = coinMissing, closeAction = OnNotEnoughCoinClose });
+        return true;
+    }
+
+    private void OnBankruptFreeCoinClose(long coins)
+    {
+        if (!listenFreeCoinClose)
+        {
+            return;
+        }
+
+        listenFreeCoinClose = false;
+        if (coins >= coinMissing)
+        {
+            Complete();
+        }
+    }
+
+    private void OnRechargePackSucceed(NetworkRechargePackSucceedEventArgs args)
+    {
+        if (listenRechargePack)
+        {
+            SceneObject.DelayedCall(PackCompletedDelay, () => RechargePack.OpenCompleted(args.PackID), unscaled: true);
+        }
+    }
+
+    private void OnGetPropsClosed()
+    {
+        if (listenRechargePack)
+        {
+            listenRechargePack = false;
+            Complete();
+        }
     }
 }

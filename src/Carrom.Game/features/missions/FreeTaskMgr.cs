@@ -54,6 +54,12 @@ public sealed class FreeTaskMgr : MgrBase<FreeTaskMgr>
     /// <summary>The timed free-coins task.</summary>
     public FreeTaskAwardInfo freeTaskAwardInfo { get; } = new();
 
+    /// <summary>The bankrupt relief on offer for a shortage of <paramref name="missing"/> coins: 0 (none) until the missions bring the manager.</summary>
+    public long PopupBankruptFreeCoin(long missing) => BankruptFreeCoin;
+
+    /// <summary>What <see cref="PopupBankruptFreeCoin"/> answers (set by tests).</summary>
+    public long BankruptFreeCoin { get; set; }
+
     /// <summary>The timed free-coins task's award state.</summary>
     public sealed class FreeTaskAwardInfo
     {

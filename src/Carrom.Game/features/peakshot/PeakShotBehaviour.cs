@@ -88,6 +88,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
         var root = new SceneObject(host, "PeakShotScene", ui: true);
         root.RectTransform!.StretchToParent();
         root.AddComponent<PeakShotScene>();
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
     }
 
     /// <summary>Makes the map's layout under <paramref name="parent"/>.</summary>

@@ -89,6 +89,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     private static PeakShotLevelPlayBoard AddKind(SceneObject root, PlayBoard board)
     {
         var kind = root.AddComponent<PeakShotLevelPlayBoard>();
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
         kind.playBoard = board;
         kind.me = BoardSceneBuilder.MakeSeat(root, "Me", BoardSceneBuilder.MySeatPosition(board.Diffy), BoardSceneBuilder.MyAvatar);
         kind.opponent = BoardSceneBuilder.MakeSeat(root, "Opponent", BoardSceneBuilder.OpponentSeatPosition(board.Diffy), BoardSceneBuilder.OpponentAvatar);

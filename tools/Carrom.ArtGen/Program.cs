@@ -43,6 +43,7 @@ public static class Program
         PassArt.DrawAll(sink);
         TournamentArt.DrawAll(sink);
         GroupRankingArt.DrawAll(sink);
+        FreeTaskArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

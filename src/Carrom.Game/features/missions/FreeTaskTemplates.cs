@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -30,6 +31,11 @@ public static class FreeTaskTemplates
         if (!templates.Contains(ABPathConst.AB_LOBBYSHOP, ShopFreeItem.TemplateName))
         {
             templates.Register(ABPathConst.AB_LOBBYSHOP, ShopFreeItem.TemplateName, BuildShopFreeItem);
+        }
+
+        if (!templates.Contains(ABPathConst.AB_FREECOINS, FreeCoinsBehaviour.TemplateName))
+        {
+            templates.Register(ABPathConst.AB_FREECOINS, FreeCoinsBehaviour.TemplateName, BuildFreeCoins);
         }
     }
 
@@ -76,6 +82,100 @@ public static class FreeTaskTemplates
         root.AddComponent<ShopFreeItem>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// The free coins popup: the timed coins on the left (prize, amount, countdown or collect button, loading
+    /// label, pointing guide) and the advert chain's four steps on the right with its own countdown.
+    /// </summary>
+    public static SceneObject BuildFreeCoins(Host host)
+    {
+        var root = UiKit.Root(host, FreeCoinsBehaviour.TemplateName);
+        var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(980, 620), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        var bg = canvas.Find("bg")!.GetComponent<Engine.UI.Image>()!;
+        bg.Color = new Color(0, 0, 0, 150);
+        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "FREE COINS";
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = bg;
+        effect.winContent = panel;
+
+        var timed = UiKit.Rect(panel, "FreeCoins", new Vector2(-320, -20), new Vector2(280, 460));
+        UiKit.Image(timed, "panel", new Color(250, 230, 190), sliced: true);
+        Caption(timed, "Title", new Vector2(0, 190), new Vector2(260, 50), 28, UiKit.Ink, "Free coins");
+        UiKit.Rect(timed, "PropImage", new Vector2(0, 70), new Vector2(140, 140));
+        Amounts(timed, new Vector2(0, -30), 40);
+        var cd = UiKit.Rect(timed, "Cd", new Vector2(0, -150), new Vector2(240, 80));
+        UiKit.Image(cd, "panel", new Color(120, 110, 100), sliced: true);
+        Caption(cd, "Text", Vector2.Zero, new Vector2(230, 70), 30, Color.White, "");
+        cd.SetActive(false);
+        var collect = UiKit.Button(timed, "Collect", new Vector2(0, -150), new Vector2(240, 80), "btn_green_common", Green, "Collect", 32).SceneObject;
+        var guide = UiKit.Rect(collect, "ThumbGuide", new Vector2(90, -50), new Vector2(70, 70));
+        UiKit.Image(guide, "guide_hand", Gold).RaycastTarget = false;
+        guide.SetActive(false);
+        collect.SetActive(false);
+        Caption(timed, "Loading", new Vector2(0, -150), new Vector2(240, 80), 28, UiKit.Ink, "Loading...");
+
+        var chain = UiKit.Rect(panel, "AdCoins", new Vector2(150, -20), new Vector2(620, 460));
+        Caption(chain, "Title", new Vector2(0, 190), new Vector2(600, 50), 28, UiKit.Ink, "Watch videos for more coins");
+        for (var p = 0; p < FreeCoinsBehaviour.Steps; p++)
+        {
+            Step(chain, p);
+        }
+
+        var chainCd = UiKit.Rect(chain, "Cd", new Vector2(0, -190), new Vector2(420, 60));
+        UiKit.Image(chainCd, "panel", new Color(120, 110, 100), sliced: true);
+        Caption(chainCd, "Text", Vector2.Zero, new Vector2(410, 56), 28, Color.White, "");
+        chainCd.SetActive(false);
+        root.AddComponent<FreeCoinsBehaviour>();
+        root.SetActive(true);
+        return root;
+    }
+
+    // One advert step: its plates (collected, current, locked), the prize and amount, the button, the lock and the mark.
+    private static void Step(SceneObject chain, int p)
+    {
+        var step = UiKit.Rect(chain, $"Step{p + 1}", new Vector2(-225 + 150 * p, 10), new Vector2(140, 320));
+        foreach (var (name, color) in new[] { ("CollectedBottom", new Color(200, 200, 190)), ("CurrentBottom", new Color(255, 220, 120)), ("LockBottom", new Color(170, 160, 150)) })
+        {
+            UiKit.Image(UiKit.Stretched(step, name), "panel", color, sliced: true).RaycastTarget = false;
+        }
+
+        Caption(step, "StepNo", new Vector2(0, 135), new Vector2(130, 40), 24, UiKit.Ink, $"Video {p + 1}");
+        UiKit.Rect(step, "PropImage", new Vector2(0, 50), new Vector2(100, 100));
+        Amounts(step, new Vector2(0, -30), 30);
+        var button = UiKit.Button(step, "Button", new Vector2(0, -110), new Vector2(126, 64), "btn_blue_common", Blue, "", 28);
+        UiKit.Image(UiKit.Rect(button.SceneObject, "Icon", Vector2.Zero, new Vector2(50, 38)), "icon_video", Color.White).RaycastTarget = false;
+        var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -110), new Vector2(126, 64));
+        UiKit.Image(lockImage, "panel", new Color(90, 84, 80), sliced: true);
+        Mark(lockImage, "freecoins_lock", new Color(255, 214, 90));
+        var mark = UiKit.Rect(step, "Collected", new Vector2(0, -110), new Vector2(126, 64));
+        UiKit.Image(mark, "panel", new Color(60, 150, 60), sliced: true);
+        Mark(mark, "freecoins_tick", new Color(60, 170, 60));
+        foreach (var name in new[] { "CollectedBottom", "CurrentBottom", "LockBottom", "Lock", "Collected" })
+        {
+            step.Find(name)!.SetActive(false);
+        }
+    }
+
+    // A mark of the popup's own bundle over a plate; a flat colour when the bundle lacks it.
+    private static void Mark(SceneObject plate, string sprite, Color flat)
+    {
+        var image = UiKit.Rect(plate, "Mark", Vector2.Zero, new Vector2(56, 56)).AddComponent<Engine.UI.Image>();
+        image.RaycastTarget = false;
+        image.Sprite = UiKit.Sprite(ABPathConst.AB_FREECOINS, sprite);
+        image.Color = image.Sprite is null ? flat : Color.White;
+    }
+
+    // The two amount labels of a prize: coins and gems in Indian grouping, anything else "x{0}".
+    private static void Amounts(SceneObject parent, Vector2 at, float fontSize)
+    {
+        var coins = Caption(parent, "CoinsText", at, new Vector2(240, 50), fontSize, UiKit.Ink, "");
+        coins.SceneObject.AddComponent<Carrom.Core.Text.IndianNumberText>();
+        Caption(parent, "PropNumText", at, new Vector2(240, 50), fontSize, UiKit.Ink, "").SceneObject.SetActive(false);
+        if (parent.Name == "FreeCoins")
+        {
+            coins.SceneObject.Name = "FreeCoinsText";
+        }
     }
 
     /// <summary>A caption with its value.</summary>

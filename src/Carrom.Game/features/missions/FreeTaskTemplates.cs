@@ -49,9 +49,7 @@ public static class FreeTaskTemplates
         UiKit.Label(panel, "Message", new Vector2(0, 170), new Vector2(540, 60), 30, UiKit.Ink).Value = "Out of coins? Take these for free:";
         UiKit.Rect(panel, "CoinItem", new Vector2(0, 40), new Vector2(140, 140));
         UiKit.Button(panel, "ButtonCollect", new Vector2(-140, -170), new Vector2(250, 90), "btn_green_common", Green, "Collect", 34);
-        var ad = UiKit.Button(panel, "ButtonAdCollect", new Vector2(140, -170), new Vector2(250, 90), "btn_blue_common", Blue, "", 34);
-        UiKit.Image(UiKit.Rect(ad.SceneObject, "Icon", new Vector2(-70, 0), new Vector2(56, 44)), "icon_video", Color.White).RaycastTarget = false;
-        UiKit.Label(ad.SceneObject, "Label", new Vector2(25, 0), new Vector2(150, 80), 34, Color.White).Value = "x2";
+        UiKit.Button(panel, "ButtonAdCollect", new Vector2(140, -170), new Vector2(250, 90), "btn_blue_common", Blue, "Watch: x2", 32);
         root.AddComponent<BankruptFreeCoinBehaviour>();
         root.SetActive(true);
         return root;
@@ -68,12 +66,10 @@ public static class FreeTaskTemplates
         var tip = UiKit.Button(root, "Tip", new Vector2(80, 120), new Vector2(44, 44), "icon_info", Blue, "i", 26);
         tip.SceneObject.SetActive(false);
         UiKit.Label(root, "Name", new Vector2(0, -40), new Vector2(190, 50), 26, UiKit.Ink).Value = "";
-        var free = UiKit.Button(root, "Button", new Vector2(0, -105), new Vector2(170, 66), "button_green", Green, "", 30);
-        UiKit.Image(UiKit.Rect(free.SceneObject, "Icon", new Vector2(-50, 0), new Vector2(44, 34)), "icon_video", Color.White).RaycastTarget = false;
-        UiKit.Label(free.SceneObject, "Label", new Vector2(18, 0), new Vector2(100, 60), 30, Color.White).Value = "Free";
+        UiKit.Button(root, "Button", new Vector2(0, -105), new Vector2(170, 66), "button_green", Green, "Free", 30);
         var cd = UiKit.Rect(root, "CoolDown", new Vector2(0, -105), new Vector2(170, 66));
         UiKit.Image(cd, "panel", new Color(120, 110, 100), sliced: true);
-        UiKit.Label(cd, "CdText", Vector2.Zero, new Vector2(160, 60), 28, Color.White).Value = "";
+        UiKit.Label(cd, "CdText", Vector2.Zero, new Vector2(160, 60), 28, UiKit.Ink).Value = "";
         cd.SetActive(false);
         var badge = UiKit.Rect(root, "RedPoint", new Vector2(85, -80), new Vector2(44, 44));
         UiKit.Image(badge, "red_point", new Color(220, 50, 40));
@@ -91,7 +87,7 @@ public static class FreeTaskTemplates
     public static SceneObject BuildFreeCoins(Host host)
     {
         var root = UiKit.Root(host, FreeCoinsBehaviour.TemplateName);
-        var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(980, 620), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(520, 880), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         var bg = canvas.Find("bg")!.GetComponent<Engine.UI.Image>()!;
         bg.Color = new Color(0, 0, 0, 150);
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "FREE COINS";
@@ -99,32 +95,32 @@ public static class FreeTaskTemplates
         effect.imageBg = bg;
         effect.winContent = panel;
 
-        var timed = UiKit.Rect(panel, "FreeCoins", new Vector2(-320, -20), new Vector2(280, 460));
+        var timed = UiKit.Rect(panel, "FreeCoins", new Vector2(0, 200), new Vector2(460, 300));
         UiKit.Image(timed, "panel", new Color(250, 230, 190), sliced: true);
-        Caption(timed, "Title", new Vector2(0, 190), new Vector2(260, 50), 28, UiKit.Ink, "Free coins");
-        UiKit.Rect(timed, "PropImage", new Vector2(0, 70), new Vector2(140, 140));
-        Amounts(timed, new Vector2(0, -30), 40);
-        var cd = UiKit.Rect(timed, "Cd", new Vector2(0, -150), new Vector2(240, 80));
+        Caption(timed, "Title", new Vector2(0, 115), new Vector2(420, 50), 30, UiKit.Ink, "Free coins");
+        UiKit.Rect(timed, "PropImage", new Vector2(-110, 10), new Vector2(130, 130));
+        Amounts(timed, new Vector2(-110, -95), 36);
+        var cd = UiKit.Rect(timed, "Cd", new Vector2(100, -20), new Vector2(220, 80));
         UiKit.Image(cd, "panel", new Color(120, 110, 100), sliced: true);
-        Caption(cd, "Text", Vector2.Zero, new Vector2(230, 70), 30, Color.White, "");
+        Caption(cd, "Text", Vector2.Zero, new Vector2(210, 70), 28, UiKit.Ink, "");
         cd.SetActive(false);
-        var collect = UiKit.Button(timed, "Collect", new Vector2(0, -150), new Vector2(240, 80), "btn_green_common", Green, "Collect", 32).SceneObject;
+        var collect = UiKit.Button(timed, "Collect", new Vector2(100, -20), new Vector2(220, 80), "btn_green_common", Green, "Collect", 32).SceneObject;
         var guide = UiKit.Rect(collect, "ThumbGuide", new Vector2(90, -50), new Vector2(70, 70));
         UiKit.Image(guide, "guide_hand", Gold).RaycastTarget = false;
         guide.SetActive(false);
         collect.SetActive(false);
-        Caption(timed, "Loading", new Vector2(0, -150), new Vector2(240, 80), 28, UiKit.Ink, "Loading...");
+        Caption(timed, "Loading", new Vector2(100, -20), new Vector2(220, 80), 28, UiKit.Ink, "Loading...");
 
-        var chain = UiKit.Rect(panel, "AdCoins", new Vector2(150, -20), new Vector2(620, 460));
-        Caption(chain, "Title", new Vector2(0, 190), new Vector2(600, 50), 28, UiKit.Ink, "Watch videos for more coins");
+        var chain = UiKit.Rect(panel, "AdCoins", new Vector2(0, -185), new Vector2(480, 420));
+        Caption(chain, "Title", new Vector2(0, 175), new Vector2(470, 50), 28, UiKit.Ink, "Watch videos for more coins");
         for (var p = 0; p < FreeCoinsBehaviour.Steps; p++)
         {
             Step(chain, p);
         }
 
-        var chainCd = UiKit.Rect(chain, "Cd", new Vector2(0, -190), new Vector2(420, 60));
+        var chainCd = UiKit.Rect(chain, "Cd", new Vector2(0, -180), new Vector2(400, 56));
         UiKit.Image(chainCd, "panel", new Color(120, 110, 100), sliced: true);
-        Caption(chainCd, "Text", Vector2.Zero, new Vector2(410, 56), 28, Color.White, "");
+        Caption(chainCd, "Text", Vector2.Zero, new Vector2(390, 56), 28, UiKit.Ink, "");
         chainCd.SetActive(false);
         root.AddComponent<FreeCoinsBehaviour>();
         root.SetActive(true);
@@ -134,21 +130,20 @@ public static class FreeTaskTemplates
     // One advert step: its plates (collected, current, locked), the prize and amount, the button, the lock and the mark.
     private static void Step(SceneObject chain, int p)
     {
-        var step = UiKit.Rect(chain, $"Step{p + 1}", new Vector2(-225 + 150 * p, 10), new Vector2(140, 320));
+        var step = UiKit.Rect(chain, $"Step{p + 1}", new Vector2(-177 + 118 * p, 10), new Vector2(110, 290));
         foreach (var (name, color) in new[] { ("CollectedBottom", new Color(200, 200, 190)), ("CurrentBottom", new Color(255, 220, 120)), ("LockBottom", new Color(170, 160, 150)) })
         {
             UiKit.Image(UiKit.Stretched(step, name), "panel", color, sliced: true).RaycastTarget = false;
         }
 
-        Caption(step, "StepNo", new Vector2(0, 135), new Vector2(130, 40), 24, UiKit.Ink, $"Video {p + 1}");
-        UiKit.Rect(step, "PropImage", new Vector2(0, 50), new Vector2(100, 100));
-        Amounts(step, new Vector2(0, -30), 30);
-        var button = UiKit.Button(step, "Button", new Vector2(0, -110), new Vector2(126, 64), "btn_blue_common", Blue, "", 28);
-        UiKit.Image(UiKit.Rect(button.SceneObject, "Icon", Vector2.Zero, new Vector2(50, 38)), "icon_video", Color.White).RaycastTarget = false;
-        var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -110), new Vector2(126, 64));
+        Caption(step, "StepNo", new Vector2(0, 120), new Vector2(104, 40), 22, UiKit.Ink, $"Video {p + 1}");
+        UiKit.Rect(step, "PropImage", new Vector2(0, 45), new Vector2(80, 80));
+        Amounts(step, new Vector2(0, -25), 26);
+        UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24);
+        var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -95), new Vector2(100, 60));
         UiKit.Image(lockImage, "panel", new Color(90, 84, 80), sliced: true);
         Mark(lockImage, "freecoins_lock", new Color(255, 214, 90));
-        var mark = UiKit.Rect(step, "Collected", new Vector2(0, -110), new Vector2(126, 64));
+        var mark = UiKit.Rect(step, "Collected", new Vector2(0, -95), new Vector2(100, 60));
         UiKit.Image(mark, "panel", new Color(60, 150, 60), sliced: true);
         Mark(mark, "freecoins_tick", new Color(60, 170, 60));
         foreach (var name in new[] { "CollectedBottom", "CurrentBottom", "LockBottom", "Lock", "Collected" })
@@ -169,9 +164,9 @@ public static class FreeTaskTemplates
     // The two amount labels of a prize: coins and gems in Indian grouping, anything else "x{0}".
     private static void Amounts(SceneObject parent, Vector2 at, float fontSize)
     {
-        var coins = Caption(parent, "CoinsText", at, new Vector2(240, 50), fontSize, UiKit.Ink, "");
+        var coins = Caption(parent, "CoinsText", at, new Vector2(200, 50), fontSize, UiKit.Ink, "");
         coins.SceneObject.AddComponent<Carrom.Core.Text.IndianNumberText>();
-        Caption(parent, "PropNumText", at, new Vector2(240, 50), fontSize, UiKit.Ink, "").SceneObject.SetActive(false);
+        Caption(parent, "PropNumText", at, new Vector2(200, 50), fontSize, UiKit.Ink, "").SceneObject.SetActive(false);
         if (parent.Name == "FreeCoins")
         {
             coins.SceneObject.Name = "FreeCoinsText";

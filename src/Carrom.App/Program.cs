@@ -73,6 +73,11 @@ public static class Program
             scenes[name] = build;
         }
 
+        foreach (var (name, build) in Carrom.Features.Missions.Debug.FreeTaskScenes.All)
+        {
+            scenes[name] = build;
+        }
+
         foreach (var (name, build) in Carrom.Features.Activities.Debug.SettlementSpinScene.All)
         {
             scenes[name] = build;

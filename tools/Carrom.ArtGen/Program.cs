@@ -45,6 +45,7 @@ public static class Program
         GroupRankingArt.DrawAll(sink);
         MissionTreeArt.DrawAll(sink);
         PackArt.DrawAll(sink);
+        FreeTaskArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

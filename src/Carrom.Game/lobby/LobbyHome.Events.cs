@@ -144,7 +144,6 @@ public sealed partial class LobbyHome
     /// <summary>The left column's free coins.</summary>
     public void OnFreeCoinClick()
     {
-        OperateLogMgr.GetInstance().LogAction(FreeCoinAction);
         FreeCoinsBehaviour.Open(PopParent);
     }
 

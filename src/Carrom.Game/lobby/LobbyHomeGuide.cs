@@ -289,12 +289,12 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
     private ActiveStatusEnum CheckFreeCoins()
     {
         var mgr = Mgr;
-        var tasksReady = FreeTaskMgr.GetInstance().isFreeTaskReady;
+        var tasksReady = FreeTaskMgr.GetInstance().IsFreeTaskReady;
         var missions = MissionTreeMgr.GetInstance();
         if (tasksReady && missions.IsReady && mgr.detected)
         {
             return mgr.IsNewPlayer()
-                && FreeTaskMgr.GetInstance().freeTaskAwardInfo.awardStatus == FreeTaskMgr.AwardStatusEnum.Available
+                && FreeTaskMgr.GetInstance().FreeTaskAwardInfo is { AwardStatus: (int)FreeTaskMgr.AwardStatusEnum.Available }
                 && missions.GetCurrentLevel() >= AdditionConfigMgr.GetInstance().GuideFreeCoinsGreaterEqualMissionLevel
                 && !LobbyHomeGuideMgr.IsSet(PlayerPrefKey.KEY_FREECOINS_GUIDED)
                 ? ActiveStatusEnum.Active

@@ -98,7 +98,7 @@ public sealed class ShopRedPointBehaviour : RedPointBase
     {
         SceneObject.SetActive(false);
         var tasks = FreeTaskMgr.GetInstance();
-        SceneObject.SetActive(tasks.isShopAdTaskReady && tasks.ExistsAvaialbeShopAdTask());
+        SceneObject.SetActive(tasks.IsShopAdTaskReady && tasks.ExistsAvaialbeShopAdTask());
     }
 }
 
@@ -130,7 +130,7 @@ public sealed class FreeCoinsRedPointBehaviour : RedPointBase
 
     public override void Refresh()
     {
-        if (!FreeTaskMgr.GetInstance().isFreeTaskReady)
+        if (!FreeTaskMgr.GetInstance().IsFreeTaskReady)
         {
             return;
         }

@@ -318,12 +318,15 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
     [Fact]
     public void The_free_coins_take_their_hint_and_remember_it()
     {
+        Bundles.Write(ABPathConst.AB_FREECOINS);
+        Bundles.Install(Host);
         var frame = Home();
         LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.FreeCoins;
         var hidden = 0;
         DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN, () => hidden++);
         Click(frame.LobbyHome!.SceneObject.Find("Canvas/LobbyLeftFunctions/ButtonFreeCoin")!);
-        Assert.Single(Notices(frame));
+        Host.RunFrame(0f);
+        Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Missions.FreeCoinsBehaviour>(includeInactive: true));
         Assert.Equal(1, hidden);
         Assert.Equal(LobbyHomeGuideItemEnum.None, LobbyHomeGuideMgr.GetInstance().CurrGuideItem);
         Assert.Equal(1, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));

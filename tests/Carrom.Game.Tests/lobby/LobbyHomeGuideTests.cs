@@ -34,11 +34,15 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 5013, Type = 5, Status = 1 });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 6020, Type = 6, Status = 1 });
         MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 1 });
+
+        // The free tasks known, the timed coins not yet due.
+        FreeTaskMgr.GetInstance().HoldFreeTasks(Carrom.Testing.Net.FakeAssistServer.FreeTasks((int)FreeTaskMgr.AwardStatusEnum.NotAvailable));
     }
 
     public override void Dispose()
     {
         MissionTreeMgr.GetInstance().HoldPlayerInfo(null);
+        FreeTaskMgr.GetInstance().Reset();
         AssetsMgr.GetInstance().ClearUserAssets();
         GlobalInfo.Instance.queryUserGameInfoResp = null;
         GlobalInfo.Instance.userAsset = null;

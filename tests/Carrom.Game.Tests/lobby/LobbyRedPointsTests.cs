@@ -16,7 +16,7 @@ public sealed class LobbyRedPointsTests : LobbyFixture
     {
         UserSpinMgr.GetInstance().Reset();
         SeasonRankMgr.GetInstance().HoldSeasonInfo(null);
-        FreeTaskMgr.GetInstance().FreeAdTaskCollectedCount = 4;
+        FreeTaskMgr.GetInstance().Reset();
         base.Dispose();
     }
 
@@ -31,7 +31,9 @@ public sealed class LobbyRedPointsTests : LobbyFixture
         var now = Carrom.Core.Time.DateHelper.Now(Host.Clock);
         GlobalInfo.Instance.freeTaskUserAwardTime = now.AddSeconds(timed);
         GlobalInfo.Instance.freeAdTaskUserAwardTime = now.AddSeconds(chain);
-        FreeTaskMgr.GetInstance().FreeAdTaskCollectedCount = collected;
+        FreeTaskMgr.GetInstance().HoldFreeTasks(Enumerable.Range(0, 5).Select(i => new Game.Freetask.FreeTaskAwardInfo { Index = i, AwardStatus = i >= 1 && i <= collected ? 2 : 0 }));
+        GlobalInfo.Instance.freeTaskUserAwardTime = now.AddSeconds(timed);
+        GlobalInfo.Instance.freeAdTaskUserAwardTime = now.AddSeconds(chain);
         Assert.Equal(expected, FreeCoinsRedPointBehaviour.Count());
     }
 

@@ -52,6 +52,7 @@ public sealed partial class FakeAssistServer : IDisposable
         AnswerPass();
         AnswerTournaments();
         AnswerGroupRanking();
+        AnswerFreeTasks();
         Answer(CR.GR_TREASUREBOX_QUERY, () => Chests);
         Answer(CR.GR_TREASUREBOX_AWARD, () => ChestAward);
         Answer(CR.GR_TREASUREBOX_AWARD_UNKNOWN, () => ChestUnknownAward);

@@ -1,19 +1,20 @@
-using System.Globalization;
-using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Templates;
-using Carrom.Engine.Rendering;
+using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
-using Carrom.Engine.UI;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Economy;
+using Game.Freetask;
+using Button = Carrom.Engine.UI.Button;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Missions;
 
 /// <summary>
-/// Stand-in of the shop's free tile until the missions bring it: the task's description and remaining count, and
-/// a free button that posts 356 with the task index (35065 logged).
+/// One free tile of the shop: a shop advert reward of the free tasks with its prize, title, claims-left badge and
+/// cooldown. The free button posts 356 with the reward's index (the shop plays the advert and claims); the tip
+/// button of a chest posts 354 with its item id.
 /// </summary>
 public sealed class ShopFreeItem : Component
 {
@@ -22,80 +23,161 @@ public sealed class ShopFreeItem : Component
     /// <summary>Action-log operation of the free button.</summary>
     public const int FreeClickAction = 35065;
 
-    private UiText? _title;
-    private Button? _free;
+    public PropImageBehaviour? propImage;
+    public Button? tipButton;
+    public UiText? nameText;
+    public Button? freeButton;
+    public SceneObject? coolDownObject;
+    public UiText? coolDownText;
+    public SceneObject? redpointObject;
+    public UiText? redpointText;
 
-    /// <summary>The shop ad task shown.</summary>
+    private DateTime _nextDateTime;
+    private DelayedCall? _cdProgressTween;
+
+    /// <summary>The index of the reward shown.</summary>
     public int Index { get; private set; }
 
-    /// <summary>Creates the tile for task <paramref name="index"/> under <paramref name="parent"/> and fills it.</summary>
+    /// <summary>The reward shown, from the free tasks; none when it is unknown.</summary>
+    public ShopAdRewardInfo? CurrConfig { get; private set; }
+
+    /// <summary>Creates the tile for reward <paramref name="index"/> under <paramref name="parent"/> and fills it.</summary>
     public static ShopFreeItem Load(SceneObject parent, int index)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var templates = parent.Host.Templates;
-        if (!templates.Contains(ABPathConst.AB_LOBBYSHOP, TemplateName))
-        {
-            templates.Register(ABPathConst.AB_LOBBYSHOP, TemplateName, Build);
-        }
-
-        var obj = templates.Instantiate(ABPathConst.AB_LOBBYSHOP, TemplateName, parent.Transform);
+        FreeTaskTemplates.Register(parent.Host.Templates);
+        var obj = parent.Host.Templates.Instantiate(ABPathConst.AB_LOBBYSHOP, TemplateName, parent.Transform);
         var tile = obj.GetOrAddComponent<ShopFreeItem>();
         tile.Index = index;
         tile.LoadData();
         return tile;
     }
 
-    /// <summary>Refills the tile from its task.</summary>
+    /// <summary>Refills the tile from the free tasks' current state.</summary>
     public void LoadData()
     {
-        _title ??= SceneObject.Find("Title")?.GetComponent<UiText>();
-        _free ??= SceneObject.Find("Button")?.GetComponent<Button>();
-        var task = FreeTaskMgr.GetInstance().shopAdTaskAwardDic is { } tasks && tasks.TryGetValue(Index, out var info) ? info : null;
-        if (_title is not null)
+        var tasks = FreeTaskMgr.GetInstance();
+        CurrConfig = tasks.GetShopAdRewardInfo(Index);
+        if (CurrConfig is null || AssetsMgr.GetInstance().GetUserAssetById(CurrConfig.AwardItem?.PropId ?? 0) is not { } item)
         {
-            _title.Value = task is null ? "" : task.Desc.Length > 0 ? task.Desc : string.Format(CultureInfo.InvariantCulture, "{0} free", task.AwardItem?.Count ?? 0);
+            return;
         }
 
-        if (_free is not null)
+        tipButton?.SceneObject.SetActive(item.Type == (int)MessageNo.AssetTypeEnum.kChest);
+        if (nameText is not null)
         {
-            _free.Interactable = task is { RemainCount: > 0 };
+            nameText.Value = CurrConfig.Desc;
         }
 
-        // Coins and gems show their currency; any other prize keeps the plain picture.
-        var type = task?.AwardItem is { } award ? Carrom.Features.Economy.AssetsMgr.GetInstance().GetUserAssetById(award.PropId)?.Type : null;
-        if (SceneObject.Find("Image")?.GetComponent<Image>() is { } picture && (type switch { 1 => "icon_gold", 2 => "icon_gem", _ => null }) is { } icon && UiKit.Sprite(icon) is { } sprite)
+        propImage?.Show(item, null);
+        if (tasks.GetShopAdTaskNextDateTime(CurrConfig.Index) is not { } next)
         {
-            picture.Sprite = sprite;
-            picture.Color = Color.White;
+            return;
         }
+
+        _nextDateTime = next;
+        if (_nextDateTime > Now())
+        {
+            coolDownObject?.SetActive(true);
+            freeButton?.SceneObject.SetActive(false);
+            redpointObject?.SetActive(false);
+            ShowCountdown();
+            return;
+        }
+
+        ShowFreeButton();
     }
 
     /// <summary>The free button.</summary>
     public void OnFreeClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ConfigActionLog.LogAction(FreeClickAction);
+        ConfigActionLog.LogAction(FreeClickAction, Index);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_SHOP_FREE_AD_BUTTON_CLICK, Index);
+    }
+
+    /// <summary>The chest tip button.</summary>
+    public void OnTipClick()
+    {
+        ButtonClickAudio.Instance?.Play();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_SHOP_SHOW_CHEST_TIP, CurrConfig?.AwardItem?.PropId ?? 0);
     }
 
     protected override void Awake()
     {
-        if (SceneObject.Find("Button")?.GetComponent<Button>() is { } free)
+        if (SceneObject.Find("PropImage") is { } slot)
         {
-            free.Clicked += OnFreeClick;
+            propImage = slot.GetComponentsInChildren<PropImageBehaviour>(includeInactive: true).FirstOrDefault() ?? PropImageBehaviour.Load(slot, null);
+        }
+
+        tipButton = SceneObject.Find("Tip")?.GetComponent<Button>();
+        nameText = SceneObject.Find("Name")?.GetComponent<UiText>();
+        freeButton = SceneObject.Find("Button")?.GetComponent<Button>();
+        coolDownObject = SceneObject.Find("CoolDown");
+        coolDownText = SceneObject.Find("CoolDown/CdText")?.GetComponent<UiText>();
+        redpointObject = SceneObject.Find("RedPoint");
+        redpointText = SceneObject.Find("RedPoint/Text")?.GetComponent<UiText>();
+        if (tipButton is not null)
+        {
+            tipButton.Clicked += OnTipClick;
+        }
+
+        if (freeButton is not null)
+        {
+            freeButton.Clicked += OnFreeClick;
         }
     }
 
-    private static SceneObject Build(Carrom.Engine.Host host)
+    protected override void OnDestroy()
     {
-        var root = new SceneObject(host, TemplateName, ui: true);
-        root.SetActive(false);
-        root.RectTransform!.SizeDelta = new Vector2(210, 300);
-        UiKit.Image(root, "panel", new Color(255, 244, 222), sliced: true);
-        UiKit.Image(UiKit.Rect(root, "Image", new Vector2(0, 50), new Vector2(130, 130)), "icon_video", new Color(90, 150, 220)).RaycastTarget = false;
-        UiKit.Label(root, "Title", new Vector2(0, -40), new Vector2(190, 50), 26, UiKit.Ink).Value = "";
-        UiKit.Button(root, "Button", new Vector2(0, -105), new Vector2(170, 66), "button_green", new Color(60, 170, 60), "Free", 30);
-        root.SetActive(true);
-        return root;
+        _cdProgressTween?.Kill();
+        _cdProgressTween = null;
     }
+
+    private DateTime Now() => Carrom.Core.Time.DateHelper.Now(Host.Clock, FreeTaskMgr.GetInstance().Zone);
+
+    private void ShowCountdown()
+    {
+        _cdProgressTween?.Kill();
+        _cdProgressTween = null;
+        var left = _nextDateTime - Now();
+        if (left > TimeSpan.Zero)
+        {
+            if (coolDownText is not null)
+            {
+                coolDownText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.TileFormat);
+            }
+
+            _cdProgressTween = SceneObject.DelayedCall(1f, ShowCountdown, unscaled: true);
+            return;
+        }
+
+        ShowFreeButton();
+    }
+
+    private void ShowFreeButton()
+    {
+        coolDownObject?.SetActive(false);
+        freeButton?.SceneObject.SetActive(true);
+        var remain = CurrConfig?.RemainCount ?? 0;
+        redpointObject?.SetActive(remain >= 1);
+        if (remain >= 1 && redpointText is not null)
+        {
+            redpointText.Value = remain.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}
+
+/// <summary>The free tasks' countdown texts: the hours place counts every whole hour left, days included.</summary>
+public static class FreeTaskCountdown
+{
+    /// <summary>The shop tile's form, "26:03:00".</summary>
+    public const string TileFormat = "{0:D2}:{1:D2}:{2:D2}";
+
+    /// <summary>The free coins popup's form, "25h 00m 00s".</summary>
+    public const string PopupFormat = "{0:D2}h {1:D2}m {2:D2}s";
+
+    /// <summary><paramref name="left"/> in <paramref name="format"/> (hours, minutes, seconds).</summary>
+    public static string Format(TimeSpan left, string format) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)left.TotalHours, left.Minutes, left.Seconds);
 }

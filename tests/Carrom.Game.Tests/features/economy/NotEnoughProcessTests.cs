@@ -36,7 +36,7 @@ public sealed class NotEnoughProcessTests : IDisposable
     public void Dispose()
     {
         _events.Dispose();
-        FreeTaskMgr.GetInstance().BankruptFreeCoin = 0;
+        FreeTaskMgr.GetInstance().BankruptFreeCoin = null;
         NotEnoughCoin.CoinProducts = NotEnoughCoin.StoreCoinProducts;
         NotEnoughCoin.Purchase = NotEnoughCoin.BuyFromStore;
         RechargePackMgr.GetInstance().Reset();
@@ -107,11 +107,15 @@ public sealed class NotEnoughProcessTests : IDisposable
         FreeTaskMgr.GetInstance().BankruptFreeCoin = relief;
         Start();
         Relief()!.OnCollectClick();
+        FreeTaskMgr.GetInstance().NetworkGetBankruptFreeCoinAward(new Game.Freetask.BankruptFreeCoinAwardResp { FreeCoin = relief });
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED);
+        _f.Host.RunFrame(0f);
         Assert.Equal(retries, _retries);
         Assert.False(_chain.listenFreeCoinClose);
 
         Start();
         Relief()!.OnImageBgClick();
+        _f.Host.RunFrame(0f);
         Assert.Equal(retries, _retries);
 
         // Without the relief of this chain open, its close event is nobody's.

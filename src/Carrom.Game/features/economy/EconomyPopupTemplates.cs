@@ -10,7 +10,7 @@ using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Economy;
 
-/// <summary>The object trees of the shortage popups: the coin offer "NotEnoughCoin" of "abs/abmainscene" and the bankrupt relief "BankruptFreeCoin".</summary>
+/// <summary>The object tree of the coin offer "NotEnoughCoin" of "abs/abmainscene" (the bankrupt relief's is the free tasks' own).</summary>
 public static class EconomyPopupTemplates
 {
     private static readonly Color Gold = new(255, 214, 90);
@@ -22,7 +22,6 @@ public static class EconomyPopupTemplates
         foreach (var (bundle, name, build) in new (string, string, Func<Host, SceneObject>)[]
         {
             (ABPathConst.AB_MAINSCENE, NotEnoughCoin.TemplateName, BuildNotEnoughCoin),
-            (ABPathConst.AB_BANKRUPT_FREECOIN, BankruptFreeCoinBehaviour.TemplateName, BuildBankruptFreeCoin),
         })
         {
             if (!templates.Contains(bundle, name))
@@ -35,10 +34,6 @@ public static class EconomyPopupTemplates
     /// <summary>The coin offer: the shortage under a pile of coins, "Buy coins" and the close button.</summary>
     public static SceneObject BuildNotEnoughCoin(Host host) => BuildOffer<NotEnoughCoin>(
         host, NotEnoughCoin.TemplateName, "NOT ENOUGH COINS", "You need more coins:", (ABPathConst.AB_MAINSCENE, "coin_pile"), "TextContent", ("ButtonBuy", "Buy coins"));
-
-    /// <summary>The bankrupt relief: the coins on offer by a coin bag, "Collect" and the close button.</summary>
-    public static SceneObject BuildBankruptFreeCoin(Host host) => BuildOffer<BankruptFreeCoinBehaviour>(
-        host, BankruptFreeCoinBehaviour.TemplateName, "FREE COINS", "Out of coins? Take these:", (ABPathConst.AB_BANKRUPT_FREECOIN, "coin_bag"), "TextCoin", ("ButtonCollect", "Collect"));
 
     /// <summary>
     /// Opens popup <typeparamref name="T"/> with <paramref name="data"/> through the scene's popup manager, or

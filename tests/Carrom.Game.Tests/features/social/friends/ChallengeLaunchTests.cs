@@ -58,10 +58,9 @@ public sealed class ChallengeLaunchTests : IDisposable
 
     private void LogOnAndShow(string nickname = "Me")
     {
+        // The fake server answers no friend query: an answer arriving after the hold would replace this test's list.
+        _t.F.Assist.FriendList = null;
         _t.F.LogOn();
-
-        // The fake server's own friend list comes first; this test's list takes its place.
-        _t.F.Link.PumpUntil(() => Mgr.FriendsInfo is not null, "the server's friend list");
         Hold([Friend(FriendId, name: "Kabir")], []);
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(FriendFixture.Me, nickname, "", "access");
         Coins(100_000);

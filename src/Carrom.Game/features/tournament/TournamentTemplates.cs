@@ -38,6 +38,7 @@ public static class TournamentTemplates
         (TournamentLeaderboardItem.TemplateName, BuildRow),
         (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
         (TournamentContinue.TemplateName, BuildContinue),
+        (TournamentPyramid.TemplateName, BuildPyramid),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -224,6 +225,48 @@ public static class TournamentTemplates
         Label(score, "Text", new Vector2(80, 0), new Vector2(180, 60), 36, Gold, "0");
         var buttons = UiKit.Rect(content, "WinButtons", new Vector2(0, -420), new Vector2(600, 120));
         UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, "Continue", 42);
+        return root;
+    }
+
+    // Item1 (the top, narrowest) down to Item4 (the widest); the cup above, the settle line over everything.
+    private static SceneObject BuildPyramid(Host host)
+    {
+        var root = new SceneObject(host, TournamentPyramid.TemplateName, ui: true);
+        root.RectTransform!.SizeDelta = new Vector2(420, 380);
+        root.AddComponent<TournamentPyramid>();
+        var bg = UiKit.Rect(root, "BgImage", new Vector2(0, -30), new Vector2(420, 320));
+        string[] labels = ["CHAMPION", "FINAL", "SEMI-FINAL", "QUARTER-FINAL"];
+        for (var i = 0; i < 4; i++)
+        {
+            var item = UiKit.Rect(bg, $"Item{i + 1}", new Vector2(0, 120 - i * 76), new Vector2(230 + i * 60, 66));
+            item.AddComponent<TournamentPyramidItem>();
+            UiKit.Image(UiKit.Rect(item, "Back", Vector2.Zero, item.RectTransform!.SizeDelta), "tournament_stage_bg", new Color(70, 52, 40), sliced: true).RaycastTarget = false;
+            var fill = UiKit.Image(UiKit.Rect(item, "Image", Vector2.Zero, item.RectTransform.SizeDelta), "tournament_stage_fill", Gold, sliced: false);
+            fill.Type = ImageType.Filled;
+            fill.RaycastTarget = false;
+            var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
+            UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
+            grey.SetActive(false);
+            var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
+            UiKit.Image(useless, null, new Color(40, 40, 48, 160)).RaycastTarget = false;
+            useless.SetActive(false);
+            Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
+            var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
+            UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
+            Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
+        }
+
+        var cup = UiKit.Rect(root, "Cup", new Vector2(0, 170), new Vector2(70, 70));
+        UiKit.Image(cup, "tournament_cup", Gold).RaycastTarget = false;
+        cup.AddComponent<Carrom.Engine.Animation.Animator>();
+        cup.AddComponent<TournamentCup>();
+        var sounds = UiKit.Rect(root, "Sounds", Vector2.Zero, Vector2.Zero);
+        UiKit.Rect(sounds, "UpAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+        UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
+        settle.AddComponent<Carrom.Engine.Animation.Animator>();
+        Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
+        settle.SetActive(false);
         return root;
     }
 

@@ -358,6 +358,10 @@ public sealed class TournamentPyramidItem : Component
         _uselessImage?.SceneObject.SetActive(true);
         _award?.SetActive(false);
         _text?.SceneObject.SetActive(false);
+        if (_image is not null)
+        {
+            _image.FillAmount = 0;
+        }
     }
 
     public void SetComplete() => SetState(1, comoleteColor);

@@ -248,7 +248,7 @@ public static class TournamentTemplates
             UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
             grey.SetActive(false);
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
-            UiKit.Image(useless, null, new Color(40, 40, 48, 160)).RaycastTarget = false;
+            UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
             useless.SetActive(false);
             Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
             var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
@@ -265,6 +265,7 @@ public static class TournamentTemplates
         UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
         var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();
+        UiKit.Image(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
         Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
         settle.SetActive(false);
         return root;

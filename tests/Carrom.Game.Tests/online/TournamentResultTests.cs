@@ -69,7 +69,7 @@ public sealed class TournamentResultTests : IDisposable
         Post(Result(win: false, inGame: false, type: 3, bout: 1, addScore: 99));
         _f.Seconds(2);
         Assert.Equal("+30", screen.ScoreLine);
-        CloseLeaderboard("Rank 12 → 3\nScore 340 → 370");
+        CloseLeaderboard(30);
         Assert.Equal(1, screen.Pyramid!.LitSteps);
         _f.Seconds(2);
         Assert.Equal((true, true, false), (screen.ButtonsShown, screen.ContinueShown, screen.AgainShown));
@@ -203,21 +203,21 @@ public sealed class TournamentResultTests : IDisposable
     private TournamentOverdueAlert? Alert() => _f.Pop.Find(TournamentOverdueAlert.TemplateName)?.GetComponent<TournamentOverdueAlert>();
 
     // The leaderboard opens once the pyramid's settle animation has run: up to a few seconds more.
-    private void CloseLeaderboard(string? text)
+    private void CloseLeaderboard(int? gained)
     {
         for (var waited = 0f; waited < 4 && _f.Pop.Find(ResultLeaderboard.TemplateName) is null; waited += 0.1f)
         {
             _f.Seconds(0.1f);
         }
 
-        var board = _f.Pop.Find(ResultLeaderboard.TemplateName)?.GetComponent<TournamentNoticeBox>();
+        var board = _f.Pop.Find(ResultLeaderboard.TemplateName)?.GetComponent<ResultLeaderboard>();
         Assert.NotNull(board);
-        if (text is not null)
+        if (gained is not null)
         {
-            Assert.Equal(text, board.Text);
+            Assert.Equal(gained, board.ScoreGained);
         }
 
-        board.OnOk();
-        _f.Frames();
+        board.OnCloseClick();
+        _f.Seconds(1);
     }
 }

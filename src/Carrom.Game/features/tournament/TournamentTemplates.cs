@@ -39,6 +39,8 @@ public static class TournamentTemplates
         (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
         (TournamentContinue.TemplateName, BuildContinue),
         (TournamentPyramid.TemplateName, BuildPyramid),
+        (ResultLeaderboard.TemplateName, BuildResultLeaderboard),
+        (ResultLeaderboardItem.TemplateName, BuildResultRow),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -350,6 +352,76 @@ public static class TournamentTemplates
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = bg;
         effect.winContent = panel;
+        return root;
+    }
+
+    // Seven rows of 96 points show at a time: the own row is the fourth when three rows stand above it.
+    private static SceneObject BuildResultLeaderboard(Host host)
+    {
+        var root = UiKit.Root(host, ResultLeaderboard.TemplateName);
+        var canvas = UiKit.Stretched(root, "Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        c.OverrideSorting = true;
+        c.SortingLayerName = SortLayerConst.POPLAYER;
+        c.SortingOrder = UiTemplates.BoxSortingOrder;
+        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
+        bg.Color = new Color(0, 0, 0, 150);
+
+        var panel = UiKit.Rect(canvas, "wincontent", new Vector2(0, 0), new Vector2(660, 860));
+        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
+        var title = UiKit.Rect(panel, "Title", new Vector2(0, 424), new Vector2(520, 88));
+        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
+        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
+        var close = UiKit.CloseButton(panel, new Vector2(302, 402));
+        close.SceneObject.Name = "ImageClose";
+        UiKit.Stretched(panel, "PoolParent");
+        var viewObject = UiKit.Rect(panel, "RecyclingList", new Vector2(0, -30), new Vector2(620, 720));
+        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
+        var list = viewObject.AddComponent<RecyclingList>();
+        list.CellSize = new Vector2(600, 96);
+        list.Spacing = 8;
+
+        var floatParent = UiKit.Stretched(canvas, "FloatParent");
+        UiKit.Stretched(floatParent, "ImageBg").AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        floatParent.SetActive(false);
+
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = bg;
+        effect.winContent = panel;
+        return root;
+    }
+
+    private static SceneObject BuildResultRow(Host host)
+    {
+        var root = new SceneObject(host, ResultLeaderboardItem.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(600, 96);
+        Picture(UiKit.Stretched(root, "ImageBg"), "tournament_row", new Color(236, 222, 196), sliced: true).RaycastTarget = false;
+        Picture(UiKit.Stretched(root, "ImageMyBg"), "tournament_row_mine", new Color(255, 226, 140), sliced: true).RaycastTarget = false;
+        var frameEx = UiKit.Stretched(root, "ImageFrameEx");
+        Picture(frameEx, "tournament_row_frame", new Color(255, 255, 255, 0), sliced: true).RaycastTarget = false;
+        frameEx.GetComponent<Image>()!.Color = new Color(255, 255, 255, 0);
+        var rankFlash = UiKit.Rect(root, "ImageRank", new Vector2(-250, 0), new Vector2(80, 80));
+        UiKit.Image(rankFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
+        Label(root, "TmpRank", new Vector2(-250, 0), new Vector2(90, 50), 32, UiKit.Ink, "");
+        var frame = UiKit.Rect(root, "ImageFrame", new Vector2(-166, 0), new Vector2(80, 80));
+        UiKit.Image(frame, "frame_1", UiKit.Wood);
+        var avatar = UiKit.Rect(frame, "ImageAvatar", Vector2.Zero, new Vector2(66, 66));
+        UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+        var name = PlayerCardTemplates.NameLabel(root, "NickName", new Vector2(-10, 0), new Vector2(220, 44), 26);
+        name.Alignment = Alignment.MiddleLeft;
+        var scoreFlash = UiKit.Rect(root, "ImageScore", new Vector2(210, 0), new Vector2(110, 60));
+        UiKit.Image(scoreFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
+        Label(root, "TmpScore", new Vector2(210, 0), new Vector2(120, 44), 30, UiKit.Ink, "");
+        var bubble = UiKit.Rect(root, "ImageBubble", new Vector2(250, 44), new Vector2(100, 50));
+        Picture(bubble, "tournament_bubble", Green, sliced: true).RaycastTarget = false;
+        Label(bubble, "TmpAddScore", Vector2.Zero, new Vector2(100, 46), 28, Color.White, "");
+        bubble.SetActive(false);
+        root.AddComponent<ResultLeaderboardItem>();
         return root;
     }
 

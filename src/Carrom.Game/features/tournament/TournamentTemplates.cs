@@ -400,11 +400,13 @@ public static class TournamentTemplates
         var root = new SceneObject(host, ResultLeaderboardItem.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(600, 96);
-        Picture(UiKit.Stretched(root, "ImageBg"), "tournament_row", new Color(236, 222, 196), sliced: true).RaycastTarget = false;
-        Picture(UiKit.Stretched(root, "ImageMyBg"), "tournament_row_mine", new Color(255, 226, 140), sliced: true).RaycastTarget = false;
-        var frameEx = UiKit.Stretched(root, "ImageFrameEx");
+
+        // The highlight sits behind the row, a little larger: lit, it rims the row.
+        var frameEx = UiKit.Rect(root, "ImageFrameEx", Vector2.Zero, new Vector2(612, 108));
         Picture(frameEx, "tournament_row_frame", new Color(255, 255, 255, 0), sliced: true).RaycastTarget = false;
         frameEx.GetComponent<Image>()!.Color = new Color(255, 255, 255, 0);
+        Picture(UiKit.Stretched(root, "ImageBg"), "tournament_row", new Color(236, 222, 196), sliced: true).RaycastTarget = false;
+        Picture(UiKit.Stretched(root, "ImageMyBg"), "tournament_row_mine", new Color(255, 226, 140), sliced: true).RaycastTarget = false;
         var rankFlash = UiKit.Rect(root, "ImageRank", new Vector2(-250, 0), new Vector2(80, 80));
         UiKit.Image(rankFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
         Label(root, "TmpRank", new Vector2(-250, 0), new Vector2(90, 50), 32, UiKit.Ink, "");

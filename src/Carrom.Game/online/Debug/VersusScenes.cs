@@ -79,6 +79,15 @@ public static class VersusScenes
                     GameInfo = new TournamentInfo { Type = 2, Bout = 1, Win = true, Status = 1 },
                     RankInfo = ResultLeaderboard.TestNewRankInfo(),
                 };
+                // The player climbs from 50 to 46: the four passed move below.
+                var passed = result.RankInfo.ForwardPlayers.Skip(6).ToList();
+                for (var i = 0; i < passed.Count; i++)
+                {
+                    result.RankInfo.ForwardPlayers.Remove(passed[i]);
+                    passed[i].Rank = 47 + i;
+                    result.RankInfo.AfterwardPlayers.Insert(i, passed[i]);
+                }
+
                 result.RankInfo.SelfInfo.Rank = 46;
                 TournamentMgr.GetInstance().OnTournamentResultNotify(result);
             });

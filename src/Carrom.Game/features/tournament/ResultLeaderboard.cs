@@ -396,10 +396,17 @@ public sealed class ResultLeaderboardItem : Component
         }
 
         _imageBubble.SetActive(true);
-        if (_parentSortingOrder > 0)
+        if (_parentSortingOrder > 0 && _imageBubble.GetComponent<Canvas>() is null)
         {
-            var canvas = _imageBubble.GetOrAddComponent<Canvas>();
+            // On the popup's own sorting layer, one above it: drawn over the neighbouring rows, not under the popup.
+            var layer = SceneObject.GetComponentInParent<Canvas>()?.SortingLayerName;
+            var canvas = _imageBubble.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
+            if (layer is not null)
+            {
+                canvas.SortingLayerName = layer;
+            }
+
             canvas.SortingOrder = _parentSortingOrder + 1;
         }
     }

@@ -69,8 +69,8 @@ public sealed class TournamentResultTests : IDisposable
         Post(Result(win: false, inGame: false, type: 3, bout: 1, addScore: 99));
         _f.Seconds(2);
         Assert.Equal("+30", screen.ScoreLine);
+        CloseLeaderboard(30);
         Assert.Equal(1, screen.Pyramid!.LitSteps);
-        CloseLeaderboard("Rank 12 → 3\nScore 340 → 370");
         _f.Seconds(2);
         Assert.Equal((true, true, false), (screen.ButtonsShown, screen.ContinueShown, screen.AgainShown));
         Assert.Equal(TournamentOnlineResult.FourToTwoKey, screen.ContinueTextKey);
@@ -139,8 +139,8 @@ public sealed class TournamentResultTests : IDisposable
         var screen = Start(Winner.Me);
         Post(Result(win: true, inGame: false, type: 2, bout: 2, addScore: 60));
         _f.Seconds(6);
-        Assert.Equal("champion", screen.Pyramid!.Line);
         CloseLeaderboard(null);
+        Assert.Equal("champion", screen.Pyramid!.Line);
         _f.Seconds(2);
         Assert.True(GlobalInfo.Instance.TournamentRank1);
         Assert.Equal(TournamentOnlineResult.ChallengeKey, screen.ClosingLineKey);
@@ -202,16 +202,22 @@ public sealed class TournamentResultTests : IDisposable
 
     private TournamentOverdueAlert? Alert() => _f.Pop.Find(TournamentOverdueAlert.TemplateName)?.GetComponent<TournamentOverdueAlert>();
 
-    private void CloseLeaderboard(string? text)
+    // The leaderboard opens once the pyramid's settle animation has run: up to a few seconds more.
+    private void CloseLeaderboard(int? gained)
     {
-        var board = _f.Pop.Find(ResultLeaderboard.TemplateName)?.GetComponent<TournamentNoticeBox>();
-        Assert.NotNull(board);
-        if (text is not null)
+        for (var waited = 0f; waited < 4 && _f.Pop.Find(ResultLeaderboard.TemplateName) is null; waited += 0.1f)
         {
-            Assert.Equal(text, board.Text);
+            _f.Seconds(0.1f);
         }
 
-        board.OnOk();
-        _f.Frames();
+        var board = _f.Pop.Find(ResultLeaderboard.TemplateName)?.GetComponent<ResultLeaderboard>();
+        Assert.NotNull(board);
+        if (gained is not null)
+        {
+            Assert.Equal(gained, board.ScoreGained);
+        }
+
+        board.OnCloseClick();
+        _f.Seconds(1);
     }
 }

@@ -38,6 +38,9 @@ public static class TournamentTemplates
         (TournamentLeaderboardItem.TemplateName, BuildRow),
         (TournamentRewardsDlg.TemplateName, BuildRewardsDlg),
         (TournamentContinue.TemplateName, BuildContinue),
+        (TournamentPyramid.TemplateName, BuildPyramid),
+        (ResultLeaderboard.TemplateName, BuildResultLeaderboard),
+        (ResultLeaderboardItem.TemplateName, BuildResultRow),
     ];
 
     /// <summary>Registers every tournament template not registered yet.</summary>
@@ -227,6 +230,49 @@ public static class TournamentTemplates
         return root;
     }
 
+    // Item1 (the top, narrowest) down to Item4 (the widest); the cup above, the settle line over everything.
+    private static SceneObject BuildPyramid(Host host)
+    {
+        var root = new SceneObject(host, TournamentPyramid.TemplateName, ui: true);
+        root.RectTransform!.SizeDelta = new Vector2(420, 380);
+        root.AddComponent<TournamentPyramid>();
+        var bg = UiKit.Rect(root, "BgImage", new Vector2(0, -30), new Vector2(420, 320));
+        string[] labels = ["CHAMPION", "FINAL", "SEMI-FINAL", "QUARTER-FINAL"];
+        for (var i = 0; i < 4; i++)
+        {
+            var item = UiKit.Rect(bg, $"Item{i + 1}", new Vector2(0, 120 - i * 76), new Vector2(230 + i * 60, 66));
+            item.AddComponent<TournamentPyramidItem>();
+            UiKit.Image(UiKit.Rect(item, "Back", Vector2.Zero, item.RectTransform!.SizeDelta), "tournament_stage_bg", new Color(70, 52, 40), sliced: true).RaycastTarget = false;
+            var fill = UiKit.Image(UiKit.Rect(item, "Image", Vector2.Zero, item.RectTransform.SizeDelta), "tournament_stage_fill", Gold, sliced: false);
+            fill.Type = ImageType.Filled;
+            fill.RaycastTarget = false;
+            var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
+            UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
+            grey.SetActive(false);
+            var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
+            UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
+            useless.SetActive(false);
+            Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
+            var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
+            UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
+            Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
+        }
+
+        var cup = UiKit.Rect(root, "Cup", new Vector2(0, 170), new Vector2(70, 70));
+        UiKit.Image(cup, "tournament_cup", Gold).RaycastTarget = false;
+        cup.AddComponent<Carrom.Engine.Animation.Animator>();
+        cup.AddComponent<TournamentCup>();
+        var sounds = UiKit.Rect(root, "Sounds", Vector2.Zero, Vector2.Zero);
+        UiKit.Rect(sounds, "UpAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+        UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
+        settle.AddComponent<Carrom.Engine.Animation.Animator>();
+        UiKit.Image(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
+        Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
+        settle.SetActive(false);
+        return root;
+    }
+
     private static SceneObject BuildRewardsDlg(Host host)
     {
         var root = UiKit.Root(host, TournamentRewardsDlg.TemplateName);
@@ -306,6 +352,78 @@ public static class TournamentTemplates
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = bg;
         effect.winContent = panel;
+        return root;
+    }
+
+    // Seven rows of 96 points show at a time: the own row is the fourth when three rows stand above it.
+    private static SceneObject BuildResultLeaderboard(Host host)
+    {
+        var root = UiKit.Root(host, ResultLeaderboard.TemplateName);
+        var canvas = UiKit.Stretched(root, "Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        c.OverrideSorting = true;
+        c.SortingLayerName = SortLayerConst.POPLAYER;
+        c.SortingOrder = UiTemplates.BoxSortingOrder;
+        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
+        bg.Color = new Color(0, 0, 0, 150);
+
+        var panel = UiKit.Rect(canvas, "wincontent", new Vector2(0, 0), new Vector2(660, 860));
+        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
+        var title = UiKit.Rect(panel, "Title", new Vector2(0, 424), new Vector2(520, 88));
+        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
+        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
+        var close = UiKit.CloseButton(panel, new Vector2(302, 402));
+        close.SceneObject.Name = "ImageClose";
+        UiKit.Stretched(panel, "PoolParent");
+        var viewObject = UiKit.Rect(panel, "RecyclingList", new Vector2(0, -30), new Vector2(620, 720));
+        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
+        var list = viewObject.AddComponent<RecyclingList>();
+        list.CellSize = new Vector2(600, 96);
+        list.Spacing = 8;
+
+        var floatParent = UiKit.Stretched(canvas, "FloatParent");
+        UiKit.Stretched(floatParent, "ImageBg").AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        floatParent.SetActive(false);
+
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = bg;
+        effect.winContent = panel;
+        return root;
+    }
+
+    private static SceneObject BuildResultRow(Host host)
+    {
+        var root = new SceneObject(host, ResultLeaderboardItem.TemplateName, ui: true);
+        root.SetActive(false);
+        root.RectTransform!.SizeDelta = new Vector2(600, 96);
+
+        // The highlight sits behind the row, a little larger: lit, it rims the row.
+        var frameEx = UiKit.Rect(root, "ImageFrameEx", Vector2.Zero, new Vector2(612, 108));
+        Picture(frameEx, "tournament_row_frame", new Color(255, 255, 255, 0), sliced: true).RaycastTarget = false;
+        frameEx.GetComponent<Image>()!.Color = new Color(255, 255, 255, 0);
+        Picture(UiKit.Stretched(root, "ImageBg"), "tournament_row", new Color(236, 222, 196), sliced: true).RaycastTarget = false;
+        Picture(UiKit.Stretched(root, "ImageMyBg"), "tournament_row_mine", new Color(255, 226, 140), sliced: true).RaycastTarget = false;
+        var rankFlash = UiKit.Rect(root, "ImageRank", new Vector2(-250, 0), new Vector2(80, 80));
+        UiKit.Image(rankFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
+        Label(root, "TmpRank", new Vector2(-250, 0), new Vector2(90, 50), 32, UiKit.Ink, "");
+        var frame = UiKit.Rect(root, "ImageFrame", new Vector2(-166, 0), new Vector2(80, 80));
+        UiKit.Image(frame, "frame_1", UiKit.Wood);
+        var avatar = UiKit.Rect(frame, "ImageAvatar", Vector2.Zero, new Vector2(66, 66));
+        UiKit.Image(avatar, "avatar_1", new Color(200, 200, 200)).RaycastTarget = false;
+        var name = PlayerCardTemplates.NameLabel(root, "NickName", new Vector2(-10, 0), new Vector2(220, 44), 26);
+        name.Alignment = Alignment.MiddleLeft;
+        var scoreFlash = UiKit.Rect(root, "ImageScore", new Vector2(210, 0), new Vector2(110, 60));
+        UiKit.Image(scoreFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
+        Label(root, "TmpScore", new Vector2(210, 0), new Vector2(120, 44), 30, UiKit.Ink, "");
+        var bubble = UiKit.Rect(root, "ImageBubble", new Vector2(250, 44), new Vector2(100, 50));
+        Picture(bubble, "tournament_bubble", Green, sliced: true).RaycastTarget = false;
+        Label(bubble, "TmpAddScore", Vector2.Zero, new Vector2(100, 46), 28, Color.White, "");
+        bubble.SetActive(false);
+        root.AddComponent<ResultLeaderboardItem>();
         return root;
     }
 

@@ -29,7 +29,7 @@ public static class VersusScenes
 
     /// <summary>
     /// The tournament result screen of a won second round of a four-player run: the result comes 0.3 s in, the
-    /// tournament result during the coin flight; the pyramid, the leaderboard (closed 1 s after it opens) and the
+    /// tournament result during the coin flight; the pyramid, the leaderboard (closed after its swap) and the
     /// buttons follow.
     /// </summary>
     private static void BuildTournamentResult(Host host)
@@ -45,9 +45,10 @@ public static class VersusScenes
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, (int)enterType);
         if (enterType == Core.Util.Utility.EnterTypeEnum.Tournament)
         {
-            var resp = new TournamentResp { TournamentTimes = 1, BaseScore = 10, GameInfo = new TournamentInfo { Type = 2, Bout = 1, Status = 1 } };
+            var resp = new TournamentResp { TournamentTimes = 1, BaseScore = 10, GameInfo = new TournamentInfo { Type = 2, Bout = 1, Status = 1 }, RankInfo = ResultLeaderboard.TestOldRankInfo() };
             resp.ScoreMultiple.Add([1, 3, 6]);
             TournamentMgr.GetInstance().OnTournamentQueryReply(resp);
+            TournamentMgr.GetInstance().OnEnterPlayBoard();
         }
 
         var room = new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
@@ -76,15 +77,25 @@ public static class VersusScenes
                 {
                     AddScore = 30,
                     GameInfo = new TournamentInfo { Type = 2, Bout = 1, Win = true, Status = 1 },
-                    RankInfo = new TournamentRankInfo { SelfInfo = new TournamentPlayerInfo { Rank = 8, Score = 70 } },
+                    RankInfo = ResultLeaderboard.TestNewRankInfo(),
                 };
+                // The player climbs from 50 to 46: the four passed move below.
+                var passed = result.RankInfo.ForwardPlayers.Skip(6).ToList();
+                for (var i = 0; i < passed.Count; i++)
+                {
+                    result.RankInfo.ForwardPlayers.Remove(passed[i]);
+                    passed[i].Rank = 47 + i;
+                    result.RankInfo.AfterwardPlayers.Insert(i, passed[i]);
+                }
+
+                result.RankInfo.SelfInfo.Rank = 46;
                 TournamentMgr.GetInstance().OnTournamentResultNotify(result);
             });
-            this.DelayedCall(9f, () =>
+            this.DelayedCall(14f, () =>
             {
-                foreach (var box in Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<TournamentNoticeBox>(includeInactive: false)).ToList())
+                foreach (var board in Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ResultLeaderboard>(includeInactive: false)).ToList())
                 {
-                    box.OnOk();
+                    board.OnCloseClick();
                 }
             });
         }

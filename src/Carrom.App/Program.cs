@@ -52,43 +52,30 @@ public static class Program
             [Carrom.Online.Debug.OnlineVoiceScene.HistoryName] = Carrom.Online.Debug.OnlineVoiceScene.BuildHistory,
         };
 
-        // Every scene of the game under its own name: the start-up ("SplashScene"), the boards, the placeholders.
-        foreach (var (name, build) in Carrom.Online.Debug.OnlineResultScene.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Pass.Debug.PassScenes.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Missions.Debug.MissionScenes.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Missions.Debug.GroupRankingScenes.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Missions.Debug.FreeTaskScenes.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Activities.Debug.SettlementSpinScene.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Activities.Debug.LuckySpinScenes.All)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in GameScenes.All)
+        // The debug scenes of each area, then every scene of the game under its own name: the start-up
+        // ("SplashScene"), the boards, the placeholders.
+        IReadOnlyList<(string Name, Action<Host> Build)>[] tables =
+        [
+            Carrom.Online.Debug.OnlineResultScene.All,
+            Carrom.Features.Pass.Debug.PassScenes.All,
+            Carrom.Features.Missions.Debug.MissionScenes.All,
+            Carrom.Features.Missions.Debug.GroupRankingScenes.All,
+            Carrom.Features.Missions.Debug.FreeTaskScenes.All,
+            Carrom.Features.Activities.Debug.SettlementSpinScene.All,
+            Carrom.Features.Activities.Debug.LuckySpinScenes.All,
+            Carrom.Online.Debug.VersusScenes.Names,
+            Carrom.Features.Economy.Debug.ThemeShowcase.Names,
+            Carrom.Features.Economy.Debug.ChestShowcase.Names,
+            Carrom.Features.Economy.Debug.ShopShowcase.Names,
+            Carrom.Features.Economy.Debug.ShortageShowcase.Names,
+            Carrom.Features.Economy.Debug.PackShowcase.Names,
+            Carrom.Features.Social.Support.Debug.SupportScenes.Names,
+            Carrom.Features.Social.Friends.Debug.FriendBannerScenes.Names,
+            Carrom.Features.Activities.Debug.LuckyBoxScenes.Names,
+            Carrom.Features.Tournament.Debug.TournamentScenes.Names,
+            GameScenes.All,
+        ];
+        foreach (var (name, build) in tables.SelectMany(table => table))
         {
             scenes[name] = build;
         }
@@ -118,49 +105,9 @@ public static class Program
             scenes[name] = host => Carrom.Shell.Debug.LoginScreensScene.Build(host, open);
         }
 
-        foreach (var (name, build) in Carrom.Online.Debug.VersusScenes.Names)
-        {
-            scenes[name] = build;
-        }
-
         foreach (var (name, open) in Carrom.Lobby.LobbyShowcaseScene.Names)
         {
             scenes[name] = host => Carrom.Lobby.LobbyShowcaseScene.Build(host, open);
-        }
-
-        foreach (var (name, build) in Carrom.Features.Economy.Debug.ThemeShowcase.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Economy.Debug.ChestShowcase.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Economy.Debug.ShopShowcase.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Economy.Debug.ShortageShowcase.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Economy.Debug.PackShowcase.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Social.Support.Debug.SupportScenes.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Social.Friends.Debug.FriendBannerScenes.Names)
-        {
-            scenes[name] = build;
         }
 
         foreach (var (name, open) in Carrom.Features.Social.Mail.Debug.MailScene.Names)
@@ -171,16 +118,6 @@ public static class Program
         foreach (var (name, open) in Carrom.Features.Activities.Debug.Lucky7DebugScenes.Names)
         {
             scenes[name] = host => Carrom.Features.Activities.Debug.Lucky7DebugScenes.Build(host, open);
-        }
-
-        foreach (var (name, build) in Carrom.Features.Activities.Debug.LuckyBoxScenes.Names)
-        {
-            scenes[name] = build;
-        }
-
-        foreach (var (name, build) in Carrom.Features.Tournament.Debug.TournamentScenes.Names)
-        {
-            scenes[name] = build;
         }
 
         foreach (var (name, mode) in LocalBoardScene.Names)

@@ -106,7 +106,7 @@ public sealed class RechargePack : RechargePackBase
         return items;
     }
 
-    public void OnBuyClick()
+    public override void OnBuyClick()
     {
         ConfigActionLog.LogAction(BuyCloseAction, 0, SinceShown());
         StartBuy();
@@ -143,14 +143,7 @@ public sealed class RechargePack : RechargePackBase
     {
         base.OnCreated();
         buyBg = SceneObject.Find("Canvas/wincontent/BuyBg");
-        buyText = SceneObject.Find("Canvas/wincontent/BuyBg/BuyButton/TextPrice")?.GetComponent<UiText>();
-        loadingText = SceneObject.Find("Canvas/wincontent/BuyBg/BuyButton/TextLoading")?.GetComponent<UiText>();
-        buyButton = Bind("Canvas/wincontent/BuyBg/BuyButton", OnBuyClick);
-        Bind("Canvas/wincontent/Close", OnImageBgClick);
-        if (buyButton is not null)
-        {
-            buyButton.Interactable = false;
-        }
+        BindBuyControls("Canvas/wincontent/BuyBg/BuyButton", "Canvas/wincontent/Close");
     }
 
     protected override void OnStarted()
@@ -163,12 +156,7 @@ public sealed class RechargePack : RechargePackBase
             OnCloseEvent = data.onCloseEvent;
         }
 
-        if (_canvas is not null)
-        {
-            _canvas.WorldCamera = Host.MainCamera;
-        }
-
-        _bundle = EconomyBundles.TryLoad(BundleName);
+        ShowOnMainCamera();
         ShowItems();
         buyBg?.SetActive(currentPackSceneEnum == RechargePackStyleEnum.Buy);
         if (currentPackSceneEnum == RechargePackStyleEnum.Buy)
@@ -271,7 +259,7 @@ public sealed class RechargeVantorPack : RechargePackBase
         return Carrom.Core.UI.Templates.UiTemplates.InstantiatePopup(parent, BundleName, TemplateName, PackTemplates.BuildVantorPack).GetOrAddComponent<RechargeVantorPack>();
     }
 
-    public void OnBuyClick()
+    public override void OnBuyClick()
     {
         ConfigActionLog.LogAction(BuyAction);
         StartBuy();
@@ -298,25 +286,13 @@ public sealed class RechargeVantorPack : RechargePackBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        buyText = SceneObject.Find("Canvas/wincontent/BuyBg/BuyButton/TextPrice")?.GetComponent<UiText>();
-        loadingText = SceneObject.Find("Canvas/wincontent/BuyBg/BuyButton/TextLoading")?.GetComponent<UiText>();
-        buyButton = Bind("Canvas/wincontent/BuyBg/BuyButton", OnBuyClick);
-        Bind("Canvas/wincontent/Close", OnImageBgClick);
-        if (buyButton is not null)
-        {
-            buyButton.Interactable = false;
-        }
+        BindBuyControls("Canvas/wincontent/BuyBg/BuyButton", "Canvas/wincontent/Close");
     }
 
     protected override void OnStarted()
     {
         base.OnStarted();
-        if (_canvas is not null)
-        {
-            _canvas.WorldCamera = Host.MainCamera;
-        }
-
-        _bundle = EconomyBundles.TryLoad(BundleName);
+        ShowOnMainCamera();
         if (ShowPrice())
         {
             LogPriceShown();
@@ -361,7 +337,7 @@ public sealed class RechargeSuperFlashSalePack : RechargePackBase
         return Carrom.Core.UI.Templates.UiTemplates.InstantiatePopup(parent, BundleName, TemplateName, PackTemplates.BuildFlashSale).GetOrAddComponent<RechargeSuperFlashSalePack>();
     }
 
-    public void OnBuyClick()
+    public override void OnBuyClick()
     {
         ConfigActionLog.LogAction(BuyAction);
         StartBuy();
@@ -402,25 +378,13 @@ public sealed class RechargeSuperFlashSalePack : RechargePackBase
             }
         }
 
-        buyText = SceneObject.Find("Canvas/wincontent/Bg/BuyButton/TextPrice")?.GetComponent<UiText>();
-        loadingText = SceneObject.Find("Canvas/wincontent/Bg/BuyButton/TextLoading")?.GetComponent<UiText>();
-        buyButton = Bind("Canvas/wincontent/Bg/BuyButton", OnBuyClick);
-        Bind("Canvas/wincontent/Bg/close", OnImageBgClick);
-        if (buyButton is not null)
-        {
-            buyButton.Interactable = false;
-        }
+        BindBuyControls("Canvas/wincontent/Bg/BuyButton", "Canvas/wincontent/Bg/close");
     }
 
     protected override void OnStarted()
     {
         base.OnStarted();
-        if (_canvas is not null)
-        {
-            _canvas.WorldCamera = Host.MainCamera;
-        }
-
-        _bundle = EconomyBundles.TryLoad(BundleName);
+        ShowOnMainCamera();
         Core.State.GlobalInfo.Instance.superFlashSalePackPoppedUp = true;
         PackTemplates.FillAmounts(_propIdTextDic, RechargePackMgr.GetInstance().GetPackConfig(currentPackIDEnum));
         ShowPrice();

@@ -49,6 +49,9 @@ public abstract class RechargePackBase : PopupWinBase
     /// <summary>The price text, and whether the loading or not-available text shows instead.</summary>
     public (string Price, bool Waiting, string WaitingText) PriceShown => (buyText?.Value ?? "", loadingText is { SceneObject.ActiveSelf: true }, loadingText?.Value ?? "");
 
+    /// <summary>The buy button.</summary>
+    public abstract void OnBuyClick();
+
     public abstract void OnRechargePackSuccess(NetworkRechargePackSucceedEventArgs args);
 
     public abstract void OnLobbyReturnTradeSucceed(string productId);
@@ -81,6 +84,33 @@ public abstract class RechargePackBase : PopupWinBase
     {
         base.OnCreated();
         AddListeners();
+    }
+
+    /// <summary>
+    /// Finds the buy button under <paramref name="buttonPath"/> with its price and loading texts and binds it and the
+    /// close button at <paramref name="closePath"/>; the buy button stays off until the price is known.
+    /// </summary>
+    protected void BindBuyControls(string buttonPath, string closePath)
+    {
+        buyText = SceneObject.Find(buttonPath + "/TextPrice")?.GetComponent<UiText>();
+        loadingText = SceneObject.Find(buttonPath + "/TextLoading")?.GetComponent<UiText>();
+        buyButton = Bind(buttonPath, OnBuyClick);
+        Bind(closePath, OnImageBgClick);
+        if (buyButton is not null)
+        {
+            buyButton.Interactable = false;
+        }
+    }
+
+    /// <summary>Draws the popup's canvas with the main camera and holds the pack bundle for its pictures.</summary>
+    protected void ShowOnMainCamera()
+    {
+        if (_canvas is not null)
+        {
+            _canvas.WorldCamera = Host.MainCamera;
+        }
+
+        _bundle = EconomyBundles.TryLoad(BundleName);
     }
 
     protected void AddListeners()

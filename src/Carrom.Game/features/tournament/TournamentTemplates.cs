@@ -315,21 +315,7 @@ public static class TournamentTemplates
     private static SceneObject BuildLeaderboard(Host host)
     {
         var root = UiKit.Root(host, TournamentLeaderboardManager.TemplateName);
-        var canvas = UiKit.Stretched(root, "Canvas");
-        var c = canvas.AddComponent<Canvas>();
-        c.OverrideSorting = true;
-        c.SortingLayerName = SortLayerConst.POPLAYER;
-        c.SortingOrder = UiTemplates.BoxSortingOrder;
-        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
-        bg.Color = new Color(0, 0, 0, 150);
-
-        var panel = UiKit.Rect(canvas, "LeaderboardParent", new Vector2(0, -20), new Vector2(680, 1060));
-        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
-        var title = UiKit.Rect(panel, "Title", new Vector2(0, 524), new Vector2(520, 88));
-        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
-        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
-        var close = UiKit.CloseButton(panel, new Vector2(312, 502));
-        close.SceneObject.Name = "ImageClose";
+        var (_, bg, panel) = LeaderboardFrame(root, "LeaderboardParent", new Vector2(0, -20), new Vector2(680, 1060));
 
         var tabs = UiKit.Rect(panel, "TitleTabs", new Vector2(0, 420), new Vector2(600, 80));
         var group = tabs.AddComponent<ToggleGroup>();
@@ -339,15 +325,7 @@ public static class TournamentTemplates
         var holder = UiKit.Rect(panel, "TournamentLeaderboard", new Vector2(0, -70), new Vector2(640, 880));
         var pool = UiKit.Stretched(holder, "PooParent");
         pool.SetActive(true);
-        var viewObject = UiKit.Stretched(holder, "RecyclingList");
-        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
-        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var view = viewObject.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
-        var list = viewObject.AddComponent<RecyclingList>();
-        list.CellSize = new Vector2(620, 110);
-        list.Spacing = 8;
+        RowList(UiKit.Stretched(holder, "RecyclingList"), new Vector2(620, 110));
 
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = bg;
@@ -359,31 +337,9 @@ public static class TournamentTemplates
     private static SceneObject BuildResultLeaderboard(Host host)
     {
         var root = UiKit.Root(host, ResultLeaderboard.TemplateName);
-        var canvas = UiKit.Stretched(root, "Canvas");
-        var c = canvas.AddComponent<Canvas>();
-        c.OverrideSorting = true;
-        c.SortingLayerName = SortLayerConst.POPLAYER;
-        c.SortingOrder = UiTemplates.BoxSortingOrder;
-        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
-        bg.Color = new Color(0, 0, 0, 150);
-
-        var panel = UiKit.Rect(canvas, "wincontent", new Vector2(0, 0), new Vector2(660, 860));
-        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
-        var title = UiKit.Rect(panel, "Title", new Vector2(0, 424), new Vector2(520, 88));
-        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
-        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
-        var close = UiKit.CloseButton(panel, new Vector2(302, 402));
-        close.SceneObject.Name = "ImageClose";
+        var (canvas, bg, panel) = LeaderboardFrame(root, "wincontent", Vector2.Zero, new Vector2(660, 860));
         UiKit.Stretched(panel, "PoolParent");
-        var viewObject = UiKit.Rect(panel, "RecyclingList", new Vector2(0, -30), new Vector2(620, 720));
-        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
-        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var view = viewObject.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
-        var list = viewObject.AddComponent<RecyclingList>();
-        list.CellSize = new Vector2(600, 96);
-        list.Spacing = 8;
+        RowList(UiKit.Rect(panel, "RecyclingList", new Vector2(0, -30), new Vector2(620, 720)), new Vector2(600, 96));
 
         var floatParent = UiKit.Stretched(canvas, "FloatParent");
         UiKit.Stretched(floatParent, "ImageBg").AddComponent<Image>().Color = new Color(0, 0, 0, 0);
@@ -393,6 +349,41 @@ public static class TournamentTemplates
         effect.imageBg = bg;
         effect.winContent = panel;
         return root;
+    }
+
+    // A leaderboard popup's frame: its canvas on the popup layer over a dimmed background, the panel with the
+    // "LEADERBOARD" title and the close button "ImageClose" at its top right.
+    private static (SceneObject Canvas, Image Bg, SceneObject Panel) LeaderboardFrame(SceneObject root, string panelName, Vector2 position, Vector2 size)
+    {
+        var canvas = UiKit.Stretched(root, "Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        c.OverrideSorting = true;
+        c.SortingLayerName = SortLayerConst.POPLAYER;
+        c.SortingOrder = UiTemplates.BoxSortingOrder;
+        var bg = UiKit.Stretched(canvas, "bg").AddComponent<Image>();
+        bg.Color = new Color(0, 0, 0, 150);
+
+        var panel = UiKit.Rect(canvas, panelName, position, size);
+        UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
+        var title = UiKit.Rect(panel, "Title", new Vector2(0, (size.Y / 2) - 6), new Vector2(520, 88));
+        UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
+        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
+        var close = UiKit.CloseButton(panel, new Vector2((size.X / 2) - 28, (size.Y / 2) - 28));
+        close.SceneObject.Name = "ImageClose";
+        return (canvas, bg, panel);
+    }
+
+    // A masked vertical list of recycled rows of <paramref name="cellSize"/>, 8 points apart.
+    private static void RowList(SceneObject viewObject, Vector2 cellSize)
+    {
+        viewObject.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        viewObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Content = viewObject.CreateChild("Content", ui: true).RectTransform;
+        var list = viewObject.AddComponent<RecyclingList>();
+        list.CellSize = cellSize;
+        list.Spacing = 8;
     }
 
     private static SceneObject BuildResultRow(Host host)

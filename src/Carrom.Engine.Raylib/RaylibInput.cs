@@ -8,7 +8,8 @@ namespace Carrom.Engine.Raylib;
 /// <summary>
 /// Input from the window: the left mouse button stands in for a finger on the screen, Escape is the back
 /// key, and typed characters and editing keys feed text fields (held keys repeat). A press and a release that
-/// both fall between two frames are read from the X server's own button events and reported as a tap.
+/// both fall between two frames are read from the X server's own button events and reported as a tap. A minimised
+/// or hidden window is the game in the background.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -37,7 +38,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
         var tapped = QuickTapSinceLastFrame(held);
         _wasHeld = held;
-        return new InputSnapshot(position, held, RL.IsKeyPressed(KeyboardKey.Escape), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped);
+        var inBackground = RL.IsWindowMinimized() || RL.IsWindowHidden();
+        return new InputSnapshot(position, held, RL.IsKeyPressed(KeyboardKey.Escape), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped, inBackground);
     }
 
     public void Dispose() => _buttons?.Dispose();

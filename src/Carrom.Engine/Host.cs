@@ -99,6 +99,9 @@ public sealed class Host
     /// <summary>Set by the window when the player closes it; the app's loop ends.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The game is in the background (its window minimised or hidden), as the input last said.</summary>
+    public bool ApplicationPaused { get; private set; }
+
     /// <summary>Components that woke and are not destroyed.</summary>
     public int LiveComponentCount => Lifecycle.LiveCount;
 
@@ -144,7 +147,9 @@ public sealed class Host
         try
         {
             AdvanceTime(deltaSeconds);
-            Input.Advance(_inputSource.Poll());
+            var snapshot = _inputSource.Poll();
+            Input.Advance(snapshot);
+            FollowBackground(snapshot.InBackground);
             RunHooks(FramePhase.AfterInput);
             Lifecycle.RunPendingStarts();
             RunFixedSteps();
@@ -183,6 +188,19 @@ public sealed class Host
 
         target.DestroyPending = true;
         _delayedDestroys.Add((Time.Time + seconds, target));
+    }
+
+    // The pause and the return are each told once, on the frame that first sees the change.
+    private void FollowBackground(bool inBackground)
+    {
+        if (inBackground == ApplicationPaused)
+        {
+            return;
+        }
+
+        ApplicationPaused = inBackground;
+        Log.Info(inBackground ? "The game went to the background." : "The game came back from the background.");
+        Lifecycle.RaiseApplicationPause(inBackground);
     }
 
     private void AdvanceTime(float deltaSeconds)

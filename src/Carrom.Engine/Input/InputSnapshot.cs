@@ -14,6 +14,10 @@ namespace Carrom.Engine.Input;
 /// click); <paramref name="PointerHeld"/> still says where it is now. The input state plays such a tap as one
 /// frame held and one released, so no tap is lost.
 /// </param>
+/// <param name="InBackground">
+/// The game's window is minimised or hidden: the game is in the background until a frame says otherwise. A
+/// window that has only lost the focus is not.
+/// </param>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition,
     bool PointerHeld,
@@ -21,7 +25,8 @@ public readonly record struct InputSnapshot(
     float ScrollDelta,
     string TypedText,
     EditKey KeysPressed,
-    bool PointerTapped = false)
+    bool PointerTapped = false,
+    bool InBackground = false)
 {
     public static readonly InputSnapshot Idle = new(Vector2.Zero, false, false, 0, "", EditKey.None);
 }

@@ -22,7 +22,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressBack() => Enqueue(Held() with { BackPressed = true });
 
-    // What carries over to a scripted frame: the pointer, not last frame's one-off keys, typing or wheel.
+    /// <summary>The window is minimised (true) or restored (false) from the next frame on.</summary>
+    public void SetInBackground(bool inBackground) => Enqueue(Held() with { InBackground = inBackground });
+
+    // What carries over to a scripted frame: the pointer and the window's state, not last frame's one-off keys, typing or wheel.
     private InputSnapshot Held() => _current with { BackPressed = false, ScrollDelta = 0, TypedText = "", KeysPressed = EditKey.None, PointerTapped = false };
 
     public InputSnapshot Poll()

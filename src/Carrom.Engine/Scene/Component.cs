@@ -117,6 +117,11 @@ public abstract class Component
         try { OnDisable(); } catch (Exception e) { Report(e, nameof(OnDisable)); }
     }
 
+    internal void RunApplicationPause(IApplicationPauseHandler handler, bool paused)
+    {
+        try { handler.OnApplicationPause(paused); } catch (Exception e) { Report(e, nameof(IApplicationPauseHandler.OnApplicationPause)); }
+    }
+
     internal void RunOnDestroy()
     {
         try { OnDestroy(); } catch (Exception e) { Report(e, nameof(OnDestroy)); }

@@ -130,6 +130,19 @@ internal sealed class ComponentLifecycle
 
     public void RunLateUpdates() => ForEachRunning(static c => c.RunLateUpdate());
 
+    /// <summary>Tells every awake, active and enabled pause handler that the game went to the background or came back.</summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (_live[i] is IApplicationPauseHandler handler && _live[i].IsActiveAndEnabled)
+            {
+                _live[i].RunApplicationPause(handler, paused);
+            }
+        }
+    }
+
     /// <summary>Drops destroyed components from the live list; called once the frame's loops are done.</summary>
     public void Compact()
     {

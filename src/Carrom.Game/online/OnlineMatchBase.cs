@@ -26,7 +26,7 @@ namespace Carrom.Online;
 /// 0.2 s later for a fresh entry, unless an app-open ad shows or the board is being created. Timers and
 /// sequences are owned and die with the screen. Main thread only.
 /// </summary>
-public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, IBackEventProcessor
+public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, IBackEventProcessor, IApplicationPauseHandler
 {
     /// <summary>Seconds the back button stays hidden after the start and each link opening.</summary>
     public const float MatchWaitingSeconds = 10f;

@@ -919,7 +919,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
     }
 
     /// <summary>The app's pause (true) and resume (false): 0.2 s after a resume the link is closed for a fresh table.</summary>
-    public void OnApplicationPause(bool paused)
+    public virtual void OnApplicationPause(bool paused)
     {
         if (paused)
         {

@@ -33,7 +33,7 @@ namespace Carrom.Online;
 /// The object holds the board's controller on its child "playboard"; added to an object without it (the
 /// computer player's tests), the component only keeps the robot's chat lines. Main thread only.
 /// </summary>
-public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlinePlayBoard
+public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, IOnlinePlayBoard, IApplicationPauseHandler
 {
     /// <summary>Name of the online board's object.</summary>
     public const string TemplateName = "OnlineBoard";

@@ -61,19 +61,38 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
 
     public override void OnAppOpenAdClosed()
     {
+        if (!TakeOverOnReturn())
+        {
+            base.OnAppOpenAdClosed();
+        }
+    }
+
+    /// <summary>A return from the background with a cached bout lets the computer finish at once; going there does nothing.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused && !TakeOverOnReturn())
+        {
+            base.OnApplicationPause(paused);
+        }
+    }
+
+    // Back from an ad or the background: with a cached bout the link is closed normally and the computer
+    // takes the opponent's seat; true when that (or an earlier takeover) answers the return.
+    private bool TakeOverOnReturn()
+    {
         if (m_robotTakeover)
         {
-            return;
+            return true;
         }
 
-        if (CanTakeOver)
+        if (!CanTakeOver)
         {
-            GameClient?.CloseNormal();
-            EnableLoaclRobotTakeover();
-            return;
+            return false;
         }
 
-        base.OnAppOpenAdClosed();
+        GameClient?.CloseNormal();
+        EnableLoaclRobotTakeover();
+        return true;
     }
 
     /// <summary>

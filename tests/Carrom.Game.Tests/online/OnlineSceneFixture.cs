@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Engine;
 using Carrom.Features.Social.Friends;
 using Carrom.Online;
 using Carrom.Tests.Net;
@@ -36,6 +37,18 @@ internal sealed class OnlineSceneFixture : IDisposable
     }
 
     public MatchFixture F { get; } = new();
+
+    /// <summary>The window is minimised (true) or restored (false) at the next frame, as the player would.</summary>
+    public void SetInBackground(bool inBackground) => F.Link.Host.Script().SetInBackground(inBackground);
+
+    /// <summary>The window minimised for a frame and restored, both frames of no length.</summary>
+    public void MinimiseAndRestore()
+    {
+        SetInBackground(true);
+        SetInBackground(false);
+        F.Link.Host.RunFrame(0f);
+        F.Link.Host.RunFrame(0f);
+    }
 
     public RoomEntranceInfo Entrance { get; }
 

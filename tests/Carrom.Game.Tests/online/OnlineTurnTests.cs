@@ -416,7 +416,7 @@ public sealed class OnlineTurnTests
         // Returning to the app closes the link 0.2 s later unless an app-open ad starts showing; that ad's close closes it.
         s.F.Tick(1.5f);
         s.F.PumpUntilEvent("136 0 7", 2);
-        board.OnApplicationPause(false);
+        s.MinimiseAndRestore();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING);
         s.F.Tick(0.5f);
         Assert.Single(s.F.Events, e => e == "134 Abnormal True");

@@ -115,6 +115,28 @@ public sealed class TakeoverBoardTests
     }
 
     [Fact]
+    public void A_return_from_the_background_closes_the_link_normally_and_the_computer_finishes_the_match()
+    {
+        using var s = Started(Me);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+
+        // Going to the background does nothing; the return takes over at once.
+        s.SetInBackground(true);
+        s.F.Tick(1);
+        Assert.False(board.LoaclRobotTakeover);
+        s.SetInBackground(false);
+        s.F.Link.Host.RunFrame(0f);
+        Assert.True(board.LoaclRobotTakeover);
+        s.F.PumpUntil(() => s.F.Events.Any(e => e.StartsWith("134 Normal", StringComparison.Ordinal)), "the normal close");
+
+        // A second return in takeover changes nothing: no abnormal close, no new entry.
+        s.MinimiseAndRestore();
+        s.F.Tick(1);
+        Assert.DoesNotContain(s.F.Events, e => e.StartsWith("134 Abnormal", StringComparison.Ordinal));
+        Assert.Single(s.F.Server.EnterRequests);
+    }
+
+    [Fact]
     public void A_time_out_in_takeover_on_a_skipped_cover_shot_puts_the_queen_back_and_passes_the_turn()
     {
         using var s = Started(Me);

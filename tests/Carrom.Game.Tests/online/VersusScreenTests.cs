@@ -90,22 +90,23 @@ public sealed class VersusScreenTests
         s.F.PumpUntilEvent("136 0 7");
         var screen = (OnlineMatch)s.Scene.OnlineMatch!;
 
-        screen.OnApplicationPause(true);
+        // The window minimised and restored: the host tells the screen.
+        s.SetInBackground(true);
         s.F.Tick(0.5f);
         Assert.DoesNotContain("134 Abnormal True", s.F.Events);
-        screen.OnApplicationPause(false);
+        s.SetInBackground(false);
         s.F.Tick(0.25f);
         s.F.PumpUntilEvent("134 Abnormal True");
         s.F.Tick(1.5f);
         s.F.PumpUntilEvent("136 0 7", 2);
 
-        screen.OnApplicationPause(false);
+        s.MinimiseAndRestore();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING);
         s.F.Tick(0.5f);
         Assert.Single(s.F.Events, e => e == "134 Abnormal True");
 
         screen.ReadyToGoIntoOnlinePlayBoard();
-        screen.OnApplicationPause(false);
+        s.MinimiseAndRestore();
         s.F.Tick(0.5f);
         Assert.Single(s.F.Events, e => e == "134 Abnormal True");
     }

@@ -18,7 +18,7 @@ namespace Carrom.Features.Missions;
 /// a stage waiting to be started), and its tap opens the board, the result popup or the start popup. It asks
 /// again when its countdown ends and when the start window ends. Hidden while there is no contest.
 /// </summary>
-public sealed class GroupRankingIcon : AnonymityTweenBehaviour
+public sealed class GroupRankingIcon : AnonymityTweenBehaviour, IApplicationPauseHandler
 {
     /// <summary>Action logged for a tap.</summary>
     public const int ClickAction = 35011;

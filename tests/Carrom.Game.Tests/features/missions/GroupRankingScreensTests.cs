@@ -94,7 +94,11 @@ public sealed class GroupRankingScreensTests
         Assert.Equal(0.5f, icon.WaitQueryDelay);
 
         // A return to the app after the window's end asks at once.
-        icon.OnApplicationPause(false);
+        var host = f.Assist.Link.Host;
+        host.Script().SetInBackground(true);
+        host.Script().SetInBackground(false);
+        host.RunFrame(0f);
+        host.RunFrame(0f);
         f.Received(CR.GR_GROUP_RANKING_QUERY, asked + 2);
 
         // A running stage's reply kills the pending call before anything else.

@@ -14,8 +14,9 @@ fi
 # A|B means either package will do (Debian 13 renamed libasound2 to libasound2t64).
 want=(fonts-dejavu-core fonts-noto-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   libfontconfig1 libfreetype6 "libasound2t64|libasound2" libmp3lame0 xdg-utils)
+# The tests add a virtual display, and a small window manager with xdotool to minimise and restore the window.
 if [ "${1:-play}" = test ]; then
-  want+=(xvfb xauth)
+  want+=(xvfb xauth openbox xdotool)
 fi
 
 installed() {

@@ -15,6 +15,9 @@ namespace Carrom.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    // Frames a second while the window is minimised: enough for the links' timers, little work.
+    private const int BackgroundFramesPerSecond = 10;
+
     private bool _disposed;
     private RaylibInput? _input;
 
@@ -50,7 +53,10 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+
+        // A minimised window keeps running (slowly): the game must see itself go to the background and come
+        // back, and its links keep their pulses meanwhile.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -85,10 +91,16 @@ public sealed class RaylibWindow : IDisposable
     public long Run(long? frameLimit = null)
     {
         long frames = 0;
+        var inBackground = false;
         while (!RL.WindowShouldClose() && !Host.QuitRequested && (frameLimit is null || frames < frameLimit))
         {
             Host.RunFrame(RL.GetFrameTime());
             frames++;
+            if (Host.ApplicationPaused != inBackground)
+            {
+                inBackground = Host.ApplicationPaused;
+                RL.SetTargetFPS(inBackground ? BackgroundFramesPerSecond : Options.TargetFramesPerSecond);
+            }
         }
 
         return frames;

@@ -24,15 +24,21 @@ internal static class ChestArt
 
     public static void DrawAll(SpriteSink sink)
     {
-        for (var i = 0; i < Looks.Length; i++)
-        {
-            var (wood, band) = Looks[i];
-            sink.Add(Chest, "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
-        }
+        AddChests(sink, Chest);
 
         sink.Add(Common, "icon_gold", 96, 96, DrawCoin);
         sink.Add(Common, "icon_gem", 96, 96, DrawGem);
         MakeSounds(sink);
+    }
+
+    /// <summary>The nine chest pictures "chest1" to "chest9" into <paramref name="bundle"/>.</summary>
+    public static void AddChests(SpriteSink sink, string bundle)
+    {
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (wood, band) = Looks[i];
+            sink.Add(bundle, "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
+        }
     }
 
     // The chest screen's sounds (the names are the ones the screen asks for, spelling included): the lid of a

@@ -369,6 +369,7 @@ public static class Lucky7Templates
     private static SceneObject BuildTooltip(Host host)
     {
         var (root, panel) = Box(host, Tooltip, new Vector2(600, 620), "LUCKY 7");
+        UiKit.Shine(panel, new Vector2(0, 110), 440);
         var dice = UiKit.Rect(panel, "Dice", new Vector2(0, 110), new Vector2(220, 150));
         Picture(dice, "lucky7_rolldice", new Color(220, 60, 50)).RaycastTarget = false;
         var text = UiKit.Label(panel, "Text", new Vector2(0, -40), new Vector2(520, 140), 34, UiKit.Ink);

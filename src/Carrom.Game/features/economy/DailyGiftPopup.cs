@@ -232,11 +232,15 @@ public sealed class DailyGiftPopup : PopupBoxBase
     private static SceneObject Build(Host host)
     {
         var root = UiKit.Root(host, TemplateName);
-        var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 620), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Daily Gift";
-        UiKit.Label(panel, "Tip", new Vector2(0, 150), new Vector2(560, 50), 30, UiKit.Ink).Value = "Your gift for today";
-        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, 10), new Vector2(580, 200));
+        var gift = UiKit.Rect(panel, "ImageGift", new Vector2(0, 170), new Vector2(150, 138)).AddComponent<Image>();
+        gift.Sprite = UiKit.Sprite(BundleName, "dailygift_box");
+        gift.Color = gift.Sprite is null ? Color.Clear : Color.White;
+        gift.RaycastTarget = false;
+        UiKit.Label(panel, "Tip", new Vector2(0, 76), new Vector2(560, 50), 30, UiKit.Ink).Value = "Your gift for today";
+        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, -50), new Vector2(580, 200));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.AddComponent<ScrollView>();
@@ -249,7 +253,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         layout.Spacing = 12;
         layout.ChildAlignment = Alignment.MiddleCenter;
         scroll.Content = rect;
-        UiKit.Button(panel, "ButtonCollect", new Vector2(0, -170), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34);
+        UiKit.Button(panel, "ButtonCollect", new Vector2(0, -222), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34);
         root.AddComponent<DailyGiftPopup>();
         root.SetActive(true);
         return root;

@@ -200,6 +200,7 @@ public static class ThemeTemplates
         var (_, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         content.Find("title/Text")!.GetComponent<UiText>()!.Value = "New Boards!";
         content.Find("Close")!.Name = "ButtonClose";
+        UiKit.Shine(content, new Vector2(0, 40), 540);
         var picture = UiKit.Rect(content, "BoardImage", new Vector2(0, 40), new Vector2(260, 260));
         UiKit.Image(picture, null, Color.White).RaycastTarget = false;
         var text = UiKit.Label(content, "Text", new Vector2(0, -130), new Vector2(520, 70), 28, UiKit.Ink);

@@ -302,6 +302,7 @@ public static class TournamentTemplates
         panel.Find("Close")!.Name = "ButtonClose";
         var stage = UiKit.Rect(panel, "Picture", new Vector2(0, 110), new Vector2(520, 276));
         Picture(stage, "tournament_podium", Navy).RaycastTarget = false;
+        UiKit.Shine(stage, new Vector2(0, 20), 300);
         var cup = UiKit.Rect(stage, "Cup", new Vector2(0, 20), new Vector2(150, 150));
         Picture(cup, "img_medal1", Gold).RaycastTarget = false;
         var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);

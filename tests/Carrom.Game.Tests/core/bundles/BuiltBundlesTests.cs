@@ -1,38 +1,69 @@
-using Carrom.Board;
+using System.Text.RegularExpressions;
 using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
+using Carrom.Features.Economy;
 
 namespace Carrom.Tests.Core.Bundles;
 
-/// <summary>Every bundle the game opens on its offline road is one the build packs beside the game.</summary>
+/// <summary>Every bundle the game's code names is one the build packs beside the game.</summary>
 public sealed class BuiltBundlesTests
 {
+    // Names the code holds only as keys of templates it builds itself: no load of them is ever asked for.
+    private static readonly string[] TemplateKeysOnly =
+    [
+        ABPathConst.AB_MAILBOX, ABPathConst.AB_SOCIAL_BANNER, ABPathConst.AB_LOCAL, ABPathConst.AB_ROBOT,
+        ABPathConst.AB_TOURNAMENT, ABPathConst.AB_LUCKYBOX_ENTRANCE,
+    ];
+
+    private static readonly Regex BundleName = new("\"(abs/ab[a-z0-9_]+)\"", RegexOptions.Compiled);
+
     /// <summary>
-    /// The bundle paths the code opens (its loads through the bundle manager, the board's picture and sound
-    /// bundles, the item pictures): one row each. A new load of a bundle goes here too.
+    /// Every whole bundle name in the game's source ("abs/ab..." in quotes: the path constants, the screens'
+    /// own names), less the template keys, and the two board bundles whose names the board composes.
     /// </summary>
-    public static TheoryData<string> OpenedByTheGame => new()
+    public static TheoryData<string> NamedInTheCode()
     {
-        ABPathConst.AB_COMMON,
-        ABPathConst.AB_GAMEBOARD,
-        ABPathConst.AB_GETPROPS,
-        ABPathConst.AB_HOTASSET,
-        ABPathConst.AB_PASSUI,
-        ABPathConst.AB_TUTORIAL,
-        BoardSound.SoundBundlePath,
-        "abs/abboard0",
-        "abs/abboard1",
-    };
+        var names = new SortedSet<string>(SourceFiles().SelectMany(f => BundleName.Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value)), StringComparer.Ordinal);
+        names.ExceptWith(TemplateKeysOnly);
+        names.UnionWith(["abs/abboard0", "abs/abboard1"]);
+        return new TheoryData<string>(names);
+    }
 
     [Theory]
-    [MemberData(nameof(OpenedByTheGame))]
-    public void TheBuildPacksEveryBundleTheGameOpens(string path)
+    [MemberData(nameof(NamedInTheCode))]
+    public void TheBuildPacksEveryBundleTheCodeNames(string path)
     {
         var bundle = BuiltStore().Load(path);
 
         Assert.NotNull(bundle);
     }
+
+    [Fact]
+    public void TheNamesLeftOutAreNeverLoaded()
+    {
+        var constants = typeof(ABPathConst).GetFields().Where(f => f.IsLiteral && TemplateKeysOnly.Contains((string)f.GetRawConstantValue()!)).Select(f => f.Name).ToList();
+        Assert.Equal(TemplateKeysOnly.Length, constants.Count);
+        var load = new Regex($"\\b(LoadAssetBundle|TryLoad|OpenBundle|TryOpen|Sprite)\\(\\s*(ABPathConst\\.({string.Join('|', constants)})\\b|\"({string.Join('|', TemplateKeysOnly)})\")");
+        var loads = SourceFiles().SelectMany(f => File.ReadLines(f).Where(l => load.IsMatch(l)).Select(l => $"{Path.GetFileName(f)}: {l.Trim()}")).ToList();
+
+        Assert.Empty(loads);
+    }
+
+    [Fact]
+    public void TheChestContentsDailyGiftAndLobbyInvitationBundlesHoldTheirPictures()
+    {
+        var store = BuiltStore();
+
+        Assert.All(Enumerable.Range(1, 9), i => Assert.NotNull(store.Load(ChestInformation.BundleName).LoadSprite("chest" + i)));
+        Assert.NotNull(store.Load(DailyGiftPopup.BundleName).LoadSprite("dailygift_box"));
+        Assert.NotNull(store.Load(ABPathConst.AB_LOBBYHOME_POP).LoadSprite("pop_shine"));
+    }
+
+    private static IEnumerable<string> SourceFiles() =>
+        Directory.EnumerateFiles(Path.Join(Carrom.Tests.Core.Storage.TestTemplate.RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
 
     [Fact]
     public void TheCommonBundleHoldsTheSwitchesAndTheCountdownRing()

@@ -32,6 +32,19 @@ internal static class UiKit
         }
     }
 
+    /// <summary>
+    /// The gold shine the lobby's invitations draw behind their picture (from "abs/ablobbyhome_pop"), centred at
+    /// <paramref name="position"/>; without the bundle the popup shows no shine rather than a flat square.
+    /// </summary>
+    public static Image Shine(SceneObject parent, Vector2 position, float size)
+    {
+        var image = Rect(parent, "Shine", position, new Vector2(size, size)).AddComponent<Image>();
+        image.Sprite = Sprite(ABPathConst.AB_LOBBYHOME_POP, "pop_shine");
+        image.Color = image.Sprite is null ? Color.Clear : Color.White;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A root UI object built inactive, so its components wake only once every field is set.</summary>
     public static SceneObject Root(Host host, string name)
     {

@@ -78,7 +78,7 @@ internal static class ChestArt
     }
 
     /// <summary>A card cutting the air: band-limited noise that swells and dies away.</summary>
-    private static float[] Whoosh(Noise noise, float seconds)
+    internal static float[] Whoosh(Noise noise, float seconds)
     {
         const int rate = 22050;
         var samples = new float[(int)(rate * seconds)];
@@ -94,7 +94,7 @@ internal static class ChestArt
         return samples;
     }
 
-    private static float[] Mix(float[] first, float[] second)
+    internal static float[] Mix(float[] first, float[] second)
     {
         var samples = new float[Math.Max(first.Length, second.Length)];
         for (var i = 0; i < samples.Length; i++)

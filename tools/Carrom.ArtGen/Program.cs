@@ -48,6 +48,7 @@ public static class Program
         FreeTaskArt.DrawAll(sink);
         PopupBundleArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
+        SourceSoundArt.MakeAll(sink);
 
         sink.Finish();
         if (sheet is not null)

@@ -46,7 +46,7 @@ internal static class SoundArt
     }
 
     /// <summary>Two hard woods meeting: two inharmonic damped partials over a tick of noise.</summary>
-    private static float[] Clack(Noise noise, float pitch, float seconds)
+    internal static float[] Clack(Noise noise, float pitch, float seconds)
     {
         var samples = new float[(int)(Rate * seconds)];
         for (var i = 0; i < samples.Length; i++)
@@ -61,7 +61,7 @@ internal static class SoundArt
     }
 
     /// <summary>A piece dropping into a net: a falling low tone and a soft rattle.</summary>
-    private static float[] Thud(Noise noise, float pitch, float seconds)
+    internal static float[] Thud(Noise noise, float pitch, float seconds)
     {
         var samples = new float[(int)(Rate * seconds)];
         var phase = 0f;
@@ -78,7 +78,7 @@ internal static class SoundArt
     }
 
     /// <summary>The striker sliding on the board: low-passed noise that swells and fades.</summary>
-    private static float[] Slide(Noise noise, float seconds)
+    internal static float[] Slide(Noise noise, float seconds)
     {
         var samples = new float[(int)(Rate * seconds)];
         var smooth = 0f;

@@ -74,6 +74,9 @@ public sealed class ExtraTurn : ZvComponent
     private Sequence? _inOutSequence;
     private CanvasGroup? _buttonCanvasGroup;
     private CanvasGroup? _tipCanvasGroup;
+    /// <summary>The offer's arrival sound in the board's sound bundle.</summary>
+    public const string ShowClipName = "extra_turn_show";
+
     private AudioSource? _showAudioSource;
     private string _extraTurnPlan = "";
     private bool _isShow;
@@ -459,6 +462,7 @@ public sealed class ExtraTurn : ZvComponent
     {
         var source = obj.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        source.Clip = Board.BoardSound.TryLoadClip(ShowClipName);
         return source;
     }
 

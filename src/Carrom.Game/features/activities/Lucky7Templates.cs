@@ -40,11 +40,12 @@ public static class Lucky7Templates
     internal static readonly Color Cream = new(255, 244, 222);
     internal static readonly Color Night = new(0, 0, 0, 255);
 
-    private static readonly (string Path, string Clip, bool Board)[] Sounds =
+    private static readonly (string Path, string Clip, string Bundle)[] Sounds =
     [
-        ("EnterAudio", "go_on", true), ("ChooseAudio", "click", false), ("PlayAudio", "move0", true),
-        ("MistakeAudio", "oops_foul", true), ("LoseAudio", "you_lose", true), ("SuccessAudio", "you_win", true),
-        ("BgLoopAudio", "", true),
+        ("EnterAudio", "go_on", Board.BoardSound.SoundBundlePath), ("ChooseAudio", "click", ABPathConst.AB_COMMON),
+        ("PlayAudio", "move0", Board.BoardSound.SoundBundlePath), ("MistakeAudio", "oops_foul", Board.BoardSound.SoundBundlePath),
+        ("LoseAudio", "you_lose", Board.BoardSound.SoundBundlePath), ("SuccessAudio", "you_win", Board.BoardSound.SoundBundlePath),
+        ("BgLoopAudio", "lucky7_bg_loop", ABPathConst.AB_LUCKY7),
     ];
 
     /// <summary>Registers every lucky 7 template that is not registered yet.</summary>
@@ -111,17 +112,6 @@ public static class Lucky7Templates
         return obj;
     }
 
-    private static AudioClip? CommonClip(string name)
-    {
-        try
-        {
-            return Carrom.Core.Bundles.AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadClip(name);
-        }
-        catch (Exception e) when (e is Carrom.Engine.Assets.BundleException or InvalidDataException or KeyNotFoundException)
-        {
-            return null;
-        }
-    }
 
     private static SceneObject BuildScreen(Host host)
     {
@@ -208,12 +198,12 @@ public static class Lucky7Templates
         mask.SceneObject.SetActive(false);
 
         var audios = UiKit.Rect(canvas, "Audios", Vector2.Zero, Vector2.Zero);
-        foreach (var (path, clip, board) in Sounds)
+        foreach (var (path, clip, bundle) in Sounds)
         {
             var source = audios.CreateChild(path).AddComponent<AudioSource>();
             source.PlayOnAwake = false;
             source.Loop = path == "BgLoopAudio";
-            source.Clip = clip.Length == 0 ? null : board ? Board.BoardSound.TryLoadClip(clip) : CommonClip(clip);
+            source.Clip = bundle == Board.BoardSound.SoundBundlePath ? Board.BoardSound.TryLoadClip(clip) : UiKit.Clip(bundle, clip);
         }
 
         var guide = UiKit.Stretched(canvas, "Guide");

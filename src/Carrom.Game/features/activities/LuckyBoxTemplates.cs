@@ -123,9 +123,9 @@ public static class LuckyBoxTemplates
         UiKit.Button(canvas, "Rule", new Vector2(300, 560), new Vector2(80, 80), "button_blue", new Color(60, 120, 200), "?", 44);
 
         var audios = canvas.CreateChild("Audios");
-        foreach (var sound in new[] { "NextAudio", "SmashAudio", "WrongAudio", "GiftAudio" })
+        foreach (var (sound, clip) in new[] { ("NextAudio", "luckybox_next"), ("SmashAudio", "luckybox_smash"), ("WrongAudio", "luckybox_wrong"), ("GiftAudio", "luckybox_gift") })
         {
-            audios.CreateChild(sound).AddComponent<AudioSource>();
+            audios.CreateChild(sound).AddComponent<AudioSource>().Clip = UiKit.Clip(ABPathConst.AB_LUCKYBOX, clip);
         }
 
         var guide = UiKit.Stretched(canvas, "Guide");

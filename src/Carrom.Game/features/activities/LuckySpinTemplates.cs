@@ -31,6 +31,13 @@ public static class LuckySpinTemplates
     private static readonly Color Gold = new(250, 200, 60);
     private static readonly Color Violet = new(200, 150, 255);
 
+    // The wheel's sound sources and their clips; the super wheel's loop comes last.
+    private static readonly (string Source, string Clip)[] Sounds =
+    [
+        ("LoadSpinBgAudio", "spin_load"), ("ClaimButtonAudio", "spin_claim"), ("AutoButtonAudio", "spin_auto"),
+        ("ClaimedAudio", "spin_claimed"), ("BgAudio", "spin_bg_loop"),
+    ];
+
     public static void Register(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
@@ -184,13 +191,12 @@ public static class LuckySpinTemplates
         thumb.SetActive(false);
 
         var audios = root.CreateChild("Audios", ui: true);
-        foreach (var sound in super
-            ? new[] { "LoadSpinBgAudio", "ClaimButtonAudio", "AutoButtonAudio", "ClaimedAudio", "BgAudio" }
-            : ["LoadSpinBgAudio", "ClaimButtonAudio", "AutoButtonAudio", "ClaimedAudio"])
+        foreach (var (sound, clip) in super ? Sounds : Sounds[..^1])
         {
             var source = audios.CreateChild(sound).AddComponent<AudioSource>();
             source.PlayOnAwake = false;
             source.Loop = sound == "BgAudio";
+            source.Clip = UiKit.Clip(ABPathConst.AB_SPINNER, clip);
         }
 
         if (super)

@@ -113,7 +113,9 @@ public static class MissionTemplates
         UiKit.Label(content, "Level", new Vector2(0, -4), new Vector2(200, 140), 96, Gold).Value = "0";
         var tip = UiKit.Label(panel, "LevelTip", new Vector2(0, -150), new Vector2(560, 80), 36, UiKit.Ink);
         tip.Value = "";
-        panel.CreateChild("LevelUpAudioSource").AddComponent<AudioSource>().PlayOnAwake = false;
+        var levelUp = panel.CreateChild("LevelUpAudioSource").AddComponent<AudioSource>();
+        levelUp.PlayOnAwake = false;
+        levelUp.Clip = UiKit.Clip(ABPathConst.AB_MISSION, "mission_levelup");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Engine.UI.Image>();
         effect.winContent = panel;

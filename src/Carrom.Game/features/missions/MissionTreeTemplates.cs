@@ -293,9 +293,11 @@ public static class MissionTreeTemplates
         Flat(bg, new Color(0, 0, 0, 170));
         bg.SetActive(false);
         var audios = root.CreateChild("audios");
-        foreach (var sound in new[] { "SwitchAudio", "ExpAudio" })
+        foreach (var (sound, clip) in new[] { ("SwitchAudio", "mission_switch"), ("ExpAudio", "mission_exp") })
         {
-            audios.CreateChild(sound).AddComponent<AudioSource>().PlayOnAwake = false;
+            var source = audios.CreateChild(sound).AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = UiKit.Clip(ABPathConst.AB_MISSION, clip);
         }
 
         var content = UiKit.Rect(root, "Content", Vector2.Zero, new Vector2(600, 100));

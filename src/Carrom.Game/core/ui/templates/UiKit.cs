@@ -33,6 +33,31 @@ internal static class UiKit
     }
 
     /// <summary>
+    /// A clip of <paramref name="bundle"/>, or null: a bundle that opened but lacks it is logged (the source then
+    /// stays silent); with no packed bundles at all the screens are quiet without a word, as they draw flat.
+    /// </summary>
+    public static Engine.Audio.AudioClip? Clip(string bundle, string name)
+    {
+        Carrom.Engine.Assets.Bundle opened;
+        try
+        {
+            opened = AssetBundleMgr.Instance.LoadAssetBundle(bundle);
+        }
+        catch (Exception e) when (e is Carrom.Engine.Assets.BundleException or InvalidDataException)
+        {
+            return null;
+        }
+
+        var clip = opened.LoadClip(name);
+        if (clip is null)
+        {
+            Carrom.Engine.Core.Log.Warning($"The bundle '{bundle}' has no sound '{name}'; its source plays nothing.");
+        }
+
+        return clip;
+    }
+
+    /// <summary>
     /// The gold shine the lobby's invitations draw behind their picture (from "abs/ablobbyhome_pop"), centred at
     /// <paramref name="position"/>; without the bundle the popup shows no shine rather than a flat square.
     /// </summary>

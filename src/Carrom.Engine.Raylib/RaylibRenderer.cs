@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<int, RlTexture> _textures = [];
     private readonly Dictionary<int, RlFont> _fonts = [];
     private readonly Stack<RectF> _clips = new();
+    private readonly Stack<BlendMode> _blends = new();
     private int _nextFont = 1;
     private string? _capturePath;
 
@@ -67,10 +68,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(ToRl(clear));
         _clips.Clear();
+        _blends.Clear();
     }
 
     public void EndFrame()
     {
+        if (_blends.Count > 0)
+        {
+            _blends.Clear();
+            RL.EndBlendMode();
+        }
+
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -219,6 +227,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(clip);
         Scissor(clip);
+    }
+
+    public void PushBlend(BlendMode mode)
+    {
+        _blends.Push(mode);
+        UseBlend(mode);
+    }
+
+    public void PopBlend()
+    {
+        if (_blends.TryPop(out _))
+        {
+            UseBlend(_blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha);
+        }
+    }
+
+    // The window library keeps one blend mode at a time; a change draws what was batched under the old one first.
+    private static void UseBlend(BlendMode mode)
+    {
+        RL.EndBlendMode();
+        if (mode == BlendMode.Additive)
+        {
+            RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        }
     }
 
     public void PopClip()

@@ -16,6 +16,9 @@ public sealed class ParticleBurst : Drawable
 
     public int Count { get; set; } = 24;
 
+    /// <summary>How the particles mix with what lies below; sparks add their light.</summary>
+    public BlendMode Blend { get; set; } = BlendMode.Alpha;
+
     /// <summary>Seconds a particle lives, above 0.</summary>
     public float Lifetime { get; set; } = 1.2f;
 
@@ -68,6 +71,25 @@ public sealed class ParticleBurst : Drawable
         var worldScale = new Vector2(scale.X, scale.Y) * unit;
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
         var size = Size * MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y));
+        if (Blend == BlendMode.Alpha || _particles.Count == 0)
+        {
+            DrawParticles(context, origin, worldScale, size);
+            return;
+        }
+
+        context.Renderer.PushBlend(Blend);
+        try
+        {
+            DrawParticles(context, origin, worldScale, size);
+        }
+        finally
+        {
+            context.Renderer.PopBlend();
+        }
+    }
+
+    private void DrawParticles(DrawContext context, Vector2 origin, Vector2 worldScale, float size)
+    {
         foreach (var p in _particles)
         {
             var fade = 1f - Math.Clamp(p.Age / Math.Max(0.01f, Lifetime), 0f, 1f);

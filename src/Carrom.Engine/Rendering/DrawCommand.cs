@@ -18,4 +18,5 @@ public enum DrawKind
 /// <param name="Bounds">The screen box the drawing covers (before clipping).</param>
 /// <param name="Clip">The clip rectangle in force, or null.</param>
 /// <param name="Text">The text drawn, or the texture's name.</param>
-public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null);
+/// <param name="Blend">How it mixed with what lay below.</param>
+public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null, BlendMode Blend = BlendMode.Alpha);

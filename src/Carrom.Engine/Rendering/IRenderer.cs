@@ -60,4 +60,9 @@ public interface IRenderer
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>Draws what follows with <paramref name="mode"/> until the matching <see cref="PopBlend"/>.</summary>
+    void PushBlend(BlendMode mode);
+
+    void PopBlend();
 }

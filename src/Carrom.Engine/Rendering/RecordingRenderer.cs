@@ -9,6 +9,7 @@ namespace Carrom.Engine.Rendering;
 public sealed class RecordingRenderer(int width = 540, int height = 960) : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
+    private readonly Stack<BlendMode> _blends = new();
     private readonly Dictionary<int, string> _textureNames = [];
     private List<DrawCommand> _building = [];
     private int _nextTexture = 1;
@@ -39,6 +40,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
         LastClearColor = clear;
         _building = [];
         _clips.Clear();
+        _blends.Clear();
     }
 
     public void EndFrame()
@@ -142,5 +144,9 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     }
 
     private void Add(DrawKind kind, RectF bounds, Color color, string? text = null, Texture? texture = null) =>
-        _building.Add(new DrawCommand(kind, bounds, color, _clips.Count > 0 ? _clips.Peek() : null, text, texture));
+        _building.Add(new DrawCommand(kind, bounds, color, _clips.Count > 0 ? _clips.Peek() : null, text, texture, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha));
+
+    public void PushBlend(BlendMode mode) => _blends.Push(mode);
+
+    public void PopBlend() => _blends.TryPop(out _);
 }

@@ -13,6 +13,9 @@ public abstract class Graphic : Component, Tweens.ITintable
     /// <summary>Colour and opacity; multiplies the sprite or the text.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How it mixes with what lies below: <see cref="BlendMode.Additive"/> for glows and sparks.</summary>
+    public BlendMode Blend { get; set; } = BlendMode.Alpha;
+
     /// <summary>Takes the pointer when true; a purely decorative graphic lets it pass to what lies below.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -44,7 +47,21 @@ public abstract class Graphic : Component, Tweens.ITintable
             return;
         }
 
-        OnDraw(context, UiQuad.Of(Transform, context.Camera));
+        if (Blend == BlendMode.Alpha)
+        {
+            OnDraw(context, UiQuad.Of(Transform, context.Camera));
+            return;
+        }
+
+        context.Renderer.PushBlend(Blend);
+        try
+        {
+            OnDraw(context, UiQuad.Of(Transform, context.Camera));
+        }
+        finally
+        {
+            context.Renderer.PopBlend();
+        }
     }
 
     internal bool Hits(Vector2 screen, Camera camera)

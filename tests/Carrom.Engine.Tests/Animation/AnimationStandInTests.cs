@@ -193,6 +193,25 @@ public sealed class AnimationStandInTests
     }
 
     [Fact]
+    public void AnAdditiveBurstAddsItsSparksAndLeavesTheBlendAsItWas()
+    {
+        var burst = new SceneObject(_host, "sparks").AddComponent<ParticleBurst>();
+        burst.Count = 5;
+        burst.Blend = BlendMode.Additive;
+        var confetti = new SceneObject(_host, "confetti").AddComponent<ParticleBurst>();
+        confetti.Count = 3;
+        _host.RunFrame(Frame);
+
+        burst.Play();
+        confetti.Play();
+        _host.RunFrame(Frame);
+
+        var circles = _host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.FillCircle).ToList();
+        Assert.Equal(5, circles.Count(c => c.Blend == BlendMode.Additive));
+        Assert.Equal(3, circles.Count(c => c.Blend == BlendMode.Alpha));
+    }
+
+    [Fact]
     public void InsideAUiTreeAStandInDrawsOverItsCanvasAtTheSameSizeAsInTheWorld()
     {
         var texture = _host.Renderer.CreateTexture(new byte[100 * 100 * 4], 100, 100, "coin");

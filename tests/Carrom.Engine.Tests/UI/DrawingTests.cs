@@ -196,6 +196,18 @@ public sealed class DrawingTests
     private static RectF Round(RectF r) =>
         new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
+    [Fact]
+    public void AnAdditiveImageDrawsAdditivelyAndWhatFollowsDrawsAsBefore()
+    {
+        var glow = AddImage(new Vector2(100, 100));
+        glow.Blend = BlendMode.Additive;
+        AddImage(new Vector2(50, 50));
+
+        _ui.Step();
+
+        Assert.Equal([BlendMode.Additive, BlendMode.Alpha], _ui.Recorder.LastFrame.Select(c => c.Blend));
+    }
+
     private Image AddImage(Vector2 size, Vector4 border = default, int textureSize = 20)
     {
         var image = UiFixture.With<Image>(_ui.CanvasObject, "image", Vector2.Zero, size);

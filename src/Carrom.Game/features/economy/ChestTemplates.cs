@@ -142,7 +142,9 @@ public static class ChestTemplates
         root.SetActive(false);
         root.RectTransform!.SizeDelta = ChestCards.Size;
         var flow = UiKit.Stretched(root, "ImageFlow");
-        UiKit.Image(flow, "panel", Color.White, sliced: true).RaycastTarget = false;
+        var light = UiKit.Image(flow, "panel", Color.White, sliced: true);
+        light.RaycastTarget = false;
+        light.Blend = BlendMode.Additive;
         root.SetActive(true);
         return root;
     }

@@ -106,10 +106,11 @@ public sealed class OpenChestTipAnimation : Component
         _card2Value = SceneObject.Find("Card2/Image/TMPValue")?.GetComponent<UiText>();
         _animator = SceneObject.GetOrAddComponent<Animator>();
 
-        // The white card brightens what lies under it: no blend modes here, so it is a light, see-through white.
+        // The white card adds its light to the card under it.
         if (SceneObject.Find("WhiteCard/Image")?.GetComponent<Image>() is { } white)
         {
-            white.Color = new Color(255, 255, 255, 90);
+            white.Color = new Color(255, 255, 255, 150);
+            white.Blend = BlendMode.Additive;
             white.RaycastTarget = false;
         }
     }

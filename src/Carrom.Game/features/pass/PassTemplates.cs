@@ -69,6 +69,13 @@ public static class PassTemplates
 
     private static Sprite? Sprite(string name) => UiKit.Sprite(ABPathConst.AB_PASSUI, name) ?? UiKit.Sprite(name);
 
+    // The premium glow and the claimed sparkle add their light to the row.
+    private static void Glow(Image image)
+    {
+        image.RaycastTarget = false;
+        image.Blend = BlendMode.Additive;
+    }
+
     private static Image Picture(SceneObject obj, string? sprite, Color flat)
     {
         var image = obj.AddComponent<Image>();
@@ -191,7 +198,7 @@ public static class PassTemplates
         root.RectTransform!.SizeDelta = new Vector2(720, RowHeight);
         Picture(UiKit.Rect(root, "LevelLockBg", Vector2.Zero, new Vector2(700, 190)), "pass_row_locked", new Color(50, 40, 70)).RaycastTarget = false;
         Picture(UiKit.Rect(root, "LevelBg", Vector2.Zero, new Vector2(700, 190)), "pass_row", new Color(78, 52, 128)).RaycastTarget = false;
-        Picture(UiKit.Rect(root, "PremiumEffect", new Vector2(195, 0), new Vector2(320, 180)), "pass_premium_glow", new Color(255, 200, 80, 70)).RaycastTarget = false;
+        Glow(Picture(UiKit.Rect(root, "PremiumEffect", new Vector2(195, 0), new Vector2(320, 180)), "pass_premium_glow", new Color(255, 200, 80, 70)));
         Picture(UiKit.Rect(root, "MaxLevelMask", Vector2.Zero, new Vector2(712, 198)), "pass_row_current", new Color(255, 214, 90, 60)).RaycastTarget = false;
         var badge = UiKit.Rect(root, "LevelBadge", Vector2.Zero, new Vector2(76, 76));
         Picture(badge, "pass_level_badge", new Color(250, 170, 40)).RaycastTarget = false;
@@ -223,7 +230,7 @@ public static class PassTemplates
         var rewarded = UiKit.Rect(item, "Rewarded", new Vector2(0, 22), new Vector2(70, 70));
         Picture(rewarded, "icon_check", new Color(60, 200, 80, 220)).RaycastTarget = false;
         var received = UiKit.Rect(item, "Receivedeffect", new Vector2(0, 22), new Vector2(110, 110));
-        Picture(received, "sparkle", new Color(255, 240, 160, 140)).RaycastTarget = false;
+        Glow(Picture(received, "sparkle", new Color(255, 240, 160, 140)));
         var get = UiKit.Button(item, "ButtonGet", new Vector2(0, -64), new Vector2(104, 40), "button_green", Green, "", 22);
         var getit = UiKit.Rect(get.SceneObject, "getit", Vector2.Zero, new Vector2(112, 48));
         Picture(getit, "sparkle", new Color(255, 255, 180, 120)).RaycastTarget = false;

@@ -118,7 +118,12 @@ public sealed class TargetZoneBehaviour : Drawable
             var pulse = 0.5f + (0.5f * MathF.Sin(_effectClock * 12));
             var swell = _animators[EffectZone].Transform.LocalScale.X;
             var r = context.ToPixels(scale * _radii[EffectZone] * swell);
+
+            // The scored zone's light adds to the board: a bright ring and a soft glow inside it.
+            context.Renderer.PushBlend(BlendMode.Additive);
+            context.Renderer.FillCircle(centre, r, new Color(255, 230, 150, (byte)(40 + (40 * pulse))));
             context.Renderer.OutlineCircle(centre, r, MathF.Max(4, r * 0.1f), new Color(255, 255, 200, (byte)(140 + (100 * pulse))));
+            context.Renderer.PopBlend();
         }
     }
 

@@ -1,6 +1,8 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using Carrom.Engine.Settings;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
@@ -153,6 +155,13 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var ended = 0;
         zones.PlayAnimation(3, () => ended++);
         Assert.Equal("zone1effect", zones.EffectState);
+
+        // The scored zone's light is added to the board; the zones themselves cover it as usual.
+        zones.SetEnabled(true, true, true);
+        Frames();
+        var drawn = Host.Recorder().LastFrame.Where(c => c.Kind is DrawKind.FillCircle or DrawKind.OutlineCircle).ToList();
+        Assert.Equal(2, drawn.Count(c => c.Blend == BlendMode.Additive));
+        Assert.Equal(6, drawn.Count(c => c.Blend == BlendMode.Alpha));
         Seconds(TargetZoneBehaviour.EffectSeconds + 0.1f);
         Assert.Equal((1, ""), (ended, zones.EffectState));
 

@@ -167,6 +167,7 @@ public static class RewardTemplates
         burst.Gravity = Vector2.Zero;
         burst.Sprite = UiKit.Sprite("sparkle");
         burst.Colors = [sparkle, Color.White];
+        burst.Blend = BlendMode.Additive;
         var effect = root.AddComponent<T>();
         effect.skeletonAnimation = player;
         effect.flyEndParticleSystems.Add(burst);

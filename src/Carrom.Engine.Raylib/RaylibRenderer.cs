@@ -154,8 +154,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return FontFace.BuiltIn;
         }
 
+        // A face whose accents rise above its size makes the library warn for each such letter; they still draw.
         var codepoints = SystemFonts.Codepoints;
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             Log.Warning($"Font {path} could not be read; the built-in font is used.");

@@ -6,7 +6,7 @@ using Carrom.Engine.Settings;
 namespace Carrom.Core.Config;
 
 /// <summary>
-/// What the language manager reads: the string tables of the common bundle, the machine's fonts, the device culture,
+/// What the language manager reads: the string tables and display faces of the common bundle, the machine's fonts, the device culture,
 /// the settings store and the action log. The start-up may replace <see cref="Default"/> before first use.
 /// </summary>
 public sealed class I18nSources
@@ -17,8 +17,8 @@ public sealed class I18nSources
     /// <summary>A string table's text by language name ("english", "hindi"), a text asset of "abs/abcommon"; null when missing.</summary>
     public Func<string, string?> PackagedDocument { get; init; } = CommonBundleDocuments.Read;
 
-    /// <summary>A font by name; null when there is none. The bundles ship no fonts, so the machine's.</summary>
-    public Func<string, FontFace?> LoadFont { get; init; } = MachineFonts.Load;
+    /// <summary>A font by name; null when there is none: the common bundle's display faces, else the machine's fonts.</summary>
+    public Func<string, FontFace?> LoadFont { get; init; } = static name => CommonBundleFonts.Load(name) ?? MachineFonts.Load(name);
 
     /// <summary>The device culture's name ("hi-IN").</summary>
     public Func<string> CultureName { get; init; } = static () => CultureInfo.CurrentCulture.Name;

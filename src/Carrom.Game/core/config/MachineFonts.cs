@@ -5,8 +5,8 @@ using Carrom.Engine.Rendering;
 namespace Carrom.Core.Config;
 
 /// <summary>
-/// Design note. The bundles ship no fonts, so the language manager's fonts are the machine's, loaded through the
-/// renderer: the English names ("Roboto-Regular" and its rich-text form) draw with DejaVu Sans, the Devanagari
+/// Design note. Apart from the display faces of the common bundle (<see cref="CommonBundleFonts"/>), the language
+/// manager's fonts are the machine's, loaded through the renderer: the English names ("Roboto-Regular" and its rich-text form) draw with DejaVu Sans, the Devanagari
 /// font with Noto Sans Devanagari; any other name is looked up as "&lt;name&gt;.ttf" under the font folders.
 /// A name that is not a plain word, or a font the machine lacks, gives null (the text keeps its font).
 /// </summary>

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Features.Economy;
@@ -58,6 +59,31 @@ public sealed class BuiltBundlesTests
         Assert.All(Enumerable.Range(1, 9), i => Assert.NotNull(store.Load(ChestInformation.BundleName).LoadSprite("chest" + i)));
         Assert.NotNull(store.Load(DailyGiftPopup.BundleName).LoadSprite("dailygift_box"));
         Assert.NotNull(store.Load(ABPathConst.AB_LOBBYHOME_POP).LoadSprite("pop_shine"));
+    }
+
+    [Fact]
+    public void TheCommonBundleHoldsTheDisplayFacesTheLayoutsName()
+    {
+        var common = BuiltStore().Load(ABPathConst.AB_COMMON);
+
+        Assert.All(CommonBundleFonts.Names, name => Assert.True(common.Contains(CommonBundleFonts.EntryOf(name)!, BundleEntryKind.Font), name));
+    }
+
+    [Theory]
+    [InlineData("Barlow-ExtraBoldItalic SDF")]
+    [InlineData("BRLNSDB_0")]
+    public void TheLanguageManagersFontsOfTheLayoutsComeFromTheCommonBundleWithoutAWarning(string name)
+    {
+        var host = HeadlessHost.Create();
+        var root = Path.Combine(Carrom.Tests.Smoke.GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
+        host.Services.Set(new BundleStore(host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName))));
+        using var log = new Carrom.Tests.Core.LogCapture();
+
+        var font = new I18nSources().LoadFont(name);
+
+        Assert.NotNull(font);
+        Assert.NotEqual(Carrom.Engine.Rendering.FontFace.BuiltIn, font);
+        Assert.Empty(log.Warnings);
     }
 
     private static IEnumerable<string> SourceFiles() =>

@@ -232,6 +232,65 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Scissor(clip);
     }
 
+    /// <summary>
+    /// The cube in the window library's 3D mode: only the faces turned to the camera are drawn, so a convex cube
+    /// needs no depth buffer and draws over what came before, like every other call.
+    /// </summary>
+    public void DrawCube(Perspective camera, Matrix4x4 model, IReadOnlyList<Sprite?> faces, Color tint)
+    {
+        RL.BeginMode3D(new Raylib_cs.Camera3D
+        {
+            Position = camera.Position,
+            Target = camera.Target,
+            Up = camera.Up,
+            FovY = camera.FieldOfViewY,
+            Projection = Raylib_cs.CameraProjection.Perspective,
+        });
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Rlgl.DisableDepthTest();
+        var toEye = Vector3.Normalize(camera.Position - Vector3.Transform(Vector3.Zero, model));
+        for (var face = 0; face < 6; face++)
+        {
+            if (!Cube.Faces(model, face, camera.Position))
+            {
+                continue;
+            }
+
+            var sprite = face < faces.Count ? faces[face] : null;
+            var hasTexture = sprite is not null && _textures.TryGetValue(sprite.Texture.Id, out var texture);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(Cube.FaceNormal[face], model));
+            var light = 0.55f + (0.45f * Math.Clamp(Vector3.Dot(normal, toEye), 0f, 1f));
+            Raylib_cs.Rlgl.SetTexture(hasTexture ? _textures[sprite!.Texture.Id].Id : RL.GetShapesTexture().Id);
+            Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            Raylib_cs.Rlgl.Color4ub((byte)(tint.R * light), (byte)(tint.G * light), (byte)(tint.B * light), tint.A);
+            Raylib_cs.Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+            var corners = Cube.Corners(face);
+            Vector2[] uv = hasTexture ? FaceCoordinates(sprite!) : [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero];
+            for (var i = 0; i < 4; i++)
+            {
+                var p = Vector3.Transform(corners[i], model);
+                Raylib_cs.Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+                Raylib_cs.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+
+            Raylib_cs.Rlgl.End();
+            Raylib_cs.Rlgl.SetTexture(0);
+        }
+
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+    }
+
+    // The sprite's corners in texture coordinates, in the order of a cube face's corners (top-left first, counter-clockwise).
+    private static Vector2[] FaceCoordinates(Sprite sprite)
+    {
+        var w = (float)Math.Max(1, sprite.Texture.Width);
+        var h = (float)Math.Max(1, sprite.Texture.Height);
+        var r = sprite.Rect;
+        var (left, right, top, bottom) = (r.X / w, (r.X + r.Width) / w, r.Y / h, (r.Y + r.Height) / h);
+        return [new(left, top), new(left, bottom), new(right, bottom), new(right, top)];
+    }
+
     public void PushBlend(BlendMode mode)
     {
         _blends.Push(mode);

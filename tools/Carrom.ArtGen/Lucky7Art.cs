@@ -97,8 +97,13 @@ internal static class Lucky7Art
         c.DrawRoundRect(new SKRoundRect(new SKRect(12, 16, 144, 148), 26), shadow);
         using var body = Paints.Linear(new SKPoint(0, 0), new SKPoint(150, 150), Ivory, new SKColor(220, 212, 196));
         c.DrawRoundRect(new SKRoundRect(new SKRect(8, 8, 140, 140), 26), body);
+        Pips(c, face, [42, 74, 106], face == 1 ? 18 : 13);
+    }
+
+    /// <summary>The pips of <paramref name="face"/> on a three-by-three grid at <paramref name="at"/> (x and y alike); the one is red.</summary>
+    internal static void Pips(SKCanvas c, int face, float[] at, float radius)
+    {
         using var pip = Paints.Fill(face == 1 ? Red : Pip);
-        float[] low = [42, 74, 106];
         var spots = face switch
         {
             1 => new[] { (1, 1) },
@@ -110,7 +115,7 @@ internal static class Lucky7Art
         };
         foreach (var (x, y) in spots)
         {
-            c.DrawCircle(low[x], low[y], face == 1 ? 18 : 13, pip);
+            c.DrawCircle(at[x], at[y], radius, pip);
         }
     }
 

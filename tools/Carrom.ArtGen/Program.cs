@@ -35,6 +35,7 @@ public static class Program
         VersusArt.DrawAll(sink);
         VoiceArt.DrawAll(sink);
         Lucky7Art.DrawAll(sink);
+        Lucky7DiceArt.DrawAll(sink);
         LuckyBoxArt.DrawAll(sink);
         SpinArt.DrawAll(sink);
         ChestArt.DrawAll(sink);

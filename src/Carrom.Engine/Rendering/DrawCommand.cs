@@ -12,6 +12,7 @@ public enum DrawKind
     Line,
     Polygon,
     Text,
+    Cube,
 }
 
 /// <summary>One thing the headless renderer was asked to draw, in screen pixels.</summary>
@@ -19,4 +20,5 @@ public enum DrawKind
 /// <param name="Clip">The clip rectangle in force, or null.</param>
 /// <param name="Text">The text drawn, or the texture's name.</param>
 /// <param name="Blend">How it mixed with what lay below.</param>
-public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null, BlendMode Blend = BlendMode.Alpha);
+/// <param name="Model">A cube's placement in its camera's space (its turn, size and place).</param>
+public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null, BlendMode Blend = BlendMode.Alpha, Matrix4x4? Model = null);

@@ -61,6 +61,14 @@ public interface IRenderer
 
     void PopClip();
 
+    /// <summary>
+    /// Draws the unit cube (<see cref="Cube"/>) placed by <paramref name="model"/> under the perspective
+    /// <paramref name="camera"/>, over the whole window, each face showing its picture of <paramref name="faces"/>
+    /// (six, in <see cref="Cube"/>'s order; a missing one draws in the tint alone), lit a little by how it faces
+    /// the camera. Drawn in call order like the rest: it is not hidden by what was drawn before.
+    /// </summary>
+    void DrawCube(Perspective camera, Matrix4x4 model, IReadOnlyList<Sprite?> faces, Color tint);
+
     /// <summary>Draws what follows with <paramref name="mode"/> until the matching <see cref="PopBlend"/>.</summary>
     void PushBlend(BlendMode mode);
 

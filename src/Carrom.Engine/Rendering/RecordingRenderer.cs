@@ -148,5 +148,24 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
 
     public void PushBlend(BlendMode mode) => _blends.Push(mode);
 
+    /// <summary>Records the cube with its screen box (its eight corners projected) and its placement.</summary>
+    public void DrawCube(Perspective camera, Matrix4x4 model, IReadOnlyList<Sprite?> faces, Color tint)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var face = 0; face < 6; face++)
+        {
+            foreach (var corner in Cube.Corners(face))
+            {
+                var p = camera.Project(Vector3.Transform(corner, model), ScreenWidth, ScreenHeight);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+
+        _building.Add(new DrawCommand(DrawKind.Cube, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), tint, _clips.Count > 0 ? _clips.Peek() : null,
+            faces.Count > 0 ? faces[0]?.Name : null, null, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha, model));
+    }
+
     public void PopBlend() => _blends.TryPop(out _);
 }

@@ -13,9 +13,10 @@ namespace Carrom.Features.Activities;
 /// The dice of a lucky 7 roll: the tray flies in, each die turns the rolled face up and tumbles, and 1.4 s after
 /// the start the result is announced; when the result panel nears its end the tray flies out again.
 /// Design note: the tray and the dice live in their own space, in units (the tray comes in from depth -10, the
-/// dice scatter by up to a quarter unit across and a third along); the window draws that space flat, a unit
-/// being <see cref="Lucky7Templates.PixelsPerUnit"/> pixels and depth read as height below the screen, and each
-/// die shows the picture of its top face while its three-axis turn is kept as data.
+/// dice scatter by up to a quarter unit across and a third along); the tray's flight is drawn flat, a unit being
+/// <see cref="Lucky7Templates.PixelsPerUnit"/> pixels and depth read as height below the screen, while each die
+/// is a cube drawn in 3D (<see cref="Lucky7Die"/>) under a camera with the dice camera's field of view, turned by
+/// the face table so the rolled face looks at the player.
 /// </summary>
 public sealed class Lucky7Game : AnonymityTweenBehaviour
 {
@@ -78,6 +79,36 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
 
     public static float VerticalFieldOfView(float width, float height) => width <= 0 ? Horizontal_FOV : height * Horizontal_FOV / width;
 
+    /// <summary>
+    /// The turn of a face-table row as a matrix of the dice space (right-handed, y up, the camera on +z). The table
+    /// is written for a left-handed space whose camera looks along +z, turning about z, then x, then y; the faces
+    /// of <see cref="Lucky7Die.FacePoints"/> are laid out so each row shows its points to the camera.
+    /// </summary>
+    public static Matrix4x4 TurnOf(Vector3 euler)
+    {
+        var x = Turned(euler, Vector3.UnitX);
+        var y = Turned(euler, Vector3.UnitY);
+        var z = Turned(euler, Vector3.UnitZ);
+        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+    }
+
+    // A direction of the dice space turned as the table means: into the left-handed space, about z, x and y there, and back.
+    private static Vector3 Turned(Vector3 euler, Vector3 v)
+    {
+        static float Rad(float degrees) => degrees * MathF.PI / 180f;
+        var (x, y, z) = (v.X, v.Y, -v.Z);
+        var (sz, cz) = MathF.SinCos(Rad(euler.Z));
+        (x, y) = ((x * cz) - (y * sz), (x * sz) + (y * cz));
+        var (sx, cx) = MathF.SinCos(Rad(euler.X));
+        (y, z) = ((y * cx) - (z * sx), (y * sx) + (z * cx));
+        var (sy, cy) = MathF.SinCos(Rad(euler.Y));
+        (x, z) = ((x * cy) + (z * sy), (-x * sy) + (z * cy));
+        return new Vector3(MathF.Round(x, 5), MathF.Round(y, 5), -MathF.Round(z, 5));
+    }
+
+    /// <summary>The points a die turned by <paramref name="turn"/> shows the camera.</summary>
+    public static int PointsShown(Matrix4x4 turn) => Lucky7Die.FacePoints[Engine.Rendering.Cube.FaceToward(turn, Vector3.UnitZ)];
+
     /// <summary>Starts the dice for the two points of a roll; anything but two points does nothing.</summary>
     public void Show(int[]? points)
     {
@@ -103,6 +134,7 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
                 _holders[i]?.SetActive(true);
                 _holders[i]?.GetComponent<Animator>()?.Play(states[i]);
                 PlaceHolder(i);
+                _dice[i]?.GetComponent<Lucky7Die>()?.Tumble(new Vector3((float)Host.Random.NextDouble() - 0.5f, (float)Host.Random.NextDouble() - 0.5f, (float)Host.Random.NextDouble() - 0.5f));
             }
 
             _diceAudio?.Play();
@@ -123,9 +155,10 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
             var row = _pointDic[point];
             var free = _pointList[Host.Random.Next(0, _pointList.Count)];
             _diceEuler[i] = new Vector3(float.IsNaN(row.X) ? free : row.X, float.IsNaN(row.Y) ? free : row.Y, float.IsNaN(row.Z) ? free : row.Z);
-            if (_dice[i]?.GetComponent<Image>() is { } face)
+            if (_dice[i]?.GetComponent<Lucky7Die>() is { } die)
             {
-                face.Sprite = Lucky7Templates.Art("lucky7_die" + point) ?? face.Sprite;
+                die.FieldOfView = FieldOfView;
+                die.SetTurn(_diceEuler[i]);
             }
 
             var tilt = (float)((Host.Random.NextDouble() * 2 * MaxTilt) - MaxTilt);

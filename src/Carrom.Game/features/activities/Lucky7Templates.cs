@@ -227,7 +227,10 @@ public static class Lucky7Templates
             var holder = UiKit.Rect(tray, side, new Vector2(x, 0), new Vector2(150, 150));
             holder.AddComponent<Animator>();
             var wrapper = UiKit.Stretched(holder, "Wapper");
-            Picture(UiKit.Stretched(wrapper, "Dice"), "lucky7_die1", Cream).RaycastTarget = false;
+            var die = UiKit.Stretched(wrapper, "Dice").AddComponent<Lucky7Die>();
+            die.SetFaces(points => Art("lucky7_cube" + points));
+            die.Color = Art("lucky7_cube1") is null ? Cream : Color.White;
+            die.RaycastTarget = false;
             holder.SetActive(false);
         }
 

@@ -62,6 +62,14 @@ public sealed class BuiltBundlesTests
     }
 
     [Fact]
+    public void TheLucky7BundleHoldsTheSixFacesOfTheDiceCubes()
+    {
+        var lucky7 = BuiltStore().Load(ABPathConst.AB_LUCKY7);
+
+        Assert.All(Carrom.Features.Activities.Lucky7Die.FacePoints, points => Assert.NotNull(lucky7.LoadSprite("lucky7_cube" + points)));
+    }
+
+    [Fact]
     public void TheCommonBundleHoldsTheDisplayFacesTheLayoutsName()
     {
         var common = BuiltStore().Load(ABPathConst.AB_COMMON);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Engine;
 using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Shell;
@@ -239,6 +241,40 @@ public sealed class Lucky7ScreenTests : AdsFixture
         Seconds(2f);
         Assert.Single(_heard, "430");
     }
+
+    [Fact]
+    public void EveryRowOfTheFaceTableShowsItsPointsToTheCameraWhateverItsFreeAngle()
+    {
+        foreach (var (points, row) in Lucky7Game._pointDic)
+        {
+            foreach (var free in Lucky7Game._pointList)
+            {
+                var euler = new Vector3(float.IsNaN(row.X) ? free : row.X, float.IsNaN(row.Y) ? free : row.Y, float.IsNaN(row.Z) ? free : row.Z);
+                Assert.Equal(points, Lucky7Game.PointsShown(Lucky7Game.TurnOf(euler)));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(6, 1)]
+    [InlineData(2, 5)]
+    public void TheDiceAreCubesDrawnIn3DThatTumbleAndSettleOnTheRolledFaces(int left, int right)
+    {
+        var game = Open().Game!;
+        game.Show([left, right]);
+        Seconds(0.5f);
+        var tumbling = Cubes();
+        Assert.Equal(2, tumbling.Count);
+
+        Seconds(1.5f);
+        var settled = Cubes();
+        Assert.Equal([left, right], settled.OrderBy(c => c.Bounds.X).Select(c => Lucky7Game.PointsShown(c.Model!.Value)));
+        Assert.Equal(Lucky7Game.VerticalFieldOfView(Host.Renderer.ScreenWidth, Host.Renderer.ScreenHeight), game.FieldOfView);
+        Assert.All(settled, c => Assert.True(c.Bounds.Width is > 40 and < 200, $"a die {c.Bounds.Width} px wide"));
+    }
+
+    private List<DrawCommand> Cubes() => [.. Host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Cube)];
 
     [Fact]
     public void TheWinCoinsComeFromAPoolThatOnlyGrowsWhenShort()

@@ -183,7 +183,12 @@ public static class Program
         using (var textRenderer = new SkiaTextBitmapRenderer())
         {
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
-            DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
+            // The microphone is the machine's default capture device (OpenAL), or none, as on a machine without one.
+            DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder)
+            {
+                TextRenderer = textRenderer,
+                Microphone = Carrom.Engine.Raylib.Audio.OpenAlMicrophone.OpenDefault(),
+            });
             BundleStore.InstallDefault(window.Host);
             // The splash starts the game itself; any other scene gets the same services and managers first.
             if (sceneName != Carrom.Core.SceneName.SPLASH)

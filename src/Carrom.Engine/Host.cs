@@ -26,7 +26,8 @@ public enum FramePhase
 /// <summary>
 /// The engine host: the scene, the loop, time, input, drawing and services.
 ///
-/// One frame, in order (<see cref="RunFrame"/>): advance time; read input; start components queued since
+/// One frame, in order (<see cref="RunFrame"/>): advance time; read input (and, when the window went to the
+/// background or came back, tell the pause handlers); start components queued since
 /// the last frame; run the fixed steps that are due (an accumulator of scaled time, at most
 /// <see cref="FrameTime.MaximumFixedStepsPerFrame"/> per frame, the rest dropped); frame callbacks; the
 /// after-update hooks (tweens, timers); late callbacks; the main-thread hooks (queued work from other

@@ -1,12 +1,12 @@
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Features.Activities;
 using Carrom.Features.Missions;
+using Carrom.Lobby;
 using Carrom.Opponents;
 using Carrom.Tests.Core;
 
@@ -57,8 +57,12 @@ public sealed class ScreenSoundsTests : IDisposable
     public void The_extra_turn_offer_and_the_lobby_guide_have_their_clips()
     {
         Assert.NotNull(BoardSound.TryLoadClip(ExtraTurn.ShowClipName));
-        var lobby = AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_LOBBYHOME);
-        Assert.NotNull(lobby.LoadClip("guide_show"));
-        Assert.NotNull(lobby.LoadClip("guide_unlock"));
+        var button = new SceneObject(_host, "LuckySpin", ui: true);
+        Assert.All(new[] { LobbyGuideSounds.ShowAudio, LobbyGuideSounds.UnlockAudio }, name =>
+        {
+            var source = LobbyGuideSounds.Source(button, name);
+            Assert.Same(source, button.Find(name)!.GetComponent<AudioSource>());
+            Assert.True(source.Clip is { Length: > 0 }, name);
+        });
     }
 }

@@ -63,9 +63,9 @@ internal static class PopupBundleArt
     private static void DrawShine(SKCanvas c)
     {
         const float centre = 256;
-        using var glow = Radial(new SKPoint(centre, centre), 250, [new SKColor(255, 190, 50, 235), new SKColor(255, 170, 40, 110), new SKColor(255, 160, 30, 0)], [0f, 0.5f, 1f]);
+        using var glow = Radial(new SKPoint(centre, centre), 250, [new SKColor(255, 190, 50, 235), new SKColor(250, 160, 30, 150), new SKColor(245, 150, 20, 0)], [0f, 0.7f, 1f]);
         c.DrawCircle(centre, centre, 250, glow);
-        using var ray = Radial(new SKPoint(centre, centre), 250, [new SKColor(255, 205, 70, 230), new SKColor(255, 180, 40, 0)]);
+        using var ray = Radial(new SKPoint(centre, centre), 250, [new SKColor(255, 200, 60, 240), new SKColor(250, 165, 30, 40)]);
         const int rays = 16;
         for (var i = 0; i < rays; i++)
         {

@@ -146,7 +146,7 @@ public sealed class I18nMgr : Singleton<I18nMgr>
         var font = _sources.LoadFont(ResolveFontName(name));
         if (font is null)
         {
-            Log.Warning($"The font {name} is not in the common bundle.");
+            Log.Warning($"The font {name} is neither in the common bundle nor on this machine; the text keeps its font.");
             return null;
         }
 

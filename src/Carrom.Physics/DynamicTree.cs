@@ -33,6 +33,12 @@ public sealed class DynamicTree
     private List<QzRaycastOutput> _outputs = new(8);
     private List<int> _coverLeaves = new(16);
     private bool _stackInUse;
+
+    // Leaves inserted or removed since the kept pairs last caught up (each once), and which nodes are leaves
+    // in the tree now; both by node id.
+    private readonly List<int> _changedLeaves = new(16);
+    private bool[] _leafChanged = new bool[InitialCapacity];
+    private bool[] _leafInTree = new bool[InitialCapacity];
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
 
@@ -67,6 +73,16 @@ public sealed class DynamicTree
         (_stack, replaced._stack) = (replaced._stack, _stack);
         (_outputs, replaced._outputs) = (replaced._outputs, _outputs);
         (_coverLeaves, replaced._coverLeaves) = (replaced._coverLeaves, _coverLeaves);
+        if (replaced._leafChanged.Length > _leafChanged.Length)
+        {
+            _leafChanged = new bool[replaced._leafChanged.Length];
+            _leafInTree = new bool[replaced._leafInTree.Length];
+        }
+
+        if (replaced._changedLeaves.Capacity > _changedLeaves.Capacity)
+        {
+            _changedLeaves.Capacity = replaced._changedLeaves.Capacity;
+        }
     }
 
     /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>
@@ -148,6 +164,100 @@ public sealed class DynamicTree
 
     /// <summary>The body of a leaf.</summary>
     public QzRigidbody? GetBody(int proxyId) => Nodes[proxyId].Body;
+
+    /// <summary>True when the node is a leaf in the tree now (inserted and not removed since).</summary>
+    public bool IsLeafInTree(int nodeId) => (uint)nodeId < (uint)_leafInTree.Length && _leafInTree[nodeId];
+
+    /// <summary>
+    /// The leaves inserted or removed (a moved proxy is both) since <see cref="ForgetChangedLeaves"/>, each
+    /// once, in the order of their first change: the leaves whose overlaps may have changed.
+    /// </summary>
+    public IReadOnlyList<int> ChangedLeaves => _changedLeaves;
+
+    /// <summary>True once every box has moved (<see cref="ShiftOrigin"/>) since <see cref="ForgetChangedLeaves"/>.</summary>
+    public bool EveryLeafChanged { get; private set; }
+
+    /// <summary>Empties <see cref="ChangedLeaves"/> and clears <see cref="EveryLeafChanged"/>.</summary>
+    public void ForgetChangedLeaves()
+    {
+        foreach (int leaf in _changedLeaves)
+        {
+            _leafChanged[leaf] = false;
+        }
+
+        _changedLeaves.Clear();
+        EveryLeafChanged = false;
+    }
+
+    /// <summary>
+    /// True when every box of the tree lies within ±4096 units (raw 2^28): there the box tests cannot wrap, so
+    /// a query reaches exactly the leaves whose boxes overlap its box.
+    /// </summary>
+    public bool WithinExactRange => RootIndex == NullNode || WithinNoWrapRange(Nodes[RootIndex].Aabb);
+
+    /// <summary>
+    /// True when a query walk (<see cref="Query"/>, <see cref="QueryLeaves"/>) that reaches both leaves reaches
+    /// a before b: the walk takes a node's right subtree before its left one.
+    /// </summary>
+    public bool WalkReachesFirst(int a, int b)
+    {
+        if (a == b)
+        {
+            return false;
+        }
+
+        int depthA = Depth(a);
+        int depthB = Depth(b);
+        int belowA = a;
+        int belowB = b;
+        for (; depthA > depthB; depthA--)
+        {
+            belowA = a;
+            a = Nodes[a].ParentIndex;
+        }
+
+        for (; depthB > depthA; depthB--)
+        {
+            belowB = b;
+            b = Nodes[b].ParentIndex;
+        }
+
+        if (a == b)
+        {
+            // One is the other's ancestor: the walk reaches the ancestor first.
+            return belowA == a;
+        }
+
+        while (a != b)
+        {
+            belowA = a;
+            belowB = b;
+            a = Nodes[a].ParentIndex;
+            b = Nodes[b].ParentIndex;
+        }
+
+        return Nodes[a].RightChildIndex == belowA;
+    }
+
+    private int Depth(int index)
+    {
+        int depth = 0;
+        for (int parent = Nodes[index].ParentIndex; parent != NullNode; parent = Nodes[parent].ParentIndex)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private void NoteChanged(int leaf)
+    {
+        if (!_leafChanged[leaf])
+        {
+            _leafChanged[leaf] = true;
+            _changedLeaves.Add(leaf);
+        }
+    }
 
     /// <summary>Calls the callback for every leaf whose box overlaps aabb (touching counts), right subtree first.</summary>
     public void Query(ITreeQueryCallback callback, AABB aabb)
@@ -305,7 +415,17 @@ public sealed class DynamicTree
     /// −10 raw or less has ancestors that all pass, and for a leaf nearer the line its ancestors are tested
     /// as the cast tests them. Beyond that range every node is tested for every segment, as the casts do.
     /// </remarks>
-    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached)
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached) =>
+        ReachedBySegments(starts, travel, reached, NullNode, null);
+
+    /// <summary>
+    /// <see cref="ReachedBySegments(ReadOnlySpan{FixedVec2}, FixedVec2, List{SegmentLeaf})"/> for segments that may
+    /// lie inside the fat box of the leaf around, whose overlapping leaves (every leaf whose box overlaps its
+    /// box, itself left out) are neighbours: when the box covering the segments lies inside that fat box, the
+    /// leaves it reaches are among around and its neighbours, so they are tested instead of walking the tree.
+    /// The leaves are the same; they come in the neighbours' order (around first) instead of the walk's.
+    /// </summary>
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached, int around, List<int>? neighbours)
     {
         if (starts.Length is < 1 or > MaxSegments)
         {
@@ -330,7 +450,7 @@ public sealed class DynamicTree
 
         if (WithinNoWrapRange(cover) && WithinNoWrapRange(Nodes[RootIndex].Aabb))
         {
-            QueryCover(segments[..starts.Length], cover, v, absV, reached);
+            QueryCover(segments[..starts.Length], cover, v, absV, reached, around, neighbours);
         }
         else
         {
@@ -339,10 +459,31 @@ public sealed class DynamicTree
     }
 
     // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
-    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached, int around, List<int>? neighbours)
     {
         _coverLeaves.Clear();
-        QueryLeaves(cover, _coverLeaves);
+        if (neighbours is not null && IsLeafInTree(around) && Nodes[around].Aabb.Contains(cover))
+        {
+            // A leaf that overlaps the cover overlaps around's fat box: it is around or a neighbour.
+            var query = new SegmentTest(default, cover);
+            if (query.Overlaps(Nodes[around].Aabb))
+            {
+                _coverLeaves.Add(around);
+            }
+
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                if (query.Overlaps(Nodes[neighbours[i]].Aabb))
+                {
+                    _coverLeaves.Add(neighbours[i]);
+                }
+            }
+        }
+        else
+        {
+            QueryLeaves(cover, _coverLeaves);
+        }
+
         foreach (int index in _coverLeaves)
         {
             var box = Nodes[index].Aabb;
@@ -458,6 +599,7 @@ public sealed class DynamicTree
     /// <summary>Moves every node's box by −newOrigin.</summary>
     public void ShiftOrigin(FixedVec2 newOrigin)
     {
+        EveryLeafChanged = true;
         for (int i = 0; i < Nodes.Length; i++)
         {
             Nodes[i].Aabb.Min -= newOrigin;
@@ -484,6 +626,8 @@ public sealed class DynamicTree
     /// <summary>Takes a leaf out of the tree; its node stays allocated.</summary>
     public void RemoveLeaf(int leaf)
     {
+        _leafInTree[leaf] = false;
+        NoteChanged(leaf);
         if (leaf == RootIndex)
         {
             RootIndex = NullNode;
@@ -521,6 +665,8 @@ public sealed class DynamicTree
     /// <summary>Inserts an allocated leaf next to its cheapest sibling and rebalances upward.</summary>
     public void InsertLeaf(int leaf)
     {
+        _leafInTree[leaf] = true;
+        NoteChanged(leaf);
         if (RootIndex == NullNode)
         {
             RootIndex = leaf;
@@ -625,6 +771,12 @@ public sealed class DynamicTree
             }
 
             Nodes = grown;
+            if (_leafInTree.Length < grown.Length)
+            {
+                Array.Resize(ref _leafInTree, grown.Length);
+                Array.Resize(ref _leafChanged, grown.Length);
+            }
+
             for (int i = NodeCount; i < NodeCapacity - 1; i++)
             {
                 Nodes[i].NextNodeIndex = i + 1;

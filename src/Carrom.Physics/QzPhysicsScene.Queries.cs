@@ -72,8 +72,19 @@ public sealed partial class QzPhysicsScene
 
         // The leaves each ray's cast would reach, less those whose hit the sweep would drop: bodies the mask
         // leaves out, the piece itself and pockets.
+        // The piece's own leaf and the leaves overlapping it answer for the tree when the rays stay in its fat box.
         _reached.Clear();
-        DynamicTree.ReachedBySegments(starts, travel, _reached);
+        int own = self.Body is { } mover && DynamicTree.IsLeafInTree(mover.ProxyID) && ReferenceEquals(DynamicTree.GetBody(mover.ProxyID), mover)
+            ? mover.ProxyID
+            : DynamicTree.NullNode;
+        if (own != DynamicTree.NullNode && KeepPairsUpToDate())
+        {
+            DynamicTree.ReachedBySegments(starts, travel, _reached, own, _overlaps.Of(own));
+        }
+        else
+        {
+            DynamicTree.ReachedBySegments(starts, travel, _reached);
+        }
         int candidates = 0;
         for (int i = 0; i < _reached.Count; i++)
         {
@@ -89,6 +100,7 @@ public sealed partial class QzPhysicsScene
         var best = default(QzRaycastHit2D);
         var bestFraction = Fixed.One;
         int bestRay = -1;
+        int bestLeaf = DynamicTree.NullNode;
         for (int ray = 0; ray < starts.Length && candidates > 0; ray++)
         {
             var start = starts[ray];
@@ -110,12 +122,16 @@ public sealed partial class QzPhysicsScene
                     collider.Raycast(out hit, start, start + travel, Fixed.One);
                 }
 
-                if (hit.IsHit && hit.Fraction < bestFraction && !ReferenceEquals(hit.Collider, self) &&
-                    hit.Collider!.Body?.BodyProperty != QzBodyProperty.Pocket)
+                // Of two equal fractions on one ray the cast would keep the one its walk reaches first; the
+                // leaves may come in another order.
+                if (hit.IsHit && !ReferenceEquals(hit.Collider, self) && hit.Collider!.Body?.BodyProperty != QzBodyProperty.Pocket &&
+                    (hit.Fraction < bestFraction ||
+                     (ray == bestRay && hit.Fraction == bestFraction && DynamicTree.WalkReachesFirst(_reached[i].Leaf, bestLeaf))))
                 {
                     bestFraction = hit.Fraction;
                     best = hit;
                     bestRay = ray;
+                    bestLeaf = _reached[i].Leaf;
                 }
             }
         }

@@ -45,6 +45,10 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     // Per proxy id, the broad phase in which its own query ran; _broadPhase numbers them, 0 outside one.
     private int[] _queriedIn = new int[16];
     private readonly List<int> _overlapping = new(16);
+
+    // Which leaves overlap which, kept between steps; _pairsKept while they answer for the tree as it is.
+    private readonly OverlapPairs _overlaps = new();
+    private bool _pairsKept;
     private int _broadPhases;
     private int _broadPhase;
 
@@ -248,6 +252,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         }
 
         _broadPhase = _broadPhases;
+        bool kept = KeepPairsUpToDate();
         try
         {
             for (int i = 0; i < MovedBodies.Count; i++)
@@ -260,11 +265,22 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
                 _queriedIn[id] = _broadPhase;
                 GetPairsProxyID = id;
-                _overlapping.Clear();
-                DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
-                for (int j = 0; j < _overlapping.Count; j++)
+                var overlapping = _overlapping;
+                if (kept && DynamicTree.IsLeafInTree(id))
                 {
-                    QueryCallback(_overlapping[j]);
+                    // The kept leaves are those the query below reaches, in another order; within one proxy's
+                    // pairs no two share a sort key, so the sorted list is the same.
+                    overlapping = _overlaps.Of(id);
+                }
+                else
+                {
+                    _overlapping.Clear();
+                    DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
+                }
+
+                for (int j = 0; j < overlapping.Count; j++)
+                {
+                    QueryCallback(overlapping[j]);
                 }
             }
         }
@@ -275,6 +291,18 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
         MovedBodies.Clear();
         _pairSort.Sort(BroadPhasePairs);
+    }
+
+    // The kept overlaps caught up with the tree's changes; false while they cannot answer for it.
+    private bool KeepPairsUpToDate()
+    {
+        if (_pairsKept && DynamicTree.ChangedLeaves.Count == 0 && !DynamicTree.EveryLeafChanged)
+        {
+            return true;
+        }
+
+        _pairsKept = _overlaps.CatchUp(DynamicTree);
+        return _pairsKept;
     }
 
     private void NarrowPhase()

@@ -39,6 +39,11 @@ public sealed class DynamicTree
     private readonly List<int> _changedLeaves = new(16);
     private bool[] _leafChanged = new bool[InitialCapacity];
     private bool[] _leafInTree = new bool[InitialCapacity];
+    private bool _everyLeafChanged;
+
+    // Which leaves overlap which, kept between calls of CatchUpOverlaps.
+    private OverlapPairs _overlaps = new();
+    private bool _overlapsUpToDate;
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
 
@@ -83,6 +88,10 @@ public sealed class DynamicTree
         {
             _changedLeaves.Capacity = replaced._changedLeaves.Capacity;
         }
+
+        // The overlap lists are rebuilt for this tree on first use; their storage carries over.
+        (_overlaps, replaced._overlaps) = (replaced._overlaps, _overlaps);
+        replaced._overlapsUpToDate = false;
     }
 
     /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>
@@ -169,25 +178,37 @@ public sealed class DynamicTree
     public bool IsLeafInTree(int nodeId) => (uint)nodeId < (uint)_leafInTree.Length && _leafInTree[nodeId];
 
     /// <summary>
-    /// The leaves inserted or removed (a moved proxy is both) since <see cref="ForgetChangedLeaves"/>, each
-    /// once, in the order of their first change: the leaves whose overlaps may have changed.
+    /// Brings the kept overlaps (<see cref="OverlapsOf"/>) up to date with the leaves inserted or removed since
+    /// the last call (a moved proxy is both): only those are queried again. False while a box lies beyond ±4096
+    /// units, where the box tests could wrap; the overlaps are then given up and rebuilt once back in range.
     /// </summary>
-    public IReadOnlyList<int> ChangedLeaves => _changedLeaves;
-
-    /// <summary>True once every box has moved (<see cref="ShiftOrigin"/>) since <see cref="ForgetChangedLeaves"/>.</summary>
-    public bool EveryLeafChanged { get; private set; }
-
-    /// <summary>Empties <see cref="ChangedLeaves"/> and clears <see cref="EveryLeafChanged"/>.</summary>
-    public void ForgetChangedLeaves()
+    public bool CatchUpOverlaps()
     {
+        if (_overlapsUpToDate && _changedLeaves.Count == 0 && !_everyLeafChanged)
+        {
+            return true;
+        }
+
+        _overlapsUpToDate = _overlaps.CatchUp(this, _changedLeaves, _everyLeafChanged);
         foreach (int leaf in _changedLeaves)
         {
             _leafChanged[leaf] = false;
         }
 
         _changedLeaves.Clear();
-        EveryLeafChanged = false;
+        _everyLeafChanged = false;
+        return _overlapsUpToDate;
     }
+
+    /// <summary>
+    /// The leaves whose fat boxes overlap this leaf's (touching counts), itself left out: exactly what a query
+    /// over its fat box reaches, in another order. Valid after <see cref="CatchUpOverlaps"/> returned true, until
+    /// the tree next changes.
+    /// </summary>
+    public List<int> OverlapsOf(int leaf) => _overlaps.Of(leaf);
+
+    /// <summary>Times the kept overlaps were built afresh, every leaf queried (a new tree, or back in range).</summary>
+    public int OverlapRebuilds => _overlaps.Rebuilds;
 
     /// <summary>
     /// True when every box of the tree lies within ±4096 units (raw 2^28): there the box tests cannot wrap, so
@@ -599,7 +620,7 @@ public sealed class DynamicTree
     /// <summary>Moves every node's box by −newOrigin.</summary>
     public void ShiftOrigin(FixedVec2 newOrigin)
     {
-        EveryLeafChanged = true;
+        _everyLeafChanged = true;
         for (int i = 0; i < Nodes.Length; i++)
         {
             Nodes[i].Aabb.Min -= newOrigin;

@@ -7,8 +7,8 @@
 // box tests cannot wrap; beyond that the pairs are given up and rebuilt once the world is back in range.
 namespace Carrom.Physics;
 
-/// <summary>For each leaf of one tree, the other leaves whose fat boxes overlap its own (touching counts).</summary>
-public sealed class OverlapPairs
+/// <summary>For each leaf of a tree, the other leaves whose fat boxes overlap its own (touching counts); kept by the tree.</summary>
+internal sealed class OverlapPairs
 {
     // Per node id; an internal or free node has an empty list.
     private List<int>[] _partners = [];
@@ -19,15 +19,15 @@ public sealed class OverlapPairs
     private DynamicTree? _tree;
     private bool _upToDate;
 
-    /// <summary>Times every leaf was queried afresh (a new tree, or back in range); for tests.</summary>
+    /// <summary>Times every leaf was queried afresh.</summary>
     public int Rebuilds { get; private set; }
 
     /// <summary>
-    /// Brings the lists up to date with the tree: a new tree, or one that has been out of range, is queried
-    /// leaf by leaf; otherwise only its changed leaves are. False, with the lists given up, while a box lies
-    /// beyond ±4096 units. Forgets the tree's changed leaves either way.
+    /// Brings the lists up to date with the tree: a tree not met before, one that has been out of range or
+    /// whose every box moved is queried leaf by leaf; otherwise only the changed leaves are. False, with the
+    /// lists given up, while a box lies beyond ±4096 units.
     /// </summary>
-    public bool CatchUp(DynamicTree tree)
+    public bool CatchUp(DynamicTree tree, List<int> changed, bool everyLeafChanged)
     {
         if (!ReferenceEquals(tree, _tree))
         {
@@ -38,26 +38,24 @@ public sealed class OverlapPairs
         if (!tree.WithinExactRange)
         {
             _upToDate = false;
-            tree.ForgetChangedLeaves();
             return false;
         }
 
         Grow(tree.NodeCapacity);
-        if (!_upToDate || tree.EveryLeafChanged)
+        if (!_upToDate || everyLeafChanged)
         {
             Rebuild(tree);
         }
-        else if (tree.ChangedLeaves.Count > 0)
+        else if (changed.Count > 0)
         {
-            Requery(tree, tree.ChangedLeaves);
+            Requery(tree, changed);
         }
 
-        tree.ForgetChangedLeaves();
         _upToDate = true;
         return true;
     }
 
-    /// <summary>The leaves overlapping a leaf, as of the last <see cref="CatchUp"/> that returned true.</summary>
+    /// <summary>The leaves overlapping a leaf, as of the last catch-up that returned true.</summary>
     public List<int> Of(int leaf) => _partners[leaf];
 
     private void Grow(int capacity)
@@ -107,7 +105,7 @@ public sealed class OverlapPairs
         _found.Clear();
     }
 
-    private void Requery(DynamicTree tree, IReadOnlyList<int> changed)
+    private void Requery(DynamicTree tree, List<int> changed)
     {
         // Out of every list first, so that a pair of two changed leaves is found once, by the first queried.
         for (int i = 0; i < changed.Count; i++)

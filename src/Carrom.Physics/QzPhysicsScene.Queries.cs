@@ -77,9 +77,9 @@ public sealed partial class QzPhysicsScene
         int own = self.Body is { } mover && DynamicTree.IsLeafInTree(mover.ProxyID) && ReferenceEquals(DynamicTree.GetBody(mover.ProxyID), mover)
             ? mover.ProxyID
             : DynamicTree.NullNode;
-        if (own != DynamicTree.NullNode && KeepPairsUpToDate())
+        if (own != DynamicTree.NullNode && DynamicTree.CatchUpOverlaps())
         {
-            DynamicTree.ReachedBySegments(starts, travel, _reached, own, _overlaps.Of(own));
+            DynamicTree.ReachedBySegments(starts, travel, _reached, own, DynamicTree.OverlapsOf(own));
         }
         else
         {

@@ -46,9 +46,6 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     private int[] _queriedIn = new int[16];
     private readonly List<int> _overlapping = new(16);
 
-    // Which leaves overlap which, kept between steps; _pairsKept while they answer for the tree as it is.
-    private readonly OverlapPairs _overlaps = new();
-    private bool _pairsKept;
     private int _broadPhases;
     private int _broadPhase;
 
@@ -252,7 +249,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         }
 
         _broadPhase = _broadPhases;
-        bool kept = KeepPairsUpToDate();
+        bool kept = DynamicTree.CatchUpOverlaps();
         try
         {
             for (int i = 0; i < MovedBodies.Count; i++)
@@ -270,7 +267,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
                 {
                     // The kept leaves are those the query below reaches, in another order; within one proxy's
                     // pairs no two share a sort key, so the sorted list is the same.
-                    overlapping = _overlaps.Of(id);
+                    overlapping = DynamicTree.OverlapsOf(id);
                 }
                 else
                 {
@@ -291,18 +288,6 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
         MovedBodies.Clear();
         _pairSort.Sort(BroadPhasePairs);
-    }
-
-    // The kept overlaps caught up with the tree's changes; false while they cannot answer for it.
-    private bool KeepPairsUpToDate()
-    {
-        if (_pairsKept && DynamicTree.ChangedLeaves.Count == 0 && !DynamicTree.EveryLeafChanged)
-        {
-            return true;
-        }
-
-        _pairsKept = _overlaps.CatchUp(DynamicTree);
-        return _pairsKept;
     }
 
     private void NarrowPhase()

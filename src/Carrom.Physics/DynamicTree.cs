@@ -207,6 +207,12 @@ public sealed class DynamicTree
     /// </summary>
     public List<int> OverlapsOf(int leaf) => _overlaps.Of(leaf);
 
+    /// <summary>
+    /// The leaves whose fat boxes do not overlap this leaf's but lie within a quarter unit of it on each axis
+    /// (they overlap its box grown by that much); valid as <see cref="OverlapsOf"/> is.
+    /// </summary>
+    public List<int> NearOf(int leaf) => _overlaps.NearOf(leaf);
+
     /// <summary>Times the kept overlaps were built afresh, every leaf queried (a new tree, or back in range).</summary>
     public int OverlapRebuilds => _overlaps.Rebuilds;
 
@@ -437,16 +443,17 @@ public sealed class DynamicTree
     /// as the cast tests them. Beyond that range every node is tested for every segment, as the casts do.
     /// </remarks>
     public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached) =>
-        ReachedBySegments(starts, travel, reached, NullNode, null);
+        ReachedBySegments(starts, travel, reached, NullNode, null, null);
 
     /// <summary>
     /// <see cref="ReachedBySegments(ReadOnlySpan{FixedVec2}, FixedVec2, List{SegmentLeaf})"/> for segments that may
-    /// lie inside the fat box of the leaf around, whose overlapping leaves (every leaf whose box overlaps its
-    /// box, itself left out) are neighbours: when the box covering the segments lies inside that fat box, the
-    /// leaves it reaches are among around and its neighbours, so they are tested instead of walking the tree.
-    /// The leaves are the same; they come in the neighbours' order (around first) instead of the walk's.
+    /// lie near the leaf around: overlapping are the leaves whose boxes overlap its fat box, near those within a
+    /// quarter unit of it (every such leaf in one list or the other, itself left out). When the box covering the
+    /// segments lies inside around's fat box grown by a quarter unit, every leaf it reaches is among around and
+    /// those lists, so they are tested instead of walking the tree. The leaves are the same; they come in the
+    /// lists' order (around first) instead of the walk's.
     /// </summary>
-    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached, int around, List<int>? neighbours)
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached, int around, List<int>? overlapping, List<int>? near)
     {
         if (starts.Length is < 1 or > MaxSegments)
         {
@@ -471,7 +478,7 @@ public sealed class DynamicTree
 
         if (WithinNoWrapRange(cover) && WithinNoWrapRange(Nodes[RootIndex].Aabb))
         {
-            QueryCover(segments[..starts.Length], cover, v, absV, reached, around, neighbours);
+            QueryCover(segments[..starts.Length], cover, v, absV, reached, around, overlapping, near);
         }
         else
         {
@@ -480,25 +487,20 @@ public sealed class DynamicTree
     }
 
     // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
-    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached, int around, List<int>? neighbours)
+    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached, int around, List<int>? overlapping, List<int>? near)
     {
         _coverLeaves.Clear();
-        if (neighbours is not null && IsLeafInTree(around) && Nodes[around].Aabb.Contains(cover))
+        if (overlapping is not null && near is not null && IsLeafInTree(around) && OverlapPairs.Reached(Nodes[around].Aabb).Contains(cover))
         {
-            // A leaf that overlaps the cover overlaps around's fat box: it is around or a neighbour.
+            // A leaf that overlaps the cover overlaps around's grown box: it is around or in one of the lists.
             var query = new SegmentTest(default, cover);
             if (query.Overlaps(Nodes[around].Aabb))
             {
                 _coverLeaves.Add(around);
             }
 
-            for (int i = 0; i < neighbours.Count; i++)
-            {
-                if (query.Overlaps(Nodes[neighbours[i]].Aabb))
-                {
-                    _coverLeaves.Add(neighbours[i]);
-                }
-            }
+            AddOverlapping(query, overlapping);
+            AddOverlapping(query, near);
         }
         else
         {
@@ -532,6 +534,17 @@ public sealed class DynamicTree
         }
 
         _coverLeaves.Clear();
+    }
+
+    private void AddOverlapping(in SegmentTest query, List<int> leaves)
+    {
+        for (int i = 0; i < leaves.Count; i++)
+        {
+            if (query.Overlaps(Nodes[leaves[i]].Aabb))
+            {
+                _coverLeaves.Add(leaves[i]);
+            }
+        }
     }
 
     // Whether a segment's cast gets through every ancestor of a node.

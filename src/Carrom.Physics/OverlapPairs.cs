@@ -5,13 +5,21 @@
 // partner's list and queried again, the rest stay as they were. The lists are exactly what a query over a
 // leaf's fat box reaches (itself left out) as long as every box lies within ±4096 units, where the tree's
 // box tests cannot wrap; beyond that the pairs are given up and rebuilt once the world is back in range.
+// Beside them each leaf lists the leaves just apart from it (within a quarter unit on each axis), so that
+// the swept move of a piece whose rays reach a little beyond its fat box still needs no walk of the tree.
 namespace Carrom.Physics;
 
 /// <summary>For each leaf of a tree, the other leaves whose fat boxes overlap its own (touching counts); kept by the tree.</summary>
 internal sealed class OverlapPairs
 {
-    // Per node id; an internal or free node has an empty list.
+    // Per node id: the leaves whose boxes overlap its own, and those apart from it by at most the reach on
+    // each axis; an internal or free node has empty lists.
     private List<int>[] _partners = [];
+    private List<int>[] _near = [];
+
+    // Room in each list from the start: a piece in a pack has up to about a dozen of each, so a step
+    // rarely grows a list, and the lists are kept when the tree is replaced.
+    private const int ListCapacity = 16;
 
     // Per node id while catching up: 0 untouched, 1 changed, 2 queried again.
     private byte[] _stage = [];
@@ -55,8 +63,21 @@ internal sealed class OverlapPairs
         return true;
     }
 
+    /// <summary>Gap between two fat boxes, on each axis, within which leaves are listed as near: raw 16384, a quarter unit.</summary>
+    public static readonly Fixed Reach = Fixed.FromFraction(1, 4);
+
     /// <summary>The leaves overlapping a leaf, as of the last catch-up that returned true.</summary>
     public List<int> Of(int leaf) => _partners[leaf];
+
+    /// <summary>The leaves apart from a leaf by at most <see cref="Reach"/> on each axis, not overlapping it.</summary>
+    public List<int> NearOf(int leaf) => _near[leaf];
+
+    /// <summary>A fat box grown by <see cref="Reach"/> on every side: what a leaf's near leaves overlap.</summary>
+    public static AABB Reached(AABB box)
+    {
+        box.Expand(Reach);
+        return box;
+    }
 
     private void Grow(int capacity)
     {
@@ -67,19 +88,22 @@ internal sealed class OverlapPairs
 
         int old = _partners.Length;
         Array.Resize(ref _partners, capacity);
+        Array.Resize(ref _near, capacity);
         Array.Resize(ref _stage, capacity);
         for (int i = old; i < capacity; i++)
         {
-            _partners[i] = [];
+            _partners[i] = new List<int>(ListCapacity);
+            _near[i] = new List<int>(ListCapacity);
         }
     }
 
     private void Rebuild(DynamicTree tree)
     {
         Rebuilds++;
-        foreach (var list in _partners)
+        for (int i = 0; i < _partners.Length; i++)
         {
-            list.Clear();
+            _partners[i].Clear();
+            _near[i].Clear();
         }
 
         for (int leaf = 0; leaf < tree.NodeCapacity; leaf++)
@@ -89,21 +113,25 @@ internal sealed class OverlapPairs
                 continue;
             }
 
-            // Overlap is symmetric, so each side's own query fills its own list.
+            // Overlap and nearness are symmetric, so each side's own query fills its own lists.
+            var box = tree.GetFatAABB(leaf);
             _found.Clear();
-            tree.QueryLeaves(tree.GetFatAABB(leaf), _found);
-            var mine = _partners[leaf];
+            tree.QueryLeaves(Reached(box), _found);
             foreach (int other in _found)
             {
                 if (other != leaf)
                 {
-                    mine.Add(other);
+                    (Overlap(box, tree.GetFatAABB(other)) ? _partners : _near)[leaf].Add(other);
                 }
             }
         }
 
         _found.Clear();
     }
+
+    // The tree's own overlap test (touching counts), exact within range.
+    private static bool Overlap(AABB a, AABB b) =>
+        a.Min.X <= b.Max.X && a.Min.Y <= b.Max.Y && b.Min.X <= a.Max.X && b.Min.Y <= a.Max.Y;
 
     private void Requery(DynamicTree tree, List<int> changed)
     {
@@ -112,13 +140,18 @@ internal sealed class OverlapPairs
         {
             int leaf = changed[i];
             _stage[leaf] = 1;
-            var mine = _partners[leaf];
-            foreach (int other in mine)
+            foreach (int other in _partners[leaf])
             {
                 _partners[other].Remove(leaf);
             }
 
-            mine.Clear();
+            foreach (int other in _near[leaf])
+            {
+                _near[other].Remove(leaf);
+            }
+
+            _partners[leaf].Clear();
+            _near[leaf].Clear();
         }
 
         for (int i = 0; i < changed.Count; i++)
@@ -130,16 +163,17 @@ internal sealed class OverlapPairs
                 continue;
             }
 
+            var box = tree.GetFatAABB(leaf);
             _found.Clear();
-            tree.QueryLeaves(tree.GetFatAABB(leaf), _found);
-            var mine = _partners[leaf];
+            tree.QueryLeaves(Reached(box), _found);
             foreach (int other in _found)
             {
                 // A changed leaf already queried again found this one then.
                 if (other != leaf && _stage[other] != 2)
                 {
-                    mine.Add(other);
-                    _partners[other].Add(leaf);
+                    var lists = Overlap(box, tree.GetFatAABB(other)) ? _partners : _near;
+                    lists[leaf].Add(other);
+                    lists[other].Add(leaf);
                 }
             }
         }

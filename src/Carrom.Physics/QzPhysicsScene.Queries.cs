@@ -72,14 +72,14 @@ public sealed partial class QzPhysicsScene
 
         // The leaves each ray's cast would reach, less those whose hit the sweep would drop: bodies the mask
         // leaves out, the piece itself and pockets.
-        // The piece's own leaf and the leaves overlapping it answer for the tree when the rays stay in its fat box.
+        // The piece's own leaf and the leaves overlapping or near it answer for the tree when the rays stay close to its fat box.
         _reached.Clear();
         int own = self.Body is { } mover && DynamicTree.IsLeafInTree(mover.ProxyID) && ReferenceEquals(DynamicTree.GetBody(mover.ProxyID), mover)
             ? mover.ProxyID
             : DynamicTree.NullNode;
         if (own != DynamicTree.NullNode && DynamicTree.CatchUpOverlaps())
         {
-            DynamicTree.ReachedBySegments(starts, travel, _reached, own, DynamicTree.OverlapsOf(own));
+            DynamicTree.ReachedBySegments(starts, travel, _reached, own, DynamicTree.OverlapsOf(own), DynamicTree.NearOf(own));
         }
         else
         {
@@ -445,11 +445,9 @@ public sealed partial class QzPhysicsScene
             return sx > 0 ? new FixedVec2(origin.X, origin.Y + r) : new FixedVec2(origin.X, origin.Y - r);
         }
 
-        // θ = asin((E.y − O.y) / L), c = sin(90 − θ), s = √(1 − c²) with E = O + d·L.
+        // θ = asin((E.y − O.y) / L), c = sin(90 − θ), s = √(1 − c²) with E = O + d·L, looked up by the ratio.
         var end = origin + (d * length);
-        var theta = FixedMath.Asin((end.Y - origin.Y) / length);
-        var c = FixedMath.Sin(Fixed.FromRaw(FixedMath.Degrees90Raw) - theta);
-        var s = FixedMath.Sqrt(Fixed.One - (c * c));
+        SideTurn.Of((end.Y - origin.Y) / length, out var c, out var s);
         var rs = r * s;
         var rc = r * c;
         return (sx, sy) switch

@@ -74,6 +74,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         DynamicTree = new DynamicTree(settings);
         var g = settings.Gravity * settings.DeltaTime;
         Resting = g.SqrMagnitude + Fixed.Epsilon;
+        SideTurn.Prepare();
     }
 
     /// <summary>The scene's settings.</summary>

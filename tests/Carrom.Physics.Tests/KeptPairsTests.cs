@@ -87,18 +87,29 @@ public class KeptPairsTests
         return found;
     }
 
+    // What a query over the leaf's fat box grown by a quarter unit reaches beyond what Queried reaches.
+    private static List<int> Near(DynamicTree tree, int leaf)
+    {
+        var box = tree.GetFatAABB(leaf);
+        box.Expand(U(0.25));
+        var found = new List<int>();
+        tree.QueryLeaves(box, found);
+        return found.Except(Queried(tree, leaf)).Where(other => other != leaf).ToList();
+    }
+
     private static void AssertKeptAsQueried(DynamicTree tree)
     {
         Assert.True(tree.CatchUpOverlaps());
         foreach (int leaf in Leaves(tree))
         {
             Assert.Equal(Queried(tree, leaf).Order(), tree.OverlapsOf(leaf).Order());
+            Assert.Equal(Near(tree, leaf).Order(), tree.NearOf(leaf).Order());
         }
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void TheKeptOverlapsOfEveryLeafAreWhatAQueryOfItsFatBoxReaches(string scene)
+    public void TheKeptOverlapsAndNearLeavesOfEveryLeafAreWhatQueriesAroundItsFatBoxReach(string scene)
     {
         var (world, step) = Scene(scene);
         int steps = 0;
@@ -179,7 +190,7 @@ public class KeptPairsTests
     public void RaysFromAPieceReachFromItsOverlapsTheLeavesTheWalkReaches()
     {
         // Worlds of the break shot at several steps; from each piece, the sweep's three rays in seeded
-        // directions and lengths, short ones inside its fat box and long ones beyond it.
+        // directions and lengths, short ones inside its fat box or a little beyond, long ones far beyond it.
         var scenario = new BreakShotScenario();
         var random = new ShotRandom(21);
         int fromOverlaps = 0;
@@ -209,7 +220,7 @@ public class KeptPairsTests
                     var walked = new List<SegmentLeaf>();
                     tree.ReachedBySegments(starts, travel, walked);
                     var kept = new List<SegmentLeaf>();
-                    tree.ReachedBySegments(starts, travel, kept, leaf, neighbours);
+                    tree.ReachedBySegments(starts, travel, kept, leaf, neighbours, Near(tree, leaf));
                     kept.Sort((a, b) => a.Leaf == b.Leaf ? 0 : tree.WalkReachesFirst(a.Leaf, b.Leaf) ? -1 : 1);
                     Assert.Equal(walked, kept);
                     fromOverlaps += walked.Count > 1 ? 1 : 0;

@@ -208,7 +208,7 @@ public sealed class DynamicTree
     public List<int> OverlapsOf(int leaf) => _overlaps.Of(leaf);
 
     /// <summary>
-    /// The leaves whose fat boxes do not overlap this leaf's but lie within a quarter unit of it on each axis
+    /// The leaves whose fat boxes do not overlap this leaf's but lie within an eighth of a unit of it on each axis
     /// (they overlap its box grown by that much); valid as <see cref="OverlapsOf"/> is.
     /// </summary>
     public List<int> NearOf(int leaf) => _overlaps.NearOf(leaf);
@@ -447,9 +447,9 @@ public sealed class DynamicTree
 
     /// <summary>
     /// <see cref="ReachedBySegments(ReadOnlySpan{FixedVec2}, FixedVec2, List{SegmentLeaf})"/> for segments that may
-    /// lie near the leaf around: overlapping are the leaves whose boxes overlap its fat box, near those within a
-    /// quarter unit of it (every such leaf in one list or the other, itself left out). When the box covering the
-    /// segments lies inside around's fat box grown by a quarter unit, every leaf it reaches is among around and
+    /// lie near the leaf around: overlapping are the leaves whose boxes overlap its fat box, near those within an
+    /// eighth of a unit of it (every such leaf in one list or the other, itself left out). When the box covering the
+    /// segments lies inside around's fat box grown by an eighth of a unit, every leaf it reaches is among around and
     /// those lists, so they are tested instead of walking the tree. The leaves are the same; they come in the
     /// lists' order (around first) instead of the walk's.
     /// </summary>

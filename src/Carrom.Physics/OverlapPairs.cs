@@ -5,7 +5,7 @@
 // partner's list and queried again, the rest stay as they were. The lists are exactly what a query over a
 // leaf's fat box reaches (itself left out) as long as every box lies within ±4096 units, where the tree's
 // box tests cannot wrap; beyond that the pairs are given up and rebuilt once the world is back in range.
-// Beside them each leaf lists the leaves just apart from it (within a quarter unit on each axis), so that
+// Beside them each leaf lists the leaves just apart from it (within an eighth of a unit on each axis), so that
 // the swept move of a piece whose rays reach a little beyond its fat box still needs no walk of the tree.
 namespace Carrom.Physics;
 
@@ -63,8 +63,8 @@ internal sealed class OverlapPairs
         return true;
     }
 
-    /// <summary>Gap between two fat boxes, on each axis, within which leaves are listed as near: raw 16384, a quarter unit.</summary>
-    public static readonly Fixed Reach = Fixed.FromFraction(1, 4);
+    /// <summary>Gap between two fat boxes, on each axis, within which leaves are listed as near: raw 8192, an eighth of a unit.</summary>
+    public static readonly Fixed Reach = Fixed.FromFraction(1, 8);
 
     /// <summary>The leaves overlapping a leaf, as of the last catch-up that returned true.</summary>
     public List<int> Of(int leaf) => _partners[leaf];

@@ -87,11 +87,11 @@ public class KeptPairsTests
         return found;
     }
 
-    // What a query over the leaf's fat box grown by a quarter unit reaches beyond what Queried reaches.
+    // What a query over the leaf's fat box grown by an eighth of a unit reaches beyond what Queried reaches.
     private static List<int> Near(DynamicTree tree, int leaf)
     {
         var box = tree.GetFatAABB(leaf);
-        box.Expand(U(0.25));
+        box.Expand(U(0.125));
         var found = new List<int>();
         tree.QueryLeaves(box, found);
         return found.Except(Queried(tree, leaf)).Where(other => other != leaf).ToList();

@@ -7,6 +7,8 @@
 // the sequence of calls, so both phones build the same tree. The nodes are structs in one array (a node's
 // index is its id), so a walk reads them without chasing references. Query and ray-cast stacks and the
 // ray-cast output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+// The tree notes the leaves it inserts and removes, and keeps which leaves overlap which (OverlapPairs),
+// querying again only around the noted leaves when asked.
 using System.Runtime.CompilerServices;
 
 namespace Carrom.Physics;

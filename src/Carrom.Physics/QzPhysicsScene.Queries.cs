@@ -5,9 +5,10 @@
 // nearest hit that is neither the piece itself nor a pocket wins (the first of equal fractions, side
 // ray S1 before the centre before S2), and the stop point is then corrected so the circle ends exactly
 // touching what it hit: on the cushion's inner line, or at the sum of the radii less 0.001 from the
-// other circle, pulled back inside the board when that point lies outside it. One walk of the tree finds
-// the leaves each ray's own cast would reach; the rays then test those leaves in the casts' order, and
-// none is cast when only the piece itself and pockets are within reach.
+// other circle, pulled back inside the board when that point lies outside it. The leaves each ray's own
+// cast would reach come from the piece's kept overlaps when the rays stay close to its fat box, otherwise
+// from one walk of the tree; the rays then test those leaves (equal fractions settled in the casts' order),
+// and none is cast when only the piece itself and pockets are within reach.
 namespace Carrom.Physics;
 
 public sealed partial class QzPhysicsScene
@@ -71,8 +72,8 @@ public sealed partial class QzPhysicsScene
         Span<FixedVec2> starts = [side1, origin, side2];
 
         // The leaves each ray's cast would reach, less those whose hit the sweep would drop: bodies the mask
-        // leaves out, the piece itself and pockets.
-        // The piece's own leaf and the leaves overlapping or near it answer for the tree when the rays stay close to its fat box.
+        // leaves out, the piece itself and pockets. The piece's own leaf and the leaves overlapping or near it
+        // answer for the tree when the rays stay close to its fat box.
         _reached.Clear();
         int own = self.Body is { } mover && DynamicTree.IsLeafInTree(mover.ProxyID) && ReferenceEquals(DynamicTree.GetBody(mover.ProxyID), mover)
             ? mover.ProxyID

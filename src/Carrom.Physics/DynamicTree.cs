@@ -235,10 +235,10 @@ public sealed class DynamicTree
             return false;
         }
 
+        // Climb to the same depth, then together to the first common ancestor, remembering a's side of it.
         int depthA = Depth(a);
         int depthB = Depth(b);
         int belowA = a;
-        int belowB = b;
         for (; depthA > depthB; depthA--)
         {
             belowA = a;
@@ -247,7 +247,6 @@ public sealed class DynamicTree
 
         for (; depthB > depthA; depthB--)
         {
-            belowB = b;
             b = Nodes[b].ParentIndex;
         }
 
@@ -260,7 +259,6 @@ public sealed class DynamicTree
         while (a != b)
         {
             belowA = a;
-            belowB = b;
             a = Nodes[a].ParentIndex;
             b = Nodes[b].ParentIndex;
         }
@@ -453,7 +451,8 @@ public sealed class DynamicTree
     /// eighth of a unit of it (every such leaf in one list or the other, itself left out). When the box covering the
     /// segments lies inside around's fat box grown by an eighth of a unit, every leaf it reaches is among around and
     /// those lists, so they are tested instead of walking the tree. The leaves are the same; they come in the
-    /// lists' order (around first) instead of the walk's.
+    /// lists' order (around first) instead of the walk's. The lists are <see cref="OverlapsOf"/> and
+    /// <see cref="NearOf"/> of around, after a <see cref="CatchUpOverlaps"/> that returned true.
     /// </summary>
     public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached, int around, List<int>? overlapping, List<int>? near)
     {

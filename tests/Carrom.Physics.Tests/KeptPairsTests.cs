@@ -9,7 +9,10 @@ namespace Carrom.Physics.Tests;
 public class KeptPairsTests
 {
     /// <summary>The scenes the kept pairs are checked on, each stepped by its own driver.</summary>
-    public static TheoryData<string> Scenes => new() { "break shot and three more shots", "100 moving pucks", "break shot, rebuilt" };
+    public static TheoryData<string> Scenes => new()
+    {
+        "break shot and three more shots", "100 moving pucks", "break shot, rebuilt", "break shot, pieces switched off and made static",
+    };
 
     // A scene's world and a step that returns false once the scene is over.
     private static (QzPhysicsScene World, Func<bool> Step) Scene(string name)
@@ -29,6 +32,20 @@ public class KeptPairsTests
                 {
                     box.World.StepPhysics(box.World.Settings.DeltaTime);
                     return ++steps < 60;
+                });
+            }
+
+            case "break shot, pieces switched off and made static":
+            {
+                // Between steps a piece is switched off for a while and another is made static and then dynamic
+                // again: the kept overlaps stay, the pairs must follow the flags as fresh queries do.
+                var scenario = new BreakShotScenario();
+                return (scenario.Board.World, () =>
+                {
+                    scenario.Step();
+                    scenario.Pieces[3].Active = scenario.Steps is < 12 or > 30;
+                    scenario.Pieces[7].BodyType = scenario.Steps is > 6 and < 40 ? QzBodyType.Static : QzBodyType.Dynamic;
+                    return !scenario.AtRest && scenario.Steps < BreakShotScenario.MaxSteps;
                 });
             }
 

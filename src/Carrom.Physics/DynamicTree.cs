@@ -7,6 +7,8 @@
 // the sequence of calls, so both phones build the same tree. The nodes are structs in one array (a node's
 // index is its id), so a walk reads them without chasing references. Query and ray-cast stacks and the
 // ray-cast output list are kept between calls (a nested call gets fresh ones), so a step allocates nothing.
+// The tree notes the leaves it inserts and removes, and keeps which leaves overlap which (OverlapPairs),
+// querying again only around the noted leaves when asked.
 using System.Runtime.CompilerServices;
 
 namespace Carrom.Physics;
@@ -33,6 +35,17 @@ public sealed class DynamicTree
     private List<QzRaycastOutput> _outputs = new(8);
     private List<int> _coverLeaves = new(16);
     private bool _stackInUse;
+
+    // Leaves inserted or removed since the kept pairs last caught up (each once), and which nodes are leaves
+    // in the tree now; both by node id.
+    private readonly List<int> _changedLeaves = new(16);
+    private bool[] _leafChanged = new bool[InitialCapacity];
+    private bool[] _leafInTree = new bool[InitialCapacity];
+    private bool _everyLeafChanged;
+
+    // Which leaves overlap which, kept between calls of CatchUpOverlaps.
+    private OverlapPairs _overlaps = new();
+    private bool _overlapsUpToDate;
     private FixedVec2 _lastSegment;
     private FixedVec2 _lastDirection;
 
@@ -67,6 +80,20 @@ public sealed class DynamicTree
         (_stack, replaced._stack) = (replaced._stack, _stack);
         (_outputs, replaced._outputs) = (replaced._outputs, _outputs);
         (_coverLeaves, replaced._coverLeaves) = (replaced._coverLeaves, _coverLeaves);
+        if (replaced._leafChanged.Length > _leafChanged.Length)
+        {
+            _leafChanged = new bool[replaced._leafChanged.Length];
+            _leafInTree = new bool[replaced._leafInTree.Length];
+        }
+
+        if (replaced._changedLeaves.Capacity > _changedLeaves.Capacity)
+        {
+            _changedLeaves.Capacity = replaced._changedLeaves.Capacity;
+        }
+
+        // The overlap lists are rebuilt for this tree on first use; their storage carries over.
+        (_overlaps, replaced._overlaps) = (replaced._overlaps, _overlaps);
+        replaced._overlapsUpToDate = false;
     }
 
     /// <summary>The node pool, free nodes included; a node's index is its id. Replaced by a larger array when it grows.</summary>
@@ -148,6 +175,116 @@ public sealed class DynamicTree
 
     /// <summary>The body of a leaf.</summary>
     public QzRigidbody? GetBody(int proxyId) => Nodes[proxyId].Body;
+
+    /// <summary>True when the node is a leaf in the tree now (inserted and not removed since).</summary>
+    public bool IsLeafInTree(int nodeId) => (uint)nodeId < (uint)_leafInTree.Length && _leafInTree[nodeId];
+
+    /// <summary>
+    /// Brings the kept overlaps (<see cref="OverlapsOf"/>) up to date with the leaves inserted or removed since
+    /// the last call (a moved proxy is both): only those are queried again. False while a box lies beyond ±4096
+    /// units, where the box tests could wrap; the overlaps are then given up and rebuilt once back in range.
+    /// </summary>
+    public bool CatchUpOverlaps()
+    {
+        if (_overlapsUpToDate && _changedLeaves.Count == 0 && !_everyLeafChanged)
+        {
+            return true;
+        }
+
+        _overlapsUpToDate = _overlaps.CatchUp(this, _changedLeaves, _everyLeafChanged);
+        foreach (int leaf in _changedLeaves)
+        {
+            _leafChanged[leaf] = false;
+        }
+
+        _changedLeaves.Clear();
+        _everyLeafChanged = false;
+        return _overlapsUpToDate;
+    }
+
+    /// <summary>
+    /// The leaves whose fat boxes overlap this leaf's (touching counts), itself left out: exactly what a query
+    /// over its fat box reaches, in another order. Valid after <see cref="CatchUpOverlaps"/> returned true, until
+    /// the tree next changes.
+    /// </summary>
+    public List<int> OverlapsOf(int leaf) => _overlaps.Of(leaf);
+
+    /// <summary>
+    /// The leaves whose fat boxes do not overlap this leaf's but lie within an eighth of a unit of it on each axis
+    /// (they overlap its box grown by that much); valid as <see cref="OverlapsOf"/> is.
+    /// </summary>
+    public List<int> NearOf(int leaf) => _overlaps.NearOf(leaf);
+
+    /// <summary>Times the kept overlaps were built afresh, every leaf queried (a new tree, or back in range).</summary>
+    public int OverlapRebuilds => _overlaps.Rebuilds;
+
+    /// <summary>
+    /// True when every box of the tree lies within ±4096 units (raw 2^28): there the box tests cannot wrap, so
+    /// a query reaches exactly the leaves whose boxes overlap its box.
+    /// </summary>
+    public bool WithinExactRange => RootIndex == NullNode || WithinNoWrapRange(Nodes[RootIndex].Aabb);
+
+    /// <summary>
+    /// True when a query walk (<see cref="Query"/>, <see cref="QueryLeaves"/>) that reaches both leaves reaches
+    /// a before b: the walk takes a node's right subtree before its left one.
+    /// </summary>
+    public bool WalkReachesFirst(int a, int b)
+    {
+        if (a == b)
+        {
+            return false;
+        }
+
+        // Climb to the same depth, then together to the first common ancestor, remembering a's side of it.
+        int depthA = Depth(a);
+        int depthB = Depth(b);
+        int belowA = a;
+        for (; depthA > depthB; depthA--)
+        {
+            belowA = a;
+            a = Nodes[a].ParentIndex;
+        }
+
+        for (; depthB > depthA; depthB--)
+        {
+            b = Nodes[b].ParentIndex;
+        }
+
+        if (a == b)
+        {
+            // One is the other's ancestor: the walk reaches the ancestor first.
+            return belowA == a;
+        }
+
+        while (a != b)
+        {
+            belowA = a;
+            a = Nodes[a].ParentIndex;
+            b = Nodes[b].ParentIndex;
+        }
+
+        return Nodes[a].RightChildIndex == belowA;
+    }
+
+    private int Depth(int index)
+    {
+        int depth = 0;
+        for (int parent = Nodes[index].ParentIndex; parent != NullNode; parent = Nodes[parent].ParentIndex)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private void NoteChanged(int leaf)
+    {
+        if (!_leafChanged[leaf])
+        {
+            _leafChanged[leaf] = true;
+            _changedLeaves.Add(leaf);
+        }
+    }
 
     /// <summary>Calls the callback for every leaf whose box overlaps aabb (touching counts), right subtree first.</summary>
     public void Query(ITreeQueryCallback callback, AABB aabb)
@@ -305,7 +442,19 @@ public sealed class DynamicTree
     /// −10 raw or less has ancestors that all pass, and for a leaf nearer the line its ancestors are tested
     /// as the cast tests them. Beyond that range every node is tested for every segment, as the casts do.
     /// </remarks>
-    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached)
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached) =>
+        ReachedBySegments(starts, travel, reached, NullNode, null, null);
+
+    /// <summary>
+    /// <see cref="ReachedBySegments(ReadOnlySpan{FixedVec2}, FixedVec2, List{SegmentLeaf})"/> for segments that may
+    /// lie near the leaf around: overlapping are the leaves whose boxes overlap its fat box, near those within an
+    /// eighth of a unit of it (every such leaf in one list or the other, itself left out). When the box covering the
+    /// segments lies inside around's fat box grown by an eighth of a unit, every leaf it reaches is among around and
+    /// those lists, so they are tested instead of walking the tree. The leaves are the same; they come in the
+    /// lists' order (around first) instead of the walk's. The lists are <see cref="OverlapsOf"/> and
+    /// <see cref="NearOf"/> of around, after a <see cref="CatchUpOverlaps"/> that returned true.
+    /// </summary>
+    public void ReachedBySegments(ReadOnlySpan<FixedVec2> starts, FixedVec2 travel, List<SegmentLeaf> reached, int around, List<int>? overlapping, List<int>? near)
     {
         if (starts.Length is < 1 or > MaxSegments)
         {
@@ -330,7 +479,7 @@ public sealed class DynamicTree
 
         if (WithinNoWrapRange(cover) && WithinNoWrapRange(Nodes[RootIndex].Aabb))
         {
-            QueryCover(segments[..starts.Length], cover, v, absV, reached);
+            QueryCover(segments[..starts.Length], cover, v, absV, reached, around, overlapping, near);
         }
         else
         {
@@ -339,10 +488,26 @@ public sealed class DynamicTree
     }
 
     // One query over the cover, the casts' tests on the leaves it reaches (see ReachedBySegments).
-    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached)
+    private void QueryCover(ReadOnlySpan<SegmentTest> segments, AABB cover, FixedVec2 v, FixedVec2 absV, List<SegmentLeaf> reached, int around, List<int>? overlapping, List<int>? near)
     {
         _coverLeaves.Clear();
-        QueryLeaves(cover, _coverLeaves);
+        if (overlapping is not null && near is not null && IsLeafInTree(around) && OverlapPairs.Reached(Nodes[around].Aabb).Contains(cover))
+        {
+            // A leaf that overlaps the cover overlaps around's grown box: it is around or in one of the lists.
+            var query = new SegmentTest(default, cover);
+            if (query.Overlaps(Nodes[around].Aabb))
+            {
+                _coverLeaves.Add(around);
+            }
+
+            AddOverlapping(query, overlapping);
+            AddOverlapping(query, near);
+        }
+        else
+        {
+            QueryLeaves(cover, _coverLeaves);
+        }
+
         foreach (int index in _coverLeaves)
         {
             var box = Nodes[index].Aabb;
@@ -370,6 +535,17 @@ public sealed class DynamicTree
         }
 
         _coverLeaves.Clear();
+    }
+
+    private void AddOverlapping(in SegmentTest query, List<int> leaves)
+    {
+        for (int i = 0; i < leaves.Count; i++)
+        {
+            if (query.Overlaps(Nodes[leaves[i]].Aabb))
+            {
+                _coverLeaves.Add(leaves[i]);
+            }
+        }
     }
 
     // Whether a segment's cast gets through every ancestor of a node.
@@ -458,6 +634,7 @@ public sealed class DynamicTree
     /// <summary>Moves every node's box by −newOrigin.</summary>
     public void ShiftOrigin(FixedVec2 newOrigin)
     {
+        _everyLeafChanged = true;
         for (int i = 0; i < Nodes.Length; i++)
         {
             Nodes[i].Aabb.Min -= newOrigin;
@@ -484,6 +661,8 @@ public sealed class DynamicTree
     /// <summary>Takes a leaf out of the tree; its node stays allocated.</summary>
     public void RemoveLeaf(int leaf)
     {
+        _leafInTree[leaf] = false;
+        NoteChanged(leaf);
         if (leaf == RootIndex)
         {
             RootIndex = NullNode;
@@ -521,6 +700,8 @@ public sealed class DynamicTree
     /// <summary>Inserts an allocated leaf next to its cheapest sibling and rebalances upward.</summary>
     public void InsertLeaf(int leaf)
     {
+        _leafInTree[leaf] = true;
+        NoteChanged(leaf);
         if (RootIndex == NullNode)
         {
             RootIndex = leaf;
@@ -625,6 +806,12 @@ public sealed class DynamicTree
             }
 
             Nodes = grown;
+            if (_leafInTree.Length < grown.Length)
+            {
+                Array.Resize(ref _leafInTree, grown.Length);
+                Array.Resize(ref _leafChanged, grown.Length);
+            }
+
             for (int i = NodeCount; i < NodeCapacity - 1; i++)
             {
                 Nodes[i].NextNodeIndex = i + 1;

@@ -164,9 +164,22 @@ public sealed class Manifold
     /// <summary>Readies a pooled manifold for a new pair.</summary>
     internal void Reset(QzPhysicsScene world, QzRigidbody a, QzRigidbody b)
     {
-        _world = world;
-        A = a;
-        B = b;
+        // A pooled manifold mostly gets the same world and bodies again; a reference stored costs more than one compared.
+        if (!ReferenceEquals(_world, world))
+        {
+            _world = world;
+        }
+
+        if (!ReferenceEquals(A, a))
+        {
+            A = a;
+        }
+
+        if (!ReferenceEquals(B, b))
+        {
+            B = b;
+        }
+
         Penetration = Fixed.Zero;
         Normal = FixedVec2.Zero;
         Contacts[0] = FixedVec2.Zero;

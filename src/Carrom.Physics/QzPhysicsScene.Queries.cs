@@ -5,9 +5,10 @@
 // nearest hit that is neither the piece itself nor a pocket wins (the first of equal fractions, side
 // ray S1 before the centre before S2), and the stop point is then corrected so the circle ends exactly
 // touching what it hit: on the cushion's inner line, or at the sum of the radii less 0.001 from the
-// other circle, pulled back inside the board when that point lies outside it. One walk of the tree finds
-// the leaves each ray's own cast would reach; the rays then test those leaves in the casts' order, and
-// none is cast when only the piece itself and pockets are within reach.
+// other circle, pulled back inside the board when that point lies outside it. The leaves each ray's own
+// cast would reach come from the piece's kept overlaps when the rays stay close to its fat box, otherwise
+// from one walk of the tree; the rays then test those leaves (equal fractions settled in the casts' order),
+// and none is cast when only the piece itself and pockets are within reach.
 namespace Carrom.Physics;
 
 public sealed partial class QzPhysicsScene
@@ -71,9 +72,20 @@ public sealed partial class QzPhysicsScene
         Span<FixedVec2> starts = [side1, origin, side2];
 
         // The leaves each ray's cast would reach, less those whose hit the sweep would drop: bodies the mask
-        // leaves out, the piece itself and pockets.
+        // leaves out, the piece itself and pockets. The piece's own leaf and the leaves overlapping or near it
+        // answer for the tree when the rays stay close to its fat box.
         _reached.Clear();
-        DynamicTree.ReachedBySegments(starts, travel, _reached);
+        int own = self.Body is { } mover && DynamicTree.IsLeafInTree(mover.ProxyID) && ReferenceEquals(DynamicTree.GetBody(mover.ProxyID), mover)
+            ? mover.ProxyID
+            : DynamicTree.NullNode;
+        if (own != DynamicTree.NullNode && DynamicTree.CatchUpOverlaps())
+        {
+            DynamicTree.ReachedBySegments(starts, travel, _reached, own, DynamicTree.OverlapsOf(own), DynamicTree.NearOf(own));
+        }
+        else
+        {
+            DynamicTree.ReachedBySegments(starts, travel, _reached);
+        }
         int candidates = 0;
         for (int i = 0; i < _reached.Count; i++)
         {
@@ -89,6 +101,7 @@ public sealed partial class QzPhysicsScene
         var best = default(QzRaycastHit2D);
         var bestFraction = Fixed.One;
         int bestRay = -1;
+        int bestLeaf = DynamicTree.NullNode;
         for (int ray = 0; ray < starts.Length && candidates > 0; ray++)
         {
             var start = starts[ray];
@@ -110,12 +123,16 @@ public sealed partial class QzPhysicsScene
                     collider.Raycast(out hit, start, start + travel, Fixed.One);
                 }
 
-                if (hit.IsHit && hit.Fraction < bestFraction && !ReferenceEquals(hit.Collider, self) &&
-                    hit.Collider!.Body?.BodyProperty != QzBodyProperty.Pocket)
+                // Of two equal fractions on one ray the cast would keep the one its walk reaches first; the
+                // leaves may come in another order.
+                if (hit.IsHit && !ReferenceEquals(hit.Collider, self) && hit.Collider!.Body?.BodyProperty != QzBodyProperty.Pocket &&
+                    (hit.Fraction < bestFraction ||
+                     (ray == bestRay && hit.Fraction == bestFraction && DynamicTree.WalkReachesFirst(_reached[i].Leaf, bestLeaf))))
                 {
                     bestFraction = hit.Fraction;
                     best = hit;
                     bestRay = ray;
+                    bestLeaf = _reached[i].Leaf;
                 }
             }
         }
@@ -429,11 +446,9 @@ public sealed partial class QzPhysicsScene
             return sx > 0 ? new FixedVec2(origin.X, origin.Y + r) : new FixedVec2(origin.X, origin.Y - r);
         }
 
-        // θ = asin((E.y − O.y) / L), c = sin(90 − θ), s = √(1 − c²) with E = O + d·L.
+        // θ = asin((E.y − O.y) / L), c = sin(90 − θ), s = √(1 − c²) with E = O + d·L, looked up by the ratio.
         var end = origin + (d * length);
-        var theta = FixedMath.Asin((end.Y - origin.Y) / length);
-        var c = FixedMath.Sin(Fixed.FromRaw(FixedMath.Degrees90Raw) - theta);
-        var s = FixedMath.Sqrt(Fixed.One - (c * c));
+        SideTurn.Of((end.Y - origin.Y) / length, out var c, out var s);
         var rs = r * s;
         var rc = r * c;
         return (sx, sy) switch

@@ -1,8 +1,9 @@
 // QzPhysicsScene: the world and its fixed step.
 //
 // One call of StepPhysics is one host fixed step, with no sub-steps. The step is a fixed pipeline:
-//   broad phase   query the tree with every moved proxy, a pair found once (a leaf whose own query has
-//                 already run is not reported again), sort the pairs (stable, by 2·idA + 3·idB);
+//   broad phase   the leaves overlapping every moved proxy (kept by the tree between steps, queried again
+//                 only for leaves that left their fat boxes), a pair found once (a leaf whose own proxy has
+//                 already been taken is not reported again), sort the pairs (stable, by 2·idA + 3·idB);
 //   narrow phase  contacts for each pair → integrate forces (bodies in insertion order) → mix
 //                 coefficients → impulse rounds → integrate velocity with the swept move → positional
 //                 correction → clear forces and raise events from the last body to the first.
@@ -10,6 +11,8 @@
 // Both integrations use half the settings' time step, so one step moves a body by velocity · dt/2.
 // Pair records come from a pool and the event lists are swapped, not copied, so a step allocates
 // nothing once the pools have grown; pooling changes no result.
+using System.Runtime.InteropServices;
+
 namespace Carrom.Physics;
 
 /// <summary>The physics world of one board: bodies, broad-phase tree, pair lists and the step.</summary>
@@ -34,6 +37,10 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
     private readonly List<Manifold> _manifoldPool = [];
     private readonly PairSort _pairSort = new();
+
+    // The pairs of the broad phase under way, as proxy ids, in the order found; sorted before they get manifolds.
+    private ProxyPair[] _found = new ProxyPair[64];
+    private int _foundCount;
     private int _manifoldsInUse;
 
     // The mixed frictions met so far, by the raw values of the two coefficients: a board has a handful of
@@ -73,6 +80,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         DynamicTree = new DynamicTree(settings);
         var g = settings.Gravity * settings.DeltaTime;
         Resting = g.SqrMagnitude + Fixed.Epsilon;
+        SideTurn.Prepare();
     }
 
     /// <summary>The scene's settings.</summary>
@@ -220,7 +228,18 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
             return true;
         }
 
-        BroadPhasePairs.Add(RentManifold(bodyA, bodyB));
+        if (_broadPhase == 0)
+        {
+            BroadPhasePairs.Add(RentManifold(bodyA, bodyB));
+            return true;
+        }
+
+        if (_foundCount == _found.Length)
+        {
+            Array.Resize(ref _found, _found.Length * 2);
+        }
+
+        _found[_foundCount++] = ProxyPair.Of(a, bodyA, b, bodyB);
         return true;
     }
 
@@ -233,7 +252,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     // report and keeping the first of each pair of bodies gives. A proxy listed twice is queried once.
     private void BroadPhase()
     {
-        BroadPhasePairs.Clear();
+        _foundCount = 0;
         _manifoldsInUse = 0;
         if (_queriedIn.Length < DynamicTree.NodeCapacity)
         {
@@ -248,6 +267,7 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         }
 
         _broadPhase = _broadPhases;
+        bool kept = DynamicTree.CatchUpOverlaps();
         try
         {
             for (int i = 0; i < MovedBodies.Count; i++)
@@ -260,11 +280,22 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
 
                 _queriedIn[id] = _broadPhase;
                 GetPairsProxyID = id;
-                _overlapping.Clear();
-                DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
-                for (int j = 0; j < _overlapping.Count; j++)
+                var overlapping = _overlapping;
+                if (kept && DynamicTree.IsLeafInTree(id))
                 {
-                    QueryCallback(_overlapping[j]);
+                    // The kept leaves are those the query below reaches, in another order; within one proxy's
+                    // pairs no two share a sort key, so the sorted list is the same.
+                    overlapping = DynamicTree.OverlapsOf(id);
+                }
+                else
+                {
+                    _overlapping.Clear();
+                    DynamicTree.QueryLeaves(DynamicTree.GetFatAABB(id), _overlapping);
+                }
+
+                for (int j = 0; j < overlapping.Count; j++)
+                {
+                    QueryCallback(overlapping[j]);
                 }
             }
         }
@@ -274,7 +305,20 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         }
 
         MovedBodies.Clear();
-        _pairSort.Sort(BroadPhasePairs);
+        _pairSort.Sort(_found, _foundCount);
+
+        // The k-th pair gets the k-th pooled manifold, which a step with the same pairs finds already in its
+        // place, holding the same two bodies: nothing is stored that is already there.
+        CollectionsMarshal.SetCount(BroadPhasePairs, _foundCount);
+        var pairs = CollectionsMarshal.AsSpan(BroadPhasePairs);
+        for (int i = 0; i < _foundCount; i++)
+        {
+            var m = RentManifold(DynamicTree.GetBody(_found[i].A)!, DynamicTree.GetBody(_found[i].B)!);
+            if (!ReferenceEquals(pairs[i], m))
+            {
+                pairs[i] = m;
+            }
+        }
     }
 
     private void NarrowPhase()

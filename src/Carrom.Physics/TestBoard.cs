@@ -86,6 +86,50 @@ public sealed class TestBoard
     /// </summary>
     public static TestBoard Box(Fixed innerHalf) => new(DefaultSettings(), Fixed.Zero, innerHalf + CushionHalfWidth, pockets: false);
 
+    /// <summary>
+    /// A box of n moving pucks at the same density at every size: the box's side is that of a square grid of
+    /// the pucks 0.6 apart plus one spacing, the pucks stand at seeded places (none touching another; a tree
+    /// built from pucks added in rows would be made of rows, and every query would cross them all), without
+    /// ground friction, with seeded speeds up to 8 units a second. The pucks stand still in the world; the
+    /// speeds are returned for the caller to give them.
+    /// </summary>
+    public static (TestBoard Box, List<(QzRigidbody Body, FixedVec2 Velocity)> Pucks) MovingPucks(int n)
+    {
+        var spacing = Fixed.FromFraction(6, 10);
+        int side = 1;
+        while (side * side < n)
+        {
+            side++;
+        }
+
+        // The grid and one spacing of room all round.
+        var half = spacing * Fixed.FromInt(side + 1) / Fixed.FromInt(2);
+        var box = Box(half);
+        var random = new ShotRandom((ulong)n);
+        var speed = Fixed.FromInt(8);
+        var reach = (PuckRadius * Fixed.FromInt(2)) + Fixed.FromFraction(2, 100);
+        var inner = half - PuckRadius - Fixed.FromFraction(2, 100);
+        var places = new List<FixedVec2>();
+        while (places.Count < n)
+        {
+            var position = new FixedVec2(random.NextFixed(-inner, inner), random.NextFixed(-inner, inner));
+            if (places.TrueForAll(p => (p - position).SqrMagnitude >= reach * reach))
+            {
+                places.Add(position);
+            }
+        }
+
+        var pucks = new List<(QzRigidbody, FixedVec2)>();
+        foreach (var position in places)
+        {
+            var body = box.AddPuck("puck", position, pottable: false);
+            body.Material!.GroundFriction = Fixed.Zero;
+            pucks.Add((body, new FixedVec2(random.NextFixed(-speed, speed), random.NextFixed(-speed, speed))));
+        }
+
+        return (box, pucks);
+    }
+
     /// <summary>The world.</summary>
     public QzPhysicsScene World { get; }
 

@@ -138,29 +138,6 @@ public class BreakShotDeterminismTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    // Every leaf each moved proxy's query reaches, in query order.
-    private sealed class Reports(DynamicTree tree) : ITreeQueryCallback
-    {
-        public int Proxy { get; set; }
-
-        public List<(QzRigidbody A, QzRigidbody B)> Pairs { get; } = [];
-
-        public bool QueryCallback(int proxyID)
-        {
-            if (proxyID != Proxy)
-            {
-                var a = tree.GetBody(Math.Min(proxyID, Proxy))!;
-                var b = tree.GetBody(Math.Max(proxyID, Proxy))!;
-                if ((a.BodyType != QzBodyType.Static || b.BodyType != QzBodyType.Static) && a.Active && b.Active)
-                {
-                    Pairs.Add((a, b));
-                }
-            }
-
-            return true;
-        }
-    }
-
     [Fact]
     public void TheBroadPhaseFindsEachPairOnceInTheOrderOfSortingEveryReport()
     {
@@ -169,17 +146,7 @@ public class BreakShotDeterminismTests
         var world = scenario.Board.World;
         while (!scenario.AtRest)
         {
-            var reports = new Reports(world.DynamicTree);
-            foreach (int id in world.MovedBodies.Where(id => id != -1))
-            {
-                reports.Proxy = id;
-                world.DynamicTree.Query(reports, world.DynamicTree.GetFatAABB(id));
-            }
-
-            var expected = reports.Pairs
-                .OrderBy(p => (2 * p.A.ProxyID) + (3 * p.B.ProxyID))
-                .Distinct()
-                .ToList();
+            var expected = BroadPhaseReference.Pairs(world);
             scenario.Step();
             Assert.Equal(expected, world.BroadPhasePairs.Select(m => (m.A, m.B)));
         }

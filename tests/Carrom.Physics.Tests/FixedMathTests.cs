@@ -230,4 +230,24 @@ public class FixedMathTests
             }
         }
     }
+
+    [Fact]
+    public void TheSideTurnTableHoldsWhatTheArcSineAndSineGiveForEveryRatio()
+    {
+        // Every raw ratio in [−1, 1], and beyond it, where the arc sine clamps.
+        for (int raw = -Fixed.OneRaw - 3; raw <= Fixed.OneRaw + 3; raw++)
+        {
+            var ratio = Fixed.FromRaw(raw);
+            SideTurn.Of(ratio, out var c, out var s);
+            SideTurn.Compute(ratio, out var expectedC, out var expectedS);
+            if (c != expectedC || s != expectedS)
+            {
+                Assert.Fail($"ratio {raw}: ({c.Raw}, {s.Raw}), not ({expectedC.Raw}, {expectedS.Raw})");
+            }
+        }
+
+        SideTurn.Of(Fixed.FromRaw(int.MaxValue), out var end, out _);
+        SideTurn.Compute(Fixed.One, out var atOne, out _);
+        Assert.Equal(atOne, end);
+    }
 }

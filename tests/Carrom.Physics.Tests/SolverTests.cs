@@ -141,17 +141,17 @@ public class SolverTests
     public void PairOrderIsByKeyAndStableForEqualKeys()
     {
         var bodies = Enumerable.Range(0, 5).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i; return b; }).ToArray();
-        var first14 = new Manifold(bodies[1], bodies[4]);
-        var pair02 = new Manifold(bodies[0], bodies[2]);
-        var second14 = new Manifold(bodies[1], bodies[4]);
-        var sameKeyOtherPair = new Manifold(bodies[4], bodies[2]); // 2·4 + 3·2 = 14, like (1, 4)
-        var pairs = new List<Manifold> { first14, sameKeyOtherPair, pair02, second14 };
-        var comparer = new ManifoldComparer();
+        var first14 = ProxyPair.Of(1, bodies[1], 4, bodies[4]);
+        var pair02 = ProxyPair.Of(0, bodies[0], 2, bodies[2]);
+        var sameKeyOtherPair = ProxyPair.Of(4, bodies[4], 2, bodies[2]); // 2·4 + 3·2 = 14, like (1, 4)
+        var second14 = first14 with { A = 9 }; // the same key again, told apart by its first id
+        ProxyPair[] pairs = [first14, sameKeyOtherPair, pair02, second14, pair02];
 
-        new PairSort().Sort(pairs);
+        new PairSort().Sort(pairs, 4);
 
-        Assert.Equal(0, comparer.Compare(first14, first14));
-        Assert.Equal([pair02, first14, sameKeyOtherPair, second14], pairs);
+        Assert.Equal(ManifoldComparer.Key(new Manifold(bodies[4], bodies[2])), sameKeyOtherPair.Key);
+        Assert.Equal(0, new ManifoldComparer().Compare(new Manifold(bodies[1], bodies[4]), new Manifold(bodies[4], bodies[2])));
+        Assert.Equal([pair02, first14, sameKeyOtherPair, second14, pair02], pairs);
     }
 
     [Theory]
@@ -163,17 +163,21 @@ public class SolverTests
     public void PairSortMatchesAStableReferenceSort(int count, int idSpread)
     {
         var bodies = Enumerable.Range(0, 40).Select(i => { var b = Circle(i, 0, 0.1); b.ProxyID = i * idSpread; return b; }).ToArray();
-        var pairs = new List<Manifold>();
+        var pairs = new List<ProxyPair>();
         uint seed = 12345;
         for (int i = 0; i < count; i++)
         {
             seed = (seed * 1103515245) + 12345;
             int a = (int)(seed >> 16) % 20;
-            pairs.Add(new Manifold(bodies[a], bodies[20 + ((int)(seed >> 8) % 20)]));
+            int b = 20 + ((int)(seed >> 8) % 20);
+
+            // The first id labels the pair's place in the input, so equal pairs are told apart.
+            pairs.Add(ProxyPair.Of(a, bodies[a], b, bodies[b]) with { A = i });
         }
 
-        var expected = pairs.OrderBy(ManifoldComparer.Key).ToList(); // OrderBy is documented stable
-        new PairSort().Sort(pairs);
-        Assert.Equal(expected, pairs);
+        var expected = pairs.OrderBy(p => p.Key).ToList(); // OrderBy is documented stable
+        var sorted = pairs.ToArray();
+        new PairSort().Sort(sorted, count);
+        Assert.Equal(expected, sorted);
     }
 }

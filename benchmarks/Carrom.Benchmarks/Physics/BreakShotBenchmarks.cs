@@ -11,7 +11,7 @@ namespace Carrom.Benchmarks.Physics;
 public class BreakShotBenchmarks
 {
     // Steps of the golden break shot to rest (the determinism test pins the same figure; set-up checks it).
-    private const int BreakShotSteps = 94;
+    private const int BreakShotSteps = 91;
 
     // Shots per measured call of the step benchmarks, so one call lasts long enough to time well.
     private const int Shots = 16;

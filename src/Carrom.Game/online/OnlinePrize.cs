@@ -51,7 +51,7 @@ public sealed class OnlinePrize : Component
     /// <summary>The growth last asked for, percent.</summary>
     public long MuliplyVaule => _muliplyVaule;
 
-    /// <summary>The prize of the room (the stand-in's name).</summary>
+    /// <summary>The prize of the room before any growth.</summary>
     public long Prize => OriginalCoinCount;
 
     /// <summary>The amount on show.</summary>

@@ -54,8 +54,6 @@ public sealed class ArrowBehaviour : Drawable
 
     public bool Band2Visible => _band2.Visible;
 
-    public float Band1Offset => _band1.Offset;
-
     /// <summary>Strength index of a pull d for the longest pull m: 7 − k for the largest k in 6..0 with m/7 · k &lt; d, else 7.</summary>
     public static int StrengthIndex(float d, float m)
     {

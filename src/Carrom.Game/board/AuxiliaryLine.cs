@@ -65,18 +65,15 @@ public sealed class AuxiliaryLine : Component
     /// <summary>The local striker skin's sprite for the ghost striker.</summary>
     public Sprite? StrikerSprite { get; private set; }
 
-    /// <summary>The stand-in's reset count, kept for its callers.</summary>
-    public int Resets { get; private set; }
-
     /// <summary>A drag step longer than 0.8 with the line on; draws nothing.</summary>
     public void OnStrikerMouseDrag(Vector2 startPos, Vector2 endPos)
     {
     }
 
     /// <summary>A drag ended or the indicators were hidden; draws nothing.</summary>
-    public void OnStikerMouseUp() => Resets++;
-
-    public void ResetLine() => OnStikerMouseUp();
+    public void OnStikerMouseUp()
+    {
+    }
 
     public void SetStrikerSprite() => StrikerSprite = HotAssetGameModel.GetInstance().LoadMyStrikerSprite();
 

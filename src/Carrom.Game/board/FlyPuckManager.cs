@@ -49,9 +49,6 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
     /// <summary>Look-alikes waiting to fly, by piece id.</summary>
     public IReadOnlyDictionary<int, FlyPuck> Waiting => waitingPuck;
 
-    /// <summary>A shot is in progress.</summary>
-    public bool ShotInProgress => moving;
-
     /// <summary>Look-alikes flying now.</summary>
     public int Flying { get; private set; }
 

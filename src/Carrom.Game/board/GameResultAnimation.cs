@@ -93,9 +93,6 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
     /// <summary>The win timeline while it exists.</summary>
     public Sequence? WinSequence => _sequence;
 
-    /// <summary>True while a completion action waits to run.</summary>
-    public bool HasCompletion => _completedAction is not null;
-
     /// <summary>
     /// Builds the animation under <paramref name="parent"/> with local placement: <paramref name="diffy"/> is the
     /// board centre's height in world units, <paramref name="startPos"/> and <paramref name="strikerPos"/> are world positions.

@@ -61,9 +61,6 @@ public sealed class OptionInGame : BombWinBase
     /// <summary>The board that opened the dialog.</summary>
     public PlayBoard? PlayBoard => _playBoard;
 
-    /// <summary>Whether the hint switch is offered in this match.</summary>
-    public bool SupportGuide => _supportGuide;
-
     /// <summary>
     /// Opens the dialog under <paramref name="parent"/> for <paramref name="playBoard"/>; while one is open this
     /// does nothing and returns null.

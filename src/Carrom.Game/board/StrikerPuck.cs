@@ -93,9 +93,6 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         set => Body.Velocity = value;
     }
 
-    /// <summary>Whether a shot is armed for the next fixed step.</summary>
-    public bool ShotArmed => needshoot;
-
     /// <summary>Whether the body is at rest.</summary>
     public bool AtRest => Body.Velocity.IsZero;
 

@@ -60,7 +60,7 @@ public sealed class StrikerShoter : Component
     /// <summary>The shot vector of the last release, board units (tests read it).</summary>
     public Vector2 LastShotVector { get; private set; }
 
-    /// <summary>The stand-in's names, kept for its callers.</summary>
+    /// <summary>Whether the striker takes a shot now.</summary>
     public bool ShootingPhase => shotingPhase;
 
     public bool Dragging => strikerDraging;

@@ -179,9 +179,6 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     /// <summary>The warning sound is muted while a voice message is recorded or played.</summary>
     public bool WarningMuted { get; private set; }
 
-    /// <summary>The warning sound is on and not muted.</summary>
-    public bool WarningAudible => WarningSoundOn && !WarningMuted;
-
     /// <summary>Scale of the avatar frame (pulses at a turn start).</summary>
     public float HeadScale { get; private set; } = 1f;
 

@@ -3,7 +3,6 @@ using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Net;
 using Google.Protobuf;
 
 namespace Carrom.Core;
@@ -49,12 +48,12 @@ public abstract class MgrBase<T> : Singleton<T>
             return false;
         }
 
-        AssistClient.Instance!.SendRequest(message, (uint)requestEnum);
+        CoreLinks.Assist!.Send(message, (uint)requestEnum);
         return true;
     }
 
     /// <summary>Whether the assist link is open now.</summary>
-    public static bool AssistOpen => AssistClient.Instance is { } assist && assist.IsOpened();
+    public static bool AssistOpen => CoreLinks.Assist is { IsOpen: true };
 
     /// <summary>
     /// Registers <paramref name="handler"/> for <paramref name="number"/> on the assist link, given the parsed
@@ -63,16 +62,16 @@ public abstract class MgrBase<T> : Singleton<T>
     protected static void RegisterAssistHandler<M>(MessageNo.CarromRequestEnum number, MessageParser<M> parser, Action<M> handler)
         where M : IMessage<M>
     {
-        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)number, data =>
+        CoreLinks.Assist?.Handle((uint)number, (buffer, length) =>
         {
             M message;
             try
             {
-                message = parser.ParseFrom(data.Buffer, 0, data.Length);
+                message = parser.ParseFrom(buffer, 0, length);
             }
             catch (InvalidProtocolBufferException)
             {
-                Log.Warning($"{typeof(T).Name}: message {(uint)number} ({data.Length} bytes) does not parse and was dropped.");
+                Log.Warning($"{typeof(T).Name}: message {(uint)number} ({length} bytes) does not parse and was dropped.");
                 return;
             }
 

@@ -29,9 +29,6 @@ public sealed class AppReviewMgr : Singleton<AppReviewMgr>
     {
     }
 
-    /// <summary>Whether a review flow is under way (between the store's answer and the flow's end).</summary>
-    public bool InFlow => _reviewInfo is not null;
-
     /// <summary>
     /// Whether the review is due: never after a completed flow; else the first condition met whose switch is on.
     /// A met condition is logged even when its switch is off, and the next one is tried.

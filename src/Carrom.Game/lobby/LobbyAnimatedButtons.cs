@@ -18,9 +18,6 @@ public abstract class LobbyAnimatedButton : Component
 
     private Sequence? _loop;
 
-    /// <summary>Whether the picture is breathing.</summary>
-    public bool Breathing => _loop is { IsActive: true };
-
     protected override void Start()
     {
         if (SceneObject.Find("Image") is not { } picture)

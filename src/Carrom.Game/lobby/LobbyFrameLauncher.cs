@@ -104,7 +104,7 @@ public sealed class LobbyFrameLauncher : Component
         _lobbySocial = SceneObject.Find("LobbySocial/LobbySocial")?.GetOrAddComponent<LobbySocial>();
         _lobbyNoNetwork = SceneObject.Find("LobbyNoNetwork")?.GetOrAddComponent<LobbyNoNetwork>();
 
-        foreach (var tab in new LobbyTabStandIn?[] { _lobbyHome, _lobbyShop, _lobbyTheme, _lobbyLeaderboard, _lobbySocial })
+        foreach (var tab in new LobbyTab?[] { _lobbyHome, _lobbyShop, _lobbyTheme, _lobbyLeaderboard, _lobbySocial })
         {
             if (tab is not null)
             {
@@ -198,7 +198,7 @@ public sealed class LobbyFrameLauncher : Component
         Place(type, Vector3.Zero);
         foreach (var other in new[] { EButtonType.Home, EButtonType.Shop, EButtonType.Social, EButtonType.Rank })
         {
-            (TabOf(other) as LobbyTabStandIn)?.SceneObject.SetActive(other == type);
+            (TabOf(other) as LobbyTab)?.SceneObject.SetActive(other == type);
         }
 
         if (type != EButtonType.Theme)
@@ -224,7 +224,7 @@ public sealed class LobbyFrameLauncher : Component
 
     private void Place(EButtonType type, Vector3 position)
     {
-        if (TabOf(type) is LobbyTabStandIn tab)
+        if (TabOf(type) is LobbyTab tab)
         {
             tab.Transform.LocalPosition = position;
         }

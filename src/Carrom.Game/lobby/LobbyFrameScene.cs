@@ -63,7 +63,7 @@ public static class LobbyFrameScene
 
     // A page without a title key (Home) lays out its own content.
     private static SceneObject Tab<T>(SceneObject root, string name, string? titleKey, string title, string? bodyKey)
-        where T : LobbyTabStandIn, new()
+        where T : LobbyTab, new()
     {
         var page = UiKit.Stretched(UiKit.Stretched(root, name), name);
         if (titleKey is not null)

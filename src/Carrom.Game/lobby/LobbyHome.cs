@@ -44,7 +44,7 @@ namespace Carrom.Lobby;
 /// <see cref="OnShown"/>, removed in <see cref="OnHidden"/>, one handler each. Delayed calls die with the home.
 /// Main thread only.
 /// </summary>
-public sealed partial class LobbyHome : LobbyTabStandIn
+public sealed partial class LobbyHome : LobbyTab
 {
     /// <summary>The click that waits for the network.</summary>
     public enum ClickState

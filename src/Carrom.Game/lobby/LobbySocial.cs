@@ -33,7 +33,7 @@ namespace Carrom.Lobby;
 /// is the friend manager's; the tab sends nothing itself. Both lists are drawn by hiding every child of their
 /// content and reusing the children in order, so rows are created only when a list grows and never destroyed.
 /// </summary>
-public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
+public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
 {
     /// <summary>Action-log operations of the tab.</summary>
     public const int ShownAction = 35080;

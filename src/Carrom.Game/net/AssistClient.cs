@@ -11,7 +11,7 @@ namespace Carrom.Net;
 /// message number. The hall gives it its address (<see cref="ActiveAssist"/>); it pulses every 30 s while open,
 /// and a 30 s keep-alive reconnects it whenever it is down while the player is logged in.
 /// </summary>
-public class AssistClient : NetworkClient
+public class AssistClient : NetworkClient, IAssistLink
 {
     /// <summary>Tag of the scene object that carries the assist client.</summary>
     public const string TagName = "AssistClient";
@@ -70,6 +70,7 @@ public class AssistClient : NetworkClient
         }
 
         Instance = this;
+        CoreLinks.Assist = this;
         SceneObject.Tag = TagName;
         if (SceneObject.Transform.Parent is null)
         {
@@ -90,6 +91,11 @@ public class AssistClient : NetworkClient
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (CoreLinks.Assist == this)
+        {
+            CoreLinks.Assist = null;
         }
     }
 
@@ -132,6 +138,13 @@ public class AssistClient : NetworkClient
 
     protected override string? ConnectionEventName(bool connected) =>
         connected ? "AssistConnectionSucceed" : "AssistConnectionFailed";
+
+    bool IAssistLink.IsOpen => IsOpened();
+
+    void IAssistLink.Send(Google.Protobuf.IMessage message, uint number) => SendRequest(message, number);
+
+    void IAssistLink.Handle(uint number, Action<byte[], int> handler) =>
+        RegisteNetworkMessageHandler(number, data => handler(data.Buffer, data.Length));
 
     private void KeepAliveCheck()
     {

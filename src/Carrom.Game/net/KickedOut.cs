@@ -26,10 +26,6 @@ public sealed class KickedOut : PopupWinBase
     /// <summary>The kick-off code of an administrator's action.</summary>
     public const int AdminCode = 8;
 
-    private static string? assetBundle;
-
-    private static KickedOut? _current;
-
     private FirstAnswer _answer;
 
     public SceneObject? logging;
@@ -40,29 +36,19 @@ public sealed class KickedOut : PopupWinBase
     public int userKickoffCode;
 
     /// <summary>The popup now open, or null.</summary>
-    public static KickedOut? Current
-    {
-        get => OpenPopup.OnRunningHost(_current);
-        private set => _current = value;
-    }
+    public static KickedOut? Current => SinglePopup<KickedOut>.Current;
 
     public override bool WinSupportClose => false;
 
     /// <summary>Opens the popup under <paramref name="parent"/> unless one is open.</summary>
     public static KickedOut? OpenKickedOut(SceneObject parent, int code)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is not null)
+        if (SinglePopup<KickedOut>.Open(parent, BundlePath, TemplateName, Build) is not { } popup)
         {
             return null;
         }
 
-        assetBundle = BundlePath;
-        ToScene.OpenBundle(BundlePath);
-        var obj = UiTemplates.InstantiatePopup(parent, BundlePath, TemplateName, Build);
-        var popup = obj.GetComponent<KickedOut>()!;
         popup.userKickoffCode = code;
-        Current = popup;
         return popup;
     }
 
@@ -109,14 +95,7 @@ public sealed class KickedOut : PopupWinBase
         logging?.SetActive(!byAdmin);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_current == this)
-        {
-            _current = null;
-            assetBundle = null;
-        }
-    }
+    protected override void OnDestroy() => SinglePopup<KickedOut>.Closed(this);
 
     private static SceneObject Build(Host host)
     {

@@ -239,9 +239,8 @@ public partial class LobbyClient
         if (TryReadJson<FirstBoutRewardActivity.GetInfoResp>(HR.HR_HTTP_FIRST_BOUT_GET_INFO, resp, out var result)
             && result is { Code: HttpResult.SUCCESS_CODE, Data: { } data })
         {
-            var info = GlobalInfo.Instance;
-            info.firstBoutRewardGetInfoRespDic ??= [];
-            info.firstBoutRewardGetInfoRespDic[data.Id] = result;
+            var replies = GlobalInfo.Instance.firstBoutRewardGetInfoRespDic ??= [];
+            replies[data.Id] = result;
         }
     }
 

@@ -38,8 +38,6 @@ public sealed class LobbyNoNetwork : Component
 
     public Button? VsComputerButton => _vsComputer;
 
-    public Button? VsPersonButton => _vsPerson;
-
     /// <summary>
     /// Builds the panel's own layout under <paramref name="owner"/> (the lobby frame's object "LobbyNoNetwork"):
     /// its content "LobbyNoNetwork" with the two offline games, the connect and support buttons and the sibling

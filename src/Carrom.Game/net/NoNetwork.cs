@@ -35,10 +35,6 @@ public sealed class NoNetwork : BombWinBase
     /// <summary>Where the retry button sits alone.</summary>
     public static readonly Vector2 RetryAlone = new(0, 85);
 
-    private static string? assetBundle;
-
-    private static NoNetwork? _current;
-
     private Button? _buttonRetry;
     private Button? _buttonOffline;
     private SceneObject? _popParent;
@@ -48,11 +44,7 @@ public sealed class NoNetwork : BombWinBase
     public LoginBehaviour? loginBehaviour;
 
     /// <summary>The popup now open, or null.</summary>
-    public static NoNetwork? Current
-    {
-        get => OpenPopup.OnRunningHost(_current);
-        private set => _current = value;
-    }
+    public static NoNetwork? Current => SinglePopup<NoNetwork>.Current;
 
     public override bool WinSupportClose => false;
 
@@ -63,19 +55,13 @@ public sealed class NoNetwork : BombWinBase
     /// <summary>Opens the popup under <paramref name="parent"/> unless one is open.</summary>
     public static NoNetwork? OpenNoNetwork(SceneObject parent, LoginBehaviour? login)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is not null)
+        if (SinglePopup<NoNetwork>.Open(parent, BundlePath, TemplateName, Build) is not { } popup)
         {
             return null;
         }
 
-        assetBundle = BundlePath;
-        ToScene.OpenBundle(BundlePath);
-        var obj = UiTemplates.InstantiatePopup(parent, BundlePath, TemplateName, Build);
-        var popup = obj.GetComponent<NoNetwork>()!;
         popup.loginBehaviour = login;
         popup._popParent = parent;
-        Current = popup;
         return popup;
     }
 
@@ -166,14 +152,7 @@ public sealed class NoNetwork : BombWinBase
         UpdateButtonStatus();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_current == this)
-        {
-            _current = null;
-            assetBundle = null;
-        }
-    }
+    protected override void OnDestroy() => SinglePopup<NoNetwork>.Closed(this);
 
     private static SceneObject Build(Host host)
     {

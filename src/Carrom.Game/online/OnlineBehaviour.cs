@@ -103,9 +103,6 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 
     public OnlinePrize? Prize => _onlinePrize;
 
-    /// <summary>The players of the current game, for the opponent's profile reply.</summary>
-    public IReadOnlyList<PlayerInfo> CurrPlayers => _currPlayers;
-
     /// <summary>The scene the game loads as "OnlineScene": the controller with its seats' canvas, prize, popup parent, top bar and a match client.</summary>
     public static OnlineBehaviour BuildScene(Host host) => Build(host, withClient: true);
 

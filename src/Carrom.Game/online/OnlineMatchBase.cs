@@ -89,9 +89,6 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
     /// <summary>Whether the server has paired the player.</summary>
     public bool Matched { get; protected set; }
 
-    /// <summary>Whether the hand-over to the board has started.</summary>
-    public bool ReadyForBoard => _readyToGoIntoOnlinePlayBoard;
-
     /// <summary>The opponent animation's current clip on its track, or null while hidden.</summary>
     public string? OpponentAnimation => _opponentAnimation is { SceneObject.ActiveSelf: true } a ? a.AnimationOn(0) : null;
 

@@ -47,9 +47,6 @@ public partial class OnlinePlayBoard
     private float _chatY;
     private bool _chatSubscribed;
 
-    /// <summary>The speaker the opponent's clips play on ("Canvas/Speaker").</summary>
-    public AudioSource? AudioSpeaker => _audioSpeaker;
-
     /// <summary>The recorder button ("Canvas/ImageRecoder").</summary>
     public OnlineAudioRecoder? AudioRecoder => _audioRecoder;
 

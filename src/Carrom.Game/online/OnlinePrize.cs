@@ -48,10 +48,7 @@ public sealed class OnlinePrize : Component
     /// <summary>Whether the pot shows in its in-game form, above the board.</summary>
     public bool InGame { get; private set; }
 
-    /// <summary>The growth last asked for, percent.</summary>
-    public long MuliplyVaule => _muliplyVaule;
-
-    /// <summary>The prize of the room (the stand-in's name).</summary>
+    /// <summary>The prize of the room before any growth.</summary>
     public long Prize => OriginalCoinCount;
 
     /// <summary>The amount on show.</summary>

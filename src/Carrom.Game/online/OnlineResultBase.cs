@@ -99,12 +99,6 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     /// <summary>The back button's place now (its anchored position when laid out).</summary>
     public Vector3 BackButtonLocalPosition => buttonBack?.RectTransform is { } rect ? new Vector3(rect.AnchoredPosition, 0) : buttonBack?.Transform.LocalPosition ?? Vector3.Zero;
 
-    /// <summary>Whether the win picture shows.</summary>
-    public bool WinImageShown => _winImage is { IsDestroyed: false, ActiveSelf: true };
-
-    /// <summary>Whether the lose picture shows.</summary>
-    public bool LoseImageShown => _loseImage is { IsDestroyed: false, ActiveSelf: true };
-
     /// <summary>The background, the coin flight and the pictures of the screen.</summary>
     public CoinCollection? CoinCollection => _coinCollection;
 

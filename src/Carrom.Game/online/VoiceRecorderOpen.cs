@@ -54,9 +54,6 @@ public sealed class VoiceRecorderOpen : AnonymityTweenBehaviour
     /// <summary>Whether the strip is open.</summary>
     public bool IsOpen => !_closed;
 
-    /// <summary>The time label's text now.</summary>
-    public string TimeText => timeLabel?.Value ?? "";
-
     public void Open()
     {
         _closed = false;

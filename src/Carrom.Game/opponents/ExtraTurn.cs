@@ -133,9 +133,6 @@ public sealed class ExtraTurn : ZvComponent
     /// <summary>The offer button, or null before the component woke.</summary>
     public SceneObject? ButtonObject => _buttonSceneObj;
 
-    /// <summary>The tip bubble beside the button.</summary>
-    public SceneObject? TipObject => _tipSceneObj;
-
     /// <summary>The countdown ring; its fill amount runs 0 to 1 over <see cref="CD"/>.</summary>
     public Image? CountdownRing => _filedImage;
 

@@ -75,84 +75,36 @@ public sealed partial class RobotManager
     }
 
     /// <summary>Direct cuts from <paramref name="pLine"/> into pocket <paramref name="potId"/>, one per piece at most.</summary>
-    public List<StrikeInfo> CalcDirectStrike(PlayLine pLine, int lSplit, int potId, bool checkPotObstacles, List<string>? checkList)
-    {
-        var result = new List<StrikeInfo>();
-        var q = Queries();
-        if (!TryPot(q, potId, out var pot, out var k))
+    public List<StrikeInfo> CalcDirectStrike(PlayLine pLine, int lSplit, int potId, bool checkPotObstacles, List<string>? checkList) =>
+        PerPiece(potId, checkList, checkPotObstacles, pLine, piece =>
         {
-            return result;
-        }
-
-        var rs = strikerRadius;
-        for (var i = 0; i < (pucks?.Length ?? 0); i++)
-        {
-            if (!Aimable(i, checkList, q, out var p))
-            {
-                continue;
-            }
-
-            var (d, ppdist, g) = Ghost(p, k);
-            if (checkPotObstacles && q.CastAllCount(p, puckRadius, d, boardWidth, PiecesMask) > 1)
-            {
-                continue;
-            }
-
-            var aim = q.Overlap(g, rs, CushionsMask) is null ? g : p;
+            var q = piece.Queries;
+            var aim = q.Overlap(piece.Ghost, strikerRadius, CushionsMask) is null ? piece.Ghost : piece.Position;
             var best = new StrikeInfo();
-            foreach (var s in Samples(pLine, lSplit, aim, d, q))
+            foreach (var s in Samples(pLine, lSplit, aim, piece.ToPot, q))
             {
-                var w = aim - s;
-                var spdist = w.Length();
-                if (spdist < 1e-6f)
+                if (!Approach(aim, s, piece.ToPot, out var shot))
                 {
                     continue;
                 }
 
-                var wn = w / spdist;
-                var hDot = Vector2.Dot(d, wn);
-                var speed = Math.Clamp(((ppdist + spdist) / hDot) + speedAdder, speedMinMax.X, speedMinMax.Y);
-                if (!(speed < speedMinMax.Y) || !(hDot > strikeThreshold) || (hDot < best.hDot && best.isObstacle == (int)ObstaclePriority.None))
+                var speed = Math.Clamp(((piece.Distance + shot.Length) / shot.HDot) + speedAdder, speedMinMax.X, speedMinMax.Y);
+                if (!(speed < speedMinMax.Y) || !(shot.HDot > strikeThreshold) || (shot.HDot < best.hDot && best.isObstacle == (int)ObstaclePriority.None))
                 {
                     continue;
                 }
 
-                var first = q.Cast(s, rs, wn, boardWidth, PiecesMask);
-                if (first is null)
+                if (Clearance(q, s, shot.Direction, piece.Index, checkPotObstacles) is not { } cls
+                    || (shot.HDot > 0.99f && cls == ObstaclePriority.None) || (int)cls < best.isObstacle)
                 {
                     continue;
                 }
 
-                var cls = !checkPotObstacles ? ObstaclePriority.PotObstacles : first == pucks![i] ? ObstaclePriority.None : ObstaclePriority.PuckObstacles;
-                if ((hDot > 0.99f && cls == ObstaclePriority.None) || (int)cls < best.isObstacle)
-                {
-                    continue;
-                }
-
-                best = Record(i, potId, pot, p, k, pLine) with
-                {
-                    hDot = hDot,
-                    pos = s,
-                    dir = wn,
-                    tar = aim,
-                    rVec = w,
-                    speed = speed,
-                    isDirect = true,
-                    ppdist = ppdist,
-                    spdist = spdist,
-                    isObstacle = (int)cls,
-                };
+                best = Best(piece, shot, s, shot.Direction, aim, speed, isDirect: true, cls);
             }
 
-            if (best.speed != 0)
-            {
-                best.pId = PieceId(i);
-                result.Add(best);
-            }
-        }
-
-        return result;
-    }
+            return best;
+        });
 
     /// <summary>
     /// Rebounds: the striker leaves <paramref name="pLine"/>, meets the cushion line <paramref name="rLine"/>
@@ -160,55 +112,28 @@ public sealed partial class RobotManager
     /// </summary>
     public List<StrikeInfo> CalcReflectedStrike(PlayLine rLine, int lSplit, int potId, PlayLine pLine, bool checkPotObstacles, List<string>? checkList)
     {
-        var result = new List<StrikeInfo>();
-        var q = Queries();
-        if (!TryPot(q, potId, out var pot, out var k))
-        {
-            return result;
-        }
-
         var rs = strikerRadius;
         var n = new Vector2(-rLine.lenDir.Y, rLine.lenDir.X);
-        for (var i = 0; i < (pucks?.Length ?? 0); i++)
+        return PerPiece(potId, checkList, checkPotObstacles, pLine, piece =>
         {
-            if (!Aimable(i, checkList, q, out var p))
-            {
-                continue;
-            }
-
-            var (d, ppdist, g) = Ghost(p, k);
-            if (checkPotObstacles && q.CastAllCount(p, puckRadius, d, boardWidth, PiecesMask) > 1)
-            {
-                continue;
-            }
-
-            var aim = KeepOnBoard(g, q);
+            var q = piece.Queries;
+            var aim = KeepOnBoard(piece.Ghost, q);
             var best = new StrikeInfo();
-            foreach (var r in Samples(rLine, lSplit, aim, d, q))
+            foreach (var r in Samples(rLine, lSplit, aim, piece.ToPot, q))
             {
-                var w = aim - r;
-                var spdist = w.Length();
-                if (spdist < 1e-6f)
+                if (!Approach(aim, r, piece.ToPot, out var shot))
                 {
                     continue;
                 }
 
-                var wn = w / spdist;
-                var hDot = Vector2.Dot(d, wn);
-                var s1 = Math.Clamp(((ppdist + spdist) / hDot) + speedAdder, speedMinMax.X, speedMinMax.Y);
-                if (!(s1 < speedMinMax.Y) || !(hDot > strikeThreshold) || !(hDot > best.hDot) || !(Vector2.Dot(wn, rLine.playDir) > 0))
+                var wn = shot.Direction;
+                var s1 = Math.Clamp(((piece.Distance + shot.Length) / shot.HDot) + speedAdder, speedMinMax.X, speedMinMax.Y);
+                if (!(s1 < speedMinMax.Y) || !(shot.HDot > strikeThreshold) || !(shot.HDot > best.hDot) || !(Vector2.Dot(wn, rLine.playDir) > 0))
                 {
                     continue;
                 }
 
-                var first = q.Cast(r, rs, wn, boardWidth, PiecesMask);
-                if (first is null)
-                {
-                    continue;
-                }
-
-                var cls = !checkPotObstacles ? ObstaclePriority.PotObstacles : first == pucks![i] ? ObstaclePriority.None : ObstaclePriority.PuckObstacles;
-                if ((int)cls < best.isObstacle)
+                if (Clearance(q, r, wn, piece.Index, checkPotObstacles) is not { } cls || (int)cls < best.isObstacle)
                 {
                     continue;
                 }
@@ -231,107 +156,44 @@ public sealed partial class RobotManager
                     continue;
                 }
 
-                best = Record(i, potId, pot, p, k, pLine) with
-                {
-                    hDot = hDot,
-                    pos = s,
-                    dir = -e,
-                    tar = r,
-                    rVec = w,
-                    speed = speed,
-                    isDirect = false,
-                    ppdist = ppdist,
-                    spdist = spdist,
-                    isObstacle = (int)cls,
-                };
+                best = Best(piece, shot, s, -e, r, speed, isDirect: false, cls);
             }
 
-            if (best.speed != 0)
-            {
-                best.pId = PieceId(i);
-                result.Add(best);
-            }
-        }
-
-        return result;
+            return best;
+        });
     }
 
     /// <summary>Kick shots: the striker is shot at the piece's centre from the spot that best lines up with the pocket.</summary>
-    public List<StrikeInfo> CalcKickStrike(PlayLine pLine, int lSplit, int potId, List<string>? checkList)
-    {
-        var result = new List<StrikeInfo>();
-        var q = Queries();
-        if (!TryPot(q, potId, out var pot, out var k))
+    public List<StrikeInfo> CalcKickStrike(PlayLine pLine, int lSplit, int potId, List<string>? checkList) =>
+        PerPiece(potId, checkList, skipBlockedPockets: false, pLine, piece =>
         {
-            return result;
-        }
-
-        var rs = strikerRadius;
-        for (var i = 0; i < (pucks?.Length ?? 0); i++)
-        {
-            if (!Aimable(i, checkList, q, out var p))
+            var q = piece.Queries;
+            var aim = KeepOnBoard(piece.Ghost, q);
+            var best = new StrikeInfo { hDot = -strikerRadius };
+            foreach (var s in Samples(pLine, lSplit, aim, piece.ToPot, q))
             {
-                continue;
-            }
-
-            var (d, ppdist, g) = Ghost(p, k);
-            var aim = KeepOnBoard(g, q);
-            var best = new StrikeInfo { hDot = -rs };
-            foreach (var s in Samples(pLine, lSplit, aim, d, q))
-            {
-                var w = aim - s;
-                var spdist = w.Length();
-                if (spdist < 1e-6f)
+                if (!Approach(aim, s, piece.ToPot, out var shot) || !(shot.HDot > best.hDot))
                 {
                     continue;
                 }
 
-                var wn = w / spdist;
-                var hDot = Vector2.Dot(d, wn);
-                if (!(hDot > best.hDot))
+                if (Clearance(q, s, shot.Direction, piece.Index, checkPotObstacles: true) is not { } cls || (int)cls < best.isObstacle)
                 {
                     continue;
                 }
 
-                var first = q.Cast(s, rs, wn, boardWidth, PiecesMask);
-                if (first is null)
-                {
-                    continue;
-                }
-
-                var cls = first == pucks![i] ? ObstaclePriority.None : ObstaclePriority.PuckObstacles;
-                if ((int)cls < best.isObstacle)
-                {
-                    continue;
-                }
-
-                best = Record(i, potId, pot, p, k, pLine) with
-                {
-                    hDot = hDot,
-                    pos = s,
-                    dir = wn,
-                    tar = aim,
-                    rVec = w,
-                    speed = PositiveSpeed(ppdist + spdist),
-                    isDirect = true,
-                    ppdist = ppdist,
-                    spdist = spdist,
-                    isObstacle = (int)cls,
-                };
+                best = Best(piece, shot, s, shot.Direction, aim, PositiveSpeed(piece.Distance + shot.Length), isDirect: true, cls);
             }
 
             if (best.speed != 0)
             {
-                best.pId = PieceId(i);
-                var toPiece = p - best.pos;
-                best.tar = p;
+                var toPiece = piece.Position - best.pos;
+                best.tar = piece.Position;
                 best.dir = toPiece.LengthSquared() > 1e-12f ? Vector2.Normalize(toPiece) : best.dir;
-                result.Add(best);
             }
-        }
 
-        return result;
-    }
+            return best;
+        });
 
     /// <summary>
     /// The shot at the centre, as if a piece stood at the origin with its pocket at (0, −3): always exactly one
@@ -346,29 +208,20 @@ public sealed partial class RobotManager
         var record = new StrikeInfo { hDot = -10 * strikerRadius };
         foreach (var s in Samples(pLine, lSplit, aim, d, q))
         {
-            var w = aim - s;
-            var spdist = w.Length();
-            if (spdist < 1e-6f)
-            {
-                continue;
-            }
-
-            var wn = w / spdist;
-            var hDot = Vector2.Dot(d, wn);
-            if (!(hDot > record.hDot))
+            if (!Approach(aim, s, d, out var shot) || !(shot.HDot > record.hDot))
             {
                 continue;
             }
 
             record.pos = s;
-            record.dir = wn;
+            record.dir = shot.Direction;
             record.tar = aim;
-            record.rVec = w;
-            record.hDot = hDot;
-            record.speed = PositiveSpeed(ppdist + spdist);
+            record.rVec = shot.Path;
+            record.hDot = shot.HDot;
+            record.speed = PositiveSpeed(ppdist + shot.Length);
             record.isDirect = true;
             record.ppdist = ppdist;
-            record.spdist = spdist;
+            record.spdist = shot.Length;
             record.isObstacle = (int)ObstaclePriority.None;
             record.pId = 100;
             record.potpos = new Vector2(0, -3);
@@ -399,41 +252,103 @@ public sealed partial class RobotManager
 
     private ShotQueries Queries() => ShotQueries.For(Host, Board?.Transform);
 
-    // A piece the generators consider: its object active and, with a list, its tag in it.
-    private bool Aimable(int index, List<string>? checkList, ShotQueries q, out Vector2 position)
+    // The frame every per-piece generator shares: the pocket, then each piece it may aim at (its object active and,
+    // with a list, its tag in it) with the ghost spot where the striker must touch it, optionally only when nothing
+    // stands between the piece and the pocket; the generator's best record for the piece is kept when it found one.
+    private List<StrikeInfo> PerPiece(int potId, List<string>? checkList, bool skipBlockedPockets, PlayLine pLine, Func<PieceShot, StrikeInfo> bestFor)
     {
-        var piece = pucks![index];
-        position = default;
-        if (!piece.ActiveSelf || (checkList is { Count: > 0 } && !checkList.Contains(piece.Tag)))
-        {
-            return false;
-        }
-
-        position = q.ToBoard(piece.Transform.Position);
-        return true;
-    }
-
-    private bool TryPot(ShotQueries q, int potId, out Transform pot, out Vector2 position)
-    {
-        pot = null!;
-        position = default;
+        var result = new List<StrikeInfo>();
+        var q = Queries();
         if (pots is null || potId < 0 || potId >= pots.Length)
         {
+            return result;
+        }
+
+        var pot = pots[potId];
+        var k = q.ToBoard(pot.Position);
+        for (var i = 0; i < (pucks?.Length ?? 0); i++)
+        {
+            var piece = pucks![i];
+            if (!piece.ActiveSelf || (checkList is { Count: > 0 } && !checkList.Contains(piece.Tag)))
+            {
+                continue;
+            }
+
+            var p = q.ToBoard(piece.Transform.Position);
+            var toPot = k - p;
+            var distance = toPot.Length();
+            var d = distance > 1e-6f ? toPot / distance : new Vector2(0, -1);
+            if (skipBlockedPockets && q.CastAllCount(p, puckRadius, d, boardWidth, PiecesMask) > 1)
+            {
+                continue;
+            }
+
+            var best = bestFor(new PieceShot(q, i, potId, pot, p, k, d, distance, p - (d * (strikerRadius + puckRadius)), pLine));
+            if (best.speed != 0)
+            {
+                best.pId = PieceId(i);
+                result.Add(best);
+            }
+        }
+
+        return result;
+    }
+
+    // The striker's way from a spot to the aim point: the path, its length and direction, and how straight it runs
+    // on toward the pocket (the dot with the piece's direction to it); false for a spot on the aim point.
+    private static bool Approach(Vector2 aim, Vector2 from, Vector2 toPot, out StrikerPath path)
+    {
+        var w = aim - from;
+        var length = w.Length();
+        if (length < 1e-6f)
+        {
+            path = default;
             return false;
         }
 
-        pot = pots[potId];
-        position = q.ToBoard(pot.Position);
+        var direction = w / length;
+        path = new StrikerPath(w, length, direction, Vector2.Dot(toPot, direction));
         return true;
     }
 
-    // Direction from piece to pocket, their distance, and the ghost spot where the striker must touch.
-    private (Vector2 D, float Distance, Vector2 Ghost) Ghost(Vector2 p, Vector2 k)
+    // How clear the striker's way is: the piece itself first (None) or another piece first (PuckObstacles); without the
+    // pocket-path check every way counts as PotObstacles. Null when the cast meets nothing at all.
+    private ObstaclePriority? Clearance(ShotQueries q, Vector2 from, Vector2 direction, int index, bool checkPotObstacles)
     {
-        var toPot = k - p;
-        var distance = toPot.Length();
-        var d = distance > 1e-6f ? toPot / distance : new Vector2(0, -1);
-        return (d, distance, p - (d * (strikerRadius + puckRadius)));
+        var first = q.Cast(from, strikerRadius, direction, boardWidth, PiecesMask);
+        if (first is null)
+        {
+            return null;
+        }
+
+        return !checkPotObstacles ? ObstaclePriority.PotObstacles : first == pucks![index] ? ObstaclePriority.None : ObstaclePriority.PuckObstacles;
+    }
+
+    // The record of a shot at a piece, every generator's fields filled the same way.
+    private StrikeInfo Best(PieceShot piece, StrikerPath shot, Vector2 pos, Vector2 dir, Vector2 tar, float speed, bool isDirect, ObstaclePriority cls)
+    {
+        var puck = pucks![piece.Index];
+        return new StrikeInfo
+        {
+            potID = piece.PotId,
+            puckID = piece.Index,
+            puckName = puck.Name,
+            potName = piece.Pot.SceneObject.Name,
+            tagId = GetTagId(puck.Tag),
+            puckpos = piece.Position,
+            potpos = piece.PotPosition,
+            pLine = piece.Line,
+            hDot = shot.HDot,
+            pos = pos,
+            dir = dir,
+            tar = tar,
+            rVec = shot.Path,
+            speed = speed,
+            isDirect = isDirect,
+            ppdist = piece.Distance,
+            spdist = shot.Length,
+            isObstacle = (int)cls,
+        };
     }
 
     /// <summary>An aim point that overlaps a cushion is pulled inside the cushions' inner lines, less Rs.</summary>
@@ -482,23 +397,6 @@ public sealed partial class RobotManager
         }
     }
 
-    // The record fields every generator fills the same way.
-    private StrikeInfo Record(int index, int potId, Transform pot, Vector2 p, Vector2 k, PlayLine pLine)
-    {
-        var piece = pucks![index];
-        return new StrikeInfo
-        {
-            potID = potId,
-            puckID = index,
-            puckName = piece.Name,
-            potName = pot.SceneObject.Name,
-            tagId = GetTagId(piece.Tag),
-            puckpos = p,
-            potpos = k,
-            pLine = pLine,
-        };
-    }
-
     private float PositiveSpeed(float raw)
     {
         var speed = Math.Clamp(raw, speedMinMax.X, speedMinMax.Y);
@@ -506,4 +404,12 @@ public sealed partial class RobotManager
     }
 
     private int PieceId(int index) => pucks![index].GetComponent<PuckBehaviour>()?.id ?? 0;
+
+    // One piece as a generator sees it: board-frame positions of the piece and the pocket, the unit direction from
+    // the piece to the pocket and their distance, and the ghost spot.
+    private readonly record struct PieceShot(
+        ShotQueries Queries, int Index, int PotId, Transform Pot, Vector2 Position, Vector2 PotPosition, Vector2 ToPot, float Distance, Vector2 Ghost, PlayLine Line);
+
+    // The striker's way to the aim point.
+    private readonly record struct StrikerPath(Vector2 Path, float Length, Vector2 Direction, float HDot);
 }

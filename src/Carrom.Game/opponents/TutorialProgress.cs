@@ -68,9 +68,6 @@ public sealed class TutorialProgress : AnonymityTweenBehaviour
     /// <summary>The highest progress received.</summary>
     public ProgressStatusEnum CurrentStatus => _currStatusEnum;
 
-    /// <summary>The progress whose demo is shown.</summary>
-    public ProgressStatusEnum DemoStatus => _currDemoStatusEnum;
-
     /// <summary>The progress whose mark is shown.</summary>
     public ProgressStatusEnum StepStatus => _currStepStatusEnum;
 

@@ -9,7 +9,6 @@ namespace Carrom.Shell;
 
 /// <summary>
 /// Every scene of the game by its name, registered with the host in one place (the App and the tests share it).
-/// The scenes this build does not have yet are placeholders that say so and lead back to the App's default scene.
 /// </summary>
 public static class GameScenes
 {
@@ -42,6 +41,4 @@ public static class GameScenes
             host.Scenes.Register(name, _ => build(host));
         }
     }
-
-    private static Action<Host> Placeholder(string name, string what) => host => PlaceholderScene.Build(host, name, what);
 }

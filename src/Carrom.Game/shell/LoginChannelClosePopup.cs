@@ -20,34 +20,20 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 {
     public const string TemplateName = "LoginChannelClosePopup";
 
-    private static string? assetBundle;
-
-    private static LoginChannelClosePopup? _current;
-
     private Action? _onButtonClick;
     private FirstAnswer _answer;
 
     /// <summary>The popup now open, or null.</summary>
-    public static LoginChannelClosePopup? Current
-    {
-        get => OpenPopup.OnRunningHost(_current);
-        private set => _current = value;
-    }
+    public static LoginChannelClosePopup? Current => SinglePopup<LoginChannelClosePopup>.Current;
 
     public static LoginChannelClosePopup? Open(SceneObject parent, Action? onButtonClickAciton)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        if (assetBundle is not null && Current is not null)
+        if (SinglePopup<LoginChannelClosePopup>.Open(parent, LoginUI.BundlePath, TemplateName, Build) is not { } popup)
         {
             return null;
         }
 
-        assetBundle = LoginUI.BundlePath;
-        ToScene.OpenBundle(LoginUI.BundlePath);
-        var obj = UiTemplates.InstantiatePopup(parent, LoginUI.BundlePath, TemplateName, Build);
-        var popup = obj.GetComponent<LoginChannelClosePopup>()!;
         popup._onButtonClick = onButtonClickAciton;
-        Current = popup;
         return popup;
     }
 
@@ -102,14 +88,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_current == this)
-        {
-            _current = null;
-            assetBundle = null;
-        }
-    }
+    protected override void OnDestroy() => SinglePopup<LoginChannelClosePopup>.Closed(this);
 
     private static SceneObject Build(Host host)
     {

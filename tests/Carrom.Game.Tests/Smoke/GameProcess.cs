@@ -86,7 +86,8 @@ public static class GameProcess
         }
     }
 
-    private static string AppPath()
+    /// <summary>The repository's folder: the one that holds Carrom.slnx, above the tests' output.</summary>
+    public static string RepositoryFolder()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Carrom.slnx")))
@@ -94,12 +95,12 @@ public static class GameProcess
             folder = folder.Parent;
         }
 
-        if (folder is null)
-        {
-            throw new InvalidOperationException($"no Carrom.slnx above {AppContext.BaseDirectory}");
-        }
+        return folder?.FullName ?? throw new InvalidOperationException($"no Carrom.slnx above {AppContext.BaseDirectory}");
+    }
 
-        var app = Path.Combine(folder.FullName, "src", "Carrom.App", "bin", Configuration, "net10.0", "Carrom.dll");
+    private static string AppPath()
+    {
+        var app = Path.Combine(RepositoryFolder(), "src", "Carrom.App", "bin", Configuration, "net10.0", "Carrom.dll");
         return File.Exists(app) ? app : throw new FileNotFoundException($"the game is not built at {app}", app);
     }
 }

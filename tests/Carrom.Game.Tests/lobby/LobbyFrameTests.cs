@@ -24,7 +24,7 @@ public sealed class LobbyFrameTests : LobbyFixture
         Assert.Equal(Vector3.Zero, shop.Transform.LocalPosition);
         foreach (var type in new[] { EButtonType.Home, EButtonType.Social, EButtonType.Rank, EButtonType.Theme })
         {
-            Assert.Equal(Parked, Tab<LobbyTabStandIn>(frame, type).Transform.LocalPosition);
+            Assert.Equal(Parked, Tab<LobbyTab>(frame, type).Transform.LocalPosition);
         }
 
         Assert.Same(bar.bottomButtons[4], bar.lastClickedButton);

@@ -175,7 +175,7 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
     // The notices and the lucky spin popup open under the popup layer.
     private static Carrom.Engine.Scene.Component[] Notices(LobbyFrameLauncher frame) =>
     [
-        .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
+        .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.InfoNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
         .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true).Where(n => !n.IsDestroyed),
     ];
 
@@ -237,7 +237,7 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
                 seen.Add("pack popup");
             }
 
-            if (Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen)
+            if (Carrom.Shell.Ads.RewardADPlayerBehaviour.IsOpen)
             {
                 seen.Add("ad player");
             }
@@ -251,7 +251,7 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         }
 
         // The ad player is one per process: it goes with this test.
-        foreach (var player in frame.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true))
+        foreach (var player in frame.lobbyPop!.GetComponentsInChildren<Carrom.Shell.Ads.RewardADPlayerBehaviour>(includeInactive: true))
         {
             player.SceneObject.Destroy();
         }

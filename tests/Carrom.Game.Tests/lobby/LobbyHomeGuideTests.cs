@@ -1,7 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Features;
+using Carrom.Core.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Lobby;
@@ -179,7 +179,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
         Player(NewUserFlagEnum.False, 4);
         var frame = Enter();
         Frames();
-        FeatureNotice.Open(frame.lobbyPop!, "Banner", "A popup over the home", null);
+        InfoNotice.Open(frame.lobbyPop!, "Banner", "A popup over the home");
         Seconds(0.6f);
         Assert.Equal("365", Posts);
         Assert.Equal(LobbyHomeGuideItemEnum.Striker, Guide(frame).CurrGuide);

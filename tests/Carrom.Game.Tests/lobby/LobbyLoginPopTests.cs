@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Features;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Lobby;
@@ -62,7 +61,7 @@ public sealed class LobbyLoginPopTests : LobbyFixture
     // The notices and the lucky spin popup open under the popup layer.
     private static Carrom.Engine.Scene.Component[] Notices(LobbyFrameLauncher frame) =>
     [
-        .. frame.lobbyPop!.GetComponentsInChildren<FeatureNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
+        .. frame.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.InfoNotice>(includeInactive: true).Where(n => !n.IsDestroyed),
         .. frame.lobbyPop!.GetComponentsInChildren<UserPropTypeSpinBehaviour>(includeInactive: true).Where(n => !n.IsDestroyed),
     ];
 

@@ -41,7 +41,7 @@ public sealed class OnlineResultTests
         events.PostEvent(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, true, 0);
 
         // The ad player the wheel opened is done with.
-        foreach (var player in f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
+        foreach (var player in f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Shell.Ads.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
         {
             player.SceneObject.Destroy();
         }

@@ -4,6 +4,7 @@ using Carrom.Core.UI.Rewards;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Online;
+using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
 using Carrom.Tests.Net;
 using Game.Busi;

@@ -158,21 +158,6 @@ public sealed class ToSceneTests : IDisposable
         Assert.Equal(names.Order(), host.Scenes.RegisteredNames.Order());
     }
 
-    [Fact]
-    public void APlaceholderSaysItIsNotInThisBuildAndLeadsBackToTheDefaultScene()
-    {
-        var scene = PlaceholderScene.Build(_host, SceneName.PASS, "The season pass");
-        _host.RunFrame(1 / 60f);
-
-        var message = scene.SceneObject.Find("Panel/Message")!.GetComponent<Carrom.Engine.UI.Text>()!.Value;
-        Assert.Contains("The season pass is not part of this build", message, StringComparison.Ordinal);
-        var back = scene.SceneObject.Find(PlaceholderScene.BackButtonPath)!.GetComponent<Carrom.Engine.UI.Button>()!;
-        back.OnPointerClick(default!);
-        back.OnPointerClick(default!);
-        Frames();
-        Assert.Equal([ToScene.Fallback], _loaded);
-    }
-
     public void Dispose() => _bundles.Dispose();
 
     // The host loads a scene over a few frames.

@@ -3,8 +3,8 @@ using Carrom.Engine;
 namespace Carrom.Board.DemoBoard;
 
 /// <summary>
-/// The board scene a newcomer sees until the game's own start-up exists: the real board set up for a local
-/// classic game over the drawn board. The first player places the striker with the slider under the board,
+/// The debug board scene ("--scene demo", and where a scene the host lacks falls back to): the real board set up
+/// for a local classic game over the drawn board. The first player places the striker with the slider under the board,
 /// pulls back from the striker and releases to shoot. With the environment variable
 /// <see cref="DragHookVariable"/> set, a scripted pull is held on the striker (for screenshots).
 /// </summary>

@@ -27,9 +27,6 @@ public sealed class ErrorHandler : Component
     /// <summary>Raised with each report as it is built, on the thread that saw the failure.</summary>
     public static event Action<string>? Reported;
 
-    /// <summary>The last report text built, or null; kept only on this device.</summary>
-    public static string? LastReport => Volatile.Read(ref _lastReport);
-
     /// <summary>The report text: version, device id, operating system, then the message and its stack trace.</summary>
     public static string BuildReport(string logString, string stackTrace, string version, string deviceId, string osVersion) =>
         "Version : " + version + "\n" + "Device : " + deviceId + "\n" + "OSVer : " + osVersion + "\n" + "Content : " + logString + "\n" + stackTrace;

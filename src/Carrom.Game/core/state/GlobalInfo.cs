@@ -163,14 +163,28 @@ public sealed class GlobalInfo
     /// <summary>The player's game record; null until it arrives.</summary>
     public QueryUserGameInfoResp? queryUserGameInfoResp;
 
-    /// <summary>The first-match reward replies by activity id; null until the first good reply creates it.</summary>
-    public Dictionary<int, Carrom.Net.FirstBoutRewardActivity.GetInfoResp>? firstBoutRewardGetInfoRespDic;
+    // Replies kept in the player state whose records belong to the folders above core (the relay's first-match
+    // reward, rewarded-ad activity and friend import); they read and write them by name through their own
+    // extension properties, one slot per record type.
+    private readonly Dictionary<Type, object> _kept = [];
 
-    /// <summary>The rewarded-ad activity's state; null until a reply for the configured activity arrives.</summary>
-    public Carrom.Net.AdRewardedActivity.GetInfoResp? adRewardedGetInfoResp;
+    /// <summary>The kept record of type <typeparamref name="T"/>; null until one is kept.</summary>
+    public T? Kept<T>()
+        where T : class => _kept.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
-    /// <summary>The friends the social-network import added; null until a good reply arrives.</summary>
-    public Carrom.Features.Social.Friends.FBFriend.UserList? faceBookUserListResp;
+    /// <summary>Keeps <paramref name="value"/> as the record of type <typeparamref name="T"/>; null forgets it.</summary>
+    public void Keep<T>(T? value)
+        where T : class
+    {
+        if (value is null)
+        {
+            _kept.Remove(typeof(T));
+        }
+        else
+        {
+            _kept[typeof(T)] = value;
+        }
+    }
 
     public Room? selectedRoom;
 

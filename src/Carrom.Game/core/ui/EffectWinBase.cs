@@ -38,8 +38,6 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
 
     public PopupGrade PopupGrade => _popupGrade;
 
-    public bool UsesPopupMgr => _usePopupMgr;
-
     /// <summary>"PopLayer" once the popup manager set a sorting order, empty otherwise.</summary>
     public string SortingLayerName => _sortingLayerName;
 

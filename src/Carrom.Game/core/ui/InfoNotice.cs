@@ -20,9 +20,6 @@ public sealed class InfoNotice : PopupWinBase
     public string noticeText = "";
     public string titleText = "";
 
-    /// <summary>The bundle the last <see cref="Open"/> used.</summary>
-    public static Bundle? AssetBundle => assetBundle;
-
     public static InfoNotice Open(SceneObject parent, string title, string notice)
     {
         ArgumentNullException.ThrowIfNull(parent);

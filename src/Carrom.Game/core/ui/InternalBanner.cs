@@ -1,8 +1,6 @@
 using Carrom.Core.Bundles;
 using Carrom.Engine;
-using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
-using Carrom.Shell.Ads;
 
 namespace Carrom.Core.UI;
 
@@ -143,19 +141,19 @@ public sealed class InternalBanner : Component
 
     protected override void Update()
     {
-        var ads = AdMgr.GetInstance();
+        var ads = CoreLinks.AdBanner;
         if (_showingCount >= 1)
         {
-            if (!_banedBanner && ads.IsBannerShown() && ads.TopAdPosition == BannerPosition.Top)
+            if (!_banedBanner && ads is { ShownAtTop: true })
             {
                 _banedBanner = true;
-                ads.BanBannerAd();
+                ads.Ban();
             }
         }
         else if (_banedBanner)
         {
             _banedBanner = false;
-            ads.UnBanBannerAd();
+            ads?.Lift();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carrom.Lobby;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI;
@@ -33,7 +32,7 @@ public sealed class LockedPopupBox : PopupBoxBase
         }
 
         lockedPopupData = (LockedPopupData)Data;
-        var level = LobbyGuideMgr.GetInstance().guideUnlockLevel[(GuideItems)lockedPopupData.itemIndex];
+        var level = CoreLinks.FeatureUnlockLevel!(lockedPopupData.itemIndex);
         if (textTile is not null)
         {
             textTile.Value = "EVENT LOCKED";

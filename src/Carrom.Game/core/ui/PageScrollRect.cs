@@ -33,8 +33,6 @@ public class PageScrollRect : ScrollView
     /// <summary>The normalised position the view moves to.</summary>
     public float TargetPosition => targetPos;
 
-    public int TotalPages => _totalPages;
-
     public void SetTotalPages(int totalPages)
     {
         _totalPages = totalPages;

@@ -88,8 +88,6 @@ public sealed class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEventProcess
     /// <summary>The first-time guide is running.</summary>
     public bool IsGuide { get; set; }
 
-    public long CurrBetCoins => _currBetCoins;
-
     public int MultipleNum => _multipleNum;
 
     public IReadOnlyList<(int Points, bool Win)> Records => _recordList;
@@ -103,8 +101,6 @@ public sealed class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEventProcess
     /// <summary>The name of the last sound the screen played ("MistakeAudio", ...).</summary>
     public string LastSound { get; private set; } = "";
 
-    public string StakeText => _stakeText?.Value ?? "";
-
     public bool DoubleButtonShown => _doubleButton?.ActiveSelf == true;
 
     public bool FreeButtonShown => _freeButton?.ActiveSelf == true;
@@ -114,8 +110,6 @@ public sealed class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEventProcess
     public string CountdownText => _cdText?.Value ?? "";
 
     public bool WinPanelShown => _win?.ActiveSelf == true;
-
-    public bool LosePanelShown => _lose?.ActiveSelf == true;
 
     public Image? GameMaskBg => _gameMaskBg;
 

@@ -42,8 +42,6 @@ public sealed class Lucky7BetItem : AnonymityTweenBehaviour
 
     public Lucky7Mgr.BetRangeEnum CurrBetRangeEnum { get; private set; } = Lucky7Mgr.BetRangeEnum.Unknow;
 
-    public bool IsSelected => _isSelected;
-
     public string WinNumber => _winNumberText?.Value ?? "";
 
     public string Multiplier => _multiplieText?.Value ?? "";

@@ -49,7 +49,6 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
     public static readonly IReadOnlyList<float> _pointList = [0, 90, 180, 270];
 
     private readonly Vector3[] _diceEuler = new Vector3[2];
-    private readonly int[] _dicePoints = new int[2];
     private SceneObject? _camera;
     private SceneObject? _tray;
     private SceneObject?[] _dice = new SceneObject?[2];
@@ -65,9 +64,6 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
 
     /// <summary>Each die's turn (left, right), with its free axis drawn.</summary>
     public IReadOnlyList<Vector3> DiceEuler => _diceEuler;
-
-    /// <summary>The faces on top (left, right).</summary>
-    public IReadOnlyList<int> DicePoints => _dicePoints;
 
     /// <summary>Each die holder's offset from home in dice units, and its tilt in degrees.</summary>
     public (Vector2 Offset, float Tilt)[] Scatter { get; } = new (Vector2, float)[2];
@@ -151,7 +147,6 @@ public sealed class Lucky7Game : AnonymityTweenBehaviour
         for (var i = 0; i < 2 && i < points.Length; i++)
         {
             var point = Math.Clamp(points[i], 1, 6);
-            _dicePoints[i] = point;
             var row = _pointDic[point];
             var free = _pointList[Host.Random.Next(0, _pointList.Count)];
             _diceEuler[i] = new Vector3(float.IsNaN(row.X) ? free : row.X, float.IsNaN(row.Y) ? free : row.Y, float.IsNaN(row.Z) ? free : row.Z);

@@ -50,8 +50,6 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
 
     public string State { get; private set; } = "";
 
-    public long CostGems => _costGems;
-
     public static LuckyBoxBomb? Open(SceneObject popParent, LuckyBoxRewards rewards, Vector3 mouseBirthPosition, int levelId)
     {
         ArgumentNullException.ThrowIfNull(popParent);

@@ -33,8 +33,6 @@ public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
     /// <summary>The markers in the order they were placed, oldest first.</summary>
     public IReadOnlyCollection<LuckyBoxLevelNumber> Markers => _markers;
 
-    public int CurrLevelNo => _currLevelNo;
-
     /// <summary>Lays out the first markers of the manager's ladder.</summary>
     public void ShowLevels()
     {

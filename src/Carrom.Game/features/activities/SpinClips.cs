@@ -63,9 +63,6 @@ public sealed class SpinClips : Component
     /// <summary>Whether a turn clip plays.</summary>
     public bool Rotating => Current is { } clip && Turning.ContainsKey(clip) && _animator?.IsPlaying == true;
 
-    /// <summary>How fast the playing turn clip turns the arrow; 0 when none plays.</summary>
-    public float TurnDegreesPerSecond => Rotating ? Turning[Current!] * Speed : 0f;
-
     /// <summary>The playing clip's speed.</summary>
     public float Speed => _animator?.Speed ?? 1f;
 

@@ -28,7 +28,7 @@ namespace Carrom.Features.Economy;
 /// tab guides a new player once to a newly won striker or puck, and hosts the popups the cards start. Events are
 /// heard only while the tab is shown. It keeps the frame's tab base, with its own list of tweens killed when it goes.
 /// </summary>
-public sealed class AssetsMgrBehaviour : LobbyTabStandIn
+public sealed class AssetsMgrBehaviour : LobbyTab
 {
     /// <summary>Height of one card row, canvas units.</summary>
     public const float ROW_HEGINT = 382f;

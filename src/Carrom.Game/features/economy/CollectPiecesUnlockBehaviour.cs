@@ -66,9 +66,6 @@ public sealed class CollectPiecesUnlockBehaviour : PopupBoxBase
     /// <summary>The chests shown, left to right.</summary>
     public IReadOnlyList<int> Chests => _currChestList;
 
-    /// <summary>The shop ad task the last free tap chose.</summary>
-    public int FreeAdGetRewardIndex => _freeAdGetRewardIndex;
-
     /// <summary>Opens the popup for the item of <paramref name="assetStatus"/> under <paramref name="popParent"/>.</summary>
     public static CollectPiecesUnlockBehaviour Open(SceneObject popParent, PlayerPropertyStatus assetStatus)
     {

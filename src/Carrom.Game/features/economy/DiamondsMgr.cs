@@ -25,9 +25,6 @@ public sealed class DiamondsMgr : MgrBase<DiamondsMgr>
     {
     }
 
-    /// <summary>The last configuration reply; null before the first.</summary>
-    public DiamondsExchangeConfigResp? ExchangeConfig => gemExchangeConfig;
-
     /// <summary>Once per process, at start-up.</summary>
     public override void Initialize() => InitializeOnce(AddEventListeners);
 

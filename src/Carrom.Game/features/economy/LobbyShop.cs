@@ -25,7 +25,7 @@ namespace Carrom.Features.Economy;
 /// it (else the largest) once. Events are heard only while the tab is shown; chest tiles are built once per
 /// screen object, free tiles on every showing.
 /// </summary>
-public sealed class LobbyShop : LobbyTabStandIn
+public sealed class LobbyShop : LobbyTab
 {
     /// <summary>Tile grid: column offset, row height, gap under a group title and under a group, canvas units.</summary>
     public const float ColumnStep = 222f, RowHeight = 318f, TitleGap = 5f, GroupBottom = 16f;

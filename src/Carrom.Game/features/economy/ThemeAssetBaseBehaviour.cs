@@ -500,9 +500,6 @@ public abstract class ThemeAssetBaseBehaviour : Component, IThemeAssetBehaviour
         SetScale(Vector3.One);
     }
 
-    /// <summary>The sprite name the picture was last given.</summary>
-    public string? ItemImageName => _itemImageName;
-
     public virtual void SetFragmentNum(int fragmentNum)
     {
         if (fragmentText is not null)

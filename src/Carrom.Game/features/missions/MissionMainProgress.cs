@@ -133,17 +133,11 @@ public sealed class MissionMainProgress : AnonymityTweenBehaviour
     public (Animator? Icon, Animator? GradeTips, SceneObject? Badge) Animations =>
         (awardIcon, gradeTips?.GetComponent<Animator>(), expBadge);
 
-    /// <summary>The award icon's picture.</summary>
-    public UiImage? AwardIconImage => awardIconImage;
-
     /// <summary>The sorting order of the bar's canvas (2 at rest, 9 in the spotlight).</summary>
     public int SortingOrder => _canvas?.SortingOrder ?? 0;
 
     /// <summary>The double-experience control and the mystery chest the bar carries.</summary>
     public (MissionDoubleExp? DoubleExp, MissionMysteryChest? Chest) Widgets => (doubleExp, mysteryChest);
-
-    /// <summary>The test button.</summary>
-    public SceneObject? TestButton => testButton;
 
     /// <summary>The head's local x for a fill of <paramref name="fill"/> (0 to 1).</summary>
     public static float HeadX(float fill) => (fill - 0.5f) * BarWidth - 5.5f;

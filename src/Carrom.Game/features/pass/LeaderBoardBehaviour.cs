@@ -26,7 +26,7 @@ namespace Carrom.Features.Pass;
 /// ranked players, the strip of reward bands, the player's own row and reward, and the claim of last season's
 /// reward. It shows the season kept in <see cref="GlobalInfo.leaderBoardSeasonType"/> across scenes.
 /// </summary>
-public sealed class LeaderBoardBehaviour : LobbyTabStandIn
+public sealed class LeaderBoardBehaviour : LobbyTab
 {
     public const int PlayAction = 32311;
     public const int PassAction = 32312;

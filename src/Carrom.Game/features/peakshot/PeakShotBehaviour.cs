@@ -25,7 +25,7 @@ namespace Carrom.Features.PeakShot;
 /// total stars, the way back to the lobby, the shop, the rules and the past seasons, the first-time tutorial, and
 /// the level a screen handed back opened by itself. It waits with a spinner while the season is not ready.
 /// </summary>
-public sealed class PeakShotBehaviour : Component, IBackEventProcessor
+public sealed class PeakShotBehaviour : PeakShotScreen
 {
     public const string TemplateName = "PeakShot";
 
@@ -47,8 +47,6 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
     private readonly Dictionary<int, PeakShotChapterBehaviour> _chapterDic = [];
     private DelayedCall? _delayLoadTween;
     private DelayedCall? _delayLoadLevelCompletedTween;
-    private bool _started;
-    private bool _listening;
     private bool _leaving;
 
     public UiText? totalStars;
@@ -105,15 +103,8 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
 
     protected override void Start()
     {
-        _started = true;
-        LogEventHelper.LogEvent("PeakShotBehaviour_Start");
-        BackEventMonitor.ClearProcessors();
-        BackEventMonitor.AddProcessor(this);
-        var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
-        events.AddListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotInitializeCompleted);
-        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        _listening = true;
+        StartListening("PeakShotBehaviour_Start", events =>
+            events.AddListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotInitializeCompleted));
 
         var record = SceneDataTunnel.Instance.PullData<ToPeakShotScene>();
         if (SeasonReady())
@@ -150,7 +141,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
 
     protected override void Update()
     {
-        if (!_started || scrollContent?.RectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || !SeasonReady())
+        if (!Started || scrollContent?.RectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || !SeasonReady())
         {
             return;
         }
@@ -165,16 +156,9 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
     {
         _delayLoadTween?.Kill();
         _delayLoadLevelCompletedTween?.Kill();
-        if (_listening)
-        {
-            var events = DuzoEventCenter.GetInstance();
-            events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
-            events.RemoveListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotInitializeCompleted);
-            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        }
-
-        BackEventMonitor.RemoveProcessor(this);
-        AdMgr.GetInstance().CancelInterstitialLoad(AdMobInterstitial.AdMobInterstitialUnit.PEAKSHOT);
+        StopListening(
+            events => events.RemoveListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, OnPeakShotInitializeCompleted),
+            AdMobInterstitial.AdMobInterstitialUnit.PEAKSHOT);
     }
 
     public void OnPeakShotInitializeCompleted(PeakShotInitializeCompletedEventArgs args)
@@ -252,8 +236,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
         GlobalInfo.Instance.PeakshotConsecutiveWins = 0;
     }
 
-    /// <summary>Places the controls above the banner while it shows.</summary>
-    public void OnBannerAdShownHidden()
+    public override void OnBannerAdShownHidden()
     {
         var banner = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
         if (scrollView?.RectTransform is { } view)
@@ -343,9 +326,7 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
         && _chapterDic.TryGetValue(info.ChapterId, out var panel)
         && panel.Levels.TryGetValue(levelId, out var item) ? item : null;
 
-    public void OnBackKeyEnter() => OnBackClick();
-
-    public void OnBackClick() => Leave(ToMainScene.ToWhere.None);
+    public override void OnBackClick() => Leave(ToMainScene.ToWhere.None);
 
     public void OnShopClick() => Leave(ToMainScene.ToWhere.LobbyShop);
 
@@ -390,21 +371,8 @@ public sealed class PeakShotBehaviour : Component, IBackEventProcessor
     }
 }
 
-/// <summary>The scene's root: places the map from "abs/abpeakshot" at its first update and lets the bundle go when it ends.</summary>
-public sealed class PeakShotScene : Component
+/// <summary>The map scene's root.</summary>
+public sealed class PeakShotScene : PeakShotSceneRoot<PeakShotBehaviour>
 {
-    public PeakShotBehaviour? Screen { get; private set; }
-
-    protected override void Update()
-    {
-        if (Screen is not null)
-        {
-            return;
-        }
-
-        ToScene.OpenBundle(ABPathConst.AB_PEAKSHOT);
-        Screen = PeakShotBehaviour.Build(SceneObject);
-    }
-
-    protected override void OnDestroy() => Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_PEAKSHOT);
+    protected override PeakShotBehaviour Build(SceneObject root) => PeakShotBehaviour.Build(root);
 }

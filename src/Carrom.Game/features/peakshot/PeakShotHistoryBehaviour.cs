@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Analytics;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.UI;
@@ -24,7 +23,7 @@ namespace Carrom.Features.PeakShot;
 /// and an introduction. A season not ready is asked for and shown on its 279; the waiting animation stays for a
 /// season that cannot be played. Each season's scroll position is kept for the run.
 /// </summary>
-public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
+public sealed class PeakShotHistoryBehaviour : PeakShotScreen
 {
     public const string TemplateName = "PeakShotHistory";
     public const int CurrentSeasonAction = 32302;
@@ -48,8 +47,6 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     private int _currSeasonVersion;
     private int[] _historyPeakShotIds = [];
     private Refresh? _freshPeakShotRoutine;
-    private bool _started;
-    private bool _listening;
 
     public PeakShotHistoryBehaviour()
     {
@@ -113,16 +110,11 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
 
     protected override void Start()
     {
-        _started = true;
-        LogEventHelper.LogEvent("PeakShotHistoryBehaviour_Start");
-        BackEventMonitor.ClearProcessors();
-        BackEventMonitor.AddProcessor(this);
-        var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
-        events.AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_INITIALIZE_COMPLETED, _onCompleted);
-        events.AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, _onTabClick);
-        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        _listening = true;
+        StartListening("PeakShotHistoryBehaviour_Start", events =>
+        {
+            events.AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_INITIALIZE_COMPLETED, _onCompleted);
+            events.AddListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, _onTabClick);
+        });
 
         var record = SceneDataTunnel.Instance.PullData<ToPeakShotHistoryScene>();
         var ids = PeakShotHistorySetMgr.GetInstance().GetHistorySeasonIds();
@@ -163,7 +155,7 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
             _freshPeakShotRoutine = null;
         }
 
-        if (!_started || scrollContent?.RectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || _currSeasonVersion <= 0 || !scrollContent.ActiveSelf)
+        if (!Started || scrollContent?.RectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || _currSeasonVersion <= 0 || !scrollContent.ActiveSelf)
         {
             return;
         }
@@ -174,17 +166,13 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     protected override void OnDestroy()
     {
         _delayOpenInfoTween?.Kill();
-        if (_listening)
-        {
-            var events = DuzoEventCenter.GetInstance();
-            events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
-            events.RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_INITIALIZE_COMPLETED, _onCompleted);
-            events.RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, _onTabClick);
-            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        }
-
-        BackEventMonitor.RemoveProcessor(this);
-        AdMgr.GetInstance().CancelInterstitialLoad(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT);
+        StopListening(
+            events =>
+            {
+                events.RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_INITIALIZE_COMPLETED, _onCompleted);
+                events.RemoveListener(DuzoEventType.E_NOTIFY_PEAKSHOT_HISTORY_TAB_CLICK, _onTabClick);
+            },
+            AdMobInterstitial.AdMobInterstitialUnit.DEFAULT);
     }
 
     /// <summary>Makes a tab per past season in the row their number calls for, then hides the outer lines.</summary>
@@ -305,8 +293,7 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     /// <summary>Whether a refresh is laying out panels.</summary>
     public bool Refreshing => _freshPeakShotRoutine is not null;
 
-    /// <summary>Places the controls above the banner while it shows.</summary>
-    public void OnBannerAdShownHidden()
+    public override void OnBannerAdShownHidden()
     {
         var banner = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
         if (scrollView?.RectTransform is { } view)
@@ -320,9 +307,7 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
         PeakShotUi.Lift(currentButton, ButtonsY + banner);
     }
 
-    public void OnBackKeyEnter() => OnBackClick();
-
-    public void OnBackClick()
+    public override void OnBackClick()
     {
         ButtonClickAudio.Instance?.Play();
         ToScene.Load(SceneName.Main);
@@ -446,21 +431,8 @@ public sealed class PeakShotHistoryBehaviour : Component, IBackEventProcessor
     }
 }
 
-/// <summary>The scene's root: places the past-season screen from "abs/abpeakshot" at its first update and lets the bundle go when it ends.</summary>
-public sealed class PeakShotHistoryScene : Component
+/// <summary>The past-season scene's root.</summary>
+public sealed class PeakShotHistoryScene : PeakShotSceneRoot<PeakShotHistoryBehaviour>
 {
-    public PeakShotHistoryBehaviour? Screen { get; private set; }
-
-    protected override void Update()
-    {
-        if (Screen is not null)
-        {
-            return;
-        }
-
-        ToScene.OpenBundle(ABPathConst.AB_PEAKSHOT);
-        Screen = PeakShotHistoryBehaviour.Build(SceneObject);
-    }
-
-    protected override void OnDestroy() => Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_PEAKSHOT);
+    protected override PeakShotHistoryBehaviour Build(SceneObject root) => PeakShotHistoryBehaviour.Build(root);
 }

@@ -53,12 +53,6 @@ public sealed class PeakShotSeason : IPeakShotSeason
 
     public int CurrentVersionDataNo => _localVersionDataNo;
 
-    /// <summary>The season's start, seconds.</summary>
-    public long BeginTimestamp => _beginTimestamp;
-
-    /// <summary>The season's end, seconds.</summary>
-    public long EndTimestamp => _endTimestamp;
-
     /// <summary>Whether a version was stored for this user.</summary>
     public bool ExistLocalVersion() => _localVersion != NoLocalValue;
 

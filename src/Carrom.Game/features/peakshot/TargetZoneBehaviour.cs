@@ -58,9 +58,6 @@ public sealed class TargetZoneBehaviour : Drawable
         }
     }
 
-    /// <summary>The effect objects of zones A, B and C (each holds the animated "Anim").</summary>
-    public IReadOnlyList<SceneObject> Effects => _effects;
-
     /// <summary>Which zones are drawn.</summary>
     public void SetEnabled(bool a, bool b, bool c)
     {

@@ -329,8 +329,6 @@ public sealed class ResultLeaderboardItem : Component
 
     public string NickName => _nickName?.Text ?? "";
 
-    public bool IsOwnRow => _imageMyBg is { ActiveSelf: true };
-
     /// <summary>The bubble's text while it shows, else "".</summary>
     public string Bubble => _imageBubble is { ActiveSelf: true } ? _tmpAddScore?.Value ?? "" : "";
 

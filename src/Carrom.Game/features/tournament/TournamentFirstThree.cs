@@ -211,8 +211,6 @@ public sealed class TournamentTomorrowRewards : Component
 
     public bool RewardsShown => _rewards?.ActiveSelf == true;
 
-    public bool NoRewardsShown => _noRewards?.ActiveSelf == true;
-
     public TournamentLeaderboardAward? Award(int slot) => _awards[slot];
 
     public int AwardsShown => _awards.Count(a => a?.SceneObject.ActiveSelf == true);

@@ -51,8 +51,6 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
 
     public TournamentLeaderboardBehaviour? Leaderboard => _leaderboard;
 
-    public CustomToggle? TodayTab => _todayBoard;
-
     public CustomToggle? YesterdayTab => _yesterdayBoard;
 
     /// <summary>Opens the popup under <paramref name="parent"/>; nothing while one is open, so one claim goes out.</summary>
@@ -409,10 +407,6 @@ public sealed class TournamentLeaderboardItem : Component
     public bool EditorShown => _buttonEditor?.ActiveSelf == true;
 
     public bool MedalShown => _imageRank?.SceneObject.ActiveSelf == true;
-
-    public string? MedalSprite => _imageRank?.Sprite?.Name;
-
-    public float EditorX => _buttonEditor?.Transform.LocalPosition.X ?? 0;
 
     /// <summary>How many award slots show.</summary>
     public int AwardsShown => _awards.Count(a => a?.SceneObject.ActiveSelf == true);

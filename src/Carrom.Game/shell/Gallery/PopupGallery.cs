@@ -12,6 +12,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
+using Carrom.Shell.Ads;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Shell.Gallery;

@@ -68,9 +68,6 @@ public sealed class AdMobRewarded : AdMobBase
     /// <summary>The service may be used and an ad has loaded that was not handed over for showing yet.</summary>
     public bool IsRewardedLoaded => Support && _loadStatus == LoadStatus.Loaded;
 
-    /// <summary>When the last ad was handed over for showing, local time.</summary>
-    public DateTime LastShowTime => _startShowing;
-
     private static bool Support => AdditionConfigMgr.GetInstance().AdmobAdSupport;
 
     /// <summary>The wrapper of <paramref name="adUnit"/>'s ad unit, made on first use.</summary>

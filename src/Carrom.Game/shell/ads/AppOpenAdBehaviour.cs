@@ -38,9 +38,6 @@ public sealed class AppOpenAdBehaviour : Component
     /// <summary>The start-up ad has been shown or is not wanted.</summary>
     public bool StartUpShown => _startUpShown;
 
-    /// <summary>When the driver was made, UTC.</summary>
-    public DateTime OpenTime => _openTime;
-
     /// <summary>
     /// Puts the driver on "ObjectKeepALive" (once) and arms it: <paramref name="startUp"/> true lets it show the
     /// start-up ad. Nothing when that object does not exist.
@@ -123,5 +120,4 @@ public sealed class AppOpenAdBehaviour : Component
             manager.ShowAdIfAvailable();
         }
     }
-
 }

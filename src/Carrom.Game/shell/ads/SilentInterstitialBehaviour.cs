@@ -15,12 +15,6 @@ public sealed class SilentInterstitialBehaviour : Component
     private DateTime lastMouse;
     private DateTime loadAdTime = DateTime.MinValue;
 
-    /// <summary>The last activity, local time.</summary>
-    public DateTime LastActivity => lastMouse;
-
-    /// <summary>The activity after which the idle time last passed <c>silentinterstitialload</c>; the minimum date before.</summary>
-    public DateTime LoadAdTime => loadAdTime;
-
     protected override void Awake() => lastMouse = AdHost.Current.Now;
 
     protected override void Start()

@@ -5,6 +5,7 @@ using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Core;
 using Carrom.Features.Activities;
 using Carrom.Features.Activities.Debug;
+using Carrom.Shell.Ads;
 using Carrom.Tests.Shell.Ads;
 
 namespace Carrom.Tests.Features.Activities;

@@ -26,7 +26,7 @@ public sealed class SettlementSpinTests : IDisposable
     public void Dispose()
     {
         // The ad player a claim opened is static while it lives.
-        foreach (var player in _f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
+        foreach (var player in _f.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Shell.Ads.RewardADPlayerBehaviour>(includeInactive: true)).ToList())
         {
             player.SceneObject.Destroy();
         }

@@ -334,7 +334,7 @@ public sealed class OpenChestTests : IDisposable
         // The ad player opened by the click goes with the screen.
         screen.SceneObject.Destroy();
         _f.Frames();
-        Assert.False(Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen);
+        Assert.False(Carrom.Shell.Ads.RewardADPlayerBehaviour.IsOpen);
     }
 
     [Fact]

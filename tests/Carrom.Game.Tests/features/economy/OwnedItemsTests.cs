@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Features;
 using Carrom.Features.Pass;
 using Carrom.Tests.Lobby;
 using Carrom.Tests.Net;
@@ -87,7 +86,7 @@ public sealed class OwnedItemsTests : IDisposable
         Assets.UnlockItem(5013, withParent ? _f.Pop : null);
         _f.Frames(3);
 
-        var seen = _f.Pop.GetComponentsInChildren<Carrom.Features.Economy.UnlockByCurrency>().Any() ? ["unlock popup"] : _f.Pop.GetComponentsInChildren<FeatureNotice>().Any() ? ["notice"] : new List<string>();
+        var seen = _f.Pop.GetComponentsInChildren<Carrom.Features.Economy.UnlockByCurrency>().Any() ? ["unlock popup"] : _f.Pop.GetComponentsInChildren<Carrom.Core.UI.InfoNotice>().Any() ? ["notice"] : new List<string>();
         seen.AddRange(_f.Scenes.Select(s => "scene " + s));
         seen.AddRange(_events.Events.Where(e => e != "186"));
         seen.AddRange(_f.LogLines.Where(l => l.Contains("UnlockAsset failed", StringComparison.Ordinal)).Select(l => "log " + l[l.IndexOf("UnlockAsset", StringComparison.Ordinal)..]));

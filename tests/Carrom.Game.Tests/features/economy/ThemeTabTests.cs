@@ -207,7 +207,7 @@ public sealed class ThemeTabTests : IDisposable
 
         var seen = _events.Events.ToList();
         seen.AddRange(_f.Pop.Transform.Children.SelectMany(c => c.SceneObject.GetComponents<Component>())
-            .Where(c => c is Carrom.Features.FeatureNotice or CollectPiecesUnlockBehaviour or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Core.UI.Rewards.RewardADPlayerBehaviour or RechargePackBase)
+            .Where(c => c is Carrom.Core.UI.InfoNotice or CollectPiecesUnlockBehaviour or Carrom.Core.UI.Rewards.CongratulationsBehaviour or Carrom.Shell.Ads.RewardADPlayerBehaviour or RechargePackBase)
             .Select(c => "popup " + c.GetType().Name));
         Assert.Equal(expected.Split(','), seen);
     }

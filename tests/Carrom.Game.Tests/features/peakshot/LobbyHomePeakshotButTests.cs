@@ -60,7 +60,7 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         Assert.True(button.RoomLevelShown);
         Assert.Equal("", button.LockedText);
 
-        IEnumerable<Carrom.Features.FeatureNotice> frameNotices() => button.lobbyHome!.lobbyPop!.GetComponentsInChildren<Carrom.Features.FeatureNotice>(includeInactive: true);
+        IEnumerable<Carrom.Core.UI.InfoNotice> frameNotices() => button.lobbyHome!.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.InfoNotice>(includeInactive: true);
     }
 
     [Fact]

@@ -7,7 +7,6 @@ using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
-using Carrom.Features.Economy;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
@@ -159,7 +158,7 @@ public sealed class CongratulationsBehaviour : PopupBase
         }
 
         BackEventMonitor.BanBackEvent();
-        ChestMonitor.Instance.AutoPop = false;
+        CoreLinks.Chests?.AutoPop = false;
     }
 
     protected override void OnDestroy()
@@ -174,7 +173,7 @@ public sealed class CongratulationsBehaviour : PopupBase
             isOpened = false;
         }
 
-        ChestMonitor.Instance.AutoPop = true;
+        CoreLinks.Chests?.AutoPop = true;
         if (PopPassAdReward)
         {
             DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_PASSMGR_EVENT_POP_REWARDADPLAYER);
@@ -190,7 +189,7 @@ public sealed class CongratulationsBehaviour : PopupBase
         }
 
         _propsLoaded = true;
-        if (CurrList is not { Count: > 0 } || !AssetsMgr.GetInstance().IsReady)
+        if (CurrList is not { Count: > 0 } || CoreLinks.OwnedItems is not { IsReady: true } items)
         {
             _loadPropsCompleted = true;
             return;
@@ -219,7 +218,7 @@ public sealed class CongratulationsBehaviour : PopupBase
         foreach (var id in order)
         {
             var total = totals[id];
-            if (AssetsMgr.GetInstance().GetUserAssetById(id) is not { } record)
+            if (items.GetUserAssetById(id) is not { } record)
             {
                 continue;
             }
@@ -310,7 +309,7 @@ public sealed class CongratulationsBehaviour : PopupBase
         if (_existsChest)
         {
             _waitingForChest = true;
-            ChestMonitor.Instance.OpenChest();
+            CoreLinks.Chests?.OpenChest();
             BackEventMonitor.UnbanBackEvent();
             return;
         }

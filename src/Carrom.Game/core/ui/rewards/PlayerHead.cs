@@ -2,7 +2,6 @@ using System.Globalization;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
@@ -21,8 +20,7 @@ public sealed class PlayerHead : Component
     /// </summary>
     public void SetInfo(int headPropId, int framePropId, int taskTreeLevel)
     {
-        var assets = AssetsMgr.GetInstance();
-        if (assets.IsReady)
+        if (CoreLinks.OwnedItems is { IsReady: true } assets)
         {
             SetSprite(headImage, assets.GetUserAssetById(headPropId));
             SetSprite(frameImage, assets.GetUserAssetById(framePropId));

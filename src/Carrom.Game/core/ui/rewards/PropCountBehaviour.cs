@@ -1,5 +1,4 @@
 using Carrom.Engine.Scene;
-using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
@@ -18,7 +17,7 @@ public sealed class PropCountBehaviour : Component
     /// <summary>Shows <paramref name="count"/> of the player's item <paramref name="propId"/>.</summary>
     public void SetCount(int propId, long count)
     {
-        _playerPropertyInfo = AssetsMgr.GetInstance().GetUserAssetById(propId);
+        _playerPropertyInfo = CoreLinks.OwnedItems?.GetUserAssetById(propId);
         Count = count;
         Refresh();
     }

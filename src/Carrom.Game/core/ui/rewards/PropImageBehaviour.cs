@@ -2,7 +2,6 @@ using Carrom.Core.Bundles;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Economy;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Core.UI.Rewards;
@@ -30,7 +29,7 @@ public sealed class PropImageBehaviour : Component
         return widget;
     }
 
-    public void Show(int propId, Action<Image>? onShowComplete) => Show(AssetsMgr.GetInstance().GetUserAssetById(propId), onShowComplete);
+    public void Show(int propId, Action<Image>? onShowComplete) => Show(CoreLinks.OwnedItems?.GetUserAssetById(propId), onShowComplete);
 
     /// <summary>Shows <paramref name="item"/>'s icon (thumbnails for strikers, pucks and boards); hides for none.</summary>
     public void Show(PlayerPropertyInfo? item, Action<Image>? onShowComplete)

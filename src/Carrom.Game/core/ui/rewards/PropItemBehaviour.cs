@@ -1,7 +1,6 @@
 using Carrom.Core.Bundles;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Economy;
 using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
@@ -34,7 +33,7 @@ public sealed class PropItemBehaviour : Component
     public static PropItemBehaviour Load(SceneObject parent, int propId, long num) => Load(parent, propId, num, null);
 
     public static PropItemBehaviour Load(SceneObject parent, int propId, long num, PropItemSettings? settings) =>
-        Load(parent, AssetsMgr.GetInstance().GetUserAssetById(propId), num, settings);
+        Load(parent, CoreLinks.OwnedItems?.GetUserAssetById(propId), num, settings);
 
     /// <summary>A new widget under <paramref name="parent"/> showing <paramref name="item"/> with <paramref name="num"/>.</summary>
     public static PropItemBehaviour Load(SceneObject parent, PlayerPropertyInfo? item, long num, PropItemSettings? settings)
@@ -86,7 +85,7 @@ public sealed class PropItemBehaviour : Component
     /// <summary>Shows the player's item <paramref name="propId"/> with a background, and the count when above 1.</summary>
     public void Show(int propId, long num)
     {
-        PlayerPropertyInfo = AssetsMgr.GetInstance().GetUserAssetById(propId);
+        PlayerPropertyInfo = CoreLinks.OwnedItems?.GetUserAssetById(propId);
         Num = num;
         Settings = new PropItemSettings { ShowNum = num > 1, ShowBackground = true };
         Show();

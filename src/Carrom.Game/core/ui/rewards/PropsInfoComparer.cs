@@ -1,4 +1,3 @@
-using Carrom.Features.Economy;
 
 namespace Carrom.Core.UI.Rewards;
 
@@ -45,7 +44,7 @@ public sealed class PropsInfoComparer : IComparer<ShowPropsInfo>
             return Both(x.propId == GemPropId, y.propId == GemPropId);
         }
 
-        var config = AssetsMgr.GetInstance().assetsConfig;
+        var config = CoreLinks.OwnedItems?.AssetConfig;
         if (config is null || !config.TryGetValue(x.propId, out var xs) || !config.TryGetValue(y.propId, out var ys))
         {
             return 0;

@@ -15,8 +15,11 @@ namespace Carrom.Core.UI.Rewards;
 /// rides on the piece dealt last, so it runs once, when that piece's stay is over; killing the component (its
 /// destruction) stops every flight where it is and runs no completion.
 /// </summary>
-public abstract class RewardCollection<TPiece> : AnonymityTweenBehaviour
+/// <typeparam name="TPiece">The flying piece's component.</typeparam>
+/// <typeparam name="TAmount">The twin's own amount type: Normal (1) or Lot (2).</typeparam>
+public abstract class RewardCollection<TPiece, TAmount> : AnonymityTweenBehaviour
     where TPiece : FlyEffectBehaviour
+    where TAmount : struct, Enum
 {
     /// <summary>Sorting order used when a caller gives 0 or less.</summary>
     public const int DEFAULT_SORTING_ORDER = 23;
@@ -42,6 +45,9 @@ public abstract class RewardCollection<TPiece> : AnonymityTweenBehaviour
     /// <summary>Pieces made when the idle queue is empty.</summary>
     public int maxCoins = 6;
 
+    /// <summary>Pieces per amount type: Normal 6, Lot 10.</summary>
+    public Dictionary<TAmount, int> amountTypeNumDic;
+
     private readonly float _maxDelayShowDuration = 0.5f;
     private readonly float _toHalfwayDuration = 0.33f;
     private readonly float _toTargetDuration = 1f;
@@ -64,6 +70,10 @@ public abstract class RewardCollection<TPiece> : AnonymityTweenBehaviour
 
     /// <summary>The target of the last flight, world.</summary>
     public Vector3 EndPosition => _endPos;
+
+    /// <param name="normal">The amount type of 6 pieces.</param>
+    /// <param name="lot">The amount type of 10 pieces.</param>
+    protected RewardCollection(TAmount normal, TAmount lot) => amountTypeNumDic = new() { [normal] = 6, [lot] = 10 };
 
     /// <summary>Sound name in "abs/abcommon".</summary>
     protected abstract string SoundName { get; }
@@ -93,6 +103,13 @@ public abstract class RewardCollection<TPiece> : AnonymityTweenBehaviour
         _sequences.Clear();
         base.OnDestroyed();
     }
+
+    /// <summary>
+    /// Flies the pieces of <paramref name="amountTypeEnum"/> from <paramref name="startPosition"/> to
+    /// <paramref name="endPostion"/> (world); <paramref name="sortingOrder"/> below 1 means the default 23.
+    /// </summary>
+    public void CollectCoins(Vector3 startPosition, Vector3 endPostion, TAmount amountTypeEnum, bool playAudio, Action? completeAction, int sortingOrder) =>
+        Collect(startPosition, endPostion, amountTypeNumDic.GetValueOrDefault(amountTypeEnum), playAudio, completeAction, sortingOrder);
 
     /// <summary>
     /// Flies <paramref name="count"/> pieces from <paramref name="start"/> to <paramref name="end"/> (world);

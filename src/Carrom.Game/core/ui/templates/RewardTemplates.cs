@@ -29,7 +29,6 @@ public static class RewardTemplates
         templates.Register(ABPathConst.AB_GETPROPS, GetPropItemBehaviour.TemplateName, BuildGoods);
         templates.Register(ABPathConst.AB_GETPROPS, GetProps.TemplateName, BuildGetProps);
         templates.Register(ABPathConst.AB_PASSUI, GetProps.PassRewardItemName, BuildPassRewardItem);
-        templates.Register(ABPathConst.AB_COMMON, RewardADPlayerBehaviour.TemplateName, BuildRewardAdPlayer);
         templates.Register(ABPathConst.AB_COMMON, PropItemBehaviour.TemplateName, BuildPropItem);
         templates.Register(ABPathConst.AB_COMMON, PropImageBehaviour.TemplateName, BuildPropImage);
         templates.Register(ABPathConst.AB_COMMON, CoinCollection.EffectTemplateName, h => BuildFlyEffect<CoinEffectBehaviour>(h, CoinCollection.EffectTemplateName, "coin", new Color(255, 214, 64)));
@@ -85,36 +84,6 @@ public static class RewardTemplates
         var text = UiKit.Label(pill, textName, new Vector2(20, 2), new Vector2(200, 56), 36, Color.White);
         text.Wrap = false;
         UiKit.Image(UiKit.Rect(pill, "Plus", new Vector2(122, 0), new Vector2(48, 48)), "icon_plus", Color.Clear).RaycastTarget = false;
-    }
-
-    private static SceneObject BuildRewardAdPlayer(Host host)
-    {
-        var root = UiKit.Root(host, RewardADPlayerBehaviour.TemplateName);
-        var canvasObject = UiKit.Stretched(root, "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = SortLayerConst.POPLAYER;
-        canvas.SortingOrder = CongratulationsSortingOrder;
-        UiKit.Stretched(canvasObject, "bg").AddComponent<Image>().Color = new Color(0, 0, 0, 150);
-        var content = UiKit.Rect(canvasObject, "Content", Vector2.Zero, new Vector2(360, 300));
-        UiKit.Image(content, "panel_dark", new Color(40, 44, 70, 235), sliced: true);
-        var spinner = UiKit.Rect(content, "Spinner", new Vector2(0, 30), new Vector2(120, 120));
-        var disc = spinner.AddComponent<CircleImage>();
-        disc.Color = new Color(255, 214, 90);
-        disc.segementCount = 48;
-        disc.fillPercent = 0.75f;
-        disc.RaycastTarget = false;
-        var hole = UiKit.Rect(spinner, "Hole", Vector2.Zero, new Vector2(92, 92)).AddComponent<CircleImage>();
-        hole.Color = new Color(40, 44, 70);
-        hole.segementCount = 48;
-        hole.RaycastTarget = false;
-        var percent = UiKit.Label(content, "Percent", new Vector2(0, 30), new Vector2(120, 60), 34, Color.White);
-        percent.Value = "0%";
-        UiKit.Label(content, "Text", new Vector2(0, -90), new Vector2(320, 50), 28, UiKit.Cream).Value = "Loading video...";
-        UiKit.CloseButton(content, new Vector2(152, 122));
-        root.AddComponent<RewardADPlayerBehaviour>();
-        root.SetActive(true);
-        return root;
     }
 
     private static SceneObject BuildPropItem(Host host)

@@ -62,8 +62,7 @@ public static class UiTemplates
         templates.Register(ABPathConst.AB_COMMON, FadeOutMessageName, BuildFadeOutMessage);
         templates.Register(ABPathConst.AB_COMMON, AdaptabilityTipName, BuildAdaptabilityTip);
         RewardTemplates.Register(templates);
-        Carrom.Features.Activities.SettlementSpinTemplates.Register(templates);
-        Carrom.Features.Activities.LuckySpinTemplates.Register(templates);
+        CoreLinks.RegisterSharedTemplates(templates);
     }
 
     private static SceneObject BuildMessageBox(Host host)

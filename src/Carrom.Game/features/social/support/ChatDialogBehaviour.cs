@@ -68,9 +68,6 @@ public abstract class ChatDialogBehaviour : EffectWinBase
     /// <summary>The input.</summary>
     public TextInput? Input => _input;
 
-    /// <summary>The image that shows the entered text while the input is not edited.</summary>
-    public TextBitmap? InputImage => _textBitmap;
-
     /// <summary>Whether a scroll to the bottom is pending.</summary>
     public bool ScrollPending => _scrollCall is { IsActive: true };
 

@@ -14,9 +14,6 @@ public sealed class OfflineChatDialogBehaviour : ChatDialogBehaviour
 
     private static readonly List<ChatMsgInfo> _chatMsgCacheList = [];
 
-    /// <summary>The conversation of this run.</summary>
-    public static IReadOnlyList<ChatMsgInfo> Conversation => _chatMsgCacheList;
-
     /// <summary>Forgets the conversation, as at the start of a run.</summary>
     public static void ClearConversation() => _chatMsgCacheList.Clear();
 

@@ -3,8 +3,9 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Platform;
 using Carrom.Shell.Ads;
+using Carrom.Tests.Core.Rewards;
 
-namespace Carrom.Tests.Core.Rewards;
+namespace Carrom.Tests.Shell.Ads;
 
 public sealed class RewardAdPlayerTests : RewardFixture
 {

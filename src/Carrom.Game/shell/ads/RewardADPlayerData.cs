@@ -1,6 +1,6 @@
-using Carrom.Shell.Ads;
+using Carrom.Core.UI;
 
-namespace Carrom.Core.UI.Rewards;
+namespace Carrom.Shell.Ads;
 
 /// <summary>What the rewarded-ad player is opened with through the popup manager.</summary>
 public sealed class RewardADPlayerData : IPopupData

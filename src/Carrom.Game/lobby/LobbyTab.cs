@@ -3,10 +3,10 @@ using Carrom.Engine.Scene;
 namespace Carrom.Lobby;
 
 /// <summary>
-/// What the lobby's tab pages share until their screens arrive: the popup parent the frame hands over and a
-/// count of the frame's calls, so a page knows whether it is the visible one.
+/// What the lobby's tab pages share: the popup parent the frame hands over and a count of the frame's calls, so a
+/// page knows whether it is the visible one.
 /// </summary>
-public abstract class LobbyTabStandIn : Component, ILobbyShow
+public abstract class LobbyTab : Component, ILobbyShow
 {
     /// <summary>The lobby's popup parent "LobbyPop", set by the frame.</summary>
     public SceneObject? lobbyPop;

@@ -1,14 +1,15 @@
 using System.Globalization;
+using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Bundles;
+using Carrom.Core.UI;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
-using Carrom.Shell.Ads;
 using UiText = Carrom.Engine.UI.Text;
 
-namespace Carrom.Core.UI.Rewards;
+namespace Carrom.Shell.Ads;
 
 /// <summary>
 /// The popup every feature plays a rewarded ad through: a spinner and a rising percentage while it waits, at most

@@ -1,0 +1,84 @@
+using Carrom.Core;
+using Carrom.Core.Analytics;
+using Carrom.Core.UI;
+using Carrom.Engine.Scene;
+using Carrom.Shell;
+using Carrom.Shell.Ads;
+
+namespace Carrom.Features.PeakShot;
+
+/// <summary>
+/// What the map and the past-season screen share as the screen of their own scene: from its start it holds the
+/// back key alone and hears the season's end (both lead back) and the banner (which lifts its controls), with
+/// its own events beside them; when it goes it lets them go and cancels its interstitial's pending load.
+/// </summary>
+public abstract class PeakShotScreen : Component, IBackEventProcessor
+{
+    private bool _listening;
+
+    /// <summary>True once the screen has started.</summary>
+    protected bool Started { get; private set; }
+
+    /// <summary>Leaves the screen.</summary>
+    public abstract void OnBackClick();
+
+    /// <summary>Places the controls above the banner while it shows.</summary>
+    public abstract void OnBannerAdShownHidden();
+
+    public void OnBackKeyEnter() => OnBackClick();
+
+    /// <summary>Logs <paramref name="startEvent"/>, takes the back key and subscribes, <paramref name="addOwn"/> adding the screen's own events.</summary>
+    protected void StartListening(string startEvent, Action<DuzoEventCenter> addOwn)
+    {
+        ArgumentNullException.ThrowIfNull(addOwn);
+        Started = true;
+        LogEventHelper.LogEvent(startEvent);
+        BackEventMonitor.ClearProcessors();
+        BackEventMonitor.AddProcessor(this);
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
+        addOwn(events);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        _listening = true;
+    }
+
+    /// <summary>Undoes <see cref="StartListening"/> (<paramref name="removeOwn"/> the screen's own events) and cancels the pending load of <paramref name="interstitial"/>.</summary>
+    protected void StopListening(Action<DuzoEventCenter> removeOwn, AdMobInterstitial.AdMobInterstitialUnit interstitial)
+    {
+        ArgumentNullException.ThrowIfNull(removeOwn);
+        if (_listening)
+        {
+            var events = DuzoEventCenter.GetInstance();
+            events.RemoveListener(DuzoEventType.E_PEAKSHOT_SEASON_END, OnBackClick);
+            removeOwn(events);
+            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        }
+
+        BackEventMonitor.RemoveProcessor(this);
+        AdMgr.GetInstance().CancelInterstitialLoad(interstitial);
+    }
+}
+
+/// <summary>A peak-shot scene's root: places its screen from "abs/abpeakshot" at its first update and lets the bundle go when it ends.</summary>
+/// <typeparam name="TScreen">The screen it places.</typeparam>
+public abstract class PeakShotSceneRoot<TScreen> : Component
+    where TScreen : PeakShotScreen
+{
+    public TScreen? Screen { get; private set; }
+
+    /// <summary>Makes the screen's layout under <paramref name="root"/>.</summary>
+    protected abstract TScreen Build(SceneObject root);
+
+    protected override void Update()
+    {
+        if (Screen is not null)
+        {
+            return;
+        }
+
+        ToScene.OpenBundle(ABPathConst.AB_PEAKSHOT);
+        Screen = Build(SceneObject);
+    }
+
+    protected override void OnDestroy() => Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_PEAKSHOT);
+}

@@ -1,0 +1,68 @@
+using Carrom.Core;
+using Carrom.Engine;
+using Carrom.Engine.Scene;
+using Carrom.Net;
+using Carrom.Shell;
+using Carrom.Testing;
+using Carrom.Tests.Core.Bundles;
+
+namespace Carrom.Tests.Shell;
+
+/// <summary>The connection popups' shared lifecycle: one of a kind at a time, and a new one once the open one has gone.</summary>
+public sealed class ConnectionPopupTests : IDisposable
+{
+    private readonly PackagedBundles _bundles = new();
+    private readonly Host _host = HeadlessHost.Create();
+    private readonly SceneObject _parent;
+
+    public ConnectionPopupTests()
+    {
+        foreach (var path in new[] { "abs/abcommon", NoNetwork.BundlePath, KickedOut.BundlePath, ABPathConst.AB_LOGIN })
+        {
+            _bundles.Write(path);
+        }
+
+        _bundles.Install(_host);
+        _parent = new SceneObject(_host, "PopParent", ui: true);
+    }
+
+    public static TheoryData<string> Kinds => ["no network", "kicked out", "login closed"];
+
+    public void Dispose() => _bundles.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void OneOpensAtATimeAndANewOneOpensOnceItHasGone(string kind)
+    {
+        var first = Open(kind);
+
+        Assert.NotNull(first);
+        Assert.Null(Open(kind));
+        Assert.Same(first, Current(kind));
+
+        first.SceneObject.Destroy();
+        _host.RunFrame(1 / 60f);
+        Assert.Null(Current(kind));
+
+        var again = Open(kind);
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Same(again, Current(kind));
+        again.SceneObject.Destroy();
+        _host.RunFrame(1 / 60f);
+    }
+
+    private Component? Open(string kind) => kind switch
+    {
+        "no network" => NoNetwork.OpenNoNetwork(_parent, null),
+        "kicked out" => KickedOut.OpenKickedOut(_parent, 1),
+        _ => LoginChannelClosePopup.Open(_parent, null),
+    };
+
+    private static Component? Current(string kind) => kind switch
+    {
+        "no network" => NoNetwork.Current,
+        "kicked out" => KickedOut.Current,
+        _ => LoginChannelClosePopup.Current,
+    };
+}

@@ -210,6 +210,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         GlobalInfo.Instance.gamePlayerContinueRoom = null;
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
     }
 
     protected override void OnDestroyed()

@@ -43,7 +43,7 @@ public static class LobbyHomeScene
         var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
         Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
         Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
-        Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins").Find("itemLocked")!.Destroy();
+        FreeCoins(Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins"));
         Features.Missions.GroupRankingTemplates.Icon(left, new Vector2(0, 285));
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
@@ -175,6 +175,15 @@ public static class LobbyHomeScene
         RedPoint(button, new Vector2(44, 52));
         button.AddComponent<Button>();
         return button;
+    }
+
+    // The free coins' button has no lock; its badge counts the coins and ad rewards waiting.
+    private static void FreeCoins(SceneObject button)
+    {
+        button.Find("itemLocked")!.Destroy();
+        var dot = button.Find("RedPoint")!;
+        dot.SetActive(true);
+        dot.AddComponent<FreeCoinsRedPointBehaviour>().text = dot.Find("TextNum")!.GetComponent<Text>();
     }
 
     // A red badge "RedPoint" with its number "TextNum", hidden.

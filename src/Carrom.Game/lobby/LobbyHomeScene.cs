@@ -165,7 +165,17 @@ public static class LobbyHomeScene
         var button = UiKit.Rect(parent, name, at, new Vector2(116, 130));
         UiKit.Image(button, "panel_dark", Plate, sliced: true);
         var picture = UiKit.Rect(button, "Image", new Vector2(0, 14), new Vector2(76, 76));
-        UiKit.Image(picture, icon, Gold).RaycastTarget = false;
+        var still = UiKit.Image(picture, icon, Gold);
+        still.RaycastTarget = false;
+        if (LobbyGuideItem.ButtonNames.Contains(name))
+        {
+            GuideLoop(picture, still, icon);
+            foreach (var sound in new[] { LobbyGuideItem.ShowAudioName, LobbyGuideItem.UnlockAudioName })
+            {
+                button.CreateChild(sound).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+            }
+        }
+
         var text = UiKit.Label(button, "Text", new Vector2(0, -46), new Vector2(116, 30), 19, Ink);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, label);
@@ -175,6 +185,33 @@ public static class LobbyHomeScene
         RedPoint(button, new Vector2(44, 52));
         button.AddComponent<Button>();
         return button;
+    }
+
+    // An unlock-guide button's picture idles in a slow breathing loop; the guide freezes and greys it while the
+    // feature is locked. The loop draws the icon itself, so the still picture gives way when the icon is packed.
+    private static void GuideLoop(SceneObject picture, Image still, string icon)
+    {
+        var sprite = UiKit.Sprite(icon);
+        var fit = new Vector2(sprite is null ? 1f : 76f / MathF.Max(sprite.Rect.Width, sprite.Rect.Height));
+        var loop = picture.AddComponent<Carrom.Engine.Animation.SkeletonPlayer>();
+        loop.Skeleton = new Carrom.Engine.Animation.SkeletonData(
+            "LobbyGuideLoop",
+            [new("icon", icon, Vector2.Zero, fit)],
+            [
+                new Carrom.Engine.Animation.SkeletonAnimation(LobbyGuideItem.LoopAnimation, 2.4f, new Dictionary<string, Carrom.Engine.Animation.PartKey[]>
+                {
+                    ["icon"] =
+                    [
+                        new(0, Vector2.Zero, fit),
+                        new(1.2f, new Vector2(0, 0.03f), fit * 1.06f, 0, 1, Carrom.Engine.Tweens.Ease.InOutQuad),
+                        new(2.4f, Vector2.Zero, fit, 0, 1, Carrom.Engine.Tweens.Ease.InOutQuad),
+                    ],
+                }),
+            ]);
+        loop.Sprites = UiKit.Sprite;
+        loop.StartAnimation = LobbyGuideItem.LoopAnimation;
+        loop.StartLooping = true;
+        still.Enabled = sprite is null;
     }
 
     // The free coins' button has no lock; its badge counts the coins and ad rewards waiting.

@@ -32,7 +32,7 @@ internal static class LobbyUi
     public static SceneObject NewSign(SceneObject parent, Vector2 position)
     {
         var sign = UiKit.Rect(parent, "NewSign", position, new Vector2(60, 30));
-        UiKit.Image(sign, "panel_dark", new Color(220, 40, 40), sliced: true).RaycastTarget = false;
+        UiKit.Image(sign, "panel_title", new Color(220, 40, 40), sliced: true).RaycastTarget = false;
         var text = UiKit.Label(sign, "Text", Vector2.Zero, new Vector2(60, 28), 18, Color.White);
         text.RaycastTarget = false;
         Localized(text.SceneObject, "Profile_New", "NEW");

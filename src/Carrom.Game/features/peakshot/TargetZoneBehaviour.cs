@@ -64,7 +64,11 @@ public sealed class TargetZoneBehaviour : Drawable
     public IReadOnlyList<TargetZoneEffect> Effects => [effectA!, effectB!, effectC!];
 
     /// <summary>The zone whose effect shows (0 A, 1 B, 2 C), or -1.</summary>
-    public int EffectZone => Effects.ToList().FindIndex(e => e.SceneObject.ActiveSelf);
+    public int EffectZone =>
+        effectA?.SceneObject.ActiveSelf == true ? 0
+        : effectB?.SceneObject.ActiveSelf == true ? 1
+        : effectC?.SceneObject.ActiveSelf == true ? 2
+        : -1;
 
     /// <summary>The animation state of the effect showing, or empty.</summary>
     public string EffectState => EffectZone < 0 ? "" : Effects[EffectZone].State;
@@ -112,6 +116,12 @@ public sealed class TargetZoneBehaviour : Drawable
         };
         if (effect is not null)
         {
+            // One effect at a time: a replay's effect replaces one still running.
+            foreach (var other in Effects.Where(e => e != effect))
+            {
+                other.SceneObject.SetActive(false);
+            }
+
             effect.SceneObject.SetActive(true);
             effect.PlayAnimation(stars);
         }

@@ -5,15 +5,11 @@ using Carrom.Engine.Settings;
 namespace Carrom.Board;
 
 /// <summary>
-/// Values the board reads from the configuration and the settings, until their owners exist: the
-/// configuration document's hit-guide switch, the settings store and the short tip line. Each is a delegate
-/// the owner (or a test) replaces; the defaults keep the board playable on its own.
+/// Values the board reads from the settings and the scene: the settings store and the short tip line. Each is a
+/// delegate the owner (or a test) replaces; the defaults keep the board playable on its own.
 /// </summary>
 public static class BoardSeams
 {
-    /// <summary>The configuration document's hit-guide switch; off until the document says otherwise.</summary>
-    public static Func<bool> HitGuide { get; set; } = () => false;
-
     /// <summary>The settings store of the current host, or null.</summary>
     public static Func<ISettingsStore?> Settings { get; set; } = () => Host.Current.Services.Find<ISettingsStore>();
 

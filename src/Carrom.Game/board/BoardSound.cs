@@ -38,6 +38,9 @@ public sealed class BoardSound : Component
 
     public int PocketSounds { get; private set; }
 
+    /// <summary>The seat the last game-over sound was played for (the win sound when it is the local seat), or null.</summary>
+    public UserPlayer? GameOverSoundFor { get; private set; }
+
     public IEnumerable<AudioSource> Sources => new[] { youWinAudio, youLoseAudio, collisionAudio, strikerMoveAudio, pocketAudio, tipAudio, holeAudio }.OfType<AudioSource>();
 
     /// <summary>Volume for a body's speed (board units per second, fixed point): speed / 20, at most 1.</summary>
@@ -66,6 +69,7 @@ public sealed class BoardSound : Component
 
     public void PlayGameOverSound(UserPlayer? winner)
     {
+        GameOverSoundFor = winner;
         var source = winner is not null && winner == playBoard?.me ? youWinAudio : youLoseAudio;
         source?.Play();
     }

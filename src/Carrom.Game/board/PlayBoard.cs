@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Physics;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
@@ -751,7 +752,7 @@ public sealed class PlayBoard : Component
     /// <summary>Whether the disc-pool hint may be offered: disc pool, the hit-guide switch on, against the computer or online in the cheapest disc-pool room.</summary>
     public bool BestShotGuideSupport()
     {
-        if (playMode != PlayMode.DiscPoolMode || !BoardSeams.HitGuide())
+        if (playMode != PlayMode.DiscPoolMode || !AdditionConfigMgr.GetInstance().HitGuide)
         {
             return false;
         }

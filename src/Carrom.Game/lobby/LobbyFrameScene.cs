@@ -27,6 +27,9 @@ public static class LobbyFrameScene
     /// <summary>Height of the tab bar, canvas units.</summary>
     public const float BottomBarHeight = 128;
 
+    // Where a tab's badge sits on its button: the icon's top right.
+    private static readonly Vector2 BadgeAt = new(40, 40);
+
     private static readonly Color Night = new(28, 52, 66);
     private static readonly Color Bar = new(22, 34, 52, 240);
     private static readonly Color Ink = new(255, 244, 222);
@@ -136,6 +139,18 @@ public static class LobbyFrameScene
                 UiKit.Label(point, "Text", Vector2.Zero, new Vector2(34, 34), 22, Color.White).Value = "0";
                 point.AddComponent<LobbySocialRedpointBehaviour>();
             }
+            else if (name == "ButtonShop")
+            {
+                LobbyUi.Badge<ShopRedPointBehaviour>(button, BadgeAt);
+            }
+            else if (name == "ButtonTheme")
+            {
+                LobbyUi.Badge<AssetsRedPointBehaviour>(button, BadgeAt).type = EAssetType.StrikerAndPuck;
+            }
+            else if (name == "ButtonRank")
+            {
+                LobbyUi.Badge<LeaderBoardRedpointBehaviour>(button, BadgeAt);
+            }
         }
     }
 
@@ -168,6 +183,7 @@ public static class LobbyFrameScene
         UiKit.Image(level, "panel_dark", new Color(40, 44, 70), sliced: true).RaycastTarget = false;
         UiKit.Label(level, "LevelText", Vector2.Zero, new Vector2(70, 30), 22, Color.White).Value = "0";
         level.AddComponent<LobbyTopMissionTreeLevel>();
+        LobbyUi.Badge<AssetsRedPointBehaviour>(avatar, new Vector2(40, 40), 26).type = EAssetType.AvatarAndFrame;
 
         Counter(bg, "ImageCoin", "TextCoin", "coin", -115, withAdd: true);
         Counter(bg, "ImageGem", "TextGem", "gem", 100, withAdd: false);

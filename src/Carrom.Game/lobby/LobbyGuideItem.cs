@@ -1,5 +1,8 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
+using Carrom.Core.UI.Templates;
+using Carrom.Engine.Animation;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -19,6 +22,21 @@ public class LobbyGuideItem : Component
     /// <summary>Seconds before a reveal or an unlock starts moving.</summary>
     public const float StageDelay = 0.33f;
 
+    /// <summary>The lock's opening on "itemLocked".</summary>
+    public const string LockAnimation = "IconLock";
+
+    /// <summary>The button picture's own loop.</summary>
+    public const string LoopAnimation = "idle";
+
+    /// <summary>The audio children played at the reveal and at the unlock.</summary>
+    public const string ShowAudioName = LobbyGuideSounds.ShowAudio, UnlockAudioName = LobbyGuideSounds.UnlockAudio;
+
+    /// <summary>The home's buttons that pass through an unlock guide.</summary>
+    public static readonly IReadOnlySet<string> ButtonNames = new HashSet<string>
+    {
+        "ButtonLuckyBox", "ButtonLucky7", "ButtonSpin", "ButtonTournament", "LobbyHomePeakshotBut",
+    };
+
     private const float Grey = 0.35f;
 
     /// <summary>The feature this button unlocks.</summary>
@@ -32,6 +50,9 @@ public class LobbyGuideItem : Component
 
     private Image? _picture;
     private Color _bright;
+    private SkeletonPlayer? _loop;
+    private AudioSource? _showAudio;
+    private AudioSource? _unlockAudio;
 
     /// <summary>How often the button refreshed.</summary>
     public int FreshCount { get; private set; }
@@ -41,6 +62,15 @@ public class LobbyGuideItem : Component
 
     /// <summary>The tint of the feature's picture now.</summary>
     public Color PictureTint => _picture?.Color ?? default;
+
+    /// <summary>The picture's own loop: frozen below the popup stage, running from it on; null on a button without one.</summary>
+    public SkeletonPlayer? Loop => _loop;
+
+    /// <summary>The sound of the reveal.</summary>
+    public AudioSource? ShowAudio => _showAudio;
+
+    /// <summary>The sound of the unlock.</summary>
+    public AudioSource? UnlockAudio => _unlockAudio;
 
     private static LobbyGuideMgr Guide => LobbyGuideMgr.GetInstance();
 
@@ -78,6 +108,7 @@ public class LobbyGuideItem : Component
         var transform = SceneObject.Transform;
         transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
         Tint(Grey, 0);
+        _showAudio?.Play();
         Restart()
             .AppendInterval(StageDelay)
             .Append(SceneObject.TweenFloat(0, 1, 0.166f, a => Tint(Grey, a)))
@@ -91,6 +122,21 @@ public class LobbyGuideItem : Component
     public virtual void PlayUnlockAnimation()
     {
         var transform = SceneObject.Transform;
+        if (SceneObject.Find("itemLocked") is { } locked)
+        {
+            // The lock's picture gives way to the opening lock.
+            if (locked.GetComponent<Image>() is { } picture)
+            {
+                picture.Enabled = false;
+            }
+
+            var lockPlayer = locked.GetOrAddComponent<SkeletonPlayer>();
+            lockPlayer.Skeleton ??= AnimationLibrary.Skeleton(LockAnimation);
+            lockPlayer.Sprites ??= UiKit.Sprite;
+            lockPlayer.SetAnimation(0, LockAnimation, loop: false);
+        }
+
+        _unlockAudio?.Play();
         if (UnlockAction(item) is { } action)
         {
             OperateLogMgr.GetInstance().LogAction(action);
@@ -153,12 +199,19 @@ public class LobbyGuideItem : Component
         SceneObject.SetActive(status != GuideStatus.kHide);
         SceneObject.Find("itemLocked")?.SetActive(status < GuideStatus.kWaitingPopup);
         Tint(status < GuideStatus.kWaitingPopup ? Grey : 1, 1);
+        if (_loop is not null)
+        {
+            _loop.TimeScale = status < GuideStatus.kWaitingPopup ? 0 : 1;
+        }
     }
 
     protected override void Awake()
     {
         _picture = SceneObject.Find("Image")?.GetComponent<Image>();
         _bright = _picture?.Color ?? Color.White;
+        _loop = SceneObject.Find("Image")?.GetComponent<SkeletonPlayer>();
+        _showAudio = SceneObject.Find(ShowAudioName)?.GetComponent<AudioSource>();
+        _unlockAudio = SceneObject.Find(UnlockAudioName)?.GetComponent<AudioSource>();
     }
 
     protected override void OnDestroy()
@@ -179,6 +232,12 @@ public class LobbyGuideItem : Component
         if (_picture is not null)
         {
             _picture.Color = new Color((byte)(_bright.R * shade), (byte)(_bright.G * shade), (byte)(_bright.B * shade), (byte)(255 * alpha));
+        }
+
+        if (_loop is not null)
+        {
+            var level = (byte)(255 * shade);
+            _loop.Tint = new Color(level, level, level, (byte)(255 * alpha));
         }
     }
 

@@ -43,7 +43,7 @@ public static class LobbyHomeScene
         var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
         Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
         Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
-        Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins").Find("itemLocked")!.Destroy();
+        FreeCoins(Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins"));
         Features.Missions.GroupRankingTemplates.Icon(left, new Vector2(0, 285));
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
@@ -165,7 +165,15 @@ public static class LobbyHomeScene
         var button = UiKit.Rect(parent, name, at, new Vector2(116, 130));
         UiKit.Image(button, "panel_dark", Plate, sliced: true);
         var picture = UiKit.Rect(button, "Image", new Vector2(0, 14), new Vector2(76, 76));
-        UiKit.Image(picture, icon, Gold).RaycastTarget = false;
+        var still = UiKit.Image(picture, icon, Gold);
+        still.RaycastTarget = false;
+        if (LobbyGuideItem.ButtonNames.Contains(name))
+        {
+            GuideLoop(picture, still, icon);
+            LobbyGuideSounds.Source(button, LobbyGuideSounds.ShowAudio);
+            LobbyGuideSounds.Source(button, LobbyGuideSounds.UnlockAudio);
+        }
+
         var text = UiKit.Label(button, "Text", new Vector2(0, -46), new Vector2(116, 30), 19, Ink);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, label);
@@ -175,6 +183,42 @@ public static class LobbyHomeScene
         RedPoint(button, new Vector2(44, 52));
         button.AddComponent<Button>();
         return button;
+    }
+
+    // An unlock-guide button's picture idles in a slow breathing loop; the guide freezes and greys it while the
+    // feature is locked. The loop draws the icon itself, so the still picture gives way when the icon is packed.
+    private static void GuideLoop(SceneObject picture, Image still, string icon)
+    {
+        var sprite = UiKit.Sprite(icon);
+        var fit = new Vector2(sprite is null ? 1f : 76f / MathF.Max(sprite.Rect.Width, sprite.Rect.Height));
+        var loop = picture.AddComponent<Carrom.Engine.Animation.SkeletonPlayer>();
+        loop.Skeleton = new Carrom.Engine.Animation.SkeletonData(
+            "LobbyGuideLoop",
+            [new("icon", icon, Vector2.Zero, fit)],
+            [
+                new Carrom.Engine.Animation.SkeletonAnimation(LobbyGuideItem.LoopAnimation, 2.4f, new Dictionary<string, Carrom.Engine.Animation.PartKey[]>
+                {
+                    ["icon"] =
+                    [
+                        new(0, Vector2.Zero, fit),
+                        new(1.2f, new Vector2(0, 0.03f), fit * 1.06f, 0, 1, Carrom.Engine.Tweens.Ease.InOutQuad),
+                        new(2.4f, Vector2.Zero, fit, 0, 1, Carrom.Engine.Tweens.Ease.InOutQuad),
+                    ],
+                }),
+            ]);
+        loop.Sprites = UiKit.Sprite;
+        loop.StartAnimation = LobbyGuideItem.LoopAnimation;
+        loop.StartLooping = true;
+        still.Enabled = sprite is null;
+    }
+
+    // The free coins' button has no lock; its badge counts the coins and ad rewards waiting.
+    private static void FreeCoins(SceneObject button)
+    {
+        button.Find("itemLocked")!.Destroy();
+        var dot = button.Find("RedPoint")!;
+        dot.SetActive(true);
+        dot.AddComponent<FreeCoinsRedPointBehaviour>().text = dot.Find("TextNum")!.GetComponent<Text>();
     }
 
     // A red badge "RedPoint" with its number "TextNum", hidden.

@@ -12,4 +12,10 @@ public sealed class LobbyHttpResult<T>
 
     /// <summary>The reply's record; none when the call failed.</summary>
     public T? Result;
+
+    /// <summary>A call that came back with status 200 and <paramref name="result"/>.</summary>
+    public static LobbyHttpResult<T> Succeed(T result) => new() { HttpRespCode = 200, Result = result };
+
+    /// <summary>A call that failed with HTTP status <paramref name="httpRespCode"/>: no record.</summary>
+    public static LobbyHttpResult<T> Failed(int httpRespCode) => new() { HttpRespCode = httpRespCode };
 }

@@ -96,6 +96,21 @@ public static class LobbyShowcaseScene
         pass.passInfo = Carrom.Features.Pass.Debug.PassSamples.Season(3, 1, states: level => Carrom.Features.Pass.Debug.PassSamples.Status(level));
         pass.passInfo.PassLevelConfig[0].FreeItems.Add(Carrom.Features.Pass.Debug.PassSamples.Item(Carrom.Features.Pass.Debug.PassSamples.Gem, 5));
         Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_PASSMGR_EVENT_GET_CONFIG);
+
+        // A new puck and avatar, a shop advert reward, last season's reward and free coins, all waiting.
+        var me = Carrom.Core.State.GlobalInfo.Instance.CurrentUserid;
+        var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+        Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(me, (int)Carrom.Core.MessageNo.AssetTypeEnum.kPuck), "6001");
+        Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(me, (int)Carrom.Core.MessageNo.AssetTypeEnum.kAvatar), "3001");
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        var tasks = Carrom.Features.Missions.FreeTaskMgr.GetInstance();
+        tasks.NetworkQueryShopAdRewardResp(new Game.Freetask.QueryShopAdRewardResp { Userid = me, AwardInfos = { new Game.Freetask.ShopAdRewardInfo { Index = 1, CooldownTime = -1 } } });
+        tasks.HoldFreeTasks(Enumerable.Range(0, 5).Select(i => new Game.Freetask.FreeTaskAwardInfo { Index = i }));
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_NOTIFY_ON_FREETASK_GET_CONFIG);
+        var ranks = new Game.Pass.PeakShotRankResp();
+        ranks.RankItems.Add(new Game.Pass.PeakShotRankItem { Type = (int)Carrom.Core.MessageNo.LeaderBoardSeasonTypeEnum.kLastSeason, AwardStatus = 1 });
+        Carrom.Features.Pass.SeasonRankMgr.GetInstance().HoldSeasonInfo(ranks);
+        Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_SEASONRANKMGR_EVENT_GET_CONFIG);
     }
 
     // An opponent's card from the lobby, filled by a profile reply.

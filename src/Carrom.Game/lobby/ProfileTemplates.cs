@@ -92,6 +92,10 @@ public static class ProfileTemplates
             toggle.Group = group;
             toggle.SetIsOnWithoutNotify(name == "info");
             _ = face;
+            if (name != "info")
+            {
+                LobbyUi.TabNewSign(tab, name == "avatars" ? MessageNo.AssetTypeEnum.kAvatar : MessageNo.AssetTypeEnum.kFrame, new Vector2(90, 32));
+            }
         }
 
         var info = UiKit.Stretched(canvasObject, "Info");
@@ -176,12 +180,7 @@ public static class ProfileTemplates
         UiKit.Image(lockImage, "icon_lock", Color.White).RaycastTarget = false;
         var unlock = UiKit.Button(root, "ButtonUnlock", new Vector2(0, -50), new Vector2(130, 44), "btn_green_yellow", new Color(230, 160, 30), "Unlock", 22);
         LobbyUi.Localized(unlock.SceneObject.Find("Text")!, "Profile_Unlock", "Unlock");
-        var sign = UiKit.Rect(root, "NewSign", new Vector2(-45, 50), new Vector2(60, 30));
-        UiKit.Image(sign, "panel_dark", new Color(220, 40, 40), sliced: true).RaycastTarget = false;
-        var text = UiKit.Label(sign, "Text", Vector2.Zero, new Vector2(60, 28), 18, Color.White);
-        text.RaycastTarget = false;
-        LobbyUi.Localized(text.SceneObject, "Profile_New", "NEW");
-        sign.SetActive(false);
+        LobbyUi.NewSign(root, new Vector2(-45, 50));
         return root;
     }
 

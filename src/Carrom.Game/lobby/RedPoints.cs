@@ -104,7 +104,9 @@ public sealed class ShopRedPointBehaviour : RedPointBase
 
 /// <summary>
 /// The free coins' number: 1 for the timed coins when due, plus the four ad tasks when the chain is due, else
-/// those not yet collected; counted again every second once the tasks are known.
+/// those not yet collected; counted again every second once the tasks are known. Until then it keeps the
+/// state of its template, which is hidden: the badge is built shown only so that it starts, and hides itself
+/// when it starts before the tasks are known.
 /// </summary>
 public sealed class FreeCoinsRedPointBehaviour : RedPointBase
 {
@@ -144,6 +146,16 @@ public sealed class FreeCoinsRedPointBehaviour : RedPointBase
         SceneObject.SetActive(n > 0);
         _timer?.Kill();
         _timer = TimerOwner.DelayedCall(1f, Refresh, unscaled: true);
+    }
+
+    protected override void Start()
+    {
+        if (!FreeTaskMgr.GetInstance().IsFreeTaskReady)
+        {
+            SceneObject.SetActive(false);
+        }
+
+        base.Start();
     }
 
     /// <summary>The object that carries the timer: the badge's parent, which stays active while the badge hides.</summary>

@@ -98,7 +98,7 @@ public partial class LobbyClient
         if (resp.Code != HttpOk)
         {
             LogStatus(HR.HR_CHANGE_NICKNAME, resp);
-            Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, new LobbyHttpResult<HttpResult2> { HttpRespCode = resp.Code });
+            Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, LobbyHttpResult<HttpResult2>.Failed(resp.Code));
             return;
         }
 
@@ -109,7 +109,7 @@ public partial class LobbyClient
 
         if (result.StatusCode != HttpResult2.SUCCESS_CODE)
         {
-            Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, new LobbyHttpResult<HttpResult2> { HttpRespCode = HttpOk, Result = result });
+            Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, LobbyHttpResult<HttpResult2>.Succeed(result));
             return;
         }
 

@@ -207,6 +207,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         GlobalInfo.Instance.gamePlayerContinueRoom = null;
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
     }
 
     protected override void OnDestroyed()

@@ -993,6 +993,28 @@ public partial class OnlinePlayBoard : IBackEventProcessor
 
         var (winner, amount) = MatchRecords.ReadResult(result, opponent.puckColour);
         LobbyClient.AddLocalBoutRecord(winner);
+        board.strikerShoter?.DisableShoter();
+        board.strikerShoter?.StrikerDragEnd();
+        board.strikerInOut?.StopAnimation();
+        PlayMatchEnd(board, me, opponent, winner, () => ReturnToOnlineResult(winner, amount, result.BoutId));
+        if (_enterType != (int)EnterTypeEnum.Friend)
+        {
+            GameClient?.RequestLeaveGame();
+        }
+
+        _gameResulted = true;
+        flyPuckManager?.ClearWaitingFlyPucks();
+        return HandleResult.Done;
+    }
+
+    /// <summary>
+    /// The end of a match on this board, whoever judged it: the result animation over the board (confetti on my
+    /// win), then 0.2 s later the win or loss animation; at once the slider and the striker's collider go off,
+    /// both timers stop, the game-over sound plays for the winning seat and the striker and every piece hide.
+    /// When the animation completes its object goes and <paramref name="completed"/> runs.
+    /// </summary>
+    protected void PlayMatchEnd(PlayBoard board, UserPlayer me, UserPlayer opponent, Winner winner, Action completed)
+    {
         InitializeResultAnimation(board, me);
         var animation = _resultAnimation!;
         var won = winner == Winner.Me;
@@ -1010,7 +1032,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
                 animation.SceneObject.Destroy();
             }
 
-            ReturnToOnlineResult(winner, amount, result.BoutId);
+            completed();
         }
 
         AddTween(SceneObject.DelayedCall(ResultAnimationDelaySeconds, () =>
@@ -1026,9 +1048,6 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         }, unscaled: true));
 
         board.SliderDisable();
-        board.strikerShoter?.DisableShoter();
-        board.strikerShoter?.StrikerDragEnd();
-        board.strikerInOut?.StopAnimation();
         board.strikerPuck?.DisableStrikerQzCollider();
         board.strikerPuck?.SceneObject.SetActive(false);
         foreach (var puck in board.pucksOnBoardInUse.Values)
@@ -1039,14 +1058,6 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         board.boardSound?.PlayGameOverSound(won ? me : opponent);
         me.ResetTimeProgress();
         opponent.ResetTimeProgress();
-        if (_enterType != (int)EnterTypeEnum.Friend)
-        {
-            GameClient?.RequestLeaveGame();
-        }
-
-        _gameResulted = true;
-        flyPuckManager?.ClearWaitingFlyPucks();
-        return HandleResult.Done;
     }
 
     /// <summary>Posts the end of the game to the scene's controller (367).</summary>

@@ -16,6 +16,7 @@ using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Physics;
 using Carrom.Shell;
+using Carrom.Shell.Ads;
 using Game.Busi;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
@@ -566,6 +567,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         {
             AddPlayGameNums(settings);
         }
+
+        // A match starts with no app-open ad on screen and a fresh one loading for the next return.
+        AppOpenAdManager.GetInstance().DestroyOpenAd();
+        AppOpenAdManager.GetInstance().LoadOpenAppAd();
 
         // Every match starts with chat on.
         SettingsHelper.DeleteKey(PlayerPrefKey.KEY_OPTION_GAME_CHAT);

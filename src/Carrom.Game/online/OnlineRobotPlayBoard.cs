@@ -460,24 +460,15 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         });
     }
 
-    // A winner: the slider off, the timers stopped, the pieces hidden, and the result a moment later.
+    // A winner: the match ends as on the server's result (the animation, its sound and confetti), then the takeover result.
     private void EndByWinner(Utility.Winner winner)
     {
-        var board = playBoard!;
+        // Judged: a leave confirmed while the animation plays no longer turns the match into a give-up.
         GameResulted = true;
-        board.SliderDisable();
-        player0?.ResetTimeProgress();
-        player2?.ResetTimeProgress();
-        board.strikerPuck?.SceneObject.SetActive(false);
-        foreach (var puck in board.pucksOnBoardInUse.Values)
-        {
-            puck.SceneObject.SetActive(false);
-        }
-
-        AddTween(SceneObject.DelayedCall(ResultAnimationDelaySeconds, () =>
+        PlayMatchEnd(playBoard!, player0!, player2!, winner, () =>
         {
             GameResulted = false;
             ReturnToOnlineResultByLocalRobotTakeover(winner, isMyGiveUp: false);
-        }));
+        });
     }
 }

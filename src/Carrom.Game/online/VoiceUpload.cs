@@ -13,11 +13,11 @@ public class VoiceUpload
         public string? Message;
 
         /// <summary>The slot; none when the service gave none.</summary>
-        public GenerateData? Data;
+        public GenerateRespData? Data;
     }
 
     /// <summary>One upload slot.</summary>
-    public sealed class GenerateData
+    public sealed class GenerateRespData
     {
         /// <summary>The stored file's key.</summary>
         public string? FileKey;

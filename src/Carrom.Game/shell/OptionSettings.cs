@@ -17,6 +17,7 @@ using Carrom.Engine.UI;
 using Carrom.Features.Social;
 using Carrom.Features.Social.Support;
 using Carrom.Lobby;
+using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 using UiText = Carrom.Engine.UI.Text;
 
@@ -137,6 +138,7 @@ public sealed class OptionSettings : PopupBoxBase
 
     public void OnContactUsClick()
     {
+        AppOpenAdBehaviour.BanAppOpenAd();
         Click("OptionSettings.OnContactUsClick");
         serviceRedPointImage?.SceneObject.SetActive(false);
         MessageBoardMgr.GetInstance().ResetNewMessageFlag();
@@ -147,6 +149,7 @@ public sealed class OptionSettings : PopupBoxBase
     public void OnFackbookLikeClick()
     {
         Click("OptionSettings.OnFackbookLikeClick");
+        AppOpenAdBehaviour.BanAppOpenAd();
         OpenFacebook();
     }
 
@@ -166,12 +169,14 @@ public sealed class OptionSettings : PopupBoxBase
     public void OnPrivacyClick()
     {
         Click("OptionSettings.OnPrivacyClick");
+        AppOpenAdBehaviour.BanAppOpenAd();
         OpenWebPage(AdditionConfigMgr.GetInstance().PrivacyUrl);
     }
 
     public void OnDeleteAcoountClick()
     {
         Click("OptionSettings.OnDeleteAcoountClick");
+        AppOpenAdBehaviour.BanAppOpenAd();
         OpenWebPage(AdditionConfigMgr.GetInstance().DeleteAccountUrl);
     }
 

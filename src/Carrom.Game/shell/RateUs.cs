@@ -10,6 +10,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
+using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Shell;
@@ -147,6 +148,9 @@ public sealed class RateUs : BombWinBase
             s.Clicked += () => OnStarClick(s);
             ShowStar(s, false);
         }
+
+        // The rating may hand the player to the store: no app-open ad greets their return.
+        AppOpenAdBehaviour.BanAppOpenAd();
     }
 
     protected override void OnDestroy()

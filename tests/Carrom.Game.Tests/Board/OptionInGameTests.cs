@@ -35,7 +35,6 @@ public sealed class OptionInGameTests : IDisposable
 
     public void Dispose()
     {
-        BoardSeams.HitGuide = () => false;
         _f.Dispose();
         _bundles.Dispose();
     }
@@ -277,10 +276,9 @@ public sealed class OptionInGameTests : IDisposable
         _ => dialog.toggleGuide!,
     };
 
-    // A disc-pool match against the computer on its untouched opening, with the hit guide switched on.
+    // A disc-pool match against the computer on its untouched opening; the packaged settings offer the hint.
     private void OfferTheHint()
     {
-        BoardSeams.HitGuide = () => true;
         _f.Board.InitPlayMode(PlayMode.DiscPoolMode);
         _f.Board.vsWhat = EVsWhat.VsComputer;
         var layout = InitPuckPositions.MakeFixed9DiscPoolPostions(_f.Board.Diffy.Raw);

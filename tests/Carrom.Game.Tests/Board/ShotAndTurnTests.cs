@@ -142,9 +142,8 @@ public sealed class ShotAndTurnTests
     {
         using var f = new BoardFixture();
         var settings = new MemorySettingsStore();
-        var (oldSettings, oldGuide) = (BoardSeams.Settings, BoardSeams.HitGuide);
+        var oldSettings = BoardSeams.Settings;
         BoardSeams.Settings = () => settings;
-        BoardSeams.HitGuide = () => true;
         try
         {
             f.Board.InitPlayMode(PlayMode.DiscPoolMode);
@@ -169,7 +168,7 @@ public sealed class ShotAndTurnTests
         }
         finally
         {
-            (BoardSeams.Settings, BoardSeams.HitGuide) = (oldSettings, oldGuide);
+            BoardSeams.Settings = oldSettings;
         }
     }
 
@@ -177,8 +176,6 @@ public sealed class ShotAndTurnTests
     public void OnlineDiscPoolGivesNoHintOutsideTheCheapestRoom()
     {
         using var f = new BoardFixture();
-        var oldGuide = BoardSeams.HitGuide;
-        BoardSeams.HitGuide = () => true;
         var rooms = Carrom.Lobby.AreaRoomMgr.GetInstance();
         var settings = new MemorySettingsStore();
         f.Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(settings);
@@ -200,7 +197,6 @@ public sealed class ShotAndTurnTests
         }
         finally
         {
-            BoardSeams.HitGuide = oldGuide;
             rooms.SetClientConfig(null);
         }
     }

@@ -258,45 +258,36 @@ public sealed class ShotChoiceTests
     public void TheDiscPoolHintUsesTheComputedShotOnAMovedBoard()
     {
         using var f = new RobotFixture();
-        var oldGuide = BoardSeams.HitGuide;
-        BoardSeams.HitGuide = () => true;
-        try
+        f.Board.InitPlayMode(PlayMode.DiscPoolMode);
+        f.Board.vsWhat = EVsWhat.VsComputer;
+        var layout = InitPuckPositions.MakeFixed9DiscPoolPostions(f.Board.Diffy.Raw);
+        PuckCacheMgr.GetInstance().SavePuckCache(layout);
+        f.Board.pucksOnBoardInUse.Clear();
+        foreach (var (id, p) in layout)
         {
-            f.Board.InitPlayMode(PlayMode.DiscPoolMode);
-            f.Board.vsWhat = EVsWhat.VsComputer;
-            var layout = InitPuckPositions.MakeFixed9DiscPoolPostions(f.Board.Diffy.Raw);
-            PuckCacheMgr.GetInstance().SavePuckCache(layout);
-            f.Board.pucksOnBoardInUse.Clear();
-            foreach (var (id, p) in layout)
-            {
-                f.Board.pucksOnBoard[id].SceneObject.SetActive(true);
-                f.Board.pucksOnBoard[id].InitPosition(p);
-                f.Board.pucksOnBoardInUse[id] = f.Board.pucksOnBoard[id];
-            }
-
-            foreach (var piece in f.Board.pucksOnBoard.Values.Where(p => !layout.ContainsKey(p.id)))
-            {
-                piece.SceneObject.SetActive(false);
-            }
-
-            f.Board.pucksOnBoard[13].InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(-1.2f), QzBodyBehaviour.ToFixed(1.8f)));
-            var (puckId, at) = f.Robot.GetBestShotForUser(false);
-
-            var (shown, position) = f.Board.BestShotGuide();
-
-            Assert.InRange(puckId, 11, 19);
-            Assert.True(shown);
-            Assert.Equal(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)), position);
-            Assert.Equal(f.Robot.playLines[0].pos.Y, at.Y, 3);
-            Assert.Equal(puckId, f.Board.lastSignPuck!.id);
-
-            // A computation that finds no shot at all offers no spot either.
-            f.Robot.pucks = null;
-            Assert.Equal((false, FixedVec2.Zero), f.Board.BestShotGuide());
+            f.Board.pucksOnBoard[id].SceneObject.SetActive(true);
+            f.Board.pucksOnBoard[id].InitPosition(p);
+            f.Board.pucksOnBoardInUse[id] = f.Board.pucksOnBoard[id];
         }
-        finally
+
+        foreach (var piece in f.Board.pucksOnBoard.Values.Where(p => !layout.ContainsKey(p.id)))
         {
-            BoardSeams.HitGuide = oldGuide;
+            piece.SceneObject.SetActive(false);
         }
+
+        f.Board.pucksOnBoard[13].InitPosition(new FixedVec2(QzBodyBehaviour.ToFixed(-1.2f), QzBodyBehaviour.ToFixed(1.8f)));
+        var (puckId, at) = f.Robot.GetBestShotForUser(false);
+
+        var (shown, position) = f.Board.BestShotGuide();
+
+        Assert.InRange(puckId, 11, 19);
+        Assert.True(shown);
+        Assert.Equal(new FixedVec2(QzBodyBehaviour.ToFixed(at.X), QzBodyBehaviour.ToFixed(at.Y)), position);
+        Assert.Equal(f.Robot.playLines[0].pos.Y, at.Y, 3);
+        Assert.Equal(puckId, f.Board.lastSignPuck!.id);
+
+        // A computation that finds no shot at all offers no spot either.
+        f.Robot.pucks = null;
+        Assert.Equal((false, FixedVec2.Zero), f.Board.BestShotGuide());
     }
 }

@@ -44,17 +44,29 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         var spin = home.GuideItemsTable[GuideItems.kLuckySpin];
         var tournament = home.GuideItemsTable[GuideItems.kTournament];
         Assert.False(tournament.SceneObject.ActiveSelf);
+        foreach (var sound in new[] { spin.ShowAudio, spin.UnlockAudio, tournament.ShowAudio, tournament.UnlockAudio })
+        {
+            sound!.Clip = new Carrom.Engine.Audio.AudioClip("guide", Carrom.Online.SaveWav.GetWav(new float[8000 * 5], 8000, 1));
+        }
+
+        // Locked, the spin button's loop stands still and grey.
+        Assert.Equal(0f, spin.Loop!.TimeScale);
+        Assert.Equal(new Carrom.Engine.Rendering.Color(89, 89, 89), spin.Loop.Tint);
 
         // The home shows at 0.5 s and judges: the spin button's unlock plays.
         Seconds(0.6f);
         Assert.Equal("460 kLuckySpin kWaitingUnlock", string.Join(", ", _posts));
         Assert.True(spin.Animating);
         Assert.True(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
+        Assert.Equal("IconLock", spin.SceneObject.Find("itemLocked")!.GetComponent<Carrom.Engine.Animation.SkeletonPlayer>()!.AnimationOn(0));
+        Assert.True(spin.UnlockAudio!.IsPlaying);
+        Assert.False(spin.ShowAudio!.IsPlaying);
 
         // The unlock is over and the wheel opens as the spin's introduction; when it goes away the tournament is
         // revealed and locks.
         Seconds(1f);
         Assert.Equal("460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup", string.Join(", ", _posts));
+        Assert.Equal((1f, Carrom.Engine.Rendering.Color.White), (spin.Loop.TimeScale, spin.Loop.Tint));
         var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true));
         wheel.SceneObject.Destroy();
         Seconds(2f);
@@ -64,6 +76,9 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Assert.False(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
         Assert.True(tournament.SceneObject.ActiveSelf);
         Assert.True(tournament.SceneObject.Find("itemLocked")!.ActiveSelf);
+        Assert.True(tournament.ShowAudio!.IsPlaying);
+        Assert.False(tournament.UnlockAudio!.IsPlaying);
+        Assert.Equal(0f, tournament.Loop!.TimeScale);
         Assert.Equal("2|5|2|0|0|", Settings.GetString(LobbyGuideMgr.CacheKey, ""));
         Assert.Contains("36426", Actions());
     }

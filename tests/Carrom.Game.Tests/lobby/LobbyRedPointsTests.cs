@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Engine.Scene;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Features.Missions;
@@ -84,6 +85,53 @@ public sealed class LobbyRedPointsTests : LobbyFixture
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_PROP_TYPE_SPIN_REFREASH);
         Assert.True(dot.ActiveSelf);
         Assert.Equal("2", dot.Find("TextNum")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_lobbys_badges_sit_on_their_tabs_and_buttons_and_show_when_their_managers_say_so()
+    {
+        Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Frames(2);
+        var root = frame.SceneObject;
+        SceneObject Badge(string path) => root.Find(path) ?? throw new Xunit.Sdk.XunitException($"no badge at {path}");
+        var shop = Badge("LobbyBottom/Canvas/BottomBar/ButtonShop/RedPoint");
+        var theme = Badge("LobbyBottom/Canvas/BottomBar/ButtonTheme/RedPoint");
+        var rank = Badge("LobbyBottom/Canvas/BottomBar/ButtonRank/RedPoint");
+        var avatar = Badge("LobbyTop/Canvas/TopBar/ImageTopBg/ImageAvatar/RedPoint");
+        var pucksTab = Badge("LobbyTheme/LobbyTheme/Tabs/pucks/NewSign");
+        var freeCoins = frame.LobbyHome!.SceneObject.Find("Canvas/LobbyLeftFunctions/ButtonFreeCoin/RedPoint")!;
+
+        // Before any manager has answered, nothing shows.
+        Assert.All(new[] { shop, theme, rank, avatar, pucksTab, freeCoins }, b => Assert.False(b.ActiveSelf));
+
+        // A new puck and a new avatar: the Theme tab, its pucks tab and the profile's entry on the top bar.
+        var assets = AssetsMgr.GetInstance();
+        Settings.SetString(assets.GetNewGetAssetsCacheKey(UserId, (int)MessageNo.AssetTypeEnum.kPuck), "6001");
+        Settings.SetString(assets.GetNewGetAssetsCacheKey(UserId, (int)MessageNo.AssetTypeEnum.kAvatar), "3001");
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        Assert.True(theme.ActiveSelf && pucksTab.ActiveSelf && avatar.ActiveSelf);
+        Assert.False(Badge("LobbyTheme/LobbyTheme/Tabs/striker/NewSign").ActiveSelf);
+        var profile = UserInformationBehaviour.OpenUserProfile(frame.lobbyPop!);
+        Frames(2);
+        var signs = profile.SceneObject.GetComponentsInChildren<AssetsTabNewSignBehaviour>(includeInactive: true).ToDictionary(b => b.assetTypeEnum, b => b.SceneObject.ActiveSelf);
+        Assert.Equal(new Dictionary<MessageNo.AssetTypeEnum, bool> { [MessageNo.AssetTypeEnum.kAvatar] = true, [MessageNo.AssetTypeEnum.kFrame] = false }, signs);
+
+        // A shop advert reward ready now, last season's reward ready, the free coins due.
+        FreeTaskMgr.GetInstance().NetworkQueryShopAdRewardResp(new Game.Freetask.QueryShopAdRewardResp { Userid = UserId, AwardInfos = { new Game.Freetask.ShopAdRewardInfo { Index = 1, CooldownTime = -1 } } });
+        var ranks = new PeakShotRankResp();
+        ranks.RankItems.Add(new PeakShotRankItem { Type = (int)MessageNo.LeaderBoardSeasonTypeEnum.kLastSeason, AwardStatus = 1 });
+        SeasonRankMgr.GetInstance().HoldSeasonInfo(ranks);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_CONFIG);
+        var now = Carrom.Core.Time.DateHelper.Now(Host.Clock);
+        FreeTaskMgr.GetInstance().HoldFreeTasks(Enumerable.Range(0, 5).Select(i => new Game.Freetask.FreeTaskAwardInfo { Index = i }));
+        GlobalInfo.Instance.freeTaskUserAwardTime = now.AddSeconds(-1);
+        GlobalInfo.Instance.freeAdTaskUserAwardTime = now.AddSeconds(-1);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_ON_FREETASK_GET_CONFIG);
+        Frames(2);
+
+        Assert.True(shop.ActiveSelf && rank.ActiveSelf && freeCoins.ActiveSelf);
+        Assert.Equal("5", freeCoins.Find("TextNum")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
     }
 
     // The spins as the hall's answer gives them: held spins of one kind, and free timers ready now.

@@ -121,6 +121,29 @@ public sealed class SettingsPanelTests : LobbyFixture
         Assert.Null(RateUs.Current);
     }
 
+    [Theory]
+    [InlineData("ButtonSupport")]
+    [InlineData("ButtonLike")]
+    [InlineData("ButtonPrivacy")]
+    [InlineData("ButtonDelete")]
+    [InlineData("ButtonRate")]
+    public void EverySideDoorOfThePanelHoldsTheAppOpenAdForTenSeconds(string button)
+    {
+        var keepAlive = Host.Scenes.FindObject(GameServices.RootName) ?? new Carrom.Engine.Scene.SceneObject(Host, GameServices.RootName);
+        var driver = Carrom.Shell.Ads.AppOpenAdBehaviour.InitializeOpenAppAd(startUp: false)!;
+        Frames();
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Assert.Equal(0, driver.NeedBan);
+
+        Click(panel.SceneObject.Find("Canvas/wincontent/" + button)!);
+        Frames(2);
+        Assert.Equal(1, driver.NeedBan);
+        Seconds(Carrom.Shell.Ads.AppOpenAdBehaviour.BanSeconds + 0.5f);
+        Assert.Equal(0, driver.NeedBan);
+        keepAlive.Destroy();
+    }
+
     [Fact]
     public void EveryVibrationIsSilentWhileTheOptionIsOff()
     {

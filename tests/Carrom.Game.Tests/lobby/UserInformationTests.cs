@@ -130,7 +130,7 @@ public sealed class UserInformationTests : LobbyFixture
         switch (id)
         {
             case 128:
-                bus.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, new LobbyHttpResult<Carrom.Core.Config.HttpResult2> { HttpRespCode = 500 });
+                bus.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, LobbyHttpResult<Carrom.Core.Config.HttpResult2>.Failed(500));
                 break;
             case 258:
                 bus.PostEvent(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, new NotifyPopRechargePackFailedEventArgs { Reason = (NotifyPopRechargePackFailedEventArgs.ReasonEnum)reason });

@@ -2,10 +2,13 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.Util;
+using Carrom.Engine.Platform;
 using Carrom.Features.Social.Friends;
 using Carrom.Online;
 using Carrom.Physics;
+using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
+using Carrom.Tests.Core.UI;
 using Carrom.Tests.Net;
 using static Carrom.Core.Util.Utility;
 using Game.Carrom;
@@ -16,6 +19,28 @@ namespace Carrom.Tests.Online;
 /// <summary>The online scene from its start to the board against the fake match server: entry, start push, versus end, board start, result.</summary>
 public sealed class OnlineSceneTests
 {
+    [Fact]
+    public void The_scene_asks_for_the_banner_at_its_start_and_the_board_drops_and_reloads_the_app_open_ad()
+    {
+        var ads = new FakeAds();
+        using var s = new OnlineSceneFixture(f =>
+        {
+            f.F.Link.Host.Services.Set<IAdsService>(ads);
+            f.F.Link.Store.SetString(PlayGameNumsKey, "5");
+            f.F.Link.Store.SetInt(PlayerPrefKey.KEY_SUPPORT_OPENAPPAD, 1);
+        });
+        s.F.Tick(0.1f);
+        Assert.Equal(1, ads.Banner?.LoadCalls);
+        Assert.DoesNotContain(ads.Loads, l => l.StartsWith("appopen", StringComparison.Ordinal));
+
+        s.PushStart(OnlineSceneFixture.Start());
+        s.RunToBoard();
+
+        // The board marked the player as one who has played online, so the app-open ad is now theirs to see.
+        Assert.Single(ads.Loads, l => l.StartsWith("appopen", StringComparison.Ordinal));
+        Assert.True(AppOpenAdManager.GetInstance().IsAdAvailable);
+    }
+
     [Fact]
     public void A_room_match_runs_from_the_entry_to_the_board_with_the_pieces_at_their_offset_in_ascending_order()
     {

@@ -114,6 +114,43 @@ public sealed class TakeoverBoardTests
         Assert.Equal(OfflineBoutMgr.kGiveupOffline, OfflineBoutMgr.GetInstance().GetOfflineBoutCache()!.WinType);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_won_or_lost_in_takeover_ends_with_the_result_animation_then_the_result_screen(bool iWin)
+    {
+        using var s = Started(Me);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        var results = new List<GameOnlineResultEventArgs>();
+        DuzoEventCenter.EventHandle<GameOnlineResultEventArgs> onResult = results.Add;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+
+        // Every piece of the winner's colour is already down; the shot that ends now is judged here.
+        var winner = iWin ? board.player0! : board.player2!;
+        board.pucksInPocket.AddRange(s.PlayBoard.pucksOnBoardInUse.Values.Where(p => p.puckColour == winner.puckColour));
+        board.currentProcess = Process.MyShootStart;
+        board.StrikerShootEnd();
+
+        Assert.NotNull(board.ResultAnimation);
+        Assert.Equal(iWin, s.PlayBoard.SceneObject.Find("SpawnConfetti") is not null);
+        Assert.Same(winner, s.PlayBoard.boardSound!.GameOverSoundFor);
+        Assert.False(s.PlayBoard.strikerPuck!.SceneObject.ActiveSelf);
+        Assert.All(s.PlayBoard.pucksOnBoardInUse.Values, p => Assert.False(p.SceneObject.ActiveSelf));
+
+        // The result waits for the animation, which is longer than a moment.
+        s.F.Tick(0.5f);
+        Assert.Empty(results);
+        s.F.Tick(8);
+        s.F.PumpUntil(() => s.Scene.onlineState == OnlineBehaviour.EOnlineState.Result, "the result screen");
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+
+        var result = Assert.Single(results);
+        Assert.Equal((iWin ? Utility.Winner.Me : Utility.Winner.Opponent, false, true), (result.winner, result.isMyGiveUp, result.loaclRobotTakeover));
+        Assert.True(board.ResultAnimation is null or { IsDestroyed: true });
+    }
+
     [Fact]
     public void A_return_from_the_background_closes_the_link_normally_and_the_computer_finishes_the_match()
     {

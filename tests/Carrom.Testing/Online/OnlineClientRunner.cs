@@ -201,7 +201,7 @@ public static class OnlineClientRunner
     {
         var key = $"{prefix}-p{me}.mp3";
         var url = store + "voice/" + key;
-        return new VoiceUpload.GenerateResp { Data = new VoiceUpload.GenerateData { FileKey = "1008/voice/" + key, FileUrl = url, PreSignedUrl = url + "?signature=1" } };
+        return new VoiceUpload.GenerateResp { Data = new VoiceUpload.GenerateRespData { FileKey = "1008/voice/" + key, FileUrl = url, PreSignedUrl = url + "?signature=1" } };
     }
 
     /// <summary>FNV-1a over every piece's id, shown state and raw position, by ascending id, then the striker's.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Core;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
@@ -21,6 +22,9 @@ public static class AssetsMgrScene
 
     private static readonly Color Tab = new(40, 60, 96);
     private static readonly Color TabOn = new(236, 160, 40);
+
+    // The item type each tab shows, in tab order.
+    private static readonly MessageNo.AssetTypeEnum[] TabTypes = [MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck, MessageNo.AssetTypeEnum.kBoard];
 
     /// <summary>Builds the tab into <paramref name="page"/> and returns its behaviour.</summary>
     public static AssetsMgrBehaviour Build(SceneObject page)
@@ -47,6 +51,7 @@ public static class AssetsMgrScene
             toggle.Group = group;
             toggles[i] = toggle;
             face.RaycastTarget = true;
+            LobbyUi.TabNewSign(obj, TabTypes[i], new Vector2(90, 30));
         }
 
         tab.tabs = toggles;

@@ -14,7 +14,7 @@ namespace Carrom.Features.Pass;
 
 /// <summary>
 /// The season pass's object trees under "abs/abpassui": the screen "Pass" with its five canvases, the level row
-/// "SeasonPass", the map entrance "PassEntra" and the popups "PremiumPass", "PremiumReward" and "PassAdReward".
+/// "SeasonPass", the map entrance "PassEntra" and the popups "PremiumPass", "PremiumReward", "PassAdReward" and "GetPassProps".
 /// Each tree is built inactive and switched on last, so its components wake with every part in place.
 /// </summary>
 public static class PassTemplates
@@ -65,6 +65,7 @@ public static class PassTemplates
         (PremiumPass.TemplateName, BuildPremiumPass),
         (PremiumReward.TemplateName, BuildPremiumReward),
         (PassAdReward.TemplateName, BuildAdReward),
+        (GetPassProps.TemplateName, BuildGetPassProps),
     ];
 
     private static Sprite? Sprite(string name) => UiKit.Sprite(ABPathConst.AB_PASSUI, name) ?? UiKit.Sprite(name);
@@ -390,6 +391,36 @@ public static class PassTemplates
         UiKit.Button(panel, "ButtonWatch", new Vector2(0, -150), new Vector2(300, 90), "button_green", Green, "WATCH", 34);
         var popup = root.AddComponent<PassAdReward>();
         popup.textCount = count;
+        root.SetActive(true);
+        return root;
+    }
+
+    // The reward list: the shared reward grid on a panel whose title and close button hang from its top edge,
+    // so they follow the panel when the list sizes it.
+    private static SceneObject BuildGetPassProps(Host host)
+    {
+        var root = UiKit.Root(host, GetPassProps.TemplateName);
+        var size = GetPassProps.LargeBackground;
+        var (canvasObject, content) = UiKit.BoxFrame(root, size, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "REWARDS";
+        foreach (var name in new[] { "title", "Close" })
+        {
+            var rect = content.Find(name)!.RectTransform!;
+            var at = rect.AnchoredPosition;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+            rect.AnchoredPosition = new Vector2(at.X, at.Y - (size.Y / 2));
+        }
+
+        var (scrollView, scrollContent) = RewardTemplates.RewardGrid(content);
+        var bg = canvasObject.Find("bg")!.GetComponent<Image>()!;
+        bg.Color = new Color(0, 0, 0, 150);
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = bg;
+        effect.winContent = content;
+        var popup = root.AddComponent<GetPassProps>();
+        popup.scrollView = scrollView;
+        popup.scrollContent = scrollContent;
+        popup.imgBg = content.RectTransform;
         root.SetActive(true);
         return root;
     }

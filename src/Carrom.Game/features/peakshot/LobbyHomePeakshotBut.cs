@@ -22,13 +22,11 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     public const int UnlockAction = 36452;
     /// <summary>The language key of the locked hint, "Play {0} more games to unlock!".</summary>
     public const string LockedHintKey = "Peakshot_Locked_Hint";
-    public const string LockAnimation = "IconLock";
     public const string UnlockClip = "get_chest_card_unlock_01";
 
     private UiText? _textLocked;
     private UiText? _textSeason;
     private SceneObject? _roomLevel;
-    private SceneObject? _unlockAudio;
 
     /// <summary>The lock hint's text now, or "" while hidden.</summary>
     public string LockedText => _textLocked is { SceneObject.ActiveSelf: true } text ? text.Value : "";
@@ -96,26 +94,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     /// <summary>The lock opens, the button swells and brightens, its decoration shows and the guide steps on; with its sound and action.</summary>
     public override void PlayUnlockAnimation()
     {
-        if (SceneObject.Find("itemLocked") is { } locked)
-        {
-            // The lock's picture gives way to the opening lock.
-            if (locked.GetComponent<Image>() is { } picture)
-            {
-                picture.Enabled = false;
-            }
-
-            var lockPlayer = locked.GetOrAddComponent<SkeletonPlayer>();
-            lockPlayer.Skeleton ??= AnimationLibrary.Skeleton(LockAnimation);
-            lockPlayer.Sprites ??= UiKit.Sprite;
-            lockPlayer.SetAnimation(0, LockAnimation, loop: false);
-        }
-
         base.PlayUnlockAnimation();
-        if (_unlockAudio is not null)
-        {
-            PeakShotUi.PlaySound(_unlockAudio, UnlockClip);
-        }
-
         OperateLogMgr.GetInstance().LogAction(UnlockAction);
     }
 
@@ -127,7 +106,11 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
         _textLocked.Wrap = true;
         _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
         _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
-        _unlockAudio = SceneObject.Find("UnlockAudio") ?? SceneObject.CreateChild("UnlockAudio", ui: true);
+        // The peak shot's unlock sounds like a card unlocking.
+        if (UnlockAudio is { } unlock && Board.BoardSound.TryLoadClip(UnlockClip) is { } cardUnlock)
+        {
+            unlock.Clip = cardUnlock;
+        }
     }
 
     private UiText Label(string name, Vector2 at, float size, Color color)

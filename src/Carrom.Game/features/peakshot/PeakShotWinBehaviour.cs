@@ -13,6 +13,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Missions;
+using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using UiText = Carrom.Engine.UI.Text;
@@ -244,8 +245,11 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         {
             _coinTween = null;
             ShowButton();
-
-            // The in-app review request after a win waits for the review manager.
+            var review = AppReviewMgr.GetInstance();
+            if (review.NeedTryAppReview())
+            {
+                review.RequestAppReview();
+            }
         });
     }
 

@@ -67,6 +67,9 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
         }
 
         var main = root.AddComponent<TournamentMainBehaviour>();
+
+        // An entry or a next match short of coins runs the coin-shortage offers here, over the scene.
+        root.AddComponent<Carrom.Features.Economy.NotEnoughProcess>();
         root.SetActive(true);
         return main;
     }

@@ -184,6 +184,7 @@ public sealed class I18nMgrTests : IDisposable
         Assert.All(english.Values.Concat(hindi.Values), v => Assert.False(string.IsNullOrWhiteSpace(v)));
         Assert.Contains("Tip_Pot_All_Win", english.Keys);
         Assert.Contains("Tip_Network_Error", english.Keys);
+        Assert.Contains("Tip_Slow_Connection", english.Keys);
         Assert.Contains("Tip_Reward_Ad_Loading_Timeout", english.Keys);
     }
 

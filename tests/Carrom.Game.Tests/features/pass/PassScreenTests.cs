@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
@@ -192,6 +193,64 @@ public sealed class PassScreenTests : PassFixture
         {
             Assert.Equal(new Vector2(500, height), showcase.scrollContent!.SizeDelta);
         }
+    }
+
+    [Theory]
+    [InlineData(2, false, 600f, 0f)]
+    [InlineData(3, false, 850f, 0f)]
+    [InlineData(7, true, 850f, 685f)]
+    [InlineData(20, true, 850f, 1270f)]
+    public void ThePassRewardListLaysOutUpToEighteenAndSizesItsBackground(int count, bool scrolls, float background, float height)
+    {
+        var list = Enumerable.Range(0, count).Select(i => new ShowPropsInfo { type = 3, image = "avatar_" + ((i % 6) + 1), desc = "Avatar", num = 1, propId = 3004 + i }).ToList();
+        var popup = GetPassProps.Open(Pop, list, popAd: false);
+        Frames();
+
+        Assert.Equal(Math.Min(count, 18), popup.Shown.Count);
+        Assert.Equal(scrolls, popup.scrollView!.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(588, background), popup.imgBg!.SizeDelta);
+        if (scrolls)
+        {
+            Assert.Equal(new Vector2(500, height), popup.scrollContent!.SizeDelta);
+            Assert.Equal(new Vector3(83 + 167, 125 - 195, 0), popup.scrollContent.Children[4].LocalPosition);
+        }
+        else
+        {
+            Assert.True(popup.SceneObject.Find($"Canvas/wincontent/items/num{count}")!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void ThePassRewardListCountsCoinsAndGemsClosesOnlyByItsButtonAndThenAsksForTheAdvertOffer()
+    {
+        var offers = 0;
+        DuzoEventCenter.EventHandle onOffer = () => offers++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_PASSMGR_EVENT_POP_REWARDADPLAYER, onOffer);
+        var popup = GetPassProps.Open(Pop, [new() { type = 2, image = "gem1", desc = "Gems", num = 150_000, propId = 2002 }, new() { type = 1, image = "coin1", desc = "Coins", num = 2500, propId = 1001 }], popAd: true);
+        Frames();
+        Assert.Equal(["2,500", "1.5L"], popup.Shown.Select(p => GetPassProps.Caption(p.Record)));
+        Assert.Equal("2,500", popup.SceneObject.Find("Canvas/wincontent/items/num2/item1/text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+
+        Host.Script().PressBack();
+        Frames(2);
+        popup.OnImageBgClick();
+        Seconds(1f);
+        Assert.False(popup.IsDestroyed);
+        Assert.Equal(0, offers);
+
+        popup.SceneObject.Find("Canvas/wincontent/Close")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        Seconds(1f);
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PASSMGR_EVENT_POP_REWARDADPLAYER, onOffer);
+        Assert.True(popup.IsDestroyed);
+        Assert.Equal(1, offers);
+    }
+
+    [Fact]
+    public void APassRewardWithoutAPictureHidesTheWholeRewardList()
+    {
+        var popup = GetPassProps.Open(Pop, [new() { type = 3, image = "no_such_picture", desc = "Avatar", num = 1, propId = 3999 }, new() { type = 1, image = "coin1", num = 500, propId = 1001 }], popAd: false);
+        Frames();
+        Assert.True(popup.IsDestroyed);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Board;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Features.PeakShot;
 using Carrom.Features.PeakShot.Debug;
@@ -82,6 +83,30 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
     }
 
     [Fact]
+    public void AWinThatBringsTheSeasonToNineStarsAsksForAReviewOnceItsCoinsAreIn()
+    {
+        var power = ThreeStarPower();
+        Script.AcceptUploads();
+        var prompt = new CountingReviewPrompt();
+        Host.Services.Set<IReviewPrompt>(prompt);
+
+        // Two later levels already hold three stars each; three more make the nine the packaged settings ask for.
+        var map = Map(PeakShotAssistScript.Row(1, 0, 0), PeakShotAssistScript.Row(2, 3, 1), PeakShotAssistScript.Row(3, 3, 1))!;
+        map.OnTutorialClick();
+        var board = Level();
+        Shoot(board, power);
+        Assert.Equal(3, board.StarsInGame);
+        Seconds(TargetZoneBehaviour.EffectSeconds + 0.2f);
+        var win = Find<PeakShotWinBehaviour>();
+        Seconds(1.5f);
+        Assert.Equal(0, prompt.Requests);
+
+        Seconds(win.coinCollection!.MaxAnimDuration + 0.5f);
+        Assert.Equal(1, prompt.Requests);
+        Assert.True(GlobalInfo.Instance.GoogleInAppReviewed);
+    }
+
+    [Fact]
     public void UnderTheNewPlayersPeakShotPlanTheTutorialLevelStartsWithoutAPress()
     {
         Plan(1);
@@ -92,11 +117,15 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
     }
 
     // The lobby's peak-shot button with the season answered, and the map laid out.
-    private PeakShotBehaviour? Map(bool tutorialOpensTheLevel = false)
+    private PeakShotBehaviour? Map(bool tutorialOpensTheLevel = false) => Map(tutorialOpensTheLevel, []);
+
+    private PeakShotBehaviour? Map(params Game.Busi.Peakshot.PeakShotLevelInfo[] rows) => Map(false, rows);
+
+    private PeakShotBehaviour? Map(bool tutorialOpensTheLevel, Game.Busi.Peakshot.PeakShotLevelInfo[] rows)
     {
         var home = Home();
         Connect();
-        AnswerSeason(PeakShotAssistScript.CurrentSeason(Player));
+        AnswerSeason(PeakShotAssistScript.CurrentSeason(Player, rows));
         home.OnPeakShotClick();
         Frames(3);
         Seconds(PeakShotBehaviour.FirstRefreshDelay + 0.1f);
@@ -116,6 +145,19 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
 
     // Straight up the board, the striker's shot strength that leaves the gold puck of the first level nearest the
     // centre of its zones, found by halving on boards of this machine's own copy of the season.
+    private sealed class CountingReviewPrompt : IReviewPrompt
+    {
+        public int Requests { get; private set; }
+
+        public Task<ReviewFlowRequest> RequestReviewFlowAsync()
+        {
+            Requests++;
+            return Task.FromResult(new ReviewFlowRequest(new object(), 0, null));
+        }
+
+        public Task<int> LaunchReviewFlowAsync(object reviewInfo) => Task.FromResult(0);
+    }
+
     private float ThreeStarPower()
     {
         var season = new PeakShotLocalSeason(PeakShotAssistScript.CurrentVersion, Player + 1);

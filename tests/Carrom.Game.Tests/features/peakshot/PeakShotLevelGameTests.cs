@@ -149,12 +149,28 @@ public sealed class PeakShotLevelGameTests : UiFixture
         zones.InitZone(0.5f, 1f, 1.5f);
         Frames();
 
+        // Radii 0.5, 1 and 1.5 board units: 36, 72 and 108 design units. A's and C's artwork spans zone C, B's zone B.
         Assert.Equal([36f, 72f, 108f], zones.DisplayRadii);
-        Assert.Equal((2 * 108f / 390, 2 * 72f / 260, 2 * 108f / 390, 2 * 36f / 98), zones.EffectScales);
+        Assert.Equal((36f, 72f, 108f), (zones.TargetARadius, zones.TargetBRadius, zones.TargetCRadius));
+        var s = 2 * 108f / 390;
+        Assert.Equal([s, 2 * 72f / 260, s], zones.Effects.Select(e => e.Transform.LocalScale.X));
 
-        var ended = 0;
-        zones.PlayAnimation(3, () => ended++);
-        Assert.Equal("zone1effect", zones.EffectState);
+        // A's inner ring is 2 x 36 / (s x 98) inside its effect, so it is 72 design units across on screen.
+        var inner = zones.effectA!.zone!.Transform.LocalScale.X;
+        Assert.Equal(2 * 36f / (s * 98), inner, 5);
+        Assert.Equal(72f, s * inner * TargetZoneEffect.InnerAcross, 3);
+        Assert.Equal((PeakShotZoneEnum.A, PeakShotZoneEnum.B, PeakShotZoneEnum.C), (zones.effectA.zoneEnum, zones.effectB!.zoneEnum, zones.effectC!.zoneEnum));
+
+        // Only zone A's effect has its inner ring sized.
+        zones.effectB.InitRadius(36);
+        Assert.Equal(1f, zones.effectB.zone!.Transform.LocalScale.X);
+
+        var ended = new List<int>();
+        DuzoEventCenter.EventHandle<int> onEnd = ended.Add;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END, onEnd);
+        var continued = 0;
+        zones.PlayAnimation(3, () => continued++);
+        Assert.Equal(("zone1effect", true), (zones.EffectState, zones.effectA.SceneObject.ActiveSelf));
 
         // The scored zone's light is added to the board; the zones themselves cover it as usual.
         zones.SetEnabled(true, true, true);
@@ -163,10 +179,17 @@ public sealed class PeakShotLevelGameTests : UiFixture
         Assert.Equal(2, drawn.Count(c => c.Blend == BlendMode.Additive));
         Assert.Equal(6, drawn.Count(c => c.Blend == BlendMode.Alpha));
         Seconds(TargetZoneBehaviour.EffectSeconds + 0.1f);
-        Assert.Equal((1, ""), (ended, zones.EffectState));
+        Assert.Equal((1, "", false), (continued, zones.EffectState, zones.effectA.animator!.Enabled));
+        Assert.Equal([3], ended);
 
         zones.PlayAnimation(1, null);
-        Assert.Equal("zone3effect", zones.EffectState);
+        Assert.Equal(("zone3effect", true), (zones.EffectState, zones.effectC.SceneObject.ActiveSelf));
+
+        // A stars value outside 1 to 3 shows no effect.
+        Seconds(TargetZoneBehaviour.EffectSeconds + 0.1f);
+        zones.PlayAnimation(0, () => continued++);
+        Assert.Equal(-1, zones.EffectZone);
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END, onEnd);
     }
 
     [Fact]

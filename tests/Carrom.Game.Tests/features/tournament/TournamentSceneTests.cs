@@ -171,6 +171,10 @@ public sealed class TournamentSceneTests : LobbyFixture
             Assert.Equal(1, NotEnoughProcess.LastMissingCoins);
             Assert.Contains("36400 1", Actions());
 
+            // The scene's own chain offers coins (not a tip): a first-time buyer with no pack gets the coin offer.
+            Assert.Equal(5, NotEnoughProcess.Instance!.LastOffer);
+            Assert.Single(Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<NotEnoughCoin>()), o => !o.IsDestroyed);
+
             // Once covered the step runs again and now sends the start.
             Coins(600);
             NotEnoughProcess.LastCompleted!();

@@ -19,13 +19,13 @@ public sealed class GetProps : BombWinBase
     public const string TemplateName = "GetProps";
 
     /// <summary>The scroll grid's item template name in "abs/abpassui".</summary>
-    public const string PassRewardItemName = "PassRewardItem";
+    public const string PassRewardItemName = RewardGrid.PassRewardItemName;
 
     /// <summary>The most items shown.</summary>
-    public const int MaxItems = 18;
+    public const int MaxItems = RewardGrid.MaxItems;
 
     /// <summary>The most items the fixed layouts hold.</summary>
-    public const int MaxFixedItems = 6;
+    public const int MaxFixedItems = RewardGrid.MaxFixedItems;
 
     private readonly List<(Sprite Sprite, ShowPropsInfo Record)> _shown = [];
 
@@ -103,66 +103,18 @@ public sealed class GetProps : BombWinBase
         }
     }
 
-    // A stable sort, so items the order cannot tell apart keep the server's order.
-    private static List<ShowPropsInfo>? Sorted(List<ShowPropsInfo>? list) =>
-        list?.Where(static r => r is not null).OrderBy(static r => r, PropsInfoComparer.Instance).ToList();
+    private static List<ShowPropsInfo>? Sorted(List<ShowPropsInfo>? list) => RewardGrid.Sorted(list);
 
     private void Build()
     {
-        foreach (var record in list ?? [])
-        {
-            var name = record.type == (int)MessageNo.AssetTypeEnum.kNoAd
-                ? "noads1"
-                : RewardSprites.IconName(record.image, record.type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck);
-            if (RewardSprites.Load(name) is not { } sprite)
-            {
-                SceneObject.Destroy();
-                return;
-            }
-
-            _shown.Add((sprite, record));
-        }
-
-        if (_shown.Count == 0)
+        if (RewardGrid.Pictures(list) is not { } shown)
         {
             SceneObject.Destroy();
             return;
         }
 
-        if (_shown.Count > MaxItems)
-        {
-            _shown.RemoveRange(MaxItems, _shown.Count - MaxItems);
-        }
-
-        var n = _shown.Count;
-        if (n <= MaxFixedItems)
-        {
-            var layout = SceneObject.Find($"Canvas/wincontent/items/num{n}");
-            layout?.SetActive(true);
-            for (var k = 1; k <= n; k++)
-            {
-                Fill(layout?.Find($"item{k}"), _shown[k - 1]);
-            }
-
-            return;
-        }
-
-        scrollView?.SceneObject.SetActive(true);
-        if (scrollContent is null)
-        {
-            return;
-        }
-
-        AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_PASSUI);
-        for (var i = 0; i < n; i++)
-        {
-            var item = Host.Templates.Instantiate(ABPathConst.AB_PASSUI, PassRewardItemName, scrollContent);
-            item.Transform.LocalPosition = new Vector3(83 + 167 * (i % 3), 125 - 195 * (i / 3), 0);
-            Fill(item.Find("item"), _shown[i]);
-        }
-
-        scrollContent.SizeDelta = new Vector2(500, 100 + 195 * ((n + 2) / 3));
-        scrollContent.LocalPosition = new Vector3(-250, 0, 0);
+        _shown.AddRange(shown);
+        RewardGrid.Lay(SceneObject, "Canvas/wincontent/items", _shown, scrollView, scrollContent, Fill);
     }
 
     private static void Fill(SceneObject? item, (Sprite Sprite, ShowPropsInfo Record) pair)

@@ -208,8 +208,26 @@ public static class RewardTemplates
         var (canvasObject, content) = UiKit.BoxFrame(root, new Vector2(620, 760), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = "REWARDS";
 
+        var (scrollView, scrollContent) = RewardGrid(content);
+        var effect = root.AddComponent<BombWinBehaviour>();
+        effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
+        effect.winContent = content;
+        var dialog = root.AddComponent<GetProps>();
+        dialog.scrollView = scrollView;
+        dialog.scrollContent = scrollContent;
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>
+    /// The reward grid of a got-items dialog under its panel <paramref name="content"/>: the fixed groups
+    /// "items/num1" to "items/num6" and the hidden scroll view "Scroll" for more.
+    /// </summary>
+    public static (ScrollView View, RectTransform Content) RewardGrid(SceneObject content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
         var items = UiKit.Rect(content, "items", new Vector2(0, -20), new Vector2(560, 600));
-        for (var n = 1; n <= GetProps.MaxFixedItems; n++)
+        for (var n = 1; n <= Carrom.Core.UI.Rewards.RewardGrid.MaxFixedItems; n++)
         {
             var layout = UiKit.Stretched(items, $"num{n}");
             var columns = n <= 3 ? n : 3;
@@ -237,15 +255,7 @@ public static class RewardTemplates
         var scrollView = scroll.AddComponent<ScrollView>();
         scrollView.Content = scrollContent;
         scroll.SetActive(false);
-
-        var effect = root.AddComponent<BombWinBehaviour>();
-        effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
-        effect.winContent = content;
-        var dialog = root.AddComponent<GetProps>();
-        dialog.scrollView = scrollView;
-        dialog.scrollContent = scrollContent;
-        root.SetActive(true);
-        return root;
+        return (scrollView, scrollContent);
     }
 
     private static SceneObject BuildPassRewardItem(Host host)

@@ -105,7 +105,12 @@ public static class ThemeShowcase
     {
         HoldSampleItems(host);
         GlobalInfo.Instance.selectedAssetType = type;
-        LobbyShowcaseScene.Build(host, _ => { });
+        LobbyShowcaseScene.Build(host, _ =>
+        {
+            // A puck just got: the Theme tab's badge and the pucks tab's new sign.
+            Carrom.Core.SettingsHelper.SetString(AssetsMgr.GetInstance().GetNewGetAssetsCacheKey(GlobalInfo.Instance.CurrentUserid, (int)Carrom.Core.MessageNo.AssetTypeEnum.kPuck), "6021");
+            Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        });
         SceneDataTunnel.Instance.PushData(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyTheme });
     }
 

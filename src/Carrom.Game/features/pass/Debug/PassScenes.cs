@@ -15,7 +15,8 @@ namespace Carrom.Features.Pass.Debug;
 /// Debug scenes of the season pass, with no server: "pass-rows" at level 6 (level 1 fully claimed, level 2's
 /// free tier claimed, the rest open, levels 7 on locked), "pass-rows-premium" the same with the premium pass,
 /// "pass-showcase" and "pass-showcase-9" opening on the premium showcase with six and nine pictures,
-/// "pass-owned" on the notice of an owned premium pass, "pass-adoffer" with the advert offer open, and
+/// "pass-owned" on the notice of an owned premium pass, "pass-adoffer" with the advert offer open,
+/// "pass-rewardlist" and "pass-rewardlist-9" with the reward list of two and nine rewards, and
 /// "pass-entrance" with the map entrance before and 1.5 s after a change; "leaderboard-this", "-last" (its
 /// reward claimable), "-history" and "-contents" (this season's own bundle reward opened) show the lobby's Rank tab.
 /// </summary>
@@ -29,6 +30,8 @@ public static class PassScenes
         ("pass-showcase-9", host => Screen(host, Showcase(9), showPremium: true)),
         ("pass-owned", host => Screen(host, Rows(premium: true), showPremium: true)),
         ("pass-adoffer", AdOffer),
+        ("pass-rewardlist", host => RewardList(host, 2)),
+        ("pass-rewardlist-9", host => RewardList(host, 9)),
         ("pass-entrance", EntranceScene),
         ("leaderboard-this", host => Leaderboard(host, 1, claimable: false)),
         ("leaderboard-last", host => Leaderboard(host, 2, claimable: true)),
@@ -150,6 +153,29 @@ public static class PassScenes
             {
                 PassAdReward.Open(screen.SceneObject, 300);
             }
+        });
+    }
+
+    // The reward list over the pass screen: coins, gems, then avatars.
+    private static void RewardList(Host host, int count)
+    {
+        Screen(host, Rows(premium: false), showPremium: false);
+        var opener = new SceneObject(host, "PassRewardListOpener");
+        opener.DelayedCall(0.3f, () =>
+        {
+            var screen = host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<PassScene>()).OfType<PassScene>().FirstOrDefault()?.Screen;
+            if (screen is null)
+            {
+                return;
+            }
+
+            var list = new List<Carrom.Core.UI.Rewards.ShowPropsInfo>
+            {
+                new() { type = 1, image = "coin1", num = 25_000, propId = 1001 },
+                new() { type = 2, image = "gem1", num = 20, propId = 2002 },
+            };
+            list.AddRange(Enumerable.Range(0, count - 2).Select(i => new Carrom.Core.UI.Rewards.ShowPropsInfo { type = 3, image = "avatar_" + ((i % 6) + 1), desc = "Avatar", num = 1, propId = 3001 + i }));
+            GetPassProps.Open(screen.SceneObject, list, popAd: false);
         });
     }
 

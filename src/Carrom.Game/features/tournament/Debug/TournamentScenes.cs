@@ -51,6 +51,12 @@ public static class TournamentScenes
             TournamentAdBoard.Open(main.popParent!, null, () => { });
         }))),
         ("tournament-rules", host => Build(host, Day(), main => Later(main, () => TournamentRulePopWin.Open(main.popParent!)))),
+        ("tournament-shortage", host => Build(host, Day(), main => Later(main, () =>
+        {
+            // 100 coins for an entry of 500: the scene's coin-shortage offers open over it.
+            GlobalInfo.Instance.userAsset!.Data!.GameSilver!.Deposit = 100;
+            main.Entrance?.Items[0].OnClick();
+        }))),
         ("tournament-refused", host => Build(host, Day(), main => Later(main, () =>
         {
             main.Entrance?.Items[0].OnClick();

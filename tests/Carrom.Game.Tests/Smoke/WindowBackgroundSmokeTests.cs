@@ -49,10 +49,18 @@ public sealed class WindowBackgroundSmokeTests : IDisposable
 
         var game = Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", display,
             Path.Combine(GameProcess.BuiltGameFolder(), "Carrom.dll"), "--scene", "demo");
-        var window = Xdotool(display, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+        var window = Xdotool(display, "search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
 
-        Xdotool(display, "windowminimize", window);
-        game.NextLine(line => line.Contains("The game went to the background.", StringComparison.Ordinal), "the pause");
+        // On a busy machine the window can be mapped before the window manager has taken it over, and a
+        // minimise sent then is lost: ask again until the game tells the pause.
+        var paused = false;
+        for (var attempt = 0; attempt < 10 && !paused; attempt++)
+        {
+            Xdotool(display, "windowminimize", window);
+            paused = game.TryNextLine(line => line.Contains("The game went to the background.", StringComparison.Ordinal), TimeSpan.FromSeconds(6));
+        }
+
+        Assert.True(paused, "the game never told the pause");
         Xdotool(display, "windowactivate", window);
         game.NextLine(line => line.Contains("The game came back from the background.", StringComparison.Ordinal), "the return");
         Assert.False(game.Process.HasExited, "the game ended while minimised");
@@ -119,7 +127,21 @@ public sealed class WindowBackgroundSmokeTests : IDisposable
         /// <summary>Waits for the next line that matches; fails with what was said when none comes in time.</summary>
         public string NextLine(Func<string, bool> match, string what)
         {
-            using var timeout = new CancellationTokenSource(Wait);
+            if (TryNextLine(match, Wait, out var line))
+            {
+                return line;
+            }
+
+            Assert.Fail($"no line told {what}; the process said:\n{string.Join('\n', _seen)}");
+            return "";
+        }
+
+        /// <summary>Whether a line that matches comes within <paramref name="within"/>.</summary>
+        public bool TryNextLine(Func<string, bool> match, TimeSpan within) => TryNextLine(match, within, out _);
+
+        private bool TryNextLine(Func<string, bool> match, TimeSpan within, out string found)
+        {
+            using var timeout = new CancellationTokenSource(within);
             try
             {
                 foreach (var line in _lines.GetConsumingEnumerable(timeout.Token))
@@ -127,7 +149,8 @@ public sealed class WindowBackgroundSmokeTests : IDisposable
                     _seen.Add(line);
                     if (match(line))
                     {
-                        return line;
+                        found = line;
+                        return true;
                     }
                 }
             }
@@ -135,8 +158,8 @@ public sealed class WindowBackgroundSmokeTests : IDisposable
             {
             }
 
-            Assert.Fail($"no line told {what}; the process said:\n{string.Join('\n', _seen)}");
-            return "";
+            found = "";
+            return false;
         }
 
         private void Add(string? line)

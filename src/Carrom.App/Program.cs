@@ -193,7 +193,7 @@ public static class Program
 
             foreach (var (name, build) in Scenes)
             {
-                window.Host.Scenes.Register(name, _ => build(window.Host));
+                GameScenes.Register(window.Host, name, build);
             }
 
             window.Host.Scenes.LoadScene(sceneName);

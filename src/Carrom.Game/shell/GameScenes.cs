@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Lobby;
 using Carrom.Online;
@@ -39,8 +40,18 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(host);
         foreach (var (name, build) in All)
         {
-            host.Scenes.Register(name, _ => build(host));
+            Register(host, name, build);
         }
+    }
+
+    /// <summary>
+    /// Registers one scene with <paramref name="host"/>, built with what every scene has: the back-key stack and
+    /// the tip bar (<see cref="SceneUi"/>).
+    /// </summary>
+    public static void Register(Host host, string name, Action<Host> build)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.Register(name, _ => SceneUi.Build(host, build));
     }
 
     private static Action<Host> Placeholder(string name, string what) => host => PlaceholderScene.Build(host, name, what);

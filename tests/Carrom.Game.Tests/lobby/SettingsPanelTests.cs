@@ -1,5 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
+using Carrom.Core.UI;
+using Carrom.Engine;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
@@ -48,6 +50,24 @@ public sealed class SettingsPanelTests : LobbyFixture
 
         panel.toggleSound.OnPointerClick(default!);
         Assert.Equal(1f, AudioSystem.For(Host).ListenerVolume);
+    }
+
+    [Fact]
+    public void TheLoginButtonsLongToastStaysInsideItsBox()
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Click(panel.SceneObject.Find("Canvas/wincontent/ButtonLogin")!);
+        Seconds(1f);
+
+        var item = InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)!;
+        var toast = Assert.IsType<ToastBanner>(item.Content);
+        var box = UiSpace.ScreenRect(toast.SceneObject.Find("Content")!.RectTransform!, Host.MainCamera);
+        var lines = Host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Text && toast.text!.Lines.Contains(c.Text)).ToList();
+        Assert.Equal("Social-network login is not available on this machine.", string.Join(' ', toast.text!.Lines));
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.True(l.Bounds.X >= box.X && l.Bounds.XMax <= box.XMax && l.Bounds.Y >= box.Y && l.Bounds.YMax <= box.YMax, $"{l.Bounds} outside {box}"));
+        Assert.True(toast.text.FontSize >= ToastBanner.MinFontSize);
     }
 
     [Fact]

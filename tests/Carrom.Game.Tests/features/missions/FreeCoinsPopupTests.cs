@@ -47,6 +47,15 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
         popup.collectedSceneObjectList[p]!.ActiveSelf ? 'c' : popup.lockImageList[p]!.ActiveSelf ? 'l' : popup.canCollectBottomImageList[p]!.ActiveSelf ? 'n' : '?'));
 
     [Fact]
+    public void TheFramesCloseButtonClosesThePopup()
+    {
+        var popup = Open();
+        Click(popup.SceneObject.Find("Canvas/wincontent/Close")!);
+        Seconds(1f);
+        Assert.True(popup.IsDestroyed);
+    }
+
+    [Fact]
     public void BeforeTheTasksAreKnownOnlyTheLoadingStateShowsAndTheirArrivalDrawsBothSections()
     {
         var popup = Open();

@@ -268,7 +268,7 @@ public sealed class OptionSettings : PopupBoxBase
             return;
         }
 
-        Host.Services.Find<IUrlOpener>()?.OpenUrl(uri.AbsoluteUri);
+        OpenPage(uri.AbsoluteUri);
     }
 
     private void OfflineGame(string usage, string app, int action, EVsWhat vsWhat)

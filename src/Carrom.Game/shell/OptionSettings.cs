@@ -309,9 +309,9 @@ public sealed class OptionSettings : PopupBoxBase
         LobbyUi.Localized(UiKit.Label(sound, "Label", new Vector2(-100, 0), new Vector2(340, 80), 36, UiKit.Ink, Alignment.MiddleLeft).SceneObject, "Settings_Sound", "Sound");
         var toggle = UiKit.Rect(sound, "Toggle", new Vector2(190, 0), new Vector2(150, 80));
         toggle.AddComponent<Image>().Color = Color.Clear;
-        var on = UiKit.Button(toggle, "On", Vector2.Zero, new Vector2(150, 76), "btn_green_common", new Color(60, 170, 60), "ON", 30);
+        var on = UiKit.Keyed(UiKit.Button(toggle, "On", Vector2.Zero, new Vector2(150, 76), "btn_green_common", new Color(60, 170, 60), "ON", 30), "Common_On");
         on.SceneObject.DestroyComponent(on);
-        var off = UiKit.Button(toggle, "Off", Vector2.Zero, new Vector2(150, 76), "button_grey", new Color(150, 150, 150), "OFF", 30);
+        var off = UiKit.Keyed(UiKit.Button(toggle, "Off", Vector2.Zero, new Vector2(150, 76), "button_grey", new Color(150, 150, 150), "OFF", 30), "Common_Off");
         off.SceneObject.DestroyComponent(off);
         toggle.AddComponent<Toggle>();
 

@@ -81,7 +81,7 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
             var hindi = manager.GetCurrentLanguage() == I18nMgr.const_hindi;
             if (hindi && _shaped is null)
             {
-                _shaped = text.SceneObject.AddComponent<ShapedTextImage>();
+                _shaped = text.SceneObject.GetOrAddComponent<ShapedTextImage>();
                 _shaped.measureNatural = true;
             }
 

@@ -234,7 +234,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Daily Gift";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Notice_DailyGift_Title").Value = "Daily Gift";
         UiKit.Label(panel, "Tip", new Vector2(0, 150), new Vector2(560, 50), 30, UiKit.Ink).Value = "Your gift for today";
         var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, 10), new Vector2(580, 200));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
@@ -249,7 +249,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         layout.Spacing = 12;
         layout.ChildAlignment = Alignment.MiddleCenter;
         scroll.Content = rect;
-        UiKit.Button(panel, "ButtonCollect", new Vector2(0, -170), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonCollect", new Vector2(0, -170), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34), "Mail_Collect");
         root.AddComponent<DailyGiftPopup>();
         root.SetActive(true);
         return root;

@@ -1,8 +1,10 @@
 using Carrom.Core.Config;
+using Carrom.Core.Storage;
 using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Audio;
+using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Settings;
@@ -17,7 +19,6 @@ namespace Carrom.Tests.Smoke;
 /// text that has a Hindi one, and no Devanagari is drawn by a glyph face (none of them has the script; a Hindi
 /// text is drawn shaped, as a picture).
 /// </summary>
-[Collection(HindiScenesCollection.Name)]
 public sealed class HindiScenesTests : IDisposable
 {
     // Texts the two tables share or that stay as they are in Hindi: the game's proper names and short marks.
@@ -29,10 +30,20 @@ public sealed class HindiScenesTests : IDisposable
     private static readonly Lazy<Dictionary<string, string>> EnglishOnly = new(ReadEnglishOnly);
 
     private readonly TempDataFolder _data = new();
+    private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
+    private readonly LogLevel _level = Log.MinimumLevel;
+    private readonly bool _console = Log.WriteToConsole;
 
     public static TheoryData<string> SceneNames => new(Carrom.App.Program.Scenes.Keys.Where(n => !DeveloperTools.Contains(n)).Order(StringComparer.Ordinal));
 
-    public void Dispose() => _data.Dispose();
+    // The start-up of a scene sets the log's level and the database templates for the whole process; the next tests get them back.
+    public void Dispose()
+    {
+        Log.WriteToConsole = _console;
+        Log.MinimumLevel = _level;
+        DbTemplates.Source = _templates;
+        _data.Dispose();
+    }
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -106,7 +117,9 @@ public sealed class HindiScenesTests : IDisposable
             .Where(c => c.Kind == DrawKind.Text && Seen(c.Bounds, screen) && (c.Clip is not { } clip || Seen(c.Bounds, clip)))
             .Select(c => c.Text!.Trim()).Where(t => t.Length > 0).Distinct().ToList();
         var glyphs = drawn.Where(ScriptText.HasDevanagari).ToList();
-        var english = drawn.Where(t => !Exempt.Contains(t) && EnglishOnly.Value.ContainsKey(t)).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
+        // The player's own nickname is a name, whatever it reads.
+        var nickname = Carrom.Core.State.GlobalInfo.Instance.myUserInfo?.NickName;
+        var english = drawn.Where(t => !Exempt.Contains(t) && t != nickname && EnglishOnly.Value.ContainsKey(t)).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
         Assert.True(glyphs.Count == 0 && english.Count == 0,
             $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]");
     }
@@ -159,11 +172,4 @@ public sealed class HindiScenesTests : IDisposable
             return new TextImage(width, height, new byte[width * height * 4]);
         }
     }
-}
-
-/// <summary>The Hindi scene runs switch the shared language manager, so they run one at a time, apart from other tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HindiScenesCollection
-{
-    public const string Name = "Hindi scenes";
 }

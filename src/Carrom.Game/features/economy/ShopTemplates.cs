@@ -73,7 +73,7 @@ public static class ShopTemplates
             ProductTile<GemShopItem>(gems, "GemShopItem" + i, "icon_gem", GemGreen, i, gemAmounts.ElementAtOrDefault(i));
         }
 
-        Group(content, "ChestsGroup", "Chests", 0);
+        Group(content, "ChestsGroup", "Shop_Chests", 0);
         Group(content, "FreeGroup", "Shop_Free", 0);
 
         var flights = UiKit.Stretched(page, "Flights");

@@ -304,7 +304,9 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
     {
         ButtonClickAudio.Instance?.Play();
         ConfigActionLog.LogAction(RefreshAction);
-        if (lobbyPop is not null)
+
+        // The new recommendations come from the servers: without a link the video is not played for nothing.
+        if (lobbyPop is not null && FriendMgr.RequireAssist(FriendMgr.RewardNeedsServerTip))
         {
             RewardADPlayerBehaviour.Open(lobbyPop, AdController.AdRewardedShowScenes.FreshRecommondFriends, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
         }

@@ -36,6 +36,28 @@ public sealed class FriendTabTests : IDisposable
         Assert.Contains("35080", _t.F.Actions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAddPagesNewButtonPlaysItsVideoOnlyWithALinkAndOtherwiseSaysWhy(bool linked)
+    {
+        if (linked)
+        {
+            _t.F.LogOn();
+        }
+
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        Hold([], []);
+        _t.Show();
+        Tab.OnFindFriend();
+
+        Tab.SceneObject.Find("Canvas/FindFriendsPage/BtnRefresh")!.GetComponent<Button>()!.OnPointerClick(default!);
+
+        Assert.Equal(linked, _t.Pop.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>().Any());
+        Assert.Equal(linked ? [] : [FriendMgr.RewardNeedsServerTip], tips);
+    }
+
     [Fact]
     public void NoFriendsAndNoRecommendationsLeaveTheHeaderAtTheTopOfAShortList()
     {

@@ -3,6 +3,7 @@ using Carrom.Core.UI;
 using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Tests.Lobby;
@@ -86,6 +87,23 @@ public sealed class SceneUiTests : IDisposable
 
         Assert.NotNull(Find<LeaveConfirm>());
         Assert.Equal(scene, _f.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheProfilesTabBarMarksTheOpenTabBrightly()
+    {
+        _f.Host.Scenes.LoadScene(SceneName.PLAYER_INFO);
+        _f.Frames(30);
+        var tabs = Find<UserInformationBehaviour>()!.SceneObject.Find("Canvas/Tabs")!;
+        tabs.Find("avatars")!.GetComponent<Toggle>()!.OnPointerClick(default!);
+        _f.Frames(5);
+
+        var marks = tabs.Transform.Children.ToDictionary(t => t.SceneObject.Name, t => t.SceneObject.GetComponent<Carrom.Engine.UI.Toggle>()!.Checkmark!);
+        Assert.Equal(["avatars"], marks.Where(m => m.Value.Enabled && m.Value.SceneObject.ActiveInHierarchy).Select(m => m.Key));
+        var face = tabs.Find("avatars")!.GetComponent<Carrom.Engine.UI.Image>()!;
+        var mark = (Carrom.Engine.UI.Image)marks["avatars"];
+        Assert.True(mark.Sprite?.Name != face.Sprite?.Name || mark.Color != face.Color, "the open tab looks like the others");
+        Assert.Contains(_f.Host.Recorder().LastFrame, c => c.Bounds.Contains(UiSpace.ScreenRect(mark.RectTransform!, _f.Host.MainCamera).Center) && c.Color == mark.Color);
     }
 
     private T? Find<T>()

@@ -41,10 +41,6 @@ public sealed class ToastBanner : InternalBannerItemContent
         text.Value = Toast;
 
         // A toast that does not fit its box on two lines at the template's size gets smaller, down to a readable minimum.
-        var height = text.RectTransform!.Rect.Height;
-        while (text.FontSize > MinFontSize && text.MeasuredSize.Y > height)
-        {
-            text.FontSize = MathF.Max(MinFontSize, text.FontSize - 2f);
-        }
+        TextFit.ShrinkToBox(text, MinFontSize);
     }
 }

@@ -106,7 +106,8 @@ public static class ShopTemplates
         UiKit.Image(button, "button_green", new Color(60, 170, 60), sliced: true);
         button.AddComponent<Button>();
         UiKit.Label(button, "TextPrice", new Vector2(0, 3), new Vector2(170, 60), 32, Color.White).Value = "";
-        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 3), new Vector2(176, 64), 16, Color.White);
+        // Dark on the light face and large enough to read; a long notice shrinks to fit the button.
+        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 2), new Vector2(172, 66), 24, UiKit.Ink);
         loading.Wrap = true;
         loading.Value = ShopProductItem.LoadingText;
         tile.AddComponent<T>();

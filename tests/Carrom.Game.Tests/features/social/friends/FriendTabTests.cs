@@ -54,8 +54,14 @@ public sealed class FriendTabTests : IDisposable
 
         Tab.SceneObject.Find("Canvas/FindFriendsPage/BtnRefresh")!.GetComponent<Button>()!.OnPointerClick(default!);
 
-        Assert.Equal(linked, _t.Pop.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>().Any());
+        var players = _t.Pop.GetComponentsInChildren<Carrom.Core.UI.Rewards.RewardADPlayerBehaviour>().ToList();
+        Assert.Equal(linked, players.Count > 0);
         Assert.Equal(linked ? [] : [FriendMgr.RewardNeedsServerTip], tips);
+
+        // The player holds the one-at-a-time slot until it is gone; later tests open their own.
+        players.ForEach(p => p.SceneObject.Destroy());
+        _t.F.Tick(0.1f);
+        Assert.False(Carrom.Core.UI.Rewards.RewardADPlayerBehaviour.IsOpen);
     }
 
     [Fact]

@@ -296,6 +296,8 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
             return;
         }
 
+        // The profile comes from the servers: without a link the player reads why no result comes.
+        _ = FriendMgr.RequireAssist();
         mgr.GetPlayerInfo([id]);
     }
 
@@ -318,6 +320,8 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         ButtonClickAudio.Instance?.Play();
         if (Held() is not { } friends)
         {
+            // The friend list comes from the servers: without a link the player reads why nothing is asked.
+            _ = FriendMgr.RequireAssist();
             return;
         }
 
@@ -372,10 +376,7 @@ public sealed partial class LobbySocial : LobbyTabStandIn, IBackEventProcessor
         ButtonClickAudio.Instance?.Play();
         LogEventHelper.LogEvent("OptionSettings.OnShareClick");
         AppOpenAdBehaviour.BanAppOpenAd();
-        if (Host.Services.Find<IShareSheet>() is { } share)
-        {
-            share.Share(ShareMessage());
-        }
+        Carrom.Core.Util.Utility.Share(ShareMessage());
     }
 
     /// <summary>What the share sheet is given: the subject and title as its first lines, then the text with the store link.</summary>

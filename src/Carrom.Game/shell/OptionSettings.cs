@@ -118,10 +118,7 @@ public sealed class OptionSettings : PopupBoxBase
         Click("OptionSettings.OnShareClick");
         var settings = ClientSettings.Find();
         var store = settings is null || settings.appStoreListingUrl.Length == 0 ? "" : settings.appStoreListingUrl + "?id=" + Uri.EscapeDataString(settings.appPackageId);
-        if (Host.Services.Find<IShareSheet>() is { } share)
-        {
-            InternalBanner.Instance.ShowToast(share.Share(ShareText + store).Notice);
-        }
+        Share(ShareText + store);
     }
 
     public void OnVsComputerClick() => OfflineGame("OptionSettings.OnVsComputerClick", "OptionSettings_OnVsComputerClick", VsComputerAction, EVsWhat.VsComputer);

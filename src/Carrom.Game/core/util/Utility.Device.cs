@@ -35,6 +35,12 @@ public static partial class Utility
     /// <summary>Language key of the notice for a page or mail the machine could not open.</summary>
     public const string PageNotOpenedKey = "Tip_Page_Not_Opened";
 
+    /// <summary>Language key of the notice for a text the share sheet took (on the desktop: copied to the clipboard).</summary>
+    public const string ShareDoneKey = "Share_Done";
+
+    /// <summary>Language key of the notice for a share that did not happen.</summary>
+    public const string ShareFailedKey = "Share_Failed";
+
     /// <summary>Package ids starting with this stand in for apps that have no store page.</summary>
     public const string PlaceholderPackagePrefix = "invalid.";
 
@@ -202,6 +208,14 @@ public static partial class Utility
             Log.Warning(opener.LastFailure ?? $"'{address}' could not be opened.");
             ShowNotice(PageNotOpenedKey);
         }
+    }
+
+    /// <summary>Shares <paramref name="text"/> through the platform's share sheet and tells the player in a toast what became of it.</summary>
+    public static void Share(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var shared = Host.Current.Services.Find<IShareSheet>() is { } sheet && sheet.Share(text).Shared;
+        ShowNotice(shared ? ShareDoneKey : ShareFailedKey);
     }
 
     private static void ShowNotice(string key) => InternalBanner.Instance.ShowToast(I18nMgr.GetInstance().GetValue(key));

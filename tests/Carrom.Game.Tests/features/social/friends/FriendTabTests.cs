@@ -312,10 +312,26 @@ public sealed class FriendTabTests : IDisposable
         _t.F.Link.Host.Services.Set<Carrom.Engine.Platform.IShareSheet>(sheet);
         _t.Show();
 
-        Tab.OnShareClick();
+        Tab.SceneObject.Find("Canvas/Header/BtnShare")!.GetComponent<Button>()!.OnPointerClick(default!);
+        _t.F.Tick(0.1f);
 
         Assert.StartsWith("I am palying a nice carrom game.\nI am palying a carrom game.\nDownload Carrom here. ", Assert.Single(sheet.Texts), StringComparison.Ordinal);
         Assert.Contains("35084", _t.F.Actions);
+        Assert.Equal(Carrom.Core.Config.I18nMgr.GetInstance().GetValue(Carrom.Core.Util.Utility.ShareDoneKey), (Carrom.Core.UI.InternalBanner.Instance.CurrentItem(Carrom.Core.UI.InternalBannerSortConst.Toast)?.Content as Carrom.Core.UI.ToastBanner)?.Toast);
+    }
+
+    [Fact]
+    public void WithoutALinkSearchAndAskForSpinsSayWhyNothingComesBack()
+    {
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        _t.Show();
+        Tab.OnAskForSpins();
+        Tab.OnFindFriend();
+        Tab.findFriendId!.Value = "9601";
+        Tab.OnSearchFriend();
+
+        Assert.Equal([FriendMgr.NetworkErrorTip, FriendMgr.NetworkErrorTip], tips);
     }
 
     [Fact]

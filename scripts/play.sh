@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Starts the game in a window. Extra arguments go to the game (for example --scene demo).
 # The game is built first only when something it is built from (code, projects, art, bundles, settings) changed
-# since the last build this script made; CARROM_REBUILD=1 scripts/play.sh builds it in any case.
+# since the last build this script or scripts/test.sh made; CARROM_REBUILD=1 scripts/play.sh builds it in any case.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup-machine.sh play

@@ -28,8 +28,8 @@ public static class Program
     /// <summary>Exit code when the settings packaged with the game are missing or damaged.</summary>
     public const int PackageError = 3;
 
-    // Scenes the window can open by name: the game's own and the debug scenes.
-    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
+    /// <summary>Scenes the window can open by name: the game's own and the debug scenes.</summary>
+    public static IReadOnlyDictionary<string, Action<Host>> Scenes { get; } = MakeScenes();
 
     private static Dictionary<string, Action<Host>> MakeScenes()
     {
@@ -198,7 +198,7 @@ public static class Program
 
             foreach (var (name, build) in Scenes)
             {
-                window.Host.Scenes.Register(name, _ => build(window.Host));
+                GameScenes.Register(window.Host, name, build);
             }
 
             window.Host.Scenes.LoadScene(sceneName);

@@ -24,6 +24,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
 
     public string? LastFailure { get; private set; }
 
+    /// <summary>Called on a worker thread when the opener program ends in failure (no browser or mail program).</summary>
+    public Action? OpenFailedLater { get; set; }
+
     /// <summary>The checked form of <paramref name="address"/>, or null when it may not be opened.</summary>
     public static Uri? CheckAddress(string? address)
     {
@@ -67,17 +70,37 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return OpenUrl(address);
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    // The opener program returns at once; it says only by its exit code that nothing could open the address.
+    private bool StartProcess(ProcessStartInfo info)
     {
         try
         {
-            using var process = Process.Start(info);
-            return process is not null;
+            var process = Process.Start(info);
+            if (process is null)
+            {
+                return false;
+            }
+
+            _ = WatchExit(process);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Could not start '{info.FileName}' to open an address: {e.Message}");
             return false;
+        }
+    }
+
+    private async Task WatchExit(Process process)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode != 0)
+            {
+                Log.Warning($"'{process.StartInfo.FileName}' could not open the address (exit code {process.ExitCode}).");
+                OpenFailedLater?.Invoke();
+            }
         }
     }
 }

@@ -14,4 +14,14 @@ public interface IUrlOpener
 
     /// <summary>Why the last address could not be opened, in a few words for the player; null when it opened.</summary>
     string? LastFailure => null;
+
+    /// <summary>
+    /// Called, on any thread, when an address this opener took could not be opened after all (the opener program
+    /// found no browser or mail program); openers that know at once never call it.
+    /// </summary>
+    Action? OpenFailedLater
+    {
+        get => null;
+        set { }
+    }
 }

@@ -248,7 +248,13 @@ public sealed class TextInput : Selectable, IPointerClickHandler
             TextComponent.RichText = false;
         }
 
-        if (Placeholder is not null)
+        // A placeholder on an object of its own shows and hides with that object, so whatever else draws it there
+        // (a picture of its text) goes with it; one on the field's own object by its own switch.
+        if (Placeholder is not null && Placeholder.SceneObject != SceneObject)
+        {
+            Placeholder.SceneObject.SetActive(_value.Length == 0);
+        }
+        else if (Placeholder is not null)
         {
             Placeholder.Enabled = _value.Length == 0;
         }

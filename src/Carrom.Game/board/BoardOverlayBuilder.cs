@@ -30,7 +30,7 @@ internal static class BoardOverlayBuilder
         UiKit.Image(option, "btn_green_common", new Color(70, 80, 110), sliced: true);
         var label = UiKit.Label(option, "Text", Vector2.Zero, new Vector2(150, 72), 28, Color.White);
         label.RectTransform!.StretchToParent();
-        label.Value = "Options";
+        UiKit.Keyed(label, "InGame_Options").Value = "Options";
         option.AddComponent<Button>().Clicked += board.OnOptionInGameClick;
 
         if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName))

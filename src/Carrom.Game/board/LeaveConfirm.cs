@@ -170,14 +170,14 @@ public sealed class LeaveConfirm : BombWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "LEAVE";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Dlg_Leave_Title").Value = "LEAVE";
         panel.Find("Close")!.Name = "close";
         var text = UiKit.Label(panel, "Text", new Vector2(0, 40), new Vector2(540, 220), 32, UiKit.Ink);
         text.Value = "";
         var green = new Color(60, 170, 60);
-        UiKit.Button(panel, "leave", new Vector2(-140, -170), new Vector2(240, 92), "btn_green_common", new Color(200, 80, 50), "Leave");
-        UiKit.Button(panel, "keepplaying", new Vector2(140, -170), new Vector2(240, 92), "btn_green_common", green, "Keep Playing");
-        UiKit.Button(panel, "gotoflickdeck", new Vector2(140, -170), new Vector2(240, 92), "btn_green_common", green, "Play Flickdeck");
+        UiKit.Keyed(UiKit.Button(panel, "leave", new Vector2(-140, -170), new Vector2(240, 92), "btn_green_common", new Color(200, 80, 50), "Leave"), "Dlg_Leave_Button");
+        UiKit.Keyed(UiKit.Button(panel, "keepplaying", new Vector2(140, -170), new Vector2(240, 92), "btn_green_common", green, "Keep Playing"), "Dlg_Keep_Playing");
+        UiKit.Keyed(UiKit.Button(panel, "gotoflickdeck", new Vector2(140, -170), new Vector2(240, 92), "btn_green_common", green, "Play Flickdeck"), "Dlg_Play_Flickdeck");
 
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();

@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.State;
@@ -36,7 +37,7 @@ public sealed class LocalPlayBoard : OfflinePlayBoard
 
     protected override EVsWhat VsWhat => EVsWhat.VsPerson;
 
-    protected override string OpponentNickName => "Player2";
+    protected override string OpponentNickName => I18nMgr.GetInstance().GetValue("Seat_Player2");
 
     protected override string OpponentMark => "Opponent";
 

@@ -88,7 +88,7 @@ public abstract partial class OfflinePlayBoard : IBackEventProcessor
         _joinBackKeys = null;
         if (BackEventMonitor.Instance is not { IsDestroyed: false } monitor || monitor.Host != Host)
         {
-            SceneObject.AddComponent<BackEventMonitor>();
+            SceneUi.EnsureBackKeys(Host);
             BackEventMonitor.AddProcessor(this);
             return;
         }

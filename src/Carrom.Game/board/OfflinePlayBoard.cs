@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
@@ -182,7 +183,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         me.mark = "You";
         me.Timeout = TurnSeconds;
         me.InitAfterModeSelected(FreestyleTarget);
-        me.SetNickName("You");
+        me.SetNickName(I18nMgr.GetInstance().GetValue("Seat_You"));
         SetMyTheme(me);
         opponent!.ChairNo = EShootNo.No1;
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;

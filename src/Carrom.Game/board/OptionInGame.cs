@@ -230,14 +230,14 @@ public sealed class OptionInGame : BombWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 700), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "OPTIONS";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "InGame_Options_Title").Value = "OPTIONS";
         var dialog = root.AddComponent<OptionInGame>();
-        dialog.toggleSound = Row(panel, "sound", "Sound", 190);
-        dialog.toggleChat = Row(panel, "chat", "Chat", 90);
-        dialog.toggleVibration = Row(panel, "vibration", "Vibration", -10);
-        dialog.toggleGuide = Row(panel, "guide", "Best Shot Hint", -110);
+        dialog.toggleSound = Row(panel, "sound", "Settings_Sound", 190);
+        dialog.toggleChat = Row(panel, "chat", "InGame_Chat", 90);
+        dialog.toggleVibration = Row(panel, "vibration", "InGame_Vibration", -10);
+        dialog.toggleGuide = Row(panel, "guide", "InGame_Hint", -110);
         dialog.guideObj = panel.Find("guide");
-        UiKit.Button(panel, "leave", new Vector2(0, -250), new Vector2(320, 92), "btn_green_common", new Color(200, 80, 50), "Leave Match");
+        UiKit.Keyed(UiKit.Button(panel, "leave", new Vector2(0, -250), new Vector2(320, 92), "btn_green_common", new Color(200, 80, 50), "Leave Match"), "InGame_Leave_Match");
 
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
@@ -247,22 +247,22 @@ public sealed class OptionInGame : BombWinBase
     }
 
     // A row: the switch's name on the left, the switch ("On" and "Off" faces) on the right.
-    private static Toggle Row(SceneObject panel, string name, string label, float y)
+    private static Toggle Row(SceneObject panel, string name, string labelKey, float y)
     {
         var row = UiKit.Rect(panel, name, new Vector2(0, y), new Vector2(540, 84));
-        UiKit.Label(row, "Label", new Vector2(-90, 0), new Vector2(340, 80), 34, UiKit.Ink, Alignment.MiddleLeft).Value = label;
+        UiKit.Keyed(UiKit.Label(row, "Label", new Vector2(-90, 0), new Vector2(340, 80), 34, UiKit.Ink, Alignment.MiddleLeft), labelKey);
         var obj = UiKit.Rect(row, "Toggle", new Vector2(190, 0), new Vector2(128, 64));
         var face = UiKit.Image(obj, null, Color.Clear);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
-        Face(obj, "On", "toggle_on", "ON", new Color(60, 170, 60));
-        Face(obj, "Off", "toggle_off", "OFF", new Color(140, 140, 140));
+        Face(obj, "On", "toggle_on", "Common_On", new Color(60, 170, 60));
+        Face(obj, "Off", "toggle_off", "Common_Off", new Color(140, 140, 140));
         return toggle;
     }
 
     // A switch face: the common bundle's switch picture (knob right for on, left for off); without the bundle a
     // flat face with its word.
-    private static void Face(SceneObject toggle, string name, string sprite, string label, Color colour)
+    private static void Face(SceneObject toggle, string name, string sprite, string labelKey, Color colour)
     {
         var face = UiKit.Stretched(toggle, name);
         var image = UiKit.Image(face, sprite, colour);
@@ -271,7 +271,7 @@ public sealed class OptionInGame : BombWinBase
         {
             var text = UiKit.Label(face, "Text", Vector2.Zero, new Vector2(128, 64), 28, Color.White);
             text.RectTransform!.StretchToParent();
-            text.Value = label;
+            UiKit.Keyed(text, labelKey);
         }
     }
 }

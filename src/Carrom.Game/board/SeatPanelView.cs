@@ -16,6 +16,9 @@ public sealed class SeatPanelView : Drawable
     /// <summary>The nickname label's box, screen pixels: room for a long name on one line.</summary>
     public static readonly Vector2 NicknameBox = new(300, 36);
 
+    /// <summary>The name's line height as a multiple of its size (room for descenders and vowel signs).</summary>
+    public const float NameLineHeight = 1.2f;
+
     /// <summary>Avatar radius, world units.</summary>
     public float Radius { get; set; } = 0.45f;
 
@@ -48,7 +51,8 @@ public sealed class SeatPanelView : Drawable
         var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
         {
-            var at = new Vector2(textX, centre.Y - (radius * 0.95f));
+            // The name's line ends just above the avatar's middle, so the count row below never meets its letters.
+            var at = new Vector2(textX, centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
             if (seat.nickNameLabel is { Texture: { IsReleased: false } picture } label)
             {
                 // The label's shaped image (any script), in the seat's turn tint, scaled with the board.
@@ -67,7 +71,7 @@ public sealed class SeatPanelView : Drawable
         {
             // The seat's own piece beside its count, so each player sees which colour is theirs.
             var icon = radius * 0.38f;
-            var at = new Vector2(textX + icon, centre.Y + (radius * 0.5f));
+            var at = new Vector2(textX + icon, centre.Y + (radius * 0.6f));
             r.FillCircle(at, icon, new Color(20, 16, 12));
             r.FillCircle(at, icon * 0.85f, seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
             lineX += (icon * 2) + (radius * 0.25f);
@@ -77,7 +81,7 @@ public sealed class SeatPanelView : Drawable
         if (line.Length > 0)
         {
             var size = TextSize(context, 28) * seat.BumpScale;
-            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.1f)), size, seat.ScoreColour);
+            r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.12f)), size, seat.ScoreColour);
             lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
         }
 

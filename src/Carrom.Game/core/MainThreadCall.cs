@@ -41,6 +41,9 @@ public sealed class MainThreadCall : Component
         _instance ?? throw new InvalidOperationException(
             "The main-thread queue does not exist yet; install MainThreadCall in the first scene before posting to it.");
 
+    /// <summary>The queue, or null before it is installed.</summary>
+    public static MainThreadCall? Existing => _instance;
+
     /// <summary>Puts the queue on a root object of <paramref name="host"/> that survives scene loads.</summary>
     public static MainThreadCall Install(Host host)
     {

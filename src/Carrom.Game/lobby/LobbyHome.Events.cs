@@ -126,6 +126,8 @@ public sealed partial class LobbyHome
         LogEventHelper.LogEvent("MainBehaviour.OnSeasonClick");
         if (PassMgr.GetInstance().passInfo is not { } pass)
         {
+            // The season comes from the servers: without a link the player reads why nothing opens.
+            _ = PassMgr.RequireAssist();
             return;
         }
 
@@ -159,6 +161,8 @@ public sealed partial class LobbyHome
             return;
         }
 
+        // The spins come from the servers: without a link the player reads why, and the wait still offers its way out.
+        _ = UserSpinMgr.RequireAssist();
         _isNewSpinLoading = true;
         Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3f });
         spins.RequestGetUserPropTypeSpin();

@@ -296,6 +296,8 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
             return;
         }
 
+        // The profile comes from the servers: without a link the player reads why no result comes.
+        _ = FriendMgr.RequireAssist();
         mgr.GetPlayerInfo([id]);
     }
 
@@ -304,7 +306,9 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
     {
         ButtonClickAudio.Instance?.Play();
         ConfigActionLog.LogAction(RefreshAction);
-        if (lobbyPop is not null)
+
+        // The new recommendations come from the servers: without a link the video is not played for nothing.
+        if (lobbyPop is not null && FriendMgr.RequireAssist(FriendMgr.RewardNeedsServerTip))
         {
             RewardADPlayerBehaviour.Open(lobbyPop, AdController.AdRewardedShowScenes.FreshRecommondFriends, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
         }
@@ -316,6 +320,8 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
         ButtonClickAudio.Instance?.Play();
         if (Held() is not { } friends)
         {
+            // The friend list comes from the servers: without a link the player reads why nothing is asked.
+            _ = FriendMgr.RequireAssist();
             return;
         }
 
@@ -370,10 +376,7 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
         ButtonClickAudio.Instance?.Play();
         LogEventHelper.LogEvent("OptionSettings.OnShareClick");
         AppOpenAdBehaviour.BanAppOpenAd();
-        if (Host.Services.Find<IShareSheet>() is { } share)
-        {
-            share.Share(ShareMessage());
-        }
+        Carrom.Core.Util.Utility.Share(ShareMessage());
     }
 
     /// <summary>What the share sheet is given: the subject and title as its first lines, then the text with the store link.</summary>

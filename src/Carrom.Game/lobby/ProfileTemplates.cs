@@ -83,7 +83,8 @@ public static class ProfileTemplates
             var tab = UiKit.Rect(tabs, name, new Vector2(x, 0), new Vector2(220, 80));
             var face = UiKit.Image(tab, "panel_dark", new Color(70, 80, 110), sliced: true);
             var check = UiKit.Rect(tab, "Checkmark", Vector2.Zero, new Vector2(220, 80));
-            UiKit.Image(check, "panel_dark", new Color(200, 120, 40), sliced: true).RaycastTarget = false;
+            // The open tab lies under a bright face of its own, so the bar shows which one is open.
+            UiKit.Image(check, "button_orange", new Color(230, 140, 40), sliced: true).RaycastTarget = false;
             var text = UiKit.Label(tab, "Text", Vector2.Zero, new Vector2(210, 70), 30, Color.White);
             text.RaycastTarget = false;
             LobbyUi.Localized(text.SceneObject, key, label);

@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Scene;
@@ -14,13 +15,16 @@ namespace Carrom.Lobby;
 /// </summary>
 public sealed class RoomInfo : Component
 {
-    /// <summary>The names of the play modes on the label.</summary>
-    public static readonly IReadOnlyDictionary<int, string> ModeNames = new Dictionary<int, string>
+    /// <summary>The language keys of the play modes' names on the label.</summary>
+    public static readonly IReadOnlyDictionary<int, string> ModeKeys = new Dictionary<int, string>
     {
-        [1] = "Carrom",
-        [2] = "Freestyle",
-        [3] = "Disc Pool",
+        [1] = "Mode_Carrom",
+        [2] = "Mode_Freestyle",
+        [3] = "Mode_Discpool",
     };
+
+    /// <summary>The name of play mode <paramref name="mode"/> in the current language.</summary>
+    public static string ModeName(int mode) => I18nMgr.GetInstance().GetValue(ModeKeys[mode]);
 
     public UiText? tmpRoomLevel;
 
@@ -45,7 +49,7 @@ public sealed class RoomInfo : Component
 
         if (tmpRoomLevel is not null)
         {
-            tmpRoomLevel.Value = ModeNames[AreaRoomMgr.GetPlayModeByRoomType(room.RoomType)];
+            tmpRoomLevel.Value = ModeName(AreaRoomMgr.GetPlayModeByRoomType(room.RoomType));
         }
     }
 

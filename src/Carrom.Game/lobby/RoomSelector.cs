@@ -191,7 +191,7 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
 
         if (roomTypeImage is not null)
         {
-            roomTypeImage.Value = RoomInfo.ModeNames[AreaRoomMgr.GetPlayModeByRoomType(_roomType)].ToUpperInvariant();
+            roomTypeImage.Value = RoomInfo.ModeName(AreaRoomMgr.GetPlayModeByRoomType(_roomType)).ToUpperInvariant();
         }
 
         var events = DuzoEventCenter.GetInstance();

@@ -57,10 +57,10 @@ public sealed class LobbyNoNetwork : Component
         message.Wrap = true;
         message.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Content";
         var green = new Color(60, 170, 60);
-        UiKit.Button(content, "ImageVsComputer", new Vector2(0, 60), new Vector2(460, 110), "btn_green_common", green, "Play vs Computer", 34);
-        UiKit.Button(content, "ImageVsPerson", new Vector2(0, -80), new Vector2(460, 110), "btn_green_common", green, "Play with a Friend", 34);
-        UiKit.Button(content, "ButtonConnect", new Vector2(0, -230), new Vector2(360, 96), "btn_green_common", new Color(230, 150, 40), "Connect", 32);
-        UiKit.Button(content, "Service", new Vector2(0, -350), new Vector2(260, 76), "btn_green_common", new Color(90, 110, 160), "Support", 28);
+        UiKit.Keyed(UiKit.Button(content, "ImageVsComputer", new Vector2(0, 60), new Vector2(460, 110), "btn_green_common", green, "Play vs Computer", 34), "Lobby_Play_Computer");
+        UiKit.Keyed(UiKit.Button(content, "ImageVsPerson", new Vector2(0, -80), new Vector2(460, 110), "btn_green_common", green, "Play with a Friend", 34), "Lobby_Play_Friend");
+        UiKit.Keyed(UiKit.Button(content, "ButtonConnect", new Vector2(0, -230), new Vector2(360, 96), "btn_green_common", new Color(230, 150, 40), "Connect", 32), "Lobby_Connect");
+        UiKit.Keyed(UiKit.Button(content, "Service", new Vector2(0, -350), new Vector2(260, 76), "btn_green_common", new Color(90, 110, 160), "Support", 28), "Settings_Support");
         var corner = UiKit.Rect(content, "offline", new Vector2(250, -500), new Vector2(180, 80));
         UiKit.Button(corner, "ButtonOffline", Vector2.Zero, new Vector2(180, 80), "btn_green_common", green, "Flickdeck", 26);
         UiKit.Stretched(owner, "PopParent");

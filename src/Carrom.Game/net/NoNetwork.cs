@@ -164,8 +164,8 @@ public sealed class NoNetwork : BombWinBase
         text.Wrap = true;
         text.SceneObject.AddComponent<LocalizationText>().textKey = "NoNetwork_Content";
         var green = new Color(60, 170, 60);
-        var retry = UiKit.Button(panel, "retry", RetryWithOffline, new Vector2(260, 92), "btn_green_common", green, "Retry");
-        var offline = UiKit.Button(panel, "offline", OfflinePosition, new Vector2(260, 92), "btn_green_common", new Color(230, 150, 40), "Play Offline");
+        var retry = UiKit.Keyed(UiKit.Button(panel, "retry", RetryWithOffline, new Vector2(260, 92), "btn_green_common", green, "Retry"), "Login_Retry");
+        var offline = UiKit.Keyed(UiKit.Button(panel, "offline", OfflinePosition, new Vector2(260, 92), "btn_green_common", new Color(230, 150, 40), "Play Offline"), "Login_Offline");
         foreach (var button in new[] { retry, offline })
         {
             // The buttons stand on a line 85 above the panel's foot.
@@ -173,7 +173,7 @@ public sealed class NoNetwork : BombWinBase
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
         }
 
-        UiKit.Button(panel, "service", new Vector2(0, -20), new Vector2(260, 70), "btn_green_common", new Color(90, 110, 160), "Support", 28);
+        UiKit.Keyed(UiKit.Button(panel, "service", new Vector2(0, -20), new Vector2(260, 70), "btn_green_common", new Color(90, 110, 160), "Support", 28), "Settings_Support");
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
@@ -30,8 +31,8 @@ namespace Carrom.Opponents;
 /// </summary>
 public sealed class RobotPlayBoard : OfflinePlayBoard
 {
-    /// <summary>The computer's nickname.</summary>
-    public const string RobotNickName = "Robot";
+    /// <summary>Language key of the computer player's name on its seat.</summary>
+    public const string RobotNickNameKey = "Seat_Robot";
 
     /// <summary>Seconds from a win to the game-over dialog.</summary>
     public const float GameOverDelaySeconds = 1f;
@@ -50,7 +51,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     protected override EVsWhat VsWhat => EVsWhat.VsComputer;
 
-    protected override string OpponentNickName => RobotNickName;
+    protected override string OpponentNickName => I18nMgr.GetInstance().GetValue(RobotNickNameKey);
 
     protected override string OpponentMark => "Opponent";
 

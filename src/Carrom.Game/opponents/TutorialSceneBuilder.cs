@@ -85,8 +85,7 @@ public static class TutorialSceneBuilder
     // The scene's back-key stack and the shared click sound (silent without the common bundle).
     private static void BuildUiServices(Host host)
     {
-        var services = new SceneObject(host, "UiServices");
-        services.AddComponent<BackEventMonitor>();
+        var services = SceneUi.EnsureBackKeys(host).SceneObject;
         var click = services.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         try

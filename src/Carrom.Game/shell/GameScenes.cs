@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Lobby;
 using Carrom.Online;
@@ -38,7 +39,17 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(host);
         foreach (var (name, build) in All)
         {
-            host.Scenes.Register(name, _ => build(host));
+            Register(host, name, build);
         }
+    }
+
+    /// <summary>
+    /// Registers one scene with <paramref name="host"/>, built with what every scene has: the back-key stack and
+    /// the tip bar (<see cref="SceneUi"/>).
+    /// </summary>
+    public static void Register(Host host, string name, Action<Host> build)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.Register(name, _ => SceneUi.Build(host, build));
     }
 }

@@ -119,10 +119,7 @@ public sealed class OptionSettings : PopupBoxBase
         Click("OptionSettings.OnShareClick");
         var settings = ClientSettings.Find();
         var store = settings is null || settings.appStoreListingUrl.Length == 0 ? "" : settings.appStoreListingUrl + "?id=" + Uri.EscapeDataString(settings.appPackageId);
-        if (Host.Services.Find<IShareSheet>() is { } share)
-        {
-            InternalBanner.Instance.ShowToast(share.Share(ShareText + store).Notice);
-        }
+        Share(ShareText + store);
     }
 
     public void OnVsComputerClick() => OfflineGame("OptionSettings.OnVsComputerClick", "OptionSettings_OnVsComputerClick", VsComputerAction, EVsWhat.VsComputer);
@@ -273,7 +270,7 @@ public sealed class OptionSettings : PopupBoxBase
             return;
         }
 
-        Host.Services.Find<IUrlOpener>()?.OpenUrl(uri.AbsoluteUri);
+        OpenPage(uri.AbsoluteUri);
     }
 
     private void OfflineGame(string usage, string app, int action, EVsWhat vsWhat)
@@ -314,9 +311,9 @@ public sealed class OptionSettings : PopupBoxBase
         LobbyUi.Localized(UiKit.Label(sound, "Label", new Vector2(-100, 0), new Vector2(340, 80), 36, UiKit.Ink, Alignment.MiddleLeft).SceneObject, "Settings_Sound", "Sound");
         var toggle = UiKit.Rect(sound, "Toggle", new Vector2(190, 0), new Vector2(150, 80));
         toggle.AddComponent<Image>().Color = Color.Clear;
-        var on = UiKit.Button(toggle, "On", Vector2.Zero, new Vector2(150, 76), "btn_green_common", new Color(60, 170, 60), "ON", 30);
+        var on = UiKit.Keyed(UiKit.Button(toggle, "On", Vector2.Zero, new Vector2(150, 76), "btn_green_common", new Color(60, 170, 60), "ON", 30), "Common_On");
         on.SceneObject.DestroyComponent(on);
-        var off = UiKit.Button(toggle, "Off", Vector2.Zero, new Vector2(150, 76), "button_grey", new Color(150, 150, 150), "OFF", 30);
+        var off = UiKit.Keyed(UiKit.Button(toggle, "Off", Vector2.Zero, new Vector2(150, 76), "button_grey", new Color(150, 150, 150), "OFF", 30), "Common_Off");
         off.SceneObject.DestroyComponent(off);
         toggle.AddComponent<Toggle>();
 

@@ -182,7 +182,7 @@ public sealed class WidgetValueTests
 
         _ui.Tap(Vector2.Zero);
         _ui.Type("hi");
-        Assert.False(input.Placeholder!.Enabled);
+        Assert.False(input.Placeholder!.SceneObject.ActiveSelf);
         _ui.Tap(new Vector2(0, 500));
         _ui.Type("more");
 
@@ -191,7 +191,7 @@ public sealed class WidgetValueTests
 
         input.Clear();
         _ui.Step();
-        Assert.True(input.Placeholder.Enabled);
+        Assert.True(input.Placeholder.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -309,6 +309,26 @@ public sealed class SeatTests : IDisposable
         Assert.True(queen.Bounds.X >= score.Bounds.XMax, $"the queen mark {queen.Bounds} covers the score {score.Text} at {score.Bounds}");
     }
 
+    [Theory]
+    [InlineData("Robot")]
+    [InlineData("You")]
+    [InlineData("Gulshan Kumar")]
+    public void TheNameSitsAboveTheCountItsPieceAndTheQueenMarkWithoutTouchingThem(string name)
+    {
+        BindToBoard(PlayMode.ClassicalCarromMode);
+        _seat.SceneObject.AddComponent<SeatPanelView>();
+        _seat.SetNickName(name);
+        _seat.pocketeds = [9, 0, 1];
+        _seat.InitAfterModeSelected(160);
+        Run(1f);
+
+        var renderer = (RecordingRenderer)_host.Renderer;
+        var drawnName = renderer.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text == name);
+        var others = renderer.LastFrame.Where(c => c.Bounds.X >= drawnName.Bounds.X - 1 && c != drawnName && c.Kind is DrawKind.Text or DrawKind.FillCircle).ToList();
+        Assert.Contains(others, c => c.Kind == DrawKind.Text && c.Text == "9");
+        Assert.All(others, c => Assert.True(c.Bounds.Y >= drawnName.Bounds.YMax, $"{c.Kind} {c.Text} at {c.Bounds} meets the name at {drawnName.Bounds}"));
+    }
+
     private void BindToBoard(PlayMode mode)
     {
         var board = new SceneObject(_host, "Board").AddComponent<PlayBoard>();

@@ -1,6 +1,8 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
+using Carrom.Core.UI;
+using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Lobby;
@@ -107,7 +109,12 @@ public sealed class AppReviewAndFlickdeckTests : LobbyFixture
         Host.Services.Set<IUrlOpener>(opener);
         Click(popup.SceneObject.Find("Canvas/wincontent/ButtonPlay")!);
         Assert.Contains("36113", Actions());
-        Assert.StartsWith("https://", Assert.Single(opener.Opened), StringComparison.Ordinal);
+
+        Frames(2);
+
+        // The packaged settings hold only a placeholder package id for the sibling app: the player reads that the page is not there.
+        Assert.Empty(opener.Opened);
+        Assert.Equal(I18nMgr.GetInstance().GetValue(Utility.PageNotAvailableKey), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
     }
 
     [Theory]

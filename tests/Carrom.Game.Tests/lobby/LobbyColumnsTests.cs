@@ -1,3 +1,4 @@
+using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.UI;
@@ -135,6 +136,20 @@ public sealed class LobbyColumnsTests : LobbyFixture
         {
             pass.passInfo = null;
         }
+    }
+
+    [Fact]
+    public void WithoutALinkTheSeasonButtonSaysWhyThePassDoesNotOpen()
+    {
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        var home = Home();
+
+        Click(home.Find("Canvas/LobbyLeftFunctions/ButtonSeason")!);
+        Frames(2);
+
+        Assert.Equal([Carrom.Features.Pass.PassMgr.NetworkErrorTip], tips);
+        Assert.NotEqual(SceneName.PASS, Host.Scenes.ActiveScene.Name);
     }
 
     private Carrom.Engine.Scene.SceneObject Home()

@@ -1,5 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
+using Carrom.Core.UI;
+using Carrom.Engine;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
@@ -51,6 +53,24 @@ public sealed class SettingsPanelTests : LobbyFixture
     }
 
     [Fact]
+    public void TheLoginButtonsLongToastStaysInsideItsBox()
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Click(panel.SceneObject.Find("Canvas/wincontent/ButtonLogin")!);
+        Seconds(1f);
+
+        var item = InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)!;
+        var toast = Assert.IsType<ToastBanner>(item.Content);
+        var box = UiSpace.ScreenRect(toast.SceneObject.Find("Content")!.RectTransform!, Host.MainCamera);
+        var lines = Host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Text && toast.text!.Lines.Contains(c.Text)).ToList();
+        Assert.Equal("Social-network login is not available on this machine.", string.Join(' ', toast.text!.Lines));
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.True(l.Bounds.X >= box.X && l.Bounds.XMax <= box.XMax && l.Bounds.Y >= box.Y && l.Bounds.YMax <= box.YMax, $"{l.Bounds} outside {box}"));
+        Assert.True(toast.text.FontSize >= ToastBanner.MinFontSize);
+    }
+
+    [Fact]
     public void ThePanelsTutorialButtonGoesToTheTutorialWithoutARecord()
     {
         var panel = OptionSettings.Open(Pop);
@@ -92,12 +112,13 @@ public sealed class SettingsPanelTests : LobbyFixture
     }
 
     [Theory]
-    // stars tapped in order, gold stars after them, the page opened on submit
+    // stars tapped in order, gold stars after them, the page opened on submit (null: the support mail, whose
+    // packaged address is a placeholder, is not opened)
     [InlineData(new[] { 2, 4 }, 5, "https://play.google.com/store/apps/details?id=carrom.desktop")]
-    [InlineData(new[] { 2, 4, 1 }, 2, "mailto:support@carrom.invalid")]
-    [InlineData(new[] { 2 }, 3, "mailto:support@carrom.invalid")]
+    [InlineData(new[] { 2, 4, 1 }, 2, null)]
+    [InlineData(new[] { 2 }, 3, null)]
     [InlineData(new[] { 3 }, 4, "https://play.google.com/store/apps/details?id=carrom.desktop")]
-    public void TheRatingPromptSendsLowStarsToTheMailAndHighOnesToTheStore(int[] taps, int gold, string opened)
+    public void TheRatingPromptSendsLowStarsToTheMailAndHighOnesToTheStore(int[] taps, int gold, string? opened)
     {
         var prompt = RateUs.OpenRateUs(Pop)!;
         Assert.Null(RateUs.OpenRateUs(Pop));
@@ -117,7 +138,16 @@ public sealed class SettingsPanelTests : LobbyFixture
         Seconds(1f);
 
         Assert.Contains($"RateUs.OnSubmit{{star={taps[^1]}}}", UsageEvents());
-        Assert.StartsWith(opened, Assert.Single(_opener.Opened));
+        if (opened is null)
+        {
+            Assert.Empty(_opener.Opened);
+            Assert.Equal(Notice(Carrom.Core.Util.Utility.PageNotAvailableKey), ShownToast());
+        }
+        else
+        {
+            Assert.StartsWith(opened, Assert.Single(_opener.Opened));
+        }
+
         Assert.Null(RateUs.Current);
     }
 
@@ -143,6 +173,44 @@ public sealed class SettingsPanelTests : LobbyFixture
         Assert.Equal(0, driver.NeedBan);
         keepAlive.Destroy();
     }
+
+    [Theory]
+    [InlineData("ButtonPrivacy")]
+    [InlineData("ButtonDelete")]
+    [InlineData("ButtonLike")]
+    public void APageThePackagedSettingsHoldOnlyAsAPlaceholderSaysItIsNotAvailable(string button)
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Click(panel.SceneObject.Find("Canvas/wincontent/" + button)!);
+        Frames(2);
+
+        Assert.Empty(_opener.Opened);
+        Assert.Equal(Notice(Carrom.Core.Util.Utility.PageNotAvailableKey), ShownToast());
+    }
+
+    [Fact]
+    public void AStorePageThatNoBrowserOpensSaysSoOnceTheOpenerProgramHasGivenUp()
+    {
+        // "false" starts and ends in failure, as the opener program does on a machine without a browser.
+        Host.Services.Set<IUrlOpener>(new DesktopUrlOpener { OpenerProgram = "false" });
+        var prompt = RateUs.OpenRateUs(Pop)!;
+        Frames();
+        Click(prompt.stars[4].SceneObject);
+        Click(prompt.submit!.SceneObject);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ShownToast() is null && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Frames();
+        }
+
+        Assert.Equal(Notice(Carrom.Core.Util.Utility.PageNotOpenedKey), ShownToast());
+    }
+
+    private static string Notice(string key) => I18nMgr.GetInstance().GetValue(key);
+
+    private static string? ShownToast() => (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast;
 
     [Fact]
     public void EveryVibrationIsSilentWhileTheOptionIsOff()

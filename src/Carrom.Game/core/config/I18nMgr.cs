@@ -53,13 +53,16 @@ public sealed class I18nMgr : Singleton<I18nMgr>
     public I18nMgr(I18nSources sources)
     {
         _sources = sources ?? throw new ArgumentNullException(nameof(sources));
-        var settings = _sources.Settings();
-        if (!settings.HasKey(language_key) && string.Equals(_sources.CultureName(), HindiCulture, StringComparison.Ordinal))
+        if (_sources.Settings() is { } settings)
         {
-            settings.SetString(language_key, const_hindi);
+            if (!settings.HasKey(language_key) && string.Equals(_sources.CultureName(), HindiCulture, StringComparison.Ordinal))
+            {
+                settings.SetString(language_key, const_hindi);
+            }
+
+            _currentLanguage = settings.GetString(language_key, const_english);
         }
 
-        _currentLanguage = settings.GetString(language_key, const_english);
         LoadTable();
     }
 
@@ -76,7 +79,7 @@ public sealed class I18nMgr : Singleton<I18nMgr>
         }
 
         _currentLanguage = language;
-        _sources.Settings().SetString(language_key, language);
+        _sources.Settings()?.SetString(language_key, language);
         LoadTable();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_I18N_LANGUAGE_CHANGED);
     }

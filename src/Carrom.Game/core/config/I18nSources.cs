@@ -23,8 +23,8 @@ public sealed class I18nSources
     /// <summary>The device culture's name ("hi-IN").</summary>
     public Func<string> CultureName { get; init; } = static () => CultureInfo.CurrentCulture.Name;
 
-    /// <summary>The settings store, asked at each use.</summary>
-    public Func<ISettingsStore> Settings { get; init; } = static () => Host.Current.Services.Get<ISettingsStore>();
+    /// <summary>The settings store, asked at each use; null on a host without one (the texts are then English and a switch is not kept).</summary>
+    public Func<ISettingsStore?> Settings { get; init; } = static () => Host.Current.Services.Find<ISettingsStore>();
 
     /// <summary>The action log's entry point.</summary>
     public ActionLogger LogAction { get; init; } = ConfigActionLog.LogAction;

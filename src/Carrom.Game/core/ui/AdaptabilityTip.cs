@@ -46,6 +46,15 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
     /// <summary>The language manager; the shared one unless set before the tip starts.</summary>
     public I18nMgr? i18n;
 
+    /// <summary>
+    /// A tip added to a scene that had none when it was built: it stays hidden while a tip of the scene's own
+    /// (one made later by a screen) listens, so one tip shows, not two.
+    /// </summary>
+    public bool yieldsToSceneTip;
+
+    // The tips that listen now, for a yielding tip to look for the scene's own.
+    private static readonly List<AdaptabilityTip> Listening = [];
+
     private ShapedTextImage? _shaped;
     private bool _listening;
 
@@ -55,6 +64,11 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
     /// <summary>Shows <paramref name="content"/> for <paramref name="dt"/> seconds (unscaled), replacing a tip on screen.</summary>
     public void ShowTip(string content, float dt)
     {
+        if (yieldsToSceneTip && Listening.Exists(t => t != this && !t.yieldsToSceneTip && !t.IsDestroyed && t.Host == Host))
+        {
+            return;
+        }
+
         var manager = i18n ??= I18nMgr.GetInstance();
         if (text is not null)
         {
@@ -67,7 +81,7 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
             var hindi = manager.GetCurrentLanguage() == I18nMgr.const_hindi;
             if (hindi && _shaped is null)
             {
-                _shaped = text.SceneObject.AddComponent<ShapedTextImage>();
+                _shaped = text.SceneObject.GetOrAddComponent<ShapedTextImage>();
                 _shaped.measureNatural = true;
             }
 
@@ -99,6 +113,7 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
         events.AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP, ShowTip);
         events.AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, ShowTipByKey);
         _listening = true;
+        Listening.Add(this);
         image ??= SceneObject.GetComponent<Image>();
         imgRect = image?.RectTransform;
         textRect = text?.RectTransform;
@@ -117,6 +132,7 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
             events.RemoveListener<string, float>(DuzoEventType.E_NOTIFY_TIP, ShowTip);
             events.RemoveListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, ShowTipByKey);
             _listening = false;
+            Listening.Remove(this);
         }
     }
 

@@ -144,5 +144,29 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
 
     protected sealed override void Awake() => OnCreated();
 
-    protected sealed override void Start() => OnStarted();
+    protected sealed override void Start()
+    {
+        OnStarted();
+        WireFrameClose();
+    }
+
+    // The frame's close button, when the window left it unwired, closes the window as its background does; a
+    // window that cannot be closed that way hides it, so no close button on screen is dead.
+    private void WireFrameClose()
+    {
+        if (SceneObject.Find("Canvas/wincontent/Close") is not { ActiveSelf: true } close
+            || close.GetComponent<Button>() is not { HasClickHandlers: false } button)
+        {
+            return;
+        }
+
+        if (WinSupportClose)
+        {
+            button.Clicked += OnImageBgClick;
+        }
+        else
+        {
+            close.SetActive(false);
+        }
+    }
 }

@@ -93,7 +93,7 @@ public abstract class LocalizationTextBase : Component
         var hindi = manager.GetCurrentLanguage() == I18nMgr.const_hindi;
         if (hindi && _shaped is null)
         {
-            _shaped = SceneObject.AddComponent<ShapedTextImage>();
+            _shaped = SceneObject.GetOrAddComponent<ShapedTextImage>();
         }
 
         if (_shaped is not null)

@@ -3,7 +3,7 @@ using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI;
 
-/// <summary>A one-line text banner; toasts replace each other.</summary>
+/// <summary>A text banner: a long toast wraps inside its box and, past two lines, shrinks; toasts replace each other.</summary>
 public sealed class ToastBanner : InternalBannerItemContent
 {
     /// <summary>The template's name in "abs/abcommon".</summary>
@@ -28,11 +28,19 @@ public sealed class ToastBanner : InternalBannerItemContent
         text = SceneObject.Find("Content/Text")?.GetComponent<UiText>();
     }
 
+    /// <summary>The smallest size a long toast shrinks to before its last line ends in an ellipsis, reference pixels.</summary>
+    public const float MinFontSize = 22f;
+
     protected override void Start()
     {
-        if (text is not null)
+        if (text is null)
         {
-            text.Value = Toast;
+            return;
         }
+
+        text.Value = Toast;
+
+        // A toast that does not fit its box on two lines at the template's size gets smaller, down to a readable minimum.
+        TextFit.ShrinkToBox(text, MinFontSize);
     }
 }

@@ -4,7 +4,9 @@
 // Everything goes through the host's platform services (Host.Current.Services): the device service for the
 // network, the installed-apps check and the mail's device lines, the address opener for pages and mail,
 // the audio system for the sound switch. A missing service is a clear error naming it. The store, page and
-// mail addresses are client settings; an action whose setting is empty logs a warning and opens nothing.
+// mail addresses are client settings; an action whose setting is empty logs a warning and opens nothing, and
+// one whose setting is a placeholder (a ".invalid" host, an "invalid." package id) tells the player the page is
+// not available.
 // The opener opens only http, https and mailto addresses, so the social network's app link falls back to the
 // web page when the opener refuses it.
 using System.Globalization;
@@ -26,6 +28,21 @@ public static partial class Utility
 
     /// <summary>Appended to the device name in the subject of the support mail.</summary>
     public const string FeedbackSubjectSuffix = " :Carrom Feedback";
+
+    /// <summary>Language key of the notice for a page the settings hold only as a placeholder.</summary>
+    public const string PageNotAvailableKey = "Tip_Page_Not_Available";
+
+    /// <summary>Language key of the notice for a page or mail the machine could not open.</summary>
+    public const string PageNotOpenedKey = "Tip_Page_Not_Opened";
+
+    /// <summary>Language key of the notice for a text the share sheet took (on the desktop: copied to the clipboard).</summary>
+    public const string ShareDoneKey = "Share_Done";
+
+    /// <summary>Language key of the notice for a share that did not happen.</summary>
+    public const string ShareFailedKey = "Share_Failed";
+
+    /// <summary>Package ids starting with this stand in for apps that have no store page.</summary>
+    public const string PlaceholderPackagePrefix = "invalid.";
 
     private static IDeviceInfo Device => Host.Current.Services.Get<IDeviceInfo>();
 
@@ -87,7 +104,32 @@ public static partial class Utility
             return;
         }
 
-        Notify(opener, opener.OpenUrl(settings.facebookPageUrl));
+        OpenAddress(settings.facebookPageUrl, o => o.OpenUrl(settings.facebookPageUrl));
+    }
+
+    /// <summary>
+    /// Opens a web page of the settings (privacy, account deletion): a placeholder address says the page is not
+    /// available, and an address the machine cannot open says so too.
+    /// </summary>
+    public static void OpenPage(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        OpenAddress(address, o => o.OpenUrl(address));
+    }
+
+    /// <summary>
+    /// Whether <paramref name="address"/> is only a stand-in: its host, or a mail address's domain, is under the
+    /// reserved ".invalid" name, which never reaches a real page.
+    /// </summary>
+    public static bool IsPlaceholderAddress(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var at = address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? address.IndexOf('@', StringComparison.Ordinal) : -1;
+        var host = at >= 0
+            ? address[(at + 1)..].Split('?', 2)[0]
+            : Uri.TryCreate(address, UriKind.Absolute, out var uri) ? uri.Host : address;
+        host = host.TrimEnd('.');
+        return host.Equals("invalid", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Opens the mail composer with feedback mail to the support mailbox for the shared player state.</summary>
@@ -120,8 +162,7 @@ public static partial class Utility
             .Append(c, $"DeviceName:{deviceName}\n")
             .Append(c, $"DeviceMode:{device.DeviceModel}\n")
             .ToString();
-        var opener = Opener;
-        Notify(opener, opener.ComposeMail(settings.supportMail, deviceName + FeedbackSubjectSuffix, body));
+        OpenAddress("mailto:" + settings.supportMail, o => o.ComposeMail(settings.supportMail, deviceName + FeedbackSubjectSuffix, body));
     }
 
     private static void OpenStorePage(Func<ClientSettings, string> package, string? referrer)
@@ -134,17 +175,48 @@ public static partial class Utility
             return;
         }
 
+        // A package id under "invalid." stands in for an app this build has no page for.
+        if (id.StartsWith(PlaceholderPackagePrefix, StringComparison.OrdinalIgnoreCase))
+        {
+            ShowNotice(PageNotAvailableKey);
+            return;
+        }
+
         var address = settings.appStoreListingUrl + "?id=" + Uri.EscapeDataString(id) + (referrer is null ? "" : "&referrer=" + referrer);
-        var opener = Opener;
-        Notify(opener, opener.OpenUrl(address));
+        OpenAddress(address, o => o.OpenUrl(address));
     }
 
-    // A page that did not open says so in a toast, so the player's tap never ends in nothing.
-    private static void Notify(IUrlOpener opener, bool opened)
+    // Every page and mail the game opens: a placeholder is not handed over, and a page that does not open, at once
+    // or once the opener program has looked for a browser, says so in a toast, so the player's tap never ends in nothing.
+    private static void OpenAddress(string address, Func<IUrlOpener, bool> open)
     {
-        if (!opened)
+        if (IsPlaceholderAddress(address))
         {
-            InternalBanner.Instance.ShowToast(opener.LastFailure ?? "The page could not be opened.");
+            Log.Info($"'{address}' is a placeholder address; the page is not available in this build.");
+            ShowNotice(PageNotAvailableKey);
+            return;
+        }
+
+        var opener = Opener;
+        if (MainThreadCall.Existing is { } queue)
+        {
+            opener.OpenFailedLater = () => queue.SafeCallback(() => ShowNotice(PageNotOpenedKey));
+        }
+
+        if (!open(opener))
+        {
+            Log.Warning(opener.LastFailure ?? $"'{address}' could not be opened.");
+            ShowNotice(PageNotOpenedKey);
         }
     }
+
+    /// <summary>Shares <paramref name="text"/> through the platform's share sheet and tells the player in a toast what became of it.</summary>
+    public static void Share(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var shared = Host.Current.Services.Find<IShareSheet>() is { } sheet && sheet.Share(text).Shared;
+        ShowNotice(shared ? ShareDoneKey : ShareFailedKey);
+    }
+
+    private static void ShowNotice(string key) => InternalBanner.Instance.ShowToast(I18nMgr.GetInstance().GetValue(key));
 }

@@ -247,7 +247,7 @@ public static class Lucky7Templates
         win.AddComponent<Animator>();
         var winBg = UiKit.Rect(win, "winbg", new Vector2(0, 40), new Vector2(520, 300));
         Picture(winBg, "lucky7_win", new Color(230, 150, 30)).RaycastTarget = false;
-        UiKit.Label(winBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 56, Color.White).Value = "YOU WIN!";
+        UiKit.Keyed(UiKit.Label(winBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 56, Color.White), "OnlineResult_Win").Value = "YOU WIN!";
         UiKit.Label(winBg, "text", new Vector2(0, -10), new Vector2(200, 120), 110, Cream);
         var coin = UiKit.Rect(win, "Coin", new Vector2(-120, -150), new Vector2(70, 70));
         Picture(coin, "lucky7_coin", Gold).RaycastTarget = false;

@@ -36,7 +36,7 @@ public static class AssetsMgrScene
         var bar = UiKit.Rect(page, "Tabs", new Vector2(0, 640 - LobbyFrameScene.TopBarHeight - 52), new Vector2(690, 84));
         var group = bar.AddComponent<ToggleGroup>();
         string[] names = ["striker", "pucks", "boards"];
-        string[] labels = ["Strikers", "Pucks", "Boards"];
+        string[] labels = ["Theme_Strikers", "Theme_Pucks", "Theme_Boards"];
         var toggles = new CustomToggle[3];
         for (var i = 0; i < 3; i++)
         {
@@ -45,7 +45,7 @@ public static class AssetsMgrScene
             var on = UiKit.Stretched(obj, "On");
             UiKit.Image(on, "tab_on", TabOn, sliced: true).RaycastTarget = false;
             var label = UiKit.Label(obj, "Text", Vector2.Zero, new Vector2(220, 76), 30, Color.White);
-            label.Value = labels[i];
+            UiKit.Keyed(label, labels[i]);
             var toggle = obj.AddComponent<CustomToggle>();
             toggle.Checkmark = on.GetComponent<Image>();
             toggle.Group = group;

@@ -234,7 +234,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 620), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Daily Gift";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Notice_DailyGift_Title").Value = "Daily Gift";
         var gift = UiKit.Rect(panel, "ImageGift", new Vector2(0, 170), new Vector2(150, 138)).AddComponent<Image>();
         gift.Sprite = UiKit.Sprite(BundleName, "dailygift_box");
         gift.Color = gift.Sprite is null ? Color.Clear : Color.White;
@@ -253,7 +253,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         layout.Spacing = 12;
         layout.ChildAlignment = Alignment.MiddleCenter;
         scroll.Content = rect;
-        UiKit.Button(panel, "ButtonCollect", new Vector2(0, -222), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonCollect", new Vector2(0, -222), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Collect", 34), "Mail_Collect");
         root.AddComponent<DailyGiftPopup>();
         root.SetActive(true);
         return root;

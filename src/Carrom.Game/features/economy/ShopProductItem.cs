@@ -18,6 +18,9 @@ public abstract class ShopProductItem : Component
     /// <summary>The language key shown in the placeholder once the store has said purchases are not available.</summary>
     public const string NotAvailableKey = "Tip_Purchase_Not_Available";
 
+    /// <summary>The smallest the not-available notice shrinks to on its button, reference pixels.</summary>
+    public const float MinNoticeSize = 18f;
+
     /// <summary>The placeholder's text until the store answers.</summary>
     public const string LoadingText = "Loading..";
 
@@ -89,6 +92,7 @@ public abstract class ShopProductItem : Component
         {
             textLoading.SceneObject.SetActive(true);
             textLoading.SceneObject.GetOrAddComponent<LocalizationText>().SetTextKey(NotAvailableKey);
+            TextFit.ShrinkToBox(textLoading, MinNoticeSize);
         }
 
         if (price is not null)

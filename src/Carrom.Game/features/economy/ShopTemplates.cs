@@ -59,36 +59,36 @@ public static class ShopTemplates
 
         // Until the store lists them, the tiles show the catalogue's amounts in catalogue order.
         var catalogue = Trade.InitialCoinProducts().Values.ToArray();
-        var coins = Group(content, "CoinsGroup", "Coins", CoinTiles);
+        var coins = Group(content, "CoinsGroup", "Pack_Info_Coin", CoinTiles);
         var coinAmounts = catalogue.Where(p => p.type == 1).Select(p => p.number).ToArray();
         for (var i = 0; i < CoinTiles; i++)
         {
             ProductTile<CoinShopItem>(coins, "CoinShopItem" + i, "icon_gold", Gold, i, coinAmounts.ElementAtOrDefault(i));
         }
 
-        var gems = Group(content, "GemsGroup", "Gems", GemTiles);
+        var gems = Group(content, "GemsGroup", "Pack_Info_Gem", GemTiles);
         var gemAmounts = catalogue.Where(p => p.type == 4).Select(p => p.number).ToArray();
         for (var i = 0; i < GemTiles; i++)
         {
             ProductTile<GemShopItem>(gems, "GemShopItem" + i, "icon_gem", GemGreen, i, gemAmounts.ElementAtOrDefault(i));
         }
 
-        Group(content, "ChestsGroup", "Chests", 0);
-        Group(content, "FreeGroup", "Free", 0);
+        Group(content, "ChestsGroup", "Shop_Chests", 0);
+        Group(content, "FreeGroup", "Shop_Free", 0);
 
         var flights = UiKit.Stretched(page, "Flights");
         flights.AddComponent<CoinCollection>().pool = flights.CreateChild("CoinPool", ui: true);
         flights.AddComponent<GemCollection>().pool = flights.CreateChild("GemPool", ui: true);
     }
 
-    private static SceneObject Group(SceneObject content, string name, string title, int tiles)
+    private static SceneObject Group(SceneObject content, string name, string titleKey, int tiles)
     {
         var group = UiKit.Rect(content, name, Vector2.Zero, new Vector2(720, LobbyShop.GroupHeight(GroupTitleHeight + LobbyShop.TitleGap, tiles)));
         var heading = UiKit.Label(group, "Title", Vector2.Zero, new Vector2(680, GroupTitleHeight), 40, Color.White, Alignment.MiddleLeft);
         var rect = heading.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1);
         rect.AnchoredPosition = Vector2.Zero;
-        heading.Value = title;
+        UiKit.Keyed(heading, titleKey);
         return group;
     }
 
@@ -106,7 +106,8 @@ public static class ShopTemplates
         UiKit.Image(button, "button_green", new Color(60, 170, 60), sliced: true);
         button.AddComponent<Button>();
         UiKit.Label(button, "TextPrice", new Vector2(0, 3), new Vector2(170, 60), 32, Color.White).Value = "";
-        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 3), new Vector2(176, 64), 16, Color.White);
+        // Dark on the light face and large enough to read; a long notice shrinks to fit the button.
+        var loading = UiKit.Label(button, "TextLoading", new Vector2(0, 2), new Vector2(172, 66), 24, UiKit.Ink);
         loading.Wrap = true;
         loading.Value = ShopProductItem.LoadingText;
         tile.AddComponent<T>();

@@ -115,13 +115,13 @@ public static class ThemeTemplates
 
         var newSign = UiKit.Rect(root, "NewSign", new Vector2(-70, 86), new Vector2(66, 30));
         UiKit.Image(newSign, "panel_title", new Color(220, 40, 40), sliced: true).RaycastTarget = false;
-        Text(newSign, "Text", Vector2.Zero, new Vector2(66, 30), 18, Color.White).Value = "NEW";
+        UiKit.Keyed(Text(newSign, "Text", Vector2.Zero, new Vector2(66, 30), 18, Color.White), "Profile_New").Value = "NEW";
         newSign.SetActive(false);
         card.newSign = newSign;
 
         card.equipButton = UiKit.Button(root, "EquipButton", new Vector2(0, -142), new Vector2(176, 58), "button_green", Green, "Use", 26);
         card.equipButton.Clicked += card.OnEquitItemClick;
-        card.unlockButton = UiKit.Button(root, "UnlockButton", new Vector2(0, -142), new Vector2(176, 58), "button_orange", Orange, "Unlock", 26);
+        card.unlockButton = UiKit.Keyed(UiKit.Button(root, "UnlockButton", new Vector2(0, -142), new Vector2(176, 58), "button_orange", Orange, "Unlock", 26), "Profile_Unlock");
         card.unlockButton.Clicked += card.OnUnlockItemClick;
         card.unlockButton.SceneObject.SetActive(false);
         if (board)

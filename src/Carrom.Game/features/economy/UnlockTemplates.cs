@@ -117,7 +117,7 @@ public static class UnlockTemplates
         UiKit.Label(price, "TextCount", new Vector2(70, 0), new Vector2(200, 56), 36, UiKit.Ink, Alignment.MiddleLeft).Value = "0";
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -210), new Vector2(560, 90));
         UiKit.Button(buttons, "ButtonTrial", new Vector2(-140, 0), new Vector2(240, 84), "btn_brown_common", new Color(150, 100, 60), "Try", 32);
-        UiKit.Button(buttons, "ButtonUnlock", new Vector2(140, 0), new Vector2(240, 84), "btn_green_common", new Color(60, 170, 60), "Unlock", 32);
+        UiKit.Keyed(UiKit.Button(buttons, "ButtonUnlock", new Vector2(140, 0), new Vector2(240, 84), "btn_green_common", new Color(60, 170, 60), "Unlock", 32), "Profile_Unlock");
         UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32).SceneObject.SetActive(false);
         root.AddComponent<UnlockByCurrency>();
         root.SetActive(true);
@@ -132,7 +132,7 @@ public static class UnlockTemplates
         Icon(need, "gem", "icon_gem", GemGreen, 0, 110).SetActive(false);
         UiKit.Label(panel, "TextDesc", new Vector2(0, -10), new Vector2(540, 70), 30, UiKit.Ink).Value = "";
         UiKit.Button(panel, "ButtonAd", new Vector2(-140, -140), new Vector2(250, 84), "btn_grey_common", new Color(150, 150, 160), "Free Coins", 30);
-        UiKit.Button(panel, "ButtonShop", new Vector2(140, -140), new Vector2(250, 84), "btn_green_yellow", new Color(230, 160, 30), "Shop", 30);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonShop", new Vector2(140, -140), new Vector2(250, 84), "btn_green_yellow", new Color(230, 160, 30), "Shop", 30), "Lobby_Tab_Shop");
         root.AddComponent<UnlockCurrencyLack>();
         root.SetActive(true);
         return root;
@@ -158,7 +158,7 @@ public static class UnlockTemplates
             var image = UiKit.Rect(chest, "Image", new Vector2(0, 60), new Vector2(150, 130));
             UiKit.Image(image, null, new Color(200, 140, 70)).RaycastTarget = false;
             UiKit.Button(image, "TipButton", new Vector2(60, 50), new Vector2(44, 44), "button_blue", new Color(60, 120, 220), "i", 26);
-            UiKit.Button(chest, "FreeButton", new Vector2(0, -80), new Vector2(165, 70), "btn_green_common", new Color(60, 170, 60), "Free", 28).SceneObject.SetActive(false);
+            UiKit.Keyed(UiKit.Button(chest, "FreeButton", new Vector2(0, -80), new Vector2(165, 70), "btn_green_common", new Color(60, 170, 60), "Free", 28), "FreeCoins_Free").SceneObject.SetActive(false);
             var buy = UiKit.Button(chest, "BuyButton", new Vector2(0, -80), new Vector2(165, 70), "btn_green_yellow", new Color(230, 160, 30), "", 28).SceneObject;
             Icon(buy, "gem", "icon_gem", GemGreen, -45, 40);
             UiKit.Label(buy, "TextCount", new Vector2(20, 0), new Vector2(100, 56), 30, Color.White).Value = "";

@@ -45,10 +45,10 @@ public static class FreeTaskTemplates
         var root = UiKit.Root(host, BankruptFreeCoinBehaviour.TemplateName);
         var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(620, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvas.Find("bg")!.GetComponent<Engine.UI.Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "FREE COINS";
-        UiKit.Label(panel, "Message", new Vector2(0, 170), new Vector2(540, 60), 30, UiKit.Ink).Value = "Out of coins? Take these for free:";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "FreeCoins_Title").Value = "FREE COINS";
+        UiKit.Keyed(UiKit.Label(panel, "Message", new Vector2(0, 170), new Vector2(540, 60), 30, UiKit.Ink), "FreeCoins_Message").Value = "Out of coins? Take these for free:";
         UiKit.Rect(panel, "CoinItem", new Vector2(0, 40), new Vector2(140, 140));
-        UiKit.Button(panel, "ButtonCollect", new Vector2(-140, -170), new Vector2(250, 90), "btn_green_common", Green, "Collect", 34);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonCollect", new Vector2(-140, -170), new Vector2(250, 90), "btn_green_common", Green, "Collect", 34), "Mail_Collect");
         UiKit.Button(panel, "ButtonAdCollect", new Vector2(140, -170), new Vector2(250, 90), "btn_blue_common", Blue, "Watch: x2", 32);
         root.AddComponent<BankruptFreeCoinBehaviour>();
         root.SetActive(true);
@@ -66,7 +66,7 @@ public static class FreeTaskTemplates
         var tip = UiKit.Button(root, "Tip", new Vector2(80, 120), new Vector2(44, 44), "icon_info", Blue, "i", 26);
         tip.SceneObject.SetActive(false);
         UiKit.Label(root, "Name", new Vector2(0, -40), new Vector2(190, 50), 26, UiKit.Ink).Value = "";
-        UiKit.Button(root, "Button", new Vector2(0, -105), new Vector2(170, 66), "button_green", Green, "Free", 30);
+        UiKit.Keyed(UiKit.Button(root, "Button", new Vector2(0, -105), new Vector2(170, 66), "button_green", Green, "Free", 30), "FreeCoins_Free");
         var cd = UiKit.Rect(root, "CoolDown", new Vector2(0, -105), new Vector2(170, 66));
         UiKit.Image(cd, "panel", new Color(120, 110, 100), sliced: true);
         UiKit.Label(cd, "CdText", Vector2.Zero, new Vector2(160, 60), 28, UiKit.Ink).Value = "";
@@ -90,29 +90,29 @@ public static class FreeTaskTemplates
         var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(520, 880), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         var bg = canvas.Find("bg")!.GetComponent<Engine.UI.Image>()!;
         bg.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "FREE COINS";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "FreeCoins_Title").Value = "FREE COINS";
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = bg;
         effect.winContent = panel;
 
         var timed = UiKit.Rect(panel, "FreeCoins", new Vector2(0, 200), new Vector2(460, 300));
         UiKit.Image(timed, "panel", new Color(250, 230, 190), sliced: true);
-        Caption(timed, "Title", new Vector2(0, 115), new Vector2(420, 50), 30, UiKit.Ink, "Free coins");
+        UiKit.Keyed(Caption(timed, "Title", new Vector2(0, 115), new Vector2(420, 50), 30, UiKit.Ink, "Free coins"), "FreeCoins_Timed");
         UiKit.Rect(timed, "PropImage", new Vector2(-110, 10), new Vector2(130, 130));
         Amounts(timed, new Vector2(-110, -95), 36);
         var cd = UiKit.Rect(timed, "Cd", new Vector2(100, -20), new Vector2(220, 80));
         UiKit.Image(cd, "panel", new Color(120, 110, 100), sliced: true);
         Caption(cd, "Text", Vector2.Zero, new Vector2(210, 70), 28, UiKit.Ink, "");
         cd.SetActive(false);
-        var collect = UiKit.Button(timed, "Collect", new Vector2(100, -20), new Vector2(220, 80), "btn_green_common", Green, "Collect", 32).SceneObject;
+        var collect = UiKit.Keyed(UiKit.Button(timed, "Collect", new Vector2(100, -20), new Vector2(220, 80), "btn_green_common", Green, "Collect", 32), "Mail_Collect").SceneObject;
         var guide = UiKit.Rect(collect, "ThumbGuide", new Vector2(90, -50), new Vector2(70, 70));
         UiKit.Image(guide, "guide_hand", Gold).RaycastTarget = false;
         guide.SetActive(false);
         collect.SetActive(false);
-        Caption(timed, "Loading", new Vector2(100, -20), new Vector2(220, 80), 28, UiKit.Ink, "Loading...");
+        UiKit.Keyed(Caption(timed, "Loading", new Vector2(100, -20), new Vector2(220, 80), 28, UiKit.Ink, "Loading..."), "Spinner_Loading");
 
         var chain = UiKit.Rect(panel, "AdCoins", new Vector2(0, -185), new Vector2(480, 420));
-        Caption(chain, "Title", new Vector2(0, 175), new Vector2(470, 50), 28, UiKit.Ink, "Watch videos for more coins");
+        UiKit.Keyed(Caption(chain, "Title", new Vector2(0, 175), new Vector2(470, 50), 28, UiKit.Ink, "Watch videos for more coins"), "FreeCoins_Watch_More");
         for (var p = 0; p < FreeCoinsBehaviour.Steps; p++)
         {
             Step(chain, p);
@@ -139,7 +139,7 @@ public static class FreeTaskTemplates
         Caption(step, "StepNo", new Vector2(0, 120), new Vector2(104, 40), 22, UiKit.Ink, $"Video {p + 1}");
         UiKit.Rect(step, "PropImage", new Vector2(0, 45), new Vector2(80, 80));
         Amounts(step, new Vector2(0, -25), 26);
-        UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24);
+        UiKit.Keyed(UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24), "FreeCoins_Watch");
         var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -95), new Vector2(100, 60));
         UiKit.Image(lockImage, "panel", new Color(90, 84, 80), sliced: true);
         Mark(lockImage, "freecoins_lock", new Color(255, 214, 90));

@@ -62,7 +62,7 @@ public static class LeaderBoardTemplates
         // The season toggles along the top.
         var toggles = UiKit.Rect(content, "Toggles", new Vector2(0, 410), new Vector2(660, 64));
         var group = toggles.AddComponent<ToggleGroup>();
-        var names = new[] { ("first", "This Season", -255f), ("second", "Last Season", -115f), ("third", "All Time", 25f) };
+        var names = new[] { ("first", "Peakshot_This_Season", -255f), ("second", "Peakshot_Last_Season", -115f), ("third", "Leaderboard_All_Time", 25f) };
         var list = new List<Toggle>();
         foreach (var (name, label, x) in names)
         {
@@ -73,7 +73,7 @@ public static class LeaderBoardTemplates
             var check = UiKit.Rect(obj, "Checkmark", Vector2.Zero, new Vector2(136, 60));
             toggle.Checkmark = UiKit.Image(check, "button_orange", new Color(230, 140, 40), sliced: true);
             toggle.Checkmark.RaycastTarget = false;
-            UiKit.Label(obj, "Label", Vector2.Zero, new Vector2(130, 56), 22, Color.White).Value = label;
+            UiKit.Keyed(UiKit.Label(obj, "Label", Vector2.Zero, new Vector2(130, 56), 22, Color.White), label);
             list.Add(toggle);
         }
 
@@ -83,7 +83,7 @@ public static class LeaderBoardTemplates
         (tab.history, tab.historyScrollContent, _, _) = SeasonPanel(content, "History", withBands: false);
         tab.selfRankInfo = SelfRow(content, tab);
 
-        var play = UiKit.Button(content, "ButtonPlay", new Vector2(160, 410), new Vector2(110, 60), "button_green", new Color(60, 170, 70), "PLAY", 24);
+        var play = UiKit.Keyed(UiKit.Button(content, "ButtonPlay", new Vector2(160, 410), new Vector2(110, 60), "button_green", new Color(60, 170, 70), "PLAY", 24), "Lobby_Play");
         play.Clicked += tab.OnPlayGame;
         var pass = UiKit.Button(content, "ButtonPass", new Vector2(280, 410), new Vector2(110, 60), "button_orange", new Color(230, 140, 40), "PASS", 24);
         pass.Clicked += tab.OnGoPass;

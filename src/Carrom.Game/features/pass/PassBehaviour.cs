@@ -28,7 +28,7 @@ public sealed class PassBehaviour : AnonymityTweenBehaviour
 {
     public const float HeaderHeight = 320;
     public const float BottomHeight = 120;
-    public static readonly Vector2 BackButtonRest = new(70, 43);
+    public static readonly Vector2 BackButtonRest = new(70, 60);
 
     /// <summary>Seconds of real time between a claim with an advert tier on offer and its congratulations.</summary>
     public const float AdOfferRewardDelay = 2.1f;

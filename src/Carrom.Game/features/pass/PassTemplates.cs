@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
@@ -174,7 +175,8 @@ public static class PassTemplates
         bottomRect.AnchorMax = new Vector2(1, 0);
         bottomRect.Pivot = new Vector2(0.5f, 0);
         Picture(bottom, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
-        UiKit.Button(bottom, "ButtonPremium", new Vector2(40, 0), new Vector2(260, 80), "button_orange", new Color(230, 140, 40), "", 30);
+        // Labelled before the season arrives; the screen sets it again once it knows whether the premium pass is held.
+        UiKit.Button(bottom, "ButtonPremium", new Vector2(40, 0), new Vector2(260, 80), "button_orange", new Color(230, 140, 40), I18nMgr.GetInstance().GetValue("Pass_Purchase"), 28);
         UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26);
         var backButton = BottomLeft(back.SceneObject, "ButtonBack", PassBehaviour.BackButtonRest, new Vector2(110, 80));
         UiKit.Image(backButton, "button_blue", new Color(60, 110, 210), sliced: true);

@@ -132,7 +132,7 @@ public sealed class PeakShotLobbyTutorialBehaviour : Component
             return;
         }
 
-        var copy = UiKit.Button(canvas, "SeasonButtonCopy", Vector2.Zero, new Vector2(180, 180), "btn_green_common", new Color(240, 170, 40), "Peak Shot", 30).SceneObject;
+        var copy = UiKit.Keyed(UiKit.Button(canvas, "SeasonButtonCopy", Vector2.Zero, new Vector2(180, 180), "btn_green_common", new Color(240, 170, 40), "Peak Shot", 30), "Lobby_PeakShot").SceneObject;
         if (seasonButton is not null)
         {
             var world = seasonButton.Transform.Position;

@@ -68,7 +68,7 @@ internal static class PeakShotMapLayoutBuilder
         rect.AnchorMax = new Vector2(1, 1);
         rect.Pivot = new Vector2(0.5f, 1);
         top.AddComponent<Image>().Color = new Color(22, 34, 52, 240);
-        UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 54, PeakShotUi.Gold).Value = "Peak Shot";
+        UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 54, PeakShotUi.Gold), "Lobby_PeakShot").Value = "Peak Shot";
         var star = UiKit.Rect(top, "StarIcon", new Vector2(110, 0), new Vector2(60, 60));
         UiKit.Image(star, "star", PeakShotUi.Gold).RaycastTarget = false;
         screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(175, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);

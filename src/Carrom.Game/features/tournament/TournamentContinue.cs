@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
@@ -25,8 +26,6 @@ namespace Carrom.Features.Tournament;
 public sealed class TournamentContinue : Component
 {
     public const string TemplateName = "TournamentContinue";
-    public const string FourToTwo = "4 to 2";
-    public const string TwoToOne = "2 to 1";
     public const int CoinsShortAction = 31002;
 
     private SceneObject? _progressParent;
@@ -67,8 +66,8 @@ public sealed class TournamentContinue : Component
     /// <summary>The label of the stage to play with <paramref name="stages"/> stage scores after <paramref name="bout"/> bouts; none keeps the authored one.</summary>
     public static string? ContinueLabel(int[]? stages, int bout) => (stages?.Length - bout) switch
     {
-        2 => FourToTwo,
-        1 => TwoToOne,
+        2 => I18nMgr.GetInstance().GetValue(Carrom.Online.TournamentOnlineResult.FourToTwoKey),
+        1 => I18nMgr.GetInstance().GetValue(Carrom.Online.TournamentOnlineResult.TwoToOneKey),
         _ => null,
     };
 

@@ -57,13 +57,7 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
         UiKit.Stretched(root, "PopParent");
         if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName))
         {
-            var tips = UiKit.Stretched(root, "TipCanvas");
-            var tipCanvas = tips.AddComponent<Canvas>();
-            tipCanvas.OverrideSorting = true;
-            tipCanvas.SortingLayerName = SortLayerConst.POPLAYER;
-            tipCanvas.SortingOrder = UiTemplates.BoxSortingOrder + 50;
-            var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, tips.Transform);
-            tip.RectTransform!.AnchoredPosition = new Vector2(0, 200);
+            SceneUi.AddTip(UiKit.Stretched(root, SceneUi.TipCanvasName), new Vector2(0, 200));
         }
 
         var main = root.AddComponent<TournamentMainBehaviour>();

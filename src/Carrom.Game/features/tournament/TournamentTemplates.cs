@@ -288,7 +288,7 @@ public static class TournamentTemplates
             AwardSlot(rewards, $"Award{i}", new Vector2(-150 + (150 * i), 0), 96, UiKit.Ink);
         }
 
-        UiKit.Button(panel, "Collect", new Vector2(0, -190), new Vector2(300, 96), "btn_green_common", Green, "Collect", 38);
+        UiKit.Keyed(UiKit.Button(panel, "Collect", new Vector2(0, -190), new Vector2(300, 96), "btn_green_common", Green, "Collect", 38), "Mail_Collect");
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvas.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

@@ -41,8 +41,7 @@ public static class PopupGallery
 
         DemoBoardScene.Build(host);
 
-        var services = new SceneObject(host, "UiServices");
-        services.AddComponent<BackEventMonitor>();
+        var services = SceneUi.EnsureBackKeys(host).SceneObject;
         services.AddComponent<PopupMgr>();
         var click = services.AddComponent<AudioSource>();
         click.PlayOnAwake = false;

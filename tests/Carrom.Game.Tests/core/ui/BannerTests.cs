@@ -33,13 +33,15 @@ public sealed class BannerTests : UiFixture
     [Fact]
     public void APageThatCannotOpenBecauseNoOpenerIsInstalledSaysSoInAToast()
     {
+        Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(new Carrom.Testing.MemorySettingsStore());
         Host.Services.Set<IUrlOpener>(new DesktopUrlOpener(_ => false) { OpenerProgram = "no-such-opener" });
 
         Utility.OpenAppStore();
         Frames(2);
 
         var toast = Assert.IsType<ToastBanner>(Banners.CurrentItem(InternalBannerSortConst.Toast)?.Content);
-        Assert.Equal("Could not open the address: no-such-opener is not installed here (package xdg-utils).", toast.Toast);
+        Assert.Equal(Carrom.Core.Config.I18nMgr.GetInstance().GetValue(Utility.PageNotOpenedKey), toast.Toast);
+        Assert.StartsWith("The page could not be opened", toast.Toast, StringComparison.Ordinal);
     }
 
     [Fact]

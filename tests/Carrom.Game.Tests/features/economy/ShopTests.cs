@@ -133,6 +133,11 @@ public sealed class ShopTests : IDisposable
             Assert.True(tile.Loading.Shown);
             Assert.Equal(ShopProductItem.NotAvailableKey, tile.textLoading!.SceneObject.GetComponent<LocalizationText>()!.TextKey);
             Assert.False(tile.Buyable);
+
+            // Readable: dark on the light button, at a readable size, all its lines inside the button.
+            Assert.True(tile.textLoading.FontSize >= ShopProductItem.MinNoticeSize);
+            Assert.True(tile.textLoading.Color.R < 128 && tile.textLoading.Color.G < 128, $"notice colour {tile.textLoading.Color}");
+            Assert.True(tile.textLoading.MeasuredSize.Y <= tile.textLoading.RectTransform!.Rect.Height, $"{tile.textLoading.Lines.Count} lines overflow");
         }
 
         shop.coinShopItems[0].OnBuyClick();

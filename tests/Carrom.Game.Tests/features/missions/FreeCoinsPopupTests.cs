@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
@@ -45,6 +46,15 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
     // Each step as "c" collected, "n" current, "l" locked, "?" otherwise.
     private static string Chain(FreeCoinsBehaviour popup) => string.Concat(Enumerable.Range(0, FreeCoinsBehaviour.Steps).Select(p =>
         popup.collectedSceneObjectList[p]!.ActiveSelf ? 'c' : popup.lockImageList[p]!.ActiveSelf ? 'l' : popup.canCollectBottomImageList[p]!.ActiveSelf ? 'n' : '?'));
+
+    [Fact]
+    public void TheFramesCloseButtonClosesThePopup()
+    {
+        var popup = Open();
+        Click(popup.SceneObject.Find("Canvas/wincontent/Close")!);
+        Seconds(1f);
+        Assert.True(popup.IsDestroyed);
+    }
 
     [Fact]
     public void BeforeTheTasksAreKnownOnlyTheLoadingStateShowsAndTheirArrivalDrawsBothSections()
@@ -118,6 +128,21 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
         events.PostEvent<bool, List<AwardItem>?>(DuzoEventType.E_NOTIFY_ON_FREETASK_GET_REWARD_COMPLETED, false, null);
         Assert.Equal("cnll", Chain(popup));
         Assert.Equal(["320 5", "322", "322", "245 FreeTask_Collect_Failed 3"], _events.Events);
+    }
+
+    [Fact]
+    public void WithoutALinkAStepsVideoAndTheTimedCollectSayWhyInsteadOfPlayingOrWaiting()
+    {
+        Mgr.HoldFreeTasks(FakeAssistServer.FreeTasks(0));
+        var ads = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, a => ads.Add(a.Scene.ToString()));
+        var popup = Open();
+
+        Click(popup.canCollectSceneObjectList[0]!);
+        Click(popup.SceneObject.Find("Canvas/wincontent/FreeCoins/Collect")!);
+
+        Assert.Empty(ads);
+        Assert.Equal([$"245 {FreeTaskMgr.RewardNeedsServerTip} {FreeTaskMgr.LinkTipSeconds}", $"245 {FreeTaskMgr.NetworkErrorTip} {FreeTaskMgr.LinkTipSeconds}"], _events.Events);
     }
 
     [Fact]

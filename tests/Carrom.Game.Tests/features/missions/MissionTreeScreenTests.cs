@@ -154,7 +154,7 @@ public sealed class MissionTreeScreenTests : IDisposable
         { 8001, 5, "5 Spins" },
         { 1001, 5000, "5,000 Coins" },
         { 1001, 250_000, "2.5L Coins" },
-        { 3003, 1, "Avatar" },
+        { 3003, 1, "Tiger avatar" },
     };
 
     [Theory]

@@ -129,7 +129,22 @@ internal static class UiKit
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        obj.AddComponent<ScriptText>();
         return text;
+    }
+
+    /// <summary>Binds <paramref name="text"/> to the language table's <paramref name="key"/>: it shows the key's text in the current language and follows a switch.</summary>
+    public static UiText Keyed(UiText text, string key)
+    {
+        text.SceneObject.GetOrAddComponent<LocalizationText>().textKey = key;
+        return text;
+    }
+
+    /// <summary>Binds the label of <paramref name="button"/> (its "Text" child) to the language table's <paramref name="key"/>.</summary>
+    public static Button Keyed(Button button, string key)
+    {
+        Keyed(button.SceneObject.Find("Text")!.GetComponent<UiText>()!, key);
+        return button;
     }
 
     /// <summary>A button with a sliced face and a centred "Text" child.</summary>

@@ -147,7 +147,7 @@ public static class UiTemplates
         face.RaycastTarget = false;
         var text = UiKit.Label(content, "Text", Vector2.Zero, new Vector2(600, 90), 32, Color.White);
         text.RectTransform!.StretchToParent();
-        text.Wrap = false;
+        text.RectTransform.SizeDelta = new Vector2(-48, -14);
         text.Overflow = TextOverflow.Ellipsis;
         root.AddComponent<ToastBanner>();
         root.SetActive(true);

@@ -35,7 +35,7 @@ public static class MissionTreeScenes
         var assets = Economy.AssetsMgr.GetInstance();
         (int Id, int Type, string Image, string Desc)[] items =
         [
-            (1001, 1, "coin", "Coins"), (2001, 2, "gem", "Gems"), (8001, 8, "spin", "Spin"), (9066, 9, "chest3", "Bronze Chest"), (3003, 3, "avatar1", "Avatar"),
+            (1001, 1, "coin", "Coins"), (2001, 2, "gem", "Gems"), (8001, 8, "spin", "Spin"), (9066, 9, "chest3", "Bronze Chest"), (3003, 3, "avatar1", "Tiger avatar"),
         ];
         foreach (var (id, type, image, desc) in items)
         {

@@ -49,7 +49,7 @@ public static class FriendMatchPopupTemplates
     public static SceneObject BuildPlayAgain(Host host)
     {
         var (root, _, buttons) = Box(host, FriendPlayAgain.TemplateName, "PLAY AGAIN?", "Your friend wants to play again. Play another match?");
-        UiKit.Button(buttons, "Leave", new Vector2(-130, 0), new Vector2(220, 86), "btn_green_common", Brown, "Leave", 32);
+        UiKit.Keyed(UiKit.Button(buttons, "Leave", new Vector2(-130, 0), new Vector2(220, 86), "btn_green_common", Brown, "Leave", 32), "Dlg_Leave_Button");
         UiKit.Button(buttons, "Okay", new Vector2(130, 0), new Vector2(220, 86), "btn_green_common", Green, "Okay", 32);
 
         // The question must be answered: its close button would do nothing, so it is not shown.

@@ -73,7 +73,7 @@ public static class FriendTabTemplates
         var point = LobbyUi.RedPoint(find.SceneObject, new Vector2(100, 30), 36);
         UiKit.Label(point, "Text", Vector2.Zero, new Vector2(36, 36), 22, Color.White).Value = "0";
         point.AddComponent<AddFriendsRedpointBehaviour>();
-        UiKit.Button(header, "BtnShare", new Vector2(285, 0), new Vector2(120, 76), "btn_green_common", Blue, "Share", 26);
+        UiKit.Keyed(UiKit.Button(header, "BtnShare", new Vector2(285, 0), new Vector2(120, 76), "btn_green_common", Blue, "Share", 26), "Settings_Share");
 
         var (_, content) = ScrollList(canvas, band);
         SplitImage(content, "RECOMMENDED FRIENDS");
@@ -112,7 +112,7 @@ public static class FriendTabTemplates
         var bar = UiKit.Rect(page, "Bar", new Vector2(0, -195), new Vector2(720, 110));
         Top(bar);
         UiKit.Image(bar, "panel_dark", Plate, sliced: true).RaycastTarget = false;
-        var back = UiKit.Button(page, "BtnBack", new Vector2(-300, -195), new Vector2(100, 76), "btn_green_common", Red, "Back", 24);
+        var back = UiKit.Keyed(UiKit.Button(page, "BtnBack", new Vector2(-300, -195), new Vector2(100, 76), "btn_green_common", Red, "Back", 24), "Online_Match_Back");
         Top(back.SceneObject);
         var field = UiKit.Rect(page, "IdField", new Vector2(-70, -195), new Vector2(330, 70));
         Top(field);

@@ -137,8 +137,8 @@ public static class SocialBannerTemplates
     {
         var (root, face) = Frame(host, MuteBanner.TemplateName, new Vector2(680, 150));
         UiKit.Label(face, "Text", new Vector2(0, 32), new Vector2(620, 60), 28, Color.White).Value = "Stop showing friend requests for now?";
-        UiKit.Button(root, "ConfirmButton", new Vector2(-120, -36), new Vector2(200, 60), "btn_green_common", Green, "Confirm", 28);
-        UiKit.Button(root, "CancelButton", new Vector2(120, -36), new Vector2(200, 60), "btn_green_common", Grey, "Cancel", 28);
+        UiKit.Keyed(UiKit.Button(root, "ConfirmButton", new Vector2(-120, -36), new Vector2(200, 60), "btn_green_common", Green, "Confirm", 28), "Message_Box_Confirm");
+        UiKit.Keyed(UiKit.Button(root, "CancelButton", new Vector2(120, -36), new Vector2(200, 60), "btn_green_common", Grey, "Cancel", 28), "Message_Box_Cancel");
         root.SetActive(true);
         return root;
     }

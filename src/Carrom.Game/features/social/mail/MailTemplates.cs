@@ -183,7 +183,7 @@ public static class MailTemplates
             var bar = UiKit.Rect(content, "Scrollbar", new Vector2(-80, -117), new Vector2(420, 8));
             UiKit.Image(bar, null, new Color(200, 170, 120)).RaycastTarget = false;
             UiKit.Image(UiKit.Rect(bar, "Handle", Vector2.Zero, new Vector2(80, 8)), null, Plate).RaycastTarget = false;
-            var collect = UiKit.Button(content, "ButtonCollect", new Vector2(220, -50), new Vector2(150, 80), "btn_green_common", Green, "Collect", 28);
+            var collect = UiKit.Keyed(UiKit.Button(content, "ButtonCollect", new Vector2(220, -50), new Vector2(150, 80), "btn_green_common", Green, "Collect", 28), "Mail_Collect");
             collect.SceneObject.Find("Text")!.AddComponent<LocalizationText>().textKey = "Mail_Collect";
         }
         else

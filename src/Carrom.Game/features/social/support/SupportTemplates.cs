@@ -39,7 +39,7 @@ public static class SupportTemplates
         var root = UiKit.Root(host, ChatDialogBehaviour.TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, PanelSize, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = "CUSTOMER SUPPORT";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<Engine.UI.Text>()!, "Support_Title").Value = "CUSTOMER SUPPORT";
 
         var listObject = UiKit.Rect(panel, "Scroll View", new Vector2(0, 60), ListSize);
         UiKit.Image(listObject, null, new Color(236, 224, 200));
@@ -71,7 +71,7 @@ public static class SupportTemplates
         field.AddComponent<Image>().Color = new Color(255, 255, 255, 0);
         var typed = UiKit.Label(field, "Text", Vector2.Zero, new Vector2(430, 80), 30, UiKit.Ink, Alignment.MiddleLeft);
         var hint = UiKit.Label(field, "Placeholder", Vector2.Zero, new Vector2(430, 80), 30, new Color(160, 140, 120), Alignment.MiddleLeft);
-        hint.Value = "Type your message";
+        UiKit.Keyed(hint, "Support_Hint").Value = "Type your message";
         var textInput = field.AddComponent<TextInput>();
         textInput.TextComponent = typed;
         textInput.Placeholder = hint;
@@ -89,8 +89,8 @@ public static class SupportTemplates
         shown.AddComponent<Button>();
         shown.SetActive(false);
 
-        UiKit.Button(panel, "Button", new Vector2(240, -440), new Vector2(160, 96), "btn_green_common", new Color(60, 170, 60), "SEND");
-        UiKit.Button(panel, "WhatsAppButton", new Vector2(0, -530), new Vector2(400, 76), "btn_green_common", new Color(37, 160, 90), "Chat on WhatsApp", 28);
+        UiKit.Keyed(UiKit.Button(panel, "Button", new Vector2(240, -440), new Vector2(160, 96), "btn_green_common", new Color(60, 170, 60), "SEND"), "Support_Send");
+        UiKit.Keyed(UiKit.Button(panel, "WhatsAppButton", new Vector2(0, -530), new Vector2(400, 76), "btn_green_common", new Color(37, 160, 90), "Chat on WhatsApp", 28), "Support_WhatsApp");
 
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();

@@ -36,6 +36,34 @@ public sealed class FriendTabTests : IDisposable
         Assert.Contains("35080", _t.F.Actions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAddPagesNewButtonPlaysItsVideoOnlyWithALinkAndOtherwiseSaysWhy(bool linked)
+    {
+        if (linked)
+        {
+            _t.F.LogOn();
+        }
+
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        Hold([], []);
+        _t.Show();
+        Tab.OnFindFriend();
+
+        Tab.SceneObject.Find("Canvas/FindFriendsPage/BtnRefresh")!.GetComponent<Button>()!.OnPointerClick(default!);
+
+        var players = _t.Pop.GetComponentsInChildren<Carrom.Shell.Ads.RewardADPlayerBehaviour>().ToList();
+        Assert.Equal(linked, players.Count > 0);
+        Assert.Equal(linked ? [] : [FriendMgr.RewardNeedsServerTip], tips);
+
+        // The player holds the one-at-a-time slot until it is gone; later tests open their own.
+        players.ForEach(p => p.SceneObject.Destroy());
+        _t.F.Tick(0.1f);
+        Assert.False(Carrom.Shell.Ads.RewardADPlayerBehaviour.IsOpen);
+    }
+
     [Fact]
     public void NoFriendsAndNoRecommendationsLeaveTheHeaderAtTheTopOfAShortList()
     {
@@ -284,10 +312,26 @@ public sealed class FriendTabTests : IDisposable
         _t.F.Link.Host.Services.Set<Carrom.Engine.Platform.IShareSheet>(sheet);
         _t.Show();
 
-        Tab.OnShareClick();
+        Tab.SceneObject.Find("Canvas/Header/BtnShare")!.GetComponent<Button>()!.OnPointerClick(default!);
+        _t.F.Tick(0.1f);
 
         Assert.StartsWith("I am palying a nice carrom game.\nI am palying a carrom game.\nDownload Carrom here. ", Assert.Single(sheet.Texts), StringComparison.Ordinal);
         Assert.Contains("35084", _t.F.Actions);
+        Assert.Equal(Carrom.Core.Config.I18nMgr.GetInstance().GetValue(Carrom.Core.Util.Utility.ShareDoneKey), (Carrom.Core.UI.InternalBanner.Instance.CurrentItem(Carrom.Core.UI.InternalBannerSortConst.Toast)?.Content as Carrom.Core.UI.ToastBanner)?.Toast);
+    }
+
+    [Fact]
+    public void WithoutALinkSearchAndAskForSpinsSayWhyNothingComesBack()
+    {
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        _t.Show();
+        Tab.OnAskForSpins();
+        Tab.OnFindFriend();
+        Tab.findFriendId!.Value = "9601";
+        Tab.OnSearchFriend();
+
+        Assert.Equal([FriendMgr.NetworkErrorTip, FriendMgr.NetworkErrorTip], tips);
     }
 
     [Fact]

@@ -174,7 +174,7 @@ public static class PassScenes
                 new() { type = 1, image = "coin1", num = 25_000, propId = 1001 },
                 new() { type = 2, image = "gem1", num = 20, propId = 2002 },
             };
-            list.AddRange(Enumerable.Range(0, count - 2).Select(i => new Carrom.Core.UI.Rewards.ShowPropsInfo { type = 3, image = "avatar_" + ((i % 6) + 1), desc = "Avatar", num = 1, propId = 3001 + i }));
+            list.AddRange(Enumerable.Range(0, count - 2).Select(i => new Carrom.Core.UI.Rewards.ShowPropsInfo { type = 3, image = "avatar_" + ((i % 6) + 1), desc = Carrom.Core.Config.I18nMgr.GetInstance().GetValue("Pack_Info_Avatar"), num = 1, propId = 3001 + i }));
             GetPassProps.Open(screen.SceneObject, list, popAd: false);
         });
     }

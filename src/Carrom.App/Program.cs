@@ -28,8 +28,8 @@ public static class Program
     /// <summary>Exit code when the settings packaged with the game are missing or damaged.</summary>
     public const int PackageError = 3;
 
-    // Scenes the window can open by name: the game's own and the debug scenes.
-    private static readonly IReadOnlyDictionary<string, Action<Host>> Scenes = MakeScenes();
+    /// <summary>Scenes the window can open by name: the game's own and the debug scenes.</summary>
+    public static IReadOnlyDictionary<string, Action<Host>> Scenes { get; } = MakeScenes();
 
     private static Dictionary<string, Action<Host>> MakeScenes()
     {
@@ -133,6 +133,28 @@ public static class Program
         return scenes;
     }
 
+    /// <summary>
+    /// Readies <paramref name="host"/> to open <paramref name="sceneName"/>: the desktop's services, the bundle
+    /// store <paramref name="installBundles"/> registers, the game's services and managers (the splash starts
+    /// them itself) and every scene of <see cref="Scenes"/> under its name.
+    /// </summary>
+    public static void Prepare(Host host, string sceneName, DesktopPlatformOptions platform, Func<Host, BundleStore> installBundles)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(installBundles);
+        DesktopPlatform.Install(host, platform);
+        installBundles(host);
+        if (sceneName != Carrom.Core.SceneName.SPLASH)
+        {
+            GameServices.StartWithoutSplash(host);
+        }
+
+        foreach (var (name, build) in Scenes)
+        {
+            host.Scenes.Register(name, _ => build(host));
+        }
+    }
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var problem))
@@ -183,19 +205,7 @@ public static class Program
         using (var textRenderer = new SkiaTextBitmapRenderer())
         {
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
-            DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer });
-            BundleStore.InstallDefault(window.Host);
-            // The splash starts the game itself; any other scene gets the same services and managers first.
-            if (sceneName != Carrom.Core.SceneName.SPLASH)
-            {
-                GameServices.StartWithoutSplash(window.Host);
-            }
-
-            foreach (var (name, build) in Scenes)
-            {
-                window.Host.Scenes.Register(name, _ => build(window.Host));
-            }
-
+            Prepare(window.Host, sceneName, new DesktopPlatformOptions(dataFolder) { TextRenderer = textRenderer }, BundleStore.InstallDefault);
             window.Host.Scenes.LoadScene(sceneName);
             if (options.ScreenshotPath is { } path)
             {

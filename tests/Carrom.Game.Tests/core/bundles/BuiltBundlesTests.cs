@@ -51,9 +51,5 @@ public sealed class BuiltBundlesTests
     }
 
     // A store over the bundles packed beside the built game (the test project builds the game first).
-    private static BundleStore BuiltStore()
-    {
-        var root = Path.Combine(Carrom.Tests.Smoke.GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
-        return new BundleStore(HeadlessHost.Create(), root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName)));
-    }
+    private static BundleStore BuiltStore() => Carrom.Tests.Smoke.GameProcess.BuiltBundles(HeadlessHost.Create());
 }

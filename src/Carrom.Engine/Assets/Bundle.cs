@@ -17,6 +17,7 @@ public sealed class Bundle
     private readonly Dictionary<string, Sprite?> _sprites = [];
     private readonly Dictionary<string, AudioClip?> _clips = [];
     private readonly Dictionary<(string, int), FontFace> _fonts = [];
+    private readonly SortedSet<string> _missingSprites = new(StringComparer.Ordinal);
 
     public Bundle(BundleArchive archive, IRenderer renderer)
     {
@@ -32,6 +33,9 @@ public sealed class Bundle
     public bool IsUnloaded { get; private set; }
 
     public bool Contains(string name, BundleEntryKind kind) => !IsUnloaded && Archive.Contains(name, kind);
+
+    /// <summary>The names of the sprites asked of this bundle that it does not hold, in order: the art still to draw.</summary>
+    public IReadOnlyCollection<string> MissingSprites => _missingSprites;
 
     /// <summary>A sprite by name, cut from its texture; null when the bundle has none (or the image does not decode).</summary>
     public Sprite? LoadSprite(string name)
@@ -54,6 +58,11 @@ public sealed class Bundle
         }
 
         _sprites[name] = sprite;
+        if (sprite is null)
+        {
+            _missingSprites.Add(name);
+        }
+
         return sprite;
     }
 

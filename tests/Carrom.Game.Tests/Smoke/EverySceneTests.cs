@@ -92,6 +92,15 @@ public sealed class EverySceneTests : IDisposable
         }
         finally
         {
+            var store = BundleStore.For(host);
+            foreach (var path in store.OpenPaths.ToArray())
+            {
+                foreach (var sprite in store.Find(path)!.MissingSprites)
+                {
+                    File.AppendAllText("/tmp/i78_missing.txt", $"{name}\t{path}\t{sprite}\n");
+                }
+            }
+
             // As the process ends: nothing of this run listens on the process's event bus in the next one.
             foreach (var root in host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToArray())
             {

@@ -28,6 +28,9 @@ internal static class ChestArt
         {
             var (wood, band) = Looks[i];
             sink.Add(Chest, "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
+
+            // The chest items' pictures, where the reward widgets look item pictures up.
+            sink.Add("abhotasset", "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
         }
 
         sink.Add(Common, "icon_gold", 96, 96, DrawCoin);

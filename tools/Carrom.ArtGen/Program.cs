@@ -46,6 +46,7 @@ public static class Program
         MissionTreeArt.DrawAll(sink);
         PackArt.DrawAll(sink);
         FreeTaskArt.DrawAll(sink);
+        ScreenArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
 
         sink.Finish();

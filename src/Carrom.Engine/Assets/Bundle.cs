@@ -15,9 +15,11 @@ public sealed class Bundle
     private readonly IRenderer _renderer;
     private readonly Dictionary<string, Texture?> _textures = [];
     private readonly Dictionary<string, Sprite?> _sprites = [];
+
+    // Every sprite name asked of the bundle and whether it held it; kept after the bundle is unloaded.
+    private readonly Dictionary<string, bool> _asked = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = [];
     private readonly Dictionary<(string, int), FontFace> _fonts = [];
-    private readonly SortedSet<string> _missingSprites = new(StringComparer.Ordinal);
 
     public Bundle(BundleArchive archive, IRenderer renderer)
     {
@@ -34,8 +36,11 @@ public sealed class Bundle
 
     public bool Contains(string name, BundleEntryKind kind) => !IsUnloaded && Archive.Contains(name, kind);
 
-    /// <summary>The names of the sprites asked of this bundle that it does not hold, in order: the art still to draw.</summary>
-    public IReadOnlyCollection<string> MissingSprites => _missingSprites;
+    /// <summary>The names of the sprites asked of this bundle so far, held or not.</summary>
+    public IEnumerable<string> AskedSprites => _asked.Keys;
+
+    /// <summary>The names of the sprites asked of this bundle that it does not hold: pictures still to draw, or looked for in the wrong place.</summary>
+    public IEnumerable<string> MissingSprites => _asked.Where(s => !s.Value).Select(s => s.Key);
 
     /// <summary>A sprite by name, cut from its texture; null when the bundle has none (or the image does not decode).</summary>
     public Sprite? LoadSprite(string name)
@@ -58,11 +63,7 @@ public sealed class Bundle
         }
 
         _sprites[name] = sprite;
-        if (sprite is null)
-        {
-            _missingSprites.Add(name);
-        }
-
+        _asked[name] = sprite is not null;
         return sprite;
     }
 

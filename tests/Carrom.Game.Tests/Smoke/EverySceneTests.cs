@@ -24,6 +24,7 @@ public sealed class EverySceneTests : IDisposable
     private readonly LogLevel _level = Log.MinimumLevel;
     private readonly bool _console = Log.WriteToConsole;
     private readonly List<string> _errors = [];
+    private readonly SortedSet<string> _missingPictures = new(StringComparer.Ordinal);
 
     public EverySceneTests()
     {
@@ -53,6 +54,8 @@ public sealed class EverySceneTests : IDisposable
             Run(name, frame, frames);
             Assert.True(_errors.Count == 0, $"{name} at frames of {frame:0.###} s logged:\n{string.Join("\n", _errors)}");
         }
+
+        Assert.True(_missingPictures.Count == 0, $"{name} asked for pictures no bundle it looked in holds: {string.Join(", ", _missingPictures)}");
     }
 
     public void Dispose()
@@ -92,21 +95,34 @@ public sealed class EverySceneTests : IDisposable
         }
         finally
         {
-            var store = BundleStore.For(host);
-            foreach (var path in store.OpenPaths.ToArray())
-            {
-                foreach (var sprite in store.Find(path)!.MissingSprites)
-                {
-                    File.AppendAllText("/tmp/i78_missing.txt", $"{name}\t{path}\t{sprite}\n");
-                }
-            }
-
+            _missingPictures.UnionWith(MissingPictures(host));
             // As the process ends: nothing of this run listens on the process's event bus in the next one.
             foreach (var root in host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToArray())
             {
                 root.Destroy();
             }
         }
+    }
+
+    /// <summary>
+    /// The pictures the run asked of a bundle that lacks them, and found in no other bundle it asked (a screen
+    /// that looks in one bundle and then another finds its picture in either): "name (bundle)". The item
+    /// pictures' bundle is only a place a picture can be found, since the item lookup always asks the common
+    /// bundle after it (and that one holds it for every run of the process).
+    /// </summary>
+    private static IEnumerable<string> MissingPictures(Host host)
+    {
+        var opened = BundleStore.For(host).Opened;
+        var holders = opened.ToList();
+        if (Carrom.Core.Flow.HotAssetHelper.GetInstance().hotAssetBundle is { } items)
+        {
+            holders.Add(items);
+        }
+
+        bool FoundElsewhere(string sprite) =>
+            holders.Any(b => b.Contains(sprite, BundleEntryKind.Sprite) && b.AskedSprites.Contains(sprite, StringComparer.Ordinal));
+
+        return opened.SelectMany(b => b.MissingSprites.Where(sprite => !FoundElsewhere(sprite)).Select(sprite => $"{sprite} ({b.Path})"));
     }
 
     private static BundleStore InstallBuiltBundles(Host host)

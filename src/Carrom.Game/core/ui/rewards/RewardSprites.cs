@@ -24,9 +24,9 @@ public static class RewardSprites
             return HotAssetHelper.GetInstance().LoadAsset<Sprite>(name)
                 ?? AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
         }
-        catch (Exception e) when (e is BundleException or InvalidOperationException)
+        catch (Exception e) when (e is BundleException or InvalidDataException or InvalidOperationException)
         {
-            // The common bundle is missing, or the host has no bundle store at all.
+            // The common bundle is missing, no bundle settings lie beside the game, or the host has no bundle store.
             return null;
         }
     }

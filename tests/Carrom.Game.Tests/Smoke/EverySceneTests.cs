@@ -1,4 +1,6 @@
+using Carrom.Core;
 using Carrom.Core.Config;
+using Carrom.Core.Flow;
 using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
@@ -21,6 +23,7 @@ public sealed class EverySceneTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
     private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
+    private readonly Bundle? _items = HotAssetHelper.GetInstance().hotAssetBundle;
     private readonly LogLevel _level = Log.MinimumLevel;
     private readonly bool _console = Log.WriteToConsole;
     private readonly List<string> _errors = [];
@@ -65,6 +68,7 @@ public sealed class EverySceneTests : IDisposable
         Log.MinimumLevel = _level;
         PackagedFiles.UseAppFolder(AppContext.BaseDirectory);
         DbTemplates.Source = _templates;
+        HotAssetHelper.GetInstance().hotAssetBundle = _items;
         _data.Dispose();
     }
 
@@ -78,6 +82,9 @@ public sealed class EverySceneTests : IDisposable
         host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
         AudioSystem.Install(host, new SilentAudioDevice());
         Carrom.App.Program.Prepare(host, name, new DesktopPlatformOptions(_data.Root), InstallBuiltBundles);
+
+        // The item pictures' holder lives for the process and opens its bundle once: here, from this run's store.
+        HotAssetHelper.GetInstance().hotAssetBundle = BundleStore.For(host).Load(ABPathConst.AB_HOTASSET);
         host.Scenes.LoadScene(name);
         try
         {
@@ -114,7 +121,7 @@ public sealed class EverySceneTests : IDisposable
     {
         var opened = BundleStore.For(host).Opened;
         var holders = opened.ToList();
-        if (Carrom.Core.Flow.HotAssetHelper.GetInstance().hotAssetBundle is { } items)
+        if (HotAssetHelper.GetInstance().hotAssetBundle is { } items)
         {
             holders.Add(items);
         }

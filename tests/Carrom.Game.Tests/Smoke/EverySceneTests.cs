@@ -23,7 +23,7 @@ public sealed class EverySceneTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
     private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
-    private readonly Bundle? _items = HotAssetHelper.GetInstance().hotAssetBundle;
+    private (bool Held, Bundle? Bundle) _items;
     private readonly LogLevel _level = Log.MinimumLevel;
     private readonly bool _console = Log.WriteToConsole;
     private readonly List<string> _errors = [];
@@ -68,7 +68,10 @@ public sealed class EverySceneTests : IDisposable
         Log.MinimumLevel = _level;
         PackagedFiles.UseAppFolder(AppContext.BaseDirectory);
         DbTemplates.Source = _templates;
-        HotAssetHelper.GetInstance().hotAssetBundle = _items;
+        if (_items.Held)
+        {
+            HotAssetHelper.GetInstance().hotAssetBundle = _items.Bundle;
+        }
         _data.Dispose();
     }
 
@@ -84,7 +87,13 @@ public sealed class EverySceneTests : IDisposable
         Carrom.App.Program.Prepare(host, name, new DesktopPlatformOptions(_data.Root), InstallBuiltBundles);
 
         // The item pictures' holder lives for the process and opens its bundle once: here, from this run's store.
-        HotAssetHelper.GetInstance().hotAssetBundle = BundleStore.For(host).Load(ABPathConst.AB_HOTASSET);
+        var items = HotAssetHelper.GetInstance();
+        if (!_items.Held)
+        {
+            _items = (true, items.hotAssetBundle);
+        }
+
+        items.hotAssetBundle = BundleStore.For(host).Load(ABPathConst.AB_HOTASSET);
         host.Scenes.LoadScene(name);
         try
         {
@@ -103,6 +112,7 @@ public sealed class EverySceneTests : IDisposable
         finally
         {
             _missingPictures.UnionWith(MissingPictures(host));
+            _missingPictures.UnionWith(BlankBoxes(host));
             // As the process ends: nothing of this run listens on the process's event bus in the next one.
             foreach (var root in host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToArray())
             {
@@ -131,6 +141,23 @@ public sealed class EverySceneTests : IDisposable
 
         return opened.SelectMany(b => b.MissingSprites.Where(sprite => !FoundElsewhere(sprite)).Select(sprite => $"{sprite} ({b.Path})"));
     }
+
+    /// <summary>
+    /// The pictures drawn as a blank white box at the end of the run: a shown image with no sprite in plain opaque
+    /// white, the look of a picture that was never found ("object path (blank)"). A mask that hides its own picture
+    /// draws nothing, and a player-text label's picture is the text that the renderer of the window draws into it.
+    /// </summary>
+    private static IEnumerable<string> BlankBoxes(Host host) =>
+        host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
+            .SelectMany(root => root.GetComponentsInChildren<Carrom.Engine.UI.Image>())
+            .Where(image => image.IsActiveAndEnabled && image.ActiveSprite is null && image.Color == Carrom.Engine.Rendering.Color.White
+                && image.RectTransform is { } rect && rect.Rect.Width >= 8 && rect.Rect.Height >= 8
+                && image.GetComponent<Carrom.Engine.UI.Mask>() is not { ShowMaskGraphic: false }
+                && image.GetComponent<Carrom.Shell.TextBitmap>() is null)
+            .Select(image => $"{PathOf(image.SceneObject)} (blank)");
+
+    private static string PathOf(Carrom.Engine.Scene.SceneObject obj) =>
+        obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
 
     private static BundleStore InstallBuiltBundles(Host host)
     {

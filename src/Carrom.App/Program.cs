@@ -133,6 +133,28 @@ public static class Program
         return scenes;
     }
 
+    /// <summary>
+    /// Readies <paramref name="host"/> to open <paramref name="sceneName"/>: the desktop's services, the bundle
+    /// store <paramref name="installBundles"/> registers, the game's services and managers (the splash starts
+    /// them itself) and every scene of <see cref="Scenes"/> under its name.
+    /// </summary>
+    public static void Prepare(Host host, string sceneName, DesktopPlatformOptions platform, Func<Host, BundleStore> installBundles)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(installBundles);
+        DesktopPlatform.Install(host, platform);
+        installBundles(host);
+        if (sceneName != Carrom.Core.SceneName.SPLASH)
+        {
+            GameServices.StartWithoutSplash(host);
+        }
+
+        foreach (var (name, build) in Scenes)
+        {
+            GameScenes.Register(host, name, build);
+        }
+    }
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var problem))
@@ -184,23 +206,12 @@ public static class Program
         {
             var dataFolder = window.Host.Services.Get<AppPaths>().DataFolder;
             // The microphone is the machine's default capture device (OpenAL), or none, as on a machine without one.
-            DesktopPlatform.Install(window.Host, new DesktopPlatformOptions(dataFolder)
+            var platform = new DesktopPlatformOptions(dataFolder)
             {
                 TextRenderer = textRenderer,
                 Microphone = Carrom.Engine.Raylib.Audio.OpenAlMicrophone.OpenDefault(),
-            });
-            BundleStore.InstallDefault(window.Host);
-            // The splash starts the game itself; any other scene gets the same services and managers first.
-            if (sceneName != Carrom.Core.SceneName.SPLASH)
-            {
-                GameServices.StartWithoutSplash(window.Host);
-            }
-
-            foreach (var (name, build) in Scenes)
-            {
-                GameScenes.Register(window.Host, name, build);
-            }
-
+            };
+            Prepare(window.Host, sceneName, platform, BundleStore.InstallDefault);
             window.Host.Scenes.LoadScene(sceneName);
             if (options.ScreenshotPath is { } path)
             {

@@ -26,6 +26,9 @@ internal static class ChestArt
     {
         AddChests(sink, Chest);
 
+        // The chest items' pictures, where the reward widgets look item pictures up.
+        AddChests(sink, "abhotasset");
+
         sink.Add(Common, "icon_gold", 96, 96, DrawCoin);
         sink.Add(Common, "icon_gem", 96, 96, DrawGem);
         MakeSounds(sink);

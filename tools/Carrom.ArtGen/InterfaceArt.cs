@@ -23,6 +23,7 @@ internal static class InterfaceArt
             ("button_red", new SKColor(255, 112, 100), new SKColor(200, 36, 40)),
             ("button_grey", new SKColor(206, 206, 214), new SKColor(130, 130, 146)),
             ("btn_green_common", new SKColor(128, 222, 84), new SKColor(40, 150, 40)),
+            ("btn_blue_common", new SKColor(92, 182, 255), new SKColor(28, 96, 210)),
             ("btn_grey_common", new SKColor(206, 206, 214), new SKColor(130, 130, 146)),
             ("btn_green_yellow", new SKColor(255, 214, 80), new SKColor(226, 150, 20)),
             ("btn_brown_common", new SKColor(196, 140, 92), new SKColor(120, 72, 36)),

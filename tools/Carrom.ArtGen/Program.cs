@@ -48,6 +48,7 @@ public static class Program
         PackArt.DrawAll(sink);
         FreeTaskArt.DrawAll(sink);
         PopupBundleArt.DrawAll(sink);
+        ScreenArt.DrawAll(sink);
         SoundArt.MakeAll(sink);
         SourceSoundArt.MakeAll(sink);
 

@@ -109,12 +109,39 @@ internal static class TournamentArt
             c.DrawRect(new SKRect(0, 0, 680, 360), glow);
         }
 
-        (float X, float Top, SKColor Color)[] steps = [(120, 290, MedalColors[1]), (340, 270, MedalColors[0]), (560, 305, MedalColors[2])];
-        foreach (var (x, top, color) in steps)
+        // Three steps seen from a little above: a lit top face, a shaded front with the place's number, a rim.
+        (float X, float Top, SKColor Color, string Place)[] steps = [(120, 290, MedalColors[1], "2"), (340, 262, MedalColors[0], "1"), (560, 305, MedalColors[2], "3")];
+        foreach (var (x, top, color, place) in steps)
         {
-            var block = new SKRect(x - 90, top, x + 90, 360);
-            using var fill = Paints.Linear(new SKPoint(0, top), new SKPoint(0, 360), Paints.Lighter(color, 0.2f), Paints.Darker(color, 0.45f));
-            c.DrawRoundRect(block, 10, 10, fill);
+            const float depth = 14;
+            using (var shadow = Paints.Fill(new SKColor(0, 0, 0, 70)))
+            {
+                c.DrawOval(x, 356, 100, 8, shadow);
+            }
+
+            var front = new SKRect(x - 90, top + depth, x + 90, 360);
+            using (var fill = Paints.Linear(new SKPoint(0, front.Top), new SKPoint(0, 360), Paints.Lighter(color, 0.1f), Paints.Darker(color, 0.5f)))
+            {
+                c.DrawRoundRect(front, 6, 6, fill);
+            }
+
+            using (var face = new SKPathBuilder())
+            {
+                face.MoveTo(x - 90, top + depth);
+                face.LineTo(x - 76, top);
+                face.LineTo(x + 76, top);
+                face.LineTo(x + 90, top + depth);
+                face.Close();
+                using var lit = Paints.Linear(new SKPoint(0, top), new SKPoint(0, top + depth), Paints.Lighter(color, 0.55f), Paints.Lighter(color, 0.25f));
+                c.DrawPath(face, lit);
+            }
+
+            using (var rim = Paints.Stroke(Paints.Darker(color, 0.55f), 3))
+            {
+                c.DrawRoundRect(front, 6, 6, rim);
+            }
+
+            Paints.OutlinedText(c, place, x, front.MidY + 2, MathF.Min(46, front.Height * 0.7f), SKColors.White, Paints.Darker(color, 0.6f), 6);
         }
     }
 }

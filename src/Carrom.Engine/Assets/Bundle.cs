@@ -15,6 +15,9 @@ public sealed class Bundle
     private readonly IRenderer _renderer;
     private readonly Dictionary<string, Texture?> _textures = [];
     private readonly Dictionary<string, Sprite?> _sprites = [];
+
+    // Every sprite name asked of the bundle and whether it held it; kept after the bundle is unloaded.
+    private readonly Dictionary<string, bool> _asked = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = [];
     private readonly Dictionary<(string, int), FontFace> _fonts = [];
 
@@ -32,6 +35,12 @@ public sealed class Bundle
     public bool IsUnloaded { get; private set; }
 
     public bool Contains(string name, BundleEntryKind kind) => !IsUnloaded && Archive.Contains(name, kind);
+
+    /// <summary>The names of the sprites asked of this bundle so far, held or not.</summary>
+    public IEnumerable<string> AskedSprites => _asked.Keys;
+
+    /// <summary>The names of the sprites asked of this bundle that it does not hold: pictures still to draw, or looked for in the wrong place.</summary>
+    public IEnumerable<string> MissingSprites => _asked.Where(s => !s.Value).Select(s => s.Key);
 
     /// <summary>A sprite by name, cut from its texture; null when the bundle has none (or the image does not decode).</summary>
     public Sprite? LoadSprite(string name)
@@ -54,6 +63,7 @@ public sealed class Bundle
         }
 
         _sprites[name] = sprite;
+        _asked[name] = sprite is not null;
         return sprite;
     }
 

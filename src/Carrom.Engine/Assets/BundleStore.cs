@@ -17,6 +17,7 @@ public sealed class BundleStore
     private readonly Host _host;
     private readonly string _key;
     private readonly Dictionary<string, Bundle> _open = new(StringComparer.Ordinal);
+    private readonly List<Bundle> _opened = [];
     private readonly Dictionary<string, Task<Bundle>> _pending = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Action> _arrivals = new();
 
@@ -46,6 +47,9 @@ public sealed class BundleStore
 
     public bool IsOpen(string path) => _open.ContainsKey(path);
 
+    /// <summary>Every bundle this store opened, in order, the ones unloaded since included.</summary>
+    public IReadOnlyList<Bundle> Opened => _opened;
+
     /// <summary>The open bundle of <paramref name="path"/>, or null.</summary>
     public Bundle? Find(string path) => _open.GetValueOrDefault(path);
 
@@ -61,6 +65,7 @@ public sealed class BundleStore
         var archive = ReadArchive(path);
         bundle = new Bundle(archive, _host.Renderer);
         _open[path] = bundle;
+        _opened.Add(bundle);
         return bundle;
     }
 
@@ -153,6 +158,7 @@ public sealed class BundleStore
         {
             bundle = new Bundle(archive, _host.Renderer);
             _open[path] = bundle;
+            _opened.Add(bundle);
         }
 
         completion.SetResult(bundle);

@@ -109,8 +109,12 @@ public sealed class SceneObject
     public T GetOrAddComponent<T>()
         where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
+    /// <summary>
+    /// Every live <typeparamref name="T"/> on this object, taken when asked: a caller may add or destroy components
+    /// while it walks them (a fade adds its tween driver to the object it fades).
+    /// </summary>
     public IEnumerable<T> GetComponents<T>()
-        where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>();
+        where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
 
     /// <summary>The first <typeparamref name="T"/> on this object or its nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>()

@@ -51,17 +51,21 @@ public sealed class SeatPanelView : Drawable
         var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
         {
-            // The name's line ends just above the avatar's middle, so the count row below never meets its letters.
-            var at = new Vector2(textX, centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
-            if (seat.nickNameLabel is { Texture: { IsReleased: false } picture } label)
+            var shaped = seat.nickNameLabel is { Texture: { IsReleased: false } } label ? label : null;
+            var plain = seat.nickNameLabel?.Text ?? seat.NickName;
+            // The name's own width (its label's box is wider, with the name at its left) decides its side; its line
+            // ends just above the avatar's middle, so the count row below never meets its letters.
+            var width = MathF.Min(r.MeasureText(r.DefaultFont, plain, TextSize(context, NicknameSize)).X, TextSize(context, NicknameBox.X));
+            var at = new Vector2(NameX(centre.X, radius, width, r.ScreenWidth), centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
+            if (shaped is { Texture: { } picture })
             {
                 // The label's shaped image (any script), in the seat's turn tint, scaled with the board.
-                r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), at, label.GetTextSizeDelta() * TextSize(context, 1), Vector2.Zero, 0, label.Tint);
+                r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), at, shaped.GetTextSizeDelta() * TextSize(context, 1), Vector2.Zero, 0, shaped.Tint);
             }
             else
             {
                 // Until the image is there (or without a text renderer) the plain text stands in.
-                r.DrawText(r.DefaultFont, seat.nickNameLabel?.Text ?? seat.NickName, at, TextSize(context, NicknameSize), seat.nickNameLabel?.Tint ?? Color.White);
+                r.DrawText(r.DefaultFont, plain, at, TextSize(context, NicknameSize), seat.nickNameLabel?.Tint ?? Color.White);
             }
         }
 
@@ -92,6 +96,22 @@ public sealed class SeatPanelView : Drawable
             var x = MathF.Max(centre.X + (radius * 3.2f), lineEnd + (radius * 0.25f) + queen);
             r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
         }
+    }
+
+    /// <summary>
+    /// Where a name <paramref name="width"/> pixels wide starts: right of the avatar, or left of it when it would
+    /// run past the screen's right edge there (a seat on the right of a versus or result screen), never off the left.
+    /// </summary>
+    public static float NameX(float centreX, float radius, float width, float screenWidth)
+    {
+        const float margin = 8;
+        var right = centreX + (radius * 1.4f);
+        if (right + width <= screenWidth - margin)
+        {
+            return right;
+        }
+
+        return MathF.Max(margin, centreX - (radius * 1.4f) - width);
     }
 
     /// <summary>

@@ -256,7 +256,8 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     {
         var fake = FriendMgr.GetInstance().FakeRobotInfo;
         NickName = RobortID > 0 && fake is not null ? fake.Nickname : nickName ?? "";
-        nickNameLabel?.SetTextString(NickName);
+        // One line in the label's box: a name too long for it ends in an ellipsis.
+        nickNameLabel?.SetTextStringEllipsize(NickName);
     }
 
     /// <summary>A new game: no queen, no cover shot, no shots, empty record.</summary>

@@ -26,9 +26,9 @@ public class ActiveAvatarBehaviour : Component
     public void UpdateAvatar()
     {
         var name = AssetsMgr.GetInstance().GetActiveAssetByType(type)?.Image;
-        var sprite = ItemPictures.Load(name);
+        var sprite = Carrom.Core.UI.Rewards.RewardSprites.Load(name);
         Shown = sprite is null ? DefaultName : name!;
-        sprite ??= ItemPictures.Load(DefaultName);
+        sprite ??= Carrom.Core.UI.Rewards.RewardSprites.Load(DefaultName);
         if (SceneObject.GetComponent<Image>() is { } image && sprite is not null)
         {
             image.Sprite = sprite;

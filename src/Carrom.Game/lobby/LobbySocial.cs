@@ -103,10 +103,11 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
 
     public const float ContentBase = 200;
 
-    /// <summary>Above the banner band: the list's bottom, the ask button and its animation.</summary>
-    public const float ScrollBottomOverBanner = 128;
-
+    /// <summary>Above the banner band: the ask button (its middle; 96 high) and its animation.</summary>
     public const float AskButtonOverBanner = 205;
+
+    /// <summary>Above the banner band: the list's bottom, clear of the ask button, so the last row's buttons stay in reach.</summary>
+    public const float ScrollBottomOverBanner = AskButtonOverBanner + 48 + 10;
 
     public const float AskAnimationOverBanner = 209;
 

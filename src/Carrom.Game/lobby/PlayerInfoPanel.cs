@@ -341,11 +341,11 @@ public sealed class PlayerInfoPanel : BombWinBase
             return;
         }
 
-        var sprite = ItemPictures.Load(name);
+        var sprite = Carrom.Core.UI.Rewards.RewardSprites.Load(name);
         PictureNames[path] = sprite is null ? fallback : name;
         if (obj.GetComponent<Image>() is { } image)
         {
-            image.Sprite = sprite ?? ItemPictures.Load(fallback);
+            image.Sprite = sprite ?? Carrom.Core.UI.Rewards.RewardSprites.Load(fallback);
             image.Color = image.Sprite is null ? new Color(150, 150, 150) : Color.White;
         }
 
@@ -496,28 +496,6 @@ public sealed class PlayerInfoPanel : BombWinBase
     {
         Child("Head/Profile/ChatToggle/On")?.SetActive(on);
         Child("Head/Profile/ChatToggle/Off")?.SetActive(!on);
-    }
-}
-
-/// <summary>Item pictures by name, only among the packaged bundles: the hot-asset pictures, then the common icons.</summary>
-public static class ItemPictures
-{
-    /// <summary>The picture named <paramref name="name"/>, or none when no bundle holds it.</summary>
-    public static Sprite? Load(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name))
-        {
-            return null;
-        }
-
-        try
-        {
-            return HotAssetHelper.GetInstance().LoadAsset<Sprite>(name) ?? Core.UI.Rewards.RewardSprites.Load(name);
-        }
-        catch (InvalidOperationException)
-        {
-            return Core.UI.Rewards.RewardSprites.Load(name);
-        }
     }
 }
 

@@ -479,7 +479,7 @@ public sealed class FrameAvatarItemBehaviour : Component
         playerPropertyInfo = info;
         if (toggleBg is not null)
         {
-            toggleBg.Sprite = ItemPictures.Load(info.Image);
+            toggleBg.Sprite = Carrom.Core.UI.Rewards.RewardSprites.Load(info.Image);
             toggleBg.Color = toggleBg.Sprite is null ? new Engine.Rendering.Color(150, 150, 150) : Engine.Rendering.Color.White;
         }
 

@@ -119,10 +119,10 @@ public static class ChatTemplates
         var content = UiKit.Rect(root, "ChatContent", new Vector2(side * 40, -14), new Vector2(300, 72));
         UiKit.Image(UiKit.Rect(content, "EmojiChat", new Vector2(side * 110, 0), new Vector2(72, 72)), null, new Color(250, 200, 60)).RaycastTarget = false;
         var textChat = UiKit.Stretched(content, "TextChat");
-        UiKit.Image(textChat, ChatSprites.Bubble, Bubble, sliced: true).RaycastTarget = false;
+        UiKit.Image(textChat, ABPathConst.AB_GAMEBOARD, ChatSprites.Bubble, Bubble, sliced: true).RaycastTarget = false;
         UiKit.Label(textChat, "Text", Vector2.Zero, new Vector2(280, 64), 28, UiKit.Ink);
         var voice = UiKit.Rect(content, "VoiceChat", new Vector2(side * 90, 0), new Vector2(120, 72));
-        UiKit.Image(voice, ChatSprites.Speaker, new Color(90, 160, 220)).RaycastTarget = false;
+        UiKit.Image(voice, ABPathConst.AB_GAMEBOARD, ChatSprites.Speaker, new Color(90, 160, 220)).RaycastTarget = false;
         voice.AddComponent<HistoryVoiceSpeaker>();
         if (mine)
         {

@@ -95,10 +95,6 @@ public static class LoginUI
         UiKit.Label(parent, "Title", position, new Vector2(640, 140), 96, Gold).Value = "Carrom";
         var board = UiKit.Rect(parent, "Board", position + new Vector2(0, -190), new Vector2(200, 200));
         UiKit.Image(board, "board", new Color(196, 150, 92), sliced: false).RaycastTarget = false;
-        var queen = UiKit.Rect(board, "Queen", Vector2.Zero, new Vector2(44, 44));
-        var disc = queen.AddComponent<CircleImage>();
-        disc.Color = new Color(200, 40, 40);
-        disc.segementCount = 32;
     }
 
     private static void Keyed(Button button, string key)

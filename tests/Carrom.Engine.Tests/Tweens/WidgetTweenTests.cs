@@ -69,6 +69,23 @@ public sealed class WidgetTweenTests
         Assert.Equal(new Vector2(50, -300), rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void EveryPictureOfATreeFadesWhileTheWalkOverItAddsTheTweenDrivers()
+    {
+        // Fading a picture adds the tween driver to its object, in the middle of the walk over that object's components.
+        var row = new SceneObject(_host, "row");
+        var pictures = new[] { row.AddComponent<Tinted>(), row.AddComponent<Tinted>(), row.CreateChild("name").AddComponent<Tinted>() };
+
+        foreach (var picture in row.GetComponentsInChildren<Tinted>())
+        {
+            picture.FadeTo(0, 0.2f);
+        }
+
+        _host.RunFor(0.2f, Frame);
+        Assert.All(pictures, p => Assert.Equal(0, p.Color.A));
+        Assert.Equal(pictures, row.GetComponentsInChildren<Tinted>());
+    }
+
     private sealed class Tinted : Component, ITintable, IFillable
     {
         public Color Color { get; set; } = Color.White;

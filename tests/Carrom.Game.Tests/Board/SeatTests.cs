@@ -34,6 +34,15 @@ public sealed class SeatTests : IDisposable
         FriendMgr.GetInstance().FakeRobotInfo = null;
     }
 
+    [Theory]
+    [InlineData(100f, 60f, 140f)] // room on the right: right of the avatar
+    [InlineData(430f, 80f, 310f)] // a seat on the right whose name would run off the screen: left of the avatar
+    [InlineData(60f, 500f, 8f)] // room on neither side: from the left margin, never off the screen
+    public void ANameGoesRightOfTheAvatarUnlessItWouldRunOffTheScreen(float centreX, float width, float expected)
+    {
+        Assert.Equal(expected, Carrom.Board.SeatPanelView.NameX(centreX, 28.57143f, width, 540), 0.01f);
+    }
+
     [Fact]
     public void AFullTurnWarnsAtTwelveSecondsAndTimesOutAtTwenty()
     {

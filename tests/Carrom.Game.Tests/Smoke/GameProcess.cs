@@ -53,6 +53,13 @@ public static class GameProcess
     /// <summary>The built game's output folder (where Carrom.dll and StreamingAssets are).</summary>
     public static string BuiltGameFolder() => Path.GetDirectoryName(AppPath())!;
 
+    /// <summary>A store over the bundles packed beside the built game, for <paramref name="host"/> (not registered).</summary>
+    public static Carrom.Engine.Assets.BundleStore BuiltBundles(Carrom.Engine.Host host)
+    {
+        var root = Path.Combine(BuiltGameFolder(), Carrom.Engine.Assets.BundleSettings.StreamingAssetsFolder);
+        return new Carrom.Engine.Assets.BundleStore(host, root, Carrom.Engine.Assets.BundleSettings.Load(Path.Combine(root, Carrom.Engine.Assets.BundleSettings.FileName)));
+    }
+
     /// <summary>
     /// Copies the built game into <paramref name="folder"/> as a player would install it: the output folder's
     /// files, this machine's native libraries and the game's data; returns the copy's Carrom.dll.

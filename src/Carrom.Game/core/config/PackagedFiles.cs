@@ -30,6 +30,12 @@ public static class PackagedFiles
         Storage.DbTemplates.Source = Read;
     }
 
+    /// <summary>
+    /// Reads the files of the game installed in <paramref name="appFolder"/> (the folder of its executable) from
+    /// now on: its folders replace the ones found before, and a later <see cref="Initialize"/> keeps them.
+    /// </summary>
+    public static void UseAppFolder(string appFolder) => _folders = Locate(appFolder);
+
     /// <summary>Whether the packaged file <paramref name="name"/> exists; false for a name that is not plain.</summary>
     public static bool Exists(string name) => Exists(Folders, name);
 

@@ -144,7 +144,7 @@ public sealed class CoinGemTreasure : Component
     {
         ArgumentNullException.ThrowIfNull(record);
         Bind();
-        if (_image is not null && (HotAssetHelper.GetInstance().LoadAsset<Sprite>(record.Image) ?? RewardSprites.Load(record.Image)) is { } sprite)
+        if (_image is not null && RewardSprites.Load(record.Image) is { } sprite)
         {
             _image.Sprite = sprite;
             _image.Color = Color.White;

@@ -97,7 +97,7 @@ public static class UnlockTemplates
         }
 
         picture.Transform.LocalScale = Vector3.Zero;
-        if ((HotAssetHelper.GetInstance().LoadAsset<Sprite>(name) ?? RewardSprites.Load(record.Image)) is { } sprite)
+        if ((RewardSprites.Load(name) ?? RewardSprites.Load(record.Image)) is { } sprite)
         {
             picture.Sprite = sprite;
             picture.Color = Color.White;

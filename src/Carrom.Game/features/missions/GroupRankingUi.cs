@@ -43,7 +43,7 @@ public static class GroupRankingUi
     /// <summary>Shows the picture of <paramref name="propId"/> on <paramref name="image"/> when the player's item list knows it; otherwise leaves the picture.</summary>
     public static void SetAwardPicture(Image? image, int propId)
     {
-        if (image is not null && AssetsMgr.GetInstance().GetUserAssetById(propId) is { } record && Lobby.ItemPictures.Load(record.Image) is { } sprite)
+        if (image is not null && AssetsMgr.GetInstance().GetUserAssetById(propId) is { } record && Carrom.Core.UI.Rewards.RewardSprites.Load(record.Image) is { } sprite)
         {
             image.Sprite = sprite;
             image.Color = Engine.Rendering.Color.White;

@@ -103,7 +103,7 @@ public sealed class MissionAwardItem : Component
             }
 
             PictureName = Mgr.IsMysteryChest(award.PropId, true, level) ? MissionTreeTemplates.MysteryChestPicture : record.Image;
-            if (image is not null && Lobby.ItemPictures.Load(PictureName) is { } sprite)
+            if (image is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(PictureName) is { } sprite)
             {
                 image.Sprite = sprite;
                 image.Color = Engine.Rendering.Color.White;

@@ -332,7 +332,7 @@ public sealed class MissionMainProgress : AnonymityTweenBehaviour
         }
 
         var picture = mgr.IsMysteryChest(award.PropId, true, level) ? MissionTreeTemplates.MysteryChestPicture : record.Image;
-        if (awardIconImage is not null && Lobby.ItemPictures.Load(picture) is { } sprite)
+        if (awardIconImage is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(picture) is { } sprite)
         {
             awardIconImage.Sprite = sprite;
         }

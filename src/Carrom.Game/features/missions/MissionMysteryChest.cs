@@ -121,7 +121,7 @@ public sealed class MissionMysteryChest : Component
     {
         ArgumentNullException.ThrowIfNull(item);
         ArgumentNullException.ThrowIfNull(image);
-        if (AssetsMgr.GetInstance().GetUserAssetById(item.PropId) is { } record && Lobby.ItemPictures.Load(record.Image) is { } sprite)
+        if (AssetsMgr.GetInstance().GetUserAssetById(item.PropId) is { } record && Carrom.Core.UI.Rewards.RewardSprites.Load(record.Image) is { } sprite)
         {
             image.Sprite = sprite;
             image.Color = Engine.Rendering.Color.White;

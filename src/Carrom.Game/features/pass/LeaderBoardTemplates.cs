@@ -139,12 +139,13 @@ public static class LeaderBoardTemplates
         var bg = UiKit.Rect(self, "bg", Vector2.Zero, new Vector2(680, 130));
         UiKit.Image(bg, "panel", new Color(250, 200, 80), sliced: true);
         RankParts(bg, 64, UiKit.Ink);
-        var stars = UiKit.Rect(bg, "rankstar", new Vector2(-40, 30), new Vector2(140, 44));
-        UiKit.Label(stars, "starcount", Vector2.Zero, new Vector2(140, 44), 30, UiKit.Ink);
-        PlayerCardTemplates.NameLabel(bg, "nickname", new Vector2(-110, -20), new Vector2(220, 44), 28);
-        var diff = UiKit.Rect(bg, "ImageDiifStar", new Vector2(-60, -54), new Vector2(360, 30));
-        UiKit.Label(diff, "TextDiffStar", new Vector2(-150, 0), new Vector2(50, 30), 20, UiKit.Ink);
-        UiKit.Label(diff, "Text", new Vector2(30, 0), new Vector2(320, 30), 18, UiKit.Ink);
+        // Three lines inside the row's frame: the stars, the name, and how far the row above is.
+        var stars = UiKit.Rect(bg, "rankstar", new Vector2(-110, 36), new Vector2(220, 40));
+        UiKit.Label(stars, "starcount", Vector2.Zero, new Vector2(220, 40), 30, UiKit.Ink);
+        PlayerCardTemplates.NameLabel(bg, "nickname", new Vector2(-110, -2), new Vector2(220, 40), 28);
+        var diff = UiKit.Rect(bg, "ImageDiifStar", new Vector2(-60, -38), new Vector2(320, 28));
+        UiKit.Label(diff, "TextDiffStar", new Vector2(-135, 0), new Vector2(50, 28), 20, UiKit.Ink, Alignment.MiddleRight);
+        UiKit.Label(diff, "Text", new Vector2(30, 0), new Vector2(270, 28), 18, UiKit.Ink, Alignment.MiddleLeft);
         var reward = UiKit.Rect(bg, "rewardItem", new Vector2(230, 0), new Vector2(200, 130));
         UiKit.Label(reward, "noreward", Vector2.Zero, new Vector2(200, 40), 22, UiKit.Ink).Value = "No reward";
         var icon = UiKit.Rect(reward, "itemIcon", new Vector2(-40, 10), new Vector2(80, 80));

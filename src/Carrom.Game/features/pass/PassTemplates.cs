@@ -336,8 +336,9 @@ public static class PassTemplates
             group.SetActive(false);
         }
 
-        // Hung from its top edge, so the content's own place (-250, 0) puts the grid's top there.
-        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, 230), new Vector2(520, 580));
+        // Hung from its top edge, so the content's own place (-250, 0) puts the grid's top there; tall enough for
+        // three whole rows, labels included, with more rows scrolling.
+        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, 230), new Vector2(520, 620));
         view.RectTransform!.Pivot = new Vector2(0.5f, 1);
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;

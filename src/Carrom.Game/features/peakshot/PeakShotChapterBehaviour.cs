@@ -30,6 +30,7 @@ public sealed class PeakShotChapterBehaviour : Component
     private UiText? _statText;
     private Image? _unlockImg;
     private SceneObject? _lockImg;
+    private Image? _veil;
     private SceneObject? _levels;
     private DelayedCall? _delayLoadTween;
 
@@ -137,6 +138,10 @@ public sealed class PeakShotChapterBehaviour : Component
         {
             _unlockImg!.Sprite = sprite;
             _unlockImg.Color = Color.White;
+            if (_veil is not null)
+            {
+                _veil.Sprite = sprite;
+            }
         }
     }
 
@@ -176,8 +181,9 @@ public sealed class PeakShotChapterBehaviour : Component
         levels.AnchoredPosition = Vector2.Zero;
 
         _lockImg = UiKit.Stretched(obj, "LockImg");
-        var veil = _lockImg.AddComponent<Image>();
-        veil.Color = new Color(30, 24, 18, 150);
+        // The veil of a locked chapter is the card's own picture darkened, so it keeps the card's rounded shape.
+        _veil = UiKit.Image(_lockImg, "panel", PeakShotUi.PanelColor, sliced: true);
+        _veil.Color = new Color(30, 24, 18, 170);
         var lockIcon = UiKit.Rect(_lockImg, "Icon", new Vector2(0, -30), new Vector2(120, 120));
         UiKit.Image(lockIcon, "icon_lock", new Color(240, 230, 210)).RaycastTarget = false;
         _lockImg.SetActive(false);

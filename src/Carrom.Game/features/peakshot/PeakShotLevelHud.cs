@@ -61,9 +61,16 @@ internal static class PeakShotLevelHud
         var halves = new SceneObject[2];
         for (var i = 0; i < 2; i++)
         {
+            // Each half shows its own half of one whole banner, so the two meet without a seam.
             halves[i] = UiKit.Rect(tip, "Image" + (i + 1), Vector2.Zero, new Vector2(640, 150));
-            var half = UiKit.Rect(halves[i], "Half", new Vector2(i == 0 ? -160 : 160, 0), new Vector2(320, 150));
-            UiKit.Image(half, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
+            var side = i == 0 ? -160 : 160;
+            var half = UiKit.Rect(halves[i], "Half", new Vector2(side, 0), new Vector2(320, 150));
+            var window = half.AddComponent<Image>();
+            window.Color = new Color(0, 0, 0, 1);
+            window.RaycastTarget = false;
+            half.AddComponent<Mask>().ShowMaskGraphic = false;
+            var whole = UiKit.Rect(half, "Banner", new Vector2(-side, 0), new Vector2(640, 150));
+            UiKit.Image(whole, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
         }
 
         var content = UiKit.Rect(tip, "Content", Vector2.Zero, new Vector2(620, 150));

@@ -107,7 +107,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         var events = DuzoEventCenter.GetInstance();
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
-        events.AddListener(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+        events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
         _listening = true;
@@ -346,7 +346,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
             var events = DuzoEventCenter.GetInstance();
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
-            events.RemoveListener(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
             events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
             events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
         }
@@ -367,7 +367,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         }
     }
 
-    private void OnInterstitialClosed()
+    // The ad manager answers every show with the place and text it was asked with; this board asks from one place only.
+    private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scenes, string param)
     {
         if (OpenWin && _settled)
         {

@@ -141,7 +141,7 @@ public sealed class TournamentContinue : Component
 
     private static void Show(Image? image, string? picture)
     {
-        if (image is not null && ItemPictures.Load(picture) is { } sprite)
+        if (image is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(picture) is { } sprite)
         {
             image.Sprite = sprite;
             image.Color = Engine.Rendering.Color.White;

@@ -39,7 +39,7 @@ public static class TournamentPlayerPictures
     // A picture the packaged sprites do not hold leaves the image as it was.
     private static void Show(Image? image, string? picture)
     {
-        if (image is not null && ItemPictures.Load(picture) is { } sprite)
+        if (image is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(picture) is { } sprite)
         {
             image.Sprite = sprite;
             image.Color = Color.White;

@@ -570,7 +570,7 @@ public sealed class TournamentLeaderboardAward : Component
             return;
         }
 
-        if (_image is not null && ItemPictures.Load(record.Image) is { } sprite)
+        if (_image is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(record.Image) is { } sprite)
         {
             _image.Sprite = sprite;
             _image.Color = Color.White;

@@ -267,7 +267,7 @@ public static class TournamentTemplates
         UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
         var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();
-        UiKit.Image(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
+        Picture(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
         Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
         settle.SetActive(false);
         return root;

@@ -27,9 +27,26 @@ public static class OnlineStartScene
         ArgumentNullException.ThrowIfNull(host);
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(Me, "You", "", "");
-        var room = new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
+        var room = ChooseFreestyleRoom();
         OnlineBehaviour.Build(host, withClient: false, () => room);
         new SceneObject(host, Name).AddComponent<StartPushFeeder>();
+    }
+
+    /// <summary>
+    /// The freestyle room the player picks in the lobby before the match, remembered as the room selector does, so
+    /// the versus screen's room badge shows its type: the packaged catalogue's first freestyle entrance, or a room of
+    /// nine pieces a colour when the catalogue has none.
+    /// </summary>
+    public static RoomEntranceInfo ChooseFreestyleRoom()
+    {
+        const int freestyle = 2;
+        var rooms = Lobby.AreaRoomMgr.GetInstance();
+        rooms.LoadAreaRoomCache();
+        rooms.LoadClientConfigCache();
+        var room = rooms.GetRoomEntranceInfosByType(freestyle, 0).Entrances.Values.Select(e => e.GetRoomEntranceInfo()).FirstOrDefault()
+            ?? new RoomEntranceInfo { RoomId = 21, RoomType = freestyle, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
+        rooms.SelectRoomAndCache(room);
+        return room;
     }
 
     /// <summary>The push of a new game: the freestyle opening, me in chair 1 with group A.</summary>

@@ -51,7 +51,7 @@ public static class VersusScenes
             TournamentMgr.GetInstance().OnEnterPlayBoard();
         }
 
-        var room = new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 500, PuckCount = 9, Prize = 950, BoardId = "board1" };
+        var room = OnlineStartScene.ChooseFreestyleRoom();
         OnlineBehaviour.Build(host, withClient: false, () => room);
         if (matched)
         {

@@ -115,10 +115,27 @@ public sealed class BuiltBundlesTests
         Assert.All(new[] { "tutorial_hand", "tutorial_box", "tutorial_box_open" }, name => Assert.NotNull(bundle.LoadSprite(name)));
     }
 
-    // A store over the bundles packed beside the built game (the test project builds the game first).
-    private static BundleStore BuiltStore()
+    /// <summary>
+    /// The portraits a player's picture address can name (the built-in ones first) and the avatar items, each in the
+    /// bundle the item pictures come from, and each a picture of its own: no two players share a face by accident.
+    /// </summary>
+    [Fact]
+    public void EveryPortraitAndAvatarHasAPictureOfItsOwn()
     {
-        var root = Path.Combine(Carrom.Tests.Smoke.GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
-        return new BundleStore(HeadlessHost.Create(), root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName)));
+        var items = BuiltStore().Load(ABPathConst.AB_HOTASSET);
+        var names = Carrom.Features.Economy.PortraitMgr.PortraitNames
+            .Append(Carrom.Net.LobbyClient.DefaultPortrait)
+            .Concat(Enumerable.Range(1, 9).Select(i => $"role_{i:00}"))
+            .Concat(Enumerable.Range(1, 12).Select(i => $"avatar_{i}"))
+            .Distinct()
+            .ToList();
+
+        var missing = names.Where(n => items.Archive.FindSprite(n) is null).ToList();
+        Assert.True(missing.Count == 0, "no picture for " + string.Join(", ", missing));
+        var pictures = names.Select(n => Convert.ToHexString(items.Archive.ReadBytes(items.Archive.FindSprite(n)!.Value.TextureName, BundleEntryKind.Texture)!)).ToList();
+        Assert.Equal(names.Count, pictures.Distinct().Count());
     }
+
+    // A store over the bundles packed beside the built game (the test project builds the game first).
+    private static BundleStore BuiltStore() => Carrom.Tests.Smoke.GameProcess.BuiltBundles(HeadlessHost.Create());
 }

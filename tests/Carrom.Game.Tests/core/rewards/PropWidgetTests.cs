@@ -61,6 +61,22 @@ public sealed class PropWidgetTests : RewardFixture
     }
 
     [Fact]
+    public void AnItemWhosePictureNoBundleHoldsLeavesTheIconEmptyAndTheImageWidgetHides()
+    {
+        // A picture name from a server that this build has no picture for.
+        AssetsMgr.GetInstance().SetUserAsset(new PlayerPropertyInfo { Id = 3099, Type = 3, Image = "avatar_from_a_later_season", Desc = "Avatar" });
+
+        var item = PropItemBehaviour.Load(Pop, 3099, 1);
+        Assert.Null(item.propImage!.Sprite);
+        Assert.True(item.propImage.SceneObject.ActiveSelf);
+        Assert.False(item.propImage.Enabled);
+
+        var image = PropImageBehaviour.Load(Pop, null);
+        image.Show(3099, null);
+        Assert.False(image.CurrImage!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ABoardUsesItsThumbnailInTheImageWidgetAndThePlainPictureInTheItemWidget()
     {
         Image? completed = null;

@@ -72,6 +72,12 @@ public sealed class PropImageBehaviour : Component
     {
         CurrImage = SceneObject.Find("Image")?.GetComponent<Image>();
         ApplySize();
+
+        // Nothing is shown until a picture is: the template's image has none of its own.
+        if (CurrImage is { Sprite: null })
+        {
+            Hide();
+        }
     }
 
     private void ApplySize()

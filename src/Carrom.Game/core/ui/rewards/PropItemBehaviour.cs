@@ -78,7 +78,9 @@ public sealed class PropItemBehaviour : Component
             rect.SizeDelta *= 1.2f;
         }
 
+        // A picture no bundle holds leaves the icon empty: nothing is drawn in its place.
         propImage.Sprite = RewardSprites.Load(RewardSprites.IconName(item.Image, item.Type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck));
+        propImage.Enabled = propImage.Sprite is not null;
         propImage.SceneObject.SetActive(true);
     }
 

@@ -1,13 +1,17 @@
 using Carrom.Core.Bundles;
+using Carrom.Core.Flow;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
 
 namespace Carrom.Core.UI.Rewards;
 
-/// <summary>Item pictures by sprite name, from the common bundle that holds every item icon.</summary>
+/// <summary>
+/// Item pictures by sprite name: the hot-asset bundle, which holds the items' own pictures (avatars, portraits,
+/// frames, strikers, pucks, boards), then the common bundle with the currencies' and the other rewards' icons.
+/// </summary>
 public static class RewardSprites
 {
-    /// <summary>The sprite named <paramref name="name"/>, or null for a blank name or a sprite the bundle lacks.</summary>
+    /// <summary>The sprite named <paramref name="name"/>, or null for a blank name or a sprite neither bundle holds.</summary>
     public static Sprite? Load(string? name)
     {
         if (string.IsNullOrWhiteSpace(name))
@@ -17,10 +21,12 @@ public static class RewardSprites
 
         try
         {
-            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
+            return HotAssetHelper.GetInstance().LoadAsset<Sprite>(name)
+                ?? AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_COMMON).LoadSprite(name);
         }
-        catch (BundleException)
+        catch (Exception e) when (e is BundleException or InvalidDataException or InvalidOperationException)
         {
+            // The common bundle is missing, no bundle settings lie beside the game, or the host has no bundle store.
             return null;
         }
     }

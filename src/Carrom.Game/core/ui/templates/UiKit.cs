@@ -112,10 +112,14 @@ internal static class UiKit
         return obj;
     }
 
-    public static Image Image(SceneObject obj, string? sprite, Color flat, bool sliced = false)
+    public static Image Image(SceneObject obj, string? sprite, Color flat, bool sliced = false) =>
+        Image(obj, ABPathConst.AB_COMMON, sprite, flat, sliced);
+
+    /// <summary>The same with the sprite of <paramref name="bundle"/>.</summary>
+    public static Image Image(SceneObject obj, string bundle, string? sprite, Color flat, bool sliced = false)
     {
         var image = obj.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : Sprite(sprite);
+        image.Sprite = sprite is null ? null : Sprite(bundle, sprite);
         image.Color = image.Sprite is null ? flat : Color.White;
         image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
         return image;

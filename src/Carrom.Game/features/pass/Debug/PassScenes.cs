@@ -24,11 +24,11 @@ public static class PassScenes
 {
     public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
     [
-        ("pass-rows", host => Screen(host, Rows(premium: false), showPremium: false)),
-        ("pass-rows-premium", host => Screen(host, Rows(premium: true), showPremium: false)),
-        ("pass-showcase", host => Screen(host, Showcase(6), showPremium: true)),
-        ("pass-showcase-9", host => Screen(host, Showcase(9), showPremium: true)),
-        ("pass-owned", host => Screen(host, Rows(premium: true), showPremium: true)),
+        ("pass-rows", host => Screen(host, Rows(host, premium: false), showPremium: false)),
+        ("pass-rows-premium", host => Screen(host, Rows(host, premium: true), showPremium: false)),
+        ("pass-showcase", host => Screen(host, Running(host, Showcase(6)), showPremium: true)),
+        ("pass-showcase-9", host => Screen(host, Running(host, Showcase(9)), showPremium: true)),
+        ("pass-owned", host => Screen(host, Rows(host, premium: true), showPremium: true)),
         ("pass-adoffer", AdOffer),
         ("pass-rewardlist", host => RewardList(host, 2)),
         ("pass-rewardlist-9", host => RewardList(host, 9)),
@@ -42,7 +42,7 @@ public static class PassScenes
     // The lobby on its Rank tab with three leaderboards held, on season <paramref name="type"/>.
     private static void Leaderboard(Host host, int type, bool claimable, bool contents = false) => Carrom.Lobby.LobbyShowcaseScene.Build(host, frame =>
     {
-        Hold(Rows(premium: false));
+        Hold(Rows(host, premium: false));
         GlobalInfo.Instance.leaderBoardSeasonType = type;
         var rank = RankSamples.Three(claimable);
         if (contents)
@@ -53,7 +53,7 @@ public static class PassScenes
 
         SeasonRankMgr.GetInstance().HoldSeasonInfo(rank);
         // After the lobby's own first showing of its home, the bottom bar's Rank button.
-        frame.SceneObject.DelayedCall(0.7f, () => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank));
+        frame.SceneObject.DelayedCall(0.7f, () => Carrom.Core.DuzoEventCenter.GetInstance().PostEvent(Carrom.Core.DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, Carrom.Lobby.LobbyBottomButton.EButtonType.Rank));
         if (contents)
         {
             frame.SceneObject.DelayedCall(1.8f, () => frame.SceneObject.Find("LobbyLeaderboard/LobbyLeaderboard")?.GetComponent<LeaderBoardBehaviour>()?.OnSelfItemBoxClick());
@@ -76,17 +76,18 @@ public static class PassScenes
         new() { Id = 7030, Type = 7, Image = "noads1", Image2 = "noads1", Desc = "No ads" },
     ];
 
-    private static QueryPlayerPassResp Rows(bool premium) => Running(Season(3, 6, 4, premium, level => level switch
+    private static QueryPlayerPassResp Rows(Host host, bool premium) => Running(host, Season(3, 6, 4, premium, level => level switch
     {
         1 => Status(1, free: 2, advert: 2, premium: 2),
         2 => Status(2, free: 2),
         _ => Status(level),
     }));
 
-    // The sample season moved to run from ten days ago to twenty days ahead, so its countdown reads as a running season's.
-    private static QueryPlayerPassResp Running(QueryPlayerPassResp pass)
+    // The sample season moved to run from ten days ago to twenty days ahead by the game's clock, so its countdown
+    // and its dates read as a running season's.
+    private static QueryPlayerPassResp Running(Host host, QueryPlayerPassResp pass)
     {
-        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var now = new DateTimeOffset(host.Clock.UtcNow).ToUnixTimeSeconds();
         pass.StartTime = now - (10 * 86_400);
         pass.EndTime = now + (20 * 86_400) + (5 * 3_600);
         return pass;
@@ -144,7 +145,7 @@ public static class PassScenes
 
     private static void AdOffer(Host host)
     {
-        Screen(host, Rows(premium: false), showPremium: false);
+        Screen(host, Rows(host, premium: false), showPremium: false);
         var opener = new SceneObject(host, "PassAdOfferOpener");
         opener.DelayedCall(0.3f, () =>
         {
@@ -159,7 +160,7 @@ public static class PassScenes
     // The reward list over the pass screen: coins, gems, then avatars.
     private static void RewardList(Host host, int count)
     {
-        Screen(host, Rows(premium: false), showPremium: false);
+        Screen(host, Rows(host, premium: false), showPremium: false);
         var opener = new SceneObject(host, "PassRewardListOpener");
         opener.DelayedCall(0.3f, () =>
         {
@@ -181,7 +182,7 @@ public static class PassScenes
 
     private static void EntranceScene(Host host)
     {
-        Hold(Rows(premium: false));
+        Hold(Rows(host, premium: false));
         var root = new SceneObject(host, "PassEntranceShowcase", ui: true);
         root.RectTransform!.StretchToParent();
         root.AddComponent<Engine.UI.Canvas>();

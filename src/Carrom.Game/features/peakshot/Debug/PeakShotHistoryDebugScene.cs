@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine;
@@ -24,6 +25,7 @@ public static class PeakShotHistoryDebugScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(versions);
+        PackagedFiles.Initialize();
         GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(PeakShotMapDebugScene.Player, "You", "", "");
         var user = GlobalInfo.Instance.CurrentUserid;
         var set = PeakShotHistorySetMgr.GetInstance();

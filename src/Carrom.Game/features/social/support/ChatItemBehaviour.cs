@@ -98,24 +98,12 @@ public sealed class ChatItemBehaviour : Component
         {
             var item = AssetsMgr.GetInstance().GetActiveAssetByType((int)MessageNo.AssetTypeEnum.kAvatar);
             var picture = string.IsNullOrEmpty(item?.Image) ? DefaultAvatar : item.Image;
-            userAvatarSprite = LoadPicture(picture) ?? LoadPicture(DefaultAvatar) ?? Core.UI.Templates.UiKit.Sprite(DrawnAvatar);
+            userAvatarSprite = Core.UI.Rewards.RewardSprites.Load(picture) ?? Core.UI.Rewards.RewardSprites.Load(DefaultAvatar) ?? Core.UI.Templates.UiKit.Sprite(DrawnAvatar);
         }
 
         _avatar.Sprite = userAvatarSprite;
         _avatar.Color = userAvatarSprite is null ? new Color(120, 170, 220) : Color.White;
         _avatar.SceneObject.SetActive(true);
-    }
-
-    private static Sprite? LoadPicture(string name)
-    {
-        try
-        {
-            return HotAssetHelper.GetInstance().LoadAsset<Sprite>(name) ?? Core.UI.Templates.UiKit.Sprite(name);
-        }
-        catch (InvalidOperationException)
-        {
-            return Core.UI.Templates.UiKit.Sprite(name);
-        }
     }
 
     private void ShowText(string content)

@@ -357,8 +357,11 @@ public sealed class FriendTabTests : IDisposable
         Assert.Equal(band + 205, Tab.btnAskForSpins!.SceneObject.RectTransform!.AnchoredPosition.Y);
         Assert.Equal(band + 209, Tab.aniAskForSpins!.RectTransform!.AnchoredPosition.Y);
         var list = Tab.friendInfoScrollContent!.Transform.Parent!.SceneObject.RectTransform!;
-        // Stretched with insets: the bottom one is the anchored y less half the (negative) height delta.
-        Assert.Equal(band + 128, list.AnchoredPosition.Y - list.SizeDelta.Y / 2);
+        // Stretched with insets: the bottom one is the anchored y less half the (negative) height delta. The list
+        // ends above the ask button's top edge, so the button never covers the last row.
+        var button = Tab.btnAskForSpins.SceneObject.RectTransform!;
+        Assert.True(list.AnchoredPosition.Y - list.SizeDelta.Y / 2 >= button.AnchoredPosition.Y + button.SizeDelta.Y / 2);
+        Assert.Equal(band + 263, list.AnchoredPosition.Y - list.SizeDelta.Y / 2);
     }
 
     [Fact]

@@ -71,10 +71,12 @@ public static class FriendTabScenes
     {
         LobbyShowcaseScene.Build(host, frame =>
         {
+            // The player's item table holds the avatars and frames the friends wear, as the server's would.
+            LobbyShowcaseScene.HoldChooserItems();
             frame.SceneObject.DelayedCall(0.1f, () =>
             {
                 Mgr.NetworkQueryFriendsInfoResponse(Friends(cooldown));
-                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_BOTTOM_BUTTON_CLICK, EButtonType.Social);
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, EButtonType.Social);
                 if (frame.TabOf(EButtonType.Social) is LobbySocial tab)
                 {
                     tab.SceneObject.DelayedCall(0.5f, () => then(tab), unscaled: true);

@@ -263,6 +263,9 @@ public partial class LobbyClient
             // Never into the plain settings: without a protected store the next start registers or logs in again.
             Log.Warning($"{Name}: no protected store on this machine; the login token is not kept.");
         }
+
+        // The user id goes to disc at once, beside its token: a game killed now still knows its account.
+        Settings?.Save();
     }
 
     internal void DeleteLogin()
@@ -270,6 +273,7 @@ public partial class LobbyClient
         Settings?.DeleteKey(RlsDbg.KEY_USERID);
         Settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);
         Protected?.Delete(RlsDbg.KEY_PASSWORD);
+        Settings?.Save();
     }
 
     private void StartNewUserFlow(int userId)

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Engine.Settings;
 using Carrom.Testing.Net;
 using Hall.Base;
 
@@ -17,12 +18,15 @@ public sealed class KilledGameTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [DisplayFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task AGuestKilledRightAfterRegisteringLogsOnAsThatGuestOnTheNextStart()
     {
         using var hall = new FakeHallServer();
         var app = GameProcess.CopyGameTo(Directory.CreateDirectory(Path.Combine(_folder, "install")).FullName);
         GameProcess.PointHallAt(app, hall.Port);
-        var data = Path.Combine(_folder, "data");
+        // A data folder the player made himself, readable by his group.
+        const UnixFileMode chosen = (UnixFileMode)0b111_101_000;
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data"), chosen).FullName;
 
         using (var first = GameProcess.Start(app, data))
         {
@@ -45,5 +49,13 @@ public sealed class KilledGameTests : IDisposable
         Assert.True(logon.RequestId == Logon, "the second start registered a new guest: the first one's account was lost");
         var request = LogonReq.Parser.ParseFrom(logon.Payload);
         Assert.Equal(firstGuest, (request.Userid, request.Password));
+
+        // Everything the game made in it is the player's alone; the folder itself keeps the mode he gave it.
+        Assert.Equal(chosen, File.GetUnixFileMode(data));
+        var made = Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories).ToList();
+        Assert.Contains(Path.Combine(data, "settings.json"), made);
+        Assert.All(made, entry => Assert.True(
+            (File.GetUnixFileMode(entry) & PrivateFiles.Withheld) == 0,
+            $"{Path.GetRelativePath(data, entry)} is {Convert.ToString((int)File.GetUnixFileMode(entry), 8)}"));
     }
 }

@@ -15,9 +15,13 @@ public class MessageSoakTests
         Assert.Equal(MessageSoak.ClientTypes().Select(t => t.Name), results.Select(r => r.Client));
         Assert.All(results, r => Assert.Equal(r.Handlers.Count * 40L, r.Inputs));
 
-        // The tables are read as the game fills them. (The action log's handlers on the assist link are soaked
-        // too, but only where its once-a-process wiring is still in place: other tests here take its listeners away.)
+        // The tables are read as the game fills them, the managers' handlers among them, and none is smaller than
+        // the game's own start-up makes it.
+        Assert.All(results, r => Assert.True(
+            r.Handlers.Count >= MessageSoak.GameHandlerCounts[r.Client],
+            $"{r.Client}: {r.Handlers.Count} handlers, the game has {MessageSoak.GameHandlerCounts[r.Client]}"));
         Assert.Contains((uint)MessageNo.HallRequestEnum.HR_QUERY_USERGAMEINFO, results.Single(r => r.Client == "LobbyClient").Handlers);
+        Assert.Contains((uint)MessageNo.CarromRequestEnum.GR_TREASUREBOX_QUERY, results.Single(r => r.Client == "AssistClient").Handlers);
     }
 
     [Fact]

@@ -92,6 +92,40 @@ public static class MessageSoak
         }
     }
 
+    /// <summary>
+    /// The soak in a process of its own, as a new game starts: the managers are started once a process and
+    /// listen from then on, so a process that has already started them (and perhaps taken their listeners
+    /// away since, as the test run does after every test) cannot show the game's handler tables.
+    /// </summary>
+    public static IReadOnlyList<ClientSoakResult> RunInFreshProcess(MessageSoakOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var child = ChildProcess.Start([
+            "messages-json",
+            options.InputsPerHandler.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the message soak's process ended with {child.ExitCode}: {errors.Result}");
+        }
+
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "null";
+        return System.Text.Json.JsonSerializer.Deserialize<List<ClientSoakResult>>(last)
+            ?? throw new InvalidOperationException("the message soak's process wrote no results");
+    }
+
+    /// <summary>Runs the soak here and writes its results as one JSON document; the child side of <see cref="RunInFreshProcess"/>.</summary>
+    public static int WriteResults(MessageSoakOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        Log.WriteToConsole = false;
+        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(Run(options)));
+        return 0;
+    }
+
     /// <summary>Every concrete network client the game has, by reflection, so new clients join the soak.</summary>
     public static IReadOnlyList<Type> ClientTypes() =>
         [.. typeof(NetworkClient).Assembly.GetTypes()

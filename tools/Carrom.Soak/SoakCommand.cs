@@ -40,6 +40,8 @@ public static class SoakCommand
     {
         ["frame-input"] = FrameInputHex,
         ["message-body"] = MessageBodyHex,
+        ["messages-json"] = args => MessageSoak.WriteResults(
+            new MessageSoakOptions(int.Parse(args[0], CultureInfo.InvariantCulture), ulong.Parse(args[1], CultureInfo.InvariantCulture)), Console.Out),
         ["save-writer"] = args => SaveWriter.Run(args[0]),
         ["shots"] = Shots,
     };

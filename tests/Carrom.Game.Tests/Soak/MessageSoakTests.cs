@@ -9,7 +9,8 @@ public class MessageSoakTests
     [Fact]
     public void Every_handler_of_every_client_takes_bad_bodies_without_an_exception_leaving_the_dispatch()
     {
-        var results = MessageSoak.Run(new MessageSoakOptions(InputsPerHandler: 40, Seed: 46));
+        // In a process of its own, as the game starts: this one has started the managers long ago.
+        var results = MessageSoak.RunInFreshProcess(new MessageSoakOptions(InputsPerHandler: 40, Seed: 46));
 
         Assert.All(results, r => Assert.True(r.Failures.Count == 0, r.Client + ":\n" + string.Join("\n", r.Failures)));
         Assert.Equal(MessageSoak.ClientTypes().Select(t => t.Name), results.Select(r => r.Client));

@@ -12,12 +12,12 @@ namespace Carrom.Net;
 /// Everything after <see cref="SendConnect"/> happens on socket threads and the events are raised there; the
 /// user moves them to its own thread. A normal close still sends what was queued before it (a leave request
 /// sent as a screen goes, for example): the socket is closed once the queue is written, or after
-/// <see cref="DrainTimeout"/> at the latest, and nothing more is reported of it. The connect, the read loop and the write loop each carry the socket they
-/// were started with and give up as soon as it is no longer the current one, so nothing of a closed connection
-/// is reported. The close swaps the socket out under the lock, which makes the close event happen at most once,
-/// whoever closes first (the user, a failed read or write, the connect time-out). A refused frame gets one log
-/// line naming what arrived; then the connection fails like any broken link: error event, then close
-/// <see cref="ECloseCode.Abnormal"/>.
+/// <see cref="DrainTimeout"/> at the latest, and nothing more is reported of it. The connect, the read loop
+/// and the write loop each carry the socket they were started with and give up as soon as it is no longer the
+/// current one, so nothing of a closed connection is reported. The close swaps the socket out under the lock,
+/// which makes the close event happen at most once, whoever closes first (the user, a failed read or write,
+/// the connect time-out). A refused frame gets one log line naming what arrived; then the connection fails
+/// like any broken link: error event, then close <see cref="ECloseCode.Abnormal"/>.
 /// </summary>
 public sealed class KwTcpClient
 {

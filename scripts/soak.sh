@@ -4,5 +4,6 @@
 # --seed N, --count N.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+dotnet build src/Carrom.App/Carrom.App.csproj -c Release
 dotnet build tools/Carrom.Soak/Carrom.Soak.csproj -c Release
 dotnet tools/Carrom.Soak/bin/Release/net10.0/Carrom.Soak.dll "$@"

@@ -157,6 +157,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        PrivateFiles.Apply();
         if (!CommandLine.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);

@@ -11,7 +11,8 @@ namespace Carrom.Engine.Raylib;
 /// The game window and its loop. Opening it makes the window (resizable, portrait), the sound device (or
 /// silence), the renderer with the machine's font, the input, the settings stores and the host. Each frame
 /// calls <see cref="Host.RunFrame"/> with the time the last frame took, until the player closes the window
-/// or the game asks to quit; then the settings are saved. One window per process, on the thread that opens it.
+/// or the game asks to quit. The settings are saved a second after they change, when the process is stopped
+/// and when the window closes. One window per process, on the thread that opens it.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class RaylibWindow : IDisposable
 
     private bool _disposed;
     private RaylibInput? _input;
+    private SettingsAutosave? _autosave;
 
     private RaylibWindow(WindowOptions options, RaylibRenderer renderer, RaylibAudioDevice audio, Host host, ISettingsStore settings)
     {
@@ -80,7 +82,8 @@ public sealed class RaylibWindow : IDisposable
         host.Services.Set<ISettingsStore>(settings);
         host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
         AudioSystem.Install(host, audio);
-        return new RaylibWindow(options, renderer, audio, host, settings) { _input = input };
+        var autosave = SettingsAutosave.Install(host, settings);
+        return new RaylibWindow(options, renderer, audio, host, settings) { _input = input, _autosave = autosave };
     }
 
     /// <summary>
@@ -158,6 +161,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         _disposed = true;
+        _autosave?.Dispose();
         Settings.Save();
         Renderer.Dispose();
         Audio.Dispose();

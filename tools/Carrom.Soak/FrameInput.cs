@@ -148,7 +148,18 @@ public sealed class FrameInput
 
     private static FrameInput Bomb(IRandomSource random, TcpCodec codec)
     {
-        var pastTheLimit = SoakSeed.OneIn(random, 2);
+        var kind = random.Next(0, 3);
+        if (kind == 2)
+        {
+            var bomb = BombFrame(random, codec, pastTheLimit: false);
+            return new FrameInput(FrameMutation.InflateFlood, [.. bomb, .. bomb, .. bomb], [], false);
+        }
+
+        return new FrameInput(FrameMutation.InflateBomb, BombFrame(random, codec, pastTheLimit: kind == 1), [], false);
+    }
+
+    private static byte[] BombFrame(IRandomSource random, TcpCodec codec, bool pastTheLimit)
+    {
         var zlib = Bombs.Value[pastTheLimit ? 1 : 0];
         var pack = new TcpPack
         {
@@ -158,8 +169,7 @@ public sealed class FrameInput
             EncryptOriginaLen = (uint)zlib.Length,
             RequestID = RandomUInt(random),
         };
-        var frame = TcpCodec.Frame(pack, codec.ToAESEncrypt(NetworkBuffer.Copy(zlib)).Span);
-        return new FrameInput(FrameMutation.InflateBomb, frame, [], false);
+        return TcpCodec.Frame(pack, codec.ToAESEncrypt(NetworkBuffer.Copy(zlib)).Span);
     }
 
     private static byte[] CompressedZeros(int length)

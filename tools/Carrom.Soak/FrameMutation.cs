@@ -38,4 +38,7 @@ public enum FrameMutation
 
     /// <summary>A small frame of zeros that inflate to the limit, or one byte past it (drawn rarely: each costs milliseconds).</summary>
     InflateBomb,
+
+    /// <summary>Three frames of zeros that each inflate to the limit, more than a link takes in a second (drawn as rarely).</summary>
+    InflateFlood,
 }

@@ -9,7 +9,8 @@ namespace Carrom.Soak;
 /// <param name="Inputs">Inputs to decode, 1 or more.</param>
 /// <param name="Seed">The run's seed; input i is made from (seed, i) alone.</param>
 /// <param name="Workers">Threads decoding at once, 1 or more.</param>
-/// <param name="SlowInput">An input that takes longer fails; null checks no time (the test run times nothing).</param>
+/// <param name="SlowInput">An input whose making and decoding cost its thread more processor time fails (the thread's
+/// CPU time, so a loaded machine does not stretch it); null checks no time (the test run times nothing).</param>
 /// <param name="MemoryGrowthLimit">Managed bytes the heap may grow by over the run; null checks no memory.</param>
 public sealed record FrameSoakOptions(long Inputs, ulong Seed, int Workers, TimeSpan? SlowInput, long? MemoryGrowthLimit);
 
@@ -17,7 +18,7 @@ public sealed record FrameSoakOptions(long Inputs, ulong Seed, int Workers, Time
 /// The frame soak: seeded mutations of valid frames (<see cref="FrameInput"/>) fed whole and in random
 /// blocks through a fresh frame codec each. Every input must end decoded (its frames reported, perhaps one
 /// waiting for more bytes) or refused with the codec's own <see cref="FrameDecodeException"/>; anything else
-/// is a failure, and so is an input slower than the limit or a heap that keeps growing.
+/// is a failure, and so is an input that costs more processor time than the limit or a heap that keeps growing.
 /// </summary>
 public static class FrameSoak
 {
@@ -67,9 +68,11 @@ public static class FrameSoak
         var random = SoakSeed.For(options.Seed, index);
         var input = FrameInput.Make(random, encoder);
         var frames = new List<byte[]>();
-        var decoder = new TcpCodec(key);
+        // The decoder sees one unmoving instant: the soak checks decoding, not the clock, so a flood of inflating
+        // frames is refused the same way on a busy machine as on an idle one.
+        var decoder = new TcpCodec(key, static () => 0);
         decoder.OnMessageDecoded = (payload, _) => frames.Add(payload.Span.ToArray());
-        var started = Stopwatch.GetTimestamp();
+        var started = ThreadCpuTime.Now();
         try
         {
             input.Feed(random, decoder);
@@ -84,7 +87,7 @@ public static class FrameSoak
             result.AddFailure($"input {index} of seed {options.Seed} ({input.Mutation}, {input.Stream.Length} bytes): {e.GetType().Name}: {e.Message}");
         }
 
-        var elapsed = Stopwatch.GetElapsedTime(started);
+        var elapsed = ThreadCpuTime.Now() - started;
         result.Took(elapsed);
         if (options.SlowInput is { } slow && elapsed > slow)
         {

@@ -2,6 +2,7 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.Storage;
 using Carrom.Engine;
+using Carrom.Engine.Assets;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;
@@ -32,6 +33,18 @@ public static class MessageSoak
 {
     private const int KeptFailures = 20;
     private const float Frame = 1f / 60f;
+
+    /// <summary>
+    /// How many handlers each client's table holds once the game's own start-up has run (the managers add
+    /// theirs when the links start). A soak whose table is smaller has left part of the game unsoaked, and
+    /// fails; handlers added later only make the tables larger. A new client needs its count here.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> GameHandlerCounts = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["AssistClient"] = 68,
+        ["GameClient"] = 26,
+        ["LobbyClient"] = 45,
+    };
 
     public static IReadOnlyList<ClientSoakResult> Run(MessageSoakOptions options, Action<long>? progress = null)
     {
@@ -79,6 +92,40 @@ public static class MessageSoak
         }
     }
 
+    /// <summary>
+    /// The soak in a process of its own, as a new game starts: the managers are started once a process and
+    /// listen from then on, so a process that has already started them (and perhaps taken their listeners
+    /// away since, as the test run does after every test) cannot show the game's handler tables.
+    /// </summary>
+    public static IReadOnlyList<ClientSoakResult> RunInFreshProcess(MessageSoakOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var child = ChildProcess.Start([
+            "messages-json",
+            options.InputsPerHandler.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the message soak's process ended with {child.ExitCode}: {errors.Result}");
+        }
+
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "null";
+        return System.Text.Json.JsonSerializer.Deserialize<List<ClientSoakResult>>(last)
+            ?? throw new InvalidOperationException("the message soak's process wrote no results");
+    }
+
+    /// <summary>Runs the soak here and writes its results as one JSON document; the child side of <see cref="RunInFreshProcess"/>.</summary>
+    public static int WriteResults(MessageSoakOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        Log.WriteToConsole = false;
+        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(Run(options)));
+        return 0;
+    }
+
     /// <summary>Every concrete network client the game has, by reflection, so new clients join the soak.</summary>
     public static IReadOnlyList<Type> ClientTypes() =>
         [.. typeof(NetworkClient).Assembly.GetTypes()
@@ -93,11 +140,45 @@ public static class MessageSoak
     {
         var host = HeadlessHost.Create();
         host.Services.Set<ISettingsStore>(new FileSettingsStore(Path.Combine(dataFolder, "settings.json")));
-        GameServices.Install(host);
+
+        // The game's packaged bundles, the services and the managers, as the game's own start-up makes them:
+        // the managers register their handlers on the links when those start, and a handler may open a popup.
+        var assets = PackagedAssets();
+        host.Services.Set(new BundleStore(host, assets, BundleSettings.Load(Path.Combine(assets, BundleSettings.FileName))));
+        GameServices.StartWithoutSplash(host);
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(46046, "soak", "", "");
         GlobalInfo.Instance.LogonState = ELogonState.Valid;
         host.RunFrame(Frame);
         return host;
+    }
+
+    /// <summary>
+    /// The packaged assets folder of the built game: beside this program when it has one, else the game's own
+    /// build output (the soak and the tests are built beside it, not into it).
+    /// </summary>
+    public static string PackagedAssets()
+    {
+        if (File.Exists(Path.Combine(BundleSettings.DefaultRoot, BundleSettings.FileName)))
+        {
+            return BundleSettings.DefaultRoot;
+        }
+
+#if DEBUG
+        const string configuration = "Debug";
+#else
+        const string configuration = "Release";
+#endif
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var built = Path.Combine(folder.FullName, "src", "Carrom.App", "bin", configuration, "net10.0", BundleSettings.StreamingAssetsFolder);
+            if (File.Exists(Path.Combine(built, BundleSettings.FileName)))
+            {
+                return built;
+            }
+        }
+
+        throw new InvalidOperationException(
+            $"The game's packaged assets were not found; build the game first (dotnet build src/Carrom.App -c {configuration}).");
     }
 
     private static List<NetworkClient> StartClients(Host host)
@@ -135,6 +216,16 @@ public static class MessageSoak
     {
         var failures = new List<string>();
         var numbers = client.HandledMessageNumbers.Order().ToList();
+        var name = client.GetType().Name;
+        if (!GameHandlerCounts.TryGetValue(name, out var expected))
+        {
+            Keep(failures, $"{name} has no handler count of the game's own start-up to check its table against");
+        }
+        else if (numbers.Count < expected)
+        {
+            Keep(failures, $"{name} has {numbers.Count} handlers where the game's own start-up gives it {expected}: the soak misses part of the game's wiring");
+        }
+
         var inputs = 0L;
         foreach (var number in numbers)
         {

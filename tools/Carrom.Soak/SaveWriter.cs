@@ -14,7 +14,9 @@ namespace Carrom.Soak;
 /// The child process of the save soak: it saves, generation after generation, the settings store, the
 /// protected store, the local cache files and action-log batches (logged, saved pending, moved in flight,
 /// acknowledged) through the game's own classes, until it is killed. Each start carries on from the
-/// generation the files hold. It prints "ready" once its first write is about to begin.
+/// generation the files hold. It prints "ready" once its first generation of every file is on disc, so each
+/// kill finds every file there however slowly a busy machine let the writer start; the kill's moment is
+/// counted from then.
 /// </summary>
 public static class SaveWriter
 {
@@ -46,9 +48,14 @@ public static class SaveWriter
         var token = inFlight?.Guid ?? 1;
         actionLog.OnLogDataReply(new GetActionLogDataResp { Code = 0, Guid = token }.ToByteArray());
 
-        Console.WriteLine("ready");
-        for (long generation = settings.GetInt(SaveFiles.GenerationKey, 0) + 1; ; generation++)
+        var first = settings.GetInt(SaveFiles.GenerationKey, 0) + 1;
+        for (long generation = first; ; generation++)
         {
+            if (generation == first + 1)
+            {
+                Console.WriteLine("ready");
+            }
+
             settings.SetInt(SaveFiles.GenerationKey, (int)generation);
             settings.SetString(SaveFiles.BlobKey, SaveFiles.Blob(generation));
             settings.Save();

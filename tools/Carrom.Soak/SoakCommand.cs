@@ -40,6 +40,8 @@ public static class SoakCommand
     {
         ["frame-input"] = FrameInputHex,
         ["message-body"] = MessageBodyHex,
+        ["messages-json"] = args => MessageSoak.WriteResults(
+            new MessageSoakOptions(int.Parse(args[0], CultureInfo.InvariantCulture), ulong.Parse(args[1], CultureInfo.InvariantCulture)), Console.Out),
         ["save-writer"] = args => SaveWriter.Run(args[0]),
         ["shots"] = Shots,
     };
@@ -116,7 +118,7 @@ public static class SoakCommand
         progress.Done();
         Console.WriteLine($"frames: {result.Inputs:N0} inputs (seed {seed}), {result.Accepted:N0} accepted ({result.FramesDecoded:N0} frames, " +
             $"{result.Waiting:N0} waiting for more bytes), {result.RefusedCount:N0} refused, {result.Failures:N0} other failures, " +
-            $"slowest input {result.Slowest.TotalMilliseconds:N0} ms, heap {Megabytes(result.HeapGrowth)} over the run, {result.Elapsed.TotalSeconds:N0} s");
+            $"slowest input {result.Slowest.TotalMilliseconds:N0} ms {(ThreadCpuTime.IsThreadClock ? "of its thread's CPU time" : "of wall time")}, heap {Megabytes(result.HeapGrowth)} over the run, {result.Elapsed.TotalSeconds:N0} s");
         Console.WriteLine("  refused by fault: " + string.Join(", ", result.RefusalsByFault()));
         Console.WriteLine($"  cut zlib streams taken as a message (known inflate end-of-stream fault): {result.CutZlibTaken:N0}{Inputs(result.CutZlibInputs)}");
         Console.WriteLine($"  damaged zlib streams still whole, of another body (Adler-32 cannot see it): {result.OtherZlibStreams:N0}{Inputs(result.OtherZlibInputs)}");

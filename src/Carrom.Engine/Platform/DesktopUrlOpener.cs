@@ -5,7 +5,10 @@ namespace Carrom.Engine.Platform;
 
 /// <summary>
 /// Opens addresses with xdg-open. The address is checked first (absolute, http, https or mailto only) and
-/// passed as one argument, never through a shell, so no address can run a command or open a local file.
+/// passed as one argument, never through a shell, so no address can run a command or open a local file. A
+/// mailto address is taken only in the form the mail composer builds: one recipient, then at most a subject
+/// and a body; any other field (attach, cc, bcc, to) could make the mail program attach a file or write to
+/// someone else, so such an address is refused.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
@@ -37,8 +40,42 @@ public sealed class DesktopUrlOpener : IUrlOpener
             return null;
         }
 
-        return uri.Scheme == Uri.UriSchemeMailto || !string.IsNullOrEmpty(uri.Host) ? uri : null;
+        if (uri.Scheme == Uri.UriSchemeMailto)
+        {
+            return IsComposedMail(address.Trim()) ? uri : null;
+        }
+
+        return !string.IsNullOrEmpty(uri.Host) ? uri : null;
     }
+
+    // "mailto:" + one plain address + optionally "?" and the fields subject and body, each at most once.
+    private static bool IsComposedMail(string address)
+    {
+        var rest = address[(address.IndexOf(':', StringComparison.Ordinal) + 1)..];
+        if (rest.Contains('#', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var query = rest.IndexOf('?', StringComparison.Ordinal);
+        var to = Uri.UnescapeDataString(query < 0 ? rest : rest[..query]);
+        if (!IsPlainMailAddress(to))
+        {
+            return false;
+        }
+
+        if (query < 0)
+        {
+            return true;
+        }
+
+        var fields = rest[(query + 1)..].Split('&').Select(f => Uri.UnescapeDataString(f.Split('=', 2)[0]).ToLowerInvariant()).ToList();
+        return fields.All(f => f is "subject" or "body") && fields.Distinct().Count() == fields.Count;
+    }
+
+    private static bool IsPlainMailAddress(string to) =>
+        !string.IsNullOrWhiteSpace(to) && to.Count(c => c == '@') == 1 && to[0] != '@' && to[^1] != '@'
+        && !to.Any(c => char.IsControl(c) || char.IsWhiteSpace(c) || c is '?' or '&' or '#' or ',' or ';' or '<' or '>' or '"');
 
     public bool OpenUrl(string address)
     {
@@ -59,7 +96,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
 
     public bool ComposeMail(string to, string subject, string body)
     {
-        if (string.IsNullOrWhiteSpace(to) || to.Any(c => char.IsControl(c) || c is '?' or '&' or '#' or ' '))
+        if (!IsPlainMailAddress(to))
         {
             Log.Warning($"Refused to compose mail to '{to}': not a plain mail address.");
             LastFailure = "This mail address cannot be used.";

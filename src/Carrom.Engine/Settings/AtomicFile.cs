@@ -10,6 +10,9 @@ public sealed class AtomicFile
     /// <summary>Most set-aside copies of a bad file kept side by side; older ones are overwritten past it.</summary>
     public const int MaximumSetAsideCopies = 10;
 
+    /// <summary>The Unix mode of a file written here unless the caller names another: the owner's alone.</summary>
+    public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     public AtomicFile(string path)
@@ -33,19 +36,20 @@ public sealed class AtomicFile
     public byte[]? ReadOrNull() => File.Exists(Path) ? File.ReadAllBytes(Path) : null;
 
     /// <summary>
-    /// Replaces the file with <paramref name="content"/>. With <paramref name="unixMode"/> the temporary
-    /// file is created with that mode, so the content is never readable more widely, not even for a moment.
+    /// Replaces the file with <paramref name="content"/>. On Unix the temporary file is created with
+    /// <paramref name="unixMode"/> (the owner's alone, 0600, unless named), so the content is never readable
+    /// more widely, not even for a moment.
     /// Throws on failure (the old file is then untouched and the temporary file removed).
     /// </summary>
     public void Write(ReadOnlySpan<byte> content, UnixFileMode? unixMode = null)
     {
         EnsureFolder(System.IO.Path.GetDirectoryName(Path)!);
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (unixMode is { } mode && !OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsWindows())
         {
             // A leftover temporary file keeps its old mode under FileMode.Create, so start from none.
             File.Delete(TemporaryPath);
-            options.UnixCreateMode = mode;
+            options.UnixCreateMode = unixMode ?? OwnerOnlyFile;
         }
 
         try

@@ -8,7 +8,8 @@ namespace Carrom.Engine.Settings;
 /// The settings store kept in one JSON file. Each value carries its type:
 /// <c>{"format":1,"values":{"music":{"float":0.5},"coins":{"int":12},"lang":{"string":"en"}}}</c>.
 /// The file is read once when the store is made and written whole by <see cref="Save"/> through an
-/// <see cref="AtomicFile"/>. A file that cannot be parsed (corrupt or cut short) is renamed aside with one
+/// <see cref="AtomicFile"/>, one save at a time (the frame loop, a login and the exit may save at once);
+/// <see cref="SettingsAutosave"/> saves a changed store within a second and when the process ends. A file that cannot be parsed (corrupt or cut short) is renamed aside with one
 /// log line and the store starts empty; it never throws for a bad file. Safe to use from any thread.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
@@ -17,6 +18,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public const int FormatVersion = 1;
 
     private readonly Lock _gate = new();
+    private readonly Lock _saveGate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
@@ -37,6 +39,18 @@ public sealed class FileSettingsStore : ISettingsStore
             lock (_gate)
             {
                 return _values.Count;
+            }
+        }
+    }
+
+    /// <summary>True when a change has not been saved yet.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _dirty;
             }
         }
     }
@@ -87,33 +101,39 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public bool Save()
     {
-        byte[] content;
-        lock (_gate)
+        lock (_saveGate)
         {
-            if (!_dirty && System.IO.File.Exists(File.Path))
+            byte[] content;
+            lock (_gate)
             {
-                return true;
+                if (!_dirty && System.IO.File.Exists(File.Path))
+                {
+                    return true;
+                }
+
+                content = Serialize();
+
+                // Cleared before the write: a change made while it runs marks the store again for the next save.
+                _dirty = false;
             }
 
-            content = Serialize();
-        }
+            try
+            {
+                File.Write(content);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate)
+                {
+                    _dirty = true;
+                }
 
-        try
-        {
-            File.Write(content);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Settings could not be saved to {File.Path}: {e.Message}. The previous file is kept.");
-            return false;
-        }
+                Log.Error($"Settings could not be saved to {File.Path}: {e.Message}. The previous file is kept.");
+                return false;
+            }
 
-        lock (_gate)
-        {
-            _dirty = false;
+            return true;
         }
-
-        return true;
     }
 
     private bool TryGet(string key, SettingKind kind, out SettingValue value)

@@ -256,8 +256,7 @@ public sealed partial class LobbyHome
     private void OnHallOpened()
     {
         WhetherCoverUnConnect();
-        var settings = Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>();
-        if (settings.GetInt(RlsDbg.KEY_USERID, -1) == -1 || string.IsNullOrEmpty(settings.GetString(RlsDbg.KEY_PASSWORD, "")))
+        if (LobbyClient.StoredLogin(Host.Services) is null)
         {
             ToScene.ToLoginScene(new ToLoginScene { startFlag = ToLoginScene.StartFlag.ShowLoginButton });
         }

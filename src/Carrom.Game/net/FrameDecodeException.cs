@@ -38,6 +38,9 @@ public sealed class FrameDecodeException : Exception
 
         /// <summary>The compressed payload inflates past the frame limit.</summary>
         InflatedTooLarge,
+
+        /// <summary>The link's frames inflate to more than the link may take in one second.</summary>
+        InflatingTooFast,
     }
 
     private const string Next = "; the link closes as failed";
@@ -74,6 +77,9 @@ public sealed class FrameDecodeException : Exception
 
     public static FrameDecodeException BadOriginalLength(uint claimed, int deciphered) =>
         new(FrameFault.BadOriginalLength, $"enciphered payload claiming {claimed} bytes arrived with only {deciphered} deciphered bytes");
+
+    public static FrameDecodeException InflatingTooFast(long perSecond) =>
+        new(FrameFault.InflatingTooFast, $"compressed frames arrived inflating to more than {perSecond} bytes within one second");
 
     public static FrameDecodeException InflateFailed(int count, Exception? inner = null) =>
         new(FrameFault.InflateFailed, $"compressed payload of {count} bytes arrived that is not a complete zlib stream", inner);

@@ -10,12 +10,14 @@ namespace Carrom.Net;
 /// error and close.
 ///
 /// Everything after <see cref="SendConnect"/> happens on socket threads and the events are raised there; the
-/// user moves them to its own thread. The connect, the read loop and the write loop each carry the socket they
-/// were started with and give up as soon as it is no longer the current one, so nothing of a closed connection
-/// is reported. The close swaps the socket out under the lock, which makes the close event happen at most once,
-/// whoever closes first (the user, a failed read or write, the connect time-out). A refused frame gets one log
-/// line naming what arrived; then the connection fails like any broken link: error event, then close
-/// <see cref="ECloseCode.Abnormal"/>.
+/// user moves them to its own thread. A normal close still sends what was queued before it (a leave request
+/// sent as a screen goes, for example): the socket is closed once the queue is written, or after
+/// <see cref="DrainTimeout"/> at the latest, and nothing more is reported of it. The connect, the read loop
+/// and the write loop each carry the socket they were started with and give up as soon as it is no longer the
+/// current one, so nothing of a closed connection is reported. The close swaps the socket out under the lock,
+/// which makes the close event happen at most once, whoever closes first (the user, a failed read or write,
+/// the connect time-out). A refused frame gets one log line naming what arrived; then the connection fails
+/// like any broken link: error event, then close <see cref="ECloseCode.Abnormal"/>.
 /// </summary>
 public sealed class KwTcpClient
 {
@@ -45,6 +47,9 @@ public sealed class KwTcpClient
         Disconnect = 1,
     }
 
+    /// <summary>Longest a normal close waits for the queued messages to be written before the socket closes.</summary>
+    public static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(2);
+
     /// <summary>Bytes read from the socket at most per read.</summary>
     public const int MAX_READ = 8192;
 
@@ -59,6 +64,9 @@ public sealed class KwTcpClient
     private TcpCodec? _tcpCodec;
     private bool _live;
     private Socket? _writer;
+
+    // The socket a normal close left to finish writing its queue; its events are no longer reported.
+    private Socket? _draining;
     private int _errorRaised;
     private volatile EClientState _state = EClientState.Closed;
 
@@ -340,9 +348,10 @@ public sealed class KwTcpClient
             PendingMessage next;
             lock (_locker)
             {
-                if (_tcpClient != socket || _writeQueue.Count == 0)
+                if (!Writes(socket) || _writeQueue.Count == 0)
                 {
                     StopWriter(socket);
+                    EndDrain(socket);
                     return;
                 }
 
@@ -361,12 +370,17 @@ public sealed class KwTcpClient
 
             if (frame is not null && !await WriteMessageAsync(socket, frame).ConfigureAwait(false))
             {
+                lock (_locker)
+                {
+                    EndDrain(socket);
+                }
+
                 return;
             }
 
             lock (_locker)
             {
-                if (_tcpClient == socket && _writeQueue.Count > 0)
+                if (Writes(socket) && _writeQueue.Count > 0)
                 {
                     _writeQueue.Dequeue();
                 }
@@ -410,6 +424,32 @@ public sealed class KwTcpClient
         }
     }
 
+    // Under the lock: whether the loop of this socket still writes, for the live connection or its drain.
+    private bool Writes(Socket socket) => _tcpClient == socket || _draining == socket;
+
+    // Under the lock: a drained (or failed) socket of a normal close is closed now; its queue goes with it.
+    private void EndDrain(Socket socket)
+    {
+        if (_draining != socket)
+        {
+            return;
+        }
+
+        _draining = null;
+        _writeQueue.Clear();
+        try
+        {
+            // The end of what was written, after the bytes still in the system's buffer, before the close.
+            socket.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Already gone: nothing more can be sent anyway.
+        }
+
+        socket.Dispose();
+    }
+
     // Called under the lock by the loop that owns the socket's writing.
     private void StopWriter(Socket socket)
     {
@@ -425,6 +465,9 @@ public sealed class KwTcpClient
     private bool CloseIfCurrent(Socket? expected, ECloseCode code)
     {
         Socket? socket;
+        TcpCodec? codec;
+        var startWriter = false;
+        var drain = false;
         lock (_locker)
         {
             if (!_live || (expected is not null && _tcpClient != expected))
@@ -434,14 +477,47 @@ public sealed class KwTcpClient
             }
 
             _live = false;
-            _writeQueue.Clear();
             _state = EClientState.Closed;
             socket = _tcpClient;
+            codec = _tcpCodec;
             _tcpClient = null;
             _tcpCodec = null;
+            if (code == ECloseCode.Normal && socket is { Connected: true } && codec is not null && _writeQueue.Count > 0)
+            {
+                // What was sent before the close still goes out; the loop closes the socket when it is done.
+                _draining = socket;
+                drain = true;
+                startWriter = _writer != socket;
+                _writer = socket;
+            }
+            else
+            {
+                _writeQueue.Clear();
+            }
         }
 
-        socket?.Dispose();
+        if (drain && socket is { } draining)
+        {
+            if (startWriter)
+            {
+                _ = Task.Run(() => WriteLoopAsync(draining, codec!));
+            }
+
+            _ = Task.Delay(DrainTimeout).ContinueWith(
+                _ =>
+                {
+                    lock (_locker)
+                    {
+                        EndDrain(draining);
+                    }
+                },
+                TaskScheduler.Default);
+        }
+        else
+        {
+            socket?.Dispose();
+        }
+
         OnClose?.Invoke(this, code);
         return true;
     }

@@ -238,12 +238,22 @@ public partial class LobbyClient
     /// <summary>On every open: logs on with the stored login when both the id and the token are there.</summary>
     protected void OnLobbyNetworkOpen()
     {
-        var userId = Settings?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
-        var token = Protected?.Get(RlsDbg.KEY_PASSWORD) ?? "";
-        if (userId != -1 && token.Length > 0)
+        if (StoredLogin(Host.Services) is var (userId, token))
         {
             LogonReq(userId, token);
         }
+    }
+
+    /// <summary>
+    /// The stored login: the user id from the settings store and its token from the protected store (never the
+    /// plain settings); null unless both are there.
+    /// </summary>
+    public static (int UserId, string Token)? StoredLogin(Carrom.Engine.Core.ServiceRegistry services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        var userId = services.Find<ISettingsStore>()?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
+        var token = services.Find<IProtectedStore>()?.Get(RlsDbg.KEY_PASSWORD) ?? "";
+        return userId != -1 && token.Length > 0 ? (userId, token) : null;
     }
 
     private ISettingsStore? Settings => Host.Services.Find<ISettingsStore>();
@@ -263,6 +273,9 @@ public partial class LobbyClient
             // Never into the plain settings: without a protected store the next start registers or logs in again.
             Log.Warning($"{Name}: no protected store on this machine; the login token is not kept.");
         }
+
+        // The user id goes to disc at once, beside its token: a game killed now still knows its account.
+        Settings?.Save();
     }
 
     internal void DeleteLogin()
@@ -270,6 +283,7 @@ public partial class LobbyClient
         Settings?.DeleteKey(RlsDbg.KEY_USERID);
         Settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);
         Protected?.Delete(RlsDbg.KEY_PASSWORD);
+        Settings?.Save();
     }
 
     private void StartNewUserFlow(int userId)

@@ -17,7 +17,9 @@ namespace Carrom.Net;
 /// order. Received messages go to the one handler registered for their number; every request is numbered
 /// with the link's session id, a counter from 1 that is never reset. After an abnormal close the link
 /// reconnects 1 s later (real time), at most twice in a row; a normal close, or any close while the online
-/// match may be finished offline, never reconnects. Each connect cycle is reported once, by the open or the
+/// match may be finished offline, never reconnects. The count of reconnects in a row restarts when a frame
+/// arrives whole, not when the socket opens: a server that accepts and then only sends what cannot be read
+/// uses up the reconnects like one that refuses, and the player is told there is no network. Each connect cycle is reported once, by the open or the
 /// close hook, to the client log and to the analytics services. Subclasses add their address, their pulse on
 /// <see cref="pulseTween"/> and their reactions through the virtual hooks. Main thread only.
 /// </summary>
@@ -287,12 +289,11 @@ public class NetworkClient : Component
         }
     }
 
-    /// <summary>Open hook: reports the cycle, sends the socket configuration and clears the retry state.</summary>
+    /// <summary>Open hook: reports the cycle, sends the socket configuration and clears the cycle flags.</summary>
     protected virtual void OnTcpClientOpen(SmartNetworkClient client)
     {
         ReportConnectionToServer(true);
         SocketConfig();
-        autoConnRetry = 0;
         isOpening = false;
         isRetrying = false;
     }
@@ -305,12 +306,14 @@ public class NetworkClient : Component
     }
 
     /// <summary>
-    /// Message hook: hands the payload to the handler of its number; a number without one is ignored. A body
-    /// that does not parse as its message is the server's fault, not the game's: it is dropped with a warning
-    /// naming the number, and the link and the frame loop carry on.
+    /// Message hook: a frame read whole proves the link healthy, so the reconnect count restarts; then the
+    /// payload goes to the handler of its number, and a number without one is ignored. A body that does not
+    /// parse as its message is the server's fault, not the game's: it is dropped with a warning naming the
+    /// number, and the link and the frame loop carry on.
     /// </summary>
     protected virtual void OnTcpClientMessage(SmartNetworkClient client, NetworkBuffer data, uint RequestID)
     {
+        autoConnRetry = 0;
         if (!networkMessageHandlers.TryGetValue(RequestID, out var handler))
         {
             return;

@@ -330,21 +330,22 @@ public static class RlsDbg
     }
 
     /// <summary>
-    /// A new hall address list: the active environment's hall host with port 3610. The environment is the
-    /// build's; each call builds a fresh map.
+    /// A new hall address list: the active environment's hall host with its hall port, 3610 unless the section
+    /// names another. The environment is the build's; each call builds a fresh map.
     /// </summary>
     public static Dictionary<string, int> InitLobbyHostPort() => InitLobbyHostPort(DeployOption.deployEnv);
 
     /// <summary>The same for <paramref name="env"/>; an environment without a hall host of its own uses the release one.</summary>
     public static Dictionary<string, int> InitLobbyHostPort(DeployEnvEnum env)
     {
-        var host = Settings?.Environment(env)?.HallHost;
-        if (string.IsNullOrEmpty(host))
+        var section = Settings?.Environment(env);
+        if (string.IsNullOrEmpty(section?.HallHost))
         {
-            host = Settings?.Environment(DeployEnvEnum.Release)?.HallHost ?? "";
+            section = Settings?.Environment(DeployEnvEnum.Release);
         }
 
-        return new Dictionary<string, int> { [host] = LOBBY_PORT };
+        var port = section is { HallPort: > 0 } ? section.HallPort : LOBBY_PORT;
+        return new Dictionary<string, int> { [section?.HallHost ?? ""] = port };
     }
 
     private static void ApplyRelease()

@@ -19,7 +19,10 @@ namespace Carrom.Net;
 /// length is refused before its body arrives), then the frame waits until all L bytes are in, then checksum,
 /// header, decipher and inflate (the zlib stream must run to the end of its final block with its Adler-32
 /// after it; bytes after the checksum are ignored), then the frame is reported and the next one looked at. Whatever is left is
-/// moved to the front for the next call. Any refusal throws <see cref="FrameDecodeException"/>; after one the
+/// moved to the front for the next call. The frames of one codec (one connection) may inflate to at most
+/// <see cref="MaxInflatedBytesPerSecond"/> within a second: small frames that each inflate to the frame limit
+/// would otherwise hold a core and hundreds of megabytes while the link stays up; past it the frame is refused
+/// like a malformed one, the link closes as failed and its usual reconnect runs. Any refusal throws <see cref="FrameDecodeException"/>; after one the
 /// stream position is lost, so the codec refuses all further input and the link must close. Decode runs on one
 /// read completion at a time and owns the receive buffer alone.
 /// </summary>
@@ -46,6 +49,9 @@ public sealed class TcpCodec
     /// </summary>
     public const int MaxInflatedLength = MSG_SIZE_EXCEPTION - 1;
 
+    /// <summary>Most bytes the frames of one connection may inflate to within one second (64 MiB).</summary>
+    public const long MaxInflatedBytesPerSecond = 64L << 20;
+
     /// <summary>Bytes of one cipher block and of the cipher key.</summary>
     public const int AES_BLOCK_SIZE = 16;
 
@@ -54,14 +60,19 @@ public sealed class TcpCodec
     private const int ShrinkAbove = 1 << 20;
 
     private readonly byte[] _key;
+    private readonly Func<long> _timestamp;
+    private long _windowStart;
+    private long _windowInflated = -1;
     private byte[] _receive = new byte[InitialReceiveSize];
     private int _received;
     private bool _refused;
 
     /// <param name="key">The configured cipher key, 16 bytes or more (folded to 16 by <see cref="GenerateKey"/>).</param>
-    public TcpCodec(byte[] key)
+    /// <param name="timestamp">Now in <see cref="System.Diagnostics.Stopwatch"/> ticks, for the inflation rate; the stopwatch's own when absent.</param>
+    public TcpCodec(byte[] key, Func<long>? timestamp = null)
     {
         _key = GenerateKey(key);
+        _timestamp = timestamp ?? System.Diagnostics.Stopwatch.GetTimestamp;
     }
 
     /// <summary>Called for every frame found, in stream order, on the thread that called <see cref="Decode"/>.</summary>
@@ -212,7 +223,7 @@ public sealed class TcpCodec
 
         if (pack.Compress)
         {
-            payload = ZipHelper.Decompress(payload.Buffer, 0, payload.Length);
+            payload = Inflate(payload);
         }
 
         return payload;
@@ -244,6 +255,32 @@ public sealed class TcpCodec
         aes.DecryptEcb(toEdcryptArray.AsSpan(offset, count), result.Buffer, PaddingMode.None);
         result.Length = count;
         return result;
+    }
+
+    // Inflates within what is left of this second's allowance, so a frame past it stops as soon as it
+    // crosses the line instead of being inflated whole first.
+    private NetworkBuffer Inflate(NetworkBuffer compressed)
+    {
+        var now = _timestamp();
+        if (_windowInflated < 0 || now - _windowStart >= System.Diagnostics.Stopwatch.Frequency)
+        {
+            _windowStart = now;
+            _windowInflated = 0;
+        }
+
+        var limit = (int)Math.Min(MaxInflatedLength, MaxInflatedBytesPerSecond - _windowInflated);
+        NetworkBuffer inflated;
+        try
+        {
+            inflated = ZipHelper.Decompress(compressed.Buffer, 0, compressed.Length, limit);
+        }
+        catch (FrameDecodeException e) when (e.Fault == FrameDecodeException.FrameFault.InflatedTooLarge && limit < MaxInflatedLength)
+        {
+            throw FrameDecodeException.InflatingTooFast(MaxInflatedBytesPerSecond);
+        }
+
+        _windowInflated += inflated.Length;
+        return inflated;
     }
 
     private static int CheckHead(ReadOnlySpan<byte> head)

@@ -16,7 +16,12 @@ namespace Carrom.Online;
 /// the file name) lets the board send it on. The opponent's clip: fetched from its address into the voice
 /// folder, added to the chat as the opponent's line, and 387 lets the opponent's bubble play it.
 ///
-/// The opponent's address is outside input: only http(s) addresses are fetched, the file name must have the
+/// The opponent's address is outside input, and another player's client can put any address in the table
+/// chat: a clip is fetched only from the game's own voice store, the scheme, host and port of the upload-slot
+/// service the settings name or of the public address in an upload slot the hall gave this board. Any other
+/// address (the player's own machine, a host on the local network, a stranger's server) is logged and the
+/// clip counts as not fetched, so no one learns the player's address or reaches into his network through
+/// the game. Only http(s) addresses are fetched, the file name must have the
 /// form of the store's file key ("{number}-{letters, digits, dots, hyphens, underscores}.mp3") and stay inside
 /// the voice folder; a body larger than any 16 s clip, or one that takes longer than the time-out, is
 /// abandoned with its partial file; a finished download is written under a temporary name and then renamed.
@@ -39,6 +44,7 @@ public sealed partial class VoiceFileNetworker : Component
     public OnlineChatModel? chatModel;
 
     private readonly List<Stream> _downloads = [];
+    private readonly HashSet<string> _uploadStores = new(StringComparer.OrdinalIgnoreCase);
     private bool _subscribed;
 
     /// <summary>Seconds allowed for each transfer.</summary>
@@ -109,6 +115,11 @@ public sealed partial class VoiceFileNetworker : Component
             return;
         }
 
+        if (StoreOf(data.FileUrl) is { } store)
+        {
+            _uploadStores.Add(store);
+        }
+
         var parts = data.FileKey.Split('/')[^1].Split('-');
         if (parts.Length < 2 || ClipPath(parts[0] + ".mp3") is not { } path)
         {
@@ -151,6 +162,13 @@ public sealed partial class VoiceFileNetworker : Component
         if (RefusalOf(url) is { } reason)
         {
             Log.Warning($"VoiceFileNetworker: a voice clip was refused: {reason}.");
+            return;
+        }
+
+        if (StoreOf(url) is not { } store || !IsVoiceStore(store))
+        {
+            Log.Warning($"VoiceFileNetworker: a voice clip was refused: {StoreOf(url)} is not the game's voice store.");
+            DownloadFailed();
             return;
         }
 
@@ -197,6 +215,19 @@ public sealed partial class VoiceFileNetworker : Component
         var name = Uri.UnescapeDataString(uri.Segments[^1]);
         return ClipPath(name) is null ? "its file name is not a voice clip's" : null;
     }
+
+    /// <summary>
+    /// Whether <paramref name="store"/> (scheme, host and port) is the game's own voice store: the upload-slot
+    /// service's or one an upload slot of this board named.
+    /// </summary>
+    public bool IsVoiceStore(string store) =>
+        _uploadStores.Contains(store) || string.Equals(store, StoreOf(RlsDbg.GENERATE_UPLOAD_INFO), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The scheme, host and port of an http(s) address ("https://files.example:8443"), or null.</summary>
+    public static string? StoreOf(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri.GetLeftPart(UriPartial.Authority)
+            : null;
 
     protected override void Start()
     {

@@ -81,12 +81,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     public bool LoadingIsShow() => loadingCanvas?.ActiveSelf ?? false;
 
     /// <summary>Whether a user id and a login token are stored.</summary>
-    public bool HasStoredLogin()
-    {
-        var userId = Host.Services.Find<ISettingsStore>()?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
-        var token = Host.Services.Find<IProtectedStore>()?.Get(RlsDbg.KEY_PASSWORD) ?? "";
-        return userId != -1 && token.Length > 0;
-    }
+    public bool HasStoredLogin() => LobbyClient.StoredLogin(Host.Services) is not null;
 
     public void OnGuestClick()
     {

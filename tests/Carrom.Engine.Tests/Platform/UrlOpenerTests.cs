@@ -18,6 +18,8 @@ public sealed class UrlOpenerTests
     [InlineData("http://example.com/")]
     [InlineData("HTTPS://EXAMPLE.COM/page")]
     [InlineData("mailto:support@example.com?subject=Hi")]
+    [InlineData("mailto:support@example.com?subject=Hi%20there&body=Version%3A1")]
+    [InlineData("mailto:support@example.com")]
     public void WebAndMailAddressesGoToTheOpenerAsOneArgument(string address)
     {
         Assert.True(Opener().OpenUrl(address));
@@ -41,6 +43,15 @@ public sealed class UrlOpenerTests
     [InlineData("https://example.com/\nfile:///etc/passwd", "a line break")]
     [InlineData("", "empty")]
     [InlineData("   ", "blank")]
+    [InlineData("mailto:support@example.com?attach=/home/player/.ssh/id_rsa", "a mail with an attachment")]
+    [InlineData("mailto:support@example.com?subject=Hi&ATTACHMENT=~/.bash_history", "a mail with an attachment, any case")]
+    [InlineData("mailto:support@example.com?cc=someone@example.org", "a copy to another party")]
+    [InlineData("mailto:support@example.com?bcc=someone@example.org&body=x", "a blind copy to another party")]
+    [InlineData("mailto:support@example.com?to=someone@example.org", "a second recipient as a field")]
+    [InlineData("mailto:support@example.com,someone@example.org", "two recipients")]
+    [InlineData("mailto:support@example.com%2Csomeone@example.org", "two recipients, escaped")]
+    [InlineData("mailto:support@example.com?subject=a&subject=b", "a field twice")]
+    [InlineData("mailto:?subject=Hi", "no recipient")]
     public void OtherAddressesAreRefusedAndNothingStarts(string address, string why)
     {
         Assert.False(Opener().OpenUrl(address), why);

@@ -20,6 +20,24 @@ public static class GameProcess
     /// <summary>Runs the game at <paramref name="appPath"/> (its Carrom.dll), as a copy of the output folder would run.</summary>
     public static async Task<(int ExitCode, string Output)> RunAtAsync(string appPath, string dataFolder, params string[] args)
     {
+        using var process = Start(appPath, dataFolder, args);
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            await process.KillAsync();
+            throw new TimeoutException($"the game ran longer than {Timeout.TotalSeconds} s: {await process.Output}");
+        }
+
+        return (process.ExitCode, await process.Output);
+    }
+
+    /// <summary>Starts the game at <paramref name="appPath"/> and leaves it running; disposing it kills what is left.</summary>
+    public static RunningGame Start(string appPath, string dataFolder, params string[] args)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -33,21 +51,24 @@ public static class GameProcess
         }
 
         start.Environment["CARROM_DATA_HOME"] = dataFolder;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(Timeout);
-        try
+        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    /// <summary>
+    /// The copy's packaged net settings aimed at a hall on this machine's loopback at <paramref name="hallPort"/>
+    /// in every environment; the rest of the document stays as built.
+    /// </summary>
+    public static void PointHallAt(string appPath, int hallPort)
+    {
+        var file = Path.Combine(Path.GetDirectoryName(appPath)!, "StreamingAssets", "config", "net-settings.json");
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        foreach (var (_, section) in document["environments"]!.AsObject())
         {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game ran longer than {Timeout.TotalSeconds} s: {await stderr}");
+            section!["hallHost"] = "127.0.0.1";
+            section["hallPort"] = hallPort;
         }
 
-        return (process.ExitCode, await stdout + await stderr);
+        File.WriteAllText(file, document.ToJsonString());
     }
 
     /// <summary>The built game's output folder (where Carrom.dll and StreamingAssets are).</summary>
@@ -109,5 +130,44 @@ public static class GameProcess
     {
         var app = Path.Combine(RepositoryFolder(), "src", "Carrom.App", "bin", Configuration, "net10.0", "Carrom.dll");
         return File.Exists(app) ? app : throw new FileNotFoundException($"the game is not built at {app}", app);
+    }
+}
+
+/// <summary>A game process that a test started; its output is read as it comes.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+
+    internal RunningGame(Process process)
+    {
+        _process = process;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        Output = Task.WhenAll(stdout, stderr).ContinueWith(_ => stdout.Result + stderr.Result, TaskScheduler.Default);
+    }
+
+    /// <summary>Everything it wrote, once it has ended.</summary>
+    public Task<string> Output { get; }
+
+    public int ExitCode => _process.ExitCode;
+
+    public Task WaitForExitAsync(CancellationToken cancel = default) => _process.WaitForExitAsync(cancel);
+
+    /// <summary>Kills it with SIGKILL, as a phone or a desktop does to a game it stops, and waits for the end.</summary>
+    public async Task KillAsync()
+    {
+        _process.Kill(entireProcessTree: true);
+        await _process.WaitForExitAsync();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
     }
 }

@@ -21,6 +21,34 @@ public class FrameSoakTests
     }
 
     [Fact]
+    public void The_time_limit_counts_the_inputs_own_processor_time_not_a_wait_for_a_busy_core()
+    {
+        Assert.True(ThreadCpuTime.IsThreadClock, "this machine gives no thread clock");
+        var worked = TimeSpan.Zero;
+        using var done = new ManualResetEventSlim();
+        var started = ThreadCpuTime.Now();
+        var worker = new Thread(() =>
+        {
+            var own = ThreadCpuTime.Now();
+            var block = new byte[1 << 20];
+            for (var i = 0; i < 64; i++)
+            {
+                System.Security.Cryptography.SHA256.HashData(block);
+            }
+
+            worked = ThreadCpuTime.Now() - own;
+            done.Set();
+        });
+        worker.Start();
+
+        // This thread waits while another one works: its own time hardly moves.
+        done.Wait();
+        var waited = ThreadCpuTime.Now() - started;
+
+        Assert.True(waited < worked / 2, $"waiting cost {waited.TotalMilliseconds:N1} ms where the work took {worked.TotalMilliseconds:N1} ms");
+    }
+
+    [Fact]
     public void An_input_is_made_again_from_its_seed_and_number_alone()
     {
         var first = FrameSoak.Replay(46, 1234);

@@ -23,6 +23,15 @@ public sealed class SaveSoakTests
         Assert.True(result.Generations > 0);
     }
 
+    [Fact]
+    public void A_writer_killed_the_moment_it_is_ready_has_every_file_on_disc_already()
+    {
+        var result = SaveSoak.Run(new SaveSoakOptions(Kills: 3, Seed: 46, LongestWait: TimeSpan.Zero));
+
+        Assert.True(result.Damaged.Count == 0, string.Join("\n", result.Damaged));
+        Assert.True(result.FilesChecked >= 3 * 6, $"{result.FilesChecked} files checked");
+    }
+
     public static TheoryData<string, Action<TempDataFolder>, string> Damage() => new()
     {
         { "an empty settings file", f => File.WriteAllBytes(f.PathOf(SaveFiles.SettingsName), []), SaveFiles.SettingsName },

@@ -2,8 +2,11 @@ using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Features.Economy;
+using Carrom.Engine.Settings;
 using Carrom.Lobby;
+using Carrom.Net;
 using Carrom.Shell;
+using Carrom.Testing;
 using Game.Pass;
 using Hall.Base;
 
@@ -79,6 +82,26 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Kick(8);
         Frames(5);
         Assert.Single(_logins);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_hall_reopen_keeps_a_player_whose_token_is_in_the_protected_store_in_the_lobby(bool token, int logins)
+    {
+        var secrets = new MemoryProtectedStore();
+        Host.Services.Set<IProtectedStore>(secrets);
+        Settings.SetInt(RlsDbg.KEY_USERID, 5001);
+        if (token)
+        {
+            secrets.Set(RlsDbg.KEY_PASSWORD, "login-token-Q7x");
+        }
+
+        Home();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_OPEN);
+        Frames(5);
+
+        Assert.Equal(logins, _logins.Count);
     }
 
     [Theory]

@@ -5,9 +5,9 @@ namespace Carrom.Tests.Net;
 /// <summary>A codec under test with the frames it reported, fed in blocks of a chosen size.</summary>
 internal sealed class DecodedFrames
 {
-    public DecodedFrames(byte[]? key = null)
+    public DecodedFrames(byte[]? key = null, Func<long>? timestamp = null)
     {
-        Codec = new TcpCodec(key ?? Carrom.Testing.Net.NetTestSettings.CipherKey)
+        Codec = new TcpCodec(key ?? Carrom.Testing.Net.NetTestSettings.CipherKey, timestamp)
         {
             OnMessageDecoded = (payload, requestId) => Frames.Add((requestId, payload.Span.ToArray(), Codec!.CurrentPack!)),
         };

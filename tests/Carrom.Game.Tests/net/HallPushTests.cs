@@ -23,7 +23,11 @@ public sealed class HallPushTests : IDisposable
         _f.Listen<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, k => k.HasUserid ? $"{k.Code} user {k.Userid}" : $"{k.Code} no user");
         _f.StoreLogin(5001, "stored-token-1");
         _f.AddHall();
+
+        // The logon's four requests are all answered, the wallet (109) and the game record (124) last, in either
+        // order: a push test counts the events from here.
         _f.PumpUntilEvent("109");
+        _f.PumpUntilEvent("124");
     }
 
     public void Dispose() => _f.Dispose();

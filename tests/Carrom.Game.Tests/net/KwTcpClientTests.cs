@@ -225,6 +225,27 @@ public sealed class KwTcpClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_normal_close_still_sends_what_was_queued_before_it_and_then_closes_the_socket()
+    {
+        var (client, events) = await OpenAsync();
+        var connection = await _server.WaitForConnectionAsync();
+
+        // A leave request sent as its screen goes: the close comes in the same breath.
+        for (uint i = 1; i <= 40; i++)
+        {
+            client.SendMessage(TcpPack.MSG_REQUEST, 10025002, i, NetworkBuffer.Copy(new byte[20_000 + i]), true, true);
+        }
+
+        client.CloseNormal();
+
+        var frames = await _server.WaitForFramesAsync(40);
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => (uint)i), frames.Select(f => f.SessionId));
+        await connection.Closed;
+        Assert.Equal(["open", "close Normal"], events.All);
+        Assert.Equal(KwTcpClient.EClientState.Closed, client.State);
+    }
+
+    [Fact]
     public async Task Nothing_is_raised_after_the_close()
     {
         var (client, events) = await OpenAsync();

@@ -184,5 +184,8 @@ public sealed class TestGameClient : GameClient
 {
     private readonly HostMgr _hosts = LinkHost.EmptyHostSelection();
 
+    /// <summary>The session id of the last request sent: the frame a server has all of this client's frames up to.</summary>
+    public uint LastSessionId => sessionId;
+
     protected override HostMgr HostSelection => _hosts;
 }

@@ -56,4 +56,22 @@ public class NetSettingsTests
         var refused = Assert.Throws<FormatException>(() => NetSettings.Parse(json));
         Assert.Contains(complaint, refused.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("\"hallPort\": 42017", 42017)]
+    [InlineData("\"hallPort\": 0", -1)]
+    [InlineData("\"hallPort\": 70000", -1)]
+    [InlineData("\"hallPort\": \"3610\"", -1)]
+    public void A_hall_port_is_a_port_number_and_none_means_the_usual_one(string member, int expected)
+    {
+        var json = "{\"cipherKey\": \"00112233445566778899aabbccddeeff\", \"environments\": {\"release\": {" + member + "}}}";
+        if (expected < 0)
+        {
+            Assert.Contains("hall port", Assert.Throws<FormatException>(() => NetSettings.Parse(json)).Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(expected, NetSettings.Parse(json).Environment(Carrom.Core.Config.DeployEnvEnum.Release)!.HallPort);
+    }
 }

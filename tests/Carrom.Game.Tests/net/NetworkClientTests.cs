@@ -177,7 +177,7 @@ public sealed class NetworkClientTests : IDisposable
     }
 
     [Fact]
-    public void A_dropped_link_reconnects_after_a_second_and_the_open_clears_the_count()
+    public void A_dropped_link_reconnects_after_a_second_and_its_first_frame_clears_the_count()
     {
         var server = Server();
         var client = OpenClient(server);
@@ -191,10 +191,38 @@ public sealed class NetworkClientTests : IDisposable
         // The first cycle was reported when it opened, so its close reports nothing.
         WaitForOpenHook(client, reports: 2);
 
-        Assert.Equal(0, client.AutoConnRetry);
+        Assert.Equal(1, client.AutoConnRetry);
         Assert.False(client.IsRetrying);
         Assert.Equal(2, client.Cycles);
         Assert.All(client.ClientLogs, l => Assert.Contains("\"connected\":true", l, StringComparison.Ordinal));
+
+        server.Push(Push, [0x07]);
+        _link.PumpUntil(() => client.AutoConnRetry == 0, "the first frame to clear the count");
+    }
+
+    [Fact]
+    public void A_server_that_opens_and_sends_only_a_bad_frame_is_given_up_after_two_reconnects()
+    {
+        var server = Server();
+        server.OnConnected = connection => connection.SendRaw(RawFrame.Build(RawFrame.Varints(1, 1, 1), [], version: 4));
+        var client = Client(server.Port);
+        _link.Host.RunFrame(0f);
+        client.StartConnect();
+
+        for (var cycle = 1; cycle <= 2; cycle++)
+        {
+            _link.PumpUntil(() => client.ClientLogs.Count == cycle && client.IsRetrying, $"the bad frame's close {cycle}");
+            Assert.Equal(cycle, client.AutoConnRetry);
+            _link.Advance(1f);
+            _link.PumpUntil(() => client.Cycles == cycle + 1, $"reconnect {cycle}");
+        }
+
+        _link.PumpUntil(() => !client.IsOpened() && !client.IsOpening && client.AutoConnRetry == 0, "the third close");
+        _link.Advance(5f);
+
+        Assert.Equal(3, client.Cycles);
+        Assert.False(client.IsRetrying);
+        Assert.Equal(3, client.ClientLogs.Count);
     }
 
     [Theory]

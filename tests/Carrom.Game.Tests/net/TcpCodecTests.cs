@@ -17,6 +17,19 @@ public class TcpCodecTests
     private static byte[] Encode(byte[] payload, uint requestId = 1234, uint session = 1, TcpCodec? codec = null) =>
         (codec ?? new TcpCodec(NetTestSettings.CipherKey)).Encode(requestId, NetworkBuffer.Copy(payload), TcpPack.MSG_REQUEST, session, true, true);
 
+    private const int MCCODEC_COMPRESS_START = TcpCodec.MCCODEC_COMPRESS_START;
+
+    // A compressed frame of zeros that inflates to inflatedLength bytes.
+    private static byte[] InflatingFrame(int inflatedLength)
+    {
+        var zeros = NetworkBuffer.Get(inflatedLength);
+        zeros.Length = inflatedLength;
+        zeros.Span.Clear();
+        var compressed = ZipHelper.Compress(zeros).Span.ToArray();
+        var header = RawFrame.Varints(TcpPack.MSG_TYPE_REQUEST_MASK | TcpPack.MSG_COMPRESS_MASK, (uint)inflatedLength, 1, 7);
+        return RawFrame.Build(header, compressed);
+    }
+
     private static byte[] Pattern(int length) => [.. Enumerable.Range(0, length).Select(i => (byte)(i * 7 + 3))];
 
     [Fact]
@@ -187,11 +200,7 @@ public class TcpCodecTests
     [InlineData(TcpCodec.MaxInflatedLength + 1, true)]
     public void A_payload_may_inflate_up_to_the_limit_and_not_one_byte_past(int inflatedLength, bool refused)
     {
-        var zeros = NetworkBuffer.Get(inflatedLength);
-        zeros.Length = inflatedLength;
-        var compressed = ZipHelper.Compress(zeros).Span.ToArray();
-        var header = RawFrame.Varints(TcpPack.MSG_TYPE_REQUEST_MASK | TcpPack.MSG_COMPRESS_MASK, (uint)inflatedLength, 1, 7);
-        var frame = RawFrame.Build(header, compressed);
+        var frame = InflatingFrame(inflatedLength);
 
         if (refused)
         {
@@ -202,6 +211,26 @@ public class TcpCodecTests
         {
             Assert.Equal(inflatedLength, Assert.Single(new DecodedFrames().Feed(frame)).Payload.Length);
         }
+    }
+
+    [Fact]
+    public void Frames_that_inflate_past_64_MiB_within_a_second_are_refused_and_each_second_has_its_own_allowance()
+    {
+        var now = 0L;
+        var full = InflatingFrame(TcpCodec.MaxInflatedLength);
+        var flood = new DecodedFrames(timestamp: () => now);
+        flood.Feed([.. full, .. full]);
+        now += System.Diagnostics.Stopwatch.Frequency - 1;
+
+        var error = Assert.Throws<FrameDecodeException>(() => flood.Feed(InflatingFrame(MCCODEC_COMPRESS_START)));
+        Assert.Equal(FrameDecodeException.FrameFault.InflatingTooFast, error.Fault);
+        Assert.Equal(2, flood.Frames.Count);
+
+        var steady = new DecodedFrames(timestamp: () => now);
+        steady.Feed([.. full, .. full]);
+        now += System.Diagnostics.Stopwatch.Frequency;
+        steady.Feed(full);
+        Assert.Equal(3, steady.Frames.Count);
     }
 
     [Fact]

@@ -35,8 +35,13 @@ public sealed class ResultUploadTests : IDisposable
     public void A_takeover_win_with_the_assist_link_open_reports_the_bout_first_and_its_answer_lets_the_coins_fly_and_the_player_on()
     {
         var assist = _f.Link.Add<TestAssistClient>();
+        _f.Listen(DuzoEventType.E_NETWORK_ASSIST_OPENED);
         _f.StoreLogin(5001, "stored-token-1");
         _f.AddHall();
+
+        // The assist link's open event, not just its socket: the event looks for a bout to report, and one saved
+        // before it would be reported there and then, ahead of the result screen.
+        _f.PumpUntilEvent("155");
         _f.PumpUntil(() => assist.IsOpened() && GlobalInfo.Instance.myUserInfo is not null, "the logon and the assist link");
         var bouts = OfflineBoutMgr.GetInstance();
         bouts.SaveOfflineBoutResult2Cache(21, 881, 7, 1);

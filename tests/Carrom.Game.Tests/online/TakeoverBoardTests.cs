@@ -56,6 +56,9 @@ public sealed class TakeoverBoardTests
                 break;
         }
 
+        // Counted once the server has everything sent so far: a frame still on its way is not one sent after the drop.
+        var last = s.Client.LastSessionId;
+        s.F.PumpUntil(() => s.F.Server.Server.Received.Any(f => f.SessionId == last), "every frame sent before the drop");
         var sent = s.F.Server.Server.Received.Count;
         s.F.Server.DropAll();
         s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");

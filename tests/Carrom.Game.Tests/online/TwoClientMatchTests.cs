@@ -100,7 +100,7 @@ public sealed class TwoClientMatchTests
         using var server = new FakeMatchServer();
         server.StartRelaying(report => OnlineSceneFixture.Echo(report, report.Userid == A ? B : A));
         using var a = ClientRun.Start(server.Port, A, "talk=2.5:" + store.BaseUrl);
-        using var b = ClientRun.Start(server.Port, B);
+        using var b = ClientRun.Start(server.Port, B, "store=" + store.BaseUrl);
         Until(() => server.EnterRequests.Count >= 2, "both entries", a, b);
         server.PushGameStart(OnlineSceneFixture.Start(A));
 

@@ -28,6 +28,8 @@ namespace Carrom.Testing.Online;
 /// "talk={seconds}:{store address}" makes the player hold the recorder that long once the board plays, with a
 /// microphone hearing a tone; the clip's upload slot points into the file store at that address (the hall's
 /// relay stands aside here), and each clip that starts playing is written as "voice-play {file name}".
+/// "store={address}" names the file store at that address as the environment's voice store, the upload-slot
+/// service a deployment's settings name, so the player's client fetches the opponent's clips from it.
 /// "settlement={bout id}:{percent}" holds a settlement spin for that bout, every slot growing the prize by the
 /// percent, as the hall's answer to the spin fetch; over the result of that bout the player claims, the ad is
 /// scripted to play to its end, the completion is answered as agreed, and once the spin has closed the runner
@@ -50,7 +52,13 @@ public static class OnlineClientRunner
         ArgumentNullException.ThrowIfNull(output);
         var port = int.Parse(args[0], CultureInfo.InvariantCulture);
         var me = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !a.StartsWith("say=", StringComparison.Ordinal) && !a.StartsWith("talk=", StringComparison.Ordinal) && !a.StartsWith("settlement=", StringComparison.Ordinal)).Select(ParseShot));
+        string[] options = ["say=", "talk=", "settlement=", "store="];
+        var shots = new Queue<FixedVec2>(args.Skip(2).Where(a => !options.Any(o => a.StartsWith(o, StringComparison.Ordinal))).Select(ParseShot));
+        if (args.Skip(2).FirstOrDefault(a => a.StartsWith("store=", StringComparison.Ordinal)) is { } voiceStore)
+        {
+            RlsDbg.GENERATE_UPLOAD_INFO = voiceStore[6..].TrimEnd('/') + "/api/CloudFds/GenerateUploadInfo";
+        }
+
         var settlement = args.Skip(2).FirstOrDefault(a => a.StartsWith("settlement=", StringComparison.Ordinal))?[11..].Split(':', 2);
         var talk = args.Skip(2).FirstOrDefault(a => a.StartsWith("talk=", StringComparison.Ordinal))?[5..].Split(':', 2);
         var says = new Queue<string>(args.Skip(2).Where(a => a.StartsWith("say=", StringComparison.Ordinal)).Select(a => a[4..]));

@@ -33,12 +33,13 @@ public static class FolderHelper
 
     /// <summary>
     /// The absolute path of the data folder's sub-folder <paramref name="relativeFolder"/> ("operatelog"),
-    /// created with its parents when missing. Refuses a path that would leave the data folder.
+    /// created with its parents when missing, readable by the player alone. Refuses a path that would leave the
+    /// data folder.
     /// </summary>
     public static string CacheDirectory(string relativeFolder)
     {
         var full = Combine(relativeFolder);
-        Directory.CreateDirectory(full);
+        Carrom.Engine.Settings.AtomicFile.EnsureFolder(full);
         return full;
     }
 

@@ -38,8 +38,11 @@ public sealed class VoiceTransferTests : IDisposable
         _store.StoresUploads = true;
     }
 
+    private readonly string _uploadSlotService = RlsDbg.GENERATE_UPLOAD_INFO;
+
     public void Dispose()
     {
+        RlsDbg.GENERATE_UPLOAD_INFO = _uploadSlotService;
         _http.Dispose();
         _store.Dispose();
         _f.Dispose();
@@ -155,12 +158,47 @@ public sealed class VoiceTransferTests : IDisposable
                 break;
         }
 
+        ConfigureStore();
         _networker.DownloadVoiceFile(_store.Url(path), 2);
         _f.PumpUntilEvent("388");
 
         Assert.Empty(_model.chatContents);
         Assert.Equal(["35096"], _f.Actions().Where(a => a.StartsWith("3509", StringComparison.Ordinal)));
         Assert.Empty(Directory.GetFileSystemEntries(VoiceFileNetworker.AudioRecodeDirectory));
+    }
+
+    [Theory]
+    [InlineData("another host on this machine")]
+    [InlineData("the configured service on another port")]
+    public void A_clip_outside_the_games_voice_store_is_refused_logged_and_never_fetched(string what)
+    {
+        using var stranger = FakeHttpServer.Start();
+        stranger.Answer("voice/" + KeyName, 200, _clip);
+        if (what == "the configured service on another port")
+        {
+            ConfigureStore();
+        }
+
+        var before = _f.LogLines.Count;
+        _networker.DownloadVoiceFile(stranger.Url("voice/" + KeyName), 2);
+        _f.PumpUntilEvent("388");
+
+        Assert.Single(_f.LogLines.Skip(before), l => l.Contains("is not the game's voice store", StringComparison.Ordinal));
+        Assert.True(stranger.Requests.Count == 0, what);
+        Assert.Empty(_model.chatContents);
+        Assert.Equal(["35096"], _f.Actions().Where(a => a.StartsWith("3509", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_clip_in_the_configured_voice_store_is_fetched_without_an_upload_first()
+    {
+        _store.Answer("voice/" + KeyName, 200, _clip);
+        ConfigureStore();
+
+        _networker.DownloadVoiceFile(_store.Url("voice/" + KeyName), 2);
+        _f.PumpUntilEvent("387 " + KeyName);
+
+        Assert.Equal(_clip, File.ReadAllBytes(VoiceFileNetworker.ClipPath(KeyName)!));
     }
 
     [Fact]
@@ -176,6 +214,9 @@ public sealed class VoiceTransferTests : IDisposable
         _f.Link.Host.RunFrame(0f);
         Assert.False(Directory.Exists(Path.Join(_f.Link.DataFolder, VoiceFileNetworker.VoiceFolderName)));
     }
+
+    // The environment's upload-slot service at the test store, as a deployment's settings would name it.
+    private void ConfigureStore() => RlsDbg.GENERATE_UPLOAD_INFO = _store.Url("api/CloudFds/GenerateUploadInfo");
 
     private static HttpResp Slot(int state, string? key, string? url, string? signed) =>
         FakeHallServer.Ok(System.Text.Json.JsonSerializer.Serialize(new { StateCode = state, Message = "", Data = new { FileKey = key, FileUrl = url, PreSignedUrl = signed } }));

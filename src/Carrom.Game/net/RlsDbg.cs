@@ -38,7 +38,7 @@ public static class RlsDbg
     /// <summary>Ad-reward activity id of a debug build.</summary>
     public const int DBG_ADREWARDED_ACTID = 197;
 
-    /// <summary>Port of the hall server in every environment.</summary>
+    /// <summary>Port of the hall server when the environment's settings name none.</summary>
     public const int LOBBY_PORT = 3610;
     private static readonly NetSettings? Settings = LoadSettings();
     public static readonly string RLS_GET_INVITE_INFO_URL = Url(DeployEnvEnum.Release, "activity", "/Invite/GetInfo");
@@ -330,7 +330,8 @@ public static class RlsDbg
     }
 
     /// <summary>
-    /// A new hall address list: the active environment's hall host with port 3610. The environment is the
+    /// A new hall address list: the active environment's hall host and port (3610 unless the settings name
+    /// another). The environment is the
     /// build's; each call builds a fresh map.
     /// </summary>
     public static Dictionary<string, int> InitLobbyHostPort() => InitLobbyHostPort(DeployOption.deployEnv);
@@ -338,13 +339,13 @@ public static class RlsDbg
     /// <summary>The same for <paramref name="env"/>; an environment without a hall host of its own uses the release one.</summary>
     public static Dictionary<string, int> InitLobbyHostPort(DeployEnvEnum env)
     {
-        var host = Settings?.Environment(env)?.HallHost;
-        if (string.IsNullOrEmpty(host))
+        var section = Settings?.Environment(env);
+        if (string.IsNullOrEmpty(section?.HallHost))
         {
-            host = Settings?.Environment(DeployEnvEnum.Release)?.HallHost ?? "";
+            section = Settings?.Environment(DeployEnvEnum.Release);
         }
 
-        return new Dictionary<string, int> { [host] = LOBBY_PORT };
+        return new Dictionary<string, int> { [section?.HallHost ?? ""] = section?.HallPort ?? LOBBY_PORT };
     }
 
     private static void ApplyRelease()

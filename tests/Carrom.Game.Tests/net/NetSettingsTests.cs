@@ -56,4 +56,22 @@ public class NetSettingsTests
         var refused = Assert.Throws<FormatException>(() => NetSettings.Parse(json));
         Assert.Contains(complaint, refused.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("", 3610)]
+    [InlineData("\"hallPort\": 41234", 41234)]
+    [InlineData("\"hallPort\": 0", -1)]
+    [InlineData("\"hallPort\": 65536", -1)]
+    [InlineData("\"hallPort\": \"3610\"", -1)]
+    public void The_hall_port_is_a_setting_of_its_environment_and_3610_when_unnamed(string member, int expected)
+    {
+        var json = "{\"cipherKey\": \"00112233445566778899aabbccddeeff\", \"environments\": {\"release\": {\"hallHost\": \"127.0.0.1\"" + (member.Length > 0 ? ", " + member : "") + "}}}";
+        if (expected < 0)
+        {
+            Assert.Contains("hallPort", Assert.Throws<FormatException>(() => NetSettings.Parse(json)).Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(expected, NetSettings.Parse(json).Environment(Carrom.Core.Config.DeployEnvEnum.Release)!.HallPort);
+    }
 }

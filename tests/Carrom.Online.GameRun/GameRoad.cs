@@ -1,0 +1,435 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Core;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Settings;
+using Carrom.Engine.UI;
+using Carrom.Lobby;
+using Carrom.Net;
+using Carrom.Online;
+using Carrom.Shell;
+using Carrom.Testing.Online;
+
+namespace Carrom.Online.GameRun;
+
+/// <summary>
+/// The whole online road of one player, without a window: the real game from its splash on a manual clock, set
+/// up as the game sets itself up (its data folder from CARROM_DATA_HOME, its settings and bundles, its net
+/// settings, or the document given with --net-settings), played by scripted presses on the real buttons. In the
+/// lobby it waits for the hall's coins and presses Play; on the board it pulls the striker back on each of its
+/// turns, aimed at a piece in play (the aim and the pull from --seed); at the result it presses Back and waits in
+/// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
+/// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
+/// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board found a turn result
+/// that differs from it), "result {outcome}", every warning or error of the game's log as "log {level} {text}",
+/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first.
+/// </summary>
+public static class GameRoad
+{
+    /// <summary>Game seconds a frame moves the clock on: the fixed step, so a pull is read frame by frame.</summary>
+    public const float FrameSeconds = 1 / 60f;
+
+    /// <summary>Game seconds the player takes before each shot, once the striker is his and at rest.</summary>
+    public const float ThinkSeconds = 1.5f;
+
+    /// <summary>Game seconds between two presses of the back key while a popup covers the Play button.</summary>
+    public const float BackEverySeconds = 1.5f;
+
+    /// <summary>Game seconds the lobby is given after the last match to show the coins the hall names.</summary>
+    public const float SettleSeconds = 10f;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        var matches = 1;
+        var seed = 1;
+        var timeout = TimeSpan.FromSeconds(300);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--net-settings":
+                    NetSettings.Current = NetSettings.Load(args[i + 1]);
+                    break;
+                case "--matches":
+                    matches = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--timeout":
+                    timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 64;
+            }
+        }
+
+        var road = new Road(StartGame(output), output, matches, new SeededRandom((ulong)seed));
+        return road.Drive(timeout);
+    }
+
+    // The game as the app starts it, on a headless host: its data folder, stores, platform, bundles and scenes.
+    private static Host StartGame(TextWriter output)
+    {
+        var paths = AppPaths.FromEnvironment();
+        paths.EnsureDataFolder();
+        var host = HeadlessHost.Create(720, 1280);
+        host.Services.Set(paths);
+        host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
+        host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
+        DesktopPlatform.Install(host, new DesktopPlatformOptions(paths.DataFolder));
+        BundleStore.InstallDefault(host);
+        GameScenes.Register(host);
+        var gate = new Lock();
+        Log.AddListener((level, line) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                lock (gate)
+                {
+                    output.WriteLine($"log {level} {line.ReplaceLineEndings(" ")}");
+                    output.Flush();
+                }
+            }
+        });
+        host.Scenes.SceneLoaded += scene => Say(output, $"scene {scene.Name}");
+        host.Scenes.LoadScene(SceneName.SPLASH);
+        return host;
+    }
+
+    private static void Say(TextWriter output, string line)
+    {
+        output.WriteLine(line);
+        output.Flush();
+    }
+
+    /// <summary>The scripted player: what it has seen and what it does next.</summary>
+    private sealed class Road(Host host, TextWriter output, int matches, IRandomSource random)
+    {
+        private readonly ManualClock _clock = (ManualClock)host.Clock;
+        private float _now;
+        private int _played;
+        private string _coins = "";
+        private string _coinsAtPlay = "";
+        private float _lobbySince = -1;
+        private bool _pressedPlay;
+        private float _coveredSince = -1;
+        private float _lastBack;
+        private OnlinePlayBoard? _board;
+        private int _lastSync = int.MinValue;
+        private int _shotAtSync = int.MinValue;
+        private float _turnSince;
+        private bool _resulted;
+        private bool _differs;
+
+        public int Drive(TimeSpan timeout)
+        {
+            Log.AddListener((_, line) => _differs |= line.Contains("differs from the board", StringComparison.Ordinal));
+            var reported = false;
+            var wall = Stopwatch.StartNew();
+            while (wall.Elapsed < timeout)
+            {
+                Frame();
+                if (_differs && !reported)
+                {
+                    reported = true;
+                    Say(output, "revise-failed");
+                }
+
+                if (host.Scenes.ActiveScene.Name == SceneName.Main)
+                {
+                    if (Lobby())
+                    {
+                        Say(output, "done");
+                        return 0;
+                    }
+                }
+                else if (host.Scenes.ActiveScene.Name == SceneName.ONLINE)
+                {
+                    Match();
+                }
+                else if (host.Scenes.ActiveScene.Name == SceneName.TUTORIAL)
+                {
+                    Tutorial();
+                }
+            }
+
+            Say(output, "timeout");
+            return 2;
+        }
+
+        private void Frame()
+        {
+            _clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            host.RunFrame(FrameSeconds);
+            _now += FrameSeconds;
+            Thread.Sleep(1);
+        }
+
+        // The lobby: the coins the hall names, then Play, or the end once every match is played. True at the end.
+        private bool Lobby()
+        {
+            if (_board is not null || _lobbySince < 0)
+            {
+                _lobbySince = _now;
+            }
+
+            _board = null;
+            _resulted = false;
+            if (Find<LobbyHome>() is not { } home || home.SceneObject.Find("Canvas/ButtonPlay") is not { ActiveInHierarchy: true } play)
+            {
+                return false;
+            }
+
+            var coins = Find<LobbyTopBehaviour>()?.SceneObject.Find("Canvas/TopBar/ImageTopBg/ImageCoin/TextCoin")?.GetComponent<Carrom.Engine.UI.Text>()?.Value ?? "";
+            if (coins.Length == 0 || !coins.Any(char.IsAsciiDigit))
+            {
+                return false;
+            }
+
+            if (coins != _coins)
+            {
+                _coins = coins;
+                Say(output, $"coins {coins}");
+            }
+
+            if (_played >= matches)
+            {
+                // After the last match the lobby shows the coins the hall names once it has asked for them again.
+                return coins != _coinsAtPlay || _now - _lobbySince > SettleSeconds;
+            }
+
+            if (_pressedPlay)
+            {
+                return false;
+            }
+
+            // A new player is offered the lesson first: its copy of Play leads there, and the lesson can be skipped.
+            if (FindNamed("ButtonPlayCopy") is { } copy)
+            {
+                _pressedPlay = Press(copy, "Play (the lesson's offer)");
+                return false;
+            }
+
+            if (Press(play, "Play"))
+            {
+                _pressedPlay = true;
+                _coinsAtPlay = coins;
+            }
+
+            return false;
+        }
+
+        // The lesson: Skip, then Yes in its dialog; the game goes back to the lobby.
+        private void Tutorial()
+        {
+            _pressedPlay = false;
+            if (_now - _lastBack < BackEverySeconds)
+            {
+                return;
+            }
+
+            if (FindNamed("yes") is { } yes)
+            {
+                _lastBack = _now;
+                Press(yes, "Yes (skip the lesson)");
+            }
+            else if (FindNamed("Skip") is { } skip)
+            {
+                _lastBack = _now;
+                Press(skip, "Skip");
+            }
+        }
+
+        private void Match()
+        {
+            _pressedPlay = false;
+            if (Find<OnlineBehaviour>() is not { } scene)
+            {
+                return;
+            }
+
+            if (scene.onlineState == OnlineBehaviour.EOnlineState.Result && scene.OnlineResult is OnlineResultBase { Outcome.Length: > 0 } result)
+            {
+                if (!_resulted)
+                {
+                    _resulted = true;
+                    _played++;
+                    _coveredSince = _now;
+                    Say(output, $"result {result.Outcome}");
+                }
+
+                if (result.SceneObject.Find("Canvas/ButtonBack") is { ActiveInHierarchy: true } back && _now - _coveredSince > 2f)
+                {
+                    Press(back, "Back");
+                    _coveredSince = _now;
+                }
+
+                return;
+            }
+
+            if (scene.OnlinePlayBoard is not OnlinePlayBoard { player0: { } mine, player2: { } theirs, playBoard: { strikerPuck: { } striker, strikerShoter: { } shoter } board } online)
+            {
+                return;
+            }
+
+            if (_board != online)
+            {
+                _board = online;
+                _lastSync = int.MinValue;
+                Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
+            }
+
+            if (online.syncIndex != _lastSync && online.flyWheel.Count == 0 && OnlinePlayBoard.IsQuiet(online.currentProcess))
+            {
+                _lastSync = online.syncIndex;
+                _turnSince = _now;
+                Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
+            }
+
+            var myTurn = board.currentShootNo == mine.ChairNo;
+            if (myTurn && _lastSync == online.syncIndex && _shotAtSync != _lastSync && _now - _turnSince >= ThinkSeconds && striker.AtRest)
+            {
+                _shotAtSync = _lastSync;
+                Pull(board, shoter, mine.ChairNo);
+            }
+        }
+
+        // A pull back from the striker, aimed at a piece still in play, of a length between half and all of the longest.
+        private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair)
+        {
+            var from = shoter.ShooterPosition();
+            var pieces = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
+            var forward = new Vector2(0, chair == EShootNo.No0 ? 1 : -1);
+            var aim = pieces.Count == 0 ? forward : Vector2.Normalize(ToBoard(board, pieces[random.Next(0, pieces.Count)].Transform.Position) - from);
+            if (Vector2.Dot(aim, forward) < 0.2f)
+            {
+                aim = forward;
+            }
+
+            var length = shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble()));
+            var to = from - (aim * length);
+            Say(output, string.Create(CultureInfo.InvariantCulture, $"shot {aim.X * length:0.000} {aim.Y * length:0.000}"));
+            var script = host.Script();
+            script.PointerDown(ScreenOf(board, from));
+            Frame();
+            for (var i = 1; i <= 5; i++)
+            {
+                script.PointerMove(ScreenOf(board, Vector2.Lerp(from, to, i / 5f)));
+                Frame();
+            }
+
+            script.PointerUp(ScreenOf(board, to));
+            Frame();
+        }
+
+        private static Vector2 ToBoard(PlayBoard board, Vector3 world)
+        {
+            var local = board.SceneObject.Transform.InverseTransformPoint(world);
+            return new Vector2(local.X, local.Y);
+        }
+
+        private Vector2 ScreenOf(PlayBoard board, Vector2 point)
+        {
+            var world = board.SceneObject.Transform.TransformPoint(new Vector3(point, 0));
+            return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+        }
+
+        // A tap on the button's centre when nothing covers it there; a covering popup gets the back key now and then.
+        private bool Press(SceneObject button, string name)
+        {
+            if (button.RectTransform is not { } rect || button.GetComponentInParent<Canvas>() is not { } canvas)
+            {
+                return false;
+            }
+
+            var box = UiSpace.ScreenRect(rect, canvas.Camera);
+            var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2));
+            var hit = UiSystem.For(host).Raycast(centre);
+            if (hit is null || !IsWithin(hit.SceneObject, button))
+            {
+                if (_coveredSince < 0)
+                {
+                    _coveredSince = _now;
+                }
+
+                if (_now - _lastBack > BackEverySeconds && _now - _coveredSince > BackEverySeconds)
+                {
+                    _lastBack = _now;
+                    Say(output, $"press back ({name} is under {hit?.SceneObject.Name ?? "nothing"})");
+                    host.Script().PressBack();
+                }
+
+                return false;
+            }
+
+            _coveredSince = -1;
+            Say(output, $"press {name}");
+            host.Script().QuickTap(centre);
+            return true;
+        }
+
+        private static bool IsWithin(SceneObject hit, SceneObject button)
+        {
+            for (var t = hit.Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject == button)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private SceneObject? FindNamed(string name)
+        {
+            var queue = new Queue<Transform>(host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).Select(r => r.Transform));
+            while (queue.Count > 0)
+            {
+                var t = queue.Dequeue();
+                if (t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy)
+                {
+                    return t.SceneObject;
+                }
+
+                foreach (var child in t.Children)
+                {
+                    queue.Enqueue(child);
+                }
+            }
+
+            return null;
+        }
+
+        private T? Find<T>()
+            where T : Component
+        {
+            var queue = new Queue<Transform>(host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).Select(r => r.Transform));
+            while (queue.Count > 0)
+            {
+                var t = queue.Dequeue();
+                if (t.SceneObject.GetComponent<T>() is { } found)
+                {
+                    return found;
+                }
+
+                foreach (var child in t.Children)
+                {
+                    queue.Enqueue(child);
+                }
+            }
+
+            return null;
+        }
+    }
+}

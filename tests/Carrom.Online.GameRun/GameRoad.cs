@@ -41,6 +41,15 @@ public static class GameRoad
     /// <summary>Game seconds between two presses of the back key while a popup covers the Play button.</summary>
     public const float BackEverySeconds = 1.5f;
 
+    /// <summary>Game seconds after which a press that led nowhere (the lobby still there) is made again.</summary>
+    public const float RepressSeconds = 8f;
+
+    /// <summary>Game seconds after a pull that left the striker where it was before it is pulled again.</summary>
+    public const float RepullSeconds = 6f;
+
+    /// <summary>Turns into the match at which a window run takes its screenshot.</summary>
+    public const int ScreenshotTurns = 2;
+
     /// <summary>Game seconds the lobby is given after the last match to show the coins the hall names.</summary>
     public const float SettleSeconds = 10f;
 
@@ -50,6 +59,8 @@ public static class GameRoad
         ArgumentNullException.ThrowIfNull(output);
         var matches = 1;
         var seed = 1;
+        string? window = null;
+        string? screenshot = null;
         var timeout = TimeSpan.FromSeconds(300);
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -64,6 +75,12 @@ public static class GameRoad
                 case "--seed":
                     seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
+                case "--window":
+                    window = args[i + 1];
+                    break;
+                case "--screenshot":
+                    screenshot = args[i + 1];
+                    break;
                 case "--timeout":
                     timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
                     break;
@@ -73,20 +90,32 @@ public static class GameRoad
             }
         }
 
-        var road = new Road(StartGame(output), output, matches, new SeededRandom((ulong)seed));
-        return road.Drive(timeout);
+        if (window is not null)
+        {
+            using var hands = WindowHands.Open(window);
+            using var text = new Carrom.Engine.Skia.SkiaTextBitmapRenderer();
+            StartGame(hands.Host, output, text);
+            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
+        }
+
+        var headless = new HeadlessHands();
+        StartGame(headless.Host, output, null);
+        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
     }
 
-    // The game as the app starts it, on a headless host: its data folder, stores, platform, bundles and scenes.
-    private static Host StartGame(TextWriter output)
+    // The game as the app starts it: its data folder, stores, platform, bundles and scenes, then the splash.
+    private static void StartGame(Host host, TextWriter output, ITextBitmapRenderer? text)
     {
-        var paths = AppPaths.FromEnvironment();
+        var paths = host.Services.Find<AppPaths>() ?? AppPaths.FromEnvironment();
         paths.EnsureDataFolder();
-        var host = HeadlessHost.Create(720, 1280);
-        host.Services.Set(paths);
-        host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
-        host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
-        DesktopPlatform.Install(host, new DesktopPlatformOptions(paths.DataFolder));
+        if (host.Services.Find<ISettingsStore>() is null)
+        {
+            host.Services.Set(paths);
+            host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
+            host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
+        }
+
+        DesktopPlatform.Install(host, new DesktopPlatformOptions(paths.DataFolder) { TextRenderer = text });
         BundleStore.InstallDefault(host);
         GameScenes.Register(host);
         var gate = new Lock();
@@ -103,7 +132,6 @@ public static class GameRoad
         });
         host.Scenes.SceneLoaded += scene => Say(output, $"scene {scene.Name}");
         host.Scenes.LoadScene(SceneName.SPLASH);
-        return host;
     }
 
     private static void Say(TextWriter output, string line)
@@ -113,15 +141,17 @@ public static class GameRoad
     }
 
     /// <summary>The scripted player: what it has seen and what it does next.</summary>
-    private sealed class Road(Host host, TextWriter output, int matches, IRandomSource random)
+    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot)
     {
-        private readonly ManualClock _clock = (ManualClock)host.Clock;
+        private readonly Host host = hands.Host;
         private float _now;
+        private int _startSync;
         private int _played;
         private string _coins = "";
         private string _coinsAtPlay = "";
         private float _lobbySince = -1;
         private bool _pressedPlay;
+        private float _pressedAt;
         private float _coveredSince = -1;
         private float _lastBack;
         private OnlinePlayBoard? _board;
@@ -130,6 +160,8 @@ public static class GameRoad
         private float _turnSince;
         private bool _resulted;
         private bool _differs;
+        private float _capturedAt = -1;
+        private float _shotAt;
 
         public int Drive(TimeSpan timeout)
         {
@@ -156,6 +188,12 @@ public static class GameRoad
                 else if (host.Scenes.ActiveScene.Name == SceneName.ONLINE)
                 {
                     Match();
+                    if (_capturedAt >= 0 && _now - _capturedAt > 1f)
+                    {
+                        // The window run ends at its screenshot, mid-match.
+                        Say(output, "done");
+                        return 0;
+                    }
                 }
                 else if (host.Scenes.ActiveScene.Name == SceneName.TUTORIAL)
                 {
@@ -167,13 +205,7 @@ public static class GameRoad
             return 2;
         }
 
-        private void Frame()
-        {
-            _clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-            host.RunFrame(FrameSeconds);
-            _now += FrameSeconds;
-            Thread.Sleep(1);
-        }
+        private void Frame() => _now += hands.Frame();
 
         // The lobby: the coins the hall names, then Play, or the end once every match is played. True at the end.
         private bool Lobby()
@@ -191,15 +223,16 @@ public static class GameRoad
             }
 
             var coins = Find<LobbyTopBehaviour>()?.SceneObject.Find("Canvas/TopBar/ImageTopBg/ImageCoin/TextCoin")?.GetComponent<Carrom.Engine.UI.Text>()?.Value ?? "";
-            if (coins.Length == 0 || !coins.Any(char.IsAsciiDigit))
-            {
-                return false;
-            }
-
-            if (coins != _coins)
+            if (coins != _coins && coins.Length > 0)
             {
                 _coins = coins;
                 Say(output, $"coins {coins}");
+            }
+
+            // The counter shows 0 until the hall's answer to the wealth call is in; a new guest always has coins.
+            if (!coins.Any(c => c is >= '1' and <= '9'))
+            {
+                return false;
             }
 
             if (_played >= matches)
@@ -208,7 +241,7 @@ public static class GameRoad
                 return coins != _coinsAtPlay || _now - _lobbySince > SettleSeconds;
             }
 
-            if (_pressedPlay)
+            if (_pressedPlay && _now - _pressedAt < RepressSeconds)
             {
                 return false;
             }
@@ -217,12 +250,14 @@ public static class GameRoad
             if (FindNamed("ButtonPlayCopy") is { } copy)
             {
                 _pressedPlay = Press(copy, "Play (the lesson's offer)");
+                _pressedAt = _now;
                 return false;
             }
 
             if (Press(play, "Play"))
             {
                 _pressedPlay = true;
+                _pressedAt = _now;
                 _coinsAtPlay = coins;
             }
 
@@ -286,6 +321,7 @@ public static class GameRoad
             {
                 _board = online;
                 _lastSync = int.MinValue;
+                _startSync = online.syncIndex;
                 Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
             }
 
@@ -296,10 +332,21 @@ public static class GameRoad
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
 
+            if (screenshot is not null && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
+            {
+                Say(output, $"screenshot {screenshot}");
+                _played = matches;
+                screenshot = null;
+                _capturedAt = _now;
+            }
+
             var myTurn = board.currentShootNo == mine.ChairNo;
-            if (myTurn && _lastSync == online.syncIndex && _shotAtSync != _lastSync && _now - _turnSince >= ThinkSeconds && striker.AtRest)
+            // A pull the board did not take (the striker still in the player's hand a while later) is made again.
+            var again = _shotAtSync == _lastSync && _now - _shotAt > RepullSeconds && shoter.ShootingPhase;
+            if (myTurn && _lastSync == online.syncIndex && (_shotAtSync != _lastSync || again) && _now - _turnSince >= ThinkSeconds && striker.AtRest)
             {
                 _shotAtSync = _lastSync;
+                _shotAt = _now;
                 Pull(board, shoter, mine.ChairNo);
             }
         }
@@ -319,16 +366,15 @@ public static class GameRoad
             var length = shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble()));
             var to = from - (aim * length);
             Say(output, string.Create(CultureInfo.InvariantCulture, $"shot {aim.X * length:0.000} {aim.Y * length:0.000}"));
-            var script = host.Script();
-            script.PointerDown(ScreenOf(board, from));
+            hands.Down(ScreenOf(board, from));
             Frame();
             for (var i = 1; i <= 5; i++)
             {
-                script.PointerMove(ScreenOf(board, Vector2.Lerp(from, to, i / 5f)));
+                hands.Move(ScreenOf(board, Vector2.Lerp(from, to, i / 5f)));
                 Frame();
             }
 
-            script.PointerUp(ScreenOf(board, to));
+            hands.Up(ScreenOf(board, to));
             Frame();
         }
 
@@ -366,7 +412,7 @@ public static class GameRoad
                 {
                     _lastBack = _now;
                     Say(output, $"press back ({name} is under {hit?.SceneObject.Name ?? "nothing"})");
-                    host.Script().PressBack();
+                    hands.Back();
                 }
 
                 return false;
@@ -374,7 +420,7 @@ public static class GameRoad
 
             _coveredSince = -1;
             Say(output, $"press {name}");
-            host.Script().QuickTap(centre);
+            hands.Tap(centre);
             return true;
         }
 

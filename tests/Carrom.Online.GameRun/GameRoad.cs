@@ -23,12 +23,15 @@ namespace Carrom.Online.GameRun;
 /// up as the game sets itself up (its data folder from CARROM_DATA_HOME, its settings and bundles, its net
 /// settings, or the document given with --net-settings), played by scripted presses on the real buttons. In the
 /// lobby it waits for the hall's coins and presses Play; on the board it pulls the striker back on each of its
-/// turns, aimed at a piece in play (the aim and the pull from --seed); at the result it presses Back and waits in
+/// turns, aimed at a piece of its colour in play (the aim and the pull from --seed); at the result it presses Back and waits in
 /// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
 /// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
 /// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board found a turn result
 /// that differs from it), "result {outcome}", every warning or error of the game's log as "log {level} {text}",
-/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first.
+/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
+/// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
+/// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
+/// into the match and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -347,15 +350,18 @@ public static class GameRoad
             {
                 _shotAtSync = _lastSync;
                 _shotAt = _now;
-                Pull(board, shoter, mine.ChairNo);
+                Pull(board, shoter, mine.ChairNo, mine.puckColour);
             }
         }
 
-        // A pull back from the striker, aimed at a piece still in play, of a length between half and all of the longest.
-        private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair)
+        // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none
+        // is left), of a length between half and all of the longest.
+        private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair, EnumPuckColour colour)
         {
             var from = shoter.ShooterPosition();
-            var pieces = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
+            var inPlay = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
+            var mine = inPlay.Where(p => p.puckColour == colour).ToList();
+            var pieces = mine.Count > 0 ? mine : inPlay;
             var forward = new Vector2(0, chair == EShootNo.No0 ? 1 : -1);
             var aim = pieces.Count == 0 ? forward : Vector2.Normalize(ToBoard(board, pieces[random.Next(0, pieces.Count)].Transform.Position) - from);
             if (Vector2.Dot(aim, forward) < 0.2f)

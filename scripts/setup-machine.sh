@@ -10,12 +10,12 @@ fi
 
 # Fonts for text, the GL and X11 libraries the window needs, fontconfig and FreeType for the text and art
 # renderer (also used by the build, which draws the art), ALSA for sound, LAME for voice messages, xdg-utils to
-# open web addresses in the browser.
+# open web addresses in the browser; for the tests a virtual display and xdotool, which moves its pointer.
 # A|B means either package will do (Debian 13 renamed libasound2 to libasound2t64).
 want=(fonts-dejavu-core fonts-noto-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   libfontconfig1 libfreetype6 "libasound2t64|libasound2" libmp3lame0 xdg-utils)
 if [ "${1:-play}" = test ]; then
-  want+=(xvfb xauth)
+  want+=(xvfb xauth xdotool)
 fi
 
 installed() {

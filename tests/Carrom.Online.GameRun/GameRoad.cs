@@ -26,8 +26,10 @@ namespace Carrom.Online.GameRun;
 /// turns, aimed at a piece of its colour in play (the aim and the pull from --seed); at the result it presses Back and waits in
 /// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
 /// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
-/// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board found a turn result
-/// that differs from it), "result {outcome}", every warning or error of the game's log as "log {level} {text}",
+/// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board logged a turn result
+/// that differs from it), "result {outcome}", every line of the game's log at warning or above as "log {level}
+/// {text}" (the game keeps only its errors unless a deploy option turns its log on, so the servers also write
+/// the board's own report of a differing result),
 /// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
 /// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
 /// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns

@@ -31,7 +31,7 @@ public sealed class OnlineServers : IDisposable
         Match = new FakeMatchServer(matchPort);
         Assist = new FakeAssistServer(Hall.Assist) { Entrances = () => Entrances, FriendList = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 } };
         Tables = new MatchTables(Match, Accounts, Wallets, Entrances, robotAfter, say);
-        Relay = new HallRelay(Accounts, Wallets);
+        Relay = new HallRelay(Wallets, say);
 
         Hall.Hall.Reply((uint)HR.HR_LOGON_REGISTER, frame => Register(frame.ConnectionId).ToByteArray());
         Hall.Hall.Reply((uint)HR.HR_LOGON, frame => Logon(frame.ConnectionId, LogonReq.Parser.ParseFrom(frame.Payload)).ToByteArray());

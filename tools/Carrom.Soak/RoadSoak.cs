@@ -54,7 +54,7 @@ public static class RoadSoak
 
         var stopped = road.StopServers(TimeSpan.FromSeconds(30));
         var (turns, differences) = CompareTables(a, b, failures);
-        differences += a.With("revise-failed").Count + b.With("revise-failed").Count;
+        differences += a.With("revise-failed").Count + b.With("revise-failed").Count + road.Servers.With("revise-failed").Count;
         var reached = Math.Min(a.With("result ").Count, b.With("result ").Count);
         var stuck = options.Matches - reached;
         foreach (var game in new[] { a, b }.Where(g => !g.Has("done")))

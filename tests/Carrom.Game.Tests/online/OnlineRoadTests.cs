@@ -40,7 +40,7 @@ public sealed class OnlineRoadTests
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
         foreach (var game in new[] { a, b })
         {
-            // Nothing went wrong on the way: no warning or error in the game's log, no turn result that differed.
+            // Nothing went wrong on the way: no error in the game's log, no turn result that differed.
             Assert.Empty(game.With("log "));
             Assert.DoesNotContain("revise-failed", game.Lines);
             Assert.Equal($"coins {Coins(StartCoins)}", game.With("coins ").First(c => c != "coins 0"));
@@ -71,6 +71,7 @@ public sealed class OnlineRoadTests
         Assert.Contains($"wallet {Id(winner, ids)} {StartCoins - Fee + Prize}", wallets);
         Assert.Equal($"wallet {Id(loser, ids)} {StartCoins - Fee}", wallets.Last(w => w.StartsWith($"wallet {Id(loser, ids)} ", StringComparison.Ordinal)));
         Assert.Single(road.Servers.With("result "));
+        Assert.Empty(road.Servers.With("revise-failed"));
         Assert.Equal("stopped: wallets balanced", stopped);
     }
 
@@ -97,7 +98,36 @@ public sealed class OnlineRoadTests
         Assert.Equal($"coins {Coins(coins)}", game.With("coins ")[^1]);
         Assert.Equal($"wallet {me} {coins}", road.Servers.With("wallet ")[^1]);
         Assert.Contains(road.Servers.Lines, l => l.StartsWith("result table 1 bout 1 winner ", StringComparison.Ordinal));
+        Assert.Empty(road.Servers.With("revise-failed"));
         Assert.Equal("stopped: wallets balanced", stopped);
+    }
+
+    [Carrom.Tests.Smoke.DisplayFact]
+    public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
+    {
+        using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "300");
+        var shots = new[] { Path.Combine(road.Folder, "left.png"), Path.Combine(road.Folder, "right.png") };
+        var a = road.StartGame(1, "--window", "0", "--screenshot", shots[0], "--timeout", "600");
+        var b = road.StartGame(2, "--window", "560", "--screenshot", shots[1], "--timeout", "600");
+        a.WaitFor(() => a.Exited && b.Exited, TimeSpan.FromMinutes(11), "both windows to reach their screenshots\n" + road.Transcript());
+        var transcript = road.Transcript();
+
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
+        Assert.Empty(road.Servers.With("revise-failed"));
+        foreach (var (game, shot) in new[] { (a, shots[0]), (b, shots[1]) })
+        {
+            Assert.Contains($"screenshot {shot}", game.Lines);
+            var image = Carrom.Tests.Smoke.PngImage.Read(File.ReadAllBytes(shot));
+            Assert.Equal((540, 960), (image.Width, image.Height));
+
+            // Most of the play surface shows its light wood: the board is drawn, not a blank window.
+            var samples = Enumerable.Range(0, 10).SelectMany(i => Enumerable.Range(0, 10).Select(j => image[90 + (i * 36), 300 + (j * 34)])).ToList();
+            Assert.True(samples.Count(c => c.R > 170 && c.G > 130 && c.B < 170 && c.R > c.B + 30) > 60, $"{shot}: the board's surface is not there");
+        }
+
+        // Both took their picture at a table they both reached, and it hashes the same.
+        var common = a.With("turn ").Intersect(b.With("turn ")).ToList();
+        Assert.True(common.Count >= 3, transcript);
     }
 
     private static int Id(LineProcess game, IReadOnlyList<int> ids) =>

@@ -33,8 +33,7 @@ namespace Carrom.Online.GameRun;
 /// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
 /// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
 /// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
-/// into the match and ends there. "--leave-after N" gives a match up (the back key, then Leave) on the player's
-/// first turn N tables in, writing "left", so random pulls that can no longer pot anything never play forever.
+/// into the match and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -65,7 +64,6 @@ public static class GameRoad
         ArgumentNullException.ThrowIfNull(output);
         var matches = 1;
         var seed = 1;
-        var leaveAfter = int.MaxValue;
         string? window = null;
         string? screenshot = null;
         var timeout = TimeSpan.FromSeconds(300);
@@ -88,9 +86,6 @@ public static class GameRoad
                 case "--screenshot":
                     screenshot = args[i + 1];
                     break;
-                case "--leave-after":
-                    leaveAfter = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
                 case "--timeout":
                     timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
                     break;
@@ -105,12 +100,12 @@ public static class GameRoad
             using var hands = WindowHands.Open(window);
             using var text = new Carrom.Engine.Skia.SkiaTextBitmapRenderer();
             StartGame(hands.Host, output, text);
-            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot, leaveAfter).Drive(timeout);
+            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
         }
 
         var headless = new HeadlessHands();
         StartGame(headless.Host, output, null);
-        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot, leaveAfter).Drive(timeout);
+        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
     }
 
     // The game as the app starts it: its data folder, stores, platform, bundles and scenes, then the splash.
@@ -151,7 +146,7 @@ public static class GameRoad
     }
 
     /// <summary>The scripted player: what it has seen and what it does next.</summary>
-    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot, int leaveAfter)
+    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot)
     {
         private readonly Host host = hands.Host;
         private float _now;
@@ -172,7 +167,6 @@ public static class GameRoad
         private bool _differs;
         private float _capturedAt = -1;
         private float _shotAt;
-        private OnlinePlayBoard? _left;
 
         public int Drive(TimeSpan timeout)
         {
@@ -352,10 +346,6 @@ public static class GameRoad
             }
 
             var myTurn = board.currentShootNo == mine.ChairNo;
-            if (myTurn && _lastSync - _startSync >= leaveAfter && _left != online && Leave(online))
-            {
-                return;
-            }
 
             // A pull the board did not take (the striker still in the player's hand a while later) is made again.
             var again = _shotAtSync == _lastSync && _now - _shotAt > RepullSeconds && shoter.ShootingPhase;
@@ -365,33 +355,6 @@ public static class GameRoad
                 _shotAt = _now;
                 Pull(board, shoter, mine.ChairNo, mine.puckColour);
             }
-        }
-
-        // A match that has gone on too long: the back key opens the leave confirmation, and its Leave gives the match up.
-        private bool Leave(OnlinePlayBoard online)
-        {
-            if (_now - _lastBack < BackEverySeconds)
-            {
-                return true;
-            }
-
-            _lastBack = _now;
-            if (FindNamed("leave") is { } leave)
-            {
-                if (Press(leave, "Leave"))
-                {
-                    _left = online;
-                    _played++;
-                    Say(output, "left");
-                }
-            }
-            else
-            {
-                Say(output, "press back (to leave)");
-                hands.Back();
-            }
-
-            return true;
         }
 
         // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none

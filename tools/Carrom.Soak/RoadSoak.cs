@@ -20,17 +20,10 @@ public sealed record RoadSoakResult(int Matches, int Turns, int Differences, int
 /// The online road at length: the servers program and two whole games on one machine, the games playing
 /// <see cref="RoadSoakOptions.Matches"/> matches in a row against each other with random pulls (each match
 /// from the lobby's Play to the result and back), then the boards' tables, the stuck matches and the wallets
-/// checked. A match still going after <see cref="LeaveAfter"/> tables is given up by the player to shoot, which
-/// ends it through the leave and its settlement.
+/// checked.
 /// </summary>
 public static class RoadSoak
 {
-    /// <summary>Tables after which a match is given up by the player to shoot: random pulls can leave pieces no pull pots.</summary>
-    public const string LeaveAfter = "400";
-
-    // A match ends for a game with its result, or when it gave the match up.
-    private static int Ended(LineProcess game) => game.With("result ").Count + game.With("left").Count;
-
     public static RoadSoakResult Run(RoadSoakOptions options, Action<long> progress)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -41,14 +34,14 @@ public static class RoadSoak
         using var road = OnlineRoad.Start("Release", TimeSpan.FromSeconds(60), "--robot-after", "600");
         var seconds = budget.TotalSeconds.ToString("0", CultureInfo.InvariantCulture);
         var matches = options.Matches.ToString(CultureInfo.InvariantCulture);
-        var a = road.StartGame((int)(options.Seed % 1_000_000) * 2, "--matches", matches, "--timeout", seconds, "--leave-after", LeaveAfter);
-        var b = road.StartGame(((int)(options.Seed % 1_000_000) * 2) + 1, "--matches", matches, "--timeout", seconds, "--leave-after", LeaveAfter);
+        var a = road.StartGame((int)(options.Seed % 1_000_000) * 2, "--matches", matches, "--timeout", seconds);
+        var b = road.StartGame(((int)(options.Seed % 1_000_000) * 2) + 1, "--matches", matches, "--timeout", seconds);
         try
         {
             a.WaitFor(
                 () =>
                 {
-                    progress(Math.Min(Ended(a), Ended(b)));
+                    progress(Math.Min(a.With("result ").Count, b.With("result ").Count));
                     return a.Exited && b.Exited;
                 },
                 budget + TimeSpan.FromMinutes(1),
@@ -62,7 +55,7 @@ public static class RoadSoak
         var stopped = road.StopServers(TimeSpan.FromSeconds(30));
         var (turns, differences) = CompareTables(a, b, failures);
         differences += a.With("revise-failed").Count + b.With("revise-failed").Count + road.Servers.With("revise-failed").Count;
-        var reached = Math.Min(Ended(a), Ended(b));
+        var reached = Math.Min(a.With("result ").Count, b.With("result ").Count);
         var stuck = options.Matches - reached;
         foreach (var game in new[] { a, b }.Where(g => !g.Has("done")))
         {

@@ -107,9 +107,9 @@ public sealed class OnlineRoadTests
     {
         using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "300");
         var shots = new[] { Path.Combine(road.Folder, "left.png"), Path.Combine(road.Folder, "right.png") };
-        var a = road.StartGame(1, "--window", "0", "--screenshot", shots[0], "--timeout", "600");
-        var b = road.StartGame(2, "--window", "560", "--screenshot", shots[1], "--timeout", "600");
-        a.WaitFor(() => a.Exited && b.Exited, TimeSpan.FromMinutes(11), "both windows to reach their screenshots\n" + road.Transcript());
+        var a = road.StartGame(1, "--window", "0", "--screenshot", shots[0], "--timeout", "300");
+        var b = road.StartGame(2, "--window", "560", "--screenshot", shots[1], "--timeout", "300");
+        a.WaitFor(() => a.Exited && b.Exited, TimeSpan.FromMinutes(6), "both windows to reach their screenshots\n" + road.Transcript());
         var transcript = road.Transcript();
 
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);

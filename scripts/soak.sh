@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# The soaks at full size: determinism in two processes, bad frames, bad message bodies, killed saves.
-# Arguments go to the soak program: a soak's name (determinism, frames, messages, saves; all by default),
+# The soaks at full size: determinism in two processes, bad frames, bad message bodies, killed saves, the online road.
+# Arguments go to the soak program: a soak's name (determinism, frames, messages, saves, road; all by default),
 # --seed N, --count N.
 set -euo pipefail
 cd "$(dirname "$0")/.."

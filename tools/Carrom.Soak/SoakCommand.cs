@@ -90,7 +90,20 @@ public static class SoakCommand
         ["frames"] = Frames,
         ["messages"] = Messages,
         ["saves"] = Saves,
+        ["road"] = Road,
     };
+
+    private static bool Road(ulong seed, long? count)
+    {
+        var matches = (int)(count ?? 5);
+        var progress = new SoakProgress("road", matches);
+        var result = RoadSoak.Run(new RoadSoakOptions(matches, seed, TimeSpan.FromMinutes(4)), progress.Report);
+        progress.Done();
+        Console.WriteLine($"road: {result.Matches} of {matches} matches between two games (seed {seed}), {result.Turns:N0} tables on both boards, " +
+            $"{result.Differences} differences, {result.Stuck} stuck, wallets {(result.Balanced ? "balanced" : "NOT balanced")}, {result.Elapsed.TotalSeconds:N0} s");
+        PrintFailures(result.Failures.Take(20));
+        return result.Differences == 0 && result.Stuck == 0 && result.Balanced && result.Failures.Count == 0;
+    }
 
     private static bool Determinism(ulong seed, long? count)
     {

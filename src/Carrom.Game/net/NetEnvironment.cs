@@ -5,10 +5,10 @@ namespace Carrom.Net;
 /// <param name="Services">Base address (http or https, no path) of each web service by service name.</param>
 /// <param name="AdUnits">Ad unit identifier by placement name.</param>
 /// <param name="AdTestDeviceIds">Devices that get test ads, 32 hexadecimal digits each; empty when the section names none.</param>
-/// <param name="HallPort">The hall server's port; 0 when the section names none, and the hall's usual port is taken.</param>
+/// <param name="HallPort">The hall server's port; the game's usual 3610 when the section names none.</param>
 public sealed record NetEnvironment(
     string HallHost,
     IReadOnlyDictionary<string, string> Services,
     IReadOnlyDictionary<string, string> AdUnits,
     IReadOnlyList<string> AdTestDeviceIds,
-    int HallPort = 0);
+    int HallPort = RlsDbg.LOBBY_PORT);

@@ -149,12 +149,6 @@ public sealed class NetSettings
         var hallHost = section.TryGetProperty("hallHost", out var hall) && hall.ValueKind == JsonValueKind.String
             ? hall.GetString()!.Trim()
             : "";
-        var hallPort = 0;
-        if (section.TryGetProperty("hallPort", out var port) && (port.ValueKind != JsonValueKind.Number || !port.TryGetInt32(out hallPort) || hallPort is < 1 or > 65535))
-        {
-            throw new FormatException($"The net settings' {name} hall port is not a port number from 1 to 65535.");
-        }
-
         var services = ReadTexts(name, section, "services");
         foreach (var (service, address) in services)
         {
@@ -164,7 +158,22 @@ public sealed class NetSettings
             }
         }
 
-        return new NetEnvironment(hallHost, services, ReadTexts(name, section, "adUnits"), ReadTestDevices(name, section), hallPort);
+        return new NetEnvironment(hallHost, services, ReadTexts(name, section, "adUnits"), ReadTestDevices(name, section), ReadHallPort(name, section));
+    }
+
+    private static int ReadHallPort(string name, JsonElement section)
+    {
+        if (!section.TryGetProperty("hallPort", out var value))
+        {
+            return RlsDbg.LOBBY_PORT;
+        }
+
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var port) || port is < 1 or > 65535)
+        {
+            throw new FormatException($"The net settings' {name} hallPort is not a port number from 1 to 65535.");
+        }
+
+        return port;
     }
 
     private static List<string> ReadTestDevices(string name, JsonElement section)

@@ -38,7 +38,7 @@ public static class RlsDbg
     /// <summary>Ad-reward activity id of a debug build.</summary>
     public const int DBG_ADREWARDED_ACTID = 197;
 
-    /// <summary>Port of the hall server in every environment.</summary>
+    /// <summary>Port of the hall server when the environment's settings name none.</summary>
     public const int LOBBY_PORT = 3610;
     private static readonly NetSettings? Settings = LoadSettings();
     public static readonly string RLS_GET_INVITE_INFO_URL = Url(DeployEnvEnum.Release, "activity", "/Invite/GetInfo");
@@ -330,8 +330,9 @@ public static class RlsDbg
     }
 
     /// <summary>
-    /// A new hall address list: the active environment's hall host with its hall port, 3610 unless the section
-    /// names another. The environment is the build's; each call builds a fresh map.
+    /// A new hall address list: the active environment's hall host and port (3610 unless the settings name
+    /// another). The environment is the
+    /// build's; each call builds a fresh map.
     /// </summary>
     public static Dictionary<string, int> InitLobbyHostPort() => InitLobbyHostPort(DeployOption.deployEnv);
 
@@ -344,8 +345,7 @@ public static class RlsDbg
             section = Settings?.Environment(DeployEnvEnum.Release);
         }
 
-        var port = section is { HallPort: > 0 } ? section.HallPort : LOBBY_PORT;
-        return new Dictionary<string, int> { [section?.HallHost ?? ""] = port };
+        return new Dictionary<string, int> { [section?.HallHost ?? ""] = section?.HallPort ?? LOBBY_PORT };
     }
 
     private static void ApplyRelease()

@@ -58,17 +58,17 @@ public class NetSettingsTests
     }
 
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("\"hallPort\": 42017", 42017)]
+    [InlineData("", 3610)]
+    [InlineData("\"hallPort\": 41234", 41234)]
     [InlineData("\"hallPort\": 0", -1)]
-    [InlineData("\"hallPort\": 70000", -1)]
+    [InlineData("\"hallPort\": 65536", -1)]
     [InlineData("\"hallPort\": \"3610\"", -1)]
-    public void A_hall_port_is_a_port_number_and_none_means_the_usual_one(string member, int expected)
+    public void The_hall_port_is_a_setting_of_its_environment_and_3610_when_unnamed(string member, int expected)
     {
-        var json = "{\"cipherKey\": \"00112233445566778899aabbccddeeff\", \"environments\": {\"release\": {" + member + "}}}";
+        var json = "{\"cipherKey\": \"00112233445566778899aabbccddeeff\", \"environments\": {\"release\": {\"hallHost\": \"127.0.0.1\"" + (member.Length > 0 ? ", " + member : "") + "}}}";
         if (expected < 0)
         {
-            Assert.Contains("hall port", Assert.Throws<FormatException>(() => NetSettings.Parse(json)).Message, StringComparison.Ordinal);
+            Assert.Contains("hallPort", Assert.Throws<FormatException>(() => NetSettings.Parse(json)).Message, StringComparison.Ordinal);
             return;
         }
 

@@ -21,9 +21,10 @@ public sealed class FakeHallServer : IDisposable
     public static Room LoopbackRoom(int roomId, int port) =>
         new() { Roomid = roomId, Gameid = 1008, Gameip = "127.0.0.1", Mpport = port, Gameport = port };
 
-    public FakeHallServer()
+    /// <summary>Starts the hall on <paramref name="hallPort"/> (a free port when 0) and the assist fake on a free port.</summary>
+    public FakeHallServer(int hallPort = 0)
     {
-        Hall = FakeServer.Start();
+        Hall = FakeServer.Start(port: hallPort);
         Assist = FakeServer.Start();
         AssistEntries = () => [new AssistServerInfo { Id = 1, GameId = 1008, Ip = "127.0.0.1", Port = Assist.Port }];
         Hall.Reply(Number(MessageNo.HallRequestEnum.HR_LOGON_REGISTER), _ => Answer(RegisterReply()));
@@ -85,9 +86,9 @@ public sealed class FakeHallServer : IDisposable
     /// <summary>A relay answer with only a status.</summary>
     public static HttpResp Status(int code) => new() { Code = code };
 
-    /// <summary>The wealth service's JSON: result code, coins and gems.</summary>
-    public static string WealthJson(long coins, long gems, int code = 0) =>
-        $"{{\"Code\":{code},\"Message\":\"\",\"Data\":{{\"GameSilver\":{{\"UserID\":5001,\"GameID\":1008,\"Deposit\":{coins},\"EscrowDeposit\":0}},\"GameDiamond\":{{\"UserID\":5001,\"Diamond\":{gems}}}}}}}";
+    /// <summary>The wealth service's JSON of <paramref name="userId"/>: result code, coins and gems.</summary>
+    public static string WealthJson(long coins, long gems, int code = 0, int userId = 5001) =>
+        $"{{\"Code\":{code},\"Message\":\"\",\"Data\":{{\"GameSilver\":{{\"UserID\":{userId},\"GameID\":1008,\"Deposit\":{coins},\"EscrowDeposit\":0}},\"GameDiamond\":{{\"UserID\":{userId},\"Diamond\":{gems}}}}}}}";
 
     /// <summary>The hall link's server.</summary>
     public FakeServer Hall { get; }

@@ -25,9 +25,10 @@ public sealed class FakeMatchServer : IDisposable
     private readonly Lock _gate = new();
     private readonly List<string> _transcript = [];
 
-    public FakeMatchServer()
+    /// <summary>Starts on <paramref name="port"/> of 127.0.0.1 and [::1], a free port when 0.</summary>
+    public FakeMatchServer(int port = 0)
     {
-        Server = FakeServer.Start();
+        Server = FakeServer.Start(port: port);
         Server.Reply(Number(CR.GR_C_PULSE), frame => AnswerPulses ? frame.Payload : null);
         Server.Reply(Number(CR.GR_C_ENTER_GAME), frame => Answer(EnterGameReq.Parser.ParseFrom(frame.Payload)).ToByteArray());
         Server.Reply(Number(CR.GR_C_LEAVE_GAME), _ => new LeaveGameResp { Code = LeaveCode }.ToByteArray());
@@ -49,6 +50,18 @@ public sealed class FakeMatchServer : IDisposable
 
     /// <summary>The port on 127.0.0.1 and [::1].</summary>
     public int Port => Server.Port;
+
+    /// <summary>
+    /// The links that share a table with the given link (itself included), for the relaying forms; null, the
+    /// default, puts every link at one table.
+    /// </summary>
+    public Func<int, IReadOnlyCollection<int>>? TableLinks { get; set; }
+
+    /// <summary>Called with the reporting link after a turn result of the relaying forms went out.</summary>
+    public Action<int>? TurnPushed { get; set; }
+
+    /// <summary>The order a robot's difficulty record is answered with, per link; null keeps the script's own.</summary>
+    public Func<int, RobotShootCmd?>? RobotOrder { get; set; }
 
     /// <summary>Whether pulses get their reply; false keeps the server silent on them.</summary>
     public bool AnswerPulses { get; set; } = true;
@@ -112,10 +125,10 @@ public sealed class FakeMatchServer : IDisposable
     /// The relaying form for a match of two clients: the striker's move and power batches go unchanged to the
     /// other links, a shot is answered {0} and goes to them as the relayed shot (10025232), a shot
     /// acknowledgement is answered {0}, and a piece report is answered {0} and followed by the turn result
-    /// <paramref name="rule"/> makes of it, pushed to every link. <see cref="Transcript"/> keeps what came in and
+    /// <paramref name="rule"/> makes of it (none when it makes none), pushed to every link at the reporter's table. <see cref="Transcript"/> keeps what came in and
     /// went out, one line each ("1> 10025012", "<2 10025232", "<* 10025201"), in order.
     /// </summary>
-    public void StartRelaying(Func<SyncPuckDataReq, SyncCarromNotify> rule)
+    public void StartRelaying(Func<SyncPuckDataReq, SyncCarromNotify?> rule)
     {
         ArgumentNullException.ThrowIfNull(rule);
         foreach (var number in new[] { CR.GN_C_STRIKER_MOVE, CR.GN_C_STRIKER_POWER })
@@ -142,9 +155,13 @@ public sealed class FakeMatchServer : IDisposable
         Server.Reply(Number(CR.GR_C_SYNC_PUCK_DATA), frame =>
         {
             Note($"{frame.ConnectionId}> {Number(CR.GR_C_SYNC_PUCK_DATA)}");
-            var result = rule(SyncPuckDataReq.Parser.ParseFrom(frame.Payload));
-            Note($"<* {Number(CR.GN_C_SYNC_PUCK_NOTIFY)}");
-            PushSyncCarrom(result);
+            if (rule(SyncPuckDataReq.Parser.ParseFrom(frame.Payload)) is { } result)
+            {
+                Note($"<* {Number(CR.GN_C_SYNC_PUCK_NOTIFY)}");
+                PushToTable(frame.ConnectionId, CR.GN_C_SYNC_PUCK_NOTIFY, result);
+                TurnPushed?.Invoke(frame.ConnectionId);
+            }
+
             return new SyncPuckDataResp { Code = SyncCode }.ToByteArray();
         });
 
@@ -168,16 +185,17 @@ public sealed class FakeMatchServer : IDisposable
     /// <summary>
     /// The relaying form with a server robot played by the client: the difficulty record is answered {0} and
     /// followed by <paramref name="order"/> pushed to the same link; a shot sent in a robot's name is relayed back
-    /// to its own link as the opponent's shot (10025232), and the client's own shot is never echoed.
+    /// to its own link as the opponent's shot (10025232); the client's own shot is never echoed, only relayed
+    /// to the other links at its table (a table of two clients keeps its relay).
     /// </summary>
-    public void StartRobotScript(RobotShootCmd order, Func<SyncPuckDataReq, SyncCarromNotify> rule)
+    public void StartRobotScript(RobotShootCmd order, Func<SyncPuckDataReq, SyncCarromNotify?> rule)
     {
         ArgumentNullException.ThrowIfNull(order);
         StartRelaying(rule);
         Server.Reply(Number(CR.GR_C_PUCK_HOLED_LEVEL), frame =>
         {
             Note($"{frame.ConnectionId}> {Number(CR.GR_C_PUCK_HOLED_LEVEL)}");
-            PushTo(frame.ConnectionId, CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, order.ToByteArray());
+            PushTo(frame.ConnectionId, CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, (RobotOrder?.Invoke(frame.ConnectionId) ?? order).ToByteArray());
             return new TablePucksHoledLevelResp { Code = 0 }.ToByteArray();
         });
         Server.Reply(Number(CR.GR_C_SHOOT), frame =>
@@ -186,6 +204,10 @@ public sealed class FakeMatchServer : IDisposable
             if (StrikerShoot.Parser.ParseFrom(frame.Payload).Robotid != 0)
             {
                 PushTo(frame.ConnectionId, CR.GN_C_STRIKER_SHOOT, frame.Payload);
+            }
+            else
+            {
+                RelayToOthers(frame.ConnectionId, CR.GN_C_STRIKER_SHOOT, frame.Payload);
             }
 
             return new StrikerShootResp { Code = ShootCode }.ToByteArray();
@@ -246,9 +268,21 @@ public sealed class FakeMatchServer : IDisposable
         return reply;
     }
 
+    /// <summary>Pushes <paramref name="message"/> to every open link at the table of link <paramref name="connectionId"/>.</summary>
+    public void PushToTable(int connectionId, CR number, IMessage message)
+    {
+        var payload = message.ToByteArray();
+        foreach (var connection in Server.Connections.Where(c => AtTableOf(connectionId, c.Id) && !c.IsClosed))
+        {
+            connection.Push(Number(number), payload);
+        }
+    }
+
+    private bool AtTableOf(int link, int other) => TableLinks is not { } table || table(link).Contains(other);
+
     private void RelayToOthers(int from, CR number, byte[] payload)
     {
-        foreach (var connection in Server.Connections.Where(c => c.Id != from && !c.IsClosed))
+        foreach (var connection in Server.Connections.Where(c => c.Id != from && AtTableOf(from, c.Id) && !c.IsClosed))
         {
             Note($"<{connection.Id} {Number(number)}");
             connection.Push(Number(number), payload);

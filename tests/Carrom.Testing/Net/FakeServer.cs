@@ -65,6 +65,9 @@ public sealed class FakeServer : IDisposable
         }
     }
 
+    /// <summary>Whether received frames are kept in <see cref="Received"/>; a long-running server turns it off.</summary>
+    public bool KeepsFrames { get; set; } = true;
+
     /// <summary>Called on the accepting thread for every new connection before it is read, e.g. to greet with a push.</summary>
     public Action<FakeConnection>? OnConnected { get; set; }
 
@@ -150,6 +153,11 @@ public sealed class FakeServer : IDisposable
     {
         lock (_gate)
         {
+            if (!KeepsFrames)
+            {
+                return;
+            }
+
             _received.Add(frame);
         }
     }

@@ -1,0 +1,7 @@
+#!/usr/bin/env bash
+# The test servers on this machine (hall, assist and match, loopback only) until Ctrl+C, for playing online
+# between two games here. Arguments go to the servers program: --hall-port N, --match-port N, --robot-after SECONDS.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build tools/Carrom.Servers/Carrom.Servers.csproj -c Release -v quiet -nologo
+exec dotnet tools/Carrom.Servers/bin/Release/net10.0/Carrom.Servers.dll "$@"

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Carrom.Testing.Online;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>
+/// The whole online road through the test servers program: whole games from their splash, each in its own
+/// process with its own data folder, registered as guests, into the lobby, through the lesson's offer (skipped)
+/// and Play into the cheapest room, a match of real pulls on the striker to its end against each other or a
+/// server robot, the result, and back in the lobby with the coins the hall now holds.
+/// </summary>
+[Collection(OnlineRoadCollection.Name)]
+public sealed class OnlineRoadTests
+{
+#if DEBUG
+    private const string Configuration = "Debug";
+#else
+    private const string Configuration = "Release";
+#endif
+
+    // The cheapest disc-pool room of the packaged entrances: its fee and its prize (nine tenths of both fees).
+    private const int Fee = 100;
+    private const int Prize = 180;
+    private const int StartCoins = 1000;
+
+    private static readonly TimeSpan Start = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Whole = TimeSpan.FromMinutes(6);
+
+    [Fact]
+    public void Two_games_register_meet_at_one_table_play_to_the_end_on_boards_that_hash_the_same_and_the_hall_moves_the_fee_and_the_pot()
+    {
+        // The robot waits longer than two games can take to arrive, so these two meet each other.
+        using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "120");
+        var a = road.StartGame(1);
+        var b = road.StartGame(2);
+        a.WaitFor(() => a.Exited && b.Exited, Whole, "both games to finish the road\n" + road.Transcript());
+        var stopped = road.StopServers(Start);
+        var transcript = road.Transcript();
+
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
+        foreach (var game in new[] { a, b })
+        {
+            // Nothing went wrong on the way: no error in the game's log, no turn result that differed.
+            Assert.Empty(game.With("log "));
+            Assert.DoesNotContain("revise-failed", game.Lines);
+            Assert.Equal($"coins {Coins(StartCoins)}", game.With("coins ").First(c => c != "coins 0"));
+            Assert.Contains("press Play", game.Lines);
+        }
+
+        var ids = road.Servers.With("registered ").Select(l => int.Parse(l[11..], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(2, ids.Count);
+        var starts = a.With("start ").Concat(b.With("start ")).ToList();
+        Assert.Equal([$"start {ids[0]} vs {ids[1]} table 1", $"start {ids[1]} vs {ids[0]} table 1"], starts.Order(StringComparer.Ordinal));
+
+        // Every table both boards reached hashes the same: one board may miss the last, which the result overtakes.
+        var tablesA = a.With("turn ");
+        var tablesB = b.With("turn ");
+        var common = Math.Min(tablesA.Count, tablesB.Count);
+        Assert.True(common > 2 && Math.Abs(tablesA.Count - tablesB.Count) <= 1, transcript);
+        Assert.Equal(tablesA.Take(common), tablesB.Take(common));
+        Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common - 1, "every turn but the first table came from a pull");
+
+        // One won the pot, the other paid the fee; both lobbies and the hall's wallets say so.
+        var winner = a.Has($"result You won {Prize} coins") ? a : b;
+        var loser = winner == a ? b : a;
+        Assert.Equal([$"result You won {Prize} coins"], winner.With("result "));
+        Assert.Equal([$"result You lost {Fee} coins"], loser.With("result "));
+        Assert.Equal($"coins {Coins(StartCoins - Fee + Prize)}", winner.With("coins ")[^1]);
+        Assert.Equal($"coins {Coins(StartCoins - Fee)}", loser.With("coins ")[^1]);
+        var wallets = road.Servers.With("wallet ");
+        Assert.Contains($"wallet {Id(winner, ids)} {StartCoins - Fee + Prize}", wallets);
+        Assert.Equal($"wallet {Id(loser, ids)} {StartCoins - Fee}", wallets.Last(w => w.StartsWith($"wallet {Id(loser, ids)} ", StringComparison.Ordinal)));
+        Assert.Single(road.Servers.With("result "));
+        Assert.Empty(road.Servers.With("revise-failed"));
+        Assert.Equal("stopped: wallets balanced", stopped);
+    }
+
+    [Fact]
+    public void A_game_alone_in_a_room_gets_a_server_robot_after_ten_seconds_plays_it_to_the_end_and_the_hall_settles_its_wallet()
+    {
+        using var road = OnlineRoad.Start(Configuration, Start);
+        var game = road.StartGame(3);
+        game.WaitFor(() => game.Exited, Whole, "the game to finish the road\n" + road.Transcript());
+        var stopped = road.StopServers(Start);
+        var transcript = road.Transcript();
+
+        Assert.True(game.ExitCode == 0, transcript);
+        Assert.Empty(game.With("log "));
+        Assert.DoesNotContain("revise-failed", game.Lines);
+        var me = int.Parse(Assert.Single(road.Servers.With("registered "))[11..], CultureInfo.InvariantCulture);
+        Assert.Equal([$"start {me} vs 88001 table 1"], game.With("start "));
+        Assert.True(game.With("turn ").Count > 2, transcript);
+
+        // The robot's shots are played by this game and judged by the server like any other.
+        var won = game.Has($"result You won {Prize} coins");
+        Assert.Equal([won ? $"result You won {Prize} coins" : $"result You lost {Fee} coins"], game.With("result "));
+        var coins = won ? StartCoins - Fee + Prize : StartCoins - Fee;
+        Assert.Equal($"coins {Coins(coins)}", game.With("coins ")[^1]);
+        Assert.Equal($"wallet {me} {coins}", road.Servers.With("wallet ")[^1]);
+        Assert.Contains(road.Servers.Lines, l => l.StartsWith("result table 1 bout 1 winner ", StringComparison.Ordinal));
+        Assert.Empty(road.Servers.With("revise-failed"));
+        Assert.Equal("stopped: wallets balanced", stopped);
+    }
+
+    [Carrom.Tests.Smoke.DisplayFact]
+    public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
+    {
+        using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "300");
+        var shots = new[] { Path.Combine(road.Folder, "left.png"), Path.Combine(road.Folder, "right.png") };
+        var a = road.StartGame(1, "--window", "0", "--screenshot", shots[0], "--timeout", "300");
+        var b = road.StartGame(2, "--window", "560", "--screenshot", shots[1], "--timeout", "300");
+        a.WaitFor(() => a.Exited && b.Exited, TimeSpan.FromMinutes(6), "both windows to reach their screenshots\n" + road.Transcript());
+        var transcript = road.Transcript();
+
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
+        Assert.Empty(road.Servers.With("revise-failed"));
+        foreach (var (game, shot) in new[] { (a, shots[0]), (b, shots[1]) })
+        {
+            Assert.Contains($"screenshot {shot}", game.Lines);
+            var image = Carrom.Tests.Smoke.PngImage.Read(File.ReadAllBytes(shot));
+            Assert.Equal((540, 960), (image.Width, image.Height));
+
+            // Most of the play surface shows its light wood: the board is drawn, not a blank window.
+            var samples = Enumerable.Range(0, 10).SelectMany(i => Enumerable.Range(0, 10).Select(j => image[90 + (i * 36), 300 + (j * 34)])).ToList();
+            Assert.True(samples.Count(c => c.R > 170 && c.G > 130 && c.B < 170 && c.R > c.B + 30) > 60, $"{shot}: the board's surface is not there");
+        }
+
+        // Both took their picture at a table they both reached, and it hashes the same.
+        var common = a.With("turn ").Intersect(b.With("turn ")).ToList();
+        Assert.True(common.Count >= 3, transcript);
+    }
+
+    private static int Id(LineProcess game, IReadOnlyList<int> ids) =>
+        int.Parse(game.With("start ")[0].Split(' ')[1], CultureInfo.InvariantCulture) is var id && ids.Contains(id) ? id : throw new InvalidOperationException(id.ToString(CultureInfo.InvariantCulture));
+
+    // The lobby's coin counter: thousands grouped by commas.
+    private static string Coins(long coins) => coins.ToString("#,0", CultureInfo.InvariantCulture);
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class OnlineRoadCollection
+{
+    public const string Name = "Online road";
+}

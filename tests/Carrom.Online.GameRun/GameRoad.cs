@@ -1,0 +1,490 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Engine;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Core;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Settings;
+using Carrom.Engine.UI;
+using Carrom.Lobby;
+using Carrom.Net;
+using Carrom.Online;
+using Carrom.Shell;
+using Carrom.Testing.Online;
+
+namespace Carrom.Online.GameRun;
+
+/// <summary>
+/// The whole online road of one player, without a window: the real game from its splash on a manual clock, set
+/// up as the game sets itself up (its data folder from CARROM_DATA_HOME, its settings and bundles, its net
+/// settings, or the document given with --net-settings), played by scripted presses on the real buttons. In the
+/// lobby it waits for the hall's coins and presses Play; on the board it pulls the striker back on each of its
+/// turns, aimed at a piece of its colour in play (the aim and the pull from --seed); at the result it presses Back and waits in
+/// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
+/// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
+/// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board logged a turn result
+/// that differs from it), "result {outcome}", every line of the game's log at warning or above as "log {level}
+/// {text}" (the game keeps only its errors unless a deploy option turns its log on, so the servers also write
+/// the board's own report of a differing result),
+/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
+/// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
+/// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
+/// into the match and ends there.
+/// </summary>
+public static class GameRoad
+{
+    /// <summary>Game seconds a frame moves the clock on: the fixed step, so a pull is read frame by frame.</summary>
+    public const float FrameSeconds = 1 / 60f;
+
+    /// <summary>Game seconds the player takes before each shot, once the striker is his and at rest.</summary>
+    public const float ThinkSeconds = 1.5f;
+
+    /// <summary>Game seconds between two presses of the back key while a popup covers the Play button.</summary>
+    public const float BackEverySeconds = 1.5f;
+
+    /// <summary>Game seconds after which a press that led nowhere (the lobby still there) is made again.</summary>
+    public const float RepressSeconds = 8f;
+
+    /// <summary>Game seconds after a pull that left the striker where it was before it is pulled again.</summary>
+    public const float RepullSeconds = 6f;
+
+    /// <summary>Turns into the match at which a window run takes its screenshot.</summary>
+    public const int ScreenshotTurns = 2;
+
+    /// <summary>Game seconds the lobby is given after the last match to show the coins the hall names.</summary>
+    public const float SettleSeconds = 10f;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        var matches = 1;
+        var seed = 1;
+        string? window = null;
+        string? screenshot = null;
+        var timeout = TimeSpan.FromSeconds(300);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--net-settings":
+                    NetSettings.Current = NetSettings.Load(args[i + 1]);
+                    break;
+                case "--matches":
+                    matches = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--window":
+                    window = args[i + 1];
+                    break;
+                case "--screenshot":
+                    screenshot = args[i + 1];
+                    break;
+                case "--timeout":
+                    timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 64;
+            }
+        }
+
+        if (window is not null)
+        {
+            using var hands = WindowHands.Open(window);
+            using var text = new Carrom.Engine.Skia.SkiaTextBitmapRenderer();
+            StartGame(hands.Host, output, text);
+            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
+        }
+
+        var headless = new HeadlessHands();
+        StartGame(headless.Host, output, null);
+        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
+    }
+
+    // The game as the app starts it: its data folder, stores, platform, bundles and scenes, then the splash.
+    private static void StartGame(Host host, TextWriter output, ITextBitmapRenderer? text)
+    {
+        var paths = host.Services.Find<AppPaths>() ?? AppPaths.FromEnvironment();
+        paths.EnsureDataFolder();
+        if (host.Services.Find<ISettingsStore>() is null)
+        {
+            host.Services.Set(paths);
+            host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
+            host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
+        }
+
+        DesktopPlatform.Install(host, new DesktopPlatformOptions(paths.DataFolder) { TextRenderer = text });
+        BundleStore.InstallDefault(host);
+        GameScenes.Register(host);
+        var gate = new Lock();
+        Log.AddListener((level, line) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                lock (gate)
+                {
+                    output.WriteLine($"log {level} {line.ReplaceLineEndings(" ")}");
+                    output.Flush();
+                }
+            }
+        });
+        host.Scenes.SceneLoaded += scene => Say(output, $"scene {scene.Name}");
+        host.Scenes.LoadScene(SceneName.SPLASH);
+    }
+
+    private static void Say(TextWriter output, string line)
+    {
+        output.WriteLine(line);
+        output.Flush();
+    }
+
+    /// <summary>The scripted player: what it has seen and what it does next.</summary>
+    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot)
+    {
+        private readonly Host host = hands.Host;
+        private float _now;
+        private int _startSync;
+        private int _played;
+        private string _coins = "";
+        private string _coinsAtPlay = "";
+        private float _lobbySince = -1;
+        private bool _pressedPlay;
+        private float _pressedAt;
+        private float _coveredSince = -1;
+        private float _lastBack;
+        private OnlinePlayBoard? _board;
+        private int _lastSync = int.MinValue;
+        private int _shotAtSync = int.MinValue;
+        private float _turnSince;
+        private bool _resulted;
+        private bool _differs;
+        private float _capturedAt = -1;
+        private float _shotAt;
+
+        public int Drive(TimeSpan timeout)
+        {
+            Log.AddListener((_, line) => _differs |= line.Contains("differs from the board", StringComparison.Ordinal));
+            var reported = false;
+            var wall = Stopwatch.StartNew();
+            while (wall.Elapsed < timeout)
+            {
+                Frame();
+                if (_differs && !reported)
+                {
+                    reported = true;
+                    Say(output, "revise-failed");
+                }
+
+                if (host.Scenes.ActiveScene.Name == SceneName.Main)
+                {
+                    if (Lobby())
+                    {
+                        Say(output, "done");
+                        return 0;
+                    }
+                }
+                else if (host.Scenes.ActiveScene.Name == SceneName.ONLINE)
+                {
+                    Match();
+                    if (_capturedAt >= 0 && _now - _capturedAt > 1f)
+                    {
+                        // The window run ends at its screenshot, mid-match.
+                        Say(output, "done");
+                        return 0;
+                    }
+                }
+                else if (host.Scenes.ActiveScene.Name == SceneName.TUTORIAL)
+                {
+                    Tutorial();
+                }
+            }
+
+            Say(output, "timeout");
+            return 2;
+        }
+
+        private void Frame() => _now += hands.Frame();
+
+        // The lobby: the coins the hall names, then Play, or the end once every match is played. True at the end.
+        private bool Lobby()
+        {
+            if (_board is not null || _lobbySince < 0)
+            {
+                _lobbySince = _now;
+            }
+
+            _board = null;
+            _resulted = false;
+            if (Find<LobbyHome>() is not { } home || home.SceneObject.Find("Canvas/ButtonPlay") is not { ActiveInHierarchy: true } play)
+            {
+                return false;
+            }
+
+            var coins = Find<LobbyTopBehaviour>()?.SceneObject.Find("Canvas/TopBar/ImageTopBg/ImageCoin/TextCoin")?.GetComponent<Carrom.Engine.UI.Text>()?.Value ?? "";
+            if (coins != _coins && coins.Length > 0)
+            {
+                _coins = coins;
+                Say(output, $"coins {coins}");
+            }
+
+            // The counter shows 0 until the hall's answer to the wealth call is in; a new guest always has coins.
+            if (!coins.Any(c => c is >= '1' and <= '9'))
+            {
+                return false;
+            }
+
+            if (_played >= matches)
+            {
+                // After the last match the lobby shows the coins the hall names once it has asked for them again.
+                return coins != _coinsAtPlay || _now - _lobbySince > SettleSeconds;
+            }
+
+            if (_pressedPlay && _now - _pressedAt < RepressSeconds)
+            {
+                return false;
+            }
+
+            // A new player is offered the lesson first: its copy of Play leads there, and the lesson can be skipped.
+            if (FindNamed("ButtonPlayCopy") is { } copy)
+            {
+                _pressedPlay = Press(copy, "Play (the lesson's offer)");
+                _pressedAt = _now;
+                return false;
+            }
+
+            if (Press(play, "Play"))
+            {
+                _pressedPlay = true;
+                _pressedAt = _now;
+                _coinsAtPlay = coins;
+            }
+
+            return false;
+        }
+
+        // The lesson: Skip, then Yes in its dialog; the game goes back to the lobby.
+        private void Tutorial()
+        {
+            _pressedPlay = false;
+            if (_now - _lastBack < BackEverySeconds)
+            {
+                return;
+            }
+
+            if (FindNamed("yes") is { } yes)
+            {
+                _lastBack = _now;
+                Press(yes, "Yes (skip the lesson)");
+            }
+            else if (FindNamed("Skip") is { } skip)
+            {
+                _lastBack = _now;
+                Press(skip, "Skip");
+            }
+        }
+
+        private void Match()
+        {
+            _pressedPlay = false;
+            if (Find<OnlineBehaviour>() is not { } scene)
+            {
+                return;
+            }
+
+            if (scene.onlineState == OnlineBehaviour.EOnlineState.Result && scene.OnlineResult is OnlineResultBase { Outcome.Length: > 0 } result)
+            {
+                if (!_resulted)
+                {
+                    _resulted = true;
+                    _played++;
+                    _coveredSince = _now;
+                    Say(output, $"result {result.Outcome}");
+                }
+
+                if (result.SceneObject.Find("Canvas/ButtonBack") is { ActiveInHierarchy: true } back && _now - _coveredSince > 2f)
+                {
+                    Press(back, "Back");
+                    _coveredSince = _now;
+                }
+
+                return;
+            }
+
+            if (scene.OnlinePlayBoard is not OnlinePlayBoard { player0: { } mine, player2: { } theirs, playBoard: { strikerPuck: { } striker, strikerShoter: { } shoter } board } online)
+            {
+                return;
+            }
+
+            if (_board != online)
+            {
+                _board = online;
+                _lastSync = int.MinValue;
+                _startSync = online.syncIndex;
+                Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
+            }
+
+            if (online.syncIndex != _lastSync && online.flyWheel.Count == 0 && OnlinePlayBoard.IsQuiet(online.currentProcess))
+            {
+                _lastSync = online.syncIndex;
+                _turnSince = _now;
+                Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
+            }
+
+            if (screenshot is not null && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
+            {
+                Say(output, $"screenshot {screenshot}");
+                _played = matches;
+                screenshot = null;
+                _capturedAt = _now;
+            }
+
+            var myTurn = board.currentShootNo == mine.ChairNo;
+
+            // A pull the board did not take (the striker still in the player's hand a while later) is made again.
+            var again = _shotAtSync == _lastSync && _now - _shotAt > RepullSeconds && shoter.ShootingPhase;
+            if (myTurn && _lastSync == online.syncIndex && (_shotAtSync != _lastSync || again) && _now - _turnSince >= ThinkSeconds && striker.AtRest)
+            {
+                _shotAtSync = _lastSync;
+                _shotAt = _now;
+                Pull(board, shoter, mine.ChairNo, mine.puckColour);
+            }
+        }
+
+        // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none
+        // is left), of a length between half and all of the longest.
+        private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair, EnumPuckColour colour)
+        {
+            var from = shoter.ShooterPosition();
+            var inPlay = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
+            var mine = inPlay.Where(p => p.puckColour == colour).ToList();
+            var pieces = mine.Count > 0 ? mine : inPlay;
+            var forward = new Vector2(0, chair == EShootNo.No0 ? 1 : -1);
+            var aim = pieces.Count == 0 ? forward : Vector2.Normalize(ToBoard(board, pieces[random.Next(0, pieces.Count)].Transform.Position) - from);
+            if (Vector2.Dot(aim, forward) < 0.2f)
+            {
+                aim = forward;
+            }
+
+            var length = shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble()));
+            var to = from - (aim * length);
+            Say(output, string.Create(CultureInfo.InvariantCulture, $"shot {aim.X * length:0.000} {aim.Y * length:0.000}"));
+            hands.Down(ScreenOf(board, from));
+            Frame();
+            for (var i = 1; i <= 5; i++)
+            {
+                hands.Move(ScreenOf(board, Vector2.Lerp(from, to, i / 5f)));
+                Frame();
+            }
+
+            hands.Up(ScreenOf(board, to));
+            Frame();
+        }
+
+        private static Vector2 ToBoard(PlayBoard board, Vector3 world)
+        {
+            var local = board.SceneObject.Transform.InverseTransformPoint(world);
+            return new Vector2(local.X, local.Y);
+        }
+
+        private Vector2 ScreenOf(PlayBoard board, Vector2 point)
+        {
+            var world = board.SceneObject.Transform.TransformPoint(new Vector3(point, 0));
+            return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+        }
+
+        // A tap on the button's centre when nothing covers it there; a covering popup gets the back key now and then.
+        private bool Press(SceneObject button, string name)
+        {
+            if (button.RectTransform is not { } rect || button.GetComponentInParent<Canvas>() is not { } canvas)
+            {
+                return false;
+            }
+
+            var box = UiSpace.ScreenRect(rect, canvas.Camera);
+            var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2));
+            var hit = UiSystem.For(host).Raycast(centre);
+            if (hit is null || !IsWithin(hit.SceneObject, button))
+            {
+                if (_coveredSince < 0)
+                {
+                    _coveredSince = _now;
+                }
+
+                if (_now - _lastBack > BackEverySeconds && _now - _coveredSince > BackEverySeconds)
+                {
+                    _lastBack = _now;
+                    Say(output, $"press back ({name} is under {hit?.SceneObject.Name ?? "nothing"})");
+                    hands.Back();
+                }
+
+                return false;
+            }
+
+            _coveredSince = -1;
+            Say(output, $"press {name}");
+            hands.Tap(centre);
+            return true;
+        }
+
+        private static bool IsWithin(SceneObject hit, SceneObject button)
+        {
+            for (var t = hit.Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject == button)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private SceneObject? FindNamed(string name)
+        {
+            var queue = new Queue<Transform>(host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).Select(r => r.Transform));
+            while (queue.Count > 0)
+            {
+                var t = queue.Dequeue();
+                if (t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy)
+                {
+                    return t.SceneObject;
+                }
+
+                foreach (var child in t.Children)
+                {
+                    queue.Enqueue(child);
+                }
+            }
+
+            return null;
+        }
+
+        private T? Find<T>()
+            where T : Component
+        {
+            var queue = new Queue<Transform>(host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).Select(r => r.Transform));
+            while (queue.Count > 0)
+            {
+                var t = queue.Dequeue();
+                if (t.SceneObject.GetComponent<T>() is { } found)
+                {
+                    return found;
+                }
+
+                foreach (var child in t.Children)
+                {
+                    queue.Enqueue(child);
+                }
+            }
+
+            return null;
+        }
+    }
+}

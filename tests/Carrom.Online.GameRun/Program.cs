@@ -1,0 +1,4 @@
+using Carrom.Online.GameRun;
+
+// Arguments: see GameRoad.
+return GameRoad.Run(args, Console.Out);

@@ -26,7 +26,7 @@ public sealed class OnlineRoadTests
     private static readonly TimeSpan Start = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Whole = TimeSpan.FromMinutes(6);
 
-    [Fact]
+    [TwoGameRoadFact]
     public void Two_games_register_meet_at_one_table_play_to_the_end_on_boards_that_hash_the_same_and_the_hall_moves_the_fee_and_the_pot()
     {
         // The robot waits longer than two games can take to arrive, so these two meet each other.
@@ -102,7 +102,7 @@ public sealed class OnlineRoadTests
         Assert.Equal("stopped: wallets balanced", stopped);
     }
 
-    [Carrom.Tests.Smoke.DisplayFact]
+    [TwoGameRoadFact(window: true)]
     public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
     {
         using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "300");

@@ -56,7 +56,10 @@ public sealed class SeatPanelView : Drawable
             // The name's own width (its label's box is wider, with the name at its left) decides its side; its line
             // ends just above the avatar's middle, so the count row below never meets its letters.
             var width = MathF.Min(r.MeasureText(r.DefaultFont, plain, TextSize(context, NicknameSize)).X, TextSize(context, NicknameBox.X));
-            var at = new Vector2(NameX(centre.X, radius, width, r.ScreenWidth), centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
+            // On the versus screen the name sits under the avatar, clear of the VS mark between the seats.
+            var at = seat.NameInMatchPlace
+                ? new Vector2(NameUnderX(centre.X, width, r.ScreenWidth), centre.Y + (radius * 1.2f))
+                : new Vector2(NameX(centre.X, radius, width, r.ScreenWidth), centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
             if (shaped is { Texture: { } picture })
             {
                 // The label's shaped image (any script), in the seat's turn tint, scaled with the board.
@@ -112,6 +115,13 @@ public sealed class SeatPanelView : Drawable
         }
 
         return MathF.Max(margin, centreX - (radius * 1.4f) - width);
+    }
+
+    /// <summary>Where a name <paramref name="width"/> pixels wide starts when centred under an avatar, kept inside the screen.</summary>
+    public static float NameUnderX(float centreX, float width, float screenWidth)
+    {
+        const float margin = 8;
+        return Math.Clamp(centreX - (width / 2), margin, MathF.Max(margin, screenWidth - margin - width));
     }
 
     /// <summary>

@@ -219,6 +219,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     /// <summary>Where the nickname label sits on the panel.</summary>
     public Vector2 NamePosition { get; private set; }
 
+    /// <summary>The nickname is in the versus screen's place, under the avatar.</summary>
+    public bool NameInMatchPlace => NamePosition == (WhoAmI == PlayerWho.Player_2 ? player2MatchingPosition : meMatchingPosition);
+
     /// <summary>World position where a flying piece of the seat's colour lands.</summary>
     public Vector2 ColorPuckPosition { get; set; }
 

@@ -43,6 +43,27 @@ public sealed class SeatTests : IDisposable
         Assert.Equal(expected, Carrom.Board.SeatPanelView.NameX(centreX, 28.57143f, width, 540), 0.01f);
     }
 
+    [Theory]
+    [InlineData(108f, 40f, 88f)] // my seat on the left: centred under the avatar
+    [InlineData(500f, 200f, 332f)] // a long name under a seat near the right edge: kept inside the screen's right edge
+    [InlineData(30f, 120f, 8f)] // never off the left edge
+    public void OnTheVersusScreenANameIsCentredUnderTheAvatarInsideTheScreen(float centreX, float width, float expected)
+    {
+        Assert.Equal(expected, Carrom.Board.SeatPanelView.NameUnderX(centreX, width, 540), 0.01f);
+    }
+
+    [Fact]
+    public void TheNameTakesTheVersusPlaceInMatchModeAndLeavesItForTheBoard()
+    {
+        _seat.InMatchMode();
+        Assert.True(_seat.NameInMatchPlace);
+        Assert.True(_seat.NicknameShown);
+        _seat.InGameMode(0, 0, 0);
+        Assert.False(_seat.NameInMatchPlace);
+        _seat.InResultMode();
+        Assert.False(_seat.NicknameShown);
+    }
+
     [Fact]
     public void AFullTurnWarnsAtTwelveSecondsAndTimesOutAtTwenty()
     {

@@ -42,15 +42,23 @@ public static class OnlineResultScene
         feeder.friend = friend;
     }
 
-    // Hands the board's result on 2.5 s in, and in a friend match marks both players ready once play again shows.
+    // Hands the board's result on 2 s after the board started (the versus screen's seats have landed by then, as in a
+    // played match), and in a friend match marks both players ready once play again shows.
     private sealed class ResultFeeder : Component
     {
         public Winner winner;
         public bool friend;
 
-        protected override void Start()
+        protected override void Start() =>
+            DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnBoardStarted);
+
+        protected override void OnDestroy() =>
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnBoardStarted);
+
+        private void OnBoardStarted()
         {
-            this.DelayedCall(2.5f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnBoardStarted);
+            this.DelayedCall(2f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
             {
                 winner = winner,
                 earned = winner == Winner.Me ? 950 : -500,
@@ -58,7 +66,7 @@ public static class OnlineResultScene
             }));
             if (friend)
             {
-                this.DelayedCall(9f, MarkReady);
+                this.DelayedCall(8.5f, MarkReady);
             }
         }
 

@@ -42,6 +42,8 @@ public static class VersusScenes
     {
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(OnlineStartScene.Me, "You", "", "");
+        // A logged-in player, as in a played match: the start push then names the opponent on its seat.
+        info.LogonState = ELogonState.Valid;
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, (int)enterType);
         if (enterType == Core.Util.Utility.EnterTypeEnum.Tournament)
         {

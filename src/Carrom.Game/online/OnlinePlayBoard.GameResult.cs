@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.State;
+using Carrom.Core.Util;
+using Carrom.Engine.Core;
+using Carrom.Engine.Tweens;
+using Carrom.Net;
+using Game.Carrom;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Online;
+
+/// <summary>The game result from the server and the match-end animation before the result screen.</summary>
+public partial class OnlinePlayBoard
+{
+    // ---- Game result ----
+
+    public HandleResult HandleGameResult(object data)
+    {
+        var result = (GameResultNotify)data;
+        if (IsDestroyed || playBoard is not { } board || board.IsDestroyed || player0 is not { } me || player2 is not { } opponent)
+        {
+            return HandleResult.Done;
+        }
+
+        var (winner, amount) = MatchRecords.ReadResult(result, opponent.puckColour);
+        LobbyClient.AddLocalBoutRecord(winner);
+        board.strikerShoter?.DisableShoter();
+        board.strikerShoter?.StrikerDragEnd();
+        board.strikerInOut?.StopAnimation();
+        PlayMatchEnd(board, me, opponent, winner, () => ReturnToOnlineResult(winner, amount, result.BoutId));
+        if (_enterType != (int)EnterTypeEnum.Friend)
+        {
+            GameClient?.RequestLeaveGame();
+        }
+
+        _gameResulted = true;
+        flyPuckManager?.ClearWaitingFlyPucks();
+        return HandleResult.Done;
+    }
+
+    /// <summary>
+    /// The end of a match on this board, whoever judged it: the result animation over the board (confetti on my
+    /// win), then 0.2 s later the win or loss animation; at once the slider and the striker's collider go off,
+    /// both timers stop, the game-over sound plays for the winning seat and the striker and every piece hide.
+    /// When the animation completes its object goes and <paramref name="completed"/> runs.
+    /// </summary>
+    protected void PlayMatchEnd(PlayBoard board, UserPlayer me, UserPlayer opponent, Winner winner, Action completed)
+    {
+        InitializeResultAnimation(board, me);
+        var animation = _resultAnimation!;
+        var won = winner == Winner.Me;
+        if (won)
+        {
+            var confetti = board.SceneObject.CreateChild("SpawnConfetti");
+            confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
+            confetti.AddComponent<SpawnConfetti>().Spawn();
+        }
+
+        void Completed()
+        {
+            if (!animation.IsDestroyed)
+            {
+                animation.SceneObject.Destroy();
+            }
+
+            completed();
+        }
+
+        AddTween(SceneObject.DelayedCall(ResultAnimationDelaySeconds, () =>
+        {
+            if (won)
+            {
+                animation.DoWinAnimation(Completed);
+            }
+            else
+            {
+                animation.DoLoseAnimation(Completed);
+            }
+        }, unscaled: true));
+
+        board.SliderDisable();
+        board.strikerPuck?.DisableStrikerQzCollider();
+        board.strikerPuck?.SceneObject.SetActive(false);
+        foreach (var puck in board.pucksOnBoardInUse.Values)
+        {
+            puck.SceneObject.SetActive(false);
+        }
+
+        board.boardSound?.PlayGameOverSound(won ? me : opponent);
+        me.ResetTimeProgress();
+        opponent.ResetTimeProgress();
+    }
+
+    /// <summary>Posts the end of the game to the scene's controller (367).</summary>
+    public void ReturnToOnlineResult(Winner winner, long amount, int boutId)
+    {
+        GlobalInfo.Instance.gameLeaved = true;
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+        {
+            winner = winner,
+            earned = amount,
+            boutId = boutId,
+            loaclRobotTakeover = false,
+        });
+    }
+
+    private void InitializeResultAnimation(PlayBoard board, UserPlayer me)
+    {
+        if (_resultAnimation is { IsDestroyed: false } old)
+        {
+            old.SceneObject.Destroy();
+        }
+
+        var strikerAt = board.strikerPuck?.Transform.Position ?? Vector3.Zero;
+        _resultAnimation = GameResultAnimation.Load(SceneObject, BoardGeometry.ToFloat(diffy), _puckCount, board.playMode, new Vector3(me.ColorPuckPosition, 0), strikerAt);
+    }
+}

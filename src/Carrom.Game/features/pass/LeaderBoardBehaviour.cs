@@ -503,7 +503,7 @@ public sealed class LeaderBoardBehaviour : LobbyTab
         }
 
         var data = new CongratulationsBehaviourData { list = ClaimList(reply) };
-        var popups = PopupMgr.Instance is { IsDestroyed: false } live && live.Host == Host ? live : SceneObject.GetOrAddComponent<PopupMgr>();
+        var popups = PopupMgr.For(SceneObject);
         popups.Open<CongratulationsBehaviour>(data, PopupGrade.One);
     }
 

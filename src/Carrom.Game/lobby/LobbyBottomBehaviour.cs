@@ -203,7 +203,7 @@ public sealed class LobbyBottomBehaviour : Component
         }
     }
 
-    // The bar sits above the lobby's banner space.
+    // The bar sits above the lobby's banner while one shows, at the bottom edge otherwise.
     private void ApplyBannerOffset()
     {
         if (_bottomBar is null)
@@ -212,7 +212,7 @@ public sealed class LobbyBottomBehaviour : Component
         }
 
         var p = _bottomBar.LocalPosition;
-        _bottomBar.LocalPosition = p with { Y = _bottomBarPosY + AdMgr.AdLobbyHeight };
+        _bottomBar.LocalPosition = p with { Y = _bottomBarPosY + AdMgr.LobbyBannerBand };
     }
 
     private void ComputePositions(int selected)

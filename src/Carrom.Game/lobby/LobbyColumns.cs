@@ -49,7 +49,7 @@ public abstract class LobbyColumnBase : Component
         }
 
         OperateLogMgr.GetInstance().LogAction(lockedAction);
-        PopupMgr.Instance?.Open<LockedPopupBox>(new LockedPopupData { itemIndex = (int)item });
+        PopupMgr.LiveOn(Carrom.Engine.Host.Current)?.Open<LockedPopupBox>(new LockedPopupData { itemIndex = (int)item });
     }
 
     /// <summary>Shows or hides a badge and writes its number.</summary>

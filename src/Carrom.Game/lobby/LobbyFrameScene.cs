@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -54,7 +55,8 @@ public static class LobbyFrameScene
         BottomBar(root);
         NoNetworkCover(root);
         TopBar(root);
-        UiKit.Stretched(root, "LobbyPop");
+        // Every lobby popup opens under "LobbyPop", the ones of the shared kinds through its manager.
+        UiKit.Stretched(root, "LobbyPop").AddComponent<PopupMgr>();
 
         root.AddComponent<PermissionBehaviour>();
         root.AddComponent<Online.GameContinueChecker>();

@@ -378,7 +378,7 @@ public sealed partial class LobbyHome
     {
         var list = PassRewardList(resp, out var coins);
         OperateLogMgr.GetInstance().LogAction(PassRewardAction, coins);
-        PopupMgr.Instance?.Open<CongratulationsBehaviour>(new CongratulationsBehaviourData { list = list });
+        PopupMgr.LiveOn(Host)?.Open<CongratulationsBehaviour>(new CongratulationsBehaviourData { list = list });
     }
 
     private void OnCannotUnlock(int season) =>

@@ -391,7 +391,7 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
     /// <summary>Lays the list and the ask button out above the banner band.</summary>
     public void OnBannerAdShownHidden()
     {
-        var band = AdMgr.AdLobbyHeight;
+        var band = AdMgr.LobbyBannerBand;
         if (_scrollView is not null)
         {
             FriendTabTemplates.SetVerticalInsets(_scrollView, FriendTabTemplates.ListTop, band + ScrollBottomOverBanner);

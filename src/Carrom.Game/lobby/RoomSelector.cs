@@ -243,7 +243,7 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
     // A shown banner lifts the bottom content by its height and raises the list's lower edge above it.
     private void LayoutForBanner()
     {
-        var banner = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdLobbyHeight : 0f;
+        var banner = AdMgr.LobbyBannerBand;
         if (scrollRect?.SceneObject.RectTransform is { } list)
         {
             SetVerticalOffsets(list, BottomOffset + banner, TopOffset);

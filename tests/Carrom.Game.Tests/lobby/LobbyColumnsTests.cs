@@ -89,7 +89,10 @@ public sealed class LobbyColumnsTests : LobbyFixture
         Click(home.Find("Canvas/LobbyRightFunctions/ButtonTournament")!);
         Frames(2);
         Assert.Contains(action, Actions());
-        Assert.Equal(boxOpens, Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots).Any(r => r.GetComponentsInChildren<LockedPopupBox>(includeInactive: true).Any()));
+        // The box opens through the lobby's own popup manager, under its popup parent.
+        var pop = Host.Scenes.ActiveScene.Roots.Single(r => r.Name == "LobbyFrame").Find("LobbyPop")!;
+        Assert.Equal(boxOpens, pop.GetComponentsInChildren<LockedPopupBox>(includeInactive: true).Any());
+        Assert.Empty(Popups.SceneObject.GetComponentsInChildren<LockedPopupBox>(includeInactive: true));
         Assert.Equal(!boxOpens, Actions().Contains($"{Carrom.Lobby.LobbyHome.TournamentAction} 0"));
     }
 

@@ -355,4 +355,39 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Equal(1, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));
         Assert.Equal(["32221"], Actions().Where(a => a == "32221"));
     }
+
+    [Fact]
+    public void A_granted_pack_shows_its_contents_under_the_lobbys_popup_parent()
+    {
+        var reply = new Game.Busi.QueryGiftBagResp { Userid = UserId };
+        reply.Items.Add(new Game.Busi.GiftBagItem
+        {
+            Id = (int)RechargePackIDEnum.KickoffPack,
+            Items = { new Game.Busi.GiftBagPropItem { Id = 1001, Type = 1, Num = 1_500_000, Image = "coins_pack", Desc = "15L coins" }, new Game.Busi.GiftBagPropItem { Id = 8001, Type = 7, Num = 1, Image = "", Desc = "Ad-free play" } },
+        });
+        RechargePackMgr.GetInstance().OnRechargePackQueryResponse(reply);
+        // The item pictures: the pack's coins and the no-ads badge.
+        var pictures = new Carrom.Engine.Assets.BundleWriter();
+        foreach (var name in new[] { "coins_pack", "noads1" })
+        {
+            pictures.AddImage(name, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg=="), new System.Numerics.Vector2(0.5f, 0.5f));
+        }
+
+        File.WriteAllBytes(Path.Combine(Bundles.Root, ABPathConst.AB_HOTASSET), pictures.ToEncipheredBytes(Carrom.Tests.Core.Bundles.PackagedBundles.Settings.Key));
+        HotAssetHelper.GetInstance().hotAssetBundle = Carrom.Core.Bundles.AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_HOTASSET);
+        try
+        {
+            var frame = Home();
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, new NetworkRechargePackSucceedEventArgs { UserID = UserId, PackID = RechargePackIDEnum.KickoffPack });
+            Seconds(1f);
+            var shown = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Core.UI.Rewards.GetProps>(includeInactive: true));
+            Assert.Equal([1001, 8001], shown.Shown.Select(s => s.Record.propId).Order());
+            Assert.Empty(Popups.SceneObject.GetComponentsInChildren<Carrom.Core.UI.Rewards.GetProps>(includeInactive: true));
+        }
+        finally
+        {
+            HotAssetHelper.GetInstance().hotAssetBundle = null;
+            RechargePackMgr.GetInstance().Reset();
+        }
+    }
 }

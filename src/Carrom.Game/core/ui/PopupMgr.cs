@@ -1,4 +1,5 @@
 using Carrom.Core.Bundles;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Core.UI;
@@ -32,6 +33,16 @@ public sealed class PopupMgr : Component
 
     /// <summary>The manager of the current scene; set when one wakes, never cleared.</summary>
     public static PopupMgr? Instance { get; private set; }
+
+    /// <summary>The manager of <paramref name="host"/>'s scene, or null when that scene has none alive.</summary>
+    public static PopupMgr? LiveOn(Host host) => Instance is { IsDestroyed: false } live && live.Host == host ? live : null;
+
+    /// <summary>The manager of <paramref name="owner"/>'s scene, or one added on <paramref name="owner"/> when the scene has none.</summary>
+    public static PopupMgr For(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return LiveOn(owner.Host) ?? owner.GetOrAddComponent<PopupMgr>();
+    }
 
     /// <summary>The bundle and template of each kind, by class name.</summary>
     public IReadOnlyDictionary<string, (string Bundle, string Template)> Kinds => _popupAssetNameDic;

@@ -588,7 +588,7 @@ public sealed class AssetsMgrBehaviour : LobbyTab
         {
             if (view?.SceneObject.RectTransform is { } rect)
             {
-                AssetsMgrScene.SetBottom(rect, AdMgr.AdLobbyHeight);
+                AssetsMgrScene.SetBottom(rect, AdMgr.LobbyBannerBand);
             }
         }
     }

@@ -40,7 +40,7 @@ public sealed class ChestMonitor : Component
         OpenChestCount++;
         // The chest screen opens above every scene: without a popup manager of this host the monitor's own
         // kept-alive object becomes one.
-        var popups = PopupMgr.Instance is { IsDestroyed: false } live && live.Host == Host ? live : SceneObject.GetOrAddComponent<PopupMgr>();
+        var popups = PopupMgr.For(SceneObject);
         ChestTemplates.Register(popups.Host.Templates);
         try
         {

@@ -75,7 +75,7 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     /// </summary>
     public void PopDailyGift(Carrom.Engine.Scene.SceneObject? parent = null)
     {
-        if (_queryCache is { Code: 0 } gift && (parent is not null || Carrom.Core.UI.PopupMgr.Instance is { IsDestroyed: false }))
+        if (_queryCache is { Code: 0 } gift && (parent is not null || Carrom.Core.UI.PopupMgr.LiveOn(Carrom.Engine.Host.Current) is not null))
         {
             _queryCache = null;
             DailyGiftPopup.Open(parent, gift);

@@ -62,7 +62,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         }
 
         DailyGiftPopup popup;
-        if (parent is null && PopupMgr.Instance is { IsDestroyed: false } mgr && mgr.Host == host)
+        if (parent is null && PopupMgr.LiveOn(host) is { } mgr)
         {
             popup = mgr.Open<DailyGiftPopup>(data);
         }
@@ -189,7 +189,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         var list = reply.AwardItems.Select(a => new GetPropItemInfo { propId = a.Type, num = a.Count }).ToList();
         ChestMonitor.Instance.AutoPop = false;
         var data = new CongratulationsBehaviourData { list = list };
-        if (PopupMgr.Instance is { IsDestroyed: false } mgr && mgr.Host == Host)
+        if (PopupMgr.LiveOn(Host) is { } mgr)
         {
             mgr.Open<CongratulationsBehaviour>(data);
         }

@@ -44,7 +44,7 @@ public static class EconomyPopupTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         Register(parent.Host.Templates);
-        if (PopupMgr.Instance is { IsDestroyed: false } popups && popups.Host == parent.Host)
+        if (PopupMgr.LiveOn(parent.Host) is { } popups)
         {
             return popups.Open<T>(data);
         }

@@ -173,7 +173,7 @@ public sealed class IAPMgr : Singleton<IAPMgr>
     {
         ArgumentNullException.ThrowIfNull(onClose);
         var host = Host.Current;
-        if (Core.UI.PopupMgr.Instance is not { IsDestroyed: false } mgr || mgr.Host != host)
+        if (Core.UI.PopupMgr.LiveOn(host) is not { } mgr)
         {
             var holder = new Engine.Scene.SceneObject(host, nameof(Core.UI.PopupMgr));
             holder.DontDestroyOnLoad();

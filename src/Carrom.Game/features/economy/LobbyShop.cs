@@ -430,7 +430,7 @@ public sealed class LobbyShop : LobbyTab
 
     private void ApplyBottomOffset()
     {
-        BottomOffset = AdMgr.AdLobbyHeight + BottomOffsetExtra;
+        BottomOffset = AdMgr.LobbyBannerBand + BottomOffsetExtra;
 
         // The view hangs below the top bar; its bottom edge stays clear of the banner and the bottom bar.
         if (scrollView?.SceneObject.RectTransform is { } rect && rect.Parent is RectTransform page && page.Size.Y > 0)

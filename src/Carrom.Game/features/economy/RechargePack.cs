@@ -65,7 +65,7 @@ public sealed class RechargePack : RechargePackBase
     /// <summary>Shows what the granted <paramref name="pack"/> held in the got-props popup (nothing for a pack the list lacks); logs 30350 in every case.</summary>
     public static void OpenCompleted(RechargePackIDEnum pack)
     {
-        if (RechargePackMgr.GetInstance().GetPackConfig(pack) is { Items.Count: > 0 } config && PopupMgr.Instance is { IsDestroyed: false } mgr)
+        if (RechargePackMgr.GetInstance().GetPackConfig(pack) is { Items.Count: > 0 } config && PopupMgr.LiveOn(Carrom.Engine.Host.Current) is { } mgr)
         {
             var list = config.Items.Select(i => new ShowPropsInfo { type = i.Type, image = i.Image, desc = i.Desc, num = i.Num, propId = i.Id }).ToList();
             mgr.Open<GetProps>(new GetPropsData { list = list });

@@ -55,7 +55,7 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
     {
         ArgumentNullException.ThrowIfNull(parent);
         FreeTaskTemplates.Register(parent.Host.Templates);
-        if (PopupMgr.Instance is { IsDestroyed: false } popups && popups.Host == parent.Host)
+        if (PopupMgr.LiveOn(parent.Host) is { } popups)
         {
             return popups.Open<BankruptFreeCoinBehaviour>(data, PopupGrade.One);
         }
@@ -89,7 +89,7 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
 
         ConfigActionLog.LogAction(AdCollectAction);
         var data = new RewardADPlayerData { scene = AdController.AdRewardedShowScenes.BankruptFreeCoinDouble, adMobRewardedUnit = AdMobRewarded.AdMobRewardedUnit.DEFAULT, waitingWhenNoAdLoaded = true };
-        if (PopupMgr.Instance is { IsDestroyed: false } popups && popups.Host == Host)
+        if (PopupMgr.LiveOn(Host) is { } popups)
         {
             popups.Open<RewardADPlayerBehaviour>(data);
             return;
@@ -206,7 +206,7 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
         _awardCoin = reply.FreeCoin;
         _awaitingCongratulations = true;
         var data = new CongratulationsBehaviourData { list = [new GetPropItemInfo { propId = CoinPropId, num = reply.FreeCoin }] };
-        if (PopupMgr.Instance is { IsDestroyed: false } popups && popups.Host == Host)
+        if (PopupMgr.LiveOn(Host) is { } popups)
         {
             popups.Open<CongratulationsBehaviour>(data);
         }

@@ -62,7 +62,7 @@ public sealed class MissionLevelUpPopup : PopupWinBase
         }
 
         MissionTemplates.Register(parent.Host.Templates);
-        _current = PopupMgr.Instance is { IsDestroyed: false } mgr && mgr.Host == parent.Host
+        _current = PopupMgr.LiveOn(parent.Host) is { } mgr
             ? mgr.Open<MissionLevelUpPopup>()
             : UiTemplates.InstantiatePopup(parent, Core.ABPathConst.AB_MISSION, TemplateName, MissionTemplates.BuildLevelUpPopup).GetComponent<MissionLevelUpPopup>()!;
         return _current;
@@ -133,7 +133,7 @@ public sealed class MissionLevelUpPopup : PopupWinBase
         {
             list = [.. reply.AwardItems.Select(a => new GetPropItemInfo { propId = a.PropId, num = a.Count })],
         };
-        if (PopupMgr.Instance is { IsDestroyed: false } mgr && mgr.Host == Host)
+        if (PopupMgr.LiveOn(Host) is { } mgr)
         {
             mgr.Open<CongratulationsBehaviour>(data);
         }

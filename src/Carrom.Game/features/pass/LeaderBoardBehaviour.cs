@@ -257,8 +257,9 @@ public sealed class LeaderBoardBehaviour : LobbyTab
         {
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, -AdMgr.AdLobbyHeight);
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, AdMgr.AdLobbyHeight / 2);
+            var band = AdMgr.LobbyBannerBand;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, -band);
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, band / 2);
         }
     }
 
@@ -503,7 +504,7 @@ public sealed class LeaderBoardBehaviour : LobbyTab
         }
 
         var data = new CongratulationsBehaviourData { list = ClaimList(reply) };
-        var popups = PopupMgr.Instance is { IsDestroyed: false } live && live.Host == Host ? live : SceneObject.GetOrAddComponent<PopupMgr>();
+        var popups = PopupMgr.For(SceneObject);
         popups.Open<CongratulationsBehaviour>(data, PopupGrade.One);
     }
 

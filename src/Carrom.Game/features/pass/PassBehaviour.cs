@@ -557,7 +557,7 @@ public sealed class PassBehaviour : AnonymityTweenBehaviour
     private void OpenCongratulations(List<GetPropItemInfo> list, bool popAd)
     {
         var data = new CongratulationsBehaviourData { list = list, popPassAdReward = popAd };
-        var popups = PopupMgr.Instance is { IsDestroyed: false } live && live.Host == Host ? live : SceneObject.GetOrAddComponent<PopupMgr>();
+        var popups = PopupMgr.For(SceneObject);
         popups.Open<CongratulationsBehaviour>(data, PopupGrade.One);
     }
 

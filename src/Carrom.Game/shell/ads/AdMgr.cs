@@ -65,6 +65,12 @@ public sealed class AdMgr : Singleton<AdMgr>
     /// <summary>The banner space the lobby keeps, design units: the banner's height held to 120..140.</summary>
     public static float AdLobbyHeight { get; private set; } = DefaultAdLobbyHeight;
 
+    /// <summary>
+    /// The band the lobby's screens keep free at the bottom, design units: <see cref="AdLobbyHeight"/> while the
+    /// default banner is on screen, else none, so without a banner the screens reach the bottom edge.
+    /// </summary>
+    public static float LobbyBannerBand => GetInstance().IsBannerShown() ? AdLobbyHeight : 0f;
+
     /// <summary>Holds on interstitials; while 1 or more a request shows nothing (and still answers).</summary>
     public int banInterstitialAdNum
     {

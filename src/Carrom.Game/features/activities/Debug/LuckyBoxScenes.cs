@@ -13,7 +13,7 @@ namespace Carrom.Features.Activities.Debug;
 /// Debug scenes of the lucky box without a server, fed with canned replies through the manager's own handlers:
 /// the entrance over the lobby (with its play button, or counting down), and the game screen played by a small
 /// script to a level's landed boxes, a bomb, a revealed prize, five prize kinds, the two confirmations, the rules
-/// and the prizes' congratulations.
+/// and the prizes' congratulations. The lobby the screen leaves for is the showcase lobby, as a logged-on guest.
 /// </summary>
 public static class LuckyBoxScenes
 {
@@ -51,6 +51,8 @@ public static class LuckyBoxScenes
             }
         }
 
+        // The wallet belongs to a logged-on guest: without one the gems read 0 and the bomb cannot be paid.
+        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
         GlobalInfo.Instance.userAsset ??= new UserAsset
         {
             Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 50_000 } },
@@ -85,6 +87,8 @@ public static class LuckyBoxScenes
 
     private static void Game(Host host, Action<LuckyBoxBehaviour> script)
     {
+        // The screen leaves for the lobby, which has no server here either: it is the showcase lobby, online.
+        LobbyOnline.Showcase = true;
         Items();
         var box = LuckyBoxMgr.GetInstance();
         box.NetworkLuckyBoxStateResponse(new LuckyBoxStateResp { FreeCount = 1, PaidCount = 1 });

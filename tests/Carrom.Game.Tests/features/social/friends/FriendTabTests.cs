@@ -352,7 +352,7 @@ public sealed class FriendTabTests : IDisposable
     public void TheListAndTheAskButtonSitAboveTheBannerBand()
     {
         _t.Show();
-        var band = Carrom.Shell.Ads.AdMgr.AdLobbyHeight;
+        var band = Carrom.Shell.Ads.AdMgr.LobbyBannerBand;
 
         Assert.Equal(band + 205, Tab.btnAskForSpins!.SceneObject.RectTransform!.AnchoredPosition.Y);
         Assert.Equal(band + 209, Tab.aniAskForSpins!.RectTransform!.AnchoredPosition.Y);

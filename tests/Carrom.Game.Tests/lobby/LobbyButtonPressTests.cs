@@ -33,6 +33,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         // The home as a hall link with a user shows it: the cover down, the assist server out of reach, every
         // feature of the columns unlocked.
         LobbyOnline.Showcase = true;
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().Reset();
         Settings.SetString(LobbyGuideMgr.CacheKey, "5|5|5|5|5");
         LobbyGuideMgr.GetInstance().LoadCache();
     }

@@ -37,7 +37,7 @@ public sealed class BannerClearance : Component
         var home = _placed ?? new Vector3(panel.AnchoredPosition, panel.LocalScale.X);
         _placed = home;
         var height = screen.Rect.Height;
-        var banner = Carrom.Shell.Ads.AdMgr.GetInstance().IsBannerShown() ? Carrom.Shell.Ads.AdMgr.AdHeight + BannerGap : 0f;
+        var banner = CoreLinks.AdBanner?.BottomHeight is > 0 and var ad ? ad + BannerGap : 0f;
         var bottom = home.Y - panel.SizeDelta.Y * home.Z / 2;
         if (banner == 0 || bottom >= -height / 2 + banner)
         {

@@ -126,6 +126,30 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Carrom.Core.State.GlobalInfo.Instance.tmpChangeNickName = "";
     }
 
+    [Fact]
+    public void The_friends_tabs_share_ask_for_spins_and_search_answer_each_press()
+    {
+        var frame = Enter();
+        Press(frame.bottomBehaviour!.bottomButtons[(int)EButtonType.Social - 1].SceneObject);
+        Seconds(0.6f);
+        var social = frame.SceneObject.Find("LobbySocial/LobbySocial")!;
+
+        Press(social.Find("Canvas/Header/BtnShare")!);
+        Assert.Equal(I18nMgr.GetInstance().GetValue(Carrom.Core.Util.Utility.ShareFailedKey), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+
+        Press(social.Find("Canvas/BtnAskForSpins")!);
+        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+
+        Press(social.Find("Canvas/Header/BtnFindFriends")!);
+        Seconds(0.6f);
+        var field = social.Find("Canvas/FindFriendsPage/IdField")!;
+        Press(field);
+        Host.Script().Enqueue(InputSnapshot.Idle with { PointerPosition = Centre(field), TypedText = "9601" });
+        Frames();
+        Press(social.Find("Canvas/FindFriendsPage/BtnSearch")!);
+        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip, MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+    }
+
     private LobbyFrameLauncher Enter()
     {
         Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(null);

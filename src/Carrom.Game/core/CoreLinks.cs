@@ -49,6 +49,9 @@ public interface IAdBannerBan
     /// <summary>Whether an ad banner shows at the top of the screen now.</summary>
     bool ShownAtTop { get; }
 
+    /// <summary>Reference pixels an ad banner along the bottom of the screen takes now; 0 without one.</summary>
+    float BottomHeight { get; }
+
     /// <summary>Takes one ban on the ad banner.</summary>
     void Ban();
 

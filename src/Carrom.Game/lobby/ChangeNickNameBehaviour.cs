@@ -82,6 +82,12 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
             return;
         }
 
+        if (LobbyClient.Instance is not { } hall || !hall.IsOpened())
+        {
+            // The new name goes through the hall: without its link the player reads why the name stays.
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, Carrom.Features.Economy.AssetsMgr.NetworkErrorTip, Carrom.Features.Economy.AssetsMgr.LinkTipSeconds);
+        }
+
         LobbyClient.Instance?.RequestChangeNickName(newNickName);
         GlobalInfo.Instance.tmpChangeNickName = newNickName;
         CloseWin(SceneObject.Destroy);

@@ -82,7 +82,7 @@ public sealed class LobbyFrameLauncher : Component
     public void CheckOffline()
     {
         var online = LobbyOnline.IsOnline(LobbyClient.Instance);
-        _lobbyNoNetwork?.SceneObject.SetActive(!online);
+        Cover(online);
         if (!online && lobbyPop is not null)
         {
             foreach (var child in lobbyPop.Transform.Children.ToArray())
@@ -91,6 +91,11 @@ public sealed class LobbyFrameLauncher : Component
             }
         }
     }
+
+    // The item screen the profile's Striker, Pucks and Board buttons open stays in sight without a link, with the
+    // tab bar below it; the cover comes back once the player leaves it for another tab.
+    private void Cover(bool online) =>
+        _lobbyNoNetwork?.SceneObject.SetActive(!online && !(ReferenceEquals(_currentShow, _lobbyTheme) && toMainScene?.frowWhere == ToMainScene.FrowWhere.PlayerInfoScene));
 
     protected override void Awake()
     {
@@ -134,6 +139,7 @@ public sealed class LobbyFrameLauncher : Component
         LobbyMgr.GetInstance().toMainScene = toMainScene;
         _currentShow = _lobbyHome;
         OpenFirstTab(toMainScene?.toWhere ?? ToMainScene.ToWhere.LobbyHome);
+        Cover(LobbyOnline.IsOnline(LobbyClient.Instance));
         _startDelayTween = this.DelayedCall(FirstShowDelay, () =>
         {
             _startDelayTween = null;
@@ -219,6 +225,7 @@ public sealed class LobbyFrameLauncher : Component
         }
 
         _currentShow = chosen;
+        Cover(LobbyOnline.IsOnline(LobbyClient.Instance));
         chosen.OnShown();
     }
 

@@ -54,6 +54,8 @@ public static class GameLinks
     {
         public bool ShownAtTop => AdMgr.GetInstance() is var ads && ads.IsBannerShown() && ads.TopAdPosition == BannerPosition.Top;
 
+        public float BottomHeight => AdMgr.GetInstance() is var ads && ads.IsBannerShown() && ads.TopAdPosition != BannerPosition.Top ? AdMgr.AdHeight : 0f;
+
         public void Ban() => AdMgr.GetInstance().BanBannerAd();
 
         public void Lift() => AdMgr.GetInstance().UnBanBannerAd();

@@ -22,13 +22,14 @@ public sealed class ChangeNickNamePopupTests : LobbyFixture
         base.Dispose();
     }
 
-    // The name typed (null: never edited); whether it is sent, whether the popup stays, the tip.
+    // The name typed (null: never edited); whether it is sent, whether the popup stays, the tip (a name sent
+    // with no hall link open says why it stays as it is).
     [Theory]
     [InlineData(null, false, false, "")]
     [InlineData("   ", false, false, "")]
-    [InlineData("abcdefghijklmnopqrst", true, false, "")]
+    [InlineData("abcdefghijklmnopqrst", true, false, "Tip_Network_Error 3")]
     [InlineData("abcdefghijklmnopqrstu", false, true, "Tip_Invalid_Nickname 2")]
-    [InlineData("\U0001F600abcdefghijklmnopqr", true, false, "")]
+    [InlineData("\U0001F600abcdefghijklmnopqr", true, false, "Tip_Network_Error 3")]
     [InlineData("\U0001F600abcdefghijklmnopqrs", false, true, "Tip_Invalid_Nickname 2")]
     public void A_name_is_sent_only_when_it_is_not_blank_and_fits_20_units(string? typed, bool sent, bool stays, string tip)
     {

@@ -62,6 +62,42 @@ public sealed class OfflineLobbyRoadTests : LobbyFixture
         Assert.Null(Find<LobbyFrameLauncher>());
     }
 
+    [Theory]
+    [InlineData("ButtonStriker", 5)]
+    [InlineData("ButtonPuck", 6)]
+    [InlineData("ButtonBoard", 10)]
+    public void TheProfilesItemButtonsShowTheItemScreenOnTheirPageAndTheHomeTabBringsTheCoverBack(string button, int type)
+    {
+        var tips = new List<string>();
+        Carrom.Core.DuzoEventCenter.GetInstance().AddListener<string, float>(Carrom.Core.DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
+        var lobby = OpenLobby(null);
+        Press(lobby.SceneObject.Find("LobbyTop/" + LobbyTopBehaviour.Root + "ImageAvatar")!);
+        Frames(3);
+        var profile = Find<UserInformationBehaviour>()!;
+        Press(profile.SceneObject.GetComponentsInChildren<Carrom.Engine.UI.Button>().Single(b => b.SceneObject.Name == button).SceneObject);
+        Frames(3);
+
+        var frame = Find<LobbyFrameLauncher>()!;
+        Seconds(0.6f);
+        Assert.False(frame.IsOffline);
+        Assert.Same(frame.TabOf(LobbyBottomButton.EButtonType.Theme), frame.CurrentShow);
+        Assert.Equal(type, GlobalInfo.Instance.selectedAssetType);
+        Assert.Contains(Carrom.Core.MgrBase<Carrom.Features.Economy.AssetsMgr>.NetworkErrorTip, tips);
+
+        Press(frame.bottomBehaviour!.bottomButtons[(int)LobbyBottomButton.EButtonType.Home - 1].SceneObject);
+        Seconds(0.6f);
+        Assert.True(frame.IsOffline);
+    }
+
+    private void Press(SceneObject target)
+    {
+        var at = Carrom.Engine.UI.UiSpace.ScreenRect(target.RectTransform!, Host.MainCamera).Center;
+        Carrom.Engine.HeadlessHost.Script(Host).PointerDown(at);
+        Frames();
+        Carrom.Engine.HeadlessHost.Script(Host).PointerUp(at);
+        Frames();
+    }
+
     private LobbyFrameLauncher OpenLobby(ToMainScene? record)
     {
         ToScene.ToMainScene(record);

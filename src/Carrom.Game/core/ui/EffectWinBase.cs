@@ -48,7 +48,12 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
 
     public void OnBackKeyEnter() => OnImageBgClick();
 
-    void IWinContentIn.OnWinContentInCompleted() => OnWinContentInCompleted();
+    void IWinContentIn.OnWinContentInCompleted()
+    {
+        // The in-animation has put the panel in its place: from there it keeps clear of the banner.
+        SceneObject.GetComponent<BannerClearance>()?.Settled();
+        OnWinContentInCompleted();
+    }
 
     public void SetPopupData(IPopupData? data) => Data = data;
 
@@ -93,13 +98,11 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
     /// <summary>The creation step: links the effect, wires the background, joins the back-key stack, finds the canvas.</summary>
     protected virtual void OnCreated()
     {
-        if (effectWinBehaviour is null)
+        // A window that added its own effect is told when the effect's in-animation ends as well.
+        effectWinBehaviour ??= SceneObject.GetComponent<EffectWinBehaviour>();
+        if (effectWinBehaviour is not null)
         {
-            effectWinBehaviour = SceneObject.GetComponent<EffectWinBehaviour>();
-            if (effectWinBehaviour is not null)
-            {
-                effectWinBehaviour.winContentIn = this;
-            }
+            effectWinBehaviour.winContentIn ??= this;
         }
 
         if (WinSupportClose)
@@ -148,6 +151,7 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
     {
         OnStarted();
         WireFrameClose();
+        SceneObject.GetOrAddComponent<BannerClearance>();
     }
 
     // The frame's close button, when the window left it unwired, closes the window as its background does; a

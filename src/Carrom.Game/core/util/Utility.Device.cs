@@ -172,6 +172,7 @@ public static partial class Utility
         if (settings is null || settings.appStoreListingUrl.Length == 0 || id.Length == 0)
         {
             Log.Warning("No store address or package id is set in the client settings; the store page is not opened.");
+            ShowNotice(PageNotAvailableKey);
             return;
         }
 

@@ -88,13 +88,20 @@ public sealed class DeviceActionsTests : IDisposable
     [Theory]
     [InlineData("", "carrom.light")]
     [InlineData("https://store.test/store/apps/details", "")]
-    public void AStorePageWithoutItsSettingsOpensNothing(string listing, string package)
+    public void AStorePageWithoutItsSettingsOpensNothingAndSaysThePageIsNotAvailable(string listing, string package)
     {
+        using var bundles = new Carrom.Tests.Core.Bundles.PackagedBundles();
+        bundles.Write(Carrom.Core.ABPathConst.AB_COMMON);
+        bundles.Install(_host);
+        Carrom.Core.UI.Templates.UiTemplates.Register(_host.Templates);
         ClientSettings.Current = Settings(listing: listing, flickdeck: package);
 
         Utility.OpenFlickdeck();
+        _host.RunFrame(1f / 60);
 
         Assert.Empty(_opener.Opened);
+        var toast = Carrom.Core.UI.InternalBanner.Instance.CurrentItem(Carrom.Core.UI.InternalBannerSortConst.Toast)?.Content as Carrom.Core.UI.ToastBanner;
+        Assert.Equal(I18nMgr.GetInstance().GetValue(Utility.PageNotAvailableKey), toast?.Toast);
     }
 
     [Fact]

@@ -37,7 +37,6 @@ public abstract class ChatDialogBehaviour : EffectWinBase
     public const float ScrollDelaySeconds = 0.2f;
 
     private static bool _templateHeld;
-    private bool _listensToBanner;
 
     /// <summary>The text taken from the input when editing last ended; what the send button sends.</summary>
     protected string _inputStr = "";
@@ -172,20 +171,13 @@ public abstract class ChatDialogBehaviour : EffectWinBase
         }
     }
 
-    /// <summary>Reference pixels kept between the panel's lowest buttons and the banner.</summary>
-    public const float BannerGap = 10f;
-
-    /// <summary>The first showing: the opener's sorting, and the panel above the banner.</summary>
+    /// <summary>The first showing: the opener's sorting.</summary>
     protected override void OnStarted()
     {
         if (_canvas is null)
         {
             return;
         }
-
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, KeepAboveBanner);
-        _listensToBanner = true;
-        KeepAboveBanner();
 
         if (_customSortingOrder > 0)
         {
@@ -200,44 +192,14 @@ public abstract class ChatDialogBehaviour : EffectWinBase
         }
     }
 
-    /// <summary>The panel has slid in to the middle: it rises above the banner from there.</summary>
-    protected override void OnWinContentInCompleted()
-    {
-        base.OnWinContentInCompleted();
-        KeepAboveBanner();
-    }
-
     /// <summary>When the window is destroyed: drops the template and closes the bundle (the offline kind runs it).</summary>
     protected virtual void OnDestroyed()
     {
-        if (_listensToBanner)
-        {
-            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, KeepAboveBanner);
-            _listensToBanner = false;
-        }
-
         _templateHeld = false;
         AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_CUSTOMERSERVICE);
     }
 
     protected override void OnDestroy() => OnDestroyed();
-
-    // Once in, the panel rises by what the banner along the screen's bottom would cover of it, so its send,
-    // input and chat-app buttons stay clear; without a banner it sits in the middle.
-    private void KeepAboveBanner()
-    {
-        if (SceneObject.Find("Canvas/wincontent")?.RectTransform is not { } panel || _canvas?.SceneObject.RectTransform is not { } screen)
-        {
-            return;
-        }
-
-        // The room above the banner; a panel taller than that is drawn smaller, centred in it.
-        var banner = Carrom.Shell.Ads.AdMgr.GetInstance().IsBannerShown() ? Carrom.Shell.Ads.AdMgr.AdHeight + BannerGap : 0f;
-        var room = screen.Rect.Height - banner;
-        var scale = panel.SizeDelta.Y > room ? room / panel.SizeDelta.Y : 1f;
-        panel.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
-        panel.AnchoredPosition = panel.AnchoredPosition with { Y = banner / 2 };
-    }
 
     private static void Subscribe(SceneObject? win, string path, Action action)
     {

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
+using Carrom.Engine;
+using Carrom.Engine.Input;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+using Carrom.Lobby;
+using Carrom.Testing;
+using EButtonType = Carrom.Lobby.LobbyBottomButton.EButtonType;
+
+namespace Carrom.Tests.Lobby;
+
+/// <summary>
+/// The lobby's buttons pressed with the pointer, as a player presses them, with no assist link open: each does
+/// what it is for, and where that needs the servers the network tip says why nothing more comes.
+/// </summary>
+public sealed class LobbyButtonPressTests : LobbyFixture
+{
+    private const string Top = "LobbyTop/" + LobbyTopBehaviour.Root;
+    private const string HomeCanvas = "LobbyHome/LobbyHome/Canvas/";
+
+    private readonly List<string> _tips = [];
+    private readonly List<string> _waits = [];
+
+    public LobbyButtonPressTests()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => _tips.Add(key));
+        events.AddListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, _ => _waits.Add("spinner"));
+
+        // The home as a hall link with a user shows it: the cover down, the assist server out of reach, every
+        // feature of the columns unlocked.
+        LobbyOnline.Showcase = true;
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().Reset();
+        Settings.SetString(LobbyGuideMgr.CacheKey, "5|5|5|5|5");
+        LobbyGuideMgr.GetInstance().LoadCache();
+    }
+
+    public override void Dispose()
+    {
+        LobbyOnline.Showcase = false;
+        Settings.DeleteKey(LobbyGuideMgr.CacheKey);
+        LobbyGuideMgr.GetInstance().LoadCache();
+        base.Dispose();
+    }
+
+    // The button pressed; the tip the player reads (none: no tip); whether the wait with its close button shows.
+    [Theory]
+    [InlineData(Top + "ImageCoin/ButtonCoinAdd", MgrBase<Carrom.Features.Economy.RechargePackMgr>.NetworkErrorTip, false)]
+    [InlineData(HomeCanvas + "LobbyHomePeakshotBut", MgrBase<Carrom.Features.PeakShot.PeakShotMgr>.NetworkErrorTip, true)]
+    [InlineData(HomeCanvas + "LobbyRightFunctions/ButtonSpin", MgrBase<Carrom.Features.Activities.UserSpinMgr>.NetworkErrorTip, true)]
+    [InlineData(HomeCanvas + "LobbyLeftFunctions/ButtonSeason", MgrBase<Carrom.Features.Pass.PassMgr>.NetworkErrorTip, false)]
+    public void A_press_that_needs_the_servers_says_so_beside_its_own_reaction(string path, string tip, bool waits)
+    {
+        var frame = Enter();
+
+        Press(frame.SceneObject.Find(path)!);
+        Seconds(0.6f);
+
+        Assert.Equal([tip], _tips);
+        Assert.Equal(waits, _waits.Count > 0);
+        if (path.EndsWith("ButtonCoinAdd", StringComparison.Ordinal))
+        {
+            Assert.Same(frame.TabOf(EButtonType.Shop), frame.CurrentShow);
+        }
+    }
+
+    [Fact]
+    public void The_coin_plus_on_the_offline_cover_still_says_why_the_shop_is_empty()
+    {
+        LobbyOnline.Showcase = false;
+        var frame = Enter();
+        Assert.True(frame.IsOffline);
+
+        Press(frame.SceneObject.Find(Top + "ImageCoin/ButtonCoinAdd")!);
+        Seconds(0.6f);
+
+        Assert.Equal([MgrBase<Carrom.Features.Economy.RechargePackMgr>.NetworkErrorTip], _tips);
+    }
+
+    [Fact]
+    public void The_league_entry_tells_the_player_when_its_page_cannot_open()
+    {
+        var frame = Enter();
+        var league = frame.SceneObject.Find(HomeCanvas + "LobbyTessaro")!;
+        league.SetActive(true);
+
+        Press(league);
+        Frames(2);
+
+        Assert.Contains(LobbyTessaro.ClickAction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 1", Actions());
+        Assert.NotNull((InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+    }
+
+    [Fact]
+    public void The_gem_counter_is_a_counter_that_follows_the_balance_and_takes_no_press()
+    {
+        var frame = Enter();
+        var gem = frame.SceneObject.Find(Top + "ImageGem")!;
+        Assert.Empty(gem.GetComponentsInChildren<Button>(includeInactive: true));
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_GEM_UPDATE, 40L, 0f, 0f);
+        Seconds(0.5f);
+        Assert.Equal("40", gem.Find("TextGem")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_nickname_ok_without_the_hall_link_keeps_its_reaction_and_says_why_the_name_stays()
+    {
+        Enter();
+        var popup = ChangeNickNameBehaviour.Open(Pop);
+        Frames(2);
+        var field = popup.SceneObject.Find("Canvas/wincontent/Input/InputField")!;
+        Press(field);
+        Host.Script().Enqueue(InputSnapshot.Idle with { PointerPosition = Centre(field), TypedText = "Ravi" });
+        Frames();
+
+        Press(popup.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
+        Seconds(1f);
+
+        Assert.Equal("Ravi", Carrom.Core.State.GlobalInfo.Instance.tmpChangeNickName);
+        Assert.True(popup.SceneObject.IsDestroyed);
+        Assert.Equal([MgrBase<Carrom.Features.Economy.AssetsMgr>.NetworkErrorTip], _tips);
+        Carrom.Core.State.GlobalInfo.Instance.tmpChangeNickName = "";
+    }
+
+    [Fact]
+    public void The_friends_tabs_share_ask_for_spins_and_search_answer_each_press()
+    {
+        var frame = Enter();
+        Press(frame.bottomBehaviour!.bottomButtons[(int)EButtonType.Social - 1].SceneObject);
+        Seconds(0.6f);
+        var social = frame.SceneObject.Find("LobbySocial/LobbySocial")!;
+
+        Press(social.Find("Canvas/Header/BtnShare")!);
+        Assert.Equal(I18nMgr.GetInstance().GetValue(Carrom.Core.Util.Utility.ShareFailedKey), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+
+        Press(social.Find("Canvas/BtnAskForSpins")!);
+        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+
+        Press(social.Find("Canvas/Header/BtnFindFriends")!);
+        Seconds(0.6f);
+        var field = social.Find("Canvas/FindFriendsPage/IdField")!;
+        Press(field);
+        Host.Script().Enqueue(InputSnapshot.Idle with { PointerPosition = Centre(field), TypedText = "9601" });
+        Frames();
+        Press(social.Find("Canvas/FindFriendsPage/BtnSearch")!);
+        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip, MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+    }
+
+    private LobbyFrameLauncher Enter()
+    {
+        Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(null);
+        var frame = LobbyFrameScene.Build(Host);
+        Seconds(0.6f);
+        _tips.Clear();
+        _waits.Clear();
+        return frame;
+    }
+
+    private Vector2 Centre(SceneObject target) => UiSpace.ScreenRect(target.RectTransform!, Host.MainCamera).Center;
+
+    // A press and a release on the middle of the button, a frame each.
+    private void Press(SceneObject target)
+    {
+        var at = Centre(target);
+        Host.Script().PointerDown(at);
+        Frames();
+        Host.Script().PointerUp(at);
+        Frames();
+    }
+}

@@ -358,7 +358,7 @@ public static class GameRoad
         }
 
         // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none
-        // is left), of a length between half and all of the longest.
+        // is left; anywhere ahead when the chosen piece lies behind), of a length between half and all of the longest.
         private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair, EnumPuckColour colour)
         {
             var from = shoter.ShooterPosition();
@@ -369,7 +369,10 @@ public static class GameRoad
             var aim = pieces.Count == 0 ? forward : Vector2.Normalize(ToBoard(board, pieces[random.Next(0, pieces.Count)].Transform.Position) - from);
             if (Vector2.Dot(aim, forward) < 0.2f)
             {
-                aim = forward;
+                // Nothing to aim at ahead: a pull anywhere across the forward half, so rebounds off the cushions
+                // reach the pieces behind the baseline instead of the same straight shot turn after turn.
+                var turn = (float)((random.NextDouble() * 2) - 1) * 1.35f;
+                aim = Vector2.Normalize(new Vector2((forward.X * MathF.Cos(turn)) - (forward.Y * MathF.Sin(turn)), (forward.X * MathF.Sin(turn)) + (forward.Y * MathF.Cos(turn))));
             }
 
             var length = shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble()));

@@ -34,7 +34,9 @@ public sealed class EmailMgrTests : IDisposable
     {
         client.RequestReadEmail(new OperateEmailRequest { emailId = -1 });
         var markers = _f.MailCalls().Count(IsMarker) + 1;
-        _f.Hall.PumpUntil(() => _f.MailCalls().Count(IsMarker) >= markers, "the marker call");
+        _f.Hall.Link.PumpUntil(
+            () => _f.MailCalls().Count(IsMarker) >= markers,
+            () => $"the marker call (link open: {client.IsOpened()}; last lines logged: {string.Join(" | ", _f.Hall.LogLines.TakeLast(6))})");
         var calls = _f.MailCalls();
         var fresh = calls.Skip(_seen).Where(c => !IsMarker(c)).ToList();
         _seen = calls.Count;

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Carrom.Testing.Net;
+using Carrom.Testing.Online;
 using Game.Carrom;
 
 namespace Carrom.Tests.Online;
@@ -136,7 +136,7 @@ public sealed class TwoClientMatchTests
         Assert.StartsWith("result You won ", a.Lines[^1], StringComparison.Ordinal);
     }
 
-    private static void Until(Func<bool> condition, string what, ClientRun a, ClientRun b)
+    private static void Until(Func<bool> condition, string what, LineProcess a, LineProcess b)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -150,67 +150,15 @@ public sealed class TwoClientMatchTests
         }
     }
 
-    /// <summary>One client process and what it wrote.</summary>
-    private sealed class ClientRun : IDisposable
+    /// <summary>Starts one client process; its lines are read as they come.</summary>
+    private static class ClientRun
     {
-        private readonly Process _process;
-        private readonly ConcurrentQueue<string> _lines = new();
-
-        private ClientRun(Process process)
-        {
-            _process = process;
-            _process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line)
-                {
-                    _lines.Enqueue(line);
-                }
-            };
-            _process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line)
-                {
-                    _lines.Enqueue("stderr " + line);
-                }
-            };
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public IReadOnlyList<string> Lines => [.. _lines];
-
-        public bool Exited => _process.HasExited;
-
-        public int ExitCode => _process.ExitCode;
-
-        public static ClientRun Start(int port, int userId, params string[] shots)
+        public static LineProcess Start(int port, int userId, params string[] shots)
         {
             var tool = Path.Combine(AppContext.BaseDirectory, "Carrom.Online.ClientRun.dll");
             Assert.True(File.Exists(tool), $"the client runner is built beside the tests: {tool}");
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-            var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(tool);
-            start.ArgumentList.Add(port.ToString(CultureInfo.InvariantCulture));
-            start.ArgumentList.Add(userId.ToString(CultureInfo.InvariantCulture));
-            foreach (var shot in shots)
-            {
-                start.ArgumentList.Add(shot);
-            }
-
-            return new ClientRun(Process.Start(start)!);
-        }
-
-        public bool Has(string prefix) => _lines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill();
-                _process.WaitForExit(5000);
-            }
-
-            _process.Dispose();
+            string[] arguments = [port.ToString(CultureInfo.InvariantCulture), userId.ToString(CultureInfo.InvariantCulture), .. shots];
+            return LineProcess.Start(tool, arguments, null, $"client {userId}");
         }
     }
 }

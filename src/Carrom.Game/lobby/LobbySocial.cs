@@ -3,13 +3,10 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.Config;
-using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
-using Carrom.Core.Util;
 using Carrom.Engine.Animation;
-using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -18,9 +15,7 @@ using Carrom.Features.Economy;
 using Carrom.Features.Social.Friends;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
-using Game.Busi;
 using Game.Friend;
-using static Carrom.Core.Util.Utility;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Lobby;
@@ -226,150 +221,6 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
         FreshFriendList();
     }
 
-    /// <summary>The ask button: ready, or counting down to the next ask once a second.</summary>
-    public void ShowCDTime()
-    {
-        var left = GlobalInfo.Instance.askForSpinsTime - Now();
-        var image = btnAskForSpins?.SceneObject.GetComponent<Image>();
-        if (left.TotalSeconds <= 0)
-        {
-            Caption(AskReadyText, Color.White, Color.White);
-            SetSprite(image, AskSprite, "panel_title", new Color(250, 170, 40));
-            // The glow draws over the whole tab, so it stays hidden while the add page covers the ask button.
-            aniAskForSpins?.SetActive(!IsAddPageOpen);
-            return;
-        }
-
-        Caption(CountdownText(left), CountdownColor, CountdownCountColor);
-        SetSprite(image, AskDisabledSprite, "panel", new Color(190, 196, 200));
-        aniAskForSpins?.SetActive(false);
-        _countdownTween?.Kill();
-        _countdownTween = SceneObject.DelayedCall(1f, ShowCDTime);
-    }
-
-    /// <summary>The countdown of <paramref name="left"/>: whole hours (a day and more included), minutes, seconds.</summary>
-    public static string CountdownText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, CountdownFormat, (long)left.TotalHours, left.Minutes, left.Seconds);
-
-    /// <summary>Opens the add page.</summary>
-    public void OnFindFriend()
-    {
-        ConfigActionLog.LogAction(FindFriendAction);
-        ButtonClickAudio.Instance?.Play();
-        findFriendsPage?.SetActive(true);
-        aniAskForSpins?.SetActive(false);
-        FreshFriendAddList();
-    }
-
-    /// <summary>Closes the add page and forgets the search result; the id field keeps its text.</summary>
-    public void OnFindFriendBack()
-    {
-        if (IsAddPageOpen)
-        {
-            ButtonClickAudio.Instance?.Play();
-        }
-
-        findPlayerInfo = null;
-        findPlayerType = FriendInfoPanel.FriendType.kFriend;
-        findPlayerAskForSpins = false;
-        findFriendsPage?.SetActive(false);
-        ShowCDTime();
-    }
-
-    /// <summary>Searches the id in the field: a friend shows at once, anyone else once the profile arrives.</summary>
-    public void OnSearchFriend()
-    {
-        var text = findFriendId?.Value ?? "";
-        if (text.Length == 0)
-        {
-            return;
-        }
-
-        var id = text.ToInt(0);
-        ButtonClickAudio.Instance?.Play();
-        var mgr = FriendMgr.GetInstance();
-        if (mgr.GetFriendInfo(id) is { } friend)
-        {
-            findPlayerInfo = friend.PlayerInfo;
-            findPlayerType = FriendInfoPanel.FriendType.kFriend;
-            findPlayerAskForSpins = friend.AskForSpins;
-            FreshFriendAddList();
-            return;
-        }
-
-        // The profile comes from the servers: without a link the player reads why no result comes.
-        _ = FriendMgr.RequireAssist();
-        mgr.GetPlayerInfo([id]);
-    }
-
-    /// <summary>New recommendations after a rewarded ad.</summary>
-    public void OnRefresh()
-    {
-        ButtonClickAudio.Instance?.Play();
-        ConfigActionLog.LogAction(RefreshAction);
-
-        // The new recommendations come from the servers: without a link the video is not played for nothing.
-        if (lobbyPop is not null && FriendMgr.RequireAssist(FriendMgr.RewardNeedsServerTip))
-        {
-            RewardADPlayerBehaviour.Open(lobbyPop, AdController.AdRewardedShowScenes.FreshRecommondFriends, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
-        }
-    }
-
-    /// <summary>One request for spins to all friends, unless the ask cools down or no ask is allowed.</summary>
-    public void OnAskForSpins()
-    {
-        ButtonClickAudio.Instance?.Play();
-        if (Held() is not { } friends)
-        {
-            // The friend list comes from the servers: without a link the player reads why nothing is asked.
-            _ = FriendMgr.RequireAssist();
-            return;
-        }
-
-        var ask = friends.AskSpinsInfo;
-        if ((ask?.CooldownTime ?? 0) >= 1)
-        {
-            ShowTips(TryTomorrowTip);
-            return;
-        }
-
-        if ((ask?.MaxCount ?? 0) == 0)
-        {
-            ShowTips(AddMoreFriendsTip);
-            return;
-        }
-
-        if (aniAskForSpins?.GetComponent<SkeletonPlayer>() is { } player)
-        {
-            player.SetAnimation(0, AskOnceAnimation, false);
-            _delay?.Kill();
-            _delay = SceneObject.DelayedCall(AskLoopDelay, () =>
-            {
-                _delay = null;
-                player.SetAnimation(0, AskLoopAnimation, true);
-            });
-        }
-
-        ShowTips(AskSentTip);
-        FriendMgr.GetInstance().AskFriendForSpins();
-        ConfigActionLog.LogAction(AskForSpinsAction);
-    }
-
-    /// <summary>Shows a short tip over the ask button.</summary>
-    public void ShowTips(string text)
-    {
-        if (askforspinsTips is not null)
-        {
-            askforspinsTips.Value = text;
-        }
-
-        if (animatorTips is not null)
-        {
-            animatorTips.Enabled = true;
-            animatorTips.Play(TipState);
-        }
-    }
-
     /// <summary>Shares the game through the platform's share sheet; what became of it is not read.</summary>
     public void OnShareClick()
     {
@@ -465,34 +316,7 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
         animator.Enabled = false;
     }
 
-    // The tab's own sprite, else the shared panel it is drawn like, else a flat colour.
-    private static void SetSprite(Image? image, string name, string shared, Color flat)
-    {
-        if (image is null)
-        {
-            return;
-        }
-
-        var sprite = _bundle?.LoadSprite(name) ?? Core.UI.Templates.UiKit.Sprite(shared);
-        image.Sprite = sprite;
-        image.Color = sprite is null ? flat : Color.White;
-    }
-
     private DateTime Now() => DateHelper.Now(Host.Clock);
-
-    private void Caption(string text, Color desc, Color count)
-    {
-        if (askforspinsDesc is not null)
-        {
-            askforspinsDesc.Value = text;
-            askforspinsDesc.Color = desc;
-        }
-
-        if (askforspinsCount is not null)
-        {
-            askforspinsCount.Color = count;
-        }
-    }
 
     private void KillTweens()
     {
@@ -586,64 +410,6 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
 
     private static void OnFriendApplyAction(PlayerInfo info)
     {
-    }
-
-    // A profile reply that holds the typed id becomes the search result.
-    private void FreshPlayerInfo(GetPlayerInfoResp resp)
-    {
-        var text = findFriendId?.Value ?? "";
-        if (resp is null || text.Length == 0)
-        {
-            return;
-        }
-
-        var id = text.ToInt(0);
-        if (resp.PlayerInfos.FirstOrDefault(p => p.Userid == id) is { } found)
-        {
-            findPlayerInfo = found;
-            findPlayerType = FriendInfoPanel.FriendType.kSearch;
-            findPlayerAskForSpins = false;
-            FreshFriendAddList();
-        }
-    }
-
-    private void ShowRespondInfo()
-    {
-        addFriendInfo?.SetTextString(SpinSentText);
-        if (animatorInfo is not null)
-        {
-            animatorInfo.Enabled = true;
-            animatorInfo.Play(InfoState);
-        }
-    }
-
-    private void ShowRewardInfo(AskForSpinsRespondAward award)
-    {
-        if (award is null)
-        {
-            return;
-        }
-
-        long coins = 0;
-        foreach (var item in award.AwardItems)
-        {
-            if (item.PropId == CoinPropId)
-            {
-                coins += item.Count;
-            }
-        }
-
-        var info = GlobalInfo.Instance;
-        info.AddDeposit(coins, true);
-        _coinCollection?.CollectCoins(_rewardPosition, info.CoinEndPos, CoinCollection.AmountTypeEnum.Normal, true, null, 0);
-    }
-
-    private void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
-    {
-        if (scene == AdController.AdRewardedShowScenes.FreshRecommondFriends)
-        {
-            FriendMgr.GetInstance().QueryRecommendFriends();
-        }
     }
 
     private void UnlockAsset(NotifyPopRechargePackEventArgs args)

@@ -1,0 +1,140 @@
+using Carrom.Core.ActionLog;
+using Carrom.Core.Config;
+using Carrom.Core.State;
+using Carrom.Shell;
+using Carrom.Shell.Ads;
+using Game.Busi;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Features.Activities;
+
+/// <summary>The bet: the stake from the player's coins, the choice of a range, doubling, the check before a roll, and
+/// the guide's pointers on the bets and the play button.</summary>
+public sealed partial class Lucky7Behaviour
+{
+    /// <summary>
+    /// The base stake for <paramref name="coins"/>: a tenth of them, held between the bounds, then cut to its
+    /// leading digit (3,456,789 coins stake 300,000). The cut comes after the bounds, so a minimum that is not a
+    /// round number can give a stake below it.
+    /// </summary>
+    public static long GetBetCoins(long coins, long minBet, long maxBet)
+    {
+        var x = coins / 10;
+        var stake = x <= minBet ? minBet : x >= maxBet ? maxBet : x;
+        if (stake <= 0)
+        {
+            return stake;
+        }
+
+        long unit = 1;
+        while (stake / unit >= 10)
+        {
+            unit *= 10;
+        }
+
+        return stake / unit * unit;
+    }
+
+    /// <summary>The base stake for the player's coins now, with the configured bounds.</summary>
+    public static long GetBetCoins()
+    {
+        var config = AdditionConfigMgr.GetInstance();
+        return GetBetCoins(GlobalInfo.Instance.CurrentUserCoin, config.Lucky7MinBet, config.Lucky7MaxBet);
+    }
+
+    /// <summary>Whether the stake can go from <paramref name="multiple"/> to the next multiple with these coins.</summary>
+    public static bool CanDouble(long coins, long stake, int multiple, int maxMultiple) =>
+        multiple < maxMultiple && coins >= stake * (multiple + 1);
+
+    // Guide operations.
+    public void ShowBetItemThumb(Lucky7Mgr.BetRangeEnum betRangeEnum)
+    {
+        if (_lucky7BetItemDic.TryGetValue(betRangeEnum, out var item))
+        {
+            item.ShowThumb();
+        }
+    }
+
+    public void HideBetItemThumb()
+    {
+        foreach (var item in _lucky7BetItemDic.Values)
+        {
+            item.HideThumb();
+        }
+    }
+
+    public void ShowPlayButtonThumb() => PlayButton?.Find("Thumb")?.SetActive(true);
+
+    public void HidePlayButtonThumb() => PlayButton?.Find("Thumb")?.SetActive(false);
+
+    public void CancelBetItemSelected()
+    {
+        foreach (var item in _lucky7BetItemDic.Values)
+        {
+            item.CancelSelected();
+        }
+    }
+
+    public void OnSelected(Lucky7Mgr.BetRangeEnum range)
+    {
+        if (IsGuide)
+        {
+            OperateLogMgr.GetInstance().LogAction(36172);
+        }
+
+        Play("ChooseAudio");
+        _selectedRang = range;
+        foreach (var (key, item) in _lucky7BetItemDic)
+        {
+            if (key != range)
+            {
+                item.Reset();
+            }
+        }
+
+        if (_lucky7BetItemDic.TryGetValue(range, out var chosen))
+        {
+            chosen.PlaySelectedAnimation();
+        }
+    }
+
+    public void OnDoubleClick()
+    {
+        var max = AdditionConfigMgr.GetInstance().Lucky7MaxMultiple;
+        var coins = GlobalInfo.Instance.CurrentUserCoin;
+        if (!CanDouble(coins, _currBetCoins, _multipleNum, max))
+        {
+            Tip(UpperLimitTip);
+            return;
+        }
+
+        _multipleNum++;
+        OperateLogMgr.GetInstance().LogAction(36233, _currBetCoins, _multipleNum);
+        foreach (var item in _lucky7BetItemDic.Values)
+        {
+            item.UpdateNum(_currBetCoins, _multipleNum);
+        }
+
+        _stakeText!.Value = IndianNumberFormat(_currBetCoins * _multipleNum, true);
+        if (!CanDouble(coins, _currBetCoins, _multipleNum, max))
+        {
+            _doubleButton?.SetActive(false);
+        }
+    }
+
+    private bool HasBet()
+    {
+        if (_selectedRang != Lucky7Mgr.BetRangeEnum.Unknow)
+        {
+            return true;
+        }
+
+        foreach (var item in _lucky7BetItemDic.Values)
+        {
+            item.PlayShakeAnimation();
+        }
+
+        Play("MistakeAudio");
+        return false;
+    }
+}

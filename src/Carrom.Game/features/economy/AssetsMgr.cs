@@ -3,12 +3,9 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.Flow;
-using Carrom.Core.Time;
-using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Features.Pass;
 using Carrom.Net;
 using Carrom.Shell;
 using Game.Busi;
@@ -28,7 +25,7 @@ namespace Carrom.Features.Economy;
 /// Records are only added or replaced, never removed, except that the items of one player are dropped when a
 /// different player logs on (the rules, the same for everyone, stay). Main thread only.
 /// </summary>
-public sealed class AssetsMgr : MgrBase<AssetsMgr>
+public sealed partial class AssetsMgr : MgrBase<AssetsMgr>
 {
     /// <summary>Seconds after a trial's end at which its timer fires.</summary>
     public const float TrialEndGraceSeconds = 3f;
@@ -264,210 +261,6 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
     /// <summary>The unlock reply: its code is not read; the hall is asked for the coin and gem balances.</summary>
     public void NetworkPropertyUnlockResponse(UnlockPropertyResp reply) => LobbyClient.Instance?.RequestUserAsset();
 
-    // ---- Queries ----
-
-    /// <summary>The item table itself; null before the first reply.</summary>
-    public IReadOnlyDictionary<int, PlayerPropertyInfo>? GetUserAssets() => _userAssets;
-
-    /// <summary>The unlock-rule table itself; null before the first query reply.</summary>
-    public IReadOnlyDictionary<int, PlayerPropertyStatus>? GetAssetConfig() => assetsConfig;
-
-    /// <summary>The record of item <paramref name="id"/>, or null.</summary>
-    public PlayerPropertyInfo? GetUserAssetById(int id) => _userAssets?.GetValueOrDefault(id);
-
-    /// <summary>The unlock rule of item <paramref name="id"/>, or null.</summary>
-    public PlayerPropertyStatus? GetAssetStatus(int id) => assetsConfig?.GetValueOrDefault(id);
-
-    /// <summary>
-    /// Whether item <paramref name="id"/> belongs in the item screens: it has a record and a rule, is not an
-    /// ad-unlocked item, and is owned, or not held but offered by a pack, gems, the season pass, the leaderboard or
-    /// fragments.
-    /// </summary>
-    public bool AssetShouldShowedInMgr(int id)
-    {
-        if (GetAssetStatus(id) is not { } rule || GetUserAssetById(id) is not { } record || rule.UnlockMode == (int)AssetUnlockModeEnum.kByRewardAd)
-        {
-            return false;
-        }
-
-        return record.Status switch
-        {
-            (int)AssetStatusEnum.kActive or (int)AssetStatusEnum.kUnactive => true,
-            (int)AssetStatusEnum.kUnhold => rule.UnlockMode switch
-            {
-                (int)AssetUnlockModeEnum.kByRechargePack => Enum.IsDefined((RechargePackIDEnum)rule.UnlockParam),
-                (int)AssetUnlockModeEnum.kByDiamonds or (int)AssetUnlockModeEnum.kBySeasonPass
-                    or (int)AssetUnlockModeEnum.kByLeaderBoard or (int)AssetUnlockModeEnum.kByPieces => true,
-                _ => false,
-            },
-            _ => false,
-        };
-    }
-
-    /// <summary>Whether this client can draw item <paramref name="id"/> of <paramref name="type"/>: its id lies in the kind's range.</summary>
-    public bool AssetSupportedByClient(int type, int id)
-    {
-        var (min, max) = (AssetTypeEnum)type switch
-        {
-            AssetTypeEnum.kAvatar => (AssetSupportedIdEnum.kMinAvatar, AssetSupportedIdEnum.kMaxAvatar),
-            AssetTypeEnum.kFrame => (AssetSupportedIdEnum.kMinFrame, AssetSupportedIdEnum.kMaxFrame),
-            AssetTypeEnum.kStriker => (AssetSupportedIdEnum.kMinStriker, AssetSupportedIdEnum.kMaxStriker),
-            AssetTypeEnum.kPuck => (AssetSupportedIdEnum.kMinPuck, AssetSupportedIdEnum.kMaxPuck),
-            AssetTypeEnum.kNoAd => (AssetSupportedIdEnum.kMinAd, AssetSupportedIdEnum.kMaxAd),
-            AssetTypeEnum.kBoard => (AssetSupportedIdEnum.kMinTable, AssetSupportedIdEnum.kMaxTable),
-            _ => ((AssetSupportedIdEnum)1, (AssetSupportedIdEnum)0),
-        };
-        return id >= (int)min && id <= (int)max;
-    }
-
-    /// <summary>The player's record of the kind's default item; null for kinds without one or when it is missing.</summary>
-    public PlayerPropertyInfo? GetDefaultAssetByType(int type)
-    {
-        AssetDefaultIdEnum? id = (AssetTypeEnum)type switch
-        {
-            AssetTypeEnum.kAvatar => AssetDefaultIdEnum.kDefaultAvatar,
-            AssetTypeEnum.kFrame => AssetDefaultIdEnum.kDefaultFrame,
-            AssetTypeEnum.kStriker => AssetDefaultIdEnum.kDefaultStriker,
-            AssetTypeEnum.kPuck => AssetDefaultIdEnum.kDefaultPuck,
-            AssetTypeEnum.kBoard => AssetDefaultIdEnum.kDefaultTable,
-            _ => null,
-        };
-        return id is { } known ? GetUserAssetById((int)known) : null;
-    }
-
-    /// <summary>The shown, supported item of the kind in use, in table order; else the default item's record; else null.</summary>
-    public PlayerPropertyInfo? GetActiveAssetByType(int type) =>
-        _userAssets?.Values.FirstOrDefault(r => r.Type == type && r.Status == (int)AssetStatusEnum.kActive && Listed(r))
-        ?? GetDefaultAssetByType(type);
-
-    /// <summary>Every shown, supported record of the kind, held or not, sorted by display order; null before the first reply.</summary>
-    public List<PlayerPropertyInfo>? GetUserAssetsByType(int type) => Sorted(type, owned: false);
-
-    /// <summary>The same restricted to the items the player owns (in use or not); null before the first reply.</summary>
-    public List<PlayerPropertyInfo>? GetOwnedAssetsByType(int type) => Sorted(type, owned: true);
-
-    /// <summary>
-    /// Whether the player is free of ads: the remove-ads offer bought in this run, the permanent no-ads item in
-    /// use, or the 30-day item in use before its end time.
-    /// </summary>
-    public bool ExistsNoAdAsset()
-    {
-        if (GlobalInfo.Instance.isTempPurchased || GetUserAssetById(PropId.NoAd)?.Status == (int)AssetStatusEnum.kActive)
-        {
-            return true;
-        }
-
-        return GetUserAssetById(PropId.NoAd30Days)?.Status == (int)AssetStatusEnum.kActive
-            && _propEndTimeDic.TryGetValue(PropId.NoAd30Days, out var end) && Now() < end;
-    }
-
-    /// <summary>True when no no-ads holding is in force although one was bought on this device.</summary>
-    public bool NoAdAssetExpired() => !ExistsNoAdAsset() && GlobalInfo.Instance.AlreadyBuyNoAds;
-
-    /// <summary>The recorded end of item <paramref name="propId"/>'s holding; false and the minimum date when none is recorded.</summary>
-    public bool TryGetPropEndTime(int propId, out DateTime dateTime)
-    {
-        var found = _propEndTimeDic.TryGetValue(propId, out dateTime);
-        if (!found)
-        {
-            dateTime = DateTime.MinValue;
-        }
-
-        return found;
-    }
-
-    /// <summary>The halo picture drawn round a striker of <paramref name="level"/>; level 0's for any other level.</summary>
-    public string GetStrikerLevelHaloImageName(int level) =>
-        StrikerLevelHaloImageNames.TryGetValue(level, out var name) ? name : StrikerLevelHaloImageNames[0];
-
-    /// <summary>Whether <paramref name="level"/> is the item's configured top level (a level of 0 never is).</summary>
-    public bool IsMaxLevel(int propId, int level) => level != 0 && level == PropertyAdditionalConfigMgr.GetInstance().GetMaxPropLevel(propId);
-
-    /// <summary>Fragments needed to leave <paramref name="level"/>; 0 when not configured.</summary>
-    public int GetCurrLevelNeedFragments(int propId, int level) => PropertyAdditionalConfigMgr.GetInstance().GetFragmentsNeeded(propId, level);
-
-    // ---- Fragments ----
-
-    /// <summary>
-    /// Credits <paramref name="fragmentNum"/> fragments to the local record of item <paramref name="propId"/>, level
-    /// by level, until the next item reply replaces it: a not-held item becomes owned (and new) at its first
-    /// level-up; fragments past the top level are converted into the exchange prop; after
-    /// <see cref="MaxLevelUpsPerCredit"/> level-ups the rest is dropped. Nothing changes for fewer than one fragment,
-    /// an item without a record or one already at its top level (whose fragments all convert); otherwise 186 is queued.
-    /// </summary>
-    public AddFragmentResult AddFragments(int propId, int fragmentNum)
-    {
-        var result = new AddFragmentResult { PropId = propId };
-        if (fragmentNum < 1 || GetUserAssetById(propId) is not { } record)
-        {
-            return result;
-        }
-
-        result.Status = record.Status;
-        result.PropLevel = record.CurPropLevel;
-        result.FragmentNum = record.CurFragments;
-        if (IsMaxLevel(propId, record.CurPropLevel))
-        {
-            ConvertSurplus(result, propId, fragmentNum);
-            return result;
-        }
-
-        for (var levelUps = 0; ;)
-        {
-            var missing = GetCurrLevelNeedFragments(propId, record.CurPropLevel) - record.CurFragments;
-            if (fragmentNum < missing)
-            {
-                record.CurFragments += fragmentNum;
-                result.FragmentNum = record.CurFragments;
-                break;
-            }
-
-            record.CurPropLevel++;
-            record.CurFragments = 0;
-            result.FragmentNum = 0;
-            result.PropLevel = record.CurPropLevel;
-            if (record.Status == (int)AssetStatusEnum.kUnhold)
-            {
-                record.Status = (int)AssetStatusEnum.kUnactive;
-                AddNewGetAsset(GlobalInfo.Instance.CurrentUserid, record.Type, record.Id);
-            }
-
-            result.Status = record.Status;
-            fragmentNum -= missing;
-            if (++levelUps >= MaxLevelUpsPerCredit || fragmentNum == 0)
-            {
-                break;
-            }
-
-            if (IsMaxLevel(propId, record.CurPropLevel))
-            {
-                ConvertSurplus(result, propId, fragmentNum);
-                break;
-            }
-        }
-
-        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
-        return result;
-    }
-
-    // ---- Trials ----
-
-    /// <summary>
-    /// Collects the ended trials of <paramref name="type"/>: one record each, ending now and asking for the end
-    /// tip; ended trials of other kinds wait for their own call. <paramref name="userId"/> is not used.
-    /// </summary>
-    public List<TrialAsset> GetTrialAssets(int userId, int type)
-    {
-        var now = Now();
-        var found = _trialEnd.Where(id => GetUserAssetById(id)?.Type == type).ToList();
-        foreach (var id in found)
-        {
-            _trialEnd.Remove(id);
-        }
-
-        return [.. found.Select(id => new TrialAsset { Id = id, endTime = now, needEndTips = true })];
-    }
-
     // ---- New-item badges ----
 
     /// <summary>The settings key of the new-item list of one user and kind.</summary>
@@ -592,35 +385,6 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
         }
     }
 
-    private static void ConvertSurplus(AddFragmentResult result, int propId, int fragmentNum)
-    {
-        var config = PropertyAdditionalConfigMgr.GetInstance();
-        result.ConvertFragmentNum = fragmentNum;
-        result.ConvertToPropId = config.GetFragmentExchangePropId(propId);
-        result.ConvertPropNum = fragmentNum * config.GetFragmentExchangePropCount(propId);
-    }
-
-    private static bool InSeason(PlayerPropertyStatus rule) => PassMgr.GetInstance().passInfo is { } pass && pass.Version == rule.UnlockParam;
-
-    private bool Listed(PlayerPropertyInfo record) => AssetShouldShowedInMgr(record.Id) && AssetSupportedByClient(record.Type, record.Id);
-
-    private List<PlayerPropertyInfo>? Sorted(int type, bool owned)
-    {
-        if (_userAssets is null)
-        {
-            return null;
-        }
-
-        var list = _userAssets.Values
-            .Where(r => r.Type == type && Listed(r) && (!owned || r.Status != (int)AssetStatusEnum.kUnhold))
-            .ToList();
-        list.Sort(CompareOrder);
-        return list;
-    }
-
-    private int CompareOrder(PlayerPropertyInfo x, PlayerPropertyInfo y) =>
-        GetAssetStatus(x.Id) is { } a && GetAssetStatus(y.Id) is { } b ? a.OrderId.CompareTo(b.OrderId) : 0;
-
     private void LogTransition(PlayerPropertyInfo old, PlayerPropertyInfo record)
     {
         if (old.Status != (int)AssetStatusEnum.kUnhold)
@@ -687,49 +451,4 @@ public sealed class AssetsMgr : MgrBase<AssetsMgr>
             ConfigActionLog.LogAction(36417);
         }
     }
-
-    private void TrialCountdown()
-    {
-        var now = Now();
-        foreach (var record in _userAssets?.Values.ToList() ?? [])
-        {
-            if (record.ExpireDate < 1 || record.Status is not ((int)AssetStatusEnum.kActive or (int)AssetStatusEnum.kUnactive) || !Listed(record))
-            {
-                continue;
-            }
-
-            var end = DateHelper.ConvertFromUnixTimestamp(record.ExpireDate, false, Zone);
-            if (end <= now)
-            {
-                continue;
-            }
-
-            var id = record.Id;
-            if (_trialCountdownTweens.Remove(id, out var running))
-            {
-                running.Kill();
-            }
-
-            _trialCountdownTweens[id] = StartTimer((float)(end - now).TotalSeconds + TrialEndGraceSeconds, () => OnTrialEnd(id));
-        }
-    }
-
-    private void OnTrialEnd(int id)
-    {
-        _trialCountdownTweens.Remove(id);
-        _trialEnd.Add(id);
-        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, id);
-        StartTimer(TrialRequerySeconds, QueryUserAssets);
-    }
-
-}
-
-/// <summary>An ended trial handed to the screen that tells the player: the item, when it ended and whether to show the tip.</summary>
-public sealed class TrialAsset
-{
-    public int Id;
-
-    public DateTime endTime;
-
-    public bool needEndTips;
 }

@@ -254,6 +254,8 @@ public sealed class GroupRankingScreensTests
         var popup = GroupRankingResult.Current!;
         Click(popup.SceneObject.Find("Canvas/wincontent/close")!);
         f.Received(CR.GR_GROUP_RANKING_AWARD, 1);
+        // The grant comes back on the link's own time; the second popup below must open after it, not race it.
+        f.Assist.Link.PumpUntil(() => f.Events.Contains("376 0 0 0"), () => $"the first claim's grant (events: {string.Join(", ", f.Events)})");
         f.Tick(1);
         Assert.Null(GroupRankingResult.Current);
 

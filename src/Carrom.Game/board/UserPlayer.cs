@@ -128,6 +128,11 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     /// <summary>The nickname label.</summary>
     public TextBitmap? nickNameLabel;
 
+    /// <summary>The avatar picture and its frame, drawn by the seat view; the item widgets on them fill them (<see cref="SeatPictures"/>).</summary>
+    public Carrom.Engine.UI.Image? avatarImage;
+
+    public Carrom.Engine.UI.Image? frameImage;
+
     /// <summary>Board's text tips (key, seconds); the board's tip bar unless a test replaces it.</summary>
     public Action<string, int> ShowTipByKey { get; set; } = (key, seconds) => BoardSeams.ShowTipByKey(key, seconds);
 

@@ -326,6 +326,10 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         _userPlayer2 = BoardSceneBuilder.MakeSeat(parent, "playerright", BoardSceneBuilder.OpponentSeatPosition(diffy), BoardSceneBuilder.OpponentAvatar);
         _userPlayer2.WhoAmI = UserPlayer.PlayerWho.Player_2;
         _userPlayer2.SceneObject.AddComponent<OpAvatarAnimation>();
+        // My seat shows my avatar and frame in use, the opponent's those of the opponent's items (148).
+        SeatPictures.ShowMine(_userPlayer0);
+        _userPlayer2.avatarImage!.SceneObject.AddComponent<OpponentAvatarBehaviour>();
+        _userPlayer2.frameImage!.SceneObject.AddComponent<OpponentFrameBehaviour>();
         _userPlayer0.SceneObject.SetActive(false);
         _userPlayer2.SceneObject.SetActive(false);
     }

@@ -12,7 +12,7 @@ namespace Carrom.Online.Debug;
 /// <summary>
 /// A debug scene: the online scene with no server, fed the start push of a freestyle game in a room of nine
 /// pieces a colour, so that the versus screen, the board at the start of a match, its seats and the prize can be
-/// looked at. The player is "You" (5001) against "Rahul" (9002), and shoots first.
+/// looked at. The player is "You" (5001) against "Rahul" (9002), who wears his own avatar and frame, and shoots first.
 /// </summary>
 public static class OnlineStartScene
 {
@@ -69,8 +69,38 @@ public static class OnlineStartScene
     // Plays the match client's part: the start push arrives 0.3 s after the scene starts.
     private sealed class StartPushFeeder : Component
     {
-        protected override void Start() => this.DelayedCall(0.3f, PostStartPush);
+        protected override void Start()
+        {
+            this.DelayedCall(0.3f, PostStartPush);
+            AddComponent<OpponentItemsFeeder>();
+        }
     }
+
+    /// <summary>
+    /// Plays the match server's push of the opponent's items (148) once the opponent's seat is on screen and its
+    /// pictures listen, a frame after it shows.
+    /// </summary>
+    public sealed class OpponentItemsFeeder : Component
+    {
+        private bool _seen;
+
+        protected override void Update()
+        {
+            if (_seen)
+            {
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OpponentItems());
+                Enabled = false;
+                return;
+            }
+
+            _seen = Host.Scenes.ActiveScene.Roots.Any(r => r.GetComponentsInChildren<OpponentAvatarBehaviour>(includeInactive: false).Any());
+        }
+    }
+
+    /// <summary>The opponent's avatar and frame in use, as the match server pushes them with the start.</summary>
+    public const string OpponentAvatar = "avatar8";
+
+    public const string OpponentFrame = "frame3";
 
     /// <summary>Posts <see cref="StartPush"/> as the match client would on its arrival.</summary>
     public static void PostStartPush()
@@ -79,5 +109,14 @@ public static class OnlineStartScene
         var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
         bytes.CopyTo(buffer.Buffer, 0);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);
+    }
+
+    /// <summary>The opponent's items in use: an avatar and a frame this client draws.</summary>
+    public static PlayerPropertyInfoList OpponentItems()
+    {
+        var items = new PlayerPropertyInfoList { Userid = Opponent };
+        items.List.Add(new PlayerPropertyInfo { Id = 3010, Type = (int)MessageNo.AssetTypeEnum.kAvatar, Image = OpponentAvatar, Status = (int)MessageNo.AssetStatusEnum.kActive });
+        items.List.Add(new PlayerPropertyInfo { Id = 4010, Type = (int)MessageNo.AssetTypeEnum.kFrame, Image = OpponentFrame, Status = (int)MessageNo.AssetStatusEnum.kActive });
+        return items;
     }
 }

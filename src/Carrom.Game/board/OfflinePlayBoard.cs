@@ -189,6 +189,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         me.SetNickName(I18nMgr.GetInstance().GetValue("Seat_You"));
         SetMyTheme(me);
         SeatPictures.ShowMine(me);
+        me.KeepsClearOfBanner = true;
         opponent!.ChairNo = EShootNo.No1;
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
         opponent.PuckColour = EnumPuckColour.Color2;

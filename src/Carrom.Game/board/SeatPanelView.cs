@@ -31,6 +31,9 @@ public sealed class SeatPanelView : Drawable
     /// <summary>The frame picture's side as a multiple of the avatar picture's: the frame's ring lies over the face's edge.</summary>
     public const float FrameSide = 288f / 256f;
 
+    /// <summary>The screen box of everything the last frame drew of the seat: picture, ring, name, count and queen mark.</summary>
+    public RectF DrawnBox { get; private set; }
+
     public override void Draw(DrawContext context)
     {
         if (GetComponent<UserPlayer>() is not { } seat)
@@ -43,6 +46,7 @@ public sealed class SeatPanelView : Drawable
         // The versus screens grow and shrink the seat through its scale.
         var radius = context.ToPixels(Radius) * seat.HeadScale * MathF.Abs(Transform.LocalScale.X);
         r.FillCircle(centre, radius, new Color(40, 44, 60));
+        var box = Around(centre, radius * (seat.RingShown ? 1.24f : 1.02f));
         // The player's picture, greyed by the turn tint while the other seat shoots.
         var tint = seat.AvatarColour;
         if (seat.avatarImage?.ActiveSprite is { } avatar)
@@ -90,6 +94,8 @@ public sealed class SeatPanelView : Drawable
                 // Until the image is there (or without a text renderer) the plain text stands in.
                 r.DrawText(r.DefaultFont, plain, at, TextSize(context, NicknameSize), seat.nickNameLabel?.Tint ?? Color.White);
             }
+
+            box = Union(box, new RectF(at.X, at.Y, width, TextSize(context, NicknameSize) * NameLineHeight));
         }
 
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";
@@ -101,6 +107,7 @@ public sealed class SeatPanelView : Drawable
             var at = new Vector2(textX + icon, centre.Y + (radius * 0.6f));
             r.FillCircle(at, icon, new Color(20, 16, 12));
             r.FillCircle(at, icon * 0.85f, seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
+            box = Union(box, Around(at, icon));
             lineX += (icon * 2) + (radius * 0.25f);
         }
 
@@ -109,7 +116,9 @@ public sealed class SeatPanelView : Drawable
         {
             var size = TextSize(context, 28) * seat.BumpScale;
             r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.12f)), size, seat.ScoreColour);
-            lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
+            var measured = r.MeasureText(r.DefaultFont, line, size);
+            box = Union(box, new RectF(lineX, centre.Y + (radius * 0.12f), measured.X, measured.Y));
+            lineEnd += measured.X;
         }
 
         if (seat.QueenIconShown)
@@ -118,7 +127,26 @@ public sealed class SeatPanelView : Drawable
             var queen = radius * 0.3f;
             var x = MathF.Max(centre.X + (radius * 3.2f), lineEnd + (radius * 0.25f) + queen);
             r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
+            box = Union(box, Around(new Vector2(x, centre.Y + (radius * 0.4f)), queen));
         }
+
+        DrawnBox = box;
+    }
+
+    private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
+
+    /// <summary>
+    /// How far below the avatar's centre the panel reaches at most, screen pixels, at <paramref name="pixelsPerUnit"/>:
+    /// the count row (while it bumps) or the ring (while the head pulses), whichever is lower.
+    /// </summary>
+    public float LowestBelowCentre(float pixelsPerUnit)
+    {
+        var radius = Radius * pixelsPerUnit;
+        var count = (radius * 0.12f) + (28 * pixelsPerUnit / ReferencePixelsPerUnit * 1.1f * NameLineHeight);
+        return MathF.Max(radius * 1.24f * 1.15f, count);
     }
 
     /// <summary>

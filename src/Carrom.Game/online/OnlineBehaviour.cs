@@ -330,6 +330,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         SeatPictures.ShowMine(_userPlayer0);
         _userPlayer2.avatarImage!.SceneObject.AddComponent<OpponentAvatarBehaviour>();
         _userPlayer2.frameImage!.SceneObject.AddComponent<OpponentFrameBehaviour>();
+        _userPlayer0.KeepsClearOfBanner = true;
         _userPlayer0.SceneObject.SetActive(false);
         _userPlayer2.SceneObject.SetActive(false);
     }

@@ -19,8 +19,31 @@ public static class OnlineStartScene
     /// <summary>The name the App's --scene option uses.</summary>
     public const string Name = "online-start";
 
+    /// <summary>The same match under the default banner advert.</summary>
+    public const string BannerName = "online-banner";
+
+    /// <summary>The same match on the takeover board (the room lets the game go on against the computer), under the banner.</summary>
+    public const string TakeoverName = "online-takeover";
+
     public const int Me = 5001;
     public const int Opponent = 9002;
+
+    /// <summary>The scenes of this match: (name, build).</summary>
+    public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
+    [
+        (Name, Build),
+        (BannerName, host => BuildUnderBanner(host, takeover: false)),
+        (TakeoverName, host => BuildUnderBanner(host, takeover: true)),
+    ];
+
+    /// <summary>The match as a player with enough games for the banner sees it; <paramref name="takeover"/> on the takeover board.</summary>
+    public static void BuildUnderBanner(Host host, bool takeover)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var player = new SceneObject(host, "BannerPlayer").AddComponent<BannerPlayer>();
+        player.Takeover = takeover;
+        Build(host);
+    }
 
     public static void Build(Host host)
     {
@@ -73,6 +96,46 @@ public static class OnlineStartScene
         {
             this.DelayedCall(0.3f, PostStartPush);
             AddComponent<OpponentItemsFeeder>();
+        }
+    }
+
+    /// <summary>
+    /// A player with enough games behind them for the banner, in a room that lets the game go on against the
+    /// computer when <see cref="Takeover"/>, come from the lobby, whose banner driver shows the default banner. Both
+    /// go back as they were with the scene.
+    /// </summary>
+    private sealed class BannerPlayer : Component
+    {
+        private global::Hall.Base.QueryUserGameInfoResp? _record;
+        private bool _offline;
+        private bool _started;
+
+        public bool Takeover { get; set; }
+
+        // Before the online scene starts: it asks for the banner as it opens.
+        protected override void Start()
+        {
+            var info = GlobalInfo.Instance;
+            _record = info.queryUserGameInfoResp;
+            _offline = info.enableOffline;
+            info.queryUserGameInfoResp = new global::Hall.Base.QueryUserGameInfoResp { TotalBout = 100 };
+            info.enableOffline = Takeover;
+            _started = true;
+
+            // What the lobby starts before any match: the driver that loads and shows the banner.
+            Shell.Ads.BannerAdBehaviour.InitializeBannerAdBehaviour();
+        }
+
+        protected override void OnDestroy()
+        {
+            if (!_started)
+            {
+                return;
+            }
+
+            var info = GlobalInfo.Instance;
+            info.queryUserGameInfoResp = _record;
+            info.enableOffline = _offline;
         }
     }
 

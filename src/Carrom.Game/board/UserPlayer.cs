@@ -591,7 +591,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
             _boardPlace ??= Transform.LocalPosition;
         }
 
-        BannerLift = _clearsBanner && AdMgr.GetInstance().IsBannerShown() ? LiftOverBanner() : 0;
+        // A banner moved to the top edge (while a top banner of the game's own covers it) leaves the seat be.
+        var ads = AdMgr.GetInstance();
+        BannerLift = _clearsBanner && ads.IsBannerShown() && ads.TopAdPosition != Engine.Platform.BannerPosition.Top ? LiftOverBanner() : 0;
         if (!_offBoard && _boardPlace is { } home)
         {
             Transform.LocalPosition = home with { Y = home.Y + BannerLift };

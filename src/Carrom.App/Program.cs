@@ -43,7 +43,6 @@ public static class Program
             [PopupGallery.SceneName] = host => PopupGallery.Build(host.Scenes.ActiveScene),
             [Carrom.Opponents.TutorialSceneBuilder.Name] = Carrom.Opponents.TutorialSceneBuilder.Build,
             [Carrom.Shell.Debug.SeatNamesScene.Name] = Carrom.Shell.Debug.SeatNamesScene.Build,
-            [Carrom.Online.Debug.OnlineStartScene.Name] = Carrom.Online.Debug.OnlineStartScene.Build,
             [Carrom.Online.Debug.OnlineChatScene.Name] = Carrom.Online.Debug.OnlineChatScene.Build,
             [Carrom.Online.Debug.OnlineChatScene.PanelName] = Carrom.Online.Debug.OnlineChatScene.BuildPanel,
             [Carrom.Online.Debug.OnlineChatScene.HistoryName] = Carrom.Online.Debug.OnlineChatScene.BuildHistory,
@@ -57,6 +56,7 @@ public static class Program
         IReadOnlyList<(string Name, Action<Host> Build)>[] tables =
         [
             Carrom.Online.Debug.OnlineResultScene.All,
+            Carrom.Online.Debug.OnlineStartScene.All,
             Carrom.Features.Pass.Debug.PassScenes.All,
             Carrom.Features.Missions.Debug.MissionScenes.All,
             Carrom.Features.Missions.Debug.GroupRankingScenes.All,

@@ -141,6 +141,7 @@ public static class BoardSceneBuilder
         seat.nickNameLabel.Size = SeatPanelView.NicknameBox;
         seat.nickNameLabel.FontSize = SeatPanelView.NicknameSize;
         seat.nickNameLabel.Alignment = Carrom.Engine.UI.Alignment.UpperLeft;
+        SeatPictures.Build(seat);
         return seat;
     }
 

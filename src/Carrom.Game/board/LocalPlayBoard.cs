@@ -41,6 +41,11 @@ public sealed class LocalPlayBoard : OfflinePlayBoard
 
     protected override string OpponentMark => "Opponent";
 
+    /// <summary>The second player on this device's portrait.</summary>
+    public const string SecondPlayerPortrait = "role_05";
+
+    protected override string OpponentPortrait => SecondPlayerPortrait;
+
     /// <summary>Chair 2's slider track: the board's "_slider" picture from the board's bundle, when there is one.</summary>
     public void SetSlideBg()
     {

@@ -71,6 +71,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>Chair 2's mark.</summary>
     protected abstract string OpponentMark { get; }
 
+    /// <summary>The built-in portrait chair 2 shows: the player across the board has no items of their own.</summary>
+    protected abstract string OpponentPortrait { get; }
+
     /// <summary>
     /// True when the world is emptied after every shot and the pieces still on the board go back in ascending
     /// id order (the order two phones share); false when the pieces stay in the world from shot to shot and
@@ -185,6 +188,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         me.InitAfterModeSelected(FreestyleTarget);
         me.SetNickName(I18nMgr.GetInstance().GetValue("Seat_You"));
         SetMyTheme(me);
+        SeatPictures.ShowMine(me);
+        me.KeepsClearOfBanner = true;
         opponent!.ChairNo = EShootNo.No1;
         opponent.WhoAmI = UserPlayer.PlayerWho.Player_2;
         opponent.PuckColour = EnumPuckColour.Color2;
@@ -192,6 +197,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         opponent.InitAfterModeSelected(FreestyleTarget);
         opponent.Timeout = TurnSeconds;
         opponent.SetNickName(OpponentNickName);
+        SeatPictures.ShowPortrait(opponent, OpponentPortrait);
         DressOpponent(HotAssetGameModel.GetInstance());
         opponent.UpdatePlayerPuck();
         board.InitUserPlayer(me, opponent);

@@ -4,7 +4,7 @@ using Carrom.Engine.Rendering;
 namespace Carrom.Board;
 
 /// <summary>
-/// Draws a seat's panel at its object: the avatar disc in its turn tint, the timer ring emptying clockwise
+/// Draws a seat's panel at its object: the player's avatar picture and frame in its turn tint, the timer ring emptying clockwise
 /// from the top, the nickname, the own-colour count (classic, disc pool) or "score/target" (freestyle) and
 /// the queen icon while the seat holds the queen.
 /// </summary>
@@ -22,8 +22,17 @@ public sealed class SeatPanelView : Drawable
     /// <summary>Avatar radius, world units.</summary>
     public float Radius { get; set; } = 0.45f;
 
-    /// <summary>The avatar's colour in turn; the seat's turn tint multiplies it.</summary>
+    /// <summary>The seat's colour behind its plain figure when it has no picture; the seat's turn tint multiplies it.</summary>
     public Color AvatarBase { get; set; } = Color.White;
+
+    /// <summary>The avatar picture's side as a multiple of the avatar's radius: the round face fills the disc to its rim.</summary>
+    public const float AvatarSide = 1.8f;
+
+    /// <summary>The frame picture's side as a multiple of the avatar picture's: the frame's ring lies over the face's edge.</summary>
+    public const float FrameSide = 288f / 256f;
+
+    /// <summary>The screen box of everything the last frame drew of the seat: picture, ring, name, count and queen mark.</summary>
+    public RectF DrawnBox { get; private set; }
 
     public override void Draw(DrawContext context)
     {
@@ -37,12 +46,27 @@ public sealed class SeatPanelView : Drawable
         // The versus screens grow and shrink the seat through its scale.
         var radius = context.ToPixels(Radius) * seat.HeadScale * MathF.Abs(Transform.LocalScale.X);
         r.FillCircle(centre, radius, new Color(40, 44, 60));
-        // The seat's own avatar colour, greyed by the turn tint while the other seat shoots.
+        var box = Around(centre, radius * (seat.RingShown ? 1.24f : 1.02f));
+        // The player's picture, greyed by the turn tint while the other seat shoots.
         var tint = seat.AvatarColour;
-        r.FillCircle(centre, radius * 0.86f, Multiply(AvatarBase, tint));
-        var figure = Multiply(new Color(250, 246, 236), tint);
-        r.FillCircle(centre + new Vector2(0, -radius * 0.22f), radius * 0.26f, figure);
-        r.FillCircle(centre + new Vector2(0, radius * 0.5f), radius * 0.34f, figure);
+        if (seat.avatarImage?.ActiveSprite is { } avatar)
+        {
+            var side = radius * AvatarSide;
+            DrawPicture(r, avatar, centre, side, Multiply(seat.avatarImage.Color, tint));
+            if (seat.frameImage?.ActiveSprite is { } frame)
+            {
+                DrawPicture(r, frame, centre, side * FrameSide, Multiply(seat.frameImage.Color, tint));
+            }
+        }
+        else
+        {
+            // No picture (none found in the bundles): the seat's own colour with a plain figure.
+            r.FillCircle(centre, radius * 0.86f, Multiply(AvatarBase, tint));
+            var figure = Multiply(new Color(250, 246, 236), tint);
+            r.FillCircle(centre + new Vector2(0, -radius * 0.22f), radius * 0.26f, figure);
+            r.FillCircle(centre + new Vector2(0, radius * 0.5f), radius * 0.34f, figure);
+        }
+
         if (seat.RingShown)
         {
             DrawRing(r, centre, radius * 1.12f, MathF.Max(2, radius * 0.12f), seat.RingFill, seat.RingColour);
@@ -70,6 +94,8 @@ public sealed class SeatPanelView : Drawable
                 // Until the image is there (or without a text renderer) the plain text stands in.
                 r.DrawText(r.DefaultFont, plain, at, TextSize(context, NicknameSize), seat.nickNameLabel?.Tint ?? Color.White);
             }
+
+            box = Union(box, new RectF(at.X, at.Y, width, TextSize(context, NicknameSize) * NameLineHeight));
         }
 
         var line = seat.FreestylePanelShown ? seat.ScoreText : seat.ClassicalPanelShown && seat.CountShown ? seat.CountText : "";
@@ -81,6 +107,7 @@ public sealed class SeatPanelView : Drawable
             var at = new Vector2(textX + icon, centre.Y + (radius * 0.6f));
             r.FillCircle(at, icon, new Color(20, 16, 12));
             r.FillCircle(at, icon * 0.85f, seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
+            box = Union(box, Around(at, icon));
             lineX += (icon * 2) + (radius * 0.25f);
         }
 
@@ -89,7 +116,9 @@ public sealed class SeatPanelView : Drawable
         {
             var size = TextSize(context, 28) * seat.BumpScale;
             r.DrawText(r.DefaultFont, line, new Vector2(lineX, centre.Y + (radius * 0.12f)), size, seat.ScoreColour);
-            lineEnd += r.MeasureText(r.DefaultFont, line, size).X;
+            var measured = r.MeasureText(r.DefaultFont, line, size);
+            box = Union(box, new RectF(lineX, centre.Y + (radius * 0.12f), measured.X, measured.Y));
+            lineEnd += measured.X;
         }
 
         if (seat.QueenIconShown)
@@ -98,7 +127,26 @@ public sealed class SeatPanelView : Drawable
             var queen = radius * 0.3f;
             var x = MathF.Max(centre.X + (radius * 3.2f), lineEnd + (radius * 0.25f) + queen);
             r.FillCircle(new Vector2(x, centre.Y + (radius * 0.4f)), queen, DemoBoard.DemoBoardLayout.Queen);
+            box = Union(box, Around(new Vector2(x, centre.Y + (radius * 0.4f)), queen));
         }
+
+        DrawnBox = box;
+    }
+
+    private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
+
+    /// <summary>
+    /// How far below the avatar's centre the panel reaches at most, screen pixels, at <paramref name="pixelsPerUnit"/>:
+    /// the count row (while it bumps) or the ring (while the head pulses), whichever is lower.
+    /// </summary>
+    public float LowestBelowCentre(float pixelsPerUnit)
+    {
+        var radius = Radius * pixelsPerUnit;
+        var count = (radius * 0.12f) + (28 * pixelsPerUnit / ReferencePixelsPerUnit * 1.1f * NameLineHeight);
+        return MathF.Max(radius * 1.24f * 1.15f, count);
     }
 
     /// <summary>
@@ -132,6 +180,9 @@ public sealed class SeatPanelView : Drawable
 
     /// <summary>Screen pixels per world unit of the 540x960 window (10 units across).</summary>
     public const float ReferencePixelsPerUnit = 54f;
+
+    private static void DrawPicture(IRenderer r, Sprite sprite, Vector2 centre, float side, Color tint) =>
+        r.DrawTexture(sprite.Texture, sprite.Rect, centre, new Vector2(side, side), new Vector2(0.5f, 0.5f), 0, tint);
 
     private static Color Multiply(Color a, Color b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
 

@@ -7,6 +7,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Social.Friends;
 using Carrom.Shell;
+using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
@@ -44,6 +45,9 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     private Action? _timeoutAction;
     private bool _listening;
     private Tween? _tint;
+    private Vector3? _boardPlace;
+    private bool _offBoard;
+    private bool _clearsBanner;
 
     public enum PlayerWho
     {
@@ -127,6 +131,11 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     /// <summary>The nickname label.</summary>
     public TextBitmap? nickNameLabel;
+
+    /// <summary>The avatar picture and its frame, drawn by the seat view; the item widgets on them fill them (<see cref="SeatPictures"/>).</summary>
+    public Carrom.Engine.UI.Image? avatarImage;
+
+    public Carrom.Engine.UI.Image? frameImage;
 
     /// <summary>Board's text tips (key, seconds); the board's tip bar unless a test replaces it.</summary>
     public Action<string, int> ShowTipByKey { get; set; } = (key, seconds) => BoardSeams.ShowTipByKey(key, seconds);
@@ -478,6 +487,7 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     public void InMatchMode()
     {
+        _offBoard = true;
         ResetTimeProgress();
         NicknameShown = true;
         ClassicalPanelShown = false;
@@ -491,12 +501,22 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     }
 
     /// <summary>The versus animation runs: the nickname hides.</summary>
-    public void InGameModeStart() => NicknameShown = false;
+    public void InGameModeStart()
+    {
+        _offBoard = true;
+        NicknameShown = false;
+    }
 
-    /// <summary>The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>): nickname at its playing place, a cleared record, panels hidden until the mode is known.</summary>
+    /// <summary>
+    /// The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>), raised by
+    /// <see cref="BannerLift"/>: nickname at its playing place, a cleared record, panels hidden until the mode is known.
+    /// </summary>
     public void InGameMode(float x, float y, float z)
     {
+        _offBoard = false;
+        _boardPlace = new Vector3(x, y, z);
         Transform.LocalPosition = new Vector3(x, y, z);
+        FollowBanner();
         SceneObject.SetActive(true);
         NicknameShown = true;
         NamePosition = WhoAmI switch
@@ -513,10 +533,103 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
 
     public void InResultMode()
     {
+        _offBoard = true;
         ResetTimeProgress();
         ClassicalPanelShown = false;
         FreestylePanelShown = false;
         NicknameShown = false;
+    }
+
+    // ---- Banner ----
+
+    /// <summary>Reference pixels (720 across) kept at the least between the lower seat and the banner's strip.</summary>
+    public const float BannerGap = 24f;
+
+    /// <summary>How far the seat sits above its place on the board, parent units: while the default banner shows under a seat that keeps clear of it, what the seat needs to clear it; else 0.</summary>
+    public float BannerLift { get; private set; }
+
+    /// <summary>
+    /// The lower seat keeps clear of the banner advert along the screen's bottom: while the banner shows, the seat
+    /// (its picture, name, count and bubbles) sits higher, as the board's buttons do, by what it needs to clear the
+    /// banner's strip, and comes back down when it hides. On the versus and result screens the seat keeps the place those give it.
+    /// </summary>
+    public bool KeepsClearOfBanner
+    {
+        get => _clearsBanner;
+        set
+        {
+            if (value == _clearsBanner)
+            {
+                return;
+            }
+
+            _clearsBanner = value;
+            var events = DuzoEventCenter.GetInstance();
+            if (value)
+            {
+                events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBanner);
+            }
+            else
+            {
+                events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBanner);
+            }
+
+            FollowBanner();
+        }
+    }
+
+    /// <summary>Takes the banner as it is now: the lift, and the seat's place on the board raised by it.</summary>
+    public void FollowBanner()
+    {
+        if (SceneObject is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        if (!_offBoard)
+        {
+            _boardPlace ??= Transform.LocalPosition;
+        }
+
+        // A banner moved to the top edge (while a top banner of the game's own covers it) leaves the seat be.
+        var ads = AdMgr.GetInstance();
+        BannerLift = _clearsBanner && ads.IsBannerShown() && ads.TopAdPosition != Engine.Platform.BannerPosition.Top ? LiftOverBanner() : 0;
+        if (!_offBoard && _boardPlace is { } home)
+        {
+            Transform.LocalPosition = home with { Y = home.Y + BannerLift };
+        }
+    }
+
+    /// <summary>Puts the seat at its place on the board, world <paramref name="position"/>, raised by <see cref="BannerLift"/>.</summary>
+    public void PlaceOnBoard(Vector3 position)
+    {
+        Transform.Position = position;
+        _offBoard = false;
+        _boardPlace = Transform.LocalPosition;
+        FollowBanner();
+    }
+
+    // Just what the panel's lowest part needs to clear the banner's strip by its gap: a seat with room enough
+    // below it stays, so it never rises into the slider above it.
+    private float LiftOverBanner()
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0 || camera.PixelsPerUnit <= 0)
+        {
+            return 0;
+        }
+
+        var home = _boardPlace ?? Transform.LocalPosition;
+        var parent = Transform.Parent;
+        var world = parent is null ? home : parent.TransformPoint(home);
+        var centre = camera.WorldToScreen(new Vector2(world.X, world.Y)).Y;
+        var reach = GetComponent<SeatPanelView>()?.LowestBelowCentre(camera.PixelsPerUnit) ?? 0;
+        var bannerTop = screen.Y - (AdMgr.AdHeight * screen.X / Engine.UI.CanvasScaler.ReferenceWidth);
+        var gap = BannerGap * Engine.UI.CanvasScaler.ScaleFactor(screen);
+        var pixels = MathF.Max(0, centre + reach + gap - bannerTop);
+        var scale = parent?.LossyScale.Y is { } s and not 0 ? s : 1;
+        return pixels / camera.PixelsPerUnit / scale;
     }
 
     /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
@@ -639,6 +752,11 @@ public sealed class UserPlayer : AnonymityTweenBehaviour
     {
         base.OnDestroyed();
         UnRegisterEventListener();
+        if (_clearsBanner)
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBanner);
+        }
+
         _tint?.Kill();
         _sequence?.Kill();
         _alternateSequence?.Kill();

@@ -326,6 +326,11 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         _userPlayer2 = BoardSceneBuilder.MakeSeat(parent, "playerright", BoardSceneBuilder.OpponentSeatPosition(diffy), BoardSceneBuilder.OpponentAvatar);
         _userPlayer2.WhoAmI = UserPlayer.PlayerWho.Player_2;
         _userPlayer2.SceneObject.AddComponent<OpAvatarAnimation>();
+        // My seat shows my avatar and frame in use, the opponent's those of the opponent's items (148).
+        SeatPictures.ShowMine(_userPlayer0);
+        _userPlayer2.avatarImage!.SceneObject.AddComponent<OpponentAvatarBehaviour>();
+        _userPlayer2.frameImage!.SceneObject.AddComponent<OpponentFrameBehaviour>();
+        _userPlayer0.KeepsClearOfBanner = true;
         _userPlayer0.SceneObject.SetActive(false);
         _userPlayer2.SceneObject.SetActive(false);
     }
@@ -637,13 +642,17 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         _onlinePrize.SetPrize(prize);
     }
 
-    /// <summary>The prize pot "prizecoin" under <paramref name="canvas"/>: a coin pile with its amount, and the animator of its result and growth.</summary>
+    /// <summary>
+    /// The prize pot "prizecoin" under <paramref name="canvas"/>: a coin pile with its amount beside it, and the
+    /// animator of its result and growth. It sits at the top of the screen above the opponent's seat, clear of the
+    /// board's tip bar.
+    /// </summary>
     public static OnlinePrize BuildPrize(SceneObject canvas)
     {
-        var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 330), new Vector2(220, 150));
-        var pile = UiKit.Rect(pot, "Pile", new Vector2(0, 24), new Vector2(96, 96));
+        var pot = UiKit.Rect(canvas, "prizecoin", new Vector2(0, 600), new Vector2(240, 96));
+        var pile = UiKit.Rect(pot, "Pile", new Vector2(-48, 0), new Vector2(88, 88));
         UiKit.Image(pile, "coin", new Engine.Rendering.Color(255, 200, 40)).RaycastTarget = false;
-        var amount = UiKit.Label(pot, "Text", new Vector2(0, -44), new Vector2(220, 56), 40, UiKit.Cream);
+        var amount = UiKit.Label(pot, "Text", new Vector2(60, 0), new Vector2(120, 56), 40, UiKit.Cream, Engine.UI.Alignment.MiddleLeft);
         amount.SceneObject.AddComponent<Core.Text.IndianNumberText>();
         pot.AddComponent<Engine.Animation.Animator>();
         return pot.AddComponent<OnlinePrize>();

@@ -467,7 +467,8 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
             return;
         }
 
-        me.GameStartAnimation(_player0Position, OnMyFirstStep, OnMySecondStep);
+        // Over the banner when one shows: the seat lands where the board keeps it.
+        me.GameStartAnimation(_player0Position with { Y = _player0Position.Y + _userPlayer0!.BannerLift }, OnMyFirstStep, OnMySecondStep);
     }
 
     private void OnMyFirstStep()

@@ -641,7 +641,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         }
 
         // The seat stays the scene's (it outlives the board); it only moves to the board's place for it.
-        seat.Transform.Position = anchor.Transform.Position;
+        seat.PlaceOnBoard(anchor.Transform.Position);
         seat.SceneObject.SetActive(true);
     }
 

@@ -55,6 +55,11 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     protected override string OpponentMark => "Opponent";
 
+    /// <summary>The computer's portrait.</summary>
+    public const string ComputerPortrait = "role_03";
+
+    protected override string OpponentPortrait => ComputerPortrait;
+
     protected override bool RefillsWorldAfterEachShot => false;
 
     /// <summary>The computer player's shot: the striker takes it; ignored outside the computer's turn.</summary>

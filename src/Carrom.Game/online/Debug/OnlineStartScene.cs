@@ -12,15 +12,38 @@ namespace Carrom.Online.Debug;
 /// <summary>
 /// A debug scene: the online scene with no server, fed the start push of a freestyle game in a room of nine
 /// pieces a colour, so that the versus screen, the board at the start of a match, its seats and the prize can be
-/// looked at. The player is "You" (5001) against "Rahul" (9002), and shoots first.
+/// looked at. The player is "You" (5001) against "Rahul" (9002), who wears his own avatar and frame, and shoots first.
 /// </summary>
 public static class OnlineStartScene
 {
     /// <summary>The name the App's --scene option uses.</summary>
     public const string Name = "online-start";
 
+    /// <summary>The same match under the default banner advert.</summary>
+    public const string BannerName = "online-banner";
+
+    /// <summary>The same match on the takeover board (the room lets the game go on against the computer), under the banner.</summary>
+    public const string TakeoverName = "online-takeover";
+
     public const int Me = 5001;
     public const int Opponent = 9002;
+
+    /// <summary>The scenes of this match: (name, build).</summary>
+    public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
+    [
+        (Name, Build),
+        (BannerName, host => BuildUnderBanner(host, takeover: false)),
+        (TakeoverName, host => BuildUnderBanner(host, takeover: true)),
+    ];
+
+    /// <summary>The match as a player with enough games for the banner sees it; <paramref name="takeover"/> on the takeover board.</summary>
+    public static void BuildUnderBanner(Host host, bool takeover)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var player = new SceneObject(host, "BannerPlayer").AddComponent<BannerPlayer>();
+        player.Takeover = takeover;
+        Build(host);
+    }
 
     public static void Build(Host host)
     {
@@ -69,8 +92,78 @@ public static class OnlineStartScene
     // Plays the match client's part: the start push arrives 0.3 s after the scene starts.
     private sealed class StartPushFeeder : Component
     {
-        protected override void Start() => this.DelayedCall(0.3f, PostStartPush);
+        protected override void Start()
+        {
+            this.DelayedCall(0.3f, PostStartPush);
+            AddComponent<OpponentItemsFeeder>();
+        }
     }
+
+    /// <summary>
+    /// A player with enough games behind them for the banner, in a room that lets the game go on against the
+    /// computer when <see cref="Takeover"/>, come from the lobby, whose banner driver shows the default banner. Both
+    /// go back as they were with the scene.
+    /// </summary>
+    private sealed class BannerPlayer : Component
+    {
+        private global::Hall.Base.QueryUserGameInfoResp? _record;
+        private bool _offline;
+        private bool _started;
+
+        public bool Takeover { get; set; }
+
+        // Before the online scene starts: it asks for the banner as it opens.
+        protected override void Start()
+        {
+            var info = GlobalInfo.Instance;
+            _record = info.queryUserGameInfoResp;
+            _offline = info.enableOffline;
+            info.queryUserGameInfoResp = new global::Hall.Base.QueryUserGameInfoResp { TotalBout = 100 };
+            info.enableOffline = Takeover;
+            _started = true;
+
+            // What the lobby starts before any match: the driver that loads and shows the banner.
+            Shell.Ads.BannerAdBehaviour.InitializeBannerAdBehaviour();
+        }
+
+        protected override void OnDestroy()
+        {
+            if (!_started)
+            {
+                return;
+            }
+
+            var info = GlobalInfo.Instance;
+            info.queryUserGameInfoResp = _record;
+            info.enableOffline = _offline;
+        }
+    }
+
+    /// <summary>
+    /// Plays the match server's push of the opponent's items (148) once the opponent's seat is on screen and its
+    /// pictures listen, a frame after it shows.
+    /// </summary>
+    public sealed class OpponentItemsFeeder : Component
+    {
+        private bool _seen;
+
+        protected override void Update()
+        {
+            if (_seen)
+            {
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OpponentItems());
+                Enabled = false;
+                return;
+            }
+
+            _seen = Host.Scenes.ActiveScene.Roots.Any(r => r.GetComponentsInChildren<OpponentAvatarBehaviour>(includeInactive: false).Any());
+        }
+    }
+
+    /// <summary>The opponent's avatar and frame in use, as the match server pushes them with the start.</summary>
+    public const string OpponentAvatar = "avatar8";
+
+    public const string OpponentFrame = "frame3";
 
     /// <summary>Posts <see cref="StartPush"/> as the match client would on its arrival.</summary>
     public static void PostStartPush()
@@ -79,5 +172,14 @@ public static class OnlineStartScene
         var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
         bytes.CopyTo(buffer.Buffer, 0);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);
+    }
+
+    /// <summary>The opponent's items in use: an avatar and a frame this client draws.</summary>
+    public static PlayerPropertyInfoList OpponentItems()
+    {
+        var items = new PlayerPropertyInfoList { Userid = Opponent };
+        items.List.Add(new PlayerPropertyInfo { Id = 3010, Type = (int)MessageNo.AssetTypeEnum.kAvatar, Image = OpponentAvatar, Status = (int)MessageNo.AssetStatusEnum.kActive });
+        items.List.Add(new PlayerPropertyInfo { Id = 4010, Type = (int)MessageNo.AssetTypeEnum.kFrame, Image = OpponentFrame, Status = (int)MessageNo.AssetStatusEnum.kActive });
+        return items;
     }
 }

@@ -105,6 +105,10 @@ public static class VersusScenes
 
     private sealed class StartPushFeeder : Component
     {
-        protected override void Start() => this.DelayedCall(MatchAfterSeconds, OnlineStartScene.PostStartPush);
+        protected override void Start()
+        {
+            this.DelayedCall(MatchAfterSeconds, OnlineStartScene.PostStartPush);
+            AddComponent<OnlineStartScene.OpponentItemsFeeder>();
+        }
     }
 }

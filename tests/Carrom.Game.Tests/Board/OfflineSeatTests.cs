@@ -1,0 +1,101 @@
+using Carrom.Board;
+using Carrom.Core;
+using Carrom.Core.Bundles;
+using Carrom.Core.Flow;
+using Carrom.Engine;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Settings;
+using Carrom.Features.Economy;
+using Carrom.Opponents;
+using Carrom.Shell.Ads;
+using Carrom.Tests.Core.UI;
+using Game.Busi;
+using static Carrom.Core.MessageNo;
+using static Carrom.Core.Util.Utility;
+
+namespace Carrom.Tests.Board;
+
+/// <summary>
+/// The seats of the offline boards as the player sees them: mine with my own avatar and frame, the computer's or
+/// the second player's with its portrait, and my seat below the board clear of the banner while it shows.
+/// </summary>
+public sealed class OfflineSeatTests : IDisposable
+{
+    private readonly Host _host = HeadlessHost.Create();
+    private readonly Bundle? _items;
+    private readonly Func<ISettingsStore?> _settings = BoardSeams.Settings;
+
+    public OfflineSeatTests()
+    {
+        MainThreadCall.Install(_host);
+        var settings = new Carrom.Testing.MemorySettingsStore();
+        _host.Services.Set<ISettingsStore>(settings);
+        BoardSeams.Settings = () => settings;
+        var store = Carrom.Tests.Smoke.GameProcess.BuiltBundles(_host);
+        _host.Services.Set(store);
+        var items = HotAssetHelper.GetInstance();
+        _items = items.hotAssetBundle;
+        items.hotAssetBundle = store.Load(ABPathConst.AB_HOTASSET);
+
+        // My avatar and frame in use.
+        var mine = new PlayerPropertyInfoList();
+        mine.List.Add(new PlayerPropertyInfo { Id = 3005, Type = (int)AssetTypeEnum.kAvatar, Image = "avatar5", Status = (int)AssetStatusEnum.kActive });
+        mine.List.Add(new PlayerPropertyInfo { Id = 4008, Type = (int)AssetTypeEnum.kFrame, Image = "frame2", Status = (int)AssetStatusEnum.kActive });
+        foreach (var item in mine.List)
+        {
+            mine.StatusList.Add(new PlayerPropertyStatus { Id = item.Id, Type = item.Type, UnlockMode = (int)AssetUnlockModeEnum.kNoNeedUnlock, OrderId = item.Id });
+        }
+
+        AssetsMgr.GetInstance().ClearUserAssets();
+        AssetsMgr.GetInstance().NetworkQueryUserAssetsResponse(mine);
+        _host.Services.Set<IAdsService>(new FakeAds());
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _host.Scenes.ActiveScene.Roots.ToArray())
+        {
+            root.Destroy();
+        }
+
+        _host.RunFrame(0f);
+        HotAssetHelper.GetInstance().hotAssetBundle = _items;
+        BoardSeams.Settings = _settings;
+        AssetsMgr.GetInstance().ClearUserAssets();
+    }
+
+    [Theory]
+    [InlineData(true, RobotPlayBoard.ComputerPortrait)]
+    [InlineData(false, LocalPlayBoard.SecondPlayerPortrait)]
+    public void MySeatWearsMyItemsTheOtherItsPortraitAndMySeatClearsTheBanner(bool computer, string portrait)
+    {
+        OfflinePlayBoard kind = computer
+            ? RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode)
+            : LocalBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
+        _host.RunFor(0.5f);
+
+        foreach (var (seat, avatar, frame) in new[] { (kind.me!, "avatar5", "frame2"), (kind.opponent!, portrait, SeatPictures.DefaultFrame) })
+        {
+            Assert.Equal(avatar, seat.avatarImage!.Sprite?.Name);
+            Assert.Equal(frame, seat.frameImage!.Sprite?.Name);
+            var drawn = _host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture).ToList();
+            Assert.Contains(seat.avatarImage.Sprite!.Texture, drawn);
+            Assert.Contains(seat.frameImage.Sprite!.Texture, drawn);
+        }
+
+        var view = kind.me!.GetComponent<SeatPanelView>()!;
+        var home = view.DrawnBox;
+        FakeAds.ShowBanner(_host);
+        _host.RunFor(0.1f);
+        Assert.True(AdMgr.GetInstance().IsBannerShown());
+        var bannerTop = _host.Renderer.ScreenHeight - (AdMgr.AdHeight * _host.Renderer.ScreenWidth / 720f);
+        var raised = view.DrawnBox;
+        Assert.True(raised.YMax + (UserPlayer.BannerGap * 540f / 720f) <= bannerTop, $"my seat reaches {raised.YMax}, the banner starts at {bannerTop}");
+
+        AdMgr.GetInstance().HideBannerView();
+        _host.RunFor(0.1f);
+        Assert.Equal(home.Y, view.DrawnBox.Y, 0.5f);
+    }
+}

@@ -35,6 +35,7 @@ public static class ShopShowcase
     {
         ThemeShowcase.HoldSampleItems(host);
         var assets = AssetsMgr.GetInstance();
+        assets.SetUserAsset(new PlayerPropertyInfo { Id = 2001, Type = 2, Status = 1, Image = "gem", Name = "Gem" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 9066, Type = 9, Status = 1, Image = "chest1", Name = "Bronze Chest" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 9067, Type = 9, Status = 1, Image = "chest2", Name = "Silver Chest" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = 9068, Type = 9, Status = 1, Image = "chest3", Name = "Gold Chest" });

@@ -5,14 +5,12 @@ using Carrom.Core.Bundles;
 using Carrom.Core.Physics;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
-using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Shell;
@@ -407,111 +405,6 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
     }
 
-    // A server robot this client plays is shown under the fake profile: its name, id, items and level.
-    private void DisguiseServerRobot(GameStartNotify notify)
-    {
-        var friends = FriendMgr.GetInstance();
-        if (friends.FakeRobotInfo is not { } profile)
-        {
-            return;
-        }
-
-        var myId = GlobalInfo.Instance.CurrentUserid;
-        foreach (var bind in notify.BindRobots)
-        {
-            if (bind.Userid != myId || !notify.Players.Any(p => p.Userid == bind.Robotid))
-            {
-                continue;
-            }
-
-            var opponent = _userPlayer2!;
-            opponent.IAmRobot = true;
-            opponent.RobortID = unchecked((int)profile.Userid);
-            opponent.SetNickName(profile.Nickname);
-            friends.FakeRobotId = bind.Robotid;
-            var items = GameClient.FakeProfileItems(profile);
-            items.Userid = bind.Robotid;
-            SetOpponentLooks(items);
-            var info = GlobalInfo.Instance;
-            info.OpponentLevel = profile.TaskTreeLevel;
-            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_GET_OPPONENT_TASK_TREE_LEVEL);
-            AddTween(this.DelayedCall(ScreenDelaySeconds, () =>
-            {
-                HotAssetGameModel.GetInstance().OnPlayerPropertyNotify(items);
-                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, items);
-            }));
-        }
-    }
-
-    // The opponent's avatar and frame: the profile's item when this client has it, else my own of that type.
-    private static void SetOpponentLooks(PlayerPropertyInfoList items)
-    {
-        var skins = HotAssetGameModel.GetInstance();
-        var info = GlobalInfo.Instance;
-        foreach (var item in items.List)
-        {
-            if (item.Type is not ((int)MessageNo.AssetTypeEnum.kAvatar or (int)MessageNo.AssetTypeEnum.kFrame))
-            {
-                continue;
-            }
-
-            var image = skins.AssetSupportedByClient(item.Type, item.Id) ? item.Image : skins.GetActiveAssetByType(item.Type)?.Image ?? "";
-            if (item.Type == (int)MessageNo.AssetTypeEnum.kAvatar)
-            {
-                info.OpponentAvataName = image;
-            }
-            else
-            {
-                info.OpponentFrameName = image;
-            }
-        }
-    }
-
-    private void FillOpponentInfo(IEnumerable<PlayerInfo> players)
-    {
-        var info = GlobalInfo.Instance;
-        if (info.LogonState != ELogonState.Valid)
-        {
-            return;
-        }
-
-        var opponent = _userPlayer2!;
-        var friends = FriendMgr.GetInstance();
-        foreach (var player in players.Where(p => p.Userid != info.CurrentUserid))
-        {
-            if (opponent.RobortID > 0 && friends.FakeRobotInfo is { } profile)
-            {
-                opponent.SetNickName(profile.Nickname);
-            }
-            else
-            {
-                opponent.SetNickName(player.NickName);
-                info.OpponentLevel = 0;
-                friends.GetPlayerInfo([player.Userid]);
-            }
-
-            opponent.HideAddFriend();
-        }
-    }
-
-    private void OnPlayerInfo(global::Game.Friend.GetPlayerInfoResp? resp)
-    {
-        if (resp is null || _currPlayers.Count == 0 || resp.PlayerInfos.Count == 0)
-        {
-            return;
-        }
-
-        var info = GlobalInfo.Instance;
-        foreach (var player in _currPlayers.Where(p => p.Userid != info.CurrentUserid))
-        {
-            foreach (var profile in resp.PlayerInfos.Where(p => p.Userid == player.Userid))
-            {
-                info.OpponentLevel = profile.TaskTreeLevel;
-                DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_GET_OPPONENT_TASK_TREE_LEVEL);
-            }
-        }
-    }
-
     // A tournament round plays the room of the server's rule: same room and fee, that room type.
     private void ReselectTournamentRoom(int rule)
     {
@@ -527,109 +420,6 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         {
             GlobalInfo.Instance.boardName = entrance.BoardId;
         }
-    }
-
-    // Room matches whose entry granted offline play run on the takeover board.
-    private bool UsesTakeoverBoard() => _enterType == (int)EnterTypeEnum.Normal && GlobalInfo.Instance.enableOffline;
-
-    private void OnEnterGameRespContinue(EnterGameResp resp)
-    {
-        if (resp.TableInfo is null)
-        {
-            return;
-        }
-
-        var table = CarromTableInfo.Parser.ParseFrom(resp.TableInfo.Data);
-        UpdateFBConfig(table.PhysicalParameter);
-        if (_enterType == (int)EnterTypeEnum.Tournament)
-        {
-            ReselectTournamentRoom(table.Rule);
-        }
-
-        if (onlineState != EOnlineState.Match && _onlinePlayBoard is not null)
-        {
-            _onlinePlayBoard.OnEnterGameRespContinue(resp);
-            return;
-        }
-
-        if (onlineState == EOnlineState.Match)
-        {
-            GlobalInfo.Instance.isNewbieOnBoutBegin = AimAssistMgr.GetInstance().AimAssistNewbie();
-            startParam = new OnlinePlayBoardStartParam
-            {
-                eStartFlag = OnlinePlayBoardStartParam.EStartFlag.Continue,
-                tableNo = resp.Tableno,
-                carromTableInfo = table,
-                enterType = _enterType,
-            };
-            _currPlayers = [.. table.Players];
-            FillOpponentInfo(table.Players);
-            _onlineMatch?.OnlineMatched(true);
-        }
-    }
-
-    private void OnMatchedAnimationCompleted()
-    {
-        if (onlineState != EOnlineState.Match || startParam is null)
-        {
-            return;
-        }
-
-        topBarAnimation?.Hide();
-        var board = UsesTakeoverBoard() ? Online.OnlinePlayBoard.Create<OnlineRobotPlayBoard>(Host) : Online.OnlinePlayBoard.Create<OnlinePlayBoard>(Host);
-        board.CachedRoomEntrance = CachedRoomEntrance;
-        board.SceneObject.Transform.SetParent(SceneObject.Transform, keepWorld: false);
-        board.GameClient = gameClient;
-        onlineState = EOnlineState.Gaming;
-        board.StartParam = startParam;
-        startParam = null;
-        board.SceneObject.SetActive(true);
-        _onlinePlayBoard = board;
-        _onlineStartTween?.Kill();
-        _onlineStartTween = AddTween(this.DelayedCall(BoardStartSeconds, () => _onlinePlayBoard?.StartOnlinePlayBoard(_userPlayer0!, _userPlayer2!)));
-        _leaveMatchSequence = _onlineMatch?.ReadyToGoIntoOnlinePlayBoard();
-    }
-
-    private void OnGameOnlineResult(GameOnlineResultEventArgs args)
-    {
-        _gameOnlineResultEventArgs = args;
-        topBarAnimation?.Show();
-        OnlineResultBase result = _enterType switch
-        {
-            (int)EnterTypeEnum.Friend => FriendOnlineResult.Create(SceneObject),
-            (int)EnterTypeEnum.Tournament => TournamentOnlineResult.Create(SceneObject),
-            _ => Online.OnlineResult.Create(SceneObject),
-        };
-        result.GameClient = gameClient;
-        result.PopParent = _popParent;
-        result.OnlineBehaviour = this;
-        _onlineResult = result;
-        onlineState = EOnlineState.Result;
-        if (_enterType != (int)EnterTypeEnum.Friend)
-        {
-            gameClient?.CloseNormal();
-        }
-
-        AddTween(this.DelayedCall(ScreenDelaySeconds, () => _onlineResult?.BackgroundFadeIn(
-            () => AdMgr.GetInstance().ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, MatchBehaviourScene, GameResultTag, false))));
-    }
-
-    private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string tag)
-    {
-        if (scene is AdController.AdInterstitialShowScenes.Rematch or AdController.AdInterstitialShowScenes.Tournament)
-        {
-            OnRematchInterstitialClosed();
-            return;
-        }
-
-        if (scene != MatchBehaviourScene || tag != GameResultTag || _onlineResult is null || _gameOnlineResultEventArgs is null)
-        {
-            return;
-        }
-
-        _onlineResult.StartResultAnimation(_gameOnlineResultEventArgs, _userPlayer0!, _userPlayer2!, _onlinePrize);
-        _onlinePlayBoard?.DestroySelf();
-        _onlinePlayBoard = null;
     }
 
     private void SetPrize(long prize)

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.ActionLog;
+using Carrom.Core.State;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Tweens;
+using Carrom.Features.Social.Friends;
+using Carrom.Shell.Ads;
+
+namespace Carrom.Board;
+
+/// <summary>A seat's panel on the board: its modes from the versus screen to the result, its place over the banner, the puck it plays and the add-friend button.</summary>
+public sealed partial class UserPlayer
+{
+    public void InMatchMode()
+    {
+        _offBoard = true;
+        ResetTimeProgress();
+        NicknameShown = true;
+        ClassicalPanelShown = false;
+        FreestylePanelShown = false;
+        NamePosition = WhoAmI switch
+        {
+            PlayerWho.Player_2 => player2MatchingPosition,
+            PlayerWho.Player_Me => meMatchingPosition,
+            _ => NamePosition,
+        };
+    }
+
+    /// <summary>The versus animation runs: the nickname hides.</summary>
+    public void InGameModeStart()
+    {
+        _offBoard = true;
+        NicknameShown = false;
+    }
+
+    /// <summary>
+    /// The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>), raised by
+    /// <see cref="BannerLift"/>: nickname at its playing place, a cleared record, panels hidden until the mode is known.
+    /// </summary>
+    public void InGameMode(float x, float y, float z)
+    {
+        _offBoard = false;
+        _boardPlace = new Vector3(x, y, z);
+        Transform.LocalPosition = new Vector3(x, y, z);
+        FollowBanner();
+        SceneObject.SetActive(true);
+        NicknameShown = true;
+        NamePosition = WhoAmI switch
+        {
+            PlayerWho.Player_2 => player2PlayingNamePosition,
+            PlayerWho.Player_Me => mePlayingNamePosition,
+            _ => NamePosition,
+        };
+        Clear();
+        QueenIconShown = false;
+        FreestylePanelShown = false;
+        ClassicalPanelShown = false;
+    }
+
+    public void InResultMode()
+    {
+        _offBoard = true;
+        ResetTimeProgress();
+        ClassicalPanelShown = false;
+        FreestylePanelShown = false;
+        NicknameShown = false;
+    }
+
+    // ---- Banner ----
+
+    /// <summary>Reference pixels (720 across) kept at the least between the lower seat and the banner's strip.</summary>
+    public const float BannerGap = 24f;
+
+    /// <summary>How far the seat sits above its place on the board, parent units: while the default banner shows under a seat that keeps clear of it, what the seat needs to clear it; else 0.</summary>
+    public float BannerLift { get; private set; }
+
+    /// <summary>
+    /// The lower seat keeps clear of the banner advert along the screen's bottom: while the banner shows, the seat
+    /// (its picture, name, count and bubbles) sits higher, as the board's buttons do, by what it needs to clear the
+    /// banner's strip, and comes back down when it hides. On the versus and result screens the seat keeps the place those give it.
+    /// </summary>
+    public bool KeepsClearOfBanner
+    {
+        get => _clearsBanner;
+        set
+        {
+            if (value == _clearsBanner)
+            {
+                return;
+            }
+
+            _clearsBanner = value;
+            var events = DuzoEventCenter.GetInstance();
+            if (value)
+            {
+                events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBanner);
+            }
+            else
+            {
+                events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBanner);
+            }
+
+            FollowBanner();
+        }
+    }
+
+    /// <summary>Takes the banner as it is now: the lift, and the seat's place on the board raised by it.</summary>
+    public void FollowBanner()
+    {
+        if (SceneObject is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        if (!_offBoard)
+        {
+            _boardPlace ??= Transform.LocalPosition;
+        }
+
+        // A banner moved to the top edge (while a top banner of the game's own covers it) leaves the seat be.
+        var ads = AdMgr.GetInstance();
+        BannerLift = _clearsBanner && ads.IsBannerShown() && ads.TopAdPosition != Engine.Platform.BannerPosition.Top ? LiftOverBanner() : 0;
+        if (!_offBoard && _boardPlace is { } home)
+        {
+            Transform.LocalPosition = home with { Y = home.Y + BannerLift };
+        }
+    }
+
+    /// <summary>Puts the seat at its place on the board, world <paramref name="position"/>, raised by <see cref="BannerLift"/>.</summary>
+    public void PlaceOnBoard(Vector3 position)
+    {
+        Transform.Position = position;
+        _offBoard = false;
+        _boardPlace = Transform.LocalPosition;
+        FollowBanner();
+    }
+
+    // Just what the panel's lowest part needs to clear the banner's strip by its gap: a seat with room enough
+    // below it stays, so it never rises into the slider above it.
+    private float LiftOverBanner()
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0 || camera.PixelsPerUnit <= 0)
+        {
+            return 0;
+        }
+
+        var home = _boardPlace ?? Transform.LocalPosition;
+        var parent = Transform.Parent;
+        var world = parent is null ? home : parent.TransformPoint(home);
+        var centre = camera.WorldToScreen(new Vector2(world.X, world.Y)).Y;
+        var reach = GetComponent<SeatPanelView>()?.LowestBelowCentre(camera.PixelsPerUnit) ?? 0;
+        var bannerTop = screen.Y - (AdMgr.AdHeight * screen.X / Engine.UI.CanvasScaler.ReferenceWidth);
+        var gap = BannerGap * Engine.UI.CanvasScaler.ScaleFactor(screen);
+        var pixels = MathF.Max(0, centre + reach + gap - bannerTop);
+        var scale = parent?.LossyScale.Y is { } s and not 0 ? s : 1;
+        return pixels / camera.PixelsPerUnit / scale;
+    }
+
+    /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
+    public void UpdatePlayerPuck()
+    {
+        var model = HotAssetGameModel.GetInstance();
+        ColourIconSprite = WhoAmI == PlayerWho.Player_Me ? model.LoadMyPuckSprite() : model.LoadOpponentPuckSprite();
+        var home = ColorPuckPosition;
+        ColourIconPosition = Vector2.Zero;
+        ColourIconShown = false;
+        CountShown = false;
+        _entrance?.Kill();
+        _entrance = this.Sequence()
+            .AppendInterval(WhoAmI == PlayerWho.Player_Me ? 0.166f : 0.333f)
+            .AppendCallback(() => ColourIconShown = true)
+            .Append(Value(0.166f, 0f, 1f, t => ColourIconPosition = home * t))
+            .AppendInterval(0.0333f)
+            .AppendCallback(() => CountShown = true);
+    }
+
+    /// <summary>
+    /// The seat as a game opens, whole on the first frame drawn: a colour icon entrance still under way ends
+    /// with the icon and the count in place, and the avatar takes its turn tint at once (lit for
+    /// <paramref name="shooter"/>, grey for the other seat) instead of fading from white.
+    /// </summary>
+    public void ShowAtOnce(EShootNo shooter)
+    {
+        if (_entrance is not null)
+        {
+            _entrance.Kill();
+            _entrance = null;
+            ColourIconPosition = ColorPuckPosition;
+            ColourIconShown = true;
+            CountShown = true;
+        }
+
+        _tint?.Kill();
+        AvatarColour = shooter == ChairNo ? Color.White : AvatarGrey;
+    }
+
+    /// <summary>The add-friend button: asks the friend manager to add this seat's player, once, never oneself.</summary>
+    public void OnAddFriendButton()
+    {
+        if (GlobalInfo.Instance.myUserInfo?.Userid == UserID)
+        {
+            return;
+        }
+
+        var friends = FriendMgr.GetInstance();
+        if (!friends.IsFriend(UserID))
+        {
+            friends.AddFriend(UserID, NickName);
+        }
+
+        HideAddFriend();
+        OperateLogMgr.GetInstance().LogAction(AddFriendAction);
+    }
+
+    public void ShowAddFriend() => AddFriendShown = true;
+
+    public void HideAddFriend() => AddFriendShown = false;
+}

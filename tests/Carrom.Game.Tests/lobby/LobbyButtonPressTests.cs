@@ -40,6 +40,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
 
     public override void Dispose()
     {
+        Carrom.Core.State.GlobalInfo.Instance.queryUserGameInfoResp = null;
         LobbyOnline.Showcase = false;
         Settings.DeleteKey(LobbyGuideMgr.CacheKey);
         LobbyGuideMgr.GetInstance().LoadCache();
@@ -87,11 +88,34 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         var league = frame.SceneObject.Find(HomeCanvas + "LobbyTessaro")!;
         league.SetActive(true);
 
+        Assert.Equal("League App", league.Find("Text")!.GetComponent<Text>()!.Value);
         Press(league);
         Frames(2);
 
         Assert.Contains(LobbyTessaro.ClickAction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 1", Actions());
         Assert.NotNull((InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+    }
+
+    // Online games played (none: the game record has not come), and what the tip bar then says.
+    [Theory]
+    [InlineData(-1, "Play 5 online games to unlock!")]
+    [InlineData(3, "Play 2 more games to unlock!")]
+    public void A_press_on_the_locked_peak_shot_says_what_unlocks_it(int bouts, string tip)
+    {
+        Settings.SetString(LobbyGuideMgr.CacheKey, "2|5|5|5|5|");
+        LobbyGuideMgr.GetInstance().LoadCache();
+        Carrom.Core.State.GlobalInfo.Instance.queryUserGameInfoResp = bouts < 0 ? null : new Hall.Base.QueryUserGameInfoResp { TotalBout = bouts };
+        var frame = Enter();
+        SceneUi.EnsureTip(Host);
+        var peakShot = frame.SceneObject.Find(HomeCanvas + "LobbyHomePeakshotBut")!;
+
+        Press(peakShot);
+        Frames(2);
+
+        Assert.Contains(tip, Host.Recorder().Texts);
+        Assert.Equal(tip, peakShot.GetComponent<Carrom.Features.PeakShot.LobbyHomePeakshotBut>()!.LockedText);
+        Assert.Empty(_waits);
+        Assert.DoesNotContain(LobbyHome.PeakShotAction.ToString(System.Globalization.CultureInfo.InvariantCulture), Actions());
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public static class FriendTabTemplates
         input.CharacterLimit = 12;
         input.TextComponent = UiKit.Label(field, "Text", Vector2.Zero, new Vector2(310, 60), 30, UiKit.Ink, Alignment.MiddleLeft);
         var hint = UiKit.Label(field, "Placeholder", Vector2.Zero, new Vector2(310, 60), 28, new Color(150, 130, 110), Alignment.MiddleLeft);
-        hint.Value = "Player ID";
+        UiKit.Keyed(hint, "Friend_Player_Id").Value = "Player ID";
         input.Placeholder = hint;
         var search = UiKit.Button(page, "BtnSearch", new Vector2(160, -195), new Vector2(110, 76), "btn_green_common", Green, "Search", 24);
         Top(search.SceneObject);

@@ -54,7 +54,7 @@ public static class LobbyHomeScene
         var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -225), "icon_trophy", "Lobby_Tessaro", "League App");
         tessaro.Find("itemLocked")!.Destroy();
         tessaro.AddComponent<LobbyTessaro>();
-        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_lock", "Lobby_PeakShot", "Peak Shot");
+        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_peakshot", "Lobby_PeakShot", "Peak Shot");
         Feature(canvas, "ButtonFacebook", new Vector2(-295, -10), "icon_friends", "Lobby_Social_Login", "Link account").SetActive(false);
 
         // The games on this machine belong to the right column and sit below Play (canvas (0, -335)), clear of

@@ -33,8 +33,8 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
     public const float LockedTipSeconds = 3f;
 
     // The hint hangs under the button on a plate of its own, clear of the column's next button.
-    private static readonly Vector2 HintSize = new(200, 64);
-    private static readonly Vector2 HintAt = new(-42, -102);
+    private static readonly Vector2 HintSize = new(200, 70);
+    private static readonly Vector2 HintAt = new(-42, -104);
 
     private UiText? _textLocked;
     private SceneObject? _hintPlate;
@@ -171,7 +171,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
     {
         var plate = UiKit.Rect(SceneObject, "TextLockedPlate", HintAt, HintSize);
         UiKit.Image(plate, "panel_dark", new Color(22, 34, 52, 230), sliced: true).RaycastTarget = false;
-        var text = UiKit.Label(SceneObject, "TextLocked", HintAt, HintSize - new Vector2(30, 8), 19, new Color(255, 236, 200));
+        var text = UiKit.Label(SceneObject, "TextLocked", HintAt, HintSize - new Vector2(28, 6), 18, new Color(255, 236, 200));
         text.RaycastTarget = false;
         return text;
     }
@@ -183,11 +183,17 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         return text;
     }
 
+    // The unlocked button's season shows on a red plate, drawn under the season label.
     private SceneObject Decoration()
     {
-        var ribbon = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(0, 62), new Vector2(80, 10));
-        UiKit.Image(ribbon, null, PeakShotUi.Gold).RaycastTarget = false;
-        ribbon.SetActive(false);
-        return ribbon;
+        var plate = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(-32, 47), new Vector2(50, 26));
+        UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true).RaycastTarget = false;
+        if (_textSeason is { } season)
+        {
+            plate.Transform.SiblingIndex = season.Transform.SiblingIndex;
+        }
+
+        plate.SetActive(false);
+        return plate;
     }
 }

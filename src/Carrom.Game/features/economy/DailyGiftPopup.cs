@@ -240,7 +240,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         gift.Sprite = UiKit.Sprite(BundleName, "dailygift_box");
         gift.Color = gift.Sprite is null ? Color.Clear : Color.White;
         gift.RaycastTarget = false;
-        UiKit.Label(panel, "Tip", new Vector2(0, 76), new Vector2(560, 50), 30, UiKit.Ink).Value = "Your gift for today";
+        UiKit.Keyed(UiKit.Label(panel, "Tip", new Vector2(0, 76), new Vector2(560, 50), 30, UiKit.Ink), "DailyGift_Tip").Value = "Your gift for today";
         // Four tiles fit across the panel's inside; a fifth scrolls.
         var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, -50), new Vector2(596, 200));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);

@@ -275,7 +275,7 @@ public static class LobbyHomeScene
         var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
         thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         thumb.AddComponent<Image>().Color = Gold;
-        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
+        LobbyUi.Localized(UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).SceneObject, "Tutorial_Tap", "^ TAP ^");
         thumb.SetActive(false);
         overlay.SetActive(false);
 

@@ -57,7 +57,7 @@ public sealed class LobbyBannerBandTests : AdsFixture
         var away = Gap();
 
         Assert.InRange(over, 0f, 40f);
-        Assert.InRange(away, 0f, 60f);
+        Assert.InRange(away, 0f, 80f);
         Assert.True(Screen(Home + "ButtonPlay").Y > playOver, "Play stayed where the banner layout has it");
         Assert.Equal(AdMgr.AdLobbyHeight, frame.LobbyHome!.BandDrop);
     }

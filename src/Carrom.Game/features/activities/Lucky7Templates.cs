@@ -369,7 +369,7 @@ public static class Lucky7Templates
         text.Wrap = true;
         text.Value = "Bet on the sum of two dice and win up to 5 times your stake!";
         panel.Find("Close")!.Name = "ButtonClose";
-        UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40), "Common_Play");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
         effect.winContent = panel;

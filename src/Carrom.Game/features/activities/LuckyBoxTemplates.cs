@@ -89,7 +89,7 @@ public static class LuckyBoxTemplates
         var bg = UiKit.Stretched(canvas, "Bg");
         Picture(bg, ABPathConst.AB_LUCKYBOX_ATLAS, "luckybox_bg", Night);
         var title = UiKit.Label(canvas, "Title", new Vector2(0, 560), new Vector2(600, 90), 60, Gold);
-        title.Value = "LUCKY BOX";
+        UiKit.Keyed(title, "LuckyBox_Title").Value = "LUCKY BOX";
 
         // The level strip: a 600-wide window whose "Levels" slide left as the ladder goes on.
         var progress = UiKit.Rect(canvas, "LevelProgress", new Vector2(0, 440), new Vector2(620, 96));

@@ -191,7 +191,7 @@ public static class LeaderBoardTemplates
         box.AddComponent<Button>().Clicked += tab.OnSelfItemBoxClick;
         var claimed = UiKit.Rect(reward, "itemReceivered", new Vector2(-40, 10), new Vector2(60, 60));
         UiKit.Image(claimed, "icon_check", new Color(60, 200, 80)).RaycastTarget = false;
-        var receive = UiKit.Button(reward, "ButtonReceive", new Vector2(50, -30), new Vector2(110, 50), "button_green", new Color(60, 170, 70), "CLAIM", 22);
+        var receive = UiKit.Keyed(UiKit.Button(reward, "ButtonReceive", new Vector2(50, -30), new Vector2(110, 50), "button_green", new Color(60, 170, 70), "CLAIM", 22), "Common_Claim");
         receive.Clicked += tab.OnGetRewardClick;
         return self;
     }

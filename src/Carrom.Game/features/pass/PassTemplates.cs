@@ -237,9 +237,9 @@ public static class PassTemplates
         var get = UiKit.Button(item, "ButtonGet", new Vector2(0, -64), new Vector2(104, 40), "button_green", Green, "", 22);
         var getit = UiKit.Rect(get.SceneObject, "getit", Vector2.Zero, new Vector2(112, 48));
         Picture(getit, "sparkle", new Color(255, 255, 180, 120)).RaycastTarget = false;
-        UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White).Value = "CLAIM";
+        UiKit.Keyed(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
         var still = UiKit.Rect(get.SceneObject, "Image", Vector2.Zero, new Vector2(104, 40));
-        UiKit.Label(still, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White).Value = "CLAIM";
+        UiKit.Keyed(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
         foreach (var part in new[] { locked, rewarded, received, get.SceneObject })
         {
             part.SetActive(false);
@@ -265,7 +265,7 @@ public static class PassTemplates
         root.RectTransform!.SizeDelta = new Vector2(150, 120);
         Picture(root, "pass_entra", new Color(230, 140, 40));
         var button = root.GetOrAddComponent<Button>();
-        UiKit.Label(root, "Title", new Vector2(0, 34), new Vector2(140, 36), 26, Color.White).Value = "PASS";
+        UiKit.Keyed(UiKit.Label(root, "Title", new Vector2(0, 34), new Vector2(140, 36), 26, Color.White), "Leaderboard_Pass").Value = "PASS";
         var level = UiKit.Label(root, "TextLevel", new Vector2(0, 0), new Vector2(140, 36), 28, Gold);
         var bar = UiKit.Rect(root, "ProgressBg", new Vector2(0, -34), new Vector2(130, 24));
         Picture(bar, null, new Color(30, 16, 50)).RaycastTarget = false;

@@ -206,7 +206,7 @@ public static class FriendTabTemplates
         UiKit.Keyed(UiKit.Button(bg, "BtnSpinGift", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Orange, "Gift", 24), "Friend_Gift");
         var challenge = UiKit.Rect(bg, "ChallengeButton", new Vector2(285, 0), new Vector2(110, 70));
         UiKit.Image(challenge, "btn_green_common", Blue, sliced: true);
-        UiKit.Keyed(UiKit.Label(challenge, "Text", new Vector2(0, 2), new Vector2(110, 70), 24, Color.White), "Friend_Play").Value = "Play";
+        UiKit.Keyed(UiKit.Label(challenge, "Text", new Vector2(0, 2), new Vector2(110, 70), 24, Color.White), "Common_Play").Value = "Play";
         challenge.AddComponent<ButtonBehaviour>();
         var cd = UiKit.Rect(bg, "ChallengeCD", new Vector2(285, 0), new Vector2(110, 70));
         UiKit.Image(cd, "panel_dark", new Color(90, 96, 110), sliced: true).RaycastTarget = false;

@@ -174,6 +174,32 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip, MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
     }
 
+    [Fact]
+    public void The_friend_search_asks_for_the_player_id_in_hindi()
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            var frame = Enter();
+            Press(frame.bottomBehaviour!.bottomButtons[(int)EButtonType.Social - 1].SceneObject);
+            Seconds(0.6f);
+            var social = frame.SceneObject.Find("LobbySocial/LobbySocial")!;
+            Press(social.Find("Canvas/Header/BtnFindFriends")!);
+            Seconds(0.6f);
+
+            var placeholder = social.Find("Canvas/FindFriendsPage/IdField/Placeholder")!;
+            Assert.True(placeholder.ActiveInHierarchy);
+            Assert.Equal(i18n.GetValue("Friend_Player_Id"), placeholder.GetComponent<Text>()!.Value);
+            Assert.True(ScriptText.HasDevanagari(placeholder.GetComponent<Text>()!.Value));
+            Assert.DoesNotContain("Player ID", Host.Recorder().Texts);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
+        }
+    }
+
     private LobbyFrameLauncher Enter()
     {
         Carrom.Core.Flow.SceneDataTunnel.Instance.PushData(null);

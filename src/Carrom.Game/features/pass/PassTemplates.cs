@@ -166,8 +166,8 @@ public static class PassTemplates
         UiKit.Label(bar, "SeasonStars", Vector2.Zero, new Vector2(436, 36), 26, Color.White);
         var info = UiKit.Button(header, "ButtonInfo", new Vector2(310, 125), new Vector2(64, 64), "button_blue", new Color(60, 110, 210), "i", 40);
         info.SceneObject.Name = "ButtonInfo";
-        UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White).Value = "FREE";
-        UiKit.Label(header, "PremiumCaption", new Vector2(195, -75), new Vector2(300, 40), 30, Gold).Value = "PREMIUM";
+        UiKit.Keyed(UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White), "Pass_Free").Value = "FREE";
+        UiKit.Keyed(UiKit.Label(header, "PremiumCaption", new Vector2(195, -75), new Vector2(300, 40), 30, Gold), "Pass_Premium").Value = "PREMIUM";
 
         var back = Layer(root, "BackCanvas", 3);
         var bottom = BottomLeft(back.SceneObject, "BottomBg", Vector2.Zero, new Vector2(0, PassBehaviour.BottomHeight));
@@ -177,11 +177,11 @@ public static class PassTemplates
         Picture(bottom, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
         // Labelled before the season arrives; the screen sets it again once it knows whether the premium pass is held.
         UiKit.Button(bottom, "ButtonPremium", new Vector2(40, 0), new Vector2(260, 80), "button_orange", new Color(230, 140, 40), I18nMgr.GetInstance().GetValue("Pass_Purchase"), 28);
-        UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26);
+        UiKit.Keyed(UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26), "Pass_Claim_All");
         var backButton = BottomLeft(back.SceneObject, "ButtonBack", PassBehaviour.BackButtonRest, new Vector2(110, 80));
         UiKit.Image(backButton, "button_blue", new Color(60, 110, 210), sliced: true);
         backButton.AddComponent<Button>();
-        UiKit.Label(backButton, "Text", Vector2.Zero, new Vector2(110, 80), 30, Color.White).Value = "BACK";
+        UiKit.Keyed(UiKit.Label(backButton, "Text", Vector2.Zero, new Vector2(110, 80), 30, Color.White), "Pass_Back").Value = "BACK";
 
         var toast = Layer(root, "ToastCanvas", 4);
         var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, toast.Transform);

@@ -65,22 +65,10 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         var unlocked = IsUnlocked;
         if (_textLocked is not null)
         {
-            _textLocked.SceneObject.SetActive(!unlocked);
-            if (GlobalInfo.Instance.queryUserGameInfoResp is not null)
-            {
-                var left = GamesLeft;
-                _textLocked.Value = string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left);
-                if (left <= 0)
-                {
-                    _textLocked.SceneObject.SetActive(false);
-                }
-            }
-            else
-            {
-                // Before the game record comes the hint says what unlocks the mode at all.
-                _textLocked.Value = UnlockHint();
-            }
-
+            // The games still to play, hidden once none are left; before the game record comes, the rule.
+            var played = GlobalInfo.Instance.queryUserGameInfoResp is not null && GamesLeft <= 0;
+            _textLocked.SceneObject.SetActive(!unlocked && !played);
+            _textLocked.Value = UnlockHint();
             _hintPlate?.SetActive(_textLocked.SceneObject.ActiveSelf);
         }
 
@@ -157,12 +145,28 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         _textLocked = SceneObject.Find("TextLocked")?.GetComponent<UiText>() ?? Hint();
         _textLocked.Wrap = true;
         _hintPlate = SceneObject.Find("TextLockedPlate");
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
         _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
         _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
         // The peak shot's unlock sounds like a card unlocking.
         if (UnlockAudio is { } unlock && Board.BoardSound.TryLoadClip(UnlockClip) is { } cardUnlock)
         {
             unlock.Clip = cardUnlock;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
+        base.OnDestroy();
+    }
+
+    // The hint is made from the table's words, so a language switch makes it again.
+    private void OnLanguageChanged()
+    {
+        if (_textLocked is not null)
+        {
+            _textLocked.Value = UnlockHint();
         }
     }
 

@@ -56,6 +56,26 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         Assert.True(button.SceneObject.Find("TextLockedPlate")!.ActiveSelf);
     }
 
+    [Fact]
+    public void ALanguageSwitchOnTheHomeSaysTheHintInTheNewLanguage()
+    {
+        var button = Button("2|5|5|5|5|", 3);
+        var i18n = Carrom.Core.Config.I18nMgr.GetInstance();
+        try
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_hindi);
+            Frames();
+
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, i18n.GetValue(LobbyHomePeakshotBut.LockedHintKey), 2), button.LockedText);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_english);
+        }
+
+        Assert.Equal("Play 2 more games to unlock!", button.LockedText);
+    }
+
     // The hint is drawn whole on its plate at a readable size, and the plate covers no other button of the home.
     [Fact]
     public void TheLockedHintIsReadableOnItsPlateAndCoversNothingElseOnTheHome()

@@ -319,6 +319,24 @@ internal static class InterfaceArt
             c.DrawRoundRect(new SKRoundRect(new SKRect(24, 44, 72, 78), 6), p);
             c.DrawArc(new SKRect(32, 20, 64, 56), 180, 180, false, p);
         });
+        // The peak-shot mode: a summit with its flag.
+        yield return ("icon_peakshot", (c, p) =>
+        {
+            using var peaks = new SKPathBuilder();
+            peaks.MoveTo(14, 78);
+            peaks.LineTo(42, 34);
+            peaks.LineTo(54, 52);
+            peaks.LineTo(64, 40);
+            peaks.LineTo(84, 78);
+            peaks.Close();
+            c.DrawPath(peaks, p);
+            c.DrawLine(42, 34, 42, 14, p);
+            using var flag = new SKPathBuilder();
+            flag.MoveTo(42, 14);
+            flag.LineTo(58, 19);
+            flag.LineTo(42, 24);
+            c.DrawPath(flag, p);
+        });
         yield return ("icon_emoji", (c, p) =>
         {
             c.DrawCircle(48, 48, 30, p);

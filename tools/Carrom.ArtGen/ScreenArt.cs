@@ -116,14 +116,14 @@ internal static class ScreenArt
         c.DrawPath(path, tick);
     }
 
-    // The home's promotion button cycles through three sibling games: a die, a spade card and a chess knight's pawn.
+    // The home's entry of the league app cycles through three of its looks: the league's cup, its crest and its medal.
     private static void DrawSiblingApps(SpriteSink sink)
     {
         (SKColor Light, SKColor Dark, Action<SKCanvas> Glyph)[] apps =
         [
-            (new(120, 200, 255), new(30, 90, 200), Die),
-            (new(255, 150, 120), new(190, 40, 60), Spade),
-            (new(180, 240, 130), new(40, 140, 60), Pawn),
+            (new(120, 200, 255), new(30, 90, 200), LeagueCup),
+            (new(255, 150, 120), new(190, 40, 60), LeagueCrest),
+            (new(180, 240, 130), new(40, 140, 60), LeagueMedal),
         ];
         for (var i = 0; i < apps.Length; i++)
         {
@@ -151,51 +151,84 @@ internal static class ScreenArt
         }
     }
 
-    private static void Die(SKCanvas c)
+    private static readonly SKColor LeagueGold = new(255, 214, 90), LeagueGoldDark = new(200, 140, 30);
+
+    private static void LeagueCup(SKCanvas c)
     {
-        using (var face = Paints.Fill(SKColors.White))
+        using var gold = Paints.Linear(new SKPoint(0, 30), new SKPoint(0, 98), LeagueGold, LeagueGoldDark);
+        using var cup = new SKPathBuilder();
+        cup.MoveTo(42, 32);
+        cup.LineTo(86, 32);
+        cup.LineTo(82, 58);
+        cup.QuadTo(64, 76, 46, 58);
+        cup.Close();
+        c.DrawPath(cup, gold);
+        using (var handles = Paints.Stroke(LeagueGold, 6))
         {
-            c.DrawRoundRect(new SKRoundRect(new SKRect(36, 36, 92, 92), 12), face);
+            c.DrawArc(new SKRect(30, 34, 50, 56), 90, 180, false, handles);
+            c.DrawArc(new SKRect(78, 34, 98, 56), 270, 180, false, handles);
         }
 
-        using var pip = Paints.Fill(new SKColor(200, 30, 40));
-        foreach (var (x, y) in new[] { (50f, 50f), (64f, 64f), (78f, 78f), (78f, 50f), (50f, 78f) })
-        {
-            c.DrawCircle(x, y, 6, pip);
-        }
+        c.DrawRect(new SKRect(60, 68, 68, 84), gold);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(46, 84, 82, 96), 4), gold);
     }
 
-    private static void Spade(SKCanvas c)
+    private static void LeagueCrest(SKCanvas c)
     {
-        using (var card = Paints.Fill(SKColors.White))
+        using (var shield = Paints.Linear(new SKPoint(0, 30), new SKPoint(0, 100), SKColors.White, new SKColor(220, 220, 232)))
         {
-            c.DrawRoundRect(new SKRoundRect(new SKRect(40, 30, 88, 98), 8), card);
+            using var crest = new SKPathBuilder();
+            crest.MoveTo(64, 28);
+            crest.LineTo(94, 38);
+            crest.CubicTo(94, 70, 82, 88, 64, 100);
+            crest.CubicTo(46, 88, 34, 70, 34, 38);
+            crest.Close();
+            c.DrawPath(crest, shield);
         }
 
-        using var ink = Paints.Fill(new SKColor(30, 30, 40));
-        using var spade = new SKPathBuilder();
-        spade.MoveTo(64, 44);
-        spade.CubicTo(48, 58, 44, 66, 50, 74);
-        spade.CubicTo(56, 80, 62, 76, 64, 72);
-        spade.CubicTo(66, 76, 72, 80, 78, 74);
-        spade.CubicTo(84, 66, 80, 58, 64, 44);
-        spade.Close();
-        c.DrawPath(spade, ink);
-        c.DrawRect(new SKRect(62, 70, 66, 86), ink);
+        using var star = Paints.Fill(new SKColor(200, 40, 60));
+        using var points = new SKPathBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? 18f : 8f;
+            var (x, y) = (64 + r * MathF.Cos(a), 62 + r * MathF.Sin(a));
+            if (i == 0)
+            {
+                points.MoveTo(x, y);
+            }
+            else
+            {
+                points.LineTo(x, y);
+            }
+        }
+
+        points.Close();
+        c.DrawPath(points, star);
     }
 
-    private static void Pawn(SKCanvas c)
+    private static void LeagueMedal(SKCanvas c)
     {
-        using var ink = Paints.Linear(new SKPoint(0, 36), new SKPoint(0, 96), SKColors.White, new SKColor(220, 220, 230));
-        c.DrawCircle(64, 46, 12, ink);
-        using var body = new SKPathBuilder();
-        body.MoveTo(54, 58);
-        body.LineTo(74, 58);
-        body.LineTo(80, 86);
-        body.LineTo(48, 86);
-        body.Close();
-        c.DrawPath(body, ink);
-        c.DrawRoundRect(new SKRoundRect(new SKRect(40, 84, 88, 96), 5), ink);
+        using (var ribbon = Paints.Fill(new SKColor(30, 90, 200)))
+        {
+            using var band = new SKPathBuilder();
+            band.MoveTo(48, 26);
+            band.LineTo(60, 26);
+            band.LineTo(70, 58);
+            band.LineTo(58, 58);
+            band.Close();
+            band.MoveTo(80, 26);
+            band.LineTo(68, 26);
+            band.LineTo(58, 58);
+            band.LineTo(70, 58);
+            band.Close();
+            c.DrawPath(band, ribbon);
+        }
+
+        using var gold = Paints.Linear(new SKPoint(0, 54), new SKPoint(0, 100), LeagueGold, LeagueGoldDark);
+        c.DrawCircle(64, 76, 20, gold);
+        using var rim = Paints.Stroke(new SKColor(255, 244, 200), 3);
+        c.DrawCircle(64, 76, 13, rim);
     }
 
     private static void DrawPass(SpriteSink sink)

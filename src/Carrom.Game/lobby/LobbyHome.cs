@@ -203,6 +203,8 @@ public sealed partial class LobbyHome : LobbyTab
         }
 
         _peakshotBut = _guideItems.GetValueOrDefault(GuideItems.kPeakshot) as LobbyHomePeakshotBut;
+        FindBandFollowers();
+        Events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBannerBand);
     }
 
     protected override void Start()
@@ -270,6 +272,7 @@ public sealed partial class LobbyHome : LobbyTab
         }
 
         FreshGuideItems();
+        FollowBannerBand();
     }
 
     // Its delayed calls die first, then it stops listening as when hidden, and the hall client forgets it.
@@ -282,6 +285,7 @@ public sealed partial class LobbyHome : LobbyTab
 
         _tweens.Clear();
         Unsubscribe();
+        Events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, FollowBannerBand);
         ChestMonitor.Instance.AutoPop = false;
         if (Hall is { IsDestroyed: false } hall)
         {

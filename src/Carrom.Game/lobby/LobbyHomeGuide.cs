@@ -341,9 +341,13 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
         {
             thumb.Transform.Position = target.Transform.Position;
             var local = thumb.Transform.LocalPosition;
-            thumb.Transform.LocalPosition = new Vector3(local.X, local.Y + 100, 0);
+            // Just over the ring, low enough to keep off the games on this machine while the bar is down.
+            thumb.Transform.LocalPosition = new Vector3(local.X, local.Y + ThemeThumbLift, 0);
         }
     }
+
+    /// <summary>How far above the Theme button's centre the pointer's lower edge sits, canvas units: the ring's radius and a little.</summary>
+    public const float ThemeThumbLift = 78;
 
     // A new showcase under "TableGuide/Clone", where the home's showcase is and as large; tapping it is tapping the table.
     private void ShowcaseCopy()

@@ -34,9 +34,10 @@ public static class LobbyHomeScene
         var canvas = UiKit.Stretched(page, "Canvas");
         Table(canvas, TablePosition);
 
-        var play = UiKit.Button(canvas, "ButtonPlay", new Vector2(0, -235), new Vector2(420, 130), "btn_green_yellow", new Color(230, 160, 30), "PLAY", 56);
+        var play = UiKit.Button(canvas, "ButtonPlay", new Vector2(0, -220), new Vector2(420, 130), "btn_green_yellow", new Color(230, 160, 30), "PLAY", 56);
         LobbyUi.Localized(play.SceneObject.Find("Text")!, "Lobby_Play", "PLAY");
-        var hint = UiKit.Label(canvas, "OnlineEntranceGuide", new Vector2(0, -325), new Vector2(420, 40), 24, Gold);
+        // Between the table's plate and Play, left of the peak shot's hint.
+        var hint = UiKit.Label(canvas, "OnlineEntranceGuide", new Vector2(0, -128), new Vector2(300, 40), 24, Gold);
         LobbyUi.Localized(hint.SceneObject, "Lobby_Play_Hint", "Tap to play online");
         hint.SceneObject.SetActive(false);
 
@@ -49,15 +50,17 @@ public static class LobbyHomeScene
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
         Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");
         Season(left, new Vector2(0, -270));
-        var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -150), "icon_trophy", "Lobby_Tessaro", "League");
+        // The league app's entry stands low enough for the locked peak shot's hint to hang between them.
+        var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -225), "icon_trophy", "Lobby_Tessaro", "League App");
         tessaro.Find("itemLocked")!.Destroy();
         tessaro.AddComponent<LobbyTessaro>();
-        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_lock", "Lobby_PeakShot", "Peak Shot");
+        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_peakshot", "Lobby_PeakShot", "Peak Shot");
         Feature(canvas, "ButtonFacebook", new Vector2(-295, -10), "icon_friends", "Lobby_Social_Login", "Link account").SetActive(false);
 
-        // The games on this machine belong to the right column and sit below Play (canvas (0, -360)).
-        EntryButton(right, "ButtonRobot", new Vector2(-445, -510), "Lobby_Play_Computer", "Play vs Computer");
-        EntryButton(right, "ButtonPerson", new Vector2(-145, -510), "Lobby_Play_Friend", "Play with a Friend");
+        // The games on this machine belong to the right column and sit below Play (canvas (0, -335)), clear of
+        // the tab bar's raised Home while the bar stands over a banner.
+        EntryButton(right, "ButtonRobot", new Vector2(-445, -485), "Lobby_Play_Computer", "Play vs Computer");
+        EntryButton(right, "ButtonPerson", new Vector2(-145, -485), "Lobby_Play_Friend", "Play with a Friend");
 
         var debug = UiKit.Rect(canvas, "LobbyHomeDebug", new Vector2(-270, -300), new Vector2(150, 56));
         var content = UiKit.Rect(debug, "Content", Vector2.Zero, new Vector2(150, 56));
@@ -250,7 +253,7 @@ public static class LobbyHomeScene
 
     private static void EntryButton(SceneObject parent, string name, Vector2 at, string key, string label)
     {
-        var button = UiKit.Button(parent, name, at, new Vector2(280, 72), "btn_green_common", Green, label, 26);
+        var button = UiKit.Button(parent, name, at, new Vector2(280, 68), "btn_green_common", Green, label, 26);
         LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
     }
 
@@ -272,7 +275,7 @@ public static class LobbyHomeScene
         var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
         thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         thumb.AddComponent<Image>().Color = Gold;
-        UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).Value = "^ TAP ^";
+        LobbyUi.Localized(UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).SceneObject, "Tutorial_Tap", "^ TAP ^");
         thumb.SetActive(false);
         overlay.SetActive(false);
 

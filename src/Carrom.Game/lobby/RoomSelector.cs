@@ -321,6 +321,9 @@ public sealed class RoomBehaviour : Component
 {
     public const string TemplateName = "room";
 
+    /// <summary>The language key of the rule text, "{0} pieces".</summary>
+    public const string PiecesKey = "Room_Pieces";
+
     /// <summary>The card's picture for each key the entrances may name.</summary>
     public static readonly IReadOnlyDictionary<string, string> Pictures = new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -392,7 +395,7 @@ public sealed class RoomBehaviour : Component
 
         if (tmpRule is not null)
         {
-            tmpRule.Value = string.Format(CultureInfo.InvariantCulture, "{0} pieces", config.PuckCount);
+            tmpRule.Value = string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue(PiecesKey), config.PuckCount);
             tmpRule.Color = Color.White;
         }
 

@@ -160,9 +160,10 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
         var root = UiKit.Root(host, name);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         LobbyUi.Localized(panel.Find("title/Text")!, titleKey, title);
-        var picture = UiKit.Rect(panel, "TableImage", new Vector2(0, 110), new Vector2(300, 300));
+        var picture = UiKit.Rect(panel, "TableImage", new Vector2(0, 120), new Vector2(300, 300));
         UiKit.Image(picture, null, new Color(150, 96, 50)).RaycastTarget = false;
-        var line = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 90), 30, UiKit.Ink);
+        // Three lines of room: the Hindi message takes all three.
+        var line = UiKit.Label(panel, "Text", new Vector2(0, -100), new Vector2(540, 120), 28, UiKit.Ink);
         line.Wrap = true;
         LobbyUi.Localized(line.SceneObject, textKey, text);
         var buy = UiKit.Button(panel, "buy", new Vector2(-140, -250), new Vector2(250, 100), "btn_green_yellow", new Color(230, 160, 30), "Buy", 36);

@@ -40,6 +40,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
 
     public override void Dispose()
     {
+        Carrom.Core.State.GlobalInfo.Instance.queryUserGameInfoResp = null;
         LobbyOnline.Showcase = false;
         Settings.DeleteKey(LobbyGuideMgr.CacheKey);
         LobbyGuideMgr.GetInstance().LoadCache();
@@ -87,11 +88,34 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         var league = frame.SceneObject.Find(HomeCanvas + "LobbyTessaro")!;
         league.SetActive(true);
 
+        Assert.Equal("League App", league.Find("Text")!.GetComponent<Text>()!.Value);
         Press(league);
         Frames(2);
 
         Assert.Contains(LobbyTessaro.ClickAction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 1", Actions());
         Assert.NotNull((InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
+    }
+
+    // Online games played (none: the game record has not come), and what the tip bar then says.
+    [Theory]
+    [InlineData(-1, "Play 5 online games to unlock!")]
+    [InlineData(3, "Play 2 more games to unlock!")]
+    public void A_press_on_the_locked_peak_shot_says_what_unlocks_it(int bouts, string tip)
+    {
+        Settings.SetString(LobbyGuideMgr.CacheKey, "2|5|5|5|5|");
+        LobbyGuideMgr.GetInstance().LoadCache();
+        Carrom.Core.State.GlobalInfo.Instance.queryUserGameInfoResp = bouts < 0 ? null : new Hall.Base.QueryUserGameInfoResp { TotalBout = bouts };
+        var frame = Enter();
+        SceneUi.EnsureTip(Host);
+        var peakShot = frame.SceneObject.Find(HomeCanvas + "LobbyHomePeakshotBut")!;
+
+        Press(peakShot);
+        Frames(2);
+
+        Assert.Contains(tip, Host.Recorder().Texts);
+        Assert.Equal(tip, peakShot.GetComponent<Carrom.Features.PeakShot.LobbyHomePeakshotBut>()!.LockedText);
+        Assert.Empty(_waits);
+        Assert.DoesNotContain(LobbyHome.PeakShotAction.ToString(System.Globalization.CultureInfo.InvariantCulture), Actions());
     }
 
     [Fact]
@@ -148,6 +172,32 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Frames();
         Press(social.Find("Canvas/FindFriendsPage/BtnSearch")!);
         Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip, MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+    }
+
+    [Fact]
+    public void The_friend_search_asks_for_the_player_id_in_hindi()
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            var frame = Enter();
+            Press(frame.bottomBehaviour!.bottomButtons[(int)EButtonType.Social - 1].SceneObject);
+            Seconds(0.6f);
+            var social = frame.SceneObject.Find("LobbySocial/LobbySocial")!;
+            Press(social.Find("Canvas/Header/BtnFindFriends")!);
+            Seconds(0.6f);
+
+            var placeholder = social.Find("Canvas/FindFriendsPage/IdField/Placeholder")!;
+            Assert.True(placeholder.ActiveInHierarchy);
+            Assert.Equal(i18n.GetValue("Friend_Player_Id"), placeholder.GetComponent<Text>()!.Value);
+            Assert.True(ScriptText.HasDevanagari(placeholder.GetComponent<Text>()!.Value));
+            Assert.DoesNotContain("Player ID", Host.Recorder().Texts);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
+        }
     }
 
     private LobbyFrameLauncher Enter()

@@ -186,7 +186,7 @@ public static class Lucky7Templates
         Picture(video, "lucky7_video", Cream).RaycastTarget = false;
         UiKit.Label(freeButton, "BetText", new Vector2(30, 2), new Vector2(260, 80), 36, Color.White);
         var shine = UiKit.Rect(free, "FreeAnimation", new Vector2(0, 70), new Vector2(120, 40));
-        UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold).Value = "FREE ROLL";
+        UiKit.Keyed(UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold), "Lucky7_Free_Roll").Value = "FREE ROLL";
         var cd = UiKit.Rect(free, "CD", Vector2.Zero, new Vector2(340, 100));
         Picture(cd, "lucky7_stake", new Color(0, 0, 0, 140));
         UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream).Value = "Free roll in";
@@ -369,7 +369,7 @@ public static class Lucky7Templates
         text.Wrap = true;
         text.Value = "Bet on the sum of two dice and win up to 5 times your stake!";
         panel.Find("Close")!.Name = "ButtonClose";
-        UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40), "Common_Play");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
         effect.winContent = panel;

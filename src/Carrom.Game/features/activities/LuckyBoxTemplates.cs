@@ -89,7 +89,7 @@ public static class LuckyBoxTemplates
         var bg = UiKit.Stretched(canvas, "Bg");
         Picture(bg, ABPathConst.AB_LUCKYBOX_ATLAS, "luckybox_bg", Night);
         var title = UiKit.Label(canvas, "Title", new Vector2(0, 560), new Vector2(600, 90), 60, Gold);
-        title.Value = "LUCKY BOX";
+        UiKit.Keyed(title, "LuckyBox_Title").Value = "LUCKY BOX";
 
         // The level strip: a 600-wide window whose "Levels" slide left as the ladder goes on.
         var progress = UiKit.Rect(canvas, "LevelProgress", new Vector2(0, 440), new Vector2(620, 96));
@@ -260,10 +260,10 @@ public static class LuckyBoxTemplates
     {
         var root = UiKit.Root(host, LuckyBoxEntrance.TemplateName);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 760), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "LUCKY BOX";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "LuckyBox_Title").Value = "LUCKY BOX";
         var art = UiKit.Rect(content, "Art", new Vector2(0, 90), new Vector2(420, 380));
         Picture(art, ABPathConst.AB_LUCKYBOX_ENTRANCE_ATLAS, "luckybox_entrance_art", new Color(240, 190, 50)).RaycastTarget = false;
-        UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink).Value = "Smash the boxes, dodge the mice, win big prizes!";
+        UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the boxes, dodge the mice, win big prizes!";
         UiKit.Keyed(UiKit.Button(content, "PlayButton", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
         var countdown = UiKit.Button(content, "CountdownButton", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
         countdown.SceneObject.Find("Text")!.Name = "CountdownText";

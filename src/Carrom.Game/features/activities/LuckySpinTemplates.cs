@@ -129,7 +129,7 @@ public static class LuckySpinTemplates
         red.SetActive(false);
         var title = UiKit.Rect(button.SceneObject, "FreeSpinTitle", new Vector2(0, UserPropTypeSpinBehaviour.FREE_SPIN_TITLE_BUTTOM_Y), new Vector2(300, 56));
         UiKit.Image(title, "panel_title", new Color(230, 150, 40), sliced: true).RaycastTarget = false;
-        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(300, 56), 30, Color.White).Value = "FREE SPINS";
+        UiKit.Keyed(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(300, 56), 30, Color.White), "Spin_Free_Title").Value = "FREE SPINS";
     }
 
     private static void Item(SceneObject items, string name, int id, Vector2 position)
@@ -151,23 +151,31 @@ public static class LuckySpinTemplates
         UiKit.Image(timer, "icon_clock", Color.White).RaycastTarget = false;
         timer.SetActive(false);
 
-        var ready = UiKit.Label(item, "Ready", new Vector2(-10, 0), new Vector2(260, 60), 34, new Color(120, 240, 120));
+        // Dark enough to read on the row's light face.
+        var ready = UiKit.Keyed(UiKit.Label(item, "Ready", new Vector2(-10, 0), new Vector2(260, 60), 34, new Color(40, 140, 50)), "Spin_Ready");
         ready.Value = "READY!";
         ready.SceneObject.SetActive(false);
-        var limit = UiKit.Label(item, "LimitText", new Vector2(110, 0), new Vector2(380, 100), 26, UiKit.Ink);
+        var limit = UiKit.Keyed(UiKit.Label(item, "LimitText", new Vector2(110, 0), new Vector2(380, 100), 26, UiKit.Ink), "Spin_Free_Limit");
         limit.Value = "Free spins are used up for now. Come back later!";
         limit.Wrap = true;
         limit.SceneObject.SetActive(false);
 
-        var buttons = new (string Name, string Face, Color Flat, string Label)[]
+        var buttons = new (string Name, string Face, Color Flat, string? Key, string Label)[]
         {
-            ("SkipButton", "btn_brown_common", new Color(60, 110, 200), "Skip"),
-            ("GetNowButton", "btn_green_yellow", new Color(230, 170, 40), "GET NOW"),
-            ("GetButton", "btn_green_common", new Color(60, 170, 60), "GET"),
+            // The skip button's words are the step's, set when it shows.
+            ("SkipButton", "btn_brown_common", new Color(60, 110, 200), null, "Skip"),
+            ("GetNowButton", "btn_green_yellow", new Color(230, 170, 40), "Spin_Get_Now", "GET NOW"),
+            ("GetButton", "btn_green_common", new Color(60, 170, 60), "Spin_Get", "GET"),
         };
-        foreach (var (buttonName, face, flat, label) in buttons)
+        foreach (var (buttonName, face, flat, key, label) in buttons)
         {
-            UiKit.Button(item, buttonName, new Vector2(215, 0), new Vector2(180, 80), face, flat, label, 30).SceneObject.SetActive(false);
+            var button = UiKit.Button(item, buttonName, new Vector2(215, 0), new Vector2(180, 80), face, flat, label, 30);
+            if (key is not null)
+            {
+                UiKit.Keyed(button, key);
+            }
+
+            button.SceneObject.SetActive(false);
         }
 
         item.AddComponent<FreePropSpinItemBehaviour>().currId = id;
@@ -182,8 +190,8 @@ public static class LuckySpinTemplates
         string[] slots = super
             ? ["Image (9)", "Image (10)", "Image (11)", "Image (12)", "Image (13)", "Image (14)", "Image (15)", "Image (8)"]
             : ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"];
-        SettlementSpinTemplates.AddFace(root, super ? "SUPER SPIN" : "LUCKY SPIN", super ? Violet : Gold, super ? "super_wheel" : "lucky_wheel", super ? new Color(70, 30, 130) : new Color(150, 40, 90), slots);
-        SettlementSpinTemplates.AddClaimButton(root, new Vector2(0, -290), "CLAIM");
+        SettlementSpinTemplates.AddFace(root, super ? "Spin_Super_Title" : "Spin_Lucky_Title", super ? "SUPER SPIN" : "LUCKY SPIN", super ? Violet : Gold, super ? "super_wheel" : "lucky_wheel", super ? new Color(70, 30, 130) : new Color(150, 40, 90), slots);
+        SettlementSpinTemplates.AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
         UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_brown_common", new Color(60, 110, 200), "AUTO", 30);
         UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_yellow", new Color(230, 170, 40), "GET MORE", 36);
         var thumb = UiKit.Rect(root, "ThumbGuide", new Vector2(170, -340), new Vector2(90, 90));

@@ -71,11 +71,11 @@ public static class SettlementSpinTemplates
     /// The face every spin wheel shares: its title, the wheel picture, the claimed slot's highlight ("Yellow light"),
     /// the eight slots named <paramref name="slots"/> with their "Text", the arrow "Pointer/zz" and the hub.
     /// </summary>
-    public static void AddFace(SceneObject root, string title, Color titleColor, string wheelSprite, Color wheelFlat, IReadOnlyList<string> slots)
+    public static void AddFace(SceneObject root, string titleKey, string title, Color titleColor, string wheelSprite, Color wheelFlat, IReadOnlyList<string> slots)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(slots);
-        UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, titleColor).Value = title;
+        UiKit.Keyed(UiKit.Label(root, "Title", new Vector2(0, 400), new Vector2(600, 70), 44, titleColor), titleKey).Value = title;
         var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
         Picture(wheel, wheelSprite, wheelFlat);
         var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
@@ -98,9 +98,9 @@ public static class SettlementSpinTemplates
     }
 
     /// <summary>The claim button with its preview of the slot under the arrow ("PreviewImage", "PreviewText").</summary>
-    public static Button AddClaimButton(SceneObject root, Vector2 position, string label)
+    public static Button AddClaimButton(SceneObject root, Vector2 position, string labelKey, string label)
     {
-        var claim = UiKit.Button(root, "ClaimButton", position, new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), label, 36);
+        var claim = UiKit.Keyed(UiKit.Button(root, "ClaimButton", position, new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), label, 36), labelKey);
         claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
         var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
         var previewImage = preview.AddComponent<Image>();
@@ -136,8 +136,8 @@ public static class SettlementSpinTemplates
         var root = new SceneObject(host, NormalUserSettlementSpin.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(620, 900);
-        AddFace(root, "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
-        AddClaimButton(root, new Vector2(0, -290), "CLAIM");
+        AddFace(root, "Spin_Lucky_Title", "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
+        AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
         UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28);
         UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
         root.AddComponent<NormalUserSettlementSpin>();

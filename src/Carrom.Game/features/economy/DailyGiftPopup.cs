@@ -136,10 +136,11 @@ public sealed class DailyGiftPopup : PopupBoxBase
             Items.Add(item);
         }
 
-        // Three items sit centred in the view; more run from its left edge and scroll.
-        if (content.GetComponent<HorizontalLayout>() is { } layout)
+        // The items sit centred in the view while the row fits in it; a longer row runs from its left edge and scrolls.
+        if (content.GetComponent<HorizontalLayout>() is { } layout && _scrollView.SceneObject.RectTransform is { } view)
         {
-            layout.FitContent = _dailyGift.AwardItems.Count > 3;
+            var row = Items.Sum(i => i.SceneObject.RectTransform?.SizeDelta.X ?? 0) + layout.Spacing * Math.Max(0, Items.Count - 1);
+            layout.FitContent = row > view.SizeDelta.X;
             layout.ChildAlignment = layout.FitContent ? Alignment.MiddleLeft : Alignment.MiddleCenter;
         }
     }
@@ -239,8 +240,9 @@ public sealed class DailyGiftPopup : PopupBoxBase
         gift.Sprite = UiKit.Sprite(BundleName, "dailygift_box");
         gift.Color = gift.Sprite is null ? Color.Clear : Color.White;
         gift.RaycastTarget = false;
-        UiKit.Label(panel, "Tip", new Vector2(0, 76), new Vector2(560, 50), 30, UiKit.Ink).Value = "Your gift for today";
-        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, -50), new Vector2(580, 200));
+        UiKit.Keyed(UiKit.Label(panel, "Tip", new Vector2(0, 76), new Vector2(560, 50), 30, UiKit.Ink), "DailyGift_Tip").Value = "Your gift for today";
+        // Four tiles fit across the panel's inside; a fifth scrolls.
+        var view = UiKit.Rect(panel, "ScrollView", new Vector2(0, -50), new Vector2(596, 200));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.AddComponent<ScrollView>();
@@ -248,7 +250,7 @@ public sealed class DailyGiftPopup : PopupBoxBase
         var content = view.CreateChild("Content", ui: true);
         var rect = content.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0.5f);
-        rect.SizeDelta = new Vector2(580, 200);
+        rect.SizeDelta = new Vector2(596, 200);
         var layout = content.AddComponent<HorizontalLayout>();
         layout.Spacing = 12;
         layout.ChildAlignment = Alignment.MiddleCenter;

@@ -33,7 +33,7 @@ public static class EconomyPopupTemplates
 
     /// <summary>The coin offer: the shortage under a pile of coins, "Buy coins" and the close button.</summary>
     public static SceneObject BuildNotEnoughCoin(Host host) => BuildOffer<NotEnoughCoin>(
-        host, NotEnoughCoin.TemplateName, "NOT ENOUGH COINS", "You need more coins:", (ABPathConst.AB_MAINSCENE, "coin_pile"), "TextContent", ("ButtonBuy", "Buy coins"));
+        host, NotEnoughCoin.TemplateName, ("Coins_Short_Title", "NOT ENOUGH COINS"), ("Coins_Short_Text", "You need more coins:"), (ABPathConst.AB_MAINSCENE, "coin_pile"), "TextContent", ("ButtonBuy", "Coins_Short_Buy", "Buy coins"));
 
     /// <summary>
     /// Opens popup <typeparamref name="T"/> with <paramref name="data"/> through the scene's popup manager, or
@@ -54,16 +54,18 @@ public static class EconomyPopupTemplates
         return popup;
     }
 
-    private static SceneObject BuildOffer<T>(Host host, string name, string title, string message, (string Bundle, string Name) picture, string valueName, (string Name, string Label) button)
+    // The title, the message and the button's label each with its language key.
+    private static SceneObject BuildOffer<T>(Host host, string name, (string Key, string Text) title, (string Key, string Text) message, (string Bundle, string Name) picture, string valueName, (string Name, string Key, string Label) button)
         where T : Component, new()
     {
-        var (root, panel) = Frame(host, name, title);
-        UiKit.Label(panel, "Message", new Vector2(0, 120), new Vector2(520, 60), 30, UiKit.Ink).Value = message;
+        var (root, panel) = Frame(host, name, title.Text);
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, title.Key);
+        UiKit.Keyed(UiKit.Label(panel, "Message", new Vector2(0, 120), new Vector2(520, 60), 30, UiKit.Ink), message.Key).Value = message.Text;
         Picture(panel, picture.Bundle, picture.Name);
         var value = UiKit.Label(panel, valueName, new Vector2(50, 30), new Vector2(240, 80), 48, UiKit.Ink);
         value.Value = "0";
         value.Wrap = false;
-        UiKit.Button(panel, button.Name, new Vector2(0, -120), new Vector2(300, 90), "btn_green_common", new Color(60, 170, 60), button.Label, 34);
+        UiKit.Keyed(UiKit.Button(panel, button.Name, new Vector2(0, -120), new Vector2(300, 90), "btn_green_common", new Color(60, 170, 60), button.Label, 34), button.Key);
         root.AddComponent<T>();
         root.SetActive(true);
         return root;

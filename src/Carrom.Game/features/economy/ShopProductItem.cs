@@ -18,6 +18,9 @@ public abstract class ShopProductItem : Component
     /// <summary>The language key shown in the placeholder once the store has said purchases are not available.</summary>
     public const string NotAvailableKey = "Tip_Purchase_Not_Available";
 
+    /// <summary>The tile's own short form of it, "Not available": the whole sentence does not fit a tile's button in Hindi.</summary>
+    public const string TileNotAvailableKey = "Shop_Not_Available";
+
     /// <summary>The smallest the not-available notice shrinks to on its button, reference pixels.</summary>
     public const float MinNoticeSize = 18f;
 
@@ -91,7 +94,7 @@ public abstract class ShopProductItem : Component
         if (textLoading is not null)
         {
             textLoading.SceneObject.SetActive(true);
-            textLoading.SceneObject.GetOrAddComponent<LocalizationText>().SetTextKey(NotAvailableKey);
+            textLoading.SceneObject.GetOrAddComponent<LocalizationText>().SetTextKey(TileNotAvailableKey);
             TextFit.ShrinkToBox(textLoading, MinNoticeSize);
         }
 

@@ -142,12 +142,12 @@ public static class ShopTemplates
         var root = UiKit.Root(host, GemExchangeCoins.TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(600, 460), SortLayerConst.POPLAYER, GemExchangeCoins.SortingOrder);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Not enough coins";
-        UiKit.Label(panel, "Tip", new Vector2(0, 140), new Vector2(540, 50), 30, UiKit.Ink).Value = "Exchange gems for the coins you need?";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Exchange_Title").Value = "Not enough coins";
+        UiKit.Keyed(UiKit.Label(panel, "Tip", new Vector2(0, 140), new Vector2(540, 50), 30, UiKit.Ink), "Exchange_Tip").Value = "Exchange gems for the coins you need?";
         Amount(panel, "TextCoins", "icon_gold", Gold, new Vector2(-130, 0));
         Amount(panel, "TextGems", "icon_gem", GemGreen, new Vector2(130, 0));
         UiKit.Label(panel, "Arrow", new Vector2(0, 0), new Vector2(60, 60), 44, UiKit.Ink).Value = "=";
-        UiKit.Button(panel, "ButtonOK", new Vector2(0, -150), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Exchange", 34);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonOK", new Vector2(0, -150), new Vector2(260, 90), "button_green", new Color(60, 170, 60), "Exchange", 34), "Exchange_Button");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

@@ -206,7 +206,7 @@ public static class ThemeTemplates
         var text = UiKit.Label(content, "Text", new Vector2(0, -130), new Vector2(520, 70), 28, UiKit.Ink);
         text.Wrap = true;
         text.Value = "Fresh boards are waiting in the Theme tab.";
-        UiKit.Button(content, "ButtonPlay", new Vector2(0, -214), new Vector2(260, 84), "button_green", Green, "Play");
+        UiKit.Keyed(UiKit.Button(content, "ButtonPlay", new Vector2(0, -214), new Vector2(260, 84), "button_green", Green, "Play"), "Common_Play");
         root.AddComponent<BrandNewBoardTooltip>();
         root.SetActive(true);
         return root;

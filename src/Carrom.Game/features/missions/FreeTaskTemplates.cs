@@ -136,7 +136,7 @@ public static class FreeTaskTemplates
             UiKit.Image(UiKit.Stretched(step, name), "panel", color, sliced: true).RaycastTarget = false;
         }
 
-        Caption(step, "StepNo", new Vector2(0, 120), new Vector2(104, 40), 22, UiKit.Ink, $"Video {p + 1}");
+        UiKit.Keyed(Caption(step, "StepNo", new Vector2(0, 120), new Vector2(104, 40), 22, UiKit.Ink, $"Video {p + 1}"), $"FreeCoins_Video_{p + 1}");
         UiKit.Rect(step, "PropImage", new Vector2(0, 45), new Vector2(80, 80));
         Amounts(step, new Vector2(0, -25), 26);
         UiKit.Keyed(UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24), "FreeCoins_Watch");

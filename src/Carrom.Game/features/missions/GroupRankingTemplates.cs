@@ -207,7 +207,7 @@ public static class GroupRankingTemplates
 
         Progress(content, new Vector2(0, 160));
         LeaderBoard(content, new Vector2(0, -150));
-        UiKit.Button(content, "ImageClaim", new Vector2(0, -462), new Vector2(300, 90), "button_green", Green, "CLAIM", 40);
+        UiKit.Keyed(UiKit.Button(content, "ImageClaim", new Vector2(0, -462), new Vector2(300, 90), "button_green", Green, "CLAIM", 40), "Common_Claim");
         root.AddComponent<GroupRankingResult>();
         root.SetActive(true);
         return root;

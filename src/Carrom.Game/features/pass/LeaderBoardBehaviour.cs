@@ -35,6 +35,9 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     public const string WellDone = "Well done! You are now ranked No.1!         ";
     public const string StarsShort = "stars short of the previous one";
 
+    /// <summary>The language keys of the diff line's two texts.</summary>
+    public const string StarsShortKey = "Leaderboard_Stars_Short", WellDoneKey = "Leaderboard_Well_Done";
+
     /// <summary>Height of one list row, canvas units.</summary>
     public const float RowHeight = 130;
 
@@ -67,8 +70,10 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     public static string OwnRankText(int rank) => rank is >= 1 and <= 999 ? rank.ToString(CultureInfo.InvariantCulture) : "999+";
 
     /// <summary>The own row's diff line: the stars short of the next place, or the first place's praise.</summary>
-    public static (string Count, string Text) DiffLine(int diffStar) =>
-        diffStar != 0 ? (diffStar.ToString(CultureInfo.InvariantCulture), StarsShort) : ("", WellDone);
+    /// <remarks>The praise keeps its nine trailing blanks, which the string tables would lose.</remarks>
+    public static (string Count, string Text) DiffLine(int diffStar) => diffStar != 0
+        ? (diffStar.ToString(CultureInfo.InvariantCulture), Carrom.Core.Config.I18nMgr.GetInstance().GetValue(StarsShortKey))
+        : ("", Carrom.Core.Config.I18nMgr.GetInstance().GetValue(WellDoneKey).TrimEnd() + WellDone[WellDone.TrimEnd().Length..]);
 
     /// <summary>
     /// The "This Season" toggle's text: the localized word, one space, the season number. The string tables lose a

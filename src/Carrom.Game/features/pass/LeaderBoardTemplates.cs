@@ -59,8 +59,10 @@ public static class LeaderBoardTemplates
         var content = UiKit.Stretched(page, "content");
         tab.content = content;
 
-        // The season toggles along the top.
-        var toggles = UiKit.Rect(content, "Toggles", new Vector2(0, 410), new Vector2(660, 64));
+        // The season toggles along the top, under the top bar; the own row stands on the tab bar and the season
+        // panels take the height between them, so the lists grow when the banner's band is free.
+        var toggles = UiKit.Rect(content, "Toggles", new Vector2(0, 0), new Vector2(660, 64));
+        Pin(toggles, TogglesFromTop, top: true);
         var group = toggles.AddComponent<ToggleGroup>();
         var names = new[] { ("first", "Peakshot_This_Season", -255f), ("second", "Peakshot_Last_Season", -115f), ("third", "Leaderboard_All_Time", 25f) };
         var list = new List<Toggle>();
@@ -83,11 +85,14 @@ public static class LeaderBoardTemplates
         (tab.history, tab.historyScrollContent, _, _) = SeasonPanel(content, "History", withBands: false);
         tab.selfRankInfo = SelfRow(content, tab);
 
-        var play = UiKit.Keyed(UiKit.Button(content, "ButtonPlay", new Vector2(160, 410), new Vector2(110, 60), "button_green", new Color(60, 170, 70), "PLAY", 24), "Lobby_Play");
+        var play = UiKit.Keyed(UiKit.Button(content, "ButtonPlay", new Vector2(160, 0), new Vector2(110, 60), "button_green", new Color(60, 170, 70), "PLAY", 24), "Lobby_Play");
+        Pin(play.SceneObject, TogglesFromTop, top: true);
         play.Clicked += tab.OnPlayGame;
-        var pass = UiKit.Button(content, "ButtonPass", new Vector2(280, 410), new Vector2(110, 60), "button_orange", new Color(230, 140, 40), "PASS", 24);
+        var pass = UiKit.Keyed(UiKit.Button(content, "ButtonPass", new Vector2(280, 0), new Vector2(110, 60), "button_orange", new Color(230, 140, 40), "PASS", 24), "Leaderboard_Pass");
+        Pin(pass.SceneObject, TogglesFromTop, top: true);
         pass.Clicked += tab.OnGoPass;
-        var info = UiKit.Button(content, "ButtonInfo", new Vector2(310, 350), new Vector2(48, 48), "button_blue", new Color(60, 110, 210), "i", 30);
+        var info = UiKit.Button(content, "ButtonInfo", new Vector2(310, 0), new Vector2(48, 48), "button_blue", new Color(60, 110, 210), "i", 30);
+        Pin(info.SceneObject, PanelFromTop + 28, top: true);
         info.Clicked += tab.OnInfoClick;
         var pool = UiKit.Rect(page, "PoolParent", Vector2.Zero, Vector2.Zero);
         pool.SetActive(false);
@@ -96,17 +101,45 @@ public static class LeaderBoardTemplates
         return tab;
     }
 
+    // Distances in canvas units: the toggles' centre from the top (under the top bar), the panels' edges, and the
+    // own row's centre from the bottom (over the tab bar).
+    private const float TogglesFromTop = LobbyFrameScene.TopBarHeight + 50;
+    private const float PanelFromTop = TogglesFromTop + 48;
+    private const float SelfFromBottom = LobbyFrameScene.BottomBarHeight + 14 + 65;
+    private const float PanelFromBottom = SelfFromBottom + 65 + 10;
+
+    // Pinned to its parent's top or bottom edge, its centre that far from it; size and x kept.
+    private static void Pin(SceneObject obj, float fromEdge, bool top)
+    {
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, top ? 1 : 0);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top ? -fromEdge : fromEdge);
+    }
+
+    // Stretched down its parent between the two insets; width and x kept.
+    private static void Span(SceneObject obj, float top, float bottom)
+    {
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, -(top + bottom));
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, (bottom - top) / 2);
+    }
+
     private static (SceneObject Panel, RecyclingList List, RectTransform? Strip, UiText? Intro) SeasonPanel(SceneObject content, string name, bool withBands)
     {
-        var panel = UiKit.Rect(content, name, new Vector2(0, 60), new Vector2(680, 620));
+        var panel = UiKit.Rect(content, name, Vector2.Zero, new Vector2(680, 620));
+        Span(panel, PanelFromTop, PanelFromBottom);
         UiKit.Image(panel, "panel_dark", Panel, sliced: true).RaycastTarget = false;
         RectTransform? strip = null;
         UiText? intro = null;
         if (withBands)
         {
-            intro = UiKit.Label(panel, "Intro", new Vector2(-20, 280), new Vector2(580, 50), 20, Color.White);
+            intro = UiKit.Label(panel, "Intro", new Vector2(-20, 0), new Vector2(580, 50), 20, Color.White);
             intro.Wrap = true;
-            var bands = UiKit.Rect(panel, "Bands", new Vector2(0, 225), new Vector2(640, 60));
+            Pin(intro.SceneObject, 30, top: true);
+            var bands = UiKit.Rect(panel, "Bands", Vector2.Zero, new Vector2(640, 60));
+            Pin(bands, 85, top: true);
             bands.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
             bands.AddComponent<Mask>().ShowMaskGraphic = false;
             var bandView = bands.AddComponent<ScrollView>();
@@ -118,7 +151,8 @@ public static class LeaderBoardTemplates
             bandView.Content = strip;
         }
 
-        var view = UiKit.Rect(panel, "List", new Vector2(0, withBands ? -55 : 0), new Vector2(660, withBands ? 500 : 610));
+        var view = UiKit.Rect(panel, "List", Vector2.Zero, new Vector2(660, 500));
+        Span(view, withBands ? 115 : 5, 5);
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         view.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.AddComponent<ScrollView>();
@@ -135,7 +169,8 @@ public static class LeaderBoardTemplates
     // The player's own row under the lists, with the child paths the tab fills.
     private static SceneObject SelfRow(SceneObject content, LeaderBoardBehaviour tab)
     {
-        var self = UiKit.Rect(content, "SelfRankInfo", new Vector2(0, -320), new Vector2(680, 130));
+        var self = UiKit.Rect(content, "SelfRankInfo", Vector2.Zero, new Vector2(680, 130));
+        Pin(self, SelfFromBottom, top: false);
         var bg = UiKit.Rect(self, "bg", Vector2.Zero, new Vector2(680, 130));
         UiKit.Image(bg, "panel", new Color(250, 200, 80), sliced: true);
         RankParts(bg, 64, UiKit.Ink);
@@ -156,7 +191,7 @@ public static class LeaderBoardTemplates
         box.AddComponent<Button>().Clicked += tab.OnSelfItemBoxClick;
         var claimed = UiKit.Rect(reward, "itemReceivered", new Vector2(-40, 10), new Vector2(60, 60));
         UiKit.Image(claimed, "icon_check", new Color(60, 200, 80)).RaycastTarget = false;
-        var receive = UiKit.Button(reward, "ButtonReceive", new Vector2(50, -30), new Vector2(110, 50), "button_green", new Color(60, 170, 70), "CLAIM", 22);
+        var receive = UiKit.Keyed(UiKit.Button(reward, "ButtonReceive", new Vector2(50, -30), new Vector2(110, 50), "button_green", new Color(60, 170, 70), "CLAIM", 22), "Common_Claim");
         receive.Clicked += tab.OnGetRewardClick;
         return self;
     }

@@ -119,7 +119,7 @@ public sealed partial class PassBehaviour
 
         if (seasonTime is not null)
         {
-            seasonTime.Value = "Ends in " + Mgr.GetSeasonTimeString();
+            seasonTime.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("Pass_Ends_In"), Mgr.GetSeasonTimeString());
         }
 
         if (seasonProgress is not null)

@@ -375,6 +375,9 @@ public sealed class PassMgr : MgrBase<PassMgr>
         return string.Create(CultureInfo.InvariantCulture, $"{earned} / {needed}");
     }
 
+    /// <summary>The language key of the time left, "{0} Days {1} hours".</summary>
+    public const string SeasonTimeKey = "Pass_Time_Left";
+
     /// <summary>"{days} Days {hours} hours" to the season's end, negative once it is over; empty without a pass.</summary>
     public string GetSeasonTimeString()
     {
@@ -386,7 +389,7 @@ public sealed class PassMgr : MgrBase<PassMgr>
         var left = DateHelper.ConvertFromUnixTimestamp(passInfo!.EndTime, false, Zone) - Now();
         var days = (long)left.TotalDays;
         var hours = (long)left.TotalHours % 24;
-        return string.Create(CultureInfo.InvariantCulture, $"{days} Days {hours} hours");
+        return string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue(SeasonTimeKey), days, hours);
     }
 
     /// <summary>The season's local start and end dates, "y.m.d - y.m.d" without leading zeros; empty without a pass.</summary>

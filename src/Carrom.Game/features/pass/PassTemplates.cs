@@ -166,8 +166,8 @@ public static class PassTemplates
         UiKit.Label(bar, "SeasonStars", Vector2.Zero, new Vector2(436, 36), 26, Color.White);
         var info = UiKit.Button(header, "ButtonInfo", new Vector2(310, 125), new Vector2(64, 64), "button_blue", new Color(60, 110, 210), "i", 40);
         info.SceneObject.Name = "ButtonInfo";
-        UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White).Value = "FREE";
-        UiKit.Label(header, "PremiumCaption", new Vector2(195, -75), new Vector2(300, 40), 30, Gold).Value = "PREMIUM";
+        UiKit.Keyed(UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White), "Pass_Free").Value = "FREE";
+        UiKit.Keyed(UiKit.Label(header, "PremiumCaption", new Vector2(195, -75), new Vector2(300, 40), 30, Gold), "Pass_Premium").Value = "PREMIUM";
 
         var back = Layer(root, "BackCanvas", 3);
         var bottom = BottomLeft(back.SceneObject, "BottomBg", Vector2.Zero, new Vector2(0, PassBehaviour.BottomHeight));
@@ -177,11 +177,11 @@ public static class PassTemplates
         Picture(bottom, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
         // Labelled before the season arrives; the screen sets it again once it knows whether the premium pass is held.
         UiKit.Button(bottom, "ButtonPremium", new Vector2(40, 0), new Vector2(260, 80), "button_orange", new Color(230, 140, 40), I18nMgr.GetInstance().GetValue("Pass_Purchase"), 28);
-        UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26);
+        UiKit.Keyed(UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26), "Pass_Claim_All");
         var backButton = BottomLeft(back.SceneObject, "ButtonBack", PassBehaviour.BackButtonRest, new Vector2(110, 80));
         UiKit.Image(backButton, "button_blue", new Color(60, 110, 210), sliced: true);
         backButton.AddComponent<Button>();
-        UiKit.Label(backButton, "Text", Vector2.Zero, new Vector2(110, 80), 30, Color.White).Value = "BACK";
+        UiKit.Keyed(UiKit.Label(backButton, "Text", Vector2.Zero, new Vector2(110, 80), 30, Color.White), "Pass_Back").Value = "BACK";
 
         var toast = Layer(root, "ToastCanvas", 4);
         var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, toast.Transform);
@@ -237,9 +237,9 @@ public static class PassTemplates
         var get = UiKit.Button(item, "ButtonGet", new Vector2(0, -64), new Vector2(104, 40), "button_green", Green, "", 22);
         var getit = UiKit.Rect(get.SceneObject, "getit", Vector2.Zero, new Vector2(112, 48));
         Picture(getit, "sparkle", new Color(255, 255, 180, 120)).RaycastTarget = false;
-        UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White).Value = "CLAIM";
+        UiKit.Keyed(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
         var still = UiKit.Rect(get.SceneObject, "Image", Vector2.Zero, new Vector2(104, 40));
-        UiKit.Label(still, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White).Value = "CLAIM";
+        UiKit.Keyed(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
         foreach (var part in new[] { locked, rewarded, received, get.SceneObject })
         {
             part.SetActive(false);
@@ -265,7 +265,7 @@ public static class PassTemplates
         root.RectTransform!.SizeDelta = new Vector2(150, 120);
         Picture(root, "pass_entra", new Color(230, 140, 40));
         var button = root.GetOrAddComponent<Button>();
-        UiKit.Label(root, "Title", new Vector2(0, 34), new Vector2(140, 36), 26, Color.White).Value = "PASS";
+        UiKit.Keyed(UiKit.Label(root, "Title", new Vector2(0, 34), new Vector2(140, 36), 26, Color.White), "Leaderboard_Pass").Value = "PASS";
         var level = UiKit.Label(root, "TextLevel", new Vector2(0, 0), new Vector2(140, 36), 28, Gold);
         var bar = UiKit.Rect(root, "ProgressBg", new Vector2(0, -34), new Vector2(130, 24));
         Picture(bar, null, new Color(30, 16, 50)).RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI.Templates;
@@ -17,14 +18,26 @@ namespace Carrom.Features.PeakShot;
 /// player has played enough online games, then the lock opens once and the button is bright and pressable; it
 /// always shows the current season ("S{n}"). It has no introduction popup: that stage is passed at once.
 /// </summary>
-public class LobbyHomePeakshotBut : LobbyGuideItem
+public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
 {
     public const int UnlockAction = 36452;
     /// <summary>The language key of the locked hint, "Play {0} more games to unlock!".</summary>
     public const string LockedHintKey = "Peakshot_Locked_Hint";
+    /// <summary>The hint while the player's game record is not known: the games that unlock it, all told.</summary>
+    public const string UnlockRuleKey = "Peakshot_Unlock_Rule";
+    /// <summary>The hint once enough games are played and the lock waits to open on the home's next guide turn.</summary>
+    public const string UnlockSoonKey = "Peakshot_Unlock_Soon";
     public const string UnlockClip = "get_chest_card_unlock_01";
 
+    /// <summary>Seconds the tip of a press on the locked button stays.</summary>
+    public const float LockedTipSeconds = 3f;
+
+    // The hint hangs under the button on a plate of its own, clear of the column's next button.
+    private static readonly Vector2 HintSize = new(200, 70);
+    private static readonly Vector2 HintAt = new(-42, -104);
+
     private UiText? _textLocked;
+    private SceneObject? _hintPlate;
     private UiText? _textSeason;
     private SceneObject? _roomLevel;
 
@@ -49,19 +62,14 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     public override void FreshItem()
     {
         base.FreshItem();
-        var unlocked = LobbyGuideMgr.GetInstance().GetGuideStatus(item) >= GuideStatus.kWaitingPopup;
+        var unlocked = IsUnlocked;
         if (_textLocked is not null)
         {
-            _textLocked.SceneObject.SetActive(!unlocked);
-            if (GlobalInfo.Instance.queryUserGameInfoResp is { } record)
-            {
-                var left = LobbyGuideMgr.GetInstance().PeakshotUnlockBout - record.TotalBout;
-                _textLocked.Value = string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left);
-                if (left <= 0)
-                {
-                    _textLocked.SceneObject.SetActive(false);
-                }
-            }
+            // The games still to play, hidden once none are left; before the game record comes, the rule.
+            var played = GlobalInfo.Instance.queryUserGameInfoResp is not null && GamesLeft <= 0;
+            _textLocked.SceneObject.SetActive(!unlocked && !played);
+            _textLocked.Value = UnlockHint();
+            _hintPlate?.SetActive(_textLocked.SceneObject.ActiveSelf);
         }
 
         foreach (var button in SceneObject.GetComponents<Button>())
@@ -72,6 +80,38 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
         _roomLevel?.SetActive(unlocked);
         FreshSeason();
     }
+
+    /// <summary>
+    /// What unlocks the locked mode, as the player reads it: the games still to play, all the games that unlock it
+    /// while the game record is not known, or that it opens soon once they are played.
+    /// </summary>
+    public string UnlockHint()
+    {
+        var bouts = LobbyGuideMgr.GetInstance().PeakshotUnlockBout;
+        if (GlobalInfo.Instance.queryUserGameInfoResp is null)
+        {
+            return string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(UnlockRuleKey), bouts);
+        }
+
+        var left = GamesLeft;
+        return left > 0 ? string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left) : PeakShotUi.Text(UnlockSoonKey);
+    }
+
+    /// <summary>A press while the mode is locked cannot open it (the button takes no click): the tip says what unlocks it.</summary>
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (IsUnlocked || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Carrom.Core.UI.ButtonClickAudio.Instance?.Play();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, UnlockHint(), LockedTipSeconds);
+    }
+
+    private bool IsUnlocked => LobbyGuideMgr.GetInstance().GetGuideStatus(item) >= GuideStatus.kWaitingPopup;
+
+    private long GamesLeft => LobbyGuideMgr.GetInstance().PeakshotUnlockBout - (GlobalInfo.Instance.queryUserGameInfoResp?.TotalBout ?? 0);
 
     public override void StepGuide(GuideItems itemIndex, GuideStatus itemStatus)
     {
@@ -102,8 +142,10 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     {
         base.Awake();
         // The home's button is drawn plain; the peak shot adds what it shows.
-        _textLocked = SceneObject.Find("TextLocked")?.GetComponent<UiText>() ?? Label("TextLocked", new Vector2(-6, -90), 16, new Color(255, 236, 200));
+        _textLocked = SceneObject.Find("TextLocked")?.GetComponent<UiText>() ?? Hint();
         _textLocked.Wrap = true;
+        _hintPlate = SceneObject.Find("TextLockedPlate");
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
         _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
         _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
         // The peak shot's unlock sounds like a card unlocking.
@@ -113,6 +155,31 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
         }
     }
 
+    protected override void OnDestroy()
+    {
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
+        base.OnDestroy();
+    }
+
+    // The hint is made from the table's words, so a language switch makes it again.
+    private void OnLanguageChanged()
+    {
+        if (_textLocked is not null)
+        {
+            _textLocked.Value = UnlockHint();
+        }
+    }
+
+    // The plate comes first so the words draw over it; both sit below the button's picture and its loop.
+    private UiText Hint()
+    {
+        var plate = UiKit.Rect(SceneObject, "TextLockedPlate", HintAt, HintSize);
+        UiKit.Image(plate, "panel_dark", new Color(22, 34, 52, 230), sliced: true).RaycastTarget = false;
+        var text = UiKit.Label(SceneObject, "TextLocked", HintAt, HintSize - new Vector2(28, 6), 18, new Color(255, 236, 200));
+        text.RaycastTarget = false;
+        return text;
+    }
+
     private UiText Label(string name, Vector2 at, float size, Color color)
     {
         var text = UiKit.Label(SceneObject, name, at, new Vector2(124, 48), size, color);
@@ -120,11 +187,17 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
         return text;
     }
 
+    // The unlocked button's season shows on a red plate, drawn under the season label.
     private SceneObject Decoration()
     {
-        var ribbon = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(0, 62), new Vector2(80, 10));
-        UiKit.Image(ribbon, null, PeakShotUi.Gold).RaycastTarget = false;
-        ribbon.SetActive(false);
-        return ribbon;
+        var plate = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(-32, 47), new Vector2(50, 26));
+        UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true).RaycastTarget = false;
+        if (_textSeason is { } season)
+        {
+            plate.Transform.SiblingIndex = season.Transform.SiblingIndex;
+        }
+
+        plate.SetActive(false);
+        return plate;
     }
 }

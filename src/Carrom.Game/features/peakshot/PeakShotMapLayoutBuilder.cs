@@ -51,7 +51,7 @@ internal static class PeakShotMapLayoutBuilder
         UiKit.Stretched(root, "ToastCanvas").AddComponent<Canvas>();
         UiKit.Stretched(root, "BackCanvas").AddComponent<Canvas>();
         screen.passTutorialCanvas = Layer(root, "PassTutorialCanvas", "Your season pass has rewards waiting!", "OK", null);
-        screen.peakShotTutorialCanvas = Layer(root, "PeakShotTutorialCanvas", "Shoot the gold puck onto the target area!", "Play", screen.OnTutorialClick);
+        screen.peakShotTutorialCanvas = Layer(root, "PeakShotTutorialCanvas", "Shoot the gold puck onto the target area!", "Play", screen.OnTutorialClick, "Common_Play");
         screen.historyGuideCanvas = Layer(root, "HistoryGuideCanvas", "Levels of past seasons wait in the History page.", "Go", screen.OnHistoryGuideClick);
         screen.historyGuideContent = screen.historyGuideCanvas.Transform.Children.FirstOrDefault()?.SceneObject;
 
@@ -113,7 +113,7 @@ internal static class PeakShotMapLayoutBuilder
         rect.AnchoredPosition = position;
     }
 
-    private static SceneObject Layer(SceneObject root, string name, string text, string button, Action? click)
+    private static SceneObject Layer(SceneObject root, string name, string text, string button, Action? click, string? buttonKey = null)
     {
         var layer = UiKit.Stretched(root, name);
         layer.AddComponent<Canvas>();
@@ -122,6 +122,10 @@ internal static class PeakShotMapLayoutBuilder
         var label = UiKit.Label(content, "Text", new Vector2(0, 50), new Vector2(540, 160), 36, PeakShotUi.Ink);
         label.Value = text;
         var ok = UiKit.Button(content, "Button", new Vector2(0, -90), new Vector2(260, 90), "button_green", new Color(60, 170, 60), button, 36);
+        if (buttonKey is not null)
+        {
+            UiKit.Keyed(ok, buttonKey);
+        }
         ok.Clicked += click ?? (() => layer.SetActive(false));
         layer.SetActive(false);
         return layer;

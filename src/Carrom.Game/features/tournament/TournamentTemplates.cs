@@ -308,7 +308,7 @@ public static class TournamentTemplates
         var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
         text.Wrap = true;
         text.Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
-        UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40), "Common_Play");
         root.AddComponent<TournamentAdBoard>();
         return root;
     }

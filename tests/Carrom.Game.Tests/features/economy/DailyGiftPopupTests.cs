@@ -64,15 +64,28 @@ public sealed class DailyGiftPopupTests : IDisposable
 
     private CongratulationsBehaviour[] Congratulations() => [.. _pop.GetComponentsInChildren<CongratulationsBehaviour>(includeInactive: true).Where(c => !c.IsDestroyed)];
 
+    // Up to four tiles sit centred inside the panel; a fifth makes the row scroll.
     [Theory]
     [InlineData(new long[] { 1, 2, 3 }, false)]
-    [InlineData(new long[] { 1, 2, 3, 4 }, true)]
-    public void TheListShowsEachItemWithItsNumberAboveOneAndFitsOnlyMoreThanThree(long[] counts, bool fitted)
+    [InlineData(new long[] { 1, 2, 3, 4 }, false)]
+    [InlineData(new long[] { 1, 2, 3, 4, 5 }, true)]
+    public void TheListShowsEachItemWithItsNumberAboveOneAndScrollsOnlyARowLongerThanThePanel(long[] counts, bool fitted)
     {
         var popup = Open(Gift(counts));
+        _f.Tick(1);
 
         Assert.Equal(counts.Select(c => c > 1), popup.Items.Select(i => i.Settings.ShowNum));
         Assert.Equal(fitted, popup.FitterOn);
+        var camera = _f.Link.Host.MainCamera;
+        var view = Carrom.Engine.UI.UiSpace.ScreenRect(popup.SceneObject.Find("Canvas/wincontent/ScrollView")!.RectTransform!, camera);
+        var panel = Carrom.Engine.UI.UiSpace.ScreenRect(popup.SceneObject.Find("Canvas/wincontent")!.RectTransform!, camera);
+        Assert.True(view.X >= panel.X && view.XMax <= panel.XMax, $"the list {view} runs past the panel {panel}");
+        foreach (var tile in fitted ? popup.Items.Take(4) : popup.Items)
+        {
+            var box = Carrom.Engine.UI.UiSpace.ScreenRect(tile.SceneObject.RectTransform!, camera);
+            Assert.True(box.X >= view.X - 0.5f && box.XMax <= view.XMax + 0.5f, $"a tile {box} sticks out of the list {view}");
+        }
+
         Assert.Contains("36421", _f.Actions);
         Assert.Null(DailyGiftMgr.GetInstance().dailyGiftResp);
     }

@@ -131,7 +131,7 @@ public sealed class ShopTests : IDisposable
         foreach (var tile in shop.coinShopItems.Concat<ShopProductItem>(shop.gemShopItems))
         {
             Assert.True(tile.Loading.Shown);
-            Assert.Equal(ShopProductItem.NotAvailableKey, tile.textLoading!.SceneObject.GetComponent<LocalizationText>()!.TextKey);
+            Assert.Equal(ShopProductItem.TileNotAvailableKey, tile.textLoading!.SceneObject.GetComponent<LocalizationText>()!.TextKey);
             Assert.False(tile.Buyable);
 
             // Readable: dark on the light button, at a readable size, all its lines inside the button.

@@ -3,7 +3,9 @@ using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Features.Missions;
 using Carrom.Features.PeakShot;
+using Carrom.Engine.UI;
 using Carrom.Lobby;
+using Carrom.Engine;
 using Carrom.Tests.Lobby;
 using Hall.Base;
 
@@ -43,6 +45,61 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         Assert.False(button.RoomLevelShown);
         Assert.Equal("S0", button.SeasonText);
         Assert.True(button.PictureTint.R < 128);
+    }
+
+    [Fact]
+    public void WithoutAGameRecordTheLockedHintSaysHowManyGamesUnlockTheMode()
+    {
+        var button = Button("2|5|5|5|5|", null);
+
+        Assert.Equal("Play 5 online games to unlock!", button.LockedText);
+        Assert.True(button.SceneObject.Find("TextLockedPlate")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALanguageSwitchOnTheHomeSaysTheHintInTheNewLanguage()
+    {
+        var button = Button("2|5|5|5|5|", 3);
+        var i18n = Carrom.Core.Config.I18nMgr.GetInstance();
+        try
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_hindi);
+            Frames();
+
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, i18n.GetValue(LobbyHomePeakshotBut.LockedHintKey), 2), button.LockedText);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_english);
+        }
+
+        Assert.Equal("Play 2 more games to unlock!", button.LockedText);
+    }
+
+    // The hint is drawn whole on its plate at a readable size, and the plate covers no other button of the home.
+    [Fact]
+    public void TheLockedHintIsReadableOnItsPlateAndCoversNothingElseOnTheHome()
+    {
+        var button = Button("2|5|5|5|5|", 3);
+        Frames(2);
+        var camera = Host.MainCamera;
+        var plate = UiSpace.ScreenRect(button.SceneObject.Find("TextLockedPlate")!.RectTransform!, camera);
+        var text = button.SceneObject.Find("TextLocked")!.GetComponent<Carrom.Engine.UI.Text>()!;
+        var lines = Host.Recorder().LastFrame.Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && text.Lines.Contains(c.Text)).ToList();
+
+        Assert.Equal("Play 2 more games to unlock!", string.Join(' ', text.Lines));
+        Assert.True(text.FontSize >= 18, $"font {text.FontSize}");
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.True(l.Bounds.X >= plate.X && l.Bounds.XMax <= plate.XMax && l.Bounds.Y >= plate.Y && l.Bounds.YMax <= plate.YMax, $"{l.Bounds} outside {plate}"));
+        var home = button.lobbyHome!.SceneObject.Find("Canvas")!;
+        var others = home.GetComponentsInChildren<Carrom.Engine.UI.Button>()
+            .Where(b => b.SceneObject != button.SceneObject && !b.Transform.IsChildOf(button.Transform))
+            .Select(b => (b.SceneObject.Name, Rect: UiSpace.ScreenRect(b.SceneObject.RectTransform!, camera)))
+            .Append((Name: "TableInfo", Rect: UiSpace.ScreenRect(home.Find("LobbyTable/TableInfo")!.RectTransform!, camera)))
+            .ToList();
+        Assert.Contains(others, o => o.Name == "LobbyTessaro");
+        Assert.All(others, o => Assert.True(o.Rect.Intersect(plate).Width <= 0 || o.Rect.Intersect(plate).Height <= 0, $"the hint covers {o.Name}"));
+        Assert.True(UiSpace.ScreenRect(button.SceneObject.RectTransform!, camera).Intersect(plate).Height <= 0, "the hint covers its own button");
     }
 
     [Fact]
@@ -86,13 +143,13 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         Assert.False(button.SceneObject.Find("itemLocked")!.ActiveSelf);
     }
 
-    // The home with the guide's stored statuses (the peak shot first) and the player's online games.
-    private LobbyHomePeakshotBut Button(string statuses, int bouts)
+    // The home with the guide's stored statuses (the peak shot first) and the player's online games (null: no game record).
+    private LobbyHomePeakshotBut Button(string statuses, int? bouts)
     {
         Settings.SetString(LobbyGuideMgr.CacheKey, statuses);
         LobbyGuideMgr.GetInstance().LoadCache();
         MissionTreeMgr.GetInstance().HoldPlayerInfo(new TaskTreePlayerInfo { currentLevel = 1 });
-        GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { TotalBout = bouts };
+        GlobalInfo.Instance.queryUserGameInfoResp = bouts is { } played ? new QueryUserGameInfoResp { TotalBout = played } : null;
         SceneDataTunnel.Instance.PushData(null);
         var frame = LobbyFrameScene.Build(Host);
         Frames();

@@ -94,10 +94,11 @@ public static class RewardTemplates
         var background = UiKit.Stretched(root, "Background");
         UiKit.Image(background, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
         background.SetActive(false);
-        var image = UiKit.Rect(root, "Image", new Vector2(0, 10), new Vector2(100, 100));
+        // The count sits inside the background's rim, under the picture.
+        var image = UiKit.Rect(root, "Image", new Vector2(0, 16), new Vector2(90, 90));
         image.AddComponent<Image>().RaycastTarget = false;
         image.SetActive(false);
-        var count = UiKit.Label(root, "Count", new Vector2(0, -50), new Vector2(140, 40), 28, UiKit.Ink);
+        var count = UiKit.Label(root, "Count", new Vector2(0, -45), new Vector2(124, 34), 25, UiKit.Ink);
         count.Wrap = false;
         count.SceneObject.SetActive(false);
         root.AddComponent<PropItemBehaviour>();

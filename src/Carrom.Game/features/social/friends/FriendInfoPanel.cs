@@ -39,6 +39,9 @@ public sealed class FriendInfoPanel : Component
 
     public const string MayKnowText = "Someone you may know";
 
+    /// <summary>The language keys of those reasons.</summary>
+    public const string RecentlyPlayedKey = "Friend_Recently_Played", MayKnowKey = "Friend_May_Know";
+
     /// <summary>The kinds of row of the friends list.</summary>
     public enum FriendType
     {
@@ -166,8 +169,8 @@ public sealed class FriendInfoPanel : Component
         {
             var reason = player_info?.RecommendStatus switch
             {
-                1 => RecentlyPlayedText,
-                2 => MayKnowText,
+                1 => I18nMgr.GetInstance().GetValue(RecentlyPlayedKey),
+                2 => I18nMgr.GetInstance().GetValue(MayKnowKey),
                 _ => null,
             };
             addFriends.SceneObject.SetActive(reason is not null);

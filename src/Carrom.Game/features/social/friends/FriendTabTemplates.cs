@@ -67,16 +67,16 @@ public static class FriendTabTemplates
         var header = UiKit.Rect(canvas, "Header", new Vector2(0, -195), new Vector2(720, 110));
         Top(header);
         UiKit.Image(header, "panel_dark", Plate, sliced: true).RaycastTarget = false;
-        UiKit.Label(header, "Title", new Vector2(-215, 16), new Vector2(260, 50), 38, Color.White, Alignment.MiddleLeft).Value = "FRIENDS";
-        UiKit.Label(header, "FriendCount", new Vector2(-215, -28), new Vector2(260, 36), 26, Soft, Alignment.MiddleLeft).Value = "(0/0)";
-        var find = UiKit.Button(header, "BtnFindFriends", new Vector2(110, 0), new Vector2(220, 76), "btn_green_common", Green, "Add Friends", 28);
+        UiKit.Keyed(UiKit.Label(header, "Title", new Vector2(-200, 16), new Vector2(260, 50), 38, Color.White, Alignment.MiddleLeft), "Friend_Title").Value = "FRIENDS";
+        UiKit.Label(header, "FriendCount", new Vector2(-200, -28), new Vector2(260, 36), 26, Soft, Alignment.MiddleLeft).Value = "(0/0)";
+        var find = UiKit.Keyed(UiKit.Button(header, "BtnFindFriends", new Vector2(110, 0), new Vector2(220, 76), "btn_green_common", Green, "Add Friends", 28), "Friend_Add_Friends");
         var point = LobbyUi.RedPoint(find.SceneObject, new Vector2(100, 30), 36);
         UiKit.Label(point, "Text", Vector2.Zero, new Vector2(36, 36), 22, Color.White).Value = "0";
         point.AddComponent<AddFriendsRedpointBehaviour>();
         UiKit.Keyed(UiKit.Button(header, "BtnShare", new Vector2(285, 0), new Vector2(120, 76), "btn_green_common", Blue, "Share", 26), "Settings_Share");
 
         var (_, content) = ScrollList(canvas, band);
-        SplitImage(content, "RECOMMENDED FRIENDS");
+        SplitImage(content);
 
         // The glow sits at the button's left end, half under it.
         var glow = UiKit.Rect(canvas, "AniAskForSpins", new Vector2(-292, band + LobbySocial.AskAnimationOverBanner), new Vector2(60, 60));
@@ -121,14 +121,14 @@ public static class FriendTabTemplates
         input.CharacterLimit = 12;
         input.TextComponent = UiKit.Label(field, "Text", Vector2.Zero, new Vector2(310, 60), 30, UiKit.Ink, Alignment.MiddleLeft);
         var hint = UiKit.Label(field, "Placeholder", Vector2.Zero, new Vector2(310, 60), 28, new Color(150, 130, 110), Alignment.MiddleLeft);
-        hint.Value = "Player ID";
+        UiKit.Keyed(hint, "Friend_Player_Id").Value = "Player ID";
         input.Placeholder = hint;
-        var search = UiKit.Button(page, "BtnSearch", new Vector2(160, -195), new Vector2(110, 76), "btn_green_common", Green, "Search", 24);
+        var search = UiKit.Keyed(UiKit.Button(page, "BtnSearch", new Vector2(160, -195), new Vector2(110, 76), "btn_green_common", Green, "Search", 24), "Friend_Search");
         Top(search.SceneObject);
-        var refresh = UiKit.Button(page, "BtnRefresh", new Vector2(290, -195), new Vector2(120, 76), "btn_green_common", Blue, "New", 24);
+        var refresh = UiKit.Keyed(UiKit.Button(page, "BtnRefresh", new Vector2(290, -195), new Vector2(120, 76), "btn_green_common", Blue, "New", 24), "Friend_New");
         Top(refresh.SceneObject);
         var (_, content) = ScrollList(page, band);
-        SplitImage(content, "RECOMMENDED FRIENDS");
+        SplitImage(content);
         page.SetActive(false);
     }
 
@@ -143,13 +143,13 @@ public static class FriendTabTemplates
         return (view, content);
     }
 
-    private static void SplitImage(SceneObject content, string title)
+    private static void SplitImage(SceneObject content)
     {
         var split = UiKit.Rect(content, "SplitImage", new Vector2(LobbySocial.RowX, LobbySocial.HeaderTop), new Vector2(700, 56));
         split.RectTransform!.AnchorMin = split.RectTransform.AnchorMax = new Vector2(0, 1);
         split.Transform.LocalPosition = new Vector3(LobbySocial.RowX, LobbySocial.HeaderTop, 0);
         UiKit.Image(split, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
-        UiKit.Label(split, "Text", Vector2.Zero, new Vector2(680, 50), 26, Color.White).Value = title;
+        UiKit.Keyed(UiKit.Label(split, "Text", Vector2.Zero, new Vector2(680, 50), 26, Color.White), "Friend_Recommended").Value = "RECOMMENDED FRIENDS";
     }
 
     // Scaled to nothing, the first frame of its pop animation; the animator waits until a tip is shown.
@@ -203,22 +203,22 @@ public static class FriendTabTemplates
         name.Alignment = Alignment.MiddleLeft;
         UiKit.Label(bg, "AddFriends", new Vector2(-100, -24), new Vector2(250, 30), 20, Soft, Alignment.MiddleLeft).Value = "";
 
-        UiKit.Button(bg, "BtnSpinGift", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Orange, "Gift", 24);
+        UiKit.Keyed(UiKit.Button(bg, "BtnSpinGift", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Orange, "Gift", 24), "Friend_Gift");
         var challenge = UiKit.Rect(bg, "ChallengeButton", new Vector2(285, 0), new Vector2(110, 70));
         UiKit.Image(challenge, "btn_green_common", Blue, sliced: true);
-        UiKit.Label(challenge, "Text", new Vector2(0, 2), new Vector2(110, 70), 24, Color.White).Value = "Play";
+        UiKit.Keyed(UiKit.Label(challenge, "Text", new Vector2(0, 2), new Vector2(110, 70), 24, Color.White), "Common_Play").Value = "Play";
         challenge.AddComponent<ButtonBehaviour>();
         var cd = UiKit.Rect(bg, "ChallengeCD", new Vector2(285, 0), new Vector2(110, 70));
         UiKit.Image(cd, "panel_dark", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
         UiKit.Label(cd, "Text", Vector2.Zero, new Vector2(110, 70), 26, Color.White).Value = "";
         cd.SetActive(false);
 
-        UiKit.Button(bg, "BtnAgree", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Green, "Agree", 24);
-        UiKit.Button(bg, "BtnReject", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Red, "Reject", 24);
-        UiKit.Button(bg, "BtnAddFriend", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Green, "Add", 24);
+        UiKit.Keyed(UiKit.Button(bg, "BtnAgree", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Green, "Agree", 24), "Friend_Agree");
+        UiKit.Keyed(UiKit.Button(bg, "BtnReject", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Red, "Reject", 24), "Friend_Reject");
+        UiKit.Keyed(UiKit.Button(bg, "BtnAddFriend", new Vector2(285, 0), new Vector2(110, 70), "btn_green_common", Green, "Add", 24), "Friend_Add");
         var sent = UiKit.Rect(bg, "BtnSend", new Vector2(285, 0), new Vector2(110, 70));
         UiKit.Image(sent, "panel_dark", new Color(90, 96, 110), sliced: true).RaycastTarget = false;
-        UiKit.Label(sent, "Text", Vector2.Zero, new Vector2(110, 70), 24, Soft).Value = "Sent";
+        UiKit.Keyed(UiKit.Label(sent, "Text", Vector2.Zero, new Vector2(110, 70), 24, Soft), "Friend_Sent").Value = "Sent";
         root.SetActive(true);
         return root;
     }

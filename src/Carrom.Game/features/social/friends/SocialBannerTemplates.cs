@@ -127,8 +127,8 @@ public static class SocialBannerTemplates
         UiKit.Label(head, "Level", new Vector2(0, -60), new Vector2(66, 28), 20, Color.White).Value = "1";
         PlayerText(root, "NickName", new Vector2(-30, 30), new Vector2(290, 44), 30, Color.White, "guest");
         UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft).Value = "wants to be your friend";
-        UiKit.Button(root, "AgreeButton", new Vector2(225, 30), new Vector2(190, 60), "btn_green_common", Green, "Agree", 28);
-        UiKit.Button(root, "RejectButton", new Vector2(225, -40), new Vector2(190, 56), "btn_green_common", Red, "Reject", 26);
+        UiKit.Keyed(UiKit.Button(root, "AgreeButton", new Vector2(225, 30), new Vector2(190, 60), "btn_green_common", Green, "Agree", 28), "Friend_Agree");
+        UiKit.Keyed(UiKit.Button(root, "RejectButton", new Vector2(225, -40), new Vector2(190, 56), "btn_green_common", Red, "Reject", 26), "Friend_Reject");
         root.SetActive(true);
         return root;
     }

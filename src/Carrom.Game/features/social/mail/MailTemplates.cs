@@ -207,9 +207,10 @@ public static class MailTemplates
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(100, 100);
         UiKit.Image(root, "panel", new Color(230, 205, 160), sliced: true).RaycastTarget = false;
-        var image = UiKit.Rect(root, "propImage", new Vector2(0, 10), new Vector2(70, 70));
+        // The amount sits inside the cell's rim, under the picture.
+        var image = UiKit.Rect(root, "propImage", new Vector2(0, 13), new Vector2(62, 62));
         image.AddComponent<Image>().RaycastTarget = false;
-        var amount = UiKit.Label(root, "propName", new Vector2(0, -36), new Vector2(96, 28), 22, UiKit.Ink);
+        var amount = UiKit.Label(root, "propName", new Vector2(0, -30), new Vector2(86, 24), 19, UiKit.Ink);
         amount.Wrap = false;
         root.SetActive(true);
         return root;

@@ -21,7 +21,7 @@ public sealed partial class LobbySocial
     public const int ShortOfCoinsAction = 36400;
 
     /// <summary>The tip of a challenge click during the cool-down.</summary>
-    public const string ChallengedAnotherTip = "You have challenged another friend!";
+    public static string ChallengedAnotherTip => I18nMgr.GetInstance().GetValue("Friend_Challenged_Another");
 
     private PlayerInfo? _challengePlayerInfo;
     private RoomEntranceInfo? _roomEntranceInfo;

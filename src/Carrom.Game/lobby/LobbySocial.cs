@@ -50,18 +50,18 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
     /// <summary>Seconds from the ask's press to the button's looping animation.</summary>
     public const float AskLoopDelay = 0.83f;
 
-    /// <summary>Texts of the tab, as the player reads them.</summary>
-    public const string AskReadyText = "Ask for Spins!";
+    /// <summary>Texts of the tab, as the player reads them in the current language.</summary>
+    public static string AskReadyText => I18nMgr.GetInstance().GetValue("Friend_Ask_For_Spins");
 
     public const string CountdownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
-    public const string TryTomorrowTip = "Try again tomorrow!";
+    public static string TryTomorrowTip => I18nMgr.GetInstance().GetValue("Friend_Try_Tomorrow");
 
-    public const string AddMoreFriendsTip = "Add more friends, and ask for spins!";
+    public static string AddMoreFriendsTip => I18nMgr.GetInstance().GetValue("Friend_Add_More_To_Ask");
 
-    public const string AskSentTip = "Send requests to all friends for spins!";
+    public static string AskSentTip => I18nMgr.GetInstance().GetValue("Friend_Ask_Sent");
 
-    public const string SpinSentText = "You have sent a Spin\n to your friend!";
+    public static string SpinSentText => I18nMgr.GetInstance().GetValue("Friend_Spin_Sent");
 
     public const string ShareSubject = "I am palying a nice carrom game.";
 

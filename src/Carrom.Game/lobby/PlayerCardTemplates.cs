@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI;
@@ -61,7 +62,7 @@ public static class PlayerCardTemplates
         ItemSlot(theme, "striker", -205, "Striker", "PlayerInfo_Striker", "StrikerName", "StrikerQuality", "strikerthumbnail", striker: true);
         ItemSlot(theme, "puck", 0, "Pucks", "PlayerInfo_Puck", "PuckName", "PuckQuality", "puckthumbnail", striker: false);
         var board = ItemSlot(theme, "board", 205, "Board", "PlayerInfo_Board", "BoardName", "BoardQuality", "boardthumbnail", striker: false);
-        var use = UiKit.Button(board, "ButtonUse", new Vector2(0, -150), new Vector2(170, 56), "btn_green_yellow", new Color(230, 160, 30), "Use", 24);
+        var use = UiKit.Button(board, "ButtonUse", new Vector2(0, -150), new Vector2(170, 56), "btn_green_yellow", new Color(230, 160, 30), I18nMgr.GetInstance().GetValue("Theme_Use"), 24);
         LobbyUi.Localized(use.SceneObject.Find("Text")!, "PlayerInfo_UseBoard", "Use board");
         use.SceneObject.SetActive(false);
 

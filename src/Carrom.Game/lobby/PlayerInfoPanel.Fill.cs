@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.State;
@@ -194,7 +195,7 @@ public sealed partial class PlayerInfoPanel
         Child("Record/WinRates")?.SetActive(true);
         if (profile.PeakshotVersion >= 1)
         {
-            SetText("Record/PeakShot/Title", string.Format(CultureInfo.InvariantCulture, "Peakshot({0})", profile.PeakshotVersion));
+            SetText("Record/PeakShot/Title", string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
             SetText("Record/PeakShot/Info/Text", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
             Child("Record/PeakShot")?.SetActive(true);
         }

@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.State;
@@ -144,7 +145,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         if (profile.PeakshotVersion > 0)
         {
             peakshotVersion?.SceneObject.SetActive(true);
-            Set(peakshotVersion, string.Format(CultureInfo.InvariantCulture, "Peakshot({0})", profile.PeakshotVersion));
+            Set(peakshotVersion, string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
             Set(peakshotStars, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
         }
 

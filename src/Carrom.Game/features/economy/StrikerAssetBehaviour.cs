@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Globalization;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
@@ -41,7 +42,7 @@ public sealed class StrikerAssetBehaviour : PuckAssetBehaviour
         {
             if (progressText is not null)
             {
-                progressText.Value = "Max";
+                progressText.Value = I18nMgr.GetInstance().GetValue("Theme_Max");
             }
 
             if (progressImage is not null)

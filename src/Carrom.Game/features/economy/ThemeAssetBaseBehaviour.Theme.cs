@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.State;
@@ -101,9 +102,9 @@ public abstract partial class ThemeAssetBaseBehaviour
         {
             label.Value = item.Status switch
             {
-                (int)AssetStatusEnum.kActive => "In Use",
-                (int)AssetStatusEnum.kUnactive => "Use",
-                _ => "Get",
+                (int)AssetStatusEnum.kActive => I18nMgr.GetInstance().GetValue("Theme_In_Use"),
+                (int)AssetStatusEnum.kUnactive => I18nMgr.GetInstance().GetValue("Theme_Use"),
+                _ => I18nMgr.GetInstance().GetValue("Theme_Get"),
             };
         }
         if (unlock)

@@ -1,3 +1,4 @@
+using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI.Templates;
@@ -119,7 +120,7 @@ public static class ThemeTemplates
         newSign.SetActive(false);
         card.newSign = newSign;
 
-        card.equipButton = UiKit.Button(root, "EquipButton", new Vector2(0, -142), new Vector2(176, 58), "button_green", Green, "Use", 26);
+        card.equipButton = UiKit.Button(root, "EquipButton", new Vector2(0, -142), new Vector2(176, 58), "button_green", Green, I18nMgr.GetInstance().GetValue("Theme_Use"), 26);
         card.equipButton.Clicked += card.OnEquitItemClick;
         card.unlockButton = UiKit.Keyed(UiKit.Button(root, "UnlockButton", new Vector2(0, -142), new Vector2(176, 58), "button_orange", Orange, "Unlock", 26), "Profile_Unlock");
         card.unlockButton.Clicked += card.OnUnlockItemClick;
@@ -142,7 +143,7 @@ public static class ThemeTemplates
         card.fragmentObject = fragments;
 
         card.tipText = Text(root, "TipText", new Vector2(0, -60), new Vector2(200, 24), 16, new Color(220, 230, 255));
-        card.tipText.Value = "Pieces come from chests";
+        card.tipText.Value = I18nMgr.GetInstance().GetValue("Theme_Pieces_From_Chests");
         card.tipText.SceneObject.SetActive(false);
         card.becomeTipText = Text(root, "BecomeTip", new Vector2(0, -60), new Vector2(200, 24), 18, Gold);
         card.becomeTipText.SceneObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
@@ -15,8 +16,10 @@ namespace Carrom.Servers;
 /// </summary>
 public sealed class TableJudge
 {
-    // One host for every judge: the seat records are components, but nothing here ever runs a frame.
-    private static readonly Lazy<Host> SeatHost = new(() => HeadlessHost.Create());
+    // One host for every judge: the seat records are components, but nothing here ever runs a frame. A host
+    // belongs to the thread that made it, and tables are dealt on whichever thread a link's request came in,
+    // so one thread of its own makes the host and every seat.
+    private static readonly Lazy<SeatThread> Seats = new(() => new SeatThread());
     private static readonly Lock ModeGate = new();
 
     private readonly ShotRecord _record = new();
@@ -160,15 +163,41 @@ public sealed class TableJudge
 
     private static UserPlayer Seat(EShootNo chair, EnumPuckColour colour, int userId)
     {
-        UserPlayer seat;
-        lock (ModeGate)
-        {
-            seat = new SceneObject(SeatHost.Value, "Seat" + userId).AddComponent<UserPlayer>();
-        }
-
+        var seat = Seats.Value.Make("Seat" + userId);
         seat.ChairNo = chair;
         seat.puckColour = colour;
         seat.UserID = userId;
         return seat;
+    }
+
+    /// <summary>The thread that owns the seats' host: each seat record is made there, one at a time.</summary>
+    private sealed class SeatThread
+    {
+        private readonly BlockingCollection<(string Name, TaskCompletionSource<UserPlayer> Made)> _asks = [];
+
+        public SeatThread() => new Thread(Run) { IsBackground = true, Name = "Seat records" }.Start();
+
+        public UserPlayer Make(string name)
+        {
+            var made = new TaskCompletionSource<UserPlayer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _asks.Add((name, made));
+            return made.Task.GetAwaiter().GetResult();
+        }
+
+        private void Run()
+        {
+            var host = HeadlessHost.Create();
+            foreach (var (name, made) in _asks.GetConsumingEnumerable())
+            {
+                try
+                {
+                    made.SetResult(new SceneObject(host, name).AddComponent<UserPlayer>());
+                }
+                catch (Exception e)
+                {
+                    made.SetException(e);
+                }
+            }
+        }
     }
 }

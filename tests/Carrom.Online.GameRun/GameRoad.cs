@@ -32,7 +32,8 @@ namespace Carrom.Online.GameRun;
 /// that differs from it), "result {outcome}", every line of the game's log at warning or above as "log {level}
 /// {text}" (the game keeps only its errors unless a deploy option turns its log on, so the servers also write
 /// the board's own report of a differing result),
-/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
+/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. Without a window
+/// each frame is followed by --frame-sleep milliseconds of the wall clock (default 1; more plays a slow machine). With
 /// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
 /// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
 /// into the match and ends there.
@@ -75,6 +76,7 @@ public static class GameRoad
         string? window = null;
         string? screenshot = null;
         var timeout = TimeSpan.FromSeconds(300);
+        var frameSleep = 1;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -94,6 +96,9 @@ public static class GameRoad
                 case "--screenshot":
                     screenshot = args[i + 1];
                     break;
+                case "--frame-sleep":
+                    frameSleep = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
                 case "--timeout":
                     timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
                     break;
@@ -111,7 +116,7 @@ public static class GameRoad
             return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
         }
 
-        var headless = new HeadlessHands();
+        var headless = new HeadlessHands(frameSleep);
         StartGame(headless.Host, output, null);
         return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
     }

@@ -31,15 +31,17 @@ internal interface IHands
 }
 
 /// <summary>No window: the manual clock moves one fixed step a frame and the input is the host's script.</summary>
-internal sealed class HeadlessHands : IHands
+internal sealed class HeadlessHands(int frameSleepMs) : IHands
 {
     public Host Host { get; } = HeadlessHost.Create(720, 1280);
 
+    // The wall-clock pause after each frame: 1 ms yields to the other processes; more makes a slow machine, whose
+    // board lags behind its opponent's (the messages it receives wait in its queue).
     public float Frame()
     {
         ((ManualClock)Host.Clock).Advance(TimeSpan.FromSeconds(GameRoad.FrameSeconds));
         Host.RunFrame(GameRoad.FrameSeconds);
-        Thread.Sleep(1);
+        Thread.Sleep(frameSleepMs);
         return GameRoad.FrameSeconds;
     }
 

@@ -64,6 +64,11 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 
     public GameClient? gameClient;
 
+    /// <summary>The opponent's turn messages from the start push until the board listens.</summary>
+    public EarlyTurnMessages EarlyTurnMessages => _earlyTurnMessages;
+
+    private readonly EarlyTurnMessages _earlyTurnMessages = new();
+
     public UserPlayer? _userPlayer0;
 
     public UserPlayer? _userPlayer2;
@@ -214,6 +219,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
     {
         base.OnDestroyed();
         Subscribe(false);
+        _earlyTurnMessages.Release();
         UnloadBundle(ABPathConst.AB_GAMEBOARD);
         UnloadBundle(ABPathConst.AB_FRIENDGAMEBOARD);
 
@@ -379,6 +385,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         info.isNewbieOnBoutBegin = AimAssistMgr.GetInstance().AimAssistNewbie();
+        _earlyTurnMessages.Hold();
         startParam = new OnlinePlayBoardStartParam { eStartFlag = OnlinePlayBoardStartParam.EStartFlag.NewStart, gameNotify = notify, enterType = _enterType };
         _currPlayers = [.. notify.Players];
         FillOpponentInfo(notify.Players);
@@ -575,6 +582,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         board.CachedRoomEntrance = CachedRoomEntrance;
         board.SceneObject.Transform.SetParent(SceneObject.Transform, keepWorld: false);
         board.GameClient = gameClient;
+        board.EarlyTurnMessages = _earlyTurnMessages;
         onlineState = EOnlineState.Gaming;
         board.StartParam = startParam;
         startParam = null;

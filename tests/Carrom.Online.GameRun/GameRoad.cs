@@ -25,18 +25,18 @@ namespace Carrom.Online.GameRun;
 /// settings, or the document given with --net-settings), played by scripted presses on the real buttons. In the
 /// lobby it waits for the hall's coins and presses Play; on the board, on each of its turns, it slides the striker
 /// along the slider to the spot of the shot the game's own computer player would choose and pulls it back along
-/// that shot's line, or now and then pulls at random (which turns, and the random pulls, from --seed); at the result it presses Back and waits in
-/// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
-/// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
-/// "turn {sync index} {hash of every piece}", "aim piece {id} from {x}" (a chosen shot), "shot {x} {y}", "revise-failed" (the board logged a turn result
-/// that differs from it), "result {outcome}", every line of the game's log at warning or above as "log {level}
-/// {text}" (the game keeps only its errors unless a deploy option turns its log on, so the servers also write
-/// the board's own report of a differing result),
-/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. Without a window
-/// each frame is followed by --frame-sleep milliseconds of the wall clock (default 1; more plays a slow machine). With
-/// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
-/// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
-/// into the match and ends there.
+/// that shot's line, or now and then pulls at random (which turns, and the random pulls, from --seed); at the
+/// result it presses Back and waits in the lobby for the coins the hall now names; --matches N plays N matches so.
+/// It writes what it sees, one line each: "scene {name}", "coins {shown text}", "press {button}", "start {my id}
+/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}", "aim piece {id} from {x}" (a chosen
+/// shot), "shot {x} {y}", "revise-failed" (the board logged a turn result that differs from it), "result
+/// {outcome}", every line of the game's log at warning or above as "log {level} {text}" (the game keeps only its
+/// errors unless a deploy option turns its log on, so the servers also write the board's own report of a
+/// differing result), then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass
+/// first. Without a window each frame is followed by --frame-sleep milliseconds of the wall clock (default 1;
+/// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
+/// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
+/// saves a frame of the board a few turns into the match and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -248,15 +248,17 @@ public static class GameRoad
             }
 
             // The counter shows 0 until the hall's answer to the wealth call is in; a new guest always has coins.
-            if (!coins.Any(c => c is >= '1' and <= '9'))
-            {
-                return false;
-            }
-
+            var some = coins.Any(c => c is >= '1' and <= '9');
             if (_played >= matches)
             {
-                // After the last match the lobby shows the coins the hall names once it has asked for them again.
-                return coins != _coinsAtPlay || _now - _lobbySince > SettleSeconds;
+                // After the last match the lobby shows the coins the hall names once it has asked for them again
+                // (a player who lost every coin keeps the 0).
+                return (some && coins != _coinsAtPlay) || _now - _lobbySince > SettleSeconds;
+            }
+
+            if (!some)
+            {
+                return false;
             }
 
             if (_pressedPlay && _now - _pressedAt < RepressSeconds)

@@ -51,14 +51,15 @@ public sealed class OnlineRoadTests
         var starts = a.With("start ").Concat(b.With("start ")).ToList();
         Assert.Equal([$"start {ids[0]} vs {ids[1]} table 1", $"start {ids[1]} vs {ids[0]} table 1"], starts.Order(StringComparer.Ordinal));
 
-        // Every table both boards reached hashes the same: one board may miss the last, which the result overtakes.
-        var tablesA = a.With("turn ");
-        var tablesB = b.With("turn ");
-        var common = Math.Min(tablesA.Count, tablesB.Count);
-        Assert.True(common > 2 && Math.Abs(tablesA.Count - tablesB.Count) <= 1, transcript);
-        var differing = tablesA.Take(common).Zip(tablesB).FirstOrDefault(t => t.First != t.Second);
-        Assert.True(differing == default, $"the boards differ: {differing.First} and {differing.Second}\n{transcript}");
-        Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common - 1, "every turn but the first table came from a pull");
+        // Every table both boards stopped at hashes the same (a table is named by its sync index: a board that falls
+        // behind may take two turn results in a row, and the result may overtake the last table on one board).
+        var tablesA = Tables(a);
+        var tablesB = Tables(b);
+        var common = tablesA.Keys.Intersect(tablesB.Keys).ToList();
+        Assert.True(common.Count > 2, transcript);
+        var differing = common.FirstOrDefault(t => tablesA[t] != tablesB[t]);
+        Assert.True(differing is null, $"the boards differ at table {differing}: {tablesA.GetValueOrDefault(differing ?? "")} and {tablesB.GetValueOrDefault(differing ?? "")}\n{transcript}");
+        Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common.Count - 1, "every turn but the first table came from a pull");
 
         // One won the pot, the other paid the fee; both lobbies and the hall's wallets say so.
         var winner = a.Has($"result You won {Prize} coins") ? a : b;
@@ -126,6 +127,10 @@ public sealed class OnlineRoadTests
         var common = a.With("turn ").Intersect(b.With("turn ")).ToList();
         Assert.True(common.Count >= 3, transcript);
     }
+
+    // The tables a game stopped at: sync index to the hash of every piece.
+    private static Dictionary<string, string> Tables(LineProcess game) =>
+        game.With("turn ").Select(l => l.Split(' ')).GroupBy(p => p[1]).ToDictionary(g => g.Key, g => g.Last()[2]);
 
     private static int Id(LineProcess game, IReadOnlyList<int> ids) =>
         int.Parse(game.With("start ")[0].Split(' ')[1], CultureInfo.InvariantCulture) is var id && ids.Contains(id) ? id : throw new InvalidOperationException(id.ToString(CultureInfo.InvariantCulture));

@@ -33,6 +33,9 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
     /// <summary>The log line of a move too short to make.</summary>
     public const string TooShortMessage = "TunnelingNextFrame :distance < Fix.Epsilon";
 
+    /// <summary>Logged when a piece that had passed through a cushion is put back on the board.</summary>
+    public const string LeftBoardMessage = "A piece passed through a cushion; it is put back against it.";
+
     private const int SweptMoveMask = 1;
 
     private readonly List<Manifold> _manifoldPool = [];
@@ -354,6 +357,11 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
             NarrowPhasePairs[i].PositionalCorrection();
         }
 
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            KeepOnBoard(Bodies[i]);
+        }
+
         RaiseEvents();
     }
 
@@ -438,6 +446,29 @@ public sealed partial class QzPhysicsScene : ITreeQueryCallback, ITreeRaycastCal
         var swept = AABB.Union(before, b.Bounds);
         DynamicTree.MoveProxy(b.ProxyID, swept, displacement);
         MovedBodies.Add(b.ProxyID);
+    }
+
+    // A circle whose centre has passed through a cushion (beyond the line through the cushions' middles), which
+    // a hard squeeze against a cushion can do, is put back against that cushion's inner face, where the swept
+    // move would have stopped it, and keeps no speed out of the board: a piece never leaves the board.
+    private void KeepOnBoard(QzRigidbody b)
+    {
+        if (EdgeHalfWidth.Raw <= 0 || b.BodyType == QzBodyType.Static || b.Coll is not QzCircleCollider circle || !CheckPosition(b.Position))
+        {
+            return;
+        }
+
+        var before = b.Bounds;
+        var start = b.Position;
+        b.Position = RectifyCorner(start, start, circle.Radius);
+        var v = b.Info.Velocity;
+        var box = BoardEdge;
+        var x = (b.Position.X <= box.Min.X + circle.Radius + EdgeHalfWidth && v.X.Raw < 0) || (b.Position.X >= box.Max.X - circle.Radius - EdgeHalfWidth && v.X.Raw > 0) ? Fixed.Zero : v.X;
+        var y = (b.Position.Y <= box.Min.Y + circle.Radius + EdgeHalfWidth && v.Y.Raw < 0) || (b.Position.Y >= box.Max.Y - circle.Radius - EdgeHalfWidth && v.Y.Raw > 0) ? Fixed.Zero : v.Y;
+        b.Info.Velocity = new FixedVec2(x, y);
+        DynamicTree.MoveProxy(b.ProxyID, AABB.Union(before, b.Bounds), b.Position - start);
+        MovedBodies.Add(b.ProxyID);
+        Log?.Invoke(LeftBoardMessage);
     }
 
     // The swept test of a circle body's half-step move: the first piece or cushion on its path, if any.

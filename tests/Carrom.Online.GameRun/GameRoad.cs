@@ -13,6 +13,7 @@ using Carrom.Engine.UI;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Online;
+using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Testing.Online;
 
@@ -22,18 +23,20 @@ namespace Carrom.Online.GameRun;
 /// The whole online road of one player, without a window: the real game from its splash on a manual clock, set
 /// up as the game sets itself up (its data folder from CARROM_DATA_HOME, its settings and bundles, its net
 /// settings, or the document given with --net-settings), played by scripted presses on the real buttons. In the
-/// lobby it waits for the hall's coins and presses Play; on the board it pulls the striker back on each of its
-/// turns, aimed at a piece of its colour in play (the aim and the pull from --seed); at the result it presses Back and waits in
-/// the lobby for the coins the hall now names; --matches N plays N matches so. It writes what it sees, one line
-/// each: "scene {name}", "coins {shown text}", "press {button}", "start {my id} vs {opponent id} table {n}",
-/// "turn {sync index} {hash of every piece}", "shot {x} {y}", "revise-failed" (the board logged a turn result
-/// that differs from it), "result {outcome}", every line of the game's log at warning or above as "log {level}
-/// {text}" (the game keeps only its errors unless a deploy option turns its log on, so the servers also write
-/// the board's own report of a differing result),
-/// then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass first. With
-/// "--window X" it plays in the game's own window at x = X pixels on the real clock, its presses and pulls made
-/// with the X display's pointer (xdotool), and with "--screenshot PATH" it saves a frame of the board a few turns
-/// into the match and ends there.
+/// lobby it waits for the hall's coins and presses Play; on the board, on each of its turns, it slides the striker
+/// along the slider to the spot of the shot the game's own computer player would choose and pulls it back along
+/// that shot's line, or now and then pulls at random (which turns, and the random pulls, from --seed); at the
+/// result it presses Back and waits in the lobby for the coins the hall now names; --matches N plays N matches so.
+/// It writes what it sees, one line each: "scene {name}", "coins {shown text}", "press {button}", "start {my id}
+/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}", "aim piece {id} from {x}" (a chosen
+/// shot), "shot {x} {y}", "revise-failed" (the board logged a turn result that differs from it), "result
+/// {outcome}", every line of the game's log at warning or above as "log {level} {text}" (the game keeps only its
+/// errors unless a deploy option turns its log on, so the servers also write the board's own report of a
+/// differing result), then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass
+/// first. Without a window each frame is followed by --frame-sleep milliseconds of the wall clock (default 1;
+/// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
+/// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
+/// saves a frame of the board a few turns into the match and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -55,6 +58,12 @@ public static class GameRoad
     /// <summary>Turns into the match at which a window run takes its screenshot.</summary>
     public const int ScreenshotTurns = 2;
 
+    /// <summary>The share of turns played with a random pull instead of the computer player's choice.</summary>
+    public const double RandomShotShare = 0.25;
+
+    /// <summary>Frames between the striker's slide and its pull, so the slide's last move goes out first.</summary>
+    public const int SettleFrames = 12;
+
     /// <summary>Game seconds the lobby is given after the last match to show the coins the hall names.</summary>
     public const float SettleSeconds = 10f;
 
@@ -67,6 +76,7 @@ public static class GameRoad
         string? window = null;
         string? screenshot = null;
         var timeout = TimeSpan.FromSeconds(300);
+        var frameSleep = 1;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -86,6 +96,9 @@ public static class GameRoad
                 case "--screenshot":
                     screenshot = args[i + 1];
                     break;
+                case "--frame-sleep":
+                    frameSleep = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
                 case "--timeout":
                     timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
                     break;
@@ -103,7 +116,7 @@ public static class GameRoad
             return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
         }
 
-        var headless = new HeadlessHands();
+        var headless = new HeadlessHands(frameSleep);
         StartGame(headless.Host, output, null);
         return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
     }
@@ -235,15 +248,17 @@ public static class GameRoad
             }
 
             // The counter shows 0 until the hall's answer to the wealth call is in; a new guest always has coins.
-            if (!coins.Any(c => c is >= '1' and <= '9'))
-            {
-                return false;
-            }
-
+            var some = coins.Any(c => c is >= '1' and <= '9');
             if (_played >= matches)
             {
-                // After the last match the lobby shows the coins the hall names once it has asked for them again.
-                return coins != _coinsAtPlay || _now - _lobbySince > SettleSeconds;
+                // After the last match the lobby shows the coins the hall names once it has asked for them again
+                // (a player who lost every coin keeps the 0).
+                return (some && coins != _coinsAtPlay) || _now - _lobbySince > SettleSeconds;
+            }
+
+            if (!some)
+            {
+                return false;
             }
 
             if (_pressedPlay && _now - _pressedAt < RepressSeconds)
@@ -353,15 +368,79 @@ public static class GameRoad
             {
                 _shotAtSync = _lastSync;
                 _shotAt = _now;
-                Pull(board, shoter, mine.ChairNo, mine.puckColour);
+                Shoot(board, shoter, mine.ChairNo);
+            }
+        }
+
+        // The player's shot: mostly the one the game's own computer player would choose from this baseline (the
+        // striker slid along the slider to its spot, then pulled back along its line at its strength), now and then
+        // a random pull, so the boards meet tables no chosen shot leads to.
+        private void Shoot(PlayBoard board, StrikerShoter shoter, EShootNo chair)
+        {
+            if (random.NextDouble() < RandomShotShare || board.robotManager is not { } robot || board.strikerPuck is not { } striker)
+            {
+                RandomPull(board, shoter, chair);
+                return;
+            }
+
+            robot.striker = striker.SceneObject;
+            var side = striker.InMirror ? PlaySide.Player2 : PlaySide.Player0;
+            var shot = robot.GetShotInfoForUser((int)side, robot.GetCheckBallList(0));
+            if (shot.pId == 0 || shot.dir == Vector2.Zero)
+            {
+                RandomPull(board, shoter, chair);
+                return;
+            }
+
+            Slide(board, striker, shot.pos.X);
+            var from = shoter.ShooterPosition();
+            var aim = Vector2.DistanceSquared(shot.tar, from) > 1e-6f ? Vector2.Normalize(shot.tar - from) : shot.dir;
+            var strength = MathF.Min(RobotManager.GetMaxVelocity(shot.speed), shoter.maxPowerDistance);
+            Say(output, string.Create(CultureInfo.InvariantCulture, $"aim piece {shot.pId} from {from.X:0.000}"));
+            Pull(board, from, aim, strength);
+        }
+
+        // The striker slid to x on its baseline: a press on the slider's track where x lies, a short drag, the release.
+        private void Slide(PlayBoard board, StrikerPuck striker, float x)
+        {
+            if (board.mySliderBar is not { slider.Interactable: true } slider || striker.maxX <= striker.minX)
+            {
+                return;
+            }
+
+            var along = Math.Clamp((x - striker.minX) / (striker.maxX - striker.minX), 0, 1);
+            var value = board.currentShootNo == EShootNo.No1 ? 1 - along : along;
+            var at = slider.Transform.LocalPosition;
+            var half = slider.HalfLength;
+            Vector2 Track(float v)
+            {
+                var local = new Vector3(at.X - half + (2 * half * v), at.Y, 0);
+                var world = slider.Transform.Parent is { } frame ? frame.TransformPoint(local) : local;
+                return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+            }
+
+            var handle = slider.slider.Value;
+            hands.Down(Track(handle));
+            Frame();
+            for (var i = 1; i <= 5; i++)
+            {
+                hands.Move(Track(handle + ((value - handle) * i / 5f)));
+                Frame();
+            }
+
+            hands.Up(Track(value));
+            for (var i = 0; i < SettleFrames; i++)
+            {
+                Frame();
             }
         }
 
         // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none
         // is left; anywhere ahead when the chosen piece lies behind), of a length between half and all of the longest.
-        private void Pull(PlayBoard board, StrikerShoter shoter, EShootNo chair, EnumPuckColour colour)
+        private void RandomPull(PlayBoard board, StrikerShoter shoter, EShootNo chair)
         {
             var from = shoter.ShooterPosition();
+            var colour = board.me?.puckColour;
             var inPlay = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
             var mine = inPlay.Where(p => p.puckColour == colour).ToList();
             var pieces = mine.Count > 0 ? mine : inPlay;
@@ -375,7 +454,12 @@ public static class GameRoad
                 aim = Vector2.Normalize(new Vector2((forward.X * MathF.Cos(turn)) - (forward.Y * MathF.Sin(turn)), (forward.X * MathF.Sin(turn)) + (forward.Y * MathF.Cos(turn))));
             }
 
-            var length = shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble()));
+            Pull(board, from, aim, shoter.maxPowerDistance * (0.5f + (0.5f * (float)random.NextDouble())));
+        }
+
+        // The drag itself: pressed on the striker, drawn back over a few frames, let go.
+        private void Pull(PlayBoard board, Vector2 from, Vector2 aim, float length)
+        {
             var to = from - (aim * length);
             Say(output, string.Create(CultureInfo.InvariantCulture, $"shot {aim.X * length:0.000} {aim.Y * length:0.000}"));
             hands.Down(ScreenOf(board, from));

@@ -31,15 +31,17 @@ internal interface IHands
 }
 
 /// <summary>No window: the manual clock moves one fixed step a frame and the input is the host's script.</summary>
-internal sealed class HeadlessHands : IHands
+internal sealed class HeadlessHands(int frameSleepMs) : IHands
 {
     public Host Host { get; } = HeadlessHost.Create(720, 1280);
 
+    // The wall-clock pause after each frame: 1 ms yields to the other processes; more makes a slow machine, whose
+    // board lags behind its opponent's (the messages it receives wait in its queue).
     public float Frame()
     {
         ((ManualClock)Host.Clock).Advance(TimeSpan.FromSeconds(GameRoad.FrameSeconds));
         Host.RunFrame(GameRoad.FrameSeconds);
-        Thread.Sleep(1);
+        Thread.Sleep(frameSleepMs);
         return GameRoad.FrameSeconds;
     }
 
@@ -106,7 +108,15 @@ internal sealed class WindowHands : IHands, IDisposable
 
     public void Down(Vector2 screen)
     {
-        _pointer ??= TakePointer();
+        if (_pointer is null)
+        {
+            _pointer = TakePointer();
+
+            // Where the pointer is now, whichever game moved it last.
+            var at = Xdotool("getmouselocation", "--shell").Split('\n').Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+            _pixel = (at["X"], at["Y"]);
+        }
+
         Pointer(screen);
         Xdotool("mousedown", "1");
     }
@@ -119,6 +129,7 @@ internal sealed class WindowHands : IHands, IDisposable
         Xdotool("mouseup", "1");
         _pointer?.Dispose();
         _pointer = null;
+        _pixel = null;
     }
 
     private FileStream? _pointer;
@@ -156,8 +167,20 @@ internal sealed class WindowHands : IHands, IDisposable
         _window.Dispose();
     }
 
-    // The X server's own pointer, moved to the window's pixel: real events, as a mouse gives.
-    private void Pointer(Vector2 screen) => Xdotool("mousemove", "--sync", Pixel(_origin.X + screen.X), Pixel(_origin.Y + screen.Y));
+    // The X server's own pointer, moved to the window's pixel: real events, as a mouse gives. A move to where the
+    // pointer already is is not made: "--sync" would wait for a motion that never comes.
+    private void Pointer(Vector2 screen)
+    {
+        var pixel = (Pixel(_origin.X + screen.X), Pixel(_origin.Y + screen.Y));
+        if (pixel != _pixel)
+        {
+            Xdotool("mousemove", "--sync", pixel.Item1, pixel.Item2);
+            _pixel = pixel;
+        }
+    }
+
+    // The pointer's pixel while this game holds it.
+    private (string, string)? _pixel;
 
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 

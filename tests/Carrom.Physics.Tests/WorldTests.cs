@@ -80,6 +80,29 @@ public class WorldTests
         Assert.True(piece.Position.X >= LeftLine(TestBoard.PuckRadius));
     }
 
+    [Theory]
+    [InlineData(-4.9, 1.0, -30, 8)] // past the left cushion's middle, still going out
+    [InlineData(-19.0, 2.7, -30, 8)] // far off the board
+    [InlineData(-4.9, 1.0, 0, 0)] // at rest out there
+    public void APieceThatPassedThroughACushionIsPutBackAgainstItWithNoSpeedOutOfTheBoard(double x, double y, double vx, double vy)
+    {
+        var piece = Puck(x, y, vx, vy);
+        World.Step();
+
+        Assert.Equal(LeftLine(TestBoard.PuckRadius), piece.Position.X);
+        Assert.False(piece.Velocity.X.Raw < 0, "no speed out of the board");
+        Assert.Single(_log, line => line == QzPhysicsScene.LeftBoardMessage);
+
+        // From there it plays like any piece against the cushion (which lets it press in a little) and never goes back out.
+        for (var i = 0; i < 60; i++)
+        {
+            World.Step();
+            Assert.True(piece.Position.X > LeftLine(TestBoard.PuckRadius) - TestBoard.PuckRadius, $"{piece.Position.X}");
+        }
+
+        Assert.Single(_log, line => line == QzPhysicsScene.LeftBoardMessage);
+    }
+
     [Fact]
     public void MoveThatEndsBeforeTheCushionIsMadeInFull()
     {

@@ -65,7 +65,11 @@ public sealed class MatchTables : IDisposable
             PassTurn(frame.ConnectionId);
             return null;
         });
-        _server.Server.OnConnected = link => link.Closed.ContinueWith(_ => Leave(link.Id, "dropped"), TaskScheduler.Default);
+        _server.Server.OnConnected = link =>
+        {
+            _say($"link {link.Id} open");
+            link.Closed.ContinueWith(_ => Leave(link.Id, "dropped"), TaskScheduler.Default);
+        };
     }
 
     public TimeSpan RobotAfter { get; }
@@ -117,12 +121,27 @@ public sealed class MatchTables : IDisposable
     private byte[]? Enter(FakeFrame frame)
     {
         var request = EnterGameReq.Parser.ParseFrom(frame.Payload);
+        _say($"enter user {request.Userid} link {frame.ConnectionId}");
         var link = _server.Server.Connections.First(c => c.Id == frame.ConnectionId);
         EnterGameResp reply;
         Table? full = null;
-        lock (_gate)
+        try
         {
-            reply = Seat(frame.ConnectionId, request, out full);
+            lock (_gate)
+            {
+                reply = Seat(frame.ConnectionId, request, out full);
+            }
+        }
+        catch (Exception e)
+        {
+            // Written before the link goes quiet, so a stuck entry says why.
+            _say($"fault entering user {request.Userid}: {e.ToString().ReplaceLineEndings(" | ")}");
+            throw;
+        }
+
+        if (reply.Code != 0)
+        {
+            _say($"refused enter user {request.Userid} room {request.Roomid} fee {request.EntryFee} code {reply.Code}");
         }
 
         // The seat's reply goes out before the start push, as the client reads them in that order.
@@ -317,6 +336,7 @@ public sealed class MatchTables : IDisposable
         {
             if (!_tableOfLink.Remove(link, out table))
             {
+                _say($"link {link} {how}");
                 return;
             }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
@@ -15,12 +16,17 @@ namespace Carrom.Servers;
 /// </summary>
 public sealed class TableJudge
 {
-    // One host for every judge: the seat records are components, but nothing here ever runs a frame.
-    private static readonly Lazy<Host> SeatHost = new(() => HeadlessHost.Create());
+    // One host for every judge: the seat records are components, but nothing here ever runs a frame. A host
+    // belongs to the thread that made it, and tables are dealt on whichever thread a link's request came in,
+    // so one thread of its own makes the host and every seat.
+    private static readonly Lazy<SeatThread> Seats = new(() => new SeatThread());
     private static readonly Lock ModeGate = new();
 
     private readonly ShotRecord _record = new();
     private readonly HashSet<int> _inPlay;
+
+    // Where each piece in play was last reported; a piece put back by the rules is not known until the next report.
+    private readonly Dictionary<int, Vector2d> _known = [];
     private readonly UserPlayer[] _seats;
     private readonly int[] _users;
 
@@ -32,6 +38,11 @@ public sealed class TableJudge
         _seats = [Seat(EShootNo.No0, EnumPuckColour.Color1, chair1User), Seat(EShootNo.No1, EnumPuckColour.Color2, chair2User)];
         Opening = InitPuckPositions.ForMode(mode, 0) ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "a mode without an opening");
         _inPlay = [.. Opening.Keys];
+        foreach (var (id, at) in Opening)
+        {
+            _known[id] = new Vector2d { X = at.X.Raw, Y = at.Y.Raw };
+        }
+
         Shooter = chair1User;
     }
 
@@ -75,8 +86,13 @@ public sealed class TableJudge
             {
                 strikerPotted = !entry.Active;
             }
-            else if (!entry.Active && _inPlay.Remove(entry.Puckid))
+            else if (entry.Active)
             {
+                _known[entry.Puckid] = entry.Position?.Clone() ?? new Vector2d();
+            }
+            else if (_inPlay.Remove(entry.Puckid))
+            {
+                _known.Remove(entry.Puckid);
                 _record.PuckInPocket(entry.Puckid, ColourOf(entry.Puckid));
             }
         }
@@ -91,6 +107,11 @@ public sealed class TableJudge
             var returned = _record.TakeReturns(outcome.returnPucks);
             Returned = returned;
             _inPlay.UnionWith(returned);
+            foreach (var id in returned)
+            {
+                _known.Remove(id);
+            }
+
             winner = _record.CheckWin(Mode, shooterSeat, other);
         }
 
@@ -115,9 +136,20 @@ public sealed class TableJudge
         return result;
     }
 
-    /// <summary>The shooter's time ran out: the turn passes without a shot, and a queen left uncovered goes back.</summary>
+    /// <summary>
+    /// The shooter's time ran out: the turn passes without a shot, and a queen left uncovered goes back. The
+    /// result names every piece in play where it was last reported (a board keeps only the pieces a result
+    /// names); one put back since, whose spot only the boards know, carries the off-board mark, which a board
+    /// does not compare.
+    /// </summary>
     public SyncCarromNotify Pass(int roomId, int tableNo)
     {
+        var inPlay = _inPlay.Order().Select(id => new PuckResult
+        {
+            Puckid = id,
+            Active = true,
+            Position = _known.TryGetValue(id, out var at) ? at.Clone() : new Vector2d { X = PlayBoard.OffBoard.X.Raw, Y = PlayBoard.OffBoard.Y.Raw },
+        }).ToList();
         var seat = _seats[GroupOf(Shooter)];
         int[] returns;
         lock (ModeGate)
@@ -128,6 +160,11 @@ public sealed class TableJudge
 
         Returned = _record.TakeReturns(returns);
         _inPlay.UnionWith(Returned);
+        foreach (var id in Returned)
+        {
+            _known.Remove(id);
+        }
+
         Shooter = _users[1 - GroupOf(Shooter)];
         var result = new SyncCarromNotify
         {
@@ -138,6 +175,7 @@ public sealed class TableJudge
             Roomid = roomId,
             Tableno = tableNo,
         };
+        result.Result.Add(inPlay);
         result.BackPucks.Add(Returned);
         return result;
     }
@@ -160,15 +198,41 @@ public sealed class TableJudge
 
     private static UserPlayer Seat(EShootNo chair, EnumPuckColour colour, int userId)
     {
-        UserPlayer seat;
-        lock (ModeGate)
-        {
-            seat = new SceneObject(SeatHost.Value, "Seat" + userId).AddComponent<UserPlayer>();
-        }
-
+        var seat = Seats.Value.Make("Seat" + userId);
         seat.ChairNo = chair;
         seat.puckColour = colour;
         seat.UserID = userId;
         return seat;
+    }
+
+    /// <summary>The thread that owns the seats' host: each seat record is made there, one at a time.</summary>
+    private sealed class SeatThread
+    {
+        private readonly BlockingCollection<(string Name, TaskCompletionSource<UserPlayer> Made)> _asks = [];
+
+        public SeatThread() => new Thread(Run) { IsBackground = true, Name = "Seat records" }.Start();
+
+        public UserPlayer Make(string name)
+        {
+            var made = new TaskCompletionSource<UserPlayer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _asks.Add((name, made));
+            return made.Task.GetAwaiter().GetResult();
+        }
+
+        private void Run()
+        {
+            var host = HeadlessHost.Create();
+            foreach (var (name, made) in _asks.GetConsumingEnumerable())
+            {
+                try
+                {
+                    made.SetResult(new SceneObject(host, name).AddComponent<UserPlayer>());
+                }
+                catch (Exception e)
+                {
+                    made.SetException(e);
+                }
+            }
+        }
     }
 }

@@ -9,7 +9,7 @@ public sealed record RoadSoakOptions(int Matches, ulong Seed, TimeSpan PerMatch)
 
 /// <summary>What the road soak found.</summary>
 /// <param name="Matches">Matches both games reached the result of.</param>
-/// <param name="Turns">Tables both boards reached, over every match.</param>
+/// <param name="Turns">Tables both boards stopped at, over every match.</param>
 /// <param name="Differences">Tables where the boards' hashes differ, and turn results a board found differing from it.</param>
 /// <param name="Stuck">Matches asked for that did not end, and games that did not finish the road.</param>
 /// <param name="Balanced">Whether the servers' wallets added up and each game's last coins are the hall's.</param>
@@ -18,12 +18,19 @@ public sealed record RoadSoakResult(int Matches, int Turns, int Differences, int
 
 /// <summary>
 /// The online road at length: the servers program and two whole games on one machine, the games playing
-/// <see cref="RoadSoakOptions.Matches"/> matches in a row against each other with random pulls (each match
+/// <see cref="RoadSoakOptions.Matches"/> matches in a row against each other, the second on a slower machine
+/// (<see cref="SlowFrameSleepMs"/>), with the scripted players' shots (each match
 /// from the lobby's Play to the result and back), then the boards' tables, the stuck matches and the wallets
 /// checked.
 /// </summary>
 public static class RoadSoak
 {
+    /// <summary>
+    /// Wall-clock milliseconds after each frame of the second game: a slower machine, whose board lags behind the
+    /// other's, so the messages it receives wait in its queue (where the boards once came apart).
+    /// </summary>
+    public const int SlowFrameSleepMs = 3;
+
     public static RoadSoakResult Run(RoadSoakOptions options, Action<long> progress)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -35,7 +42,7 @@ public static class RoadSoak
         var seconds = budget.TotalSeconds.ToString("0", CultureInfo.InvariantCulture);
         var matches = options.Matches.ToString(CultureInfo.InvariantCulture);
         var a = road.StartGame((int)(options.Seed % 1_000_000) * 2, "--matches", matches, "--timeout", seconds);
-        var b = road.StartGame(((int)(options.Seed % 1_000_000) * 2) + 1, "--matches", matches, "--timeout", seconds);
+        var b = road.StartGame(((int)(options.Seed % 1_000_000) * 2) + 1, "--matches", matches, "--timeout", seconds, "--frame-sleep", SlowFrameSleepMs.ToString(CultureInfo.InvariantCulture));
         try
         {
             a.WaitFor(
@@ -80,7 +87,9 @@ public static class RoadSoak
         return new RoadSoakResult(reached, turns, differences, stuck, balanced, failures, clock.Elapsed);
     }
 
-    // Match by match, the tables both boards reached must hash the same; the last table of a match may be missing on one.
+    // Match by match, the tables both boards reached must hash the same. A table is named by its sync index: a
+    // board that lags behind may go through several turn results in a row and not stop at each, and the last
+    // table of a match may be missing on one.
     private static (int Turns, int Differences) CompareTables(LineProcess a, LineProcess b, List<string> failures)
     {
         var turns = 0;
@@ -89,14 +98,18 @@ public static class RoadSoak
         var matchesB = Matches(b);
         for (var m = 0; m < Math.Min(matchesA.Count, matchesB.Count); m++)
         {
-            var common = Math.Min(matchesA[m].Count, matchesB[m].Count);
-            turns += common;
-            for (var i = 0; i < common; i++)
+            foreach (var (sync, hash) in matchesA[m])
             {
-                if (matchesA[m][i] != matchesB[m][i])
+                if (!matchesB[m].TryGetValue(sync, out var other))
+                {
+                    continue;
+                }
+
+                turns++;
+                if (hash != other)
                 {
                     differences++;
-                    failures.Add($"match {m + 1}: {a.Name} \"{matchesA[m][i]}\", {b.Name} \"{matchesB[m][i]}\"");
+                    failures.Add($"match {m + 1} table {sync}: {a.Name} {hash}, {b.Name} {other}");
                 }
             }
         }
@@ -104,18 +117,19 @@ public static class RoadSoak
         return (turns, differences);
     }
 
-    private static List<List<string>> Matches(LineProcess game)
+    // Each match's tables, "turn {sync} {hash}" read as sync index to hash.
+    private static List<Dictionary<string, string>> Matches(LineProcess game)
     {
-        var matches = new List<List<string>>();
+        var matches = new List<Dictionary<string, string>>();
         foreach (var line in game.Lines)
         {
             if (line.StartsWith("start ", StringComparison.Ordinal))
             {
                 matches.Add([]);
             }
-            else if (line.StartsWith("turn ", StringComparison.Ordinal) && matches.Count > 0)
+            else if (line.StartsWith("turn ", StringComparison.Ordinal) && matches.Count > 0 && line.Split(' ') is [_, var sync, var hash])
             {
-                matches[^1].Add(line);
+                matches[^1][sync] = hash;
             }
         }
 

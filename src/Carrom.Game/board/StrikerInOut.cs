@@ -11,7 +11,7 @@ namespace Carrom.Board;
 /// between the local slider and the striker, the opponent's between the opponent's slider bar and the
 /// striker, each move, fade and scale in 0.7 s. It also shows a potted striker falling into its pocket
 /// (0.3 s of fall, then it shrinks to 0.85 and fades to half); a hand-over asked for meanwhile starts when
-/// that ends, and never while a shot is running. Positions are in the board's frame.
+/// that ends, and never while a shot is running or armed. Positions are in the board's frame.
 /// </summary>
 public sealed class StrikerInOut : Component
 {
@@ -177,6 +177,16 @@ public sealed class StrikerInOut : Component
     {
         if (_inHoleAnimating || _moving)
         {
+            return;
+        }
+
+        if (playBoard?.strikerPuck is { needshoot: true })
+        {
+            // A shot is armed for the next fixed step (a received shot replayed while the potted striker of the
+            // shot before still fell, or a quick player's): the striker stays where it is shot from, the same
+            // spot on both players' boards, and the hand-over is over.
+            Hide(myStriker);
+            Hide(opponentStriker);
             return;
         }
 

@@ -62,6 +62,7 @@ public sealed partial class OnlineBehaviour
         board.CachedRoomEntrance = CachedRoomEntrance;
         board.SceneObject.Transform.SetParent(SceneObject.Transform, keepWorld: false);
         board.GameClient = gameClient;
+        board.EarlyTurnMessages = _earlyTurnMessages;
         onlineState = EOnlineState.Gaming;
         board.StartParam = startParam;
         startParam = null;

@@ -62,6 +62,11 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 
     public GameClient? gameClient;
 
+    /// <summary>The opponent's turn messages from the start push until the board listens.</summary>
+    public EarlyTurnMessages EarlyTurnMessages => _earlyTurnMessages;
+
+    private readonly EarlyTurnMessages _earlyTurnMessages = new();
+
     public UserPlayer? _userPlayer0;
 
     public UserPlayer? _userPlayer2;
@@ -212,6 +217,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
     {
         base.OnDestroyed();
         Subscribe(false);
+        _earlyTurnMessages.Release();
         UnloadBundle(ABPathConst.AB_GAMEBOARD);
         UnloadBundle(ABPathConst.AB_FRIENDGAMEBOARD);
 
@@ -382,6 +388,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
 
         info.isNewbieOnBoutBegin = AimAssistMgr.GetInstance().AimAssistNewbie();
+        _earlyTurnMessages.Hold();
         startParam = new OnlinePlayBoardStartParam { eStartFlag = OnlinePlayBoardStartParam.EStartFlag.NewStart, gameNotify = notify, enterType = _enterType };
         _currPlayers = [.. notify.Players];
         FillOpponentInfo(notify.Players);

@@ -154,6 +154,33 @@ public partial class OnlinePlayBoard
 
     // ---- Received streams ----
 
+    /// <summary>The opponent's turn messages that came before this board listened (set by the scene), or none.</summary>
+    public EarlyTurnMessages? EarlyTurnMessages { get; set; }
+
+    // What came before the board listened goes into its queue first, in arrival order.
+    private void TakeEarlyTurnMessages()
+    {
+        foreach (var (kind, body) in EarlyTurnMessages?.Release() ?? [])
+        {
+            using var data = NetworkBuffer.Copy(body);
+            switch (kind)
+            {
+                case Core.DuzoEventType.E_NETWORK_STRIKER_MOVE:
+                    StrikerMoveFromNetwork(data);
+                    break;
+                case Core.DuzoEventType.E_NETWORK_STRIKER_POWER:
+                    StrikerPowerFromNetwork(data);
+                    break;
+                case Core.DuzoEventType.E_NETWORK_STRIKER_SHOOT:
+                    StrikerShootFromNetwork(data);
+                    break;
+                default:
+                    PuckResultsFromNetwork(data);
+                    break;
+            }
+        }
+    }
+
     public void StrikerMoveFromNetwork(NetworkBuffer data) => Enqueue(HandleMoveFromNetwork, StrikerMoveData.Parser.ParseFrom(data.Span));
 
     public void StrikerPowerFromNetwork(NetworkBuffer data) => Enqueue(HandlePowerFromNetwork, StrikerPowerData.Parser.ParseFrom(data.Span), DataType.Power);

@@ -306,6 +306,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
 
         LogEventHelper.LogEvent("OnlinePlayBoard_Start");
         SubscribeTurnEvents();
+        TakeEarlyTurnMessages();
         board.strikerInOut?.Diffy = diffy;
         board.InitBoard();
         board.InitEdgeAndPocketPositionsFixValue(diffy, FPConfig.GetInstance().GetHoleRadius());

@@ -231,6 +231,38 @@ public sealed class ShotAndTurnTests
     }
 
     [Fact]
+    public void AShotArmedWhileThePottedStrikerStillFallsIsStruckFromItsOwnSpotNotFromTheHandOversBaseline()
+    {
+        // The online board replays a received shot by placing the striker and arming it for the next fixed step;
+        // when the striker of the shot before still falls into its pocket then (a board that lags behind its
+        // opponent), the end of the fall must not start the hand-over and move the striker to the baseline.
+        using var f = new BoardFixture();
+        f.Run(1f);
+        var inOut = f.Board.strikerInOut!;
+        f.Striker.Body.Velocity = FixedVec2.FromRaw(-65536, -65536);
+        QzPhysics.AddBody(f.Striker.Body);
+        f.Striker.OnQzCollisionEnter(new QzCollision(f.Board.pockets[2].Body.Coll));
+        inOut.StartAnimation(StrikerInOut.StrikerAction.OpponentBack, null, false, FixedVec2.Zero);
+        f.Run(0.5f);
+        Assert.True(inOut.InHoleAnimating);
+
+        var physics = f.Board.GetComponent<QzPhysics>()!;
+        physics.Running = false;
+        var spot = FixedVec2.FromRaw(-98304, f.Striker.ShooterBaselineY().Raw);
+        f.Striker.QzBodyPosition = spot;
+        f.Striker.NetworkDataShot(0, 65536);
+        f.Run(0.3f);
+        Assert.False(inOut.InHoleAnimating);
+        Assert.Equal(spot, f.Striker.QzBodyPosition);
+        Assert.False(inOut.myStriker!.SceneObject.ActiveSelf || inOut.opponentStriker!.SceneObject.ActiveSelf);
+
+        physics.Running = true;
+        f.Run(1 / 60f);
+        Assert.False(f.Striker.needshoot);
+        Assert.Equal(spot, f.Striker.StartPosition);
+    }
+
+    [Fact]
     public void TheDemoScenesTestShotRebouncesOffTheLeftCushionIntoThePocketAndIsReported()
     {
         using var folder = new Core.Storage.TempDataFolder();

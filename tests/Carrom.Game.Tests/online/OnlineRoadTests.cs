@@ -26,23 +26,22 @@ public sealed class OnlineRoadTests
     private static readonly TimeSpan Start = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Whole = TimeSpan.FromMinutes(6);
 
-    [TwoGameRoadFact]
+    [Fact]
     public void Two_games_register_meet_at_one_table_play_to_the_end_on_boards_that_hash_the_same_and_the_hall_moves_the_fee_and_the_pot()
     {
         // The robot waits longer than two games can take to arrive, so these two meet each other.
         using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "120");
         var a = road.StartGame(1);
         var b = road.StartGame(2);
-        a.WaitFor(() => a.Exited && b.Exited, Whole, "both games to finish the road\n" + road.Transcript());
+        road.WaitForGames(Whole);
         var stopped = road.StopServers(Start);
-        var transcript = road.Transcript();
+        var transcript = road.Summary();
 
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
         foreach (var game in new[] { a, b })
         {
             // Nothing went wrong on the way: no error in the game's log, no turn result that differed.
-            Assert.Empty(game.With("log "));
-            Assert.DoesNotContain("revise-failed", game.Lines);
+            Assert.False(game.Has("log ") || game.Has("revise-failed"), transcript);
             Assert.Equal($"coins {Coins(StartCoins)}", game.With("coins ").First(c => c != "coins 0"));
             Assert.Contains("press Play", game.Lines);
         }
@@ -52,13 +51,15 @@ public sealed class OnlineRoadTests
         var starts = a.With("start ").Concat(b.With("start ")).ToList();
         Assert.Equal([$"start {ids[0]} vs {ids[1]} table 1", $"start {ids[1]} vs {ids[0]} table 1"], starts.Order(StringComparer.Ordinal));
 
-        // Every table both boards reached hashes the same: one board may miss the last, which the result overtakes.
-        var tablesA = a.With("turn ");
-        var tablesB = b.With("turn ");
-        var common = Math.Min(tablesA.Count, tablesB.Count);
-        Assert.True(common > 2 && Math.Abs(tablesA.Count - tablesB.Count) <= 1, transcript);
-        Assert.Equal(tablesA.Take(common), tablesB.Take(common));
-        Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common - 1, "every turn but the first table came from a pull");
+        // Every table both boards stopped at hashes the same (a table is named by its sync index: a board that falls
+        // behind may take two turn results in a row, and the result may overtake the last table on one board).
+        var tablesA = Tables(a);
+        var tablesB = Tables(b);
+        var common = tablesA.Keys.Intersect(tablesB.Keys).ToList();
+        Assert.True(common.Count > 2, transcript);
+        var differing = common.FirstOrDefault(t => tablesA[t] != tablesB[t]);
+        Assert.True(differing is null, $"the boards differ at table {differing}: {tablesA.GetValueOrDefault(differing ?? "")} and {tablesB.GetValueOrDefault(differing ?? "")}\n{transcript}");
+        Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common.Count - 1, "every turn but the first table came from a pull");
 
         // One won the pot, the other paid the fee; both lobbies and the hall's wallets say so.
         var winner = a.Has($"result You won {Prize} coins") ? a : b;
@@ -71,8 +72,7 @@ public sealed class OnlineRoadTests
         Assert.Contains($"wallet {Id(winner, ids)} {StartCoins - Fee + Prize}", wallets);
         Assert.Equal($"wallet {Id(loser, ids)} {StartCoins - Fee}", wallets.Last(w => w.StartsWith($"wallet {Id(loser, ids)} ", StringComparison.Ordinal)));
         Assert.Single(road.Servers.With("result "));
-        Assert.Empty(road.Servers.With("revise-failed"));
-        Assert.Equal("stopped: wallets balanced", stopped);
+        Assert.True(!road.Servers.Has("revise-failed") && stopped == "stopped: wallets balanced", transcript);
     }
 
     [Fact]
@@ -80,13 +80,12 @@ public sealed class OnlineRoadTests
     {
         using var road = OnlineRoad.Start(Configuration, Start);
         var game = road.StartGame(3);
-        game.WaitFor(() => game.Exited, Whole, "the game to finish the road\n" + road.Transcript());
+        road.WaitForGames(Whole);
         var stopped = road.StopServers(Start);
-        var transcript = road.Transcript();
+        var transcript = road.Summary();
 
         Assert.True(game.ExitCode == 0, transcript);
-        Assert.Empty(game.With("log "));
-        Assert.DoesNotContain("revise-failed", game.Lines);
+        Assert.False(game.Has("log ") || game.Has("revise-failed"), transcript);
         var me = int.Parse(Assert.Single(road.Servers.With("registered "))[11..], CultureInfo.InvariantCulture);
         Assert.Equal([$"start {me} vs 88001 table 1"], game.With("start "));
         Assert.True(game.With("turn ").Count > 2, transcript);
@@ -98,22 +97,21 @@ public sealed class OnlineRoadTests
         Assert.Equal($"coins {Coins(coins)}", game.With("coins ")[^1]);
         Assert.Equal($"wallet {me} {coins}", road.Servers.With("wallet ")[^1]);
         Assert.Contains(road.Servers.Lines, l => l.StartsWith("result table 1 bout 1 winner ", StringComparison.Ordinal));
-        Assert.Empty(road.Servers.With("revise-failed"));
-        Assert.Equal("stopped: wallets balanced", stopped);
+        Assert.True(!road.Servers.Has("revise-failed") && stopped == "stopped: wallets balanced", transcript);
     }
 
-    [TwoGameRoadFact(window: true)]
+    [Carrom.Tests.Smoke.DisplayFact]
     public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
     {
         using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "300");
         var shots = new[] { Path.Combine(road.Folder, "left.png"), Path.Combine(road.Folder, "right.png") };
         var a = road.StartGame(1, "--window", "0", "--screenshot", shots[0], "--timeout", "300");
         var b = road.StartGame(2, "--window", "560", "--screenshot", shots[1], "--timeout", "300");
-        a.WaitFor(() => a.Exited && b.Exited, TimeSpan.FromMinutes(6), "both windows to reach their screenshots\n" + road.Transcript());
-        var transcript = road.Transcript();
+        road.WaitForGames(TimeSpan.FromMinutes(6));
+        var transcript = road.Summary();
 
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, transcript);
-        Assert.Empty(road.Servers.With("revise-failed"));
+        Assert.False(road.Servers.Has("revise-failed"), transcript);
         foreach (var (game, shot) in new[] { (a, shots[0]), (b, shots[1]) })
         {
             Assert.Contains($"screenshot {shot}", game.Lines);
@@ -129,6 +127,10 @@ public sealed class OnlineRoadTests
         var common = a.With("turn ").Intersect(b.With("turn ")).ToList();
         Assert.True(common.Count >= 3, transcript);
     }
+
+    // The tables a game stopped at: sync index to the hash of every piece.
+    private static Dictionary<string, string> Tables(LineProcess game) =>
+        game.With("turn ").Select(l => l.Split(' ')).GroupBy(p => p[1]).ToDictionary(g => g.Key, g => g.Last()[2]);
 
     private static int Id(LineProcess game, IReadOnlyList<int> ids) =>
         int.Parse(game.With("start ")[0].Split(' ')[1], CultureInfo.InvariantCulture) is var id && ids.Contains(id) ? id : throw new InvalidOperationException(id.ToString(CultureInfo.InvariantCulture));

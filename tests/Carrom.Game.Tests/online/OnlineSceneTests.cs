@@ -123,6 +123,30 @@ public sealed class OnlineSceneTests
         Assert.Empty(s.F.Server.Received(CR.GR_C_CONTROL_ACK));
     }
 
+    [Fact]
+    public void The_opponents_first_shot_and_its_turn_result_that_come_while_the_versus_screen_shows_are_played_once_the_board_starts()
+    {
+        // The opponent's board started first and shot: a short roll along its baseline, clear of every piece.
+        using var s = new OnlineSceneFixture();
+        var start = OnlineSceneFixture.Start(control: OnlineSceneFixture.Opponent);
+        s.PushStart(start);
+        var shot = new StrikerShoot { SyncIndex = start.CurrSyncIndex, Userid = OnlineSceneFixture.Opponent, Position = new Vector2d { X = 20000, Y = 212081 }, Velocity = new Vector2d { X = 1 << 16 } };
+        var result = new SyncCarromNotify { ControlUserid = OnlineSceneFixture.Me, SyncIndex = start.CurrSyncIndex + 1, GroupAScore = new CarromScore(), GroupBScore = new CarromScore() };
+        result.Result.Add(start.Pucks.Select(p => new PuckResult { Puckid = p.Puckid, Active = true, Position = p.Position }));
+        s.F.Server.Push(CR.GN_C_STRIKER_SHOOT, shot);
+        s.F.Server.Push(CR.GN_C_SYNC_PUCK_NOTIFY, result);
+        s.F.PumpUntil(() => s.Scene.EarlyTurnMessages.Held.Count == 2, "both messages kept");
+        Assert.Null(s.Board);
+
+        s.RunToBoard();
+        s.F.Tick(3);
+
+        Assert.False(s.Scene.EarlyTurnMessages.Holding);
+        s.F.PumpUntilReceived(CR.GR_C_SHOOT_ACK);
+        Assert.Equal((start.CurrSyncIndex + 1, EShootNo.No0), (s.Board!.syncIndex, s.PlayBoard.currentShootNo));
+        Assert.DoesNotContain(s.F.LogLines, l => l.Contains("differs from the board", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(9, 160)]
     [InlineData(6, 120)]

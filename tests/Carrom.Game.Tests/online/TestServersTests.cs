@@ -44,6 +44,29 @@ public sealed class TestServersTests
     }
 
     [Fact]
+    public void A_time_out_names_every_piece_in_play_where_it_was_last_reported_and_one_put_back_since_at_the_off_board_mark()
+    {
+        var judge = new TableJudge(PlayMode.DiscPoolMode, A, B);
+        var opening = judge.Pass(103, 1);
+        Assert.Equal(B, opening.ControlUserid);
+        Assert.Equal(judge.Opening.Select(p => (p.Key, p.Value.X.Raw, p.Value.Y.Raw)).Order(), opening.Result.Select(r => (r.Puckid, r.Position.X, r.Position.Y)));
+        Assert.All(opening.Result, r => Assert.True(r.Active));
+
+        // After the opening's pass B shoots; A pots 11 and 12, then the striker with 13: 13 and 12 come back, where only the boards know.
+        judge.Pass(103, 1);
+        judge = new TableJudge(PlayMode.DiscPoolMode, A, B);
+        judge.Judge(Report(A, judge.SyncIndex, striker: true, potted: [11, 12]));
+        judge.Judge(Report(A, judge.SyncIndex, striker: false, potted: [13], gone: [11, 12]));
+        var passed = judge.Pass(103, 1);
+
+        Assert.Equal((A, 0), (passed.ControlUserid, passed.BackPucks.Count));
+        Assert.DoesNotContain(passed.Result, r => r.Puckid == 11);
+        Assert.All(passed.Result.Where(r => r.Puckid is 12 or 13), r => Assert.True(Carrom.Online.MatchRecords.IsOffBoard(r.Position)));
+        Assert.All(passed.Result.Where(r => r.Puckid is not (12 or 13)), r => Assert.Equal((r.Puckid, -r.Puckid), (r.Position.X, r.Position.Y)));
+        Assert.Equal(17, passed.Result.Count);
+    }
+
+    [Fact]
     public void Fees_are_paid_at_the_start_the_prize_once_to_the_winner_and_the_coins_add_up()
     {
         var wallets = new Wallets();

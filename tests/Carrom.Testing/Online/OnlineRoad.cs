@@ -84,8 +84,54 @@ public sealed class OnlineRoad : IDisposable
         return Servers.Lines.LastOrDefault(l => !l.StartsWith("stderr ", StringComparison.Ordinal)) ?? "";
     }
 
-    /// <summary>What every process wrote, for a failure's message.</summary>
+    /// <summary>What every process wrote, every line.</summary>
     public string Transcript() => string.Join('\n', _games.Prepend(Servers).Select(p => p.Transcript()));
+
+    /// <summary>
+    /// What happened, for a failure's message: per game whether it ended, the tables it played with the last
+    /// hashes, its results and its last lines besides the tables and shots; then the servers' last lines.
+    /// </summary>
+    public string Summary()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var game in _games)
+        {
+            var lines = game.Lines;
+            var tables = lines.Where(l => l.StartsWith("turn ", StringComparison.Ordinal)).ToList();
+            var state = game.Exited ? $"exited {game.ExitCode}" : "still running";
+            text.Append(CultureInfo.InvariantCulture, $"{game.Name} ({state}): {tables.Count} tables, {game.With("result ").Count} results; last tables {string.Join(", ", tables.TakeLast(3))}\n");
+            foreach (var line in lines.Where(l => !l.StartsWith("turn ", StringComparison.Ordinal) && !l.StartsWith("shot ", StringComparison.Ordinal) && !l.StartsWith("aim ", StringComparison.Ordinal)).TakeLast(SummaryLines))
+            {
+                text.Append("  ").Append(line).Append('\n');
+            }
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"servers ({(Servers.Exited ? "stopped" : "running")}), last lines:\n");
+        foreach (var line in Servers.Lines.TakeLast(SummaryLines))
+        {
+            text.Append("  ").Append(line).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Lines of each process a summary ends with.</summary>
+    public const int SummaryLines = 20;
+
+    /// <summary>Waits until every game has exited; a timeout says what happened (<see cref="Summary"/>).</summary>
+    public void WaitForGames(TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!_games.TrueForAll(g => g.Exited))
+        {
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"the games did not finish the road in {timeout.TotalSeconds:0} s\n{Summary()}");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
 
     public void Dispose()
     {

@@ -28,11 +28,11 @@ namespace Carrom.Online.GameRun;
 /// that shot's line, or now and then pulls at random (which turns, and the random pulls, from --seed); at the
 /// result it presses Back and waits in the lobby for the coins the hall now names; --matches N plays N matches so.
 /// It writes what it sees, one line each: "scene {name}", "coins {shown text}", "press {button}", "start {my id}
-/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}", "aim piece {id} from {x}" (a chosen
-/// shot), "shot {x} {y}", "revise-failed" (the board logged a turn result that differs from it), "result
-/// {outcome}", every line of the game's log at warning or above as "log {level} {text}" (the game keeps only its
-/// errors unless a deploy option turns its log on, so the servers also write the board's own report of a
-/// differing result), then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass
+/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}" (as its turn result is in), "aim piece
+/// {id} from {x}" (a chosen shot), "shot {x} {y}", "revise-failed" (the board logged a turn result that differs
+/// from it), "result {outcome}", every line of the game's log at warning or above as "log {level} {text}" (the
+/// game keeps only its errors unless a deploy option turns its log on, so the servers also write the board's own
+/// report of a differing result), then "done" and exit code 0; "timeout" and 2 when --timeout seconds (default 300) pass
 /// first. Without a window each frame is followed by --frame-sleep milliseconds of the wall clock (default 1;
 /// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
 /// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
@@ -345,7 +345,9 @@ public static class GameRoad
                 Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
             }
 
-            if (online.syncIndex != _lastSync && online.flyWheel.Count == 0 && OnlinePlayBoard.IsQuiet(online.currentProcess))
+            // A table is its state when its turn result is in, before anything queued behind it runs: a board that lags
+            // behind has the next shot queued already, and by the time its queue is empty it shows another table.
+            if (online.syncIndex != _lastSync && online.currentProcess is not (OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart))
             {
                 _lastSync = online.syncIndex;
                 _turnSince = _now;

@@ -1,6 +1,6 @@
 using Carrom.Engine.Audio;
-using Carrom.Engine.Raylib.Audio;
 using Carrom.Engine.Core;
+using Carrom.Engine.Raylib.Audio;
 using Carrom.Engine.Settings;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

@@ -133,7 +133,7 @@ public readonly struct Fixed : IEquatable<Fixed>, IComparable<Fixed>
     public static Fixed operator /(Fixed a, Fixed b) => Div(a, b);
 
     /// <summary>
-    /// ((((a << 17) / b) + 1) >> 1) in 64 bits, low 32 bits kept; the 64-bit division truncates toward zero
+    /// ((((a &lt;&lt; 17) / b) + 1) &gt;&gt; 1) in 64 bits, low 32 bits kept; the 64-bit division truncates toward zero
     /// and the final shift is arithmetic. b = 0 gives MaxValue, MinValue or 0 by the sign of a.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

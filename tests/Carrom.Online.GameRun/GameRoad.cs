@@ -12,7 +12,6 @@ using Carrom.Engine.Settings;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
 using Carrom.Net;
-using Carrom.Online;
 using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Testing.Online;

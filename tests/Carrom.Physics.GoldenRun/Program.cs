@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carrom.Physics;
 
 namespace Carrom.Physics.GoldenRun;
 

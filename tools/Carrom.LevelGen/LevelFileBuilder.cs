@@ -1,7 +1,6 @@
 using System.Globalization;
 using Carrom.Board;
 using Carrom.Peak;
-using Carrom.Physics;
 using PeakLevel = Carrom.Peak.Level;
 using PeakPosition = Carrom.Peak.Position;
 using PeakProperty = Carrom.Peak.Property;

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Testing.Net;
 using Game.Busi;
 using Game.Carrom;

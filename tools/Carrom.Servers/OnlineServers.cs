@@ -1,10 +1,10 @@
-using PackagedRooms = Carrom.RoomGen.Program;
 using Carrom.Testing.Net;
 using Game.Busi;
 using Google.Protobuf;
 using Hall.Base;
-using HR = Carrom.Core.MessageNo.HallRequestEnum;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
+using HR = Carrom.Core.MessageNo.HallRequestEnum;
+using PackagedRooms = Carrom.RoomGen.Program;
 
 namespace Carrom.Servers;
 

@@ -3,8 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Carrom.Board;
 using Carrom.Physics;
-using ShotOutcome = Carrom.Physics.ShotOutcome;
 using static Carrom.Core.Util.Utility;
+using ShotOutcome = Carrom.Physics.ShotOutcome;
 
 namespace Carrom.Soak;
 

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.Storage;
 using Carrom.Engine;

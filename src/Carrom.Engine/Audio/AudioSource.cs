@@ -3,7 +3,7 @@ using Carrom.Engine.Scene;
 namespace Carrom.Engine.Audio;
 
 /// <summary>
-/// Plays one clip at a time on its object: from the start on <see cref="Play"/>, again and again with
+/// Plays one clip at a time on its object: from the start on <see cref="Play()"/>, again and again with
 /// <see cref="Loop"/>, at <see cref="Volume"/> times the listener volume, silent but still "playing" while
 /// muted. On a machine without sound it keeps time by the clip's length, so code that waits for a sound
 /// to end behaves the same.

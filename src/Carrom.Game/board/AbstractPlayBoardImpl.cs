@@ -1,5 +1,4 @@
 using Carrom.Core.UI;
-using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Bundles;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Util;
-using Carrom.Core.Bundles;
 using Carrom.Core.Physics;
+using Carrom.Core.Util;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;

@@ -1,4 +1,3 @@
-using Carrom.Core.Bundles;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Audio;

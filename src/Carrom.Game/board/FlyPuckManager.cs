@@ -4,7 +4,6 @@ using Carrom.Core.Bundles;
 using Carrom.Core.UI;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Scene;
-using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Board;

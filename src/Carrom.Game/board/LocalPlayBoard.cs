@@ -1,6 +1,6 @@
-using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine.UI;
 using static Carrom.Core.Util.Utility;

@@ -1,7 +1,5 @@
-using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Engine.Assets;
-using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 

@@ -1,8 +1,8 @@
-using Carrom.Core.Config;
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Analytics;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;

@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Carrom.Core.Config;
-using Carrom.Core.Physics;
-using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
@@ -21,7 +18,7 @@ namespace Carrom.Board;
 ///
 /// Bodies enter the world in one order, which both phones of a match must share: cushions 0..3, pockets
 /// 0..3, the pieces in play by ascending id, returned pieces in the order returned, the striker when it
-/// shoots. <see cref="ResetForContinue"/> takes everything out, replaces the broad-phase tree and puts the
+/// shoots. <see cref="ResetForContinue(Fixed, Fixed)"/> takes everything out, replaces the broad-phase tree and puts the
 /// cushions and pockets back; the game kind then adds the pieces.
 ///
 /// A shot ends when, polled every 0.1 s from 0.3 s after the force, the striker has left its start spot and

@@ -1,9 +1,9 @@
-using Carrom.Core.Util;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Carrom.Core;
 using Carrom.Core.Storage;
+using Carrom.Core.Util;
 using Carrom.Physics;
 
 namespace Carrom.Board;

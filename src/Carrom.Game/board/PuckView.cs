@@ -1,6 +1,6 @@
 using System.Numerics;
-using Carrom.Engine.Rendering;
 using Carrom.Board.DemoBoard;
+using Carrom.Engine.Rendering;
 
 namespace Carrom.Board;
 

@@ -1,5 +1,4 @@
 using Carrom.Core.UI.Rewards;
-using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
 

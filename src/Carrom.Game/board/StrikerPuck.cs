@@ -1,6 +1,6 @@
+using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Physics;
-using System.Numerics;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

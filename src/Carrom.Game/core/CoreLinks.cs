@@ -1,6 +1,6 @@
 using Carrom.Engine.Scene;
-using Google.Protobuf;
 using Game.Busi;
+using Google.Protobuf;
 
 namespace Carrom.Core;
 

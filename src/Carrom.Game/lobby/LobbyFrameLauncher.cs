@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
-using Carrom.Core.State;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Animation;

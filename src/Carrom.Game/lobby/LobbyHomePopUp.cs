@@ -1,10 +1,8 @@
-using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Config;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
@@ -6,7 +5,6 @@ using Carrom.Features.Economy;
 using Carrom.Features.Social.Friends;
 using Game.Busi;
 using Game.Friend;
-using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Lobby;
 

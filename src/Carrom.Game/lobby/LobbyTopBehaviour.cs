@@ -5,7 +5,6 @@ using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Social;
 using Carrom.Features.Social.Mail;
 using Carrom.Shell;
 

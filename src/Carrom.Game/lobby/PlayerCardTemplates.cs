@@ -1,6 +1,6 @@
-using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
@@ -8,7 +8,6 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Shell;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Lobby;
 

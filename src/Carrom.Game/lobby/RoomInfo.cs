@@ -1,5 +1,5 @@
-using Carrom.Core.Config;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine.Scene;
 using Game.Busi;

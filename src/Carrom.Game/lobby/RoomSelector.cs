@@ -11,7 +11,6 @@ using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Game.Busi;
 using UiText = Carrom.Engine.UI.Text;

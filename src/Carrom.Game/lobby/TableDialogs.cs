@@ -4,7 +4,6 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;

@@ -1,6 +1,6 @@
-using Carrom.Core.Config;
 using System.Globalization;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;

@@ -1,8 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Analytics;
 using Carrom.Core.State;
-using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
-using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;

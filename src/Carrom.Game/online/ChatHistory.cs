@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

@@ -5,7 +5,6 @@ using Carrom.Engine;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Online;
 

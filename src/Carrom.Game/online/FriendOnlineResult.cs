@@ -8,7 +8,6 @@ using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Engine.UI;
 using Carrom.Features.Social.Friends;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;

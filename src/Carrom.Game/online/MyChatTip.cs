@@ -1,6 +1,6 @@
 using System.Numerics;
-using Carrom.Engine.Tweens;
 using Carrom.Core;
+using Carrom.Engine.Tweens;
 
 namespace Carrom.Online;
 

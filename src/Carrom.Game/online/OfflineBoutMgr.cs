@@ -10,7 +10,6 @@ using Carrom.Core.Storage;
 using Carrom.Engine.Core;
 using Carrom.Net;
 using Game.Busi;
-using Google.Protobuf;
 
 namespace Carrom.Online;
 

@@ -11,7 +11,6 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Net;
-using Carrom.Shell;
 using Carrom.Shell.Ads;
 
 namespace Carrom.Online;

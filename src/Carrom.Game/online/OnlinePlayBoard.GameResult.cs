@@ -1,11 +1,7 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Core.Util;
-using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
 using Game.Carrom;

@@ -1,13 +1,8 @@
-using System.Numerics;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
 using Game.Carrom;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
-using Carrom.Physics;
 using Game.Carrom;
 
 namespace Carrom.Online;

@@ -1,9 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Engine.Core;
 using Carrom.Net;
 using Game.Busi;
-using Google.Protobuf;
 
 namespace Carrom.Online;
 

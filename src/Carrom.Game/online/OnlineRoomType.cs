@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

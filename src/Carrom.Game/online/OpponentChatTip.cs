@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Core;
-using Carrom.Engine.Scene;
 
 namespace Carrom.Online;
 

@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Config;
-using Carrom.Core.UI;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;

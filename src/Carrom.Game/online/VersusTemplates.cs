@@ -9,7 +9,6 @@ using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Online;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Carrom.Core;
-using Carrom.Core.Analytics;
 using Carrom.Core.ActionLog;
+using Carrom.Core.Analytics;
 using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Core;

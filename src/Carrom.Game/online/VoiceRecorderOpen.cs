@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;

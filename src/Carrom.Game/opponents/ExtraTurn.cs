@@ -7,7 +7,6 @@ using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Engine.Scene;
 using Game.Carrom;
-using Carrom.Core.Config;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;

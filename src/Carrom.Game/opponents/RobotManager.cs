@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Core;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;

@@ -1,7 +1,7 @@
-using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Time;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
@@ -17,7 +17,7 @@ namespace Carrom.Opponents;
 /// turns and the extra-turn offer.
 ///
 /// The computer's turn starts when the striker's hand-over to chair 2 has ended: the computer player is
-/// switched on and plays one shot (<see cref="RobotManager.TakeShot"/>), which comes back through
+/// switched on and plays one shot (<see cref="RobotManager.TakeShot(bool, bool)"/>), which comes back through
 /// <see cref="RobotStrikerShoot"/>; it is switched off again when my turn begins. When my turn would pass
 /// (a shot that ends it, or my 20 seconds running out) the extra turn is offered first when it is on offer
 /// (once a game); used, I shoot again 0.3 s later, else the turn passes 0.3 s later. The computer's time-out

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.State;
@@ -15,8 +14,6 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Physics;
-using Carrom.Shell;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Opponents;
 

@@ -7,7 +7,6 @@ using Carrom.Core.Flow;
 using Carrom.Core.Logging;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;

@@ -1,6 +1,6 @@
-using Carrom.Testing;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Settings;
+using Carrom.Testing;
 
 namespace Carrom.Engine.Tests.Platform;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Scene;

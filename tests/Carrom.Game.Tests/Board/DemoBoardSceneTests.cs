@@ -1,8 +1,8 @@
 using System.Numerics;
-using Carrom.Engine;
-using Carrom.Engine.Rendering;
 using Carrom.Board;
 using Carrom.Board.DemoBoard;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using static Carrom.Board.DemoBoard.DemoBoardLayout;
 
 namespace Carrom.Tests.Board;

@@ -3,7 +3,6 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Net;
-using Carrom.Physics;
 
 namespace Carrom.Tests.Board;
 

@@ -1,5 +1,4 @@
 using Carrom.Board;
-using Carrom.Engine.Animation;
 
 namespace Carrom.Tests.Board;
 

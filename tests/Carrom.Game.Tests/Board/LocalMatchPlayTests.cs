@@ -2,9 +2,7 @@ using System.Numerics;
 using Carrom.Board;
 using Carrom.Board.Debug;
 using Carrom.Core;
-using Carrom.Engine;
 using Carrom.Engine.Platform;
-using Carrom.Physics;
 using Carrom.Tests.Core.Analytics;
 using static Carrom.Core.Util.Utility;
 

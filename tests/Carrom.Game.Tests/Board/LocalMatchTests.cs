@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Core;
 using Carrom.Engine;
 
 namespace Carrom.Tests.Board;

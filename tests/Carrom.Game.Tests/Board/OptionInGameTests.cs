@@ -8,7 +8,6 @@ using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;
 using Carrom.Engine.UI;
-using Carrom.Physics;
 using Carrom.Testing;
 using Carrom.Tests.Core.Bundles;
 using static Carrom.Core.Util.Utility;

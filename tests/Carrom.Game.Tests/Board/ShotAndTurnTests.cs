@@ -1,4 +1,3 @@
-using System.Numerics;
 using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using Carrom.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Board;
 using Carrom.Board.Debug;
 using Carrom.Engine;
-using Carrom.Physics;
 
 namespace Carrom.Tests.Board;
 

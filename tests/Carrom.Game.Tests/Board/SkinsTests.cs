@@ -4,7 +4,6 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
-using Carrom.Features.Economy;
 using static Carrom.Core.MessageNo;
 using static Carrom.Core.Util.Utility;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;

@@ -1,10 +1,8 @@
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.UI;
 using Carrom.Physics;
-using Carrom.Testing;
 using Carrom.Tests.Core.Bundles;
 using static Carrom.Core.Util.Utility;
 

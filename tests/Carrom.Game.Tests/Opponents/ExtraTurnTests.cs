@@ -2,7 +2,6 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Board;
-using Carrom.Opponents;
 using Carrom.Tests.Board;
 using static Carrom.Core.Util.Utility;
 

@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Scene;
-using Carrom.Net;
 using Carrom.Opponents;
 using Hall.Base;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Carrom.Engine.Rendering;
 using Carrom.Board.DemoBoard;
 using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using Carrom.Engine.Settings;
 using Carrom.Shell.Gallery;
 using Carrom.Testing;

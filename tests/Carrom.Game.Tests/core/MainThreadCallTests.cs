@@ -1,6 +1,5 @@
-using Carrom.Engine;
-using Carrom.Engine.Scene;
 using Carrom.Core;
+using Carrom.Engine;
 
 namespace Carrom.Tests.Core;
 

@@ -1,6 +1,6 @@
+using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Settings;
-using Carrom.Core;
 using Carrom.Testing;
 
 namespace Carrom.Tests.Core;

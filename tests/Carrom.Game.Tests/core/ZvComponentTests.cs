@@ -1,6 +1,6 @@
+using Carrom.Core;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Core;
 
 namespace Carrom.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Net;
 using Carrom.Testing.Net;
 using Carrom.Tests.Net;
 using Game.Friend;

@@ -7,7 +7,6 @@ using Carrom.Engine.Input;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
-using Carrom.Testing;
 using EButtonType = Carrom.Lobby.LobbyBottomButton.EButtonType;
 
 namespace Carrom.Tests.Lobby;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Flow;
-using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Lobby;
 using Carrom.Shell;

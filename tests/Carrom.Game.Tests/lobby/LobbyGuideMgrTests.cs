@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Core.UI;
 using Carrom.Features.Missions;
 using Carrom.Lobby;
 using Hall.Base;

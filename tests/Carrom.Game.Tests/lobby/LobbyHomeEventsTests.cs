@@ -1,8 +1,8 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Features.Economy;
 using Carrom.Engine.Settings;
+using Carrom.Features.Economy;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Shell;

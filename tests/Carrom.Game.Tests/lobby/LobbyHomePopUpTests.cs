@@ -1,7 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
-using Carrom.Core.State;
-using Carrom.Features;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Lobby;

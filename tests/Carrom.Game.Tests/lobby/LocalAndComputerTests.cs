@@ -7,9 +7,9 @@ using Carrom.Engine.Settings;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
 using Carrom.Shell;
+using Carrom.Testing;
 using Carrom.Tests.Core.Storage;
 using Carrom.Tests.Core.UI;
-using Carrom.Testing;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Tests.Lobby;

@@ -1,5 +1,4 @@
 using System.Net;
-using Carrom.Board;
 using Carrom.Engine.Scene;
 using Carrom.Lobby;
 using Carrom.Net;

@@ -4,7 +4,6 @@ using Carrom.Lobby;
 using Carrom.Tests.Net;
 using Game.Busi;
 using Google.Protobuf;
-using Hall.Base;
 
 namespace Carrom.Tests.Lobby;
 

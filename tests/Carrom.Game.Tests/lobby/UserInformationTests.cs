@@ -1,14 +1,11 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Engine.UI;
 using Carrom.Features.Economy;
-using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Hall.Base;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Lobby;
 

@@ -1,6 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Testing.Net;
 using Hall.Base;
 
 namespace Carrom.Tests.Net;

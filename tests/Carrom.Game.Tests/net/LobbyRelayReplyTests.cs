@@ -10,7 +10,6 @@ using Carrom.Online;
 using Carrom.Testing.Net;
 using Google.Protobuf;
 using Hall.Base;
-using HR = Carrom.Core.MessageNo.HallRequestEnum;
 
 namespace Carrom.Tests.Net;
 

@@ -1,6 +1,6 @@
 using Carrom.Engine;
-using Carrom.Engine.Scene;
 using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
 using Carrom.Online;
 using static Carrom.Core.MessageNo;
 

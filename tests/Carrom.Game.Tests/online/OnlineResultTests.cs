@@ -1,7 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Features.Economy;
 using Carrom.Features.Activities;
+using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Online;
 using Game.Busi;
@@ -11,10 +11,6 @@ namespace Carrom.Tests.Online;
 
 public sealed class OnlineResultTests
 {
-    /// <summary>
-    /// One result played to its buttons: <paramref name="path"/> names the way there. Returns the coins credited,
-    /// the consecutive wins, whether the back button shows, and how many coin events went out.
-    /// </summary>
     // A settlement spin of the bout whose every slot grows the prize by half.
     private static void HoldGrowthSpin(string bout)
     {
@@ -47,6 +43,10 @@ public sealed class OnlineResultTests
         }
     }
 
+    /// <summary>
+    /// One result played to its buttons: <paramref name="path"/> names the way there. Returns the coins credited,
+    /// the consecutive wins, whether the back button shows, and how many coin events went out.
+    /// </summary>
     private static (long Gained, int Wins, bool Back, int CoinEvents) Play(ResultScreenFixture f, string path)
     {
         var win = !path.Contains("loss", StringComparison.Ordinal);

@@ -1,7 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Engine;
-using Carrom.Features.Social.Friends;
 using Carrom.Online;
 using Carrom.Tests.Net;
 using Game.Busi;

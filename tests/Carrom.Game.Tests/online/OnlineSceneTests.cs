@@ -10,8 +10,8 @@ using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.UI;
 using Carrom.Tests.Net;
-using static Carrom.Core.Util.Utility;
 using Game.Carrom;
+using static Carrom.Core.Util.Utility;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
 namespace Carrom.Tests.Online;

@@ -1,6 +1,5 @@
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine;

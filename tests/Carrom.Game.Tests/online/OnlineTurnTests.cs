@@ -1,12 +1,10 @@
 using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Core.Util;
 using Carrom.Online;
 using Carrom.Physics;
 using Carrom.Testing.Net;
 using Game.Carrom;
-using Google.Protobuf;
 using static Carrom.Online.OnlinePlayBoard;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 

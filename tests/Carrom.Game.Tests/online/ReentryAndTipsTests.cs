@@ -2,7 +2,6 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Scene;
 using Carrom.Online;
-using Game.Busi;
 
 namespace Carrom.Tests.Online;
 

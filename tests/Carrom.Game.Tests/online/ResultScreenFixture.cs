@@ -1,12 +1,12 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine.Platform;
-using Carrom.Engine.Settings;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Settings;
 using Carrom.Features.Activities;
 using Carrom.Features.Missions;
-using Carrom.Core.Flow;
 using Carrom.Online;
 using Carrom.Shell;
 using Carrom.Testing;

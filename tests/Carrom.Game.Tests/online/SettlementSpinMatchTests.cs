@@ -1,6 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Core.UI.Rewards;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Online;

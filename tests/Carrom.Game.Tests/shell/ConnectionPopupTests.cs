@@ -3,7 +3,6 @@ using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Net;
 using Carrom.Shell;
-using Carrom.Testing;
 using Carrom.Tests.Core.Bundles;
 
 namespace Carrom.Tests.Shell;

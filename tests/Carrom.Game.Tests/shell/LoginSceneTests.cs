@@ -2,7 +2,6 @@ using System.Net;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
-using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Net;

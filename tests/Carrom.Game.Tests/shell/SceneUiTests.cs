@@ -1,6 +1,6 @@
+using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.UI;
-using Carrom.Board;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Game.Busi;
 using Google.Protobuf;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;

@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Game.Busi;
 using Game.Carrom;
 using Google.Protobuf;
@@ -126,7 +125,7 @@ public sealed class FakeMatchServer : IDisposable
     /// other links, a shot is answered {0} and goes to them as the relayed shot (10025232), a shot
     /// acknowledgement is answered {0}, and a piece report is answered {0} and followed by the turn result
     /// <paramref name="rule"/> makes of it (none when it makes none), pushed to every link at the reporter's table. <see cref="Transcript"/> keeps what came in and
-    /// went out, one line each ("1> 10025012", "<2 10025232", "<* 10025201"), in order.
+    /// went out, one line each ("1&gt; 10025012", "&lt;2 10025232", "&lt;* 10025201"), in order.
     /// </summary>
     public void StartRelaying(Func<SyncPuckDataReq, SyncCarromNotify?> rule)
     {

@@ -1,7 +1,7 @@
-using Carrom.Core.Util;
 using System.Globalization;
 using Carrom.Core.Config;
 using Carrom.Core.Time;
+using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;

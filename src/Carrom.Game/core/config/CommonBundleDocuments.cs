@@ -1,5 +1,4 @@
 using Carrom.Core.Bundles;
-using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Core;
 

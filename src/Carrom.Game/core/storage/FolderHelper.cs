@@ -1,4 +1,3 @@
-using Carrom.Engine.Core;
 using Carrom.Engine.Settings;
 
 namespace Carrom.Core.Storage;

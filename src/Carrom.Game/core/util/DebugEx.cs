@@ -1,4 +1,3 @@
-using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Core.Util;

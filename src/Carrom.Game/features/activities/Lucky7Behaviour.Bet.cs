@@ -1,9 +1,6 @@
 using Carrom.Core.ActionLog;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Shell;
-using Carrom.Shell.Ads;
-using Game.Busi;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Features.Activities;

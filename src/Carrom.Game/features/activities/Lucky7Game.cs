@@ -5,7 +5,6 @@ using Carrom.Engine.Animation;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Engine.UI;
 
 namespace Carrom.Features.Activities;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Shell.Ads;

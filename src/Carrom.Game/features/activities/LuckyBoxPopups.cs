@@ -4,7 +4,6 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;

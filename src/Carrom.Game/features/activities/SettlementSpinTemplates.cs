@@ -1,12 +1,10 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Activities;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Bundles;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;

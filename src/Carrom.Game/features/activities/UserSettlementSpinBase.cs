@@ -8,7 +8,6 @@ using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Online;
-using Game.Busi;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Activities;

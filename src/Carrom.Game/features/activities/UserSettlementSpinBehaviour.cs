@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;

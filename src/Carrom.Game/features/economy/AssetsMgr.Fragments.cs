@@ -1,7 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.State;
-using Carrom.Shell;
-using Game.Busi;
 using static Carrom.Core.MessageNo;
 
 namespace Carrom.Features.Economy;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
-using Carrom.Core.State;
 using Carrom.Core.Flow;
+using Carrom.Core.State;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Analytics;
-using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;

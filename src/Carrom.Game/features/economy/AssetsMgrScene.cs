@@ -6,7 +6,6 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Economy;
 

@@ -2,16 +2,13 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
-using Carrom.Core.Text;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Shell.Ads;
 using Game.Busi;
-using static Carrom.Core.MessageNo;
 
 namespace Carrom.Features.Economy;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Engine.Assets;
 using Carrom.Core.Text;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
+using Carrom.Engine.Assets;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Game.Treasurebox;

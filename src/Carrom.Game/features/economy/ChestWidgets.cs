@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Core.Text;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Animation;

@@ -1,11 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

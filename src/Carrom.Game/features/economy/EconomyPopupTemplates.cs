@@ -5,7 +5,6 @@ using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
-using Carrom.Features.Missions;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Economy;

@@ -4,7 +4,6 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

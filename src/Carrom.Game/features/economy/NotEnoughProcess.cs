@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
-using Carrom.Core.UI;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;

@@ -1,5 +1,5 @@
-using Carrom.Core.Config;
 using System.Globalization;
+using Carrom.Core.Config;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
 using static Carrom.Core.MessageNo;

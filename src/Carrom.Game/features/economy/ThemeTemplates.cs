@@ -1,6 +1,6 @@
-using Carrom.Core.Config;
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Animation;

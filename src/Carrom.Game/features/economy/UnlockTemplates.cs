@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;

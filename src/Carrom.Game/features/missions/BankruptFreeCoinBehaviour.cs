@@ -4,7 +4,6 @@ using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine.Scene;
-using Carrom.Features.Economy;
 using Carrom.Shell.Ads;
 using Game.Freetask;
 using Button = Carrom.Engine.UI.Button;

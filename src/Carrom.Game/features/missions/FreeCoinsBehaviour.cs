@@ -1,8 +1,7 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Bundles;
-using Carrom.Core.Config;
 using Carrom.Core.ActionLog;
+using Carrom.Core.Bundles;
 using Carrom.Core.Text;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
@@ -14,7 +13,6 @@ using Carrom.Lobby;
 using Carrom.Shell.Ads;
 using Game.Freetask;
 using Button = Carrom.Engine.UI.Button;
-using Image = Carrom.Engine.UI.Image;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Missions;

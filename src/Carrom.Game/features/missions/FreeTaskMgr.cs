@@ -9,7 +9,6 @@ using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Game.Freetask;
-using Google.Protobuf;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
 namespace Carrom.Features.Missions;

@@ -8,7 +8,6 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
-using Carrom.Shell;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Missions;

@@ -4,7 +4,6 @@ using Carrom.Core.UI;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Engine.UI;
 using TT = Game.Tasktree;
 using UiImage = Carrom.Engine.UI.Image;
 using UiText = Carrom.Engine.UI.Text;

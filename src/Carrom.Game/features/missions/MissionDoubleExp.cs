@@ -2,7 +2,6 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Time;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Scene;
 using Carrom.Shell.Ads;

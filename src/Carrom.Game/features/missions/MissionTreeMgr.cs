@@ -2,13 +2,12 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.Storage;
-using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
 using Google.Protobuf;
-using TT = Game.Tasktree;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
+using TT = Game.Tasktree;
 
 namespace Carrom.Features.Missions;
 

@@ -2,7 +2,6 @@ using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.Util;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Scene;

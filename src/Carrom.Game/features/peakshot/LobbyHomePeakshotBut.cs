@@ -4,7 +4,6 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI.Templates;
-using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

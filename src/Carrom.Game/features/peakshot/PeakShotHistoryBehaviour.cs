@@ -6,7 +6,6 @@ using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
-using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;

@@ -5,7 +5,6 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine;

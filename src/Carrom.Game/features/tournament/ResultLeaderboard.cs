@@ -3,12 +3,12 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
-using Carrom.Shell;
 using Carrom.Core.UI;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
+using Carrom.Shell;
 using Game.Tournament;
 using UiText = Carrom.Engine.UI.Text;
 

@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
 using Carrom.Net;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Carrom.Core.UI.Templates;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;

@@ -2,12 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Analytics;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Missions;
-using Carrom.Lobby;
 using Carrom.Shell;
 using UiText = Carrom.Engine.UI.Text;
 

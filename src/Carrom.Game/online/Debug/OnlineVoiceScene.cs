@@ -3,7 +3,6 @@ using Carrom.Engine;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Game.Carrom;
 
 namespace Carrom.Online.Debug;
 

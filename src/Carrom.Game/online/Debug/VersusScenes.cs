@@ -4,7 +4,6 @@ using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Tournament;
-using Game.Busi;
 using Game.Tournament;
 
 namespace Carrom.Online.Debug;

@@ -1,9 +1,9 @@
-using Carrom.Engine.Core;
+using System.Numerics;
 using Carrom.Core;
+using Carrom.Engine;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Assets;
-using System.Numerics;
-using Carrom.Engine;
+using Carrom.Engine.Core;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

@@ -3,7 +3,6 @@ using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.UI;
-using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Audio;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Scene;

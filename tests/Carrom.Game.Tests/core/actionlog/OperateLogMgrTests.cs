@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Config;
-using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Settings;

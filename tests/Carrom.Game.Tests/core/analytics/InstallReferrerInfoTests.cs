@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.Util;
 using Carrom.Engine;

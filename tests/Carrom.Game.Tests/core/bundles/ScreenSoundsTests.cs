@@ -8,7 +8,6 @@ using Carrom.Features.Activities;
 using Carrom.Features.Missions;
 using Carrom.Lobby;
 using Carrom.Opponents;
-using Carrom.Tests.Core;
 
 namespace Carrom.Tests.Core.Bundles;
 

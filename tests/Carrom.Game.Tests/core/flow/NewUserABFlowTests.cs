@@ -1,7 +1,6 @@
-using Carrom.Testing;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
-using Carrom.Tests.Core.Util;
+using Carrom.Testing;
 
 namespace Carrom.Tests.Core.Flow;
 

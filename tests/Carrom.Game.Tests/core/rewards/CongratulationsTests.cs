@@ -3,7 +3,6 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI.Rewards;
 using Carrom.Features.Economy;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Core.Rewards;
 

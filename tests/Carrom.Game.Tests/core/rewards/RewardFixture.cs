@@ -2,10 +2,10 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Assets;
-using Carrom.Tests.Core.Bundles;
-using Carrom.Features.Economy;
 using Carrom.Engine.Settings;
+using Carrom.Features.Economy;
 using Carrom.Testing;
+using Carrom.Tests.Core.Bundles;
 using Carrom.Tests.Core.UI;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 

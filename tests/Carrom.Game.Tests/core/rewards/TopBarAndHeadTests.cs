@@ -2,8 +2,8 @@ using Carrom.Core;
 using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Features.Economy;
-using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Core.Rewards;
 

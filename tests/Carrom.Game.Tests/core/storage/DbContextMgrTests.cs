@@ -1,6 +1,5 @@
 using System.Text;
 using Carrom.Core.Storage;
-using Carrom.Tests.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Carrom.Tests.Core.Storage;

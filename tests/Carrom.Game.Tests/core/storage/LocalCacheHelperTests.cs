@@ -1,6 +1,5 @@
 using System.Text;
 using Carrom.Core.Storage;
-using Carrom.Tests.Core;
 
 namespace Carrom.Tests.Core.Storage;
 

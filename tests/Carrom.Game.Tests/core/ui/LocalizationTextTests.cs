@@ -1,11 +1,8 @@
 using System.Numerics;
-using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
-using Carrom.Engine.Scene;
-using Carrom.Engine.UI;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Tests.Core.UI;

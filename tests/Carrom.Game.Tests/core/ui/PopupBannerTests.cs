@@ -1,4 +1,3 @@
-using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Missions;

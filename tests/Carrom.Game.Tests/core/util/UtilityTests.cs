@@ -1,7 +1,7 @@
-using Carrom.Testing;
 using System.Numerics;
 using Carrom.Core.Util;
 using Carrom.Engine.Core;
+using Carrom.Testing;
 
 namespace Carrom.Tests.Core.Util;
 

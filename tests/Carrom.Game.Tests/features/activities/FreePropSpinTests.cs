@@ -1,12 +1,12 @@
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Config;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Features.Activities;
 using Carrom.Features.Activities.Debug;
 using Carrom.Shell.Ads;
-using Carrom.Engine;
 
 namespace Carrom.Tests.Features.Activities;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Platform;

@@ -5,7 +5,6 @@ using Carrom.Features.Activities;
 using Carrom.Features.Activities.Debug;
 using Carrom.Features.Economy;
 using Carrom.Tests.Core.UI;
-using Game.Busi;
 
 namespace Carrom.Tests.Features.Activities;
 

@@ -5,7 +5,6 @@ using Carrom.Engine.Core;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Features.Social.Friends;
-using Carrom.Net;
 using Carrom.Testing.Net;
 using Carrom.Tests.Net;
 

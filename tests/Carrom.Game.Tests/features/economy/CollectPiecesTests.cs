@@ -5,7 +5,6 @@ using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Shell.Ads;
 using Carrom.Tests.Net;
-using Game.Busi;
 using Game.Diamonds;
 using Game.Freetask;
 

@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;

@@ -1,11 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Engine.Core;
 using Carrom.Features.Economy;
-using Carrom.Shell;
 using Carrom.Tests.Lobby;
 using Game.Busi;
 

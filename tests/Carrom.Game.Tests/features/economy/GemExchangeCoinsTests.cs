@@ -2,7 +2,6 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
-using Game.Busi;
 using Game.Diamonds;
 
 namespace Carrom.Tests.Features.Economy;

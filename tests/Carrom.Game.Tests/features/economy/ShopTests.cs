@@ -4,14 +4,12 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;
-using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Carrom.Tests.Net;
-using Game.Busi;
 using Game.Diamonds;
 using Game.Freetask;
 

@@ -5,7 +5,6 @@ using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Lobby;
 using Carrom.Tests.Net;
-using Game.Busi;
 using static Carrom.Tests.Features.Economy.EconomyFixture;
 
 namespace Carrom.Tests.Features.Economy;

@@ -1,7 +1,5 @@
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Features.Economy;
-using Carrom.Shell;
 using static Carrom.Tests.Features.Economy.EconomyFixture;
 
 namespace Carrom.Tests.Features.Economy;

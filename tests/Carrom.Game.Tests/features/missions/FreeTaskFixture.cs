@@ -10,7 +10,7 @@ namespace Carrom.Tests.Features.Missions;
 /// <summary>
 /// The assist fixture with the free tasks listening in the link host's fresh data folder: the manager forgotten, its replies
 /// registered and its events subscribed. The free-task events are heard as texts ("288", "289 True 2", "291 False",
-/// "468 0 500", "320 5"). Nothing is connected until <see cref="Connect"/> unless asked.
+/// "468 0 500", "320 5"). Nothing is connected until <c>Connect</c> unless asked.
 /// </summary>
 internal sealed class FreeTaskFixture : IDisposable
 {

@@ -1,9 +1,8 @@
 using Carrom.Core;
-using Carrom.Core.UI.Rewards;
+using Carrom.Engine.Core;
 using Carrom.Features.Missions;
 using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
-using Carrom.Engine.Core;
 using Game.Tasktree;
 using UiFixture = Carrom.Tests.Core.UI.UiFixture;
 

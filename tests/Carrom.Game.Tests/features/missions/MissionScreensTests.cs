@@ -2,13 +2,13 @@ using Carrom.Core;
 using Carrom.Core.UI.Rewards;
 using Carrom.Features.Missions;
 using Carrom.Online;
-using static Carrom.Core.Util.Utility;
 using Carrom.Testing.Net;
-using UiFixture = Carrom.Tests.Core.UI.UiFixture;
-using MissionLevelUpPopup = Carrom.Features.Missions.MissionLevelUpPopup;
-using CongratulationsBehaviour = Carrom.Core.UI.Rewards.CongratulationsBehaviour;
 using Carrom.Tests.Online;
 using Game.Tasktree;
+using static Carrom.Core.Util.Utility;
+using CongratulationsBehaviour = Carrom.Core.UI.Rewards.CongratulationsBehaviour;
+using MissionLevelUpPopup = Carrom.Features.Missions.MissionLevelUpPopup;
+using UiFixture = Carrom.Tests.Core.UI.UiFixture;
 
 namespace Carrom.Tests.Features.Missions;
 

@@ -1,7 +1,7 @@
 using Carrom.Core;
+using Carrom.Core.UI.Rewards;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
-using Carrom.Core.UI.Rewards;
 using Carrom.Features.Economy;
 using Carrom.Features.Missions;
 using Game.Tasktree;

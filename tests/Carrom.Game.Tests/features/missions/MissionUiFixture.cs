@@ -1,7 +1,6 @@
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
-using Carrom.Core.UI.Rewards;
 using Carrom.Features.Missions;
 using Carrom.Tests.Lobby;
 using Carrom.Tests.Net;

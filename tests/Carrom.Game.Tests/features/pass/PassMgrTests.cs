@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Features.Pass;
 using Game.Pass;
 using Google.Protobuf;

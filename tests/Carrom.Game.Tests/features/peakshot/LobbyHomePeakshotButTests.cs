@@ -1,11 +1,11 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Engine;
+using Carrom.Engine.UI;
 using Carrom.Features.Missions;
 using Carrom.Features.PeakShot;
-using Carrom.Engine.UI;
 using Carrom.Lobby;
-using Carrom.Engine;
 using Carrom.Tests.Lobby;
 using Hall.Base;
 

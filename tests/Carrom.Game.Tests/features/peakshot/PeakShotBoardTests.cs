@@ -1,8 +1,8 @@
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Engine;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
+using Carrom.Engine;
 using Carrom.Engine.Settings;
 using Carrom.Features.Pass;
 using Carrom.Features.PeakShot;

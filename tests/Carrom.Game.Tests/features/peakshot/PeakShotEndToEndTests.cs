@@ -6,7 +6,6 @@ using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Features.PeakShot;
 using Carrom.Features.PeakShot.Debug;
-using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Testing.Net;
 

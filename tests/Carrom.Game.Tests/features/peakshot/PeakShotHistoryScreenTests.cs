@@ -1,7 +1,7 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.State;
 using Carrom.Core.Flow;
+using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Settings;
 using Carrom.Features.PeakShot;

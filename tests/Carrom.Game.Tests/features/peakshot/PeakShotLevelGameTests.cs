@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
@@ -10,7 +9,6 @@ using Carrom.Features.PeakShot;
 using Carrom.Features.PeakShot.Debug;
 using Carrom.Peak;
 using Carrom.Physics;
-using Carrom.Shell;
 using Carrom.Testing;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.UI;

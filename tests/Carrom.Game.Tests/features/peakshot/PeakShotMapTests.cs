@@ -3,15 +3,13 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
-using Carrom.Core.UI;
 using Carrom.Engine.Settings;
-using Carrom.Testing;
 using Carrom.Features.PeakShot;
 using Carrom.Features.PeakShot.Debug;
 using Carrom.Shell;
+using Carrom.Testing;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.UI;
-using Game.Busi.Peakshot;
 using Google.Protobuf;
 
 namespace Carrom.Tests.Features.PeakShot;

@@ -1,8 +1,8 @@
 using Carrom.Core.Storage;
 using Carrom.Features.PeakShot;
 using Carrom.LevelGen;
-using Carrom.Tests.Core.Storage;
 using Carrom.Testing.Net;
+using Carrom.Tests.Core.Storage;
 using Carrom.Tests.Net;
 using Google.Protobuf;
 

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.UI.Rewards;
 using Carrom.Features.Economy;
@@ -9,9 +10,8 @@ using Carrom.Testing.Net;
 using Carrom.Tests.Lobby;
 using Game.Busi;
 using Game.Busi.Common;
-using Carrom.Core.Flow;
-using Hall.Base;
 using Game.Tournament;
+using Hall.Base;
 
 namespace Carrom.Tests.Features.Tournament;
 

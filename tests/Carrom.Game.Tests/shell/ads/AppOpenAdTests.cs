@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Engine.Scene;
 using Carrom.Shell.Ads;
 
 namespace Carrom.Tests.Shell.Ads;

@@ -1,6 +1,5 @@
 using Carrom.Core;
 using Carrom.Engine.Platform;
-using Carrom.Features.Economy;
 using Carrom.Shell.Ads;
 using static Carrom.Shell.Ads.AdController;
 using static Carrom.Shell.Ads.AdMobInterstitial;

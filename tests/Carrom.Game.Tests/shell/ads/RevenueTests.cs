@@ -1,4 +1,3 @@
-using Carrom.Core;
 using Carrom.Engine.Platform;
 using Carrom.Shell.Ads;
 

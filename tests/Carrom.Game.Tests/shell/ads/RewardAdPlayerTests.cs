@@ -1,6 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Platform;
 using Carrom.Shell.Ads;
 using Carrom.Tests.Core.Rewards;

@@ -3,9 +3,8 @@ using Carrom.Core.Util;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using Carrom.Features.Economy;
-using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI.Rewards;
 

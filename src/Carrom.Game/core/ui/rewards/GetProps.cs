@@ -1,4 +1,3 @@
-using System.Numerics;
 using Carrom.Core.Bundles;
 using Carrom.Core.Util;
 using Carrom.Engine.Rendering;

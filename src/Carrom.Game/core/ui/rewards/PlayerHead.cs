@@ -2,8 +2,8 @@ using System.Globalization;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI.Rewards;
 

@@ -1,6 +1,6 @@
 using Carrom.Engine.Scene;
-using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI.Rewards;
 

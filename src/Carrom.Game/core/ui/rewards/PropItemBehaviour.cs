@@ -1,8 +1,8 @@
 using Carrom.Core.Bundles;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
-using UiText = Carrom.Engine.UI.Text;
 using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI.Rewards;
 

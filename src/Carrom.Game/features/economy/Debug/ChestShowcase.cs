@@ -4,7 +4,6 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Lobby;
 using Game.Treasurebox;
-using Google.Protobuf;
 
 namespace Carrom.Features.Economy.Debug;
 

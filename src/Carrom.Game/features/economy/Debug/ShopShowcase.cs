@@ -2,7 +2,6 @@ using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Platform;
-using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Missions;
 using Carrom.Lobby;

@@ -2,8 +2,6 @@ using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Engine;
-using Carrom.Engine.Scene;
-using Carrom.Engine.Tweens;
 using Carrom.Lobby;
 using Carrom.Shell;
 using Game.Busi;

@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.ActionLog;
 using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;

@@ -9,9 +9,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
-using Carrom.Shell;
 using Carrom.Shell.Ads;
-using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Social.Friends;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Carrom.Core;
 using Carrom.Core.Time;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;

@@ -1,8 +1,6 @@
-using Carrom.Core;
 using Carrom.Core.UI;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
-using Carrom.Engine.UI;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Social.Mail;

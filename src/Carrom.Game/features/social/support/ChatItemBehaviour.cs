@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;

@@ -6,7 +6,6 @@ using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Engine;
 using Carrom.Engine.Core;
-using Carrom.Engine.Platform;
 using Carrom.Engine.Settings;
 using Carrom.Engine.Tweens;
 using Carrom.Net;

@@ -1,7 +1,5 @@
-using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine;
-using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
 using Carrom.Lobby;

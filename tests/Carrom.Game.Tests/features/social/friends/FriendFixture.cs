@@ -145,7 +145,7 @@ internal sealed class FriendFixture : IDisposable
     public static HttpResp ApplyList(params (int User, int Stamp)[] applies) =>
         FakeHallServer.Ok("{\"StatusCode\":0,\"Data\":{\"ApplyingFriends\":[" + string.Join(",", applies.Select(a => $"{{\"UserID\":{Text(a.User)},\"NickName\":\"n{Text(a.User)}\",\"ApplyTimestamp\":{Text(a.Stamp)}}}")) + "]}}");
 
-    /// <summary>The hall's request notice from <paramref name="sender"/> for this player.</summary>
+    /// <summary>The hall's request notice <paramref name="data"/> for this player.</summary>
     public void PushRequestNotice(string data)
     {
         var notify = new NotifyS { Userid = Me };

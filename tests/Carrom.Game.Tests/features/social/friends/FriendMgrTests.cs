@@ -4,7 +4,6 @@ using Carrom.Core.UI;
 using Carrom.Features.Social.Friends;
 using Carrom.Testing.Net;
 using Game.Friend;
-using Google.Protobuf;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 using HR = Carrom.Core.MessageNo.HallRequestEnum;
 

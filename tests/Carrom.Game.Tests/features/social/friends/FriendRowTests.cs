@@ -1,7 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Features.Social.Friends;
-using Carrom.Lobby;
 using Game.Friend;
 using static Carrom.Features.Social.Friends.FriendInfoPanel.FriendType;
 using static Carrom.Tests.Features.Social.Friends.FriendTabFixture;

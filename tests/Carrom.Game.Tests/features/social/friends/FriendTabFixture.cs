@@ -1,11 +1,9 @@
-using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.Time;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
 using Carrom.Lobby;
 using Game.Friend;
-using Hall.Base;
 
 namespace Carrom.Tests.Features.Social.Friends;
 

@@ -4,7 +4,6 @@ using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Features.Social.Mail;
 using Carrom.Net;
-using Carrom.Testing.Net;
 using Microsoft.Data.Sqlite;
 using HR = Carrom.Core.MessageNo.HallRequestEnum;
 

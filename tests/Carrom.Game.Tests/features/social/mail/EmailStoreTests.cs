@@ -1,5 +1,3 @@
-using Carrom.Core;
-using Carrom.Core.Storage;
 using Carrom.Core.State;
 using Carrom.Features.Social.Mail;
 using Microsoft.Data.Sqlite;

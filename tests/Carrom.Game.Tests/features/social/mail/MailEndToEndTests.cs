@@ -6,8 +6,8 @@ using Carrom.Core.UI.Templates;
 using Carrom.Engine.Scene;
 using Carrom.Features.Economy;
 using Carrom.Features.Social.Mail;
-using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 using HR = Carrom.Core.MessageNo.HallRequestEnum;
+using PlayerPropertyInfo = Game.Busi.PlayerPropertyInfo;
 
 namespace Carrom.Tests.Features.Social.Mail;
 

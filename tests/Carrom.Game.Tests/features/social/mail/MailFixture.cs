@@ -5,7 +5,6 @@ using Carrom.Core.Storage;
 using Carrom.Core.Time;
 using Carrom.Engine.Core;
 using Carrom.Features.Social.Mail;
-using Carrom.Net;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.Storage;
 using Carrom.Tests.Net;

@@ -2,9 +2,7 @@ using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
-using Carrom.Engine.UI;
 using Carrom.Features.Social.Support;
-using Carrom.Shell;
 using HR = Carrom.Core.MessageNo.HallRequestEnum;
 
 namespace Carrom.Tests.Features.Social.Support;

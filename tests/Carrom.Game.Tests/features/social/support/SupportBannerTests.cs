@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.UI;
 using Carrom.Engine.UI;
 using Carrom.Features.Social.Support;
 using Carrom.Shell.Ads;

@@ -1,11 +1,9 @@
 using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
-using Carrom.Core.State;
 using Carrom.Core.Storage;
 using Carrom.Engine.Core;
 using Carrom.Features.Social.Support;
-using Carrom.Net;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.Storage;
 using Carrom.Tests.Net;

@@ -168,6 +168,9 @@ public static class GameRoad
         private string _coinsAtPlay = "";
         private float _lobbySince = -1;
         private bool _pressedPlay;
+
+        // The table (its hash) on which this player last took the computer player's choice.
+        private ulong? _chosenOnTable;
         private float _pressedAt;
         private float _coveredSince = -1;
         private float _lastBack;
@@ -378,11 +381,18 @@ public static class GameRoad
         // a random pull, so the boards meet tables no chosen shot leads to.
         private void Shoot(PlayBoard board, StrikerShoter shoter, EShootNo chair)
         {
-            if (random.NextDouble() < RandomShotShare || board.robotManager is not { } robot || board.strikerPuck is not { } striker)
+            // On a table no shot has changed since this player's last chosen shot, the computer player would choose
+            // that shot again and miss again: both players can repeat a miss for hundreds of tables. A random pull
+            // moves the match on.
+            var table = OnlineClientRunner.Hash(board);
+            var repeat = table == _chosenOnTable;
+            if (repeat || random.NextDouble() < RandomShotShare || board.robotManager is not { } robot || board.strikerPuck is not { } striker)
             {
                 RandomPull(board, shoter, chair);
                 return;
             }
+
+            _chosenOnTable = table;
 
             robot.striker = striker.SceneObject;
             var side = striker.InMirror ? PlaySide.Player2 : PlaySide.Player0;

@@ -1,7 +1,10 @@
 using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Core.UI;
+using Carrom.Core.Config;
 using Carrom.Net;
+using Carrom.Engine.Tweens;
+using Carrom.Shell;
 using Game.Busi;
 using static Carrom.Core.Util.Utility;
 
@@ -27,6 +30,7 @@ public sealed partial class OnlineResult
             LogEventHelper.LogEvent("RobotTakeoverResult_DirectSyncBoutData");
             _directOfflineBoutSync = true;
             _links.SyncBout();
+            StartUploadDeadline();
             return;
         }
 
@@ -57,13 +61,81 @@ public sealed partial class OnlineResult
             {
                 LogEventHelper.LogEvent("RobotTakeoverResult_SyncBoutData");
                 _links.SyncBout();
+                StartUploadDeadline();
+            }
+            else if (_uploadDeadline is not { IsActive: true })
+            {
+                // The bout went out and its answer never came: the server's word on it is all there is now.
+                GiveUpUpload(UnconfirmedContentKey);
             }
 
             return;
         }
 
+        if (!_links.CanLogOn)
+        {
+            // The hall refused the stored login and it is gone: no reconnect can report this bout, so the player
+            // logs in again instead of waiting for an upload that can never be made.
+            LogEventHelper.LogEvent("RobotTakeoverResult_LoginGone");
+            ToScene.ToLoginScene(null);
+            return;
+        }
+
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = false });
         _links.ConnectHall();
+        StartUploadDeadline();
+    }
+
+    // However the links answer, the waiting overlay ends within the connection's own time-out: with the
+    // "NO INTERNET" box while the bout is still here, or with the server's word once it went out unanswered.
+    private void StartUploadDeadline()
+    {
+        _uploadDeadline?.Kill();
+        _uploadDeadline = AddTween(this.DelayedCall(UploadWaitSeconds, () =>
+        {
+            if (_offlineBoutSynced)
+            {
+                return;
+            }
+
+            if (_links.BoutCached)
+            {
+                OnConnectFailed();
+            }
+            else
+            {
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+                GiveUpUpload(UnconfirmedContentKey);
+            }
+        }));
+    }
+
+    // The bout will not be counted from this device: the balance comes from the hall again and the player goes
+    // on from the server's result, told why.
+    private void GiveUpUpload(string contentKey)
+    {
+        _uploadDeadline?.Kill();
+        _offlineBoutSynced = true;
+        _offlineBoutSyncCode = _offlineBoutSyncCode == 0 ? -1 : _offlineBoutSyncCode;
+        HidePrize();
+        RequestUserAsset();
+        ShowBackButton(true);
+        if (DecidedBox is not null)
+        {
+            return;
+        }
+
+        var i18n = I18nMgr.GetInstance();
+        _decided = MessagePopupBox.Open((PopParent ?? SceneObject).Transform, new MessagePopupBoxSetting
+        {
+            Title = i18n.GetValue(DecidedTitleKey),
+            Content = i18n.GetValue(contentKey),
+            AllowClose = true,
+            ShowButton1 = true,
+            Button1Text = i18n.GetValue(DecidedLobbyKey),
+            Button1Color = MessagePopupBoxSetting.ButtonColorEnum.Green,
+            OnButton1Action = BackToLobby,
+        });
     }
 
     private void OnOfflineBoutDataSyncResult(OfflineBoutDataSyncResp resp)
@@ -74,6 +146,7 @@ public sealed partial class OnlineResult
             return;
         }
 
+        _uploadDeadline?.Kill();
         _offlineBoutSynced = true;
         _offlineBoutSyncCode = resp?.Code ?? -1;
         if (_takeoverEndReached)
@@ -86,10 +159,9 @@ public sealed partial class OnlineResult
     {
         if (_offlineBoutSyncCode != 0)
         {
-            // Refused: the balance comes from the hall again and the player may leave.
-            HidePrize();
-            RequestUserAsset();
-            ShowBackButton(true);
+            // Refused: the server had settled this bout already (the link was lost and the other player was
+            // given the match), so what this device played out does not count.
+            GiveUpUpload(DecidedContentKey);
             return;
         }
 
@@ -107,6 +179,17 @@ public sealed partial class OnlineResult
     {
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
         TryOfflineBoutSync();
+    }
+
+    // A logon made again for the upload may answer after the assist link opened, whose attempt then could not
+    // send: the attempt under way goes on once the player is logged on.
+    private void OnLobbyLogonSucceed()
+    {
+        if (_loaclRobotTakeover && !_offlineBoutSynced && _uploadDeadline is { IsActive: true } && _links.HallOpen && _links.AssistOpen && _links.BoutCached)
+        {
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
+            TryOfflineBoutSync();
+        }
     }
 
     private void OnLobbyNetworkClose(KwTcpClient.ECloseCode closeCode, bool retrying)
@@ -127,6 +210,7 @@ public sealed partial class OnlineResult
 
     private void OnConnectFailed()
     {
+        _uploadDeadline?.Kill();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_HIDDEN);
         LogEventHelper.LogEvent("RobotTakeoverResult_OpenNoInternat");
         if (NoInternetBox is not null)

@@ -34,7 +34,11 @@ namespace Carrom.Online;
 /// otherwise the coins fly at once and the first rematch, level-up or back press starts the upload, reconnecting
 /// the hall link behind the waiting overlay and offering "NO INTERNET" when that fails. After the answer a won
 /// match credits only what the spin added, since the flown prize was credited already. An answer that refuses
-/// the bout re-reads the balance from the hall and shows the back button, so the screen never dead-ends.
+/// the bout (the server settled it already, having given the match to the other player when the link went)
+/// re-reads the balance from the hall and says the server's result stands, with a way to the lobby. The
+/// screen never waits without end: a reconnect or an answer that does not come within the connection's
+/// time-out ends the wait the same ways, and when the hall refused the stored login (so no upload can ever be
+/// made) a press leads to the login.
 /// </summary>
 public sealed partial class OnlineResult : OnlineResultBase
 {
@@ -74,6 +78,17 @@ public sealed partial class OnlineResult : OnlineResultBase
     private bool _buttonsShown;
     private long _creditedCoins;
     private MessagePopupBox? _noInternet;
+    private MessagePopupBox? _decided;
+    private Tween? _uploadDeadline;
+
+    /// <summary>Seconds a reconnect and upload may take before the screen stops waiting: the connection's own connect time-out.</summary>
+    public static readonly float UploadWaitSeconds = (float)KwTcpClient.DefaultConnectTimeout.TotalSeconds;
+
+    /// <summary>The keys of the box that says the server's result stands instead of this device's.</summary>
+    public const string DecidedTitleKey = "OnlineResult_Decided_Title";
+    public const string DecidedContentKey = "OnlineResult_Decided_Content";
+    public const string UnconfirmedContentKey = "OnlineResult_Unconfirmed_Content";
+    public const string DecidedLobbyKey = "OnlineResult_Decided_Lobby";
 
     /// <summary>The last played room (mode 0) and the fees of its room type, highest first; tests give their own.</summary>
     public static Func<(RoomEntranceInfo? Room, IReadOnlyList<long> Fees)> RoomFees { get; set; } = DefaultRoomFees;
@@ -97,6 +112,9 @@ public sealed partial class OnlineResult : OnlineResultBase
 
     /// <summary>Whether the takeover bout was sent at the end of the result animation, before any coins flew.</summary>
     public bool DirectOfflineBoutSync => _directOfflineBoutSync;
+
+    /// <summary>The box saying the server's result stands, or null.</summary>
+    public MessagePopupBox? DecidedBox => _decided is { IsDestroyed: false } box ? box : null;
 
     /// <summary>The "NO INTERNET" box on screen, or null.</summary>
     public MessagePopupBox? NoInternetBox => _noInternet is { IsDestroyed: false } box ? box : null;
@@ -252,6 +270,7 @@ public sealed partial class OnlineResult : OnlineResultBase
             events.AddListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutDataSyncResult);
             events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyNetworkClose);
             events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
+            events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLogonSucceed);
             events.AddListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);
             events.AddListener(DuzoEventType.E_ON_MISSION_TREE_LEVEL_UP_CLOSED, OnMissionTreeLevelUpClosed);
         }
@@ -261,6 +280,7 @@ public sealed partial class OnlineResult : OnlineResultBase
             events.RemoveListener<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutDataSyncResult);
             events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyNetworkClose);
             events.RemoveListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
+            events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLogonSucceed);
             events.RemoveListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);
             events.RemoveListener(DuzoEventType.E_ON_MISSION_TREE_LEVEL_UP_CLOSED, OnMissionTreeLevelUpClosed);
         }

@@ -187,6 +187,129 @@ public sealed class OnlineResultTests
         Assert.Contains("368", f.Events);
     }
 
+    // A takeover result whose links are closed, its coins flown and its buttons shown, and the rematch pressed.
+    private static OnlineResult PressRematchAfterATakeoverWithTheLinksClosed(ResultScreenFixture f, Winner winner = Winner.Me)
+    {
+        f.Links.BoutCached = true;
+        f.Links.HallOpen = f.Links.AssistOpen = false;
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, winner, takeover: true);
+        f.Seconds(8);
+        Assert.True(screen.RematchShown);
+        screen.OnRematchClick();
+        return screen;
+    }
+
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 7)]
+    [InlineData(false, -1)]
+    public void An_upload_the_server_refuses_says_the_match_was_decided_and_its_button_leads_to_the_lobby(bool direct, int code)
+    {
+        using var f = new ResultScreenFixture();
+        OnlineResult screen;
+        if (direct)
+        {
+            f.Links.BoutCached = true;
+            screen = f.Open(OnlineResult.Create);
+            f.Start(screen, Winner.Me, takeover: true);
+            f.Seconds(5);
+        }
+        else
+        {
+            screen = PressRematchAfterATakeoverWithTheLinksClosed(f);
+            f.Links.HallOpen = f.Links.AssistOpen = true;
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ASSIST_OPENED);
+        }
+
+        var asked = f.Links.AssetRequests;
+        f.Answer(code);
+        var box = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(screen.DecidedBox);
+        Assert.Equal(("MATCH DECIDED", "Lobby"), (box.Setting.Title, box.Setting.Button1Text));
+        Assert.StartsWith("The server decided this match", box.Setting.Content, StringComparison.Ordinal);
+        Assert.Equal(asked + 1, f.Links.AssetRequests);
+        Assert.True(screen.BackButtonShown);
+
+        // A second answer or press does not open a second box; the box's button leaves once.
+        f.Answer(code);
+        box.OnButton1Click();
+        f.Seconds(1);
+        Assert.Equal(["MainScene 3 Me"], f.Scenes);
+    }
+
+    [Fact]
+    public void A_reconnect_that_never_answers_ends_in_no_internet_and_each_confirm_tries_again_until_the_links_come()
+    {
+        using var f = new ResultScreenFixture();
+        var screen = PressRematchAfterATakeoverWithTheLinksClosed(f, Winner.Opponent);
+        Assert.Equal(1, f.Links.HallConnects);
+
+        for (var round = 2; round <= 3; round++)
+        {
+            // Neither a close nor an open: the wait ends with the connection's own time-out, not never.
+            f.Seconds(OnlineResult.UploadWaitSeconds - 2);
+            Assert.Null(screen.NoInternetBox);
+            f.Seconds(2.5f);
+            var box = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(screen.NoInternetBox);
+            Assert.Equal("322", f.Events[^1]);
+            box.OnButton1Click();
+            f.Seconds(1);
+            Assert.Equal(round, f.Links.HallConnects);
+            Assert.Equal("320", f.Events[^1]);
+        }
+
+        f.Links.HallOpen = f.Links.AssistOpen = true;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ASSIST_OPENED);
+        f.Answer(0);
+        f.Seconds(OnlineResult.UploadWaitSeconds + 1);
+        Assert.Null(screen.NoInternetBox);
+        Assert.Null(screen.DecidedBox);
+        screen.OnRematchClick();
+        f.Frames(2);
+        Assert.Contains("368", f.Events);
+    }
+
+    [Fact]
+    public void A_bout_sent_whose_answer_never_comes_ends_the_wait_with_the_servers_word_and_a_way_to_the_lobby()
+    {
+        using var f = new ResultScreenFixture();
+        f.Links.BoutCached = true;
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Me, takeover: true);
+        f.Seconds(5);
+        Assert.Equal(1, f.Links.Syncs);
+        Assert.False(screen.BackButtonShown);
+
+        f.Seconds(OnlineResult.UploadWaitSeconds);
+        var box = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(screen.DecidedBox);
+        Assert.StartsWith("The server did not confirm this match", box.Setting.Content, StringComparison.Ordinal);
+        Assert.True(screen.BackButtonShown);
+        Assert.Equal(0, screen.CreditedCoins);
+    }
+
+    [Fact]
+    public void When_the_hall_refused_the_stored_login_a_press_leads_to_the_login_instead_of_a_wait_that_cannot_end()
+    {
+        using var f = new ResultScreenFixture();
+        f.Links.BoutCached = true;
+        f.Links.HallOpen = true;
+        f.Links.AssistOpen = false;
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Me, takeover: true);
+        f.Seconds(8);
+
+        // The hall's refusal deleted the stored login: the box the refusal opens leads on to the login.
+        f.Links.CanLogOn = false;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, (int)Carrom.Core.MessageNo.ErrorCode.kHall_TokenErr);
+        var box = Assert.IsType<Carrom.Core.UI.MessagePopupBox>(screen.NoInternetBox);
+        f.Frames();
+        box.OnButton1Click();
+        f.Seconds(1);
+        Assert.Equal(["LoginScene"], f.Scenes);
+        Assert.Equal(0, f.Links.HallConnects);
+        Assert.DoesNotContain("320", f.Events);
+    }
+
     [Theory]
     [InlineData(399, 0)]
     [InlineData(400, 100)]

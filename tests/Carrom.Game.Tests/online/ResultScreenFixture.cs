@@ -134,6 +134,8 @@ internal sealed class ResultScreenFixture : UiFixture
 
         public bool BoutCached { get; set; }
 
+        public bool CanLogOn { get; set; } = true;
+
         public int HallConnects { get; private set; }
 
         public int Syncs { get; private set; }

@@ -5,7 +5,7 @@ namespace Carrom.Servers;
 /// <summary>
 /// The guests the hall has registered in this run: id, login token, nickname and bout counts, and which hall
 /// link each is logged on through. Ids count up from <see cref="FirstUserId"/>; tokens are random and checked
-/// at every logon. Nothing is kept when the program stops. Thread-safe.
+/// at every logon. Kept across a restart only through <see cref="ServerData"/> (--data). Thread-safe.
 /// </summary>
 public sealed class Accounts
 {
@@ -16,6 +16,10 @@ public sealed class Accounts
     private readonly Dictionary<int, Account> _accounts = [];
     private readonly Dictionary<int, int> _userOfLink = [];
     private int _next = FirstUserId;
+    private long _version;
+
+    /// <summary>Counts every change, so a store can tell whether there is anything new to write.</summary>
+    public long Version => Interlocked.Read(ref _version);
 
     /// <summary>A new guest, logged on through <paramref name="link"/>.</summary>
     public Account Register(int link)
@@ -26,6 +30,7 @@ public sealed class Accounts
             var account = new Account(id, NewToken(), NewToken(), "Guest" + id);
             _accounts[id] = account;
             _userOfLink[link] = id;
+            _version++;
             return account;
         }
     }
@@ -95,7 +100,33 @@ public sealed class Accounts
                 {
                     account.Lost++;
                 }
+
+                _version++;
             }
+        }
+    }
+
+    /// <summary>Every guest as it stands, and the next id to give.</summary>
+    public (IReadOnlyList<Account> Guests, int NextId) Snapshot()
+    {
+        lock (_gate)
+        {
+            return ([.. _accounts.Values.Select(a => new Account(a.UserId, a.LoginToken, a.AccessToken, a.NickName) { Won = a.Won, Lost = a.Lost })], _next);
+        }
+    }
+
+    /// <summary>Takes back the guests of an earlier run; ids go on after the highest of them.</summary>
+    public void Restore(IEnumerable<Account> guests, int nextId)
+    {
+        ArgumentNullException.ThrowIfNull(guests);
+        lock (_gate)
+        {
+            foreach (var guest in guests)
+            {
+                _accounts[guest.UserId] = guest;
+            }
+
+            _next = Math.Max(nextId, _accounts.Count == 0 ? FirstUserId : _accounts.Keys.Max() + 1);
         }
     }
 

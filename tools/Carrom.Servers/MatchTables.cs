@@ -37,7 +37,6 @@ public sealed class MatchTables : IDisposable
     private readonly Dictionary<int, Table> _tableOfLink = [];
     private readonly Dictionary<int, Table> _robotBouts = [];
     private int _nextTable = 1;
-    private int _nextBout = 1;
     private int _nextRobot = FirstRobotId;
 
     public MatchTables(FakeMatchServer server, Accounts accounts, Wallets wallets, IReadOnlyList<RoomEntranceInfo> entrances, TimeSpan robotAfter, Action<string> say)
@@ -87,23 +86,25 @@ public sealed class MatchTables : IDisposable
 
     /// <summary>
     /// The upload of a bout the takeover board finished: a bout at a robot's table that is still unsettled is
-    /// settled from its outcome (a win pays the prize); any other upload moves nothing. True when it settled.
+    /// settled from its outcome (a win pays the prize), answered 0. Any other upload moves nothing and is refused:
+    /// with <c>kRepeatedReq</c> when the bout was settled already (at a human's table the link's loss gave the
+    /// match to the other player), with <c>kTableNotFound</c> when no such bout of that player is known.
     /// </summary>
-    public bool SettleOffline(OfflineBoutDataSyncReq upload)
+    public int SettleOffline(OfflineBoutDataSyncReq upload)
     {
         ArgumentNullException.ThrowIfNull(upload);
+        bool ours;
         lock (_gate)
         {
-            if (!_robotBouts.Remove(upload.BoutId, out var table) || !table.Humans.Any(h => h.User == upload.Userid))
-            {
-                return false;
-            }
+            ours = _robotBouts.Remove(upload.BoutId, out var table) && table.Humans.Any(h => h.User == upload.Userid);
         }
 
         var winner = upload.WinType == Carrom.Online.OfflineBoutMgr.kWinOffline ? upload.Userid : 0;
-        var settled = _wallets.Settle(upload.BoutId, winner);
-        _say($"offline bout {upload.BoutId} user {upload.Userid} win-type {upload.WinType}");
-        return settled;
+        var code = ours && _wallets.Settle(upload.BoutId, winner) ? 0
+            : _wallets.Knows(upload.BoutId, upload.Userid) ? (int)Carrom.Core.MessageNo.ErrorCode.kRepeatedReq
+            : (int)Carrom.Core.MessageNo.ErrorCode.kTableNotFound;
+        _say($"offline bout {upload.BoutId} user {upload.Userid} win-type {upload.WinType}{(code == 0 ? "" : $" refused {code}")}");
+        return code;
     }
 
     public void Dispose()
@@ -227,7 +228,7 @@ public sealed class MatchTables : IDisposable
         var chair1 = table.Humans[0].User;
         var chair2 = table.RobotId != 0 ? table.RobotId : table.Humans[1].User;
         table.Judge = new TableJudge(AreaRoomModeOf(table.Entrance), chair1, chair2);
-        table.BoutId = _nextBout++;
+        table.BoutId = _wallets.NewBoutId();
         _wallets.Start(table.BoutId, table.Entrance.EntryFee, table.Entrance.Prize, [chair1, chair2]);
     }
 

@@ -19,11 +19,23 @@ namespace Carrom.Servers;
 public sealed class OnlineServers : IDisposable
 {
     private readonly Action<string> _say;
+    private readonly ServerData? _data;
 
-    /// <summary>Starts the servers: the hall on <paramref name="hallPort"/>, the match server on <paramref name="matchPort"/> (free ports when 0).</summary>
-    public OnlineServers(int hallPort, int matchPort, TimeSpan robotAfter, Action<string> say)
+    /// <summary>
+    /// Starts the servers: the hall on <paramref name="hallPort"/>, the match server on <paramref name="matchPort"/>
+    /// (free ports when 0); with <paramref name="dataFolder"/>, the guests and wallets of an earlier run there are
+    /// taken back and kept there.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The data folder holds a file that is not a store of the servers.</exception>
+    public OnlineServers(int hallPort, int matchPort, TimeSpan robotAfter, Action<string> say, string? dataFolder = null)
     {
         _say = say;
+        if (dataFolder is not null)
+        {
+            _data = ServerData.Open(dataFolder, Accounts, Wallets);
+            say($"data {_data.Path}");
+        }
+
         Wallets.Changed += say;
         Hall = new FakeHallServer(hallPort);
         Hall.Hall.KeepsFrames = false;
@@ -45,8 +57,7 @@ public sealed class OnlineServers : IDisposable
         Hall.Assist.Reply((uint)CR.GR_OFFLINE_RESULT_REQ, frame =>
         {
             var upload = OfflineBoutDataSyncReq.Parser.ParseFrom(frame.Payload);
-            Tables.SettleOffline(upload);
-            return new OfflineBoutDataSyncResp { Code = 0, BoutId = upload.BoutId }.ToByteArray();
+            return new OfflineBoutDataSyncResp { Code = Tables.SettleOffline(upload), BoutId = upload.BoutId }.ToByteArray();
         });
     }
 
@@ -69,6 +80,7 @@ public sealed class OnlineServers : IDisposable
 
     public void Dispose()
     {
+        _data?.Dispose();
         Tables.Dispose();
         Match.Dispose();
         Assist.Dispose();

@@ -14,10 +14,11 @@ namespace Carrom.Servers;
 public static class Program
 {
     public const string Usage =
-        "Usage: Carrom.Servers [--hall-port N] [--match-port N] [--robot-after SECONDS] [--until-eof]\n" +
+        "Usage: Carrom.Servers [--hall-port N] [--match-port N] [--robot-after SECONDS] [--data FOLDER] [--until-eof]\n" +
         "  --hall-port N          the hall's port (default: the game's net settings, 3610); 0 takes a free port\n" +
         "  --match-port N         the match server's port (default: the packaged rooms', 3620); 0 takes a free port\n" +
         "  --robot-after SECONDS  how long a player waits alone before a server robot sits down (default 10)\n" +
+        "  --data FOLDER          keep the guests and their wallets in FOLDER across restarts (default: keep nothing)\n" +
         "  --until-eof            stop when standard input ends (for a parent process)";
 
     public static int Main(string[] args)
@@ -26,6 +27,7 @@ public static class Program
         var matchPort = Carrom.RoomGen.Program.MatchPort;
         var robotAfter = MatchTables.DefaultRobotAfter;
         var untilEof = false;
+        string? dataFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,6 +43,9 @@ public static class Program
                 case "--robot-after" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0 and < 3600:
                     robotAfter = TimeSpan.FromSeconds(seconds);
                     i++;
+                    break;
+                case "--data" when i + 1 < args.Length && args[i + 1].Length > 0:
+                    dataFolder = args[++i];
                     break;
                 case "--until-eof":
                     untilEof = true;
@@ -70,7 +75,12 @@ public static class Program
         OnlineServers servers;
         try
         {
-            servers = new OnlineServers(hallPort, matchPort, robotAfter, Say);
+            servers = new OnlineServers(hallPort, matchPort, robotAfter, Say, dataFolder);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return 1;
         }
         catch (System.Net.Sockets.SocketException e)
         {

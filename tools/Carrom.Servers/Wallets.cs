@@ -21,6 +21,21 @@ public sealed class Wallets
     private long _opened;
     private long _feesPaid;
     private long _prizesPaid;
+    private int _nextBout = 1;
+    private long _version;
+
+    /// <summary>Counts every change, so a store can tell whether there is anything new to write.</summary>
+    public long Version => Interlocked.Read(ref _version);
+
+    /// <summary>A new bout id, never one given before (in this run or, with --data, an earlier one).</summary>
+    public int NewBoutId()
+    {
+        lock (_gate)
+        {
+            _version++;
+            return _nextBout++;
+        }
+    }
 
     /// <summary>Written for every change: "wallet {user} {coins}".</summary>
     public event Action<string>? Changed;
@@ -32,6 +47,7 @@ public sealed class Wallets
         {
             _wallets[userId] = (StartCoins, StartGems);
             _opened += StartCoins;
+            _version++;
         }
 
         Changed?.Invoke($"wallet {userId} {StartCoins}");
@@ -62,6 +78,7 @@ public sealed class Wallets
         lock (_gate)
         {
             _bouts[boutId] = new Bout(fee, prize, [.. players]);
+            _version++;
             foreach (var player in players.Where(_wallets.ContainsKey))
             {
                 var (coins, gems) = _wallets[player];
@@ -89,6 +106,7 @@ public sealed class Wallets
             }
 
             bout.Settled = true;
+            _version++;
             if (winner != 0 && bout.Players.Contains(winner) && _wallets.TryGetValue(winner, out var wallet))
             {
                 _wallets[winner] = (wallet.Coins + bout.Prize, wallet.Gems);
@@ -103,6 +121,15 @@ public sealed class Wallets
         }
 
         return true;
+    }
+
+    /// <summary>Whether <paramref name="userId"/> played the bout <paramref name="boutId"/>, settled or not.</summary>
+    public bool Knows(int boutId, int userId)
+    {
+        lock (_gate)
+        {
+            return _bouts.TryGetValue(boutId, out var bout) && bout.Players.Contains(userId);
+        }
     }
 
     /// <summary>The prize of a bout; 0 when unknown.</summary>
@@ -146,6 +173,68 @@ public sealed class Wallets
             }
         }
     }
+
+    /// <summary>The wallets, the ledger and the bouts as they stand.</summary>
+    public State Snapshot()
+    {
+        lock (_gate)
+        {
+            return new State
+            {
+                Wallets = _wallets.ToDictionary(w => w.Key, w => new long[] { w.Value.Coins, w.Value.Gems }),
+                Bouts = _bouts.ToDictionary(b => b.Key, b => new BoutState(b.Value.Fee, b.Value.Prize, b.Value.Players, b.Value.Settled)),
+                Opened = _opened,
+                FeesPaid = _feesPaid,
+                PrizesPaid = _prizesPaid,
+                NextBout = _nextBout,
+            };
+        }
+    }
+
+    /// <summary>
+    /// Takes back the wallets of an earlier run. Its tables are gone, so a bout it left unsettled is settled with
+    /// no winner, as a lost link is: the fees stay paid and the ledger still balances.
+    /// </summary>
+    public void Restore(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        lock (_gate)
+        {
+            foreach (var (user, wallet) in state.Wallets)
+            {
+                _wallets[user] = (wallet[0], wallet[1]);
+            }
+
+            foreach (var (id, bout) in state.Bouts)
+            {
+                _bouts[id] = new Bout(bout.Fee, bout.Prize, bout.Players) { Settled = true };
+            }
+
+            _opened = state.Opened;
+            _feesPaid = state.FeesPaid;
+            _prizesPaid = state.PrizesPaid;
+            _nextBout = Math.Max(state.NextBout, _bouts.Count == 0 ? 1 : _bouts.Keys.Max() + 1);
+        }
+    }
+
+    /// <summary>What <see cref="Snapshot"/> gives and <see cref="Restore"/> takes.</summary>
+    public sealed class State
+    {
+        public Dictionary<int, long[]> Wallets { get; init; } = [];
+
+        public Dictionary<int, BoutState> Bouts { get; init; } = [];
+
+        public long Opened { get; init; }
+
+        public long FeesPaid { get; init; }
+
+        public long PrizesPaid { get; init; }
+
+        public int NextBout { get; init; } = 1;
+    }
+
+    /// <summary>One bout in a <see cref="State"/>.</summary>
+    public sealed record BoutState(long Fee, long Prize, int[] Players, bool Settled);
 
     private sealed class Bout(long fee, long prize, int[] players)
     {

@@ -89,6 +89,63 @@ public sealed class TestServersTests
         Assert.False(wallets.CanPay(A, 801));
     }
 
+    [Fact]
+    public void An_upload_of_a_bout_the_servers_settled_already_or_never_dealt_is_refused_and_moves_nothing()
+    {
+        using var servers = new OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { });
+        servers.Wallets.Open(A);
+        servers.Wallets.Open(B);
+        var bout = servers.Wallets.NewBoutId();
+        servers.Wallets.Start(bout, 100, 180, [A, B]);
+
+        // A's link went: the match went to B. A's game played on against its own computer and reports a win.
+        Assert.True(servers.Wallets.Settle(bout, B));
+        var upload = new Game.Busi.OfflineBoutDataSyncReq { BoutId = bout, Userid = A, WinType = Carrom.Online.OfflineBoutMgr.kWinOffline };
+        Assert.Equal((int)Carrom.Core.MessageNo.ErrorCode.kRepeatedReq, servers.Tables.SettleOffline(upload));
+        Assert.Equal((int)Carrom.Core.MessageNo.ErrorCode.kTableNotFound, servers.Tables.SettleOffline(new Game.Busi.OfflineBoutDataSyncReq { BoutId = bout + 7, Userid = A }));
+        Assert.Equal((900L, 1080L), (servers.Wallets.Of(A).Coins, servers.Wallets.Of(B).Coins));
+        Assert.True(servers.Wallets.Balanced);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void With_a_data_folder_a_restart_keeps_every_guest_its_login_its_wallet_and_the_bout_numbers()
+    {
+        var data = Path.Combine(Carrom.Testing.TestDataFolder.Folder, "servers-" + Guid.NewGuid().ToString("N"));
+        Accounts.Account guest;
+        int bout;
+        using (var first = new OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { }, data))
+        {
+            guest = first.Accounts.Register(1);
+            first.Wallets.Open(guest.UserId);
+            bout = first.Wallets.NewBoutId();
+            first.Wallets.Start(bout, 100, 180, [guest.UserId, 88001]);
+            first.Accounts.CountBout(guest.UserId, won: false);
+        }
+
+        var file = Path.Combine(data, ServerData.FileName);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        using (var second = new OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { }, data))
+        {
+            Assert.NotNull(second.Accounts.Logon(2, guest.UserId, guest.LoginToken));
+            Assert.Null(second.Accounts.Logon(3, guest.UserId, "not-the-token"));
+            Assert.Equal((900L, Wallets.StartGems), second.Wallets.Of(guest.UserId));
+            Assert.Equal((1, 0, 1), second.Accounts.Record(guest.UserId));
+
+            // The bout its tables took with them counts as lost; nothing is paid twice and numbers never repeat.
+            Assert.Equal(0, second.Wallets.Unsettled);
+            Assert.False(second.Wallets.Settle(bout, guest.UserId));
+            Assert.True(second.Wallets.Balanced);
+            Assert.True(second.Wallets.NewBoutId() > bout);
+            Assert.True(second.Accounts.Register(4).UserId > guest.UserId);
+        }
+
+        // A file that is not the servers' own stops the start instead of being written over.
+        File.WriteAllText(file, "{ not json");
+        Assert.Throws<InvalidDataException>(() => new OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { }, data));
+        Assert.Equal("{ not json", File.ReadAllText(file));
+    }
+
     // The shooter's report: every piece of the opening but those in the pockets before (gone), the ones this
     // shot potted (potted) not in play, and the striker.
     private static SyncPuckDataReq Report(int shooter, int syncIndex, bool striker, int[] potted, int[]? gone = null)

@@ -269,13 +269,19 @@ public static class LobbyHomeScene
         var invite = UiKit.Label(overlay, "Invite", new Vector2(0, 120), new Vector2(640, 120), 40, Color.White);
         invite.Wrap = true;
         LobbyUi.Localized(invite.SceneObject, "Tutorial_Invite", "Learn to play in one shot!");
-        var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -420), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
+        var offline = UiKit.Button(overlay, "OfflineButton", new Vector2(0, -560), new Vector2(300, 96), "btn_green_common", new Color(200, 120, 40), "Play offline", 32);
         LobbyUi.Localized(offline.SceneObject.Find("Text")!, "Tutorial_Play_Offline", "Play offline");
         var guide = UiKit.Stretched(overlay, "ThumbGuide");
-        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(110, 64));
+        // The lesson's pointing hand, its fingertip at the top, under the copy of Play.
+        var thumb = UiKit.Rect(guide, "Thumb", Vector2.Zero, new Vector2(96, 120));
         thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
-        thumb.AddComponent<Image>().Color = Gold;
-        LobbyUi.Localized(UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(110, 64), 26, Color.Black).SceneObject, "Tutorial_Tap", "^ TAP ^");
+        var hand = thumb.AddComponent<Image>();
+        hand.Color = Gold;
+        if (LobbySprites.Find(ABPathConst.AB_TUTORIAL, "tutorial_hand") is { } sprite)
+        {
+            hand.Sprite = sprite;
+            hand.Color = Color.White;
+        }
         thumb.SetActive(false);
         overlay.SetActive(false);
 

@@ -66,6 +66,45 @@ public sealed class FileProtectedStore : IProtectedStore
         }
     }
 
+    public bool Change(IReadOnlyDictionary<string, string?> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            var before = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+            foreach (var (key, value) in changes)
+            {
+                if (value is null)
+                {
+                    _values.Remove(key);
+                }
+                else
+                {
+                    _values[key] = value;
+                }
+            }
+
+            if (before.Count == _values.Count && before.All(p => _values.TryGetValue(p.Key, out var v) && v == p.Value))
+            {
+                return true;
+            }
+
+            if (Write($"change '{string.Join("', '", changes.Keys)}'"))
+            {
+                return true;
+            }
+
+            // As in Set: what could not be written is not held either.
+            _values.Clear();
+            foreach (var (key, value) in before)
+            {
+                _values[key] = value;
+            }
+
+            return false;
+        }
+    }
+
     public void Delete(string key)
     {
         lock (_gate)

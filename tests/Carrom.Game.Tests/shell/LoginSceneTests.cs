@@ -62,11 +62,11 @@ public sealed class LoginSceneTests : IDisposable
     }
 
     [Theory]
-    // logon code, tip, buttons shown after
-    [InlineData(-10012, "Tip_Account_Locked", false)]
-    [InlineData(-10013, "Tip_Account_Locked", false)]
+    // logon code, tip, buttons shown after: a locked account gets the buttons too, or the player has no way on
+    [InlineData(-10012, "Tip_Account_Locked", true)]
+    [InlineData(-10013, "Tip_Account_Locked", true)]
     [InlineData(-1, "Tip_Login_Failed", true)]
-    public void ARefusedLogonTipsAndShowsTheButtonsUnlessTheAccountIsLocked(int code, string tip, bool buttons)
+    public void ARefusedLogonTipsAndShowsTheButtons(int code, string tip, bool buttons)
     {
         _f.Hall.StoreLogin(5001, "stored-token");
         _f.Hall.Server.LogonCode = code;

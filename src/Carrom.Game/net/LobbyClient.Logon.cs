@@ -139,7 +139,7 @@ public partial class LobbyClient
         AwaitAnswer("guest registration");
     }
 
-    /// <summary>The code of the last logon or registration the hall refused on this link; null once one succeeds or another is sent.</summary>
+    /// <summary>The code of the last logon or registration the hall refused on the open link; null once one succeeds, another is sent or the link closes.</summary>
     public int? LastLogonFailure { get; private set; }
 
     /// <summary>Whether a logon or a registration has been sent on the open link and not answered yet.</summary>

@@ -180,6 +180,7 @@ public partial class LobbyClient : NetworkClient
         }
 
         _answerDeadline?.Kill();
+        LastLogonFailure = null;
         base.OnTcpClientClose(client, closeCode);
         GlobalInfo.Instance.LogonState = ELogonState.Invalid;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_CLOSE, closeCode, isRetrying);

@@ -34,8 +34,8 @@ namespace Carrom.Shell;
 /// fresh count. Entered while the link is already open and nobody is logged on (the lobby after a refused
 /// logon), the scene shows what that refusal shows, or the login buttons, instead of waiting for an open
 /// that has already happened. Every refused logon shows both login buttons, a locked account too, so the
-/// player always has a way on. The offline button of the view
-/// stays hidden unless a layout calls <see cref="DelayShowOffline"/>; this one does not, the popup offers it.
+/// player always has a way on. The offline button of the view stays hidden unless a layout calls
+/// <see cref="DelayShowOffline"/>; this one does not, the popup offers it.
 /// </summary>
 public sealed class LoginBehaviour : AnonymityTweenBehaviour
 {

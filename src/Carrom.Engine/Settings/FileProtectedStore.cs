@@ -26,6 +26,9 @@ public sealed class FileProtectedStore : IProtectedStore
     /// <summary>The file behind the store.</summary>
     public AtomicFile File { get; }
 
+    /// <summary>Where the unreadable file found when the store was made was moved aside; null when there was none or it could not be moved.</summary>
+    public string? SetAsidePath { get; private set; }
+
     public string? Get(string key)
     {
         lock (_gate)
@@ -163,6 +166,7 @@ public sealed class FileProtectedStore : IProtectedStore
             // The parser's message may quote the file, so it is not logged.
             _values.Clear();
             var aside = File.SetAside();
+            SetAsidePath = aside;
             Log.Error($"Protected store {File.Path} is unreadable; starting empty. " +
                 (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Carrom.Engine.Core;
 using Carrom.Engine.Settings;
@@ -16,7 +17,8 @@ namespace Carrom.Net;
 /// settings and only the token in the protected store, still log on, and the id moves beside its token at
 /// the first read. When the protected store holds a token without an id and the settings file was set aside
 /// as damaged, the id is looked for in the damaged copy before the player is taken for a new one, so a guest
-/// registered then never writes its token over an account that the damaged file still names. Main thread.
+/// registered then never writes its token over an account that the damaged file still names; a damaged
+/// protected file set aside gives back the token (and the id) it still holds the same way. Main thread.
 /// </summary>
 public static class LoginStore
 {
@@ -24,7 +26,7 @@ public static class LoginStore
     public const int SalvageLimitBytes = 4 << 20;
 
     // Damaged settings copies already searched, so a copy that names nothing is read once.
-    private static readonly ConditionalWeakTable<ISettingsStore, string> Searched = [];
+    private static readonly ConditionalWeakTable<object, string> Searched = [];
 
     /// <summary>The stored login, or null unless both a user id and a token are there.</summary>
     public static (int UserId, string Token)? Read(ServiceRegistry services)
@@ -33,8 +35,22 @@ public static class LoginStore
         var settings = services.Find<ISettingsStore>();
         var secrets = services.Find<IProtectedStore>();
         var token = secrets?.Get(RlsDbg.KEY_PASSWORD) ?? "";
-        var settingsId = settings?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
         var kept = ParseId(secrets?.Get(RlsDbg.KEY_USERID));
+        if (token.Length == 0 && SalvageSecrets(secrets) is { } found)
+        {
+            // The protected file was damaged and set aside: what its copy still holds is put back.
+            token = found.Token;
+            kept ??= found.UserId;
+            var restored = new Dictionary<string, string?> { [RlsDbg.KEY_PASSWORD] = token };
+            if (kept is { } keptId)
+            {
+                restored[RlsDbg.KEY_USERID] = Text(keptId);
+            }
+
+            secrets!.Change(restored);
+        }
+
+        var settingsId = settings?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
         if (kept is { } userId)
         {
             if (settingsId != userId && token.Length > 0)
@@ -44,7 +60,7 @@ public static class LoginStore
         }
         else
         {
-            userId = settingsId != -1 ? settingsId : token.Length > 0 ? Salvage(settings) ?? -1 : -1;
+            userId = settingsId != -1 ? settingsId : token.Length > 0 ? SalvageSettings(settings) ?? -1 : -1;
             if (userId != -1 && token.Length > 0)
             {
                 // An earlier version's files, or a damaged settings file that still names the account:
@@ -116,15 +132,74 @@ public static class LoginStore
         settings.Save();
     }
 
-    // The user id as the damaged settings copy wrote it, {"<key>": {"int": N}}, looked for in its first bytes.
-    private static int? Salvage(ISettingsStore? settings)
+    // The user id as the damaged settings copy wrote it, {"<key>": {"int": N}}.
+    private static int? SalvageSettings(ISettingsStore? settings)
     {
-        if (settings is not FileSettingsStore { SetAsidePath: { } path } || Searched.TryGetValue(settings, out _))
+        if (settings is not FileSettingsStore { SetAsidePath: { } path } || !FirstSearch(settings, path))
         {
             return null;
         }
 
-        Searched.AddOrUpdate(settings, path);
+        var id = ParseId(Find(path, "\"" + Regex.Escape(RlsDbg.KEY_USERID) + "\"\\s*:\\s*\\{\\s*\"int\"\\s*:\\s*(\\d{1,10})\\s*\\}"));
+        if (id is not null)
+        {
+            Log.Warning($"The user id of the stored login was recovered from the damaged settings copy {path}.");
+        }
+
+        return id;
+    }
+
+    // The token, and the id when it is there too, as the damaged protected copy wrote them, {"<key>": "text"}.
+    private static (int? UserId, string Token)? SalvageSecrets(IProtectedStore? secrets)
+    {
+        if (secrets is not FileProtectedStore { SetAsidePath: { } path } || !FirstSearch(secrets, path))
+        {
+            return null;
+        }
+
+        if (JsonText(Find(path, Quoted(RlsDbg.KEY_PASSWORD))) is not { Length: > 0 } token)
+        {
+            return null;
+        }
+
+        Log.Warning($"The stored login was recovered from the damaged protected copy {path}.");
+        return (ParseId(JsonText(Find(path, Quoted(RlsDbg.KEY_USERID)))), token);
+    }
+
+    private static bool FirstSearch(object store, string path)
+    {
+        if (Searched.TryGetValue(store, out _))
+        {
+            return false;
+        }
+
+        Searched.AddOrUpdate(store, path);
+        return true;
+    }
+
+    // "<key>": "<JSON string body>", the body captured as written.
+    private static string Quoted(string key) => "\"" + Regex.Escape(key) + "\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"";
+
+    private static string? JsonText(string? body)
+    {
+        if (body is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<string>("\"" + body + "\"");
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // The first group of the first match of `pattern` in the first bytes of the damaged copy at `path`.
+    private static string? Find(string path, string pattern)
+    {
         string text;
         try
         {
@@ -135,19 +210,12 @@ public static class LoginStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The damaged settings copy {path} could not be read for the user id ({e.GetType().Name}).");
+            Log.Warning($"The damaged copy {path} could not be read for the stored login ({e.GetType().Name}).");
             return null;
         }
 
-        var pattern = "\"" + Regex.Escape(RlsDbg.KEY_USERID) + "\"\\s*:\\s*\\{\\s*\"int\"\\s*:\\s*(\\d{1,10})\\s*\\}";
         var match = Regex.Match(text, pattern, RegexOptions.CultureInvariant, TimeSpan.FromSeconds(2));
-        if (ParseId(match.Success ? match.Groups[1].Value : null) is { } id)
-        {
-            Log.Warning($"The user id of the stored login was recovered from the damaged settings copy {path}.");
-            return id;
-        }
-
-        return null;
+        return match.Success ? match.Groups[1].Value : null;
     }
 
     private static int? ParseId(string? text) =>

@@ -10,7 +10,7 @@ namespace Carrom.Tests.Shell;
 
 /// <summary>
 /// A registered player whose settings file is damaged in each way still logs on as that player: the login
-/// lives with its token in the protected store. The files are real, in the test's data folder; each start makes
+/// lives with its token in the protected store; a protected file cut short gives back what it still holds. The files are real, in the test's data folder; each start makes
 /// the stores afresh from them, as a new run of the game does, and the login scene runs against the fake hall.
 /// </summary>
 [Collection(LoginSceneCollection.Name)]
@@ -56,6 +56,22 @@ public sealed class DamagedSettingsLoginTests : IDisposable
 
         // The settings' copy of the id is back, for the screens and reports that read it.
         Assert.Equal(Player, Settings().GetInt(RlsDbg.KEY_USERID, -1));
+    }
+
+    [Fact]
+    public void A_protected_file_cut_short_still_gives_back_the_login_it_holds()
+    {
+        RegisterAGuest();
+        var good = File.ReadAllBytes(ProtectedFile);
+        File.WriteAllBytes(ProtectedFile, good[..^1]);
+
+        StartAgainAndLogOn(logonsBefore: 1);
+
+        var logon = Assert.Single(_f.Hall.Server.Requests(MessageNo.HallRequestEnum.HR_LOGON, LogonReq.Parser));
+        Assert.Equal((Player, Token), (logon.Userid, logon.Password));
+        Assert.Single(_f.Hall.Server.Numbers, n => n == Register);
+        Assert.Equal(Token, new FileProtectedStore(ProtectedFile).Get(RlsDbg.KEY_PASSWORD));
+        Assert.DoesNotContain(_f.Hall.LogLines, l => l.Contains(Token, StringComparison.Ordinal));
     }
 
     [Fact]

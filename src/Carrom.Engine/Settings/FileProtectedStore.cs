@@ -26,6 +26,9 @@ public sealed class FileProtectedStore : IProtectedStore
     /// <summary>The file behind the store.</summary>
     public AtomicFile File { get; }
 
+    /// <summary>Where the unreadable file found when the store was made was moved aside; null when there was none or it could not be moved.</summary>
+    public string? SetAsidePath { get; private set; }
+
     public string? Get(string key)
     {
         lock (_gate)
@@ -60,6 +63,45 @@ public sealed class FileProtectedStore : IProtectedStore
             else
             {
                 _values.Remove(key);
+            }
+
+            return false;
+        }
+    }
+
+    public bool Change(IReadOnlyDictionary<string, string?> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            var before = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+            foreach (var (key, value) in changes)
+            {
+                if (value is null)
+                {
+                    _values.Remove(key);
+                }
+                else
+                {
+                    _values[key] = value;
+                }
+            }
+
+            if (before.Count == _values.Count && before.All(p => _values.TryGetValue(p.Key, out var v) && v == p.Value))
+            {
+                return true;
+            }
+
+            if (Write($"change '{string.Join("', '", changes.Keys)}'"))
+            {
+                return true;
+            }
+
+            // As in Set: what could not be written is not held either.
+            _values.Clear();
+            foreach (var (key, value) in before)
+            {
+                _values[key] = value;
             }
 
             return false;
@@ -124,6 +166,7 @@ public sealed class FileProtectedStore : IProtectedStore
             // The parser's message may quote the file, so it is not logged.
             _values.Clear();
             var aside = File.SetAside();
+            SetAsidePath = aside;
             Log.Error($"Protected store {File.Path} is unreadable; starting empty. " +
                 (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
         }

@@ -31,6 +31,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The file behind the store.</summary>
     public AtomicFile File { get; }
 
+    /// <summary>Where the unreadable file found when the store was made was moved aside; null when there was none or it could not be moved.</summary>
+    public string? SetAsidePath { get; private set; }
+
     /// <summary>Number of keys held.</summary>
     public int Count
     {
@@ -183,6 +186,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             _values.Clear();
             var aside = File.SetAside();
+            SetAsidePath = aside;
             Log.Error($"Settings file {File.Path} is unreadable ({e.Message}); starting with no settings. " +
                 (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
         }

@@ -11,6 +11,7 @@ using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Settings;
+using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Opponents;
@@ -83,6 +84,7 @@ public partial class LobbyClient
         };
         LogEventHelper.LogEvent("LOGON_REQ");
         SendRequest(request, (uint)MessageNo.HallRequestEnum.HR_LOGON);
+        AwaitAnswer("logon");
     }
 
     /// <summary>Builds and sends a guest registration; dropped without notice while the link is down.</summary>
@@ -131,8 +133,17 @@ public partial class LobbyClient
     }
 
     /// <summary>Sends a caller-built registration unchanged.</summary>
-    public void SendGuestRegistReq(LogonRegisterReq request) =>
+    public void SendGuestRegistReq(LogonRegisterReq request)
+    {
         SendRequest(request, (uint)MessageNo.HallRequestEnum.HR_LOGON_REGISTER);
+        AwaitAnswer("guest registration");
+    }
+
+    /// <summary>The code of the last logon or registration the hall refused on the open link; null once one succeeds, another is sent or the link closes.</summary>
+    public int? LastLogonFailure { get; private set; }
+
+    /// <summary>Whether a logon or a registration has been sent on the open link and not answered yet.</summary>
+    public bool AwaitingLogonAnswer => _answerDeadline is { IsActive: true };
 
     /// <summary>Marks <paramref name="userId"/> as an account made on this device, and the device's first registration once.</summary>
     public void NewUserMark(int userId)
@@ -162,6 +173,7 @@ public partial class LobbyClient
     public void NetworkLogonResponse(LogonResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        _answerDeadline?.Kill();
         if (resp.Code == 0)
         {
             StartupLogger.Instance?.Report(StartupLogStatus.LOGON_SUCCEED, 0, "");
@@ -180,6 +192,7 @@ public partial class LobbyClient
     public void NetworkLogonRegisterResponse(LogonRegisterResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        _answerDeadline?.Kill();
         if (resp.Code != 0)
         {
             LogEventHelper.LogEvent("LOGON_REGISTER_FAILED");
@@ -208,6 +221,8 @@ public partial class LobbyClient
     public void OnLogonSucceed(int userid, string nickName, string headUrl, string acessToken)
     {
         OperateLogMgr.GetInstance().LogAction(30425);
+        LastLogonFailure = null;
+        RestartRetryCount();
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(userid, nickName ?? "", headUrl ?? "", acessToken ?? "");
         info.LogonState = ELogonState.Valid;
@@ -229,6 +244,7 @@ public partial class LobbyClient
             DeleteLogin();
         }
 
+        LastLogonFailure = code;
         var info = GlobalInfo.Instance;
         info.LogonState = ELogonState.Invalid;
         info.myUserInfo = null;
@@ -244,47 +260,36 @@ public partial class LobbyClient
         }
     }
 
+    /// <summary>The stored login (<see cref="LoginStore"/>): null unless both the user id and its token are there.</summary>
+    public static (int UserId, string Token)? StoredLogin(Carrom.Engine.Core.ServiceRegistry services) => LoginStore.Read(services);
+
     /// <summary>
-    /// The stored login: the user id from the settings store and its token from the protected store (never the
-    /// plain settings); null unless both are there.
+    /// Starts the wait for the answer of what was just sent: unanswered within <see cref="AnswerDeadlineSeconds"/>,
+    /// the link is closed as failed and the reconnect rules take over. Nothing waits when the request was
+    /// dropped because the link is down.
     /// </summary>
-    public static (int UserId, string Token)? StoredLogin(Carrom.Engine.Core.ServiceRegistry services)
+    private void AwaitAnswer(string what)
     {
-        ArgumentNullException.ThrowIfNull(services);
-        var userId = services.Find<ISettingsStore>()?.GetInt(RlsDbg.KEY_USERID, -1) ?? -1;
-        var token = services.Find<IProtectedStore>()?.Get(RlsDbg.KEY_PASSWORD) ?? "";
-        return userId != -1 && token.Length > 0 ? (userId, token) : null;
+        _answerDeadline?.Kill();
+        if (!IsOpened() || destroyed)
+        {
+            return;
+        }
+
+        LastLogonFailure = null;
+        _answerDeadline = this.DelayedCall(AnswerDeadlineSeconds, () =>
+        {
+            Log.Warning($"{Name}: the hall has not answered the {what} within {AnswerDeadlineSeconds:0} s; the link is closed as failed.");
+            CloseAbnormal();
+        }, unscaled: true);
     }
 
     private ISettingsStore? Settings => Host.Services.Find<ISettingsStore>();
 
-    private IProtectedStore? Protected => Host.Services.Find<IProtectedStore>();
+    internal void StoreLogin(int userId, string loginToken, bool socialLogin = false) =>
+        LoginStore.Write(Host.Services, userId, loginToken, socialLogin);
 
-    internal void StoreLogin(int userId, string loginToken, bool socialLogin = false)
-    {
-        Settings?.SetInt(RlsDbg.KEY_USERID, userId);
-        Settings?.SetInt(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, socialLogin ? 1 : 0);
-        if (Protected is { } store)
-        {
-            store.Set(RlsDbg.KEY_PASSWORD, loginToken ?? "");
-        }
-        else
-        {
-            // Never into the plain settings: without a protected store the next start registers or logs in again.
-            Log.Warning($"{Name}: no protected store on this machine; the login token is not kept.");
-        }
-
-        // The user id goes to disc at once, beside its token: a game killed now still knows its account.
-        Settings?.Save();
-    }
-
-    internal void DeleteLogin()
-    {
-        Settings?.DeleteKey(RlsDbg.KEY_USERID);
-        Settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);
-        Protected?.Delete(RlsDbg.KEY_PASSWORD);
-        Settings?.Save();
-    }
+    internal void DeleteLogin() => LoginStore.Delete(Host.Services);
 
     private void StartNewUserFlow(int userId)
     {

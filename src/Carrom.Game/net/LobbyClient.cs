@@ -23,7 +23,11 @@ namespace Carrom.Net;
 /// (<see cref="RegisteNetworkMessageHandlers"/>), and a reply that does not parse is logged by its number and
 /// changes nothing. The login token and password are never logged and never stored in the plain settings:
 /// the generated text form of the logon messages prints them, so none of those messages is ever formatted.
-/// Main thread only.
+/// A logon or registration the hall leaves unanswered for as long as a connect may take (30 s) closes the
+/// link as failed, so a server that accepts and says nothing, or trickles, leads to the reconnects and then
+/// the no-network popup rather than a spinner for ever. The count of reconnects in a row restarts only when
+/// the player is logged on, not at any frame: a hall that lets one good frame through and then fails is given
+/// up like one that refuses. Main thread only.
 /// </summary>
 public partial class LobbyClient : NetworkClient
 {
@@ -34,6 +38,11 @@ public partial class LobbyClient : NetworkClient
     public const float PulseSeconds = 30f;
 
     private const int PulseRepeats = 10_000_000;
+
+    /// <summary>Seconds a logon or a registration may go unanswered before the link is closed as failed: the connect time-out.</summary>
+    public static readonly float AnswerDeadlineSeconds = (float)KwTcpClient.DefaultConnectTimeout.TotalSeconds;
+
+    private Tween? _answerDeadline;
 
     /// <summary>Retries spent on the current wealth request.</summary>
     public int httpRetry;
@@ -116,6 +125,7 @@ public partial class LobbyClient : NetworkClient
 
     protected override void OnDestroy()
     {
+        _answerDeadline?.Kill();
         base.OnDestroy();
         if (Instance == this)
         {
@@ -169,6 +179,8 @@ public partial class LobbyClient : NetworkClient
             return;
         }
 
+        _answerDeadline?.Kill();
+        LastLogonFailure = null;
         base.OnTcpClientClose(client, closeCode);
         GlobalInfo.Instance.LogonState = ELogonState.Invalid;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_CLOSE, closeCode, isRetrying);
@@ -181,6 +193,9 @@ public partial class LobbyClient : NetworkClient
             base.OnTcpClientMessage(client, data, RequestID);
         }
     }
+
+    // The hall's count of reconnects restarts at a logon, not at any frame (see the type's note).
+    protected override bool FrameRestartsRetryCount => false;
 
     protected override string? ConnectionEventName(bool connected) =>
         connected ? "LobbyConnectionSucceed" : "LobbyConnectionFailed";

@@ -18,9 +18,12 @@ namespace Carrom.Net;
 /// with the link's session id, a counter from 1 that is never reset. After an abnormal close the link
 /// reconnects 1 s later (real time), at most twice in a row; a normal close, or any close while the online
 /// match may be finished offline, never reconnects. The count of reconnects in a row restarts when a frame
-/// arrives whole, not when the socket opens: a server that accepts and then only sends what cannot be read
-/// uses up the reconnects like one that refuses, and the player is told there is no network. Each connect cycle is reported once, by the open or the
-/// close hook, to the client log and to the analytics services. Subclasses add their address, their pulse on
+/// arrives whole, not when the socket opens (the hall link waits for its logon instead, see
+/// <see cref="FrameRestartsRetryCount"/>): a server that accepts and then only sends what cannot be read
+/// uses up the reconnects like one that refuses, and the player is told there is no network. Once the
+/// reconnects are used up the link stays down: <see cref="ContinueConnect"/> (a screen's own reconnect) starts
+/// nothing then, only <see cref="StartConnect"/> (the player's retry) begins a fresh count. Each connect
+/// cycle is reported once, by the open or the close hook, to the client log and to the analytics services. Subclasses add their address, their pulse on
 /// <see cref="pulseTween"/> and their reactions through the virtual hooks. Main thread only.
 /// </summary>
 public class NetworkClient : Component
@@ -77,6 +80,10 @@ public class NetworkClient : Component
 
     private string _hostName = "";
     private DateTime _connectStart;
+    private bool _gaveUp;
+
+    // The open hook has run and the close hook not yet: the link is open, or its close is on its way.
+    private bool _up;
 
     /// <summary>Server host name or address; surrounding white space is trimmed when set.</summary>
     public string HostName
@@ -97,12 +104,38 @@ public class NetworkClient : Component
     /// <summary>The host selection the connector and the report use; the process's one unless a subclass says otherwise.</summary>
     protected virtual HostMgr HostSelection => HostMgr.GetInstance();
 
+    /// <summary>Whether the last abnormal closes used up the reconnects and no fresh start has come since.</summary>
+    public bool GaveUp => _gaveUp;
+
     /// <summary>Asks for the subclass's address, restarts the retry count and starts a connect cycle.</summary>
     public void StartConnect()
     {
         ResetHostPort();
         autoConnRetry = 0;
+        _gaveUp = false;
         InternalStartConnect();
+    }
+
+    /// <summary>
+    /// A screen's own reconnect, within the running count: nothing while the link is open (or its close has
+    /// not reached the close hook yet), a cycle runs or a reconnect is scheduled (its delay is kept); nothing
+    /// either once the reconnects are used up, so a screen
+    /// that asks again and again cannot keep a failing server busy. Otherwise a cycle starts, the count left
+    /// as it is. True when a connection is under way or open, false when the link has given up.
+    /// </summary>
+    public bool ContinueConnect()
+    {
+        if (_gaveUp)
+        {
+            return false;
+        }
+
+        if (!isRetrying && !_up)
+        {
+            InternalStartConnect();
+        }
+
+        return true;
     }
 
     /// <summary>Starts a connect cycle unless one is running or the link is open.</summary>
@@ -268,6 +301,7 @@ public class NetworkClient : Component
         ReportConnectionToServer(false);
         isOpening = false;
         isRetrying = false;
+        _up = false;
         if (closeCode == KwTcpClient.ECloseCode.Normal || GlobalInfo.Instance.enableOffline)
         {
             return;
@@ -286,6 +320,7 @@ public class NetworkClient : Component
         else
         {
             autoConnRetry = 0;
+            _gaveUp = true;
         }
     }
 
@@ -296,6 +331,7 @@ public class NetworkClient : Component
         SocketConfig();
         isOpening = false;
         isRetrying = false;
+        _up = true;
     }
 
     /// <summary>Error hook: only clears the cycle flags; the close that follows does the rest.</summary>
@@ -306,14 +342,28 @@ public class NetworkClient : Component
     }
 
     /// <summary>
-    /// Message hook: a frame read whole proves the link healthy, so the reconnect count restarts; then the
-    /// payload goes to the handler of its number, and a number without one is ignored. A body that does not
-    /// parse as its message is the server's fault, not the game's: it is dropped with a warning naming the
-    /// number, and the link and the frame loop carry on.
+    /// Whether a frame read whole proves the link healthy and restarts the count of reconnects. The hall link
+    /// says no: a server that lets one good frame through and then fails would otherwise be reconnected to for
+    /// ever; it restarts the count itself once the player is logged on (<see cref="RestartRetryCount"/>).
+    /// </summary>
+    protected virtual bool FrameRestartsRetryCount => true;
+
+    /// <summary>The link has proved itself: the count of reconnects in a row starts again from 0.</summary>
+    protected void RestartRetryCount() => autoConnRetry = 0;
+
+    /// <summary>
+    /// Message hook: a frame read whole proves the link healthy (unless <see cref="FrameRestartsRetryCount"/>
+    /// says otherwise), so the reconnect count restarts; then the payload goes to the handler of its number,
+    /// and a number without one is ignored. A body that does not parse as its message is the server's fault,
+    /// not the game's: it is dropped with a warning naming the number, and the link and the frame loop carry on.
     /// </summary>
     protected virtual void OnTcpClientMessage(SmartNetworkClient client, NetworkBuffer data, uint RequestID)
     {
-        autoConnRetry = 0;
+        if (FrameRestartsRetryCount)
+        {
+            RestartRetryCount();
+        }
+
         if (!networkMessageHandlers.TryGetValue(RequestID, out var handler))
         {
             return;

@@ -6,7 +6,6 @@ using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
-using Carrom.Engine.Settings;
 using Carrom.Net;
 using Carrom.Shell.Ads;
 
@@ -87,10 +86,7 @@ public class FacebookBaseBehaviour : Component
     {
         ButtonClickAudio.Instance?.Play();
         OperateLogMgr.GetInstance().LogAction(30415, 1);
-        var settings = Host.Services.Find<ISettingsStore>();
-        settings?.DeleteKey(RlsDbg.KEY_USERID);
-        settings?.DeleteKey(RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN);
-        Host.Services.Find<IProtectedStore>()?.Delete(RlsDbg.KEY_PASSWORD);
+        LoginStore.Delete(Host.Services);
         Social?.LogOut();
         GlobalInfo.Instance.myUserInfo = null;
         GlobalInfo.Instance.LogonState = ELogonState.Invalid;

@@ -28,8 +28,14 @@ namespace Carrom.Shell;
 /// running table (112) the unfinished-match check takes the player back into it; when it declines, the login
 /// goes on to the lobby as on 111, so the scene never waits for nothing. A preload that fails shows a message
 /// with a retry instead of leaving the player on a spinner. A link closed for good opens the no-network popup
-/// (retry, offline); a kick-off opens the kicked-out popup one second later. The offline button of the view
-/// stays hidden unless a layout calls <see cref="DelayShowOffline"/>; this one does not, the popup offers it.
+/// (retry, offline); a kick-off opens the kicked-out popup one second later. The scene's own reconnects (a
+/// guest or social tap while the link is down, the automatic registration of a first launch) count against
+/// the hall client's reconnects in a row, so a failing server ends in that popup; only its retry starts a
+/// fresh count. Entered while the link is already open and nobody is logged on (the lobby after a refused
+/// logon), the scene shows what that refusal shows, or the login buttons, instead of waiting for an open
+/// that has already happened. Every refused logon shows both login buttons, a locked account too, so the
+/// player always has a way on. The offline button of the view stays hidden unless a layout calls
+/// <see cref="DelayShowOffline"/>; this one does not, the popup offers it.
 /// </summary>
 public sealed class LoginBehaviour : AnonymityTweenBehaviour
 {
@@ -95,7 +101,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         }
         else
         {
-            lobbyClient?.StartConnect();
+            ConnectAgain();
         }
     }
 
@@ -116,7 +122,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         }
         else
         {
-            lobbyClient?.StartConnect();
+            ConnectAgain();
         }
     }
 
@@ -239,6 +245,11 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
             AddTween(this.DelayedCall(0.1f, () => lobbyClient?.RequestSearchGamePlayer()));
         }
 
+        if (lobbyClient is { } hall && hall.IsOpened() && GlobalInfo.Instance.LogonState != ELogonState.Valid)
+        {
+            OnLinkAlreadyOpen(hall);
+        }
+
         switch (Record?.startFlag)
         {
             case ToLoginScene.StartFlag.KickedOut:
@@ -323,6 +334,32 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         }
     }
 
+    // The hall link opened before this scene (it came from the lobby): no open event will come. A logon the
+    // hall refused shows what the refusal shows; otherwise the player chooses, as after an open without a login.
+    private void OnLinkAlreadyOpen(LobbyClient hall)
+    {
+        if (hall.LastLogonFailure is { } code)
+        {
+            OnLobbyLogonFailed(code);
+        }
+        else if (!hall.AwaitingLogonAnswer)
+        {
+            ToChoosing();
+        }
+
+        // Otherwise a logon or a registration is on its way; its answer (104 or 105) moves the scene on.
+    }
+
+    // The scene's own reconnect counts against the hall client's reconnects in a row; once they are used up
+    // the player gets the no-network popup, whose retry starts a fresh count.
+    private void ConnectAgain()
+    {
+        if (lobbyClient is { } client && !client.ContinueConnect())
+        {
+            ShowNoNetwork();
+        }
+    }
+
     private void OnLobbyNetworkClose(KwTcpClient.ECloseCode closeCode, bool retrying)
     {
         if (retrying)
@@ -331,6 +368,11 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
             return;
         }
 
+        ShowNoNetwork();
+    }
+
+    private void ShowNoNetwork()
+    {
         waitingBehaviour?.HideWaiting();
         HideLoading();
         NoNetwork.OpenNoNetwork(SceneObject, this);
@@ -341,15 +383,9 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         LogEventHelper.LogEvent("LoginBehaviour_OnLobbyLogonFailed", "code", code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         waitingBehaviour?.HideWaiting();
         HideLoading();
-        if (code is (int)MessageNo.ErrorCode.kHall_UserLocked or (int)MessageNo.ErrorCode.kHall_UserForbidden)
-        {
-            ShowTip("Tip_Account_Locked");
-        }
-        else
-        {
-            ShowButtons(true);
-            ShowTip("Tip_Login_Failed");
-        }
+        ShowButtons(true);
+        var locked = code is (int)MessageNo.ErrorCode.kHall_UserLocked or (int)MessageNo.ErrorCode.kHall_UserForbidden;
+        ShowTip(locked ? "Tip_Account_Locked" : "Tip_Login_Failed");
     }
 
     private void OnLobbyGuestRegistFailed()

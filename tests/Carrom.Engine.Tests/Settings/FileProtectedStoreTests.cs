@@ -89,4 +89,24 @@ public sealed class FileProtectedStoreTests : IDisposable
         Assert.Contains("login_token", line);
         Assert.DoesNotContain(Secret, line);
     }
+
+    [Fact]
+    public void AChangeOfSeveralKeysIsOneWriteAndAFailedOneKeepsWhatWasThere()
+    {
+        var store = new FileProtectedStore(StorePath);
+        Assert.True(store.Set("user_id", "5001"));
+        Assert.True(store.Set("stale", "y"));
+        var writes = 0;
+        store.File.BeforeReplace = () => writes++;
+
+        Assert.True(store.Change(new Dictionary<string, string?> { ["user_id"] = "5002", ["login_token"] = Secret, ["stale"] = null }));
+        Assert.Equal(1, writes);
+        var reloaded = new FileProtectedStore(StorePath);
+        Assert.Equal(("5002", Secret, (string?)null), (reloaded.Get("user_id"), reloaded.Get("login_token"), reloaded.Get("stale")));
+
+        store.File.BeforeReplace = () => throw new IOException("disk full");
+        Assert.False(store.Change(new Dictionary<string, string?> { ["user_id"] = "6000", ["login_token"] = "other" }));
+        Assert.Equal(("5002", Secret), (store.Get("user_id"), store.Get("login_token")));
+        Assert.DoesNotContain(_folder.LogLines, l => l.Contains(Secret, StringComparison.Ordinal));
+    }
 }

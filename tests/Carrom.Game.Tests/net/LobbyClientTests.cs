@@ -362,10 +362,13 @@ public sealed class LobbyClientTests : IDisposable
     [Fact]
     public void A_link_that_reopened_three_times_pulses_once_per_30_seconds()
     {
+        // Each reopen logs the stored login on, which restarts the hall's count of reconnects.
+        _f.StoreLogin(5001, "stored-token-1");
         var client = _f.AddHall();
         _f.PumpUntilEvent("101");
         for (var reopen = 2; reopen <= 4; reopen++)
         {
+            _f.PumpUntilEvent("104", reopen - 1);
             client.CloseAbnormal();
             _f.PumpUntilEvent("103 Abnormal True", reopen - 1);
             _f.Link.Advance(1.25f);

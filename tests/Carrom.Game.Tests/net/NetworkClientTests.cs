@@ -177,6 +177,36 @@ public sealed class NetworkClientTests : IDisposable
     }
 
     [Fact]
+    public void A_screens_own_reconnect_keeps_the_count_and_its_delay_and_starts_nothing_once_the_link_has_given_up()
+    {
+        var client = Client(ClosedPort.Find(IPAddress.Loopback));
+        _link.Host.RunFrame(0f);
+        client.StartConnect();
+        _link.PumpUntil(() => client.ClientLogs.Count == 1 && client.IsRetrying, "the first failure");
+
+        // A reconnect is scheduled: asking again starts nothing now, and the count stays.
+        Assert.True(client.ContinueConnect());
+        _link.PumpFor(TimeSpan.FromMilliseconds(50));
+        Assert.Equal((1, 1), (client.Cycles, client.AutoConnRetry));
+
+        for (var failure = 2; failure <= 3; failure++)
+        {
+            _link.Advance(1f);
+            _link.PumpUntil(() => client.ClientLogs.Count == failure && !client.IsOpening, $"failure {failure}");
+        }
+
+        Assert.True(client.GaveUp);
+        Assert.False(client.ContinueConnect());
+        _link.Advance(3f);
+        Assert.Equal(3, client.Cycles);
+
+        client.StartConnect();
+        Assert.False(client.GaveUp);
+        _link.PumpUntil(() => client.ClientLogs.Count == 4 && client.IsRetrying, "a fresh count's first failure");
+        Assert.Equal(1, client.AutoConnRetry);
+    }
+
+    [Fact]
     public void A_dropped_link_reconnects_after_a_second_and_its_first_frame_clears_the_count()
     {
         var server = Server();

@@ -15,6 +15,9 @@ public class TestLobbyClient : LobbyClient
 
     protected override HostMgr HostSelection => Selection ??= LinkHost.HallSelection(ClosedPort.Find(IPAddress.Loopback));
 
+    /// <summary>Whether a reconnect is scheduled.</summary>
+    public bool IsRetrying => isRetrying;
+
     /// <summary>Hands a payload to the handler of <paramref name="messageNo"/> as the link would.</summary>
     public void Receive(uint messageNo, NetworkBuffer data) => OnTcpClientMessage(null!, data, messageNo);
 }

@@ -62,11 +62,13 @@ public sealed class LoginSceneTests : IDisposable
     }
 
     [Theory]
-    // logon code, tip, buttons shown after
-    [InlineData(-10012, "Tip_Account_Locked", false)]
-    [InlineData(-10013, "Tip_Account_Locked", false)]
-    [InlineData(-1, "Tip_Login_Failed", true)]
-    public void ARefusedLogonTipsAndShowsTheButtonsUnlessTheAccountIsLocked(int code, string tip, bool buttons)
+    // logon code, tip: every refusal shows both buttons (a locked account too, or the player has no way on),
+    // and the guest button then registers a new guest and logs it on
+    [InlineData(-10104, "Tip_Login_Failed")]
+    [InlineData(-10012, "Tip_Account_Locked")]
+    [InlineData(-10013, "Tip_Account_Locked")]
+    [InlineData(-1, "Tip_Login_Failed")]
+    public void ARefusedStoredLoginTipsShowsTheButtonsAndPlayAsGuestRegisters(int code, string tip)
     {
         _f.Hall.StoreLogin(5001, "stored-token");
         _f.Hall.Server.LogonCode = code;
@@ -74,10 +76,73 @@ public sealed class LoginSceneTests : IDisposable
         _f.Hall.PumpUntilEvent($"105 {code}");
         _f.Link.Advance(0.25f);
 
+        ConfirmRefusalShown(login, tip);
+        login.OnGuestClick();
+        _f.PumpUntilLobby();
+        Assert.Contains(Register, _f.Hall.Server.Numbers);
+        Assert.Equal((5001, "login-token-Q7x"), LobbyClient.StoredLogin(_f.Host.Services));
+    }
+
+    [Theory]
+    [InlineData(-10104, "Tip_Login_Failed")]
+    [InlineData(-10013, "Tip_Account_Locked")]
+    public void EnteredFromTheLobbyAfterARefusedLogonTheSceneShowsTheRefusalInsteadOfWaitingForAnOpenThatCameBefore(int code, string tip)
+    {
+        // The lobby's hall link reopened and the hall refused the stored login; the lobby then opens this scene.
+        _f.Hall.StoreLogin(5001, "stored-token");
+        _f.Hall.Server.LogonCode = code;
+        _f.Hall.AddHall();
+        _f.Hall.PumpUntilEvent($"105 {code}");
+        var login = _f.Start(null);
+        _f.Link.Advance(0.25f);
+
+        ConfirmRefusalShown(login, tip);
+        _f.Hall.Server.LogonCode = 0;
+        login.OnGuestClick();
+        _f.PumpUntilLobby();
+        Assert.Equal(ToMainScene.FrowWhere.LoginScene, _f.Lobby!.frowWhere);
+    }
+
+    [Fact]
+    public void EnteredFromTheLobbyWithTheLinkOpenAndNoLoginTheSceneOffersTheButtons()
+    {
+        _f.Hall.AddHall();
+        _f.Hall.PumpUntilEvent("101");
+        var login = _f.Start(null);
+
+        Assert.True(login.guestRegister!.ActiveSelf);
+        Assert.False(login.waitingBehaviour!.IsShown);
+    }
+
+    [Fact]
+    public void AgainstTheTestServersAStoredLoginTheyDoNotKnowIsDroppedAndPlayAsGuestRegistersANewGuest()
+    {
+        // Servers started afresh know no guest: a login stored before their restart is refused.
+        using var servers = new Carrom.Servers.OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { });
+        _f.Hall.StoreLogin(5001, "token-of-the-servers-before");
+        var login = _f.Start(null, servers.Hall.Port);
+        _f.Hall.PumpUntilEvent($"105 {(int)MessageNo.ErrorCode.kHall_TokenErr}");
+        _f.Link.Advance(0.25f);
+
+        ConfirmRefusalShown(login, "Tip_Login_Failed");
+        Assert.Null(LobbyClient.StoredLogin(_f.Host.Services));
+        login.OnGuestClick();
+        _f.PumpUntilLobby();
+        var (userId, token) = LobbyClient.StoredLogin(_f.Host.Services)!.Value;
+        Assert.True(servers.Accounts.Knows(userId));
+        Assert.NotEqual("token-of-the-servers-before", token);
+        Assert.Contains("104", _f.Hall.Events);
+    }
+
+    private static void ConfirmRefusalShown(LoginBehaviour login, string tip)
+    {
         Assert.Equal(I18nMgr.GetInstance().GetValue(tip), login.adaptabilityTip!.text!.Value);
         Assert.True(login.adaptabilityTip.IsShown);
-        Assert.Equal(buttons, login.guestRegister!.ActiveSelf);
+        Assert.True(login.guestRegister!.ActiveSelf);
+        Assert.True(login.fbRegister!.ActiveSelf);
         Assert.False(login.waitingBehaviour!.IsShown);
+        Assert.False(login.LoadingIsShow());
+        Assert.Null(NoNetwork.Current);
     }
 
     [Fact]

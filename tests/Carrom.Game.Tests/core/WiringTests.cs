@@ -1,0 +1,200 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+using Carrom.Board;
+using Carrom.Core.State;
+using Carrom.Engine.Scene;
+
+namespace Carrom.Tests.Core;
+
+/// <summary>
+/// Every reference a component or screen keeps is set by the game's own wiring: a field of reference type on a
+/// component of the game or the engine that no method outside the debug scenes ever stores to stays empty, and
+/// the feature behind it does nothing behind its <c>?.</c>. Stores are read from the IL of the engine, the game
+/// and the App: a store or an address taken of the field in any method or constructor (object initialisers and
+/// field initialisers included), and for an auto-property a call of its setter from outside the setter itself.
+/// </summary>
+public sealed class WiringTests
+{
+    /// <summary>Fields that are empty on purpose, each with why nothing of the game sets it.</summary>
+    private static readonly Dictionary<string, string> EmptyOnPurpose = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>Fields wired on another branch; each entry goes when that branch is merged.</summary>
+    private static readonly Dictionary<string, string> Merging = new(StringComparer.Ordinal)
+    {
+        // merging: set by the chair-2 display branch
+        ["Carrom.Board.PuckBehaviour.mirror"] = "the chair-2 display branch",
+        // merging: set by the chair-2 display branch
+        ["Carrom.Board.StrikerPuck.mirror"] = "the chair-2 display branch",
+    };
+
+    private static readonly Assembly Game = typeof(GlobalInfo).Assembly;
+
+    private static readonly Assembly Engine = typeof(Component).Assembly;
+
+    [Fact]
+    public void EveryReferenceAComponentKeepsIsSetBySomething()
+    {
+        var unset = Unset().Where(f => !EmptyOnPurpose.ContainsKey(f.Key) && !Merging.ContainsKey(f.Key)).ToList();
+
+        Assert.True(unset.Count == 0, "fields of components that nothing but debug scenes and tests sets:\n"
+            + string.Join("\n", unset.Select(f => $"{f.Key} ({f.Value})")));
+    }
+
+    [Fact]
+    public void EveryFieldListedAsEmptyIsStillEmpty()
+    {
+        var unset = Unset().Keys.ToHashSet(StringComparer.Ordinal);
+
+        var stale = EmptyOnPurpose.Keys.Concat(Merging.Keys).Where(k => !unset.Contains(k)).ToList();
+
+        Assert.True(stale.Count == 0, "listed as set by nothing, but something sets them now:\n" + string.Join("\n", stale));
+    }
+
+    [Theory]
+    [InlineData(typeof(PlayBoard), "board", "a store in the board's scene builder")]
+    [InlineData(typeof(Carrom.Core.UI.AnonymityTweenBehaviour), "tweens", "a field initialiser")]
+    [InlineData(typeof(WrongPuckTip), "group", "a ??= in its own method")]
+    public void TheScanSeesAStoreWhereThereIsOne(Type type, string field, string why)
+    {
+        Assert.Contains(Checked(type), f => f.Name == field);
+
+        Assert.False(Unset().ContainsKey(Key(type, field)), why);
+    }
+
+    [Fact]
+    public void TheScanSeesAFieldNothingSets()
+    {
+        var probe = Checked(typeof(ProbeComponent)).Select(f => f.Name).ToList();
+
+        var stored = Stored([typeof(WiringTests).Assembly]);
+
+        Assert.Contains(nameof(ProbeComponent.neverSet), probe);
+        Assert.DoesNotContain(stored, f => f.Name == nameof(ProbeComponent.neverSet));
+        Assert.Contains(stored, f => f.Name == ProbeComponent.BackingFieldOf(nameof(ProbeComponent.SetByItsSetter)));
+        Assert.DoesNotContain(stored, f => f.Name == ProbeComponent.BackingFieldOf(nameof(ProbeComponent.SetOnlyInside)));
+    }
+
+    private static string Key(Type type, string field) => $"{type.FullName}.{field}";
+
+    // Every checked field no store reaches, by "Type.field" (an auto-property by its name), with its type's name.
+    private static Dictionary<string, string> Unset()
+    {
+        var assemblies = new[] { Engine, Game, typeof(Carrom.App.Program).Assembly }
+            .Concat(AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Carrom.Engine.Raylib" or "Carrom.Engine.Skia"))
+            .Distinct()
+            .ToList();
+        var stored = Stored(assemblies).Select(FieldKey).ToHashSet();
+        var unset = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var type in new[] { Engine, Game }.SelectMany(a => a.GetTypes()).Where(t => IsComponent(t) && !IsDebug(t)))
+        {
+            foreach (var field in Checked(type).Where(f => !stored.Contains(FieldKey(f))))
+            {
+                unset[Key(type, PropertyName(field) ?? field.Name)] = TypeName(field.FieldType);
+            }
+        }
+
+        return unset;
+    }
+
+    private static bool IsComponent(Type type) => type.IsSubclassOf(typeof(Component));
+
+    // The fields of reference type a component declares itself: its own and its auto-properties' backing fields.
+    private static IEnumerable<FieldInfo> Checked(Type type) => type.GetFields(IlReader.Everything)
+        .Where(f => !f.IsLiteral && !f.FieldType.IsValueType && !f.FieldType.IsPointer)
+        .Where(f => PropertyName(f) is not null || (!f.Name.Contains('<', StringComparison.Ordinal) && !IsEvent(f)));
+
+    // A field-like event's own field: its add accessor is its store, so a subscriber counts; not a wiring field.
+    private static bool IsEvent(FieldInfo field) => field.DeclaringType!.GetEvent(field.Name, IlReader.Everything) is not null;
+
+    private static string? PropertyName(FieldInfo field) =>
+        field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
+            ? field.Name[1..field.Name.IndexOf('>', StringComparison.Ordinal)]
+            : null;
+
+    private static (Module, int) FieldKey(FieldInfo field) => (field.Module, field.MetadataToken);
+
+    // The fields some method of these assemblies stores to or takes the address of, outside the debug scenes and
+    // outside an auto-property's own setter; an auto-property's backing field wherever its setter is called.
+    private static List<FieldInfo> Stored(IEnumerable<Assembly> assemblies)
+    {
+        var stored = new List<FieldInfo>();
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()).Where(t => !IsDebug(t)))
+        {
+            foreach (var method in IlReader.Methods(type))
+            {
+                if (method.GetMethodBody()?.GetILAsByteArray() is not { } il)
+                {
+                    continue;
+                }
+
+                var ownSetter = IsAutoSetter(method);
+                foreach (var (op, token) in IlReader.Instructions(il))
+                {
+                    switch (IlReader.Resolve(type.Module, token, type, method))
+                    {
+                        case FieldInfo field when !ownSetter && (op == OpCodes.Stfld || op == OpCodes.Stsfld || op == OpCodes.Ldflda || op == OpCodes.Ldsflda):
+                            stored.Add(field);
+                            break;
+                        case MethodInfo called when (op == OpCodes.Call || op == OpCodes.Callvirt) && BackingField(called) is { } backing:
+                            stored.Add(backing);
+                            break;
+                    }
+                }
+            }
+        }
+
+        return stored;
+    }
+
+    private static bool IsAutoSetter(MethodBase method) =>
+        method is MethodInfo info && method.IsSpecialName && method.Name.StartsWith("set_", StringComparison.Ordinal)
+        && info.IsDefined(typeof(CompilerGeneratedAttribute));
+
+    // The backing field an auto-property's setter writes, or none for any other method.
+    private static FieldInfo? BackingField(MethodInfo method)
+    {
+        if (!IsAutoSetter(method) || method.DeclaringType is not { } declaring)
+        {
+            return null;
+        }
+
+        var name = $"<{method.Name[4..]}>k__BackingField";
+        return declaring.GetField(name, IlReader.Everything);
+    }
+
+    // Code of the debug scenes and showcases: the Debug folders, the galleries and demos, the lobby's showcase.
+    private static bool IsDebug(Type type)
+    {
+        while (type.DeclaringType is { } outer)
+        {
+            type = outer;
+        }
+
+        var ns = type.Namespace ?? "";
+        return ns.Split('.').Contains("Debug") || ns is "Carrom.Shell.Gallery" or "Carrom.Shell.PlatformDemo" or "Carrom.Board.DemoBoard"
+            || type.Name.Contains("Showcase", StringComparison.Ordinal) || type.Name.Contains("DebugScene", StringComparison.Ordinal);
+    }
+
+    private static string TypeName(Type type) => type.IsGenericType
+        ? $"{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>"
+        : type.Name;
+
+    /// <summary>A component of the tests' own: one field nothing sets, one property set from outside, one set only by itself.</summary>
+    private sealed class ProbeComponent : Component
+    {
+#pragma warning disable CS0649 // the probe's point: nothing sets it
+        public SceneObject? neverSet;
+#pragma warning restore CS0649
+
+        public SceneObject? SetByItsSetter { get; set; }
+
+        public SceneObject? SetOnlyInside { get; set; }
+
+        public static string BackingFieldOf(string property) => $"<{property}>k__BackingField";
+
+        public static ProbeComponent Wire() => new() { SetByItsSetter = null };
+    }
+}

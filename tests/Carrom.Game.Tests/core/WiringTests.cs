@@ -43,6 +43,10 @@ public sealed class WiringTests
         ["Carrom.Board.PocketBehaviour.ring"] = "the pocket markers draw the rings, sized by the board from the hole radius",
         ["Carrom.Board.PuckSign.shadow"] = "the pieces draw no shadow object for the marker to hide",
         ["Carrom.Features.Economy.ThemeAssetBaseBehaviour.itemShadow"] = "the item cards draw no shadow under the picture",
+        ["Carrom.Board.AimAssistBehaviour.bg"] = "the aim-assist button is hidden when it is made and nothing shows it again",
+        ["Carrom.Board.AimAssistBehaviour.arrow"] = "the aim-assist button is hidden when it is made and nothing shows it again",
+        ["Carrom.Board.AimAssistBehaviour.aimAssit"] = "the aim-assist button is hidden when it is made and nothing shows it again",
+        ["Carrom.Board.AimAssistBehaviour.aimText"] = "the aim-assist button is hidden when it is made and nothing shows it again",
     };
 
     /// <summary>Fields still to be wired: each entry is an open fault of the game.</summary>
@@ -52,11 +56,6 @@ public sealed class WiringTests
         // midpoint between the board's edge and the button needs the two frames joined.
         ["Carrom.Board.MySliderBar.option"] = "the slider is not re-centred when the banner shows or hides",
         ["Carrom.Board.MySliderBar.boardBottomEdge"] = "the slider is not re-centred when the banner shows or hides",
-        // open: the aim-assist button's logic runs; no layout shows the button.
-        ["Carrom.Board.AimAssistBehaviour.bg"] = "no layout shows the aim-assist button",
-        ["Carrom.Board.AimAssistBehaviour.arrow"] = "no layout shows the aim-assist button",
-        ["Carrom.Board.AimAssistBehaviour.aimAssit"] = "no layout shows the aim-assist button",
-        ["Carrom.Board.AimAssistBehaviour.aimText"] = "no layout shows the aim-assist button",
         // open: the drag arrow draws itself; its animator's states are not built.
         ["Carrom.Board.ArrowBehaviour.animator"] = "the drag arrow plays no animator states",
     };

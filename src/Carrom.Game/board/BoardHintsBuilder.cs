@@ -46,12 +46,12 @@ internal static class BoardHintsBuilder
     /// <summary>Builds the wrong-piece hint under <paramref name="canvas"/>; it hides itself when it starts.</summary>
     public static WrongPuckTip BuildWrongPuckTip(SceneObject canvas)
     {
-        var tip = UiKit.Rect(canvas, WrongPuckName, new Vector2(0, -150), new Vector2(500, 64));
+        var tip = UiKit.Rect(canvas, WrongPuckName, new Vector2(0, -125), new Vector2(470, 52));
         UiKit.Image(tip, "panel_dark", Plate, sliced: true).RaycastTarget = false;
-        var piece = UiKit.Rect(tip, "puck", new Vector2(-210, 0), new Vector2(48, 48));
+        var piece = UiKit.Rect(tip, "puck", new Vector2(-200, 0), new Vector2(42, 42));
         var image = UiKit.Image(piece, ABPathConst.AB_GAMEBOARD, "puck_white", Color.White);
         image.RaycastTarget = false;
-        var text = UiKit.Label(tip, "Text", new Vector2(30, 0), new Vector2(420, 56), 26, Color.White);
+        var text = UiKit.Label(tip, "Text", new Vector2(24, 0), new Vector2(400, 48), 26, Color.White);
         UiKit.Keyed(text, WrongPuckKey).Value = "Hit your own puck first";
         var hint = tip.AddComponent<WrongPuckTip>();
         hint.group = tip.AddComponent<CanvasGroup>();

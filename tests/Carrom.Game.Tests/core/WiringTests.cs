@@ -43,6 +43,7 @@ public sealed class WiringTests
         ["Carrom.Board.PocketBehaviour.ring"] = "the pocket markers draw the rings, sized by the board from the hole radius",
         ["Carrom.Board.PuckSign.shadow"] = "the pieces draw no shadow object for the marker to hide",
         ["Carrom.Features.Economy.ThemeAssetBaseBehaviour.itemShadow"] = "the item cards draw no shadow under the picture",
+        ["Carrom.Board.ArrowBehaviour.animator"] = "the aim arrow draws its bands itself; no effect animation plays over it",
         ["Carrom.Board.AimAssistBehaviour.bg"] = "the aim-assist button is hidden when it is made and nothing shows it again",
         ["Carrom.Board.AimAssistBehaviour.arrow"] = "the aim-assist button is hidden when it is made and nothing shows it again",
         ["Carrom.Board.AimAssistBehaviour.aimAssit"] = "the aim-assist button is hidden when it is made and nothing shows it again",
@@ -52,12 +53,11 @@ public sealed class WiringTests
     /// <summary>Fields still to be wired: each entry is an open fault of the game.</summary>
     private static readonly Dictionary<string, string> NotWiredYet = new(StringComparer.Ordinal)
     {
-        // open: the option button is on the board's screen canvas and the slider in the board's world; the
-        // midpoint between the board's edge and the button needs the two frames joined.
+        // open: the option button is on the board's screen canvas, in the window's corner, and the slider in the
+        // board's world; in a wide window the corner is level with the board, so the midpoint between the board's
+        // edge and the button would put the slider onto the board. The slider keeps its place under the board.
         ["Carrom.Board.MySliderBar.option"] = "the slider is not re-centred when the banner shows or hides",
         ["Carrom.Board.MySliderBar.boardBottomEdge"] = "the slider is not re-centred when the banner shows or hides",
-        // open: the drag arrow draws itself; its animator's states are not built.
-        ["Carrom.Board.ArrowBehaviour.animator"] = "the drag arrow plays no animator states",
     };
 
     /// <summary>Fields wired on another branch; each entry goes when that branch is merged.</summary>

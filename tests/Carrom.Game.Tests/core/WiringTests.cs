@@ -54,8 +54,9 @@ public sealed class WiringTests
     private static readonly Dictionary<string, string> NotWiredYet = new(StringComparer.Ordinal)
     {
         // open: the option button is on the board's screen canvas, in the window's corner, and the slider in the
-        // board's world; in a wide window the corner is level with the board, so the midpoint between the board's
-        // edge and the button would put the slider onto the board. The slider keeps its place under the board.
+        // board's world. This board's lower seat stands between the board and the button's row, so the midpoint
+        // between the board's edge and the button would put the slider's handle against the seat's avatar; the
+        // slider keeps its place under the board and does not move with the banner.
         ["Carrom.Board.MySliderBar.option"] = "the slider is not re-centred when the banner shows or hides",
         ["Carrom.Board.MySliderBar.boardBottomEdge"] = "the slider is not re-centred when the banner shows or hides",
     };

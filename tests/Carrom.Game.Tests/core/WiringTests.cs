@@ -122,8 +122,12 @@ public sealed class WiringTests
     // Every checked field no store reaches, by "Type.field" (an auto-property by its name), with its type's name.
     private static Dictionary<string, string> Unset()
     {
-        var assemblies = new[] { Engine, Game, typeof(Carrom.App.Program).Assembly }
-            .Concat(AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Carrom.Engine.Raylib" or "Carrom.Engine.Skia"))
+        // The App and every assembly of ours it stands on: the engine's window and text renderers too.
+        var app = typeof(Carrom.App.Program).Assembly;
+        var assemblies = app.GetReferencedAssemblies()
+            .Where(n => n.Name?.StartsWith("Carrom.", StringComparison.Ordinal) == true)
+            .Select(Assembly.Load)
+            .Append(app).Append(Engine).Append(Game)
             .Distinct()
             .ToList();
         var stored = Stored(assemblies).Select(FieldKey).ToHashSet();

@@ -9,7 +9,8 @@ namespace Carrom.Board;
 
 /// <summary>
 /// The board scene's screen layer: a canvas with the option button in the bottom-right corner (it opens the
-/// in-game options), the scene's short tip bar when its template is registered, and the idle guide (hidden).
+/// in-game options), the scene's short tip bar when its template is registered, the freestyle score legend and
+/// the wrong-piece hint (both hidden), and the idle guide (hidden).
 /// </summary>
 internal static class BoardOverlayBuilder
 {
@@ -38,6 +39,9 @@ internal static class BoardOverlayBuilder
             var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, canvasObject.Transform);
             tip.RectTransform!.AnchoredPosition = new Vector2(0, 120);
         }
+
+        board.freestyleScoreObj = BoardHintsBuilder.BuildFreestyleLegend(canvasObject);
+        BoardHintsBuilder.BuildWrongPuckTip(canvasObject);
 
         // The idle guide is in the scene but hidden; a board that wants it shows it and subscribes it.
         GameGuide.AddTo(root, board);

@@ -72,6 +72,8 @@ public sealed class SeatPanelView : Drawable
             DrawRing(r, centre, radius * 1.12f, MathF.Max(2, radius * 0.12f), seat.RingFill, seat.RingColour);
         }
 
+        box = DrawLevelBadge(context, centre, radius, box);
+
         var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
         {
@@ -180,6 +182,30 @@ public sealed class SeatPanelView : Drawable
 
     /// <summary>Screen pixels per world unit of the 540x960 window (10 units across).</summary>
     public const float ReferencePixelsPerUnit = 54f;
+
+    /// <summary>Path of the seat's level label (the opponent's mission level), when a layout gives the seat one.</summary>
+    public const string LevelPath = "TaskTreeLevel/Level";
+
+    private static readonly Color LevelPlate = new(240, 186, 60);
+
+    private static readonly Color LevelInk = new(60, 34, 10);
+
+    // The player's level on a gold plate under the avatar, over the bottom of the timer ring.
+    private RectF DrawLevelBadge(DrawContext context, Vector2 centre, float radius, RectF box)
+    {
+        if (SceneObject.Find(LevelPath)?.GetComponent<Engine.UI.Text>() is not { Value.Length: > 0 } level)
+        {
+            return box;
+        }
+
+        var r = context.Renderer;
+        var size = TextSize(context, 18);
+        var measured = r.MeasureText(r.DefaultFont, level.Value, size);
+        var plate = new RectF(centre.X - (measured.X / 2) - (size * 0.45f), centre.Y + (radius * 0.98f) - (size * 0.62f), measured.X + (size * 0.9f), size * 1.24f);
+        r.FillRect(plate, LevelPlate);
+        r.DrawText(r.DefaultFont, level.Value, new Vector2(centre.X - (measured.X / 2), plate.Y + ((plate.Height - measured.Y) / 2)), size, LevelInk);
+        return Union(box, plate);
+    }
 
     private static void DrawPicture(IRenderer r, Sprite sprite, Vector2 centre, float side, Color tint) =>
         r.DrawTexture(sprite.Texture, sprite.Rect, centre, new Vector2(side, side), new Vector2(0.5f, 0.5f), 0, tint);

@@ -35,8 +35,15 @@ public sealed partial class UserPlayer
     /// score carried in from an online match (<see cref="KeepFreestyleScoreAsBase"/>); online the server's score.
     /// </summary>
     public int CalculateFreestyleScore() => Online ? CalculateOnlineFreestyleScore()
-        : freestyleBase + (queenFlag == QueenFlag.Coverd && !_baseHasCoveredQueen ? 50 : 0)
-            + (20 * pocketeds[(int)EnumPuckColour.Color1]) + (10 * pocketeds[(int)EnumPuckColour.Color2]);
+        : freestyleBase + (queenFlag == QueenFlag.Coverd && !_baseHasCoveredQueen ? FreestyleQueenPoints : 0)
+            + (FreestyleWhitePoints * pocketeds[(int)EnumPuckColour.Color1]) + (FreestyleBlackPoints * pocketeds[(int)EnumPuckColour.Color2]);
+
+    /// <summary>Freestyle points of a covered queen, of a Color1 (white) piece and of a Color2 (black) piece; the board's legend shows them.</summary>
+    public const int FreestyleQueenPoints = 50;
+
+    public const int FreestyleWhitePoints = 20;
+
+    public const int FreestyleBlackPoints = 10;
 
     /// <summary>The online score this seat brought when the match went on without the server.</summary>
     public int freestyleBase;
@@ -65,12 +72,12 @@ public sealed partial class UserPlayer
     {
         if (pocketeds[(int)EnumPuckColour.Color1] > 0)
         {
-            pocketeds[(int)EnumPuckColour.Color1] /= 20;
+            pocketeds[(int)EnumPuckColour.Color1] /= FreestyleWhitePoints;
         }
 
         if (pocketeds[(int)EnumPuckColour.Color2] > 0)
         {
-            pocketeds[(int)EnumPuckColour.Color2] /= 10;
+            pocketeds[(int)EnumPuckColour.Color2] /= FreestyleBlackPoints;
         }
 
         pocketeds[(int)EnumPuckColour.Red] = 0;

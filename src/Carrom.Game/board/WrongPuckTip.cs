@@ -18,6 +18,9 @@ public sealed class WrongPuckTip : AnonymityTweenBehaviour
     /// <summary>The piece picture the hint shows.</summary>
     public Sprite? PuckSprite { get; private set; }
 
+    /// <summary>The piece image of the hint; shows the local player's piece.</summary>
+    public Image? puckImage;
+
     /// <summary>The hint's group; made on its object when missing.</summary>
     public CanvasGroup? group;
 
@@ -41,6 +44,11 @@ public sealed class WrongPuckTip : AnonymityTweenBehaviour
             && args.PlayMode != PlayMode.FreeStyleCarromMode && AimAssistNewbie())
         {
             PuckSprite = HotAssetGameModel.GetInstance().LoadMyPuckSprite();
+            if (puckImage is not null && PuckSprite is not null)
+            {
+                puckImage.Sprite = PuckSprite;
+            }
+
             Show(5);
         }
     }

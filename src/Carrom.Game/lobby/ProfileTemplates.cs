@@ -246,8 +246,14 @@ public static class ProfileTemplates
         marks.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         recent.SetActive(false);
 
+        // The striker, pucks and board in use, each over the button that opens its chooser.
+        var inUse = UiKit.Rect(info, "InUse", Vector2.Zero, new Vector2(680, 240));
+        Top(inUse.RectTransform!, 770);
+        UiKit.Image(inUse, "panel_dark", Plate, sliced: true).RaycastTarget = false;
+        Features.Economy.ThumbnailsStrip.AddThumbnails(inUse);
+
         var items = UiKit.Rect(info, "Items", Vector2.Zero, new Vector2(680, 120));
-        Top(items.RectTransform!, 770);
+        Top(items.RectTransform!, 1025);
         foreach (var (buttonName, x, key, label) in new[] { ("ButtonStriker", -225f, "PlayerInfo_Striker", "Striker"), ("ButtonPuck", 0f, "PlayerInfo_Puck", "Pucks"), ("ButtonBoard", 225f, "PlayerInfo_Board", "Board") })
         {
             var button = UiKit.Button(items, buttonName, new Vector2(x, 0), new Vector2(210, 100), "btn_green_common", new Color(200, 120, 40), label, 30);

@@ -334,6 +334,10 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         SeatPictures.ShowMine(_userPlayer0);
         _userPlayer2.avatarImage!.SceneObject.AddComponent<OpponentAvatarBehaviour>();
         _userPlayer2.frameImage!.SceneObject.AddComponent<OpponentFrameBehaviour>();
+        // The opponent's mission level (272) under the avatar, drawn by the seat.
+        var level = _userPlayer2.SceneObject.CreateChild("TaskTreeLevel");
+        level.CreateChild("Level").AddComponent<Carrom.Engine.UI.Text>();
+        level.AddComponent<OpponentTaskTreeLevelBehaviour>();
         _userPlayer0.KeepsClearOfBanner = true;
         _userPlayer0.SceneObject.SetActive(false);
         _userPlayer2.SceneObject.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Carrom.Core.State;
 
 namespace Carrom.Tests.Core;
@@ -14,13 +13,7 @@ public sealed class CoreLayerTests
     private static readonly string[] Above =
         ["Carrom.Features", "Carrom.Lobby", "Carrom.Shell", "Carrom.Online", "Carrom.Net", "Carrom.Board", "Carrom.Opponents"];
 
-    private const BindingFlags Everything =
-        BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
+    private const BindingFlags Everything = IlReader.Everything;
 
     [Fact]
     public void NoTypeOfCoreRefersToAFolderAboveIt()
@@ -90,7 +83,7 @@ public sealed class CoreLayerTests
             }
 
             var module = type.Module;
-            foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
+            foreach (var method in IlReader.Methods(type))
             {
                 if (method is MethodInfo info)
                 {
@@ -113,7 +106,7 @@ public sealed class CoreLayerTests
                     Check(local.LocalType, method.Name);
                 }
 
-                foreach (var token in Tokens(body.GetILAsByteArray() ?? []))
+                foreach (var (_, token) in IlReader.Instructions(body.GetILAsByteArray() ?? []).Where(i => i.Token != 0))
                 {
                     foreach (var referenced in Resolve(module, token, type, method))
                     {
@@ -156,19 +149,7 @@ public sealed class CoreLayerTests
 
     private static IEnumerable<Type?> Resolve(Module module, int token, Type type, MethodBase method)
     {
-        var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
-        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        MemberInfo? member;
-        try
-        {
-            member = module.ResolveMember(token, typeArguments, methodArguments);
-        }
-        catch (ArgumentException)
-        {
-            yield break;
-        }
-
-        switch (member)
+        switch (IlReader.Resolve(module, token, type, method))
         {
             case Type t:
                 yield return t;
@@ -194,46 +175,6 @@ public sealed class CoreLayerTests
                 }
 
                 break;
-        }
-    }
-
-    // The metadata tokens of the instructions that name a type, a field or a method.
-    private static IEnumerable<int> Tokens(byte[] il)
-    {
-        var i = 0;
-        while (i < il.Length)
-        {
-            short value = il[i] == 0xFE && i + 1 < il.Length ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            if (!OpCodesByValue.TryGetValue(value, out var op))
-            {
-                yield break;
-            }
-
-            switch (op.OperandType)
-            {
-                case OperandType.InlineType or OperandType.InlineTok or OperandType.InlineMethod or OperandType.InlineField:
-                    yield return BitConverter.ToInt32(il, i);
-                    i += 4;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
-                    i += 1;
-                    break;
-                case OperandType.InlineVar:
-                    i += 2;
-                    break;
-                case OperandType.InlineI8 or OperandType.InlineR:
-                    i += 8;
-                    break;
-                case OperandType.InlineSwitch:
-                    i += 4 + (BitConverter.ToInt32(il, i) * 4);
-                    break;
-                default:
-                    i += 4;
-                    break;
-            }
         }
     }
 }

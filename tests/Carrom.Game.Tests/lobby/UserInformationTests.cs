@@ -151,6 +151,26 @@ public sealed class UserInformationTests : LobbyFixture
         GlobalInfo.Instance.tmpChangeNickName = "";
     }
 
+    [Fact]
+    public void The_info_tab_draws_the_striker_pucks_and_board_in_use_each_over_its_chooser_button()
+    {
+        Open();
+        var assets = AssetsMgr.GetInstance();
+        assets.assetsConfig![5014] = new Game.Busi.PlayerPropertyStatus { Id = 5014, Type = 5, OrderId = 5014 };
+        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5014, Type = 5, Image = "striker2", Status = 1, Desc = "Ocean" });
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG);
+        Frames(2);
+
+        var texts = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame
+            .Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).ToList();
+
+        var name = Assert.Single(texts, c => c.Text == "Ocean");
+        var button = Assert.Single(texts, c => c.Text == "Striker");
+        Assert.True(name.Bounds.YMax < button.Bounds.Y, $"the striker in use {name.Bounds} is not above its button {button.Bounds}");
+        Assert.True(Math.Abs(name.Bounds.Center.X - button.Bounds.Center.X) < 20, "the striker in use is not over its button");
+        Assert.True(button.Bounds.YMax <= ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).ScreenHeight, "the buttons leave the screen");
+    }
+
     private UserInformationBehaviour Open()
     {
         LobbyShowcaseScene.HoldChooserItems();

@@ -17,11 +17,21 @@ public static class ThumbnailsStrip
         var strip = UiKit.Rect(parent, "InUseThumbnails", new Vector2(0, 330), new Vector2(690, 250));
         strip.SetActive(false);
         UiKit.Image(strip, "panel_dark", Panel, sliced: true).RaycastTarget = false;
-        Thumbnail<StrikerThumbnailBehaviour>(strip, "Striker", -230, "strikerthumbnail", "StrikerName", "StrikerQuality", halo: true);
-        Thumbnail<PuckThumbnailBehaviour>(strip, "Puck", 0, "puckthumbnail", "PuckName", "PuckQuality", halo: false);
-        Thumbnail<BoardThumbnailBehaviour>(strip, "Board", 230, "boardthumbnail", "BoardName", "BoardQuality", halo: false);
+        AddThumbnails(strip);
         strip.SetActive(true);
         return strip;
+    }
+
+    /// <summary>
+    /// Puts the three thumbnails into <paramref name="row"/> (at least 680 by 240), the striker at the left and the
+    /// board at the right, each 220 by 240 and named "Striker", "Puck" and "Board".
+    /// </summary>
+    public static void AddThumbnails(SceneObject row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        Thumbnail<StrikerThumbnailBehaviour>(row, "Striker", -230, "strikerthumbnail", "StrikerName", "StrikerQuality", halo: true);
+        Thumbnail<PuckThumbnailBehaviour>(row, "Puck", 0, "puckthumbnail", "PuckName", "PuckQuality", halo: false);
+        Thumbnail<BoardThumbnailBehaviour>(row, "Board", 230, "boardthumbnail", "BoardName", "BoardQuality", halo: false);
     }
 
     private static void Thumbnail<T>(SceneObject strip, string name, float x, string picture, string nameText, string quality, bool halo)

@@ -77,7 +77,9 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
 
         waitingPuck[puck.id] = fly;
         flyPuckAnimating++;
-        fly.PuckInHoleAnmation(vx, vy, () =>
+        // Chair 2 sees the board turned round: the look-alike falls the way the piece ran on that screen.
+        var turn = puck.InMirror ? -1 : 1;
+        fly.PuckInHoleAnmation(turn * vx, turn * vy, () =>
         {
             flyPuckAnimating--;
             ReadyToFly();

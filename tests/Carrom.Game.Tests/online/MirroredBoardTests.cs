@@ -1,0 +1,177 @@
+using System.Numerics;
+using Carrom.Board;
+using Carrom.Board.DemoBoard;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
+using Game.Carrom;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>
+/// Each player sees his own baseline at the bottom: the online board of chair 2 draws every piece and the striker
+/// turned round the board's centre, while its bodies stay where chair 1's are. Played through the scripted pointer
+/// on the manual clock; what is checked is what the recording renderer drew.
+/// </summary>
+public sealed class MirroredBoardTests
+{
+    private const int Me = OnlineSceneFixture.Me;
+    private const int Opponent = OnlineSceneFixture.Opponent;
+    private const float Frame = 1 / 60f;
+
+    [Fact]
+    public void Chair_2_draws_every_piece_at_the_point_reflection_of_chair_1s_and_each_players_striker_on_his_lower_baseline()
+    {
+        var one = Table(chair: 1);
+        var two = Table(chair: 2);
+
+        // The same bodies at the same table: 19 pieces drawn in each chair, none twice.
+        Assert.Equal(one.Bodies, two.Bodies);
+        Assert.Equal(19, one.Pieces.Count);
+        Assert.Equal(19, two.Pieces.Count);
+
+        // Chair 2's pictures are chair 1's turned round the board's centre on the screen.
+        var reflected = one.Pieces.Select(p => (2 * one.Centre) - p).ToList();
+        Assert.All(two.Pieces, p => Assert.Contains(reflected, q => Vector2.Distance(p, q) < 1.5f));
+        Assert.All(reflected, q => Assert.Contains(two.Pieces, p => Vector2.Distance(p, q) < 1.5f));
+        Assert.True(Vector2.Distance(one.Centre, two.Centre) < 0.5f);
+
+        // Each player's own striker sits on the lower baseline of his own screen.
+        foreach (var t in new[] { one, two })
+        {
+            Assert.True(Math.Abs(t.Striker.Y - t.LowerBaselineY) < 2, $"chair {t.Chair}: the striker is drawn at {t.Striker}, the lower baseline is at y {t.LowerBaselineY}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_slider_drag_to_the_right_moves_the_drawn_striker_right_and_a_pull_straight_down_sends_it_up_the_screen(int chair)
+    {
+        using var s = Started(chair);
+        var host = s.F.Link.Host;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var board = s.PlayBoard;
+        var before = DrawnStriker(renderer, host);
+
+        // The slider: pressed on its handle, dragged a quarter of the track to the right, let go.
+        var bar = board.mySliderBar!;
+        Vector2 Track(float v)
+        {
+            var at = bar.Transform.LocalPosition;
+            var local = new Vector3(at.X - bar.HalfLength + (2 * bar.HalfLength * v), at.Y, 0);
+            var world = bar.Transform.Parent!.TransformPoint(local);
+            return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+        }
+
+        var handle = bar.slider.Value;
+        Drag(host, Track(handle), Track(handle + 0.25f));
+        Run(host, 0.2f);
+        var slid = DrawnStriker(renderer, host);
+        Assert.True(slid.X > before.X + 20, $"chair {chair}: the drag to the right moved the drawn striker from {before} to {slid}");
+        Assert.True(Math.Abs(slid.Y - before.Y) < 2, $"chair {chair}: the striker left its baseline: {before} to {slid}");
+
+        // A pull straight down the screen from the drawn striker: the striker goes up the screen.
+        var pixelsPerUnit = host.MainCamera.PixelsPerUnit * board.SceneObject.Transform.LossyScale.X;
+        Drag(host, slid, slid + new Vector2(0, 1.5f * pixelsPerUnit));
+        var shot = board.strikerShoter!.LastShotVector;
+        Run(host, 0.15f);
+        var flying = DrawnStriker(renderer, host);
+        Assert.True(flying.Y < slid.Y - 20, $"chair {chair}: after a pull down the striker is drawn at {flying}, it was at {slid}");
+        Assert.True(Math.Abs(flying.X - slid.X) < 3, $"chair {chair}: the straight pull turned the striker aside: {slid} to {flying}");
+
+        // The shot sent to the other player is in the physics frame: up the board for chair 1, down for chair 2.
+        var sent = StrikerShoot.Parser.ParseFrom(s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Last().Payload);
+        Assert.Equal(chair == 1 ? 1 : -1, Math.Sign(sent.Velocity.Y));
+        Assert.Equal(chair == 1 ? 1 : -1, Math.Sign(shot.Y));
+    }
+
+    // One table seen from a chair: where its pieces and striker are drawn, the board's centre and lower baseline on
+    // the screen, and every body's raw position.
+    private static TableView Table(int chair)
+    {
+        using var s = Started(chair);
+        var host = s.F.Link.Host;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var board = s.PlayBoard;
+        var frame = board.SceneObject.Transform;
+        Vector2 Screen(float x, float y)
+        {
+            var world = frame.TransformPoint(new Vector3(x, y, 0));
+            return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+        }
+
+        var diffy = BoardGeometry.ToFloat(board.Diffy);
+        var bodies = board.pucksOnBoardInUse.Values.Select(p => (p.id, p.QzBodyPosition.X.Raw, p.QzBodyPosition.Y.Raw)).Order().ToList();
+        // On the playing surface (the seats' colour icons are drawn as pieces too, beside the board).
+        var surface = RectF.FromMinMax(Screen(-4.52f, diffy + 4.52f), Screen(4.52f, diffy - 4.52f));
+        var pieces = Circles(renderer, host, BoardGeometry.PuckRadius, DemoBoardLayout.WhitePuck, DemoBoardLayout.BlackPuck, DemoBoardLayout.Queen).Where(surface.Contains).ToList();
+        return new TableView(chair, pieces, DrawnStriker(renderer, host), Screen(0, diffy), Screen(0, diffy - BoardGeometry.ToFloat(BoardGeometry.BaselineOffset)).Y, bodies);
+    }
+
+    private sealed record TableView(int Chair, List<Vector2> Pieces, Vector2 Striker, Vector2 Centre, float LowerBaselineY, List<(int, int, int)> Bodies);
+
+    // The game as the match server starts it with me in the chair given, to shoot first; run until my striker is
+    // handed over and drawn at rest.
+    private static OnlineSceneFixture Started(int chair)
+    {
+        var s = new OnlineSceneFixture();
+        var push = OnlineSceneFixture.Start(Me);
+        push.Players.Clear();
+        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = chair, TimeoutMs = 20000, NickName = "Me" });
+        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 3 - chair, TimeoutMs = 20000, NickName = "Rahul" });
+        s.PushStart(push);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        for (var i = 0; i < 300 && !(s.PlayBoard.strikerPuck!.SceneObject.ActiveSelf && s.PlayBoard.strikerShoter!.ShootingPhase && s.PlayBoard.mySliderBar!.slider.Interactable); i++)
+        {
+            Run(host, Frame);
+        }
+
+        Run(host, 1f);
+        Assert.Equal(chair == 2, s.PlayBoard.strikerPuck!.InMirror);
+        return s;
+    }
+
+    // The striker's picture: the one circle of the striker's body colour and size drawn on the board.
+    private static Vector2 DrawnStriker(RecordingRenderer renderer, Host host)
+    {
+        var found = Circles(renderer, host, BoardGeometry.StrikerRadius, DemoBoardLayout.Striker);
+        return Assert.Single(found);
+    }
+
+    // Centres of the pieces' bodies drawn in the last frame: PuckView fills its body at 0.86 of the radius.
+    private static List<Vector2> Circles(RecordingRenderer renderer, Host host, Carrom.Physics.Fixed radius, params Color[] colours)
+    {
+        var board = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<PlayBoard>()).First().SceneObject.Transform;
+        var pixels = 2 * 0.86f * BoardGeometry.ToFloat(radius) * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
+        return [.. renderer.LastFrame
+            .Where(c => c.Kind == DrawKind.FillCircle && colours.Contains(c.Color) && Math.Abs(c.Bounds.Width - pixels) < 1)
+            .Select(c => new Vector2(c.Bounds.X + (c.Bounds.Width / 2), c.Bounds.Y + (c.Bounds.Height / 2)))];
+    }
+
+    private static void Drag(Host host, Vector2 from, Vector2 to)
+    {
+        var script = host.Script();
+        script.PointerDown(from);
+        Run(host, Frame);
+        for (var i = 1; i <= 5; i++)
+        {
+            script.PointerMove(Vector2.Lerp(from, to, i / 5f));
+            Run(host, Frame);
+        }
+
+        script.PointerUp(to);
+        Run(host, Frame);
+    }
+
+    private static void Run(Host host, float seconds)
+    {
+        var clock = (Carrom.Engine.Core.ManualClock)host.Clock;
+        for (var t = 0f; t < seconds - 1e-6f; t += Frame)
+        {
+            clock.Advance(TimeSpan.FromSeconds(Frame));
+            host.RunFrame(Frame);
+        }
+    }
+}

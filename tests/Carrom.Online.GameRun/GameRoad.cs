@@ -37,7 +37,8 @@ namespace Carrom.Online.GameRun;
 /// first. Without a window each frame is followed by --frame-sleep milliseconds of the wall clock (default 1;
 /// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
 /// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
-/// saves a frame of the board a few turns into the match and ends there.
+/// saves a frame of the board a few turns into the match, as that table's view is written, says "screenshot PATH
+/// {mine|theirs}" (whose striker is to move) and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -388,15 +389,18 @@ public static class GameRoad
             }
 
             // Once a table's striker is handed over and drawn at rest: what this player's screen shows.
+            var viewed = false;
             if (_viewedSync != _lastSync && _lastSync == online.syncIndex && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
             {
                 _viewedSync = _lastSync;
+                viewed = true;
                 Say(output, View(board, board.currentShootNo == mine.ChairNo, drawn));
             }
 
-            if (screenshot is not null && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
+            // The picture is taken of a table as its view was written, so it shows the striker of the player to move.
+            if (screenshot is not null && viewed && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
             {
-                Say(output, $"screenshot {screenshot}");
+                Say(output, $"screenshot {screenshot} {(board.currentShootNo == mine.ChairNo ? "mine" : "theirs")}");
                 _played = matches;
                 screenshot = null;
                 _capturedAt = _now;

@@ -105,12 +105,20 @@ public sealed class MirroredBoardTests
         // On the playing surface (the seats' colour icons are drawn as pieces too, beside the board).
         var surface = RectF.FromMinMax(Screen(-4.52f, diffy + 4.52f), Screen(4.52f, diffy - 4.52f));
         var pieces = Circles(renderer, host, BoardGeometry.PuckRadius, DemoBoardLayout.WhitePuck, DemoBoardLayout.BlackPuck, DemoBoardLayout.Queen).Where(surface.Contains).ToList();
+
+        // Each game puts its own skin on its own pieces, whatever their colour, and my seat's icon shows the same.
+        var mine = board.pucksOnBoardInUse.Values.Where(p => p.puckColour == board.me!.puckColour).ToList();
+        Assert.All(mine, p => Assert.Equal(PuckView.Theme.White, p.GetComponent<PuckView>()!.Look));
+        var icons = renderer.LastFrame.Where(c => c.Kind == DrawKind.FillCircle && (c.Color == DemoBoardLayout.WhitePuck || c.Color == DemoBoardLayout.BlackPuck) && !surface.Contains(c.Bounds.Center)).ToList();
+        Assert.Equal(2, icons.Count);
+        Assert.Equal(DemoBoardLayout.WhitePuck, icons.MaxBy(c => c.Bounds.Y)!.Color);
+        Assert.Equal(DemoBoardLayout.BlackPuck, icons.MinBy(c => c.Bounds.Y)!.Color);
         return new TableView(chair, pieces, DrawnStriker(renderer, host), Screen(0, diffy), Screen(0, diffy - BoardGeometry.ToFloat(BoardGeometry.BaselineOffset)).Y, bodies);
     }
 
     private sealed record TableView(int Chair, List<Vector2> Pieces, Vector2 Striker, Vector2 Centre, float LowerBaselineY, List<(int, int, int)> Bodies);
 
-    // The game as the match server starts it with me in the chair given, to shoot first; run until my striker is
+    // The game as the match server starts it with me in the chair given (and its colour), to shoot first; run until my striker is
     // handed over and drawn at rest.
     private static OnlineSceneFixture Started(int chair)
     {
@@ -119,6 +127,12 @@ public sealed class MirroredBoardTests
         push.Players.Clear();
         push.Players.Add(new PlayerInfo { Userid = Me, Chairno = chair, TimeoutMs = 20000, NickName = "Me" });
         push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 3 - chair, TimeoutMs = 20000, NickName = "Rahul" });
+
+        // Chair 1 plays group A's colour, chair 2 group B's.
+        push.GroupAUsers.Clear();
+        push.GroupBUsers.Clear();
+        push.GroupAUsers.Add(chair == 1 ? Me : Opponent);
+        push.GroupBUsers.Add(chair == 1 ? Opponent : Me);
         s.PushStart(push);
         s.RunToBoard();
         var host = s.F.Link.Host;

@@ -85,6 +85,99 @@ public sealed class MirroredBoardTests
         Assert.Equal(chair == 1 ? 1 : -1, Math.Sign(shot.Y));
     }
 
+    [Fact]
+    public void In_chair_2_a_shot_and_its_turn_result_that_come_during_the_versus_screen_and_a_returned_pieces_flight_draw_nothing_unmirrored_for_a_frame()
+    {
+        // The opponent in chair 1 started first and shot during my versus screen: a short roll along his baseline.
+        using var s = new OnlineSceneFixture();
+        var start = ChairTwoPush(control: Opponent);
+        s.PushStart(start);
+        var shot = new StrikerShoot { SyncIndex = start.CurrSyncIndex, Userid = Opponent, Position = new Vector2d { X = 20000, Y = -212081 }, Velocity = new Vector2d { X = 1 << 16 } };
+        var result = new SyncCarromNotify { ControlUserid = Me, SyncIndex = start.CurrSyncIndex + 1, GroupAScore = new CarromScore(), GroupBScore = new CarromScore() };
+        result.Result.Add(start.Pucks.Select(p => new PuckResult { Puckid = p.Puckid, Active = true, Position = p.Position }));
+        s.F.Server.Push(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_STRIKER_SHOOT, shot);
+        s.F.Server.Push(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_SYNC_PUCK_NOTIFY, result);
+        s.F.PumpUntil(() => s.Scene.EarlyTurnMessages.Held.Count == 2, "both messages kept");
+
+        // Frame by frame through the versus screen, the board's start, the replayed shot and the hand-over to me.
+        var host = s.F.Link.Host;
+        var frames = 0;
+        for (; frames < 600 && !(s.Board?.syncIndex == start.CurrSyncIndex + 1 && s.PlayBoard.strikerShoter!.ShootingPhase && s.PlayBoard.strikerPuck!.AtRest); frames++)
+        {
+            Run(host, Frame);
+            AssertDrawnMirrored(s, $"frame {frames}");
+        }
+
+        Run(host, 1f);
+        AssertDrawnMirrored(s, "settled");
+        Assert.Equal(start.CurrSyncIndex + 1, s.Board!.syncIndex);
+        Assert.Equal(19, PiecesOnSurface(s).Count);
+
+        // A piece comes back from a pocket: while its look-alike flies to its spot it is not drawn there, then it is.
+        var board = s.PlayBoard;
+        var queen = board.redPuck!;
+        queen.RemoveFromQzPhysics();
+        queen.SceneObject.SetActive(false);
+        Run(host, Frame);
+        Assert.Equal(18, PiecesOnSurface(s).Count);
+        queen.ReturnPuck(board.Diffy, whenInit: false);
+        board.FlyPuckManager!.TakeFlyPucks([queen.id], board.me!.ChairNo);
+        for (var i = 0; i < 90; i++)
+        {
+            Run(host, Frame);
+            AssertDrawnMirrored(s, $"flight frame {i}");
+        }
+
+        Assert.Equal(19, PiecesOnSurface(s).Count);
+        Assert.True(queen.mirror!.ActiveInHierarchy);
+    }
+
+    // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
+    private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
+    {
+        if (s.Board?.playBoard is not { } board)
+        {
+            return;
+        }
+
+        var host = s.F.Link.Host;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var shown = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveInHierarchy).Select(p => ScreenOf(board, host, p.DrawnPosition)).ToList();
+        foreach (var drawn in PiecesOnSurface(s).Where(p => !Covered(renderer, p)))
+        {
+            Assert.True(shown.Any(p => Vector2.Distance(p, drawn) < 1.5f), $"{when}: a piece is drawn at {drawn}, where no piece stands as chair 2 sees the board");
+        }
+
+        if (Circles(renderer, host, BoardGeometry.StrikerRadius, DemoBoardLayout.Striker).SingleOrDefault() is var striker && striker != default && !Covered(renderer, striker))
+        {
+            Assert.True(Vector2.Distance(striker, ScreenOf(board, host, board.strikerPuck!.DrawnPosition)) < 1.5f, $"{when}: the striker is drawn at {striker}, not at its mirrored place");
+        }
+    }
+
+    // Whether something drawn later hides the circle at this point: an opaque rectangle or a picture across the
+    // screen (the versus screen over the board, before the match starts).
+    private static bool Covered(RecordingRenderer renderer, Vector2 point)
+    {
+        var frame = renderer.LastFrame;
+        var at = frame.ToList().FindLastIndex(c => c.Kind == DrawKind.FillCircle && Vector2.Distance(c.Bounds.Center, point) < 0.1f);
+        return frame.Skip(at + 1).Any(c => c.Bounds.Contains(point) && ((c.Kind == DrawKind.FillRect && c.Color.A == 255) || (c.Kind == DrawKind.Texture && c.Bounds.Width > renderer.ScreenWidth / 2)));
+    }
+
+    private static List<Vector2> PiecesOnSurface(OnlineSceneFixture s)
+    {
+        var host = s.F.Link.Host;
+        var board = s.PlayBoard;
+        var diffy = BoardGeometry.ToFloat(board.Diffy);
+        var surface = RectF.FromMinMax(ScreenOf(board, host, new Vector2(-4.52f, diffy + 4.52f)), ScreenOf(board, host, new Vector2(4.52f, diffy - 4.52f)));
+        return [.. Circles((RecordingRenderer)host.Renderer, host, BoardGeometry.PuckRadius, DemoBoardLayout.WhitePuck, DemoBoardLayout.BlackPuck, DemoBoardLayout.Queen).Where(surface.Contains)];
+    }
+
+    private static Vector2 ScreenOf(PlayBoard board, Host host, Vector2 boardPoint)
+    {
+        var world = board.SceneObject.Transform.TransformPoint(new Vector3(boardPoint, 0));
+        return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
     // One table seen from a chair: where its pieces and striker are drawn, the board's centre and lower baseline on
     // the screen, and every body's raw position.
     private static TableView Table(int chair)
@@ -123,17 +216,7 @@ public sealed class MirroredBoardTests
     private static OnlineSceneFixture Started(int chair)
     {
         var s = new OnlineSceneFixture();
-        var push = OnlineSceneFixture.Start(Me);
-        push.Players.Clear();
-        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = chair, TimeoutMs = 20000, NickName = "Me" });
-        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 3 - chair, TimeoutMs = 20000, NickName = "Rahul" });
-
-        // Chair 1 plays group A's colour, chair 2 group B's.
-        push.GroupAUsers.Clear();
-        push.GroupBUsers.Clear();
-        push.GroupAUsers.Add(chair == 1 ? Me : Opponent);
-        push.GroupBUsers.Add(chair == 1 ? Opponent : Me);
-        s.PushStart(push);
+        s.PushStart(chair == 1 ? ChairOnePush() : ChairTwoPush(control: Me));
         s.RunToBoard();
         var host = s.F.Link.Host;
         for (var i = 0; i < 300 && !(s.PlayBoard.strikerPuck!.SceneObject.ActiveSelf && s.PlayBoard.strikerShoter!.ShootingPhase && s.PlayBoard.mySliderBar!.slider.Interactable); i++)
@@ -144,6 +227,29 @@ public sealed class MirroredBoardTests
         Run(host, 1f);
         Assert.Equal(chair == 2, s.PlayBoard.strikerPuck!.InMirror);
         return s;
+    }
+
+    private static GameStartNotify ChairOnePush()
+    {
+        var push = OnlineSceneFixture.Start(Me);
+        push.Players.Clear();
+        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = 1, TimeoutMs = 20000, NickName = "Me" });
+        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 2, TimeoutMs = 20000, NickName = "Rahul" });
+        return push;
+    }
+
+    // Me in chair 2 with group B's colour, the opponent in chair 1 with group A's.
+    private static GameStartNotify ChairTwoPush(int control)
+    {
+        var push = OnlineSceneFixture.Start(control);
+        push.Players.Clear();
+        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = 2, TimeoutMs = 20000, NickName = "Me" });
+        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 1, TimeoutMs = 20000, NickName = "Rahul" });
+        push.GroupAUsers.Clear();
+        push.GroupBUsers.Clear();
+        push.GroupAUsers.Add(Opponent);
+        push.GroupBUsers.Add(Me);
+        return push;
     }
 
     // The striker's picture: the one circle of the striker's body colour and size drawn on the board.

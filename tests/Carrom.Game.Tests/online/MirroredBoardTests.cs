@@ -132,6 +132,43 @@ public sealed class MirroredBoardTests
         Assert.True(queen.mirror!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_server_robot_in_chair_1_shoots_from_its_own_baseline_drawn_at_the_top_of_chair_2s_screen_with_its_drag()
+    {
+        using var s = new OnlineSceneFixture();
+        var start = ChairTwoPush(control: Opponent);
+        start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+
+        // While the robot pulls, its striker and the pull's arrow are drawn on the upper baseline of my screen.
+        var board = s.PlayBoard;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var centre = ScreenOf(board, host, new Vector2(0, BoardGeometry.ToFloat(board.Diffy)));
+        var dragged = false;
+        for (var i = 0; i < 60 * 12 && s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Count == 0; i++)
+        {
+            Run(host, Frame);
+            if (board.strikerShoter!.Dragging && board.strikerShoter.power!.Visible && board.strikerPuck!.SceneObject.ActiveSelf)
+            {
+                dragged = true;
+                Assert.True(DrawnStriker(renderer, host).Y < centre.Y, "the robot's striker is drawn on my half of the board");
+                var arrow = board.strikerShoter.arrow!.Transform.LocalPosition;
+                Assert.True(Vector2.Distance(new Vector2(arrow.X, arrow.Y), board.strikerPuck.DrawnPosition) < 1e-3f, "the robot's pull is drawn away from its striker");
+            }
+        }
+
+        // Its shot goes out from chair 1's baseline, the bottom of the shared board.
+        Assert.True(dragged, "the robot never pulled");
+        var shot = StrikerShoot.Parser.ParseFrom(s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Single().Payload);
+        Assert.Equal(Opponent, shot.Robotid);
+        Assert.True(shot.Position.Y < -150000, $"the robot shot from y {shot.Position.Y} on the wire, not from its own baseline");
+    }
+
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
     private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
     {

@@ -169,6 +169,55 @@ public sealed class MirroredBoardTests
         Assert.True(shot.Position.Y < -150000, $"the robot shot from y {shot.Position.Y} on the wire, not from its own baseline");
     }
 
+    [Fact]
+    public void In_chair_2_the_opponents_slider_handle_follows_his_striker_as_drawn_turned_round()
+    {
+        using var s = new OnlineSceneFixture();
+        var start = ChairTwoPush(control: Opponent);
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+
+        // The opponent slides his striker to the right end of his baseline, as he sees it: the left as I see it.
+        var move = new StrikerMoveData { Userid = Opponent, SyncIndex = start.CurrSyncIndex, Thumbup = true };
+        move.Data.Add(new StrikerMove { FrameIndex = 0, X = 150000 });
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_STRIKER_MOVE, move);
+        Run(host, 0.5f);
+
+        var board = s.PlayBoard;
+        var striker = board.strikerPuck!;
+        Assert.Equal(150000, striker.QzBodyPosition.X.Raw);
+        Assert.True(striker.DrawnPosition.X < -2, $"the striker is drawn at {striker.DrawnPosition}");
+        var slider = s.Board!.opponentSliderBar!;
+        Assert.True(slider.slider.Value < 0.1f, $"the opponent's handle stands at {slider.slider.Value} of its track");
+    }
+
+    [Fact]
+    public void In_chair_2_the_first_shots_drag_hint_starts_on_the_striker_where_it_is_drawn()
+    {
+        using var s = Started(chair: 2);
+        var host = s.F.Link.Host;
+        var guide = s.PlayBoard.gameGuide!;
+        Assert.True(guide.InMirror);
+
+        // The hint as a board that offers it brings it: after the slider is let go, 5 s without a touch.
+        guide.SceneObject.SetActive(true);
+        guide.RegisterEventListener();
+        guide.OnTurnSwitchNotify(new TurnSwitchNotifyEventArgs { WhoseTurn = EnumWhoseTurn.MyTurn, next = EShootNo.No1, switched = true });
+        guide.MySliderPointerUp();
+        Assert.Equal(GameGuide.GameGuideEnum.Drag, guide.CurrentGuide);
+        for (var i = 0; i < 60 * 6 && !guide.Doing; i++)
+        {
+            Run(host, Frame);
+        }
+
+        Assert.True(guide.Doing);
+        var striker = s.PlayBoard.strikerPuck!.DrawnPosition;
+        Assert.True(Vector2.Distance(guide.ThumbBoardPoint + GameGuide.FingerOffset, striker) < 0.05f, $"the hint's drag starts at {guide.ThumbBoardPoint + GameGuide.FingerOffset}, the striker is drawn at {striker}");
+        guide.UnRegisterEventListener();
+    }
+
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
     private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
     {

@@ -28,6 +28,9 @@ public static class OnlineStartScene
     /// <summary>The same match with me in chair 2: the board turned round, my baseline at the bottom.</summary>
     public const string Chair2Name = "online-chair2";
 
+    /// <summary>That match from chair 2 with my striker slid to the left and pulled back, held: the ring, dots and arrow.</summary>
+    public const string Chair2PullName = "online-chair2-pull";
+
     public const int Me = 5001;
     public const int Opponent = 9002;
 
@@ -38,6 +41,7 @@ public static class OnlineStartScene
         (BannerName, host => BuildUnderBanner(host, takeover: false)),
         (TakeoverName, host => BuildUnderBanner(host, takeover: true)),
         (Chair2Name, host => Build(host, chair: 2)),
+        (Chair2PullName, BuildPull),
     ];
 
     /// <summary>The match as a player with enough games for the banner sees it; <paramref name="takeover"/> on the takeover board.</summary>
@@ -50,6 +54,13 @@ public static class OnlineStartScene
     }
 
     public static void Build(Host host) => Build(host, chair: 1);
+
+    /// <summary>The match from chair 2, the striker pulled and held once my first turn has started.</summary>
+    public static void BuildPull(Host host)
+    {
+        Build(host, chair: 2);
+        new SceneObject(host, "Pull").AddComponent<PullOnMyTurn>();
+    }
 
     /// <summary>The match with me in <paramref name="chair"/> (1 or 2), shooting first.</summary>
     public static void Build(Host host, int chair)
@@ -94,6 +105,20 @@ public static class OnlineStartScene
         push.Players.Add(new PlayerInfo { Userid = Me, Chairno = chair, TimeoutMs = 20000, NickName = "You" });
         push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 3 - chair, TimeoutMs = 20000, NickName = "Rahul" });
         return push;
+    }
+
+    // Once the striker is mine and at rest, the demo's scripted pull: slid left, pulled back down and right, held.
+    private sealed class PullOnMyTurn : Component
+    {
+        protected override void Update()
+        {
+            var board = (Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponentsInChildren<OnlineBehaviour>().FirstOrDefault()).FirstOrDefault(b => b is not null)?.OnlinePlayBoard as OnlinePlayBoard)?.playBoard;
+            if (board is { strikerShoter.ShootingPhase: true, strikerPuck.AtRest: true, mySliderBar.slider.Interactable: true })
+            {
+                board.SceneObject.AddComponent<Board.DemoBoard.DemoDragHook>().playBoard = board;
+                Enabled = false;
+            }
+        }
     }
 
     // Plays the match client's part: the start push arrives 0.3 s after the scene starts.

@@ -218,6 +218,42 @@ public sealed class MirroredBoardTests
         guide.UnRegisterEventListener();
     }
 
+    [Fact]
+    public void On_the_takeover_board_in_chair_2_the_computer_in_chair_1_slides_and_pulls_its_striker_where_I_see_it_and_shoots_from_its_baseline()
+    {
+        using var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = Carrom.Testing.Net.FakeMatchServer.Seated(7, offline: true));
+        s.PushStart(ChairTwoPush(control: Opponent));
+        s.RunToBoard();
+        var board = Assert.IsType<Carrom.Online.OnlineRobotPlayBoard>(s.Board);
+        var host = s.F.Link.Host;
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+
+        var playBoard = s.PlayBoard;
+        var striker = playBoard.strikerPuck!;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var centre = ScreenOf(playBoard, host, new Vector2(0, BoardGeometry.ToFloat(playBoard.Diffy)));
+        var pulled = false;
+        for (var i = 0; i < 60 * 15 && striker.StartPosition == PlayBoard.OffBoard; i++)
+        {
+            Run(host, Frame);
+            if (striker.SceneObject.ActiveSelf && striker.AtRest)
+            {
+                Assert.True(DrawnStriker(renderer, host).Y < centre.Y, "the computer's striker is drawn on my half of the board");
+            }
+
+            if (playBoard.strikerShoter!.Dragging && playBoard.strikerShoter.power!.Visible)
+            {
+                pulled = true;
+                var arrow = playBoard.strikerShoter.arrow!.Transform.LocalPosition;
+                Assert.True(Vector2.Distance(new Vector2(arrow.X, arrow.Y), striker.DrawnPosition) < 1e-3f, "the computer's pull is drawn away from its striker");
+            }
+        }
+
+        Assert.True(pulled, "the computer never pulled");
+        Assert.True(striker.StartPosition.Y < playBoard.Diffy, $"the computer struck from {striker.StartPosition}, not from chair 1's baseline");
+    }
+
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
     private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
     {

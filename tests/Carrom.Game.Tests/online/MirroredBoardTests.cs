@@ -254,6 +254,40 @@ public sealed class MirroredBoardTests
         Assert.True(striker.StartPosition.Y < playBoard.Diffy, $"the computer struck from {striker.StartPosition}, not from chair 1's baseline");
     }
 
+    [Fact]
+    public void In_chair_2_the_opponents_pull_straight_down_his_screen_is_drawn_from_his_striker_up_mine()
+    {
+        using var s = new OnlineSceneFixture();
+        var start = ChairTwoPush(control: Opponent);
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+
+        // Chair 1 pulls 1.5 straight down from his striker at the middle of his baseline; the sample crosses the
+        // wire turned round the board's centre, as his game sends it.
+        var board = s.PlayBoard;
+        var diffy = BoardGeometry.ToFloat(board.Diffy);
+        var body = new Vector2(0, diffy - BoardGeometry.ToFloat(BoardGeometry.BaselineOffset));
+        var pointer = body - new Vector2(0, 1.5f);
+        var power = new StrikerPowerData { SyncIndex = start.CurrSyncIndex, Position = new Vector2d { X = 0, Y = -212081 } };
+        var end = new Vector2d { X = QzBodyBehaviour.ToFixed(-pointer.X).Raw, Y = QzBodyBehaviour.ToFixed(-(pointer.Y - diffy)).Raw };
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 0, EndPos = end });
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 3, EndPos = end });
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_STRIKER_POWER, power);
+        Run(host, 0.3f);
+
+        // On my screen his striker is at the top and the pull goes up from it, away from the board's centre.
+        var shoter = board.strikerShoter!;
+        var drawn = board.strikerPuck!.DrawnPosition;
+        Assert.True(shoter.Dragging && shoter.power!.Visible);
+        Assert.True(drawn.Y > diffy + 3, $"his striker is drawn at {drawn}");
+        var arrow = shoter.arrow!.Transform.LocalPosition;
+        Assert.True(Vector2.Distance(new Vector2(arrow.X, arrow.Y), drawn) < 1e-3f, "the pull is drawn away from his striker");
+        Assert.Equal(1.5f, shoter.power.powerRadius, 2);
+        Assert.Equal(270f, shoter.arrow.Transform.LocalRotation, 1);
+    }
+
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
     private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
     {

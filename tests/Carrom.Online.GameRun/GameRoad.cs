@@ -27,7 +27,9 @@ namespace Carrom.Online.GameRun;
 /// that shot's line, or now and then pulls at random (which turns, and the random pulls, from --seed); at the
 /// result it presses Back and waits in the lobby for the coins the hall now names; --matches N plays N matches so.
 /// It writes what it sees, one line each: "scene {name}", "coins {shown text}", "press {button}", "start {my id}
-/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}" (as its turn result is in), "aim piece
+/// vs {opponent id} table {n}", "turn {sync index} {hash of every piece}" (as its turn result is in), "view {sync index} {mine|theirs} striker
+/// {x} {y} pieces {id}:{x}:{y},..." (once the table's striker is handed over and at rest: where the striker of the
+/// player to move and every piece are drawn on this player's screen, about the board's centre), "aim piece
 /// {id} from {x}" (a chosen shot), "shot {x} {y}", "revise-failed" (the board logged a turn result that differs
 /// from it), "result {outcome}", every line of the game's log at warning or above as "log {level} {text}" (the
 /// game keeps only its errors unless a deploy option turns its log on, so the servers also write the board's own
@@ -35,7 +37,8 @@ namespace Carrom.Online.GameRun;
 /// first. Without a window each frame is followed by --frame-sleep milliseconds of the wall clock (default 1;
 /// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
 /// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
-/// saves a frame of the board a few turns into the match and ends there.
+/// saves a frame of the board a few turns into the match, as that table's view is written, says "screenshot PATH
+/// {mine|theirs}" (whose striker is to move) and ends there.
 /// </summary>
 public static class GameRoad
 {
@@ -177,6 +180,7 @@ public static class GameRoad
         private OnlinePlayBoard? _board;
         private int _lastSync = int.MinValue;
         private int _shotAtSync = int.MinValue;
+        private int _viewedSync = int.MinValue;
         private float _turnSince;
         private bool _resulted;
         private bool _differs;
@@ -226,6 +230,34 @@ public static class GameRoad
         }
 
         private void Frame() => _now += hands.Frame();
+
+        // "view {sync} {mine|theirs} striker {x} {y} pieces {id}:{x}:{y},...": where the striker of the player to move
+        // and every piece on the board are drawn, in the board frame about the board's centre, hundredths of a unit.
+        private string View(PlayBoard board, bool myTurn, Vector2 striker)
+        {
+            var centre = new Vector2(0, QzBodyBehaviour.ToFloat(board.Diffy));
+            static string Hundredths(float v) => MathF.Round(v * 100).ToString(CultureInfo.InvariantCulture);
+            var pieces = board.pucksOnBoardInUse.Values
+                .Select(p => (p.id, At: DrawnPlace(board, p.SceneObject, p.mirror)))
+                .Where(p => p.At is not null)
+                .Select(p => $"{p.id}:{Hundredths(p.At!.Value.X - centre.X)}:{Hundredths(p.At.Value.Y - centre.Y)}");
+            return $"view {_viewedSync} {(myTurn ? "mine" : "theirs")} striker {Hundredths(striker.X - centre.X)} {Hundredths(striker.Y - centre.Y)} pieces {string.Join(',', pieces)}";
+        }
+
+        // Where the picture of a piece or the striker is drawn now, board frame: its own view or its mirror image,
+        // whichever is shown; null when neither is.
+        private static Vector2? DrawnPlace(PlayBoard board, SceneObject piece, SceneObject? mirror)
+        {
+            foreach (var o in new[] { piece, mirror })
+            {
+                if (o?.GetComponent<PuckView>() is { IsActiveAndEnabled: true } view)
+                {
+                    return ToBoard(board, view.Transform.Position);
+                }
+            }
+
+            return null;
+        }
 
         // The lobby: the coins the hall names, then Play, or the end once every match is played. True at the end.
         private bool Lobby()
@@ -356,9 +388,19 @@ public static class GameRoad
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
 
-            if (screenshot is not null && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
+            // Once a table's striker is handed over and drawn at rest: what this player's screen shows.
+            var viewed = false;
+            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
             {
-                Say(output, $"screenshot {screenshot}");
+                _viewedSync = _lastSync;
+                viewed = true;
+                Say(output, View(board, board.currentShootNo == mine.ChairNo, drawn));
+            }
+
+            // The picture is taken of a table as its view was written, so it shows the striker of the player to move.
+            if (screenshot is not null && viewed && _lastSync >= _startSync + ScreenshotTurns && hands.Capture(screenshot))
+            {
+                Say(output, $"screenshot {screenshot} {(board.currentShootNo == mine.ChairNo ? "mine" : "theirs")}");
                 _played = matches;
                 screenshot = null;
                 _capturedAt = _now;
@@ -372,14 +414,14 @@ public static class GameRoad
             {
                 _shotAtSync = _lastSync;
                 _shotAt = _now;
-                Shoot(board, shoter, mine.ChairNo);
+                Shoot(board, shoter);
             }
         }
 
         // The player's shot: mostly the one the game's own computer player would choose from this baseline (the
         // striker slid along the slider to its spot, then pulled back along its line at its strength), now and then
         // a random pull, so the boards meet tables no chosen shot leads to.
-        private void Shoot(PlayBoard board, StrikerShoter shoter, EShootNo chair)
+        private void Shoot(PlayBoard board, StrikerShoter shoter)
         {
             // On a table no shot has changed since this player's last chosen shot, the computer player would choose
             // that shot again and miss again: both players can repeat a miss for hundreds of tables. A random pull
@@ -388,7 +430,7 @@ public static class GameRoad
             var repeat = table == _chosenOnTable;
             if (repeat || random.NextDouble() < RandomShotShare || board.robotManager is not { } robot || board.strikerPuck is not { } striker)
             {
-                RandomPull(board, shoter, chair);
+                RandomPull(board, shoter);
                 return;
             }
 
@@ -399,13 +441,15 @@ public static class GameRoad
             var shot = robot.GetShotInfoForUser((int)side, robot.GetCheckBallList(0));
             if (shot.pId == 0 || shot.dir == Vector2.Zero)
             {
-                RandomPull(board, shoter, chair);
+                RandomPull(board, shoter);
                 return;
             }
 
             Slide(board, striker, shot.pos.X);
+            // The shot is worked out in the physics frame; the pull is made where the player sees the striker.
             var from = shoter.ShooterPosition();
-            var aim = Vector2.DistanceSquared(shot.tar, from) > 1e-6f ? Vector2.Normalize(shot.tar - from) : shot.dir;
+            var target = Carrom.Core.Util.Utility.MirrorVector2(shot.tar, striker.InMirror, striker.Diffy);
+            var aim = Vector2.DistanceSquared(target, from) > 1e-6f ? Vector2.Normalize(target - from) : striker.InMirror ? -shot.dir : shot.dir;
             var strength = MathF.Min(RobotManager.GetMaxVelocity(shot.speed), shoter.maxPowerDistance);
             Say(output, string.Create(CultureInfo.InvariantCulture, $"aim piece {shot.pId} from {from.X:0.000}"));
             Pull(board, from, aim, strength);
@@ -448,15 +492,16 @@ public static class GameRoad
 
         // A pull back from the striker, aimed at a piece of the player's colour still in play (any piece when none
         // is left; anywhere ahead when the chosen piece lies behind), of a length between half and all of the longest.
-        private void RandomPull(PlayBoard board, StrikerShoter shoter, EShootNo chair)
+        private void RandomPull(PlayBoard board, StrikerShoter shoter)
         {
             var from = shoter.ShooterPosition();
             var colour = board.me?.puckColour;
             var inPlay = board.pucksOnBoardInUse.Values.Where(p => p.SceneObject.ActiveSelf).ToList();
             var mine = inPlay.Where(p => p.puckColour == colour).ToList();
             var pieces = mine.Count > 0 ? mine : inPlay;
-            var forward = new Vector2(0, chair == EShootNo.No0 ? 1 : -1);
-            var aim = pieces.Count == 0 ? forward : Vector2.Normalize(ToBoard(board, pieces[random.Next(0, pieces.Count)].Transform.Position) - from);
+            // Each player shoots up his own screen: chair 2 sees the board turned round.
+            var forward = new Vector2(0, 1);
+            var aim = pieces.Count == 0 ? forward : Vector2.Normalize(pieces[random.Next(0, pieces.Count)].DrawnPosition - from);
             if (Vector2.Dot(aim, forward) < 0.2f)
             {
                 // Nothing to aim at ahead: a pull anywhere across the forward half, so rebounds off the cushions

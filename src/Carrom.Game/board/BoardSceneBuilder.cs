@@ -257,11 +257,25 @@ public static class BoardSceneBuilder
             var sign = o.CreateChild("sign").AddComponent<PuckSign>();
             sign.SceneObject.SetActive(false);
             puck.sign = sign;
+            puck.mirror = MakeMirror(o, view);
             if (id == PuckID.QUEEN_ID)
             {
                 board.redPuck = puck;
             }
         }
+    }
+
+    // Chair 2's picture of a piece or the striker: beside it in the board frame, drawn with its look; hidden
+    // until the board is shown mirrored.
+    private static SceneObject MakeMirror(SceneObject original, PuckView view)
+    {
+        var mirror = original.Transform.Parent!.SceneObject.CreateChild(original.Name + "Mirror");
+        mirror.Transform.LocalPosition = original.Transform.LocalPosition;
+        var image = mirror.AddComponent<PuckView>();
+        image.Radius = view.Radius;
+        image.Original = view;
+        mirror.SetActive(false);
+        return mirror;
     }
 
     private static void BuildStriker(SceneObject root, PlayBoard board)
@@ -275,6 +289,7 @@ public static class BoardSceneBuilder
         view.Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
         view.Look = PuckView.Theme.Striker;
         var striker = o.AddComponent<StrikerPuck>();
+        striker.mirror = MakeMirror(o, view);
         striker.playBoard = board;
         striker.strikerInOut = board.strikerInOut;
         striker.Diffy = board.Diffy;

@@ -65,7 +65,7 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
         ArgumentNullException.ThrowIfNull(puck);
         var fly = waitingPuck.GetValueOrDefault(puck.id) ?? Pool.Get();
         fly.SetSprite(HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, playBoard?.vsWhat ?? EVsWhat.None));
-        fly.Plain = PlainColour(puck.puckColour);
+        fly.Plain = puck.GetComponent<PuckView>()?.BodyColor ?? PlainColour(puck.puckColour);
         var at = pocket is null ? Float(puck.QzBodyPosition) : Float(pocket.Body.Position);
         fly.Transform.Position = World(puck, MirrorVector2(at, puck.InMirror, puck.Diffy));
         fly.InitializeBeforeInHole();
@@ -77,7 +77,9 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
 
         waitingPuck[puck.id] = fly;
         flyPuckAnimating++;
-        fly.PuckInHoleAnmation(vx, vy, () =>
+        // Chair 2 sees the board turned round: the look-alike falls the way the piece ran on that screen.
+        var turn = puck.InMirror ? -1 : 1;
+        fly.PuckInHoleAnmation(turn * vx, turn * vy, () =>
         {
             flyPuckAnimating--;
             ReadyToFly();
@@ -240,7 +242,7 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
 
         var fly = Pool.Get();
         fly.SetSprite(HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, playBoard?.vsWhat ?? EVsWhat.None));
-        fly.Plain = PlainColour(puck.puckColour);
+        fly.Plain = puck.GetComponent<PuckView>()?.BodyColor ?? PlainColour(puck.puckColour);
         var from = EndPosition(puck.puckColour);
         fly.Transform.Position = new Vector3(from, 0);
         fly.InitializeBeforeReturn();

@@ -133,6 +133,7 @@ public sealed class GameGuide : Drawable
         o.Transform.LocalPosition = new Vector3(at.X + ((half / scale) - 160) * scale - FingerOffset.X, at.Y - FingerOffset.Y, -2.5f);
         var guide = o.AddComponent<GameGuide>();
         guide.playBoard = board;
+        board.gameGuide = guide;
         guide.mySliderBar = slider;
         guide.imageThumb = o.CreateChild("Thumb");
         guide.imageThumb.SetActive(false);
@@ -407,11 +408,10 @@ public sealed class GameGuide : Drawable
 
         ThumbAlpha = 0;
         imageThumb.SetActive(true);
-        var s0 = shoter.ShooterPosition();
-        if (InMirror)
-        {
-            s0 = -s0;
-        }
+        // The striker as the player sees it: its body, mirrored through the board centre for chair 2.
+        var s0 = shoter.striker is { } striker
+            ? Core.Util.Utility.MirrorVector2(new Vector2(QzBodyBehaviour.ToFloat(striker.QzBodyPosition.X), QzBodyBehaviour.ToFloat(striker.QzBodyPosition.Y)), InMirror, striker.Diffy)
+            : shoter.ShooterPosition();
 
         ThumbBoardPoint = s0 - FingerOffset;
         var r = shoter.maxPowerDistance;

@@ -64,7 +64,8 @@ public sealed class OpponentSliderBar : Drawable
             return;
         }
 
-        var x = QzBodyBehaviour.ToFloat(strikerPuck.QzBodyPosition.X);
+        // The handle stands above the striker as this player sees it (turned round for chair 2).
+        var x = strikerPuck.DrawnPosition.X;
         slider.Value = (x - strikerPuck.minX) / (strikerPuck.maxX - strikerPuck.minX);
     }
 

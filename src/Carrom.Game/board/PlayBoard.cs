@@ -79,6 +79,9 @@ public sealed partial class PlayBoard : Component
 
     public AuxiliaryLine? auxiliaryLine;
 
+    /// <summary>The first-shot drag hint; set when the board's guide is made.</summary>
+    public GameGuide? gameGuide;
+
     public EVsWhat vsWhat;
 
     public GameTips? gameTips;
@@ -382,6 +385,11 @@ public sealed partial class PlayBoard : Component
         if (strikerInOut is not null)
         {
             strikerInOut.InMirror = true;
+        }
+
+        if (gameGuide is not null)
+        {
+            gameGuide.InMirror = true;
         }
     }
 

@@ -15,6 +15,10 @@ namespace Carrom.Board;
 /// circles (cushions) are skipped. A candidate outside the board's playing area is refused with a log line;
 /// once every candidate of a circle lies outside, the search gives up at the centre and logs it, instead of
 /// running forever.
+///
+/// Chair 2 sees the board turned round: the piece's own view hides and its mirror image, a sibling drawn at
+/// (−x, 2·Diffy − y), shows instead, following the body's every move. The image is shown while the piece is on
+/// the board, except while a returned piece is still flying back to its spot (the flight's end shows it).
 /// </summary>
 public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCallback
 {
@@ -38,12 +42,25 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
     private QzRigidbody? _body;
     private FixedVec2 _queryOrigin;
     private Fixed _queryRadius;
+    private bool _inMirror;
+    private bool _returning;
 
     /// <summary>y of the board centre, board units.</summary>
     public Fixed Diffy { get; set; }
 
-    /// <summary>The local player sits in chair 2: the mirror image is drawn instead.</summary>
-    public bool InMirror { get; set; }
+    /// <summary>The local player sits in chair 2: the mirror image is drawn instead of the piece's own view.</summary>
+    public bool InMirror
+    {
+        get => _inMirror;
+        set
+        {
+            _inMirror = value;
+            ShowInMirror();
+        }
+    }
+
+    /// <summary>Where the player sees the piece, board frame: its body, mirrored through the board centre for chair 2.</summary>
+    public Vector2 DrawnPosition => Core.Util.Utility.MirrorVector2(new Vector2(QzBodyBehaviour.ToFloat(Body.Position.X), QzBodyBehaviour.ToFloat(Body.Position.Y)), InMirror, Diffy);
 
     /// <summary>The piece's body.</summary>
     public QzRigidbody Body => _body ??= GetComponent<QzBodyBehaviour>()!.Body;
@@ -88,6 +105,7 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
     {
         QzPhysics.AddBody(Body);
         Body.AttachPositionCallback(this);
+        PositionChangeCallback(Body.Position);
     }
 
     public void RemoveFromQzPhysics() => QzPhysics.RemoveBody(Body);
@@ -108,13 +126,19 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
     /// <summary>Puts a potted piece back on the first free spot and into the world.</summary>
     public void ReturnPuck(Fixed ydiff, bool whenInit)
     {
-        mirror?.SetActive(whenInit);
+        _returning = !whenInit;
         FindPosition(ydiff);
         SceneObject.SetActive(true);
+        ShowMirror();
         AddToQzPhysics();
     }
 
-    public void AfterReturnPuckAnimation() => mirror?.SetActive(true);
+    /// <summary>The returned piece's flight has landed: its mirror image shows again.</summary>
+    public void AfterReturnPuckAnimation()
+    {
+        _returning = false;
+        ShowMirror();
+    }
 
     /// <summary>The free-spot search (see the design note); leaves the body at the spot found.</summary>
     public void FindPosition(Fixed ydiff)
@@ -239,7 +263,9 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
         }
     }
 
-    public void ShowLightAnimation(Vector2 p1, Vector2 p2, Vector2 p3) => puckLight?.ShowAnimation(p1, p2, p3);
+    /// <summary>The light sweep; p1, p2, p3 are pocket markers 0, 2 and 3 as the player sees them (mirrored for chair 2).</summary>
+    public void ShowLightAnimation(Vector2 p1, Vector2 p2, Vector2 p3) =>
+        puckLight?.ShowAnimation(Core.Util.Utility.MirrorVector2(p1, InMirror, Diffy), Core.Util.Utility.MirrorVector2(p2, InMirror, Diffy), Core.Util.Utility.MirrorVector2(p3, InMirror, Diffy));
 
     public void HideLightAnimation() => puckLight?.HideAnimation();
 
@@ -247,7 +273,38 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
     {
         SceneObject.Layer = (int)Core.Util.Utility.Layer.Puck;
         Body.BodyProperty = QzBodyProperty.Puck;
+        Body.AttachPositionCallback(this);
         ApplyFBConfigFromServer();
+    }
+
+    protected override void OnEnable() => ShowMirror();
+
+    protected override void OnDisable() => ShowMirror();
+
+    // Chair 2's display: the piece's own view and its marker go over to the mirror image, which takes its place now.
+    private void ShowInMirror()
+    {
+        if (GetComponent<PuckView>() is { } view)
+        {
+            view.Enabled = !_inMirror || mirror is null;
+        }
+
+        if (mirror is not null && sign is not null)
+        {
+            sign.Transform.SetParent(_inMirror ? mirror.Transform : Transform, keepWorld: false);
+        }
+
+        PositionChangeCallback(Body.Position);
+        ShowMirror();
+    }
+
+    // The mirror image shows in chair 2's display while the piece is on the board and not flying back to it.
+    private void ShowMirror()
+    {
+        if (mirror is { IsDestroyed: false })
+        {
+            mirror.SetActive(_inMirror && !_returning && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy);
+        }
     }
 
     protected override void Start()

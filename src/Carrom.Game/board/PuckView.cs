@@ -4,7 +4,11 @@ using Carrom.Engine.Rendering;
 
 namespace Carrom.Board;
 
-/// <summary>Draws a piece (or the striker) at its object: shadow, body, groove, gloss, and the light ring while lit.</summary>
+/// <summary>
+/// Draws a piece (or the striker) at its object: shadow, body, groove, gloss, and the light ring while lit. The
+/// mirror image of a piece (chair 2's display) is a view of its own that takes its look, skin and light from the
+/// piece's view (<see cref="Original"/>), so a re-skin of the piece shows on both.
+/// </summary>
 public sealed class PuckView : Drawable
 {
     /// <summary>Which picture a piece takes.</summary>
@@ -25,15 +29,25 @@ public sealed class PuckView : Drawable
     /// <summary>Radius in board units.</summary>
     public float Radius { get; set; } = 0.19f;
 
-    public Theme Look { get; set; }
+    public Theme Look
+    {
+        get => Original?.Look ?? _look;
+        set => _look = value;
+    }
 
     /// <summary>The skin's sprite, or null for the drawn piece.</summary>
-    public Sprite? Sprite { get; private set; }
+    public Sprite? Sprite => Original is null ? _sprite : Original.Sprite;
+
+    /// <summary>The view of the piece this one is the mirror image of, or null for a piece's own view.</summary>
+    public PuckView? Original { get; set; }
+
+    private Theme _look;
+    private Sprite? _sprite;
 
     public void SetTheme(Sprite? sprite, Theme look)
     {
-        Sprite = sprite;
-        Look = look;
+        _sprite = sprite;
+        _look = look;
     }
 
     /// <summary>The colour a player sees across most of the piece.</summary>
@@ -71,7 +85,7 @@ public sealed class PuckView : Drawable
         }
 
         r.FillCircle(centre + (new Vector2(-0.42f, -0.42f) * radius), radius * 0.2f, new Color(255, 255, 255, 55));
-        if (GetComponent<PuckLight>() is { Visible: true } light)
+        if ((Original ?? this).GetComponent<PuckLight>() is { Visible: true } light)
         {
             var glow = (byte)Math.Clamp(180 * (1 - MathF.Abs(light.Offset)), 40, 180);
             r.OutlineCircle(centre, radius * 1.12f, MathF.Max(1.5f, radius * 0.12f), new Color(255, 236, 150, glow));

@@ -108,7 +108,7 @@ public sealed class SeatPanelView : Drawable
             var icon = radius * 0.38f;
             var at = new Vector2(textX + icon, centre.Y + (radius * 0.6f));
             r.FillCircle(at, icon, new Color(20, 16, 12));
-            r.FillCircle(at, icon * 0.85f, seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
+            r.FillCircle(at, icon * 0.85f, IconColour(seat));
             box = Union(box, Around(at, icon));
             lineX += (icon * 2) + (radius * 0.25f);
         }
@@ -133,6 +133,15 @@ public sealed class SeatPanelView : Drawable
         }
 
         DrawnBox = box;
+    }
+
+    // The colour the seat's pieces are drawn in on this player's board (each game puts its own skin on its own
+    // pieces, whichever colour they are); by the colour itself before the board has skinned them.
+    private static Color IconColour(UserPlayer seat)
+    {
+        var piece = seat.playBoard?.pucksOnBoard.Values.FirstOrDefault(p => p.puckColour == seat.puckColour);
+        return piece?.GetComponent<PuckView>()?.BodyColor
+            ?? (seat.puckColour == EnumPuckColour.Color2 ? DemoBoard.DemoBoardLayout.BlackPuck : DemoBoard.DemoBoardLayout.WhitePuck);
     }
 
     private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);

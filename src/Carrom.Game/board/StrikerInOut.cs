@@ -137,6 +137,7 @@ public sealed class StrikerInOut : Component
         if (InMirror)
         {
             at = Mirror(at);
+            force = -force;
         }
 
         Show(image, at, Opaque);

@@ -43,9 +43,8 @@ public sealed class StrikerPower : Drawable
             return;
         }
 
-        var p = striker.QzBodyPosition;
         var frame = Transform.Parent;
-        var local = new Vector3(QzBodyBehaviour.ToFloat(p.X), QzBodyBehaviour.ToFloat(p.Y), 0);
+        var local = new Vector3(striker.DrawnPosition, 0);
         var world = frame is null ? local : frame.TransformPoint(local);
         var scale = frame?.LossyScale.X ?? 1;
         var centre = context.ToScreen(new Vector2(world.X, world.Y));

@@ -71,8 +71,24 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
     private bool _firstHitPosted;
     private QzPhysics? _world;
+    private bool _inMirror;
 
-    public bool InMirror { get; set; }
+    /// <summary>
+    /// The local player sits in chair 2: the striker's own view hides and its mirror image shows in its place,
+    /// with the halo around it; the image hides and shows with the striker.
+    /// </summary>
+    public bool InMirror
+    {
+        get => _inMirror;
+        set
+        {
+            _inMirror = value;
+            ShowInMirror();
+        }
+    }
+
+    /// <summary>Where the player sees the striker, board frame: its body, mirrored through the board centre for chair 2.</summary>
+    public Vector2 DrawnPosition => Core.Util.Utility.MirrorVector2(new Vector2(QzBodyBehaviour.ToFloat(Body.Position.X), QzBodyBehaviour.ToFloat(Body.Position.Y)), InMirror, Diffy);
 
     /// <summary>The body's position when the last shot force was applied.</summary>
     public FixedVec2 StartPosition { get; set; } = PlayBoard.OffBoard;
@@ -449,6 +465,10 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         }
     }
 
+    protected override void OnEnable() => ShowMirror();
+
+    protected override void OnDisable() => ShowMirror();
+
     protected override void Start()
     {
         if (sound is not null && sound.Clip is null)
@@ -516,6 +536,30 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
         Body.Velocity = FixedVec2.Zero;
         QzPhysics.RemoveBody(Body);
+    }
+
+    private void ShowInMirror()
+    {
+        if (GetComponent<PuckView>() is { } view)
+        {
+            view.Enabled = !_inMirror || mirror is null;
+        }
+
+        if (mirror is not null && halo is not null)
+        {
+            halo.Transform.SetParent(_inMirror ? mirror.Transform : Transform, keepWorld: false);
+        }
+
+        PositionChangeCallback(Body.Position);
+        ShowMirror();
+    }
+
+    private void ShowMirror()
+    {
+        if (mirror is { IsDestroyed: false })
+        {
+            mirror.SetActive(_inMirror && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy);
+        }
     }
 
     private Fixed Search(int direction)

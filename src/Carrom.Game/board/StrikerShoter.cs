@@ -12,8 +12,10 @@ namespace Carrom.Board;
 /// the aim arrow (or, with the aim line on, only the backward dots) show the pull. The display is also
 /// driven by the computer player and the online aim stream through <see cref="StrikerDragMove"/>.
 ///
-/// All positions are in the board's frame (board units, the physics frame): the pointer's world point is
-/// taken into it through the board object's transform. A press that lands on a UI widget is not a drag.
+/// All positions are in the board's frame (board units) as the player sees it: the physics frame for chair 1,
+/// turned round the board centre for chair 2, whose striker is drawn mirrored. The pointer's world point is
+/// taken into it through the board object's transform, and chair 2's pull is read the other way, so the shot
+/// vector handed to the striker is in the physics frame for both. A press that lands on a UI widget is not a drag.
 /// </summary>
 public sealed class StrikerShoter : Component
 {
@@ -77,17 +79,8 @@ public sealed class StrikerShoter : Component
 
     public void ZoomInHalo() => halo?.ZoomIn();
 
-    /// <summary>The shooter's position in the board frame: the striker's body.</summary>
-    public Vector2 ShooterPosition()
-    {
-        if (striker is null)
-        {
-            return new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
-        }
-
-        var p = striker.QzBodyPosition;
-        return new Vector2(QzBodyBehaviour.ToFloat(p.X), QzBodyBehaviour.ToFloat(p.Y));
-    }
+    /// <summary>The shooter's position in the board frame as the player sees it: the striker's body, mirrored for chair 2.</summary>
+    public Vector2 ShooterPosition() => striker?.DrawnPosition ?? new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
     /// <summary>The pointer in the board frame, plus the camera offset.</summary>
     public Vector2 PointerBoardPoint()

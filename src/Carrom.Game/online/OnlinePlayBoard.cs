@@ -179,6 +179,15 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         AddChatLine(flag, OnlineChatModel.EChatFrom.Opponent, text);
     }
 
+    private static void HidePieces(PlayBoard board)
+    {
+        board.strikerPuck?.SceneObject.SetActive(false);
+        foreach (var puck in board.pucksOnBoard.Values)
+        {
+            puck.SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>Starts the game on the board: my seat <paramref name="userPlayer0"/>, the opponent's <paramref name="userPlayer2"/>.</summary>
     public virtual void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
     {
@@ -197,11 +206,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         }
 
         board.InitRobotBoard();
-        board.strikerPuck?.SceneObject.SetActive(false);
-        foreach (var puck in board.pucksOnBoard.Values)
-        {
-            puck.SceneObject.SetActive(false);
-        }
+        HidePieces(board);
 
         var mode = _rc is null ? PlayMode.None : (PlayMode)AreaRoomMgr.GetPlayModeByRoomType(_rc.RoomType);
         LogEventHelper.LogEvent("OnlinePlayBoard.DelayInit", [new("playMode", mode.ToString()), new("startFlag", param.eStartFlag.ToString())]);
@@ -309,6 +314,10 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         TakeEarlyTurnMessages();
         board.strikerInOut?.Diffy = diffy;
         board.InitBoard();
+
+        // Until the start places them the pieces and the striker all lie at the board's origin: none is shown
+        // when the versus screen lifts before the match starts.
+        HidePieces(board);
         board.InitEdgeAndPocketPositionsFixValue(diffy, FPConfig.GetInstance().GetHoleRadius());
         for (var i = 0; i < 4; i++)
         {

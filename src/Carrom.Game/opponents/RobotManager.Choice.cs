@@ -222,14 +222,14 @@ public sealed partial class RobotManager
     }
 
     /// <summary>
-    /// The difficulty record of the computer's best shot from the top baseline, for the match server before
+    /// The difficulty record of the computer's best shot from the robot's baseline, for the match server before
     /// a server robot shoots; the shot is stored under "RobotShotPuck" for the turn that follows. The table
     /// fields are left 0 for the caller.
     /// </summary>
     public TablePucksHoledLevel GetTablePucksHoledLevel()
     {
         striker = Board?.strikerPuck?.SceneObject;
-        var shot = GetShotInfo((int)PlaySide.Player2, GetCheckBallList(2));
+        var shot = GetShotInfo((int)ServerRobotSide, GetCheckBallList(2));
         Settings?.SetString(RobotShotPuckKey, JsonHelper.ToJson(shot));
         return new TablePucksHoledLevel
         {

@@ -65,7 +65,7 @@ public sealed partial class RobotManager
     public void TakeShot(int pId, bool isHole, float playTime)
     {
         striker = Board?.strikerPuck?.SceneObject;
-        var shot = StoredShot() ?? GetShotInfo((int)PlaySide.Player2, false);
+        var shot = StoredShot() ?? GetShotInfo((int)ServerRobotSide, false);
         if (shot.pId != pId && pId != 0)
         {
             shot = CandidateFor(pId) ?? shot;
@@ -175,7 +175,7 @@ public sealed partial class RobotManager
         _moves.Add(new ServerRobotMove(shot, moveX, duration, interval, isPowerReset, isFineTunePower, endDrag));
         if (board?.strikerPuck is { } puck)
         {
-            sequence.Append(puck.Transform.LocalMoveXTo(moveX, duration).Then(() => DragSetUp(shot, moveX, isPowerReset, isFineTunePower)));
+            sequence.Append(SlideBody(puck, moveX, duration).Then(() => DragSetUp(shot, moveX, isPowerReset, isFineTunePower)));
         }
         else
         {
@@ -330,6 +330,35 @@ public sealed partial class RobotManager
 
     protected override void FixedUpdate() => StrikerDragMove();
 
+    /// <summary>
+    /// The robot's baseline: the top one (chair 2) when the player sits in chair 1, the bottom one when the player
+    /// sits in chair 2 and the robot has chair 1.
+    /// </summary>
+    private PlaySide ServerRobotSide => Board?.strikerPuck?.InMirror == true ? PlaySide.Player0 : PlaySide.Player2;
+
+    // The slide moves the striker's body (which its picture follows, mirrored or not) from wherever it is when the
+    // slide starts.
+    private static ValueTween<float> SlideBody(StrikerPuck puck, float x, float seconds) =>
+        TweenRunner.For(puck.Host).Add(new ValueTween<float>(
+            puck.SceneObject,
+            seconds,
+            () => QzBodyBehaviour.ToFloat(puck.QzBodyPosition.X),
+            v => puck.QzBodyPosition = new Physics.FixedVec2(QzBodyBehaviour.ToFixed(v), puck.QzBodyPosition.Y),
+            x,
+            (a, b, t) => a + ((b - a) * t)));
+
+    // The drag point is worked out in the physics frame; chair 2 sees it mirrored through the board centre.
+    private void DragTo(Vector3 point)
+    {
+        if (Board?.strikerPuck is not { } puck || Board.strikerShoter is not { } shoter)
+        {
+            return;
+        }
+
+        var shown = Core.Util.Utility.MirrorVector2(new Vector2(point.X, point.Y), puck.InMirror, puck.Diffy);
+        shoter.StrikerDragMove(shown.X, shown.Y, true);
+    }
+
     // The end of a slide: the striker's body on its spot and a new drag whose power phase starts on the next fixed step.
     private void DragSetUp(StrikeInfo shot, float moveX, bool isPowerReset, bool isFineTunePower)
     {
@@ -407,7 +436,7 @@ public sealed partial class RobotManager
         }
         else
         {
-            Board?.strikerShoter?.StrikerDragMove(drag.CirPos.X, drag.CirPos.Y, true);
+            DragTo(drag.CirPos);
         }
     }
 
@@ -464,7 +493,7 @@ public sealed partial class RobotManager
         }
 
         SetCircleXY(powerStep);
-        Board?.strikerShoter?.StrikerDragMove(drag.CirPos.X, drag.CirPos.Y, true);
+        DragTo(drag.CirPos);
     }
 
     // One sway step of value towards target: down by `down` when above it, else up by `up`; true once it has got there.

@@ -48,7 +48,10 @@ public sealed class DemoBoardSceneTests
 
         var frame = host.Recorder().LastFrame;
         Assert.Equal(Background, host.Recorder().LastClearColor);
-        Assert.Equal(Opening.Count + 1, host.Scenes.ActiveScene.FindRoot(BoardSceneBuilder.RootName)!.Find("Pieces")!.Transform.ChildCount);
+        // Every piece and the striker, each beside its mirror image for chair 2 (hidden here).
+        var pieces = host.Scenes.ActiveScene.FindRoot(BoardSceneBuilder.RootName)!.Find("Pieces")!.Transform.Children;
+        Assert.Equal(Opening.Count + 1, pieces.Count(t => t.SceneObject.ActiveSelf));
+        Assert.Equal(Opening.Count + 1, pieces.Count(t => t.SceneObject.Name.EndsWith("Mirror", StringComparison.Ordinal) && !t.SceneObject.ActiveSelf));
         var centre = host.MainCamera.WorldToScreen(Vector2.Zero);
         Assert.Equal(Queen, frame.Last(c => c.Kind == DrawKind.FillCircle && c.Bounds.Contains(centre)).Color);
         var striker = host.Scenes.FindObject("Striker")!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Carrom.Testing.Online;
 
 namespace Carrom.Tests.Online;
@@ -61,6 +62,29 @@ public sealed class OnlineRoadTests
         Assert.True(differing is null, $"the boards differ at table {differing}: {tablesA.GetValueOrDefault(differing ?? "")} and {tablesB.GetValueOrDefault(differing ?? "")}\n{transcript}");
         Assert.True(a.With("shot ").Count + b.With("shot ").Count >= common.Count - 1, "every turn but the first table came from a pull");
 
+        // Each player sees his own baseline at the bottom: at every table both drew, the striker of the player to move
+        // is on his own lower baseline and on the other's upper one, and every piece both drew stands on one screen
+        // where the other shows it turned round the board's centre.
+        var viewsA = Views(a);
+        var viewsB = Views(b);
+        var viewed = viewsA.Keys.Intersect(viewsB.Keys).ToList();
+        Assert.True(viewed.Count > 2, transcript);
+        foreach (var table in viewed)
+        {
+            var (va, vb) = (viewsA[table], viewsB[table]);
+            Assert.True(va.Mine != vb.Mine, $"table {table}: both games have the turn\n{transcript}");
+            foreach (var v in new[] { va, vb })
+            {
+                Assert.True(v.Mine ? v.Striker.Y < -200 : v.Striker.Y > 200, $"table {table}: the striker of the player to move is drawn at {v.Striker} on a screen where it is {(v.Mine ? "his" : "the other's")}\n{transcript}");
+            }
+
+            Assert.True(Math.Abs(va.Striker.Y + vb.Striker.Y) <= 2, $"table {table}: the strikers are drawn at {va.Striker} and {vb.Striker}");
+            var both = va.Pieces.Keys.Intersect(vb.Pieces.Keys).ToList();
+            Assert.True(both.Count * 2 >= Math.Max(va.Pieces.Count, vb.Pieces.Count), $"table {table}: the games drew different pieces");
+            var apart = both.FirstOrDefault(id => Vector2.Distance(va.Pieces[id], -vb.Pieces[id]) > 2.5f, -1);
+            Assert.True(apart < 0, $"table {table}: piece {apart} is drawn at {va.Pieces.GetValueOrDefault(apart)} and {vb.Pieces.GetValueOrDefault(apart)}");
+        }
+
         // One won the pot, the other paid the fee; both lobbies and the hall's wallets say so.
         var winner = a.Has($"result You won {Prize} coins") ? a : b;
         var loser = winner == a ? b : a;
@@ -114,18 +138,64 @@ public sealed class OnlineRoadTests
         Assert.False(road.Servers.Has("revise-failed"), transcript);
         foreach (var (game, shot) in new[] { (a, shots[0]), (b, shots[1]) })
         {
-            Assert.Contains($"screenshot {shot}", game.Lines);
+            Assert.Contains(game.Lines, l => l.StartsWith($"screenshot {shot} ", StringComparison.Ordinal));
             var image = Carrom.Tests.Smoke.PngImage.Read(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (image.Width, image.Height));
 
             // Most of the play surface shows its light wood: the board is drawn, not a blank window.
             var samples = Enumerable.Range(0, 10).SelectMany(i => Enumerable.Range(0, 10).Select(j => image[90 + (i * 36), 300 + (j * 34)])).ToList();
             Assert.True(samples.Count(c => c.R > 170 && c.G > 130 && c.B < 170 && c.R > c.B + 30) > 60, $"{shot}: the board's surface is not there");
+
+            // The striker of the player to move: in the lower half of the board on his own window, the upper half on
+            // the other's (its blue ring, searched on the playing surface, clear of the sliders' handles).
+            var mine = game.With($"screenshot {shot} ").Single().EndsWith(" mine", StringComparison.Ordinal);
+            var ring = StrikerRing(image);
+            Assert.True(ring.Count > 10, $"{shot}: no striker on the board");
+            var y = ring.Average(p => p.Y);
+            Assert.True(mine ? y > BoardMiddleY : y < BoardMiddleY, $"{shot}: the striker of the player to move is at y {y:0} in the window where it is {(mine ? "his" : "the other's")}; the board's middle is at {BoardMiddleY}");
         }
 
         // Both took their picture at a table they both reached, and it hashes the same.
         var common = a.With("turn ").Intersect(b.With("turn ")).ToList();
         Assert.True(common.Count >= 3, transcript);
+    }
+
+    // What a game's screen showed at each table it viewed: whose turn, the striker and every piece drawn, about the
+    // board's centre in hundredths of a unit.
+    private static Dictionary<string, (bool Mine, Vector2 Striker, Dictionary<int, Vector2> Pieces)> Views(LineProcess game) =>
+        game.With("view ").Select(l => l.Split(' ')).GroupBy(p => p[1]).ToDictionary(
+            g => g.Key,
+            g =>
+            {
+                var p = g.First();
+                var pieces = p.Length > 7 && p[7].Length > 0
+                    ? p[7].Split(',').Select(e => e.Split(':')).ToDictionary(e => int.Parse(e[0], CultureInfo.InvariantCulture), e => new Vector2(Number(e[1]), Number(e[2])))
+                    : [];
+                return (p[2] == "mine", new Vector2(Number(p[4]), Number(p[5])), pieces);
+            });
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    // The board's playing surface in a 540x960 window, and its middle row.
+    private const int SurfaceLeft = 60, SurfaceRight = 480, SurfaceTop = 268, SurfaceBottom = 692, BoardMiddleY = 480;
+
+    // The pixels of the striker's blue ring on the playing surface.
+    private static List<(int X, int Y)> StrikerRing(Carrom.Tests.Smoke.PngImage image)
+    {
+        var found = new List<(int X, int Y)>();
+        for (var y = SurfaceTop; y < SurfaceBottom; y++)
+        {
+            for (var x = SurfaceLeft; x < SurfaceRight; x++)
+            {
+                var c = image[x, y];
+                if (Math.Abs(c.R - 47) < 20 && Math.Abs(c.G - 93) < 20 && Math.Abs(c.B - 168) < 20)
+                {
+                    found.Add((x, y));
+                }
+            }
+        }
+
+        return found;
     }
 
     // The tables a game stopped at: sync index to the hash of every piece.

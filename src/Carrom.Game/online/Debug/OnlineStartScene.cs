@@ -25,6 +25,12 @@ public static class OnlineStartScene
     /// <summary>The same match on the takeover board (the room lets the game go on against the computer), under the banner.</summary>
     public const string TakeoverName = "online-takeover";
 
+    /// <summary>The same match with me in chair 2: the board turned round, my baseline at the bottom.</summary>
+    public const string Chair2Name = "online-chair2";
+
+    /// <summary>That match from chair 2 with my striker slid to the left and pulled back, held: the ring, dots and arrow.</summary>
+    public const string Chair2PullName = "online-chair2-pull";
+
     public const int Me = 5001;
     public const int Opponent = 9002;
 
@@ -34,6 +40,8 @@ public static class OnlineStartScene
         (Name, Build),
         (BannerName, host => BuildUnderBanner(host, takeover: false)),
         (TakeoverName, host => BuildUnderBanner(host, takeover: true)),
+        (Chair2Name, host => Build(host, chair: 2)),
+        (Chair2PullName, BuildPull),
     ];
 
     /// <summary>The match as a player with enough games for the banner sees it; <paramref name="takeover"/> on the takeover board.</summary>
@@ -45,14 +53,24 @@ public static class OnlineStartScene
         Build(host);
     }
 
-    public static void Build(Host host)
+    public static void Build(Host host) => Build(host, chair: 1);
+
+    /// <summary>The match from chair 2, the striker pulled and held once my first turn has started.</summary>
+    public static void BuildPull(Host host)
+    {
+        Build(host, chair: 2);
+        new SceneObject(host, "Pull").AddComponent<PullOnMyTurn>();
+    }
+
+    /// <summary>The match with me in <paramref name="chair"/> (1 or 2), shooting first.</summary>
+    public static void Build(Host host, int chair)
     {
         ArgumentNullException.ThrowIfNull(host);
         var info = GlobalInfo.Instance;
         info.myUserInfo = new MyUserInfo(Me, "You", "", "");
         var room = ChooseFreestyleRoom();
         OnlineBehaviour.Build(host, withClient: false, () => room);
-        new SceneObject(host, Name).AddComponent<StartPushFeeder>();
+        new SceneObject(host, Name).AddComponent<StartPushFeeder>().Chair = chair;
     }
 
     /// <summary>
@@ -72,8 +90,8 @@ public static class OnlineStartScene
         return room;
     }
 
-    /// <summary>The push of a new game: the freestyle opening, me in chair 1 with group A.</summary>
-    public static GameStartNotify StartPush()
+    /// <summary>The push of a new game: the freestyle opening, me in <paramref name="chair"/> (1 or 2) with group A.</summary>
+    public static GameStartNotify StartPush(int chair = 1)
     {
         var push = new GameStartNotify { Roomid = 21, Tableno = 7, ControlUserid = Me, CurrSyncIndex = 1, Rule = 2, BoutId = 1 };
         push.GroupAUsers.Add(Me);
@@ -84,17 +102,33 @@ public static class OnlineStartScene
             push.Pucks.Add(new PuckPosition { Puckid = id, Position = new Vector2d { X = at.X.Raw, Y = at.Y.Raw } });
         }
 
-        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = 1, TimeoutMs = 20000, NickName = "You" });
-        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 2, TimeoutMs = 20000, NickName = "Rahul" });
+        push.Players.Add(new PlayerInfo { Userid = Me, Chairno = chair, TimeoutMs = 20000, NickName = "You" });
+        push.Players.Add(new PlayerInfo { Userid = Opponent, Chairno = 3 - chair, TimeoutMs = 20000, NickName = "Rahul" });
         return push;
+    }
+
+    // Once the striker is mine and at rest, the demo's scripted pull: slid left, pulled back down and right, held.
+    private sealed class PullOnMyTurn : Component
+    {
+        protected override void Update()
+        {
+            var board = (Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponentsInChildren<OnlineBehaviour>().FirstOrDefault()).FirstOrDefault(b => b is not null)?.OnlinePlayBoard as OnlinePlayBoard)?.playBoard;
+            if (board is { strikerShoter.ShootingPhase: true, strikerPuck.AtRest: true, mySliderBar.slider.Interactable: true })
+            {
+                board.SceneObject.AddComponent<Board.DemoBoard.DemoDragHook>().playBoard = board;
+                Enabled = false;
+            }
+        }
     }
 
     // Plays the match client's part: the start push arrives 0.3 s after the scene starts.
     private sealed class StartPushFeeder : Component
     {
+        public int Chair { get; set; } = 1;
+
         protected override void Start()
         {
-            this.DelayedCall(0.3f, PostStartPush);
+            this.DelayedCall(0.3f, () => PostStartPush(Chair));
             AddComponent<OpponentItemsFeeder>();
         }
     }
@@ -166,9 +200,9 @@ public static class OnlineStartScene
     public const string OpponentFrame = "frame3";
 
     /// <summary>Posts <see cref="StartPush"/> as the match client would on its arrival.</summary>
-    public static void PostStartPush()
+    public static void PostStartPush(int chair = 1)
     {
-        var bytes = Google.Protobuf.MessageExtensions.ToByteArray(StartPush());
+        var bytes = Google.Protobuf.MessageExtensions.ToByteArray(StartPush(chair));
         var buffer = new NetworkBuffer(bytes.Length, false) { Length = bytes.Length };
         bytes.CopyTo(buffer.Buffer, 0);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, buffer);

@@ -106,7 +106,7 @@ public static class VersusScenes
     {
         protected override void Start()
         {
-            this.DelayedCall(MatchAfterSeconds, OnlineStartScene.PostStartPush);
+            this.DelayedCall(MatchAfterSeconds, () => OnlineStartScene.PostStartPush());
             AddComponent<OnlineStartScene.OpponentItemsFeeder>();
         }
     }

@@ -61,15 +61,6 @@ public sealed class WiringTests
         ["Carrom.Board.MySliderBar.boardBottomEdge"] = "the slider is not re-centred when the banner shows or hides",
     };
 
-    /// <summary>Fields wired on another branch; each entry goes when that branch is merged.</summary>
-    private static readonly Dictionary<string, string> Merging = new(StringComparer.Ordinal)
-    {
-        // merging: set by the chair-2 display branch
-        ["Carrom.Board.PuckBehaviour.mirror"] = "the chair-2 display branch",
-        // merging: set by the chair-2 display branch
-        ["Carrom.Board.StrikerPuck.mirror"] = "the chair-2 display branch",
-    };
-
     private static readonly Assembly Game = typeof(GlobalInfo).Assembly;
 
     private static readonly Assembly Engine = typeof(Component).Assembly;
@@ -77,7 +68,7 @@ public sealed class WiringTests
     [Fact]
     public void EveryReferenceAComponentKeepsIsSetBySomething()
     {
-        var unset = Unset().Where(f => !EmptyOnPurpose.ContainsKey(f.Key) && !NotWiredYet.ContainsKey(f.Key) && !Merging.ContainsKey(f.Key)).ToList();
+        var unset = Unset().Where(f => !EmptyOnPurpose.ContainsKey(f.Key) && !NotWiredYet.ContainsKey(f.Key)).ToList();
 
         Assert.True(unset.Count == 0, "fields of components that nothing but debug scenes and tests sets:\n"
             + string.Join("\n", unset.Select(f => $"{f.Key} ({f.Value})")));
@@ -88,7 +79,7 @@ public sealed class WiringTests
     {
         var unset = Unset().Keys.ToHashSet(StringComparer.Ordinal);
 
-        var stale = EmptyOnPurpose.Keys.Concat(NotWiredYet.Keys).Concat(Merging.Keys).Where(k => !unset.Contains(k)).ToList();
+        var stale = EmptyOnPurpose.Keys.Concat(NotWiredYet.Keys).Where(k => !unset.Contains(k)).ToList();
 
         Assert.True(stale.Count == 0, "listed as set by nothing, but something sets them now:\n" + string.Join("\n", stale));
     }

@@ -175,7 +175,7 @@ public static class Lucky7Templates
         play.AddComponent<Animator>();
         var dicePicture = UiKit.Rect(play, "Image", new Vector2(0, 16), new Vector2(150, 110));
         Picture(dicePicture, "lucky7_rolldice", Cream).RaycastTarget = false;
-        UiKit.Label(play, "Text", new Vector2(0, -80), new Vector2(220, 60), 40, Color.White).Value = "ROLL";
+        UiKit.Keyed(UiKit.Label(play, "Text", new Vector2(0, -80), new Vector2(220, 60), 40, Color.White), "Lucky7_Roll").Value = "ROLL";
         Thumb(play, new Vector2(90, -110));
 
         var free = UiKit.Rect(canvas, "Free", new Vector2(0, -530), new Vector2(360, 110));
@@ -349,6 +349,7 @@ public static class Lucky7Templates
     private static SceneObject BuildRules(Host host)
     {
         var (root, panel) = Box(host, RulePopWin, new Vector2(620, 560), "RULES");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules");
         var text = UiKit.Label(panel, "Text", new Vector2(0, -30), new Vector2(540, 400), 32, UiKit.Ink);
         text.Wrap = true;
         text.Value = RulesText;

@@ -104,7 +104,7 @@ public static class LuckyBoxTemplates
 
         var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 350), new Vector2(360, 60));
         UiKit.Image(jackpot, "panel_dark", new Color(120, 40, 150), sliced: true).RaycastTarget = false;
-        UiKit.Label(jackpot, "Caption", new Vector2(-50, 0), new Vector2(240, 56), 30, Gold).Value = "Jackpot at level";
+        UiKit.Keyed(UiKit.Label(jackpot, "Caption", new Vector2(-50, 0), new Vector2(240, 56), 30, Gold), "LuckyBox_Jackpot_At").Value = "Jackpot at level";
         var level = UiKit.Rect(jackpot, "Level", new Vector2(120, 0), new Vector2(80, 56));
         UiKit.Label(level, "Text", Vector2.Zero, new Vector2(80, 56), 38, Color.White);
 
@@ -248,7 +248,7 @@ public static class LuckyBoxTemplates
     {
         var root = UiKit.Root(host, LuckyBoxRules.TemplateName);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "RULES";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
         text.Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
         root.AddComponent<LuckyBoxRules>();

@@ -71,7 +71,7 @@ public static class GroupRankingTemplates
         var open = UiKit.Rect(foundation, "ImageOpen", new Vector2(0, -44), new Vector2(40, 40));
         UiKit.Image(open, "chest", Gold).RaycastTarget = false;
         var gola = UiKit.Label(foundation, "TMPGola", new Vector2(0, -46), new Vector2(112, 30), 21, Gold);
-        gola.Value = "START";
+        UiKit.Keyed(gola, "Common_Start").Value = "START";
         UiKit.Label(foundation, "TMPTime", new Vector2(0, -46), new Vector2(112, 30), 19, Color.White).Value = "";
         var rank = UiKit.Label(root, "TMPRank", new Vector2(0, 4), new Vector2(70, 44), 34, Color.White);
         rank.Value = "";
@@ -179,7 +179,7 @@ public static class GroupRankingTemplates
         UiKit.Image(strip, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         Clock(strip, "TimeSpine", new Vector2(-130, 0));
         Caption(strip, "TMPTime", new Vector2(24, 0), new Vector2(260, 60), 34, Color.White, "");
-        UiKit.Button(content, "ImageStart", new Vector2(0, -250), new Vector2(300, 96), "button_green", Green, "START", 40);
+        UiKit.Keyed(UiKit.Button(content, "ImageStart", new Vector2(0, -250), new Vector2(300, 96), "button_green", Green, "START", 40), "Common_Start");
         root.AddComponent<GroupRankingStart>();
         root.SetActive(true);
         return root;

@@ -153,7 +153,7 @@ public static class PassTemplates
         Picture(header, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
         var title = UiKit.Rect(header, "SeasonTitle", new Vector2(0, 125), new Vector2(520, 90));
         Picture(title, "carrom_pass_season3_title", Violet).RaycastTarget = false;
-        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(500, 80), 50, Gold).Value = title.GetComponent<Image>()!.Sprite is null ? "SEASON PASS" : "";
+        UiKit.Keyed(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(500, 80), 50, Gold), "Pass_Season_Title").Value = "SEASON 3 PASS";
         UiKit.Label(header, "SeasonTime", new Vector2(0, 60), new Vector2(600, 44), 30, Color.White);
         UiKit.Label(header, "SeansonLevel", new Vector2(-270, -10), new Vector2(140, 60), 38, Gold);
         var bar = UiKit.Rect(header, "SeasonBar", new Vector2(60, -10), new Vector2(440, 40));

@@ -1,4 +1,8 @@
+using Carrom.Board;
 using Carrom.Core.Config;
+using Carrom.Core.UI;
+using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Shell;
@@ -28,6 +32,40 @@ public sealed class LanguageRoadTests : IDisposable
         Assert.True(hindi.IsOn);
         Assert.True(hindi.Checkmark!.Enabled);
         Assert.False(english.Checkmark!.Enabled);
+    }
+
+    [Fact]
+    public void HindiChosenWhileTheSettingsPanelIsOpenRedrawsItsTextsAndTheNextMatchsTurnStripFollows()
+    {
+        OfflineLobby();
+        ChooseHindiInTheSettings();
+
+        // The settings panel stayed open under the language window: every text bound to a key now shows its Hindi, shaped.
+        var panel = OptionSettings.Current!;
+        var keyed = panel.SceneObject.GetComponentsInChildren<LocalizationText>().Where(t => t.SceneObject.ActiveInHierarchy && !string.IsNullOrEmpty(t.TextKey)).ToList();
+        Assert.NotEmpty(keyed);
+        var i18n = I18nMgr.GetInstance();
+        Assert.All(keyed, t =>
+        {
+            Assert.Equal(i18n.GetValue(t.TextKey!), t.text!.Value);
+            Assert.True(t.SceneObject.GetComponent<ShapedTextImage>() is { Showing: true }, $"{t.TextKey} is not drawn shaped");
+        });
+        Assert.DoesNotContain(_game.DrawnTexts(), c => keyed.Any(t => c.Text == t.text!.Value));
+
+        _game.PressBack();
+        _game.Seconds(1f);
+        var lobby = _game.Find<LobbyFrameLauncher>()!;
+        _game.Press(lobby.SceneObject.Find("LobbyNoNetwork/LobbyNoNetwork/ImageVsPerson")!);
+        _game.RunUntil(() => RoomTypeLobbySelector.Current is not null, "mode chooser");
+        _game.Seconds(0.5f);
+        _game.Press(RoomTypeLobbySelector.Current!.SceneObject.Find("Canvas/content/ButtonCarrom")!);
+        _game.RunUntil(() => _game.Find<GameTips>()?.Current is not null, "turn strip", 10f);
+
+        var tips = _game.Find<GameTips>()!;
+        Assert.Equal(i18n.GetValue("Tip_Your_Turn") + " - Pot The Puck", tips.Current);
+        _game.Frames();
+        Assert.DoesNotContain(_game.DrawnTexts(), c => c.Text!.Contains("Turn", StringComparison.Ordinal));
+        Assert.Contains(_game.Host.Recorder().LastFrame, c => c.Kind == DrawKind.Texture && Math.Abs(c.Bounds.X - GameTips.TextMargin) < 0.5f);
     }
 
     private void OfflineLobby()

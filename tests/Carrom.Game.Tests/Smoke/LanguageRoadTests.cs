@@ -68,6 +68,30 @@ public sealed class LanguageRoadTests : IDisposable
         Assert.Contains(_game.Host.Recorder().LastFrame, c => c.Kind == DrawKind.Texture && Math.Abs(c.Bounds.X - GameTips.TextMargin) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(I18nMgr.const_english)]
+    [InlineData(I18nMgr.const_hindi)]
+    public void TheLobbysTipStaysClearOfItsNoConnectionMessage(string language)
+    {
+        I18nMgr.GetInstance().SetCurrentLanguage(language);
+        _game.Host.Services.Find<Carrom.Engine.Settings.ISettingsStore>()!.SetString(I18nMgr.language_key, language);
+        OfflineLobby();
+        var lobby = _game.Find<LobbyFrameLauncher>()!;
+        _game.Press(lobby.SceneObject.Find("LobbyNoNetwork/LobbyNoNetwork/ButtonConnect")!);
+        _game.Frames(3);
+
+        var tip = _game.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<AdaptabilityTip>()).Single(t => t.IsShown);
+        var bar = Carrom.Engine.UI.UiSpace.ScreenRect(tip.imgRect!, _game.Host.MainCamera);
+        foreach (var part in new[] { "Title", "Message" })
+        {
+            var rect = Carrom.Engine.UI.UiSpace.ScreenRect(lobby.SceneObject.Find("LobbyNoNetwork/LobbyNoNetwork/" + part)!.RectTransform!, _game.Host.MainCamera);
+            Assert.True(rect.Intersect(bar).Width <= 0 || rect.Intersect(bar).Height <= 0, $"the tip {bar} covers the cover's {part} {rect}");
+        }
+
+        var text = Carrom.Engine.UI.UiSpace.ScreenRect(tip.textRect!, _game.Host.MainCamera);
+        Assert.True(bar.Contains(new System.Numerics.Vector2(text.X, text.Y)) && bar.Contains(new System.Numerics.Vector2(text.X + text.Width, text.Y + text.Height)), $"the text {text} is not inside its bar {bar}");
+    }
+
     private void OfflineLobby()
     {
         _game.StartWithNoServer();

@@ -35,9 +35,22 @@ public sealed class BuiltGame : IDisposable
     private readonly LogLevel _level = Log.MinimumLevel;
     private readonly bool _console = Log.WriteToConsole;
     private readonly NetSettings _net = NetSettings.Current;
+    private readonly List<string> _errors = [];
+    private readonly Action<LogLevel, string> _listener;
 
     public BuiltGame(string language)
     {
+        _listener = (level, line) =>
+        {
+            if (level >= LogLevel.Error)
+            {
+                lock (_errors)
+                {
+                    _errors.Add(line);
+                }
+            }
+        };
+        Log.AddListener(_listener);
         Host = HeadlessHost.Create(720, 1280);
         var settings = new MemorySettingsStore();
         settings.SetString(I18nMgr.language_key, language);
@@ -79,6 +92,12 @@ public sealed class BuiltGame : IDisposable
         }
 
         NetSettings.Current = NetSettings.Parse(document.ToJsonString());
+
+        // A first start: no player is logged in and no showcase counts as online (a debug scene before may have left
+        // either in the process's state).
+        Carrom.Lobby.LobbyOnline.Showcase = false;
+        Carrom.Core.State.GlobalInfo.Instance.myUserInfo = null;
+        Carrom.Core.State.GlobalInfo.Instance.LogonState = Carrom.Core.State.ELogonState.Invalid;
         Open(Carrom.Core.SceneName.SPLASH);
     }
 
@@ -99,7 +118,7 @@ public sealed class BuiltGame : IDisposable
         {
             if (t > seconds)
             {
-                throw new TimeoutException($"no {what} after {seconds} s of game time");
+                throw new TimeoutException($"no {what} after {seconds} s of game time (scene {Host.Scenes.ActiveScene.Name}: {string.Join(", ", Host.Scenes.ActiveScene.Roots.Select(r => r.Name))}; errors logged: {string.Join(" | ", _errors.TakeLast(5))})");
             }
 
             Host.RunFrame(FrameSeconds);
@@ -150,6 +169,7 @@ public sealed class BuiltGame : IDisposable
         }
 
         I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);
+        Log.RemoveListener(_listener);
         NetSettings.Current = _net;
         Log.WriteToConsole = _console;
         Log.MinimumLevel = _level;

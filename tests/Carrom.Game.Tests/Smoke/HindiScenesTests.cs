@@ -18,8 +18,9 @@ public sealed class HindiScenesTests
     // Texts the two tables share or that stay as they are in Hindi: the game's proper names and short marks.
     private static readonly HashSet<string> Exempt = new(StringComparer.Ordinal) { "Carrom", "Flickdeck", "VS", "OK", "X", "+", "<", ">" };
 
-    // The developer's own screens: the art gallery, the popup gallery's control bar and the platform services' demo.
-    private static readonly HashSet<string> DeveloperTools = new(StringComparer.Ordinal) { "gallery", "popups", "platform" };
+    // The developer's own screens: the art gallery, the popup gallery's control bar, the platform services' demo and
+    // the physics' golden break shot with its step and hash readout.
+    private static readonly HashSet<string> DeveloperTools = new(StringComparer.Ordinal) { "gallery", "popups", "platform", "breakshot" };
 
     private static readonly Lazy<Dictionary<string, string>> EnglishOnly = new(ReadEnglishOnly);
 
@@ -84,9 +85,10 @@ public sealed class HindiScenesTests
         foreach (var shaped in roots.SelectMany(r => r.GetComponentsInChildren<ShapedTextImage>()))
         {
             if (shaped.Showing && shaped.SceneObject.ActiveInHierarchy && shaped.Image?.RectTransform is { } rect
-                && Seen(UiSpace.ScreenRect(rect, host.MainCamera), screen) && shaped.SceneObject.GetComponent<Carrom.Engine.UI.Text>()?.Value is { Length: > 0 } value)
+                && Seen(UiSpace.ScreenRect(rect, host.MainCamera), screen) && shaped.SceneObject.GetComponent<Carrom.Engine.UI.Text>() is { Value.Length: > 0 } text)
             {
-                yield return value.Trim();
+                // Colour tags are not drawn: the words are.
+                yield return (text.RichText ? string.Concat(RichText.Parse(text.Value).Select(r => r.Text)) : text.Value).Trim();
             }
         }
 

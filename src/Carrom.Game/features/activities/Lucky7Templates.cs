@@ -189,7 +189,7 @@ public static class Lucky7Templates
         UiKit.Keyed(UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold), "Lucky7_Free_Roll").Value = "FREE ROLL";
         var cd = UiKit.Rect(free, "CD", Vector2.Zero, new Vector2(340, 100));
         Picture(cd, "lucky7_stake", new Color(0, 0, 0, 140));
-        UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream).Value = "Free roll in";
+        UiKit.Keyed(UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream), "Lucky7_Free_Roll_In").Value = "Free roll in";
         UiKit.Label(cd, "CDText", new Vector2(0, -14), new Vector2(320, 56), 40, Gold);
         cd.SetActive(false);
 
@@ -258,7 +258,7 @@ public static class Lucky7Templates
         lose.AddComponent<Animator>();
         var loseBg = UiKit.Rect(lose, "losebg", Vector2.Zero, new Vector2(520, 300));
         Picture(loseBg, "lucky7_lose", new Color(70, 80, 120)).RaycastTarget = false;
-        UiKit.Label(loseBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 52, Color.White).Value = "TRY AGAIN";
+        UiKit.Keyed(UiKit.Label(loseBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 52, Color.White), "Lucky7_Try_Again").Value = "TRY AGAIN";
         UiKit.Label(loseBg, "text", new Vector2(0, -20), new Vector2(200, 120), 110, Cream);
         lose.SetActive(false);
 
@@ -341,7 +341,7 @@ public static class Lucky7Templates
         text.Wrap = true;
         text.Value = "Watch a video and roll the dice once more for free?";
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -140), new Vector2(520, 100));
-        UiKit.Button(buttons, "ReRoll", Vector2.Zero, new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Roll again", 36);
+        UiKit.Keyed(UiKit.Button(buttons, "ReRoll", Vector2.Zero, new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Roll again", 36), "Lucky7_Roll_Again");
         root.AddComponent<Lucky7PlayAgainDialog>();
         return root;
     }

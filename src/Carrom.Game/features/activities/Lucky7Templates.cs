@@ -337,9 +337,10 @@ public static class Lucky7Templates
     private static SceneObject BuildPlayAgain(Host host)
     {
         var (root, panel) = Box(host, PlayAgainDialog, new Vector2(600, 460), "SO CLOSE!");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Lucky7_So_Close");
         var text = UiKit.Label(panel, "Content", new Vector2(0, 40), new Vector2(520, 160), 36, UiKit.Ink);
         text.Wrap = true;
-        text.Value = "Watch a video and roll the dice once more for free?";
+        UiKit.Keyed(text, "Lucky7_Play_Again_Text").Value = "Watch a video and roll the dice once more for free?";
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -140), new Vector2(520, 100));
         UiKit.Keyed(UiKit.Button(buttons, "ReRoll", Vector2.Zero, new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Roll again", 36), "Lucky7_Roll_Again");
         root.AddComponent<Lucky7PlayAgainDialog>();
@@ -352,7 +353,7 @@ public static class Lucky7Templates
         UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules");
         var text = UiKit.Label(panel, "Text", new Vector2(0, -30), new Vector2(540, 400), 32, UiKit.Ink);
         text.Wrap = true;
-        text.Value = RulesText;
+        UiKit.Keyed(text, "Lucky7_Rules").Value = RulesText;
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
         effect.winContent = panel;
@@ -363,12 +364,13 @@ public static class Lucky7Templates
     private static SceneObject BuildTooltip(Host host)
     {
         var (root, panel) = Box(host, Tooltip, new Vector2(600, 620), "LUCKY 7");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Lucky7_Title");
         UiKit.Shine(panel, new Vector2(0, 110), 440);
         var dice = UiKit.Rect(panel, "Dice", new Vector2(0, 110), new Vector2(220, 150));
         Picture(dice, "lucky7_rolldice", new Color(220, 60, 50)).RaycastTarget = false;
         var text = UiKit.Label(panel, "Text", new Vector2(0, -40), new Vector2(520, 140), 34, UiKit.Ink);
         text.Wrap = true;
-        text.Value = "Bet on the sum of two dice and win up to 5 times your stake!";
+        UiKit.Keyed(text, "Lucky7_Tooltip").Value = "Bet on the sum of two dice and win up to 5 times your stake!";
         panel.Find("Close")!.Name = "ButtonClose";
         UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40), "Common_Play");
         var effect = root.AddComponent<PopupWinBehaviour>();

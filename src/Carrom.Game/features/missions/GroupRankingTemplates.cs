@@ -147,6 +147,7 @@ public static class GroupRankingTemplates
     private static SceneObject BuildBoard(Host host)
     {
         var (root, content) = Frame(host, GroupRankingBehviour.TemplateName, new Vector2(660, 1000), "GROUP RANKING");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Title");
         var info = UiKit.Rect(content, "ImageInformation", new Vector2(-282, 426), new Vector2(56, 56));
         UiKit.Image(info, "icon_info", new Color(60, 120, 200));
         info.AddComponent<Button>();
@@ -170,6 +171,7 @@ public static class GroupRankingTemplates
     private static SceneObject BuildStart(Host host)
     {
         var (root, content) = Frame(host, GroupRankingStart.TemplateName, new Vector2(620, 720), "GROUP RANKING");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Title");
         var art = UiKit.Rect(content, "Art", new Vector2(0, 190), new Vector2(200, 200));
         Picture(art, ABPathConst.AB_GROUPRANKING, "icon_rank1", Gold);
         var rules = Caption(content, "TMPRules", new Vector2(0, 10), new Vector2(540, 150), 28, UiKit.Ink,
@@ -188,6 +190,7 @@ public static class GroupRankingTemplates
     private static SceneObject BuildResult(Host host)
     {
         var (root, content) = Frame(host, GroupRankingResult.TemplateName, new Vector2(660, 1060), "RESULTS");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Results");
         var result = UiKit.Rect(content, "Result", new Vector2(0, 370), new Vector2(600, 140));
         UiKit.Image(result, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var place = UiKit.Rect(result, "Image", new Vector2(-170, 0), new Vector2(220, 120));

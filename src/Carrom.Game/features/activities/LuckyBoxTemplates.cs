@@ -250,7 +250,7 @@ public static class LuckyBoxTemplates
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
-        text.Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
+        UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
         root.AddComponent<LuckyBoxRules>();
         root.SetActive(true);
         return root;

@@ -174,8 +174,8 @@ public static class GroupRankingTemplates
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Title");
         var art = UiKit.Rect(content, "Art", new Vector2(0, 190), new Vector2(200, 200));
         Picture(art, ABPathConst.AB_GROUPRANKING, "icon_rank1", Gold);
-        var rules = Caption(content, "TMPRules", new Vector2(0, 10), new Vector2(540, 150), 28, UiKit.Ink,
-            "Join a group of five players. Win matches to score points, claim a chest at every milestone and collect a prize for your final place.");
+        var rules = UiKit.Keyed(Caption(content, "TMPRules", new Vector2(0, 10), new Vector2(540, 150), 28, UiKit.Ink,
+            "Join a group of five players. Win matches to score points, claim a chest at every milestone and collect a prize for your final place."), "GroupRanking_Rules");
         rules.Wrap = true;
         var strip = UiKit.Rect(content, "Image", new Vector2(0, -120), new Vector2(360, 70));
         UiKit.Image(strip, "panel_dark", Plate, sliced: true).RaycastTarget = false;

@@ -207,7 +207,7 @@ public static class MissionTreeTemplates
         UiKit.Image(plate, "btn_green_common", Green, sliced: true).RaycastTarget = false;
         UiKit.Keyed(UiKit.Label(plate, "Text", new Vector2(0, 3), new Vector2(140, 60), 30, Color.White), "Common_Start").Value = "START";
         var hint = UiKit.Label(cell, "TMPHint", new Vector2(95, 80), new Vector2(420, 160), 28, Ink);
-        hint.Value = "Win matches to earn experience and climb the ladder!";
+        UiKit.Keyed(hint, "Mission_Start_Hint").Value = "Win matches to earn experience and climb the ladder!";
         hint.Wrap = true;
         cell.SetActive(true);
         return cell;
@@ -267,7 +267,7 @@ public static class MissionTreeTemplates
         panel.Find("Close")?.SetActive(false);
         var text = UiKit.Label(panel, "TMPRules", new Vector2(0, 30), new Vector2(540, 520), 30, UiKit.Ink, Alignment.UpperLeft);
         text.Wrap = true;
-        text.Value = RulesText;
+        UiKit.Keyed(text, "Mission_Rules").Value = RulesText;
         var buttons = UiKit.Rect(panel, "buttons", new Vector2(0, -300), new Vector2(560, 100));
         UiKit.Button(buttons, "ok", Vector2.Zero, new Vector2(260, 96), "btn_green_common", Green, "OK", 40);
         var effect = root.AddComponent<BombWinBehaviour>();

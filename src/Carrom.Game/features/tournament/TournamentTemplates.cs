@@ -238,7 +238,7 @@ public static class TournamentTemplates
         root.RectTransform!.SizeDelta = new Vector2(420, 380);
         root.AddComponent<TournamentPyramid>();
         var bg = UiKit.Rect(root, "BgImage", new Vector2(0, -30), new Vector2(420, 320));
-        string[] labels = ["CHAMPION", "FINAL", "SEMI-FINAL", "QUARTER-FINAL"];
+        (string Text, string Key)[] labels = [("CHAMPION", "Tournament_Stage_Champion"), ("FINAL", "Tournament_Stage_Final"), ("SEMI-FINAL", "Tournament_Stage_Semi_Final"), ("QUARTER-FINAL", "Tournament_Stage_Quarter_Final")];
         for (var i = 0; i < 4; i++)
         {
             var item = UiKit.Rect(bg, $"Item{i + 1}", new Vector2(0, 120 - i * 76), new Vector2(230 + i * 60, 66));
@@ -253,7 +253,7 @@ public static class TournamentTemplates
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
             useless.SetActive(false);
-            Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
+            UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
             var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
             UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
             Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");

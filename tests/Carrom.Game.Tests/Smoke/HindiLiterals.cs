@@ -7,7 +7,7 @@ namespace Carrom.Tests.Smoke;
 /// a tab, the text, a tab and the screen or feature that shows it; blank lines and lines starting with "#" are notes.
 /// Kinds: "literal", a text the game shows exactly as it stands in every language; "name", a name (of an item, an
 /// app, a language); "untranslated", a text the game wrote itself that has no Hindi yet, listed so that it shows.
-/// "{0}" in a text stands for a number.
+/// "{0}", "{1}" in a text stand for numbers.
 /// </summary>
 public static partial class HindiLiterals
 {
@@ -23,8 +23,8 @@ public static partial class HindiLiterals
     /// <summary>One row of the file.</summary>
     public sealed record Row(string Kind, string Text, string Place)
     {
-        /// <summary>The text as a pattern: "{0}" matches a number.</summary>
-        public Regex Pattern { get; } = new(string.Join("[0-9.,]+", Text.Split("{0}").Select(Regex.Escape)), RegexOptions.CultureInvariant);
+        /// <summary>The text as a pattern: "{0}", "{1}" match numbers.</summary>
+        public Regex Pattern { get; } = new(string.Join("[0-9.,]+", Placeholder().Split(Text).Select(Regex.Escape)), RegexOptions.CultureInvariant);
     }
 
     /// <summary>Every row of the file.</summary>
@@ -50,6 +50,9 @@ public static partial class HindiLiterals
 
         return [.. LatinWord().Matches(line).Select(m => m.Value).Where(w => !Marks.Contains(w))];
     }
+
+    [GeneratedRegex(@"\{\d\}")]
+    private static partial Regex Placeholder();
 
     [GeneratedRegex("[A-Za-z]+")]
     private static partial Regex LatinWord();

@@ -88,16 +88,17 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes or the game quits; with <paramref name="frameLimit"/>, stops
-    /// after that many frames.
+    /// after that many frames. Each frame moves the game's clock on by the time the last frame took, or by
+    /// <paramref name="frameSeconds"/> when given.
     /// </summary>
     /// <returns>The number of frames run.</returns>
-    public long Run(long? frameLimit = null)
+    public long Run(long? frameLimit = null, float? frameSeconds = null)
     {
         long frames = 0;
         var inBackground = false;
         while (!RL.WindowShouldClose() && !Host.QuitRequested && (frameLimit is null || frames < frameLimit))
         {
-            Host.RunFrame(RL.GetFrameTime());
+            Host.RunFrame(frameSeconds ?? RL.GetFrameTime());
             frames++;
             if (Host.ApplicationPaused != inBackground)
             {
@@ -109,11 +110,16 @@ public sealed class RaylibWindow : IDisposable
         return frames;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames (at least one) and writes the last one to a PNG file.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames (at least one) and writes the last one to a PNG file. Each frame moves
+    /// the game's clock on by one frame of the target rate, however long it took on this machine, so the picture
+    /// shows the same moment of the game on a busy machine as on an idle one.
+    /// </summary>
     /// <returns>True when the screenshot was written.</returns>
     public bool RunAndCapture(int frames, string pngPath)
     {
-        var ran = Run(Math.Max(0, frames - 1));
+        var frameSeconds = 1f / Math.Max(1, Options.TargetFramesPerSecond);
+        var ran = Run(Math.Max(0, frames - 1), frameSeconds);
         if (ran < frames - 1)
         {
             Log.Error($"The window closed after {ran} of {frames} frames; no screenshot taken.");
@@ -121,7 +127,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Renderer.CaptureFrame(pngPath);
-        Host.RunFrame(RL.GetFrameTime());
+        Host.RunFrame(frameSeconds);
         return Renderer.LastCaptureSucceeded == true;
     }
 

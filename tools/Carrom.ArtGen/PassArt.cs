@@ -16,7 +16,8 @@ internal static class PassArt
     {
         sink.Add(Common, "coin1", 128, 128, c => RewardArt.Coin(c, 64, 64, 56));
         sink.Add(Common, "gem1", 128, 128, RewardArt.Gem);
-        sink.Add(PassUi, "carrom_pass_season3_title", 520, 90, c => Plate(c, 520, 90, "SEASON 3 PASS", new SKColor(120, 70, 200), new SKColor(60, 30, 120)));
+        // The season's name is a text over the plate, so it follows the language.
+        sink.Add(PassUi, "carrom_pass_season3_title", 520, 90, c => Plate(c, 520, 90, "", new SKColor(120, 70, 200), new SKColor(60, 30, 120)));
         sink.Add(PassUi, "carrom_pass_season3_premium_title", 480, 80, c => Plate(c, 480, 80, "PREMIUM PASS", new SKColor(250, 190, 60), new SKColor(180, 100, 20)));
 
         // The leaderboard's medals of the first three places, for the own row and (larger) for the list rows.

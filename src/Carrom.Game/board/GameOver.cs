@@ -220,17 +220,17 @@ public sealed class GameOver : BombWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 600), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "GAME OVER";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "GameOver_Title").Value = "GAME OVER";
 
         // Home and play again are the only ways on; a corner cross would hide where it leads.
         panel.Find("Close")!.SetActive(false);
-        UiKit.Label(panel, "winnerlabel", new Vector2(0, 170), new Vector2(540, 50), 30, UiKit.Wood).Value = "Winner";
+        UiKit.Keyed(UiKit.Label(panel, "winnerlabel", new Vector2(0, 170), new Vector2(540, 50), 30, UiKit.Wood), "GameOver_Winner").Value = "Winner";
         var winner = UiKit.Label(panel, "winner", new Vector2(0, 110), new Vector2(560, 76), 52, UiKit.Ink);
         winner.Wrap = false;
         winner.Overflow = TextOverflow.Ellipsis;
         UiKit.Label(panel, "scores", new Vector2(0, -10), new Vector2(540, 130), 34, UiKit.Ink);
-        UiKit.Button(panel, "mainmenu", new Vector2(-140, -200), new Vector2(240, 92), "button_orange", new Color(236, 120, 20), "Home");
-        UiKit.Button(panel, "playagain", new Vector2(140, -200), new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "Play Again");
+        UiKit.Keyed(UiKit.Button(panel, "mainmenu", new Vector2(-140, -200), new Vector2(240, 92), "button_orange", new Color(236, 120, 20), "Home"), "GameOver_Home");
+        UiKit.Keyed(UiKit.Button(panel, "playagain", new Vector2(140, -200), new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "Play Again"), "GameOver_Play_Again");
 
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Carrom.Core.Config;
+using Carrom.Core.UI;
 using Carrom.Engine.Animation;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using static Carrom.Core.Util.Utility;
@@ -11,7 +14,8 @@ namespace Carrom.Board;
 /// the queen and game point, each a child banner found by name (made when the scene has none), each with its
 /// voice line. Four flags keep them from crowding: a queen or game-point banner bans go-on until it ends; the
 /// game-point banner holds off the turn banners while it runs; the foul banner waits until both turn banners
-/// have been seen once. The panel also draws the running banner as a line of text across the board.
+/// have been seen once. The panel also draws the running banner as a line of text across the board: the banner's
+/// words from the language table, then the piece to pot as the banner itself words it; a Hindi line is drawn shaped.
 /// </summary>
 public sealed class GameTips : Drawable
 {
@@ -20,6 +24,10 @@ public sealed class GameTips : Drawable
 
     private readonly List<string> _shown = [];
     private float _left;
+    private string? _key;
+    private string? _line;
+    private (string Line, float Width, float Size)? _shapedFor;
+    private Texture? _shaped;
 
     public PlayBoard? playBoard;
 
@@ -51,8 +59,14 @@ public sealed class GameTips : Drawable
     /// <summary>Banners shown so far, by name ("YourTurn", "OpponentTurn", "GoOn", "OopsFoul", "PotTheQueen", "CoverQueen", "GamePoint"), and text lines.</summary>
     public IReadOnlyList<string> Shown => _shown;
 
-    /// <summary>The line of text showing now, or null.</summary>
-    public string? Current { get; private set; }
+    /// <summary>
+    /// The line of text showing now, or null: a banner's line is its table text in the language of this frame,
+    /// followed by the words the banner itself shows (the piece to pot), which stay as they are.
+    /// </summary>
+    public string? Current => _line is null ? null : _key is null ? _line : (i18n ??= I18nMgr.GetInstance()).GetValue(_key) + _line;
+
+    /// <summary>The language manager; the shared one unless set before the first banner.</summary>
+    public I18nMgr? i18n;
 
     private PlayMode Mode => playBoard?.playMode ?? PlayMode.ClassicalCarromMode;
 
@@ -65,7 +79,7 @@ public sealed class GameTips : Drawable
 
         youTurnShowed = true;
         yourTurnTip?.ShowTip(Mode, null);
-        Show("YourTurn", "Your Turn - " + (yourTurnTip?.Text ?? ""));
+        Show("YourTurn", "Tip_Your_Turn", " - " + (yourTurnTip?.Text ?? ""));
     }
 
     public void ShowOpponentTurnTip()
@@ -77,7 +91,7 @@ public sealed class GameTips : Drawable
 
         opponentTurnShowed = true;
         opponentTurnTip?.ShowTip(Mode, null);
-        Show("OpponentTurn", "Opponent's Turn - " + (opponentTurnTip?.Text ?? ""));
+        Show("OpponentTurn", "Tip_Opponent_Turn", " - " + (opponentTurnTip?.Text ?? ""));
     }
 
     public void ShowGoOnTip()
@@ -88,7 +102,7 @@ public sealed class GameTips : Drawable
         }
 
         goOnTip?.ShowTip(Mode, null);
-        Show("GoOn", "Go On");
+        Show("GoOn", "Tip_Go_On");
     }
 
     public void ShowOopsFoulTip()
@@ -99,13 +113,13 @@ public sealed class GameTips : Drawable
         }
 
         oopsFoulTip?.ShowTip(Mode, null);
-        Show("OopsFoul", "Oops! Foul");
+        Show("OopsFoul", "Tip_Oops_Foul");
     }
 
     public void ShowCoverQueenTip()
     {
         banGoOn = true;
-        Show("CoverQueen", "Cover The Queen");
+        Show("CoverQueen", "Tip_Cover_Queen");
         if (coverQueenTip is null)
         {
             banGoOn = false;
@@ -118,7 +132,7 @@ public sealed class GameTips : Drawable
     public void ShowPotTheQueenTip()
     {
         banGoOn = true;
-        Show("PotTheQueen", "Pot The Queen");
+        Show("PotTheQueen", "Tip_Pot_The_Queen");
         if (potTheQueenTip is null)
         {
             banGoOn = false;
@@ -137,7 +151,7 @@ public sealed class GameTips : Drawable
 
         gamePointShowing = true;
         banGoOn = true;
-        Show("GamePoint", "Game Point");
+        Show("GamePoint", "Tip_Game_Point");
         if (gamePointTip is null)
         {
             gamePointShowing = banGoOn = false;
@@ -151,29 +165,45 @@ public sealed class GameTips : Drawable
     public void ShowText(string text)
     {
         _shown.Add(text);
-        Current = text;
+        (_key, _line) = (null, text);
         _left = ShowSeconds;
     }
 
     public override void Draw(DrawContext context)
     {
-        if (Current is null)
+        if (Current is not { } line)
         {
             return;
         }
 
         var r = context.Renderer;
         var at = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
-        var (lines, size) = FitLine(r, Current, r.ScreenWidth - (2 * TextMargin), SeatPanelView.TextSize(context, 28));
+        var width = r.ScreenWidth - (2 * TextMargin);
+        var preferred = SeatPanelView.TextSize(context, 28);
+
+        // The window's glyph faces have no Devanagari: a Hindi line is drawn shaped, as a picture.
+        if (ScriptText.HasDevanagari(line) && Shaped(line, width, preferred) is { } picture)
+        {
+            var band = MathF.Max(preferred * 1.86f, picture.Height + 24);
+            r.FillRect(new RectF(0, at.Y - (band / 2), r.ScreenWidth, band), new Color(20, 24, 30, 200));
+            r.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), new Vector2(TextMargin, at.Y - (picture.Height / 2f)),
+                new Vector2(picture.Width, picture.Height), Vector2.Zero, 0, Color.White);
+            return;
+        }
+
+        var (lines, size) = FitLine(r, line, width, preferred);
         var lineHeight = size * 1.2f;
         var height = MathF.Max(size * 1.86f, (lines.Count * lineHeight) + 24);
         r.FillRect(new RectF(0, at.Y - (height / 2), r.ScreenWidth, height), new Color(20, 24, 30, 200));
         var top = at.Y - (lines.Count * lineHeight / 2) + ((lineHeight - size) / 2);
         for (var i = 0; i < lines.Count; i++)
         {
-            r.DrawText(r.DefaultFont, lines[i], new Vector2(TextMargin, top + (i * lineHeight)), size, new Color(250, 240, 210));
+            r.DrawText(r.DefaultFont, lines[i], new Vector2(TextMargin, top + (i * lineHeight)), size, TextColor);
         }
     }
+
+    /// <summary>The strip's colour of text.</summary>
+    public static readonly Color TextColor = new(250, 240, 210);
 
     /// <summary>Pixels of the strip left free at each end of its text.</summary>
     public const float TextMargin = 24f;
@@ -265,8 +295,48 @@ public sealed class GameTips : Drawable
         _left -= Host.Time.DeltaTime;
         if (_left <= 0)
         {
-            Current = null;
+            (_key, _line) = (null, null);
         }
+    }
+
+    protected override void OnDestroy() => ReleaseShaped();
+
+    // The line shaped on one row at the strip's size when it fits, else wrapped at the smallest size; kept while the line stays.
+    private Texture? Shaped(string line, float width, float preferred)
+    {
+        if (_shapedFor == (line, width, preferred))
+        {
+            return _shaped;
+        }
+
+        ReleaseShaped();
+        _shapedFor = (line, width, preferred);
+        if (Host.Services.Find<ITextBitmapRenderer>() is not { } renderer)
+        {
+            return null;
+        }
+
+        var image = TextTextures.Render(renderer, new TextBitmapRequest(line, preferred, TextColor, TextBitmapAlignment.TopLeft,
+            FontName: TextTextures.DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
+        if (image.Width > width)
+        {
+            image = TextTextures.Render(renderer, new TextBitmapRequest(line, MathF.Min(preferred, 20f), TextColor, TextBitmapAlignment.TopLeft,
+                (int)width, 0, TextBitmapOverflow.Wrap, TextTextures.DevanagariFamily));
+        }
+
+        _shaped = TextTextures.ToTexture(Host, image, "strip");
+        return _shaped;
+    }
+
+    private void ReleaseShaped()
+    {
+        if (_shaped is not null)
+        {
+            Host.Renderer.ReleaseTexture(_shaped);
+            _shaped = null;
+        }
+
+        _shapedFor = null;
     }
 
     private T Banner<T>(string name)
@@ -277,11 +347,11 @@ public sealed class GameTips : Drawable
         return child.GetOrAddComponent<T>();
     }
 
-    private void Show(string name, string line)
+    private void Show(string name, string key, string tail = "")
     {
         PlayVoice(name);
         _shown.Add(name);
-        Current = line;
+        (_key, _line) = (key, tail);
         _left = ShowSeconds;
     }
 }

@@ -101,7 +101,7 @@ public sealed class KickedOut : PopupWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 480), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "LOGGED OUT";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "KickedOut_Title").Value = "LOGGED OUT";
         foreach (var (name, key) in new[] { ("logging", "KickedOut_Logging"), ("admin", "KickedOut_Admin") })
         {
             var text = UiKit.Label(panel, name, new Vector2(0, 40), new Vector2(540, 220), 32, UiKit.Ink);

@@ -51,9 +51,10 @@ public sealed class LobbyNoNetwork : Component
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortLayerConst.NONETWORK;
         UiKit.Stretched(content, "Background").AddComponent<Image>().Color = new Color(16, 24, 36, 255);
-        var title = UiKit.Label(content, "Title", new Vector2(0, 330), new Vector2(600, 80), 44, UiKit.Cream);
+        // The title and message stand high enough that the scene's tip bar (200 above the middle, two lines at most) stays clear of them.
+        var title = UiKit.Label(content, "Title", new Vector2(0, 515), new Vector2(600, 80), 44, UiKit.Cream);
         title.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Title";
-        var message = UiKit.Label(content, "Message", new Vector2(0, 220), new Vector2(600, 120), 30, UiKit.Cream);
+        var message = UiKit.Label(content, "Message", new Vector2(0, 415), new Vector2(600, 120), 30, UiKit.Cream);
         message.Wrap = true;
         message.SceneObject.AddComponent<LocalizationText>().textKey = "LobbyNoNetwork_Content";
         var green = new Color(60, 170, 60);

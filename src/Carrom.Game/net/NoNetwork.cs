@@ -157,7 +157,7 @@ public sealed class NoNetwork : BombWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "NO CONNECTION";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "NoNetwork_Title").Value = "NO CONNECTION";
         panel.Find("Close")!.SetActive(false);
         var text = UiKit.Label(panel, "Text", new Vector2(0, 110), new Vector2(560, 160), 32, UiKit.Ink);
         text.Wrap = true;

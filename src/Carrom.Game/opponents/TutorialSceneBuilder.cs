@@ -101,7 +101,7 @@ public static class TutorialSceneBuilder
     {
         var canvasObject = root.CreateChild("Canvas", ui: true);
         canvasObject.AddComponent<Canvas>();
-        var skip = UiKit.Button(canvasObject, "Skip", new Vector2(250, 580), new Vector2(170, 76), "btn_green_common", new Color(200, 120, 40), "Skip", 30);
+        var skip = UiKit.Keyed(UiKit.Button(canvasObject, "Skip", new Vector2(250, 580), new Vector2(170, 76), "btn_green_common", new Color(200, 120, 40), "Skip", 30), "Tutorial_Skip");
         skip.Clicked += tutorial.OnSkipButtonClick;
         var back = UiKit.Button(canvasObject, "Back", new Vector2(-280, 580), new Vector2(110, 76), "btn_green_common", new Color(120, 90, 60), "<", 36);
         back.Clicked += tutorial.OnBackClick;

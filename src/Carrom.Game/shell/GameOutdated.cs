@@ -177,7 +177,7 @@ public sealed class GameOutdated : PopupWinBase
         var text = UiKit.Label(panel, "Text", new Vector2(0, 40), new Vector2(540, 220), 32, UiKit.Ink);
         text.Wrap = true;
         text.SceneObject.AddComponent<LocalizationText>().textKey = DefaultContentKey;
-        UiKit.Button(panel, "update", new Vector2(0, -165), new Vector2(280, 92), "btn_green_common", new Color(60, 170, 60), "Update");
+        UiKit.Keyed(UiKit.Button(panel, "update", new Vector2(0, -165), new Vector2(280, 92), "btn_green_common", new Color(60, 170, 60), "Update"), "GameOutdated_Update");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

@@ -203,10 +203,9 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         offlineMode = SceneObject.Find("Canvas2/offlinemode");
         loadingCanvas = SceneObject.Find("LoadingCanvas");
         loadingWaitingBehaviour = SceneObject.Find("LoadingCanvas/loadingwaiting")?.GetComponent<WaitingBehaviour>();
-        textHindi = SceneObject.Find("Canvas2/language/hindi/texthindi")?.GetComponent<UiText>();
-        textEnglish = SceneObject.Find("Canvas2/language/english/textenglish")?.GetComponent<UiText>();
-        languageToggles = [.. new[] { "Canvas2/language/english", "Canvas2/language/hindi" }
-            .Select(p => SceneObject.Find(p)?.GetComponent<Toggle>()).OfType<Toggle>()];
+        textHindi = SceneObject.Find(HindiLabelPath)?.GetComponent<UiText>();
+        textEnglish = SceneObject.Find(EnglishLabelPath)?.GetComponent<UiText>();
+        languageToggles = FindLanguageToggles(SceneObject);
         Bind(guestRegister, OnGuestClick);
         Bind(offlineMode, OnOfflineModeClick);
         Bind(fbRegister, OnFbButtonClick);
@@ -518,15 +517,41 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     private void SetupLanguageToggles()
     {
         ToScene.OpenBundle(ABPathConst.AB_COMMON);
-        var i18n = I18nMgr.GetInstance();
         foreach (var toggle in languageToggles)
         {
             var current = toggle;
-            current.SetIsOnWithoutNotify(current.SceneObject.Name == i18n.GetCurrentLanguage());
             current.ValueChanged += value => OnValueChanged(current, value);
         }
 
-        // The Hindi label is always Devanagari, drawn shaped whatever the current language.
+        ShowLanguageToggles(languageToggles, textHindi, textEnglish);
+    }
+
+    /// <summary>The Hindi toggle's label in the view.</summary>
+    public const string HindiLabelPath = "Canvas2/language/hindi/texthindi";
+
+    /// <summary>The English toggle's label in the view.</summary>
+    public const string EnglishLabelPath = "Canvas2/language/english/textenglish";
+
+    /// <summary>The view's language toggles, English first; each is named after its language.</summary>
+    public static Toggle[] FindLanguageToggles(SceneObject view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        return [.. new[] { "Canvas2/language/english", "Canvas2/language/hindi" }.Select(p => view.Find(p)?.GetComponent<Toggle>()).OfType<Toggle>()];
+    }
+
+    /// <summary>
+    /// Lights the toggle of the language in use (each toggle is named after its language) and writes the two
+    /// labels, each in its own script whatever the language: the Hindi one always Devanagari, drawn shaped.
+    /// </summary>
+    public static void ShowLanguageToggles(IEnumerable<Toggle> toggles, UiText? textHindi, UiText? textEnglish)
+    {
+        ArgumentNullException.ThrowIfNull(toggles);
+        var i18n = I18nMgr.GetInstance();
+        foreach (var toggle in toggles)
+        {
+            toggle.SetIsOnWithoutNotify(toggle.SceneObject.Name == i18n.GetCurrentLanguage());
+        }
+
         if (textHindi is not null)
         {
             textHindi.Value = i18n.GetValue("Lan_Hindi");

@@ -1,49 +1,32 @@
 using Carrom.Core.Config;
-using Carrom.Core.Storage;
 using Carrom.Core.UI;
 using Carrom.Engine;
-using Carrom.Engine.Assets;
-using Carrom.Engine.Audio;
-using Carrom.Engine.Core;
-using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
-using Carrom.Engine.Settings;
-using Carrom.Shell;
-using Carrom.Testing;
-using Carrom.Tests.Core.Storage;
+using Carrom.Engine.UI;
 
 namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// Every scene of the window's list, drawn in Hindi on the built package: no text on screen is an English table
-/// text that has a Hindi one, and no Devanagari is drawn by a glyph face (none of them has the script; a Hindi
-/// text is drawn shaped, as a picture).
+/// text that has a Hindi one, no Devanagari is drawn by a glyph face (none of them has the script; a Hindi
+/// text is drawn shaped, as a picture), and no word of Latin letters shows, drawn or shaped, that is not a name,
+/// a number, a unit, the game's name or one of the texts the game shows as they stand in every language
+/// (HindiLiterals.txt beside this file, each with the screen it is shown on).
 /// </summary>
-public sealed class HindiScenesTests : IDisposable
+public sealed class HindiScenesTests
 {
     // Texts the two tables share or that stay as they are in Hindi: the game's proper names and short marks.
     private static readonly HashSet<string> Exempt = new(StringComparer.Ordinal) { "Carrom", "Flickdeck", "VS", "OK", "X", "+", "<", ">" };
 
-    // The developer's own screens: the art gallery, the popup gallery's control bar and the platform services' demo.
-    private static readonly HashSet<string> DeveloperTools = new(StringComparer.Ordinal) { "gallery", "popups", "platform" };
+    // The developer's own screens: the art gallery, the popup gallery's control bar, the platform services' demo and
+    // the physics' golden break shot with its step and hash readout.
+    private static readonly HashSet<string> DeveloperTools = new(StringComparer.Ordinal) { "gallery", "popups", "platform", "breakshot" };
 
     private static readonly Lazy<Dictionary<string, string>> EnglishOnly = new(ReadEnglishOnly);
 
-    private readonly TempDataFolder _data = new();
-    private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
-    private readonly LogLevel _level = Log.MinimumLevel;
-    private readonly bool _console = Log.WriteToConsole;
 
     public static TheoryData<string> SceneNames => new(Carrom.App.Program.Scenes.Keys.Where(n => !DeveloperTools.Contains(n)).Order(StringComparer.Ordinal));
 
-    // The start-up of a scene sets the log's level and the database templates for the whole process; the next tests get them back.
-    public void Dispose()
-    {
-        Log.WriteToConsole = _console;
-        Log.MinimumLevel = _level;
-        DbTemplates.Source = _templates;
-        _data.Dispose();
-    }
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -71,42 +54,9 @@ public sealed class HindiScenesTests : IDisposable
 
     private void InHindi(string name, Action<Host> run)
     {
-        var host = HeadlessHost.Create(720, 1280);
-        var settings = new MemorySettingsStore();
-        settings.SetString(I18nMgr.language_key, I18nMgr.const_hindi);
-        host.Services.Set(new AppPaths(_data.Root));
-        host.Services.Set<ISettingsStore>(settings);
-        host.Services.Set<IProtectedStore>(new MemoryProtectedStore());
-        AudioSystem.Install(host, new SilentAudioDevice());
-        DesktopPlatform.Install(host, new DesktopPlatformOptions(_data.Root) { TextRenderer = new BlockRenderer() });
-        var root = Path.Combine(GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
-        host.Services.Set(new BundleStore(host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName))));
-        var i18n = I18nMgr.GetInstance();
-        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
-        try
-        {
-            if (name != Carrom.Core.SceneName.SPLASH)
-            {
-                GameServices.StartWithoutSplash(host);
-            }
-
-            foreach (var (scene, build) in Carrom.App.Program.Scenes)
-            {
-                GameScenes.Register(host, scene, build);
-            }
-
-            host.Scenes.LoadScene(name);
-            run(host);
-        }
-        finally
-        {
-            foreach (var obj in host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToArray())
-            {
-                obj.Destroy();
-            }
-
-            i18n.SetCurrentLanguage(I18nMgr.const_english);
-        }
+        using var game = new BuiltGame(I18nMgr.const_hindi);
+        game.Open(name);
+        run(game.Host);
     }
 
     // What the player can see: texts on the screen and inside their clip (a tab page parked beside the screen is not seen).
@@ -120,8 +70,35 @@ public sealed class HindiScenesTests : IDisposable
         // The player's own nickname is a name, whatever it reads.
         var nickname = Carrom.Core.State.GlobalInfo.Instance.myUserInfo?.NickName;
         var english = drawn.Where(t => !Exempt.Contains(t) && t != nickname && EnglishOnly.Value.ContainsKey(t)).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
-        Assert.True(glyphs.Count == 0 && english.Count == 0,
-            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]");
+        // The desktop's stand-in ad card is the ad's own picture, as an ad network's would be, not a text of the game.
+        var latin = drawn.Concat(ShapedTexts(host)).Distinct().Where(t => t != nickname).Where(t => !t.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal)).Select(t => (Text: t, Words: HindiLiterals.LatinWords(t))).Where(t => t.Words.Count > 0)
+            .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
+        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0,
+            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]");
+    }
+
+    // The texts drawn shaped, as pictures, that show on the screen: their words are the text widget's, and the turn strip's.
+    private static IEnumerable<string> ShapedTexts(Host host)
+    {
+        var screen = new RectF(0, 0, host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
+        var roots = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToList();
+        foreach (var shaped in roots.SelectMany(r => r.GetComponentsInChildren<ShapedTextImage>()))
+        {
+            if (shaped.Showing && shaped.SceneObject.ActiveInHierarchy && shaped.Image?.RectTransform is { } rect
+                && Seen(UiSpace.ScreenRect(rect, host.MainCamera), screen) && shaped.SceneObject.GetComponent<Carrom.Engine.UI.Text>() is { Value.Length: > 0 } text)
+            {
+                // Colour tags are not drawn: the words are.
+                yield return (text.RichText ? string.Concat(RichText.Parse(text.Value).Select(r => r.Text)) : text.Value).Trim();
+            }
+        }
+
+        foreach (var tips in roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Board.GameTips>()))
+        {
+            if (tips.Current is { } line)
+            {
+                yield return line;
+            }
+        }
     }
 
     private static bool Seen(RectF bounds, RectF area) => bounds.Intersect(area).Width > 0;
@@ -160,16 +137,5 @@ public sealed class HindiScenesTests : IDisposable
         }
 
         throw new DirectoryNotFoundException("assets/ was not found above the test folder.");
-    }
-
-    // A shaped text comes back as a block the size asked for, so the picture shows in place of the glyphs.
-    private sealed class BlockRenderer : ITextBitmapRenderer
-    {
-        public TextImage Render(TextBitmapRequest request)
-        {
-            var width = Math.Max(1, request.Width > 0 ? request.Width : (int)(request.Text.Length * request.FontSize * 0.6f));
-            var height = Math.Max(1, request.Height > 0 ? request.Height : (int)(request.FontSize * 1.2f));
-            return new TextImage(width, height, new byte[width * height * 4]);
-        }
     }
 }

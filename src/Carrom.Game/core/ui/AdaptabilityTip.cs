@@ -12,12 +12,18 @@ namespace Carrom.Core.UI;
 /// E_NOTIFY_TIP_KEY with a language key, each with a number of seconds. The component sits on the tip's
 /// background image and hides its own object once started; it stays subscribed while hidden. A show replaces the
 /// text and restarts the hide timer (unscaled time), and while shown the background is the text's size plus 20 on
-/// each axis; a text wider than the screen allows wraps onto more lines. The text takes the current language's font, and in Hindi is drawn shaped.
+/// each axis, and wider again by its rounded ends; a text wider than the screen allows wraps onto more lines. The text takes the current language's font, and in Hindi is drawn shaped.
 /// </summary>
 public sealed class AdaptabilityTip : AnonymityTweenBehaviour
 {
     /// <summary>Reference pixels the background is wider and taller than its text.</summary>
     public const float Padding = 20f;
+
+    /// <summary>
+    /// Most reference pixels the background is wider still, for its rounded ends: a one-line bar is round over its
+    /// whole height, and a text that ran into the curve would stand out of the bar; a taller bar's corners stop at this.
+    /// </summary>
+    public const float RoundEnds = 56f;
 
     /// <summary>The widest the text runs on one line, reference pixels: the 720-wide screen less a margin each side.</summary>
     public const float MaxTextWidth = 600f;
@@ -163,6 +169,6 @@ public sealed class AdaptabilityTip : AnonymityTweenBehaviour
 
         text.Wrap = wraps;
         textRect.SizeDelta = new Vector2(width, height);
-        imgRect.SizeDelta = new Vector2(width + Padding, height + Padding);
+        imgRect.SizeDelta = new Vector2(width + Padding + MathF.Min(height + Padding, RoundEnds), height + Padding);
     }
 }

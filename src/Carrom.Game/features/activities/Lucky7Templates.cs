@@ -175,7 +175,7 @@ public static class Lucky7Templates
         play.AddComponent<Animator>();
         var dicePicture = UiKit.Rect(play, "Image", new Vector2(0, 16), new Vector2(150, 110));
         Picture(dicePicture, "lucky7_rolldice", Cream).RaycastTarget = false;
-        UiKit.Label(play, "Text", new Vector2(0, -80), new Vector2(220, 60), 40, Color.White).Value = "ROLL";
+        UiKit.Keyed(UiKit.Label(play, "Text", new Vector2(0, -80), new Vector2(220, 60), 40, Color.White), "Lucky7_Roll").Value = "ROLL";
         Thumb(play, new Vector2(90, -110));
 
         var free = UiKit.Rect(canvas, "Free", new Vector2(0, -530), new Vector2(360, 110));
@@ -189,7 +189,7 @@ public static class Lucky7Templates
         UiKit.Keyed(UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold), "Lucky7_Free_Roll").Value = "FREE ROLL";
         var cd = UiKit.Rect(free, "CD", Vector2.Zero, new Vector2(340, 100));
         Picture(cd, "lucky7_stake", new Color(0, 0, 0, 140));
-        UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream).Value = "Free roll in";
+        UiKit.Keyed(UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream), "Lucky7_Free_Roll_In").Value = "Free roll in";
         UiKit.Label(cd, "CDText", new Vector2(0, -14), new Vector2(320, 56), 40, Gold);
         cd.SetActive(false);
 
@@ -258,7 +258,7 @@ public static class Lucky7Templates
         lose.AddComponent<Animator>();
         var loseBg = UiKit.Rect(lose, "losebg", Vector2.Zero, new Vector2(520, 300));
         Picture(loseBg, "lucky7_lose", new Color(70, 80, 120)).RaycastTarget = false;
-        UiKit.Label(loseBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 52, Color.White).Value = "TRY AGAIN";
+        UiKit.Keyed(UiKit.Label(loseBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 52, Color.White), "Lucky7_Try_Again").Value = "TRY AGAIN";
         UiKit.Label(loseBg, "text", new Vector2(0, -20), new Vector2(200, 120), 110, Cream);
         lose.SetActive(false);
 
@@ -337,11 +337,12 @@ public static class Lucky7Templates
     private static SceneObject BuildPlayAgain(Host host)
     {
         var (root, panel) = Box(host, PlayAgainDialog, new Vector2(600, 460), "SO CLOSE!");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Lucky7_So_Close");
         var text = UiKit.Label(panel, "Content", new Vector2(0, 40), new Vector2(520, 160), 36, UiKit.Ink);
         text.Wrap = true;
-        text.Value = "Watch a video and roll the dice once more for free?";
+        UiKit.Keyed(text, "Lucky7_Play_Again_Text").Value = "Watch a video and roll the dice once more for free?";
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -140), new Vector2(520, 100));
-        UiKit.Button(buttons, "ReRoll", Vector2.Zero, new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Roll again", 36);
+        UiKit.Keyed(UiKit.Button(buttons, "ReRoll", Vector2.Zero, new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Roll again", 36), "Lucky7_Roll_Again");
         root.AddComponent<Lucky7PlayAgainDialog>();
         return root;
     }
@@ -349,9 +350,10 @@ public static class Lucky7Templates
     private static SceneObject BuildRules(Host host)
     {
         var (root, panel) = Box(host, RulePopWin, new Vector2(620, 560), "RULES");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules");
         var text = UiKit.Label(panel, "Text", new Vector2(0, -30), new Vector2(540, 400), 32, UiKit.Ink);
         text.Wrap = true;
-        text.Value = RulesText;
+        UiKit.Keyed(text, "Lucky7_Rules").Value = RulesText;
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
         effect.winContent = panel;
@@ -362,12 +364,13 @@ public static class Lucky7Templates
     private static SceneObject BuildTooltip(Host host)
     {
         var (root, panel) = Box(host, Tooltip, new Vector2(600, 620), "LUCKY 7");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Lucky7_Title");
         UiKit.Shine(panel, new Vector2(0, 110), 440);
         var dice = UiKit.Rect(panel, "Dice", new Vector2(0, 110), new Vector2(220, 150));
         Picture(dice, "lucky7_rolldice", new Color(220, 60, 50)).RaycastTarget = false;
         var text = UiKit.Label(panel, "Text", new Vector2(0, -40), new Vector2(520, 140), 34, UiKit.Ink);
         text.Wrap = true;
-        text.Value = "Bet on the sum of two dice and win up to 5 times your stake!";
+        UiKit.Keyed(text, "Lucky7_Tooltip").Value = "Bet on the sum of two dice and win up to 5 times your stake!";
         panel.Find("Close")!.Name = "ButtonClose";
         UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -200), new Vector2(300, 96), "button_green", new Color(60, 170, 60), "Play", 40), "Common_Play");
         var effect = root.AddComponent<PopupWinBehaviour>();

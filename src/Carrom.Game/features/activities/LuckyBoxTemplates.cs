@@ -104,7 +104,7 @@ public static class LuckyBoxTemplates
 
         var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 350), new Vector2(360, 60));
         UiKit.Image(jackpot, "panel_dark", new Color(120, 40, 150), sliced: true).RaycastTarget = false;
-        UiKit.Label(jackpot, "Caption", new Vector2(-50, 0), new Vector2(240, 56), 30, Gold).Value = "Jackpot at level";
+        UiKit.Keyed(UiKit.Label(jackpot, "Caption", new Vector2(-50, 0), new Vector2(240, 56), 30, Gold), "LuckyBox_Jackpot_At").Value = "Jackpot at level";
         var level = UiKit.Rect(jackpot, "Level", new Vector2(120, 0), new Vector2(80, 56));
         UiKit.Label(level, "Text", Vector2.Zero, new Vector2(80, 56), 38, Color.White);
 
@@ -132,7 +132,7 @@ public static class LuckyBoxTemplates
         var mask = UiKit.Stretched(guide, "Mask");
         mask.AddComponent<Image>().Color = new Color(0, 0, 0, 170);
         var high = UiKit.Rect(guide, "HighLightContent", new Vector2(0, 20), new Vector2(640, 600));
-        UiKit.Label(high, "Hint", new Vector2(0, 340), new Vector2(600, 80), 34, Color.White).Value = "Tap a box to smash it!";
+        UiKit.Keyed(UiKit.Label(high, "Hint", new Vector2(0, 340), new Vector2(600, 80), 34, Color.White), "LuckyBox_Tap_Hint").Value = "Tap a box to smash it!";
 
         UiKit.Stretched(root, "PopParent");
         root.AddComponent<LuckyBoxBehaviour>();
@@ -212,7 +212,7 @@ public static class LuckyBoxTemplates
         UiKit.Stretched(root, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
         var panel = UiKit.Rect(root, "Panel", new Vector2(0, 0), new Vector2(640, 820));
         UiKit.Image(panel, "panel_dark", new Color(70, 34, 110), sliced: true);
-        UiKit.Label(panel, "Title", new Vector2(0, 350), new Vector2(560, 80), 58, Gold).Value = "BOOM!";
+        UiKit.Keyed(UiKit.Label(panel, "Title", new Vector2(0, 350), new Vector2(560, 80), 58, Gold), "LuckyBox_Boom").Value = "BOOM!";
         UiKit.Label(panel, "Tip", new Vector2(0, 60), new Vector2(580, 80), 30, Color.White).Value = "A mouse! Continue to keep your prizes:";
         var mouse = UiKit.Rect(root, "Image", new Vector2(0, 200), new Vector2(200, 200));
         Picture(mouse, ABPathConst.AB_LUCKYBOX_ATLAS, "img_mouse", new Color(90, 90, 100)).RaycastTarget = false;
@@ -223,8 +223,8 @@ public static class LuckyBoxTemplates
         var gem = UiKit.Rect(gems.SceneObject, "Gem", new Vector2(-70, 0), new Vector2(50, 50));
         UiKit.Image(gem, "gem", new Color(80, 200, 255)).RaycastTarget = false;
         UiKit.Label(gems.SceneObject, "CostGemsText", new Vector2(25, 4), new Vector2(140, 60), 38, Color.White);
-        UiKit.Button(root, "AdButton", new Vector2(150, -230), new Vector2(260, 96), "button_orange", new Color(230, 140, 40), "Watch ad");
-        UiKit.Button(root, "GiveUpButton", new Vector2(0, -340), new Vector2(240, 80), "button_red", Red, "Give up", 30);
+        UiKit.Keyed(UiKit.Button(root, "AdButton", new Vector2(150, -230), new Vector2(260, 96), "button_orange", new Color(230, 140, 40), "Watch ad"), "LuckyBox_Watch_Ad");
+        UiKit.Keyed(UiKit.Button(root, "GiveUpButton", new Vector2(0, -340), new Vector2(240, 80), "button_red", Red, "Give up", 30), "LuckyBox_Give_Up");
         root.AddComponent<LuckyBoxBomb>();
         root.SetActive(true);
         return root;
@@ -248,9 +248,9 @@ public static class LuckyBoxTemplates
     {
         var root = UiKit.Root(host, LuckyBoxRules.TemplateName);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "RULES";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
-        text.Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
+        UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
         root.AddComponent<LuckyBoxRules>();
         root.SetActive(true);
         return root;

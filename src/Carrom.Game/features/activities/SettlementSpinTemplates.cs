@@ -136,7 +136,7 @@ public static class SettlementSpinTemplates
         root.RectTransform!.SizeDelta = new Vector2(620, 900);
         AddFace(root, "Spin_Lucky_Title", "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
         AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
-        UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28);
+        UiKit.Keyed(UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28), "Spin_No_Thanks");
         UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
         root.AddComponent<NormalUserSettlementSpin>();
         root.SetActive(true);

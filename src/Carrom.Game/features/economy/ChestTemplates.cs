@@ -64,10 +64,10 @@ public static class ChestTemplates
         skeleton.Sprites = name => UiKit.Sprite(ABPathConst.AB_CHEST, name);
         chest.SetActive(false);
         var tip = UiKit.Label(canvasObject, "TmpTipToCollect", new Vector2(0, -480), new Vector2(600, 50), 30, Color.White);
-        tip.Value = "Tap to collect";
+        UiKit.Keyed(tip, "Chest_Tap_To_Collect").Value = "Tap to collect";
         tip.SceneObject.SetActive(false);
         var got = UiKit.Label(canvasObject, "TMPGot", new Vector2(0, 520), new Vector2(600, 60), 44, Gold);
-        got.Value = "You got";
+        UiKit.Keyed(got, "Chest_You_Got").Value = "You got";
         got.SceneObject.SetActive(false);
 
         var counter = UiKit.Rect(canvasObject, "ChestTipsCard", new Vector2(200, -110), new Vector2(90, 110));
@@ -130,7 +130,7 @@ public static class ChestTemplates
         var bg = card.Find("ImageBg")!;
         UiKit.Rect(bg, "BgButton", Vector2.Zero, ChestCards.Size).AddComponent<Image>().Color = Color.Clear;
         UiKit.Label(bg, "TMPMark", new Vector2(0, 40), new Vector2(200, 120), 90, new Color(110, 80, 170)).Value = "?";
-        UiKit.Button(bg, "ImageWatch", new Vector2(0, -100), new Vector2(180, 70), "btn_green_common", new Color(60, 170, 60), "Watch", 28);
+        UiKit.Keyed(UiKit.Button(bg, "ImageWatch", new Vector2(0, -100), new Vector2(180, 70), "btn_green_common", new Color(60, 170, 60), "Watch", 28), "FreeCoins_Watch");
         card.SetActive(true);
         return card;
     }

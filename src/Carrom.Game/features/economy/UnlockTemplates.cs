@@ -126,6 +126,7 @@ public static class UnlockTemplates
     private static SceneObject BuildLack(Host host)
     {
         var (root, panel) = Box(host, UnlockCurrencyLack.TemplateName, "NOT ENOUGH", 480);
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Unlock_Not_Enough");
         var need = UiKit.Rect(panel, "Need", new Vector2(0, 90), new Vector2(120, 120));
         Icon(need, "coin", "icon_gold", Gold, 0, 110);
         Icon(need, "gem", "icon_gem", GemGreen, 0, 110).SetActive(false);
@@ -141,6 +142,7 @@ public static class UnlockTemplates
     private static SceneObject BuildCollectPieces(Host host)
     {
         var (root, panel) = Box(host, CollectPiecesUnlockBehaviour.TemplateName, "COLLECT PIECES", 700);
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Unlock_Collect_Pieces");
         var body = UiKit.Rect(panel, "CollectPiecesUnlock", Vector2.Zero, new Vector2(600, 700));
         var item = UiKit.Rect(UiKit.Rect(body, "GameOptions", new Vector2(0, 170), new Vector2(540, 190)), "Background", Vector2.Zero, new Vector2(540, 190));
         UiKit.Image(item, "panel_dark", new Color(70, 60, 100), sliced: true).RaycastTarget = false;

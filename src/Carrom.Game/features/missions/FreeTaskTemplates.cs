@@ -49,7 +49,7 @@ public static class FreeTaskTemplates
         UiKit.Keyed(UiKit.Label(panel, "Message", new Vector2(0, 170), new Vector2(540, 60), 30, UiKit.Ink), "FreeCoins_Message").Value = "Out of coins? Take these for free:";
         UiKit.Rect(panel, "CoinItem", new Vector2(0, 40), new Vector2(140, 140));
         UiKit.Keyed(UiKit.Button(panel, "ButtonCollect", new Vector2(-140, -170), new Vector2(250, 90), "btn_green_common", Green, "Collect", 34), "Mail_Collect");
-        UiKit.Button(panel, "ButtonAdCollect", new Vector2(140, -170), new Vector2(250, 90), "btn_blue_common", Blue, "Watch: x2", 32);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonAdCollect", new Vector2(140, -170), new Vector2(250, 90), "btn_blue_common", Blue, "Watch: x2", 32), "FreeCoins_Watch_Double");
         root.AddComponent<BankruptFreeCoinBehaviour>();
         root.SetActive(true);
         return root;

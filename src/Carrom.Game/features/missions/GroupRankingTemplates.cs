@@ -71,7 +71,7 @@ public static class GroupRankingTemplates
         var open = UiKit.Rect(foundation, "ImageOpen", new Vector2(0, -44), new Vector2(40, 40));
         UiKit.Image(open, "chest", Gold).RaycastTarget = false;
         var gola = UiKit.Label(foundation, "TMPGola", new Vector2(0, -46), new Vector2(112, 30), 21, Gold);
-        gola.Value = "START";
+        UiKit.Keyed(gola, "Common_Start").Value = "START";
         UiKit.Label(foundation, "TMPTime", new Vector2(0, -46), new Vector2(112, 30), 19, Color.White).Value = "";
         var rank = UiKit.Label(root, "TMPRank", new Vector2(0, 4), new Vector2(70, 44), 34, Color.White);
         rank.Value = "";
@@ -147,6 +147,7 @@ public static class GroupRankingTemplates
     private static SceneObject BuildBoard(Host host)
     {
         var (root, content) = Frame(host, GroupRankingBehviour.TemplateName, new Vector2(660, 1000), "GROUP RANKING");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Title");
         var info = UiKit.Rect(content, "ImageInformation", new Vector2(-282, 426), new Vector2(56, 56));
         UiKit.Image(info, "icon_info", new Color(60, 120, 200));
         info.AddComponent<Button>();
@@ -170,16 +171,17 @@ public static class GroupRankingTemplates
     private static SceneObject BuildStart(Host host)
     {
         var (root, content) = Frame(host, GroupRankingStart.TemplateName, new Vector2(620, 720), "GROUP RANKING");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Title");
         var art = UiKit.Rect(content, "Art", new Vector2(0, 190), new Vector2(200, 200));
         Picture(art, ABPathConst.AB_GROUPRANKING, "icon_rank1", Gold);
-        var rules = Caption(content, "TMPRules", new Vector2(0, 10), new Vector2(540, 150), 28, UiKit.Ink,
-            "Join a group of five players. Win matches to score points, claim a chest at every milestone and collect a prize for your final place.");
+        var rules = UiKit.Keyed(Caption(content, "TMPRules", new Vector2(0, 10), new Vector2(540, 150), 28, UiKit.Ink,
+            "Join a group of five players. Win matches to score points, claim a chest at every milestone and collect a prize for your final place."), "GroupRanking_Rules");
         rules.Wrap = true;
         var strip = UiKit.Rect(content, "Image", new Vector2(0, -120), new Vector2(360, 70));
         UiKit.Image(strip, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         Clock(strip, "TimeSpine", new Vector2(-130, 0));
         Caption(strip, "TMPTime", new Vector2(24, 0), new Vector2(260, 60), 34, Color.White, "");
-        UiKit.Button(content, "ImageStart", new Vector2(0, -250), new Vector2(300, 96), "button_green", Green, "START", 40);
+        UiKit.Keyed(UiKit.Button(content, "ImageStart", new Vector2(0, -250), new Vector2(300, 96), "button_green", Green, "START", 40), "Common_Start");
         root.AddComponent<GroupRankingStart>();
         root.SetActive(true);
         return root;
@@ -188,6 +190,7 @@ public static class GroupRankingTemplates
     private static SceneObject BuildResult(Host host)
     {
         var (root, content) = Frame(host, GroupRankingResult.TemplateName, new Vector2(660, 1060), "RESULTS");
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "GroupRanking_Results");
         var result = UiKit.Rect(content, "Result", new Vector2(0, 370), new Vector2(600, 140));
         UiKit.Image(result, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var place = UiKit.Rect(result, "Image", new Vector2(-170, 0), new Vector2(220, 120));

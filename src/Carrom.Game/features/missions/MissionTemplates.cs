@@ -85,10 +85,10 @@ public static class MissionTemplates
         root.SetActive(false);
         var button = UiKit.Rect(root, "ButtonDoubleExp", Vector2.Zero, new Vector2(200, 90));
         UiKit.Image(button, "mission_double_exp_button", new Color(60, 170, 70), sliced: true);
-        UiKit.Label(button, "Text", new Vector2(0, 2), new Vector2(190, 80), 30, Color.White).Value = "2X EXP";
+        UiKit.Keyed(UiKit.Label(button, "Text", new Vector2(0, 2), new Vector2(190, 80), 30, Color.White), "Mission_Double_Exp").Value = "2X EXP";
         var panel = UiKit.Rect(root, "ImageDoubleExp", Vector2.Zero, new Vector2(200, 90));
         UiKit.Image(panel, "mission_double_exp_panel", new Color(120, 60, 170), sliced: true).RaycastTarget = false;
-        UiKit.Label(panel, "Title", new Vector2(0, 22), new Vector2(190, 36), 24, Gold).Value = "2X EXP";
+        UiKit.Keyed(UiKit.Label(panel, "Title", new Vector2(0, 22), new Vector2(190, 36), 24, Gold), "Mission_Double_Exp").Value = "2X EXP";
         UiKit.Label(panel, "Text", new Vector2(0, -18), new Vector2(190, 40), 28, Color.White).Value = "";
         panel.SetActive(false);
         var control = root.AddComponent<MissionDoubleExp>();

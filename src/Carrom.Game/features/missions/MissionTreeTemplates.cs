@@ -113,7 +113,7 @@ public static class MissionTreeTemplates
 
         var top = UiKit.Rect(canvasObject, "TopBar", new Vector2(0, 565), new Vector2(720, 150));
         UiKit.Image(top, "panel_dark", new Color(16, 28, 46, 245), sliced: true);
-        UiKit.Label(top, "Title", new Vector2(0, 0), new Vector2(420, 80), 46, MissionTemplates.Gold).Value = "MISSIONS";
+        UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(0, 0), new Vector2(420, 80), 46, MissionTemplates.Gold), "Mission_Title").Value = "MISSIONS";
         var backButton = UiKit.Rect(canvasObject, "ButtonBack", new Vector2(-290, 565), new Vector2(96, 96));
         UiKit.Image(backButton, "btn_brown_common", new Color(150, 96, 50), sliced: true);
         UiKit.Image(UiKit.Rect(backButton, "Icon", Vector2.Zero, new Vector2(60, 60)), "icon_back", Ink).RaycastTarget = false;
@@ -205,9 +205,9 @@ public static class MissionTreeTemplates
         Segment(cell, new Vector2(TrackX, MissionObject.CellHeight / 2 - MissionObjectStart.SegmentHeight / 2), MissionObjectStart.SegmentHeight);
         var plate = UiKit.Rect(cell, "ImageStart", new Vector2(TrackX, 100), new Vector2(150, 70));
         UiKit.Image(plate, "btn_green_common", Green, sliced: true).RaycastTarget = false;
-        UiKit.Label(plate, "Text", new Vector2(0, 3), new Vector2(140, 60), 30, Color.White).Value = "START";
+        UiKit.Keyed(UiKit.Label(plate, "Text", new Vector2(0, 3), new Vector2(140, 60), 30, Color.White), "Common_Start").Value = "START";
         var hint = UiKit.Label(cell, "TMPHint", new Vector2(95, 80), new Vector2(420, 160), 28, Ink);
-        hint.Value = "Win matches to earn experience and climb the ladder!";
+        UiKit.Keyed(hint, "Mission_Start_Hint").Value = "Win matches to earn experience and climb the ladder!";
         hint.Wrap = true;
         cell.SetActive(true);
         return cell;
@@ -263,11 +263,11 @@ public static class MissionTreeTemplates
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 760), SortLayerConst.POPLAYER, TreeSortingOrder + 10);
         var bg = canvasObject.Find("bg")!.GetComponent<UiImage>()!;
         bg.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "RULES";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         panel.Find("Close")?.SetActive(false);
         var text = UiKit.Label(panel, "TMPRules", new Vector2(0, 30), new Vector2(540, 520), 30, UiKit.Ink, Alignment.UpperLeft);
         text.Wrap = true;
-        text.Value = RulesText;
+        UiKit.Keyed(text, "Mission_Rules").Value = RulesText;
         var buttons = UiKit.Rect(panel, "buttons", new Vector2(0, -300), new Vector2(560, 100));
         UiKit.Button(buttons, "ok", Vector2.Zero, new Vector2(260, 96), "btn_green_common", Green, "OK", 40);
         var effect = root.AddComponent<BombWinBehaviour>();

@@ -153,7 +153,7 @@ public static class PassTemplates
         Picture(header, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
         var title = UiKit.Rect(header, "SeasonTitle", new Vector2(0, 125), new Vector2(520, 90));
         Picture(title, "carrom_pass_season3_title", Violet).RaycastTarget = false;
-        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(500, 80), 50, Gold).Value = title.GetComponent<Image>()!.Sprite is null ? "SEASON PASS" : "";
+        UiKit.Keyed(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(500, 80), 50, Gold), "Pass_Season_Title").Value = "SEASON 3 PASS";
         UiKit.Label(header, "SeasonTime", new Vector2(0, 60), new Vector2(600, 44), 30, Color.White);
         UiKit.Label(header, "SeansonLevel", new Vector2(-270, -10), new Vector2(140, 60), 38, Gold);
         var bar = UiKit.Rect(header, "SeasonBar", new Vector2(60, -10), new Vector2(440, 40));
@@ -312,7 +312,7 @@ public static class PassTemplates
     private static SceneObject BuildPremiumPass(Host host)
     {
         var (root, panel) = Popup(host, PremiumPass.TemplateName, new Vector2(640, 900), slide: false);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "PREMIUM PASS";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pass_Premium_Title").Value = "PREMIUM PASS";
         var title = UiKit.Rect(panel, "SeasonTitle", new Vector2(0, 330), new Vector2(480, 80));
         Picture(title, "carrom_pass_season3_premium_title", Violet).RaycastTarget = false;
         UiKit.Label(title, "Text", Vector2.Zero, new Vector2(460, 70), 40, Gold).Value = title.GetComponent<Image>()!.Sprite is null ? "PREMIUM PASS" : "";
@@ -372,7 +372,7 @@ public static class PassTemplates
     private static SceneObject BuildPremiumReward(Host host)
     {
         var (root, panel) = Popup(host, PremiumReward.TemplateName, new Vector2(600, 380), slide: true);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "PREMIUM PASS";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pass_Premium_Title").Value = "PREMIUM PASS";
         var text = UiKit.Label(panel, "TextNotice", new Vector2(0, -20), new Vector2(520, 160), 34, UiKit.Ink);
         text.Wrap = true;
         var popup = root.AddComponent<PremiumReward>();
@@ -384,14 +384,14 @@ public static class PassTemplates
     private static SceneObject BuildAdReward(Host host)
     {
         var (root, panel) = Popup(host, PassAdReward.TemplateName, new Vector2(600, 560), slide: true);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "BONUS REWARD";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pass_Bonus_Reward").Value = "BONUS REWARD";
         UiKit.Label(panel, "Caption", new Vector2(0, 130), new Vector2(540, 80), 30, UiKit.Ink).Value = "Watch a video to collect this level's bonus:";
         var coin = UiKit.Rect(panel, "Coin", new Vector2(-70, 20), new Vector2(100, 100)).AddComponent<Image>();
         coin.Sprite = UiKit.Sprite("coin");
         coin.Color = coin.Sprite is null ? Gold : Color.White;
         coin.RaycastTarget = false;
         var count = UiKit.Label(panel, "TextCount", new Vector2(60, 20), new Vector2(200, 70), 48, UiKit.Ink);
-        UiKit.Button(panel, "ButtonWatch", new Vector2(0, -150), new Vector2(300, 90), "button_green", Green, "WATCH", 34);
+        UiKit.Keyed(UiKit.Button(panel, "ButtonWatch", new Vector2(0, -150), new Vector2(300, 90), "button_green", Green, "WATCH", 34), "Pass_Watch");
         var popup = root.AddComponent<PassAdReward>();
         popup.textCount = count;
         root.SetActive(true);

@@ -143,6 +143,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
     private static SceneObject Build(Host host)
     {
         var (root, panel) = BuildFrame(host, TemplateName, new Vector2(620, 560), "TRY AGAIN");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Peakshot_Retry_Title");
         UiKit.Label(panel, "LevelText", new Vector2(0, 170), new Vector2(540, 60), 40, PeakShotUi.Ink);
         var stars = UiKit.Rect(panel, "Stars", new Vector2(0, 90), new Vector2(300, 90));
         for (var i = 0; i < 3; i++)

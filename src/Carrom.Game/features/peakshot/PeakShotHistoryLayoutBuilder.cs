@@ -31,7 +31,7 @@ internal static class PeakShotHistoryLayoutBuilder
 
         var top = TopAnchored(canvasObject, "Top", PeakShotHistoryBehaviour.TopBar, 0);
         top.AddComponent<Image>().Color = new Color(22, 34, 52, 240);
-        UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 50, PeakShotUi.Gold).Value = "Past Seasons";
+        UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 50, PeakShotUi.Gold), "Peakshot_Past_Seasons").Value = "Past Seasons";
         var star = UiKit.Rect(top, "StarIcon", new Vector2(110, 0), new Vector2(60, 60));
         UiKit.Image(star, "star", PeakShotUi.Gold).RaycastTarget = false;
         screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(175, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);

@@ -275,14 +275,14 @@ public abstract class PeakShotPopBaseBehaviour : BombWinBase
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 160);
         panel.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
         var y = -(size.Y / 2) + 80;
-        Retry(panel, "FreeAgain", new Vector2(0, y), "button_green", new Color(60, 170, 60), "Try again: FREE");
-        Retry(panel, "AdAgain", new Vector2(-120, y), "button_orange", new Color(230, 140, 40), "Watch ad");
-        Retry(panel, "AdPass", new Vector2(150, y), "button_blue", new Color(60, 120, 200), "Pass");
+        Retry(panel, "FreeAgain", new Vector2(0, y), "button_green", new Color(60, 170, 60), "Try again: FREE", "Peakshot_Retry_Free");
+        Retry(panel, "AdAgain", new Vector2(-120, y), "button_orange", new Color(230, 140, 40), "Watch ad", "Peakshot_Retry_Watch_Ad");
+        Retry(panel, "AdPass", new Vector2(150, y), "button_blue", new Color(60, 120, 200), "Pass", "Peakshot_Retry_Pass");
         var coin = Retry(panel, "CoinAgain", new Vector2(-120, y), "button_green", new Color(60, 170, 60), "");
         var icon = UiKit.Rect(coin, "Coin", new Vector2(-70, 0), new Vector2(44, 44));
         UiKit.Image(icon, "coin", new Color(255, 200, 40)).RaycastTarget = false;
         UiKit.Label(coin, "CoinText", new Vector2(25, 4), new Vector2(140, 60), 34, Color.White);
-        Retry(panel, "CoinPass", new Vector2(150, y), "button_blue", new Color(60, 120, 200), "Pass");
+        Retry(panel, "CoinPass", new Vector2(150, y), "button_blue", new Color(60, 120, 200), "Pass", "Peakshot_Retry_Pass");
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;
@@ -311,9 +311,14 @@ public abstract class PeakShotPopBaseBehaviour : BombWinBase
         return button;
     }
 
-    private static SceneObject Retry(SceneObject panel, string name, Vector2 position, string face, Color flat, string label)
+    private static SceneObject Retry(SceneObject panel, string name, Vector2 position, string face, Color flat, string label, string? key = null)
     {
         var button = UiKit.Button(panel, name, position, new Vector2(name.EndsWith("Pass", StringComparison.Ordinal) ? 200 : 290, 90), face, flat, label, 30);
+        if (key is not null)
+        {
+            UiKit.Keyed(button, key);
+        }
+
         button.SceneObject.SetActive(false);
         return button.SceneObject;
     }

@@ -342,7 +342,8 @@ public sealed class TournamentEntranceItem : Component
 /// <summary>The time left of the tournament day, once a second on unscaled time; the whole hours count, days and all.</summary>
 public sealed class TournamentCountDown : Component
 {
-    public const string Format = "End in {0:D2}h {1:D2}m {2:D2}s";
+    /// <summary>The language table's key of the text, "End in {0:D2}h {1:D2}m {2:D2}s" in English.</summary>
+    public const string FormatKey = "Tournament_End_In";
 
     private UiText? _cdText;
     private DelayedCall? _cdTween;
@@ -352,7 +353,7 @@ public sealed class TournamentCountDown : Component
 
     /// <summary>The text for <paramref name="remaining"/> left: whole hours (past 24 too), minutes and seconds.</summary>
     public static string Describe(TimeSpan remaining) =>
-        string.Format(CultureInfo.InvariantCulture, Format, (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+        string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue(FormatKey), (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
 
     protected override void Awake()
     {
@@ -387,6 +388,12 @@ public sealed class TournamentCountDown : Component
 
         if (_cdText is not null)
         {
+            // The text is the clock's now: the waiting text's binding lets it be.
+            if (_cdText.SceneObject.GetComponent<LocalizationText>() is { } waiting)
+            {
+                waiting.SetTextKey(null);
+            }
+
             _cdText.Value = Describe(remaining);
         }
 

@@ -87,18 +87,18 @@ public static class TournamentTemplates
     private static SceneObject BuildEntrance(Host host)
     {
         var root = UiKit.Root(host, TournamentEntrance.TemplateName);
-        Label(root, "Title", new Vector2(0, 520), new Vector2(500, 70), 48, Gold, "TOURNAMENT");
+        UiKit.Keyed(Label(root, "Title", new Vector2(0, 520), new Vector2(500, 70), 48, Gold, "TOURNAMENT"), "Tournament_Title");
 
         var countDown = UiKit.Rect(root, "CountDown", new Vector2(0, 466), new Vector2(420, 44));
         Picture(countDown, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
-        Label(countDown, "Text", Vector2.Zero, new Vector2(400, 40), 28, Color.White, "End in --h --m --s");
+        UiKit.Keyed(Label(countDown, "Text", Vector2.Zero, new Vector2(400, 40), 28, Color.White, "End in --h --m --s"), "Tournament_End_In_Unknown");
         countDown.AddComponent<TournamentCountDown>();
 
         BuildPodium(root);
 
         var rank = UiKit.Rect(root, "LeaderboardButton", new Vector2(-170, 20), new Vector2(300, 110));
         Picture(rank, "tournament_plate", Plate, sliced: true);
-        Label(rank, "Label", new Vector2(0, 26), new Vector2(280, 40), 26, Color.White, "Your rank");
+        UiKit.Keyed(Label(rank, "Label", new Vector2(0, 26), new Vector2(280, 40), 26, Color.White, "Your rank"), "Tournament_Your_Rank");
         Label(rank, "TmpYourRank", new Vector2(0, -18), new Vector2(280, 50), 40, Gold, "-");
 
         var rules = UiKit.Rect(root, "RuleButton", new Vector2(290, 466), new Vector2(64, 64));
@@ -107,7 +107,7 @@ public static class TournamentTemplates
 
         var tomorrow = UiKit.Rect(root, "TomorrowRewards", new Vector2(160, 20), new Vector2(320, 110));
         Picture(tomorrow, "tournament_plate", Plate, sliced: true);
-        Label(tomorrow, "Label", new Vector2(0, 34), new Vector2(300, 36), 24, Color.White, "Tomorrow's rewards");
+        UiKit.Keyed(Label(tomorrow, "Label", new Vector2(0, 34), new Vector2(300, 36), 24, Color.White, "Tomorrow's rewards"), "Tournament_Tomorrow_Rewards");
         var rewards = UiKit.Rect(tomorrow, "Rewards", new Vector2(0, -14), new Vector2(300, 70));
         for (var i = 0; i < 3; i++)
         {
@@ -115,23 +115,23 @@ public static class TournamentTemplates
         }
 
         rewards.SetActive(false);
-        Label(tomorrow, "TmpNoRewards", new Vector2(0, -14), new Vector2(300, 60), 26, new Color(200, 210, 240), "No rewards yet");
+        UiKit.Keyed(Label(tomorrow, "TmpNoRewards", new Vector2(0, -14), new Vector2(300, 60), 26, new Color(200, 210, 240), "No rewards yet"), "Tournament_No_Rewards");
 
         var entries = UiKit.Rect(root, "Entrance", new Vector2(0, -300), new Vector2(680, 520));
         (string Name, string Title, string Sprite, Color Flat, float Y)[] items =
         [
-            ("EntranceItem2", "2 PLAYERS", "tournament_entry2", new Color(70, 150, 220), 170),
-            ("EntranceItem4", "4 PLAYERS", "tournament_entry4", new Color(150, 90, 210), 0),
-            ("EntranceItem8", "8 PLAYERS", "tournament_entry8", new Color(220, 110, 60), -170),
+            ("EntranceItem2", "Tournament_Players_2", "tournament_entry2", new Color(70, 150, 220), 170),
+            ("EntranceItem4", "Tournament_Players_4", "tournament_entry4", new Color(150, 90, 210), 0),
+            ("EntranceItem8", "Tournament_Players_8", "tournament_entry8", new Color(220, 110, 60), -170),
         ];
         foreach (var (name, title, sprite, flat, y) in items)
         {
             var item = UiKit.Rect(entries, name, new Vector2(0, y), new Vector2(640, 150));
             var bg = UiKit.Stretched(item, "ImageBg");
             Picture(bg, sprite, flat, sliced: true);
-            Label(bg, "Title", new Vector2(-150, 28), new Vector2(300, 56), 40, Color.White, title);
+            UiKit.Keyed(Label(bg, "Title", new Vector2(-150, 28), new Vector2(300, 56), 40, Color.White, title), title);
             var persons = UiKit.Rect(bg, "Persons", new Vector2(-150, -30), new Vector2(300, 44));
-            Label(persons, "Label", new Vector2(-70, 0), new Vector2(160, 40), 24, new Color(230, 236, 255), "Players:");
+            UiKit.Keyed(Label(persons, "Label", new Vector2(-70, 0), new Vector2(160, 40), 24, new Color(230, 236, 255), "Players:"), "Tournament_Players");
             var count = Label(bg, "TmpPersons", new Vector2(-90, -30), new Vector2(140, 44), 28, Color.White, "0");
             count.Alignment = Alignment.MiddleLeft;
             var fee = UiKit.Rect(bg, "Fee", new Vector2(170, 0), new Vector2(220, 90));
@@ -149,7 +149,7 @@ public static class TournamentTemplates
     {
         var stage = UiKit.Rect(root, "FirstThreeStage", new Vector2(0, 260), new Vector2(680, 360));
         Picture(stage, "tournament_podium", new Color(0, 0, 0, 60)).RaycastTarget = false;
-        Label(stage, "TmpNoVictoryYet", new Vector2(0, 40), new Vector2(600, 60), 34, new Color(220, 226, 255), "No winner yet today. Be the first!");
+        UiKit.Keyed(Label(stage, "TmpNoVictoryYet", new Vector2(0, 40), new Vector2(600, 60), 34, new Color(220, 226, 255), "No winner yet today. Be the first!"), "Tournament_No_Winner");
         var victory = UiKit.Stretched(stage, "VictoryAlready");
         (string Name, float X, float Y)[] places = [("First", 0, 70), ("Second", -220, 30), ("Third", 220, 10)];
         foreach (var (name, x, y) in places)
@@ -190,9 +190,10 @@ public static class TournamentTemplates
     private static SceneObject BuildRules(Host host)
     {
         var (root, panel) = Box(host, TournamentRulePopWin.TemplateName, new Vector2(620, 600), "RULES");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules");
         var text = UiKit.Label(panel, "Text", new Vector2(0, -30), new Vector2(540, 440), 30, UiKit.Ink);
         text.Wrap = true;
-        text.Value = RulesText;
+        UiKit.Keyed(text, "Tournament_Rules").Value = RulesText;
         root.AddComponent<TournamentRulePopWin>();
         return root;
     }
@@ -208,7 +209,7 @@ public static class TournamentTemplates
         var content = UiKit.Stretched(canvasObject, "content");
         ProfileTemplates.SetVerticalOffsets(content.RectTransform!, 0, 100);
         Picture(content, "tournament_bg", new Color(26, 34, 74));
-        Label(content, "Title", new Vector2(0, 500), new Vector2(560, 70), 46, Gold, "YOU WON THE ROUND!");
+        UiKit.Keyed(Label(content, "Title", new Vector2(0, 500), new Vector2(560, 70), 46, Gold, "YOU WON THE ROUND!"), "Tournament_Won_Round");
         UiKit.Rect(content, "Progress", new Vector2(0, 220), new Vector2(420, 380));
         (string Name, float X) [] sides = [("LeftPlayer", -190), ("RightPlayer", 190)];
         foreach (var (name, x) in sides)
@@ -237,7 +238,7 @@ public static class TournamentTemplates
         root.RectTransform!.SizeDelta = new Vector2(420, 380);
         root.AddComponent<TournamentPyramid>();
         var bg = UiKit.Rect(root, "BgImage", new Vector2(0, -30), new Vector2(420, 320));
-        string[] labels = ["CHAMPION", "FINAL", "SEMI-FINAL", "QUARTER-FINAL"];
+        (string Text, string Key)[] labels = [("CHAMPION", "Tournament_Stage_Champion"), ("FINAL", "Tournament_Stage_Final"), ("SEMI-FINAL", "Tournament_Stage_Semi_Final"), ("QUARTER-FINAL", "Tournament_Stage_Quarter_Final")];
         for (var i = 0; i < 4; i++)
         {
             var item = UiKit.Rect(bg, $"Item{i + 1}", new Vector2(0, 120 - i * 76), new Vector2(230 + i * 60, 66));
@@ -252,7 +253,7 @@ public static class TournamentTemplates
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
             useless.SetActive(false);
-            Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
+            UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
             var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
             UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
             Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
@@ -278,7 +279,7 @@ public static class TournamentTemplates
         var root = UiKit.Root(host, TournamentRewardsDlg.TemplateName);
         var (canvas, panel) = UiKit.BoxFrame(root, new Vector2(620, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "TOURNAMENT REWARDS";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Tournament_Rewards_Title").Value = "TOURNAMENT REWARDS";
         panel.Find("Close")!.SetActive(false);
         var rank = Label(panel, "TmpRankInfo", new Vector2(0, 120), new Vector2(540, 120), 32, UiKit.Ink, "Your tournament rewards are waiting.\r\nGo collect them.");
         rank.Wrap = true;
@@ -299,6 +300,7 @@ public static class TournamentTemplates
     internal static SceneObject BuildAdBoard(Host host)
     {
         var (root, panel) = Box(host, TournamentAdBoard.TemplateName, new Vector2(620, 700), "TOURNAMENT");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Tournament_Title");
         panel.Find("Close")!.Name = "ButtonClose";
         var stage = UiKit.Rect(panel, "Picture", new Vector2(0, 110), new Vector2(520, 276));
         Picture(stage, "tournament_podium", Navy).RaycastTarget = false;
@@ -307,7 +309,7 @@ public static class TournamentTemplates
         Picture(cup, "img_medal1", Gold).RaycastTarget = false;
         var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
         text.Wrap = true;
-        text.Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
+        UiKit.Keyed(text, "Tournament_Promotion").Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
         UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40), "Common_Play");
         root.AddComponent<TournamentAdBoard>();
         return root;
@@ -368,7 +370,7 @@ public static class TournamentTemplates
         UiKit.Image(panel, "panel", UiKit.Cream, sliced: true);
         var title = UiKit.Rect(panel, "Title", new Vector2(0, (size.Y / 2) - 6), new Vector2(520, 88));
         UiKit.Image(title, "panel_title", UiKit.Wood, sliced: true);
-        Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD");
+        UiKit.Keyed(Label(title, "Text", new Vector2(0, 4), new Vector2(480, 80), 38, Color.White, "LEADERBOARD"), "Tournament_Leaderboard");
         var close = UiKit.CloseButton(panel, new Vector2((size.X / 2) - 28, (size.Y / 2) - 28));
         close.SceneObject.Name = "ImageClose";
         return (canvas, bg, panel);

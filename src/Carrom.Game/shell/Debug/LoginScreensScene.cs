@@ -1,4 +1,3 @@
-using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
@@ -7,8 +6,8 @@ using Carrom.Net;
 namespace Carrom.Shell.Debug;
 
 /// <summary>
-/// Debug scenes of the login screens without a server: the login view with its buttons and language toggles,
-/// and the view under the kicked-out popup or the forced update popup.
+/// Debug scenes of the login screens without a server: the login view with its buttons and language toggles (the
+/// language in use lit), and the view under the kicked-out popup or the forced update popup.
 /// </summary>
 public static class LoginScreensScene
 {
@@ -29,17 +28,8 @@ public static class LoginScreensScene
         LoginUI.Register(host.Templates);
         var view = host.Templates.Instantiate(LoginUI.BundlePath, LoginUI.TemplateName);
         view.Find("waiting")?.GetComponent<WaitingBehaviour>()?.HideWaiting();
-        var english = view.Find("Canvas2/language/english")?.GetComponent<Engine.UI.Toggle>();
-        english?.SetIsOnWithoutNotify(true);
-        foreach (var (path, key) in new[] { ("Canvas2/language/english/textenglish", "Lan_English"), ("Canvas2/language/hindi/texthindi", "Lan_Hindi") })
-        {
-            if (view.Find(path) is { } label)
-            {
-                label.GetComponent<Engine.UI.Text>()!.Value = I18nMgr.GetInstance().GetValue(key);
-                label.AddComponent<ShapedTextImage>();
-            }
-        }
-
+        LoginBehaviour.ShowLanguageToggles(LoginBehaviour.FindLanguageToggles(view),
+            view.Find(LoginBehaviour.HindiLabelPath)?.GetComponent<Engine.UI.Text>(), view.Find(LoginBehaviour.EnglishLabelPath)?.GetComponent<Engine.UI.Text>());
         open(view);
     }
 }

@@ -59,14 +59,14 @@ public sealed class AdaptabilityTipTests : LanguageFixture
     }
 
     [Fact]
-    public void TheBackgroundIsTheTextPlusTwentyEachWay()
+    public void TheBackgroundIsTheTextPlusTwentyEachWayAndItsRoundEnds()
     {
         _tip.ShowTip("Longer than the bar was", 5f);
         Frames();
 
         var text = _tip.textRect!.SizeDelta;
         Assert.Equal(_tip.text!.PreferredWidth, text.X, 2);
-        Assert.Equal(text + new Vector2(20, 20), _tip.imgRect!.SizeDelta);
+        Assert.Equal(text + new Vector2(20 + Math.Min(text.Y + 20, AdaptabilityTip.RoundEnds), 20), _tip.imgRect!.SizeDelta);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class AdaptabilityTipTests : LanguageFixture
         Assert.Equal("नेटवर्क त्रुटि", Bitmaps.Requests[^1].Text);
 
         // The fake draws 8 pixels a character on a 40 pixel line.
-        Assert.Equal(new Vector2(8 * "नेटवर्क त्रुटि".Length, 40) + new Vector2(20, 20), _tip.imgRect!.SizeDelta);
+        Assert.Equal(new Vector2(8 * "नेटवर्क त्रुटि".Length, 40) + new Vector2(20 + AdaptabilityTip.RoundEnds, 20), _tip.imgRect!.SizeDelta);
     }
 
     [Theory]

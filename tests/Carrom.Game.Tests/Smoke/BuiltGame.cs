@@ -1,0 +1,192 @@
+using System.Text.Json.Nodes;
+using Carrom.Core.Config;
+using Carrom.Core.Storage;
+using Carrom.Engine;
+using Carrom.Engine.Assets;
+using Carrom.Engine.Audio;
+using Carrom.Engine.Core;
+using Carrom.Engine.Platform;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.Settings;
+using Carrom.Engine.UI;
+using Carrom.Net;
+using Carrom.Shell;
+using Carrom.Testing;
+using Carrom.Testing.Net;
+using Carrom.Tests.Core.Storage;
+
+namespace Carrom.Tests.Smoke;
+
+/// <summary>
+/// The built game on a headless host and the manual clock, set up as the window sets it up: its packaged bundles,
+/// settings in memory (in the language given), the desktop platform with a text shaper that draws blocks, and the
+/// window's scene list. It opens one scene, or the splash with its hall aimed at a closed port on loopback, and is
+/// then played through the scripted pointer and back key. Disposing it destroys every object and puts back the
+/// language, the log and the database templates the start-up changed.
+/// </summary>
+public sealed class BuiltGame : IDisposable
+{
+    /// <summary>Seconds of game time one frame moves the clock on.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly TempDataFolder _data = new();
+    private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
+    private readonly LogLevel _level = Log.MinimumLevel;
+    private readonly bool _console = Log.WriteToConsole;
+    private readonly NetSettings _net = NetSettings.Current;
+    private readonly List<string> _errors = [];
+    private readonly Action<LogLevel, string> _listener;
+
+    public BuiltGame(string language)
+    {
+        _listener = (level, line) =>
+        {
+            if (level >= LogLevel.Error)
+            {
+                lock (_errors)
+                {
+                    _errors.Add(line);
+                }
+            }
+        };
+        Log.AddListener(_listener);
+        Host = HeadlessHost.Create(720, 1280);
+        var settings = new MemorySettingsStore();
+        settings.SetString(I18nMgr.language_key, language);
+        Host.Services.Set(new AppPaths(_data.Root));
+        Host.Services.Set<ISettingsStore>(settings);
+        Host.Services.Set<IProtectedStore>(new MemoryProtectedStore());
+        AudioSystem.Install(Host, new SilentAudioDevice());
+        DesktopPlatform.Install(Host, new DesktopPlatformOptions(_data.Root) { TextRenderer = new BlockRenderer() });
+        var root = Path.Combine(GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
+        Host.Services.Set(new BundleStore(Host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName))));
+        I18nMgr.GetInstance().SetCurrentLanguage(language);
+        foreach (var (scene, build) in Carrom.App.Program.Scenes)
+        {
+            GameScenes.Register(Host, scene, build);
+        }
+    }
+
+    public Host Host { get; }
+
+    /// <summary>Opens <paramref name="name"/> as the window's --scene does (the splash starts the game's services itself).</summary>
+    public void Open(string name)
+    {
+        if (name != Carrom.Core.SceneName.SPLASH)
+        {
+            GameServices.StartWithoutSplash(Host);
+        }
+
+        Host.Scenes.LoadScene(name);
+    }
+
+    /// <summary>The game from its splash, with no hall to reach: the login ends at its no-network popup.</summary>
+    public void StartWithNoServer()
+    {
+        var document = JsonNode.Parse(PackagedConfigFolder.ReadDocument(NetSettings.DocumentName)!)!;
+        foreach (var (_, environment) in document["environments"]!.AsObject())
+        {
+            environment!["hallHost"] = "127.0.0.1";
+            environment["hallPort"] = ClosedPort.Find(System.Net.IPAddress.Loopback);
+        }
+
+        NetSettings.Current = NetSettings.Parse(document.ToJsonString());
+
+        // A first start: no player is logged in and no showcase counts as online (a debug scene before may have left
+        // either in the process's state).
+        Carrom.Lobby.LobbyOnline.Showcase = false;
+        Carrom.Core.State.GlobalInfo.Instance.myUserInfo = null;
+        Carrom.Core.State.GlobalInfo.Instance.LogonState = Carrom.Core.State.ELogonState.Invalid;
+        Open(Carrom.Core.SceneName.SPLASH);
+    }
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame(FrameSeconds);
+        }
+    }
+
+    public void Seconds(float seconds) => Host.RunFor(seconds, FrameSeconds);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, string what, float seconds = 30f)
+    {
+        for (var t = 0f; !condition(); t += FrameSeconds)
+        {
+            if (t > seconds)
+            {
+                throw new TimeoutException($"no {what} after {seconds} s of game time (scene {Host.Scenes.ActiveScene.Name}: {string.Join(", ", Host.Scenes.ActiveScene.Roots.Select(r => r.Name))}; errors logged: {string.Join(" | ", _errors.TakeLast(5))})");
+            }
+
+            Host.RunFrame(FrameSeconds);
+            if (Host.Scenes.ActiveScene.Name is "LoginScene" or "SplashScene")
+            {
+                // The link's connect runs on a worker thread: the refused connect needs a moment of the wall clock.
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    /// <summary>A press and release at the middle of <paramref name="target"/> on screen, a frame each.</summary>
+    public void Press(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var at = UiSpace.ScreenRect(target.RectTransform!, Host.MainCamera).Center;
+        Host.Script().PointerDown(at);
+        Frames();
+        Host.Script().PointerUp(at);
+        Frames();
+    }
+
+    public void PressBack()
+    {
+        Host.Script().PressBack();
+        Frames();
+    }
+
+    /// <summary>The first live component of <typeparamref name="T"/> in the scene, hidden ones too.</summary>
+    public T? Find<T>()
+        where T : Component =>
+        Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).FirstOrDefault(c => !c.IsDestroyed);
+
+    /// <summary>The texts the last frame drew that a player can see: on the screen and inside their clip.</summary>
+    public IReadOnlyList<DrawCommand> DrawnTexts()
+    {
+        var screen = new RectF(0, 0, Host.Renderer.ScreenWidth, Host.Renderer.ScreenHeight);
+        return [.. Host.Recorder().LastFrame
+            .Where(c => c.Kind == DrawKind.Text && Seen(c.Bounds, screen) && (c.Clip is not { } clip || Seen(c.Bounds, clip)) && c.Text!.Trim().Length > 0)];
+    }
+
+    public void Dispose()
+    {
+        foreach (var obj in Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots).ToArray())
+        {
+            obj.Destroy();
+        }
+
+        I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);
+        Log.RemoveListener(_listener);
+        NetSettings.Current = _net;
+        Log.WriteToConsole = _console;
+        Log.MinimumLevel = _level;
+        DbTemplates.Source = _templates;
+        _data.Dispose();
+    }
+
+    private static bool Seen(RectF bounds, RectF area) => bounds.Intersect(area).Width > 0;
+
+    // A shaped text comes back as a block the size asked for, so the picture shows in place of the glyphs.
+    private sealed class BlockRenderer : ITextBitmapRenderer
+    {
+        public TextImage Render(TextBitmapRequest request)
+        {
+            var width = Math.Max(1, request.Width > 0 ? request.Width : (int)(request.Text.Length * request.FontSize * 0.6f));
+            var height = Math.Max(1, request.Height > 0 ? request.Height : (int)(request.FontSize * 1.2f));
+            return new TextImage(width, height, new byte[width * height * 4]);
+        }
+    }
+}

@@ -17,6 +17,9 @@ public sealed class ProbeClient : NetworkClient
 
     public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The inflation budgets of the servers; the game's shared ones unless changed before start.</summary>
+    public InflationBudgets Budgets { get; set; } = InflationBudgets.Shared;
+
     public int Cycles { get; private set; }
 
     public uint SessionId => sessionId;
@@ -30,6 +33,8 @@ public sealed class ProbeClient : NetworkClient
     public bool HasConnector => smartTcpClient is not null;
 
     protected override HostMgr HostSelection => Hosts;
+
+    protected override InflationBudgets InflationBudgets => Budgets;
 
     /// <summary>Hands a payload to the dispatch as if it had arrived under <paramref name="messageNo"/>.</summary>
     public void Deliver(uint messageNo, byte[] payload) => OnTcpClientMessage(smartTcpClient!, NetworkBuffer.Copy(payload), messageNo);

@@ -24,6 +24,7 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
     private const long Margin = 16L << 20;
 
     private readonly LinkHost _link = new();
+    // IPv4 alone: the link's IPv6 attempt is refused at once, so each cycle has one connection.
     private readonly FakeServer _server = FakeServer.Start(ipv6: false);
 
     public void Dispose()
@@ -54,7 +55,6 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
         {
             c.HostName = "127.0.0.1";
             c.Port = _server.Port;
-            c.Aim = (_, _) => "127.0.0.1";
             c.Budgets = budgets;
         });
         _link.Host.RunFrame(0f);
@@ -118,7 +118,8 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
         var client = Client(new InflationBudgets(() => 0));
 
         client.StartConnect();
-        _link.PumpUntil(() => !client.IsOpened() && client.Cycles >= 2 || _server.Connections.Count >= 2, "the refusal and the reconnect");
+        // The refusal closes the link as failed; its reconnect waits on frame time, which stands still here.
+        _link.PumpUntil(() => client.IsRetrying, "the refusal");
         var resident = GC.GetTotalMemory(forceFullCollection: false);
         var held = HeldHeap();
 

@@ -191,8 +191,13 @@ public sealed class SmartNetworkClient
             _onMessageEventHandler?.Invoke(this, data, requestId);
         }
 
-        // The handlers are done with it: a large payload's buffers go back now, not whenever the collector wakes.
-        LargeFrameMemory.ReleaseAfter(data.Buffer.Length);
+        // A large payload's buffers go back at the next drain, when nothing holds them any more, not whenever
+        // the collector wakes.
+        var size = data.Buffer.Length;
+        if (size >= LargeFrameMemory.Threshold)
+        {
+            _mainThread(() => LargeFrameMemory.ReleaseAfter(size));
+        }
     }
 
     private void OnClientError(KwTcpClient tcpClient, string errorMsg)

@@ -15,7 +15,7 @@ public static class InstallIdFile
     /// <summary>
     /// The id stored in <paramref name="path"/>; when the file is missing, a new random id (32 lower-case hex
     /// digits) is written there first (temporary file, then rename). A file that holds no usable id (cut, random,
-    /// empty, too large, a folder in its place) is kept aside as "name.bad" with one warning, never silently
+    /// empty, too large, a folder in its place) is kept aside as "name.bad" with one error line, never silently
     /// replaced, and a new id is made; a file that cannot be read at all is left as it is and this run uses a
     /// new id of its own.
     /// </summary>
@@ -50,7 +50,7 @@ public static class InstallIdFile
         }
 
         var aside = AtomicFile.SetAside(path);
-        Log.Warning($"The install id in '{path}' is unusable ({damage}); " +
+        Log.Error($"The install id in '{path}' is unusable ({damage}); " +
             (aside is null ? "it could not be moved aside, and this run uses a new one." : $"it was kept as '{aside}' and a new one is made."));
         return aside is null ? NewId() : Create(path);
     }

@@ -61,17 +61,21 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
         return client;
     }
 
-    // Runs the link until it has given up: closed, no reconnect scheduled, none running; the reconnect
-    // delays pass on frame time.
-    private void UntilGivenUp(ProbeClient client) =>
+    // Runs the link until its third connect cycle has ended with no reconnect scheduled or running, and then
+    // five seconds more of frame time (the reconnect delay is 1 s), in which no further cycle may start.
+    private void UntilGivenUp(ProbeClient client)
+    {
         _link.PumpUntil(
             () =>
             {
                 _link.Advance(0.25f);
-                return client.Cycles > 0 && !client.IsOpened() && !client.IsOpening && !client.IsRetrying;
+                return client.Cycles >= 3 && !client.IsOpened() && !client.IsOpening && !client.IsRetrying;
             },
             () => $"the link to give up after {client.Cycles} cycles",
             TimeSpan.FromSeconds(60));
+        _link.Advance(5f);
+        _link.PumpFor(TimeSpan.FromMilliseconds(200));
+    }
 
     [Fact]
     public void A_bomb_on_every_connection_gets_one_allowance_in_all_and_leaves_the_heap_as_it_was()

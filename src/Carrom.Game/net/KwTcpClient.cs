@@ -528,12 +528,13 @@ public sealed class KwTcpClient
             socket?.Dispose();
         }
 
-        OnClose?.Invoke(this, code);
+        // Before the close is told, so whatever follows it finds the memory of a large frame handed back.
         if (codec is not null)
         {
             LargeFrameMemory.ReleaseAfter(codec.LargestFrame);
         }
 
+        OnClose?.Invoke(this, code);
         return true;
     }
 

@@ -63,6 +63,15 @@ public static class FrameSoak
         return FrameInput.Make(SoakSeed.For(seed, index), new TcpCodec(key));
     }
 
+    /// <summary>
+    /// The limit per message number the decoders apply: a few low numbers have a kind's small limit, as the
+    /// game's bounded messages do, so that refusal is soaked too; the rest keep the frame limit.
+    /// </summary>
+    public static int MessageLimit(uint number) => number < BoundedNumbers ? BoundedLimit : TcpCodec.MaxInflatedLength;
+
+    private const uint BoundedNumbers = 16;
+    private const int BoundedLimit = 256;
+
     private static void RunOne(FrameSoakOptions options, byte[] key, TcpCodec encoder, long index, FrameSoakResult result)
     {
         var random = SoakSeed.For(options.Seed, index);
@@ -70,7 +79,7 @@ public static class FrameSoak
         var frames = new List<byte[]>();
         // The decoder sees one unmoving instant: the soak checks decoding, not the clock, so a flood of inflating
         // frames is refused the same way on a busy machine as on an idle one.
-        var decoder = new TcpCodec(key, static () => 0);
+        var decoder = new TcpCodec(key, static () => 0) { MessageLimit = MessageLimit };
         decoder.OnMessageDecoded = (payload, _) => frames.Add(payload.Span.ToArray());
         var started = ThreadCpuTime.Now();
         try

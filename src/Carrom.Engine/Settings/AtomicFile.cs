@@ -36,6 +36,40 @@ public sealed class AtomicFile
     public byte[]? ReadOrNull() => File.Exists(Path) ? File.ReadAllBytes(Path) : null;
 
     /// <summary>
+    /// The file's bytes, or null when it does not exist; a file of more than <paramref name="maxBytes"/> bytes
+    /// is not read at all (<see cref="InvalidDataException"/>), so a huge file costs no memory.
+    /// </summary>
+    public byte[]? ReadOrNull(long maxBytes) => ReadCapped(Path, maxBytes);
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/>, or null when no file is there; more than
+    /// <paramref name="maxBytes"/> bytes throws <see cref="InvalidDataException"/> before anything is read.
+    /// </summary>
+    public static byte[]? ReadCapped(string path, long maxBytes)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > maxBytes)
+        {
+            throw new InvalidDataException($"it holds {stream.Length} bytes, more than the {maxBytes} such a file can need");
+        }
+
+        // Read to the end within the cap, in case the file grew after its length was taken.
+        var bytes = new byte[(int)stream.Length];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (stream.ReadByte() >= 0)
+        {
+            throw new InvalidDataException($"it grew past {bytes.Length} bytes while being read");
+        }
+
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>
     /// Replaces the file with <paramref name="content"/>. On Unix the temporary file is created with
     /// <paramref name="unixMode"/> (the owner's alone, 0600, unless named), so the content is never readable
     /// more widely, not even for a moment.
@@ -74,16 +108,37 @@ public sealed class AtomicFile
     /// Renames the file out of the way (to "name.bad", "name.bad.1", ...) so a bad copy is kept for a
     /// look later and the next write starts fresh. Returns the new path, or null when it could not be moved.
     /// </summary>
-    public string? SetAside()
+    public string? SetAside() => SetAside(Path);
+
+    /// <summary>
+    /// Renames the file, or a folder standing in its place, at <paramref name="path"/> out of the way (to
+    /// "name.bad", "name.bad.1", ...). Returns the new path, or null when it could not be moved.
+    /// </summary>
+    public static string? SetAside(string path)
     {
+        var folder = Directory.Exists(path);
         for (var i = 0; i < MaximumSetAsideCopies; i++)
         {
-            var candidate = i == 0 ? Path + ".bad" : $"{Path}.bad.{i}";
-            if (!File.Exists(candidate) || i == MaximumSetAsideCopies - 1)
+            var candidate = i == 0 ? path + ".bad" : $"{path}.bad.{i}";
+            var taken = File.Exists(candidate) || Directory.Exists(candidate);
+            if (folder && taken)
+            {
+                continue;
+            }
+
+            if (!taken || i == MaximumSetAsideCopies - 1)
             {
                 try
                 {
-                    File.Move(Path, candidate, overwrite: true);
+                    if (folder)
+                    {
+                        Directory.Move(path, candidate);
+                    }
+                    else
+                    {
+                        File.Move(path, candidate, overwrite: true);
+                    }
+
                     return candidate;
                 }
                 catch (IOException)

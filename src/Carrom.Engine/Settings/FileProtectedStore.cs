@@ -11,6 +11,9 @@ namespace Carrom.Engine.Settings;
 /// </summary>
 public sealed class FileProtectedStore : IProtectedStore
 {
+    /// <summary>Most bytes the protected file is read to: a few tokens take well under a kilobyte.</summary>
+    public const long MaxFileBytes = 1L << 20;
+
     /// <summary>The Unix mode of the file: read and write for the owner, nothing for anyone else.</summary>
     public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -138,7 +141,15 @@ public sealed class FileProtectedStore : IProtectedStore
         byte[]? bytes;
         try
         {
-            bytes = File.ReadOrNull();
+            bytes = File.ReadOrNull(MaxFileBytes) ?? (Directory.Exists(File.Path) ? throw new InvalidDataException("a folder stands in its place") : null);
+        }
+        catch (InvalidDataException e)
+        {
+            // Far larger than a few tokens can be, or a folder: kept aside unread.
+            var aside = File.SetAside();
+            Log.Error($"Protected store {File.Path} is unreadable ({e.Message}); starting empty. " +
+                (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

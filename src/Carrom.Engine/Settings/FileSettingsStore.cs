@@ -17,6 +17,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The file format this store writes; files of other formats are set aside as unreadable.</summary>
     public const int FormatVersion = 1;
 
+    /// <summary>Most bytes the settings file is read to: options, flags and counters take a few kilobytes; a larger file is set aside unread.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     private readonly Lock _gate = new();
     private readonly Lock _saveGate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
@@ -165,12 +168,19 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[]? bytes;
         try
         {
-            bytes = File.ReadOrNull();
+            bytes = File.ReadOrNull(MaxFileBytes) ?? (Directory.Exists(File.Path) ? throw new InvalidDataException("a folder stands in its place") : null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             Log.Error($"Settings file {File.Path} could not be read ({e.Message}); starting with no settings.");
             return;
+        }
+        catch (Exception e) when (e is InvalidDataException or UnauthorizedAccessException)
+        {
+            // Too large, a folder in its place, or not readable by the player: kept aside, so the next save
+            // neither fails on it nor writes over it.
+            bytes = null;
+            SetAside(e.Message);
         }
 
         if (bytes is null)
@@ -185,11 +195,16 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             _values.Clear();
-            var aside = File.SetAside();
-            SetAsidePath = aside;
-            Log.Error($"Settings file {File.Path} is unreadable ({e.Message}); starting with no settings. " +
-                (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
+            SetAside(e.Message);
         }
+    }
+
+    private void SetAside(string why)
+    {
+        var aside = File.SetAside();
+        SetAsidePath = aside;
+        Log.Error($"Settings file {File.Path} is unreadable ({why}); starting with no settings. " +
+            (aside is null ? "The bad file could not be moved aside." : $"The bad file was kept as {aside}."));
     }
 
     private static void Parse(byte[] bytes, Dictionary<string, SettingValue> into)

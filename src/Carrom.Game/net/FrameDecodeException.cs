@@ -41,6 +41,9 @@ public sealed class FrameDecodeException : Exception
 
         /// <summary>The link's frames inflate to more than the link may take in one second.</summary>
         InflatingTooFast,
+
+        /// <summary>A message is larger than its kind can be.</summary>
+        MessageTooLarge,
     }
 
     private const string Next = "; the link closes as failed";
@@ -83,6 +86,9 @@ public sealed class FrameDecodeException : Exception
 
     public static FrameDecodeException InflateFailed(int count, Exception? inner = null) =>
         new(FrameFault.InflateFailed, $"compressed payload of {count} bytes arrived that is not a complete zlib stream", inner);
+
+    public static FrameDecodeException MessageTooLarge(uint number, long length, int limit) =>
+        new(FrameFault.MessageTooLarge, $"message {number} of {length} bytes arrived where that message takes at most {limit} bytes");
 
     public static FrameDecodeException InflatedTooLarge(int count, int limit) =>
         new(FrameFault.InflatedTooLarge, $"compressed payload of {count} bytes arrived that inflates past {limit} bytes");

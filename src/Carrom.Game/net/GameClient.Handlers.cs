@@ -225,6 +225,7 @@ public partial class GameClient
     private void Handle<T>(CR number, MessageParser<T> parser, Action<T, NetworkBuffer> handle, bool carriesState = false, Func<T, string?>? missing = null)
         where T : IMessage<T>
     {
+        LimitMessage((uint)number, parser);
         RegisteNetworkMessageHandler((uint)number, data =>
         {
             string? fault;

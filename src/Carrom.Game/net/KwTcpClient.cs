@@ -95,6 +95,12 @@ public sealed class KwTcpClient
     /// <summary>Time allowed for the connect.</summary>
     public TimeSpan ConnectTimeout { get; }
 
+    /// <summary>The inflation budget of the server, for the next connect; the shared budget of the address connected to when absent.</summary>
+    public InflationBudget? Budget { get; set; }
+
+    /// <summary>The most bytes a message of a number may have (<see cref="TcpCodec.MessageLimit"/>), for the next connect.</summary>
+    public Func<uint, int>? MessageLimit { get; set; }
+
     /// <summary>Connection state; <see cref="EClientState.Closed"/> when created.</summary>
     public EClientState State
     {
@@ -133,7 +139,11 @@ public sealed class KwTcpClient
             {
                 socket = CreateSocket(host);
                 _tcpClient = socket;
-                _tcpCodec = new TcpCodec(_cipherKey) { OnMessageDecoded = OnMessageDecoded };
+                _tcpCodec = new TcpCodec(_cipherKey, Budget ?? InflationBudgets.Shared.For(host, port))
+                {
+                    OnMessageDecoded = OnMessageDecoded,
+                    MessageLimit = MessageLimit,
+                };
             }
             catch (Exception e) when (e is SocketException or NotSupportedException)
             {
@@ -516,6 +526,12 @@ public sealed class KwTcpClient
         else
         {
             socket?.Dispose();
+        }
+
+        // Before the close is told, so whatever follows it finds the memory of a large frame handed back.
+        if (codec is not null)
+        {
+            LargeFrameMemory.ReleaseAfter(codec.LargestFrame);
         }
 
         OnClose?.Invoke(this, code);

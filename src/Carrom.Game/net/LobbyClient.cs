@@ -226,6 +226,7 @@ public partial class LobbyClient : NetworkClient
     private void Register<T>(uint number, MessageParser<T> parser, Action<T> handle)
         where T : IMessage<T>
     {
+        LimitMessage(number, parser);
         RegisteNetworkMessageHandler(number, data =>
         {
             T message;

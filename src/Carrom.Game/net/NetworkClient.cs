@@ -78,6 +78,7 @@ public class NetworkClient : Component
     /// <summary>The report of the current connect cycle; none between cycles.</summary>
     protected ReportConnection? reportConnection;
 
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<uint, int> _messageLimits = new();
     private string _hostName = "";
     private DateTime _connectStart;
     private bool _gaveUp;
@@ -169,6 +170,25 @@ public class NetworkClient : Component
         }
     }
 
+    /// <summary>
+    /// The most bytes a message of <paramref name="messageNo"/> may have: its kind's bound where the schema gives
+    /// one (<see cref="LimitMessage{T}"/>), otherwise <see cref="TcpCodec.MaxInflatedLength"/>. Any thread.
+    /// </summary>
+    public int MessageLimit(uint messageNo) => _messageLimits.TryGetValue(messageNo, out var limit) ? limit : TcpCodec.MaxInflatedLength;
+
+    /// <summary>
+    /// Limits the messages of <paramref name="messageNo"/> to what their kind, parsed by <paramref name="parser"/>,
+    /// can take when its schema bounds it; a larger frame under that number is refused and the link closes as failed.
+    /// </summary>
+    public void LimitMessage<T>(uint messageNo, MessageParser<T> parser)
+        where T : IMessage<T>
+    {
+        if (MessageSizeBound.LimitOf(parser) is { } limit)
+        {
+            _messageLimits[messageNo] = limit;
+        }
+    }
+
     /// <summary>Removes the handler of <paramref name="messageNo"/> when there is one.</summary>
     public void UnRegisteNetworkMessageHandler(uint messageNo) => networkMessageHandlers.Remove(messageNo);
 
@@ -257,6 +277,9 @@ public class NetworkClient : Component
     {
     }
 
+    /// <summary>The inflation budgets of the servers this link goes to; the game's shared ones unless a subclass says otherwise.</summary>
+    protected virtual InflationBudgets InflationBudgets => InflationBudgets.Shared;
+
     /// <summary>The connector over the game's dispatch queue; a subclass may aim it elsewhere.</summary>
     protected virtual SmartNetworkClient CreateConnector() => NewConnector(null, null);
 
@@ -266,7 +289,11 @@ public class NetworkClient : Component
     protected SmartNetworkClient NewConnector(Func<string, bool, string>? cachedHostName, TimeSpan? connectTimeout)
     {
         var queue = mainThreadCall ?? MainThreadCall.Instance;
-        return new SmartNetworkClient(queue.SafeCallback, NetSettings.Current.CipherKey, cachedHostName ?? HostSelection.CachedHostName, connectTimeout);
+        return new SmartNetworkClient(queue.SafeCallback, NetSettings.Current.CipherKey, cachedHostName ?? HostSelection.CachedHostName, connectTimeout)
+        {
+            Budgets = InflationBudgets,
+            MessageLimit = MessageLimit,
+        };
     }
 
     /// <summary>Start hook: the connector and its four event callbacks.</summary>

@@ -65,6 +65,12 @@ public sealed class SmartNetworkClient
         _connectTimeout = connectTimeout;
     }
 
+    /// <summary>The inflation budgets per server; the cycle's two attempts share the budget of the host and port asked for.</summary>
+    public InflationBudgets Budgets { get; init; } = InflationBudgets.Shared;
+
+    /// <summary>The most bytes a message of a number may have, for every attempt's codec; no limits of its own when absent.</summary>
+    public Func<uint, int>? MessageLimit { get; init; }
+
     /// <summary>The cycle's state: <see cref="KwTcpClient.EClientState.Closed"/> when created.</summary>
     public KwTcpClient.EClientState State { get; private set; } = KwTcpClient.EClientState.Closed;
 
@@ -97,6 +103,9 @@ public sealed class SmartNetworkClient
     public void SendConnect(string host, int port)
     {
         ResetForConnect();
+        var budget = Budgets.For(host, port);
+        _ipv4TcpClient!.Budget = budget;
+        _ipv6TcpClient!.Budget = budget;
         IPv4CacheHostName = _cachedHostName(host, true);
         IPv6CacheHostName = _cachedHostName(host, false);
         _ipv4TcpClient!.SendConnect(IPv4CacheHostName, port);
@@ -146,7 +155,7 @@ public sealed class SmartNetworkClient
 
     private KwTcpClient CreateAttempt()
     {
-        var attempt = new KwTcpClient(_cipherKey, _connectTimeout);
+        var attempt = new KwTcpClient(_cipherKey, _connectTimeout) { MessageLimit = MessageLimit };
         attempt.OnOpen += client => _mainThread(() => OnClientOpen(client));
         attempt.OnMessage += (client, data, requestId) => _mainThread(() => OnClientMessage(client, data, requestId));
         attempt.OnError += (client, errorMsg) => _mainThread(() => OnClientError(client, errorMsg));
@@ -180,6 +189,14 @@ public sealed class SmartNetworkClient
         if (tcpClient == _workingClient)
         {
             _onMessageEventHandler?.Invoke(this, data, requestId);
+        }
+
+        // A large payload's buffers go back at the next drain, when nothing holds them any more, not whenever
+        // the collector wakes.
+        var size = data.Buffer.Length;
+        if (size >= LargeFrameMemory.Threshold)
+        {
+            _mainThread(() => LargeFrameMemory.ReleaseAfter(size));
         }
     }
 

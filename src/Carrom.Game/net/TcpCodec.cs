@@ -19,10 +19,14 @@ namespace Carrom.Net;
 /// length is refused before its body arrives), then the frame waits until all L bytes are in, then checksum,
 /// header, decipher and inflate (the zlib stream must run to the end of its final block with its Adler-32
 /// after it; bytes after the checksum are ignored), then the frame is reported and the next one looked at. Whatever is left is
-/// moved to the front for the next call. The frames of one codec (one connection) may inflate to at most
-/// <see cref="MaxInflatedBytesPerSecond"/> within a second: small frames that each inflate to the frame limit
-/// would otherwise hold a core and hundreds of megabytes while the link stays up; past it the frame is refused
-/// like a malformed one, the link closes as failed and its usual reconnect runs. Any refusal throws <see cref="FrameDecodeException"/>; after one the
+/// moved to the front for the next call. The frames from one server may inflate to at most
+/// <see cref="MaxInflatedBytesPerSecond"/> within a second (<see cref="InflationBudget"/>, shared by every
+/// connection to that server, so a reconnect brings no fresh allowance): small frames that each inflate to the
+/// frame limit would otherwise hold a core and hundreds of megabytes while the link stays up; past it the frame
+/// is refused like a malformed one, the link closes as failed and its usual reconnect runs. A message number
+/// whose kind has a known largest size (<see cref="MessageLimit"/>) is refused past it, as soon as its header
+/// is in when its frame announces more than such a message can take, so its body is never gathered. Any
+/// refusal throws <see cref="FrameDecodeException"/>; after one the
 /// stream position is lost, so the codec refuses all further input and the link must close. Decode runs on one
 /// read completion at a time and owns the receive buffer alone.
 /// </summary>
@@ -60,20 +64,34 @@ public sealed class TcpCodec
     private const int ShrinkAbove = 1 << 20;
 
     private readonly byte[] _key;
-    private readonly Func<long> _timestamp;
-    private long _windowStart;
-    private long _windowInflated = -1;
+    private readonly InflationBudget _budget;
     private byte[] _receive = new byte[InitialReceiveSize];
     private int _received;
     private bool _refused;
 
     /// <param name="key">The configured cipher key, 16 bytes or more (folded to 16 by <see cref="GenerateKey"/>).</param>
-    /// <param name="timestamp">Now in <see cref="System.Diagnostics.Stopwatch"/> ticks, for the inflation rate; the stopwatch's own when absent.</param>
+    /// <param name="timestamp">Now in <see cref="System.Diagnostics.Stopwatch"/> ticks, for an inflation rate of this codec's own; the stopwatch's own when absent.</param>
     public TcpCodec(byte[] key, Func<long>? timestamp = null)
+        : this(key, new InflationBudget(timestamp))
+    {
+    }
+
+    /// <param name="key">The configured cipher key, 16 bytes or more (folded to 16 by <see cref="GenerateKey"/>).</param>
+    /// <param name="budget">The inflation budget of the server this codec's connection goes to.</param>
+    public TcpCodec(byte[] key, InflationBudget budget)
     {
         _key = GenerateKey(key);
-        _timestamp = timestamp ?? System.Diagnostics.Stopwatch.GetTimestamp;
+        _budget = budget;
     }
+
+    /// <summary>
+    /// The most bytes the payload of a message number may have, deciphered and inflated, 0 or more; read on the
+    /// decoding thread. Absent, or <see cref="MaxInflatedLength"/> for a number, means no limit of its own.
+    /// </summary>
+    public Func<uint, int>? MessageLimit { get; set; }
+
+    /// <summary>Bytes of the largest frame this codec has gathered or payload it has inflated, refused ones included.</summary>
+    public long LargestFrame { get; private set; }
 
     /// <summary>Called for every frame found, in stream order, on the thread that called <see cref="Decode"/>.</summary>
     public OnMessageDecodedEventHandler? OnMessageDecoded { get; set; }
@@ -168,6 +186,7 @@ public sealed class TcpCodec
                 var frameLength = CheckHead(_receive.AsSpan(start, MSG_HEAD_SIZE_V2));
                 if (_received - start < frameLength)
                 {
+                    CheckAnnouncedLength(_receive.AsSpan(start, _received - start), frameLength);
                     break;
                 }
 
@@ -177,8 +196,11 @@ public sealed class TcpCodec
         }
         catch
         {
-            // Refused, or a handler failed mid-stream: either way the position in the stream is gone.
+            // Refused, or a handler failed mid-stream: either way the position in the stream is gone, and
+            // what was gathered of it is let go at once rather than with the codec.
             _refused = true;
+            _receive = [];
+            _received = 0;
             throw;
         }
 
@@ -207,12 +229,14 @@ public sealed class TcpCodec
 
     /// <summary>The payload of an arrived frame: deciphered (AES only), then inflated, as <paramref name="pack"/> says.</summary>
     /// <exception cref="FrameDecodeException">The payload does not decipher or inflate.</exception>
-    public NetworkBuffer UnPackage(TcpPack pack, ReadOnlySpan<byte> raw)
+    public NetworkBuffer UnPackage(TcpPack pack, ReadOnlySpan<byte> raw) => UnPackage(pack, raw, MaxInflatedLength);
+
+    private NetworkBuffer UnPackage(TcpPack pack, ReadOnlySpan<byte> raw, int limit)
     {
-        var payload = NetworkBuffer.Copy(raw);
+        NetworkBuffer payload;
         if (pack.Encrypt && pack.EncryptFlag == TcpPack.ENCRYPT_AES)
         {
-            payload = ToAESDecrypt(payload.Buffer, 0, payload.Length);
+            payload = Decipher(raw);
             if (pack.EncryptOriginaLen > payload.Length)
             {
                 throw FrameDecodeException.BadOriginalLength(pack.EncryptOriginaLen, payload.Length);
@@ -220,10 +244,19 @@ public sealed class TcpCodec
 
             payload.Length = (int)pack.EncryptOriginaLen;
         }
+        else
+        {
+            payload = NetworkBuffer.Copy(raw);
+        }
 
         if (pack.Compress)
         {
-            payload = Inflate(payload);
+            payload = Inflate(payload, pack.RequestID, limit);
+        }
+
+        if (payload.Length > limit)
+        {
+            throw FrameDecodeException.MessageTooLarge(pack.RequestID, payload.Length, limit);
         }
 
         return payload;
@@ -243,44 +276,97 @@ public sealed class TcpCodec
 
     /// <summary>The deciphered bytes of <paramref name="count"/> bytes at <paramref name="offset"/>, padding kept.</summary>
     /// <exception cref="FrameDecodeException">The count is not a whole number of blocks.</exception>
-    public NetworkBuffer ToAESDecrypt(byte[] toEdcryptArray, int offset, int count)
+    public NetworkBuffer ToAESDecrypt(byte[] toEdcryptArray, int offset, int count) => Decipher(toEdcryptArray.AsSpan(offset, count));
+
+    /// <summary>
+    /// The most bytes a payload of <paramref name="limit"/> bytes can arrive as: zlib's worst case (stored
+    /// blocks, its header and checksum) and then a whole block of cipher padding.
+    /// </summary>
+    public static long LargestRawPayload(int limit) =>
+        (long)limit + (limit >> 12) + (limit >> 14) + (limit >> 25) + 13 + 6 + AES_BLOCK_SIZE;
+
+    // Deciphered straight from the receive buffer into the one payload buffer.
+    private NetworkBuffer Decipher(ReadOnlySpan<byte> cipher)
     {
-        if (count % AES_BLOCK_SIZE != 0)
+        if (cipher.Length % AES_BLOCK_SIZE != 0)
         {
-            throw FrameDecodeException.BadCipherLength(count);
+            throw FrameDecodeException.BadCipherLength(cipher.Length);
         }
 
         using var aes = CreateCipher();
-        var result = NetworkBuffer.Get(count);
-        aes.DecryptEcb(toEdcryptArray.AsSpan(offset, count), result.Buffer, PaddingMode.None);
-        result.Length = count;
+        var result = NetworkBuffer.Get(cipher.Length);
+        aes.DecryptEcb(cipher, result.Buffer, PaddingMode.None);
+        result.Length = cipher.Length;
         return result;
     }
 
-    // Inflates within what is left of this second's allowance, so a frame past it stops as soon as it
-    // crosses the line instead of being inflated whole first.
-    private NetworkBuffer Inflate(NetworkBuffer compressed)
+    // Inflates within what is left of this second's allowance and of the message's own limit, so a frame past
+    // either stops as soon as it crosses the line instead of being inflated whole first.
+    private NetworkBuffer Inflate(NetworkBuffer compressed, uint number, int messageLimit)
     {
-        var now = _timestamp();
-        if (_windowInflated < 0 || now - _windowStart >= System.Diagnostics.Stopwatch.Frequency)
-        {
-            _windowStart = now;
-            _windowInflated = 0;
-        }
-
-        var limit = (int)Math.Min(MaxInflatedLength, MaxInflatedBytesPerSecond - _windowInflated);
+        var left = _budget.Left();
+        var limit = (int)Math.Min(messageLimit, left);
         NetworkBuffer inflated;
         try
         {
             inflated = ZipHelper.Decompress(compressed.Buffer, 0, compressed.Length, limit);
         }
-        catch (FrameDecodeException e) when (e.Fault == FrameDecodeException.FrameFault.InflatedTooLarge && limit < MaxInflatedLength)
+        catch (FrameDecodeException e) when (e.Fault == FrameDecodeException.FrameFault.InflatedTooLarge)
         {
-            throw FrameDecodeException.InflatingTooFast(MaxInflatedBytesPerSecond);
+            LargestFrame = Math.Max(LargestFrame, limit);
+            _budget.Spend(limit);
+            if (left < messageLimit)
+            {
+                throw FrameDecodeException.InflatingTooFast(_budget.PerSecond);
+            }
+
+            if (messageLimit < MaxInflatedLength)
+            {
+                throw FrameDecodeException.MessageTooLarge(number, (long)limit + 1, messageLimit);
+            }
+
+            throw;
         }
 
-        _windowInflated += inflated.Length;
+        LargestFrame = Math.Max(LargestFrame, inflated.Length);
+        _budget.Spend(inflated.Length);
         return inflated;
+    }
+
+    private int LimitOf(uint number)
+    {
+        var limit = MessageLimit?.Invoke(number) ?? MaxInflatedLength;
+        return Math.Clamp(limit, 0, MaxInflatedLength);
+    }
+
+    // A frame still arriving whose header is in already: refused now when it announces more than its message
+    // can take, so a server cannot make the game gather a large body for a small message.
+    private void CheckAnnouncedLength(ReadOnlySpan<byte> buffered, int frameLength)
+    {
+        if (MessageLimit is null || buffered.Length < MSG_HEAD_SIZE + TcpPack.MaxHeaderSize)
+        {
+            return;
+        }
+
+        var pack = new TcpPack();
+        var arrived = buffered[MSG_HEAD_SIZE..];
+        int rawLength;
+        try
+        {
+            pack.ParseFromArray(arrived, out var arrivedRaw);
+            rawLength = frameLength - MSG_HEAD_SIZE - (arrived.Length - arrivedRaw);
+        }
+        catch (FrameDecodeException)
+        {
+            // A header that does not read is judged with the whole frame, checksum first.
+            return;
+        }
+
+        var limit = LimitOf(pack.RequestID);
+        if (limit < MaxInflatedLength && rawLength > LargestRawPayload(limit))
+        {
+            throw FrameDecodeException.MessageTooLarge(pack.RequestID, frameLength, limit);
+        }
     }
 
     private static int CheckHead(ReadOnlySpan<byte> head)
@@ -311,7 +397,14 @@ public sealed class TcpCodec
         var pack = new TcpPack();
         var header = frame[MSG_HEAD_SIZE..];
         pack.ParseFromArray(header, out var rawLength);
-        var payload = UnPackage(pack, header[^rawLength..]);
+        LargestFrame = Math.Max(LargestFrame, frame.Length);
+        var limit = LimitOf(pack.RequestID);
+        if (limit < MaxInflatedLength && rawLength > LargestRawPayload(limit))
+        {
+            throw FrameDecodeException.MessageTooLarge(pack.RequestID, frame.Length, limit);
+        }
+
+        var payload = UnPackage(pack, header[^rawLength..], limit);
         Report(pack, payload);
     }
 

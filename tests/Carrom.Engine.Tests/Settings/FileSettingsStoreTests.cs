@@ -190,9 +190,10 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Fact]
     public void AFileThatCannotBeWrittenFailsTheSaveWithoutThrowing()
     {
-        // A folder where the file should be: the rename cannot replace it.
-        Directory.CreateDirectory(SettingsPath);
+        // A folder put where the file should be once the store has loaded (one there at load is set aside):
+        // the rename cannot replace it.
         var store = new FileSettingsStore(SettingsPath + "/../settings.json");
+        Directory.CreateDirectory(SettingsPath);
         store.SetInt("x", 1);
 
         Assert.False(store.Save());

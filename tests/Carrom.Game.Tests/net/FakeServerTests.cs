@@ -41,7 +41,7 @@ public sealed class FakeServerTests : IDisposable
         await raw.SendAsync(RawFrame.Build([], [], version: 1), SocketFlags.None);
 
         var connection = await _server.WaitForConnectionAsync();
-        await connection.Closed.WaitAsync(TimeSpan.FromSeconds(5));
+        await connection.Closed.WaitAsync(LinkHost.DefaultTimeout);
         Assert.Equal(FrameDecodeException.FrameFault.BadVersion, Assert.Single(_server.Faults).Fault);
     }
 }

@@ -120,7 +120,7 @@ public sealed class KwTcpClientTests : IDisposable
 
         await Task.Delay(Settle);
         Assert.Equal(["open", "close Normal"], events.All);
-        await (await _server.WaitForConnectionAsync()).Closed.WaitAsync(TimeSpan.FromSeconds(5));
+        await (await _server.WaitForConnectionAsync()).Closed.WaitAsync(LinkHost.DefaultTimeout);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal sealed class LinkEvents
 
     public async Task WaitForAsync(string text, TimeSpan? timeout = null)
     {
-        var limit = timeout ?? TimeSpan.FromSeconds(10);
+        var limit = timeout ?? LinkHost.DefaultTimeout;
         var clock = Stopwatch.StartNew();
         while (!_events.Contains(text))
         {

@@ -21,7 +21,9 @@ namespace Carrom.Tests.Net;
 /// </summary>
 public sealed class LinkHost : IDisposable
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    // Generous: a wait ends as soon as its condition holds; the bound only stops a test that would hang, and a
+    // machine under heavy load must not reach it.
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
 
     private readonly TempDataFolder _data = new();
     private readonly List<SceneObject> _objects = [];

@@ -15,7 +15,10 @@ public sealed class ProbeClient : NetworkClient
     /// <summary>Where each attempt goes: the IPv4 attempt to 127.0.0.1, the IPv6 one to [::1] unless changed before start.</summary>
     public Func<string, bool, string> Aim { get; set; } = (_, ipv4) => ipv4 ? "127.0.0.1" : "[::1]";
 
-    public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    public TimeSpan ConnectTimeout { get; set; } = KwTcpClient.DefaultConnectTimeout;
+
+    /// <summary>The inflation budgets of the servers; the game's shared ones unless changed before start.</summary>
+    public InflationBudgets Budgets { get; set; } = InflationBudgets.Shared;
 
     public int Cycles { get; private set; }
 
@@ -30,6 +33,8 @@ public sealed class ProbeClient : NetworkClient
     public bool HasConnector => smartTcpClient is not null;
 
     protected override HostMgr HostSelection => Hosts;
+
+    protected override InflationBudgets InflationBudgets => Budgets;
 
     /// <summary>Hands a payload to the dispatch as if it had arrived under <paramref name="messageNo"/>.</summary>
     public void Deliver(uint messageNo, byte[] payload) => OnTcpClientMessage(smartTcpClient!, NetworkBuffer.Copy(payload), messageNo);

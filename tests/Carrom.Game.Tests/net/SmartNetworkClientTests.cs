@@ -196,7 +196,7 @@ public sealed class SmartNetworkClientTests : IDisposable
 
         Assert.Equal(["open"], _events);
         var byFirstCycle = server.Connections.Take(2).ToList();
-        await Task.WhenAll(byFirstCycle.Select(c => c.Closed)).WaitAsync(TimeSpan.FromSeconds(5));
+        await Task.WhenAll(byFirstCycle.Select(c => c.Closed)).WaitAsync(LinkHost.DefaultTimeout);
         Assert.Single(server.Connections, c => !c.IsClosed);
         connector.CloseNormal();
         await PumpUntilAsync("close Normal");

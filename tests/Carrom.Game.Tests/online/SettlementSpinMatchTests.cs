@@ -74,12 +74,20 @@ public sealed class SettlementSpinMatchTests
                 return;
             }
 
+            var completed = false;
+            void OnCompleted(bool ok, int code) => completed = true;
+            DuzoEventCenter.GetInstance().AddListener<bool, int>(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, OnCompleted);
             UserSettlementSpinBehaviour.Current!.Wheel!.OnClaimButtonClick();
             s.F.Tick(1.5f);
 
             // The house ad plays to its end.
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, UserSettlementSpinBehaviour.ShowScene);
             s.F.PumpUntil(() => hall.RelayRequests.Any(r => r.Number == (uint)HR.HR_HTTP_COMPLETE_USER_SETTLEMENT_SPIN), "the completion");
+
+            // The hall's answer comes over a real socket: wait for it, not for a number of frames, before the
+            // prize's count-up runs on the frame clock.
+            s.F.PumpUntil(() => completed, "the hall's answer to the completion");
+            DuzoEventCenter.GetInstance().RemoveListener<bool, int>(DuzoEventType.E_NOTIFY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, OnCompleted);
             for (var i = 0; i < 40 && s.Scene.Prize!.CoinCount != prize; i++)
             {
                 s.F.Tick(0.25f);

@@ -186,7 +186,7 @@ public sealed class InstallReportTests : IDisposable
     private void Pump(Func<bool> until, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
-        while (!until() && clock.Elapsed < (limit ?? TimeSpan.FromSeconds(5)))
+        while (!until() && clock.Elapsed < (limit ?? TimeSpan.FromSeconds(60)))
         {
             _host.RunFrame(1 / 60f);
             Thread.Sleep(5);

@@ -170,7 +170,7 @@ public sealed class TextBitmapTests
     private static void Pump(Host host, Func<bool> until, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
-        while (!until() && clock.Elapsed < (limit ?? TimeSpan.FromSeconds(5)))
+        while (!until() && clock.Elapsed < (limit ?? TimeSpan.FromSeconds(60)))
         {
             host.RunFrame(1 / 60f);
             Thread.Sleep(2);

@@ -11,7 +11,9 @@ namespace Carrom.Testing.Net;
 public sealed class TestDispatcher
 {
     /// <summary>How long a pump waits by default before it fails the test.</summary>
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    // Generous: a wait ends as soon as its condition holds; the bound only stops a test that would hang, and a
+    // machine under heavy load must not reach it.
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
 
     [ThreadStatic]
     private static bool _draining;

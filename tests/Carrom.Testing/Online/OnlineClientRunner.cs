@@ -85,7 +85,11 @@ public static class OnlineClientRunner
         host.Services.Set<IPermissions>(new DesktopPermissions(microphone));
         using var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         WebHttpRequest.Create(host, http, a => MainThreadCall.Instance.SafeCallback(a));
-        var talkAt = float.MaxValue;
+        // The recorder is pressed and let go at whole frames, counted, not at a sum of float seconds, whose
+        // rounding would move the release by a frame depending on how many frames ran before.
+        var frame = 0L;
+        var pressAt = long.MaxValue;
+        var releaseAt = long.MaxValue;
         DuzoEventCenter.GetInstance().AddListener<SceneObject>(DuzoEventType.E_ON_RECORD_PLAY_START, source =>
         {
             if (source.GetComponent<OpponentChatTip>() is { current: { } clip })
@@ -118,6 +122,7 @@ public static class OnlineClientRunner
             clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
             host.RunFrame(FrameSeconds);
             now += FrameSeconds;
+            frame++;
             Thread.Sleep(1);
             if (differs && !reported)
             {
@@ -157,18 +162,18 @@ public static class OnlineClientRunner
 
             if (talk is [var seconds, var store] && online.AudioRecoder is { } recorder)
             {
-                if (talkAt == float.MaxValue)
+                if (pressAt == long.MaxValue)
                 {
-                    talkAt = now + 1;
+                    pressAt = frame + FramesOf(1);
                     recorder.RequestUploadSlot = prefix => DuzoEventCenter.GetInstance().PostEventAsync(
                         DuzoEventType.E_ON_VOICE_URL_GENERATED, Slot(store, prefix, me));
                 }
-                else if (now >= talkAt && !recorder.IsRecording && talkAt > 0)
+                else if (frame >= pressAt && releaseAt == long.MaxValue && !recorder.IsRecording)
                 {
                     recorder.OnPress();
-                    talkAt = -float.Parse(seconds, CultureInfo.InvariantCulture) - now;
+                    releaseAt = frame + FramesOf(double.Parse(seconds, CultureInfo.InvariantCulture));
                 }
-                else if (talkAt < 0 && now >= -talkAt)
+                else if (frame >= releaseAt)
                 {
                     recorder.OnRelease();
                     talk = null;
@@ -205,6 +210,8 @@ public static class OnlineClientRunner
     }
 
     // The slot a file store would give: the key is the prefix, a hyphen and the player, under the store's voice folder.
+    private static long FramesOf(double seconds) => (long)Math.Round(seconds / FrameSeconds);
+
     private static VoiceUpload.GenerateResp Slot(string store, string prefix, int me)
     {
         var key = $"{prefix}-p{me}.mp3";

@@ -58,19 +58,35 @@ public static class LocalCacheHelper
     }
 
     /// <summary>
+    /// Most bytes a cache file is read to: the largest a server reply (the room catalogue) can be. A larger
+    /// file is refused as a read error before anything of it is read.
+    /// </summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    /// <summary>
     /// What <paramref name="func"/> makes of the file's bytes (deciphered first when a password is given), or
-    /// the default of T when the file does not exist, without calling the converter. Read errors, cipher
-    /// faults and converter failures reach the caller, as does a path outside the data folder.
+    /// the default of T when the file does not exist, without calling the converter. Read errors (a file of
+    /// more than <see cref="MaxFileBytes"/> among them, as an <see cref="IOException"/>), cipher faults and
+    /// converter failures reach the caller, as does a path outside the data folder.
     /// </summary>
     public static T? Get<T>(string filePath, Func<byte[], T> func, string? password)
     {
         var fullPath = FolderHelper.Combine(filePath);
-        if (!File.Exists(fullPath))
+        byte[]? bytes;
+        try
+        {
+            bytes = Carrom.Engine.Settings.AtomicFile.ReadCapped(fullPath, MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException($"The cache file {filePath} is not read: {e.Message}.", e);
+        }
+
+        if (bytes is null)
         {
             return default;
         }
 
-        var bytes = File.ReadAllBytes(fullPath);
         if (!string.IsNullOrEmpty(password))
         {
             bytes = SecurityHelper.ToAESDecrypt(bytes, password);

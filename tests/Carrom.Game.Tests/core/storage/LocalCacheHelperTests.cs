@@ -30,6 +30,30 @@ public sealed class LocalCacheHelperTests : IDisposable
         Assert.True(LocalCacheHelper.Exists(PuckCache));
     }
 
+    [Theory]
+    [InlineData(LocalCacheHelper.MaxFileBytes, true)]
+    [InlineData(LocalCacheHelper.MaxFileBytes + 1, false)]
+    public void ACacheFileIsReadUpToItsLimitAndALargerOneIsARefusedReadThatReadsNothing(long length, bool read)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder.PathOf(PuckCache))!);
+        using (var file = new FileStream(_folder.PathOf(PuckCache), FileMode.Create))
+        {
+            file.SetLength(length);
+        }
+
+        var converted = false;
+        if (read)
+        {
+            Assert.Equal(length, LocalCacheHelper.Get(PuckCache, bytes => bytes.LongLength, null));
+        }
+        else
+        {
+            var refused = Assert.Throws<IOException>(() => LocalCacheHelper.Get(PuckCache, bytes => converted = true, null));
+            Assert.Contains(PuckCache, refused.Message, StringComparison.Ordinal);
+            Assert.False(converted);
+        }
+    }
+
     [Fact]
     public void SavingOnAFreshInstallCreatesTheFolderFirst()
     {

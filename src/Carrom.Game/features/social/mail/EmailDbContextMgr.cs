@@ -22,4 +22,9 @@ public sealed class EmailDbContextMgr : BaseDbContextMgr<EmailDbContext, EmailDb
         string.Format(CultureInfo.InvariantCulture, LocalFile.EMAIL_DB, GlobalInfo.Instance.CurrentUserid);
 
     public override string GetDbTemplateName() => TemplateName;
+
+    /// <summary>The mail table; a file without it is started again from the template.</summary>
+    protected override string? RequiredTable => "tblEmail";
+
+    protected override string LostWhenRestarted => "the mail kept on this machine";
 }

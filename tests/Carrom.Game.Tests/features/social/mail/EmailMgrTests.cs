@@ -4,7 +4,6 @@ using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Features.Social.Mail;
 using Carrom.Net;
-using Microsoft.Data.Sqlite;
 using HR = Carrom.Core.MessageNo.HallRequestEnum;
 
 namespace Carrom.Tests.Features.Social.Mail;
@@ -325,16 +324,16 @@ public sealed class EmailMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_leaves_the_cache_empty_without_292()
+    public void A_file_that_lost_its_table_is_kept_aside_and_the_mail_starts_again_from_the_template()
     {
         _f.LogOn();
         _f.Receive(MailFixture.Mail(1, 100));
         Trigger("DROP TABLE tblEmail;");
         _f.Mgr.LoadLoaclEmail();
         Assert.Null(_f.Mgr.GetLocalEmailList());
-        Assert.Equal(["292", "293"], _f.MailEvents);
-        Assert.Contains(_f.Hall.LogLines, l => l.Contains("load the mail", StringComparison.Ordinal));
-        Assert.Throws<SqliteException>(() => _f.StoredRows());
+        Assert.Equal(["292", "293", "292"], _f.MailEvents);
+        Assert.Single(_f.Hall.LogLines, l => l.Contains("has no table tblEmail", StringComparison.Ordinal) && l.Contains(".db.bad", StringComparison.Ordinal));
+        Assert.Empty(_f.StoredRows());
     }
 
     [Fact]

@@ -93,6 +93,8 @@ public static class ThemeTemplates
         card.progress = progress;
         card.progressImage = fill;
         card.progressText = Text(progress, "ProgressText", Vector2.Zero, new Vector2(180, 30), 20, Color.White);
+        // The count on its own bar.
+        card.progressText.Overlay = true;
         if (card is StrikerAssetBehaviour strikerCard)
         {
             var level = UiKit.Rect(root, "Level", new Vector2(-78, 124), new Vector2(44, 44));

@@ -319,7 +319,8 @@ public static class MissionTreeTemplates
         moving.SetActive(false);
 
         var exp = UiKit.Rect(content, "Exp", Vector2.Zero, new Vector2(MissionMainProgress.BarWidth, 34));
-        UiKit.Label(exp, "TMPValue", new Vector2(0, 1), new Vector2(300, 32), 24, Color.White).Value = "";
+        // The count on its own bar, over the fill and its moving head.
+        UiKit.Label(exp, "TMPValue", new Vector2(0, 1), new Vector2(300, 32), 24, Color.White).Overlay = true;
         UiKit.Image(UiKit.Rect(exp, "ImageExp", new Vector2(-MissionMainProgress.BarWidth / 2 - 4, 0), new Vector2(46, 46)), "star", MissionTemplates.Gold).RaycastTarget = false;
 
         var level = UiKit.Rect(content, "ImageLevel", new Vector2(-240, 0), new Vector2(88, 88));

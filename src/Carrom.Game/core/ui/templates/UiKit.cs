@@ -178,6 +178,9 @@ internal static class UiKit
         return obj.AddComponent<Button>();
     }
 
+    /// <summary>A backdrop over the whole of <paramref name="parent"/> that dims what lies behind a popup, as the popups' own backgrounds fade to.</summary>
+    public static Image Dim(SceneObject parent) => Image(Stretched(parent, "Dim"), null, Color.Black.WithAlpha(128));
+
     /// <summary>The standard box frame: "Canvas" with "bg", "wincontent" (a panel), its "title" bar and "Close".</summary>
     public static (SceneObject Canvas, SceneObject Content) BoxFrame(SceneObject root, Vector2 panelSize, string sortingLayer, int sortingOrder)
     {

@@ -1,0 +1,39 @@
+using Carrom.Engine;
+
+namespace Carrom.Tests.Smoke;
+
+public sealed partial class EverySceneTests
+{
+    // merging: findings in scenes another branch is reworking, allowed here until it lands: scene -> a part of each
+    // finding's line.
+    private static readonly Dictionary<string, string[]> Merging = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>
+    /// Each scene drawn at the frames its line of docs/scenes.md gives shows no fault a player would see (see
+    /// <see cref="PictureCheck"/>): no text over text, no picture over a text or under it that is not its
+    /// background, no text past its box or the screen, no picture without its texture, no markup as text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void TheSceneDrawnAtItsListedFramesShowsNoOverlapOverflowOrRawMarkup(string name)
+    {
+        var frames = SceneListTests.ListedScenes().Single(r => r.Name == name).Frames;
+        var faults = new List<string>();
+        // At 60 frames a second, and as a window under a virtual screen draws them, slower, so later in the scene.
+        foreach (var frame in new[] { 1f / 60f, 1f / 24f })
+        {
+            Run(name, frame, frames, host =>
+            {
+                var recorder = host.Recorder();
+                faults.AddRange(PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight)
+                    .Select(f => $"{f} (frames of {frame:0.###} s)"));
+            });
+        }
+
+        var allowed = Merging.GetValueOrDefault(name, []);
+        var left = faults.Where(f => !allowed.Any(a => f.Contains(a, StringComparison.Ordinal))).Distinct(StringComparer.Ordinal).ToList();
+        Assert.True(left.Count == 0, $"{name} at {frames} frames:\n{string.Join("\n", left)}");
+    }
+}

@@ -157,7 +157,10 @@ public static class LobbyHomeScene
             thumb.RectTransform!.Pivot = new Vector2(0.5f, 0f);
         }
 
-        UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true).RaycastTarget = false;
+        // A guide's bubble points at a button over whatever lies there.
+        var bubble = UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true);
+        bubble.RaycastTarget = false;
+        bubble.Overlay = true;
         var text = UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(width - 10, 60), width < 300 ? 22 : 26, Gold);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, words);

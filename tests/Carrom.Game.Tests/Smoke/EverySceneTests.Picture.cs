@@ -32,8 +32,8 @@ public sealed partial class EverySceneTests
             });
         }
 
-        var allowed = Merging.GetValueOrDefault(name, []);
-        var left = faults.Where(f => !allowed.Any(a => f.Contains(a, StringComparison.Ordinal))).Distinct(StringComparer.Ordinal).ToList();
+        var allowed = Merging.GetValueOrDefault(name, []).Concat(Merging.GetValueOrDefault("*", [])).ToHashSet(StringComparer.Ordinal);
+        var left = faults.Where(f => !allowed.Contains(PictureCheck.WithoutPlaces(f))).Distinct(StringComparer.Ordinal).ToList();
         Assert.True(left.Count == 0, $"{name} at {frames} frames:\n{string.Join("\n", left)}");
     }
 }

@@ -148,6 +148,9 @@ public static partial class PictureCheck
         return [.. faults.Distinct(StringComparer.Ordinal)];
     }
 
+    /// <summary>A fault's line without its screen boxes and pacing, the same from run to run: how an allowance names it.</summary>
+    public static string WithoutPlaces(string fault) => Places().Replace(fault, "");
+
     /// <summary>The object path of a drawing's component, from its root.</summary>
     public static string PathOf(SceneObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
 
@@ -237,6 +240,9 @@ public static partial class PictureCheck
 
     private static string Format(RectF r) =>
         string.Create(CultureInfo.InvariantCulture, $"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
+
+    [GeneratedRegex(@" (at )?\[[^\]]*\]| \(frames of [^)]*\)")]
+    private static partial Regex Places();
 
     // A tag of the game's markup, opening or closing: "<color=red>", "</color>", "<b>".
     [GeneratedRegex(@"</?[A-Za-z][^<>]*>")]

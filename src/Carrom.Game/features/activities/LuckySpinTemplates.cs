@@ -66,7 +66,8 @@ public static class LuckySpinTemplates
         canvas.SortingOrder = SortingOrder;
         UiKit.Stretched(canvasObject, "SpinBackground").AddComponent<Image>().Color = new Color(20, 8, 40, 235);
         var light = UiKit.Rect(canvasObject, "BgLight", new Vector2(0, 140), new Vector2(760, 760));
-        SettlementSpinTemplates.Picture(light, "lucky_bglight", new Color(255, 220, 120, 40));
+        // A faint turning light behind the wheel and its title.
+        SettlementSpinTemplates.Picture(light, "lucky_bglight", new Color(255, 220, 120, 40)).Overlay = true;
         light.AddComponent<LuckySpinLight>();
         UiKit.Rect(canvasObject, "SpinContent", new Vector2(0, 60), new Vector2(620, 900));
 

@@ -67,6 +67,8 @@ internal static class UiKit
         image.Sprite = Sprite(ABPathConst.AB_LOBBYHOME_POP, "pop_shine");
         image.Color = image.Sprite is null ? Color.Clear : Color.White;
         image.RaycastTarget = false;
+        // A glow: it may reach under or over the popup's title.
+        image.Overlay = true;
         return image;
     }
 

@@ -130,7 +130,8 @@ public static class UiTemplates
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(720, 0);
-        root.AddComponent<Canvas>();
+        // A banner slides in over whatever screen is up.
+        root.AddComponent<Canvas>().Overlay = true;
         root.AddComponent<InternalBannerItem>();
 
         // Left inactive: the item switches itself on once it sits under the banner host.

@@ -127,6 +127,8 @@ public static class LobbyHomeScene
         var target = UiKit.Rect(mask, "Target", Vector2.Zero, new Vector2(150, 150));
         var ring = target.AddComponent<CircleImage>();
         ring.Color = new Color(255, 214, 90, 90);
+        // The guide's ring lights the button it points at.
+        ring.Overlay = true;
         ring.segementCount = 32;
         ring.RaycastTarget = false;
         Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true, width: 250);

@@ -106,6 +106,8 @@ public static class ThemeTemplates
         var shade = UiKit.Image(lockMask, "panel", new Color(0, 0, 0, 110), sliced: true);
         shade.Color = new Color(0, 0, 0, 110);
         shade.RaycastTarget = false;
+        // A locked item's shade lies over its card.
+        shade.Overlay = true;
         var padlock = UiKit.Rect(lockMask, "Lock", new Vector2(78, 124), new Vector2(40, 40));
         UiKit.Image(padlock, "icon_lock", Color.Clear).RaycastTarget = false;
         lockMask.SetActive(false);

@@ -327,7 +327,9 @@ public static class MissionTreeTemplates
         UiKit.Image(level, "mission_level_plate", new Color(236, 140, 30)).RaycastTarget = false;
         UiKit.Label(level, "TMPValue", Vector2.Zero, new Vector2(80, 60), 36, Color.White).Value = "0";
         var grade = UiKit.Rect(level, "TaskTree_GradeTips", Vector2.Zero, new Vector2(120, 120));
-        UiKit.Image(grade, "win_glow", new Color(255, 230, 120)).RaycastTarget = false;
+        var glow = UiKit.Image(grade, "win_glow", new Color(255, 230, 120));
+        glow.RaycastTarget = false;
+        glow.Overlay = true;
         grade.CreateChild("Particles").AddComponent<ParticleBurst>().PlayOnEnable = true;
         grade.AddComponent<Animator>();
         grade.SetActive(false);

@@ -212,7 +212,10 @@ public static class PassTemplates
             Item(root, name, new Vector2(x, 0));
         }
 
-        Picture(UiKit.Rect(root, "LevelLockMask", Vector2.Zero, new Vector2(700, 190)), null, new Color(10, 6, 20, 120)).RaycastTarget = false;
+        // A locked level's shade lies over its row.
+        var shade = Picture(UiKit.Rect(root, "LevelLockMask", Vector2.Zero, new Vector2(700, 190)), null, new Color(10, 6, 20, 120));
+        shade.RaycastTarget = false;
+        shade.Overlay = true;
         Picture(UiKit.Rect(root, "MaxLevelCutline", new Vector2(0, -98), new Vector2(720, 6)), null, Gold).RaycastTarget = false;
         root.AddComponent<PassRewardBehaviour>();
         root.SetActive(true);

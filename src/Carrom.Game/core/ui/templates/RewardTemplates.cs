@@ -126,10 +126,13 @@ public static class RewardTemplates
         root.RectTransform!.SizeDelta = new Vector2(64, 64);
         var picture = root.CreateChild("Picture", ui: true);
         picture.Transform.LocalScale = new Vector3(128f / 128f);
+        // A reward flies over the screen to its counter.
         var player = picture.AddComponent<SkeletonPlayer>();
+        player.Overlay = true;
         player.Sprites = UiKit.Sprite;
         player.Skeleton = AnimationLibrary.Skeleton(name);
         var burst = root.CreateChild("Sparkle", ui: true).AddComponent<ParticleBurst>();
+        burst.Overlay = true;
         burst.Count = 10;
         burst.Size = 0.08f;
         burst.Lifetime = 0.5f;

@@ -202,7 +202,9 @@ public static class ThemeTemplates
     private static SceneObject BuildTooltip(Host host)
     {
         var root = UiKit.Root(host, BrandNewBoardTooltip.TemplateName);
-        var (_, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        var (canvas, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        // The tooltip opens with no effect of its own, so its background is dim from the start, as a popup's is.
+        canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
         content.Find("title/Text")!.GetComponent<UiText>()!.Value = "New Boards!";
         content.Find("Close")!.Name = "ButtonClose";
         UiKit.Shine(content, new Vector2(0, 40), 540);

@@ -142,11 +142,6 @@ public sealed partial class EverySceneTests
             "picture over text: texture abs/ablucky7/lucky7_lose Lucky7Scene/Lucky7/GameUI/Canvas/Lucky7lose/losebg (Image) over \"i\" Lucky7Scene/Lucky7/Canvas/Rule/Label (Text)",
         ],
         // not fixed yet
-        ["luckybox-rewards5"] =
-        [
-            "text over a picture that is not its background: \"0\" LuckyBoxScene/LuckyBox/Canvas/Rewards/LuckyBoxRewards/ScrollView/Content/LuckyBoxRewardItem/Count (Text) over texture abs/abcommon/gem LuckyBoxScene/LuckyBox/Canvas/Rewards/LuckyBoxRewards/ScrollView/Content/LuckyBoxRewardItem/Prop (Image)",
-        ],
-        // not fixed yet
         ["mission-bar-gains"] =
         [
             "picture over text: fillrect (flat) LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content/ImageProgressBg (Image) over \"2X EXP\" LobbyFrame/LobbyPop/MissionBarGains/DoubleExpHolder/DoubleExp/ImageDoubleExp/Title (Text)",
@@ -178,12 +173,6 @@ public sealed partial class EverySceneTests
         [
             "text past its box: \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
             "text past its box: \"avatar\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-        ],
-        // not fixed yet
-        ["pack-granted"] =
-        [
-            "text over a picture that is not its background: \"Ad-free play\" LobbyFrame/LobbyPop/GetProps/Canvas/wincontent/items/num4/item1/text (Text) over texture abs/abcommon/panel LobbyFrame/LobbyPop/GetProps/Canvas/wincontent/items/num4/item1 (Image)",
-            "text over a picture that is not its background: \"Ocean striker\" LobbyFrame/LobbyPop/GetProps/Canvas/wincontent/items/num4/item3/text (Text) over texture abs/abcommon/panel LobbyFrame/LobbyPop/GetProps/Canvas/wincontent/items/num4/item3 (Image)",
         ],
         // not fixed yet
         ["peakshot-retry"] =

@@ -288,9 +288,11 @@ public static class RewardTemplates
         UiKit.Image(cell, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
         var image = UiKit.Rect(cell, "image", new Vector2(0, 20), new Vector2(110, 110));
         image.AddComponent<Image>().RaycastTarget = false;
-        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(140, 44), 30, UiKit.Ink);
+        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(136, 44), 30, UiKit.Ink);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
+        // A long item name stays inside its cell, drawn smaller.
+        text.MinimumFontSize = 16;
         return cell;
     }
 

@@ -244,15 +244,7 @@ public sealed partial class EverySceneTests
         // not fixed yet
         ["theme-thumbnails"] =
         [
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyPop/InUseThumbnails (Image) over \"1\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyRightFunctions/ButtonTournament/RedPoint/TextNum (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyPop/InUseThumbnails (Image) over \"Lucky Box\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/ButtonLuckyBox/Text (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyPop/InUseThumbnails (Image) over \"START\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/ImageFoundation/TMPGola (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyPop/InUseThumbnails (Image) over \"Spin\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyRightFunctions/ButtonSpin/Text (Text)",
-            "picture over text: texture abs/abhotasset/striker1_thumbnail LobbyFrame/LobbyPop/InUseThumbnails/Striker/strikerthumbnail (Image) over \"START\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/ImageFoundation/TMPGola (Text)",
-            "picture over text: texture abs/abuserasset/light_2 LobbyFrame/LobbyPop/InUseThumbnails/Striker/halothumbnail (Image) over \"Lucky Box\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/ButtonLuckyBox/Text (Text)",
-            "picture over text: texture abs/abuserasset/light_2 LobbyFrame/LobbyPop/InUseThumbnails/Striker/halothumbnail (Image) over \"START\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/ImageFoundation/TMPGola (Text)",
             "text over a picture that is not its background: \"STANDARD\" LobbyFrame/LobbyPop/InUseThumbnails/Striker/StrikerQuality (Text) over texture abs/abuserasset/light_2 LobbyFrame/LobbyPop/InUseThumbnails/Striker/halothumbnail (Image)",
-            "text over text: \"Classic\" LobbyFrame/LobbyPop/InUseThumbnails/Striker/StrikerName (Text) over \"Lucky Box\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/ButtonLuckyBox/Text (Text)",
         ],
         // not fixed yet
         ["tournament-continue"] =
@@ -269,14 +261,6 @@ public sealed partial class EverySceneTests
         [
             "text past its box: \"Daily tournaments are open!\" TournamentScene/PopParent/TournamentAdBoard/Canvas/wincontent/Text (Text)",
             "text past its box: \"and win rank rewards.\" TournamentScene/PopParent/TournamentAdBoard/Canvas/wincontent/Text (Text)",
-        ],
-        // not fixed yet
-        ["tournament-refused"] =
-        [
-            "picture over text: texture abs/abcommon/panel_dark TournamentScene/TipCanvas/AdaptabilityTip (Image) over \"1150\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Second/Score/TmpScore (Text)",
-            "picture over text: texture abs/abcommon/panel_dark TournamentScene/TipCanvas/AdaptabilityTip (Image) over \"1280\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/First/Score/TmpScore (Text)",
-            "picture over text: texture abs/abcommon/panel_dark TournamentScene/TipCanvas/AdaptabilityTip (Image) over \"990\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Third/Score/TmpScore (Text)",
-            "text over text: \"Could not start the tournament.\" TournamentScene/TipCanvas/AdaptabilityTip/Text (Text) over \"1150\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Second/Score/TmpScore (Text)",
         ],
     };
 

@@ -231,6 +231,8 @@ public static class UiTemplates
         root.RectTransform!.SizeDelta = new Vector2(420, 64);
         var background = UiKit.Image(root, "panel_dark", new Color(40, 44, 70, 230), sliced: true);
         background.RaycastTarget = false;
+        // A tip shows over the screen for a moment, whatever lies there.
+        background.Overlay = true;
         var text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(400, 44), 30, Color.White);
         text.Wrap = false;
         var tip = root.AddComponent<AdaptabilityTip>();

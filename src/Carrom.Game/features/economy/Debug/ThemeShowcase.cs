@@ -143,6 +143,7 @@ public static class ThemeShowcase
             }
             else
             {
+                Carrom.Core.UI.Templates.UiKit.Dim(pop);
                 ThumbnailsStrip.Build(pop);
             }
         });

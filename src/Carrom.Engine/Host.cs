@@ -309,6 +309,7 @@ public sealed class Host
         {
             try
             {
+                Renderer.DrawingFor(d);
                 d.Draw(DrawContext);
             }
             catch (Exception e)
@@ -317,6 +318,8 @@ public sealed class Host
             }
         }
 
+        // What the hooks draw (the frame-rate figure, a house ad) lies over the whole frame.
+        Renderer.DrawingFor(null);
         RunHooks(FramePhase.AfterDraw);
         Renderer.EndFrame();
     }

@@ -21,4 +21,5 @@ public enum DrawKind
 /// <param name="Text">The text drawn, or the texture's name.</param>
 /// <param name="Blend">How it mixed with what lay below.</param>
 /// <param name="Model">A cube's placement in its camera's space (its turn, size and place).</param>
-public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null, BlendMode Blend = BlendMode.Alpha, Matrix4x4? Model = null);
+/// <param name="Source">The component that drew it (a widget, or a drawable of the world), when the host said.</param>
+public sealed record DrawCommand(DrawKind Kind, RectF Bounds, Color Color, RectF? Clip, string? Text = null, Texture? Texture = null, BlendMode Blend = BlendMode.Alpha, Matrix4x4? Model = null, Scene.Component? Source = null);

@@ -10,6 +10,12 @@ public abstract class Drawable : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Lies over the texts and pictures it meets on purpose (a glow, a flying reward, a tip over the screen): a check
+    /// of the drawn frame takes the overlap as meant, for it and for what its object holds.
+    /// </summary>
+    public bool Overlay { get; set; }
+
     /// <summary>Where this falls in the frame; canvases override it to sit above the world.</summary>
     public virtual DrawOrder DrawOrder => new(SortingLayer, SortingOrder, Transform.Position.Z);
 

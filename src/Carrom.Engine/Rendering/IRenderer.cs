@@ -73,4 +73,12 @@ public interface IRenderer
     void PushBlend(BlendMode mode);
 
     void PopBlend();
+
+    /// <summary>
+    /// Says which component the calls that follow draw for, until the next call; a renderer that only puts pixels
+    /// on the screen has no use for it, one that records the frame keeps it beside each call.
+    /// </summary>
+    void DrawingFor(Scene.Component? source)
+    {
+    }
 }

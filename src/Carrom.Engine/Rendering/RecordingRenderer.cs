@@ -12,6 +12,8 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     private readonly Stack<BlendMode> _blends = new();
     private readonly Dictionary<int, string> _textureNames = [];
     private List<DrawCommand> _building = [];
+    private List<DrawCommand> _releasedBuilding = [];
+    private Scene.Component? _source;
     private int _nextTexture = 1;
     private int _nextFont = 1;
 
@@ -23,6 +25,9 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
 
     /// <summary>What the last finished frame drew, in draw order.</summary>
     public IReadOnlyList<DrawCommand> LastFrame { get; private set; } = [];
+
+    /// <summary>The last frame's draws of a texture already released, which put nothing on the screen, in draw order.</summary>
+    public IReadOnlyList<DrawCommand> ReleasedTextureDraws { get; private set; } = [];
 
     public int FramesDrawn { get; private set; }
 
@@ -39,6 +44,8 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     {
         LastClearColor = clear;
         _building = [];
+        _releasedBuilding = [];
+        _source = null;
         _clips.Clear();
         _blends.Clear();
     }
@@ -46,6 +53,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     public void EndFrame()
     {
         LastFrame = _building;
+        ReleasedTextureDraws = _releasedBuilding;
         FramesDrawn++;
     }
 
@@ -80,11 +88,14 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
 
     public void DrawTexture(Texture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Color tint)
     {
-        if (!texture.IsReleased)
+        var bounds = new RectF(position.X - pivot.X * size.X, position.Y - pivot.Y * size.Y, size.X, size.Y);
+        if (texture.IsReleased)
         {
-            Add(DrawKind.Texture, new RectF(position.X - pivot.X * size.X, position.Y - pivot.Y * size.Y, size.X, size.Y), tint,
-                _textureNames.GetValueOrDefault(texture.Id), texture);
+            _releasedBuilding.Add(Command(DrawKind.Texture, bounds, tint, _textureNames.GetValueOrDefault(texture.Id), texture));
+            return;
         }
+
+        Add(DrawKind.Texture, bounds, tint, _textureNames.GetValueOrDefault(texture.Id), texture);
     }
 
     public void FillRect(RectF rect, Color color) => Add(DrawKind.FillRect, rect, color);
@@ -144,7 +155,12 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     }
 
     private void Add(DrawKind kind, RectF bounds, Color color, string? text = null, Texture? texture = null) =>
-        _building.Add(new DrawCommand(kind, bounds, color, _clips.Count > 0 ? _clips.Peek() : null, text, texture, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha));
+        _building.Add(Command(kind, bounds, color, text, texture));
+
+    private DrawCommand Command(DrawKind kind, RectF bounds, Color color, string? text, Texture? texture) =>
+        new(kind, bounds, color, _clips.Count > 0 ? _clips.Peek() : null, text, texture, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha, Source: _source);
+
+    public void DrawingFor(Scene.Component? source) => _source = source;
 
     public void PushBlend(BlendMode mode) => _blends.Push(mode);
 
@@ -164,7 +180,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
         }
 
         _building.Add(new DrawCommand(DrawKind.Cube, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), tint, _clips.Count > 0 ? _clips.Peek() : null,
-            faces.Count > 0 ? faces[0]?.Name : null, null, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha, model));
+            faces.Count > 0 ? faces[0]?.Name : null, null, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha, model, _source));
     }
 
     public void PopBlend() => _blends.TryPop(out _);

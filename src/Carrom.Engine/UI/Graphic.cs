@@ -19,6 +19,12 @@ public abstract class Graphic : Component, Tweens.ITintable
     /// <summary>Takes the pointer when true; a purely decorative graphic lets it pass to what lies below.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Lies over the texts and pictures it meets on purpose, it and what its object holds (a badge on a button, a
+    /// count on its own plate, a tip over the screen): a check of the drawn frame takes the overlap as meant.
+    /// </summary>
+    public bool Overlay { get; set; }
+
     /// <summary>The tint a button or toggle puts over <see cref="Color"/> for its pressed or disabled look.</summary>
     public Color StateTint { get; internal set; } = Color.White;
 
@@ -47,6 +53,7 @@ public abstract class Graphic : Component, Tweens.ITintable
             return;
         }
 
+        context.Renderer.DrawingFor(this);
         if (Blend == BlendMode.Alpha)
         {
             OnDraw(context, UiQuad.Of(Transform, context.Camera));

@@ -39,6 +39,15 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
+    /// <summary>
+    /// Above 0: a line wider than the rect is drawn smaller, as far down as this size, so that a long number or
+    /// name stays inside its box; 0 (the default) draws every line at <see cref="FontSize"/>.
+    /// </summary>
+    public float MinimumFontSize { get; set; }
+
+    /// <summary>The size the text is drawn at now: <see cref="FontSize"/>, or less when it shrinks to fit its width.</summary>
+    public float DrawnFontSize => FontSize * FitScale(Layout());
+
     /// <summary>Reads &lt;color=..&gt; tags when true; shows them as typed when false.</summary>
     public bool RichText { get; set; } = true;
 
@@ -76,14 +85,17 @@ public sealed class Text : Graphic
         }
 
         var font = ActiveFont;
-        var screenSize = FontSize * quad.ScaleY;
-        var totalHeight = layout.Lines.Count * layout.LineHeight;
+        var shrink = FitScale(layout);
+        var fontSize = FontSize * shrink;
+        var lineHeight = layout.LineHeight * shrink;
+        var screenSize = fontSize * quad.ScaleY;
+        var totalHeight = layout.Lines.Count * lineHeight;
         var top = rect.YMax - (rect.Height - totalHeight) * Alignment.Vertical();
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
-            var left = rect.X + (rect.Width - line.Width) * Alignment.Horizontal();
-            var lineTop = top - i * layout.LineHeight - (layout.LineHeight - FontSize) / 2;
+            var left = rect.X + (rect.Width - line.Width * shrink) * Alignment.Horizontal();
+            var lineTop = top - i * lineHeight - (lineHeight - fontSize) / 2;
             foreach (var segment in line.Segments)
             {
                 if (segment.Text.Length == 0 || string.IsNullOrWhiteSpace(segment.Text))
@@ -92,10 +104,22 @@ public sealed class Text : Graphic
                 }
 
                 var color = segment.Color is { } c ? c.Multiply(new Color(255, 255, 255, baseColor.A)) : baseColor;
-                var at = quad.Map(new Vector2(left + segment.X, lineTop));
+                var at = quad.Map(new Vector2(left + segment.X * shrink, lineTop));
                 context.Renderer.DrawText(font, segment.Text, at, screenSize, color);
             }
         }
+    }
+
+    // How much smaller than its size the text is drawn so its widest line fits the rect: 1 without a minimum size.
+    private float FitScale(TextLayout layout)
+    {
+        if (MinimumFontSize <= 0 || MinimumFontSize >= FontSize || RectTransform is not { } r || layout.Lines.Count == 0)
+        {
+            return 1f;
+        }
+
+        var widest = layout.Lines.Max(l => l.Width);
+        return widest <= r.Rect.Width ? 1f : MathF.Max(MinimumFontSize / FontSize, r.Rect.Width / widest);
     }
 
     /// <summary>Width of <paramref name="s"/> in reference pixels, measured at the size it is drawn on screen.</summary>

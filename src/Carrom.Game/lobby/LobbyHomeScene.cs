@@ -127,6 +127,8 @@ public static class LobbyHomeScene
         var target = UiKit.Rect(mask, "Target", Vector2.Zero, new Vector2(150, 150));
         var ring = target.AddComponent<CircleImage>();
         ring.Color = new Color(255, 214, 90, 90);
+        // The guide's ring lights the button it points at.
+        ring.Overlay = true;
         ring.segementCount = 32;
         ring.RaycastTarget = false;
         Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true, width: 250);
@@ -157,7 +159,10 @@ public static class LobbyHomeScene
             thumb.RectTransform!.Pivot = new Vector2(0.5f, 0f);
         }
 
-        UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true).RaycastTarget = false;
+        // A guide's bubble points at a button over whatever lies there.
+        var bubble = UiKit.Image(thumb, "panel_dark", new Color(200, 120, 40), sliced: true);
+        bubble.RaycastTarget = false;
+        bubble.Overlay = true;
         var text = UiKit.Label(thumb, "Text", Vector2.Zero, new Vector2(width - 10, 60), width < 300 ? 22 : 26, Gold);
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, words);

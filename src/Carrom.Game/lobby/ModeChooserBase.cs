@@ -185,7 +185,7 @@ public abstract class ModeChooserBase : BombWinBase
 
         // The pointing hand of the new-player guide, hidden until a guide step shows it.
         var thumb = UiKit.Rect(panel, "ThumbGuide", Vector2.Zero, new Vector2(90, 90));
-        UiKit.Image(thumb, "icon_tick", new Color(255, 220, 90));
+        UiKit.Image(thumb, "icon_tick", new Color(255, 220, 90)).Overlay = true;
         thumb.AddComponent<Button>();
         thumb.SetActive(false);
 

@@ -420,6 +420,8 @@ public sealed class RoomBehaviour : Component
         var thumb = UiKit.Rect(SceneObject, "ThumbGuide", new Vector2(ThumbPosition.X, ThumbPosition.Y), new Vector2(96, 96));
         var hand = UiKit.Image(thumb, null, new Color(255, 220, 90));
         hand.RaycastTarget = false;
+        // The guide's hand points over the room it shows.
+        hand.Overlay = true;
         if (LobbySprites.Find(ABPathConst.AB_TUTORIAL, "tutorial_hand") is { } sprite)
         {
             hand.Sprite = sprite;

@@ -27,7 +27,10 @@ public static class ChatBubbleTemplate
         root.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
 
         var text = root.CreateChild("textParent");
-        text.AddComponent<ChatBubbleView>().SortingOrder = BubbleOrder;
+        // The bubble stands over its seat on purpose.
+        var bubble = text.AddComponent<ChatBubbleView>();
+        bubble.SortingOrder = BubbleOrder;
+        bubble.Overlay = true;
         text.GetComponent<ChatBubbleView>()!.PointsDown = from == OnlineChatModel.EChatFrom.Me;
         text.CreateChild("chattip").AddComponent<ChatTip>();
         text.SetActive(false);

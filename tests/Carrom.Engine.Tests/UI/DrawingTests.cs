@@ -177,6 +177,33 @@ public sealed class DrawingTests
         Assert.Equal(colours, string.Join("|", parsed.Select(r => r.Color is { } c ? $"{c.R:x2}{c.G:x2}{c.B:x2}{c.A:x2}" : "-")));
     }
 
+    [Theory]
+    [InlineData("x2,000", 0f, 20f)] // fits: drawn at its size
+    [InlineData("x1,000,000,000,000", 8f, 0f)] // too wide: drawn smaller, inside the box
+    [InlineData("x1,000,000,000,000", 18f, 18f)] // too wide even at the smallest size: no smaller than it
+    public void AMinimumFontSizeShrinksALineWiderThanItsBoxDownToThatSize(string value, float minimum, float expectedSize)
+    {
+        var label = UiFixture.With<Text>(_ui.CanvasObject, "label", Vector2.Zero, new Vector2(110, 40));
+        label.FontSize = 20;
+        label.Wrap = false;
+        label.Alignment = Alignment.MiddleLeft;
+        label.MinimumFontSize = minimum;
+        label.Value = value;
+
+        _ui.Step();
+
+        var drawn = Assert.Single(_ui.Recorder.LastFrame);
+        if (expectedSize > 0)
+        {
+            Assert.Equal(expectedSize, label.DrawnFontSize, 2);
+        }
+        else
+        {
+            Assert.InRange(label.DrawnFontSize, minimum, label.FontSize - 1);
+            Assert.InRange(drawn.Bounds.Width, 0, 110 * _ui.Scale + 0.5f);
+        }
+    }
+
     [Fact]
     public void ColouredRunsDrawInTheirColourOnOneLine()
     {

@@ -19,7 +19,7 @@ namespace Carrom.Tests.Smoke;
 /// or an exception out of a frame. Each run goes on past the frame counts the scenes are shown at, so every shorter
 /// count is covered on the way.
 /// </summary>
-public sealed class EverySceneTests : IDisposable
+public sealed partial class EverySceneTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
     private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
@@ -75,7 +75,7 @@ public sealed class EverySceneTests : IDisposable
         _data.Dispose();
     }
 
-    private void Run(string name, float frame, int frames)
+    private void Run(string name, float frame, int frames, Action<Host>? atEnd = null)
     {
         // What the window gives its host: the data folder's paths and stores, and a sound device (a silent one).
         var host = HeadlessHost.Create();
@@ -108,6 +108,8 @@ public sealed class EverySceneTests : IDisposable
                     throw new InvalidOperationException($"{name} threw at frame {i} of {frame:0.###} s", e);
                 }
             }
+
+            atEnd?.Invoke(host);
         }
         finally
         {

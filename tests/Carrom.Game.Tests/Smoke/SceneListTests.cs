@@ -40,7 +40,8 @@ public sealed partial class SceneListTests : IDisposable
         return [.. known.Groups["names"].Value.Split(", ")];
     }
 
-    private static List<(string Name, string What, int Frames)> ListedScenes()
+    /// <summary>The rows of docs/scenes.md: each scene's name, what it shows and the frames it needs.</summary>
+    internal static List<(string Name, string What, int Frames)> ListedScenes()
     {
         var path = Path.Combine(GameProcess.RepositoryFolder(), "docs", "scenes.md");
         var rows = new List<(string, string, int)>();

@@ -185,8 +185,12 @@ public static class Lucky7Templates
         var video = UiKit.Rect(freeButton, "Video", new Vector2(-125, 0), new Vector2(60, 50));
         Picture(video, "lucky7_video", Cream).RaycastTarget = false;
         UiKit.Label(freeButton, "BetText", new Vector2(30, 2), new Vector2(260, 80), 36, Color.White);
-        var shine = UiKit.Rect(free, "FreeAnimation", new Vector2(0, 70), new Vector2(120, 40));
-        UiKit.Keyed(UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(120, 40), 26, Gold), "Lucky7_Free_Roll").Value = "FREE ROLL";
+        var shine = UiKit.Rect(free, "FreeAnimation", new Vector2(0, 62), new Vector2(240, 34));
+        // One line above the button, smaller when a language's words are longer.
+        var freeRoll = UiKit.Keyed(UiKit.Label(shine, "Text", Vector2.Zero, new Vector2(240, 34), 26, Gold), "Lucky7_Free_Roll");
+        freeRoll.Value = "FREE ROLL";
+        freeRoll.Wrap = false;
+        freeRoll.MinimumFontSize = 16;
         var cd = UiKit.Rect(free, "CD", Vector2.Zero, new Vector2(340, 100));
         Picture(cd, "lucky7_stake", new Color(0, 0, 0, 140));
         UiKit.Keyed(UiKit.Label(cd, "Caption", new Vector2(0, 26), new Vector2(320, 40), 24, Cream), "Lucky7_Free_Roll_In").Value = "Free roll in";

@@ -194,8 +194,11 @@ public static class LuckyBoxTemplates
         root.RectTransform!.SizeDelta = new Vector2(140, 150);
         var bg = UiKit.Rect(root, "Bg", Vector2.Zero, new Vector2(136, 146));
         UiKit.Image(bg, null, new Color(110, 60, 170), sliced: true).RaycastTarget = false;
-        UiKit.Rect(root, "Prop", new Vector2(0, 16), new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
-        UiKit.Label(root, "Count", new Vector2(0, -48), new Vector2(136, 40), 28, Gold);
+        // The prize above its count, clear of it.
+        UiKit.Rect(root, "Prop", new Vector2(0, 20), new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
+        var count = UiKit.Label(root, "Count", new Vector2(0, -50), new Vector2(128, 36), 28, Gold);
+        count.Wrap = false;
+        count.MinimumFontSize = 16;
         root.AddComponent<LuckyBoxRewardItem>();
         root.SetActive(true);
         return root;

@@ -66,7 +66,8 @@ public static class LuckySpinTemplates
         canvas.SortingOrder = SortingOrder;
         UiKit.Stretched(canvasObject, "SpinBackground").AddComponent<Image>().Color = new Color(20, 8, 40, 235);
         var light = UiKit.Rect(canvasObject, "BgLight", new Vector2(0, 140), new Vector2(760, 760));
-        SettlementSpinTemplates.Picture(light, "lucky_bglight", new Color(255, 220, 120, 40));
+        // A faint turning light behind the wheel and its title.
+        SettlementSpinTemplates.Picture(light, "lucky_bglight", new Color(255, 220, 120, 40)).Overlay = true;
         light.AddComponent<LuckySpinLight>();
         UiKit.Rect(canvasObject, "SpinContent", new Vector2(0, 60), new Vector2(620, 900));
 
@@ -90,7 +91,8 @@ public static class LuckySpinTemplates
         image.Sprite = UiKit.Sprite(sprite);
         image.Color = image.Sprite is null ? new Color(200, 120, 220) : Color.White;
         image.RaycastTarget = false;
-        UiKit.Label(picture, "Text", new Vector2(80, 0), new Vector2(100, 60), 34, Color.White, Alignment.MiddleLeft).Value = "";
+        // The count beside the picture, not on it.
+        UiKit.Label(picture, "Text", new Vector2(98, 0), new Vector2(100, 60), 34, Color.White, Alignment.MiddleLeft).Value = "";
     }
 
     // The sidebar: a masked panel at the bottom whose items slide up, the fly picture, and the tab button with
@@ -98,6 +100,10 @@ public static class LuckySpinTemplates
     private static void BuildSidebar(SceneObject canvas)
     {
         var sidebar = UiKit.Stretched(canvas, "FreeSpin");
+        // While the sidebar is open the wheel behind it is dimmed; the wheel still takes the pointer.
+        var dim = UiKit.Dim(sidebar);
+        dim.RaycastTarget = false;
+        dim.SceneObject.SetActive(false);
         var mask = UiKit.Rect(sidebar, "Mask", new Vector2(0, -640 + 120 + (SidebarHeight / 2)), new Vector2(680, SidebarHeight));
         mask.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -144,7 +150,8 @@ public static class LuckySpinTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
-        UiKit.Label(progress, "Text", new Vector2(14, 0), new Vector2(200, 44), 28, Color.White).Value = "";
+        // The countdown on its own bar.
+        UiKit.Label(progress, "Text", new Vector2(14, 0), new Vector2(200, 44), 28, Color.White).Overlay = true;
         var timer = UiKit.Rect(progress, "Timer", new Vector2(-112, 0), new Vector2(40, 40));
         UiKit.Image(timer, "icon_clock", Color.White).RaycastTarget = false;
         timer.SetActive(false);

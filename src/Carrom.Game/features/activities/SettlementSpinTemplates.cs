@@ -5,6 +5,7 @@ using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Activities;
 
@@ -84,13 +85,17 @@ public static class SettlementSpinTemplates
             var picture = slot.AddComponent<Image>();
             picture.RaycastTarget = false;
             picture.Color = Color.Clear;
-            UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White).Value = "";
+            var prize = UiKit.Label(slot, "Text", new Vector2(0, -62), new Vector2(130, 36), 26, Color.White);
+            prize.Value = "";
+            prize.Wrap = false;
+            prize.MinimumFontSize = 12;
         }
 
         var pointer = UiKit.Rect(root, "Pointer", WheelCentre, new Vector2(560, 560));
         var arrow = UiKit.Rect(pointer, "zz", Vector2.Zero, new Vector2(560, 560));
         var tip = UiKit.Rect(arrow, "Arrow", new Vector2(0, 120), new Vector2(40, 150));
-        Picture(tip, "settlement_pointer", Gold);
+        // The pointer turns over the slots' pictures and texts.
+        Picture(tip, "settlement_pointer", Gold).Overlay = true;
         var hub = UiKit.Rect(root, "Hub", WheelCentre, new Vector2(110, 110));
         Picture(hub, "settlement_hub", Gold);
     }
@@ -98,13 +103,24 @@ public static class SettlementSpinTemplates
     /// <summary>The claim button with its preview of the slot under the arrow ("PreviewImage", "PreviewText").</summary>
     public static Button AddClaimButton(SceneObject root, Vector2 position, string labelKey, string label)
     {
+        // Three parts side by side on the face, none over another: the label, the slot's picture, the slot's text
+        // (shrunk to its part when a prize is long).
         var claim = UiKit.Keyed(UiKit.Button(root, "ClaimButton", position, new Vector2(360, 110), "btn_green_common", new Color(60, 170, 60), label, 36), labelKey);
-        claim.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-50, 4);
-        var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(90, 4), new Vector2(64, 64));
+        var text = claim.SceneObject.Find("Text")!.GetComponent<UiText>()!;
+        text.RectTransform!.StretchToParent();
+        text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        text.RectTransform.AnchoredPosition = new Vector2(-88, 4);
+        text.RectTransform.SizeDelta = new Vector2(164, 80);
+        text.Wrap = false;
+        text.MinimumFontSize = 20;
+        var preview = UiKit.Rect(claim.SceneObject, "PreviewImage", new Vector2(28, 4), new Vector2(56, 56));
         var previewImage = preview.AddComponent<Image>();
         previewImage.RaycastTarget = false;
         previewImage.Color = Color.Clear;
-        UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(150, 4), new Vector2(110, 40), 28, Color.White, Alignment.MiddleLeft).Value = "";
+        var previewText = UiKit.Label(claim.SceneObject, "PreviewText", new Vector2(116, 4), new Vector2(112, 40), 28, Color.White, Alignment.MiddleLeft);
+        previewText.Value = "";
+        previewText.Wrap = false;
+        previewText.MinimumFontSize = 12;
         return claim;
     }
 
@@ -137,7 +153,8 @@ public static class SettlementSpinTemplates
         AddFace(root, "Spin_Lucky_Title", "LUCKY SPIN", Gold, "settlement_wheel", new Color(120, 40, 110), ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"]);
         AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
         UiKit.Keyed(UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28), "Spin_No_Thanks");
-        UiKit.Label(root, "CountDownText", new Vector2(230, 360), new Vector2(120, 60), 38, Color.White).Value = "";
+        // Above the wheel's top right, clear of its rim.
+        UiKit.Label(root, "CountDownText", new Vector2(230, 392), new Vector2(120, 60), 38, Color.White).Value = "";
         root.AddComponent<NormalUserSettlementSpin>();
         root.SetActive(true);
         return root;

@@ -340,6 +340,9 @@ public sealed class UserPropTypeSpinBehaviour : Component, IBackEventProcessor
 
     private float PanelHeight => freeSpinItems?.SizeDelta.Y ?? 0f;
 
+    // The backdrop that dims the wheel while the sidebar is open.
+    private SceneObject? SidebarDim => SceneObject.Find("Canvas/FreeSpin/Dim");
+
     /// <summary>Slides the sidebar open: the panel from 0 to its height, the title from its rest to the height above it.</summary>
     public void OpenFreeSpinSidebar()
     {
@@ -350,6 +353,7 @@ public sealed class UserPropTypeSpinBehaviour : Component, IBackEventProcessor
 
         KillSidebarTweens();
         _freeSpinSidebarIsShow = true;
+        SidebarDim?.SetActive(true);
         upImage?.SetActive(false);
         downImage?.SetActive(true);
         RefreshRedPoint();
@@ -377,6 +381,7 @@ public sealed class UserPropTypeSpinBehaviour : Component, IBackEventProcessor
 
         KillSidebarTweens();
         _freeSpinSidebarIsShow = false;
+        SidebarDim?.SetActive(false);
         upImage?.SetActive(true);
         downImage?.SetActive(false);
         if (freeSpinItems is not null)

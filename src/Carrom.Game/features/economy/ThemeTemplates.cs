@@ -93,6 +93,8 @@ public static class ThemeTemplates
         card.progress = progress;
         card.progressImage = fill;
         card.progressText = Text(progress, "ProgressText", Vector2.Zero, new Vector2(180, 30), 20, Color.White);
+        // The count on its own bar.
+        card.progressText.Overlay = true;
         if (card is StrikerAssetBehaviour strikerCard)
         {
             var level = UiKit.Rect(root, "Level", new Vector2(-78, 124), new Vector2(44, 44));
@@ -104,6 +106,8 @@ public static class ThemeTemplates
         var shade = UiKit.Image(lockMask, "panel", new Color(0, 0, 0, 110), sliced: true);
         shade.Color = new Color(0, 0, 0, 110);
         shade.RaycastTarget = false;
+        // A locked item's shade lies over its card.
+        shade.Overlay = true;
         var padlock = UiKit.Rect(lockMask, "Lock", new Vector2(78, 124), new Vector2(40, 40));
         UiKit.Image(padlock, "icon_lock", Color.Clear).RaycastTarget = false;
         lockMask.SetActive(false);
@@ -198,7 +202,9 @@ public static class ThemeTemplates
     private static SceneObject BuildTooltip(Host host)
     {
         var root = UiKit.Root(host, BrandNewBoardTooltip.TemplateName);
-        var (_, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        var (canvas, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        // The tooltip opens with no effect of its own, so its background is dim from the start, as a popup's is.
+        canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
         content.Find("title/Text")!.GetComponent<UiText>()!.Value = "New Boards!";
         content.Find("Close")!.Name = "ButtonClose";
         UiKit.Shine(content, new Vector2(0, 40), 540);

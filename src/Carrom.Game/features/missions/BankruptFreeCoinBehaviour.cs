@@ -148,9 +148,18 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
         _coinItem.Show(CoinPropId, _myPopData?.coin ?? 0);
         Scale(_coinItem.SceneObject.Find("Background"), 1.3f);
         Scale(_coinItem.SceneObject.Find("Image"), 1.5f);
+        // The grown coin and its larger count each keep to their half of the grown plate, the count under the coin.
+        if (_coinItem.SceneObject.Find("Image")?.RectTransform is { } coin)
+        {
+            coin.AnchoredPosition = new System.Numerics.Vector2(0, CoinY);
+        }
+
         if (_coinItem.SceneObject.Find("Count")?.GetComponent<UiText>() is { } count)
         {
             count.FontSize = 40;
+            count.RectTransform!.AnchoredPosition = new System.Numerics.Vector2(0, CountY);
+            count.RectTransform.SizeDelta = new System.Numerics.Vector2(170, 44);
+            count.MinimumFontSize = 20;
         }
     }
 
@@ -162,6 +171,10 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
         events.RemoveListener(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED, OnCongratulationsClosed);
         base.OnDestroy();
     }
+
+    // Where the grown coin and its count sit in the plate, in the item's reference pixels.
+    private const float CoinY = 28;
+    private const float CountY = -62;
 
     private static void Scale(SceneObject? obj, float by)
     {

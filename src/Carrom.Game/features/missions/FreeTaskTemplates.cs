@@ -141,7 +141,8 @@ public static class FreeTaskTemplates
         Amounts(step, new Vector2(0, -25), 26);
         UiKit.Keyed(UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24), "FreeCoins_Watch");
         var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -95), new Vector2(100, 60));
-        UiKit.Image(lockImage, "panel", new Color(90, 84, 80), sliced: true);
+        // A locked step's cover lies over its button.
+        UiKit.Image(lockImage, "panel", new Color(90, 84, 80), sliced: true).Overlay = true;
         Mark(lockImage, "freecoins_lock", new Color(255, 214, 90));
         var mark = UiKit.Rect(step, "Collected", new Vector2(0, -95), new Vector2(100, 60));
         UiKit.Image(mark, "panel", new Color(60, 150, 60), sliced: true);

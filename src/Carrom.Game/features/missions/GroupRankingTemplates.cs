@@ -265,7 +265,9 @@ public static class GroupRankingTemplates
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(80, 120);
         var claim = UiKit.Rect(root, "ChestClaim", new Vector2(0, 44), new Vector2(96, 96));
-        UiKit.Image(claim, "win_glow", Gold).RaycastTarget = false;
+        var glow = UiKit.Image(claim, "win_glow", Gold);
+        glow.RaycastTarget = false;
+        glow.Overlay = true;
         claim.SetActive(false);
         var picture = UiKit.Rect(root, "ImageAward", new Vector2(0, 44), new Vector2(60, 60));
         UiKit.Image(picture, "chest", new Color(200, 130, 50)).RaycastTarget = false;

@@ -68,6 +68,8 @@ public static class MissionTemplates
         var root = new SceneObject(host, DoubleExpAnimation, ui: true);
         root.RectTransform!.SizeDelta = new Vector2(120, 120);
         var player = root.AddComponent<SkeletonPlayer>();
+        // A glow that plays over the mission bar and its count.
+        player.Overlay = true;
         player.Skeleton = AnimationLibrary.Skeleton(MissionAnimations.DoubleExpSkeleton);
         player.Sprites = name => UiKit.Sprite(ABPathConst.AB_MISSION, name);
         return root;

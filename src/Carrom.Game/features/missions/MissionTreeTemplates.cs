@@ -319,14 +319,17 @@ public static class MissionTreeTemplates
         moving.SetActive(false);
 
         var exp = UiKit.Rect(content, "Exp", Vector2.Zero, new Vector2(MissionMainProgress.BarWidth, 34));
-        UiKit.Label(exp, "TMPValue", new Vector2(0, 1), new Vector2(300, 32), 24, Color.White).Value = "";
+        // The count on its own bar, over the fill and its moving head.
+        UiKit.Label(exp, "TMPValue", new Vector2(0, 1), new Vector2(300, 32), 24, Color.White).Overlay = true;
         UiKit.Image(UiKit.Rect(exp, "ImageExp", new Vector2(-MissionMainProgress.BarWidth / 2 - 4, 0), new Vector2(46, 46)), "star", MissionTemplates.Gold).RaycastTarget = false;
 
         var level = UiKit.Rect(content, "ImageLevel", new Vector2(-240, 0), new Vector2(88, 88));
         UiKit.Image(level, "mission_level_plate", new Color(236, 140, 30)).RaycastTarget = false;
         UiKit.Label(level, "TMPValue", Vector2.Zero, new Vector2(80, 60), 36, Color.White).Value = "0";
         var grade = UiKit.Rect(level, "TaskTree_GradeTips", Vector2.Zero, new Vector2(120, 120));
-        UiKit.Image(grade, "win_glow", new Color(255, 230, 120)).RaycastTarget = false;
+        var glow = UiKit.Image(grade, "win_glow", new Color(255, 230, 120));
+        glow.RaycastTarget = false;
+        glow.Overlay = true;
         grade.CreateChild("Particles").AddComponent<ParticleBurst>().PlayOnEnable = true;
         grade.AddComponent<Animator>();
         grade.SetActive(false);

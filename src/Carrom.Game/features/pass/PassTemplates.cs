@@ -163,7 +163,8 @@ public static class PassTemplates
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.RaycastTarget = false;
-        UiKit.Label(bar, "SeasonStars", Vector2.Zero, new Vector2(436, 36), 26, Color.White);
+        // The count on its own bar.
+        UiKit.Label(bar, "SeasonStars", Vector2.Zero, new Vector2(436, 36), 26, Color.White).Overlay = true;
         var info = UiKit.Button(header, "ButtonInfo", new Vector2(310, 125), new Vector2(64, 64), "button_blue", new Color(60, 110, 210), "i", 40);
         info.SceneObject.Name = "ButtonInfo";
         UiKit.Keyed(UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White), "Pass_Free").Value = "FREE";
@@ -211,7 +212,10 @@ public static class PassTemplates
             Item(root, name, new Vector2(x, 0));
         }
 
-        Picture(UiKit.Rect(root, "LevelLockMask", Vector2.Zero, new Vector2(700, 190)), null, new Color(10, 6, 20, 120)).RaycastTarget = false;
+        // A locked level's shade lies over its row.
+        var shade = Picture(UiKit.Rect(root, "LevelLockMask", Vector2.Zero, new Vector2(700, 190)), null, new Color(10, 6, 20, 120));
+        shade.RaycastTarget = false;
+        shade.Overlay = true;
         Picture(UiKit.Rect(root, "MaxLevelCutline", new Vector2(0, -98), new Vector2(720, 6)), null, Gold).RaycastTarget = false;
         root.AddComponent<PassRewardBehaviour>();
         root.SetActive(true);
@@ -275,6 +279,8 @@ public static class PassTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         var stars = UiKit.Label(bar, "TextProgress", Vector2.Zero, new Vector2(130, 24), 18, Color.White);
+        // The count on its own bar.
+        stars.Overlay = true;
         var red = UiKit.Rect(root, "RedPoint", new Vector2(66, 52), new Vector2(40, 40));
         UiKit.Image(red, "red_point", new Color(220, 40, 40)).RaycastTarget = false;
         var count = UiKit.Label(red, "TextNum", Vector2.Zero, new Vector2(40, 40), 22, Color.White);

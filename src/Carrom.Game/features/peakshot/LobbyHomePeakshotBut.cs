@@ -146,6 +146,8 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         _hintPlate = SceneObject.Find("TextLockedPlate");
         DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
         _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
+        // The season is a badge on the button's corner, over its picture.
+        _textSeason.Overlay = true;
         _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
         // The peak shot's unlock sounds like a card unlocking.
         if (UnlockAudio is { } unlock && Board.BoardSound.TryLoadClip(UnlockClip) is { } cardUnlock)
@@ -190,7 +192,9 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
     private SceneObject Decoration()
     {
         var plate = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(-32, 47), new Vector2(50, 26));
-        UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true).RaycastTarget = false;
+        var face = UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true);
+        face.RaycastTarget = false;
+        face.Overlay = true;
         if (_textSeason is { } season)
         {
             plate.Transform.SiblingIndex = season.Transform.SiblingIndex;

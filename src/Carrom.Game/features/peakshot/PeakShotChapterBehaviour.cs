@@ -184,6 +184,8 @@ public sealed class PeakShotChapterBehaviour : Component
         // The veil of a locked chapter is the card's own picture darkened, so it keeps the card's rounded shape.
         _veil = UiKit.Image(_lockImg, "panel", PeakShotUi.PanelColor, sliced: true);
         _veil.Color = new Color(30, 24, 18, 170);
+        // It lies over the chapter's name, count and levels on purpose.
+        _veil.Overlay = true;
         var lockIcon = UiKit.Rect(_lockImg, "Icon", new Vector2(0, -30), new Vector2(120, 120));
         UiKit.Image(lockIcon, "icon_lock", new Color(240, 230, 210)).RaycastTarget = false;
         _lockImg.SetActive(false);

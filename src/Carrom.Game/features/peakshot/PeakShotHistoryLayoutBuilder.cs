@@ -34,7 +34,7 @@ internal static class PeakShotHistoryLayoutBuilder
         UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 50, PeakShotUi.Gold), "Peakshot_Past_Seasons").Value = "Past Seasons";
         var star = UiKit.Rect(top, "StarIcon", new Vector2(110, 0), new Vector2(60, 60));
         UiKit.Image(star, "star", PeakShotUi.Gold).RaycastTarget = false;
-        screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(175, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);
+        screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(196, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);
         PeakShotMapLayoutBuilder.Icon(top, "ButtonInfo", new Vector2(-300, 0), "icon_info", new Color(60, 120, 200)).Clicked += () => screen.OnInfoClick();
         PeakShotMapLayoutBuilder.Icon(top, "ButtonShop", new Vector2(300, 0), "icon_shop", new Color(60, 170, 60)).Clicked += screen.OnShopClick;
 

@@ -71,7 +71,7 @@ internal static class PeakShotMapLayoutBuilder
         UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 54, PeakShotUi.Gold), "Lobby_PeakShot").Value = "Peak Shot";
         var star = UiKit.Rect(top, "StarIcon", new Vector2(110, 0), new Vector2(60, 60));
         UiKit.Image(star, "star", PeakShotUi.Gold).RaycastTarget = false;
-        screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(175, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);
+        screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(196, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);
         var rules = Icon(top, "ButtonRules", new Vector2(-300, 0), "icon_info", new Color(60, 120, 200));
         rules.Clicked += () => screen.OnRulesClick();
         var shop = Icon(top, "ButtonShop", new Vector2(300, 0), "icon_shop", new Color(60, 170, 60));

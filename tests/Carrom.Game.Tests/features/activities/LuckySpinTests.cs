@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
 using Carrom.Engine.Platform;
 using Carrom.Features.Activities;
 using Carrom.Shell.Ads;
@@ -77,6 +78,23 @@ public sealed class LuckySpinTests : LuckySpinFixture
         Seconds(0.3f);
         Assert.True(Shown(wheel.autoButton));
         Assert.Equal(["36427 4"], Actions(UserPropTypeSpinBehaviour.LoadedAction).Select(a => "36427 " + a));
+    }
+
+    [Fact]
+    public void Prizes_of_a_million_million_coins_stay_inside_their_slots_and_the_claim_button()
+    {
+        Chance.Double = 0.5;
+        Fetch(Spin(7, 101, [.. Enumerable.Range(1, 8).Select(k => (k, "1001", 1_000_000_000_000L))]));
+        var popup = OpenPopup();
+        Seconds(1f);
+        Assert.True(Shown(popup.Wheel!.claimButton));
+        Assert.NotEqual("", popup.Wheel.previewText!.Value);
+
+        var recorder = Host.Recorder();
+        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight);
+        // The fixture holds no item art, so only the texts are judged here.
+        var texts = faults.Where(f => f.Contains("/LuckySpin/", StringComparison.Ordinal) && !f.StartsWith("picture drawn", StringComparison.Ordinal)).ToList();
+        Assert.True(texts.Count == 0, string.Join("\n", texts));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
 using Carrom.Features.Missions;
 using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
@@ -71,6 +72,19 @@ public sealed class FreeTaskScreensTests : IDisposable
         Assert.Equal(1.5f, popup._coinItem.SceneObject.Find("Image")!.Transform.LocalScale.X, 3);
 
         Assert.False(Relief(1)._coinItem!.SceneObject.Find("Count")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2500L)]
+    [InlineData(1_000_000_000_000L)]
+    public void TheReliefsCoinAndItsCountEachKeepToThePlateWhateverTheAmount(long coin)
+    {
+        Relief(coin);
+        _f.Host.RunFrame(1f);
+
+        var recorder = _f.Host.Recorder();
+        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight);
+        Assert.DoesNotContain(faults, f => f.Contains("/CoinItem/", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -126,10 +126,13 @@ public static class RewardTemplates
         root.RectTransform!.SizeDelta = new Vector2(64, 64);
         var picture = root.CreateChild("Picture", ui: true);
         picture.Transform.LocalScale = new Vector3(128f / 128f);
+        // A reward flies over the screen to its counter.
         var player = picture.AddComponent<SkeletonPlayer>();
+        player.Overlay = true;
         player.Sprites = UiKit.Sprite;
         player.Skeleton = AnimationLibrary.Skeleton(name);
         var burst = root.CreateChild("Sparkle", ui: true).AddComponent<ParticleBurst>();
+        burst.Overlay = true;
         burst.Count = 10;
         burst.Size = 0.08f;
         burst.Lifetime = 0.5f;
@@ -285,9 +288,11 @@ public static class RewardTemplates
         UiKit.Image(cell, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
         var image = UiKit.Rect(cell, "image", new Vector2(0, 20), new Vector2(110, 110));
         image.AddComponent<Image>().RaycastTarget = false;
-        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(140, 44), 30, UiKit.Ink);
+        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(136, 44), 30, UiKit.Ink);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
+        // A long item name stays inside its cell, drawn smaller.
+        text.MinimumFontSize = 16;
         return cell;
     }
 

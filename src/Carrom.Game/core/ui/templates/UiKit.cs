@@ -67,6 +67,8 @@ internal static class UiKit
         image.Sprite = Sprite(ABPathConst.AB_LOBBYHOME_POP, "pop_shine");
         image.Color = image.Sprite is null ? Color.Clear : Color.White;
         image.RaycastTarget = false;
+        // A glow: it may reach under or over the popup's title.
+        image.Overlay = true;
         return image;
     }
 
@@ -177,6 +179,9 @@ internal static class UiKit
         icon.RaycastTarget = false;
         return obj.AddComponent<Button>();
     }
+
+    /// <summary>A backdrop over the whole of <paramref name="parent"/> that dims what lies behind a popup, as the popups' own backgrounds fade to.</summary>
+    public static Image Dim(SceneObject parent) => Image(Stretched(parent, "Dim"), null, Color.Black.WithAlpha(128));
 
     /// <summary>The standard box frame: "Canvas" with "bg", "wincontent" (a panel), its "title" bar and "Close".</summary>
     public static (SceneObject Canvas, SceneObject Content) BoxFrame(SceneObject root, Vector2 panelSize, string sortingLayer, int sortingOrder)

@@ -130,7 +130,8 @@ public static class UiTemplates
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(720, 0);
-        root.AddComponent<Canvas>();
+        // A banner slides in over whatever screen is up.
+        root.AddComponent<Canvas>().Overlay = true;
         root.AddComponent<InternalBannerItem>();
 
         // Left inactive: the item switches itself on once it sits under the banner host.
@@ -230,6 +231,8 @@ public static class UiTemplates
         root.RectTransform!.SizeDelta = new Vector2(420, 64);
         var background = UiKit.Image(root, "panel_dark", new Color(40, 44, 70, 230), sliced: true);
         background.RaycastTarget = false;
+        // A tip shows over the screen for a moment, whatever lies there.
+        background.Overlay = true;
         var text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(400, 44), 30, Color.White);
         text.Wrap = false;
         var tip = root.AddComponent<AdaptabilityTip>();

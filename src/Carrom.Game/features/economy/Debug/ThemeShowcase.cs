@@ -118,6 +118,7 @@ public static class ThemeShowcase
         LobbyShowcaseScene.Build(host, frame =>
         {
             var pop = frame.lobbyPop ?? frame.SceneObject;
+            Carrom.Core.UI.Templates.UiKit.Dim(pop);
             for (var i = 0; i < 2; i++)
             {
                 ThemeAssetBaseBehaviour card = i == 0 ? StrikerAssetBehaviour.LoadUserAssetBehaviour(5014) : PuckAssetBehaviour.LoadUserAssetBehaviour(6021);
@@ -142,6 +143,7 @@ public static class ThemeShowcase
             }
             else
             {
+                Carrom.Core.UI.Templates.UiKit.Dim(pop);
                 ThumbnailsStrip.Build(pop);
             }
         });

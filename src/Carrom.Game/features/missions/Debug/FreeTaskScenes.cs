@@ -62,6 +62,7 @@ public static class FreeTaskScenes
         reply.AwardInfos.Add(new ShopAdRewardInfo { Index = 1, RemainCount = 3, CooldownTime = 0, AwardItem = new AwardItem { PropId = 1001, Count = 5000 }, Desc = "5K Coins" });
         reply.AwardInfos.Add(new ShopAdRewardInfo { Index = 2, RemainCount = 1, CooldownTime = 26 * 3600 + 180, AwardItem = new AwardItem { PropId = 9068, Count = 1 }, Desc = "Gold Chest" });
         FreeTaskMgr.GetInstance().NetworkQueryShopAdRewardResp(reply);
+        Carrom.Core.UI.Templates.UiKit.Dim(parent);
         var row = new SceneObject(parent.Host, "FreeTiles", ui: true);
         row.Transform.SetParent(parent.Transform, false);
         row.RectTransform!.SizeDelta = new System.Numerics.Vector2(600, 400);

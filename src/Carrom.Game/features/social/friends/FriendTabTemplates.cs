@@ -10,6 +10,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Lobby;
 using Carrom.Shell.Ads;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Social.Friends;
 
@@ -80,13 +81,16 @@ public static class FriendTabTemplates
         var glow = UiKit.Rect(canvas, "AniAskForSpins", new Vector2(-292, band + LobbySocial.AskAnimationOverBanner), new Vector2(60, 60));
         BottomRight(glow);
         var player = glow.AddComponent<SkeletonPlayer>();
+        player.Overlay = true;
         player.Skeleton = AnimationLibrary.Skeleton(SocialAnimations.AskSkeleton);
         player.Sprites = name => UiKit.Sprite(ABPathConst.AB_SOCIAL, name) ?? UiKit.Sprite(name);
 
         var ask = UiKit.Button(canvas, "BtnAskForSpins", new Vector2(0, band + LobbySocial.AskButtonOverBanner), new Vector2(300, 96), "panel_title", Orange, "", 28);
         BottomRight(ask.SceneObject);
         ask.SceneObject.Find("Text")!.Destroy();
-        UiKit.Label(ask.SceneObject, "Desc", new Vector2(20, 14), new Vector2(250, 44), 30, Color.White).Value = LobbySocial.AskReadyText;
+        var desc = UiKit.Label(ask.SceneObject, "Desc", new Vector2(20, 14), new Vector2(250, 44), 30, Color.White);
+        desc.Value = LobbySocial.AskReadyText;
+        OneLine(desc, 20);
         UiKit.Label(ask.SceneObject, "Count", new Vector2(20, -24), new Vector2(250, 30), 24, Color.White).Value = "(0/0)";
 
         var tips = Popping(canvas, "Tips", new Vector2(-20, band + 300), new Vector2(480, 70));
@@ -199,7 +203,7 @@ public static class FriendTabTemplates
         var name = PlayerCardTemplates.NameLabel(bg, "NickName", new Vector2(-100, 18), new Vector2(250, 42), 28);
         name.FontColor = Color.White;
         name.Alignment = Alignment.MiddleLeft;
-        UiKit.Label(bg, "AddFriends", new Vector2(-100, -24), new Vector2(250, 30), 20, Soft, Alignment.MiddleLeft).Value = "";
+        OneLine(UiKit.Label(bg, "AddFriends", new Vector2(-100, -24), new Vector2(250, 30), 20, Soft, Alignment.MiddleLeft), 14);
 
         UiKit.Keyed(UiKit.Button(bg, "BtnSpinGift", new Vector2(160, 0), new Vector2(110, 70), "btn_green_common", Orange, "Gift", 24), "Friend_Gift");
         var challenge = UiKit.Rect(bg, "ChallengeButton", new Vector2(285, 0), new Vector2(110, 70));
@@ -228,5 +232,12 @@ public static class FriendTabTemplates
         disc.Color = color;
         disc.segementCount = 16;
         disc.RaycastTarget = false;
+    }
+
+    // A label kept on its one line, drawn smaller down to the given size when its words are longer than the line.
+    private static void OneLine(UiText text, float smallest)
+    {
+        text.Wrap = false;
+        text.MinimumFontSize = smallest;
     }
 }

@@ -94,7 +94,10 @@ public static class SocialBannerTemplates
         var (root, face) = Frame(host, name, BannerSize);
         RewardTemplates.Head(root, new Vector2(-262, 8), 104);
         PlayerText(root, "NickName", new Vector2(-30, 42), new Vector2(290, 44), 30, Color.White, "A friend");
-        UiKit.Label(face, "Line", new Vector2(-30, room ? 0 : -14), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft).Value = line;
+        var text = UiKit.Label(face, "Line", new Vector2(-30, room ? 0 : -14), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft);
+        text.Value = line;
+        text.Wrap = false;
+        text.MinimumFontSize = 16;
         if (room)
         {
             UiKit.Label(root, "RoomInfoText", new Vector2(-30, -42), new Vector2(290, 36), 26, new Color(255, 210, 80), Alignment.MiddleLeft).Value = "";
@@ -126,7 +129,10 @@ public static class SocialBannerTemplates
         UiKit.Image(tree, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
         UiKit.Label(head, "Level", new Vector2(0, -60), new Vector2(66, 28), 20, Color.White).Value = "1";
         PlayerText(root, "NickName", new Vector2(-30, 30), new Vector2(290, 44), 30, Color.White, "guest");
-        UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft).Value = "wants to be your friend";
+        var wants = UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft);
+        wants.Value = "wants to be your friend";
+        wants.Wrap = false;
+        wants.MinimumFontSize = 16;
         UiKit.Keyed(UiKit.Button(root, "AgreeButton", new Vector2(225, 30), new Vector2(190, 60), "btn_green_common", Green, "Agree", 28), "Friend_Agree");
         UiKit.Keyed(UiKit.Button(root, "RejectButton", new Vector2(225, -40), new Vector2(190, 56), "btn_green_common", Red, "Reject", 26), "Friend_Reject");
         root.SetActive(true);

@@ -5,7 +5,7 @@ using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Social.Mail;
 
-/// <summary>A message mail's whole title and body, as plain text; its button, the background or the back key close it.</summary>
+/// <summary>A message mail's whole title and body, as sent (colour tags drawn in their colours); its button, the background or the back key close it.</summary>
 public sealed class MailDetailsBehaviour : BombWinBase
 {
     public const string TemplateName = "MailDetails";
@@ -32,13 +32,13 @@ public sealed class MailDetailsBehaviour : BombWinBase
         return popup;
     }
 
-    /// <summary>Shows the mail's title and body as received, as plain text.</summary>
+    /// <summary>Shows the mail's title and body as received, their colour tags in their colours.</summary>
     public void Show()
     {
         okButton?.SetActive(false);
         var email = EmailMgr.GetInstance().GetEmail(CurrEmailId);
-        MailTemplates.ShowPlain(titleText, email?.EmailTitle);
-        MailTemplates.ShowPlain(titleContent, email?.EmailContent);
+        MailTemplates.ShowAsSent(titleText, email?.EmailTitle);
+        MailTemplates.ShowAsSent(titleContent, email?.EmailContent);
         okButton?.SetActive(true);
     }
 

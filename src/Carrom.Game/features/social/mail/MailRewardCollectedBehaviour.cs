@@ -77,8 +77,8 @@ public sealed class MailRewardCollectedBehaviour : BombWinBase
         okButton?.SetActive(false);
         rewards?.SetActive(false);
         var email = EmailMgr.GetInstance().GetEmail(CurrEmailId);
-        MailTemplates.ShowPlain(titleText, email?.EmailTitle);
-        MailTemplates.ShowPlain(titleContent, email?.EmailContent);
+        MailTemplates.ShowAsSent(titleText, email?.EmailTitle);
+        MailTemplates.ShowAsSent(titleContent, email?.EmailContent);
         okButton?.SetActive(true);
         if (email?.EmailAwardList is not { Count: > 0 } awards)
         {

@@ -53,12 +53,15 @@ public static class MailTemplates
         return obj;
     }
 
-    /// <summary>Shows <paramref name="value"/> exactly as received: no markup is interpreted.</summary>
-    public static void ShowPlain(UiText? text, string? value)
+    /// <summary>
+    /// Shows <paramref name="value"/> as received, nothing taken out: its colour tags draw their words in their
+    /// colours, and any other markup shows as typed.
+    /// </summary>
+    public static void ShowAsSent(UiText? text, string? value)
     {
         if (text is not null)
         {
-            text.RichText = false;
+            text.RichText = true;
             text.Value = value ?? "";
         }
     }
@@ -225,7 +228,6 @@ public static class MailTemplates
         panel.Find("title/Text")!.GetComponent<UiText>()!.Wrap = true;
         var body = UiKit.Label(panel, "Body", new Vector2(0, size.Y / 2 - 220), new Vector2(size.X - 80, 240), 28, UiKit.Ink, Alignment.UpperLeft);
         body.Wrap = true;
-        body.RichText = false;
         var ok = UiKit.Button(panel, "ButtonOk", new Vector2(0, -size.Y / 2 + 80), new Vector2(220, 90), "btn_green_common", Green, "OK", 34);
         ok.SceneObject.Find("Text")!.AddComponent<LocalizationText>().textKey = "Message_Box_OK";
         var effect = root.AddComponent<BombWinBehaviour>();

@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Storage;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Mail;
 using Carrom.Tests.Core.Rewards;
@@ -230,17 +231,51 @@ public sealed class MailBoxTests : RewardFixture
     }
 
     [Fact]
-    public void The_details_popup_shows_the_markup_as_text_and_closes_once()
+    public void The_details_popup_shows_the_body_as_sent_and_closes_once()
     {
         Receive((1, 5, []));
         var popup = MailDetailsBehaviour.Open(Pop, 1)!;
         Assert.Equal("<b>B</b>1", popup.titleContent!.Value);
-        Assert.False(popup.titleContent.RichText);
+        Assert.True(popup.titleContent.RichText);
         Back();
         Back();
         Seconds(1);
         Assert.True(popup.SceneObject.IsDestroyed);
         Assert.Null(MailDetailsBehaviour.Open(Pop, 99));
+    }
+
+    [Theory]
+    [InlineData("<color=red>Two</color> new tables", "Two", "ff0000")]
+    [InlineData("Win <color=#22aa44>big</color> today", "big", "22aa44")]
+    public void The_details_popup_draws_a_colour_tag_in_its_colour_and_no_tag_as_text(string body, string word, string colour)
+    {
+        Mgr.OnGetEmailSucceed(new HttpResult2<EmailData>
+        {
+            Data = new EmailData { Emails = [new Email { EmailId = 1, EmailTitle = "<color=yellow>New</color> tables", EmailContent = body, SentTime = Now - 5, OverDueTime = Now + 9999 }] },
+        });
+        MailDetailsBehaviour.Open(Pop, 1);
+        Frames(2);
+
+        var texts = Host.Recorder().LastFrame.Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).ToList();
+        Assert.DoesNotContain(texts, c => c.Text!.Contains('<', StringComparison.Ordinal));
+        var drawn = Assert.Single(texts, c => c.Text == word);
+        Assert.Equal(colour, $"{drawn.Color.R:x2}{drawn.Color.G:x2}{drawn.Color.B:x2}");
+        Assert.Contains(texts, c => c.Text == "New");
+    }
+
+    [Fact]
+    public void An_empty_mail_opens_its_details_with_an_empty_title_and_body()
+    {
+        Mgr.OnGetEmailSucceed(new HttpResult2<EmailData>
+        {
+            Data = new EmailData { Emails = [new Email { EmailId = 1, EmailTitle = "", EmailContent = "", SentTime = Now - 5, OverDueTime = Now + 9999 }] },
+        });
+        var popup = MailDetailsBehaviour.Open(Pop, 1)!;
+        Frames(2);
+
+        Assert.Equal("", popup.titleText!.Value);
+        Assert.Equal("", popup.titleContent!.Value);
+        Assert.True(popup.okButton!.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Carrom.Engine.Rendering;
+using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
+
+namespace Carrom.Tests.Smoke;
+
+/// <summary>
+/// What is wrong with one drawn frame, as a player would see it: a text drawn over another text, a picture drawn
+/// over a text or under it without being its background (a plate, a button, a panel that holds the whole text), a
+/// text running past its box or the screen, a picture drawn without its texture, and markup drawn as text. A
+/// picture that covers the screen (a popup's dim, a page's backdrop) starts a new layer: what lies under it is
+/// not compared with what is drawn over it. A widget marked <see cref="Graphic.Overlay"/> (or held by an object
+/// whose widget is) lies over its neighbours on purpose.
+/// </summary>
+public static partial class PictureCheck
+{
+    // Below this opacity a drawing is not seen (a raycast blocker, a fading tween's first frame).
+    private const byte SeenAlpha = 40;
+
+    // Texts are measured at 0.6 of their size a character; the game's fonts are narrower, so a text may reach this
+    // far past its box before it is past it on the screen.
+    private const float WidthSlack = 1.12f;
+
+    /// <summary>The faults of <paramref name="frame"/> on a screen of the given size, each a line naming both drawings.</summary>
+    public static List<string> Faults(IReadOnlyList<DrawCommand> frame, IReadOnlyList<DrawCommand> releasedTextures, float width, float height)
+    {
+        var screen = new RectF(0, 0, width, height);
+        var faults = new List<string>();
+        var overlay = new Dictionary<Component, bool>();
+        // What no component drew (the host's hooks after the frame: a house ad, the frame-rate figure) lies over the frame.
+        bool Overlays(DrawCommand c) => c.Source is not { } s || (overlay.TryGetValue(s, out var known) ? known : overlay[s] = MarkedOverlay(s));
+
+        var layer = 0;
+        var drawn = new List<(DrawCommand Command, RectF Seen, int Layer, int Index)>();
+        for (var i = 0; i < frame.Count; i++)
+        {
+            var c = frame[i];
+            if (c.Color.A < SeenAlpha || Seen(c, screen) is not { } seen)
+            {
+                continue;
+            }
+
+            if (IsPicture(c) && seen.Width * seen.Height >= 0.9f * width * height)
+            {
+                layer++;
+                continue;
+            }
+
+            // The pieces of one picture (a sliced frame's nine, a radial fill's bands) are one drawing.
+            if (IsPicture(c) && c.Source is not null && drawn.Count > 0 && drawn[^1] is var last && last.Layer == layer
+                && IsPicture(last.Command) && ReferenceEquals(last.Command.Source, c.Source))
+            {
+                drawn[^1] = (last.Command with { Bounds = Union(last.Command.Bounds, c.Bounds) }, Union(last.Seen, seen), layer, i);
+                continue;
+            }
+
+            drawn.Add((c, seen, layer, i));
+        }
+
+        var texts = drawn.Where(d => d.Command.Kind == DrawKind.Text).ToList();
+        foreach (var t in texts)
+        {
+            var text = t.Command;
+            if (Markup().IsMatch(text.Text!))
+            {
+                faults.Add($"markup drawn as text: {Describe(text)}");
+            }
+
+            var clipped = text.Clip is { } clip ? text.Bounds.Intersect(clip) : text.Bounds;
+            if (clipped.X < -1 || clipped.Y < -1 || clipped.XMax > width + 1 || clipped.YMax > height + 1)
+            {
+                faults.Add($"text past the screen ({Format(screen)}): {Describe(text)}");
+            }
+            else if (text.Source is Text { Overflow: TextOverflow.Overflow } label && Past(text, label) is { } box)
+            {
+                faults.Add($"text past its box {Format(box)}: {Describe(text)}");
+            }
+        }
+
+        for (var a = 0; a < texts.Count; a++)
+        {
+            for (var b = a + 1; b < texts.Count; b++)
+            {
+                var (lower, upper) = (texts[a], texts[b]);
+                if (lower.Layer != upper.Layer || ReferenceEquals(lower.Command.Source, upper.Command.Source) || Overlays(lower.Command) || Overlays(upper.Command))
+                {
+                    continue;
+                }
+
+                var meet = lower.Seen.Intersect(upper.Seen);
+                var smaller = lower.Seen.Height < upper.Seen.Height ? lower.Seen : upper.Seen;
+                if (meet.Width >= 3 && meet.Height >= 0.3f * smaller.Height && Area(meet) >= 0.1f * MathF.Min(Area(lower.Seen), Area(upper.Seen)))
+                {
+                    faults.Add($"text over text: {Describe(upper.Command)} over {Describe(lower.Command)}");
+                }
+            }
+        }
+
+        foreach (var t in texts)
+        {
+            // The text's background: the last picture under it that holds it whole; what lies under that is hidden
+            // round the text.
+            var background = drawn.LastOrDefault(p => p.Layer == t.Layer && p.Index < t.Index && IsPicture(p.Command) && IsBackground(p, t));
+            foreach (var p in drawn)
+            {
+                if (p.Layer != t.Layer || !IsPicture(p.Command) || (background.Command is not null && p.Index <= background.Index)
+                    || Overlays(p.Command) || Overlays(t.Command))
+                {
+                    continue;
+                }
+
+                var meet = t.Seen.Intersect(p.Seen);
+                if (meet.Width < 3 || meet.Height < 3 || Area(meet) < 0.1f * MathF.Min(Area(t.Seen), Area(p.Seen)))
+                {
+                    continue;
+                }
+
+                if (p.Index > t.Index)
+                {
+                    faults.Add($"picture over text: {Describe(p.Command)} over {Describe(t.Command)}");
+                }
+                else
+                {
+                    faults.Add($"text over a picture that is not its background: {Describe(t.Command)} over {Describe(p.Command)}");
+                }
+            }
+        }
+
+        foreach (var c in releasedTextures)
+        {
+            if (c.Color.A >= SeenAlpha && Seen(c, screen) is not null && !Overlays(c))
+            {
+                faults.Add($"picture drawn with a released texture: {Describe(c)}");
+            }
+        }
+
+        foreach (var d in drawn)
+        {
+            if (d.Command is { Kind: DrawKind.FillRect, Source: Image { ActiveSprite: null } image } && image.GetType() == typeof(Image)
+                && image.Color == Color.White && d.Seen.Width >= 8 && d.Seen.Height >= 8)
+            {
+                faults.Add($"picture drawn with no texture (a white box): {Describe(d.Command)}");
+            }
+        }
+
+        return [.. faults.Distinct(StringComparer.Ordinal)];
+    }
+
+    /// <summary>A fault's line without its screen boxes and pacing, the same from run to run: how an allowance names it.</summary>
+    public static string WithoutPlaces(string fault) => Places().Replace(fault, "");
+
+    /// <summary>The object path of a drawing's component, from its root.</summary>
+    public static string PathOf(SceneObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
+
+    private static bool MarkedOverlay(Component source)
+    {
+        for (var t = source.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.SceneObject.Components)
+            {
+                if (component is Graphic { Overlay: true } or Drawable { Overlay: true })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // Textures and filled shapes; outlines and lines are too thin to hide a text.
+    private static bool IsPicture(DrawCommand c) => c.Kind is DrawKind.Texture or DrawKind.FillRect or DrawKind.FillCircle or DrawKind.Polygon or DrawKind.Cube;
+
+    private static RectF? Seen(DrawCommand c, RectF screen)
+    {
+        var seen = c.Bounds.Intersect(screen);
+        if (c.Clip is { } clip)
+        {
+            seen = seen.Intersect(clip);
+        }
+
+        return seen.Width > 1 && seen.Height > 1 ? seen : null;
+    }
+
+    // The text's box on the screen when the drawn text reaches past it: wider than the slack allows, or a line
+    // starting above its top or ending below its bottom by more than a quarter of the line.
+    private static RectF? Past(DrawCommand drawn, Text label)
+    {
+        if (label.RectTransform is not { } rect || label.Canvas?.RootCanvas is not { } canvas)
+        {
+            return null;
+        }
+
+        var box = UiSpace.ScreenRect(rect, canvas.Camera);
+        var slackX = MathF.Max(4, (WidthSlack - 1) * box.Width);
+        var slackY = MathF.Max(3, drawn.Bounds.Height * 0.25f);
+        var past = drawn.Bounds.X < box.X - slackX || drawn.Bounds.XMax > box.XMax + slackX
+            || drawn.Bounds.Y < box.Y - slackY || drawn.Bounds.YMax > box.YMax + slackY;
+        return past ? box : null;
+    }
+
+    // Whether a picture is a text's background: it holds (nearly all of) the text and is the picture of the text's
+    // own object or of one that holds it (its plate, its button, its panel), or a panel well larger than the text. An
+    // icon beside the text's object that the number lies on is not.
+    private static bool IsBackground((DrawCommand Command, RectF Seen, int Layer, int Index) picture, (DrawCommand Command, RectF Seen, int Layer, int Index) text)
+    {
+        if (Area(text.Seen.Intersect(picture.Command.Bounds)) < 0.85f * Area(text.Seen))
+        {
+            return false;
+        }
+
+        if (Area(picture.Command.Bounds) >= 2.5f * Area(text.Seen) || picture.Command.Source is not { } owner || text.Command.Source is not { } label)
+        {
+            return true;
+        }
+
+        for (var t = label.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, owner.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
+
+    private static float Area(RectF r) => MathF.Max(0, r.Width) * MathF.Max(0, r.Height);
+
+    private static string Describe(DrawCommand c)
+    {
+        var what = c.Kind == DrawKind.Text ? $"\"{c.Text}\"" : $"{c.Kind.ToString().ToLowerInvariant()} {c.Text ?? "(flat)"}";
+        var where = c.Source is { } s ? $"{PathOf(s.SceneObject)} ({s.GetType().Name})" : "(no widget)";
+        return $"{what} {where} at {Format(c.Bounds)}";
+    }
+
+    private static string Format(RectF r) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
+
+    [GeneratedRegex(@" (at )?\[[^\]]*\]| \(frames of [^)]*\)")]
+    private static partial Regex Places();
+
+    // A tag of the game's markup, opening or closing: "<color=red>", "</color>", "<b>".
+    [GeneratedRegex(@"</?[A-Za-z][^<>]*>")]
+    private static partial Regex Markup();
+}

@@ -28,6 +28,20 @@ public sealed class SpawnConfetti : Component
     /// <summary>Throws one burst at the spawner's x and y.</summary>
     public SceneObject Spawn()
     {
+        var burst = SceneObject.RectTransform is null ? SpawnInWorld() : SpawnInUi();
+        if (burst.GetComponent<ParticleBurst>() is { } particles)
+        {
+            particles.Sprite ??= _paper;
+            particles.Play();
+        }
+
+        burst.Destroy(BurstSeconds);
+        return burst;
+    }
+
+    // On the board: the template's burst in world units, in front of the pieces.
+    private SceneObject SpawnInWorld()
+    {
         var templates = Host.Templates;
         if (!templates.Contains(ABPathConst.AB_GAMEBOARD, confetti))
         {
@@ -40,13 +54,16 @@ public sealed class SpawnConfetti : Component
         burst.Transform.Position = new Vector3(at.X, at.Y, BurstZ);
         burst.Transform.LocalRotation = 0;
         burst.Transform.LocalScale = Vector3.One;
-        if (burst.GetComponent<ParticleBurst>() is { } particles)
-        {
-            particles.Sprite ??= _paper;
-            particles.Play();
-        }
+        return burst;
+    }
 
-        burst.Destroy(BurstSeconds);
+    // On a result screen: a burst of its own in the screen's tree, so it moves in reference pixels (a world burst
+    // under a canvas would shrink to a dot with the canvas's scale) and draws over the screen's widgets.
+    private SceneObject SpawnInUi()
+    {
+        var burst = SceneObject.CreateChild(confetti, ui: true);
+        burst.RectTransform!.AnchoredPosition = Vector2.Zero;
+        Configure(burst.AddComponent<ParticleBurst>());
         return burst;
     }
 
@@ -66,13 +83,17 @@ public sealed class SpawnConfetti : Component
     private static SceneObject BuildBurst(Host host)
     {
         var obj = new SceneObject(host, "Confetti");
-        var particles = obj.AddComponent<ParticleBurst>();
+        Configure(obj.AddComponent<ParticleBurst>());
+        return obj;
+    }
+
+    private static void Configure(ParticleBurst particles)
+    {
         particles.Count = 120;
         particles.Lifetime = 2.2f;
         particles.SpeedRange = new Vector2(3f, 7.5f);
         particles.Gravity = new Vector2(0, -5f);
         particles.Size = 0.3f;
         particles.SortingOrder = 200;
-        return obj;
     }
 }

@@ -281,9 +281,11 @@ public sealed class TournamentPyramid : Component
         {
             AnimationLibrary.Register(new AnimatorState(name, SettleSeconds, [new AnimationMark(SettleSeconds, TextIntoEvent)], static (s, obj) =>
             {
+                // The line pops up over the stage, holds, then goes into it, so the stage shows whole again.
                 var t = obj.Transform;
                 t.LocalScale = new Vector3(0.3f);
-                s.Append(t.ScaleTo(new Vector3(1.25f), 0.25f)).Append(t.ScaleTo(Vector3.One, 0.15f));
+                s.Append(t.ScaleTo(new Vector3(1.25f), 0.25f)).Append(t.ScaleTo(Vector3.One, 0.15f))
+                    .AppendInterval(SettleSeconds - 0.6f).Append(t.ScaleTo(Vector3.Zero, 0.2f));
             }));
         }
 

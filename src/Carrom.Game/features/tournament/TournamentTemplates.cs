@@ -249,8 +249,11 @@ public static class TournamentTemplates
             var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
             grey.SetActive(false);
+            // A stage the run does not climb stays as the pyramid's dim base, the stage's own shape with nothing on it.
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
-            UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
+            var unused = UiKit.Image(useless, "tournament_stage_bg", new Color(24, 26, 40), sliced: true);
+            unused.RaycastTarget = false;
+            unused.Color = new Color(80, 80, 96);
             useless.SetActive(false);
             Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i]);
             var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));

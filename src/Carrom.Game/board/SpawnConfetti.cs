@@ -8,11 +8,17 @@ using Carrom.Engine.Scene;
 
 namespace Carrom.Board;
 
-/// <summary>Throws one-shot confetti bursts at its own place on a win; each burst is gone 2.5 s after it was thrown.</summary>
+/// <summary>
+/// Throws one-shot confetti bursts at its own place on a win: on the board each burst is gone 2.5 s after it was
+/// thrown; over a result screen its paper falls slower and for 4.5 s.
+/// </summary>
 public sealed class SpawnConfetti : Component
 {
     /// <summary>Seconds a burst lives, whatever it still shows.</summary>
     public const float BurstSeconds = 2.5f;
+
+    /// <summary>Seconds a burst over a screen lives: its paper flutters down while the screen goes on.</summary>
+    public const float ScreenBurstSeconds = 4.5f;
 
     /// <summary>Depth of a burst, in front of the board and its pieces.</summary>
     public const float BurstZ = -3f;
@@ -28,14 +34,15 @@ public sealed class SpawnConfetti : Component
     /// <summary>Throws one burst at the spawner's x and y.</summary>
     public SceneObject Spawn()
     {
-        var burst = SceneObject.RectTransform is null ? SpawnInWorld() : SpawnInUi();
+        var onScreen = SceneObject.RectTransform is not null;
+        var burst = onScreen ? SpawnInUi() : SpawnInWorld();
         if (burst.GetComponent<ParticleBurst>() is { } particles)
         {
             particles.Sprite ??= _paper;
             particles.Play();
         }
 
-        burst.Destroy(BurstSeconds);
+        burst.Destroy(onScreen ? ScreenBurstSeconds : BurstSeconds);
         return burst;
     }
 
@@ -63,7 +70,11 @@ public sealed class SpawnConfetti : Component
     {
         var burst = SceneObject.CreateChild(confetti, ui: true);
         burst.RectTransform!.AnchoredPosition = Vector2.Zero;
-        Configure(burst.AddComponent<ParticleBurst>());
+        var particles = burst.AddComponent<ParticleBurst>();
+        Configure(particles);
+        particles.Lifetime = ScreenBurstSeconds - 0.3f;
+        particles.SpeedRange = new Vector2(1.5f, 5f);
+        particles.Gravity = new Vector2(0, -1.6f);
         return burst;
     }
 

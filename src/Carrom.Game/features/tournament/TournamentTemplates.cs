@@ -268,10 +268,11 @@ public static class TournamentTemplates
         var sounds = UiKit.Rect(root, "Sounds", Vector2.Zero, Vector2.Zero);
         UiKit.Rect(sounds, "UpAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
         UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
-        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
+        // Wide enough to cover a stage with its score badge while the line shows over it.
+        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(440, 76));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();
         Picture(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
-        Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
+        Label(settle, "Text", Vector2.Zero, new Vector2(420, 70), 40, Gold, "");
         settle.SetActive(false);
         return root;
     }

@@ -263,6 +263,8 @@ public sealed class TournamentPyramid : Component
     {
         if (name == TextIntoEvent)
         {
+            // The line has gone into its stage.
+            _settle?.SetActive(false);
             _onAnimationCompleted?.Invoke();
         }
     }

@@ -19,9 +19,6 @@ public sealed class RaylibWindow : IDisposable
     // Frames a second while the window is minimised: enough for the links' timers, little work.
     private const int BackgroundFramesPerSecond = 10;
 
-    /// <summary>Seconds of game time each frame of a screenshot run advances.</summary>
-    public const float CaptureFrameSeconds = 1f / 60f;
-
     private bool _disposed;
     private RaylibInput? _input;
     private SettingsAutosave? _autosave;
@@ -91,17 +88,16 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes or the game quits; with <paramref name="frameLimit"/>, stops
-    /// after that many frames. With <paramref name="frameSeconds"/> every frame advances the game by that much
-    /// instead of the time the frame took.
+    /// after that many frames.
     /// </summary>
     /// <returns>The number of frames run.</returns>
-    public long Run(long? frameLimit = null, float? frameSeconds = null)
+    public long Run(long? frameLimit = null)
     {
         long frames = 0;
         var inBackground = false;
         while (!RL.WindowShouldClose() && !Host.QuitRequested && (frameLimit is null || frames < frameLimit))
         {
-            Host.RunFrame(frameSeconds ?? RL.GetFrameTime());
+            Host.RunFrame(RL.GetFrameTime());
             frames++;
             if (Host.ApplicationPaused != inBackground)
             {
@@ -113,13 +109,11 @@ public sealed class RaylibWindow : IDisposable
         return frames;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames (at least one), each <see cref="CaptureFrameSeconds"/> of game time, and writes the last one to a PNG file.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames (at least one) and writes the last one to a PNG file.</summary>
     /// <returns>True when the screenshot was written.</returns>
     public bool RunAndCapture(int frames, string pngPath)
     {
-        // Frame N of a capture is always N/60 s of game time, however slowly a busy machine draws, so the same
-        // count shows the same moment of a scene on every run.
-        var ran = Run(Math.Max(0, frames - 1), CaptureFrameSeconds);
+        var ran = Run(Math.Max(0, frames - 1));
         if (ran < frames - 1)
         {
             Log.Error($"The window closed after {ran} of {frames} frames; no screenshot taken.");
@@ -127,7 +121,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Renderer.CaptureFrame(pngPath);
-        Host.RunFrame(CaptureFrameSeconds);
+        Host.RunFrame(RL.GetFrameTime());
         return Renderer.LastCaptureSucceeded == true;
     }
 

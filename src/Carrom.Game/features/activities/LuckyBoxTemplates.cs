@@ -149,9 +149,11 @@ public static class LuckyBoxTemplates
         oval.Color = new Color(0, 0, 0, 50);
         oval.RaycastTarget = false;
         var guanzi = UiKit.Rect(box, "guanzi", Vector2.Zero, new Vector2(240, 240));
-        UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)).AddComponent<Image>().RaycastTarget = false;
+        // Until a level deals the boxes, each waits whole in the first colour; the broken one shows when it breaks.
+        Picture(UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)), ABPathConst.AB_LUCKYBOX_ATLAS, "img_guanzi_1", new Color(70, 180, 90)).RaycastTarget = false;
         var broken = UiKit.Rect(guanzi, "guanziB", Vector2.Zero, new Vector2(240, 240));
         broken.AddComponent<Image>().RaycastTarget = false;
+        broken.SetActive(false);
         UiKit.Rect(broken, "Mouse", new Vector2(0, 10), new Vector2(150, 150)).AddComponent<Image>().RaycastTarget = false;
         UiKit.Rect(broken, "goods", new Vector2(0, 20), new Vector2(130, 130)).AddComponent<Image>().RaycastTarget = false;
         var count = UiKit.Label(broken, "Text", new Vector2(0, -70), new Vector2(220, 50), 36, Color.White);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
+using Carrom.Core.State;
 using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
@@ -28,6 +29,7 @@ internal sealed partial class DebugSceneRun : IDisposable
 
     public DebugSceneRun(string name)
     {
+        ForgetEarlierTests();
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         DbTemplates.Source = _ => null;
         Host = HeadlessHost.Create();
@@ -79,6 +81,19 @@ internal sealed partial class DebugSceneRun : IDisposable
         }
 
         throw new InvalidOperationException($"docs/scenes.md has no line for {name}.");
+    }
+
+    // A scene opens in a fresh process: what earlier tests left in the process's player state and managers (a
+    // wallet, a held spin, a mission state, the language) is forgotten first.
+    private static void ForgetEarlierTests()
+    {
+        var info = GlobalInfo.Instance;
+        info.userAsset = null;
+        info.myUserInfo = null;
+        info.queryUserGameInfoResp = null;
+        Carrom.Features.Activities.UserSpinMgr.GetInstance().Reset();
+        Carrom.Features.Missions.MissionTreeMgr.GetInstance().Reset();
+        I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);
     }
 
     public void Dispose()

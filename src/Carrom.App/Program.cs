@@ -52,7 +52,7 @@ public static class Program
         };
 
         // The debug scenes of each area, then every scene of the game under its own name: the start-up
-        // ("SplashScene"), the boards, the placeholders.
+        // ("SplashScene"), the boards and the feature screens.
         IReadOnlyList<(string Name, Action<Host> Build)>[] tables =
         [
             Carrom.Online.Debug.OnlineResultScene.All,

@@ -3,16 +3,16 @@ using SkiaSharp;
 namespace Carrom.ArtGen;
 
 /// <summary>
-/// The lucky box's pictures: in "abluckybox_atlas" the five coloured money jars whole ("img_guanzi_1" to
+/// The lucky box's pictures: in "abluckybox_atlas" the five coloured piggy banks whole ("img_guanzi_1" to
 /// "img_guanzi_5", gold last) and broken ("_2"), the mouse of a bomb, the guide's pointing finger, the jackpot
 /// marker of the level strip and the screen's night background; in "abluckybox_entrance_atlas" the entrance's
-/// picture of jars and coins.
+/// picture of piggy banks and coins.
 /// </summary>
 internal static class LuckyBoxArt
 {
     private const string Atlas = "abluckybox_atlas";
     private const string Entrance = "abluckybox_entrance_atlas";
-    private const int Jar = 240;
+    private const int Piggy = 240;
 
     private static readonly SKColor[] Colours =
     [
@@ -26,8 +26,8 @@ internal static class LuckyBoxArt
         for (var style = 1; style <= Colours.Length; style++)
         {
             var colour = Colours[style - 1];
-            sink.Add(Atlas, $"img_guanzi_{style}", Jar, Jar, c => WholeJar(c, colour));
-            sink.Add(Atlas, $"img_guanzi_{style}_2", Jar, Jar, c => BrokenJar(c, colour));
+            sink.Add(Atlas, $"img_guanzi_{style}", Piggy, Piggy, c => WholePiggy(c, colour));
+            sink.Add(Atlas, $"img_guanzi_{style}_2", Piggy, Piggy, c => BrokenPiggy(c, colour));
         }
 
         sink.Add(Atlas, "img_mouse", 160, 160, Mouse);
@@ -37,35 +37,64 @@ internal static class LuckyBoxArt
         sink.Add(Entrance, "luckybox_entrance_art", 420, 380, EntranceArt);
     }
 
-    private static void JarBody(SKCanvas c, SKColor colour, float cx, float top, float w, float h)
+    // A piggy bank standing on four legs, facing right: the body, an ear, the snout with its nostrils, an eye and a
+    // curled tail, in the box of (cx - w/2, top) to (cx + w/2, top + h).
+    private static void PiggyBody(SKCanvas c, SKColor colour, float cx, float top, float w, float h)
     {
         using (var shadow = Paints.Shadow(8))
         {
             c.DrawOval(new SKRect(cx - (w * 0.45f), top + h - 14, cx + (w * 0.45f), top + h + 10), shadow);
         }
 
-        var body = new SKRect(cx - (w / 2), top + (h * 0.12f), cx + (w / 2), top + h);
-        using (var fill = Paints.Radial(new SKPoint(cx - (w * 0.18f), top + (h * 0.4f)), w * 0.75f, [Paints.Lighter(colour, 0.45f), colour, Paints.Darker(colour, 0.35f)], [0, 0.55f, 1]))
-        {
-            c.DrawRoundRect(body, w * 0.38f, h * 0.36f, fill);
-        }
-
         using var outline = Paints.Stroke(Paints.Darker(colour, 0.55f), 5);
-        c.DrawRoundRect(body, w * 0.38f, h * 0.36f, outline);
-
-        // The neck and lid.
-        var lid = new SKRect(cx - (w * 0.28f), top, cx + (w * 0.28f), top + (h * 0.16f));
-        using (var lidFill = Paints.Linear(new SKPoint(0, lid.Top), new SKPoint(0, lid.Bottom), Paints.Lighter(colour, 0.3f), Paints.Darker(colour, 0.3f)))
+        using var dark = Paints.Fill(Paints.Darker(colour, 0.25f));
+        foreach (var x in new[] { -0.34f, -0.16f, 0.14f, 0.32f })
         {
-            c.DrawRoundRect(lid, 10, 10, lidFill);
+            var leg = new SKRect(cx + (w * x) - (w * 0.06f), top + (h * 0.72f), cx + (w * x) + (w * 0.06f), top + h);
+            c.DrawRoundRect(leg, 8, 8, dark);
+            c.DrawRoundRect(leg, 8, 8, outline);
         }
 
-        c.DrawRoundRect(lid, 10, 10, outline);
+        using var tail = Paints.Stroke(Paints.Darker(colour, 0.4f), 6);
+        c.DrawArc(new SKRect(cx - (w * 0.58f), top + (h * 0.36f), cx - (w * 0.44f), top + (h * 0.5f)), 60, 270, false, tail);
+
+        var body = new SKRect(cx - (w * 0.46f), top + (h * 0.18f), cx + (w * 0.42f), top + (h * 0.86f));
+        using (var fill = Paints.Radial(new SKPoint(cx - (w * 0.12f), top + (h * 0.36f)), w * 0.7f, [Paints.Lighter(colour, 0.45f), colour, Paints.Darker(colour, 0.35f)], [0, 0.55f, 1]))
+        {
+            c.DrawOval(body, fill);
+        }
+
+        c.DrawOval(body, outline);
+
+        // The ear over the head.
+        using (var ear = new SKPathBuilder())
+        {
+            ear.MoveTo(cx + (w * 0.14f), top + (h * 0.24f));
+            ear.LineTo(cx + (w * 0.22f), top + (h * 0.04f));
+            ear.LineTo(cx + (w * 0.32f), top + (h * 0.26f));
+            ear.Close();
+            using var earFill = Paints.Fill(Paints.Darker(colour, 0.15f));
+            c.DrawPath(ear, earFill);
+            c.DrawPath(ear, outline);
+        }
+
+        // The snout, its nostrils and the eye.
+        var snout = new SKRect(cx + (w * 0.34f), top + (h * 0.4f), cx + (w * 0.52f), top + (h * 0.62f));
+        using (var snoutFill = Paints.Fill(Paints.Lighter(colour, 0.25f)))
+        {
+            c.DrawOval(snout, snoutFill);
+        }
+
+        c.DrawOval(snout, outline);
+        using var ink = Paints.Fill(Paints.Darker(colour, 0.7f));
+        c.DrawCircle(snout.MidX - (w * 0.03f), snout.MidY, 4, ink);
+        c.DrawCircle(snout.MidX + (w * 0.03f), snout.MidY, 4, ink);
+        c.DrawCircle(cx + (w * 0.26f), top + (h * 0.38f), 6, ink);
     }
 
-    private static void WholeJar(SKCanvas c, SKColor colour)
+    private static void WholePiggy(SKCanvas c, SKColor colour)
     {
-        JarBody(c, colour, 120, 24, 190, 196);
+        PiggyBody(c, colour, 120, 24, 190, 196);
 
         // The coin slot, a shine and a star.
         using var slot = Paints.Fill(Paints.Darker(colour, 0.65f));
@@ -79,7 +108,7 @@ internal static class LuckyBoxArt
         c.DrawPath(star, starLine);
     }
 
-    private static void BrokenJar(SKCanvas c, SKColor colour)
+    private static void BrokenPiggy(SKCanvas c, SKColor colour)
     {
         // The lower half stays, with a jagged rim; shards lie about.
         c.Save();
@@ -101,7 +130,7 @@ internal static class LuckyBoxArt
             c.ClipPath(clip, antialias: true);
         }
 
-        JarBody(c, colour, 120, 24, 190, 196);
+        PiggyBody(c, colour, 120, 24, 190, 196);
         using var inner = Paints.Fill(Paints.Darker(colour, 0.6f));
         c.DrawOval(new SKRect(44, 104, 196, 134), inner);
         c.Restore();
@@ -215,9 +244,9 @@ internal static class LuckyBoxArt
             c.DrawCircle(210, 200, 210, glow);
         }
 
-        JarBody(c, Colours[1], 100, 150, 130, 140);
-        JarBody(c, Colours[2], 320, 150, 130, 140);
-        JarBody(c, Colours[4], 210, 90, 170, 190);
+        PiggyBody(c, Colours[1], 100, 150, 130, 140);
+        PiggyBody(c, Colours[2], 320, 150, 130, 140);
+        PiggyBody(c, Colours[4], 210, 90, 170, 190);
         using var slot = Paints.Fill(Paints.Darker(Colours[4], 0.65f));
         c.DrawRoundRect(new SKRect(185, 126, 235, 138), 6, 6, slot);
         using var star = Paints.Star(210, 200, 44, 19, 5);

@@ -188,7 +188,7 @@ public sealed class GameOver : BombWinBase
 
         if (textScores is not null)
         {
-            textScores.Value = string.Join("\n", scores.Select(s => $"{s.Name}:  {s.Score}"));
+            textScores.Value = string.Join("\n", scores.Select(s => $"{s.Name}: {s.Score}"));
         }
 
         DuzoEventCenter.GetInstance().AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);

@@ -8,11 +8,17 @@ using Carrom.Engine.Scene;
 
 namespace Carrom.Board;
 
-/// <summary>Throws one-shot confetti bursts at its own place on a win; each burst is gone 2.5 s after it was thrown.</summary>
+/// <summary>
+/// Throws one-shot confetti bursts at its own place on a win: on the board each burst is gone 2.5 s after it was
+/// thrown; over a result screen its paper falls slower and for 4.5 s.
+/// </summary>
 public sealed class SpawnConfetti : Component
 {
     /// <summary>Seconds a burst lives, whatever it still shows.</summary>
     public const float BurstSeconds = 2.5f;
+
+    /// <summary>Seconds a burst over a screen lives: its paper flutters down while the screen goes on.</summary>
+    public const float ScreenBurstSeconds = 4.5f;
 
     /// <summary>Depth of a burst, in front of the board and its pieces.</summary>
     public const float BurstZ = -3f;
@@ -28,6 +34,21 @@ public sealed class SpawnConfetti : Component
     /// <summary>Throws one burst at the spawner's x and y.</summary>
     public SceneObject Spawn()
     {
+        var onScreen = SceneObject.RectTransform is not null;
+        var burst = onScreen ? SpawnInUi() : SpawnInWorld();
+        if (burst.GetComponent<ParticleBurst>() is { } particles)
+        {
+            particles.Sprite ??= _paper;
+            particles.Play();
+        }
+
+        burst.Destroy(onScreen ? ScreenBurstSeconds : BurstSeconds);
+        return burst;
+    }
+
+    // On the board: the template's burst in world units, in front of the pieces.
+    private SceneObject SpawnInWorld()
+    {
         var templates = Host.Templates;
         if (!templates.Contains(ABPathConst.AB_GAMEBOARD, confetti))
         {
@@ -40,13 +61,20 @@ public sealed class SpawnConfetti : Component
         burst.Transform.Position = new Vector3(at.X, at.Y, BurstZ);
         burst.Transform.LocalRotation = 0;
         burst.Transform.LocalScale = Vector3.One;
-        if (burst.GetComponent<ParticleBurst>() is { } particles)
-        {
-            particles.Sprite ??= _paper;
-            particles.Play();
-        }
+        return burst;
+    }
 
-        burst.Destroy(BurstSeconds);
+    // On a result screen: a burst of its own in the screen's tree, so it moves in reference pixels (a world burst
+    // under a canvas would shrink to a dot with the canvas's scale) and draws over the screen's widgets.
+    private SceneObject SpawnInUi()
+    {
+        var burst = SceneObject.CreateChild(confetti, ui: true);
+        burst.RectTransform!.AnchoredPosition = Vector2.Zero;
+        var particles = burst.AddComponent<ParticleBurst>();
+        Configure(particles);
+        particles.Lifetime = ScreenBurstSeconds - 0.3f;
+        particles.SpeedRange = new Vector2(1.5f, 5f);
+        particles.Gravity = new Vector2(0, -1.6f);
         return burst;
     }
 
@@ -66,13 +94,17 @@ public sealed class SpawnConfetti : Component
     private static SceneObject BuildBurst(Host host)
     {
         var obj = new SceneObject(host, "Confetti");
-        var particles = obj.AddComponent<ParticleBurst>();
+        Configure(obj.AddComponent<ParticleBurst>());
+        return obj;
+    }
+
+    private static void Configure(ParticleBurst particles)
+    {
         particles.Count = 120;
         particles.Lifetime = 2.2f;
         particles.SpeedRange = new Vector2(3f, 7.5f);
         particles.Gravity = new Vector2(0, -5f);
         particles.Size = 0.3f;
         particles.SortingOrder = 200;
-        return obj;
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class UserPlayer
         ClassicalPanelShown = false;
     }
 
+    /// <summary>The result layout: no panels, no nickname, no turn ring, and the avatar lit, since no one is on turn any more.</summary>
     public void InResultMode()
     {
         _offBoard = true;
@@ -65,6 +66,8 @@ public sealed partial class UserPlayer
         ClassicalPanelShown = false;
         FreestylePanelShown = false;
         NicknameShown = false;
+        _tint?.Kill();
+        AvatarColour = Color.White;
     }
 
     // ---- Banner ----

@@ -207,11 +207,16 @@ public static class ProfileTemplates
         name.FontColor = Color.White;
         var edit = UiKit.Button(head, "ButtonEditName", new Vector2(280, 50), new Vector2(90, 60), "btn_green_common", Green, "Edit", 22);
         LobbyUi.Localized(edit.SceneObject.Find("Text")!, "Profile_Edit", "Edit");
-        var id = UiKit.Label(head, "Id", new Vector2(60, -10), new Vector2(360, 40), 26, Gold, Alignment.MiddleLeft);
+        // The id under its caption; the mission level on its level plate, beside its progress.
+        var idTitle = UiKit.Label(head, "IdTitle", new Vector2(-95, -10), new Vector2(50, 40), 26, Color.White, Alignment.MiddleLeft);
+        LobbyUi.Localized(idTitle.SceneObject, "Profile_Id", "ID:");
+        var id = UiKit.Label(head, "Id", new Vector2(95, -10), new Vector2(330, 40), 26, Gold, Alignment.MiddleLeft);
         id.Value = "";
 
         var mission = UiKit.Rect(head, "Mission", new Vector2(60, -65), new Vector2(400, 50));
-        UiKit.Label(mission, "Level", new Vector2(-170, 0), new Vector2(60, 44), 30, Gold).Value = "0";
+        var plate = UiKit.Rect(mission, "LevelPlate", new Vector2(-170, 0), new Vector2(56, 56));
+        UiKit.Image(plate, "mission_level_plate", new Color(236, 140, 30)).RaycastTarget = false;
+        UiKit.Label(mission, "Level", new Vector2(-170, 0), new Vector2(56, 44), 26, Color.White).Value = "0";
         var slider = UiKit.Rect(mission, "Slider", new Vector2(20, 0), new Vector2(280, 24));
         UiKit.Image(slider, "panel_dark", new Color(60, 60, 70), sliced: true);
         var fill = UiKit.Rect(slider, "Fill", Vector2.Zero, new Vector2(280, 24));
@@ -230,7 +235,8 @@ public static class ProfileTemplates
             var row = UiKit.Rect(record, rowName, new Vector2(x, 40), new Vector2(320, 70));
             var t = UiKit.Label(row, "Title", new Vector2(-55, 0), new Vector2(150, 50), 26, Color.White, Alignment.MiddleLeft);
             LobbyUi.Localized(t.SceneObject, key, label);
-            UiKit.Label(row, "Text", new Vector2(65, 0), new Vector2(150, 50), 30, Gold, Alignment.MiddleRight).Value = "0/0";
+            // Before the hall's record arrives: no games, so no wins and a rate of 0%.
+            UiKit.Label(row, "Text", new Vector2(65, 0), new Vector2(150, 50), 30, Gold, Alignment.MiddleRight).Value = rowName == "WinRates" ? "0%" : "0/0";
         }
 
         var peak = UiKit.Label(record, "PeakShot", new Vector2(-110, -45), new Vector2(300, 50), 28, Color.White);

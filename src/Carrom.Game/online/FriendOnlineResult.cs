@@ -224,8 +224,11 @@ public sealed class FriendOnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName, ABPathConst.AB_FRIENDGAMEBOARD);
-        ReadyMark(canvas, "LeftReady", new Vector2(-90, -505));
-        ReadyMark(canvas, "RightReady", new Vector2(-90, 505));
+        PlacePictures(canvas, 360);
+        ResultPanel(canvas, 40, 420);
+        // Each seat's mark under its own seat (mine on the left, the opponent's on the right).
+        ReadyMark(canvas, "LeftReady", new Vector2(-215, -125));
+        ReadyMark(canvas, "RightReady", new Vector2(215, -125));
         var board = UiKit.Rect(canvas, "WinLoseScoreBoard", new Vector2(0, 150), new Vector2(300, 110));
         WinLoseScoreBoard.BuildContent(board, Vector2.Zero);
         board.Find("Content")!.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);

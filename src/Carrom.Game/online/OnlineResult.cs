@@ -476,6 +476,9 @@ public sealed partial class OnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
+        // The pictures, the prize under them while its coins wait, the seats with the gain, the ways on.
+        PlacePictures(canvas, 330);
+        ResultPanel(canvas, -60, 340);
         BuildMissionExpArea(canvas, -180, areaHeight: 90, expHeight: 80, textHeight: 70, fontSize: 40);
 
         var buttons = UiKit.Rect(canvas, "Buttons", new Vector2(0, -320), new Vector2(660, 110));

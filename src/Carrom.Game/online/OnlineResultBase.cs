@@ -77,6 +77,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
     private bool _subscribed;
     private bool _leaving;
+    private readonly List<(Drawable Drawable, int Layer, int Order)> _raisedSeats = [];
 
     /// <summary>The hall and assist links and the bout cache the screens use; tests give their own.</summary>
     public static IResultLinks Links { get; set; } = ResultLinks.Instance;
@@ -161,6 +162,35 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         Key(back.SceneObject.Find("Text")!.GetComponent<UiText>()!, "OnlineResult_Back");
         return (root, canvasObject);
     }
+
+    /// <summary>
+    /// The panel that holds what the result is about (the prize, both seats, the gains), centred at layout y
+    /// <paramref name="y"/>: drawn just over the background, under everything else of the screen, with the seats over it.
+    /// </summary>
+    public static SceneObject ResultPanel(SceneObject canvas, float y, float height)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var panel = UiKit.Rect(canvas, "ResultPanel", new Vector2(0, y), new Vector2(ResultPanelWidth, height));
+        UiKit.Image(panel, "panel_dark", new Color(40, 44, 70, 230), sliced: true).RaycastTarget = false;
+        panel.Transform.SiblingIndex = 1;
+        return panel;
+    }
+
+    /// <summary>Puts the win and lose pictures at layout y <paramref name="y"/>, just over what the screen shows under them.</summary>
+    public static void PlacePictures(SceneObject canvas, float y)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        foreach (var name in new[] { "WinImage", "LoseImage" })
+        {
+            if (canvas.Find(name)?.RectTransform is { } rect)
+            {
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+            }
+        }
+    }
+
+    /// <summary>Width of <see cref="ResultPanel"/>, layout units: both seats (at x ±215) and their frames inside it.</summary>
+    public const float ResultPanelWidth = 660;
 
     /// <summary>Binds <paramref name="text"/> to the string table's <paramref name="key"/>.</summary>
     public static UiText Key(UiText text, string key)
@@ -333,6 +363,38 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
         _resultSequence?.Kill();
         BackEventMonitor.RemoveProcessor(this);
+        LowerSeats();
+    }
+
+    // The seats are drawn in the world, under every canvas: on the result they show over the screen's background,
+    // beside the prize, until the screen goes (a rematch puts them back on the board).
+    private void RaiseOverScreen(UserPlayer seat)
+    {
+        foreach (var drawable in seat.SceneObject.GetComponentsInChildren<Drawable>(includeInactive: true))
+        {
+            if (drawable.SortingLayer >= DrawOrder.UiLayerBase || _raisedSeats.Any(r => r.Drawable == drawable))
+            {
+                continue;
+            }
+
+            _raisedSeats.Add((drawable, drawable.SortingLayer, drawable.SortingOrder));
+            drawable.SortingLayer = DrawOrder.UiLayerBase;
+            drawable.SortingOrder = SortingOrder + 1;
+        }
+    }
+
+    private void LowerSeats()
+    {
+        foreach (var (drawable, layer, order) in _raisedSeats)
+        {
+            if (!drawable.IsDestroyed)
+            {
+                drawable.SortingLayer = layer;
+                drawable.SortingOrder = order;
+            }
+        }
+
+        _raisedSeats.Clear();
     }
 
     /// <summary>Places the back button: its first place, raised by the banner's height while the banner shows.</summary>
@@ -383,6 +445,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
 
             seat.SceneObject.SetActive(true);
             seat.InResultMode();
+            RaiseOverScreen(seat);
         }
 
         if (_userPlayer0 is { IsDestroyed: false } me && me.GetComponent<MyAvatarAnimation>() is null)
@@ -457,18 +520,19 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
     }
 
     /// <summary>
-    /// Builds "OtherRewardsArea" with the mission experience earned ("MissionGetExp") at <paramref name="y"/>, and
-    /// the own level badge beside it.
+    /// Builds "OtherRewardsArea" at <paramref name="y"/>: the own level badge and, beside it, the mission experience
+    /// earned ("MissionGetExp"). The area stays invisible until its pop-in, so a result without a gain shows neither.
     /// </summary>
     protected static void BuildMissionExpArea(SceneObject canvas, float y, float areaHeight, float expHeight, float textHeight, float fontSize)
     {
-        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, y), new Vector2(420, areaHeight));
-        area.AddComponent<CanvasGroup>();
-        var exp = UiKit.Rect(area, "MissionGetExp", Vector2.Zero, new Vector2(320, expHeight));
+        const float badgeSize = 84;
+        var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, y), new Vector2(440, Math.Max(areaHeight, badgeSize)));
+        area.AddComponent<CanvasGroup>().Alpha = 0;
+        var exp = UiKit.Rect(area, "MissionGetExp", new Vector2(50, 0), new Vector2(320, expHeight));
         UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, textHeight), fontSize, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
-        MissionTemplates.Badge(canvas, new Vector2(-290, y), 84);
+        MissionTemplates.Badge(area, new Vector2(-170, 0), badgeSize);
     }
 
     /// <summary>

@@ -554,11 +554,12 @@ public sealed class TournamentOnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
+        ResultPanel(canvas, -187, 285);
         var score = UiKit.Rect(canvas, "Score", new Vector2(0, -215), new Vector2(260, 70));
         UiKit.Label(score, "Text", Vector2.Zero, new Vector2(260, 70), 52, new Color(255, 220, 90));
         UiKit.Rect(canvas, "Progress", new Vector2(0, 100), new Vector2(420, 380));
-        BuildMissionExpArea(canvas, -290, areaHeight: 80, expHeight: 70, textHeight: 64, fontSize: 36);
-        var desc = UiKit.Label(canvas, "DescText", new Vector2(0, -360), new Vector2(640, 60), 36, UiKit.Cream);
+        BuildMissionExpArea(canvas, -285, areaHeight: 80, expHeight: 70, textHeight: 64, fontSize: 36);
+        var desc = UiKit.Label(canvas, "DescText", new Vector2(0, -372), new Vector2(640, 60), 36, UiKit.Cream);
         desc.Color = desc.Color.WithAlpha(0);
         desc.SceneObject.AddComponent<LocalizationText>();
 

@@ -21,6 +21,9 @@ public sealed class LanguageSelector : BombWinBase
 {
     public const string TemplateName = "Language";
 
+    /// <summary>The window's title in the string tables: in capitals, as every popup's title.</summary>
+    public const string TitleKey = "Settings_Language_Title";
+
     /// <summary>Action-log numbers of a switch to English and to Hindi.</summary>
     public const int EnglishAction = 30913;
 
@@ -119,7 +122,7 @@ public sealed class LanguageSelector : BombWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(560, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
-        LobbyUi.Localized(panel.Find("title/Text")!, "Settings_Language", "Language");
+        LobbyUi.Localized(panel.Find("title/Text")!, TitleKey, "LANGUAGE");
         var list = UiKit.Rect(panel, "Toggles", new Vector2(0, 40), new Vector2(480, 220));
         var group = list.AddComponent<ToggleGroup>();
 

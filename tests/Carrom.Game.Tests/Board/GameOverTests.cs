@@ -96,7 +96,7 @@ public sealed class GameOverTests
         Assert.Null(GameOver.OpenGameOver(f.Board.SceneObject, "You", Winner.Me, GameOver.PopFrom.Play_Robot, null));
         f.Run(0.5f);
         Assert.Equal("Player2", first.textWinner!.Value);
-        Assert.Equal("You:  3/9\nPlayer2:  9/9", first.textScores!.Value);
+        Assert.Equal("You: 3/9\nPlayer2: 9/9", first.textScores!.Value);
         Assert.Equal((Winner.Opponent, GameOver.PopFrom.Play_Local), (first.Winner, first.popFrom));
         Assert.Equal(["Home", "Play Again"], new[] { first.mainMenuButton!, first.playAgainButton! }.Select(b => b.SceneObject.Find("Text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value));
 

@@ -81,6 +81,16 @@ public sealed class SettingsPanelTests : LobbyFixture
     }
 
     [Fact]
+    public void TheLanguageWindowsTitleIsInCapitalsAsEveryPopupsTitle()
+    {
+        I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);
+        var selector = LanguageSelector.OpenLanguageSelector(Pop);
+        Frames();
+
+        Assert.Equal("LANGUAGE", selector.SceneObject.Find("Canvas/wincontent/title/Text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
     public void ConfirmingTheCurrentLanguageRecordsNothingAndANewOneSwitchesAtOnce()
     {
         var i18n = I18nMgr.GetInstance();

@@ -31,6 +31,17 @@ public sealed class UserInformationTests : LobbyFixture
         base.Dispose();
     }
 
+    [Fact]
+    public void BeforeTheHallsRecordTheRowsShowNoGamesAndARateOf0Percent()
+    {
+        GlobalInfo.Instance.queryUserGameInfoResp = null;
+        _links = new FriendLinks(Host);
+        var profile = Open();
+
+        Assert.Equal(("0/0", "0%"), (profile.gamewons!.Value, profile.winrate!.Value));
+        Assert.Equal("ID:", profile.SceneObject.Find("Canvas/Info/Head/IdTitle")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+    }
+
     [Theory]
     [InlineData(2, 3, "2/3", "66.67%")]
     [InlineData(0, 0, "0/0", "0%")]

@@ -132,6 +132,25 @@ public sealed class OnlineResultTests
         Assert.Equal((gained, wins, back, coinEvents), Play(f, path));
     }
 
+    [Theory]
+    [InlineData(1_000_000_000_000L)]
+    [InlineData(950L)]
+    public void A_prize_of_any_size_shows_short_inside_its_pot_and_the_window(long prize)
+    {
+        using var f = new ResultScreenFixture();
+        f.PrizePot.SetPrize(prize);
+        var screen = f.Open(OnlineResult.Create);
+        f.Start(screen, Winner.Me);
+        f.Seconds(2f);
+
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;
+        var shown = f.PrizePot.SceneObject.Find("Text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value;
+        var drawn = renderer.LastFrame.Single(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text == shown);
+        Assert.True(shown.Length <= 8, $"the pot shows \"{shown}\"");
+        Assert.True(drawn.Bounds.X >= 0 && drawn.Bounds.XMax <= renderer.ScreenWidth, $"the pot's \"{shown}\" at {drawn.Bounds} leaves the window");
+        Assert.Equal(prize, f.PrizePot.CoinCount);
+    }
+
     [Fact]
     public void A_refused_upload_shows_the_back_button_and_reads_the_balance_again()
     {

@@ -149,9 +149,11 @@ public static class LuckyBoxTemplates
         oval.Color = new Color(0, 0, 0, 50);
         oval.RaycastTarget = false;
         var guanzi = UiKit.Rect(box, "guanzi", Vector2.Zero, new Vector2(240, 240));
-        UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)).AddComponent<Image>().RaycastTarget = false;
+        // Until a level deals the boxes, each waits whole in the first colour; the broken one shows when it breaks.
+        Picture(UiKit.Rect(guanzi, "guanziA", Vector2.Zero, new Vector2(240, 240)), ABPathConst.AB_LUCKYBOX_ATLAS, "img_guanzi_1", new Color(70, 180, 90)).RaycastTarget = false;
         var broken = UiKit.Rect(guanzi, "guanziB", Vector2.Zero, new Vector2(240, 240));
         broken.AddComponent<Image>().RaycastTarget = false;
+        broken.SetActive(false);
         UiKit.Rect(broken, "Mouse", new Vector2(0, 10), new Vector2(150, 150)).AddComponent<Image>().RaycastTarget = false;
         UiKit.Rect(broken, "goods", new Vector2(0, 20), new Vector2(130, 130)).AddComponent<Image>().RaycastTarget = false;
         var count = UiKit.Label(broken, "Text", new Vector2(0, -70), new Vector2(220, 50), 36, Color.White);
@@ -253,7 +255,7 @@ public static class LuckyBoxTemplates
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
-        UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four boxes on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the box holds the level's prize; the other boxes show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
+        UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four piggy banks on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the piggy bank holds the level's prize; the other piggy banks show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
         root.AddComponent<LuckyBoxRules>();
         root.SetActive(true);
         return root;
@@ -266,7 +268,7 @@ public static class LuckyBoxTemplates
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "LuckyBox_Title").Value = "LUCKY BOX";
         var art = UiKit.Rect(content, "Art", new Vector2(0, 90), new Vector2(420, 380));
         Picture(art, ABPathConst.AB_LUCKYBOX_ENTRANCE_ATLAS, "luckybox_entrance_art", new Color(240, 190, 50)).RaycastTarget = false;
-        UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the boxes, dodge the mice, win big prizes!";
+        UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the piggy banks, dodge the mice, win big prizes!";
         UiKit.Keyed(UiKit.Button(content, "PlayButton", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
         var countdown = UiKit.Button(content, "CountdownButton", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
         countdown.SceneObject.Find("Text")!.Name = "CountdownText";

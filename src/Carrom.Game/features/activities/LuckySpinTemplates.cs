@@ -74,7 +74,8 @@ public static class LuckySpinTemplates
         var remaining = UiKit.Rect(canvasObject, "RemainingInfo", new Vector2(40, 570), new Vector2(440, 90));
         Counter(remaining, "Normal", new Vector2(-130, 0), "spin");
         Counter(remaining, "Super", new Vector2(110, 0), "spin_super");
-        UiKit.Button(canvasObject, "BackButton", new Vector2(-300, 570), new Vector2(90, 80), "btn_brown_common", new Color(120, 120, 120), "<", 44);
+        var back = UiKit.Button(canvasObject, "BackButton", new Vector2(-300, 570), new Vector2(90, 80), "btn_brown_common", new Color(120, 120, 120), "", 44);
+        Arrow(back.SceneObject, "Icon", 0);
 
         BuildSidebar(canvasObject);
         root.AddComponent<SpinClips>();
@@ -82,6 +83,15 @@ public static class LuckySpinTemplates
         root.AddComponent<UserPropTypeSpinBehaviour>();
         root.SetActive(true);
         return root;
+    }
+
+    // The back arrow, turned by <paramref name="degrees"/> (the sidebar's up and down arrows).
+    private static SceneObject Arrow(SceneObject parent, string name, float degrees)
+    {
+        var arrow = UiKit.Rect(parent, name, Vector2.Zero, new Vector2(48, 48));
+        UiKit.Image(arrow, "icon_back", Color.White).RaycastTarget = false;
+        arrow.Transform.LocalRotation = degrees;
+        return arrow;
     }
 
     private static void Counter(SceneObject parent, string name, Vector2 position, string sprite)
@@ -123,10 +133,8 @@ public static class LuckySpinTemplates
         sidebar.AddComponent<FreePropSpinBehaviour>();
 
         var button = UiKit.Button(canvas, "FreeSpinSidebarButton", new Vector2(0, -580), new Vector2(180, 70), "btn_brown_common", new Color(60, 110, 200), "", 30);
-        UiKit.Label(button.SceneObject, "UpImage", Vector2.Zero, new Vector2(60, 60), 34, Color.White).Value = "^";
-        var down = UiKit.Label(button.SceneObject, "DownImage", Vector2.Zero, new Vector2(60, 60), 34, Color.White);
-        down.Value = "v";
-        down.SceneObject.SetActive(false);
+        Arrow(button.SceneObject, "UpImage", -90);
+        Arrow(button.SceneObject, "DownImage", 90).SetActive(false);
         var red = UiKit.Rect(button.SceneObject, "RedPoint", new Vector2(84, 30), new Vector2(44, 44));
         UiKit.Image(red, "round_mask", new Color(220, 40, 40)).Color = new Color(220, 40, 40);
         UiKit.Label(red, "Text", Vector2.Zero, new Vector2(44, 44), 26, Color.White).Value = "";

@@ -236,8 +236,17 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
     /// <summary>Action-log entries of the popup.</summary>
     public const int FreeAction = 36127, ChestFreeAction = 36189, BoardFreeAction = 36192, ShopAction = 36125, ChestShopAction = 36188, BoardShopAction = 36193;
 
+    /// <summary>The title's string-table keys: the currency the player lacks.</summary>
+    public const string CoinsTitleKey = "Coins_Short_Title";
+
+    public const string GemsTitleKey = "Gems_Short_Title";
+
     private UiText? textCount;
     private Button? btnAd;
+    private LocalizationText? _title;
+
+    /// <summary>The title's key now (<see cref="CoinsTitleKey"/> or <see cref="GemsTitleKey"/>).</summary>
+    public string? TitleKey => _title?.TextKey;
 
     /// <summary>The shop ad task whose reward the ad claims.</summary>
     public int Index { get; private set; }
@@ -318,6 +327,7 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
         gem = SceneObject.Find("Canvas/wincontent/Need/gem");
         textDesc = SceneObject.Find("Canvas/wincontent/TextDesc")?.GetComponent<UiText>();
         textCount = SceneObject.Find("Canvas/wincontent/ButtonAd/Text")?.GetComponent<UiText>();
+        _title = SceneObject.Find("Canvas/wincontent/title/Text")?.GetComponent<LocalizationText>();
         btnAd = UnlockTemplates.Bind(SceneObject, "Canvas/wincontent/ButtonAd", OnFreeClick)?.GetComponent<Button>();
         UnlockTemplates.Bind(SceneObject, "Canvas/wincontent/ButtonShop", OnBuyClick);
     }
@@ -330,11 +340,13 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
         {
             case 4:
                 ShowCurrency(gems: true);
+                _title?.SetTextKey(GemsTitleKey);
                 textDesc?.Value = string.Format(CultureInfo.InvariantCulture, unlockStatus.Type == (int)AssetTypeEnum.kChest ? "You need {0} gems to exchange." : "You need {0} gems to unlock.", unlockStatus.UnlockParam);
                 textCount?.Value = "Free Gems";
                 break;
             case 3:
                 ShowCurrency(gems: false);
+                _title?.SetTextKey(CoinsTitleKey);
                 textDesc?.Value = string.Format(CultureInfo.InvariantCulture, "You need {0} coins to unlock.", Utility.IndianNumberFormat(unlockStatus.UnlockParam, true));
                 textCount?.Value = "Free Coins";
                 break;

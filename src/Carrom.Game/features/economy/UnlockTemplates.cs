@@ -125,8 +125,9 @@ public static class UnlockTemplates
 
     private static SceneObject BuildLack(Host host)
     {
-        var (root, panel) = Box(host, UnlockCurrencyLack.TemplateName, "NOT ENOUGH", 480);
-        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Unlock_Not_Enough");
+        // The title names the missing currency; the popup keys it to coins or gems when it shows.
+        var (root, panel) = Box(host, UnlockCurrencyLack.TemplateName, "NOT ENOUGH COINS", 480);
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, UnlockCurrencyLack.CoinsTitleKey);
         var need = UiKit.Rect(panel, "Need", new Vector2(0, 90), new Vector2(120, 120));
         Icon(need, "coin", "icon_gold", Gold, 0, 110);
         Icon(need, "gem", "icon_gem", GemGreen, 0, 110).SetActive(false);

@@ -174,11 +174,11 @@ public static class LeaderBoardTemplates
         var bg = UiKit.Rect(self, "bg", Vector2.Zero, new Vector2(680, 130));
         UiKit.Image(bg, "panel", new Color(250, 200, 80), sliced: true);
         RankParts(bg, 64, UiKit.Ink);
-        // Three lines inside the row's frame: the stars, the name, and how far the row above is.
-        var stars = UiKit.Rect(bg, "rankstar", new Vector2(-110, 36), new Vector2(220, 40));
-        UiKit.Label(stars, "starcount", Vector2.Zero, new Vector2(220, 40), 30, UiKit.Ink);
-        PlayerCardTemplates.NameLabel(bg, "nickname", new Vector2(-110, -2), new Vector2(220, 40), 28);
-        var diff = UiKit.Rect(bg, "ImageDiifStar", new Vector2(-60, -38), new Vector2(320, 28));
+        // Two lines inside the row's frame: the name with its stars beside it, and how far the row above is.
+        PlayerCardTemplates.NameLabel(bg, "nickname", new Vector2(-140, 16), new Vector2(200, 40), 28);
+        var stars = UiKit.Rect(bg, "rankstar", new Vector2(30, 16), new Vector2(120, 40));
+        UiKit.Label(stars, "starcount", Vector2.Zero, new Vector2(120, 40), 30, UiKit.Ink);
+        var diff = UiKit.Rect(bg, "ImageDiifStar", new Vector2(-60, -30), new Vector2(320, 28));
         UiKit.Label(diff, "TextDiffStar", new Vector2(-135, 0), new Vector2(50, 28), 20, UiKit.Ink, Alignment.MiddleRight);
         UiKit.Label(diff, "Text", new Vector2(30, 0), new Vector2(270, 28), 18, UiKit.Ink, Alignment.MiddleLeft);
         var reward = UiKit.Rect(bg, "rewardItem", new Vector2(230, 0), new Vector2(200, 130));

@@ -16,8 +16,18 @@ internal static class PeakShotHistoryLayoutBuilder
     /// <summary>The language key of the way back to the current season, "This Season".</summary>
     public const string CurrentSeasonKey = "Peakshot_This_Season";
 
-    /// <summary>The tab view's width.</summary>
+    /// <summary>The tab rows' width on screen.</summary>
     public const float TabViewWidth = 660;
+
+    /// <summary>Tabs the scrolling row shows whole at a time: the selected one centred between its two neighbours.</summary>
+    public const int ScrollTabsShown = 3;
+
+    /// <summary>
+    /// The scrolling view's width in the row's units: exactly <see cref="ScrollTabsShown"/> tabs and their spacing,
+    /// so a centred tab (or the row held at either end) never leaves a tab cut at the view's edge. The view is
+    /// scaled down to <see cref="TabViewWidth"/> on screen.
+    /// </summary>
+    public const float ScrollViewWidth = (ScrollTabsShown * PeakShotHistoryTabBehaviour.Width) + ((ScrollTabsShown - 1) * TabSpacing);
 
     public static void Build(SceneObject root, PeakShotHistoryBehaviour screen)
     {
@@ -44,7 +54,8 @@ internal static class PeakShotHistoryLayoutBuilder
         fixedLayout.ChildAlignment = Alignment.MiddleCenter;
         screen.tabAutoScalingLayoutGroup = fixedRow;
 
-        var tabView = UiKit.Rect(tabs, "TabScrollRect", Vector2.Zero, new Vector2(TabViewWidth, 100));
+        var tabView = UiKit.Rect(tabs, "TabScrollRect", Vector2.Zero, new Vector2(ScrollViewWidth, 100));
+        tabView.Transform.LocalScale = new System.Numerics.Vector3(TabViewWidth / ScrollViewWidth, TabViewWidth / ScrollViewWidth, 1);
         tabView.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         tabView.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = tabView.AddComponent<ScrollView>();
@@ -53,7 +64,7 @@ internal static class PeakShotHistoryLayoutBuilder
         var rowRect = row.RectTransform!;
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0, 0.5f);
         rowRect.Pivot = new Vector2(0, 0.5f);
-        rowRect.SizeDelta = new Vector2(TabViewWidth, 100);
+        rowRect.SizeDelta = new Vector2(ScrollViewWidth, 100);
         row.AddComponent<HorizontalLayout>().Spacing = TabSpacing;
         scroll.Content = rowRect;
         screen.tabScrollRect = tabView;

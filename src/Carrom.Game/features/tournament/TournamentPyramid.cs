@@ -263,6 +263,8 @@ public sealed class TournamentPyramid : Component
     {
         if (name == TextIntoEvent)
         {
+            // The line has gone into its stage.
+            _settle?.SetActive(false);
             _onAnimationCompleted?.Invoke();
         }
     }
@@ -281,9 +283,11 @@ public sealed class TournamentPyramid : Component
         {
             AnimationLibrary.Register(new AnimatorState(name, SettleSeconds, [new AnimationMark(SettleSeconds, TextIntoEvent)], static (s, obj) =>
             {
+                // The line pops up over the stage, holds, then goes into it, so the stage shows whole again.
                 var t = obj.Transform;
                 t.LocalScale = new Vector3(0.3f);
-                s.Append(t.ScaleTo(new Vector3(1.25f), 0.25f)).Append(t.ScaleTo(Vector3.One, 0.15f));
+                s.Append(t.ScaleTo(new Vector3(1.25f), 0.25f)).Append(t.ScaleTo(Vector3.One, 0.15f))
+                    .AppendInterval(SettleSeconds - 0.6f).Append(t.ScaleTo(Vector3.Zero, 0.2f));
             }));
         }
 

@@ -250,8 +250,11 @@ public static class TournamentTemplates
             var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
             grey.SetActive(false);
+            // A stage the run does not climb stays as the pyramid's dim base, the stage's own shape with nothing on it.
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
-            UiKit.Image(useless, null, new Color(40, 40, 52)).RaycastTarget = false;
+            var unused = UiKit.Image(useless, "tournament_stage_bg", new Color(24, 26, 40), sliced: true);
+            unused.RaycastTarget = false;
+            unused.Color = new Color(80, 80, 96);
             useless.SetActive(false);
             UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
             var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
@@ -266,10 +269,11 @@ public static class TournamentTemplates
         var sounds = UiKit.Rect(root, "Sounds", Vector2.Zero, Vector2.Zero);
         UiKit.Rect(sounds, "UpAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
         UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
-        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(360, 70));
+        // Wide enough to cover a stage with its score badge while the line shows over it.
+        var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(440, 76));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();
         Picture(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
-        Label(settle, "Text", Vector2.Zero, new Vector2(360, 70), 40, Gold, "");
+        Label(settle, "Text", Vector2.Zero, new Vector2(420, 70), 40, Gold, "");
         settle.SetActive(false);
         return root;
     }

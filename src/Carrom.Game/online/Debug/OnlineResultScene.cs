@@ -3,15 +3,18 @@ using Carrom.Core.State;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using Carrom.Features.Missions;
 using Carrom.Shell.Gallery;
 using static Carrom.Core.Util.Utility;
+using TT = Game.Tasktree;
 
 namespace Carrom.Online.Debug;
 
 /// <summary>
 /// Debug scenes of the result screens, with no server: the online scene of <see cref="OnlineStartScene"/>, then,
 /// 2 s after the board started, the game's result. "online-result-win" and "online-result-lose" show the room
-/// result after a win and after a loss; "online-friend-result" the friend result, both players ready.
+/// result after a win and after a loss, each with a mission experience gain; "online-friend-result" the friend
+/// result, both players ready.
 /// </summary>
 public static class OnlineResultScene
 {
@@ -21,12 +24,24 @@ public static class OnlineResultScene
 
     public static IReadOnlyList<(string Name, Action<Host> Build)> All { get; } =
     [
-        (WinName, host => Build(host, Winner.Me, friend: false)),
-        (LoseName, host => Build(host, Winner.Opponent, friend: false)),
-        (FriendName, host => Build(host, Winner.Me, friend: true)),
+        (WinName, host => Build(host, Winner.Me, friend: false, missionGain: true)),
+        (LoseName, host => Build(host, Winner.Opponent, friend: false, missionGain: true)),
+        (FriendName, host => Build(host, Winner.Me, friend: true, missionGain: false)),
     ];
 
-    private static void Build(Host host, Winner winner, bool friend)
+    /// <summary>The player's mission level and experience before the match, and the experience the match brings.</summary>
+    public const int MissionLevel = 3;
+
+    public const int MissionExpBefore = 40;
+
+    public const int MissionExpGained = 55;
+
+    /// <summary>
+    /// The scene of <paramref name="winner"/>'s result; with <paramref name="missionGain"/> the player holds mission
+    /// level <see cref="MissionLevel"/> and the match brings <see cref="MissionExpGained"/> experience, pushed as the
+    /// result comes, so the screen shows the level badge and the gain.
+    /// </summary>
+    public static void Build(Host host, Winner winner, bool friend, bool missionGain)
     {
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, friend ? (int)EnterTypeEnum.Friend : (int)EnterTypeEnum.Normal);
         if (friend)
@@ -40,7 +55,18 @@ public static class OnlineResultScene
         var feeder = new SceneObject(host, "ResultFeeder").AddComponent<ResultFeeder>();
         feeder.winner = winner;
         feeder.friend = friend;
+        feeder.missionGain = missionGain;
+        if (missionGain)
+        {
+            MissionTreeMgr.GetInstance().Hold(MissionInfo(MissionExpBefore), null);
+        }
     }
+
+    private static TT.QueryTaskTreeInfoResp MissionInfo(int exp) => new()
+    {
+        Userid = GlobalInfo.Instance.CurrentUserid,
+        PlayerInfo = new TT.TaskTreePlayerInfo { CurrentLevel = MissionLevel, CurrentExp = exp, NextLevelExp = 120 },
+    };
 
     // Hands the board's result on 2 s after the board started (the versus screen's seats have landed by then, as in a
     // played match), and in a friend match marks both players ready once play again shows.
@@ -48,6 +74,7 @@ public static class OnlineResultScene
     {
         public Winner winner;
         public bool friend;
+        public bool missionGain;
 
         protected override void Start() =>
             DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnBoardStarted);
@@ -58,12 +85,21 @@ public static class OnlineResultScene
         private void OnBoardStarted()
         {
             DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_MATCHED_ANIMATION_COMPLETED, OnBoardStarted);
-            this.DelayedCall(2f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+            this.DelayedCall(2f, () =>
             {
-                winner = winner,
-                earned = winner == Winner.Me ? 950 : -500,
-                boutId = 4242,
-            }));
+                if (missionGain)
+                {
+                    var info = MissionInfo(MissionExpBefore + MissionExpGained);
+                    MissionTreeMgr.GetInstance().NetworkUpdateMissionTreePlayerInfoNotify(new TT.TaskTreePlayerInfoNotify { Userid = info.Userid, PlayerInfo = info.PlayerInfo });
+                }
+
+                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_RESULT, new GameOnlineResultEventArgs
+                {
+                    winner = winner,
+                    earned = winner == Winner.Me ? 950 : -500,
+                    boutId = 4242,
+                });
+            });
             if (friend)
             {
                 this.DelayedCall(8.5f, MarkReady);

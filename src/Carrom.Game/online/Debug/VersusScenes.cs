@@ -34,7 +34,10 @@ public static class VersusScenes
     private static void BuildTournamentResult(Host host)
     {
         Build(host, Core.Util.Utility.EnterTypeEnum.Tournament, matched: false);
-        new SceneObject(host, "Result").AddComponent<ResultFeeder>();
+        // The player's own wallet on the top bar, and the opponent's own avatar and frame pushed as in a played match.
+        Shell.Gallery.RewardGallery.EnsureDemoWallet();
+        var feeder = new SceneObject(host, "Result").AddComponent<ResultFeeder>();
+        feeder.AddComponent<OnlineStartScene.OpponentItemsFeeder>();
     }
 
     private static void Build(Host host, Core.Util.Utility.EnterTypeEnum enterType, bool matched)

@@ -146,6 +146,16 @@ public sealed class UnlockPopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4, "Gems_Short_Title", "NOT ENOUGH GEMS")]
+    [InlineData(3, "Coins_Short_Title", "NOT ENOUGH COINS")]
+    public void TheLackPopupsTitleNamesTheMissingCurrency(int mode, string key, string title)
+    {
+        var popup = Lack(Rule(Board, 10, mode, 250_000));
+        Assert.Equal(key, popup.TitleKey);
+        Assert.Equal(title, popup.SceneObject.Find("Canvas/wincontent/title/Text")!.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+    }
+
+    [Theory]
     [InlineData(4, 9, 500, "You need 500 gems to exchange.", "Free Gems", 2, 380)]
     [InlineData(4, 10, 500, "You need 500 gems to unlock.", "Free Gems", 2, 380)]
     [InlineData(3, 10, 250_000, "You need {0} coins to unlock.", "Free Coins", 1, 249_000)]

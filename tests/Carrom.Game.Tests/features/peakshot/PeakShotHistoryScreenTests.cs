@@ -79,6 +79,26 @@ public sealed class PeakShotHistoryScreenTests : UiFixture
         Assert.Equal(["4 L- R- "], one.Tabs.Values.Select(Describe));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void WhicheverTabIsSelectedTheScrollingRowShowsOnlyWholeTabs(int seasons)
+    {
+        _set.SetHistorySeasonVersions([.. Enumerable.Range(1, seasons)]);
+        var screen = Screen();
+        foreach (var season in Enumerable.Range(1, seasons))
+        {
+            Select(screen, season);
+            var labels = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame.Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text == "Last Season" && c.Clip is not null).ToList();
+            Assert.Equal(3, labels.Count(c => c.Clip!.Value.Intersect(c.Bounds).Width > 0));
+            Assert.All(labels, c =>
+            {
+                var shown = c.Clip!.Value.Intersect(c.Bounds).Width;
+                Assert.True(shown == 0 || shown >= c.Bounds.Width - 0.5f, $"with season {season} selected a tab's label at {c.Bounds} is cut by the row's edge {c.Clip}");
+            });
+        }
+    }
+
     [Fact]
     public void WithoutPastSeasonsThereAreNoTabsAndNoSeason()
     {

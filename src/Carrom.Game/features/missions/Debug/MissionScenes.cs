@@ -59,7 +59,7 @@ public static class MissionScenes
 
     private static void Build(Host host, bool answer)
     {
-        OnlineResultScene.All.First(s => s.Name == OnlineResultScene.WinName).Build(host);
+        OnlineResultScene.Build(host, Core.Util.Utility.Winner.Me, friend: false, missionGain: false);
         var tree = MissionTreeMgr.GetInstance();
         var user = GlobalInfo.Instance.CurrentUserid;
         var configs = new TT.TaskTreeLevelAwardConfigs { ConfigVersion = 1 };

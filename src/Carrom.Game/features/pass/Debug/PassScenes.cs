@@ -44,7 +44,7 @@ public static class PassScenes
     {
         Hold(Rows(host, premium: false));
         GlobalInfo.Instance.leaderBoardSeasonType = type;
-        var rank = RankSamples.Three(claimable);
+        var rank = RankSamples.Three(claimable, GlobalInfo.Instance.myUserInfo?.NickName ?? "Me");
         if (contents)
         {
             // First place this season wins the bundle whose contents open.

@@ -1,4 +1,5 @@
 using Carrom.Core.State;
+using Carrom.Engine.Core;
 using Carrom.Engine;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
@@ -17,6 +18,9 @@ namespace Carrom.Features.Tournament.Debug;
 public static class TournamentScenes
 {
     private const int Me = 5001;
+
+    /// <summary>The seed of the scenes' chance (the entries' play modes, the shown player counts).</summary>
+    public const ulong Seed = 20_26;
 
     /// <summary>The names the App's --scene option uses.</summary>
     public static IReadOnlyList<(string Name, Action<Host> Build)> Names { get; } =
@@ -143,9 +147,13 @@ public static class TournamentScenes
             catalogue.EntranceInfo.Add(new RoomEntranceInfo { RoomId = 30 + type, RoomType = type, EntryFee = fee, ModeType = 1, PuckCount = 9, Prize = fee * 2 });
         }
 
+        // Each entry's fee comes from a play mode drawn at random, and the shown player counts from drawn factors:
+        // the scenes draw from a fixed seed, so every run shows the same fees and counts.
+        AreaRoomMgr.GetInstance().Random = new SeededRandom(Seed);
         AreaRoomMgr.GetInstance().SetClientConfig(catalogue);
         Carrom.Online.OnlinePlayerMgr.GetInstance().NetworkOnlinePlayerQueryResp(Google.Protobuf.MessageExtensions.ToByteArray(new OnlinePlayerResp { PlayerCount = 1234 }));
         var tournaments = TournamentMgr.GetInstance();
+        tournaments.Random = new SeededRandom(Seed);
         tournaments.ClearMatchRecords();
         if (day is not null)
         {

@@ -189,6 +189,14 @@ public static class PassTemplates
         var waiting = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.WaitingLayer, toast.Transform);
         waiting.Name = "Waiting";
 
+        // The spinner covers the rows and the header but not the back bar: a pass that never comes must not keep
+        // the player on the screen.
+        if (waiting.Find("Canvas")?.GetComponent<Canvas>() is { } spinner)
+        {
+            spinner.SortingLayerName = SortLayerConst.DEFAULT;
+            spinner.SortingOrder = back.SortingOrder - 1;
+        }
+
         root.AddComponent<PassBehaviour>();
         root.SetActive(true);
         return root;

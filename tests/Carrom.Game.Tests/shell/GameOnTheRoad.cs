@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Net;
+using System.Numerics;
 using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Core;
+using Carrom.Engine.Input;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;
@@ -48,6 +50,7 @@ internal sealed class GameOnTheRoad : IDisposable
             client.Selection = LinkHost.HallSelection(port);
             return client;
         };
+        Log.AddListener(OnLog);
         Host.Services.Set(new AppPaths(_data.Root));
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
         Host.Services.Set<IProtectedStore>(new MemoryProtectedStore());
@@ -59,6 +62,9 @@ internal sealed class GameOnTheRoad : IDisposable
     public Host Host { get; } = HeadlessHost.Create(720, 1280);
 
     public string SceneName => Host.Scenes.ActiveScene.Name;
+
+    /// <summary>Every exception the game logged (a failing callback or event handler is logged with its stack).</summary>
+    public List<string> Thrown { get; } = [];
 
     /// <summary>The back-key stack of the scene, bottom first.</summary>
     public IReadOnlyList<IBackEventProcessor> Stack => BackEventMonitor.Instance is { IsDestroyed: false } m && m.Host == Host ? m.Processors : [];
@@ -102,13 +108,21 @@ internal sealed class GameOnTheRoad : IDisposable
     public void Press(SceneObject button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var canvas = button.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"{button.Name} is on no canvas");
-        var centre = UiSpace.ScreenRect(button.RectTransform!, canvas.Camera).Center;
-        var hit = UiSystem.For(Host).Raycast(centre);
-        Assert.True(hit is not null && Within(hit.SceneObject, button), $"{button.Name} is under {hit?.SceneObject.Name ?? "nothing"}");
+        var centre = Centre(button);
         Host.Script().PointerDown(centre);
         Frame();
         Host.Script().PointerUp(centre);
+        Frame();
+    }
+
+    /// <summary>As <see cref="Press(SceneObject)"/>, with Escape pressed in the frame the button is let go.</summary>
+    public void PressWithBack(SceneObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var centre = Centre(button);
+        Host.Script().PointerDown(centre);
+        Frame();
+        Host.Script().Enqueue(new InputSnapshot(centre, false, true, 0, "", EditKey.None));
         Frame();
     }
 
@@ -135,6 +149,7 @@ internal sealed class GameOnTheRoad : IDisposable
 
     public void Dispose()
     {
+        Log.RemoveListener(OnLog);
         LoginBehaviour.LobbyClientFactory = _factory;
         NoNetwork.Current?.SceneObject.Destroy();
         foreach (var root in Host.Scenes.ActiveScene.Roots.Concat(Host.Scenes.PersistentScene.Roots).ToArray())
@@ -145,6 +160,27 @@ internal sealed class GameOnTheRoad : IDisposable
         Host.RunFrame(0f);
         _hall?.Dispose();
         _data.Dispose();
+    }
+
+    // The middle of the button on the screen, where it must be what the pointer reaches.
+    private Vector2 Centre(SceneObject button)
+    {
+        var canvas = button.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"{button.Name} is on no canvas");
+        var centre = UiSpace.ScreenRect(button.RectTransform!, canvas.Camera).Center;
+        var hit = UiSystem.For(Host).Raycast(centre);
+        Assert.True(hit is not null && Within(hit.SceneObject, button), $"{button.Name} is under {hit?.SceneObject.Name ?? "nothing"}");
+        return centre;
+    }
+
+    private void OnLog(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Error && line.Contains("\n   at ", StringComparison.Ordinal))
+        {
+            lock (Thrown)
+            {
+                Thrown.Add(line);
+            }
+        }
     }
 
     private static bool Within(SceneObject hit, SceneObject button)

@@ -35,12 +35,18 @@ internal sealed class GameOnTheRoad : IDisposable
     private readonly FakeHallServer? _hall;
 
     /// <param name="online">With the fake hall and assist servers; without, nothing listens on the hall's port.</param>
-    public GameOnTheRoad(bool online)
+    /// <param name="assist">Online, whether the assist server the hall names can be reached.</param>
+    public GameOnTheRoad(bool online, bool assist = true)
     {
         if (online)
         {
             _hall = new FakeHallServer();
             _ = new FakeAssistServer(_hall.Assist);
+            if (!assist)
+            {
+                var closed = ClosedPort.Find(IPAddress.Loopback);
+                _hall.AssistEntries = () => [new Hall.Base.AssistServerInfo { Id = 1, GameId = 1008, Ip = "127.0.0.1", Port = closed }];
+            }
         }
 
         var port = _hall?.Port ?? ClosedPort.Find(IPAddress.Loopback);

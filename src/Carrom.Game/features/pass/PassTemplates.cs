@@ -186,6 +186,9 @@ public static class PassTemplates
         var toast = Layer(root, "ToastCanvas", 4);
         var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, toast.Transform);
         tip.Name = "AdaptabilityTip";
+
+        // Below the spinner, which a tip may explain.
+        tip.RectTransform!.AnchoredPosition = new Vector2(0, -200);
         var waiting = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.WaitingLayer, toast.Transform);
         waiting.Name = "Waiting";
 

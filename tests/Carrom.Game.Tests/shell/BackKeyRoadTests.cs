@@ -86,6 +86,7 @@ public sealed class BackKeyRoadTests
             ("the friend's mode chooser", () => road.Press<LobbyHome>(Right + "ButtonPerson"), Shown<RoomTypeLobbySelector>(road), true),
             ("the online mode chooser", () => road.Press<LobbyHome>("Canvas/LobbyTable/ButtonTable"), Shown<RoomOnlineSelector>(road), true),
             ("the stake selector", () => road.Find<LobbyHome>()!.OpenRoomSelector(3), Shown<RoomSelector>(road), false),
+            ("the Theme tab", () => road.Press<LobbyFrameLauncher>("LobbyBottom/Canvas/BottomBar/ButtonTheme"), () => road.Find<Carrom.Features.Economy.AssetsMgrBehaviour>() is { IsShown: true }, false),
         };
 
         var wrong = new List<string>();
@@ -146,6 +147,31 @@ public sealed class BackKeyRoadTests
         road.Back();
         road.Seconds(0.6f);
         Assert.Empty(road.Windows);
+    }
+
+    [Fact]
+    public void OnTheBoardEscapeAsksWhetherToLeaveTheNextPressClosesTheQuestionAndTheOneAfterAsksAgain()
+    {
+        using var road = new GameOnTheRoad(online: true);
+        EnterLobby(road);
+        road.Press<LobbyHome>(Right + "ButtonRobot");
+        road.Seconds(0.6f);
+        road.Press<RoomTypeLobbySelector>("Canvas/content/ButtonCarrom");
+        road.RunUntil(() => road.Find<RobotPlayBoard>() is not null, "the board against the computer");
+        road.Seconds(2);
+
+        for (var round = 0; round < 2; round++)
+        {
+            road.Back();
+            road.Seconds(0.6f);
+            Assert.IsType<LeaveConfirm>(Assert.Single(road.Windows));
+            road.Back();
+            road.Seconds(0.6f);
+            Assert.Empty(road.Windows);
+        }
+
+        Assert.Equal(Carrom.Core.SceneName.ROBOT, road.SceneName);
+        Assert.Empty(road.Thrown);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Numerics;
+using Carrom.Core.Storage;
 using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Audio;
@@ -16,15 +17,15 @@ using Carrom.Testing;
 using Carrom.Testing.Net;
 using Carrom.Tests.Core.Storage;
 using Carrom.Tests.Net;
-using Carrom.Tests.Smoke;
 
-namespace Carrom.Tests.Shell;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// The whole game from its splash on a headless host with the built package, the manual clock moving a
 /// sixtieth of a second a frame, played through the scripted pointer and back key: a button is pressed where it
 /// is drawn, and only when nothing covers it there. The hall is the fake hall with its assist server, or a closed
-/// port (the game then goes offline through the no-network popup).
+/// port (the game then goes offline through the no-network popup). The start-up's managers live for the process,
+/// so these road classes run before the other scenes of the built package are opened in it (their names sort first).
 /// </summary>
 internal sealed class GameOnTheRoad : IDisposable
 {
@@ -33,6 +34,11 @@ internal sealed class GameOnTheRoad : IDisposable
     private readonly TempDataFolder _data = new();
     private readonly Func<SceneObject, LobbyClient> _factory = LoginBehaviour.LobbyClientFactory;
     private readonly FakeHallServer? _hall;
+
+    // The start-up sets the log's level and the database templates for the whole process; the next tests get them back.
+    private readonly LogLevel _level = Log.MinimumLevel;
+    private readonly bool _console = Log.WriteToConsole;
+    private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
 
     /// <param name="online">With the fake hall and assist servers; without, nothing listens on the hall's port.</param>
     /// <param name="assist">Online, whether the assist server the hall names can be reached.</param>
@@ -165,6 +171,9 @@ internal sealed class GameOnTheRoad : IDisposable
 
         Host.RunFrame(0f);
         _hall?.Dispose();
+        Log.WriteToConsole = _console;
+        Log.MinimumLevel = _level;
+        DbTemplates.Source = _templates;
         _data.Dispose();
     }
 

@@ -8,14 +8,13 @@ using Carrom.Net;
 using Carrom.Opponents;
 using Carrom.Shell;
 
-namespace Carrom.Tests.Shell;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// Escape on the road a player walks, from the splash through the real buttons: each press closes the window on
 /// top where it may be closed so, goes to the screen's own way back where it has one, and does nothing on the
 /// windows that must be answered and the screens that take no back key; a match on the way changes none of it.
 /// </summary>
-[Collection(LoginSceneCollection.Name)]
 public sealed class BackKeyRoadTests
 {
     private const string Top = LobbyTopBehaviour.Root;

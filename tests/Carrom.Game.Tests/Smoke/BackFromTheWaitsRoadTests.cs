@@ -5,17 +5,15 @@ using Carrom.Features.Pass;
 using Carrom.Features.PeakShot;
 using Carrom.Lobby;
 using Carrom.Shell;
-using Carrom.Tests.Shell;
 
-namespace Carrom.Tests.Lobby;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// The waits the lobby leads to, on the road from the splash: the pass screen waiting for a pass that does not
 /// come and the peak-shot map waiting for its season both have a way back, and without a link the player reads
 /// why the wait goes on.
 /// </summary>
-[Collection(LoginSceneCollection.Name)]
-public sealed class LobbyWaitsRoadTests
+public sealed class BackFromTheWaitsRoadTests
 {
     private const string NetworkTip = "Tip_Network_Error";
 

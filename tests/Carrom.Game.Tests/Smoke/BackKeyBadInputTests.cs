@@ -2,14 +2,13 @@ using Carrom.Core.UI;
 using Carrom.Lobby;
 using Carrom.Shell;
 
-namespace Carrom.Tests.Shell;
+namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// Escape at awkward moments on the road from the splash: in the frame a window opens and during its opening,
 /// during a closing, pressed frame after frame, and while a scene changes. One window closes per press, none
 /// closes twice, and nothing throws.
 /// </summary>
-[Collection(LoginSceneCollection.Name)]
 public sealed class BackKeyBadInputTests
 {
     private const string Settings = LobbyTopBehaviour.Root + "ButtonSetting";

@@ -8,11 +8,16 @@ namespace Carrom.Engine.Raylib;
 /// <summary>
 /// Input from the window: the left mouse button stands in for a finger on the screen, Escape is the back
 /// key, and typed characters and editing keys feed text fields (held keys repeat). A press and a release that
-/// both fall between two frames are read from the X server's own button events and reported as a tap. A minimised
-/// or hidden window is the game in the background.
+/// both fall between two frames are read from the X server's own button events and reported as a tap. Escape
+/// is counted from the window's queue of key presses, so a press let go before the next frame (a quick tap, a
+/// slow frame) still counts, a held key counts once, and a second press before the same frame is reported at
+/// the next one: one press, one frame with the back key. A minimised or hidden window is the game in the background.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
+    /// <summary>Escape presses kept for the frames to come; a burst beyond it is dropped.</summary>
+    public const int MaxOwedBackPresses = 4;
+
     private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
     [
         (KeyboardKey.Backspace, EditKey.Backspace),
@@ -31,6 +36,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool _wasHeld;
     private bool _pressUnseen;
 
+    // Escape presses read from the key queue and not yet reported, one per frame.
+    private int _backOwed;
+
     public InputSnapshot Poll()
     {
         var touching = RL.GetTouchPointCount() > 0;
@@ -39,7 +47,27 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var tapped = QuickTapSinceLastFrame(held);
         _wasHeld = held;
         var inBackground = RL.IsWindowMinimized() || RL.IsWindowHidden();
-        return new InputSnapshot(position, held, RL.IsKeyPressed(KeyboardKey.Escape), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped, inBackground);
+        return new InputSnapshot(position, held, ReadBackPress(), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped, inBackground);
+    }
+
+    // The key queue holds every key that went down since the last frame, repeats of a held key not included.
+    private bool ReadBackPress()
+    {
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.Escape)
+            {
+                _backOwed = Math.Min(_backOwed + 1, MaxOwedBackPresses);
+            }
+        }
+
+        if (_backOwed == 0)
+        {
+            return false;
+        }
+
+        _backOwed--;
+        return true;
     }
 
     public void Dispose() => _buttons?.Dispose();

@@ -16,6 +16,11 @@ public sealed class BombWinBehaviour : EffectWinBehaviour
 
     public override void DoWinContentOut(Action? closeAction)
     {
+        if (!BeginOut())
+        {
+            return;
+        }
+
         ClearBackground();
         if (winContent is null)
         {

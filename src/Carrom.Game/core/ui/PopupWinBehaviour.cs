@@ -21,6 +21,11 @@ public sealed class PopupWinBehaviour : EffectWinBehaviour
 
     public override void DoWinContentOut(Action? closeAction)
     {
+        if (!BeginOut())
+        {
+            return;
+        }
+
         ClearBackground();
         if (winContent is null)
         {

@@ -152,6 +152,8 @@ public sealed partial class PassBehaviour : AnonymityTweenBehaviour
             return;
         }
 
+        // The pass comes from the servers: without a link the player reads why the wait goes on.
+        _ = PassMgr.RequireAssist();
         waitingBehaviour?.ShowWaiting(new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = SpinnerCloseDelay });
         Mgr.QueryPassData();
     }

@@ -187,8 +187,19 @@ public static class PassTemplates
         var toast = Layer(root, "ToastCanvas", 4);
         var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, toast.Transform);
         tip.Name = "AdaptabilityTip";
+
+        // Below the spinner, which a tip may explain.
+        tip.RectTransform!.AnchoredPosition = new Vector2(0, -200);
         var waiting = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.WaitingLayer, toast.Transform);
         waiting.Name = "Waiting";
+
+        // The spinner covers the rows and the header but not the back bar: a pass that never comes must not keep
+        // the player on the screen.
+        if (waiting.Find("Canvas")?.GetComponent<Canvas>() is { } spinner)
+        {
+            spinner.SortingLayerName = SortLayerConst.DEFAULT;
+            spinner.SortingOrder = back.SortingOrder - 1;
+        }
 
         root.AddComponent<PassBehaviour>();
         root.SetActive(true);

@@ -128,6 +128,9 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         else
         {
             scrollContent?.SetActive(false);
+
+            // The season comes from the servers: without a link the player reads why the map waits.
+            _ = PeakShotMgr.RequireAssist();
             PeakShotMgr.GetInstance().RequestPeakShot();
             waiting?.SetActive(true);
             waitingButtonBack?.SetActive(true);

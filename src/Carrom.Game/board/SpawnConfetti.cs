@@ -106,5 +106,8 @@ public sealed class SpawnConfetti : Component
         particles.Gravity = new Vector2(0, -5f);
         particles.Size = 0.3f;
         particles.SortingOrder = 200;
+
+        // Confetti falls over the whole page, texts included, for a few seconds.
+        particles.Overlay = true;
     }
 }

@@ -109,7 +109,7 @@ public sealed class KickedOut : PopupWinBase
             text.SceneObject.AddComponent<LocalizationText>().textKey = key;
         }
 
-        UiKit.Button(panel, "confirm", new Vector2(0, -160), new Vector2(260, 92), "btn_green_common", new Color(60, 170, 60), "OK");
+        UiKit.Keyed(UiKit.Button(panel, "confirm", new Vector2(0, -160), new Vector2(260, 92), "btn_green_common", new Color(60, 170, 60), "OK"), "Message_Box_OK");
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

@@ -173,7 +173,7 @@ public sealed class GameOutdated : PopupWinBase
     {
         var root = UiKit.Root(host, TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 500), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "NEW VERSION";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "GameOutdated_Title").Value = "NEW VERSION";
         var text = UiKit.Label(panel, "Text", new Vector2(0, 40), new Vector2(540, 220), 32, UiKit.Ink);
         text.Wrap = true;
         text.SceneObject.AddComponent<LocalizationText>().textKey = DefaultContentKey;

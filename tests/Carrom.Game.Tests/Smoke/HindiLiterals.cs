@@ -32,13 +32,15 @@ public static partial class HindiLiterals
 
     /// <summary>
     /// The words of Latin letters in the drawn <paramref name="text"/> that no row lets through: the rows' texts are
-    /// taken out first (a line that is part of one, as a wrapped text is drawn, is taken whole), then the marks.
+    /// taken out first (a line that is part of one, as a wrapped text is drawn, is taken whole, its numbers standing
+    /// for the row's "{0}"), then the marks.
     /// </summary>
     public static IReadOnlyList<string> LatinWords(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var line = text.Trim();
-        if (All.Any(r => r.Text.Contains(line, StringComparison.Ordinal)))
+        var numbered = Number().Replace(line, "{0}");
+        if (All.Any(r => r.Text.Contains(line, StringComparison.Ordinal) || Placeholder().Replace(r.Text, "{0}").Contains(numbered, StringComparison.Ordinal)))
         {
             return [];
         }
@@ -53,6 +55,9 @@ public static partial class HindiLiterals
 
     [GeneratedRegex(@"\{\d\}")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex("[0-9][0-9.,]*")]
+    private static partial Regex Number();
 
     [GeneratedRegex("[A-Za-z]+")]
     private static partial Regex LatinWord();

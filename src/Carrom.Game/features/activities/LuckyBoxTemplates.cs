@@ -218,7 +218,7 @@ public static class LuckyBoxTemplates
         var panel = UiKit.Rect(root, "Panel", new Vector2(0, 0), new Vector2(640, 820));
         UiKit.Image(panel, "panel_dark", new Color(70, 34, 110), sliced: true);
         UiKit.Keyed(UiKit.Label(panel, "Title", new Vector2(0, 350), new Vector2(560, 80), 58, Gold), "LuckyBox_Boom").Value = "BOOM!";
-        UiKit.Label(panel, "Tip", new Vector2(0, 60), new Vector2(580, 80), 30, Color.White).Value = "A mouse! Continue to keep your prizes:";
+        UiKit.Keyed(UiKit.Label(panel, "Tip", new Vector2(0, 60), new Vector2(580, 80), 30, Color.White), "LuckyBox_Mouse_Tip").Value = "A mouse! Continue to keep your prizes:";
         var mouse = UiKit.Rect(root, "Image", new Vector2(0, 200), new Vector2(200, 200));
         Picture(mouse, ABPathConst.AB_LUCKYBOX_ATLAS, "img_mouse", new Color(90, 90, 100)).RaycastTarget = false;
         mouse.SetActive(false);

@@ -206,7 +206,7 @@ public static class LuckySpinTemplates
         SettlementSpinTemplates.AddFace(root, super ? "Spin_Super_Title" : "Spin_Lucky_Title", super ? "SUPER SPIN" : "LUCKY SPIN", super ? Violet : Gold, super ? "super_wheel" : "lucky_wheel", super ? new Color(70, 30, 130) : new Color(150, 40, 90), slots);
         SettlementSpinTemplates.AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
         UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_brown_common", new Color(60, 110, 200), "AUTO", 30);
-        UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_yellow", new Color(230, 170, 40), "GET MORE", 36);
+        UiKit.Keyed(UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_yellow", new Color(230, 170, 40), "GET MORE", 36), "Spin_Get_More");
         var thumb = UiKit.Rect(root, "ThumbGuide", new Vector2(170, -340), new Vector2(90, 90));
         SettlementSpinTemplates.Picture(thumb, "thumb_guide", Color.White);
         thumb.SetActive(false);

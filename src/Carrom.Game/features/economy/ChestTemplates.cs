@@ -186,9 +186,9 @@ public static class ChestTemplates
         Amount(amounts, "gem", "icon_gem", "TMPGemValue", 90, new Color(80, 200, 120));
 
         var block = UiKit.Rect(panel, "GuaranteedFragments", new Vector2(0, -100), new Vector2(540, 150));
-        UiKit.Label(block, "Title", new Vector2(0, 50), new Vector2(520, 40), 28, UiKit.Ink).Value = "Guaranteed fragments";
-        Guaranteed(block, "RareObject", "TmpRareValue", "Rare", new Vector2(-130, -20), Rare);
-        Guaranteed(block, "EpicObject", "TMPEpicValue", "Epic", new Vector2(130, -20), Epic);
+        UiKit.Keyed(UiKit.Label(block, "Title", new Vector2(0, 50), new Vector2(520, 40), 28, UiKit.Ink), "Chest_Guaranteed_Fragments").Value = "Guaranteed fragments";
+        Guaranteed(block, "RareObject", "TmpRareValue", "Chest_Rare", "Rare", new Vector2(-130, -20), Rare);
+        Guaranteed(block, "EpicObject", "TMPEpicValue", "Chest_Epic", "Epic", new Vector2(130, -20), Epic);
 
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
@@ -204,11 +204,11 @@ public static class ChestTemplates
         UiKit.Label(parent, valueName, new Vector2(x + 25, 0), new Vector2(110, 50), 30, Color.White).Value = "0";
     }
 
-    private static void Guaranteed(SceneObject block, string name, string valueName, string label, Vector2 position, Color flat)
+    private static void Guaranteed(SceneObject block, string name, string valueName, string key, string label, Vector2 position, Color flat)
     {
         var line = UiKit.Rect(block, name, position, new Vector2(240, 70));
         UiKit.Image(line, "panel_dark", flat, sliced: true).RaycastTarget = false;
-        UiKit.Label(line, "Label", new Vector2(-40, 0), new Vector2(140, 60), 28, Color.White).Value = label;
+        UiKit.Keyed(UiKit.Label(line, "Label", new Vector2(-40, 0), new Vector2(140, 60), 28, Color.White), key).Value = label;
         UiKit.Label(line, valueName, new Vector2(70, 0), new Vector2(90, 60), 32, Color.White).Value = "0";
     }
 }

@@ -65,7 +65,7 @@ public static class PackTemplates
 
     public static SceneObject BuildRechargePack(Host host)
     {
-        var (root, panel) = Frame(host, RechargePack.TemplateName, new Vector2(640, 760), "Special Pack");
+        var (root, panel) = Frame(host, RechargePack.TemplateName, new Vector2(640, 760), "Pack_Special_Title", "Special Pack");
         var items = UiKit.Rect(panel, "items", new Vector2(0, 90), new Vector2(600, 360));
         for (var n = 1; n <= RechargePack.MaxItems; n++)
         {
@@ -94,16 +94,16 @@ public static class PackTemplates
 
     public static SceneObject BuildVantorPack(Host host)
     {
-        var (root, panel) = Frame(host, RechargeVantorPack.TemplateName, new Vector2(640, 700), "Premium Pack");
+        var (root, panel) = Frame(host, RechargeVantorPack.TemplateName, new Vector2(640, 700), "Pack_Premium_Title", "Premium Pack");
         UiKit.Image(UiKit.Rect(panel, "Board", new Vector2(0, 140), new Vector2(260, 260)), "board_10004", new Color(150, 96, 50)).RaycastTarget = false;
-        UiKit.Label(panel, "Contents", new Vector2(0, -40), new Vector2(580, 90), 32, UiKit.Ink).Value = "A premium board, 1 crore coins and 300 gems";
+        UiKit.Keyed(UiKit.Label(panel, "Contents", new Vector2(0, -40), new Vector2(580, 90), 32, UiKit.Ink), "Pack_Premium_Contents").Value = "A premium board, 1 crore coins and 300 gems";
         BuyPanel(panel, new Vector2(0, -210), withTitle: false);
         return Done(root);
     }
 
     public static SceneObject BuildFlashSale(Host host)
     {
-        var (root, panel) = Frame(host, RechargeSuperFlashSalePack.TemplateName, new Vector2(640, 700), "Super Flash Sale");
+        var (root, panel) = Frame(host, RechargeSuperFlashSalePack.TemplateName, new Vector2(640, 700), "Pack_Flash_Sale_Title", "Super Flash Sale");
         panel.Find("Close")!.SetActive(false);
         var bg = UiKit.Stretched(panel, "Bg");
         UiKit.CloseButton(bg, new Vector2(292, 322)).SceneObject.Name = "close";
@@ -117,8 +117,8 @@ public static class PackTemplates
         var root = UiKit.Root(host, RemoveAdsPopup.TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(640, 700), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 30);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "Remove Ads";
-        UiKit.Label(panel, "Tip", new Vector2(0, 210), new Vector2(580, 50), 30, UiKit.Ink).Value = "No more ads, and a gift of chests:";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pack_Remove_Ads_Title").Value = "Remove Ads";
+        UiKit.Keyed(UiKit.Label(panel, "Tip", new Vector2(0, 210), new Vector2(580, 50), 30, UiKit.Ink), "Pack_Remove_Ads_Tip").Value = "No more ads, and a gift of chests:";
         AmountTexts(panel, new Vector2(0, 70));
         var buy = UiKit.Button(panel, "ButtonBuy", new Vector2(0, -230), new Vector2(280, 96), "button_green", new Color(60, 170, 60), "", 34);
         buy.SceneObject.Find("Text")!.Name = "TextPrice";
@@ -136,12 +136,12 @@ public static class PackTemplates
         }
     }
 
-    private static (SceneObject Root, SceneObject Panel) Frame(Host host, string name, Vector2 size, string title)
+    private static (SceneObject Root, SceneObject Panel) Frame(Host host, string name, Vector2 size, string titleKey, string title)
     {
         var root = UiKit.Root(host, name);
         var (canvasObject, panel) = UiKit.BoxFrame(root, size, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 30);
         canvasObject.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, titleKey).Value = title;
         var effect = root.AddComponent<PopupWinBehaviour>();
         effect.imageBg = canvasObject.Find("bg")!.GetComponent<Image>();
         effect.winContent = panel;

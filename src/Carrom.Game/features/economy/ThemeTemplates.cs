@@ -131,7 +131,7 @@ public static class ThemeTemplates
         card.unlockButton.SceneObject.SetActive(false);
         if (board)
         {
-            card.trialButton = UiKit.Button(root, "TrialButton", new Vector2(62, 84), new Vector2(74, 40), "button_blue", Blue, "Try", 20);
+            card.trialButton = UiKit.Keyed(UiKit.Button(root, "TrialButton", new Vector2(62, 84), new Vector2(74, 40), "button_blue", Blue, "Try", 20), "Common_Try");
             card.trialButton.Clicked += card.OnTrialItemClick;
             card.trialButton.SceneObject.SetActive(false);
             var held = UiKit.Rect(root, "ImageUnlocked", new Vector2(-78, 124), new Vector2(40, 40));
@@ -205,12 +205,12 @@ public static class ThemeTemplates
         var (canvas, content) = UiKit.BoxFrame(root, new Vector2(600, 560), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         // The tooltip opens with no effect of its own, so its background is dim from the start, as a popup's is.
         canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "New Boards!";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Theme_New_Boards_Title").Value = "New Boards!";
         content.Find("Close")!.Name = "ButtonClose";
         UiKit.Shine(content, new Vector2(0, 40), 540);
         var picture = UiKit.Rect(content, "BoardImage", new Vector2(0, 40), new Vector2(260, 260));
         UiKit.Image(picture, null, Color.White).RaycastTarget = false;
-        var text = UiKit.Label(content, "Text", new Vector2(0, -130), new Vector2(520, 70), 28, UiKit.Ink);
+        var text = UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -130), new Vector2(520, 70), 28, UiKit.Ink), "Theme_New_Boards_Text");
         text.Wrap = true;
         text.Value = "Fresh boards are waiting in the Theme tab.";
         UiKit.Keyed(UiKit.Button(content, "ButtonPlay", new Vector2(0, -214), new Vector2(260, 84), "button_green", Green, "Play"), "Common_Play");

@@ -108,6 +108,7 @@ public static class UnlockTemplates
     private static SceneObject BuildUnlock(Host host)
     {
         var (root, panel) = Box(host, UnlockByCurrency.TemplateName, "UNLOCK", 600);
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Unlock_Title");
         Item(panel);
         UiKit.Label(panel, "TextDesc", new Vector2(0, -40), new Vector2(540, 90), 28, UiKit.Ink).Value = "";
         var price = UiKit.Rect(panel, "Price", new Vector2(0, -110), new Vector2(300, 60));
@@ -115,7 +116,7 @@ public static class UnlockTemplates
         Icon(price, "gem", "icon_gem", GemGreen, -70, 56).SetActive(false);
         UiKit.Label(price, "TextCount", new Vector2(70, 0), new Vector2(200, 56), 36, UiKit.Ink, Alignment.MiddleLeft).Value = "0";
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -210), new Vector2(560, 90));
-        UiKit.Button(buttons, "ButtonTrial", new Vector2(-140, 0), new Vector2(240, 84), "btn_brown_common", new Color(150, 100, 60), "Try", 32);
+        UiKit.Keyed(UiKit.Button(buttons, "ButtonTrial", new Vector2(-140, 0), new Vector2(240, 84), "btn_brown_common", new Color(150, 100, 60), "Try", 32), "Common_Try");
         UiKit.Keyed(UiKit.Button(buttons, "ButtonUnlock", new Vector2(140, 0), new Vector2(240, 84), "btn_green_common", new Color(60, 170, 60), "Unlock", 32), "Profile_Unlock");
         UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32).SceneObject.SetActive(false);
         root.AddComponent<UnlockByCurrency>();
@@ -152,7 +153,7 @@ public static class UnlockTemplates
         thumb.SetActive(false);
         UiKit.Label(item, "Descript", new Vector2(70, 30), new Vector2(320, 56), 34, Color.White, Alignment.MiddleLeft).Value = "";
         UiKit.Label(item, "Quality", new Vector2(70, -30), new Vector2(320, 44), 28, Gold, Alignment.MiddleLeft).Value = "";
-        UiKit.Label(body, "Hint", new Vector2(0, 40), new Vector2(560, 50), 26, UiKit.Ink).Value = "Collect pieces from these chests:";
+        UiKit.Keyed(UiKit.Label(body, "Hint", new Vector2(0, 40), new Vector2(560, 50), 26, UiKit.Ink), "Unlock_Collect_Hint").Value = "Collect pieces from these chests:";
         var chests = UiKit.Rect(body, "Chests", new Vector2(0, -140), new Vector2(560, 300));
         for (var i = 0; i < 3; i++)
         {

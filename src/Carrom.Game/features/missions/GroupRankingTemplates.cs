@@ -194,7 +194,7 @@ public static class GroupRankingTemplates
         var result = UiKit.Rect(content, "Result", new Vector2(0, 370), new Vector2(600, 140));
         UiKit.Image(result, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var place = UiKit.Rect(result, "Image", new Vector2(-170, 0), new Vector2(220, 120));
-        Caption(place, "Caption", new Vector2(0, 34), new Vector2(220, 36), 24, Color.White, "Your place");
+        UiKit.Keyed(Caption(place, "Caption", new Vector2(0, 34), new Vector2(220, 36), 24, Color.White, "Your place"), "GroupRanking_Your_Place");
         Caption(place, "TMPRank", new Vector2(0, -14), new Vector2(220, 64), 54, Gold, "");
         Caption(result, "TMPNone", new Vector2(130, 0), new Vector2(300, 110), 28, Color.White, "No prize for this place");
         var award = UiKit.Rect(result, "ImageAward", new Vector2(130, 6), new Vector2(96, 96));
@@ -279,7 +279,7 @@ public static class GroupRankingTemplates
         open.AddComponent<Button>();
         var claimPlate = UiKit.Rect(open, "Claim", new Vector2(0, -74), new Vector2(80, 32));
         UiKit.Image(claimPlate, "button_green", Green, sliced: true).RaycastTarget = false;
-        Caption(claimPlate, "Text", Vector2.Zero, new Vector2(80, 30), 19, Color.White, "OPEN");
+        UiKit.Keyed(Caption(claimPlate, "Text", Vector2.Zero, new Vector2(80, 30), 19, Color.White, "OPEN"), "GroupRanking_Open");
         open.SetActive(false);
         var tick = UiKit.Rect(root, "ImageTick", new Vector2(20, 24), new Vector2(36, 36));
         UiKit.Image(tick, "icon_tick", Green).RaycastTarget = false;

@@ -232,7 +232,7 @@ public static class MissionTreeTemplates
     {
         var marker = Bare(host, MarkerName, new Vector2(96, 52));
         UiKit.Image(marker, "mission_marker", new Color(220, 60, 60)).RaycastTarget = false;
-        UiKit.Label(marker, "Text", new Vector2(0, 2), new Vector2(90, 46), 26, Color.White).Value = "YOU";
+        UiKit.Keyed(UiKit.Label(marker, "Text", new Vector2(0, 2), new Vector2(90, 46), 26, Color.White), "Mission_You").Value = "YOU";
         marker.SetActive(true);
         return marker;
     }
@@ -269,7 +269,7 @@ public static class MissionTreeTemplates
         text.Wrap = true;
         UiKit.Keyed(text, "Mission_Rules").Value = RulesText;
         var buttons = UiKit.Rect(panel, "buttons", new Vector2(0, -300), new Vector2(560, 100));
-        UiKit.Button(buttons, "ok", Vector2.Zero, new Vector2(260, 96), "btn_green_common", Green, "OK", 40);
+        UiKit.Keyed(UiKit.Button(buttons, "ok", Vector2.Zero, new Vector2(260, 96), "btn_green_common", Green, "OK", 40), "Message_Box_OK");
         var effect = root.AddComponent<BombWinBehaviour>();
         effect.imageBg = bg;
         effect.winContent = panel;

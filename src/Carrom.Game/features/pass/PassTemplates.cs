@@ -402,7 +402,7 @@ public static class PassTemplates
     {
         var (root, panel) = Popup(host, PassAdReward.TemplateName, new Vector2(600, 560), slide: true);
         UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pass_Bonus_Reward").Value = "BONUS REWARD";
-        UiKit.Label(panel, "Caption", new Vector2(0, 130), new Vector2(540, 80), 30, UiKit.Ink).Value = "Watch a video to collect this level's bonus:";
+        UiKit.Keyed(UiKit.Label(panel, "Caption", new Vector2(0, 130), new Vector2(540, 80), 30, UiKit.Ink), "Pass_Ad_Offer_Text").Value = "Watch a video to collect this level's bonus:";
         var coin = UiKit.Rect(panel, "Coin", new Vector2(-70, 20), new Vector2(100, 100)).AddComponent<Image>();
         coin.Sprite = UiKit.Sprite("coin");
         coin.Color = coin.Sprite is null ? Gold : Color.White;
@@ -422,7 +422,7 @@ public static class PassTemplates
         var root = UiKit.Root(host, GetPassProps.TemplateName);
         var size = GetPassProps.LargeBackground;
         var (canvasObject, content) = UiKit.BoxFrame(root, size, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = "REWARDS";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rewards").Value = "REWARDS";
         foreach (var name in new[] { "title", "Close" })
         {
             var rect = content.Find(name)!.RectTransform!;

@@ -50,9 +50,9 @@ internal static class PeakShotMapLayoutBuilder
 
         UiKit.Stretched(root, "ToastCanvas").AddComponent<Canvas>();
         UiKit.Stretched(root, "BackCanvas").AddComponent<Canvas>();
-        screen.passTutorialCanvas = Layer(root, "PassTutorialCanvas", "Your season pass has rewards waiting!", "OK", null);
-        screen.peakShotTutorialCanvas = Layer(root, "PeakShotTutorialCanvas", "Shoot the gold puck onto the target area!", "Play", screen.OnTutorialClick, "Common_Play");
-        screen.historyGuideCanvas = Layer(root, "HistoryGuideCanvas", "Levels of past seasons wait in the History page.", "Go", screen.OnHistoryGuideClick);
+        screen.passTutorialCanvas = Layer(root, "PassTutorialCanvas", "Peakshot_Pass_Tutorial_Text", "Your season pass has rewards waiting!", "OK", null, "Message_Box_OK");
+        screen.peakShotTutorialCanvas = Layer(root, "PeakShotTutorialCanvas", "Peakshot_Tutorial_Text", "Shoot the gold puck onto the target area!", "Play", screen.OnTutorialClick, "Common_Play");
+        screen.historyGuideCanvas = Layer(root, "HistoryGuideCanvas", "Peakshot_History_Guide_Text", "Levels of past seasons wait in the History page.", "Go", screen.OnHistoryGuideClick, "Peakshot_Go");
         screen.historyGuideContent = screen.historyGuideCanvas.Transform.Children.FirstOrDefault()?.SceneObject;
 
         var pop = UiKit.Stretched(root, "PopParent");
@@ -113,13 +113,13 @@ internal static class PeakShotMapLayoutBuilder
         rect.AnchoredPosition = position;
     }
 
-    private static SceneObject Layer(SceneObject root, string name, string text, string button, Action? click, string? buttonKey = null)
+    private static SceneObject Layer(SceneObject root, string name, string textKey, string text, string button, Action? click, string? buttonKey = null)
     {
         var layer = UiKit.Stretched(root, name);
         layer.AddComponent<Canvas>();
         var content = UiKit.Rect(layer, "Content", Vector2.Zero, new Vector2(600, 320));
         UiKit.Image(content, "panel", PeakShotUi.PanelColor, sliced: true);
-        var label = UiKit.Label(content, "Text", new Vector2(0, 50), new Vector2(540, 160), 36, PeakShotUi.Ink);
+        var label = UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, 50), new Vector2(540, 160), 36, PeakShotUi.Ink), textKey);
         label.Value = text;
         var ok = UiKit.Button(content, "Button", new Vector2(0, -90), new Vector2(260, 90), "button_green", new Color(60, 170, 60), button, 36);
         if (buttonKey is not null)

@@ -224,7 +224,7 @@ public static class TournamentTemplates
         Label(content, "Vs", new Vector2(0, -90), new Vector2(120, 80), 52, Gold, "VS");
         var score = UiKit.Rect(content, "Score", new Vector2(0, -260), new Vector2(360, 70));
         Picture(score, "tournament_plate", Plate, sliced: true).RaycastTarget = false;
-        Label(score, "Label", new Vector2(-90, 0), new Vector2(160, 60), 28, Color.White, "Score");
+        UiKit.Keyed(Label(score, "Label", new Vector2(-90, 0), new Vector2(160, 60), 28, Color.White, "Score"), "Tournament_Score");
         Label(score, "Text", new Vector2(80, 0), new Vector2(180, 60), 36, Gold, "0");
         var buttons = UiKit.Rect(content, "WinButtons", new Vector2(0, -420), new Vector2(600, 120));
         UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, "Continue", 42);
@@ -326,8 +326,8 @@ public static class TournamentTemplates
 
         var tabs = UiKit.Rect(panel, "TitleTabs", new Vector2(0, 420), new Vector2(600, 80));
         var group = tabs.AddComponent<ToggleGroup>();
-        Tab(tabs, group, "ToggleToday", "Today", -150, on: true);
-        Tab(tabs, group, "ToggleYesterday", "Yesterday", 150, on: false);
+        Tab(tabs, group, "ToggleToday", "Tournament_Today", "Today", -150, on: true);
+        Tab(tabs, group, "ToggleYesterday", "Tournament_Yesterday", "Yesterday", 150, on: false);
 
         var holder = UiKit.Rect(panel, "TournamentLeaderboard", new Vector2(0, -70), new Vector2(640, 880));
         var pool = UiKit.Stretched(holder, "PooParent");
@@ -425,13 +425,13 @@ public static class TournamentTemplates
         return root;
     }
 
-    private static void Tab(SceneObject tabs, ToggleGroup group, string name, string label, float x, bool on)
+    private static void Tab(SceneObject tabs, ToggleGroup group, string name, string key, string label, float x, bool on)
     {
         var tab = UiKit.Rect(tabs, name, new Vector2(x, 0), new Vector2(280, 72));
         UiKit.Image(tab, "btn_brown_common", UiKit.Wood, sliced: true);
         var mark = UiKit.Stretched(tab, "Checkmark");
         UiKit.Image(mark, "btn_green_common", Green, sliced: true).RaycastTarget = false;
-        Label(tab, "Text", Vector2.Zero, new Vector2(260, 60), 30, Color.White, label);
+        UiKit.Keyed(Label(tab, "Text", Vector2.Zero, new Vector2(260, 60), 30, Color.White, label), key);
         var toggle = tab.AddComponent<CustomToggle>();
         toggle.Checkmark = mark.GetComponent<Image>();
         toggle.Group = group;
@@ -462,7 +462,7 @@ public static class TournamentTemplates
         name.Alignment = Alignment.MiddleCenter;
         var editor = UiKit.Rect(root, "ImageEditor", new Vector2(60, 20), new Vector2(40, 40));
         Picture(editor, "tournament_edit", new Color(90, 150, 220));
-        Label(root, "ScoreLabel", new Vector2(-70, -24), new Vector2(100, 34), 22, UiKit.Wood, "Score");
+        UiKit.Keyed(Label(root, "ScoreLabel", new Vector2(-70, -24), new Vector2(100, 34), 22, UiKit.Wood, "Score"), "Tournament_Score");
         Label(root, "TmpScore", new Vector2(10, -24), new Vector2(100, 34), 26, UiKit.Ink, "");
         for (var i = 0; i < 3; i++)
         {
@@ -471,7 +471,7 @@ public static class TournamentTemplates
 
         var tip = UiKit.Rect(root, "ImageCollectTip", new Vector2(250, 40), new Vector2(110, 30));
         UiKit.Image(tip, "btn_green_common", Green, sliced: true).RaycastTarget = false;
-        Label(tip, "Text", Vector2.Zero, new Vector2(110, 28), 18, Color.White, "Reward");
+        UiKit.Keyed(Label(tip, "Text", Vector2.Zero, new Vector2(110, 28), 18, Color.White, "Reward"), "Tournament_Reward");
         return root;
     }
 }

@@ -210,7 +210,7 @@ public static class RewardTemplates
     {
         var root = UiKit.Root(host, GetProps.TemplateName);
         var (canvasObject, content) = UiKit.BoxFrame(root, new Vector2(620, 760), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = "REWARDS";
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!, "Common_Rewards").Value = "REWARDS";
 
         var (scrollView, scrollContent) = RewardGrid(content);
         var effect = root.AddComponent<BombWinBehaviour>();

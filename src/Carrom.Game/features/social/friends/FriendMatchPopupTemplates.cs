@@ -48,7 +48,7 @@ public static class FriendMatchPopupTemplates
     /// <summary>"Your friend wants to play again": Leave and Okay.</summary>
     public static SceneObject BuildPlayAgain(Host host)
     {
-        var (root, _, buttons) = Box(host, FriendPlayAgain.TemplateName, "PLAY AGAIN?", "Your friend wants to play again. Play another match?");
+        var (root, _, buttons) = Box(host, FriendPlayAgain.TemplateName, ("Friend_Play_Again_Title", "PLAY AGAIN?"), ("Friend_Play_Again_Text", "Your friend wants to play again. Play another match?"));
         UiKit.Keyed(UiKit.Button(buttons, "Leave", new Vector2(-130, 0), new Vector2(220, 86), "btn_green_common", Brown, "Leave", 32), "Dlg_Leave_Button");
         UiKit.Button(buttons, "Okay", new Vector2(130, 0), new Vector2(220, 86), "btn_green_common", Green, "Okay", 32);
 
@@ -60,20 +60,20 @@ public static class FriendMatchPopupTemplates
     /// <summary>"Your friend is not available": Okay.</summary>
     public static SceneObject BuildNotAvailable(Host host)
     {
-        var (root, _, buttons) = Box(host, FriendNotAvailable.TemplateName, "FRIEND NOT AVAILABLE", "Your friend is not available to play right now.");
+        var (root, _, buttons) = Box(host, FriendNotAvailable.TemplateName, ("Friend_Not_Available_Title", "FRIEND NOT AVAILABLE"), ("Friend_Not_Available_Text", "Your friend is not available to play right now."));
         UiKit.Button(buttons, "Okay", Vector2.Zero, new Vector2(240, 86), "btn_green_common", Green, "Okay", 32);
         return root;
     }
 
-    private static (SceneObject Root, SceneObject Content, SceneObject Buttons) Box(Host host, string name, string title, string line)
+    private static (SceneObject Root, SceneObject Content, SceneObject Buttons) Box(Host host, string name, (string Key, string English) title, (string Key, string English) line)
     {
         var root = UiKit.Root(host, name);
         var (canvas, content) = UiKit.BoxFrame(root, new Vector2(600, 420), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
-        content.Find("title/Text")!.GetComponent<Text>()!.Value = title;
-        var text = UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(520, 140), 32, UiKit.Ink);
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<Text>()!, title.Key).Value = title.English;
+        var text = UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, 30), new Vector2(520, 140), 32, UiKit.Ink), line.Key);
         text.Wrap = true;
-        text.Value = line;
+        text.Value = line.English;
         var buttons = UiKit.Rect(content, "Buttons", new Vector2(0, -125), new Vector2(560, 100));
         return (root, content, buttons);
     }

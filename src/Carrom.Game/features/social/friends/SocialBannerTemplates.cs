@@ -26,8 +26,8 @@ public static class SocialBannerTemplates
     public static void Register(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
-        Add(templates, ABPathConst.AB_SOCIAL_BANNER, ChallengeBanner.TemplateName, h => BuildChallenge(h, ChallengeBanner.TemplateName, "challenges you!", room: true));
-        Add(templates, ABPathConst.AB_SOCIAL_BANNER, ChallengeAgreeBanner.TemplateName, h => BuildChallenge(h, ChallengeAgreeBanner.TemplateName, "accepted your challenge!", room: false));
+        Add(templates, ABPathConst.AB_SOCIAL_BANNER, ChallengeBanner.TemplateName, h => BuildChallenge(h, ChallengeBanner.TemplateName, "Friend_Challenges_You", "challenges you!", room: true));
+        Add(templates, ABPathConst.AB_SOCIAL_BANNER, ChallengeAgreeBanner.TemplateName, h => BuildChallenge(h, ChallengeAgreeBanner.TemplateName, "Friend_Accepted_Challenge", "accepted your challenge!", room: false));
         Add(templates, ABPathConst.AB_SOCIAL_BANNER, ChallengeSentBanner.TemplateName, BuildSent);
         Add(templates, ABPathConst.AB_SOCIAL, FriendApplyBanner.TemplateName, BuildFriendApply);
         Add(templates, ABPathConst.AB_SOCIAL, MuteBanner.TemplateName, BuildMute);
@@ -89,12 +89,12 @@ public static class SocialBannerTemplates
         return bitmap;
     }
 
-    private static SceneObject BuildChallenge(Host host, string name, string line, bool room)
+    private static SceneObject BuildChallenge(Host host, string name, string lineKey, string line, bool room)
     {
         var (root, face) = Frame(host, name, BannerSize);
         RewardTemplates.Head(root, new Vector2(-262, 8), 104);
         PlayerText(root, "NickName", new Vector2(-30, 42), new Vector2(290, 44), 30, Color.White, "A friend");
-        var text = UiKit.Label(face, "Line", new Vector2(-30, room ? 0 : -14), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft);
+        var text = UiKit.Keyed(UiKit.Label(face, "Line", new Vector2(-30, room ? 0 : -14), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft), lineKey);
         text.Value = line;
         text.Wrap = false;
         text.MinimumFontSize = 16;
@@ -103,8 +103,8 @@ public static class SocialBannerTemplates
             UiKit.Label(root, "RoomInfoText", new Vector2(-30, -42), new Vector2(290, 36), 26, new Color(255, 210, 80), Alignment.MiddleLeft).Value = "";
         }
 
-        UiKit.Button(root, "PlayNowButton", new Vector2(225, 30), new Vector2(190, 64), "btn_green_common", Green, "Play now", 28);
-        UiKit.Button(root, "HideButton", new Vector2(225, -42), new Vector2(190, 56), "btn_green_common", Grey, "Hide", 26);
+        UiKit.Keyed(UiKit.Button(root, "PlayNowButton", new Vector2(225, 30), new Vector2(190, 64), "btn_green_common", Green, "Play now", 28), "Friend_Play_Now");
+        UiKit.Keyed(UiKit.Button(root, "HideButton", new Vector2(225, -42), new Vector2(190, 56), "btn_green_common", Grey, "Hide", 26), "Friend_Hide");
         root.SetActive(true);
         return root;
     }
@@ -129,7 +129,7 @@ public static class SocialBannerTemplates
         UiKit.Image(tree, "panel_title", UiKit.Wood, sliced: true).RaycastTarget = false;
         UiKit.Label(head, "Level", new Vector2(0, -60), new Vector2(66, 28), 20, Color.White).Value = "1";
         PlayerText(root, "NickName", new Vector2(-30, 30), new Vector2(290, 44), 30, Color.White, "guest");
-        var wants = UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft);
+        var wants = UiKit.Keyed(UiKit.Label(face, "Line", new Vector2(-30, -18), new Vector2(290, 36), 24, Soft, Alignment.MiddleLeft), "Friend_Wants_To_Be_Friend");
         wants.Value = "wants to be your friend";
         wants.Wrap = false;
         wants.MinimumFontSize = 16;
@@ -142,7 +142,7 @@ public static class SocialBannerTemplates
     private static SceneObject BuildMute(Host host)
     {
         var (root, face) = Frame(host, MuteBanner.TemplateName, new Vector2(680, 150));
-        UiKit.Label(face, "Text", new Vector2(0, 32), new Vector2(620, 60), 28, Color.White).Value = "Stop showing friend requests for now?";
+        UiKit.Keyed(UiKit.Label(face, "Text", new Vector2(0, 32), new Vector2(620, 60), 28, Color.White), "Friend_Stop_Requests").Value = "Stop showing friend requests for now?";
         UiKit.Keyed(UiKit.Button(root, "ConfirmButton", new Vector2(-120, -36), new Vector2(200, 60), "btn_green_common", Green, "Confirm", 28), "Message_Box_Confirm");
         UiKit.Keyed(UiKit.Button(root, "CancelButton", new Vector2(120, -36), new Vector2(200, 60), "btn_green_common", Grey, "Cancel", 28), "Message_Box_Cancel");
         root.SetActive(true);

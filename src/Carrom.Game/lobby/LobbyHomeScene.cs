@@ -41,15 +41,18 @@ public static class LobbyHomeScene
         LobbyUi.Localized(hint.SceneObject, "Lobby_Play_Hint", "Tap to play online");
         hint.SceneObject.SetActive(false);
 
+        // The left column runs from under the mission bar (its plate reaches the column's top) to above the
+        // play buttons, its five buttons stacked close. The lucky box and lucky 7 icons breathe as animations,
+        // which draw over their canvas, so they sit low, clear of what a popup shows at the top.
         var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
-        Feature(left, "ButtonLuckyBox", new Vector2(0, 150), "chest", "Lobby_LuckyBox", "Lucky Box");
-        Feature(left, "ButtonLucky7", new Vector2(0, 10), "star", "Lobby_Lucky7", "Lucky 7");
-        FreeCoins(Feature(left, "ButtonFreeCoin", new Vector2(0, -130), "coin", "Lobby_FreeCoins", "Free Coins"));
-        Features.Missions.GroupRankingTemplates.Icon(left, new Vector2(0, 285));
+        FreeCoins(Feature(left, "ButtonFreeCoin", new Vector2(0, 54), "coin", "Lobby_FreeCoins", "Free Coins"));
+        Feature(left, "ButtonLuckyBox", new Vector2(0, -78), "chest", "Lobby_LuckyBox", "Lucky Box");
+        Feature(left, "ButtonLucky7", new Vector2(0, -210), "star", "Lobby_Lucky7", "Lucky 7");
+        Features.Missions.GroupRankingTemplates.Icon(left, new Vector2(0, 186));
         var right = UiKit.Rect(canvas, "LobbyRightFunctions", new Vector2(295, 150), new Vector2(120, 420));
         Feature(right, "ButtonSpin", new Vector2(0, 150), "spin", "Lobby_Spin", "Spin");
         Feature(right, "ButtonTournament", new Vector2(0, 10), "icon_trophy", "Lobby_Tournament", "Tournament");
-        Season(left, new Vector2(0, -270));
+        Season(left, new Vector2(0, -342));
         // The league app's entry stands low enough for the locked peak shot's hint to hang between them.
         var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -225), "icon_trophy", "Lobby_Tessaro", "League App");
         tessaro.Find("itemLocked")!.Destroy();
@@ -132,7 +135,7 @@ public static class LobbyHomeScene
         ring.segementCount = 32;
         ring.RaycastTarget = false;
         Pointer(theme, "ThumbGuide", Vector2.Zero, "Lobby_Guide_Theme", "New item! Try it on", down: true, width: 250);
-        Pointer(UiKit.Stretched(guide, "FreeCoinsGuide"), "Thumb", new Vector2(-110, 20), "Lobby_Guide_FreeCoins", "< Free coins!", down: false);
+        Pointer(UiKit.Stretched(guide, "FreeCoinsGuide"), "Thumb", new Vector2(-110, 204), "Lobby_Guide_FreeCoins", "< Free coins!", down: false);
 
         var table = UiKit.Stretched(guide, "TableGuide");
         var dim = UiKit.Stretched(table, "Dim").AddComponent<Image>();

@@ -9,14 +9,6 @@ public sealed partial class EverySceneTests
     // yet" marks findings left for their screens' owners. Remove an entry once its finding is gone.
     private static readonly Dictionary<string, string[]> Allowances = new(StringComparer.Ordinal)
     {
-        // not fixed yet (the lobby): with the mission bar showing, its plate covers the group ranking icon at the
-        // top of the left column, in every scene over the home; the column has no room below the bar.
-        ["*"] =
-        [
-            "picture over text: texture abs/abcommon/mission_level_plate LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content/ImageLevel (Image) over \"1\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/RedPoint/TextNum (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content (Image) over \"1\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/RedPoint/TextNum (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content (Image) over \"2\" LobbyFrame/LobbyHome/LobbyHome/Canvas/LobbyLeftFunctions/GroupRankingIcon/TMPRank (Text)",
-        ],
         // merging: screens
         ["PeakShotHistoryScene"] =
         [
@@ -83,17 +75,6 @@ public sealed partial class EverySceneTests
             "picture over text: texture abs/abcommon/icon_info PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo/Icon (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
         ],
         // not fixed yet
-        ["chest-convert"] =
-        [
-            "picture over text: texture abs/abchest/chest3 LobbyFrame/LobbyPop/OpenChest/Canvas/ChestSkeleton (SkeletonPlayer) over \"500\" LobbyFrame/LobbyPop/OpenChest/Canvas/RepeatedTip/TMPCoinRepeated (Text)",
-            "picture over text: texture abs/abchest/chest3 LobbyFrame/LobbyPop/OpenChest/Canvas/ChestSkeleton (SkeletonPlayer) over \"Extra\" LobbyFrame/LobbyPop/OpenChest/Canvas/RepeatedTip/Label (Text)",
-            "picture over text: texture abs/abchest/chest3 LobbyFrame/LobbyPop/OpenChest/Canvas/ChestSkeleton (SkeletonPlayer) over \"pieces:\" LobbyFrame/LobbyPop/OpenChest/Canvas/RepeatedTip/Label (Text)",
-            "picture over text: texture abs/abcommon/panel LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card2/Image (Image) over \"0\" LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card1/Image/TMPValue (Text)",
-            "picture over text: texture abs/abcommon/panel LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/WhiteCard/Image (Image) over \"0\" LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card1/Image/TMPValue (Text)",
-            "picture over text: texture abs/abcommon/panel LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/WhiteCard/Image (Image) over \"1\" LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card2/Image/TMPValue (Text)",
-            "text over text: \"1\" LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card2/Image/TMPValue (Text) over \"0\" LobbyFrame/LobbyPop/OpenChest/Canvas/ChestTipsCard/Card1/Image/TMPValue (Text)",
-        ],
-        // not fixed yet
         ["gallery"] =
         [
             "text past its box: \" it\" Canvas/Safe/Panels/Text/Content/Rich (Text)",
@@ -109,28 +90,6 @@ public sealed partial class EverySceneTests
             "text past its box: \"the queen\" Canvas/Safe/Panels/Text/Content/Rich (Text)",
         ],
         // not fixed yet
-        ["grouprank-board"] =
-        [
-            "text over a picture that is not its background: \"X1000\" LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem3/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem3/ImageAward (Image)",
-            "text over a picture that is not its background: \"X3000\" LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem2/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem2/ImageAward (Image)",
-            "text over a picture that is not its background: \"X5000\" LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem1/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRanking/Canvas/wincontent/leaderboard/LeaderBoardItem1/ImageAward (Image)",
-        ],
-        // not fixed yet
-        ["grouprank-result"] =
-        [
-            "text over a picture that is not its background: \"X1000\" LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem3/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem3/ImageAward (Image)",
-            "text over a picture that is not its background: \"X3000\" LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/Result/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/Result/ImageAward (Image)",
-            "text over a picture that is not its background: \"X3000\" LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem2/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem2/ImageAward (Image)",
-            "text over a picture that is not its background: \"X5000\" LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem1/ImageAward/TMPAwardCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/leaderboard/LeaderBoardItem1/ImageAward (Image)",
-            "text past the screen ([0,0 540x960]): \"#2\" LobbyFrame/LobbyPop/GroupRankingResult/Canvas/wincontent/Result/Image/TMPRank (Text)",
-        ],
-        // not fixed yet
-        ["lobby-unlock"] =
-        [
-            "text past its box: \"Daily tournaments are open!\" LobbyFrame/LobbyPop/TournamentAdBoard/Canvas/wincontent/Text (Text)",
-            "text past its box: \"and win rank rewards.\" LobbyFrame/LobbyPop/TournamentAdBoard/Canvas/wincontent/Text (Text)",
-        ],
-        // not fixed yet
         ["lucky7-records"] =
         [
             "picture over text: texture abs/ablucky7/lucky7_lose Lucky7Scene/Lucky7/GameUI/Canvas/Lucky7lose/losebg (Image) over \"11\" Lucky7Scene/Lucky7/Canvas/RollRecord/Lucky7RecordItem4/Text (Text)",
@@ -142,37 +101,9 @@ public sealed partial class EverySceneTests
             "picture over text: texture abs/ablucky7/lucky7_lose Lucky7Scene/Lucky7/GameUI/Canvas/Lucky7lose/losebg (Image) over \"i\" Lucky7Scene/Lucky7/Canvas/Rule/Label (Text)",
         ],
         // not fixed yet
-        ["mission-bar-gains"] =
-        [
-            "picture over text: fillrect (flat) LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content/ImageProgressBg (Image) over \"2X EXP\" LobbyFrame/LobbyPop/MissionBarGains/DoubleExpHolder/DoubleExp/ImageDoubleExp/Title (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content (Image) over \"01:00:00\" LobbyFrame/LobbyPop/MissionBarGains/DoubleExpHolder/DoubleExp/ImageDoubleExp/Text (Text)",
-            "picture over text: texture abs/abcommon/panel_dark LobbyFrame/LobbyHome/LobbyHome/Canvas/TaskTree_Progres/Content (Image) over \"2X EXP\" LobbyFrame/LobbyPop/MissionBarGains/DoubleExpHolder/DoubleExp/ImageDoubleExp/Title (Text)",
-        ],
-        // not fixed yet
         ["mission-levelup"] =
         [
             "text over a picture that is not its background: \"180\" OnlineScene/Canvas/prizecoin/Text (Text) over texture abs/abcommon/panel_title OnlineScene/Canvas/PopParent/MissionLevelUpPopup/Canvas/wincontent/title (Image)",
-        ],
-        // not fixed yet
-        ["mission-tree"] =
-        [
-            "picture over text: texture abs/abcommon/icon_tick LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/ImageTick (Image) over \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-            "text over a picture that is not its background: \"1Cr\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward1/TMPDesc (Text) over texture abs/abcommon/win_glow LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward1/Mask/ImageLight (Image)",
-            "text past its box: \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-            "text past its box: \"avatar\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-        ],
-        // not fixed yet
-        ["mission-tree-rules"] =
-        [
-            "picture over text: texture abs/abcommon/icon_tick LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/ImageTick (Image) over \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-            "text past its box: \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-            "text past its box: \"avatar\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-        ],
-        // not fixed yet
-        ["mission-tree-start"] =
-        [
-            "text past its box: \"Tiger\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
-            "text past its box: \"avatar\" LobbyFrame/LobbyPop/MissionTree/Canvas/ScrollView/Content/Slot/MissionObject/ImageAward2/MissionAward2/TMPDesc (Text)",
         ],
         // not fixed yet
         ["peakshot-retry"] =

@@ -71,13 +71,17 @@ public static class ChestTemplates
         got.SceneObject.SetActive(false);
 
         var counter = UiKit.Rect(canvasObject, "ChestTipsCard", new Vector2(200, -110), new Vector2(90, 110));
-        TipCard(counter, "Card1", new Vector2(8, -8), new Color(170, 170, 200));
-        TipCard(counter, "Card2", Vector2.Zero, new Color(240, 240, 255));
+        // The card behind shows only its edge; the number is on the front card, which the white card lights.
+        TipCard(counter, "Card1", new Vector2(8, -8), new Color(170, 170, 200), numbered: false);
+        TipCard(counter, "Card2", Vector2.Zero, new Color(240, 240, 255), numbered: true);
         var white = UiKit.Rect(UiKit.Rect(counter, "WhiteCard", Vector2.Zero, new Vector2(90, 110)), "Image", Vector2.Zero, new Vector2(90, 110));
-        UiKit.Image(white, "panel", new Color(255, 255, 255, 90), sliced: true).RaycastTarget = false;
+        var light = UiKit.Image(white, "panel", new Color(255, 255, 255, 90), sliced: true);
+        light.RaycastTarget = false;
+        light.Overlay = true;
         counter.SetActive(false);
 
-        var repeated = UiKit.Rect(canvasObject, "RepeatedTip", new Vector2(0, -330), new Vector2(360, 70));
+        // Under the chest, above the tap hint.
+        var repeated = UiKit.Rect(canvasObject, "RepeatedTip", new Vector2(0, -405), new Vector2(360, 70));
         UiKit.Image(repeated, "panel_dark", new Color(30, 24, 50, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(repeated, "Label", new Vector2(-80, 0), new Vector2(180, 60), 28, Color.White).Value = "Extra pieces:";
         UiKit.Image(UiKit.Rect(repeated, "Image", new Vector2(40, 0), new Vector2(52, 52)), "icon_gold", Gold).RaycastTarget = false;
@@ -158,11 +162,14 @@ public static class ChestTemplates
         return card;
     }
 
-    private static void TipCard(SceneObject counter, string name, Vector2 offset, Color face)
+    private static void TipCard(SceneObject counter, string name, Vector2 offset, Color face, bool numbered)
     {
         var image = UiKit.Rect(UiKit.Rect(counter, name, offset, new Vector2(90, 110)), "Image", Vector2.Zero, new Vector2(90, 110));
         UiKit.Image(image, "panel", face, sliced: true).RaycastTarget = false;
-        UiKit.Label(image, "TMPValue", Vector2.Zero, new Vector2(80, 80), 44, UiKit.Ink).Value = "0";
+        if (numbered)
+        {
+            UiKit.Label(image, "TMPValue", Vector2.Zero, new Vector2(80, 80), 44, UiKit.Ink).Value = "0";
+        }
     }
 
     private static SceneObject BuildInformation(Host host)

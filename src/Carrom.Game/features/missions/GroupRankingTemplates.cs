@@ -197,9 +197,10 @@ public static class GroupRankingTemplates
         UiKit.Keyed(Caption(place, "Caption", new Vector2(0, 34), new Vector2(220, 36), 24, Color.White, "Your place"), "GroupRanking_Your_Place");
         Caption(place, "TMPRank", new Vector2(0, -14), new Vector2(220, 64), 54, Gold, "");
         Caption(result, "TMPNone", new Vector2(130, 0), new Vector2(300, 110), 28, Color.White, "No prize for this place");
-        var award = UiKit.Rect(result, "ImageAward", new Vector2(130, 6), new Vector2(96, 96));
+        // The prize's count sits under its picture, both inside the plate.
+        var award = UiKit.Rect(result, "ImageAward", new Vector2(130, 14), new Vector2(80, 80));
         UiKit.Image(award, "chest", Gold).RaycastTarget = false;
-        Caption(award, "TMPAwardCount", new Vector2(0, -54), new Vector2(140, 34), 28, Color.White, "");
+        Caption(award, "TMPAwardCount", new Vector2(0, -56), new Vector2(140, 34), 28, Color.White, "");
 
         var score = UiKit.Rect(content, "Image", new Vector2(0, 262), new Vector2(300, 60));
         UiKit.Image(score, "panel_dark", Plate, sliced: true).RaycastTarget = false;
@@ -251,9 +252,9 @@ public static class GroupRankingTemplates
         var exp = UiKit.Rect(row, "ImageExp", new Vector2(120, 0), new Vector2(110, 50));
         UiKit.Image(UiKit.Rect(exp, "Icon", new Vector2(-40, 0), new Vector2(34, 34)), "star", Gold).RaycastTarget = false;
         Caption(exp, "TMPNumber", new Vector2(14, 0), new Vector2(80, 46), 28, Gold, "0");
-        var award = UiKit.Rect(row, "ImageAward", new Vector2(240, 8), new Vector2(60, 60));
+        var award = UiKit.Rect(row, "ImageAward", new Vector2(240, 14), new Vector2(48, 48));
         UiKit.Image(award, "chest", Gold).RaycastTarget = false;
-        Caption(award, "TMPAwardCount", new Vector2(0, -34), new Vector2(90, 26), 22, Color.White, "");
+        Caption(award, "TMPAwardCount", new Vector2(0, -36), new Vector2(90, 26), 22, Color.White, "");
         award.SetActive(false);
         row.AddComponent<GroupRankingItem>();
     }

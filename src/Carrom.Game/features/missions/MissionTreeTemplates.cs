@@ -187,11 +187,18 @@ public static class MissionTreeTemplates
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
         Flat(mask, Color.White).RaycastTarget = false;
         var light = UiKit.Rect(mask, "ImageLight", Vector2.Zero, new Vector2(200, 200));
-        UiKit.Image(light, "win_glow", new Color(255, 230, 120, 140)).RaycastTarget = false;
+        // The halo glows behind the icon and its count.
+        var glow = UiKit.Image(light, "win_glow", new Color(255, 230, 120, 140));
+        glow.RaycastTarget = false;
+        glow.Overlay = true;
         light.SetActive(false);
         UiKit.Image(UiKit.Rect(item, "Image", new Vector2(0, 18), new Vector2(130, 130)), null, new Color(200, 200, 210)).RaycastTarget = false;
-        UiKit.Label(item, "TMPDesc", new Vector2(0, -78), new Vector2(200, 44), 30, Color.White).Value = "";
-        var tick = UiKit.Rect(item, "ImageTick", new Vector2(58, -30), new Vector2(70, 70));
+        // A name such as "Tiger avatar" stays on one line under the icon, drawn smaller when it is long.
+        var desc = UiKit.Label(item, "TMPDesc", new Vector2(0, -78), new Vector2(200, 44), 30, Color.White);
+        desc.Value = "";
+        desc.Wrap = false;
+        desc.MinimumFontSize = 18;
+        var tick = UiKit.Rect(item, "ImageTick", new Vector2(62, -18), new Vector2(70, 70));
         UiKit.Image(tick, "icon_tick", Green).RaycastTarget = false;
         tick.SetActive(false);
         item.AddComponent<ButtonBehaviour>();

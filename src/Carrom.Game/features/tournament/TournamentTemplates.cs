@@ -311,7 +311,8 @@ public static class TournamentTemplates
         UiKit.Shine(stage, new Vector2(0, 20), 300);
         var cup = UiKit.Rect(stage, "Cup", new Vector2(0, 20), new Vector2(150, 150));
         Picture(cup, "img_medal1", Gold).RaycastTarget = false;
-        var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
+        // Room for four lines between the picture and Play: the promotion wraps to four in some fonts.
+        var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 160), 32, UiKit.Ink);
         text.Wrap = true;
         UiKit.Keyed(text, "Tournament_Promotion").Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
         UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40), "Common_Play");

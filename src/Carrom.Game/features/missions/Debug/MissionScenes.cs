@@ -41,7 +41,7 @@ public static class MissionScenes
         var panel = Core.UI.Templates.UiKit.Rect(parent, "MissionBarGains", new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(720, 1280));
         Core.UI.Templates.UiKit.Image(panel, null, new Engine.Rendering.Color(0, 0, 0, 140)).RaycastTarget = false;
         // The animation is made at the middle of the control's parent, as on the bar.
-        var holder = Core.UI.Templates.UiKit.Rect(panel, "DoubleExpHolder", new System.Numerics.Vector2(0, 420), new System.Numerics.Vector2(200, 90));
+        var holder = Core.UI.Templates.UiKit.Rect(panel, "DoubleExpHolder", new System.Numerics.Vector2(0, 200), new System.Numerics.Vector2(200, 90));
         var doubleExp = MissionTemplates.DoubleExp(holder, System.Numerics.Vector2.Zero);
         doubleExp.popParent = parent.Transform;
         var chest = MissionTemplates.MysteryChest(panel, new System.Numerics.Vector2(0, -300));

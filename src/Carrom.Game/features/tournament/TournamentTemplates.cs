@@ -164,6 +164,9 @@ public static class TournamentTemplates
             Picture(score, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
             Label(score, "TmpScore", Vector2.Zero, new Vector2(150, 40), 28, Gold, "0");
         }
+
+        // Until the day's first player scores, the stage shows only its "no winner yet" line.
+        victory.SetActive(false);
     }
 
     /// <summary>An award slot: "AwardImage" and "TmpAwardValue" below it.</summary>
@@ -311,7 +314,7 @@ public static class TournamentTemplates
         UiKit.Shine(stage, new Vector2(0, 20), 300);
         var cup = UiKit.Rect(stage, "Cup", new Vector2(0, 20), new Vector2(150, 150));
         Picture(cup, "img_medal1", Gold).RaycastTarget = false;
-        var text = UiKit.Label(panel, "Text", new Vector2(0, -110), new Vector2(540, 120), 32, UiKit.Ink);
+        var text = UiKit.Label(panel, "Text", new Vector2(0, -112), new Vector2(540, 160), 32, UiKit.Ink);
         text.Wrap = true;
         UiKit.Keyed(text, "Tournament_Promotion").Value = "Daily tournaments are open! Beat 2, 4 or 8 players, climb the day's leaderboard and win rank rewards.";
         UiKit.Keyed(UiKit.Button(panel, "ButtonPlay", new Vector2(0, -250), new Vector2(300, 96), "btn_green_common", Green, "Play", 40), "Common_Play");

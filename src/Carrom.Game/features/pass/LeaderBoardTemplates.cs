@@ -209,6 +209,8 @@ public static class LeaderBoardTemplates
         var medal = UiKit.Rect(parent, "rankIndex123", new Vector2(-280, 0), new Vector2(size, size));
         UiKit.Image(medal, null, new Color(250, 190, 40)).RaycastTarget = false;
         UiKit.Label(medal, "Text", Vector2.Zero, new Vector2(size, size), 32, UiKit.Ink);
+        // The medal shows once a rank of 1 to 3 is filled in; an own row with no entry shows no empty plate.
+        medal.SetActive(false);
         var number = UiKit.Rect(parent, "rankIndex", new Vector2(-280, 0), new Vector2(size + 20, size));
         UiKit.Label(number, "textRankIndex", Vector2.Zero, new Vector2(size + 20, size), 30, ink);
     }

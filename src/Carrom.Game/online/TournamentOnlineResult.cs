@@ -554,7 +554,8 @@ public sealed class TournamentOnlineResult : OnlineResultBase
     private static SceneObject Build(Host host)
     {
         var (root, canvas) = BuildFrame(host, TemplateName);
-        ResultPanel(canvas, -187, 285);
+        // The panel starts under the pyramid's lowest stage, which stays whole above it.
+        ResultPanel(canvas, -200, 260);
         var score = UiKit.Rect(canvas, "Score", new Vector2(0, -215), new Vector2(260, 70));
         UiKit.Label(score, "Text", Vector2.Zero, new Vector2(260, 70), 52, new Color(255, 220, 90));
         UiKit.Rect(canvas, "Progress", new Vector2(0, 100), new Vector2(420, 380));

@@ -9,71 +9,6 @@ public sealed partial class EverySceneTests
     // yet" marks findings left for their screens' owners. Remove an entry once its finding is gone.
     private static readonly Dictionary<string, string[]> Allowances = new(StringComparer.Ordinal)
     {
-        // merging: screens
-        ["PeakShotHistoryScene"] =
-        [
-            "picture over text: texture abs/abcommon/button_blue PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-            "picture over text: texture abs/abcommon/icon_info PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo/Icon (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-        ],
-        // merging: screens
-        ["leaderboard-contents"] =
-        [
-            "picture over text: texture abs/abcommon/button_green LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/ButtonReceive (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemBox (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/coin LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/icon_check LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemReceivered (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "text over a picture that is not its background: \"2-3\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/ThisSeason/Bands/Content/LeaderBoardRewardInfo/textRankRange (Text) over texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/ThisSeason/Bands/Content/LeaderBoardRewardInfo/rewardBox (Image)",
-            "text past its box: \"previous one\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-            "text past its box: \"stars short of the\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-        ],
-        // merging: screens
-        ["leaderboard-history"] =
-        [
-            "picture over text: texture abs/abcommon/button_green LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/ButtonReceive (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemBox (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/coin LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/icon_check LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemReceivered (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "text past its box: \"previous one\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-            "text past its box: \"stars short of the\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-        ],
-        // merging: screens
-        ["leaderboard-last"] =
-        [
-            "text over a picture that is not its background: \"2-3\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/LastSeason/Bands/Content/LeaderBoardRewardInfo/textRankRange (Text) over texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/LastSeason/Bands/Content/LeaderBoardRewardInfo/rewardBox (Image)",
-            "text over a picture that is not its background: \"2000\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon/itemCount (Text) over texture abs/abcommon/coin LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon (Image)",
-        ],
-        // merging: screens
-        ["leaderboard-this"] =
-        [
-            "picture over text: texture abs/abcommon/button_green LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/ButtonReceive (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemBox (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/coin LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "picture over text: texture abs/abcommon/icon_check LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemReceivered (Image) over \"No reward\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/noreward (Text)",
-            "text over a picture that is not its background: \"2-3\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/ThisSeason/Bands/Content/LeaderBoardRewardInfo/textRankRange (Text) over texture abs/abcommon/chest LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/ThisSeason/Bands/Content/LeaderBoardRewardInfo/rewardBox (Image)",
-            "text over a picture that is not its background: \"50\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon/itemCount (Text) over texture abs/abcommon/gem LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/rewardItem/itemIcon (Image)",
-            "text past its box: \"previous one\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-            "text past its box: \"stars short of the\" LobbyFrame/LobbyLeaderboard/LobbyLeaderboard/content/SelfRankInfo/bg/ImageDiifStar/Text (Text)",
-        ],
-        // merging: screens
-        ["online-tournament-result"] =
-        [
-            "picture over text: texture abs/abtournamentmain/tournament_bubble OnlineScene/Canvas/PopParent/ResultLeaderboard/Canvas/wincontent/RecyclingList/Content/ResultLeaderboardItem/ImageBubble (Image) over \"110\" OnlineScene/Canvas/PopParent/ResultLeaderboard/Canvas/FloatParent/ResultLeaderboardItem/TmpScore (Text)",
-            "picture over text: texture abs/abtournamentmain/tournament_plate OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/SettleSkeletonData (Image) over \"+30\" OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/BgImage/Item2/Award/CountText (Text)",
-            "picture over text: texture abs/abtournamentmain/tournament_plate OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/SettleSkeletonData (Image) over \"FINAL\" OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/BgImage/Item2/Text (Text)",
-            "text over text: \"NEXT ROUND!\" OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/SettleSkeletonData/Text (Text) over \"FINAL\" OnlineScene/TournamentOnlineResult/Canvas/Progress/TournamentPyramid/BgImage/Item2/Text (Text)",
-        ],
-        // merging: screens
-        ["peakshot-history"] =
-        [
-            "picture over text: texture abs/abcommon/button_blue PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-            "picture over text: texture abs/abcommon/icon_info PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo/Icon (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-        ],
-        // merging: screens
-        ["peakshot-history-four"] =
-        [
-            "picture over text: texture abs/abcommon/button_blue PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-            "picture over text: texture abs/abcommon/icon_info PeakShotHistoryScene/PeakShotHistory/Canvas/Top/ButtonInfo/Icon (Image) over \"Past Seasons\" PeakShotHistoryScene/PeakShotHistory/Canvas/Top/Title (Text)",
-        ],
         // not fixed yet
         ["gallery"] =
         [
@@ -176,22 +111,6 @@ public sealed partial class EverySceneTests
         ["theme-thumbnails"] =
         [
             "text over a picture that is not its background: \"STANDARD\" LobbyFrame/LobbyPop/InUseThumbnails/Striker/StrikerQuality (Text) over texture abs/abuserasset/light_2 LobbyFrame/LobbyPop/InUseThumbnails/Striker/halothumbnail (Image)",
-        ],
-        // not fixed yet
-        ["tournament-continue"] =
-        [
-            "picture over text: texture abs/abcommon/avatar_1 TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Second/Frame/Avatar (Image) over \"No winner yet today. Be the\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-            "picture over text: texture abs/abcommon/avatar_1 TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Third/Frame/Avatar (Image) over \"No winner yet today. Be the\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-            "picture over text: texture abs/abcommon/frame_1 TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/First/Frame (Image) over \"No winner yet today. Be the\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-            "picture over text: texture abs/abcommon/frame_1 TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Second/Frame (Image) over \"No winner yet today. Be the\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-            "picture over text: texture abs/abcommon/frame_1 TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/Third/Frame (Image) over \"No winner yet today. Be the\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-            "picture over text: texture abs/abtournamentmain/tournament_plate TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/VictoryAlready/First/Score (Image) over \"first!\" TournamentScene/Canvas/Parent/TournamentEntrance/FirstThreeStage/TmpNoVictoryYet (Text)",
-        ],
-        // not fixed yet
-        ["tournament-promotion"] =
-        [
-            "text past its box: \"Daily tournaments are open!\" TournamentScene/PopParent/TournamentAdBoard/Canvas/wincontent/Text (Text)",
-            "text past its box: \"and win rank rewards.\" TournamentScene/PopParent/TournamentAdBoard/Canvas/wincontent/Text (Text)",
         ],
     };
 

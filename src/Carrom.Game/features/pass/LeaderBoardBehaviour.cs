@@ -374,7 +374,7 @@ public sealed class LeaderBoardBehaviour : LobbyTab
                 rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
             }
 
-            entry.Transform.LocalPosition = new Vector3(width + 60, -30, 0);
+            entry.Transform.LocalPosition = new Vector3(width + LeaderBoardRewardInfo.Lead, -30, 0);
             width += info.GetItemWidth();
         }
 
@@ -413,8 +413,15 @@ public sealed class LeaderBoardBehaviour : LobbyTab
 
     private void FreshSelfReward(SeasonType type)
     {
-        if (Rank.GetSeasonInfo(type) is not { } board || selfRankInfo?.Find("bg/rewardItem") is not { } area)
+        if (selfRankInfo?.Find("bg/rewardItem") is not { } area)
         {
+            return;
+        }
+
+        // A season with no leaderboard shows no reward, not the one of the season shown before it.
+        if (Rank.GetSeasonInfo(type) is not { } board)
+        {
+            area.SetActive(false);
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
@@ -11,6 +12,9 @@ namespace Carrom.Features.Pass;
 public sealed class LeaderBoardRewardInfo : Component
 {
     public const string TemplateName = "LeaderBoardRewardInfo";
+
+    /// <summary>How far left of the entry's position its width starts: the strip places each entry this far right of the entries before it.</summary>
+    public const float Lead = 60;
 
     public Image? rewardIcon;
     public Image? rewardBox;
@@ -46,6 +50,43 @@ public sealed class LeaderBoardRewardInfo : Component
         {
             textRankRange.Value = RangeText(band);
         }
+
+        Place();
+    }
+
+    // Lays the entry out left to right inside its width: the rank, the box or the icon, then the count, so it never
+    // reaches the next entry (a rank or a count longer than its share is drawn smaller).
+    private void Place()
+    {
+        var left = PutText(textRankRange, -Lead, (8 * (textRankRange?.Value.Length ?? 0)) + 14) + 2;
+        left = PutPicture(bShort ? rewardBox : rewardIcon, left) + 4;
+        if (!bShort)
+        {
+            PutText(textRewardCount, left, (10 * (textRewardCount?.Value.Length ?? 0)) + 4);
+        }
+    }
+
+    // Each puts its part from left on, keeping its height, and answers where the part ends.
+    private static float PutText(UiText? text, float left, float width)
+    {
+        if (text?.SceneObject.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(left + (width / 2), rect.AnchoredPosition.Y);
+            rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        }
+
+        return left + width;
+    }
+
+    private static float PutPicture(Image? picture, float left)
+    {
+        if (picture?.SceneObject.RectTransform is not { } rect)
+        {
+            return left;
+        }
+
+        rect.AnchoredPosition = new Vector2(left + (rect.SizeDelta.X / 2), rect.AnchoredPosition.Y);
+        return left + rect.SizeDelta.X;
     }
 
     /// <summary>The entry's width: 8 per rank character + 70, and 10 per count character more for a single item.</summary>

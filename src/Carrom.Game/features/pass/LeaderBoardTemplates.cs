@@ -180,12 +180,20 @@ public static class LeaderBoardTemplates
         UiKit.Label(stars, "starcount", Vector2.Zero, new Vector2(120, 40), 30, UiKit.Ink);
         var diff = UiKit.Rect(bg, "ImageDiifStar", new Vector2(-60, -30), new Vector2(320, 28));
         UiKit.Label(diff, "TextDiffStar", new Vector2(-135, 0), new Vector2(50, 28), 20, UiKit.Ink, Alignment.MiddleRight);
-        UiKit.Label(diff, "Text", new Vector2(30, 0), new Vector2(270, 28), 18, UiKit.Ink, Alignment.MiddleLeft);
+        // The line runs on to the reward's column on one line, drawn smaller when it is longer than that.
+        var line = UiKit.Label(diff, "Text", new Vector2(45, 0), new Vector2(300, 28), 18, UiKit.Ink, Alignment.MiddleLeft);
+        line.Wrap = false;
+        line.MinimumFontSize = 12;
         var reward = UiKit.Rect(bg, "rewardItem", new Vector2(230, 0), new Vector2(200, 130));
+        // The own row shows its reward or nothing: the area and its "No reward" start hidden, and the fill shows the
+        // reward when there is one.
+        reward.SetActive(false);
         UiKit.Label(reward, "noreward", Vector2.Zero, new Vector2(200, 40), 22, UiKit.Ink).Value = "No reward";
+        reward.Find("noreward")!.SetActive(false);
         var icon = UiKit.Rect(reward, "itemIcon", new Vector2(-40, 10), new Vector2(80, 80));
         UiKit.Image(icon, "coin", Color.Clear).RaycastTarget = false;
-        UiKit.Label(icon, "itemCount", new Vector2(0, -46), new Vector2(120, 30), 22, UiKit.Ink);
+        // The count sits under the icon, clear of it.
+        UiKit.Label(icon, "itemCount", new Vector2(0, -54), new Vector2(120, 28), 22, UiKit.Ink);
         var box = UiKit.Rect(reward, "itemBox", new Vector2(-40, 10), new Vector2(90, 90));
         UiKit.Image(box, "chest", new Color(180, 110, 40));
         box.AddComponent<Button>().Clicked += tab.OnSelfItemBoxClick;
@@ -201,6 +209,8 @@ public static class LeaderBoardTemplates
         var medal = UiKit.Rect(parent, "rankIndex123", new Vector2(-280, 0), new Vector2(size, size));
         UiKit.Image(medal, null, new Color(250, 190, 40)).RaycastTarget = false;
         UiKit.Label(medal, "Text", Vector2.Zero, new Vector2(size, size), 32, UiKit.Ink);
+        // The medal shows once a rank of 1 to 3 is filled in; an own row with no entry shows no empty plate.
+        medal.SetActive(false);
         var number = UiKit.Rect(parent, "rankIndex", new Vector2(-280, 0), new Vector2(size + 20, size));
         UiKit.Label(number, "textRankIndex", Vector2.Zero, new Vector2(size + 20, size), 30, ink);
     }
@@ -250,10 +260,15 @@ public static class LeaderBoardTemplates
         var root = new SceneObject(host, LeaderBoardRewardInfo.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(10, 56);
+        // The entry's parts are laid out when it is filled (LeaderBoardRewardInfo), each in its share of the entry.
         var range = UiKit.Label(root, "textRankRange", new Vector2(-20, 0), new Vector2(60, 40), 22, Color.White);
+        range.Wrap = false;
+        range.MinimumFontSize = 12;
         var icon = UiKit.Image(UiKit.Rect(root, "rewardIcon", new Vector2(24, 0), new Vector2(40, 40)), "coin", Color.Clear);
         icon.RaycastTarget = false;
         var count = UiKit.Label(root, "textRewardCount", new Vector2(70, 0), new Vector2(70, 40), 20, new Color(255, 214, 90));
+        count.Wrap = false;
+        count.MinimumFontSize = 12;
         var box = UiKit.Rect(root, "rewardBox", new Vector2(24, 0), new Vector2(44, 44)).AddComponent<Image>();
         box.Sprite = UiKit.Sprite("chest");
         box.Color = box.Sprite is null ? new Color(180, 110, 40) : Color.White;

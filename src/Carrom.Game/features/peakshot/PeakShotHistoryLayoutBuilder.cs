@@ -41,7 +41,11 @@ internal static class PeakShotHistoryLayoutBuilder
 
         var top = TopAnchored(canvasObject, "Top", PeakShotHistoryBehaviour.TopBar, 0);
         top.AddComponent<Image>().Color = new Color(22, 34, 52, 240);
-        UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-110, 0), new Vector2(360, 80), 50, PeakShotUi.Gold), "Peakshot_Past_Seasons").Value = "Past Seasons";
+        // The title fills the gap between the info button and the star, on one line, drawn smaller when a language's is longer.
+        var title = UiKit.Keyed(UiKit.Label(top, "Title", new Vector2(-88, 0), new Vector2(320, 80), 44, PeakShotUi.Gold), "Peakshot_Past_Seasons");
+        title.Value = "Past Seasons";
+        title.Wrap = false;
+        title.MinimumFontSize = 28;
         var star = UiKit.Rect(top, "StarIcon", new Vector2(110, 0), new Vector2(60, 60));
         UiKit.Image(star, "star", PeakShotUi.Gold).RaycastTarget = false;
         screen.totalStars = UiKit.Label(top, "TotalStars", new Vector2(196, 0), new Vector2(100, 70), 42, Color.White, Alignment.MiddleLeft);

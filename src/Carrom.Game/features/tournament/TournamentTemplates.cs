@@ -164,6 +164,9 @@ public static class TournamentTemplates
             Picture(score, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
             Label(score, "TmpScore", Vector2.Zero, new Vector2(150, 40), 28, Gold, "0");
         }
+
+        // Until the day's first player scores, the stage shows only its "no winner yet" line.
+        victory.SetActive(false);
     }
 
     /// <summary>An award slot: "AwardImage" and "TmpAwardValue" below it.</summary>
@@ -272,7 +275,10 @@ public static class TournamentTemplates
         // Wide enough to cover a stage with its score badge while the line shows over it.
         var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(440, 76));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();
-        Picture(settle, "tournament_plate", Navy, sliced: true).RaycastTarget = false;
+        // The settle line lies over the stage it lands on, for the moment of its animation.
+        var plate = Picture(settle, "tournament_plate", Navy, sliced: true);
+        plate.RaycastTarget = false;
+        plate.Overlay = true;
         Label(settle, "Text", Vector2.Zero, new Vector2(420, 70), 40, Gold, "");
         settle.SetActive(false);
         return root;
@@ -419,7 +425,10 @@ public static class TournamentTemplates
         UiKit.Image(scoreFlash, null, new Color(255, 255, 255, 0)).RaycastTarget = false;
         Label(root, "TmpScore", new Vector2(210, 0), new Vector2(120, 44), 30, UiKit.Ink, "");
         var bubble = UiKit.Rect(root, "ImageBubble", new Vector2(250, 44), new Vector2(100, 50));
-        Picture(bubble, "tournament_bubble", Green, sliced: true).RaycastTarget = false;
+        // The score gained is a badge on the row, over whatever passes beside it while the rows move.
+        var badge = Picture(bubble, "tournament_bubble", Green, sliced: true);
+        badge.RaycastTarget = false;
+        badge.Overlay = true;
         Label(bubble, "TmpAddScore", Vector2.Zero, new Vector2(100, 46), 28, Color.White, "");
         bubble.SetActive(false);
         root.AddComponent<ResultLeaderboardItem>();

@@ -131,6 +131,35 @@ public sealed class LeaderBoardTabTests : PassFixture
     }
 
     [Fact]
+    public void TheBandEntriesLieSideBySideEachInsideItsOwnWidth()
+    {
+        // Short and long ranks, a bundle before items, and the largest count a band can carry.
+        var season = Three(claimable: false);
+        var bundle = season.RankItems[0].AwardItems[0];
+        season.RankItems[0].AwardItems.Clear();
+        season.RankItems[0].AwardItems.Add([bundle, Band(2, 3, 2000), Band(4, 10, 50, "2002"), Band(11, 100, int.MaxValue), Band(101, 1000, 7)]);
+        Rank.HoldSeasonInfo(season);
+        var strip = Tab().thisSeasonRewardScrollContent!;
+
+        float last = 0;
+        foreach (var entry in strip.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject))
+        {
+            var info = entry.GetComponent<LeaderBoardRewardInfo>()!;
+            var start = entry.Transform.LocalPosition.X - LeaderBoardRewardInfo.Lead;
+            Assert.True(start >= last - 0.01f, $"{info.textRankRange!.Value} starts at {start}, before the entry ahead ends at {last}");
+            last = start + info.GetItemWidth();
+            Carrom.Engine.UI.Graphic?[] parts = [info.textRankRange, info.rewardIcon, info.rewardBox, info.textRewardCount];
+            var end = start;
+            foreach (var rect in parts.Where(p => p is not null && p.SceneObject.ActiveSelf).Select(p => p!.SceneObject.RectTransform!).OrderBy(r => r.AnchoredPosition.X))
+            {
+                var left = start + LeaderBoardRewardInfo.Lead + rect.AnchoredPosition.X - (rect.SizeDelta.X / 2);
+                Assert.True(left >= end - 0.01f && left + rect.SizeDelta.X <= last + 0.01f, $"a part of {info.textRankRange!.Value} lies at {left} to {left + rect.SizeDelta.X}, outside {end} to {last}");
+                end = left + rect.SizeDelta.X;
+            }
+        }
+    }
+
+    [Fact]
     public void ABundlesContentsSumTheCoinsAndShowAtMostSixPicturesAfterSorting()
     {
         var bundle = new PeakShotRankBaseAwardItem

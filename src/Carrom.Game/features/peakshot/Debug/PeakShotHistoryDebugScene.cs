@@ -10,7 +10,7 @@ namespace Carrom.Features.PeakShot.Debug;
 /// <summary>
 /// Debug scenes of the past-season screen without a server: the packaged level files 3 and 2 played as past
 /// seasons made ready from replies built here (a few levels won), in two tabs, or in four of which the third is
-/// selected (the two newest have no level file).
+/// selected (the two newest have no level file), or in one tab, or in ten with the ninth selected (the row held at its end).
 /// </summary>
 public static class PeakShotHistoryDebugScene
 {
@@ -19,6 +19,8 @@ public static class PeakShotHistoryDebugScene
     [
         ("peakshot-history", [3, 2], 0),
         ("peakshot-history-four", [5, 4, 3, 2], 2),
+        ("peakshot-history-one", [3], 0),
+        ("peakshot-history-ten", [11, 10, 9, 8, 7, 6, 5, 4, 3, 2], 8),
     ];
 
     public static void Build(Host host, int[] versions, int selected)

@@ -117,6 +117,8 @@ internal static class PeakShotMapLayoutBuilder
     {
         var layer = UiKit.Stretched(root, name);
         layer.AddComponent<Canvas>();
+        // A guide layer dims the map under it, as a popup does, so its words never mix with the map's.
+        UiKit.Dim(layer);
         var content = UiKit.Rect(layer, "Content", Vector2.Zero, new Vector2(600, 320));
         UiKit.Image(content, "panel", PeakShotUi.PanelColor, sliced: true);
         var label = UiKit.Label(content, "Text", new Vector2(0, 50), new Vector2(540, 160), 36, PeakShotUi.Ink);

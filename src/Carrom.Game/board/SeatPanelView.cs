@@ -72,7 +72,14 @@ public sealed class SeatPanelView : Drawable
             DrawRing(r, centre, radius * 1.12f, MathF.Max(2, radius * 0.12f), seat.RingFill, seat.RingColour);
         }
 
-        box = DrawLevelBadge(context, centre, radius, box);
+        var badge = DrawLevelBadge(context, centre, radius);
+        if (badge is { } plate)
+        {
+            box = Union(box, plate);
+        }
+
+        // What the name under the avatar keeps below: the avatar, or its level badge where that hangs lower.
+        var under = MathF.Max(centre.Y + (radius * 1.2f), badge is { } b ? b.YMax + (radius * 0.08f) : 0);
 
         var textX = centre.X + (radius * 1.4f);
         if (seat.NicknameShown)
@@ -84,7 +91,7 @@ public sealed class SeatPanelView : Drawable
             var width = MathF.Min(r.MeasureText(r.DefaultFont, plain, TextSize(context, NicknameSize)).X, TextSize(context, NicknameBox.X));
             // On the versus screen the name sits under the avatar, clear of the VS mark between the seats.
             var at = seat.NameInMatchPlace
-                ? new Vector2(NameUnderX(centre.X, width, r.ScreenWidth), centre.Y + (radius * 1.2f))
+                ? new Vector2(NameUnderX(centre.X, width, r.ScreenWidth), under)
                 : new Vector2(NameX(centre.X, radius, width, r.ScreenWidth), centre.Y - (radius * 0.12f) - (TextSize(context, NicknameSize) * NameLineHeight));
             if (shaped is { Texture: { } picture })
             {
@@ -199,12 +206,12 @@ public sealed class SeatPanelView : Drawable
 
     private static readonly Color LevelInk = new(60, 34, 10);
 
-    // The player's level on a gold plate under the avatar, over the bottom of the timer ring.
-    private RectF DrawLevelBadge(DrawContext context, Vector2 centre, float radius, RectF box)
+    // The player's level on a gold plate under the avatar, over the bottom of the timer ring; the plate drawn, if any.
+    private RectF? DrawLevelBadge(DrawContext context, Vector2 centre, float radius)
     {
         if (SceneObject.Find(LevelPath)?.GetComponent<Engine.UI.Text>() is not { Value.Length: > 0 } level)
         {
-            return box;
+            return null;
         }
 
         var r = context.Renderer;
@@ -213,7 +220,7 @@ public sealed class SeatPanelView : Drawable
         var plate = new RectF(centre.X - (measured.X / 2) - (size * 0.45f), centre.Y + (radius * 0.98f) - (size * 0.62f), measured.X + (size * 0.9f), size * 1.24f);
         r.FillRect(plate, LevelPlate);
         r.DrawText(r.DefaultFont, level.Value, new Vector2(centre.X - (measured.X / 2), plate.Y + ((plate.Height - measured.Y) / 2)), size, LevelInk);
-        return Union(box, plate);
+        return plate;
     }
 
     private static void DrawPicture(IRenderer r, Sprite sprite, Vector2 centre, float side, Color tint) =>

@@ -46,10 +46,25 @@ public sealed class BannerClearance : Component
             return;
         }
 
+        // The title bar hangs over the panel's top edge: the panel and its title together fit the room.
+        var overhang = TitleOverhang(panel);
         var room = height - banner;
-        var scale = panel.SizeDelta.Y * home.Z > room ? room / panel.SizeDelta.Y : home.Z;
+        var reach = panel.SizeDelta.Y + overhang;
+        var scale = reach * home.Z > room ? room / reach : home.Z;
         panel.LocalScale = new Vector3(scale, scale, 1);
-        panel.AnchoredPosition = new Vector2(home.X, banner / 2);
+        panel.AnchoredPosition = new Vector2(home.X, (banner / 2) - (scale * overhang / 2));
+    }
+
+    // How far the panel's title bar ("title") reaches above the panel's top edge, in the panel's own units.
+    private static float TitleOverhang(RectTransform panel)
+    {
+        if (panel.SceneObject.Find("title")?.RectTransform is not { } title || title.AnchorMin != title.AnchorMax)
+        {
+            return 0;
+        }
+
+        var top = title.AnchoredPosition.Y + (title.SizeDelta.Y * (1 - title.Pivot.Y)) + (panel.SizeDelta.Y * (title.AnchorMin.Y - 0.5f));
+        return MathF.Max(0, top - (panel.SizeDelta.Y / 2));
     }
 
     protected override void Start()

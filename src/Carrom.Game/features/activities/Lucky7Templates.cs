@@ -250,18 +250,25 @@ public static class Lucky7Templates
         var win = UiKit.Rect(ui, "Lucky7win", new Vector2(0, 420), new Vector2(560, 420));
         win.AddComponent<Animator>();
         var winBg = UiKit.Rect(win, "winbg", new Vector2(0, 40), new Vector2(520, 300));
-        Picture(winBg, "lucky7_win", new Color(230, 150, 30)).RaycastTarget = false;
+        // The result panels are banners: each pops over the top of the screen for a moment, records and all.
+        var winPanel = Picture(winBg, "lucky7_win", new Color(230, 150, 30));
+        winPanel.RaycastTarget = false;
+        winPanel.Overlay = true;
         UiKit.Keyed(UiKit.Label(winBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 56, Color.White), "OnlineResult_Win").Value = "YOU WIN!";
         UiKit.Label(winBg, "text", new Vector2(0, -10), new Vector2(200, 120), 110, Cream);
         var coin = UiKit.Rect(win, "Coin", new Vector2(-120, -150), new Vector2(70, 70));
-        Picture(coin, "lucky7_coin", Gold).RaycastTarget = false;
-        UiKit.Label(win, "CoinsText", new Vector2(40, -150), new Vector2(260, 80), 54, Gold);
+        var coinPicture = Picture(coin, "lucky7_coin", Gold);
+        coinPicture.RaycastTarget = false;
+        coinPicture.Overlay = true;
+        UiKit.Label(win, "CoinsText", new Vector2(40, -150), new Vector2(260, 80), 54, Gold).Overlay = true;
         win.SetActive(false);
 
         var lose = UiKit.Rect(ui, "Lucky7lose", new Vector2(0, 420), new Vector2(560, 360));
         lose.AddComponent<Animator>();
         var loseBg = UiKit.Rect(lose, "losebg", Vector2.Zero, new Vector2(520, 300));
-        Picture(loseBg, "lucky7_lose", new Color(70, 80, 120)).RaycastTarget = false;
+        var losePanel = Picture(loseBg, "lucky7_lose", new Color(70, 80, 120));
+        losePanel.RaycastTarget = false;
+        losePanel.Overlay = true;
         UiKit.Keyed(UiKit.Label(loseBg, "Title", new Vector2(0, 90), new Vector2(480, 70), 52, Color.White), "Lucky7_Try_Again").Value = "TRY AGAIN";
         UiKit.Label(loseBg, "text", new Vector2(0, -20), new Vector2(200, 120), 110, Cream);
         lose.SetActive(false);

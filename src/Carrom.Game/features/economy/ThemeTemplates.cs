@@ -69,6 +69,8 @@ public static class ThemeTemplates
         {
             var halo = UiKit.Rect(art, "ItemBackground", Vector2.Zero, new Vector2(196, 196)).AddComponent<Image>();
             halo.RaycastTarget = false;
+            // The level's glow turns behind the striker, its corners over the texts below it.
+            halo.Overlay = true;
             halo.SceneObject.AddComponent<HaloThumbnailBehaviour>();
             halo.SceneObject.SetActive(false);
             card.itemBackground = halo;
@@ -128,6 +130,8 @@ public static class ThemeTemplates
         card.equipButton.Clicked += card.OnEquitItemClick;
         card.unlockButton = UiKit.Keyed(UiKit.Button(root, "UnlockButton", new Vector2(0, -142), new Vector2(176, 58), "button_orange", Orange, "Unlock", 26), "Profile_Unlock");
         card.unlockButton.Clicked += card.OnUnlockItemClick;
+        // A locked item's unlock button covers its main button, which unlocks it as well.
+        card.unlockButton.SceneObject.GetComponent<Image>()!.Overlay = true;
         card.unlockButton.SceneObject.SetActive(false);
         if (board)
         {
@@ -169,7 +173,7 @@ public static class ThemeTemplates
 
     private static SkeletonPlayer Skeleton(SceneObject parent, string? child, string skeleton)
     {
-        var obj = child is null ? parent : UiKit.Rect(parent, child, new Vector2(-62, 0), new Vector2(28, 28));
+        var obj = child is null ? parent : UiKit.Rect(parent, child, new Vector2(-80, 0), new Vector2(28, 28));
         var player = obj.AddComponent<SkeletonPlayer>();
         player.Skeleton = AnimationLibrary.Skeleton(skeleton);
         player.Sprites = UiKit.Sprite;

@@ -41,7 +41,10 @@ public static class ThumbnailsStrip
         if (halo)
         {
             var haloObject = UiKit.Rect(root, "halothumbnail", new Vector2(0, 30), new Vector2(170, 170));
-            UiKit.Image(haloObject, null, Color.Clear).RaycastTarget = false;
+            var glow = UiKit.Image(haloObject, null, Color.Clear);
+            glow.RaycastTarget = false;
+            // The level's glow turns behind the striker, its corners over the name below it.
+            glow.Overlay = true;
             haloObject.AddComponent<HaloThumbnailBehaviour>();
         }
 

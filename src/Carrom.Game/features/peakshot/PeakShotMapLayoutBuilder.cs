@@ -52,8 +52,8 @@ internal static class PeakShotMapLayoutBuilder
         UiKit.Stretched(root, "BackCanvas").AddComponent<Canvas>();
         screen.passTutorialCanvas = Layer(root, "PassTutorialCanvas", "Peakshot_Pass_Tutorial_Text", "Your season pass has rewards waiting!", "OK", null, "Message_Box_OK");
         screen.peakShotTutorialCanvas = Layer(root, "PeakShotTutorialCanvas", "Peakshot_Tutorial_Text", "Shoot the gold puck onto the target area!", "Play", screen.OnTutorialClick, "Common_Play");
-        screen.historyGuideCanvas = Layer(root, "HistoryGuideCanvas", "Peakshot_History_Guide_Text", "Levels of past seasons wait in the History page.", "Go", screen.OnHistoryGuideClick, "Peakshot_Go");
-        screen.historyGuideContent = screen.historyGuideCanvas.Transform.Children.FirstOrDefault()?.SceneObject;
+        screen.historyGuideCanvas = Layer(root, "HistoryGuideCanvas", "Peakshot_History_Guide_Text", "Levels of past seasons wait in the History page.", "Go", screen.OnHistoryGuideClick, "Peakshot_Go", dim: false);
+        screen.historyGuideContent = screen.historyGuideCanvas.Find("Content");
 
         var pop = UiKit.Stretched(root, "PopParent");
         pop.AddComponent<Canvas>();
@@ -113,10 +113,17 @@ internal static class PeakShotMapLayoutBuilder
         rect.AnchoredPosition = position;
     }
 
-    private static SceneObject Layer(SceneObject root, string name, string textKey, string text, string button, Action? click, string? buttonKey = null)
+    private static SceneObject Layer(SceneObject root, string name, string textKey, string text, string button, Action? click, string? buttonKey = null, bool dim = true)
     {
         var layer = UiKit.Stretched(root, name);
         layer.AddComponent<Canvas>();
+        // A tutorial layer dims the map under it, as a popup does, so its words never mix with the map's; the
+        // history guide stands beside the button it points at and leaves the map lit.
+        if (dim)
+        {
+            UiKit.Dim(layer);
+        }
+
         var content = UiKit.Rect(layer, "Content", Vector2.Zero, new Vector2(600, 320));
         UiKit.Image(content, "panel", PeakShotUi.PanelColor, sliced: true);
         var label = UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, 50), new Vector2(540, 160), 36, PeakShotUi.Ink), textKey);

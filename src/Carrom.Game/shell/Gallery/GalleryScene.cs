@@ -133,7 +133,7 @@ public static class GalleryScene
         back.Sprite = art.Panel;
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        var heading = Label(panel, "Title", title, Vector2.Zero, Vector2.Zero, 20, Ink, Alignment.MiddleLeft);
+        var heading = OneLine(Label(panel, "Title", title, Vector2.Zero, Vector2.Zero, 20, Ink, Alignment.MiddleLeft), 14);
         var headingRect = heading.SceneObject.RectTransform!;
         headingRect.AnchorMin = new Vector2(0, 1);
         headingRect.AnchorMax = new Vector2(1, 1);
@@ -156,7 +156,7 @@ public static class GalleryScene
         var native = Picture(content, "Native", art.Knob, new Vector2(100, 8), Vector2.One);
         native.Color = new Color(90, 190, 90);
         native.SetNativeSize();
-        Label(content, "Caption", "simple      tinted 55%      native 64px", new Vector2(0, -44), new Vector2(320, 20), 15, Ink, Alignment.MiddleCenter);
+        OneLine(Label(content, "Caption", "simple      tinted 55%      native 64px", new Vector2(0, -44), new Vector2(320, 20), 15, Ink, Alignment.MiddleCenter), 11);
     }
 
     private static void BuildSliced(SceneObject content, GalleryArt art)
@@ -192,7 +192,7 @@ public static class GalleryScene
 
     private static void BuildText(SceneObject content)
     {
-        Label(content, "Rich", "Pot <color=#d02828>the queen</color>, then <color=#1e6fd0>cover</color> it", new Vector2(0, 32), new Vector2(320, 30), 22, Ink, Alignment.MiddleLeft);
+        OneLine(Label(content, "Rich", "Pot <color=#d02828>the queen</color>, then <color=#1e6fd0>cover</color> it", new Vector2(0, 32), new Vector2(320, 30), 22, Ink, Alignment.MiddleLeft), 16);
         var wrapped = Label(content, "Wrapped", "Words wrap inside the box and a line that does not fit ends with dots, like this one here", new Vector2(-50, -16), new Vector2(220, 60), 15, Ink, Alignment.UpperLeft);
         wrapped.Overflow = TextOverflow.Ellipsis;
         wrapped.LineSpacing = 1.2f;
@@ -473,6 +473,14 @@ public static class GalleryScene
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;
+        return text;
+    }
+
+    // A label kept on its one line, drawn smaller (down to <paramref name="smallest"/>) where it is wider than its box.
+    private static Text OneLine(Text text, float smallest)
+    {
+        text.Wrap = false;
+        text.MinimumFontSize = smallest;
         return text;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Bundles;
@@ -39,6 +40,14 @@ public static class PopupGallery
         }
 
         DemoBoardScene.Build(host);
+        // The gallery's own buttons and wallet take the place of the match's seats, slider and options.
+        if (host.Scenes.ActiveScene.FindRoot("Board") is { } board)
+        {
+            foreach (var part in new[] { "Me", "Opponent", "MySlider", "ScreenCanvas/" + BoardOverlayBuilder.OptionName })
+            {
+                board.Find(part)?.SetActive(false);
+            }
+        }
 
         var services = SceneUi.EnsureBackKeys(host).SceneObject;
         services.AddComponent<PopupMgr>();
@@ -65,9 +74,10 @@ public static class PopupGallery
         barRect.SizeDelta = new Vector2(700, 280);
         barRect.AnchoredPosition = new Vector2(0, 16);
         var grid = bar.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(166, 84);
+        // Three rows of five, all on the screen.
+        grid.CellSize = new Vector2(132, 78);
         grid.Spacing = new Vector2(8, 10);
-        grid.Columns = 4;
+        grid.Columns = 5;
         grid.ChildAlignment = Alignment.MiddleCenter;
 
         AddButton(bar, "Message", () => OpenOneButton(pop));
@@ -157,7 +167,9 @@ public static class PopupGallery
         textObject.RectTransform!.StretchToParent();
         var text = textObject.AddComponent<UiText>();
         text.Value = label;
-        text.FontSize = 26;
+        text.FontSize = 24;
+        text.MinimumFontSize = 16;
+        text.Wrap = false;
         text.Color = Ink;
         text.Alignment = Alignment.MiddleCenter;
         text.RaycastTarget = false;

@@ -143,8 +143,14 @@ public static class ThemeShowcase
             }
             else
             {
-                Carrom.Core.UI.Templates.UiKit.Dim(pop);
-                ThumbnailsStrip.Build(pop);
+                // On a canvas of its own over the lobby's, as a popup is, so the home's animated icons stay beneath.
+                var layer = Carrom.Core.UI.Templates.UiKit.Stretched(pop, "Thumbnails");
+                var canvas = layer.AddComponent<Carrom.Engine.UI.Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.SortingLayerName = Carrom.Core.SortLayerConst.POPLAYER;
+                canvas.SortingOrder = Carrom.Core.UI.Templates.UiTemplates.BoxSortingOrder;
+                Carrom.Core.UI.Templates.UiKit.Dim(layer);
+                ThumbnailsStrip.Build(layer);
             }
         });
     }

@@ -6,7 +6,7 @@ using Carrom.Tests.Shell.Ads;
 
 namespace Carrom.Tests.Features.Social.Support;
 
-/// <summary>The support chat keeps its lowest buttons clear of the banner along the screen's bottom.</summary>
+/// <summary>The support chat keeps its lowest buttons clear of the banner along the screen's bottom, and its title on the screen.</summary>
 public sealed class SupportBannerTests : AdsFixture
 {
     public SupportBannerTests() => Bundles.Write(ABPathConst.AB_CUSTOMERSERVICE);
@@ -36,5 +36,8 @@ public sealed class SupportBannerTests : AdsFixture
 
         var panel = UiSpace.ScreenRect(chat.SceneObject.Find("Canvas/wincontent")!.RectTransform!, Host.MainCamera);
         Assert.True(panel.Y >= 0, $"the panel's top {panel.Y} leaves the screen");
+        // Its title bar, which hangs over the panel's top edge, stays on the screen too.
+        var title = UiSpace.ScreenRect(chat.SceneObject.Find("Canvas/wincontent/title")!.RectTransform!, Host.MainCamera);
+        Assert.True(title.Y >= 0, $"the title bar's top {title.Y} leaves the screen");
     }
 }

@@ -41,7 +41,10 @@ public static class ThumbnailsStrip
         if (halo)
         {
             var haloObject = UiKit.Rect(root, "halothumbnail", new Vector2(0, 30), new Vector2(170, 170));
-            UiKit.Image(haloObject, null, Color.Clear).RaycastTarget = false;
+            // The glow around the striker may reach past the picture towards its name.
+            var glow = UiKit.Image(haloObject, null, Color.Clear);
+            glow.RaycastTarget = false;
+            glow.Overlay = true;
             haloObject.AddComponent<HaloThumbnailBehaviour>();
         }
 

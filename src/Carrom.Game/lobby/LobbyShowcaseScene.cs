@@ -163,7 +163,7 @@ public static class LobbyShowcaseScene
     private static void StrikerHint()
     {
         var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
-        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5013, Type = 5, Status = 1 });
+        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5013, Type = 5, Image = "striker1", Status = 1 });
         Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(GlobalInfo.Instance.CurrentUserid, 5), "5020");
         Carrom.Core.SettingsHelper.SetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG), (int)NewUserFlagEnum.True);
         TableHint();

@@ -19,7 +19,7 @@ public static class LobbyShowcaseScene
     private static readonly Action<LobbyFrameLauncher> LoginPop = frame =>
     {
         Carrom.Features.Economy.AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table1", Status = 1 });
-        Carrom.Features.Activities.UserSpinMgr.GetInstance().HoldUserPropTypeSpin(new Carrom.Features.Activities.UserPropTypeSpinInfo { Id = 1 });
+        Carrom.Features.Activities.Debug.LuckySpinScenes.FeedNormalSpin();
         if (frame.LobbyHome?.GetComponent<TutorialBehaviour>() is { } offer)
         {
             offer.activeStatus = TutorialActiveStatusEnum.Inactive;
@@ -133,6 +133,23 @@ public static class LobbyShowcaseScene
         HoldChooserItems();
         GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 3, WinBout = 2 };
         var profile = UserInformationBehaviour.OpenUserProfile(frame.lobbyPop ?? frame.SceneObject);
+
+        // After the friend server's first answer: the player's recent results, peak-shot stars and mission level,
+        // with the mission state as the mission server holds it.
+        frame.SceneObject.DelayedCall(0.4f, () =>
+        {
+            var me = GlobalInfo.Instance.CurrentUserid;
+            Carrom.Features.Missions.MissionTreeMgr.GetInstance().Hold(new Game.Tasktree.QueryTaskTreeInfoResp
+            {
+                Userid = me,
+                PlayerInfo = new Game.Tasktree.TaskTreePlayerInfo { CurrentLevel = 7, CurrentExp = 80, NextLevelExp = 120 },
+            }, null);
+            var own = new Game.Friend.PlayerInfo { Userid = me, TaskTreeLevel = 7, PeakshotVersion = 2, PeakshotCurStar = 12, PeakshotTotalStar = 30 };
+            own.RecentGameList.AddRange([1, 0, 1, 1, 0]);
+            var reply = new Game.Friend.GetPlayerInfoResp { Code = 0 };
+            reply.PlayerInfos.Add(own);
+            profile.OnPlayerInfo(reply);
+        });
         frame.SceneObject.DelayedCall(0.1f, () =>
         {
             if (profile.tabs.Find(t => t.SceneObject.Name == tab) is { } toggle)
@@ -146,7 +163,7 @@ public static class LobbyShowcaseScene
     private static void StrikerHint()
     {
         var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
-        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5013, Type = 5, Status = 1 });
+        assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 5013, Type = 5, Image = "striker1", Status = 1 });
         Carrom.Core.SettingsHelper.SetString(assets.GetNewGetAssetsCacheKey(GlobalInfo.Instance.CurrentUserid, 5), "5020");
         Carrom.Core.SettingsHelper.SetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG), (int)NewUserFlagEnum.True);
         TableHint();

@@ -128,9 +128,9 @@ public static class ProfileTemplates
         profile.userid = T("Info/Head/Id");
         profile.gamewons = T("Info/Record/GameWins/Text");
         profile.winrate = T("Info/Record/WinRates/Text");
-        profile.taskTreeLevel = T("Info/Mission/Level");
-        profile.taskTreeLevelProgressText = T("Info/Mission/Progress");
-        profile.taskTreeLevelProgressSlider = c.Find("Info/Mission/Slider")?.GetComponent<Slider>();
+        profile.taskTreeLevel = T("Info/Head/Mission/Level");
+        profile.taskTreeLevelProgressText = T("Info/Head/Mission/Progress");
+        profile.taskTreeLevelProgressSlider = c.Find("Info/Head/Mission/Slider")?.GetComponent<Slider>();
         profile.peakshotVersion = T("Info/Record/PeakShot");
         profile.peakshotStars = T("Info/Record/PeakShot/Stars");
         profile.recentRow = c.Find("Info/Recent");

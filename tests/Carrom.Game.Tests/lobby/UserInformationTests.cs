@@ -182,6 +182,36 @@ public sealed class UserInformationTests : LobbyFixture
         Assert.True(button.Bounds.YMax <= ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).ScreenHeight, "the buttons leave the screen");
     }
 
+    [Fact]
+    public void The_own_profile_answer_draws_the_mission_level_on_its_plate_and_the_progress_on_its_bar()
+    {
+        var profile = Open();
+        var missions = Carrom.Features.Missions.MissionTreeMgr.GetInstance();
+        missions.Hold(new Game.Tasktree.QueryTaskTreeInfoResp
+        {
+            Userid = UserId,
+            PlayerInfo = new Game.Tasktree.TaskTreePlayerInfo { CurrentLevel = 7, CurrentExp = 80, NextLevelExp = 120 },
+        }, null);
+        try
+        {
+            var own = new Game.Friend.PlayerInfo { Userid = UserId, TaskTreeLevel = 7 };
+            var reply = new Game.Friend.GetPlayerInfoResp { Code = 0 };
+            reply.PlayerInfos.Add(own);
+            profile.OnPlayerInfo(reply);
+            Frames(2);
+
+            var texts = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame
+                .Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).Select(c => c.Text).ToList();
+            Assert.Contains("7", texts);
+            Assert.Contains("80/120", texts);
+            Assert.Equal(80f / 120, profile.taskTreeLevelProgressSlider!.Value, 3);
+        }
+        finally
+        {
+            missions.Hold(null, null);
+        }
+    }
+
     private UserInformationBehaviour Open()
     {
         LobbyShowcaseScene.HoldChooserItems();

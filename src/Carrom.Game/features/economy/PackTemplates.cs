@@ -127,12 +127,20 @@ public static class PackTemplates
         return root;
     }
 
+    // The three hero chests of the offer, one row each: the chest's picture on its tile, its amount beside it.
     private static void AmountTexts(SceneObject parent, Vector2 at)
     {
-        (string Name, string Template)[] texts = [("Text1", "{0} x Hero Chest 1"), ("Text3", "{0} x Hero Chest 2"), ("Text4", "{0} x Hero Chest 3")];
-        for (var i = 0; i < texts.Length; i++)
+        (string Name, string Template, string Chest)[] rows = [("Text1", "{0} x Hero Chest 1", "chest7"), ("Text3", "{0} x Hero Chest 2", "chest8"), ("Text4", "{0} x Hero Chest 3", "chest9")];
+        for (var i = 0; i < rows.Length; i++)
         {
-            UiKit.Label(parent, texts[i].Name, at - new Vector2(0, i * 70), new Vector2(560, 60), 36, UiKit.Ink).Value = texts[i].Template;
+            var y = at - new Vector2(0, i * 92);
+            var tile = UiKit.Rect(parent, "Chest" + (i + 1).ToString(CultureInfo.InvariantCulture), y + new Vector2(-190, 0), new Vector2(88, 84));
+            UiKit.Image(tile, "panel_dark", new Color(240, 222, 190), sliced: true).RaycastTarget = false;
+            UiKit.Image(UiKit.Rect(tile, "image", Vector2.Zero, new Vector2(76, 66)), ABPathConst.AB_HOTASSET, rows[i].Chest, new Color(160, 40, 40)).RaycastTarget = false;
+            var text = UiKit.Label(parent, rows[i].Name, y + new Vector2(70, 0), new Vector2(400, 60), 34, UiKit.Ink, Alignment.MiddleLeft);
+            text.Wrap = false;
+            text.MinimumFontSize = 20;
+            text.Value = rows[i].Template;
         }
     }
 

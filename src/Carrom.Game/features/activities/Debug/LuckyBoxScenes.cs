@@ -43,7 +43,7 @@ public static class LuckyBoxScenes
     private static void Items()
     {
         var assets = AssetsMgr.GetInstance();
-        foreach (var (id, type, image) in new[] { (Coins, 1, "coin"), (Gems, 2, "gem"), (Chest, 9, "chest"), (Spin, 8, "spin"), (Striker, 5, "striker_gold") })
+        foreach (var (id, type, image) in new[] { (Coins, 1, "coin"), (Gems, 2, "gem"), (Chest, 9, "chest"), (Spin, 8, "spin"), (Striker, 5, "striker1") })
         {
             if (assets.GetUserAssetById(id) is null)
             {

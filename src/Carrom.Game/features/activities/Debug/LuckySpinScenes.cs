@@ -82,6 +82,9 @@ public static class LuckySpinScenes
         ],
     };
 
+    /// <summary>Feeds a normal spin of eight prizes with its counts and timers, as the fetch after a login brings it.</summary>
+    public static void FeedNormalSpin() => Feed(Wheel(101), Counting(1, 7500), Ready(2));
+
     /// <summary>Feeds the spins as the server's fetch answer for the player.</summary>
     public static void Feed(UserPropTypeSpinInfo? spin, params UserFreePropSpinInfo[] timers)
     {

@@ -80,6 +80,8 @@ public sealed class MirroredBoardTests
         Assert.True(Math.Abs(flying.X - slid.X) < 3, $"chair {chair}: the straight pull turned the striker aside: {slid} to {flying}");
 
         // The shot sent to the other player is in the physics frame: up the board for chair 1, down for chair 2.
+        // It travels over a real socket, so it is waited for.
+        s.F.PumpUntil(() => s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Any(), "the shot at the match server");
         var sent = StrikerShoot.Parser.ParseFrom(s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Last().Payload);
         Assert.Equal(chair == 1 ? 1 : -1, Math.Sign(sent.Velocity.Y));
         Assert.Equal(chair == 1 ? 1 : -1, Math.Sign(shot.Y));
@@ -164,6 +166,7 @@ public sealed class MirroredBoardTests
 
         // Its shot goes out from chair 1's baseline, the bottom of the shared board.
         Assert.True(dragged, "the robot never pulled");
+        s.F.PumpUntil(() => s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Count > 0, "the robot's shot at the match server");
         var shot = StrikerShoot.Parser.ParseFrom(s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Single().Payload);
         Assert.Equal(Opponent, shot.Robotid);
         Assert.True(shot.Position.Y < -150000, $"the robot shot from y {shot.Position.Y} on the wire, not from its own baseline");

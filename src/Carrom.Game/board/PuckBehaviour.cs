@@ -284,28 +284,13 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
     // Chair 2's display: the piece's own view and its marker go over to the mirror image, which takes its place now.
     private void ShowInMirror()
     {
-        if (GetComponent<PuckView>() is { } view)
-        {
-            view.Enabled = !_inMirror || mirror is null;
-        }
-
-        if (mirror is not null && sign is not null)
-        {
-            sign.Transform.SetParent(_inMirror ? mirror.Transform : Transform, keepWorld: false);
-        }
-
+        MirrorImage.HandOver(this, mirror, sign, _inMirror);
         PositionChangeCallback(Body.Position);
         ShowMirror();
     }
 
     // The mirror image shows in chair 2's display while the piece is on the board and not flying back to it.
-    private void ShowMirror()
-    {
-        if (mirror is { IsDestroyed: false })
-        {
-            mirror.SetActive(_inMirror && !_returning && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy);
-        }
-    }
+    private void ShowMirror() => MirrorImage.Show(this, mirror, _inMirror && !_returning);
 
     protected override void Start()
     {

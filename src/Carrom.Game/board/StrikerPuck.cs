@@ -540,27 +540,12 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
     private void ShowInMirror()
     {
-        if (GetComponent<PuckView>() is { } view)
-        {
-            view.Enabled = !_inMirror || mirror is null;
-        }
-
-        if (mirror is not null && halo is not null)
-        {
-            halo.Transform.SetParent(_inMirror ? mirror.Transform : Transform, keepWorld: false);
-        }
-
+        MirrorImage.HandOver(this, mirror, halo, _inMirror);
         PositionChangeCallback(Body.Position);
         ShowMirror();
     }
 
-    private void ShowMirror()
-    {
-        if (mirror is { IsDestroyed: false })
-        {
-            mirror.SetActive(_inMirror && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy);
-        }
-    }
+    private void ShowMirror() => MirrorImage.Show(this, mirror, _inMirror);
 
     private Fixed Search(int direction)
     {

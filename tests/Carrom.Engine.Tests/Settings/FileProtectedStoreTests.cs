@@ -73,7 +73,9 @@ public sealed class FileProtectedStoreTests : IDisposable
         Assert.True(store.Get("login_token") is null, description);
         Assert.True(File.Exists(StorePath + ".bad"));
         Assert.Contains(_folder.LogLines, l => l.Contains("unreadable"));
-        Assert.DoesNotContain(_folder.LogLines, l => l.Contains("tok-3f9a1c") || l.Contains("12"));
+        // The folder's random name may itself hold "12", so judge each line without it.
+        var withoutPath = _folder.LogLines.Select(l => l.Replace(_folder.Path, "", StringComparison.Ordinal));
+        Assert.DoesNotContain(withoutPath, l => l.Contains("tok-3f9a1c", StringComparison.Ordinal) || l.Contains("12", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -388,9 +388,12 @@ public static class GameRoad
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
 
-            // Once a table's striker is handed over and drawn at rest: what this player's screen shows.
+            // Once a table's striker is handed over and drawn at rest: what this player's screen shows. The hand-over
+            // is over when its slide has ended (a potted striker's fall comes first); until then the striker may still
+            // be drawn where the last shot left it.
             var viewed = false;
-            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
+            var handedOver = board.strikerInOut is { InHoleAnimating: false, RequestedAction: StrikerInOut.StrikerAction.MineOut };
+            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && handedOver && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
             {
                 _viewedSync = _lastSync;
                 viewed = true;

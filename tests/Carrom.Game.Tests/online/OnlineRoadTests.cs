@@ -75,7 +75,7 @@ public sealed class OnlineRoadTests
             Assert.True(va.Mine != vb.Mine, $"table {table}: both games have the turn\n{transcript}");
             foreach (var v in new[] { va, vb })
             {
-                Assert.True(v.Mine ? v.Striker.Y < -200 : v.Striker.Y > 200, $"table {table}: the striker of the player to move is drawn at {v.Striker} on a screen where it is {(v.Mine ? "his" : "the other's")}\n{transcript}");
+                Assert.True(v.Mine ? v.Striker.Y < -200 : v.Striker.Y > 200, $"table {table}: the striker of the player to move is drawn at {v.Striker} on a screen where it is {(v.Mine ? "his" : "the other's")}\n{Around(a, table)}\n{Around(b, table)}\n{transcript}");
             }
 
             Assert.True(Math.Abs(va.Striker.Y + vb.Striker.Y) <= 2, $"table {table}: the strikers are drawn at {va.Striker} and {vb.Striker}");
@@ -175,6 +175,14 @@ public sealed class OnlineRoadTests
             });
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    // What a game said from one table's turn line to the next one's, for a failure's message.
+    private static string Around(LineProcess game, string table)
+    {
+        var lines = game.Lines;
+        var from = lines.ToList().FindIndex(l => l.StartsWith($"turn {table} ", StringComparison.Ordinal));
+        return from < 0 ? $"(no turn {table})" : string.Join('\n', lines.Skip(from).Take(1).Concat(lines.Skip(from + 1).TakeWhile(l => !l.StartsWith("turn ", StringComparison.Ordinal))));
+    }
 
     // The board's playing surface in a 540x960 window, and its middle row.
     private const int SurfaceLeft = 60, SurfaceRight = 480, SurfaceTop = 268, SurfaceBottom = 692, BoardMiddleY = 480;

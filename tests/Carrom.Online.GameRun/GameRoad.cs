@@ -181,6 +181,9 @@ public static class GameRoad
         private int _lastSync = int.MinValue;
         private int _shotAtSync = int.MinValue;
         private int _viewedSync = int.MinValue;
+
+        // The table's shot has started (the striker moved or a shot began): from then on it is not the table's view.
+        private bool _shotSinceSync;
         private float _turnSince;
         private bool _resulted;
         private bool _differs;
@@ -384,6 +387,7 @@ public static class GameRoad
             if (online.syncIndex != _lastSync && online.currentProcess is not (OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart))
             {
                 _lastSync = online.syncIndex;
+                _shotSinceSync = false;
                 _turnSince = _now;
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
@@ -393,7 +397,8 @@ public static class GameRoad
             // be drawn where the last shot left it.
             var viewed = false;
             var handedOver = board.strikerInOut is { InHoleAnimating: false, RequestedAction: StrikerInOut.StrikerAction.MineOut };
-            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && handedOver && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
+            _shotSinceSync |= online.currentProcess is OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart || (handedOver && !striker.AtRest);
+            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && handedOver && !_shotSinceSync && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
             {
                 _viewedSync = _lastSync;
                 viewed = true;

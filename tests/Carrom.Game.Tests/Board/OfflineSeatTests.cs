@@ -104,12 +104,16 @@ public sealed class OfflineSeatTests : IDisposable
     {
         var board = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode).playBoard!;
         _host.RunFor(0.5f);
+        // The idle guide's hand stays where it points at the slider's track.
+        float HandAboveSlider() => board.gameGuide!.Transform.LocalPosition.Y - board.mySliderBar!.Transform.LocalPosition.Y;
         var hidden = SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
+        Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
         var shown = SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
         Assert.Equal(hidden - (AdMgr.AdHeight * 540f / 720f / 2), shown, 0.5f);
+        Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         AdMgr.GetInstance().HideBannerView();
         _host.RunFor(0.1f);

@@ -130,6 +130,8 @@ public static class Program
             scenes[name] = host => Carrom.Opponents.RobotBoardScene.Build(host, mode);
         }
 
+        scenes[Carrom.Opponents.RobotBoardScene.BannerName] = host => Carrom.Opponents.RobotBoardScene.BuildUnderBanner(host);
+
         return scenes;
     }
 

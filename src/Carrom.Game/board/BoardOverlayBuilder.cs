@@ -26,8 +26,10 @@ internal static class BoardOverlayBuilder
 
         var option = UiKit.Rect(canvasObject, OptionName, Vector2.Zero, new Vector2(150, 72));
         var rect = option.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-24, 56);
+        // Placed by its right edge and its middle, the height the slider under the board is centred against.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(1, 0.5f);
+        rect.AnchoredPosition = new Vector2(-24, 56 + 36);
         UiKit.Image(option, "btn_green_common", new Color(70, 80, 110), sliced: true);
         var label = UiKit.Label(option, "Text", Vector2.Zero, new Vector2(150, 72), 28, Color.White);
         label.RectTransform!.StretchToParent();

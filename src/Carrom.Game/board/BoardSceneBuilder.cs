@@ -22,6 +22,9 @@ public static class BoardSceneBuilder
     /// <summary>Name of the board object.</summary>
     public const string RootName = "Board";
 
+    /// <summary>Name of the bottom cushion's object, the board's bottom edge.</summary>
+    public const string BottomEdgeName = "edge_bottom";
+
     /// <summary>Ids of the pieces of the scene: the queen, 11..19 and 31..39.</summary>
     public static IReadOnlyList<int> PieceIds { get; } = [2, .. Enumerable.Range(11, 9), .. Enumerable.Range(31, 9)];
 
@@ -85,6 +88,8 @@ public static class BoardSceneBuilder
         root.CreateChild("AimAssist").AddComponent<AimAssistBehaviour>().playBoard = board;
 
         var option = BoardOverlayBuilder.Build(root, board);
+        board.mySliderBar.option = option;
+        board.mySliderBar.boardBottomEdge = root.Find(BottomEdgeName);
 
         if (addKind(root, board) is OfflinePlayBoard kind)
         {
@@ -95,6 +100,9 @@ public static class BoardSceneBuilder
         }
 
         root.SetActive(true);
+
+        // In its place from the start (the screen canvas is fitted now), so what is laid out by it finds it there.
+        board.mySliderBar.AdjustSliderBarPosition();
         return board;
     }
 
@@ -112,6 +120,13 @@ public static class BoardSceneBuilder
     /// <summary>Distance of the seat panels from the board's centre, board units: beyond the sliders, inside a 9:16 screen.</summary>
     public const float SeatOffset = 8f;
 
+    /// <summary>
+    /// Distance of chair 1's seat panel below the board's centre, board units: on a 9:16 screen the avatar's middle
+    /// is level with the option button's, one row under the slider, which sits midway between the board and that
+    /// row and rises by half the banner while the banner shows (the seat rises just clear of it).
+    /// </summary>
+    public const float MySeatOffset = 8.6f;
+
     /// <summary>Left end of the seat panels, board units: the avatar with the nickname and count to its right.</summary>
     public const float SeatX = -3.6f;
 
@@ -124,7 +139,7 @@ public static class BoardSceneBuilder
     public static readonly Color OpponentAvatar = new(236, 150, 70);
 
     /// <summary>Where chair 1's seat panel sits in the board object: below the board.</summary>
-    public static Vector3 MySeatPosition(Fixed diffy) => new(SeatX, BoardGeometry.ToFloat(diffy) - SeatOffset, -3);
+    public static Vector3 MySeatPosition(Fixed diffy) => new(SeatX, BoardGeometry.ToFloat(diffy) - MySeatOffset, -3);
 
     /// <summary>Where chair 2's seat panel sits in the board object: above the board.</summary>
     public static Vector3 OpponentSeatPosition(Fixed diffy) => new(SeatX, BoardGeometry.ToFloat(diffy) + SeatOffset, -3);

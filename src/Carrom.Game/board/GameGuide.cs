@@ -135,6 +135,7 @@ public sealed class GameGuide : Drawable
         guide.playBoard = board;
         board.gameGuide = guide;
         guide.mySliderBar = slider;
+        slider?.finger = o;
         guide.imageThumb = o.CreateChild("Thumb");
         guide.imageThumb.SetActive(false);
         return guide;

@@ -12,7 +12,8 @@ namespace Carrom.Board;
 /// the handle under where it settled. A value set from code (<see cref="CorrectPosition"/>) does not move
 /// the striker again, so a striker that the search moved to another row stays where it settled.
 /// Guide effects: a blinking halo on the handle, a pulsing white ring and two arrows moving apart.
-/// Positions are in the board frame; the slider's object sits midway between the board and the buttons below.
+/// Positions are in the board frame; the slider's object sits midway between the board's bottom cushion and the
+/// option button's centre, and the finger hint of the in-game guide moves with it.
 /// </summary>
 public sealed class MySliderBar : Drawable
 {
@@ -27,10 +28,16 @@ public sealed class MySliderBar : Drawable
     /// <summary>The board's picture, whose slider track the slider shows when it has one.</summary>
     public BoardBehaviour? boardView;
 
-    /// <summary>Layout references: the in-game option button and the board's bottom edge (may be null).</summary>
+    /// <summary>
+    /// Layout references: the in-game option button (on the board's screen canvas) and the board's bottom edge (the
+    /// bottom cushion, in the board frame). Either missing leaves the slider where it stands.
+    /// </summary>
     public Engine.Scene.SceneObject? option;
 
     public Engine.Scene.SceneObject? boardBottomEdge;
+
+    /// <summary>The in-game guide's object with its hand, kept at the same height from the slider.</summary>
+    public Engine.Scene.SceneObject? finger;
 
     /// <summary>Half the vertical gap between the board's bottom edge and the option button.</summary>
     public float AdjustabeY;
@@ -72,7 +79,11 @@ public sealed class MySliderBar : Drawable
     /// <summary>Half the length of the track, board units: the striker's baseline half length.</summary>
     public float HalfLength => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : BoardGeometry.BaselineHalfLengthUnits;
 
-    /// <summary>Midway between the board's bottom edge and the option button, keeping the local x.</summary>
+    /// <summary>
+    /// Midway between the board's bottom edge and the option button, keeping the local x; the finger hint moves
+    /// by as much. Runs when the slider starts and when the banner of the online boards and the board against the
+    /// computer shows or hides (it moves the option button).
+    /// </summary>
     public void AdjustSliderBarPosition()
     {
         if (option is null || boardBottomEdge is null)
@@ -80,10 +91,16 @@ public sealed class MySliderBar : Drawable
             return;
         }
 
-        var edgeY = boardBottomEdge.Transform.LocalPosition.Y;
-        AdjustabeY = (edgeY - option.Transform.LocalPosition.Y) / 2;
+        var edgeY = HeightInFrame(boardBottomEdge);
+        AdjustabeY = (edgeY - HeightInFrame(option)) / 2;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, edgeY - AdjustabeY, p.Z);
+        var y = edgeY - AdjustabeY;
+        Transform.LocalPosition = p with { Y = y };
+        if (finger is not null)
+        {
+            var f = finger.Transform.LocalPosition;
+            finger.Transform.LocalPosition = f with { Y = f.Y + y - p.Y };
+        }
     }
 
     public void UpdateMySliderHandle() => HandleSprite = HotAssetGameModel.GetInstance().LoadMyStrikerSprite();
@@ -302,6 +319,14 @@ public sealed class MySliderBar : Drawable
             slider.Value = value;
             playBoard?.OnStrikerSlider();
         }
+    }
+
+    // The height of a reference's position in the slider's own frame (the board's): the option button stands on
+    // the screen canvas, whose units are reference pixels.
+    private float HeightInFrame(Engine.Scene.SceneObject reference)
+    {
+        var world = reference.Transform.Position;
+        return Transform.Parent is { } frame ? frame.InverseTransformPoint(world).Y : world.Y;
     }
 
     private bool OnTrack(Vector2 p)

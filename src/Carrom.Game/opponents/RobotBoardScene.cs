@@ -27,6 +27,17 @@ public static class RobotBoardScene
         ["robot-discpool"] = PlayMode.DiscPoolMode,
     };
 
+    /// <summary>A debug scene: a classic match against the computer as a player with games enough for the banner sees it.</summary>
+    public const string BannerName = "robot-banner";
+
+    /// <summary>Builds the classic match under the default banner, shown by the banner driver the lobby starts.</summary>
+    public static RobotPlayBoard BuildUnderBanner(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        new SceneObject(host, "BannerPlayer").AddComponent<Carrom.Online.Debug.OnlineStartScene.BannerPlayer>();
+        return Build(host, PlayMode.ClassicalCarromMode);
+    }
+
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
     public static RobotPlayBoard BuildFromTunnel(Host host) => Build(host, LocalBoardScene.TunnelPlayMode());
 

@@ -18,7 +18,8 @@ namespace Carrom.Tests.Board;
 
 /// <summary>
 /// The seats of the offline boards as the player sees them: mine with my own avatar and frame, the computer's or
-/// the second player's with its portrait, and my seat below the board clear of the banner while it shows.
+/// the second player's with its portrait, my seat below the board clear of the banner while it shows, and my
+/// slider between the board and the option button, following the banner.
 /// </summary>
 public sealed class OfflineSeatTests : IDisposable
 {
@@ -96,5 +97,26 @@ public sealed class OfflineSeatTests : IDisposable
         AdMgr.GetInstance().HideBannerView();
         _host.RunFor(0.1f);
         Assert.Equal(home.Y, view.DrawnBox.Y, 0.5f);
+    }
+
+    [Fact]
+    public void MySliderAgainstTheComputerStandsMidwayToTheOptionButtonAndRisesByHalfTheBanner()
+    {
+        var board = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode).playBoard!;
+        _host.RunFor(0.5f);
+        // The idle guide's hand stays where it points at the slider's track.
+        float HandAboveSlider() => board.gameGuide!.Transform.LocalPosition.Y - board.mySliderBar!.Transform.LocalPosition.Y;
+        var hidden = SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
+        Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
+
+        FakeAds.ShowBanner(_host);
+        _host.RunFor(0.1f);
+        var shown = SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
+        Assert.Equal(hidden - (AdMgr.AdHeight * 540f / 720f / 2), shown, 0.5f);
+        Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
+
+        AdMgr.GetInstance().HideBannerView();
+        _host.RunFor(0.1f);
+        Assert.Equal(hidden, SliderLayout.AssertMidwayAndClear(_host, board, "the banner gone"), 0.5f);
     }
 }

@@ -51,15 +51,7 @@ public sealed class WiringTests
     };
 
     /// <summary>Fields still to be wired: each entry is an open fault of the game.</summary>
-    private static readonly Dictionary<string, string> NotWiredYet = new(StringComparer.Ordinal)
-    {
-        // open: the option button is on the board's screen canvas, in the window's corner, and the slider in the
-        // board's world. This board's lower seat stands between the board and the button's row, so the midpoint
-        // between the board's edge and the button would put the slider's handle against the seat's avatar; the
-        // slider keeps its place under the board and does not move with the banner.
-        ["Carrom.Board.MySliderBar.option"] = "the slider is not re-centred when the banner shows or hides",
-        ["Carrom.Board.MySliderBar.boardBottomEdge"] = "the slider is not re-centred when the banner shows or hides",
-    };
+    private static readonly Dictionary<string, string> NotWiredYet = new(StringComparer.Ordinal);
 
     private static readonly Assembly Game = typeof(GlobalInfo).Assembly;
 

@@ -17,7 +17,8 @@ namespace Carrom.Tests.Online;
 
 /// <summary>
 /// The seats of the online boards as the player sees them: each draws its player's own avatar and frame, and my
-/// seat below the board keeps clear of the banner advert while it shows.
+/// seat below the board keeps clear of the banner advert while it shows, and my slider stands midway between the
+/// board and the option button, rising and falling with the banner.
 /// </summary>
 public sealed class OnlineSeatTests : IDisposable
 {
@@ -111,6 +112,41 @@ public sealed class OnlineSeatTests : IDisposable
         ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         s.F.Tick(0.1f);
         Assert.Equal(raised.Y, view.DrawnBox.Y, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MySliderStandsMidwayToTheOptionButtonAndFollowsTheBannerClearOfMySeat(bool takeover)
+    {
+        using var s = new OnlineSceneFixture(f =>
+        {
+            if (takeover)
+            {
+                f.F.Server.EnterReply = FakeMatchServer.Seated(7, offline: true);
+            }
+
+            InstallBuiltBundles(f.F.Link.Host);
+            f.F.Link.Host.Services.Set<Carrom.Engine.Platform.IAdsService>(new FakeAds());
+            f.F.Link.Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>().SetString(Carrom.Core.Util.Utility.PlayGameNumsKey, "100");
+        });
+        var host = s.F.Link.Host;
+        var ads = AdMgr.GetInstance();
+        s.F.PumpUntil(() => ads.IsBannerLoaded(AdMobBannerView.AdMobBannerUnit.DEFAULT), "the banner");
+        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        s.PushStart(OnlineSceneFixture.Start());
+        s.RunToBoard();
+        s.F.Tick(0.1f);
+        var shown = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "under the banner");
+
+        ads.HideBannerView();
+        s.F.Tick(0.1f);
+        var hidden = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner gone");
+        Assert.Equal(shown + (AdMgr.AdHeight * host.Renderer.ScreenWidth / 720f / 2), hidden, 0.5f);
+
+        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        s.F.Tick(0.1f);
+        Assert.Equal(shown, Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner back"), 0.5f);
     }
 
     // Screen pixels kept between the seat and the banner at the least: the seat's gap on the 540 wide screen.

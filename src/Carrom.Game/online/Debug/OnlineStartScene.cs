@@ -138,7 +138,7 @@ public static class OnlineStartScene
     /// computer when <see cref="Takeover"/>, come from the lobby, whose banner driver shows the default banner. Both
     /// go back as they were with the scene.
     /// </summary>
-    private sealed class BannerPlayer : Component
+    internal sealed class BannerPlayer : Component
     {
         private global::Hall.Base.QueryUserGameInfoResp? _record;
         private bool _offline;

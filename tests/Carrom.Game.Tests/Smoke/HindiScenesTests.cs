@@ -73,8 +73,25 @@ public sealed class HindiScenesTests
         // The desktop's stand-in ad card is the ad's own picture, as an ad network's would be, not a text of the game.
         var latin = drawn.Concat(ShapedTexts(host)).Distinct().Where(t => t != nickname).Where(t => !t.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal)).Select(t => (Text: t, Words: HindiLiterals.LatinWords(t))).Where(t => t.Words.Count > 0)
             .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
-        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0,
-            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]");
+        // Texts not drawn now but written into the screen's widgets, which a widget shown later shows as they stand:
+        // the hidden ones and those the code has not yet overwritten. A keyed text shows its table's text when it starts.
+        var written = WrittenTexts(host).Where(t => t.Text != nickname).ToList();
+        var writtenEnglish = written.Where(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.ContainsKey(t.Text)).Select(t => $"{t.Text} ({EnglishOnly.Value[t.Text]}) at {t.Path}").Distinct().ToList();
+        var writtenLatin = written.Select(t => (t.Text, t.Path, Words: HindiLiterals.LatinWords(t.Text))).Where(t => t.Words.Count > 0).Select(t => $"{t.Text} [{string.Join(" ", t.Words)}] at {t.Path}").Distinct().ToList();
+        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0 && writtenEnglish.Count == 0 && writtenLatin.Count == 0,
+            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]; "
+            + $"hidden or not yet shown, English texts: [{string.Join(" | ", writtenEnglish)}]; Latin words: [{string.Join(" | ", writtenLatin)}]");
+    }
+
+    // The texts of every text widget of the screen, shown or hidden, but for keyed ones and the player's typing, each with its widget's path.
+    private static IEnumerable<(string Text, string Path)> WrittenTexts(Host host)
+    {
+        var roots = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToList();
+        var typed = roots.SelectMany(r => r.GetComponentsInChildren<TextInput>(includeInactive: true)).Select(i => i.TextComponent).ToHashSet();
+        return roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Engine.UI.Text>(includeInactive: true))
+            .Where(t => !typed.Contains(t) && t.SceneObject.GetComponent<LocalizationTextBase>() is not { TextKey.Length: > 0 })
+            .Select(t => (Text: (t.RichText ? string.Concat(RichText.Parse(t.Value).Select(r => r.Text)) : t.Value).Trim(), Path: PathOf(t.SceneObject)))
+            .Where(t => t.Text.Length > 0 && !t.Text.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal));
     }
 
     // The texts drawn shaped, as pictures, that show on the screen: their words are the text widget's, and the turn strip's.
@@ -100,6 +117,8 @@ public sealed class HindiScenesTests
             }
         }
     }
+
+    private static string PathOf(Carrom.Engine.Scene.SceneObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
 
     private static bool Seen(RectF bounds, RectF area) => bounds.Intersect(area).Width > 0;
 

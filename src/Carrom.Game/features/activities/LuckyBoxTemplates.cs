@@ -119,7 +119,7 @@ public static class LuckyBoxTemplates
         UiKit.Image(rewards, "panel_dark", new Color(30, 14, 60, 220), sliced: true).RaycastTarget = false;
         BuildRewardStrip(rewards);
 
-        UiKit.Button(canvas, "GetRewardsButton", new Vector2(0, -530), new Vector2(320, 96), "button_green", Green, "Collect & leave", 32);
+        UiKit.Keyed(UiKit.Button(canvas, "GetRewardsButton", new Vector2(0, -530), new Vector2(320, 96), "button_green", Green, "Collect & leave", 32), "LuckyBox_Collect_Leave");
         UiKit.Button(canvas, "Rule", new Vector2(300, 560), new Vector2(80, 80), "button_blue", new Color(60, 120, 200), "?", 44);
 
         var audios = canvas.CreateChild("Audios");

@@ -118,7 +118,7 @@ public static class UnlockTemplates
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -210), new Vector2(560, 90));
         UiKit.Keyed(UiKit.Button(buttons, "ButtonTrial", new Vector2(-140, 0), new Vector2(240, 84), "btn_brown_common", new Color(150, 100, 60), "Try", 32), "Common_Try");
         UiKit.Keyed(UiKit.Button(buttons, "ButtonUnlock", new Vector2(140, 0), new Vector2(240, 84), "btn_green_common", new Color(60, 170, 60), "Unlock", 32), "Profile_Unlock");
-        UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32).SceneObject.SetActive(false);
+        UiKit.Keyed(UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32), "Table_Buy").SceneObject.SetActive(false);
         root.AddComponent<UnlockByCurrency>();
         root.SetActive(true);
         return root;

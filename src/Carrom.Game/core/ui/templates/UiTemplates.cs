@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Core.Config;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -77,8 +78,10 @@ public static class UiTemplates
         var row = buttons.AddComponent<HorizontalLayout>();
         row.Spacing = 28;
         row.ChildAlignment = Alignment.MiddleCenter;
-        UiKit.Button(buttons, "Button1", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "OK");
-        UiKit.Button(buttons, "Button2", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "Cancel");
+        // The box writes its buttons' words from its settings when it starts; until then they read as the table's OK and Cancel.
+        var i18n = I18nMgr.GetInstance();
+        UiKit.Button(buttons, "Button1", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), i18n.GetValue("Message_Box_OK"));
+        UiKit.Button(buttons, "Button2", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), i18n.GetValue("Message_Box_Cancel"));
 
         root.AddComponent<MessagePopupBox>();
         root.SetActive(true);

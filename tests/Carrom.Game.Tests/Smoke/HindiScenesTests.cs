@@ -34,6 +34,7 @@ public sealed class HindiScenesTests
     {
         host.RunFor(3f, 1f / 60f);
         AssertAllHindi(host, name);
+        AssertTemplatesWriteHindi(host, name);
     });
 
     [Theory]
@@ -75,18 +76,43 @@ public sealed class HindiScenesTests
             .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
         // Texts not drawn now but written into the screen's widgets, which a widget shown later shows as they stand:
         // the hidden ones and those the code has not yet overwritten. A keyed text shows its table's text when it starts.
-        var written = WrittenTexts(host).Where(t => t.Text != nickname).ToList();
-        var writtenEnglish = written.Where(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.ContainsKey(t.Text)).Select(t => $"{t.Text} ({EnglishOnly.Value[t.Text]}) at {t.Path}").Distinct().ToList();
-        var writtenLatin = written.Select(t => (t.Text, t.Path, Words: HindiLiterals.LatinWords(t.Text))).Where(t => t.Words.Count > 0).Select(t => $"{t.Text} [{string.Join(" ", t.Words)}] at {t.Path}").Distinct().ToList();
-        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0 && writtenEnglish.Count == 0 && writtenLatin.Count == 0,
+        var roots = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToList();
+        var written = Untranslated(WrittenTexts(roots).Where(t => t.Text != nickname)).ToList();
+        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0 && written.Count == 0,
             $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]; "
-            + $"hidden or not yet shown, English texts: [{string.Join(" | ", writtenEnglish)}]; Latin words: [{string.Join(" | ", writtenLatin)}]");
+            + $"hidden or not yet shown: [{string.Join(" | ", written)}]");
+    }
+
+    // Written texts that are English table texts with a Hindi one, or hold Latin words no literal lets through.
+    private static IEnumerable<string> Untranslated(IEnumerable<(string Text, string Path)> written) => written
+        .Select(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.TryGetValue(t.Text, out var key) ? $"{t.Text} ({key}) at {t.Path}"
+            : HindiLiterals.LatinWords(t.Text) is { Count: > 0 } words ? $"{t.Text} [{string.Join(" ", words)}] at {t.Path}" : null)
+        .OfType<string>().Distinct();
+
+    // The popups and widgets the scene can build, as their builders write them before any code fills them in: a label
+    // the code never overwrites shows as it stands, so it must be keyed, written from the table, or a listed literal.
+    private static void AssertTemplatesWriteHindi(Host host, string name)
+    {
+        var found = new List<string>();
+        foreach (var (bundle, template) in host.Templates.Registered.ToList())
+        {
+            var built = host.Templates.Instantiate(bundle, template);
+            try
+            {
+                found.AddRange(Untranslated(WrittenTexts([built])).Select(t => $"{template}: {t}"));
+            }
+            finally
+            {
+                built.Destroy();
+            }
+        }
+
+        Assert.True(found.Count == 0, $"{name}: templates write English or Latin words: [{string.Join(" | ", found)}]");
     }
 
     // The texts of every text widget of the screen, shown or hidden, but for keyed ones and the player's typing, each with its widget's path.
-    private static IEnumerable<(string Text, string Path)> WrittenTexts(Host host)
+    private static IEnumerable<(string Text, string Path)> WrittenTexts(IReadOnlyList<Carrom.Engine.Scene.SceneObject> roots)
     {
-        var roots = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToList();
         var typed = roots.SelectMany(r => r.GetComponentsInChildren<TextInput>(includeInactive: true)).Select(i => i.TextComponent).ToHashSet();
         return roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Engine.UI.Text>(includeInactive: true))
             .Where(t => !typed.Contains(t) && t.SceneObject.GetComponent<LocalizationTextBase>() is not { TextKey.Length: > 0 })

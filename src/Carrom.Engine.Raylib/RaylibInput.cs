@@ -9,14 +9,15 @@ namespace Carrom.Engine.Raylib;
 /// Input from the window: the left mouse button stands in for a finger on the screen, Escape is the back
 /// key, and typed characters and editing keys feed text fields (held keys repeat). A press and a release that
 /// both fall between two frames are read from the X server's own button events and reported as a tap. Escape
-/// is counted from the window's queue of key presses, so a press let go before the next frame (a quick tap, a
-/// slow frame) still counts, a held key counts once, and a second press before the same frame is reported at
-/// the next one: one press, one frame with the back key. A minimised or hidden window is the game in the background.
+/// and the editing keys are counted from the window's queue of key presses (<see cref="KeyPresses"/>), so a
+/// press let go before the next frame (a quick tap, a slow frame) still counts, and presses made before the same
+/// frame are reported one a frame, in order: one press, one frame with the key. A held editing key then repeats
+/// at the system's rate; a held Escape counts once. A minimised or hidden window is the game in the background.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
-    /// <summary>Escape presses kept for the frames to come; a burst beyond it is dropped.</summary>
-    public const int MaxOwedBackPresses = 4;
+    /// <summary>Presses of one key (Escape, an editing key) kept for the frames to come; a burst beyond it is dropped.</summary>
+    public const int MaxOwedPresses = 4;
 
     private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
     [
@@ -36,8 +37,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool _wasHeld;
     private bool _pressUnseen;
 
-    // Escape presses read from the key queue and not yet reported, one per frame.
-    private int _backOwed;
+    private readonly KeyPresses _presses = new(EditKeys.Select(k => k.Key).Append(KeyboardKey.Escape), MaxOwedPresses);
 
     public InputSnapshot Poll()
     {
@@ -47,27 +47,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var tapped = QuickTapSinceLastFrame(held);
         _wasHeld = held;
         var inBackground = RL.IsWindowMinimized() || RL.IsWindowHidden();
-        return new InputSnapshot(position, held, ReadBackPress(), RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(), tapped, inBackground);
-    }
-
-    // The key queue holds every key that went down since the last frame, repeats of a held key not included.
-    private bool ReadBackPress()
-    {
-        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
-        {
-            if (key == (int)KeyboardKey.Escape)
-            {
-                _backOwed = Math.Min(_backOwed + 1, MaxOwedBackPresses);
-            }
-        }
-
-        if (_backOwed == 0)
-        {
-            return false;
-        }
-
-        _backOwed--;
-        return true;
+        var pressed = _presses.Next();
+        return new InputSnapshot(position, held, pressed == KeyboardKey.Escape, RL.GetMouseWheelMove(), ReadTypedText(), ReadEditKeys(pressed), tapped, inBackground);
     }
 
     public void Dispose() => _buttons?.Dispose();
@@ -113,12 +94,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    private static EditKey ReadEditKeys()
+    // The key pressed this frame, and the held keys the system repeated since the last frame.
+    private static EditKey ReadEditKeys(KeyboardKey? pressed)
     {
         var keys = EditKey.None;
         foreach (var (key, edit) in EditKeys)
         {
-            if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key))
+            if (key == pressed || RL.IsKeyPressedRepeat(key))
             {
                 keys |= edit;
             }

@@ -19,6 +19,9 @@ public sealed class TemplateRegistry
 
     public bool Contains(string bundlePath, string templateName) => _builders.ContainsKey((bundlePath, templateName));
 
+    /// <summary>The bundle paths and names of the templates registered so far.</summary>
+    public IReadOnlyCollection<(string Bundle, string Name)> Registered => _builders.Keys;
+
     /// <summary>
     /// Builds a template under <paramref name="parent"/>. With <paramref name="keepWorld"/> false the
     /// template's own local placement is kept under the parent; with true its world placement is.

@@ -32,7 +32,7 @@ public sealed class FlickdeckBehaviour : Component
     public static SceneObject AddBoardButton(SceneObject canvas, string analyticsEvent, int source)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var button = UiKit.Button(canvas, BoardButtonName, Vector2.Zero, new Vector2(150, 72), "btn_green_common", new Color(200, 120, 40), "More", 28);
+        var button = UiKit.Keyed(UiKit.Button(canvas, BoardButtonName, Vector2.Zero, new Vector2(150, 72), "btn_green_common", new Color(200, 120, 40), "More", 28), "Flickdeck_More");
         var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
         rect.AnchoredPosition = new Vector2(24, 56);

@@ -498,7 +498,7 @@ public sealed class ExtraTurn : ZvComponent
         badge.Sprite = UiKit.Sprite("round_mask");
         badge.Color = new Color(240, 180, 30);
         var label = Rect(mark, "Text", Vector2.Zero, new Vector2(48, 48)).AddComponent<UiText>();
-        label.Value = "AD";
+        UiKit.Keyed(label, "Common_Ad").Value = "AD";
         label.FontSize = 22;
         label.Alignment = Alignment.MiddleCenter;
         label.RaycastTarget = false;

@@ -119,7 +119,7 @@ public static class TutorialSceneBuilder
 
         var step2 = UiKit.Rect(guideObject, "Step2", new Vector2(0, y - 90), new Vector2(600, 70));
         step2.AddComponent<Image>().Color = new Color(0, 0, 0, 140);
-        UiKit.Label(step2, "Text", Vector2.Zero, new Vector2(600, 70), 30, Color.White).Value = "Move the striker to the middle";
+        UiKit.Keyed(UiKit.Label(step2, "Text", Vector2.Zero, new Vector2(600, 70), 30, Color.White), "Tutorial_Centre_Striker").Value = "Move the striker to the middle";
         tutorial.step2 = step2;
 
         var arrow = UiKit.Rect(guideObject, "Arrow", new Vector2(0, y + 55), new Vector2(44, 60)).AddComponent<Image>();

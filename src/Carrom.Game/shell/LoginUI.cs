@@ -112,7 +112,7 @@ public static class LoginUI
         var markImage = UiKit.Image(mark, "btn_green_common", Color.White, sliced: true);
         markImage.RaycastTarget = false;
         var label = UiKit.Label(obj, textName, Vector2.Zero, new Vector2(200, 64), 32, Color.White);
-        label.Value = key;
+        label.Value = UiKit.TableText(key);
         var toggle = obj.AddComponent<Toggle>();
         toggle.Checkmark = markImage;
         toggle.Group = group;

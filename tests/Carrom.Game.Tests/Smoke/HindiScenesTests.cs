@@ -34,6 +34,7 @@ public sealed class HindiScenesTests
     {
         host.RunFor(3f, 1f / 60f);
         AssertAllHindi(host, name);
+        AssertTemplatesWriteHindi(host, name);
     });
 
     [Theory]
@@ -73,8 +74,50 @@ public sealed class HindiScenesTests
         // The desktop's stand-in ad card is the ad's own picture, as an ad network's would be, not a text of the game.
         var latin = drawn.Concat(ShapedTexts(host)).Distinct().Where(t => t != nickname).Where(t => !t.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal)).Select(t => (Text: t, Words: HindiLiterals.LatinWords(t))).Where(t => t.Words.Count > 0)
             .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
-        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0,
-            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]");
+        // Texts not drawn now but written into the screen's widgets, which a widget shown later shows as they stand:
+        // the hidden ones and those the code has not yet overwritten. A keyed text shows its table's text when it starts.
+        var roots = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToList();
+        var written = Untranslated(WrittenTexts(roots).Where(t => t.Text != nickname)).ToList();
+        Assert.True(glyphs.Count == 0 && english.Count == 0 && latin.Count == 0 && written.Count == 0,
+            $"{name}: Devanagari drawn by a glyph face: [{string.Join(" | ", glyphs)}]; English texts: [{string.Join(" | ", english)}]; Latin words: [{string.Join(" | ", latin)}]; "
+            + $"hidden or not yet shown: [{string.Join(" | ", written)}]");
+    }
+
+    // Written texts that are English table texts with a Hindi one, or hold Latin words no literal lets through.
+    private static IEnumerable<string> Untranslated(IEnumerable<(string Text, string Path)> written) => written
+        .Select(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.TryGetValue(t.Text, out var key) ? $"{t.Text} ({key}) at {t.Path}"
+            : HindiLiterals.LatinWords(t.Text) is { Count: > 0 } words ? $"{t.Text} [{string.Join(" ", words)}] at {t.Path}" : null)
+        .OfType<string>().Distinct();
+
+    // The popups and widgets the scene can build, as their builders write them before any code fills them in: a label
+    // the code never overwrites shows as it stands, so it must be keyed, written from the table, or a listed literal.
+    private static void AssertTemplatesWriteHindi(Host host, string name)
+    {
+        var found = new List<string>();
+        foreach (var (bundle, template) in host.Templates.Registered.ToList())
+        {
+            var built = host.Templates.Instantiate(bundle, template);
+            try
+            {
+                found.AddRange(Untranslated(WrittenTexts([built])).Select(t => $"{template}: {t}"));
+            }
+            finally
+            {
+                built.Destroy();
+            }
+        }
+
+        Assert.True(found.Count == 0, $"{name}: templates write English or Latin words: [{string.Join(" | ", found)}]");
+    }
+
+    // The texts of every text widget of the screen, shown or hidden, but for keyed ones and the player's typing, each with its widget's path.
+    private static IEnumerable<(string Text, string Path)> WrittenTexts(IReadOnlyList<Carrom.Engine.Scene.SceneObject> roots)
+    {
+        var typed = roots.SelectMany(r => r.GetComponentsInChildren<TextInput>(includeInactive: true)).Select(i => i.TextComponent).ToHashSet();
+        return roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Engine.UI.Text>(includeInactive: true))
+            .Where(t => !typed.Contains(t) && t.SceneObject.GetComponent<LocalizationTextBase>() is not { TextKey.Length: > 0 })
+            .Select(t => (Text: (t.RichText ? string.Concat(RichText.Parse(t.Value).Select(r => r.Text)) : t.Value).Trim(), Path: PathOf(t.SceneObject)))
+            .Where(t => t.Text.Length > 0 && !t.Text.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal));
     }
 
     // The texts drawn shaped, as pictures, that show on the screen: their words are the text widget's, and the turn strip's.
@@ -100,6 +143,8 @@ public sealed class HindiScenesTests
             }
         }
     }
+
+    private static string PathOf(Carrom.Engine.Scene.SceneObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
 
     private static bool Seen(RectF bounds, RectF area) => bounds.Intersect(area).Width > 0;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Carrom.Core.Config;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI;
@@ -8,6 +9,9 @@ public sealed class LockedPopupBox : PopupBoxBase
 {
     /// <summary>The template's name in "abs/abcommon".</summary>
     public const string TemplateName = "LockedPopupBox";
+
+    /// <summary>The language keys of the title and of the tips line, which takes the level.</summary>
+    public const string TitleKey = "Locked_Title", TipsKey = "Locked_Tips";
 
     public LockedPopupData? lockedPopupData;
     public UiText? textTile;
@@ -35,7 +39,7 @@ public sealed class LockedPopupBox : PopupBoxBase
         var level = CoreLinks.FeatureUnlockLevel!(lockedPopupData.itemIndex);
         if (textTile is not null)
         {
-            textTile.Value = "EVENT LOCKED";
+            textTile.Value = I18nMgr.GetInstance().GetValue(TitleKey);
         }
 
         if (textLevel is not null)
@@ -45,7 +49,7 @@ public sealed class LockedPopupBox : PopupBoxBase
 
         if (textTips is not null)
         {
-            textTips.Value = string.Format(CultureInfo.InvariantCulture, "Reach level {0} to unlock!", level);
+            textTips.Value = string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue(TipsKey), level);
         }
     }
 }

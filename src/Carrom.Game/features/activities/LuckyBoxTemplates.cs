@@ -58,8 +58,8 @@ public static class LuckyBoxTemplates
         (LuckyBoxBomb.TemplateName, BuildBomb),
         (LuckyBoxLevelNumber.TemplateName, BuildLevelNumber),
         (LuckyBoxRewardItem.TemplateName, BuildRewardItem),
-        (LuckyBoxConfirm.GetRewardsTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GetRewardsTemplate, "COLLECT", "Collect your prizes and leave the lucky box?", "Collect")),
-        (LuckyBoxConfirm.GiveUpTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GiveUpTemplate, "GIVE UP?", "If you give up now, every prize of this run is lost.", "Give up")),
+        (LuckyBoxConfirm.GetRewardsTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GetRewardsTemplate, ("LuckyBox_Collect_Title", "COLLECT"), ("LuckyBox_Collect_Text", "Collect your prizes and leave the lucky box?"), ("Mail_Collect", "Collect"))),
+        (LuckyBoxConfirm.GiveUpTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GiveUpTemplate, ("LuckyBox_Give_Up_Title", "GIVE UP?"), ("LuckyBox_Give_Up_Text", "If you give up now, every prize of this run is lost."), ("LuckyBox_Give_Up", "Give up"))),
         (LuckyBoxRules.TemplateName, BuildRules),
         (LuckyBoxEntrance.TemplateName, BuildEntrance),
     ];
@@ -119,7 +119,7 @@ public static class LuckyBoxTemplates
         UiKit.Image(rewards, "panel_dark", new Color(30, 14, 60, 220), sliced: true).RaycastTarget = false;
         BuildRewardStrip(rewards);
 
-        UiKit.Button(canvas, "GetRewardsButton", new Vector2(0, -530), new Vector2(320, 96), "button_green", Green, "Collect & leave", 32);
+        UiKit.Keyed(UiKit.Button(canvas, "GetRewardsButton", new Vector2(0, -530), new Vector2(320, 96), "button_green", Green, "Collect & leave", 32), "LuckyBox_Collect_Leave");
         UiKit.Button(canvas, "Rule", new Vector2(300, 560), new Vector2(80, 80), "button_blue", new Color(60, 120, 200), "?", 44);
 
         var audios = canvas.CreateChild("Audios");
@@ -235,15 +235,16 @@ public static class LuckyBoxTemplates
         return root;
     }
 
-    private static SceneObject BuildConfirm(Host host, string name, string title, string text, string leave)
+    // Each text is a language key and its English.
+    private static SceneObject BuildConfirm(Host host, string name, (string Key, string English) title, (string Key, string English) text, (string Key, string English) leave)
     {
         var root = UiKit.Root(host, name);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(600, 440), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
-        content.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
-        UiKit.Label(content, "Text", new Vector2(0, 40), new Vector2(520, 180), 32, UiKit.Ink).Value = text;
+        UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, title.Key).Value = title.English;
+        UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, 40), new Vector2(520, 180), 32, UiKit.Ink), text.Key).Value = text.English;
         var buttons = UiKit.Rect(content, "Buttons", new Vector2(0, -140), new Vector2(560, 96));
-        UiKit.Button(buttons, "LeaveButton", new Vector2(-135, 0), new Vector2(240, 90), "button_red", Red, leave);
-        UiKit.Button(buttons, "KeepButton", new Vector2(135, 0), new Vector2(240, 90), "button_green", Green, "Keep playing", 30);
+        UiKit.Keyed(UiKit.Button(buttons, "LeaveButton", new Vector2(-135, 0), new Vector2(240, 90), "button_red", Red, leave.English), leave.Key);
+        UiKit.Keyed(UiKit.Button(buttons, "KeepButton", new Vector2(135, 0), new Vector2(240, 90), "button_green", Green, "Keep Playing", 30), "Dlg_Keep_Playing");
         root.AddComponent<LuckyBoxConfirm>();
         root.SetActive(true);
         return root;

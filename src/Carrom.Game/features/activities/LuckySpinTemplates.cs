@@ -176,7 +176,7 @@ public static class LuckySpinTemplates
         var buttons = new (string Name, string Face, Color Flat, string? Key, string Label)[]
         {
             // The skip button's words are the step's, set when it shows.
-            ("SkipButton", "btn_brown_common", new Color(60, 110, 200), null, "Skip"),
+            ("SkipButton", "btn_brown_common", new Color(60, 110, 200), null, ""),
             ("GetNowButton", "btn_green_yellow", new Color(230, 170, 40), "Spin_Get_Now", "GET NOW"),
             ("GetButton", "btn_green_common", new Color(60, 170, 60), "Spin_Get", "GET"),
         };
@@ -205,7 +205,7 @@ public static class LuckySpinTemplates
             : ["Image (1)", "Image (2)", "Image (3)", "Image (4)", "Image (5)", "Image (6)", "Image (7)", "Image"];
         SettlementSpinTemplates.AddFace(root, super ? "Spin_Super_Title" : "Spin_Lucky_Title", super ? "SUPER SPIN" : "LUCKY SPIN", super ? Violet : Gold, super ? "super_wheel" : "lucky_wheel", super ? new Color(70, 30, 130) : new Color(150, 40, 90), slots);
         SettlementSpinTemplates.AddClaimButton(root, new Vector2(0, -290), "Common_Claim", "CLAIM");
-        UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_brown_common", new Color(60, 110, 200), "AUTO", 30);
+        UiKit.Keyed(UiKit.Button(root, "AutoButton", new Vector2(0, -400), new Vector2(240, 72), "btn_brown_common", new Color(60, 110, 200), "AUTO", 30), "Spin_Auto");
         UiKit.Keyed(UiKit.Button(root, "GetMoreButton", new Vector2(0, -290), new Vector2(360, 110), "btn_green_yellow", new Color(230, 170, 40), "GET MORE", 36), "Spin_Get_More");
         var thumb = UiKit.Rect(root, "ThumbGuide", new Vector2(170, -340), new Vector2(90, 90));
         SettlementSpinTemplates.Picture(thumb, "thumb_guide", Color.White);

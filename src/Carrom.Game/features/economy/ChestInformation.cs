@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Text;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
@@ -26,8 +27,8 @@ public sealed class ChestInformation : BombWinBase
     /// <summary>Width of the content panel, and its height with and without the guaranteed-fragments block.</summary>
     public const float PanelWidth = 600, fullHeight = 500, halfHeight = 400;
 
-    /// <summary>The name shown for a chest picture the table does not know.</summary>
-    public const string UnknownChestName = "Chest";
+    /// <summary>The language key of the name shown for a chest picture the table does not know.</summary>
+    public const string UnknownChestNameKey = "Chest_Unknown_Name";
 
     /// <summary>The goods group's amounts, below the content panel.</summary>
     public const string PiecesValuePath = "Goods/Image/TMPPiecesValue", CoinValuePath = "Goods/Image/Amounts/TMPCoinValue", GemValuePath = "Goods/Image/Amounts/TMPGemValue";
@@ -67,8 +68,8 @@ public sealed class ChestInformation : BombWinBase
     /// <summary>Whether the widget at <paramref name="path"/> below the content panel is shown.</summary>
     public bool Shown(string path) => _content?.Find(path) is { ActiveSelf: true };
 
-    /// <summary>The display name of a chest picture; chests outside the table are called plainly "Chest".</summary>
-    public static string ChestName(string? image) => image is not null && _chestNames.TryGetValue(image, out var name) ? name : UnknownChestName;
+    /// <summary>The display name of a chest picture; chests outside the table are called plainly "Chest", in the language in use.</summary>
+    public static string ChestName(string? image) => image is not null && _chestNames.TryGetValue(image, out var name) ? name : I18nMgr.GetInstance().GetValue(UnknownChestNameKey);
 
     /// <summary>
     /// Opens the contents of chest item <paramref name="propId"/> under <paramref name="parent"/>; nothing while one is

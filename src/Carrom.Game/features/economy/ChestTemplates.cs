@@ -83,7 +83,7 @@ public static class ChestTemplates
         // Under the chest, above the tap hint.
         var repeated = UiKit.Rect(canvasObject, "RepeatedTip", new Vector2(0, -405), new Vector2(360, 70));
         UiKit.Image(repeated, "panel_dark", new Color(30, 24, 50, 220), sliced: true).RaycastTarget = false;
-        UiKit.Label(repeated, "Label", new Vector2(-80, 0), new Vector2(180, 60), 28, Color.White).Value = "Extra pieces:";
+        UiKit.Keyed(UiKit.Label(repeated, "Label", new Vector2(-80, 0), new Vector2(180, 60), 28, Color.White), "Chest_Extra_Pieces").Value = "Extra pieces:";
         UiKit.Image(UiKit.Rect(repeated, "Image", new Vector2(40, 0), new Vector2(52, 52)), "icon_gold", Gold).RaycastTarget = false;
         UiKit.Label(repeated, "TMPCoinRepeated", new Vector2(120, 0), new Vector2(110, 60), 32, Gold, Alignment.MiddleLeft).Value = "0";
 
@@ -182,7 +182,8 @@ public static class ChestTemplates
 
         var chest = UiKit.Rect(panel, "ImageChest", new Vector2(-180, 120), new Vector2(170, 150));
         UiKit.Image(chest, null, new Color(200, 140, 70)).RaycastTarget = false;
-        UiKit.Label(panel, "TmpChestName", new Vector2(90, 175), new Vector2(360, 56), 36, UiKit.Ink).Value = "Chest";
+        // The popup writes the chest's name when it starts; until then the plain name, in the language in use.
+        UiKit.Label(panel, "TmpChestName", new Vector2(90, 175), new Vector2(360, 56), 36, UiKit.Ink).Value = ChestInformation.ChestName(null);
 
         var goods = UiKit.Rect(panel, "Goods", new Vector2(90, 80), new Vector2(360, 140));
         var image = UiKit.Rect(goods, "Image", Vector2.Zero, new Vector2(360, 140));

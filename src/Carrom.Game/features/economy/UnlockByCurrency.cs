@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
@@ -241,6 +242,9 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
 
     public const string GemsTitleKey = "Gems_Short_Title";
 
+    /// <summary>The language key of the advert button's words when coins are short.</summary>
+    public const string FreeCoinsKey = "Lobby_FreeCoins";
+
     private UiText? textCount;
     private Button? btnAd;
     private LocalizationText? _title;
@@ -348,7 +352,7 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
                 ShowCurrency(gems: false);
                 _title?.SetTextKey(CoinsTitleKey);
                 textDesc?.Value = string.Format(CultureInfo.InvariantCulture, "You need {0} coins to unlock.", Utility.IndianNumberFormat(unlockStatus.UnlockParam, true));
-                textCount?.Value = "Free Coins";
+                textCount?.Value = I18nMgr.GetInstance().GetValue(FreeCoinsKey);
                 break;
         }
 

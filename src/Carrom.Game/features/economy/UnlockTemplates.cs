@@ -118,7 +118,7 @@ public static class UnlockTemplates
         var buttons = UiKit.Rect(panel, "Buttons", new Vector2(0, -210), new Vector2(560, 90));
         UiKit.Keyed(UiKit.Button(buttons, "ButtonTrial", new Vector2(-140, 0), new Vector2(240, 84), "btn_brown_common", new Color(150, 100, 60), "Try", 32), "Common_Try");
         UiKit.Keyed(UiKit.Button(buttons, "ButtonUnlock", new Vector2(140, 0), new Vector2(240, 84), "btn_green_common", new Color(60, 170, 60), "Unlock", 32), "Profile_Unlock");
-        UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32).SceneObject.SetActive(false);
+        UiKit.Keyed(UiKit.Button(buttons, "ButtonBuy", new Vector2(140, 0), new Vector2(240, 84), "btn_green_yellow", new Color(230, 160, 30), "Buy", 32), "Table_Buy").SceneObject.SetActive(false);
         root.AddComponent<UnlockByCurrency>();
         root.SetActive(true);
         return root;
@@ -133,7 +133,7 @@ public static class UnlockTemplates
         Icon(need, "coin", "icon_gold", Gold, 0, 110);
         Icon(need, "gem", "icon_gem", GemGreen, 0, 110).SetActive(false);
         UiKit.Label(panel, "TextDesc", new Vector2(0, -10), new Vector2(540, 70), 30, UiKit.Ink).Value = "";
-        UiKit.Button(panel, "ButtonAd", new Vector2(-140, -140), new Vector2(250, 84), "btn_grey_common", new Color(150, 150, 160), "Free Coins", 30);
+        UiKit.Button(panel, "ButtonAd", new Vector2(-140, -140), new Vector2(250, 84), "btn_grey_common", new Color(150, 150, 160), UiKit.TableText(UnlockCurrencyLack.FreeCoinsKey), 30);
         UiKit.Keyed(UiKit.Button(panel, "ButtonShop", new Vector2(140, -140), new Vector2(250, 84), "btn_green_yellow", new Color(230, 160, 30), "Shop", 30), "Lobby_Tab_Shop");
         root.AddComponent<UnlockCurrencyLack>();
         root.SetActive(true);

@@ -196,7 +196,7 @@ public static class GroupRankingTemplates
         var place = UiKit.Rect(result, "Image", new Vector2(-170, 0), new Vector2(220, 120));
         UiKit.Keyed(Caption(place, "Caption", new Vector2(0, 34), new Vector2(220, 36), 24, Color.White, "Your place"), "GroupRanking_Your_Place");
         Caption(place, "TMPRank", new Vector2(0, -14), new Vector2(220, 64), 54, Gold, "");
-        Caption(result, "TMPNone", new Vector2(130, 0), new Vector2(300, 110), 28, Color.White, "No prize for this place");
+        UiKit.Keyed(Caption(result, "TMPNone", new Vector2(130, 0), new Vector2(300, 110), 28, Color.White, "No prize for this place"), "GroupRanking_No_Prize");
         // The prize's count sits under its picture, both inside the plate.
         var award = UiKit.Rect(result, "ImageAward", new Vector2(130, 14), new Vector2(80, 80));
         UiKit.Image(award, "chest", Gold).RaycastTarget = false;

@@ -104,7 +104,7 @@ public static class MissionTemplates
         var root = UiKit.Root(host, MissionLevelUpPopup.TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 520), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
         canvasObject.Find("bg")!.GetComponent<Engine.UI.Image>()!.Color = new Color(0, 0, 0, 150);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "LEVEL UP";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Mission_Level_Up").Value = "LEVEL UP";
         panel.Find("Close")?.SetActive(false);
         var content = UiKit.Rect(panel, "LevelContent", new Vector2(0, 50), new Vector2(220, 220));
         UiKit.Image(content, "mission_level_plate", new Color(70, 52, 140));

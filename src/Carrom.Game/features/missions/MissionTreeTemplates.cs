@@ -227,7 +227,7 @@ public static class MissionTreeTemplates
         UiKit.Image(UiKit.Rect(cell, "ImageProgressBg", new Vector2(TrackX, -93), new Vector2(26, 186)), "mission_track", Track).RaycastTarget = false;
         var plate = UiKit.Rect(cell, "ImagePlate", new Vector2(0, 10), new Vector2(600, 330));
         UiKit.Image(plate, "panel_dark", new Color(60, 40, 100, 235), sliced: true).RaycastTarget = false;
-        UiKit.Label(cell, "TMPTitle", new Vector2(0, 140), new Vector2(560, 50), 34, MissionTemplates.Gold).Value = "GRAND AWARD";
+        UiKit.Keyed(UiKit.Label(cell, "TMPTitle", new Vector2(0, 140), new Vector2(560, 50), 34, MissionTemplates.Gold), "Mission_Grand_Award").Value = "GRAND AWARD";
         UiKit.Label(cell, "TMPLevel", new Vector2(0, -135), new Vector2(560, 50), 32, Ink).Value = "";
         AwardItem(cell, "MissionAward", new Vector2(0, 5));
         cell.SetActive(true);

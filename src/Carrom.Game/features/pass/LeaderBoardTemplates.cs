@@ -188,7 +188,7 @@ public static class LeaderBoardTemplates
         // The own row shows its reward or nothing: the area and its "No reward" start hidden, and the fill shows the
         // reward when there is one.
         reward.SetActive(false);
-        UiKit.Label(reward, "noreward", Vector2.Zero, new Vector2(200, 40), 22, UiKit.Ink).Value = "No reward";
+        UiKit.Keyed(UiKit.Label(reward, "noreward", Vector2.Zero, new Vector2(200, 40), 22, UiKit.Ink), "Leaderboard_No_Reward").Value = "No reward";
         reward.Find("noreward")!.SetActive(false);
         var icon = UiKit.Rect(reward, "itemIcon", new Vector2(-40, 10), new Vector2(80, 80));
         UiKit.Image(icon, "coin", Color.Clear).RaycastTarget = false;

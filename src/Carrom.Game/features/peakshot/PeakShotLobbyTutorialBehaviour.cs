@@ -76,7 +76,7 @@ public sealed class PeakShotLobbyTutorialBehaviour : Component
         UiKit.Stretched(overlay, "Dim").AddComponent<Image>().Color = new Color(0, 0, 0, 170);
         var invite = UiKit.Label(overlay, "Invite", new Vector2(0, 260), new Vector2(620, 160), 40, Color.White);
         invite.Wrap = true;
-        invite.Value = "New: Peak Shot! Land the gold puck on the target and win coins.";
+        UiKit.Keyed(invite, "Peakshot_Lobby_Invite").Value = "New: Peak Shot! Land the gold puck on the target and win coins.";
         overlay.SetActive(false);
         var tutorial = home.AddComponent<PeakShotLobbyTutorialBehaviour>();
         tutorial.canvas = overlay;

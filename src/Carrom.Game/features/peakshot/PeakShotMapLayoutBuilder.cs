@@ -42,7 +42,7 @@ internal static class PeakShotMapLayoutBuilder
         label.SceneObject.AddComponent<LocalizationText>().textKey = "Common_Connecting";
         waiting.SetActive(false);
         screen.waiting = waiting;
-        var waitingBack = UiKit.Button(canvasObject, "WaitingButtonBack", Vector2.Zero, new Vector2(260, 90), "button_grey", new Color(120, 120, 120), "Back", 34);
+        var waitingBack = UiKit.Keyed(UiKit.Button(canvasObject, "WaitingButtonBack", Vector2.Zero, new Vector2(260, 90), "button_grey", new Color(120, 120, 120), "Back", 34), "Online_Match_Back");
         Anchor(waitingBack.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0, -140));
         waitingBack.Clicked += screen.OnBackClick;
         waitingBack.SceneObject.SetActive(false);

@@ -230,7 +230,8 @@ public static class TournamentTemplates
         UiKit.Keyed(Label(score, "Label", new Vector2(-90, 0), new Vector2(160, 60), 28, Color.White, "Score"), "Tournament_Score");
         Label(score, "Text", new Vector2(80, 0), new Vector2(180, 60), 36, Gold, "0");
         var buttons = UiKit.Rect(content, "WinButtons", new Vector2(0, -420), new Vector2(600, 120));
-        UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, "Continue", 42);
+        // The screen writes the stages left over it ("4 to 2") when it knows them.
+        UiKit.Button(buttons, "ButtonContinue", Vector2.Zero, new Vector2(360, 110), "btn_green_common", Green, UiKit.TableText("TournamentResult_Continue"), 42);
         return root;
     }
 
@@ -291,7 +292,7 @@ public static class TournamentTemplates
         canvas.Find("bg")!.GetComponent<Image>()!.Color = new Color(0, 0, 0, 150);
         UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Tournament_Rewards_Title").Value = "TOURNAMENT REWARDS";
         panel.Find("Close")!.SetActive(false);
-        var rank = Label(panel, "TmpRankInfo", new Vector2(0, 120), new Vector2(540, 120), 32, UiKit.Ink, "Your tournament rewards are waiting.\r\nGo collect them.");
+        var rank = Label(panel, "TmpRankInfo", new Vector2(0, 120), new Vector2(540, 120), 32, UiKit.Ink, UiKit.TableText("Tournament_Rewards_Waiting"));
         rank.Wrap = true;
         var rewards = UiKit.Rect(panel, "Rewards", new Vector2(0, -20), new Vector2(480, 130));
         for (var i = 0; i < 3; i++)

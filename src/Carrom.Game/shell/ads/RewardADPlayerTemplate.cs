@@ -41,7 +41,7 @@ public static class RewardADPlayerTemplate
         hole.RaycastTarget = false;
         var percent = UiKit.Label(content, "Percent", new Vector2(0, 30), new Vector2(120, 60), 34, Color.White);
         percent.Value = "0%";
-        UiKit.Label(content, "Text", new Vector2(0, -90), new Vector2(320, 50), 28, UiKit.Cream).Value = "Loading video...";
+        UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -90), new Vector2(320, 50), 28, UiKit.Cream), "RewardAd_Loading_Video").Value = "Loading video...";
         UiKit.CloseButton(content, new Vector2(152, 122));
         root.AddComponent<RewardADPlayerBehaviour>();
         root.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Core.Config;
 using Carrom.Core.Storage;
 using Carrom.Features.Economy;
 using Game.Treasurebox;
@@ -99,9 +100,23 @@ public sealed class ChestInformationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("chest9", "Heroic Chest")]
-    [InlineData("chest7", "Lightning Chest")]
-    [InlineData("chest12", "Chest")]
-    [InlineData(null, "Chest")]
-    public void ChestNamesFollowThePicture(string? image, string name) => Assert.Equal(name, ChestInformation.ChestName(image));
+    [InlineData("chest9", "Heroic Chest", "Heroic Chest")]
+    [InlineData("chest7", "Lightning Chest", "Lightning Chest")]
+    [InlineData("chest12", "Chest", "चेस्ट")]
+    [InlineData(null, "Chest", "चेस्ट")]
+    public void ChestNamesFollowThePictureAndAnUnknownOneTheLanguage(string? image, string english, string hindi)
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_english);
+        Assert.Equal(english, ChestInformation.ChestName(image));
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            Assert.Equal(hindi, ChestInformation.ChestName(image));
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
+        }
+    }
 }

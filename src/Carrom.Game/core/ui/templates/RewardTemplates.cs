@@ -169,7 +169,7 @@ public static class RewardTemplates
         var title = UiKit.Rect(content, "Title", new Vector2(0, 200), new Vector2(600, 120));
         UiKit.Image(title, "panel_title", new Color(226, 110, 20), sliced: true).RaycastTarget = false;
         var titleText = UiKit.Label(title, "Text", new Vector2(0, 6), new Vector2(560, 100), 46, Color.White);
-        titleText.Value = "CONGRATULATIONS";
+        UiKit.Keyed(titleText, "Congratulations_Title").Value = "CONGRATULATIONS";
         var layout = UiKit.Rect(content, "LayoutGroup", new Vector2(0, -30), new Vector2(600, 360));
         var grid = layout.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(140, 170);

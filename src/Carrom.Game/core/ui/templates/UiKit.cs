@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core.Bundles;
+using Carrom.Core.Config;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -145,6 +146,12 @@ internal static class UiKit
         text.SceneObject.GetOrAddComponent<LocalizationText>().textKey = key;
         return text;
     }
+
+    /// <summary>
+    /// The language table's text of <paramref name="key"/> in the language in use, for a label that its popup's code
+    /// overwrites when it starts: a binding to the key would write over the code's text, this only shows until then.
+    /// </summary>
+    public static string TableText(string key) => I18nMgr.GetInstance().GetValue(key);
 
     /// <summary>Binds the label of <paramref name="button"/> (its "Text" child) to the language table's <paramref name="key"/>.</summary>
     public static Button Keyed(Button button, string key)

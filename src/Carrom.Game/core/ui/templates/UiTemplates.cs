@@ -77,8 +77,9 @@ public static class UiTemplates
         var row = buttons.AddComponent<HorizontalLayout>();
         row.Spacing = 28;
         row.ChildAlignment = Alignment.MiddleCenter;
-        UiKit.Button(buttons, "Button1", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "OK");
-        UiKit.Button(buttons, "Button2", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), "Cancel");
+        // The box writes its buttons' words from its settings when it starts; until then they read as the table's OK and Cancel.
+        UiKit.Button(buttons, "Button1", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), UiKit.TableText("Message_Box_OK"));
+        UiKit.Button(buttons, "Button2", Vector2.Zero, new Vector2(240, 92), "btn_green_common", new Color(60, 170, 60), UiKit.TableText("Message_Box_Cancel"));
 
         root.AddComponent<MessagePopupBox>();
         root.SetActive(true);
@@ -99,8 +100,9 @@ public static class UiTemplates
         var level = UiKit.Label(badge, "TextLevel", new Vector2(0, -34), new Vector2(140, 56), 44, Color.White);
         level.Value = "1";
         var tips = UiKit.Label(head, "TextTips", new Vector2(0, -90), new Vector2(500, 70), 32, UiKit.Ink);
-        tips.Value = "Reach a higher level to unlock!";
-        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = "EVENT LOCKED";
+        // The box writes the level it needs when it starts with data; without data these stay.
+        tips.Value = UiKit.TableText("Locked_Tips_Higher");
+        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = UiKit.TableText(LockedPopupBox.TitleKey);
 
         root.AddComponent<LockedPopupBox>();
         root.SetActive(true);

@@ -32,7 +32,7 @@ public static class ShortageShowcase
         var assets = AssetsMgr.GetInstance();
         foreach (var (id, image) in new[] { (9066, "chest1"), (9067, "chest2"), (9068, "chest3") })
         {
-            assets.SetUserAsset(new PlayerPropertyInfo { Id = id, Type = 9, Status = 1, Image = image, Name = image });
+            assets.SetUserAsset(new PlayerPropertyInfo { Id = id, Type = 9, Status = 1, Image = image, Name = ChestInformation.ChestName(image) });
         }
 
         var free = FreeTaskMgr.GetInstance();

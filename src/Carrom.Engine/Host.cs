@@ -278,7 +278,7 @@ public sealed class Host
         _drawList.Clear();
         foreach (var c in Lifecycle.Live)
         {
-            if (c is Drawable d && d.IsActiveAndEnabled)
+            if (c is Drawable { IsActiveAndEnabled: true, DrawnByCanvas: false } d)
             {
                 _drawList.Add(d);
             }

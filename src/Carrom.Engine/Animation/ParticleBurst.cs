@@ -39,8 +39,10 @@ public sealed class ParticleBurst : Drawable
     /// <summary>Bursts whenever the component is shown (a burst made from a template goes off at once).</summary>
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>In the world its own layer and order; inside a UI tree just over its canvas.</summary>
+    /// <summary>In the world its own layer and order; inside a UI tree its canvas draws it in hierarchy order.</summary>
     public override DrawOrder DrawOrder => StandInPlacement.OrderOf(this);
+
+    internal override bool DrawnByCanvas => StandInPlacement.InUiTree(this);
 
     /// <summary>Particles still alive.</summary>
     public int AliveCount => _particles.Count;

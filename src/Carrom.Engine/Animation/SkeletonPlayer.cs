@@ -47,8 +47,10 @@ public sealed class SkeletonPlayer : Drawable, Tweens.ITintable
     /// <summary>Raised with the track and the animation's name when a non-looping animation ends.</summary>
     public event Action<int, string>? Completed;
 
-    /// <summary>In the world its own layer and order; inside a UI tree just over its canvas.</summary>
+    /// <summary>In the world its own layer and order; inside a UI tree its canvas draws it in hierarchy order.</summary>
     public override DrawOrder DrawOrder => StandInPlacement.OrderOf(this);
+
+    internal override bool DrawnByCanvas => StandInPlacement.InUiTree(this);
 
     /// <summary>The animation playing on <paramref name="track"/>, or null.</summary>
     public string? AnimationOn(int track) => _tracks.TryGetValue(track, out var t) ? t.Animation.Name : null;

@@ -1,12 +1,15 @@
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
+using Carrom.Engine.UI;
 
 namespace Carrom.Engine.Animation;
 
 /// <summary>
 /// Where a stand-in draws when it sits inside a UI tree. Root canvases are placed in the camera's world, so
 /// world positions already agree; what differs is the unit (a reference pixel, not a world unit, per 100
-/// sprite pixels at 100 pixels per unit) and the draw order (with the canvas above it, over its widgets).
+/// sprite pixels at 100 pixels per unit) and the draw order: its canvas draws it in hierarchy order, like a
+/// widget, right after the widgets of its object and before its children, later siblings and whatever the
+/// canvas draws after it (a popup opened on the same canvas lies over it).
 /// </summary>
 internal static class StandInPlacement
 {
@@ -14,21 +17,12 @@ internal static class StandInPlacement
     public static float UnitScale(Component component) =>
         component.SceneObject.RectTransform is not null ? Sprite.DefaultPixelsPerUnit : 1f;
 
-    /// <summary>The stand-in's draw order: its own in the world; inside a UI tree the nearest UI drawable's, just over it.</summary>
-    public static DrawOrder OrderOf(Drawable drawable)
-    {
-        for (var t = drawable.Transform.Parent; t is not null; t = t.Parent)
-        {
-            foreach (var d in t.SceneObject.GetComponents<Drawable>())
-            {
-                var order = d.DrawOrder;
-                if (order.Layer >= DrawOrder.UiLayerBase)
-                {
-                    return new DrawOrder(order.Layer, Math.Max(order.Order, drawable.SortingOrder), order.Depth - 0.5f);
-                }
-            }
-        }
+    /// <summary>True when a canvas lies above (or on) the stand-in's object: that canvas draws it, not the host.</summary>
+    public static bool InUiTree(Drawable drawable) => drawable.SceneObject.GetComponentInParent<Canvas>() is not null;
 
-        return new DrawOrder(drawable.SortingLayer, drawable.SortingOrder, drawable.Transform.Position.Z);
-    }
+    /// <summary>The stand-in's draw order: its own in the world; inside a UI tree that of the canvas that draws it.</summary>
+    public static DrawOrder OrderOf(Drawable drawable) =>
+        Canvas.DrawingCanvasOf(drawable.SceneObject) is { } canvas
+            ? canvas.DrawOrder
+            : new DrawOrder(drawable.SortingLayer, drawable.SortingOrder, drawable.Transform.Position.Z);
 }

@@ -16,6 +16,12 @@ public abstract class Drawable : Component
     /// </summary>
     public bool Overlay { get; set; }
 
+    /// <summary>
+    /// True when a canvas draws this in its hierarchy order, as one of its widgets, instead of the host in its own
+    /// place in the frame (an animation stand-in inside a UI tree).
+    /// </summary>
+    internal virtual bool DrawnByCanvas => false;
+
     /// <summary>Where this falls in the frame; canvases override it to sit above the world.</summary>
     public virtual DrawOrder DrawOrder => new(SortingLayer, SortingOrder, Transform.Position.Z);
 

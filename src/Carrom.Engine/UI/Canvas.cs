@@ -14,6 +14,8 @@ namespace Carrom.Engine.UI;
 /// scaled so a reference pixel covers <see cref="ScaleFactor"/> screen pixels. UI and board therefore share one
 /// world: a widget's world position is a board position, and world y 0 is the middle of the screen.
 ///
+/// Animation stand-ins (skeletons, particle bursts) in the tree draw in the same hierarchy order as widgets.
+///
 /// Canvases draw by sorting layer ("default", "NoNetwork", "PopLayer"), then sorting order, then nesting (a canvas
 /// inside another draws over it at equal order). A nested canvas draws as part of its parent unless it has
 /// <see cref="OverrideSorting"/>, in which case it takes its own layer and order. The pointer follows the same order.
@@ -189,9 +191,29 @@ public sealed class Canvas : Drawable
         return alpha;
     }
 
-    private static void DrawNode(SceneObject obj, UiDrawContext context, bool isStart)
+    /// <summary>
+    /// The canvas that draws what lies on <paramref name="obj"/>: the nearest canvas above (or on) it that draws on
+    /// its own, root or with <see cref="OverrideSorting"/>; null outside any UI tree.
+    /// </summary>
+    public static Canvas? DrawingCanvasOf(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy || obj.RectTransform is not { } rect)
+        ArgumentNullException.ThrowIfNull(obj);
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas && (canvas.IsRoot || canvas is { Enabled: true, OverrideSorting: true }))
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    // In hierarchy order: an object's widgets and stand-ins in component order, then its children. Below an object
+    // without a rect transform only stand-ins draw (a widget needs its rectangle all the way up).
+    private static void DrawNode(SceneObject obj, UiDrawContext context, bool isStart, bool widgets = true)
+    {
+        if (!obj.ActiveInHierarchy)
         {
             return;
         }
@@ -201,37 +223,43 @@ public sealed class Canvas : Drawable
             return;
         }
 
+        var rect = obj.RectTransform;
+        widgets &= rect is not null;
         var alphaBefore = context.Alpha;
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        if (widgets && obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
         {
             context.Alpha *= group.Alpha;
         }
 
         if (context.Alpha > 0)
         {
-            var mask = obj.GetComponent<Mask>();
+            var mask = widgets ? obj.GetComponent<Mask>() : null;
             var masking = mask is { IsActiveAndEnabled: true };
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Graphic { IsActiveAndEnabled: true } g && !(masking && !mask!.ShowMaskGraphic))
+                if (widgets && components[i] is Graphic { IsActiveAndEnabled: true } g && !(masking && !mask!.ShowMaskGraphic))
                 {
                     g.DrawInto(context);
+                }
+                else if (components[i] is Drawable { IsActiveAndEnabled: true, DrawnByCanvas: true } standIn)
+                {
+                    DrawStandIn(standIn, context);
                 }
             }
 
             if (masking)
             {
-                context.Renderer.PushClip(UiSpace.ScreenRect(rect, context.Camera));
+                context.Renderer.PushClip(UiSpace.ScreenRect(rect!, context.Camera));
             }
 
             var children = obj.Transform.Children;
             for (var i = 0; i < children.Count; i++)
             {
-                DrawNode(children[i].SceneObject, context, isStart: false);
+                DrawNode(children[i].SceneObject, context, isStart: false, widgets);
             }
 
-            if (obj.GetComponent<TextInput>() is { IsActiveAndEnabled: true } input)
+            if (widgets && obj.GetComponent<TextInput>() is { IsActiveAndEnabled: true } input)
             {
                 input.DrawCaret(context);
             }
@@ -243,6 +271,19 @@ public sealed class Canvas : Drawable
         }
 
         context.Alpha = alphaBefore;
+    }
+
+    private static void DrawStandIn(Drawable standIn, UiDrawContext context)
+    {
+        context.Renderer.DrawingFor(standIn);
+        try
+        {
+            standIn.Draw(context.World);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"drawing {standIn.GetType().Name} on '{standIn.Name}'");
+        }
     }
 
     private void FitToScreen(RectTransform rect)

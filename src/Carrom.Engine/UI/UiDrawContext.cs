@@ -9,11 +9,15 @@ public sealed class UiDrawContext
     {
         Renderer = renderer;
         Camera = camera;
+        World = new DrawContext(renderer, camera);
     }
 
     public IRenderer Renderer { get; }
 
     public Camera Camera { get; }
+
+    /// <summary>The same renderer and camera for a drawable the canvas draws among its widgets (a stand-in).</summary>
+    internal DrawContext World { get; }
 
     /// <summary>Product of the canvas groups' alpha above the widget being drawn, 0..1.</summary>
     public float Alpha { get; internal set; } = 1f;

@@ -42,8 +42,7 @@ public static class LobbyHomeScene
         hint.SceneObject.SetActive(false);
 
         // The left column runs from under the mission bar (its plate reaches the column's top) to above the
-        // play buttons, its five buttons stacked close. The lucky box and lucky 7 icons breathe as animations,
-        // which draw over their canvas, so they sit low, clear of what a popup shows at the top.
+        // play buttons, its five buttons stacked close; the lucky box and lucky 7 icons breathe as animations.
         var left = UiKit.Rect(canvas, "LobbyLeftFunctions", new Vector2(-295, 150), new Vector2(120, 420));
         FreeCoins(Feature(left, "ButtonFreeCoin", new Vector2(0, 54), "coin", "Lobby_FreeCoins", "Free Coins"));
         Feature(left, "ButtonLuckyBox", new Vector2(0, -78), "chest", "Lobby_LuckyBox", "Lucky Box");

@@ -26,7 +26,7 @@ public sealed partial class LobbySocial
         {
             Caption(AskReadyText, Color.White, Color.White);
             SetSprite(image, AskSprite, "panel_title", new Color(250, 170, 40));
-            // The glow draws over the whole tab, so it stays hidden while the add page covers the ask button.
+            // The glow stays hidden while the add page covers the ask button.
             aniAskForSpins?.SetActive(!IsAddPageOpen);
             return;
         }

@@ -38,6 +38,7 @@ public sealed class OnlinePrize : Component
     private Vector2 _pos;
     private long _muliplyVaule;
     private Animator? _animator;
+    private (string Layer, int Order)? _sortingBeforeRaise;
 
     /// <summary>The prize as set for the room, coins.</summary>
     public long OriginalCoinCount { get; private set; }
@@ -123,6 +124,38 @@ public sealed class OnlinePrize : Component
 
         canvas.OverrideSorting = true;
         canvas.SortingOrder = sort;
+    }
+
+    /// <summary>
+    /// Lifts the pot over a popup that shows it (the settlement spin grows it): <paramref name="layer"/> at
+    /// <paramref name="sort"/>, until <see cref="LowerBack"/>.
+    /// </summary>
+    public void RaiseOver(string layer, int sort)
+    {
+        if (canvas is null)
+        {
+            return;
+        }
+
+        _sortingBeforeRaise ??= (canvas.SortingLayerName, canvas.SortingOrder);
+        canvas.SortingLayerName = layer;
+        OverrideSorting(sort);
+    }
+
+    /// <summary>
+    /// Gives the pot back the layer and order it had before <see cref="RaiseOver"/>, so a popup opened later on the
+    /// result (the mission level-up) covers it again.
+    /// </summary>
+    public void LowerBack()
+    {
+        if (canvas is null || _sortingBeforeRaise is not { } before)
+        {
+            return;
+        }
+
+        _sortingBeforeRaise = null;
+        canvas.SortingLayerName = before.Layer;
+        OverrideSorting(before.Order);
     }
 
     /// <summary>From the growth animation: the amount grows and the number pops.</summary>

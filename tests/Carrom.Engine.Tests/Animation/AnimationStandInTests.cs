@@ -3,6 +3,7 @@ using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
 
 namespace Carrom.Engine.Tests.Animation;
 
@@ -212,17 +213,15 @@ public sealed class AnimationStandInTests
     }
 
     [Fact]
-    public void InsideAUiTreeAStandInDrawsOverItsCanvasAtTheSameSizeAsInTheWorld()
+    public void InsideAUiTreeAStandInCountsASpritePixelAsAReferencePixel()
     {
         var texture = _host.Renderer.CreateTexture(new byte[100 * 100 * 4], 100, 100, "coin");
         var coin = new Sprite(texture, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), default, 100, "coin");
 
         var world = Skeleton("CoinEffect");
         world.Sprites = _ => coin;
-        var canvas = new SceneObject(_host, "Canvas", ui: true);
-        canvas.AddComponent<FakeCanvas>();
-        canvas.Transform.LocalScale = new Vector3(0.01f);
-        var piece = canvas.CreateChild("CoinEffect", ui: true);
+        var canvas = new SceneObject(_host, "Canvas", ui: true).AddComponent<Canvas>();
+        var piece = canvas.SceneObject.CreateChild("CoinEffect", ui: true);
         var ui = piece.AddComponent<SkeletonPlayer>();
         ui.Skeleton = AnimationLibrary.Skeleton("CoinEffect");
         ui.Sprites = _ => coin;
@@ -232,8 +231,11 @@ public sealed class AnimationStandInTests
 
         var drawn = _host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Texture).ToList();
         Assert.Equal(2, drawn.Count);
-        Assert.Equal(drawn[0].Bounds.Size, drawn[1].Bounds.Size);
-        Assert.Equal(new DrawOrder(1002, 23, -0.5f), ui.DrawOrder);
+        // In the world the sprite is one unit across; in the canvas 100 reference pixels, whatever its own order.
+        var inWorld = drawn.Single(c => c.Source == world);
+        var inCanvas = drawn.Single(c => c.Source == ui);
+        Assert.Equal(inWorld.Bounds.Width / _host.MainCamera.PixelsPerUnit, inCanvas.Bounds.Width / (100 * canvas.ScaleFactor), 3);
+        Assert.Equal(canvas.DrawOrder, ui.DrawOrder);
     }
 
     [Theory]
@@ -279,15 +281,6 @@ public sealed class AnimationStandInTests
         var player = obj.AddComponent<SkeletonPlayer>();
         player.Skeleton = AnimationLibrary.Skeleton(name);
         return player;
-    }
-
-    private sealed class FakeCanvas : Drawable
-    {
-        public override DrawOrder DrawOrder => new(DrawOrder.UiLayerBase + 2, 5, 0);
-
-        public override void Draw(DrawContext context)
-        {
-        }
     }
 
     private sealed class Receiver : Component, IAnimationEventReceiver

@@ -29,10 +29,11 @@ internal sealed partial class DebugSceneRun : IDisposable
 
     public DebugSceneRun(string name)
     {
-        ForgetEarlierTests();
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         DbTemplates.Source = _ => null;
         Host = HeadlessHost.Create();
+        // After the host: the player state, made on first use, reads the clock of the current host.
+        ForgetEarlierTests();
         var paths = new AppPaths(_data.Root);
         Host.Services.Set(paths);
         Host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));

@@ -9,11 +9,6 @@ public sealed partial class EverySceneTests
     // yet" marks findings left for their screens' owners. Remove an entry once its finding is gone.
     private static readonly Dictionary<string, string[]> Allowances = new(StringComparer.Ordinal)
     {
-        // not fixed yet
-        ["mission-levelup"] =
-        [
-            "text over a picture that is not its background: \"180\" OnlineScene/Canvas/prizecoin/Text (Text) over texture abs/abcommon/panel_title OnlineScene/Canvas/PopParent/MissionLevelUpPopup/Canvas/wincontent/title (Image)",
-        ],
     };
 
     /// <summary>

@@ -86,13 +86,9 @@ public sealed class UserSettlementSpinBehaviour : Component
 
     private void Load()
     {
-        // The pot joins the popup's layer too: an order alone would leave it under a popup of a higher layer.
-        if (OnlinePrize?.canvas is { } potCanvas)
-        {
-            potCanvas.SortingLayerName = canvas?.SortingLayerName ?? SortLayerConst.POPLAYER;
-        }
-
-        OnlinePrize?.OverrideSorting((canvas?.SortingOrder ?? SettlementSpinTemplates.SortingOrder) + 1);
+        // The pot joins the popup's layer too: an order alone would leave it under a popup of a higher layer. It
+        // goes back down when the spin closes.
+        OnlinePrize?.RaiseOver(canvas?.SortingLayerName ?? SortLayerConst.POPLAYER, (canvas?.SortingOrder ?? SettlementSpinTemplates.SortingOrder) + 1);
         CurrUserSettlementSpinInfo = UserSpinMgr.GetInstance().GetSettlementSpin(BoutId);
         if (CurrUserSettlementSpinInfo is null)
         {
@@ -208,6 +204,11 @@ public sealed class UserSettlementSpinBehaviour : Component
         events.RemoveListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, OnPlayAd);
         events.RemoveListener(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK, OnWaitingClosed);
         _backgroundTween?.Kill();
+        if (OnlinePrize is { IsDestroyed: false } prize)
+        {
+            prize.LowerBack();
+        }
+
         if (Current == this)
         {
             Current = null;

@@ -53,9 +53,12 @@ public static class SettlementSpinScene
         assets.SetUserAsset(new PlayerPropertyInfo { Id = UserSpinBase.SettlementBuffId, Type = 99 });
     }
 
-    private static void Build(Host host, bool claim)
+    /// <summary>
+    /// Feeds the spin manager the debug result's spin, as the hall's answer would: the wheel of <see cref="DemoItems"/>
+    /// for the bout <see cref="BoutId"/>, with its items and one won bout.
+    /// </summary>
+    public static void HoldDemoSpin()
     {
-        OnlineResultScene.All.First(s => s.Name == OnlineResultScene.WinName).Build(host);
         EnsureSpinItems();
         GlobalInfo.Instance.queryUserGameInfoResp ??= new Hall.Base.QueryUserGameInfoResp { WinBout = 1 };
         UserSpinMgr.GetInstance().OnGetSettlementSpinCompleted(new HttpResult<UserSettlementSpinGetResp>
@@ -66,6 +69,12 @@ public static class SettlementSpinScene
                 Settlement_Spin = new UserSettlementSpinInfo { Bout_Id = BoutId, Spin_Items = DemoItems() },
             },
         });
+    }
+
+    private static void Build(Host host, bool claim)
+    {
+        OnlineResultScene.All.First(s => s.Name == OnlineResultScene.WinName).Build(host);
+        HoldDemoSpin();
         if (claim)
         {
             if (host.Services.Find<IAdsService>() is DesktopAdsService ads)

@@ -182,8 +182,8 @@ public static class GameRoad
         private int _shotAtSync = int.MinValue;
         private int _viewedSync = int.MinValue;
 
-        // The table's shot has started (the striker moved or a shot began): from then on it is not the table's view.
-        private bool _shotSinceSync;
+        // A table whose next shot began on this board before its hand-over was seen: it has no view.
+        private int _unviewedSync = int.MinValue;
         private float _turnSince;
         private bool _resulted;
         private bool _differs;
@@ -378,6 +378,7 @@ public static class GameRoad
             {
                 _board = online;
                 _lastSync = int.MinValue;
+                _unviewedSync = int.MinValue;
                 _startSync = online.syncIndex;
                 Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
             }
@@ -387,22 +388,27 @@ public static class GameRoad
             if (online.syncIndex != _lastSync && online.currentProcess is not (OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart))
             {
                 _lastSync = online.syncIndex;
-                _shotSinceSync = false;
                 _turnSince = _now;
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
 
-            // Once a table's striker is handed over and drawn at rest: what this player's screen shows. The hand-over
-            // is over when its slide has ended (a potted striker's fall comes first); until then the striker may still
-            // be drawn where the last shot left it.
+            // Once a table's striker is handed over (its animation over) and drawn at rest: what this player's screen
+            // shows. Only while the table is as its turn result left it: a board that lags behind may still run the
+            // hand-over when the other player's slide, pull and even shot, queued behind the result, begin, and would
+            // then draw the striker where that player has moved or shot it; such a table has no view on this screen.
             var viewed = false;
-            var handedOver = board.strikerInOut is { InHoleAnimating: false, RequestedAction: StrikerInOut.StrikerAction.MineOut };
-            _shotSinceSync |= online.currentProcess is OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart || (handedOver && !striker.AtRest);
-            if (_viewedSync != _lastSync && _lastSync == online.syncIndex && handedOver && !_shotSinceSync && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
+            if (_viewedSync != _lastSync && _unviewedSync != _lastSync && _lastSync == online.syncIndex)
             {
-                _viewedSync = _lastSync;
-                viewed = true;
-                Say(output, View(board, board.currentShootNo == mine.ChairNo, drawn));
+                if (online.currentProcess is not (OnlinePlayBoard.Process.None or OnlinePlayBoard.Process.OpponentShootEnd or OnlinePlayBoard.Process.MyShootEnd))
+                {
+                    _unviewedSync = _lastSync;
+                }
+                else if (board.strikerInOut is { sequence: not { IsActive: true }, InHoleAnimating: false } && striker.AtRest && DrawnPlace(board, striker.SceneObject, striker.mirror) is { } drawn)
+                {
+                    _viewedSync = _lastSync;
+                    viewed = true;
+                    Say(output, View(board, board.currentShootNo == mine.ChairNo, drawn));
+                }
             }
 
             // The picture is taken of a table as its view was written, so it shows the striker of the player to move.

@@ -190,8 +190,10 @@ public sealed class BundleStoreTests : IDisposable
 
     private void RunUntil(Func<bool> done)
     {
-        // The worker finishes in milliseconds; the bound only keeps a broken load from hanging the run.
-        for (var i = 0; i < 5000 && !done(); i++)
+        // The worker finishes in milliseconds; the bound, on the wall clock rather than a count of frames so that a
+        // loaded machine cannot reach it, only keeps a broken load from hanging the run.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             _host.RunFrame(1f / 60f);
             Thread.Sleep(1);

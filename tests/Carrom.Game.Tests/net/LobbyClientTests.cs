@@ -46,7 +46,7 @@ public sealed class LobbyClientTests : IDisposable
         Assert.Contains("primary LobbyConnectionSucceed", _f.Link.Analytics.Events);
         Assert.Contains("primary LOGON_REQ", _f.Link.Analytics.Events);
         Assert.Contains("primary LOGON_SUCCEED", _f.Link.Analytics.Events);
-        Assert.Contains("6021", string.Join(",", _f.Actions()), StringComparison.Ordinal);
+        Assert.Contains(_f.Actions(), a => a.Split(' ')[0] == "6021");
         Assert.Contains("30425", _f.Actions());
         Assert.Contains("5000", _f.Actions());
 

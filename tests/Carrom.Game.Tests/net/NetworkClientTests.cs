@@ -311,7 +311,8 @@ public sealed class StalledLinkTests
             c.HostName = "127.0.0.1";
             c.Port = hole.Port;
             c.Aim = (_, _) => "127.0.0.1";
-            c.ConnectTimeout = TimeSpan.FromMilliseconds(600);
+            // Long enough that a loaded machine's pause in the first wait below cannot reach it.
+            c.ConnectTimeout = TimeSpan.FromSeconds(2);
         });
         link.Host.RunFrame(0f);
         client.StartConnect();
@@ -321,7 +322,7 @@ public sealed class StalledLinkTests
         client.SceneObject.Destroy();
 
         // Left open, the stalled attempts would time out and end the cycle with a failure report.
-        link.PumpFor(TimeSpan.FromMilliseconds(1200));
+        link.PumpFor(TimeSpan.FromMilliseconds(2500));
         Assert.Empty(client.ClientLogs);
     }
 }

@@ -119,7 +119,7 @@ public sealed class WebHttpRequestTests : IDisposable
     [Fact]
     public async Task A_request_past_its_time_out_fails()
     {
-        _web.Answer("slow", 200, delay: TimeSpan.FromSeconds(3));
+        _web.Answer("slow", 200, delay: TimeSpan.FromSeconds(30));
 
         Send(_web.Url("slow"), timeout: TimeSpan.FromMilliseconds(300));
         await PumpUntilOutcomeAsync();
@@ -130,7 +130,7 @@ public sealed class WebHttpRequestTests : IDisposable
     [Fact]
     public async Task The_general_form_honours_its_time_out_and_fills_its_download_stream()
     {
-        _web.Answer("slow", 200, delay: TimeSpan.FromSeconds(3));
+        _web.Answer("slow", 200, delay: TimeSpan.FromSeconds(30));
         _web.Answer("voice.mp3", 200, [9, 8, 7]);
         var sender = NewSender();
         var download = new MemoryStream();

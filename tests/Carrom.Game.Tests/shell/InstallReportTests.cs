@@ -63,7 +63,7 @@ public sealed class InstallReportTests : IDisposable
 
         foreach (var path in new[] { Post, PostWithIfa })
         {
-            _server.Answer(path, answer == "500" ? 500 : 200, delay: answer == "slow" ? TimeSpan.FromSeconds(3) : null);
+            _server.Answer(path, answer == "500" ? 500 : 200, delay: answer == "slow" ? TimeSpan.FromSeconds(30) : null);
         }
 
         var report = new InstallReport(_host, _sender);

@@ -22,7 +22,7 @@ public sealed class BlackHoleListener : IDisposable
     public int Port => ((IPEndPoint)_listener.LocalEndPoint!).Port;
 
     /// <summary>Listens on <paramref name="loopback"/> and fills the backlog until a connect hangs.</summary>
-    public static async Task<BlackHoleListener> StartAsync(IPAddress loopback)
+    public static Task<BlackHoleListener> StartAsync(IPAddress loopback)
     {
         var listener = new Socket(loopback.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         listener.Bind(new IPEndPoint(loopback, 0));
@@ -30,18 +30,26 @@ public sealed class BlackHoleListener : IDisposable
         var hole = new BlackHoleListener(listener);
         for (var i = 0; i < MostFillers; i++)
         {
-            var filler = new Socket(loopback.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(300));
+            // A connect the backlog takes is complete in the kernel at once; one it cannot take gets no answer. The
+            // filler's own state is asked with a poll on this thread, not through a completion that a busy thread
+            // pool may run late, so a slow machine cannot make a taken connect look like a hanging one.
+            var filler = new Socket(loopback.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
             try
             {
-                await filler.ConnectAsync(new IPEndPoint(loopback, hole.Port), wait.Token);
-                hole._fillers.Add(filler);
+                filler.Connect(new IPEndPoint(loopback, hole.Port));
             }
-            catch (OperationCanceledException)
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
             {
-                filler.Dispose();
-                return hole;
             }
+
+            if (filler.Poll(TimeSpan.FromMilliseconds(300), SelectMode.SelectWrite))
+            {
+                hole._fillers.Add(filler);
+                continue;
+            }
+
+            filler.Dispose();
+            return Task.FromResult(hole);
         }
 
         hole.Dispose();

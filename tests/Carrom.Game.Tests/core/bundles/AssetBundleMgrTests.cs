@@ -148,7 +148,10 @@ public sealed class AssetBundleMgrTests : IDisposable
 
     private void RunUntil(Func<bool> done)
     {
-        for (var i = 0; i < 600 && !done(); i++)
+        // Bounded by the wall clock, not by a count of frames: the load runs on a worker thread, which a loaded
+        // machine may run late.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < Carrom.Tests.Net.LinkHost.DefaultTimeout)
         {
             _host.RunFrame(1f / 60f);
             Thread.Sleep(1);

@@ -67,6 +67,7 @@ public sealed class Lucky7ManagerTests : IDisposable
         _f.Connect();
         _f.PumpUntilReceived(CR.GR_ACTIVITY_CONFIG_QUERY, 2);
         _f.PumpUntilReceived(CR.GR_LUCKY_SEVEN_QUERY, 2);
+        _f.Link.PumpUntil(() => _f.Events.Events.Count(e => e == "435") >= 2, "the second lucky 7 reply");
         _f.Settle();
         Assert.Equal(["435", "435"], _f.Events.Events);
     }

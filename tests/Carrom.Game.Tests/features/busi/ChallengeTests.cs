@@ -186,10 +186,11 @@ public sealed class ChallengeTests : IDisposable
         page.SetActive(true);
         var friends = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 };
         friends.ZvFriendsList.Add(new Game.Friend.FriendInfo { PlayerInfo = new Game.Friend.PlayerInfo { Userid = Friend, Nickname = "Ravi" } });
+        var held = FriendMgr.GetInstance().FriendsInfo;
         tab.OnShown();
-        _f.Link.PumpFor(TimeSpan.FromSeconds(0.5));
 
-        // The fake server's own friend list came with the showing; this test's list takes its place.
+        // The fake server's own friend list comes with the showing; once it is in, this test's list takes its place.
+        _f.Link.PumpUntil(() => FriendMgr.GetInstance().FriendsInfo is { } list && !ReferenceEquals(list, held), "the server's friend list");
         FriendMgr.GetInstance().NetworkQueryFriendsInfoResponse(friends);
         _f.Link.PumpFor(TimeSpan.FromSeconds(0.2));
         Assert.Single(tab.FriendRows);

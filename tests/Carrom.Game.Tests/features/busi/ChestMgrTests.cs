@@ -174,6 +174,7 @@ public sealed class ChestMgrTests : IDisposable
         _chests.RequestOpenAllChests();
         _f.Tick(9.75f);
         _chests.RequestOpenAllChests();
+        _f.PumpUntilReceived(CR.GR_TREASUREBOX_AWARD);
         _f.Settle();
         Assert.Single(_f.Server.Received(CR.GR_TREASUREBOX_AWARD));
 

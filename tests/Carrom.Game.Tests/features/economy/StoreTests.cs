@@ -147,7 +147,8 @@ public sealed class StoreTests : IDisposable
         DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_GOOGLE_IAP_INITIALIZED, () => heardOn.Add(Environment.CurrentManagedThreadId));
 
         Iap.RequestProducts();
-        for (var i = 0; i < 2000 && heardOn.Count == 0; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (heardOn.Count == 0 && clock.Elapsed < Carrom.Tests.Net.LinkHost.DefaultTimeout)
         {
             Thread.Sleep(1);
             _f.Frames();

@@ -256,6 +256,11 @@ public sealed class MissionTreeMgrTests
         using var f = new MissionTreeFixture();
         MissionTreeMgr.Environment = env;
         Mgr.TestRequestUpdateExp();
+        if (sent == 1)
+        {
+            f.Assist.PumpUntilReceived(CR.GS_TASKTREE_UPDATE);
+        }
+
         f.Assist.Settle();
         Assert.Equal(sent, f.Assist.Server.Received(CR.GS_TASKTREE_UPDATE).Count);
         if (sent == 1)

@@ -34,6 +34,7 @@ public sealed class PassLinkTests
             // The server stays silent: the second claim is dropped until ten seconds have gone by.
             Mgr.GetSeasonReward([Status(1, free: 1)]);
             Mgr.GetSeasonReward([Status(2, free: 1)]);
+            f.PumpUntilReceived(CR.GR_PEAKSHOT_PASS_AWARD);
             f.Settle();
             Assert.Single(f.Server.Received(CR.GR_PEAKSHOT_PASS_AWARD));
             f.Tick(10);

@@ -115,7 +115,10 @@ public sealed class ImageLoaderTests : RewardFixture
 
     private void RunUntil(Func<bool> done)
     {
-        for (var i = 0; i < 500 && !done(); i++)
+        // Bounded by the wall clock, not by a count of frames: the answers come on other threads, which a loaded
+        // machine may run late.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < Carrom.Tests.Net.LinkHost.DefaultTimeout)
         {
             Thread.Sleep(10);
             Frames();

@@ -91,10 +91,15 @@ public sealed class AskForSpinsTests : IDisposable
             _f.WaitForAssist(CR.GR_ASK_FRIEND_FOR_SPIN);
         }
 
+        // The ask's reply comes back over the link in its own time: what it should bring is waited for, and the
+        // settling after it catches anything beyond.
+        string Heard() => string.Join(" ", _f.Events.Skip(heard));
+        string Logged() => string.Join(" ", _f.Actions.Where(a => a.StartsWith("3508", StringComparison.Ordinal) || a.StartsWith("3509", StringComparison.Ordinal)));
+        _f.Link.PumpUntil(() => Heard() == events && Logged() == actions, () => $"events \"{events}\" and actions \"{actions}\" (heard \"{Heard()}\", logged \"{Logged()}\")");
         _f.Settle();
         Assert.Equal(asks, _f.Assist.Received(CR.GR_ASK_FRIEND_FOR_SPIN).Count);
-        Assert.Equal(events, string.Join(" ", _f.Events.Skip(heard)));
-        Assert.Equal(actions, string.Join(" ", _f.Actions.Where(a => a.StartsWith("3508", StringComparison.Ordinal) || a.StartsWith("3509", StringComparison.Ordinal))));
+        Assert.Equal(events, Heard());
+        Assert.Equal(actions, Logged());
         var taken = events.StartsWith("401", StringComparison.Ordinal) && asks > 0;
         Assert.Equal(taken ? 600 : step == "cool-down above 0" ? 60 : 0, Mgr.FriendsInfo!.AskSpinsInfo.CooldownTime);
         Assert.Equal(taken, GlobalInfo.Instance.askForSpinsTime != spinTime);

@@ -343,6 +343,7 @@ public sealed class FriendTabTests : IDisposable
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.FreshRecommondFriends);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, (Carrom.Shell.Ads.AdController.AdRewardedShowScenes)1);
+        _t.F.WaitForAssist(MessageNo.CarromRequestEnum.GR_FRIEND_RECOMMEND_QUERY);
         _t.F.Settle();
 
         Assert.Single(_t.F.Assist.Received(MessageNo.CarromRequestEnum.GR_FRIEND_RECOMMEND_QUERY));

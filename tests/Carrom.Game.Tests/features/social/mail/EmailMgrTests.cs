@@ -25,23 +25,38 @@ public sealed class EmailMgrTests : IDisposable
 
     private static string Operate(int id) => $"{{\"userId\":5001,\"emailId\":{id},\"gameId\":1008}}";
 
+    private readonly HashSet<string> _markers = [];
     private int _seen;
 
-    // The mail calls that reached the hall since the last flush, up to a marker call sent now and waited for.
-    private List<string> Flush(LobbyClient client)
+    // The mail calls that reached the hall since the last flush. A marker call of this flush's own (a read of a
+    // mail id no mail has, a new one each time) goes last and is waited for by its body; the calls of one link
+    // reach the hall in the order they were sent, so every call before it is in by then. The marker is known by
+    // its body, never by a count taken after it was sent: on a loaded machine the hall may have it before the
+    // count is taken, and a wait for one more would never end.
+    private List<string> Flush(LobbyClient client, Action? beforeWait = null)
     {
-        client.RequestReadEmail(new OperateEmailRequest { emailId = -1 });
-        var markers = _f.MailCalls().Count(IsMarker) + 1;
+        var request = new OperateEmailRequest { emailId = -1 - _markers.Count };
+        var marker = $"10010857 {MailFixture.Json(request)}";
+        _markers.Add(marker);
+        client.RequestReadEmail(request);
+        beforeWait?.Invoke();
+        var end = -1;
         _f.Hall.Link.PumpUntil(
-            () => _f.MailCalls().Count(IsMarker) >= markers,
-            () => $"the marker call (link open: {client.IsOpened()}; last lines logged: {string.Join(" | ", _f.Hall.LogLines.TakeLast(6))})");
-        var calls = _f.MailCalls();
-        var fresh = calls.Skip(_seen).Where(c => !IsMarker(c)).ToList();
-        _seen = calls.Count;
+            () => (end = _f.MailCalls().IndexOf(marker)) >= 0,
+            () => $"the marker call {marker} (link open: {client.IsOpened()}; last lines logged: {string.Join(" | ", _f.Hall.LogLines.TakeLast(6))})");
+        var fresh = _f.MailCalls()[_seen..end].Where(c => !_markers.Contains(c)).ToList();
+        _seen = end + 1;
         return fresh;
     }
 
-    private static bool IsMarker(string call) => call.Contains("\"emailId\":-1", StringComparison.Ordinal);
+    [Fact]
+    public void A_flush_ends_when_its_marker_reached_the_hall_before_the_wait_began()
+    {
+        var client = _f.LogOn();
+        _f.Mgr.RequestAsyncGetEmail();
+        Assert.Equal([$"10010855 {Sender(0)}"], Flush(client, beforeWait: () => _f.PumpCalls(2)));
+        Assert.Empty(Flush(client, beforeWait: () => _f.PumpCalls(3)));
+    }
 
     [Theory]
     [InlineData(null, 0L)]

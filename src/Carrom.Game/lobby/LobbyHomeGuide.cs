@@ -367,6 +367,12 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
             if (table.SceneObject.Find(path)?.GetComponent<Carrom.Engine.UI.Text>() is { } from && copy.Find(path)?.GetComponent<Carrom.Engine.UI.Text>() is { } to)
             {
                 to.Value = from.Value;
+
+                // A text bound to the language table keeps its key on the copy, or the copy's own key would rename it.
+                if (from.SceneObject.GetComponent<LocalizationText>()?.TextKey is { } key && to.SceneObject.GetComponent<LocalizationText>() is { } bound)
+                {
+                    bound.SetTextKey(key);
+                }
             }
         }
 

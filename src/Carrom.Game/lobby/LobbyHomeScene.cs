@@ -96,7 +96,7 @@ public static class LobbyHomeScene
         var info = UiKit.Rect(table, "TableInfo", new Vector2(0, -175), new Vector2(360, 120));
         UiKit.Image(info, "panel_dark", Plate, sliced: true).RaycastTarget = false;
         var level = UiKit.Label(info, "TMPRoomLevel", new Vector2(0, 28), new Vector2(340, 44), 34, Gold);
-        level.Value = RoomInfo.ModeName(3);
+        LobbyUi.Localized(level.SceneObject, RoomInfo.ModeKeys[3], RoomInfo.ModeName(3));
         level.RaycastTarget = false;
         var bet = UiKit.Rect(info, "TableBetParent", new Vector2(0, -24), new Vector2(340, 48));
         var win = UiKit.Label(bet, "TMPWin", new Vector2(-60, 0), new Vector2(100, 44), 28, Color.White, Alignment.MiddleRight);

@@ -208,9 +208,10 @@ public static class ProfileTemplates
         var edit = UiKit.Button(head, "ButtonEditName", new Vector2(280, 50), new Vector2(90, 60), "btn_green_common", Green, "Edit", 22);
         LobbyUi.Localized(edit.SceneObject.Find("Text")!, "Profile_Edit", "Edit");
         // The id under its caption; the mission level on its level plate, beside its progress.
-        var idTitle = UiKit.Label(head, "IdTitle", new Vector2(-95, -10), new Vector2(50, 40), 26, Color.White, Alignment.MiddleLeft);
+        // The caption ends where the id begins, with room on its left for the longer Hindi caption.
+        var idTitle = UiKit.Label(head, "IdTitle", new Vector2(-85, -10), new Vector2(90, 40), 26, Color.White, Alignment.MiddleRight);
         LobbyUi.Localized(idTitle.SceneObject, "Profile_Id", "ID:");
-        var id = UiKit.Label(head, "Id", new Vector2(95, -10), new Vector2(330, 40), 26, Gold, Alignment.MiddleLeft);
+        var id = UiKit.Label(head, "Id", new Vector2(131, -10), new Vector2(330, 40), 26, Gold, Alignment.MiddleLeft);
         id.Value = "";
 
         var mission = UiKit.Rect(head, "Mission", new Vector2(60, -65), new Vector2(400, 50));

@@ -1,6 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
+using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Game.Busi;
 using UiText = Carrom.Engine.UI.Text;
@@ -49,8 +50,24 @@ public sealed class RoomInfo : Component
 
         if (tmpRoomLevel is not null)
         {
-            tmpRoomLevel.Value = ModeName(AreaRoomMgr.GetPlayModeByRoomType(room.RoomType));
+            ShowModeName(tmpRoomLevel, AreaRoomMgr.GetPlayModeByRoomType(room.RoomType));
         }
+    }
+
+    /// <summary>
+    /// Shows the name of play mode <paramref name="mode"/> on <paramref name="label"/>; a label bound to the
+    /// language table is bound to the mode's key instead, so that a language chosen later renames it too.
+    /// </summary>
+    public static void ShowModeName(UiText label, int mode)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.SceneObject.GetComponent<LocalizationText>() is { } keyed)
+        {
+            keyed.SetTextKey(ModeKeys[mode]);
+            return;
+        }
+
+        label.Value = ModeName(mode);
     }
 
     /// <summary>The quick choice for the Play button, or none when the play mode has no room (the argument is not used).</summary>

@@ -35,7 +35,7 @@ namespace Carrom.Opponents;
 /// The board keeps the shared frame, its centre at (0, <see cref="PlayBoard.Diffy"/>); the piece's start and
 /// the return flight are given about the centre and moved by it.
 /// </summary>
-public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface
+public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface, IBackEventProcessor
 {
     /// <summary>Action-log numbers of the lesson.</summary>
     public const int PuckInPocketAction = 30613;
@@ -357,6 +357,21 @@ public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface
     /// <summary>The scene's back button: the lobby without a record.</summary>
     public void OnBackClick() => ToScene.ToMainScene(null);
 
+    /// <summary>
+    /// The back key does what the back button does, except while a dialog of the lesson is open: that one is
+    /// answered with its own buttons, and the lesson does not leave from under it.
+    /// </summary>
+    public void OnBackKeyEnter()
+    {
+        if (TutorialSkipDialog.IsOpen || TutorialEndDialog.IsOpen)
+        {
+            return;
+        }
+
+        ButtonClickAudio.Instance?.Play();
+        OnBackClick();
+    }
+
     /// <summary>No caller: gives the player the slider back with its animation.</summary>
     public void ContinueActionDelay() => mySliderBar?.EnableSliderWithAnimation();
 
@@ -411,6 +426,7 @@ public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface
 
         AddTween(SceneObject.DelayedCall(0.1f, DelayedSetUp));
         AdMgr.GetInstance().BanBannerAd();
+        BackEventMonitor.AddProcessor(this);
     }
 
     protected override void Update()
@@ -433,6 +449,7 @@ public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        BackEventMonitor.RemoveProcessor(this);
         placeSequence?.Kill();
         holeTargetSequence?.Kill();
         step2Tween?.Kill();

@@ -296,7 +296,8 @@ public sealed class AssetsMgrBehaviour : LobbyTab
 
         if (reSort || _sortedAssetsIdList.Count == 0)
         {
-            _sortedAssetsIdList = [inUse, .. list.Select(i => i.Id).Where(id => id != inUse)];
+            // The item in use leads; with none in use there is nothing to put first, and no empty card to count.
+            _sortedAssetsIdList = inUse == 0 ? [.. list.Select(i => i.Id)] : [inUse, .. list.Select(i => i.Id).Where(id => id != inUse)];
         }
 
         (RectTransform? page, ScrollView? view) = type switch

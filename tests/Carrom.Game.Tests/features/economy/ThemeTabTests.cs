@@ -86,15 +86,27 @@ public sealed class ThemeTabTests : IDisposable
     }
 
     [Fact]
-    public void APageWithNothingInUseCountsALeading0InTheTotalAndTheHeightButGivesItNoSlot()
+    public void APageWithNothingInUseCountsOnlyItsItemsInTheTotalAndTheHeight()
     {
         HoldStrikers(2, 2);
         ShowTab();
 
-        Assert.Equal([0, 5013, 5014], _tab.SortedAssetsIdList);
+        Assert.Equal([5013, 5014], _tab.SortedAssetsIdList);
         Assert.Equal([5013, 5014], Slots());
-        Assert.EndsWith("2/3", _tab.progress!.Value, StringComparison.Ordinal);
-        Assert.Equal(AssetsMgrBehaviour.PageHeight(3), _tab.strikerScrollContent!.SizeDelta.Y);
+        Assert.Equal("Unlocked:2/2", _tab.progress!.Value);
+        Assert.Equal(AssetsMgrBehaviour.PageHeight(2), _tab.strikerScrollContent!.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void AnEmptyPageReadsNoneOfNoneWithoutACardForAnItemNobodyHas()
+    {
+        // The reply is in, with a puck and no striker at all.
+        Hold((Item(6001, 6, 1), Rule(6001, 6, 7, order: 0)));
+        ShowTab();
+
+        Assert.Empty(_tab.SortedAssetsIdList);
+        Assert.Empty(Slots());
+        Assert.Equal("Unlocked:0/0", _tab.progress!.Value);
     }
 
     [Fact]

@@ -222,7 +222,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
     public void SetMyTheme(UserPlayer seat) => MyTheme.Apply(playBoard, seat, Mode);
 
-    /// <summary>The options button sits higher by the banner's height while the banner shows.</summary>
+    /// <summary>The options button sits higher by the banner's height while the banner shows; my slider re-centres between the board and it.</summary>
     public void OnBannerAdShownHidden()
     {
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
@@ -233,6 +233,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         }
 
         OnBannerMoved(lift);
+        playBoard?.mySliderBar?.AdjustSliderBarPosition();
     }
 
     public void StrikerShootStart(Fixed x, Fixed y) => Record.StrikerShootStart();

@@ -466,8 +466,8 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
             return;
         }
 
-        // Over the banner when one shows: the seat lands where the board keeps it.
-        me.GameStartAnimation(_player0Position with { Y = _player0Position.Y + _userPlayer0!.BannerLift }, OnMyFirstStep, OnMySecondStep);
+        // Over the banner when one shows, on the option button's row of a tall window: the seat lands where the board keeps it.
+        me.GameStartAnimation(_userPlayer0!.OnBoard(_player0Position), OnMyFirstStep, OnMySecondStep);
     }
 
     private void OnMyFirstStep()

@@ -213,8 +213,6 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
             var p = extraTurn.Transform.LocalPosition;
             extraTurn.Transform.LocalPosition = p with { Y = _extraTurnY + lift };
         }
-
-        playBoard?.mySliderBar?.AdjustSliderBarPosition();
     }
 
     // The striker has reached the computer's baseline: the computer player takes its turn.

@@ -41,7 +41,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     public UserPlayer? opponent;
 
-    private float _optionY;
+    private Vector3 _optionHome;
     private bool _started;
 
     /// <summary>Play mode of the match.</summary>
@@ -106,7 +106,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.vsWhat = VsWhat;
         board.boardImpl = this;
         board.playerCount = 2;
-        _optionY = option?.Transform.LocalPosition.Y ?? 0;
+        _optionHome = option is null ? Vector3.Zero : BannerButtonPlace.Home(option);
         OnSceneStart(board);
         board.InitBoard();
         board.InitEdgeAndPocketPositions();
@@ -228,8 +228,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
         if (option is not null)
         {
-            var p = option.Transform.LocalPosition;
-            option.Transform.LocalPosition = p with { Y = _optionY + lift };
+            BannerButtonPlace.Set(option, _optionHome, lift);
         }
 
         OnBannerMoved(lift);

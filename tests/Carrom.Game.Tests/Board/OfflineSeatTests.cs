@@ -145,22 +145,49 @@ public sealed class OfflineSeatTests : IDisposable
     }
 
     [Fact]
-    public void MySliderAndMySeatFollowTheWindowAsItIsResized()
+    public void MySliderAndMySeatFollowTheWindowAsItIsResizedWithTheBannerHiddenOrShown()
     {
         var kind = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
         var board = kind.playBoard!;
         _host.RunFor(0.5f);
         var home = kind.me!.Transform.LocalPosition;
-        foreach (var (width, height) in new[] { (540, 1170), (300, 1000), (1280, 720), (270, 480), (600, 1400), (540, 960) })
+
+        // The option button keeps its height over the window's bottom, in reference pixels, whatever the size.
+        float OptionOverBottom()
         {
-            SliderLayout.Resize(_host, width, height);
-            _host.RunFrame(1f / 60f);
-            var state = $"resized to {width}x{height}";
-            SliderLayout.AssertMidwayAndClear(_host, board, state);
-            SliderLayout.AssertSeatClear(_host, board, kind.me!, state);
+            var box = _host.Recorder().LastFrame.Where(c => c.Source?.SceneObject == board.mySliderBar!.option).Select(c => c.Bounds).First();
+            var screen = new System.Numerics.Vector2(_host.Renderer.ScreenWidth, _host.Renderer.ScreenHeight);
+            return (screen.Y - box.Center.Y) / Carrom.Engine.UI.CanvasScaler.ScaleFactor(screen);
         }
 
-        // Back at the size it opened at, my seat is where it was.
-        Assert.Equal(home, kind.me!.Transform.LocalPosition);
+        var sizes = new[] { (540, 1170), (300, 1000), (1280, 720), (270, 480), (600, 1400), (720, 960), (540, 960) };
+        var resting = OptionOverBottom();
+        foreach (var banner in new[] { false, true })
+        {
+            if (banner)
+            {
+                // The banner comes on a window resized since the board started.
+                SliderLayout.Resize(_host, 600, 1400);
+                _host.RunFrame(1f / 60f);
+                FakeAds.ShowBanner(_host);
+                _host.RunFor(0.1f);
+            }
+
+            var over = resting + (banner ? AdMgr.AdHeight : 0);
+            foreach (var (width, height) in sizes)
+            {
+                SliderLayout.Resize(_host, width, height);
+                _host.RunFrame(1f / 60f);
+                var state = $"resized to {width}x{height}, banner {(banner ? "shown" : "hidden")}";
+                SliderLayout.AssertMidwayAndClear(_host, board, state);
+                SliderLayout.AssertSeatClear(_host, board, kind.me!, state);
+                Assert.Equal(over, OptionOverBottom(), 0.5f);
+            }
+        }
+
+        // The banner gone at the size it opened at, my seat is where it was.
+        AdMgr.GetInstance().HideBannerView();
+        _host.RunFor(0.1f);
+        Assert.Equal(home.Y, kind.me!.Transform.LocalPosition.Y, 4);
     }
 }

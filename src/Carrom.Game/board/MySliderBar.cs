@@ -82,8 +82,8 @@ public sealed class MySliderBar : Drawable
 
     /// <summary>
     /// Midway between the board's bottom edge and the option button, keeping the local x; the finger hint moves
-    /// by as much. Runs when the slider starts, when the banner of the online boards and the board against the
-    /// computer shows or hides (it moves the option button), and on the first update after the window is resized.
+    /// by as much. Runs when the slider starts, when the banner shows or hides on the online boards and the offline
+    /// ones (it moves the option button), and on the first update after the window is resized.
     /// </summary>
     public void AdjustSliderBarPosition()
     {

@@ -69,10 +69,12 @@ public sealed class HouseBanner : IBannerView
             return;
         }
 
-        // An adaptive banner spans the screen's width; its height scales with it from the design height,
-        // in whole pixels rounded down, as a phone reports it.
-        WidthInPixels = _service.Host.Renderer.ScreenWidth;
-        HeightInPixels = MathF.Floor(_service.Options.BannerDesignHeight * WidthInPixels / 720f);
+        // An adaptive banner spans the screen's width; its height is the design height scaled as the game's UI is
+        // (with the width on a portrait screen, with the height on a wider one, so a landscape window's strip is no
+        // taller than the buttons' lift over it), in whole pixels rounded down, as a phone reports it.
+        var renderer = _service.Host.Renderer;
+        WidthInPixels = renderer.ScreenWidth;
+        HeightInPixels = MathF.Floor(_service.Options.BannerDesignHeight * UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(renderer.ScreenWidth, renderer.ScreenHeight)));
         _loaded = true;
         _impressionReported = false;
         _service.Report(() => Loaded?.Invoke());

@@ -47,6 +47,7 @@ public sealed class MySliderBar : Drawable
     private Tween? _whiteRingSequence;
     private Tween? _arrowSequence;
     private bool _held;
+    private Vector2 _screenPlaced;
 
     /// <summary>The slider: value 0..1 and whether it takes input.</summary>
     public SliderState slider { get; } = new();
@@ -81,8 +82,8 @@ public sealed class MySliderBar : Drawable
 
     /// <summary>
     /// Midway between the board's bottom edge and the option button, keeping the local x; the finger hint moves
-    /// by as much. Runs when the slider starts and when the banner of the online boards and the board against the
-    /// computer shows or hides (it moves the option button).
+    /// by as much. Runs when the slider starts, when the banner shows or hides on the online boards and the offline
+    /// ones (it moves the option button), and on the first update after the window is resized.
     /// </summary>
     public void AdjustSliderBarPosition()
     {
@@ -91,6 +92,7 @@ public sealed class MySliderBar : Drawable
             return;
         }
 
+        _screenPlaced = Host.MainCamera.ScreenSize;
         var edgeY = HeightInFrame(boardBottomEdge);
         AdjustabeY = (edgeY - HeightInFrame(option)) / 2;
         var p = Transform.LocalPosition;
@@ -263,6 +265,12 @@ public sealed class MySliderBar : Drawable
 
     protected override void Update()
     {
+        // A resized window moves the option button with its corner (the screen canvas is fitted before updates).
+        if (Host.MainCamera.ScreenSize != _screenPlaced)
+        {
+            AdjustSliderBarPosition();
+        }
+
         if (playBoard is null)
         {
             return;

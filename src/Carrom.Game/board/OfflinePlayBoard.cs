@@ -41,7 +41,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     public UserPlayer? opponent;
 
-    private float _optionY;
+    private Vector3 _optionHome;
     private bool _started;
 
     /// <summary>Play mode of the match.</summary>
@@ -106,7 +106,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.vsWhat = VsWhat;
         board.boardImpl = this;
         board.playerCount = 2;
-        _optionY = option?.Transform.LocalPosition.Y ?? 0;
+        _optionHome = option is null ? Vector3.Zero : BannerButtonPlace.Home(option);
         OnSceneStart(board);
         board.InitBoard();
         board.InitEdgeAndPocketPositions();
@@ -222,17 +222,17 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
     public void SetMyTheme(UserPlayer seat) => MyTheme.Apply(playBoard, seat, Mode);
 
-    /// <summary>The options button sits higher by the banner's height while the banner shows.</summary>
+    /// <summary>The options button sits higher by the banner's height while the banner shows; my slider re-centres between the board and it.</summary>
     public void OnBannerAdShownHidden()
     {
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
         if (option is not null)
         {
-            var p = option.Transform.LocalPosition;
-            option.Transform.LocalPosition = p with { Y = _optionY + lift };
+            BannerButtonPlace.Set(option, _optionHome, lift);
         }
 
         OnBannerMoved(lift);
+        playBoard?.mySliderBar?.AdjustSliderBarPosition();
     }
 
     public void StrikerShootStart(Fixed x, Fixed y) => Record.StrikerShootStart();

@@ -35,8 +35,8 @@ public sealed partial class UserPlayer
     }
 
     /// <summary>
-    /// The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>), raised by
-    /// <see cref="BannerLift"/>: nickname at its playing place, a cleared record, panels hidden until the mode is known.
+    /// The game layout at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>), moved as
+    /// <see cref="OnBoard"/> says: nickname at its playing place, a cleared record, panels hidden until the mode is known.
     /// </summary>
     public void InGameMode(float x, float y, float z)
     {
@@ -70,7 +70,7 @@ public sealed partial class UserPlayer
         AvatarColour = Color.White;
     }
 
-    // ---- Banner ----
+    // ---- Banner and window ----
 
     /// <summary>Reference pixels (720 across) kept at the least between the lower seat and the banner's strip.</summary>
     public const float BannerGap = 24f;
@@ -79,9 +79,22 @@ public sealed partial class UserPlayer
     public float BannerLift { get; private set; }
 
     /// <summary>
-    /// The lower seat keeps clear of the banner advert along the screen's bottom: while the banner shows, the seat
-    /// (its picture, name, count and bubbles) sits higher, as the board's buttons do, by what it needs to clear the
-    /// banner's strip, and comes back down when it hides. On the versus and result screens the seat keeps the place those give it.
+    /// How far the lower seat sits below its place on the board, parent units: its place is given for the 720x1280
+    /// layout, where its avatar is level with the option button; on a window taller than that the option button
+    /// follows the window's bottom corner down, and the seat comes down as far, so it keeps to the button's row
+    /// (and the slider, midway between the board and that row, stays clear above it). 0 on other windows and
+    /// for a seat that does not keep clear of the banner.
+    /// </summary>
+    public float ScreenDrop { get; private set; }
+
+    /// <summary>Where the seat stands for its place on the board <paramref name="home"/> (parent units) on this window and under this banner.</summary>
+    public Vector3 OnBoard(Vector3 home) => home with { Y = home.Y - ScreenDrop + BannerLift };
+
+    /// <summary>
+    /// The lower seat keeps clear of the banner advert along the screen's bottom and keeps to the option button's
+    /// row on tall windows: while the banner shows, the seat (its picture, name, count and bubbles) sits higher, as
+    /// the board's buttons do, by what it needs to clear the banner's strip, and comes back down when it hides; the
+    /// seat follows the window as it is resized. On the versus and result screens the seat keeps the place those give it.
     /// </summary>
     public bool KeepsClearOfBanner
     {
@@ -108,7 +121,7 @@ public sealed partial class UserPlayer
         }
     }
 
-    /// <summary>Takes the banner as it is now: the lift, and the seat's place on the board raised by it.</summary>
+    /// <summary>Takes the banner and the window as they are now: the drop and the lift, and the seat's place on the board moved by them.</summary>
     public void FollowBanner()
     {
         if (SceneObject is not { IsDestroyed: false })
@@ -121,22 +134,52 @@ public sealed partial class UserPlayer
             _boardPlace ??= Transform.LocalPosition;
         }
 
+        _screenSeen = Host.MainCamera.ScreenSize;
+        ScreenDrop = _clearsBanner ? DropWithWindow() : 0;
+
         // A banner moved to the top edge (while a top banner of the game's own covers it) leaves the seat be.
         var ads = AdMgr.GetInstance();
         BannerLift = _clearsBanner && ads.IsBannerShown() && ads.TopAdPosition != Engine.Platform.BannerPosition.Top ? LiftOverBanner() : 0;
         if (!_offBoard && _boardPlace is { } home)
         {
-            Transform.LocalPosition = home with { Y = home.Y + BannerLift };
+            Transform.LocalPosition = OnBoard(home);
         }
     }
 
-    /// <summary>Puts the seat at its place on the board, world <paramref name="position"/>, raised by <see cref="BannerLift"/>.</summary>
+    /// <summary>Puts the seat at its place on the board, world <paramref name="position"/>, moved as <see cref="OnBoard"/> says.</summary>
     public void PlaceOnBoard(Vector3 position)
     {
         Transform.Position = position;
         _offBoard = false;
         _boardPlace = Transform.LocalPosition;
         FollowBanner();
+    }
+
+    // A resized window moves the option button's row (the screen canvas is fitted to it before updates run): the
+    // lower seat follows it.
+    private void FollowWindow()
+    {
+        if (_clearsBanner && Host.MainCamera.ScreenSize != _screenSeen)
+        {
+            FollowBanner();
+        }
+    }
+
+    // Half the height the screen canvas has over the 1280 reference, carried to parent units: as far as the widgets
+    // anchored to the screen's bottom stand lower than on the 720x1280 layout.
+    private float DropWithWindow()
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0 || camera.PixelsPerUnit <= 0)
+        {
+            return 0;
+        }
+
+        var extra = Engine.UI.CanvasScaler.CanvasSize(screen).Y - Engine.UI.CanvasScaler.ReferenceHeight;
+        var world = MathF.Max(0, extra) / 2 * Engine.UI.CanvasScaler.ScaleFactor(screen) / camera.PixelsPerUnit;
+        var scale = Transform.Parent?.LossyScale.Y is { } s and not 0 ? s : 1;
+        return world / scale;
     }
 
     // Just what the panel's lowest part needs to clear the banner's strip by its gap: a seat with room enough
@@ -151,15 +194,18 @@ public sealed partial class UserPlayer
         }
 
         var home = _boardPlace ?? Transform.LocalPosition;
+        home.Y -= ScreenDrop;
         var parent = Transform.Parent;
         var world = parent is null ? home : parent.TransformPoint(home);
         var centre = camera.WorldToScreen(new Vector2(world.X, world.Y)).Y;
         var reach = GetComponent<SeatPanelView>()?.LowestBelowCentre(camera.PixelsPerUnit) ?? 0;
-        var bannerTop = screen.Y - (AdMgr.AdHeight * screen.X / Engine.UI.CanvasScaler.ReferenceWidth);
-        var gap = BannerGap * Engine.UI.CanvasScaler.ScaleFactor(screen);
+        // The banner's strip is as high as the buttons rise over it: its height in reference pixels.
+        var scale = Engine.UI.CanvasScaler.ScaleFactor(screen);
+        var bannerTop = screen.Y - (AdMgr.AdHeight * scale);
+        var gap = BannerGap * scale;
         var pixels = MathF.Max(0, centre + reach + gap - bannerTop);
-        var scale = parent?.LossyScale.Y is { } s and not 0 ? s : 1;
-        return pixels / camera.PixelsPerUnit / scale;
+        var frame = parent?.LossyScale.Y is { } s and not 0 ? s : 1;
+        return pixels / camera.PixelsPerUnit / frame;
     }
 
     /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>

@@ -45,6 +45,7 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     private Vector3? _boardPlace;
     private bool _offBoard;
     private bool _clearsBanner;
+    private Vector2 _screenSeen;
 
     public enum PlayerWho
     {
@@ -383,6 +384,8 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
         QueenIconShown = false;
         WarningSoundOn = false;
     }
+
+    protected override void Update() => FollowWindow();
 
     protected override void OnDestroyed()
     {

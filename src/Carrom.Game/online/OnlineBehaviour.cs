@@ -173,12 +173,11 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
 
     protected override void Awake()
     {
-        var camera = Host.MainCamera;
-        var screen = camera.ScreenSize;
-        if (screen.X > 0)
-        {
-            camera.HalfHeightOverride = screen.Y * 5 / screen.X;
-        }
+        // The camera's own rule: 10 units across a portrait window (5 x height / width high), never less high than
+        // the 720x1280 layout on a wider one, and following the window as it is resized. A height fixed here from
+        // the window's shape of the moment would fill a landscape window's width with the board, cut off its
+        // bottom and the slider under it, and stay on the shared camera for every later scene.
+        Host.MainCamera.HalfHeightOverride = null;
 
         _playersCanvas = SceneObject.Find("Base");
         _onlinePrize = SceneObject.Find("Canvas/prizecoin")?.GetComponent<OnlinePrize>();

@@ -222,7 +222,7 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
         _buttonBack = SceneObject.Find("Canvas/ButtonBack");
         if (_buttonBack is not null)
         {
-            _originalBackPosition = BackButtonPlace.Home(_buttonBack);
+            _originalBackPosition = BannerButtonPlace.Home(_buttonBack);
             if (_buttonBack.GetComponent<Button>() is { } button)
             {
                 button.Clicked += OnBackClick;
@@ -298,7 +298,7 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
         }
 
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
-        BackButtonPlace.Set(_buttonBack, _originalBackPosition, lift);
+        BannerButtonPlace.Set(_buttonBack, _originalBackPosition, lift);
     }
 
     /// <summary>The opponent's search slides in: shown at the centre, then x 220, 210, 215, then the searching sound.</summary>
@@ -466,8 +466,8 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
             return;
         }
 
-        // Over the banner when one shows: the seat lands where the board keeps it.
-        me.GameStartAnimation(_player0Position with { Y = _player0Position.Y + _userPlayer0!.BannerLift }, OnMyFirstStep, OnMySecondStep);
+        // Over the banner when one shows, on the option button's row of a tall window: the seat lands where the board keeps it.
+        me.GameStartAnimation(_userPlayer0!.OnBoard(_player0Position), OnMyFirstStep, OnMySecondStep);
     }
 
     private void OnMyFirstStep()
@@ -558,28 +558,6 @@ public abstract class OnlineMatchBase : AnonymityTweenBehaviour, IOnlineMatch, I
             events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
             events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
             events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, PlaceBackButton);
-        }
-    }
-}
-
-/// <summary>
-/// Where a screen's back button sits: its laid-out place (an anchored button's anchored position, else its local
-/// position), raised by the banner's height while the banner shows. An anchored button keeps its anchors.
-/// </summary>
-internal static class BackButtonPlace
-{
-    public static Vector3 Home(SceneObject button) =>
-        button.RectTransform is { } rect ? new Vector3(rect.AnchoredPosition, 0) : button.Transform.LocalPosition;
-
-    public static void Set(SceneObject button, Vector3 home, float lift)
-    {
-        if (button.RectTransform is { } rect)
-        {
-            rect.AnchoredPosition = new Vector2(home.X, home.Y + lift);
-        }
-        else
-        {
-            button.Transform.LocalPosition = home with { Y = home.Y + lift };
         }
     }
 }

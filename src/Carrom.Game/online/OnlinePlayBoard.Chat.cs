@@ -42,9 +42,9 @@ public partial class OnlinePlayBoard
     private OnlineAudioRecoder? _audioRecoder;
     private VoiceFileNetworker? _voiceFileNetworker;
     private AudioSource? _audioSpeaker;
-    private float _optionY;
-    private float _voiceY;
-    private float _chatY;
+    private Vector3 _optionHome;
+    private Vector3 _voiceHome;
+    private Vector3 _chatHome;
     private bool _chatSubscribed;
 
     /// <summary>The recorder button ("Canvas/ImageRecoder").</summary>
@@ -159,9 +159,9 @@ public partial class OnlinePlayBoard
     public void ShowBannerAd()
     {
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
-        Lift(goOption, _optionY + lift, keepZ: true);
-        Lift(goChat, _chatY + lift, keepZ: true);
-        Lift(_audioRecoder?.SceneObject, _voiceY + lift, keepZ: false);
+        Lift(goOption, _optionHome, lift, keepZ: true);
+        Lift(goChat, _chatHome, lift, keepZ: true);
+        Lift(_audioRecoder?.SceneObject, _voiceHome, lift, keepZ: false);
         playBoard?.mySliderBar?.AdjustSliderBarPosition();
     }
 
@@ -207,9 +207,9 @@ public partial class OnlinePlayBoard
     // When the board starts: the buttons' resting heights, the chat's events, the banner's layout.
     private void StartChat()
     {
-        _optionY = goOption?.Transform.LocalPosition.Y ?? 0;
-        _chatY = goChat?.Transform.LocalPosition.Y ?? 0;
-        _voiceY = _audioRecoder?.SceneObject.Transform.LocalPosition.Y ?? 0;
+        _optionHome = HomeOf(goOption);
+        _chatHome = HomeOf(goChat);
+        _voiceHome = HomeOf(_audioRecoder?.SceneObject);
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_TABLE_CHAT, TableChatFromNetwork);
         events.AddListener<string, string>(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, OnVoiceFileUploadSucceed);
@@ -305,15 +305,20 @@ public partial class OnlinePlayBoard
         }
     }
 
-    private static void Lift(SceneObject? obj, float y, bool keepZ)
+    private static Vector3 HomeOf(SceneObject? obj) => obj is null ? Vector3.Zero : BannerButtonPlace.Home(obj);
+
+    // At its laid-out place raised by lift, anchored to its corner; z kept or put to 0.
+    private static void Lift(SceneObject? obj, Vector3 home, float lift, bool keepZ)
     {
         if (obj is null)
         {
             return;
         }
 
+        var z = obj.Transform.LocalPosition.Z;
+        BannerButtonPlace.Set(obj, home, lift);
         var p = obj.Transform.LocalPosition;
-        obj.Transform.LocalPosition = new Vector3(p.X, y, keepZ ? p.Z : 0);
+        obj.Transform.LocalPosition = p with { Z = keepZ ? z : 0 };
     }
 
     // A round button in the bottom-right corner over the option button, <paramref name="y"/> reference pixels up.

@@ -40,7 +40,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     /// <summary>The extra-turn offer; may be null (no offer is ever made).</summary>
     public ExtraTurn? extraTurn;
 
-    private float _extraTurnY;
+    private Vector3 _extraTurnHome;
     private bool _offerAfterTimeOut;
 
     /// <summary>The draw of the computer's equipment; when null, a generator seeded from the clock's ticks.</summary>
@@ -149,7 +149,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         base.OnDestroyed();
     }
 
-    protected override void OnSceneStart(PlayBoard board) => _extraTurnY = extraTurn?.Transform.LocalPosition.Y ?? 0;
+    protected override void OnSceneStart(PlayBoard board) => _extraTurnHome = extraTurn is null ? Vector3.Zero : BannerButtonPlace.Home(extraTurn.SceneObject);
 
     protected override void OnOpeningPlaced(PlayBoard board)
     {
@@ -210,11 +210,8 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     {
         if (extraTurn is not null)
         {
-            var p = extraTurn.Transform.LocalPosition;
-            extraTurn.Transform.LocalPosition = p with { Y = _extraTurnY + lift };
+            BannerButtonPlace.Set(extraTurn.SceneObject, _extraTurnHome, lift);
         }
-
-        playBoard?.mySliderBar?.AdjustSliderBarPosition();
     }
 
     // The striker has reached the computer's baseline: the computer player takes its turn.

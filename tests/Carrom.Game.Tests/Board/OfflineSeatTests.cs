@@ -99,24 +99,95 @@ public sealed class OfflineSeatTests : IDisposable
         Assert.Equal(home.Y, view.DrawnBox.Y, 0.5f);
     }
 
-    [Fact]
-    public void MySliderAgainstTheComputerStandsMidwayToTheOptionButtonAndRisesByHalfTheBanner()
+    [Theory]
+    [MemberData(nameof(SliderLayout.WindowSizes), MemberType = typeof(SliderLayout))]
+    public void MySliderAgainstTheComputerStandsMidwayToTheOptionButtonAndRisesByHalfTheBanner(int width, int height)
     {
-        var board = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode).playBoard!;
+        SliderLayout.Resize(_host, width, height);
+        var kind = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
+        var board = kind.playBoard!;
         _host.RunFor(0.5f);
         // The idle guide's hand stays where it points at the slider's track.
         float HandAboveSlider() => board.gameGuide!.Transform.LocalPosition.Y - board.mySliderBar!.Transform.LocalPosition.Y;
         var hidden = SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
+        SliderLayout.AssertSeatClear(_host, board, kind.me!, "no banner");
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
         var shown = SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
-        Assert.Equal(hidden - (AdMgr.AdHeight * 540f / 720f / 2), shown, 0.5f);
+        SliderLayout.AssertSeatClear(_host, board, kind.me!, "under the banner");
+        var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
+        Assert.Equal(hidden - (AdMgr.AdHeight * scale / 2), shown, 0.5f);
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         AdMgr.GetInstance().HideBannerView();
         _host.RunFor(0.1f);
         Assert.Equal(hidden, SliderLayout.AssertMidwayAndClear(_host, board, "the banner gone"), 0.5f);
+        SliderLayout.AssertSeatClear(_host, board, kind.me!, "the banner gone");
+    }
+
+    [Theory]
+    [MemberData(nameof(SliderLayout.WindowSizes), MemberType = typeof(SliderLayout))]
+    public void OnTheLocalBoardMySliderStandsMidwayToTheOptionButtonClearOfMySeat(int width, int height)
+    {
+        SliderLayout.Resize(_host, width, height);
+        var kind = LocalBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
+        var board = kind.playBoard!;
+        _host.RunFor(0.5f);
+        SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
+        SliderLayout.AssertSeatClear(_host, board, kind.me!, "no banner");
+
+        FakeAds.ShowBanner(_host);
+        _host.RunFor(0.1f);
+        SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
+        SliderLayout.AssertSeatClear(_host, board, kind.me!, "under the banner");
+    }
+
+    [Fact]
+    public void MySliderAndMySeatFollowTheWindowAsItIsResizedWithTheBannerHiddenOrShown()
+    {
+        var kind = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
+        var board = kind.playBoard!;
+        _host.RunFor(0.5f);
+        var home = kind.me!.Transform.LocalPosition;
+
+        // The option button keeps its height over the window's bottom, in reference pixels, whatever the size.
+        float OptionOverBottom()
+        {
+            var box = _host.Recorder().LastFrame.Where(c => c.Source?.SceneObject == board.mySliderBar!.option).Select(c => c.Bounds).First();
+            var screen = new System.Numerics.Vector2(_host.Renderer.ScreenWidth, _host.Renderer.ScreenHeight);
+            return (screen.Y - box.Center.Y) / Carrom.Engine.UI.CanvasScaler.ScaleFactor(screen);
+        }
+
+        var sizes = new[] { (540, 1170), (300, 1000), (1280, 720), (270, 480), (600, 1400), (720, 960), (540, 960) };
+        var resting = OptionOverBottom();
+        foreach (var banner in new[] { false, true })
+        {
+            if (banner)
+            {
+                // The banner comes on a window resized since the board started.
+                SliderLayout.Resize(_host, 600, 1400);
+                _host.RunFrame(1f / 60f);
+                FakeAds.ShowBanner(_host);
+                _host.RunFor(0.1f);
+            }
+
+            var over = resting + (banner ? AdMgr.AdHeight : 0);
+            foreach (var (width, height) in sizes)
+            {
+                SliderLayout.Resize(_host, width, height);
+                _host.RunFrame(1f / 60f);
+                var state = $"resized to {width}x{height}, banner {(banner ? "shown" : "hidden")}";
+                SliderLayout.AssertMidwayAndClear(_host, board, state);
+                SliderLayout.AssertSeatClear(_host, board, kind.me!, state);
+                Assert.Equal(over, OptionOverBottom(), 0.5f);
+            }
+        }
+
+        // The banner gone at the size it opened at, my seat is where it was.
+        AdMgr.GetInstance().HideBannerView();
+        _host.RunFor(0.1f);
+        Assert.Equal(home.Y, kind.me!.Transform.LocalPosition.Y, 4);
     }
 }

@@ -114,10 +114,27 @@ public sealed class OnlineSeatTests : IDisposable
         Assert.Equal(raised.Y, view.DrawnBox.Y, 0.5f);
     }
 
+    /// <summary>The window sizes of the slider's layout, on the online board and on the takeover board.</summary>
+    public static TheoryData<bool, int, int> BoardsAndWindowSizes
+    {
+        get
+        {
+            var data = new TheoryData<bool, int, int>();
+            foreach (var takeover in new[] { false, true })
+            {
+                foreach (var size in Carrom.Tests.Board.SliderLayout.WindowSizes)
+                {
+                    data.Add(takeover, (int)size[0], (int)size[1]);
+                }
+            }
+
+            return data;
+        }
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void MySliderStandsMidwayToTheOptionButtonAndFollowsTheBannerClearOfMySeat(bool takeover)
+    [MemberData(nameof(BoardsAndWindowSizes))]
+    public void MySliderStandsMidwayToTheOptionButtonAndFollowsTheBannerClearOfMySeat(bool takeover, int width, int height)
     {
         using var s = new OnlineSceneFixture(f =>
         {
@@ -126,6 +143,7 @@ public sealed class OnlineSeatTests : IDisposable
                 f.F.Server.EnterReply = FakeMatchServer.Seated(7, offline: true);
             }
 
+            Carrom.Tests.Board.SliderLayout.Resize(f.F.Link.Host, width, height);
             InstallBuiltBundles(f.F.Link.Host);
             f.F.Link.Host.Services.Set<Carrom.Engine.Platform.IAdsService>(new FakeAds());
             f.F.Link.Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>().SetString(Carrom.Core.Util.Utility.PlayGameNumsKey, "100");
@@ -137,16 +155,21 @@ public sealed class OnlineSeatTests : IDisposable
         s.PushStart(OnlineSceneFixture.Start());
         s.RunToBoard();
         s.F.Tick(0.1f);
+        var me = s.Board!.player0!;
         var shown = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "under the banner");
+        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "under the banner");
 
         ads.HideBannerView();
         s.F.Tick(0.1f);
         var hidden = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner gone");
-        Assert.Equal(shown + (AdMgr.AdHeight * host.Renderer.ScreenWidth / 720f / 2), hidden, 0.5f);
+        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "the banner gone");
+        var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
+        Assert.Equal(shown + (AdMgr.AdHeight * scale / 2), hidden, 0.5f);
 
         ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         s.F.Tick(0.1f);
         Assert.Equal(shown, Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner back"), 0.5f);
+        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "the banner back");
     }
 
     // Screen pixels kept between the seat and the banner at the least: the seat's gap on the 540 wide screen.

@@ -70,12 +70,10 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
 
     protected override void Awake()
     {
-        var camera = Host.MainCamera;
-        var screen = camera.ScreenSize;
-        if (screen.X > 0)
-        {
-            camera.HalfHeightOverride = (float)screen.Y * 5f / (float)screen.X;
-        }
+        // The camera's own rule: 10 units across a portrait window (5 x height / width high), never less high than
+        // the 720x1280 layout on a wider one, and following the window as it is resized. A height fixed here from
+        // the window's shape of the moment would stay on the shared camera for the boards of later scenes.
+        Host.MainCamera.HalfHeightOverride = null;
 
         if (SceneObject.Find("Canvas/TopBar/ButtonBack") is { } back)
         {

@@ -396,14 +396,8 @@ public sealed class MirroredBoardTests
     // Centres of the slider handles' striker pictures drawn in the last frame (1.25 times the striker's size, at any opacity).
     private static List<Vector2> Handles(RecordingRenderer renderer, Host host)
     {
-        var board = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
-            .SelectMany(r => r.GetComponentsInChildren<PlayBoard>()).First().SceneObject.Transform;
-        var pixels = 2 * 0.86f * 1.25f * BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
         var colour = DemoBoardLayout.Striker;
-        return [.. renderer.LastFrame
-            .Where(c => c.Kind == DrawKind.FillCircle && c.Color.A > 0 && Math.Abs(c.Bounds.Width - pixels) < 1
-                && (c.Color.R, c.Color.G, c.Color.B) == (colour.R, colour.G, colour.B))
-            .Select(c => c.Bounds.Center)];
+        return DrawnCircles(renderer, host, 1.25f * BoardGeometry.ToFloat(BoardGeometry.StrikerRadius), c => c.A > 0 && (c.R, c.G, c.B) == (colour.R, colour.G, colour.B));
     }
 
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
@@ -534,13 +528,17 @@ public sealed class MirroredBoardTests
     }
 
     // Centres of the pieces' bodies drawn in the last frame: PuckView fills its body at 0.86 of the radius.
-    private static List<Vector2> Circles(RecordingRenderer renderer, Host host, Carrom.Physics.Fixed radius, params Color[] colours)
+    private static List<Vector2> Circles(RecordingRenderer renderer, Host host, Carrom.Physics.Fixed radius, params Color[] colours) =>
+        DrawnCircles(renderer, host, BoardGeometry.ToFloat(radius), colours.Contains);
+
+    // Centres of the filled circles of the last frame that fill 0.86 of a disc of this radius (board units) in a matching colour.
+    private static List<Vector2> DrawnCircles(RecordingRenderer renderer, Host host, float radius, Func<Color, bool> colour)
     {
         var board = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
             .SelectMany(r => r.GetComponentsInChildren<PlayBoard>()).First().SceneObject.Transform;
-        var pixels = 2 * 0.86f * BoardGeometry.ToFloat(radius) * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
+        var pixels = 2 * 0.86f * radius * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
         return [.. renderer.LastFrame
-            .Where(c => c.Kind == DrawKind.FillCircle && colours.Contains(c.Color) && Math.Abs(c.Bounds.Width - pixels) < 1)
+            .Where(c => c.Kind == DrawKind.FillCircle && colour(c.Color) && Math.Abs(c.Bounds.Width - pixels) < 1)
             .Select(c => new Vector2(c.Bounds.X + (c.Bounds.Width / 2), c.Bounds.Y + (c.Bounds.Height / 2)))];
     }
 

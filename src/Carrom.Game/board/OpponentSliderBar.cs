@@ -55,7 +55,7 @@ public sealed class OpponentSliderBar : Drawable
 
     public void SetHandleSprite(Sprite? sprite) => HandleSprite = sprite;
 
-    /// <summary>On the opponent's turn only: value = (x − minX) / (maxX − minX), not mirrored.</summary>
+    /// <summary>On the opponent's turn only: value = (x − minX) / (maxX − minX) of the drawn striker, within 0..1.</summary>
     public void CorrectPosition(StrikerPuck strikerPuck, EShootNo opponentChairNo, EShootNo currentNo)
     {
         ArgumentNullException.ThrowIfNull(strikerPuck);
@@ -64,9 +64,10 @@ public sealed class OpponentSliderBar : Drawable
             return;
         }
 
-        // The handle stands above the striker as this player sees it (turned round for chair 2).
+        // The handle stands above the striker as this player sees it (turned round for chair 2); a striker off
+        // its baseline (in a pocket) keeps the handle at the track's nearer end.
         var x = strikerPuck.DrawnPosition.X;
-        slider.Value = (x - strikerPuck.minX) / (strikerPuck.maxX - strikerPuck.minX);
+        slider.Value = Math.Clamp((x - strikerPuck.minX) / (strikerPuck.maxX - strikerPuck.minX), 0, 1);
     }
 
     public void OnPointerDown() => sliderBg = new Vector4(2 / 3f, 2 / 3f, 2 / 3f, 1);

@@ -291,6 +291,115 @@ public sealed class MirroredBoardTests
         Assert.Equal(270f, shoter.arrow.Transform.LocalRotation, 1);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void At_my_first_turn_my_striker_and_my_handle_stand_at_the_middle_or_in_the_cheapest_disc_pool_room_together_at_the_hints_end(int chair, bool hintedRoom)
+    {
+        var rooms = Carrom.Lobby.AreaRoomMgr.GetInstance();
+        try
+        {
+            using var s = Started(chair, hintedRoom ? InCheapestDiscPoolRoom : null, hintedRoom ? (int)Carrom.Core.Util.Utility.PlayMode.DiscPoolMode : 1);
+            var host = s.F.Link.Host;
+            var renderer = (RecordingRenderer)host.Renderer;
+            var board = s.PlayBoard;
+            var striker = board.strikerPuck!;
+            var bar = board.mySliderBar!;
+
+            // Outside that room the hand-over leaves the striker at the middle of my baseline; in it the hint puts
+            // it at the right end as I see it, aimed past the piece it marks.
+            var along = hintedRoom ? 1f : 0.5f;
+            var baselineY = BoardGeometry.ToFloat(board.Diffy) - BoardGeometry.ToFloat(BoardGeometry.BaselineOffset);
+            var spot = ScreenOf(board, host, new Vector2(striker.minX + ((striker.maxX - striker.minX) * along), baselineY));
+            var drawn = DrawnStriker(renderer, host);
+            Assert.True(Vector2.Distance(drawn, spot) < 1.5f, $"chair {chair}: the striker is drawn at {drawn}, not at {spot}");
+
+            var at = bar.Transform.LocalPosition;
+            var track = ScreenOf(board, host, new Vector2(at.X - bar.HalfLength + (2 * bar.HalfLength * along), at.Y));
+            var handle = Assert.Single(Handles(renderer, host), h => h.Y > drawn.Y);
+            Assert.True(Vector2.Distance(handle, track) < 1.5f, $"chair {chair}: my handle is drawn at {handle}, not at {track}");
+
+            if (hintedRoom)
+            {
+                Assert.Equal(chair == 2 ? 34 : 14, board.lastSignPuck?.id);
+                Assert.True(board.lastSignPuck!.sign!.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                Assert.Null(board.lastSignPuck);
+            }
+        }
+        finally
+        {
+            rooms.SetClientConfig(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_the_start_of_the_opponents_turn_his_handle_stands_above_his_striker_not_where_his_last_slide_left_it(int chair)
+    {
+        using var s = new OnlineSceneFixture();
+        var start = chair == 1 ? ChairOnePush() : ChairTwoPush(control: Me);
+        start.ControlUserid = Opponent;
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+
+        // His turn: he slides to near one end of his baseline and lets go; the turn passes to me, then back to him.
+        var move = new StrikerMoveData { Userid = Opponent, SyncIndex = start.CurrSyncIndex, Thumbup = true };
+        move.Data.Add(new StrikerMove { FrameIndex = 0, X = 150000 });
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_STRIKER_MOVE, move);
+        Run(host, 0.5f);
+        var slider = s.Board!.opponentSliderBar!;
+        Assert.True(Math.Abs(slider.slider.Value - 0.5f) > 0.3f, $"his slide left his handle at {slider.slider.Value}");
+        Pass(s, start.CurrSyncIndex + 1, Me);
+        Pass(s, start.CurrSyncIndex + 2, Opponent);
+
+        // The hand-over put his striker back at the middle of his baseline (the top one on my screen); his handle is drawn above it.
+        var board = s.PlayBoard;
+        var drawn = DrawnStriker((RecordingRenderer)host.Renderer, host);
+        var centre = ScreenOf(board, host, new Vector2(0, BoardGeometry.ToFloat(board.Diffy)));
+        Assert.True(drawn.Y < centre.Y && Math.Abs(drawn.X - centre.X) < 1.5f, $"chair {chair}: his striker is drawn at {drawn}");
+        Assert.Equal(0.5f, slider.slider.Value, 3);
+        var handle = Assert.Single(Handles((RecordingRenderer)host.Renderer, host), h => h.Y < drawn.Y);
+        Assert.True(Math.Abs(handle.X - drawn.X) < 1.5f, $"chair {chair}: his handle is drawn at {handle}, his striker at {drawn}");
+    }
+
+    // The server passes the turn to the player given with every piece where it stands, and the hand-over runs.
+    private static void Pass(OnlineSceneFixture s, int syncIndex, int next)
+    {
+        var result = new SyncCarromNotify { ControlUserid = next, SyncIndex = syncIndex, GroupAScore = new CarromScore(), GroupBScore = new CarromScore() };
+        result.Result.Add(s.PlayBoard.pucksOnBoardInUse.Values.OrderBy(p => p.id).Select(p => new PuckResult { Puckid = p.id, Active = true, Position = Carrom.Online.MatchRecords.ToWire(p.QzBodyPosition) }));
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_SYNC_PUCK_NOTIFY, result);
+        Run(s.F.Link.Host, 1.5f);
+    }
+
+    // The match's room is the cheapest of the disc-pool rooms the lobby lists, as the player's last room.
+    private static void InCheapestDiscPoolRoom(OnlineSceneFixture s)
+    {
+        const int discPool = (int)Carrom.Core.Util.Utility.PlayMode.DiscPoolMode;
+        var config = new global::Game.Busi.ClientConfigResp();
+        foreach (var fee in new long[] { Carrom.Tests.Net.MatchFixture.EntryFee * 10, Carrom.Tests.Net.MatchFixture.EntryFee })
+        {
+            config.EntranceInfo.Add(new global::Game.Busi.RoomEntranceInfo { RoomId = Carrom.Tests.Net.MatchFixture.RoomId, RoomType = discPool, EntryFee = fee });
+        }
+
+        Carrom.Lobby.AreaRoomMgr.GetInstance().SetClientConfig(config);
+        Carrom.Core.SettingsHelper.SetString(Carrom.Lobby.AreaRoomMgr.KEY_LAST_ROOM_ID, $"{Carrom.Tests.Net.MatchFixture.RoomId}_{Carrom.Tests.Net.MatchFixture.EntryFee}_{discPool}");
+    }
+
+    // Centres of the slider handles' striker pictures drawn in the last frame (1.25 times the striker's size, at any opacity).
+    private static List<Vector2> Handles(RecordingRenderer renderer, Host host)
+    {
+        var colour = DemoBoardLayout.Striker;
+        return DrawnCircles(renderer, host, 1.25f * BoardGeometry.ToFloat(BoardGeometry.StrikerRadius), c => c.A > 0 && (c.R, c.G, c.B) == (colour.R, colour.G, colour.B));
+    }
+
     // Every piece and the striker drawn on the board stands where chair 2 sees its body: turned round the centre.
     private static void AssertDrawnMirrored(OnlineSceneFixture s, string when)
     {
@@ -372,9 +481,9 @@ public sealed class MirroredBoardTests
 
     // The game as the match server starts it with me in the chair given (and its colour), to shoot first; run until my striker is
     // handed over and drawn at rest.
-    private static OnlineSceneFixture Started(int chair)
+    private static OnlineSceneFixture Started(int chair, Action<OnlineSceneFixture>? before = null, int roomType = 1)
     {
-        var s = new OnlineSceneFixture();
+        var s = new OnlineSceneFixture(before, roomType: roomType);
         s.PushStart(chair == 1 ? ChairOnePush() : ChairTwoPush(control: Me));
         s.RunToBoard();
         var host = s.F.Link.Host;
@@ -419,13 +528,17 @@ public sealed class MirroredBoardTests
     }
 
     // Centres of the pieces' bodies drawn in the last frame: PuckView fills its body at 0.86 of the radius.
-    private static List<Vector2> Circles(RecordingRenderer renderer, Host host, Carrom.Physics.Fixed radius, params Color[] colours)
+    private static List<Vector2> Circles(RecordingRenderer renderer, Host host, Carrom.Physics.Fixed radius, params Color[] colours) =>
+        DrawnCircles(renderer, host, BoardGeometry.ToFloat(radius), colours.Contains);
+
+    // Centres of the filled circles of the last frame that fill 0.86 of a disc of this radius (board units) in a matching colour.
+    private static List<Vector2> DrawnCircles(RecordingRenderer renderer, Host host, float radius, Func<Color, bool> colour)
     {
         var board = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
             .SelectMany(r => r.GetComponentsInChildren<PlayBoard>()).First().SceneObject.Transform;
-        var pixels = 2 * 0.86f * BoardGeometry.ToFloat(radius) * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
+        var pixels = 2 * 0.86f * radius * board.LossyScale.X * host.MainCamera.PixelsPerUnit;
         return [.. renderer.LastFrame
-            .Where(c => c.Kind == DrawKind.FillCircle && colours.Contains(c.Color) && Math.Abs(c.Bounds.Width - pixels) < 1)
+            .Where(c => c.Kind == DrawKind.FillCircle && colour(c.Color) && Math.Abs(c.Bounds.Width - pixels) < 1)
             .Select(c => new Vector2(c.Bounds.X + (c.Bounds.Width / 2), c.Bounds.Y + (c.Bounds.Height / 2)))];
     }
 

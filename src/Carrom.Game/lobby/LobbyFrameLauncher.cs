@@ -4,6 +4,7 @@ using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using Carrom.Engine.UI;
 using Carrom.Features.Economy;
 using Carrom.Features.Pass;
 using Carrom.Net;
@@ -48,6 +49,7 @@ public sealed class LobbyFrameLauncher : Component
     private ILobbyShow? _currentShow;
     private DelayedCall? _startDelayTween;
     private LobbyNoNetwork? _lobbyNoNetwork;
+    private readonly List<CanvasGroup> _underCover = [];
     private bool _listening;
 
     public LobbyHome? LobbyHome => _lobbyHome;
@@ -93,8 +95,17 @@ public sealed class LobbyFrameLauncher : Component
 
     // The item screen the profile's Striker, Pucks and Board buttons open stays in sight without a link, with the
     // tab bar below it; the cover comes back once the player leaves it for another tab.
-    private void Cover(bool online) =>
-        _lobbyNoNetwork?.SceneObject.SetActive(!online && !(ReferenceEquals(_currentShow, _lobbyTheme) && toMainScene?.frowWhere == ToMainScene.FrowWhere.PlayerInfoScene));
+    // While the cover is up the pages and the tab bar beneath it are not drawn: the cover is opaque, and a page
+    // drawn under it would only lie under the cover's own buttons and texts.
+    private void Cover(bool online)
+    {
+        var covered = !online && !(ReferenceEquals(_currentShow, _lobbyTheme) && toMainScene?.frowWhere == ToMainScene.FrowWhere.PlayerInfoScene);
+        _lobbyNoNetwork?.SceneObject.SetActive(covered);
+        foreach (var part in _underCover)
+        {
+            part.Alpha = covered ? 0f : 1f;
+        }
+    }
 
     protected override void Awake()
     {
@@ -113,7 +124,16 @@ public sealed class LobbyFrameLauncher : Component
             if (tab is not null)
             {
                 tab.lobbyPop = lobbyPop;
+                if (tab.Transform.Parent is { } holder)
+                {
+                    _underCover.Add(holder.SceneObject.GetOrAddComponent<CanvasGroup>());
+                }
             }
+        }
+
+        if (SceneObject.Find("LobbyBottom") is { } bottom)
+        {
+            _underCover.Add(bottom.GetOrAddComponent<CanvasGroup>());
         }
 
         if (SceneObject.Find("LobbyTop")?.GetComponent<LobbyTopBehaviour>() is { } top)

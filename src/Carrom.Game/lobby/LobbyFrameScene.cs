@@ -165,6 +165,12 @@ public static class LobbyFrameScene
         rect.SizeDelta = new Vector2(0, -TopBarHeight);
         rect.AnchoredPosition = new Vector2(0, -TopBarHeight / 2);
         LobbyNoNetwork.Build(cover);
+
+        // The cover's dialogs (support, the offline games' selector) open over the whole window, the top bar too,
+        // as every other popup does: their dim leaves nothing of the lobby peeking out round them.
+        var pop = cover.Find("PopParent")!.RectTransform!;
+        pop.SizeDelta = new Vector2(0, TopBarHeight);
+        pop.AnchoredPosition = new Vector2(0, TopBarHeight / 2);
     }
 
     private static void TopBar(SceneObject root)

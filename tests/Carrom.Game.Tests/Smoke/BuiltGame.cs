@@ -52,6 +52,7 @@ public sealed class BuiltGame : IDisposable
         };
         Log.AddListener(_listener);
         Host = HeadlessHost.Create(720, 1280);
+        FreshProcess.ForgetEarlierTests();
         var settings = new MemorySettingsStore();
         settings.SetString(I18nMgr.language_key, language);
         Host.Services.Set(new AppPaths(_data.Root));
@@ -93,11 +94,6 @@ public sealed class BuiltGame : IDisposable
 
         NetSettings.Current = NetSettings.Parse(document.ToJsonString());
 
-        // A first start: no player is logged in and no showcase counts as online (a debug scene before may have left
-        // either in the process's state).
-        Carrom.Lobby.LobbyOnline.Showcase = false;
-        Carrom.Core.State.GlobalInfo.Instance.myUserInfo = null;
-        Carrom.Core.State.GlobalInfo.Instance.LogonState = Carrom.Core.State.ELogonState.Invalid;
         Open(Carrom.Core.SceneName.SPLASH);
     }
 

@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
-using Carrom.Core.State;
 using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
@@ -32,8 +31,7 @@ internal sealed partial class DebugSceneRun : IDisposable
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         DbTemplates.Source = _ => null;
         Host = HeadlessHost.Create();
-        // After the host: the player state, made on first use, reads the clock of the current host.
-        ForgetEarlierTests();
+        FreshProcess.ForgetEarlierTests();
         var paths = new AppPaths(_data.Root);
         Host.Services.Set(paths);
         Host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
@@ -82,19 +80,6 @@ internal sealed partial class DebugSceneRun : IDisposable
         }
 
         throw new InvalidOperationException($"docs/scenes.md has no line for {name}.");
-    }
-
-    // A scene opens in a fresh process: what earlier tests left in the process's player state and managers (a
-    // wallet, a held spin, a mission state, the language) is forgotten first.
-    private static void ForgetEarlierTests()
-    {
-        var info = GlobalInfo.Instance;
-        info.userAsset = null;
-        info.myUserInfo = null;
-        info.queryUserGameInfoResp = null;
-        Carrom.Features.Activities.UserSpinMgr.GetInstance().Reset();
-        Carrom.Features.Missions.MissionTreeMgr.GetInstance().Reset();
-        I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);
     }
 
     public void Dispose()

@@ -1,15 +1,8 @@
-using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.Flow;
-using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
-using Carrom.Engine.Audio;
 using Carrom.Engine.Core;
-using Carrom.Engine.Platform;
-using Carrom.Engine.Settings;
 using Carrom.Engine.Time;
-using Carrom.Tests.Core.Storage;
 
 namespace Carrom.Tests.Smoke;
 
@@ -21,9 +14,6 @@ namespace Carrom.Tests.Smoke;
 /// </summary>
 public sealed partial class EverySceneTests : IDisposable
 {
-    private readonly TempDataFolder _data = new();
-    private readonly Func<string, byte[]?> _templates = DbTemplates.Source;
-    private (bool Held, Bundle? Bundle) _items;
     private readonly LogLevel _level = Log.MinimumLevel;
     private readonly bool _console = Log.WriteToConsole;
     private readonly List<string> _errors = [];
@@ -33,9 +23,6 @@ public sealed partial class EverySceneTests : IDisposable
     {
         Log.WriteToConsole = false;
         Log.AddListener(OnLog);
-        // The built game's files, and no database templates until a scene's start-up installs them, as in a fresh process.
-        PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
-        DbTemplates.Source = _ => null;
     }
 
     /// <summary>The names the game's window opens with --scene.</summary>
@@ -66,35 +53,13 @@ public sealed partial class EverySceneTests : IDisposable
         Log.RemoveListener(OnLog);
         Log.WriteToConsole = _console;
         Log.MinimumLevel = _level;
-        PackagedFiles.UseAppFolder(AppContext.BaseDirectory);
-        DbTemplates.Source = _templates;
-        if (_items.Held)
-        {
-            HotAssetHelper.GetInstance().hotAssetBundle = _items.Bundle;
-        }
-        _data.Dispose();
     }
 
     private void Run(string name, float frame, int frames, Action<Host>? atEnd = null)
     {
-        // What the window gives its host: the data folder's paths and stores, and a sound device (a silent one).
-        var host = HeadlessHost.Create();
-        var paths = new AppPaths(_data.Root);
-        host.Services.Set(paths);
-        host.Services.Set<ISettingsStore>(new FileSettingsStore(paths.SettingsFile));
-        host.Services.Set<IProtectedStore>(new FileProtectedStore(paths.ProtectedFile));
-        AudioSystem.Install(host, new SilentAudioDevice());
-        Carrom.App.Program.Prepare(host, name, new DesktopPlatformOptions(_data.Root), InstallBuiltBundles);
-
-        // The item pictures' holder lives for the process and opens its bundle once: here, from this run's store.
-        var items = HotAssetHelper.GetInstance();
-        if (!_items.Held)
-        {
-            _items = (true, items.hotAssetBundle);
-        }
-
-        items.hotAssetBundle = BundleStore.For(host).Load(ABPathConst.AB_HOTASSET);
-        host.Scenes.LoadScene(name);
+        // Each run opens the scene as a fresh process of the game does, whatever ran before it.
+        using var run = new DebugSceneRun(name);
+        var host = run.Host;
         try
         {
             for (var i = 1; i <= frames && _errors.Count == 0; i++)
@@ -115,11 +80,6 @@ public sealed partial class EverySceneTests : IDisposable
         {
             _missingPictures.UnionWith(MissingPictures(host));
             _missingPictures.UnionWith(BlankBoxes(host));
-            // As the process ends: nothing of this run listens on the process's event bus in the next one.
-            foreach (var root in host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots).ToArray())
-            {
-                root.Destroy();
-            }
         }
     }
 
@@ -160,13 +120,6 @@ public sealed partial class EverySceneTests : IDisposable
 
     private static string PathOf(Carrom.Engine.Scene.SceneObject obj) =>
         obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
-
-    private static BundleStore InstallBuiltBundles(Host host)
-    {
-        var store = GameProcess.BuiltBundles(host);
-        host.Services.Set(store);
-        return store;
-    }
 
     private void OnLog(LogLevel level, string message)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Flow;
+using Carrom.Engine;
 using Carrom.Features.Economy;
 using Carrom.Lobby;
 using Carrom.Shell;
@@ -144,6 +145,53 @@ public sealed class LobbyFrameTests : LobbyFixture
         Assert.Equal([(SceneName.ROBOT, (Carrom.Core.Util.Utility.PlayMode?)Carrom.Core.Util.Utility.PlayMode.FreeStyleCarromMode)], Loaded);
     }
 
+    // The cover is opaque: nothing of the home or the tab bar is drawn under it, and they draw again once the
+    // lobby is online. The support chat it opens dims the whole window, the top bar too.
+    [Fact]
+    public void TheCoverHidesThePagesAndTabBarBeneathItAndItsDialogsDimTheWholeWindow()
+    {
+        var frame = Enter(null);
+        Frames(2);
+        var home = frame.SceneObject.Find("LobbyHome")!.Transform;
+        var bottom = frame.SceneObject.Find("LobbyBottom")!.Transform;
+        bool Beneath(Carrom.Engine.Rendering.DrawCommand c) => c.Source is { } s && (s.Transform.IsChildOf(home) || s.Transform.IsChildOf(bottom));
+        Assert.True(frame.IsOffline);
+        Assert.DoesNotContain(Host.Recorder().LastFrame, Beneath);
+
+        Click(frame.SceneObject.Find("LobbyNoNetwork/LobbyNoNetwork/Service")!);
+        Frames(3);
+        var dim = frame.SceneObject.Find("LobbyNoNetwork/PopParent/ChatDialog/Canvas/bg")!;
+        var screen = new Carrom.Engine.Rendering.RectF(0, 0, Host.Renderer.ScreenWidth, Host.Renderer.ScreenHeight);
+        Assert.Equal(screen, Carrom.Engine.UI.UiSpace.ScreenRect(dim.RectTransform!, Host.MainCamera));
+
+        LobbyOnline.Showcase = true;
+        try
+        {
+            frame.CheckOffline();
+            Frames();
+            Assert.False(frame.IsOffline);
+            Assert.Contains(Host.Recorder().LastFrame, c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && Beneath(c));
+        }
+        finally
+        {
+            LobbyOnline.Showcase = false;
+        }
+    }
+
+    // The shop's list scrolls between the top bar and the tab bar: its last row is cut at the bar's top, not drawn under it.
+    [Fact]
+    public void TheShopsListEndsAtTheTopOfTheTabBar()
+    {
+        var frame = Enter(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyShop });
+        Seconds(0.6f);
+        var camera = Host.MainCamera;
+        var list = UiSpaceRect(Tab<LobbyShop>(frame, EButtonType.Shop).scrollView!.SceneObject, camera);
+        var bar = UiSpaceRect(frame.SceneObject.Find("LobbyBottom/Canvas/BottomBar")!, camera);
+        var top = UiSpaceRect(frame.SceneObject.Find("LobbyTop/Canvas/TopBar")!, camera);
+        Assert.Equal(bar.Y, list.YMax, 0.01f);
+        Assert.Equal(top.YMax, list.Y, 0.01f);
+    }
+
     [Fact]
     public void TheTopBarsMailLogsThatNothingIsUnreadAndItsCoinPlusOpensTheShop()
     {
@@ -168,6 +216,9 @@ public sealed class LobbyFrameTests : LobbyFixture
         Frames();
         return frame;
     }
+
+    private static Carrom.Engine.Rendering.RectF UiSpaceRect(Carrom.Engine.Scene.SceneObject obj, Carrom.Engine.Rendering.Camera camera) =>
+        Carrom.Engine.UI.UiSpace.ScreenRect(obj.RectTransform!, camera);
 
     private static T Tab<T>(LobbyFrameLauncher frame, EButtonType type)
         where T : class => (frame.TabOf(type) as T)!;

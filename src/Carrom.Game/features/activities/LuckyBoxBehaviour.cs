@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
 using Carrom.Core.Bundles;
+using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Audio;
@@ -61,7 +62,8 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
     public const float PrizeSoundDelay = 0.1f;
     public const float NextLevelDelay = 1.0f;
     public const float IdleSeconds = 5.0f;
-    public const string NotReadyTip = "LuckyBox Not ready.";
+    /// <summary>Language key of the tip for a screen opened before the manager has its state.</summary>
+    public const string NotReadyTipKey = "LuckyBox_Not_Ready";
 
     private readonly SortedDictionary<int, LuckyBoxItem> _boxItems = [];
     private DelayedCall? _loopCheckOnCanOpenTween;
@@ -190,7 +192,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
         var box = LuckyBoxMgr.GetInstance();
         if (!box.IsReady())
         {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, NotReadyTip, 5f);
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, I18nMgr.GetInstance().GetValue(NotReadyTipKey), 5f);
             return;
         }
 

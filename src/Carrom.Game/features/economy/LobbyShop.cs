@@ -33,8 +33,8 @@ public sealed class LobbyShop : LobbyTab
     /// <summary>What the scroll view's height leaves for the lobby's top and bottom bars in its sizing at the start.</summary>
     public const float TopBarHeight = 108f, BottomBarHeight = 118f;
 
-    /// <summary>What the scroll view's bottom keeps free above the banner.</summary>
-    public const float BottomOffsetExtra = 120f;
+    /// <summary>What the scroll view's bottom keeps free above the banner: the lobby's tab bar, so no tile runs under it.</summary>
+    public const float BottomOffsetExtra = LobbyFrameScene.BottomBarHeight;
 
     /// <summary>Seconds after showing before a shortfall is handled.</summary>
     public const float DealDelay = 0.1f;

@@ -26,6 +26,7 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
     {
         MissionTreeMgr.GetInstance().HoldPlayerInfo(null);
         GlobalInfo.Instance.queryUserGameInfoResp = null;
+        LobbyOnline.Showcase = false;
         Settings.DeleteKey(LobbyGuideMgr.CacheKey);
         LobbyGuideMgr.GetInstance().LoadCache();
         LobbyGuideMgr.GetInstance().ClearWaitingGuide();
@@ -76,10 +77,12 @@ public sealed class LobbyHomePeakshotButTests : LobbyFixture
         Assert.Equal("Play 2 more games to unlock!", button.LockedText);
     }
 
-    // The hint is drawn whole on its plate at a readable size, and the plate covers no other button of the home.
+    // The hint is drawn whole on its plate at a readable size, and the plate covers no other button of the home
+    // (the home as it shows online: offline the cover hides it).
     [Fact]
     public void TheLockedHintIsReadableOnItsPlateAndCoversNothingElseOnTheHome()
     {
+        LobbyOnline.Showcase = true;
         var button = Button("2|5|5|5|5|", 3);
         Frames(2);
         var camera = Host.MainCamera;

@@ -222,7 +222,7 @@ public sealed class MirroredBoardTests
     }
 
     [Fact]
-    public void On_the_takeover_board_in_chair_2_the_computer_in_chair_1_slides_and_pulls_its_striker_where_I_see_it_and_shoots_from_its_baseline()
+    public void On_the_takeover_board_in_chair_2_the_computer_in_chair_1_slides_and_pulls_its_striker_where_I_see_it_under_its_handle_and_shoots_from_its_baseline()
     {
         using var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = Carrom.Testing.Net.FakeMatchServer.Seated(7, offline: true));
         s.PushStart(ChairTwoPush(control: Opponent));
@@ -242,7 +242,10 @@ public sealed class MirroredBoardTests
             Run(host, Frame);
             if (striker.SceneObject.ActiveSelf && striker.AtRest)
             {
-                Assert.True(DrawnStriker(renderer, host).Y < centre.Y, "the computer's striker is drawn on my half of the board");
+                var drawn = DrawnStriker(renderer, host);
+                Assert.True(drawn.Y < centre.Y, "the computer's striker is drawn on my half of the board");
+                var handle = Assert.Single(Handles(renderer, host), h => h.Y < drawn.Y);
+                Assert.True(Math.Abs(handle.X - drawn.X) < 1.5f, $"frame {i}: the computer's handle is drawn at {handle}, its striker at {drawn}");
             }
 
             if (playBoard.strikerShoter!.Dragging && playBoard.strikerShoter.power!.Visible)

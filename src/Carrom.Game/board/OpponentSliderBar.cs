@@ -6,14 +6,17 @@ using Carrom.Engine.Tweens;
 namespace Carrom.Board;
 
 /// <summary>
-/// The second local player's slider above the board. It only changes its own look and value and draws
-/// itself at its object; the local two-player board reads the value and moves the striker. Tints are
-/// (r, g, b, a) multipliers of the art. The track is as long as the striker's baseline, value 0 at its left
-/// end on the screen.
+/// The opponent's slider above the board. It only changes its own look and value and draws itself at its
+/// object; the local two-player board reads the value and moves the striker. While it cannot be touched it
+/// only shows: in the opponent's turn its handle follows every move of his striker along his baseline (his
+/// streamed slide, a robot's or the computer's slide played here, the hand-over), as this player sees it.
+/// Tints are (r, g, b, a) multipliers of the art. The track is as long as the striker's baseline, value 0 at
+/// its left end on the screen.
 /// </summary>
 public sealed class OpponentSliderBar : Drawable
 {
     private readonly List<Tween> _tweens = [];
+    private StrikerPuck? _striker;
 
     public MySliderBar.SliderState slider { get; } = new();
 
@@ -26,8 +29,24 @@ public sealed class OpponentSliderBar : Drawable
     /// <summary>The board's slider track picture, or null for the drawn track.</summary>
     public Sprite? TrackSprite { get; set; }
 
-    /// <summary>The striker whose baseline the track follows; the board's striker when the board sets it.</summary>
-    public StrikerPuck? striker;
+    /// <summary>The striker whose baseline the track follows and whose moves the handle shows; the board's striker when the board sets it.</summary>
+    public StrikerPuck? striker
+    {
+        get => _striker;
+        set
+        {
+            if (_striker is not null)
+            {
+                _striker.PositionChanged -= FollowStriker;
+            }
+
+            _striker = value;
+            if (value is not null)
+            {
+                value.PositionChanged += FollowStriker;
+            }
+        }
+    }
 
     public void DisableSlider()
     {
@@ -123,6 +142,7 @@ public sealed class OpponentSliderBar : Drawable
 
     protected override void OnDestroy()
     {
+        striker = null;
         foreach (var t in _tweens)
         {
             t.Kill();
@@ -130,6 +150,16 @@ public sealed class OpponentSliderBar : Drawable
     }
 
     private static Color Tint(Color c, Vector4 t) => new((byte)(c.R * t.X), (byte)(c.G * t.Y), (byte)(c.B * t.Z), (byte)(c.A * t.W));
+
+    // A still striker moved in the opponent's turn: the handle goes above it. A handle the player holds leads the
+    // striker instead, and a striker in flight is not on the baseline.
+    private void FollowStriker()
+    {
+        if (_striker is { AtRest: true, playBoard: { me: { } me } board } s && !slider.Interactable && board.currentShootNo is not EShootNo.None && board.currentShootNo != me.ChairNo)
+        {
+            CorrectPosition(s, board.currentShootNo, board.currentShootNo);
+        }
+    }
 
     private void FadeTo(float alpha)
     {

@@ -73,6 +73,9 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
     private QzPhysics? _world;
     private bool _inMirror;
 
+    /// <summary>After every move of the body: a slide, a placement, a step of a shot.</summary>
+    public event Action? PositionChanged;
+
     /// <summary>
     /// The local player sits in chair 2: the striker's own view hides and its mirror image shows in its place,
     /// with the halo around it; the image hides and shows with the striker.
@@ -424,6 +427,8 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
             var z = mirror.Transform.LocalPosition.Z;
             mirror.Transform.LocalPosition = new Vector3(-QzBodyBehaviour.ToFloat(pos.X), QzBodyBehaviour.ToFloat(Diffy + Diffy - pos.Y), z);
         }
+
+        PositionChanged?.Invoke();
     }
 
     public bool QueryCallback(int proxyID)

@@ -241,10 +241,6 @@ public partial class OnlinePlayBoard
                 striker.DisableStrikerQzCollider();
                 striker.halo?.HideStrikerHalo();
                 striker.OpponentMoveStriker(sample.X);
-                if (player2 is { } opponent)
-                {
-                    opponentSliderBar?.CorrectPosition(striker, opponent.ChairNo, playBoard!.currentShootNo);
-                }
             }
 
             networkDataIndex += 1;

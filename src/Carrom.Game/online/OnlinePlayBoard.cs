@@ -145,7 +145,7 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
             canvas.CreateChild("player2").Transform.LocalPosition = BoardSceneBuilder.OpponentSeatPosition(board.Diffy);
             canvas.CreateChild("WinLoseScoreBoard").AddComponent<WinLoseScoreBoard>();
 
-            // The opponent's slider, across the board from mine: it follows the opponent's streamed striker.
+            // The opponent's slider, across the board from mine: it follows the opponent's striker.
             var opponentSlider = root.CreateChild(OpponentSliderPath);
             opponentSlider.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(board.Diffy) + BoardSceneBuilder.OpponentSliderOffset, 0);
             opponentSlider.AddComponent<OpponentSliderBar>().striker = board.strikerPuck;

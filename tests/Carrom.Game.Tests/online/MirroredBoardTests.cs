@@ -222,7 +222,7 @@ public sealed class MirroredBoardTests
     }
 
     [Fact]
-    public void On_the_takeover_board_in_chair_2_the_computer_in_chair_1_slides_and_pulls_its_striker_where_I_see_it_and_shoots_from_its_baseline()
+    public void On_the_takeover_board_in_chair_2_the_computer_in_chair_1_slides_and_pulls_its_striker_where_I_see_it_under_its_handle_and_shoots_from_its_baseline()
     {
         using var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = Carrom.Testing.Net.FakeMatchServer.Seated(7, offline: true));
         s.PushStart(ChairTwoPush(control: Opponent));
@@ -242,7 +242,10 @@ public sealed class MirroredBoardTests
             Run(host, Frame);
             if (striker.SceneObject.ActiveSelf && striker.AtRest)
             {
-                Assert.True(DrawnStriker(renderer, host).Y < centre.Y, "the computer's striker is drawn on my half of the board");
+                var drawn = DrawnStriker(renderer, host);
+                Assert.True(drawn.Y < centre.Y, "the computer's striker is drawn on my half of the board");
+                var handle = Assert.Single(Handles(renderer, host), h => h.Y < drawn.Y);
+                Assert.True(Math.Abs(handle.X - drawn.X) < 1.5f, $"frame {i}: the computer's handle is drawn at {handle}, its striker at {drawn}");
             }
 
             if (playBoard.strikerShoter!.Dragging && playBoard.strikerShoter.power!.Visible)
@@ -368,6 +371,50 @@ public sealed class MirroredBoardTests
         Assert.Equal(0.5f, slider.slider.Value, 3);
         var handle = Assert.Single(Handles((RecordingRenderer)host.Renderer, host), h => h.Y < drawn.Y);
         Assert.True(Math.Abs(handle.X - drawn.X) < 1.5f, $"chair {chair}: his handle is drawn at {handle}, his striker at {drawn}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void While_a_server_robot_slides_its_striker_along_its_baseline_its_handle_is_drawn_above_the_striker_in_every_frame(int chair)
+    {
+        using var s = new OnlineSceneFixture();
+        var start = chair == 1 ? ChairOnePush() : ChairTwoPush(control: Opponent);
+        start.ControlUserid = Opponent;
+        start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+
+        // Frame by frame until the robot's shot goes out: wherever its still striker is drawn, his handle is drawn
+        // straight above it.
+        var board = s.PlayBoard;
+        var striker = board.strikerPuck!;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var centre = ScreenOf(board, host, new Vector2(0, BoardGeometry.ToFloat(board.Diffy)));
+        var (checkedFrames, farthest) = (0, 0f);
+        for (var i = 0; i < 60 * 12 && s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Count == 0; i++)
+        {
+            Run(host, Frame);
+            if (!striker.SceneObject.ActiveSelf || !striker.AtRest)
+            {
+                continue;
+            }
+
+            var drawn = DrawnStriker(renderer, host);
+            Assert.True(drawn.Y < centre.Y, $"chair {chair}, frame {i}: the robot's striker is drawn at {drawn}, on my half of the board");
+            var handle = Assert.Single(Handles(renderer, host), h => h.Y < drawn.Y);
+            Assert.True(Math.Abs(handle.X - drawn.X) < 1.5f, $"chair {chair}, frame {i}: the robot's handle is drawn at {handle}, its striker at {drawn}");
+            checkedFrames++;
+            farthest = Math.Max(farthest, Math.Abs(drawn.X - centre.X));
+        }
+
+        var pixelsPerUnit = host.MainCamera.PixelsPerUnit * board.SceneObject.Transform.LossyScale.X;
+        Assert.True(checkedFrames > 30, $"chair {chair}: the robot's striker was seen still in {checkedFrames} frames");
+        Assert.True(farthest > 0.5f * pixelsPerUnit, $"chair {chair}: the robot's striker never slid far from the middle ({farthest} px)");
     }
 
     // The server passes the turn to the player given with every piece where it stands, and the hand-over runs.

@@ -35,6 +35,7 @@ public sealed class LobbyLanguageSwitchTests : LobbyFixture
     public override void Dispose()
     {
         I18n.SetCurrentLanguage(I18nMgr.const_english);
+        LobbyOnline.Showcase = false;
         AreaRoomMgr.GetInstance().ClearAreaRooms();
         AssetsMgr.GetInstance().ClearUserAssets();
         AssetsMgr.GetInstance().assetsConfig = null;
@@ -50,6 +51,8 @@ public sealed class LobbyLanguageSwitchTests : LobbyFixture
     [InlineData(3, "Mode_Discpool")]
     public void TheTablesModeNameFollowsALanguageChosenWhileTheLobbyIsOpen(int mode, string key)
     {
+        // The home as it shows online: offline the cover hides it.
+        LobbyOnline.Showcase = true;
         Settings.SetInt(PlayerPrefKey.KEY_ROOM_LAST_ROOM_TYPE, mode);
         var label = Enter().LobbyHome!.RoomInfo!.tmpRoomLevel!;
         var english = I18n.GetValue(key);

@@ -50,7 +50,8 @@ public sealed class OnlineRoadTests
         var ids = road.Servers.With("registered ").Select(l => int.Parse(l[11..], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(2, ids.Count);
         var starts = a.With("start ").Concat(b.With("start ")).ToList();
-        Assert.Equal([$"start {ids[0]} vs {ids[1]} table 1", $"start {ids[1]} vs {ids[0]} table 1"], starts.Order(StringComparer.Ordinal));
+        // Both registrations are logged by the hall's own threads, in either order: compare the sets.
+        Assert.Equal(new[] { $"start {ids[0]} vs {ids[1]} table 1", $"start {ids[1]} vs {ids[0]} table 1" }.Order(StringComparer.Ordinal), starts.Order(StringComparer.Ordinal));
 
         // Every table both boards stopped at hashes the same (a table is named by its sync index: a board that falls
         // behind may take two turn results in a row, and the result may overtake the last table on one board).

@@ -505,9 +505,11 @@ public sealed class ExtraTurn : ZvComponent
         return mark;
     }
 
+    // The bubble stands left of the button and above its centre, between the board's lower edge and my slider,
+    // so it covers neither the slider's track nor its handle.
     private static SceneObject BuildTip(SceneObject button)
     {
-        var tip = Rect(button, "Tip", new Vector2(-190, -30), new Vector2(220, 64));
+        var tip = Rect(button, "Tip", new Vector2(-190, 56), new Vector2(220, 64));
         var bubble = tip.AddComponent<Image>();
         bubble.Color = new Color(255, 244, 222);
         bubble.RaycastTarget = false;

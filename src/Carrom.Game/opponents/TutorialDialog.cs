@@ -24,9 +24,9 @@ public abstract class TutorialDialog<TSelf> : BombWinBase
 
     /// <summary>
     /// Opens the dialog <paramref name="templateName"/> over <paramref name="parent"/> with its title, text and
-    /// buttons; <paramref name="action"/> runs when it is answered yes. Null, doing nothing, while one is open.
+    /// buttons, each given by its language table key; <paramref name="action"/> runs when it is answered yes. Null, doing nothing, while one is open.
     /// </summary>
-    protected static TSelf? Open(SceneObject parent, Action action, string templateName, string title, string text, params (string Name, string Label, bool Green)[] buttons)
+    protected static TSelf? Open(SceneObject parent, Action action, string templateName, string titleKey, string textKey, params (string Name, string LabelKey, bool Green)[] buttons)
     {
         ArgumentNullException.ThrowIfNull(parent);
         if (_bundle is not null)
@@ -35,7 +35,7 @@ public abstract class TutorialDialog<TSelf> : BombWinBase
         }
 
         _bundle = (object?)TutorialDialogTemplate.LoadBundle() ?? templateName;
-        var obj = TutorialDialogTemplate.Instantiate(parent, templateName, host => TutorialDialogTemplate.Build<TSelf>(host, templateName, title, text, buttons));
+        var obj = TutorialDialogTemplate.Instantiate(parent, templateName, host => TutorialDialogTemplate.Build<TSelf>(host, templateName, titleKey, textKey, buttons));
         var dialog = obj.GetComponent<TSelf>()!;
         dialog._action = action;
         return dialog;

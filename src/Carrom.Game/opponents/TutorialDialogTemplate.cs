@@ -36,19 +36,22 @@ internal static class TutorialDialogTemplate
     public static SceneObject Instantiate(SceneObject parent, string name, Func<Host, SceneObject> build) =>
         UiTemplates.InstantiatePopup(parent, ABPathConst.AB_TUTORIAL, name, build);
 
-    /// <summary>A box with a title, a text and buttons (name, label, green or not) along its foot; no close button.</summary>
-    public static SceneObject Build<T>(Host host, string name, string title, string text, params (string Name, string Label, bool Green)[] buttons)
+    /// <summary>
+    /// A box with a title, a text and buttons (name, label, green or not) along its foot; no close button. The
+    /// title, the text and the labels are language table keys: each shows its key's text in the language in use.
+    /// </summary>
+    public static SceneObject Build<T>(Host host, string name, string titleKey, string textKey, params (string Name, string LabelKey, bool Green)[] buttons)
         where T : Component, new()
     {
         var root = UiKit.Root(host, name);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 460), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = title;
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, titleKey).Value = UiKit.TableText(titleKey);
         panel.Find("Close")!.SetActive(false);
-        UiKit.Label(panel, "Text", new Vector2(0, 30), new Vector2(540, 200), 32, UiKit.Ink).Value = text;
+        UiKit.Keyed(UiKit.Label(panel, "Text", new Vector2(0, 30), new Vector2(540, 200), 32, UiKit.Ink), textKey).Value = UiKit.TableText(textKey);
         var x = buttons.Length == 1 ? 0f : -140f;
-        foreach (var (buttonName, label, green) in buttons)
+        foreach (var (buttonName, labelKey, green) in buttons)
         {
-            UiKit.Button(panel, buttonName, new Vector2(x, -150), new Vector2(240, 92), "btn_green_common", green ? new Color(60, 170, 60) : new Color(200, 80, 50), label);
+            UiKit.Keyed(UiKit.Button(panel, buttonName, new Vector2(x, -150), new Vector2(240, 92), "btn_green_common", green ? new Color(60, 170, 60) : new Color(200, 80, 50), UiKit.TableText(labelKey)), labelKey);
             x += 280;
         }
 

@@ -9,7 +9,7 @@ public sealed class TutorialEndDialog : TutorialDialog<TutorialEndDialog>
 
     /// <summary>Opens the dialog over <paramref name="parent"/>; null, doing nothing, while one is open.</summary>
     public static TutorialEndDialog? OpenTutorialEndDialog(SceneObject parent, Action continueAction) =>
-        Open(parent, continueAction, TemplateName, "WELL DONE", "You potted your first piece! Ready for a real match?", ("playnow", "Play Now", true));
+        Open(parent, continueAction, TemplateName, "Tutorial_End_Title", "Tutorial_End_Text", ("playnow", "Tutorial_Play_Now", true));
 
     public void OnPlayNowClick() => AnswerYes();
 

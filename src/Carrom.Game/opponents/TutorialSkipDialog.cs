@@ -9,7 +9,7 @@ public sealed class TutorialSkipDialog : TutorialDialog<TutorialSkipDialog>
 
     /// <summary>Opens the dialog over <paramref name="parent"/>; null, doing nothing, while one is open.</summary>
     public static TutorialSkipDialog? OpenTutorialSkipDialog(SceneObject parent, Action skipAction) =>
-        Open(parent, skipAction, TemplateName, "SKIP TUTORIAL", "Skip the tutorial and go straight to a match?", ("no", "No", false), ("yes", "Yes", true));
+        Open(parent, skipAction, TemplateName, "Tutorial_Skip_Title", "Tutorial_Skip_Text", ("no", "Tutorial_No", false), ("yes", "Tutorial_Yes", true));
 
     public void OnYesClick() => AnswerYes();
 

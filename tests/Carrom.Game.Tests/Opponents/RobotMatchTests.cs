@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carrom.Board;
+using Carrom.Engine;
+using Carrom.Opponents;
 using Carrom.Tests.Board;
 using static Carrom.Core.Util.Utility;
 
@@ -83,6 +85,26 @@ public sealed class RobotMatchTests
         Assert.Equal(6, f.Kind.ShotsJudged);
         Assert.Same(dialog, GameOver.Current);
         Assert.Equal(1, f.Kind.GameOversOpened);
+    }
+
+    [Fact]
+    public void TheExtraTurnOffersBubbleSitsClearOfMySlider()
+    {
+        using var f = new RobotBoardFixture();
+        f.Run(1.5f);
+        f.Script.Pull(new Vector2(0, 0.9f));
+        f.Script.RunUntilJudged(1);
+        Assert.True(f.Offer.IsShow);
+        f.Run(0.8f);
+
+        var frame = f.Host.Recorder().LastFrame;
+        var tip = f.Offer.SceneObject.Find("Button/Tip")!;
+        var bubble = frame.Where(c => c.Source?.SceneObject == tip || c.Source?.SceneObject.Transform.Parent?.SceneObject == tip).Select(c => c.Bounds).ToList();
+        var slider = frame.Where(c => c.Source == f.Board.mySliderBar).Select(c => c.Bounds).ToList();
+        Assert.NotEmpty(bubble);
+        Assert.NotEmpty(slider);
+        Assert.Contains(frame, c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text == ExtraTurn.GuideTitle);
+        Assert.All(bubble, b => Assert.All(slider, s => Assert.True(b.Intersect(s).Width * b.Intersect(s).Height == 0, $"the bubble {b} covers the slider at {s}")));
     }
 
     [Fact]

@@ -53,6 +53,25 @@ public sealed class HindiScenesTests
         AssertAllHindi(host, name);
     });
 
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("end")]
+    public void TheTutorialsSkipAndEndDialogsOpenInHindi(string dialog) => InHindi("tutorial", host =>
+    {
+        host.RunFor(1f, 1f / 60f);
+        var lesson = host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Opponents.TutorialPlayBoard>()).Single();
+        var opened = dialog == "skip"
+            ? (object?)Carrom.Opponents.TutorialSkipDialog.OpenTutorialSkipDialog(lesson.SceneObject, () => { })
+            : Carrom.Opponents.TutorialEndDialog.OpenTutorialEndDialog(lesson.SceneObject, () => { });
+        Assert.NotNull(opened);
+        host.RunFor(1f, 1f / 60f);
+
+        var drawn = host.Recorder().LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!.Trim()).ToList();
+        var title = dialog == "skip" ? "Tutorial_Skip_Title" : "Tutorial_End_Title";
+        Assert.Contains(I18nMgr.GetInstance().GetValue(title), drawn.Concat(ShapedTexts(host)));
+        AssertAllHindi(host, "tutorial " + dialog);
+    });
+
     private void InHindi(string name, Action<Host> run)
     {
         using var game = new BuiltGame(I18nMgr.const_hindi);

@@ -262,12 +262,6 @@ public partial class OnlinePlayBoard
         {
             _goon = CarromRules.GoOn(board.playMode, me, left);
         }
-        else if (board.strikerPuck is { } striker)
-        {
-            // The hand-over has put his striker on his baseline; his handle goes above it rather than staying
-            // where his last slide left it.
-            opponentSliderBar?.CorrectPosition(striker, opponent.ChairNo, board.currentShootNo);
-        }
     }
 
     public bool WhetherGoOn() => _goon;

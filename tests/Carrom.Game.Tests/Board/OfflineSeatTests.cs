@@ -109,22 +109,19 @@ public sealed class OfflineSeatTests : IDisposable
         _host.RunFor(0.5f);
         // The idle guide's hand stays where it points at the slider's track.
         float HandAboveSlider() => board.gameGuide!.Transform.LocalPosition.Y - board.mySliderBar!.Transform.LocalPosition.Y;
-        var hidden = SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
-        SliderLayout.AssertSeatClear(_host, board, kind.me!, "no banner");
+        var hidden = SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "no banner");
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
-        var shown = SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
-        SliderLayout.AssertSeatClear(_host, board, kind.me!, "under the banner");
+        var shown = SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "under the banner");
         var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
         Assert.Equal(hidden - (AdMgr.AdHeight * scale / 2), shown, 0.5f);
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         AdMgr.GetInstance().HideBannerView();
         _host.RunFor(0.1f);
-        Assert.Equal(hidden, SliderLayout.AssertMidwayAndClear(_host, board, "the banner gone"), 0.5f);
-        SliderLayout.AssertSeatClear(_host, board, kind.me!, "the banner gone");
+        Assert.Equal(hidden, SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "the banner gone"), 0.5f);
     }
 
     [Theory]
@@ -135,13 +132,11 @@ public sealed class OfflineSeatTests : IDisposable
         var kind = LocalBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
         var board = kind.playBoard!;
         _host.RunFor(0.5f);
-        SliderLayout.AssertMidwayAndClear(_host, board, "no banner");
-        SliderLayout.AssertSeatClear(_host, board, kind.me!, "no banner");
+        SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "no banner");
 
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
-        SliderLayout.AssertMidwayAndClear(_host, board, "under the banner");
-        SliderLayout.AssertSeatClear(_host, board, kind.me!, "under the banner");
+        SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "under the banner");
     }
 
     [Fact]
@@ -179,8 +174,7 @@ public sealed class OfflineSeatTests : IDisposable
                 SliderLayout.Resize(_host, width, height);
                 _host.RunFrame(1f / 60f);
                 var state = $"resized to {width}x{height}, banner {(banner ? "shown" : "hidden")}";
-                SliderLayout.AssertMidwayAndClear(_host, board, state);
-                SliderLayout.AssertSeatClear(_host, board, kind.me!, state);
+                SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, state);
                 Assert.Equal(over, OptionOverBottom(), 0.5f);
             }
         }

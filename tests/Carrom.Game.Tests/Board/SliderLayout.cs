@@ -14,10 +14,11 @@ namespace Carrom.Tests.Board;
 internal static class SliderLayout
 {
     /// <summary>
-    /// Draws a frame with the handle's halo lit (the slider's widest drawing), checks where the slider stands and
-    /// that nothing else drawn meets it, and returns the height of its middle on the screen.
+    /// Draws a frame with the handle's halo lit (the slider's widest drawing), checks where the slider stands, that
+    /// nothing else drawn meets it and that my seat reads clear of it (<see cref="AssertSeatClear"/>), and returns
+    /// the height of the slider's middle on the screen.
     /// </summary>
-    public static float AssertMidwayAndClear(Host host, PlayBoard board, string state)
+    public static float AssertMidwayAndClear(Host host, PlayBoard board, UserPlayer seat, string state)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(board);
@@ -38,6 +39,7 @@ internal static class SliderLayout
             .Distinct()
             .ToList();
         Assert.True(meeting.Count == 0, $"{state}: the slider at {box} meets:\n" + string.Join("\n", meeting));
+        AssertSeatClear(host, board, seat, state);
         return box.Center.Y;
     }
 
@@ -64,7 +66,7 @@ internal static class SliderLayout
     /// My seat (its avatar, ring, name, count and whatever it draws beside them) on the last frame: whole in the
     /// window, clear of the option button, below my slider with a gap, and clear of the banner's strip while it shows.
     /// </summary>
-    public static void AssertSeatClear(Host host, PlayBoard board, UserPlayer seat, string state)
+    private static void AssertSeatClear(Host host, PlayBoard board, UserPlayer seat, string state)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(board);

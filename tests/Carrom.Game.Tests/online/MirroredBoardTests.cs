@@ -138,14 +138,7 @@ public sealed class MirroredBoardTests
     public void A_server_robot_in_chair_1_shoots_from_its_own_baseline_drawn_at_the_top_of_chair_2s_screen_with_its_drag()
     {
         using var s = new OnlineSceneFixture();
-        var start = ChairTwoPush(control: Opponent);
-        start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
-        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
-        s.PushStart(start);
-        s.RunToBoard();
-        var host = s.F.Link.Host;
-        Run(host, 1.5f);
-        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+        var host = ServerRobotAskedToShoot(s, ChairTwoPush(control: Opponent));
 
         // While the robot pulls, its striker and the pull's arrow are drawn on the upper baseline of my screen.
         var board = s.PlayBoard;
@@ -381,13 +374,7 @@ public sealed class MirroredBoardTests
         using var s = new OnlineSceneFixture();
         var start = chair == 1 ? ChairOnePush() : ChairTwoPush(control: Opponent);
         start.ControlUserid = Opponent;
-        start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
-        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
-        s.PushStart(start);
-        s.RunToBoard();
-        var host = s.F.Link.Host;
-        Run(host, 1.5f);
-        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+        var host = ServerRobotAskedToShoot(s, start);
 
         // Frame by frame until the robot's shot goes out: wherever its still striker is drawn, his handle is drawn
         // straight above it.
@@ -542,6 +529,19 @@ public sealed class MirroredBoardTests
         Run(host, 1f);
         Assert.Equal(chair == 2, s.PlayBoard.strikerPuck!.InMirror);
         return s;
+    }
+
+    // The opponent a server robot this game plays, his turn begun on the board, and the server's order to shoot.
+    private static Host ServerRobotAskedToShoot(OnlineSceneFixture s, GameStartNotify start)
+    {
+        start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
+        s.PushStart(start);
+        s.RunToBoard();
+        var host = s.F.Link.Host;
+        Run(host, 1.5f);
+        s.Receive(Carrom.Core.MessageNo.CarromRequestEnum.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+        return host;
     }
 
     private static GameStartNotify ChairOnePush()

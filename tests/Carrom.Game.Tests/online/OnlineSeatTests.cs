@@ -65,11 +65,7 @@ public sealed class OnlineSeatTests : IDisposable
             AssetsMgr.GetInstance().NetworkQueryUserAssetsResponse(mine);
         });
         var host = s.F.Link.Host;
-        var ads = AdMgr.GetInstance();
-        s.F.PumpUntil(() => ads.IsBannerLoaded(AdMobBannerView.AdMobBannerUnit.DEFAULT), "the banner");
-        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        s.PushStart(OnlineSceneFixture.Start());
-        s.RunToBoard();
+        var ads = StartUnderTheBanner(s);
         Assert.Equal(takeover, s.Board is OnlineRobotPlayBoard);
 
         // The match server pushes the opponent's items in use.
@@ -149,30 +145,34 @@ public sealed class OnlineSeatTests : IDisposable
             f.F.Link.Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>().SetString(Carrom.Core.Util.Utility.PlayGameNumsKey, "100");
         });
         var host = s.F.Link.Host;
-        var ads = AdMgr.GetInstance();
-        s.F.PumpUntil(() => ads.IsBannerLoaded(AdMobBannerView.AdMobBannerUnit.DEFAULT), "the banner");
-        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        s.PushStart(OnlineSceneFixture.Start());
-        s.RunToBoard();
+        var ads = StartUnderTheBanner(s);
         s.F.Tick(0.1f);
         var me = s.Board!.player0!;
-        var shown = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "under the banner");
-        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "under the banner");
+        var shown = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "under the banner");
 
         ads.HideBannerView();
         s.F.Tick(0.1f);
-        var hidden = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner gone");
-        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "the banner gone");
+        var hidden = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "the banner gone");
         var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
         Assert.Equal(shown + (AdMgr.AdHeight * scale / 2), hidden, 0.5f);
 
         ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         s.F.Tick(0.1f);
-        Assert.Equal(shown, Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, "the banner back"), 0.5f);
-        Carrom.Tests.Board.SliderLayout.AssertSeatClear(host, s.PlayBoard, me, "the banner back");
+        Assert.Equal(shown, Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "the banner back"), 0.5f);
     }
 
     // Screen pixels kept between the seat and the banner at the least: the seat's gap on the 540 wide screen.
+    // The banner loaded and shown, then a match started and its board up.
+    private static AdMgr StartUnderTheBanner(OnlineSceneFixture s)
+    {
+        var ads = AdMgr.GetInstance();
+        s.F.PumpUntil(() => ads.IsBannerLoaded(AdMobBannerView.AdMobBannerUnit.DEFAULT), "the banner");
+        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        s.PushStart(OnlineSceneFixture.Start());
+        s.RunToBoard();
+        return ads;
+    }
+
     private const float BannerClearanceGap = UserPlayer.BannerGap * 540f / 720f;
 
     private void InstallBuiltBundles(Host host)

@@ -159,7 +159,7 @@ public static class PassTemplates
         // The title plate and the info button stand clear of the window's top edge.
         var title = UiKit.Rect(header, "SeasonTitle", new Vector2(0, 100), new Vector2(520, 80));
         Picture(title, "carrom_pass_season3_title", Violet).RaycastTarget = false;
-        UiKit.Keyed(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(480, 70), 46, Gold), "Pass_Season_Title").Value = "SEASON 3 PASS";
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(480, 70), 46, Gold), 20), "Pass_Season_Title").Value = "SEASON 3 PASS";
         UiKit.Label(header, "SeasonTime", new Vector2(0, 28), new Vector2(600, 44), 30, Color.White);
         UiKit.Label(header, "SeansonLevel", new Vector2(-270, -34), new Vector2(140, 60), 38, Gold);
         var bar = UiKit.Rect(header, "SeasonBar", new Vector2(60, -34), new Vector2(440, 40));
@@ -264,9 +264,9 @@ public static class PassTemplates
             Glow(Picture(glint, "sparkle", new Color(255, 255, 180, 120)));
         }
 
-        UiKit.Keyed(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), "Common_Claim").Value = "CLAIM";
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), 10), "Common_Claim").Value = "CLAIM";
         var still = UiKit.Rect(get.SceneObject, "Image", Vector2.Zero, ClaimButton);
-        UiKit.Keyed(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), "Common_Claim").Value = "CLAIM";
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), 10), "Common_Claim").Value = "CLAIM";
         foreach (var part in new[] { locked, rewarded, received, get.SceneObject })
         {
             part.SetActive(false);

@@ -181,6 +181,8 @@ public static class ProfileTemplates
         UiKit.Image(lockImage, "icon_lock", Color.White).RaycastTarget = false;
         var unlock = UiKit.Button(root, "ButtonUnlock", new Vector2(0, -50), new Vector2(130, 44), "btn_green_yellow", new Color(230, 160, 30), "Unlock", 22);
         LobbyUi.Localized(unlock.SceneObject.Find("Text")!, "Profile_Unlock", "Unlock");
+        // The unlock button sits on the foot of the locked item's picture.
+        unlock.SceneObject.GetComponent<Image>()!.Overlay = true;
         LobbyUi.NewSign(root, new Vector2(-45, 50));
         return root;
     }

@@ -9,12 +9,20 @@ public sealed partial class EverySceneTests
     // yet" marks findings left for their screens' owners. Remove an entry once its finding is gone.
     private static readonly Dictionary<string, string[]> Allowances = new(StringComparer.Ordinal)
     {
+        // Not fixed yet, the lucky box screen is being reworked on another branch: at late frames the next level's
+        // boxes drop into place and the lower row's third box passes over the first.
+        ["luckybox-bomb"] =
+        [
+            "picture over another widget's picture: texture abs/abluckybox_atlas/img_guanzi_3 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak3/guanzi/guanziA (Image) over fillrect (flat) LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak1/diying (Image)",
+            "picture over another widget's picture: texture abs/abluckybox_atlas/img_guanzi_3 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak3/guanzi/guanziA (Image) over texture abs/abluckybox_atlas/img_guanzi_1 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak1/guanzi/guanziA (Image)",
+        ],
     };
 
     /// <summary>
     /// Each scene drawn at the frames its line of docs/scenes.md gives shows no fault a player would see (see
     /// <see cref="PictureCheck"/>): no text over text, no picture over a text or under it that is not its
-    /// background, no text past its box or the screen, no picture without its texture, no markup as text.
+    /// background, no glow across a text, no text past its box, its tile or the screen, no plate cut by the
+    /// screen's edge, no picture over another widget's picture, no picture without its texture, no markup as text.
     /// </summary>
     [Theory]
     [MemberData(nameof(SceneNames))]

@@ -8,11 +8,14 @@ namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// What is wrong with one drawn frame, as a player would see it: a text drawn over another text, a picture drawn
-/// over a text or under it without being its background (a plate, a button, a panel that holds the whole text), a
-/// text running past its box or the screen, a picture drawn without its texture, and markup drawn as text. A
-/// picture that covers the screen (a popup's dim, a page's backdrop) starts a new layer: what lies under it is
-/// not compared with what is drawn over it. A widget marked <see cref="Graphic.Overlay"/> (or held by an object
-/// whose widget is) lies over its neighbours on purpose.
+/// over a text or under it without being its background (a plate, a button, a panel that holds the whole text; a
+/// glow or sparkle that adds its light is never one), a text running past its box, past the tile or plate drawn
+/// round it or past the screen, a plate cut by the screen's edge, a picture drawn over another widget's picture
+/// (a button over a counter's icon), a picture drawn without its texture, and markup drawn as text. A picture
+/// that covers the screen (a popup's dim, a page's backdrop) starts a new layer: what lies under it is not
+/// compared with what is drawn over it. A widget marked <see cref="Graphic.Overlay"/> (or held by an object whose
+/// widget is) lies over its neighbours on purpose; the parts inside one marked tree are still compared with each
+/// other.
 /// </summary>
 public static partial class PictureCheck
 {
@@ -28,9 +31,21 @@ public static partial class PictureCheck
     {
         var screen = new RectF(0, 0, width, height);
         var faults = new List<string>();
-        var overlay = new Dictionary<Component, bool>();
-        // What no component drew (the host's hooks after the frame: a house ad, the frame-rate figure) lies over the frame.
-        bool Overlays(DrawCommand c) => c.Source is not { } s || (overlay.TryGetValue(s, out var known) ? known : overlay[s] = MarkedOverlay(s));
+        var overlay = new Dictionary<Component, Transform?>();
+        Transform? MarkedTree(Component s) => overlay.TryGetValue(s, out var known) ? known : overlay[s] = MarkedOverlay(s);
+
+        // Whether one of two drawings lies over the other on purpose: a tree marked as an overlay lies over what is
+        // outside it. What no component drew (the host's hooks after the frame: a house ad, the frame-rate figure)
+        // lies over the frame.
+        bool Overlays(DrawCommand a, DrawCommand b)
+        {
+            if (a.Source is not { } sa || b.Source is not { } sb)
+            {
+                return true;
+            }
+
+            return (MarkedTree(sa) is { } ta && !sb.Transform.IsChildOf(ta)) || (MarkedTree(sb) is { } tb && !sa.Transform.IsChildOf(tb));
+        }
 
         var layer = 0;
         var drawn = new List<(DrawCommand Command, RectF Seen, int Layer, int Index)>();
@@ -84,7 +99,7 @@ public static partial class PictureCheck
             for (var b = a + 1; b < texts.Count; b++)
             {
                 var (lower, upper) = (texts[a], texts[b]);
-                if (lower.Layer != upper.Layer || ReferenceEquals(lower.Command.Source, upper.Command.Source) || Overlays(lower.Command) || Overlays(upper.Command))
+                if (lower.Layer != upper.Layer || ReferenceEquals(lower.Command.Source, upper.Command.Source) || Overlays(lower.Command, upper.Command))
                 {
                     continue;
                 }
@@ -103,10 +118,24 @@ public static partial class PictureCheck
             // The text's background: the last picture under it that holds it whole; what lies under that is hidden
             // round the text.
             var background = drawn.LastOrDefault(p => p.Layer == t.Layer && p.Index < t.Index && IsPicture(p.Command) && IsBackground(p, t));
+            if (background.Command is not null && !Overlays(background.Command, t.Command) && background.Command.Clip is null && Cut(background.Command.Bounds, screen))
+            {
+                faults.Add($"plate cut by the screen's edge: {Describe(background.Command)} under {Describe(t.Command)}");
+            }
+
+            // The tile or plate of the text's own widget: the nearest picture of an object that holds the text.
+            var tile = drawn.LastOrDefault(p => p.Layer == t.Layer && p.Index < t.Index && IsPicture(p.Command) && !IsDecoration(p.Command)
+                && OwnTile(p.Command, t.Command) && Area(t.Seen.Intersect(p.Seen)) >= 0.5f * Area(t.Seen));
+            var pastTile = tile.Command is { } plate && !Overlays(plate, t.Command) && PastTile(t.Seen, tile.Seen);
+            if (pastTile)
+            {
+                faults.Add($"text past the tile drawn round it {Format(tile.Seen)}: {Describe(t.Command)} on {Describe(tile.Command!)}");
+            }
+
             foreach (var p in drawn)
             {
                 if (p.Layer != t.Layer || !IsPicture(p.Command) || (background.Command is not null && p.Index <= background.Index)
-                    || Overlays(p.Command) || Overlays(t.Command))
+                    || (pastTile && p.Index == tile.Index) || Overlays(p.Command, t.Command))
                 {
                     continue;
                 }
@@ -117,7 +146,11 @@ public static partial class PictureCheck
                     continue;
                 }
 
-                if (p.Index > t.Index)
+                if (IsDecoration(p.Command))
+                {
+                    faults.Add($"a glow or sparkle across a text: {Describe(p.Command)} across {Describe(t.Command)}");
+                }
+                else if (p.Index > t.Index)
                 {
                     faults.Add($"picture over text: {Describe(p.Command)} over {Describe(t.Command)}");
                 }
@@ -128,9 +161,22 @@ public static partial class PictureCheck
             }
         }
 
+        var pictures = drawn.Where(d => IsPicture(d.Command) && !IsDecoration(d.Command) && d.Command.Source is not null).ToList();
+        for (var a = 0; a < pictures.Count; a++)
+        {
+            for (var b = a + 1; b < pictures.Count; b++)
+            {
+                var (lower, upper) = (pictures[a], pictures[b]);
+                if (lower.Layer == upper.Layer && !Overlays(lower.Command, upper.Command) && Covers(upper, lower))
+                {
+                    faults.Add($"picture over another widget's picture: {Describe(upper.Command)} over {Describe(lower.Command)}");
+                }
+            }
+        }
+
         foreach (var c in releasedTextures)
         {
-            if (c.Color.A >= SeenAlpha && Seen(c, screen) is not null && !Overlays(c))
+            if (c.Color.A >= SeenAlpha && Seen(c, screen) is not null && c.Source is not null && MarkedTree(c.Source) is null)
             {
                 faults.Add($"picture drawn with a released texture: {Describe(c)}");
             }
@@ -154,7 +200,8 @@ public static partial class PictureCheck
     /// <summary>The object path of a drawing's component, from its root.</summary>
     public static string PathOf(SceneObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + obj.Name : obj.Name;
 
-    private static bool MarkedOverlay(Component source)
+    // The nearest object at or above the source whose widget is marked as an overlay, or null.
+    private static Transform? MarkedOverlay(Component source)
     {
         for (var t = source.Transform; t is not null; t = t.Parent)
         {
@@ -162,13 +209,69 @@ public static partial class PictureCheck
             {
                 if (component is Graphic { Overlay: true } or Drawable { Overlay: true })
                 {
-                    return true;
+                    return t;
                 }
             }
         }
 
-        return false;
+        return null;
     }
+
+    // Whether a text reaches past the tile or plate it lies on: further than half its measure's slack on a side,
+    // or by more than a quarter of its line above or below.
+    private static bool PastTile(RectF text, RectF tile)
+    {
+        var slackX = MathF.Max(3, (WidthSlack - 1) / 2 * text.Width);
+        var slackY = MathF.Max(3, text.Height * 0.25f);
+        return text.X < tile.X - slackX || text.XMax > tile.XMax + slackX || text.Y < tile.Y - slackY || text.YMax > tile.YMax + slackY;
+    }
+
+    // Whether a picture reaches past the screen's edge (by more than a pixel or two) while it lies mostly on it. A
+    // picture in a scroll view (drawn clipped) goes out of view on purpose.
+    private static bool Cut(RectF picture, RectF screen) =>
+        Area(picture.Intersect(screen)) >= 0.5f * Area(picture)
+        && (picture.X < screen.X - 2 || picture.Y < screen.Y - 2 || picture.XMax > screen.XMax + 2 || picture.YMax > screen.YMax + 2);
+
+    // Whether the later picture hides part of the earlier one and one of them is a button's while the other lies
+    // outside that button (a button over a counter's icon, a plate over a button): neither object holds the other,
+    // the earlier is not the later's plate (holding nearly all of it), and the cover hides a fair share of it.
+    private static bool Covers((DrawCommand Command, RectF Seen, int Layer, int Index) upper, (DrawCommand Command, RectF Seen, int Layer, int Index) lower)
+    {
+        if (upper.Command.Source is not Graphic over || lower.Command.Source is not Graphic under
+            || over.Transform.IsChildOf(under.Transform) || under.Transform.IsChildOf(over.Transform))
+        {
+            return false;
+        }
+
+        var (overButton, underButton) = (ButtonOf(over), ButtonOf(under));
+        if (!(overButton is not null && !under.Transform.IsChildOf(overButton)) && !(underButton is not null && !over.Transform.IsChildOf(underButton)))
+        {
+            return false;
+        }
+
+        // What a scroll view has mostly taken out of view may pass under the bars round it.
+        var meet = upper.Seen.Intersect(lower.Seen);
+        return Area(lower.Seen) >= 0.5f * Area(lower.Command.Bounds)
+            && meet.Width >= 3 && meet.Height >= 3 && Area(meet) >= 0.2f * Area(lower.Seen) && Area(meet) < 0.85f * Area(upper.Seen);
+    }
+
+    // The nearest object at or above the widget that is a button, or null.
+    private static Transform? ButtonOf(Component widget)
+    {
+        for (var t = widget.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Button>() is not null)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    // A light laid on the picture: drawn adding its light, or a glow's, sparkle's or shine's picture.
+    private static bool IsDecoration(DrawCommand c) =>
+        c.Blend == BlendMode.Additive || (c.Kind == DrawKind.Texture && c.Text is { } name && Light().IsMatch(name[(name.LastIndexOf('/') + 1)..]));
 
     // Textures and filled shapes; outlines and lines are too thin to hide a text.
     private static bool IsPicture(DrawCommand c) => c.Kind is DrawKind.Texture or DrawKind.FillRect or DrawKind.FillCircle or DrawKind.Polygon or DrawKind.Cube;
@@ -201,31 +304,23 @@ public static partial class PictureCheck
         return past ? box : null;
     }
 
-    // Whether a picture is a text's background: it holds (nearly all of) the text and is the picture of the text's
+    // Whether a picture is a text's background: it holds (nearly all of) the text where it is seen and is the picture of the text's
     // own object or of one that holds it (its plate, its button, its panel), or a panel well larger than the text. An
-    // icon beside the text's object that the number lies on is not.
+    // icon beside the text's object that the number lies on is not, nor a glow or sparkle that adds its light.
     private static bool IsBackground((DrawCommand Command, RectF Seen, int Layer, int Index) picture, (DrawCommand Command, RectF Seen, int Layer, int Index) text)
     {
-        if (Area(text.Seen.Intersect(picture.Command.Bounds)) < 0.85f * Area(text.Seen))
+        if (IsDecoration(picture.Command) || Area(text.Seen.Intersect(picture.Seen)) < 0.85f * Area(text.Seen))
         {
             return false;
         }
 
-        if (Area(picture.Command.Bounds) >= 2.5f * Area(text.Seen) || picture.Command.Source is not { } owner || text.Command.Source is not { } label)
-        {
-            return true;
-        }
-
-        for (var t = label.Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, owner.Transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Area(picture.Command.Bounds) >= 2.5f * Area(text.Seen) || picture.Command.Source is null || text.Command.Source is null
+            || OwnTile(picture.Command, text.Command);
     }
+
+    // Whether the picture is drawn by the text's own object or by one that holds it.
+    private static bool OwnTile(DrawCommand picture, DrawCommand text) =>
+        picture.Source is { } owner && text.Source is { } label && label.Transform.IsChildOf(owner.Transform);
 
     private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
@@ -243,6 +338,9 @@ public static partial class PictureCheck
 
     [GeneratedRegex(@" (at )?\[[^\]]*\]| \(frames of [^)]*\)")]
     private static partial Regex Places();
+
+    [GeneratedRegex("sparkle|glow|shine|light|halo|flare|burst", RegexOptions.IgnoreCase)]
+    private static partial Regex Light();
 
     // A tag of the game's markup, opening or closing: "<color=red>", "</color>", "<b>".
     [GeneratedRegex(@"</?[A-Za-z][^<>]*>")]

@@ -8,8 +8,8 @@ namespace Carrom.Tests.Smoke;
 
 /// <summary>
 /// The drawn-frame check on small screens of real widgets: each fault it names, each overlap it takes as meant
-/// (a text on its own button, a widget marked as an overlay, what lies under a popup's dim), and the names and
-/// boxes its message gives.
+/// (a text on its own button, a badge on its own tile, a widget marked as an overlay, what lies under a popup's
+/// dim), and the names and boxes its message gives.
 /// </summary>
 public sealed class PictureCheckTests
 {
@@ -45,6 +45,13 @@ public sealed class PictureCheckTests
         var image = Rect(parent, name, x, y, w, h).AddComponent<Image>();
         image.Sprite = Sprite.FromTexture(_host.Renderer.CreateTexture(new byte[16], 2, 2, name), name);
         return image;
+    }
+
+    private void Counter(float x, float y)
+    {
+        var pill = Picture(_canvas, "Gems", x, y, 280, 64).SceneObject;
+        Picture(pill, "Icon", -120, 0, 72, 72);
+        Label(pill, "Count", 20, 0, 200, 56, "120");
     }
 
     private List<string> Faults()
@@ -146,5 +153,66 @@ public sealed class PictureCheckTests
         var faults = Faults();
         Assert.Contains(faults, f => f.StartsWith("text past the screen", StringComparison.Ordinal));
         Assert.Contains(faults, f => f.StartsWith("picture drawn with no texture (a white box): fillrect (flat) Canvas/Blank", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_button_over_a_counters_icon_is_a_fault_and_beside_it_or_a_badge_on_its_own_tile_is_not()
+    {
+        Counter(0, 200);
+        var back = Picture(_canvas, "Back", -120, 200, 84, 84);
+        back.SceneObject.AddComponent<Button>();
+        var tile = Picture(_canvas, "Tile", 0, -200, 112, 170).SceneObject;
+        tile.AddComponent<Button>();
+        Picture(tile, "Icon", 0, 22, 84, 84);
+        Picture(tile, "Lock", 30, 50, 40, 40);
+
+        var faults = Faults();
+        Assert.All(faults, f => Assert.StartsWith("picture over another widget's picture: texture Back Canvas/Back (Image) at [", f, StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.Contains("over texture Icon Canvas/Gems/Icon (Image) at [", StringComparison.Ordinal));
+
+        back.RectTransform!.AnchoredPosition = new Vector2(-205, 200);
+        Assert.Empty(Faults());
+    }
+
+    [Theory]
+    [InlineData("star", true)]
+    [InlineData("sparkle", false)]
+    public void A_sparkle_across_a_label_of_its_own_button_is_a_fault_even_inside_a_tree_marked_as_an_overlay(string texture, bool additive)
+    {
+        var button = Picture(_canvas, "Claim", 0, 0, 104, 40);
+        button.SceneObject.AddComponent<Button>();
+        button.Overlay = true;
+        var effect = Rect(button.SceneObject, "getit", 0, 0, 112, 48).AddComponent<Image>();
+        effect.Sprite = Sprite.FromTexture(_host.Renderer.CreateTexture(new byte[16], 2, 2, texture), texture);
+        effect.Blend = additive ? BlendMode.Additive : BlendMode.Alpha;
+        Label(effect.SceneObject, "Text", 0, 0, 92, 40, "CLAIM");
+
+        var fault = Assert.Single(Faults());
+        Assert.StartsWith($"a glow or sparkle across a text: texture {texture} Canvas/Claim/getit (Image)", fault, StringComparison.Ordinal);
+        Assert.Contains("across \"CLAIM\" Canvas/Claim/getit/Text (Text)", fault, StringComparison.Ordinal);
+
+        effect.RectTransform!.AnchoredPosition = new Vector2(70, 0);
+        effect.RectTransform.SizeDelta = new Vector2(20, 20);
+        effect.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(-70, 0);
+        Assert.Empty(Faults());
+    }
+
+    [Fact]
+    public void A_label_inside_its_box_but_past_the_tile_round_it_and_a_plate_cut_by_the_screens_top_are_faults()
+    {
+        var tile = Picture(_canvas, "Pack", 0, 0, 150, 200).SceneObject;
+        Label(tile, "Name", 0, -60, 200, 40, "Ocean striker");
+        var plate = Picture(_canvas, "Title", 0, 620, 390, 68).SceneObject;
+        Label(plate, "Text", 0, -10, 300, 38, "PASS");
+
+        var faults = Faults();
+        Assert.True(faults.Count == 2, string.Join("\n", faults));
+        Assert.Contains(faults, f => f.StartsWith("text past the tile drawn round it [", StringComparison.Ordinal)
+            && f.Contains(": \"Ocean striker\" Canvas/Pack/Name (Text) at [", StringComparison.Ordinal) && f.Contains("on texture Pack Canvas/Pack (Image)", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("plate cut by the screen's edge: texture Title Canvas/Title (Image)", StringComparison.Ordinal));
+
+        tile.RectTransform!.SizeDelta = new Vector2(220, 200);
+        plate.RectTransform!.AnchoredPosition = new Vector2(0, 580);
+        Assert.Empty(Faults());
     }
 }

@@ -301,7 +301,10 @@ public static class Lucky7Templates
         Picture(root, "lucky7_bet", new Color(40, 110, 80));
         root.AddComponent<Button>();
         var light = UiKit.Rect(root, "SelectedLight", Vector2.Zero, new Vector2(234, 310));
-        Picture(light, "lucky7_bet_light", new Color(255, 230, 120, 120)).RaycastTarget = false;
+        var glow = Picture(light, "lucky7_bet_light", new Color(255, 230, 120, 120));
+        glow.RaycastTarget = false;
+        // The chosen bet's light rings its card and shines through its texts.
+        glow.Overlay = true;
         light.SetActive(false);
         UiKit.Label(root, "WinMultiplieText", new Vector2(0, 100), new Vector2(200, 60), 44, Gold);
         UiKit.Label(root, "RangeText", new Vector2(0, 10), new Vector2(200, 90), 54, Color.White);

@@ -30,6 +30,11 @@ public static class PassTemplates
     /// <summary>Height of one level row, canvas units.</summary>
     public const float RowHeight = 200;
 
+    // A reward's claim button, the width its label keeps, and the claim effect's glints beside the label.
+    private static readonly Vector2 ClaimButton = new(104, 40);
+    private const float ClaimLabelWidth = 92;
+    private const float GlintSize = 20;
+
     public static readonly Color Night = new(40, 24, 74);
     public static readonly Color Gold = new(255, 214, 90);
     public static readonly Color Violet = new(92, 60, 150);
@@ -151,12 +156,13 @@ public static class PassTemplates
         var canvas = Layer(root, "Canvas", 2);
         var header = TopBand(canvas.SceneObject, "Header", 0, PassBehaviour.HeaderHeight);
         Picture(header, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
-        var title = UiKit.Rect(header, "SeasonTitle", new Vector2(0, 125), new Vector2(520, 90));
+        // The title plate and the info button stand clear of the window's top edge.
+        var title = UiKit.Rect(header, "SeasonTitle", new Vector2(0, 100), new Vector2(520, 80));
         Picture(title, "carrom_pass_season3_title", Violet).RaycastTarget = false;
-        UiKit.Keyed(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(500, 80), 50, Gold), "Pass_Season_Title").Value = "SEASON 3 PASS";
-        UiKit.Label(header, "SeasonTime", new Vector2(0, 60), new Vector2(600, 44), 30, Color.White);
-        UiKit.Label(header, "SeansonLevel", new Vector2(-270, -10), new Vector2(140, 60), 38, Gold);
-        var bar = UiKit.Rect(header, "SeasonBar", new Vector2(60, -10), new Vector2(440, 40));
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(480, 70), 46, Gold), 20), "Pass_Season_Title").Value = "SEASON 3 PASS";
+        UiKit.Label(header, "SeasonTime", new Vector2(0, 28), new Vector2(600, 44), 30, Color.White);
+        UiKit.Label(header, "SeansonLevel", new Vector2(-270, -34), new Vector2(140, 60), 38, Gold);
+        var bar = UiKit.Rect(header, "SeasonBar", new Vector2(60, -34), new Vector2(440, 40));
         Picture(bar, "progress_bg", new Color(20, 10, 40)).RaycastTarget = false;
         var fill = UiKit.Rect(bar, "SeasonProgress", Vector2.Zero, new Vector2(436, 36));
         var fillImage = Picture(fill, "progress_fill", new Color(250, 180, 40));
@@ -165,10 +171,10 @@ public static class PassTemplates
         fillImage.RaycastTarget = false;
         // The count on its own bar.
         UiKit.Label(bar, "SeasonStars", Vector2.Zero, new Vector2(436, 36), 26, Color.White).Overlay = true;
-        var info = UiKit.Button(header, "ButtonInfo", new Vector2(310, 125), new Vector2(64, 64), "button_blue", new Color(60, 110, 210), "i", 40);
+        var info = UiKit.Button(header, "ButtonInfo", new Vector2(306, 100), new Vector2(64, 64), "button_blue", new Color(60, 110, 210), "i", 40);
         info.SceneObject.Name = "ButtonInfo";
-        UiKit.Keyed(UiKit.Label(header, "FreeCaption", new Vector2(-195, -75), new Vector2(300, 40), 30, Color.White), "Pass_Free").Value = "FREE";
-        UiKit.Keyed(UiKit.Label(header, "PremiumCaption", new Vector2(195, -75), new Vector2(300, 40), 30, Gold), "Pass_Premium").Value = "PREMIUM";
+        UiKit.Keyed(UiKit.Label(header, "FreeCaption", new Vector2(-195, -100), new Vector2(300, 40), 30, Color.White), "Pass_Free").Value = "FREE";
+        UiKit.Keyed(UiKit.Label(header, "PremiumCaption", new Vector2(195, -100), new Vector2(300, 40), 30, Gold), "Pass_Premium").Value = "PREMIUM";
 
         var back = Layer(root, "BackCanvas", 3);
         var bottom = BottomLeft(back.SceneObject, "BottomBg", Vector2.Zero, new Vector2(0, PassBehaviour.BottomHeight));
@@ -249,12 +255,18 @@ public static class PassTemplates
         Picture(rewarded, "icon_check", new Color(60, 200, 80, 220)).RaycastTarget = false;
         var received = UiKit.Rect(item, "Receivedeffect", new Vector2(0, 22), new Vector2(110, 110));
         Glow(Picture(received, "sparkle", new Color(255, 240, 160, 140)));
-        var get = UiKit.Button(item, "ButtonGet", new Vector2(0, -64), new Vector2(104, 40), "button_green", Green, "", 22);
-        var getit = UiKit.Rect(get.SceneObject, "getit", Vector2.Zero, new Vector2(112, 48));
-        Picture(getit, "sparkle", new Color(255, 255, 180, 120)).RaycastTarget = false;
-        UiKit.Keyed(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
-        var still = UiKit.Rect(get.SceneObject, "Image", Vector2.Zero, new Vector2(104, 40));
-        UiKit.Keyed(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(104, 40), 22, Color.White), "Common_Claim").Value = "CLAIM";
+        var get = UiKit.Button(item, "ButtonGet", new Vector2(0, -64), ClaimButton, "button_green", Green, "", 22);
+        // The claim effect twinkles at the button's two ends, clear of its label.
+        var getit = UiKit.Rect(get.SceneObject, "getit", Vector2.Zero, new Vector2(ClaimButton.X + (2 * GlintSize), ClaimButton.Y));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var glint = UiKit.Rect(getit, side < 0 ? "GlintLeft" : "GlintRight", new Vector2(side * (ClaimLabelWidth + GlintSize) / 2, 0), new Vector2(GlintSize, GlintSize));
+            Glow(Picture(glint, "sparkle", new Color(255, 255, 180, 120)));
+        }
+
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(getit, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), 10), "Common_Claim").Value = "CLAIM";
+        var still = UiKit.Rect(get.SceneObject, "Image", Vector2.Zero, ClaimButton);
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(still, "Text", Vector2.Zero, new Vector2(ClaimLabelWidth, ClaimButton.Y), 22, Color.White), 10), "Common_Claim").Value = "CLAIM";
         foreach (var part in new[] { locked, rewarded, received, get.SceneObject })
         {
             part.SetActive(false);

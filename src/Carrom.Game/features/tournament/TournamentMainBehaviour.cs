@@ -15,12 +15,18 @@ namespace Carrom.Features.Tournament;
 
 /// <summary>
 /// The root of "TournamentScene": the top bar with the way back, the entrance under "Canvas/Parent" (lifted above
-/// the banner when one shows as the scene starts) and the scene's popups under "PopParent". It opens the
+/// the banner when one shows as the scene starts, as the scene's tip below it is) and the scene's popups under "PopParent". It opens the
 /// leaderboard by itself when yesterday's award waits, and answers the back key by going back to the lobby.
 /// </summary>
 public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
 {
     public const string RootName = "TournamentScene";
+
+    /// <summary>The scene's tip, reference pixels from the middle: in the strip below the entries, clear of the podium (raised by the banner's height when one shows as the scene starts).</summary>
+    public static readonly Vector2 TipRest = new(0, -590);
+
+    // The top bar's counters' size beside the back button.
+    private const float CounterScale = 0.85f;
 
     private static readonly Color Night = new(26, 34, 74);
 
@@ -50,6 +56,16 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
         TournamentTemplates.Picture(background, "tournament_bg", Night).RaycastTarget = false;
         UiKit.Stretched(canvas, "Parent");
         var bar = RewardTemplates.TopBar(canvas);
+        // The back button takes the bar's left end; the gem and coin counters move right of it, a little smaller.
+        foreach (var (pill, x) in new[] { ("ImageTopBg/ImageGem", -45f), ("ImageTopBg/ImageCoin", 220f) })
+        {
+            if (bar.SceneObject.Find(pill)?.RectTransform is { } counter)
+            {
+                counter.AnchoredPosition = new Vector2(x, 0);
+                counter.LocalScale = new Vector3(CounterScale, CounterScale, 1);
+            }
+        }
+
         var back = UiKit.Rect(bar.SceneObject, "ButtonBack", new Vector2(-300, 0), new Vector2(84, 84));
         back.RectTransform!.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         TournamentTemplates.Picture(back, "tournament_back", new Color(220, 80, 60));
@@ -57,7 +73,7 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
         UiKit.Stretched(root, "PopParent");
         if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName))
         {
-            SceneUi.AddTip(UiKit.Stretched(root, SceneUi.TipCanvasName), new Vector2(0, 200));
+            SceneUi.AddTip(UiKit.Stretched(root, SceneUi.TipCanvasName), TipRest);
         }
 
         var main = root.AddComponent<TournamentMainBehaviour>();
@@ -97,7 +113,12 @@ public sealed class TournamentMainBehaviour : Component, IBackEventProcessor
         if (_parent?.RectTransform is { } rect)
         {
             var top = rect.AnchoredPosition.Y + (rect.SizeDelta.Y * (1 - rect.Pivot.Y));
-            ProfileTemplates.SetVerticalOffsets(rect, AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0, -top);
+            var banner = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
+            ProfileTemplates.SetVerticalOffsets(rect, banner, -top);
+            if (SceneObject.Find(SceneUi.TipCanvasName + "/" + UiTemplates.AdaptabilityTipName)?.RectTransform is { } tip)
+            {
+                tip.AnchoredPosition = TipRest + new Vector2(0, banner);
+            }
         }
 
         BackEventMonitor.AddProcessor(this);

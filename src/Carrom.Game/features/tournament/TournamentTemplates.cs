@@ -162,7 +162,7 @@ public static class TournamentTemplates
             PlayerCardTemplates.NameLabel(place, "NickName", new Vector2(0, -34), new Vector2(200, 40), 26).FontColor = Color.White;
             var score = UiKit.Rect(place, "Score", new Vector2(0, -80), new Vector2(160, 44));
             Picture(score, "tournament_plate", new Color(0, 0, 0, 110), sliced: true).RaycastTarget = false;
-            Label(score, "TmpScore", Vector2.Zero, new Vector2(150, 40), 28, Gold, "0");
+            UiKit.OneLine(Label(score, "TmpScore", Vector2.Zero, new Vector2(150, 40), 28, Gold, "0"), 12);
         }
 
         // Until the day's first player scores, the stage shows only its "no winner yet" line.

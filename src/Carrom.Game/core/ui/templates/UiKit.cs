@@ -140,6 +140,15 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>Keeps <paramref name="text"/> on one line, its size shrinking down to <paramref name="minimum"/> so a long text or number stays inside its box.</summary>
+    public static UiText OneLine(UiText text, float minimum)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Wrap = false;
+        text.MinimumFontSize = minimum;
+        return text;
+    }
+
     /// <summary>Binds <paramref name="text"/> to the language table's <paramref name="key"/>: it shows the key's text in the current language and follows a switch.</summary>
     public static UiText Keyed(UiText text, string key)
     {

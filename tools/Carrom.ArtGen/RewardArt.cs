@@ -26,8 +26,8 @@ internal static class RewardArt
         sink.Add(Common, "star_empty", 128, 128, c => Star(c, new(120, 110, 110), new(70, 64, 64)));
         sink.Add(Common, "win_glow", 512, 512, Glow);
         sink.Add(Common, "sparkle", 64, 64, Sparkle);
-        sink.Add(Board, "ribbon_win", 640, 200, c => Ribbon(c, "YOU WIN", new(255, 196, 60), new(226, 110, 20), new(120, 40, 0)));
-        sink.Add(Board, "ribbon_lose", 640, 200, c => Ribbon(c, "YOU LOSE", new(150, 150, 170), new(90, 90, 110), new(40, 40, 54)));
+        sink.Add(Board, "ribbon_win", 640, 200, c => Ribbon(c, new(255, 196, 60), new(226, 110, 20), new(120, 40, 0)));
+        sink.Add(Board, "ribbon_lose", 640, 200, c => Ribbon(c, new(150, 150, 170), new(90, 90, 110), new(40, 40, 54)));
         sink.Add(Board, "tip_ribbon", 640, 120, c => TipRibbon(c), border: (80, 0, 80, 0));
     }
 
@@ -258,9 +258,10 @@ internal static class RewardArt
         c.DrawPath(star, white);
     }
 
-    private static void Ribbon(SKCanvas c, string text, SKColor light, SKColor body, SKColor deep)
+    // The result's ribbon without words: the game writes them over it in the player's language.
+    private static void Ribbon(SKCanvas c, SKColor light, SKColor body, SKColor deep)
     {
-        // Folded tails behind, then the band with a slight arch, then the words.
+        // Folded tails behind, then the band with a slight arch.
         foreach (var left in new[] { true, false })
         {
             using var tail = new SKPathBuilder();
@@ -319,8 +320,6 @@ internal static class RewardArt
             bottom.QuadTo(320, 107, 540, 136);
             c.DrawPath(bottom, stitch);
         }
-
-        Paints.OutlinedText(c, text, 320, 82, 64, SKColors.White, deep, 10);
     }
 
     private static void TipRibbon(SKCanvas c)

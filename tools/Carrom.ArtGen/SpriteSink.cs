@@ -50,16 +50,30 @@ internal sealed class SpriteSink(string root)
 
     public void Finish()
     {
-        // A stamp the build checks, so the art is drawn again only when the generator changes.
-        WriteIfChanged(Path.Combine(root, "art.stamp"), System.Text.Encoding.UTF8.GetBytes($"{Written.Count} {FileCount}\n"));
+        // A stamp the build checks, so the art is drawn again only when the generator changes; it is written anew
+        // whenever a picture changed, so the bundles are packed again even when the count of pictures stays.
+        var stamp = Path.Combine(root, "art.stamp");
+        var text = System.Text.Encoding.UTF8.GetBytes($"{Written.Count} {FileCount}\n");
+        if (_changed)
+        {
+            File.WriteAllBytes(stamp, text);
+        }
+        else
+        {
+            WriteIfChanged(stamp, text);
+        }
     }
 
-    private static void WriteIfChanged(string path, byte[] bytes)
+    private bool _changed;
+
+    private void WriteIfChanged(string path, byte[] bytes)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
         {
             return;
         }
+
+        _changed = true;
 
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);

@@ -4,8 +4,8 @@ namespace Carrom.ArtGen;
 
 /// <summary>
 /// The Theme tab's art: the three quality frames of the item cards, the striker halos of the levels, the guide
-/// hand, the trial clock, the item pictures (strikers, puck sets, boards, each with its thumbnail) and the three
-/// sounds of a chest credit (the bar filling, an unlock, an upgrade).
+/// hand, the trial clock, the item pictures (strikers, pucks, boards, each with its thumbnail; a puck's thumbnail
+/// shows its set) and the three sounds of a chest credit (the bar filling, an unlock, an upgrade).
 /// </summary>
 internal static class ThemeArt
 {
@@ -67,11 +67,11 @@ internal static class ThemeArt
 
         for (var i = 0; i < Pucks.Length; i++)
         {
+            // The match draws one piece of the skin (a potted piece's fall, the win's flying pieces); the item's
+            // card shows the set.
             var colours = Pucks[i];
-            foreach (var suffix in new[] { "", "_thumbnail" })
-            {
-                sink.Add(HotAsset, $"puck{i + 1}{suffix}", 192, 192, c => PuckSet(c, colours));
-            }
+            sink.Add(HotAsset, $"puck{i + 1}", 192, 192, c => OnePuck(c, colours));
+            sink.Add(HotAsset, $"puck{i + 1}_thumbnail", 192, 192, c => PuckSet(c, colours));
         }
 
         for (var i = 0; i < Tables.Length; i++)
@@ -148,6 +148,13 @@ internal static class ThemeArt
         c.DrawCircle(32, 32, 26, edge);
         c.DrawLine(32, 32, 32, 14, edge);
         c.DrawLine(32, 32, 44, 38, edge);
+    }
+
+    // One piece of a skin, filling the picture.
+    private static void OnePuck(SKCanvas c, (SKColor Light, SKColor Body, SKColor Deep) colours)
+    {
+        c.Scale(1.5f);
+        PieceArt.Puck(c, 64, colours.Light, colours.Body, colours.Deep);
     }
 
     // A puck set: three pieces, one over the other two.

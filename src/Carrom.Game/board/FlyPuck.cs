@@ -6,7 +6,8 @@ namespace Carrom.Board;
 
 /// <summary>
 /// One pooled look-alike of a piece: it drops into a pocket with a short free slide, waits there, and flies
-/// to a seat or back to the board. Drawn as the piece's picture (a plain disc without one) at 0.54 world units.
+/// to a seat or back to the board. Drawn as the piece's picture under its tint (white, half transparent while it
+/// waits and flies to a seat), at 0.54 world units; a plain disc of the piece's colour when there is no picture.
 /// </summary>
 public sealed class FlyPuck : Drawable
 {
@@ -107,9 +108,15 @@ public sealed class FlyPuck : Drawable
     {
         var r = context.Renderer;
         var centre = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
-        var radius = context.ToPixels(Size * 0.5f * Scale);
-        var colour = spriteRenderer is null ? Plain with { A = Tint.A } : Tint;
-        r.FillCircle(centre, radius, colour);
+        if (spriteRenderer is { Texture.IsReleased: false } picture)
+        {
+            // The piece's own picture; the fade to white is the tint over it.
+            var side = context.ToPixels(Size * Scale);
+            r.DrawTexture(picture.Texture, picture.Rect, centre, new Vector2(side, side), new Vector2(0.5f, 0.5f), 0, Tint);
+            return;
+        }
+
+        r.FillCircle(centre, context.ToPixels(Size * 0.5f * Scale), Plain with { A = Tint.A });
     }
 
     protected override void Update()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Bundles;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
@@ -47,6 +48,27 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
 
     /// <summary>Height of the win ribbon above the ring, reference pixels.</summary>
     public const float WinRibbonY = 190f;
+
+    /// <summary>The keys of the ribbons' words: the win's, the loss's.</summary>
+    public const string WinWordsKey = "OnlineResult_Win";
+
+    public const string LoseWordsKey = "OnlineResult_Lose";
+
+    /// <summary>The skeletons' part that carries the words.</summary>
+    public const string RibbonPart = "ribbon";
+
+    /// <summary>The words' box on the ribbon, reference pixels before the skeleton's scale: inside the band between its tails.</summary>
+    public static readonly Vector2 RibbonWordsBox = new(420, 84);
+
+    /// <summary>Where the words sit from the ribbon's centre (the band arches above the picture's middle).</summary>
+    public static readonly Vector2 RibbonWordsAt = new(0, 12);
+
+    /// <summary>Font size of the words, reference pixels before the skeleton's scale.</summary>
+    public const float RibbonWordsSize = 60f;
+
+    private static readonly Color WinInk = new(110, 36, 0);
+
+    private static readonly Color LoseInk = new(36, 36, 50);
 
     private float _diffy;
     private int _puckCount;
@@ -394,10 +416,10 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
             Picture(win, $"Puck{i}", PieceSize).SceneObject.SetActive(false);
         }
 
-        Skeleton(win, "YouWin", new Vector2(0, WinRibbonY));
+        Skeleton(win, "YouWin", new Vector2(0, WinRibbonY), WinWordsKey, WinInk);
         var lose = root.CreateChild("Lose", ui: true);
         lose.RectTransform!.SizeDelta = new Vector2(720, 720);
-        Skeleton(lose, "YouLose", Vector2.Zero);
+        Skeleton(lose, "YouLose", Vector2.Zero, LoseWordsKey, LoseInk);
         root.SetActive(true);
         return root;
     }
@@ -411,7 +433,7 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
         return image;
     }
 
-    private static void Skeleton(SceneObject parent, string skeleton, Vector2 at)
+    private static void Skeleton(SceneObject parent, string skeleton, Vector2 at, string wordsKey, Color ink)
     {
         var obj = parent.CreateChild("SkeletonGraphic", ui: true);
         obj.RectTransform!.AnchoredPosition = at;
@@ -427,6 +449,13 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
             player.StartAnimation = "YouLose";
         }
 
+        // The ribbon's words in the player's language, moving with the ribbon.
+        var words = UiKit.Keyed(UiKit.Label(obj, "Words", RibbonWordsAt, RibbonWordsBox, RibbonWordsSize, ink), wordsKey);
+        words.SceneObject.AddComponent<CanvasGroup>();
+        var follower = words.SceneObject.AddComponent<SkeletonPartLabel>();
+        follower.skeleton = player;
+        follower.part = RibbonPart;
+        follower.Offset = RibbonWordsAt;
         obj.SetActive(false);
     }
 

@@ -104,12 +104,19 @@ public sealed partial class UserPlayer
             queenFlag = QueenFlag.None;
         }
 
-        pocketeds[(int)puckColour] = carromScore.Score;
-        pocketeds[(int)EnumPuckColour.Red] = flag != QueenFlag.None ? 1 : 0;
+        TakeTally(carromScore);
         if (updateUI)
         {
             UpdatePlayerUI();
         }
+    }
+
+    /// <summary>Takes the server's tally for this seat (its count and whether it holds the queen), with no tip.</summary>
+    public void TakeTally(global::Game.Carrom.CarromScore carromScore)
+    {
+        ArgumentNullException.ThrowIfNull(carromScore);
+        pocketeds[(int)puckColour] = carromScore.Score;
+        pocketeds[(int)EnumPuckColour.Red] = (QueenFlag)carromScore.QueenFlag != QueenFlag.None ? 1 : 0;
     }
 
     /// <summary>The can't-cover tip for 5 s, worded for the local player or the opponent.</summary>

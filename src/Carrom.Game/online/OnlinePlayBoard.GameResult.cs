@@ -35,6 +35,10 @@ public partial class OnlinePlayBoard
 
         _gameResulted = true;
         flyPuckManager?.ClearWaitingFlyPucks();
+        // The look-alikes of the last shot that still sat in a pocket never land, so no landing refreshes the
+        // seats: they show the judged tallies, which the last turn result has already stored, now.
+        me.UpdatePlayerUI();
+        opponent.UpdatePlayerUI();
         return HandleResult.Done;
     }
 

@@ -183,6 +183,13 @@ public partial class OnlinePlayBoard
 
     public void GameResultFromNetwork(NetworkBuffer data)
     {
+        // The server sends the last shot's turn result just before the game result; when it still waits in the
+        // queue, the queue's clearing drops it, so its tallies are taken here: the seats show the judged counts.
+        if (flyWheel.LastOrDefault(d => d.data is SyncCarromNotify) is { data: SyncCarromNotify last })
+        {
+            TakeTallies(last);
+        }
+
         flyWheel.Clear();
         var result = GameResultNotify.Parser.ParseFrom(data.Span);
         _gameResulted = true;

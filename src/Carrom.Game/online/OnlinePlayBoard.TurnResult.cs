@@ -106,7 +106,7 @@ public partial class OnlinePlayBoard
             return HandleResult.Done;
         }
 
-        var (mine, theirs) = me.puckColour == EnumPuckColour.Color2 ? (result.GroupBScore, result.GroupAScore) : (result.GroupAScore, result.GroupBScore);
+        var (mine, theirs) = Tallies(result, me);
         me.UpdateScoreFromNetwork(mine, false);
         opponent.UpdateScoreFromNetwork(theirs, false);
         _endDump = board.DumpPuckPositions("End");
@@ -167,6 +167,25 @@ public partial class OnlinePlayBoard
         SwitchStriker(result.ControlUserid);
         StartUserPlayerTimeProgress(0);
         return HandleResult.Done;
+    }
+
+    // Each seat's score in a turn result: group A plays the first colour.
+    private static (CarromScore Mine, CarromScore Theirs) Tallies(SyncCarromNotify result, UserPlayer me) =>
+        me.puckColour == EnumPuckColour.Color2 ? (result.GroupBScore, result.GroupAScore) : (result.GroupAScore, result.GroupBScore);
+
+    // A turn result that will not be played (the game result came first): only its tallies, shown on the seats.
+    private void TakeTallies(SyncCarromNotify result)
+    {
+        if (player0 is not { } me || player2 is not { } opponent || result.GroupAScore is null || result.GroupBScore is null)
+        {
+            return;
+        }
+
+        var (mine, theirs) = Tallies(result, me);
+        me.TakeTally(mine);
+        opponent.TakeTally(theirs);
+        me.UpdatePlayerUI();
+        opponent.UpdatePlayerUI();
     }
 
     // The server's result is not this board: logged, reported through the hall, and the link closed for a fresh table.

@@ -134,6 +134,49 @@ public sealed class MirroredBoardTests
         Assert.True(queen.mirror!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_either_chair_a_potted_piece_falls_and_waits_as_its_own_colours_picture_fading_to_half_white(int chair)
+    {
+        using var s = Started(chair);
+        var host = s.F.Link.Host;
+        var renderer = (RecordingRenderer)host.Renderer;
+        var board = s.PlayBoard;
+        var model = Carrom.Board.HotAssetGameModel.GetInstance();
+        var pictures = new Dictionary<string, Sprite>();
+        model.HotAssetSource = name => pictures.TryGetValue(name, out var found) ? found : pictures[name] = new Sprite(renderer.CreateTexture(new byte[4], 1, 1, name), new RectF(0, 0, 1, 1), new Vector2(0.5f), default, 100, name);
+        try
+        {
+            var me = board.me!;
+            var mine = board.pucksOnBoardInUse.Values.First(p => p.puckColour == me.puckColour);
+            var theirs = board.pucksOnBoardInUse.Values.First(p => p.puckColour == board.opponent!.puckColour);
+            var fly = board.FlyPuckManager!;
+            fly.StrikerHit();
+            fly.PuckInHoleThenCache(mine, board.pockets[0], 0, 0);
+            fly.PuckInHoleThenCache(theirs, board.pockets[1], 0, 0);
+
+            // As it starts to fall each shows its side's picture, opaque; once in the pocket, half white over it.
+            Run(host, Frame);
+            Assert.Equal([(model.MyPuckName, Color.White), (OpponentPicture(model), Color.White)], FlyingPictures(renderer));
+            Run(host, 0.6f);
+            var faded = new Color(255, 255, 255, 128);
+            Assert.Equal([(model.MyPuckName, faded), (OpponentPicture(model), faded)], FlyingPictures(renderer));
+        }
+        finally
+        {
+            model.HotAssetSource = _ => null;
+        }
+    }
+
+    // The opponent's pieces never share my picture: the black set, or the white one when mine is black.
+    private static string OpponentPicture(Carrom.Board.HotAssetGameModel model) =>
+        model.MyPuckName == Carrom.Board.HotAssetGameModel._blackPuckName ? Carrom.Board.HotAssetGameModel._whitePuckName : Carrom.Board.HotAssetGameModel._blackPuckName;
+
+    // The pictures the look-alikes drew in the last frame, in drawing order, with their tints.
+    private static List<(string, Color)> FlyingPictures(RecordingRenderer renderer) =>
+        [.. renderer.LastFrame.Where(c => c.Source is Carrom.Board.FlyPuck).Select(c => { Assert.Equal(DrawKind.Texture, c.Kind); return (c.Text!, c.Color); })];
+
     [Fact]
     public void A_server_robot_in_chair_1_shoots_from_its_own_baseline_drawn_at_the_top_of_chair_2s_screen_with_its_drag()
     {

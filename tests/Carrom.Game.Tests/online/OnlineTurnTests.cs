@@ -317,6 +317,50 @@ public sealed class OnlineTurnTests
         Assert.True(GlobalInfo.Instance.gameLeaved);
     }
 
+    [Theory]
+    // The last turn result played before the game result came, or still waiting in the queue when it came.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_winning_shots_piece_still_falling_when_the_result_arrives_is_counted_on_my_seat_through_the_win_animation(bool turnResultPlayed)
+    {
+        using var s = Started(Me);
+        var board = s.Board!;
+        var playBoard = s.PlayBoard;
+        var me = playBoard.me!;
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)s.F.Link.Host.Renderer;
+
+        // My last shot pots one of my pieces; its look-alike is still dropping into the pocket when the server
+        // judges the shot (my tally 1) and, right after, the match.
+        board.currentProcess = Process.MyShootStart;
+        playBoard.FlyPuckManager!.StrikerHit();
+        var piece = playBoard.pucksOnBoardInUse.Values.First(p => p.puckColour == me.puckColour);
+        playBoard.FlyPuckManager.PuckInHoleThenCache(piece, playBoard.pockets[0], 0, 0);
+        var result = OnlineSceneFixture.Echo(board.MakeSyncPuckData(0), Me);
+        var potted = result.Result.Single(r => r.Puckid == piece.id);
+        potted.Active = false;
+        potted.Position = new Vector2d { X = 655360, Y = 0 };
+        (me.puckColour == EnumPuckColour.Color2 ? result.GroupBScore : result.GroupAScore).Score = 1;
+        board.currentProcess = Process.MyShootEnd;
+        s.F.Server.PushSyncCarrom(result);
+        s.F.PumpUntil(() => board.flyWheel.Count > 0, "the turn result");
+        if (turnResultPlayed)
+        {
+            board.FixedStep();
+            Assert.Empty(board.flyWheel);
+        }
+
+        s.F.Server.PushGameResult(new GameResultNotify { WinGroup = 0, WinDeposit = 950, LostDeposit = 0, BoutId = 881 });
+        s.F.PumpUntil(() => board.GameResulted, "the game result");
+
+        // Through the win animation my seat shows the tally the server judged.
+        for (var i = 0; i < 90; i++)
+        {
+            s.F.Link.Host.RunFrame(1 / 60f);
+            var counts = renderer.LastFrame.Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Source is SeatPanelView view && view.GetComponent<UserPlayer>() == me).Select(c => c.Text).ToList();
+            Assert.True(counts.Contains("1"), $"frame {i}: my seat draws {string.Join(", ", counts)}");
+        }
+    }
+
     [Fact]
     public void Leaving_from_the_confirmation_sends_the_leave_and_nothing_after_the_result()
     {

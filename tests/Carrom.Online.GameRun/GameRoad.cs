@@ -190,6 +190,11 @@ public static class GameRoad
         private float _capturedAt = -1;
         private float _shotAt;
 
+        // After a takeover the server's sync index stands still: each turn the board starts itself counts on it.
+        private bool _takenOver;
+        private int _takeoverTurns;
+        private OnlinePlayBoard.Process _lastProcess;
+
         public int Drive(TimeSpan timeout)
         {
             Log.AddListener((_, line) => _differs |= line.Contains("differs from the board", StringComparison.Ordinal));
@@ -380,14 +385,31 @@ public static class GameRoad
                 _lastSync = int.MinValue;
                 _unviewedSync = int.MinValue;
                 _startSync = online.syncIndex;
+                _takenOver = false;
+                _takeoverTurns = 0;
                 Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
             }
 
+            if (!_takenOver && online is OnlineRobotPlayBoard { LoaclRobotTakeover: true })
+            {
+                _takenOver = true;
+                Say(output, $"takeover at {online.syncIndex} {online.currentProcess}");
+            }
+
+            // In takeover a turn starts with the board's stage back to none (the hand-over of its next turn).
+            if (_takenOver && online.currentProcess == OnlinePlayBoard.Process.None && _lastProcess != OnlinePlayBoard.Process.None)
+            {
+                _takeoverTurns++;
+            }
+
+            _lastProcess = online.currentProcess;
+            var sync = online.syncIndex + _takeoverTurns;
+
             // A table is its state when its turn result is in, before anything queued behind it runs: a board that lags
             // behind has the next shot queued already, and by the time its queue is empty it shows another table.
-            if (online.syncIndex != _lastSync && online.currentProcess is not (OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart))
+            if (sync != _lastSync && online.currentProcess is not (OnlinePlayBoard.Process.OpponentShootStart or OnlinePlayBoard.Process.MyShootStart))
             {
-                _lastSync = online.syncIndex;
+                _lastSync = sync;
                 _turnSince = _now;
                 Say(output, $"turn {_lastSync} {OnlineClientRunner.Hash(board):x16}");
             }
@@ -397,7 +419,7 @@ public static class GameRoad
             // hand-over when the other player's slide, pull and even shot, queued behind the result, begin, and would
             // then draw the striker where that player has moved or shot it; such a table has no view on this screen.
             var viewed = false;
-            if (_viewedSync != _lastSync && _unviewedSync != _lastSync && _lastSync == online.syncIndex)
+            if (_viewedSync != _lastSync && _unviewedSync != _lastSync && _lastSync == sync)
             {
                 if (online.currentProcess is not (OnlinePlayBoard.Process.None or OnlinePlayBoard.Process.OpponentShootEnd or OnlinePlayBoard.Process.MyShootEnd))
                 {
@@ -424,7 +446,7 @@ public static class GameRoad
 
             // A pull the board did not take (the striker still in the player's hand a while later) is made again.
             var again = _shotAtSync == _lastSync && _now - _shotAt > RepullSeconds && shoter.ShootingPhase;
-            if (myTurn && _lastSync == online.syncIndex && (_shotAtSync != _lastSync || again) && _now - _turnSince >= ThinkSeconds && striker.AtRest)
+            if (myTurn && _lastSync == sync && (_shotAtSync != _lastSync || again) && _now - _turnSince >= ThinkSeconds && striker.AtRest)
             {
                 _shotAtSync = _lastSync;
                 _shotAt = _now;

@@ -51,6 +51,7 @@ public sealed class MatchTables : IDisposable
         _server.TableLinks = LinksAtTableOf;
         _server.RobotOrder = OrderFor;
         _server.TurnPushed = AfterTurn;
+        _server.HoldsRobotShot = LosesLinkAt;
         _server.StartRobotScript(new RobotShootCmd { Puckid = 0, IsHoled = true }, Judge);
         _server.Server.Reply((uint)CR.GR_C_ENTER_GAME, Enter);
         _server.Server.Reply((uint)CR.GR_C_LEAVE_GAME, frame =>
@@ -71,6 +72,16 @@ public sealed class MatchTables : IDisposable
     }
 
     public TimeSpan RobotAfter { get; }
+
+    /// <summary>
+    /// The robot's shot, counted at each table, at which that table's link goes quiet: the shot is neither relayed
+    /// nor answered, nothing more is read or sent, and the link is closed <see cref="QuietBeforeClose"/> later,
+    /// as a link lost in the robot's turn. 0 (the default) never.
+    /// </summary>
+    public int LoseLinkAtRobotShot { get; set; }
+
+    /// <summary>How long a link that went quiet at a robot's shot stays open before it is closed.</summary>
+    public static readonly TimeSpan QuietBeforeClose = TimeSpan.FromSeconds(2);
 
     /// <summary>Tables playing or waiting for a second player.</summary>
     public int OpenTables
@@ -312,6 +323,25 @@ public sealed class MatchTables : IDisposable
         }
     }
 
+    // The robot's shot at which the table's link is lost: the link stalls now and is dropped a moment later.
+    private bool LosesLinkAt(int link)
+    {
+        lock (_gate)
+        {
+            if (LoseLinkAtRobotShot <= 0 || _tableOfLink.GetValueOrDefault(link) is not { } table || ++table.RobotShots != LoseLinkAtRobotShot)
+            {
+                return false;
+            }
+
+            _say($"quiet table {table.No} link {link} at robot shot {table.RobotShots}");
+        }
+
+        var connection = _server.Server.Connections.FirstOrDefault(c => c.Id == link);
+        connection?.Stall();
+        _ = Task.Delay(QuietBeforeClose).ContinueWith(_ => connection?.Drop(), TaskScheduler.Default);
+        return true;
+    }
+
     private void PassTurn(int link)
     {
         lock (_gate)
@@ -455,5 +485,7 @@ public sealed class MatchTables : IDisposable
         public Timer? RobotTimer { get; set; }
 
         public bool Over { get; set; }
+
+        public int RobotShots { get; set; }
     }
 }

@@ -14,11 +14,13 @@ namespace Carrom.Servers;
 public static class Program
 {
     public const string Usage =
-        "Usage: Carrom.Servers [--hall-port N] [--match-port N] [--robot-after SECONDS] [--data FOLDER] [--until-eof]\n" +
+        "Usage: Carrom.Servers [--hall-port N] [--match-port N] [--robot-after SECONDS] [--data FOLDER] [--lose-link-at-robot-shot N] [--until-eof]\n" +
         "  --hall-port N          the hall's port (default: the game's net settings, 3610); 0 takes a free port\n" +
         "  --match-port N         the match server's port (default: the packaged rooms', 3620); 0 takes a free port\n" +
         "  --robot-after SECONDS  how long a player waits alone before a server robot sits down (default 10)\n" +
         "  --data FOLDER          keep the guests and their wallets in FOLDER across restarts (default: keep nothing)\n" +
+        "  --lose-link-at-robot-shot N  at each robot table, the robot's Nth shot is never relayed: the link goes quiet\n" +
+        "                         and is closed 2 s later, as a link lost in the robot's turn (default: never)\n" +
         "  --until-eof            stop when standard input ends (for a parent process)";
 
     public static int Main(string[] args)
@@ -28,6 +30,7 @@ public static class Program
         var robotAfter = MatchTables.DefaultRobotAfter;
         var untilEof = false;
         string? dataFolder = null;
+        var loseLinkAtRobotShot = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -46,6 +49,10 @@ public static class Program
                     break;
                 case "--data" when i + 1 < args.Length && args[i + 1].Length > 0:
                     dataFolder = args[++i];
+                    break;
+                case "--lose-link-at-robot-shot" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var shot) && shot > 0:
+                    loseLinkAtRobotShot = shot;
+                    i++;
                     break;
                 case "--until-eof":
                     untilEof = true;
@@ -90,6 +97,7 @@ public static class Program
 
         using (servers)
         {
+            servers.Tables.LoseLinkAtRobotShot = loseLinkAtRobotShot;
             Say($"hall {servers.Hall.Port}");
             Say($"assist {servers.Assist.Port}");
             Say($"match {servers.Match.Port}");

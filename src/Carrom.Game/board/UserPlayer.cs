@@ -175,6 +175,9 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     /// <summary>The timer ring and its background are shown.</summary>
     public bool RingShown { get; private set; }
 
+    /// <summary>The running turn's time ran out (its time-out has run); cleared when the ring starts or stops.</summary>
+    public bool TimeRanOut { get; private set; }
+
     /// <summary>The ring's fill, 1 full .. 0 empty.</summary>
     public float RingFill { get; private set; } = 1f;
 
@@ -309,6 +312,7 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     {
         WarningSoundOn = false;
         RingShown = false;
+        TimeRanOut = false;
         _sequence?.Kill();
         _alternateSequence?.Kill();
         _sequence = null;
@@ -452,6 +456,7 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
             alt.AppendCallback(() =>
             {
                 WarningSoundOn = false;
+                TimeRanOut = true;
                 _timeoutAction?.Invoke();
             });
         });

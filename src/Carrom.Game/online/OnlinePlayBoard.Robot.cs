@@ -20,6 +20,12 @@ public partial class OnlinePlayBoard
 
     private bool RobotShoots => RobotOpponent && !IsMyShoot() && playBoard is not null;
 
+    /// <summary>
+    /// The robot's shot as this board sent it (the release point and the velocity cut to the drag limit), from
+    /// its sending until the opponent's shot is struck here; none otherwise.
+    /// </summary>
+    protected (Vector2 Position, Vector2 Velocity)? SentRobotShot { get; private set; }
+
     /// <summary>The robot's turn begins: the computer player is switched on and the difficulty record goes out.</summary>
     public virtual void RobotContorller()
     {
@@ -111,6 +117,7 @@ public partial class OnlinePlayBoard
 
         currentProcess = Process.OpponentShootStart;
         opponent.ResetTimeProgress();
+        SentRobotShot = (position, velocity);
         GameClient?.RequestStrikerShoot(new StrikerShoot
         {
             SyncIndex = syncIndex,
@@ -158,6 +165,9 @@ public partial class OnlinePlayBoard
             AddTween(SceneObject.DelayedCall(RobotContinueSeconds, () => InitRobotContinue(table)));
         }
     }
+
+    /// <summary>What runs when the striker's hand-over to the opponent, begun by a turn result, ends: a robot's turn.</summary>
+    protected virtual Action? OpponentStrikerArrival => RobotOpponent ? OnRobotStrikerArrived : null;
 
     // The striker's hand-over to the robot has ended: its turn starts if it still shoots.
     private void OnRobotStrikerArrived()

@@ -101,6 +101,7 @@ public partial class OnlinePlayBoard
         if (!mine)
         {
             bShootFormEntergame = false;
+            SentRobotShot = null;
             currentProcess = Process.OpponentShootStart;
             return;
         }
@@ -217,6 +218,11 @@ public partial class OnlinePlayBoard
         return waits ? HandleResult.Continue : null;
     }
 
+    /// <summary>A relayed move or power batch of the opponent is being played (not dropped as stale, not left waiting).</summary>
+    protected virtual void OpponentBatchHandled()
+    {
+    }
+
     public HandleResult HandleMoveFromNetwork(object data)
     {
         var move = (StrikerMoveData)data;
@@ -224,6 +230,8 @@ public partial class OnlinePlayBoard
         {
             return gate;
         }
+
+        OpponentBatchHandled();
 
         if (networkDataIndex >= move.Data.Count)
         {
@@ -263,6 +271,8 @@ public partial class OnlinePlayBoard
         {
             return gate;
         }
+
+        OpponentBatchHandled();
 
         var shoter = playBoard?.strikerShoter;
         if (networkDataIndex >= power.Data.Count)

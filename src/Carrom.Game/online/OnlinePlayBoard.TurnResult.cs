@@ -256,7 +256,7 @@ public partial class OnlinePlayBoard
             return;
         }
 
-        board.SwitchStriker(opponent.ChairNo, opponent.IAmRobot ? OnRobotStrikerArrived : null);
+        board.SwitchStriker(opponent.ChairNo, OpponentStrikerArrival);
         board.strikerShoter?.DisableShoter();
     }
 

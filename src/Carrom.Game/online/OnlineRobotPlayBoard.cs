@@ -24,6 +24,7 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
 
     private readonly List<PuckBehaviour> _tmpPucksInPocket = [];
     private readonly int[] _puckHits = new int[3];
+    private bool _opponentStrikerMoved;
     private bool _waittingSyncPucksDataResult;
     private bool m_robotTakeover;
     private bool _strikerFall;
@@ -96,9 +97,9 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     }
 
     /// <summary>
-    /// Takes over: the link's traffic stops, both seats go offline, the opponent's half-done action is closed,
-    /// and the computer shoots when the opponent's seat is to shoot; a shot that ended and was never judged is
-    /// judged at once.
+    /// Takes over: the link's traffic stops, both seats go offline and the opponent's half-done action is closed.
+    /// A shot that ended and was reported without its turn result coming is judged at once; on the opponent's
+    /// turn the computer takes his shot unless he has acted already, and a shot in flight ends as usual.
     /// </summary>
     public void EnableLoaclRobotTakeover()
     {
@@ -134,15 +135,49 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
             currentProcess = Process.OpponentPowerEnd;
         }
 
-        // A shot that ended without its turn result (mine, the robot's or a person's) is judged here now.
-        if (currentProcess is Process.MyShootEnd or Process.OpponentShootEnd)
+        // A stage left at a shot's end by a turn result that was applied is no pending shot: only a reported
+        // shot whose result never came is judged here.
+        if (currentProcess is Process.MyShootEnd or Process.OpponentShootEnd && _waittingSyncPucksDataResult)
         {
-            _waittingSyncPucksDataResult = true;
             StrikerShootEndByLocalRobotTakeover();
             return;
         }
 
-        if (!IsMyShoot() && currentProcess is Process.None or Process.OpponentMoveEnd or Process.OpponentPowerEnd)
+        if (board.currentShootNo == opponent.ChairNo)
+        {
+            TakeOverOpponentsTurn(board, opponent);
+        }
+        else if (me.TimeRanOut && currentProcess is not Process.MyShootStart)
+        {
+            // My time ran out before and the server's answer never came: the turn passes as a time-out does here.
+            UserPlayerTimeoutAction();
+        }
+    }
+
+    // The opponent's turn as the takeover finds it.
+    private void TakeOverOpponentsTurn(PlayBoard board, UserPlayer opponent)
+    {
+        if (currentProcess == Process.OpponentShootStart)
+        {
+            // A server robot's shot that was sent and never relayed back has nothing in flight: it is struck here as
+            // it was sent. Any other shot is in flight (or armed for the next step) and ends through its shot end.
+            if (SentRobotShot is { } sent && board.strikerPuck is { needshoot: false } striker)
+            {
+                striker.RobotStrikerShoot(sent.Position, sent.Velocity);
+            }
+
+            return;
+        }
+
+        if (opponent.TimeRanOut)
+        {
+            // His time ran out before, and no timer is left to pass the turn: his seat gets a fresh turn, the
+            // striker back on his baseline and his timer running, and the computer takes the shot.
+            ReturnStriker(lose: false);
+            return;
+        }
+
+        if (!_opponentStrikerMoved || currentProcess is Process.OpponentMoveEnd or Process.OpponentPowerEnd)
         {
             LocalRobotTakeShot();
         }
@@ -160,6 +195,16 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         board.EnableRobotOperate();
         board.robotManager?.TakeShot(board.strikerPuck?.InMirror ?? false, isRobotTakeOver: true);
     }
+
+    // Connected, a relayed batch of the opponent's turn counts as his acting; in takeover none is played.
+    protected override void OpponentBatchHandled() => _opponentStrikerMoved = true;
+
+    // The hand-over to the opponent ended: his turn starts afresh (the computer's, in takeover).
+    protected override Action? OpponentStrikerArrival => () =>
+    {
+        _opponentStrikerMoved = false;
+        RobotContorller();
+    };
 
     public override void RobotContorller()
     {
@@ -209,10 +254,15 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
 
     public override void NewTurnStart()
     {
-        // A turn start follows the turn result, which has taken the shot's pieces in.
         ResetForNext();
-        _tmpPucksInPocket.Clear();
-        _waittingSyncPucksDataResult = false;
+        if (!m_robotTakeover)
+        {
+            // Connected, a turn starts from the applied turn result, which has taken the shot's pieces in. In
+            // takeover the pieces of a person's shot left unjudged wait for the next shot judged here.
+            _tmpPucksInPocket.Clear();
+            _waittingSyncPucksDataResult = false;
+        }
+
         base.NewTurnStart();
     }
 
@@ -227,6 +277,7 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     {
         if (!m_robotTakeover)
         {
+            _opponentStrikerMoved |= !IsMyShoot();
             base.StrikerShootStart(x, y);
             return;
         }

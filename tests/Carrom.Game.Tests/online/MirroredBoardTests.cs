@@ -517,7 +517,7 @@ public sealed class MirroredBoardTests
         return [.. Circles((RecordingRenderer)host.Renderer, host, BoardGeometry.PuckRadius, DemoBoardLayout.WhitePuck, DemoBoardLayout.BlackPuck, DemoBoardLayout.Queen).Where(surface.Contains)];
     }
 
-    private static Vector2 ScreenOf(PlayBoard board, Host host, Vector2 boardPoint)
+    internal static Vector2 ScreenOf(PlayBoard board, Host host, Vector2 boardPoint)
     {
         var world = board.SceneObject.Transform.TransformPoint(new Vector3(boardPoint, 0));
         return host.MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
@@ -597,7 +597,7 @@ public sealed class MirroredBoardTests
     }
 
     // Me in chair 2 with group B's colour, the opponent in chair 1 with group A's.
-    private static GameStartNotify ChairTwoPush(int control)
+    internal static GameStartNotify ChairTwoPush(int control)
     {
         var push = OnlineSceneFixture.Start(control);
         push.Players.Clear();
@@ -622,7 +622,7 @@ public sealed class MirroredBoardTests
         DrawnCircles(renderer, host, BoardGeometry.ToFloat(radius), colours.Contains);
 
     // Centres of the filled circles of the last frame that fill 0.86 of a disc of this radius (board units) in a matching colour.
-    private static List<Vector2> DrawnCircles(RecordingRenderer renderer, Host host, float radius, Func<Color, bool> colour)
+    internal static List<Vector2> DrawnCircles(RecordingRenderer renderer, Host host, float radius, Func<Color, bool> colour)
     {
         var board = host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
             .SelectMany(r => r.GetComponentsInChildren<PlayBoard>()).First().SceneObject.Transform;

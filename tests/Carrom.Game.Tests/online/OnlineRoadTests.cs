@@ -125,6 +125,45 @@ public sealed class OnlineRoadTests
         Assert.True(!road.Servers.Has("revise-failed") && stopped == "stopped: wallets balanced", transcript);
     }
 
+    [Fact]
+    public void A_link_that_goes_quiet_at_the_robots_shot_is_taken_over_here_the_match_is_played_to_its_result_and_its_upload_settles_the_wallet()
+    {
+        // The robot's second shot is never relayed: the link goes quiet in the robot's turn and is then closed.
+        using var road = OnlineRoad.Start(Configuration, Start, "--lose-link-at-robot-shot", "2");
+        var game = road.StartGame(4);
+        road.WaitForGames(Whole);
+        var stopped = road.StopServers(Start);
+        var transcript = road.Summary();
+
+        Assert.True(game.ExitCode == 0, transcript);
+        Assert.False(game.Has("revise-failed"), transcript);
+        var me = int.Parse(Assert.Single(road.Servers.With("registered "))[11..], CultureInfo.InvariantCulture);
+        Assert.Single(road.Servers.With("quiet table 1 "));
+
+        // Taken over with the robot's sent shot still waiting for its relay; then the turns go on on this board, the
+        // striker of the player to move drawn on his own baseline each time, the computer's turns and mine.
+        var takeover = Assert.Single(game.With("takeover "));
+        Assert.EndsWith(" OpponentShootStart", takeover, StringComparison.Ordinal);
+        var after = game.Lines.SkipWhile(l => l != takeover).ToList();
+        var views = after.Where(l => l.StartsWith("view ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.True(views.Any(v => v[2] == "mine") && views.Any(v => v[2] == "theirs"), transcript);
+        foreach (var v in views)
+        {
+            var y = Number(v[5]);
+            Assert.True(v[2] == "mine" ? y < -200 : y > 200, $"after the takeover the striker of the player to move is drawn at y {y} on a screen where it is {v[2]}\n{transcript}");
+        }
+
+        // The result screen, the upload of its outcome, and the coins the hall then names.
+        var won = game.Has($"result You won {Prize} coins");
+        var result = Assert.Single(after, l => l.StartsWith("result ", StringComparison.Ordinal));
+        Assert.True(won || result.StartsWith("result You lost", StringComparison.Ordinal), transcript);
+        Assert.Contains($"offline bout 1 user {me} win-type {(won ? 7 : 6)}", road.Servers.Lines);
+        var coins = won ? StartCoins - Fee + Prize : StartCoins - Fee;
+        Assert.Equal($"coins {Coins(coins)}", game.With("coins ")[^1]);
+        Assert.Equal($"wallet {me} {coins}", road.Servers.With("wallet ")[^1]);
+        Assert.True(stopped == "stopped: wallets balanced", transcript);
+    }
+
     [Carrom.Tests.Smoke.DisplayFact]
     public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
     {

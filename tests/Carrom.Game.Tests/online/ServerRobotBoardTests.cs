@@ -183,7 +183,7 @@ public sealed class ServerRobotBoardTests
     private static readonly PlayerBindRobot Bound = new() { Userid = Me, Robotid = Opponent };
 
 
-    private static void TickUntil(OnlineSceneFixture s, Func<bool> condition, float seconds, string what)
+    internal static void TickUntil(OnlineSceneFixture s, Func<bool> condition, float seconds, string what)
     {
         for (var t = 0f; t < seconds && !condition(); t += 0.25f)
         {

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Carrom.Board;
+using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Core.Util;
+using Carrom.Engine.Rendering;
 using Carrom.Net;
 using Carrom.Online;
 using Carrom.Physics;
@@ -42,10 +45,7 @@ public sealed class TakeoverBoardTests
                 board.OnMySliderPointerDown(null);
                 break;
             case DropWhile.OpponentDrags:
-                var power = new StrikerPowerData { SyncIndex = 4, Userid = Opponent, Position = new Vector2d { X = 0, Y = 212081 } };
-                power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 0, EndPos = new Vector2d { X = 0, Y = 240000 } });
-                power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 60, EndPos = new Vector2d { X = 0, Y = 250000 } });
-                s.Receive(CR.GN_C_STRIKER_POWER, power);
+                s.Receive(CR.GN_C_STRIKER_POWER, PowerDrag());
                 board.FixedStep();
                 Assert.Equal(Process.OpponentPowerStart, board.currentProcess);
                 break;
@@ -89,6 +89,161 @@ public sealed class TakeoverBoardTests
         s.F.Tick(1);
         Assert.Equal(sent, s.F.Server.Server.Received.Count);
         Assert.Single(s.F.Server.EnterRequests);
+    }
+
+    public enum TakenOverWhen
+    {
+        HeWaitsForHisOrder,
+        HisTurnIsHandedOverToHim,
+        HisSlideIsCutOff,
+        HisDragIsCutOff,
+        HisTimeRanOut,
+        HisShotEndedAndHisTimeRanOut,
+        HisShotEndedWithHisTimeRunning,
+        HisShotWasSentAndNotRelayed,
+        HisShotIsInFlight,
+        MyTimeRanOut,
+    }
+
+    [Theory]
+    [InlineData(TakenOverWhen.HeWaitsForHisOrder, 1)]
+    [InlineData(TakenOverWhen.HisTurnIsHandedOverToHim, 1)]
+    [InlineData(TakenOverWhen.HisSlideIsCutOff, 1)]
+    [InlineData(TakenOverWhen.HisDragIsCutOff, 1)]
+    [InlineData(TakenOverWhen.HisTimeRanOut, 1)]
+    [InlineData(TakenOverWhen.HisShotEndedAndHisTimeRanOut, 1)]
+    [InlineData(TakenOverWhen.HisShotEndedWithHisTimeRunning, 1)]
+    [InlineData(TakenOverWhen.HisShotWasSentAndNotRelayed, 1)]
+    [InlineData(TakenOverWhen.HisShotIsInFlight, 1)]
+    [InlineData(TakenOverWhen.MyTimeRanOut, 1)]
+    [InlineData(TakenOverWhen.HisShotWasSentAndNotRelayed, 2)]
+    [InlineData(TakenOverWhen.HisTurnIsHandedOverToHim, 2)]
+    public void A_takeover_at_any_moment_of_the_turn_plays_on_from_the_seat_to_shoot_to_the_matchs_result(TakenOverWhen moment, int chair)
+    {
+        var person = moment is TakenOverWhen.HisSlideIsCutOff or TakenOverWhen.HisDragIsCutOff or TakenOverWhen.HisShotEndedAndHisTimeRanOut or TakenOverWhen.HisShotEndedWithHisTimeRunning;
+        var control = moment is TakenOverWhen.HeWaitsForHisOrder or TakenOverWhen.HisTurnIsHandedOverToHim or TakenOverWhen.MyTimeRanOut ? Me : Opponent;
+        using var s = Started(control, robot: !person, chair);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        var striker = s.PlayBoard.strikerPuck!;
+        var him = board.player2!;
+        s.F.Tick(1);
+        switch (moment)
+        {
+            case TakenOverWhen.HeWaitsForHisOrder or TakenOverWhen.HisTurnIsHandedOverToHim:
+                // My shot, its report and the turn result that hands the turn to him.
+                striker.Shoot(FixedVec2.FromRaw(0, 6 << 16));
+                ServerRobotBoardTests.TickUntil(s, () => s.F.Server.Received(CR.GR_C_SYNC_PUCK_DATA).Count > 0, 15, "my report");
+                var report = SyncPuckDataReq.Parser.ParseFrom(s.F.Server.Received(CR.GR_C_SYNC_PUCK_DATA)[0].Payload);
+                s.Receive(CR.GN_C_SYNC_PUCK_NOTIFY, OnlineSceneFixture.Echo(report, Opponent));
+                board.FixedStep();
+                Assert.Equal((him.ChairNo, Process.MyShootEnd), (s.PlayBoard.currentShootNo, board.currentProcess));
+                if (moment == TakenOverWhen.HeWaitsForHisOrder)
+                {
+                    ServerRobotBoardTests.TickUntil(s, () => s.F.Server.Received(CR.GR_C_PUCK_HOLED_LEVEL).Count > 0, 5, "his difficulty record");
+                }
+
+                break;
+            case TakenOverWhen.HisSlideIsCutOff:
+                var move = new StrikerMoveData { SyncIndex = 4, Userid = Opponent };
+                move.Data.Add(new StrikerMove { FrameIndex = 0, X = 0 });
+                move.Data.Add(new StrikerMove { FrameIndex = 60, X = 30000 });
+                s.Receive(CR.GN_C_STRIKER_MOVE, move);
+                board.FixedStep();
+                Assert.Equal(Process.OpponentMoveStart, board.currentProcess);
+                break;
+            case TakenOverWhen.HisDragIsCutOff:
+                s.Receive(CR.GN_C_STRIKER_POWER, PowerDrag());
+                board.FixedStep();
+                Assert.Equal(Process.OpponentPowerStart, board.currentProcess);
+                break;
+            case TakenOverWhen.HisTimeRanOut:
+                ServerRobotBoardTests.TickUntil(s, () => him.TimeRanOut, 20, "his time-out");
+                break;
+            case TakenOverWhen.HisShotEndedAndHisTimeRanOut or TakenOverWhen.HisShotEndedWithHisTimeRunning:
+                s.Receive(CR.GN_C_STRIKER_SHOOT, new StrikerShoot { SyncIndex = 4, Userid = Opponent, Position = new Vector2d { X = 20000, Y = 212081 }, Velocity = new Vector2d { X = 0, Y = -(5 << 16) } });
+                ServerRobotBoardTests.TickUntil(s, () => board.currentProcess == Process.OpponentShootEnd, 15, "his shot's end");
+                if (moment == TakenOverWhen.HisShotEndedAndHisTimeRanOut)
+                {
+                    ServerRobotBoardTests.TickUntil(s, () => him.TimeRanOut, 20, "his time-out");
+                }
+
+                break;
+            case TakenOverWhen.HisShotWasSentAndNotRelayed or TakenOverWhen.HisShotIsInFlight:
+                // His order; the computer aims and releases, and the shot goes out in his name.
+                s.Receive(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, new RobotShootCmd { Puckid = 0, IsHoled = true });
+                ServerRobotBoardTests.TickUntil(s, () => s.F.Server.Received(CR.GR_C_SHOOT).Count > 0, 20, "his shot");
+                Assert.Equal(Process.OpponentShootStart, board.currentProcess);
+                if (moment == TakenOverWhen.HisShotIsInFlight)
+                {
+                    s.Receive(CR.GN_C_STRIKER_SHOOT, StrikerShoot.Parser.ParseFrom(s.F.Server.Received(CR.GR_C_SHOOT)[0].Payload));
+                    s.F.Tick(0.25f);
+                    Assert.False(striker.AtRest);
+                }
+
+                break;
+            case TakenOverWhen.MyTimeRanOut:
+                ServerRobotBoardTests.TickUntil(s, () => board.player0!.TimeRanOut, 25, "my time-out");
+                break;
+        }
+
+        // Every piece of his colour is counted down already: the first shot judged here ends the match for him.
+        board.pucksInPocket.AddRange(s.PlayBoard.pucksOnBoardInUse.Values.Where(p => p.puckColour == him.puckColour));
+        var hisScore = him.CalculateFreestyleScore();
+        var results = new List<GameOnlineResultEventArgs>();
+        DuzoEventCenter.EventHandle<GameOnlineResultEventArgs> onResult = results.Add;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+        if (moment == TakenOverWhen.HisShotEndedWithHisTimeRunning)
+        {
+            // A person's shot that ended without its result is not judged here.
+            s.F.Tick(1);
+            Assert.Equal((Process.OpponentShootEnd, hisScore, him.ChairNo), (board.currentProcess, him.CalculateFreestyleScore(), s.PlayBoard.currentShootNo));
+        }
+
+        // Play on: my seat shoots straight up its screen whenever the striker is mine and still; note every shot
+        // struck after the takeover, whose seat it was and where the striker was drawn just before it.
+        var renderer = (RecordingRenderer)s.F.Link.Host.Renderer;
+        var centre = MirroredBoardTests.ScreenOf(s.PlayBoard, s.F.Link.Host, new Vector2(0, BoardGeometry.ToFloat(s.PlayBoard.Diffy)));
+        var struck = new List<(bool Mine, Vector2 DrawnFrom)>();
+        var drawn = DrawnStriker(renderer, s);
+        // A strike sets the striker's start point; the shot's poll clears it to the off-board mark 0.3 s later.
+        var from = striker.StartPosition;
+        for (var t = 0f; t < 120 && s.Scene.onlineState != OnlineBehaviour.EOnlineState.Result; t += 0.25f)
+        {
+            var mine = s.PlayBoard.currentShootNo == board.player0!.ChairNo;
+            if (mine && !board.GameResulted && striker.AtRest && board.currentProcess is not Process.MyShootStart && s.PlayBoard.strikerShoter!.ShootingPhase)
+            {
+                striker.Shoot(FixedVec2.FromRaw(0, (chair == 1 ? 6 : -6) << 16));
+            }
+
+            s.F.Tick(0.25f);
+            if (striker.StartPosition != from && striker.StartPosition != PlayBoard.OffBoard)
+            {
+                from = striker.StartPosition;
+                struck.Add((mine, drawn ?? centre));
+            }
+
+            drawn = DrawnStriker(renderer, s) ?? drawn;
+        }
+
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+        Assert.Equal(OnlineBehaviour.EOnlineState.Result, s.Scene.onlineState);
+        var result = Assert.Single(results);
+        Assert.Equal((Utility.Winner.Opponent, false, true), (result.winner, result.isMyGiveUp, result.loaclRobotTakeover));
+
+        // A shot in flight ends the match by itself. Otherwise the first shot after the takeover is his, played from
+        // his baseline at the top of my screen; only a person's shot that ended with his time still running stays
+        // unjudged until that time passes the turn to me.
+        if (moment == TakenOverWhen.HisShotIsInFlight)
+        {
+            Assert.Empty(struck);
+            return;
+        }
+
+        var first = struck.First();
+        var hisFirst = moment != TakenOverWhen.HisShotEndedWithHisTimeRunning;
+        Assert.True(first.Mine != hisFirst && (first.DrawnFrom.Y < centre.Y) == hisFirst, $"{moment}: the first shot after the takeover is {(first.Mine ? "mine" : "his")}, drawn from {first.DrawnFrom}; the board's centre is at {centre}");
     }
 
     [Fact]
@@ -218,12 +373,30 @@ public sealed class TakeoverBoardTests
         Assert.Equal(100, me.CalculateFreestyleScore());
     }
 
-    private static OnlineSceneFixture Started(int control)
+    private static OnlineSceneFixture Started(int control, bool robot = false, int chair = 1)
     {
         var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = FakeMatchServer.Seated(7, offline: true));
-        s.PushStart(OnlineSceneFixture.Start(control));
+        var start = chair == 1 ? OnlineSceneFixture.Start(control) : MirroredBoardTests.ChairTwoPush(control);
+        if (robot)
+        {
+            start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+        }
+
+        s.PushStart(start);
         s.RunToBoard();
         Assert.IsType<OnlineRobotPlayBoard>(s.Board);
         return s;
     }
+
+    private static StrikerPowerData PowerDrag()
+    {
+        var power = new StrikerPowerData { SyncIndex = 4, Userid = Opponent, Position = new Vector2d { X = 0, Y = 212081 } };
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 0, EndPos = new Vector2d { X = 0, Y = 240000 } });
+        power.Data.Add(new Game.Carrom.StrikerPower { FrameIndex = 60, EndPos = new Vector2d { X = 0, Y = 250000 } });
+        return power;
+    }
+
+    // The striker's picture on my screen (its body's fill), or none while it is not drawn.
+    private static Vector2? DrawnStriker(RecordingRenderer renderer, OnlineSceneFixture s) =>
+        MirroredBoardTests.DrawnCircles(renderer, s.F.Link.Host, BoardGeometry.ToFloat(BoardGeometry.StrikerRadius), c => c == DemoBoardLayout.Striker) is [var one] ? one : null;
 }

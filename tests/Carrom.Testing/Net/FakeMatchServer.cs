@@ -62,6 +62,12 @@ public sealed class FakeMatchServer : IDisposable
     /// <summary>The order a robot's difficulty record is answered with, per link; null keeps the script's own.</summary>
     public Func<int, RobotShootCmd?>? RobotOrder { get; set; }
 
+    /// <summary>
+    /// Asked of every shot sent in a robot's name, with its link, by the robot script: true holds the shot back,
+    /// neither relayed nor answered (the link goes quiet there).
+    /// </summary>
+    public Func<int, bool>? HoldsRobotShot { get; set; }
+
     /// <summary>Whether pulses get their reply; false keeps the server silent on them.</summary>
     public bool AnswerPulses { get; set; } = true;
 
@@ -200,7 +206,13 @@ public sealed class FakeMatchServer : IDisposable
         Server.Reply(Number(CR.GR_C_SHOOT), frame =>
         {
             Note($"{frame.ConnectionId}> {Number(CR.GR_C_SHOOT)}");
-            if (StrikerShoot.Parser.ParseFrom(frame.Payload).Robotid != 0)
+            var robot = StrikerShoot.Parser.ParseFrom(frame.Payload).Robotid != 0;
+            if (robot && HoldsRobotShot?.Invoke(frame.ConnectionId) == true)
+            {
+                return null;
+            }
+
+            if (robot)
             {
                 PushTo(frame.ConnectionId, CR.GN_C_STRIKER_SHOOT, frame.Payload);
             }

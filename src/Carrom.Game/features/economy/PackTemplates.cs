@@ -81,7 +81,7 @@ public static class PackTemplates
                 UiKit.Image(UiKit.Rect(item, "image", new Vector2(0, 18), new Vector2(110, 110)), null, new Color(200, 170, 120)).RaycastTarget = false;
                 // An item's name on one line inside the tile's rim, clear of its rounded lower corners, smaller
                 // when it is long and cut short with an ellipsis when even that is too long.
-                var name = UiKit.Label(item, "text", new Vector2(0, -56), new Vector2(128, 36), 26, Color.White);
+                var name = UiKit.Label(item, "text", new Vector2(0, -52), new Vector2(128, 34), 26, Color.White);
                 name.Wrap = false;
                 name.Overflow = TextOverflow.Ellipsis;
                 name.MinimumFontSize = 14;

@@ -101,8 +101,11 @@ public static class RewardTemplates
         var image = UiKit.Rect(root, "Image", new Vector2(0, 16), new Vector2(90, 90));
         image.AddComponent<Image>().RaycastTarget = false;
         image.SetActive(false);
-        var count = UiKit.Label(root, "Count", new Vector2(0, -45), new Vector2(124, 34), 25, UiKit.Ink);
+        // Clear of the background's rounded lower corners; a long count is drawn smaller, then cut short.
+        var count = UiKit.Label(root, "Count", new Vector2(0, -42), new Vector2(100, 30), 25, UiKit.Ink);
         count.Wrap = false;
+        count.Overflow = TextOverflow.Ellipsis;
+        count.MinimumFontSize = 14;
         count.SceneObject.SetActive(false);
         root.AddComponent<PropItemBehaviour>();
         root.SetActive(true);

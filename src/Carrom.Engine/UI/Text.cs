@@ -86,9 +86,9 @@ public sealed class Text : Graphic
 
         var font = ActiveFont;
         var shrink = FitScale(layout);
-        if (Overflow == TextOverflow.Ellipsis)
+        if (Overflow == TextOverflow.Ellipsis && MinimumFontSize > 0)
         {
-            // A line too wide for the box even at the smallest size it may be drawn at is cut short.
+            // A line too wide for the box even at the smallest size it may shrink to is cut short.
             layout = layout.Ellipsized(Measure, rect.Width / shrink);
         }
 

@@ -10,8 +10,8 @@ public enum TextOverflow
     Truncate,
 
     /// <summary>
-    /// Drops the lines that do not fit and ends the last one shown with "..."; a line too wide for the rectangle
-    /// (at the smallest size the text may shrink to) is cut short with "..." as well.
+    /// Drops the lines that do not fit and ends the last one shown with "..."; with a minimum font size, a line
+    /// too wide for the rectangle even at that size is cut short with "..." as well.
     /// </summary>
     Ellipsis,
 }

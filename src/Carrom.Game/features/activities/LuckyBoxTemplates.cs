@@ -203,8 +203,11 @@ public static class LuckyBoxTemplates
         var mask = UiKit.Rect(bg, "Mask", Vector2.Zero, new Vector2(136, 146));
         mask.AddComponent<Image>().RaycastTarget = false;
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
+        // The glow turns behind the prize and its count on purpose.
         var glow = UiKit.Rect(mask, "RotatingBg", new Vector2(0, 20), new Vector2(190, 190));
-        UiKit.Image(glow, "win_glow", new Color(255, 230, 120, 150)).RaycastTarget = false;
+        var rays = UiKit.Image(glow, "win_glow", new Color(255, 230, 120, 150));
+        rays.RaycastTarget = false;
+        rays.Overlay = true;
         glow.SetActive(false);
 
         // The prize above its count, clear of it.

@@ -13,8 +13,9 @@ namespace Carrom.Servers;
 /// server, all on loopback, sharing one set of <see cref="Accounts"/> and <see cref="Wallets"/>. The hall
 /// registers guests, logs them on with their stored token, lists the packaged rooms on this match server and
 /// answers every relayed web call the lobby makes (<see cref="HallRelay"/>); the assist server offers the
-/// packaged room entrances and settles the upload of a bout the takeover board finished; the match server seats,
-/// relays, judges and settles (<see cref="MatchTables"/>). Every event is written through <c>say</c> as one line.
+/// packaged room entrances, lists the lucky box's prize items (none owned) for the item query and settles the
+/// upload of a bout the takeover board finished; the match server seats, relays, judges and settles
+/// (<see cref="MatchTables"/>). Every event is written through <c>say</c> as one line.
 /// </summary>
 public sealed class OnlineServers : IDisposable
 {
@@ -41,7 +42,12 @@ public sealed class OnlineServers : IDisposable
         Hall.Hall.KeepsFrames = false;
         Hall.Assist.KeepsFrames = false;
         Match = new FakeMatchServer(matchPort);
-        Assist = new FakeAssistServer(Hall.Assist) { Entrances = () => Entrances, FriendList = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 } };
+        Assist = new FakeAssistServer(Hall.Assist)
+        {
+            Entrances = () => Entrances,
+            FriendList = new Game.Friend.QueryPlayerFriendsResp { Code = 0, MaxFriendsNum = 50 },
+            Items = Carrom.Features.Activities.Debug.LuckyBoxScenes.PrizeItems(),
+        };
         Tables = new MatchTables(Match, Accounts, Wallets, Entrances, robotAfter, say);
         Relay = new HallRelay(Wallets, say);
 

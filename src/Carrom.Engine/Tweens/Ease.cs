@@ -14,4 +14,5 @@ public enum Ease
     OutBack,
     InOutBack,
     InOutSine,
+    InSine,
 }

@@ -38,6 +38,7 @@ public static class Easing
                 ? 2f * t * t * ((BackOvershootInOut + 1f) * 2f * t - BackOvershootInOut)
                 : 1f + 2f * Square(t - 1f) * ((BackOvershootInOut + 1f) * 2f * (t - 1f) + BackOvershootInOut),
             Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
+            Ease.InSine => 1f - MathF.Cos(MathF.PI * t / 2f),
             _ => t,
         };
     }

@@ -86,6 +86,12 @@ public sealed class Text : Graphic
 
         var font = ActiveFont;
         var shrink = FitScale(layout);
+        if (Overflow == TextOverflow.Ellipsis && MinimumFontSize > 0)
+        {
+            // A line too wide for the box even at the smallest size it may shrink to is cut short.
+            layout = layout.Ellipsized(Measure, rect.Width / shrink);
+        }
+
         var fontSize = FontSize * shrink;
         var lineHeight = layout.LineHeight * shrink;
         var screenSize = fontSize * quad.ScaleY;

@@ -91,6 +91,12 @@ public sealed class TextLayout
         return new TextLayout(kept, LineHeight);
     }
 
+    /// <summary>The layout with every line wider than <paramref name="width"/> cut short and ended with "...".</summary>
+    public TextLayout Ellipsized(Func<string, float> measure, float width) =>
+        Lines.All(l => l.Width <= width + FitTolerance)
+            ? this
+            : new TextLayout([.. Lines.Select(l => l.Width <= width + FitTolerance ? l : l.WithEllipsis(measure, width))], LineHeight);
+
     /// <summary>One piece of a line in one colour, at <see cref="X"/> reference pixels from the line's start.</summary>
     public readonly record struct Segment(string Text, Color? Color, float X, float Width);
 

@@ -9,6 +9,9 @@ public enum TextOverflow
     /// <summary>Drops the lines that do not fit.</summary>
     Truncate,
 
-    /// <summary>Drops the lines that do not fit and ends the last one shown with "...".</summary>
+    /// <summary>
+    /// Drops the lines that do not fit and ends the last one shown with "..."; with a minimum font size, a line
+    /// too wide for the rectangle even at that size is cut short with "..." as well.
+    /// </summary>
     Ellipsis,
 }

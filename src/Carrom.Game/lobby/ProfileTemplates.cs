@@ -220,11 +220,12 @@ public static class ProfileTemplates
         var plate = UiKit.Rect(mission, "LevelPlate", new Vector2(-170, 0), new Vector2(56, 56));
         UiKit.Image(plate, "mission_level_plate", new Color(236, 140, 30)).RaycastTarget = false;
         UiKit.Label(mission, "Level", new Vector2(-170, 0), new Vector2(56, 44), 26, Color.White).Value = "0";
+        // The bar's own pictures: a dark track and a bright green fill that stands out on it.
         var slider = UiKit.Rect(mission, "Slider", new Vector2(20, 0), new Vector2(280, 24));
-        UiKit.Image(slider, "panel_dark", new Color(60, 60, 70), sliced: true);
+        UiKit.Image(slider, "progress_back", new Color(20, 14, 10), sliced: true);
         var fill = UiKit.Rect(slider, "Fill", Vector2.Zero, new Vector2(280, 24));
         fill.RectTransform!.StretchToParent();
-        UiKit.Image(fill, "panel_dark", Green, sliced: true).RaycastTarget = false;
+        UiKit.Image(fill, "progress_fill", Green, sliced: true).RaycastTarget = false;
         var bar = slider.AddComponent<Slider>();
         bar.FillRect = fill.RectTransform;
         bar.Interactable = false;

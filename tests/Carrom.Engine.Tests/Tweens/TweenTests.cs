@@ -20,6 +20,7 @@ public sealed class TweenTests
     [InlineData(Ease.InBack, -0.0876975f)]
     [InlineData(Ease.OutBack, 1.0876975f)]
     [InlineData(Ease.InOutBack, 0.5f)]
+    [InlineData(Ease.InSine, 0.2928932f)]
     public void EachEaseIsHalfwayWhereItsCurveSaysAndEndsExactlyOnTime(Ease ease, float halfway)
     {
         var obj = new SceneObject(_host, "counter");

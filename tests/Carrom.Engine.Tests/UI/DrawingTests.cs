@@ -204,6 +204,27 @@ public sealed class DrawingTests
         }
     }
 
+    [Theory]
+    [InlineData(TextOverflow.Ellipsis, "x1,000,000...")] // at the smallest size still too wide: cut short, inside the box
+    [InlineData(TextOverflow.Overflow, "x1,000,000,000,000")] // drawn whole, past the box
+    public void AnEllipsisLabelCutsALineTooWideEvenAtItsSmallestSize(TextOverflow overflow, string expected)
+    {
+        var label = UiFixture.With<Text>(_ui.CanvasObject, "label", Vector2.Zero, new Vector2(110, 40));
+        label.FontSize = 20;
+        label.Wrap = false;
+        label.Overflow = overflow;
+        label.Alignment = Alignment.MiddleLeft;
+        label.MinimumFontSize = 14;
+        label.Value = "x1,000,000,000,000";
+
+        _ui.Step();
+
+        var drawn = Assert.Single(_ui.Recorder.LastFrame);
+        Assert.Equal(expected, drawn.Text);
+        Assert.Equal(14, label.DrawnFontSize, 2);
+        Assert.Equal(overflow == TextOverflow.Ellipsis, drawn.Bounds.Width <= 110 * _ui.Scale + 0.5f);
+    }
+
     [Fact]
     public void ColouredRunsDrawInTheirColourOnOneLine()
     {

@@ -108,6 +108,18 @@ public sealed class TestServersTests
     }
 
     [Fact]
+    public void The_item_query_lists_every_prize_of_the_lucky_box_ladder_as_an_item_not_owned()
+    {
+        using var servers = new OnlineServers(0, 0, TimeSpan.FromMinutes(5), _ => { });
+        var listed = servers.Assist.Items!.List;
+
+        // The prize slots take each prize's picture and count from the player's item list, owned or not.
+        Assert.Equal([1001, 2002, 5014, 8001, 9001], listed.Select(i => i.Id).Order());
+        Assert.All(listed, i => Assert.Equal((int)Carrom.Core.MessageNo.AssetStatusEnum.kUnhold, i.Status));
+        Assert.All(listed, i => Assert.False(string.IsNullOrEmpty(i.Image)));
+    }
+
+    [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void With_a_data_folder_a_restart_keeps_every_guest_its_login_its_wallet_and_the_bout_numbers()
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
-using Carrom.Core.Util;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -212,8 +211,7 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
         {
             var copy = LuckyBoxRewardItem.Load(parent);
             copy.SetAnchoredPositionX((i++ - ((_propIdList.Count - 1) * 0.5f)) * SlotWidth);
-            copy.SetRewardInfo(propId);
-            copy.AddNum(_items[propId].Count);
+            copy.ShowAsOf(_items[propId]);
         }
     }
 
@@ -224,14 +222,29 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
     }
 }
 
-/// <summary>One slot of the reward strip: the prop's picture over a background, and its count.</summary>
+/// <summary>
+/// One slot of the reward strip: the prop's picture and count are the shared prop widgets, over a background that
+/// bounces when the count rises, a turning glow shown from the first rise, and a flash that fades off each rise.
+/// </summary>
 public sealed class LuckyBoxRewardItem : AnonymityTweenBehaviour
 {
     public const string TemplateName = "LuckyBoxRewardItem";
 
+    /// <summary>One turn of the glow behind the prop.</summary>
+    public const float GlowTurnSeconds = 6f;
+
+    private Tween? _glowTurn;
+
+    public PropImageBehaviour? propImageBehaviour;
+    public PropCountBehaviour? propCountBehaviour;
+    public Image? highlightImage;
+    public Image? bgImage;
+    public Image? rotatingBgImage;
+
     public int PropId { get; private set; }
 
-    public long Count { get; private set; }
+    /// <summary>The count the slot shows.</summary>
+    public long Count => propCountBehaviour?.Count ?? 0;
 
     public static LuckyBoxRewardItem Load(SceneObject parent)
     {
@@ -247,51 +260,104 @@ public sealed class LuckyBoxRewardItem : AnonymityTweenBehaviour
         }
     }
 
-    /// <summary>Shows the prop: the background fades in, then the picture grows into place.</summary>
+    /// <summary>Shows the prop: the background fades in, then the picture grows into place; the count starts at 0.</summary>
     public void SetRewardInfo(int propId)
     {
+        FindParts();
         PropId = propId;
-        Count = 0;
-        ShowCount();
-        if (SceneObject.Find("Bg")?.GetComponent<Image>() is { } bg)
+        if (bgImage is not null)
         {
-            bg.Color = bg.Color.WithAlpha(0);
-            AddTween(bg.FadeTo(1, 0.25f));
+            bgImage.Color = bgImage.Color.WithAlpha(0);
+            AddTween(bgImage.FadeTo(1, 0.25f));
         }
 
-        if (SceneObject.Find("Prop")?.GetComponent<Image>() is { } picture)
+        AddTween(this.DelayedCall(0.5f, () =>
         {
-            var (sprite, _) = LuckyBoxItem.InsideOf(propId, 0);
-            picture.Sprite = sprite is null ? null : RewardSprites.Load(sprite);
-            picture.Color = picture.Sprite is null ? Color.Clear : Color.White.WithAlpha(0);
-            AddTween(this.DelayedCall(0.5f, () =>
+            if (propImageBehaviour?.CurrImage is { } picture)
             {
-                picture.SceneObject.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
-                if (picture.Sprite is not null)
-                {
-                    AddTween(picture.FadeTo(1, 0.5f, Ease.Linear));
-                }
+                picture.Color = Color.White.WithAlpha(0);
+                propImageBehaviour.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
+            }
 
-                AddTween(this.DelayedCall(0.25f, () => AddTween(SceneObject.TweenFloat(1.25f, 1, 0.25f, s => picture.SceneObject.Transform.LocalScale = new Vector3(s, s, 1), Ease.Linear))));
-            }));
-        }
+            propImageBehaviour?.Show(propId, picture =>
+            {
+                var shown = propImageBehaviour.Transform;
+                AddTween(this.DelayedCall(0.25f, () => AddTween(shown.ScaleTo(new Vector3(1, 1, 1), 0.25f, Ease.Linear))));
+                AddTween(picture.FadeTo(1, 0.5f, Ease.Linear));
+            });
+            propCountBehaviour?.SetCount(propId, 0);
+        }));
     }
 
-    /// <summary>Raises the count with a small bounce and a flash.</summary>
+    /// <summary>Raises the count: the background bounces, the glow turns behind it, a flash fades off the slot.</summary>
     public void AddNum(long count)
     {
-        Count += count;
-        ShowCount();
-        AddTween(SceneObject.TweenFloat(1, 0.9f, 0.125f, s => SceneObject.Transform.LocalScale = new Vector3(s, s, 1)))
-            .Then(() => AddTween(SceneObject.TweenFloat(0.9f, 1, 0.25f, s => SceneObject.Transform.LocalScale = new Vector3(s, s, 1))));
+        FindParts();
+        if (bgImage?.Transform is { } bg)
+        {
+            AddTween(bg.ScaleTo(new Vector3(0.9f, 0.9f, 1), 0.125f)).Then(() =>
+            {
+                ShowGlow();
+                AddTween(bg.ScaleTo(new Vector3(1, 1, 1), 0.25f));
+            });
+        }
+
+        AddTween(this.DelayedCall(0.1f, () =>
+        {
+            if (highlightImage is not null)
+            {
+                highlightImage.Color = Color.White.WithAlpha(153);
+                AddTween(highlightImage.FadeTo(0, 0.83f, Ease.InSine));
+            }
+
+            propCountBehaviour?.AddCount(count);
+        }));
     }
 
-    private void ShowCount()
+    /// <summary>Shows <paramref name="source"/>'s prop and count as they stand, at once: the bomb popup's copy of a slot.</summary>
+    public void ShowAsOf(LuckyBoxRewardItem source)
     {
-        if (SceneObject.Find("Count")?.GetComponent<UiText>() is { } text)
+        ArgumentNullException.ThrowIfNull(source);
+        FindParts();
+        PropId = source.PropId;
+        if (bgImage is not null)
         {
-            var (_, label) = LuckyBoxItem.InsideOf(PropId, Count);
-            text.Value = label ?? Utility.IndianNumberFormat(Count, true);
+            bgImage.Color = bgImage.Color.WithAlpha(255);
         }
+
+        propImageBehaviour?.Show(PropId, picture => picture.Color = Color.White);
+        propCountBehaviour?.SetCount(PropId, source.Count);
+        if (source.rotatingBgImage?.SceneObject.ActiveSelf == true)
+        {
+            ShowGlow();
+        }
+    }
+
+    protected override void Awake() => FindParts();
+
+    protected override void OnDestroyed()
+    {
+        _glowTurn?.Kill();
+        base.OnDestroyed();
+    }
+
+    private void FindParts()
+    {
+        propImageBehaviour ??= SceneObject.Find("PropItem/PropImage")?.GetComponent<PropImageBehaviour>();
+        propCountBehaviour ??= SceneObject.Find("PropItem/PropCount")?.GetComponent<PropCountBehaviour>();
+        highlightImage ??= SceneObject.Find("PropItem/HighlightImage")?.GetComponent<Image>();
+        bgImage ??= SceneObject.Find("PropItem/Bg")?.GetComponent<Image>();
+        rotatingBgImage ??= SceneObject.Find("PropItem/Bg/Mask/RotatingBg")?.GetComponent<Image>();
+    }
+
+    private void ShowGlow()
+    {
+        if (rotatingBgImage is null || rotatingBgImage.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        rotatingBgImage.SceneObject.SetActive(true);
+        _glowTurn = rotatingBgImage.Transform.RotateTo(-360, GlowTurnSeconds, Ease.Linear).SetLoops(Tween.InfiniteLoops);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI;
+using Carrom.Core.UI.Rewards;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Audio;
@@ -194,13 +195,37 @@ public static class LuckyBoxTemplates
         var root = new SceneObject(host, LuckyBoxRewardItem.TemplateName, ui: true);
         root.SetActive(false);
         root.RectTransform!.SizeDelta = new Vector2(140, 150);
-        var bg = UiKit.Rect(root, "Bg", Vector2.Zero, new Vector2(136, 146));
+        var item = UiKit.Rect(root, "PropItem", Vector2.Zero, new Vector2(140, 150));
+
+        // The background bounces on a rise; the glow turns inside it, clipped to it, from the first rise on.
+        var bg = UiKit.Rect(item, "Bg", Vector2.Zero, new Vector2(136, 146));
         UiKit.Image(bg, null, new Color(110, 60, 170), sliced: true).RaycastTarget = false;
+        var mask = UiKit.Rect(bg, "Mask", Vector2.Zero, new Vector2(136, 146));
+        mask.AddComponent<Image>().RaycastTarget = false;
+        mask.AddComponent<Mask>().ShowMaskGraphic = false;
+        // The glow turns behind the prize and its count on purpose.
+        var glow = UiKit.Rect(mask, "RotatingBg", new Vector2(0, 20), new Vector2(190, 190));
+        var rays = UiKit.Image(glow, "win_glow", new Color(255, 230, 120, 150));
+        rays.RaycastTarget = false;
+        rays.Overlay = true;
+        glow.SetActive(false);
+
         // The prize above its count, clear of it.
-        UiKit.Rect(root, "Prop", new Vector2(0, 20), new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
-        var count = UiKit.Label(root, "Count", new Vector2(0, -50), new Vector2(128, 36), 28, Gold);
+        var picture = UiKit.Rect(item, "PropImage", new Vector2(0, 20), new Vector2(90, 90));
+        UiKit.Rect(picture, "Image", Vector2.Zero, new Vector2(90, 90)).AddComponent<Image>().RaycastTarget = false;
+        picture.AddComponent<PropImageBehaviour>();
+
+        // The flash of a rise lies over the whole slot, under the count.
+        var highlight = UiKit.Rect(item, "HighlightImage", Vector2.Zero, new Vector2(136, 146));
+        var flash = UiKit.Image(highlight, null, Color.White.WithAlpha(0), sliced: true);
+        flash.RaycastTarget = false;
+        flash.Overlay = true;
+
+        var count = UiKit.Label(item, "PropCount", new Vector2(0, -50), new Vector2(128, 36), 28, Gold);
+        count.Value = "";
         count.Wrap = false;
         count.MinimumFontSize = 16;
+        count.SceneObject.AddComponent<PropCountBehaviour>();
         root.AddComponent<LuckyBoxRewardItem>();
         root.SetActive(true);
         return root;

@@ -79,9 +79,11 @@ public static class PackTemplates
                 var item = UiKit.Rect(group, "item" + i.ToString(CultureInfo.InvariantCulture), at, new Vector2(170, 170));
                 UiKit.Image(item, "panel_dark", new Color(240, 222, 190), sliced: true).RaycastTarget = false;
                 UiKit.Image(UiKit.Rect(item, "image", new Vector2(0, 18), new Vector2(110, 110)), null, new Color(200, 170, 120)).RaycastTarget = false;
-                // An item's name on one line inside its tile, smaller when it is long.
-                var name = UiKit.Label(item, "text", new Vector2(0, -62), new Vector2(148, 40), 26, Color.White);
+                // An item's name on one line inside the tile's rim, clear of its rounded lower corners, smaller
+                // when it is long and cut short with an ellipsis when even that is too long.
+                var name = UiKit.Label(item, "text", new Vector2(0, -52), new Vector2(128, 34), 26, Color.White);
                 name.Wrap = false;
+                name.Overflow = TextOverflow.Ellipsis;
                 name.MinimumFontSize = 14;
             }
 

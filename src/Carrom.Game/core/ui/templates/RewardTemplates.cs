@@ -17,6 +17,9 @@ namespace Carrom.Core.UI.Templates;
 /// </summary>
 public static class RewardTemplates
 {
+    /// <summary>The width and height of a "PropItem" tile.</summary>
+    public const float PropItemSize = 140;
+
     /// <summary>Sorting order of the congratulations dialog's canvas when opened by its own class.</summary>
     public const int CongratulationsSortingOrder = 120;
 
@@ -90,7 +93,7 @@ public static class RewardTemplates
     {
         var root = new SceneObject(host, PropItemBehaviour.TemplateName, ui: true);
         root.SetActive(false);
-        root.RectTransform!.SizeDelta = new Vector2(140, 140);
+        root.RectTransform!.SizeDelta = new Vector2(PropItemSize, PropItemSize);
         var background = UiKit.Stretched(root, "Background");
         UiKit.Image(background, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
         background.SetActive(false);
@@ -98,8 +101,11 @@ public static class RewardTemplates
         var image = UiKit.Rect(root, "Image", new Vector2(0, 16), new Vector2(90, 90));
         image.AddComponent<Image>().RaycastTarget = false;
         image.SetActive(false);
-        var count = UiKit.Label(root, "Count", new Vector2(0, -45), new Vector2(124, 34), 25, UiKit.Ink);
+        // Clear of the background's rounded lower corners; a long count is drawn smaller, then cut short.
+        var count = UiKit.Label(root, "Count", new Vector2(0, -42), new Vector2(100, 30), 25, UiKit.Ink);
         count.Wrap = false;
+        count.Overflow = TextOverflow.Ellipsis;
+        count.MinimumFontSize = 14;
         count.SceneObject.SetActive(false);
         root.AddComponent<PropItemBehaviour>();
         root.SetActive(true);
@@ -288,11 +294,11 @@ public static class RewardTemplates
         UiKit.Image(cell, "panel", UiKit.Cream, sliced: true).RaycastTarget = false;
         var image = UiKit.Rect(cell, "image", new Vector2(0, 20), new Vector2(110, 110));
         image.AddComponent<Image>().RaycastTarget = false;
-        var text = UiKit.Label(cell, "text", new Vector2(0, -65), new Vector2(136, 44), 30, UiKit.Ink);
+        // A long item name stays inside the cell's rim, clear of its rounded lower corners, drawn smaller.
+        var text = UiKit.Label(cell, "text", new Vector2(0, -60), new Vector2(116, 36), 30, UiKit.Ink);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
-        // A long item name stays inside its cell, drawn smaller.
-        text.MinimumFontSize = 16;
+        text.MinimumFontSize = 14;
         return cell;
     }
 

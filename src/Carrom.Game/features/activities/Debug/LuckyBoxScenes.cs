@@ -17,11 +17,11 @@ namespace Carrom.Features.Activities.Debug;
 /// </summary>
 public static class LuckyBoxScenes
 {
-    private const int Coins = 1001;
-    private const int Gems = 2001;
+    private const int Coins = PropId.Coin;
+    private const int Gems = PropId.Diamond;
     private const int Chest = 9001;
     private const int Spin = 8001;
-    private const int Striker = 5013;
+    private const int Striker = 5014;
     private const int Bomb = 7777;
 
     /// <summary>The names the App's --scene option uses.</summary>
@@ -40,14 +40,30 @@ public static class LuckyBoxScenes
             LuckyBoxMgr.GetInstance().NetworkLuckyBoxGetRewardsResponse(new LuckyBoxGetRewardsResp())))),
     ];
 
+    /// <summary>
+    /// The items the lucky box's prizes are, as the item query lists them: coins, gems, a chest, a spin and a
+    /// striker, none of them owned (a prize's picture and count come from the player's item list, which lists
+    /// items the player does not hold as well). The test servers answer the item query with the same list.
+    /// </summary>
+    public static PlayerPropertyInfoList PrizeItems()
+    {
+        var list = new PlayerPropertyInfoList();
+        foreach (var (id, type, image, name) in new[] { (Coins, 1, "coin", "Coins"), (Gems, 2, "gem", "Gems"), (Chest, 9, "chest", "Chest"), (Spin, 8, "spin", "Spin"), (Striker, 5, "striker2", "Ocean striker") })
+        {
+            list.List.Add(new PlayerPropertyInfo { Id = id, Type = type, Status = (int)MessageNo.AssetStatusEnum.kUnhold, Image = image, Name = name, Desc = name });
+        }
+
+        return list;
+    }
+
     private static void Items()
     {
         var assets = AssetsMgr.GetInstance();
-        foreach (var (id, type, image) in new[] { (Coins, 1, "coin"), (Gems, 2, "gem"), (Chest, 9, "chest"), (Spin, 8, "spin"), (Striker, 5, "striker1") })
+        foreach (var item in PrizeItems().List)
         {
-            if (assets.GetUserAssetById(id) is null)
+            if (assets.GetUserAssetById(item.Id) is null)
             {
-                assets.SetUserAsset(new PlayerPropertyInfo { Id = id, Type = type, Image = image });
+                assets.SetUserAsset(item);
             }
         }
 

@@ -16,6 +16,9 @@ namespace Carrom.Features.Social.Mail;
 /// </summary>
 public static class MailTemplates
 {
+    // Between two tiles of a horizontal strip.
+    private const float StripSpacing = 8;
+
     private static readonly Color Plate = new(150, 96, 50);
     private static readonly Color Row = new(255, 236, 200);
     private static readonly Color Green = new(60, 170, 60);
@@ -110,7 +113,7 @@ public static class MailTemplates
         rect.SizeDelta = horizontal ? new Vector2(0, size.Y) : new Vector2(size.X, 0);
         view.Content = rect;
         LinearLayout layout = horizontal ? content.AddComponent<HorizontalLayout>() : content.AddComponent<VerticalLayout>();
-        layout.Spacing = horizontal ? 8 : 12;
+        layout.Spacing = horizontal ? StripSpacing : 12;
         layout.FitContent = true;
         layout.ChildAlignment = horizontal ? Alignment.MiddleLeft : Alignment.UpperCenter;
         return (viewObject, content);
@@ -247,9 +250,11 @@ public static class MailTemplates
     {
         var (root, panel) = Popup(host, MailRewardCollectedBehaviour.TemplateName, new Vector2(620, 760));
         panel.Find("Body")!.RectTransform!.SizeDelta = new Vector2(540, 200);
-        var rewards = UiKit.Rect(panel, "rewards", new Vector2(0, -110), new Vector2(560, 180));
-        Scroll<ScrollView>(rewards, "Strip", new Vector2(0, 10), new Vector2(540, 150), horizontal: true);
-        var bar = UiKit.Rect(rewards, "Scrollbar", new Vector2(0, -80), new Vector2(540, 8));
+        // The strip shows four reward tiles whole, so it starts and ends on whole tiles when it scrolls.
+        var strip = new Vector2((MailRewardCollectedBehaviour.VisibleAwards * RewardTemplates.PropItemSize) + ((MailRewardCollectedBehaviour.VisibleAwards - 1) * StripSpacing), 150);
+        var rewards = UiKit.Rect(panel, "rewards", new Vector2(0, -110), new Vector2(strip.X, 180));
+        Scroll<ScrollView>(rewards, "Strip", new Vector2(0, 10), strip, horizontal: true);
+        var bar = UiKit.Rect(rewards, "Scrollbar", new Vector2(0, -80), new Vector2(strip.X, 8));
         UiKit.Image(bar, null, new Color(200, 170, 120)).RaycastTarget = false;
         root.SetActive(true);
         return root;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Carrom.Engine.Core;
 
@@ -13,9 +14,18 @@ public enum LogLevel
 /// <summary>
 /// The host's log. Safe to call from any thread: listeners are invoked on the calling thread under no lock,
 /// so a listener that touches game state must queue the work for the main thread itself.
+///
+/// Messages quote what files and servers gave (a parser's complaint, a server's text), so every message is made
+/// one printable line of at most <see cref="MaxMessageLength"/> characters here, before the console or any
+/// listener sees it (<see cref="OneLine"/>): a damaged file or a hostile server cannot start a line of its own,
+/// send escape sequences to a terminal or fill the log. Only the stack trace that <see cref="Exception"/> adds
+/// after the message keeps its own lines; it is the game's code, not outside text.
 /// </summary>
 public static class Log
 {
+    /// <summary>The longest message a log line carries, in characters, before its stack trace.</summary>
+    public const int MaxMessageLength = 600;
+
     private static readonly Lock Gate = new();
     private static Action<LogLevel, string>[] _listeners = [];
 
@@ -51,10 +61,67 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs an exception with its stack, prefixed by what was being done.</summary>
-    public static void Exception(Exception exception, string context) =>
-        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+    public static void Exception(Exception exception, string context)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Publish(LogLevel.Error, OneLine($"{context}: {exception.GetType().Name}: {exception.Message}") + "\n" + exception.StackTrace);
+    }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Publish(level, OneLine(message));
+
+    /// <summary>
+    /// <paramref name="text"/> as one printable line of at most <paramref name="maxLength"/> characters: line
+    /// ends, tabs and the other control and formatting characters are written as escapes ("\n", "\x1B",
+    /// "\u202E"; the joiners of Indian scripts stay), a lone surrogate as its escape, and a longer text is cut
+    /// with a note of how many characters were left out. Letters of any script pass as they are.
+    /// </summary>
+    public static string OneLine(string? text, int maxLength = MaxMessageLength)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+
+        if (text.Length <= maxLength && !text.Any(NeedsEscape))
+        {
+            return text;
+        }
+
+        var line = new System.Text.StringBuilder(Math.Min(text.Length, maxLength) + 32);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            var piece = pair ? text.Substring(i, 2) : Escape(c);
+            if (line.Length + piece.Length > maxLength)
+            {
+                line.Append(CultureInfo.InvariantCulture, $"… [{text.Length - i} more characters]");
+                break;
+            }
+
+            line.Append(piece);
+            i += pair ? 1 : 0;
+        }
+
+        return line.ToString();
+    }
+
+    // A character that cannot go into a line as it is. The joiners stay: Indian scripts need them between letters.
+    private static bool NeedsEscape(char c) => c is not ('\u200C' or '\u200D') && (char.IsControl(c) || char.IsSurrogate(c) ||
+        char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
+
+    // One character as it goes into a line (a surrogate here is a lone half, since pairs pass whole).
+    private static string Escape(char c) => c switch
+    {
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        _ when !NeedsEscape(c) => c.ToString(),
+        _ when c < ' ' || c == '\x7F' => string.Create(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
+    };
+
+    private static void Publish(LogLevel level, string message)
     {
         if (level < MinimumLevel)
         {

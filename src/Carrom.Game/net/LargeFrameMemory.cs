@@ -7,8 +7,10 @@ namespace Carrom.Net;
 /// for the collector to run on its own soon, so the buffers of one large frame (gathered, deciphered, inflated,
 /// or refused part way) would otherwise stay resident for as long as the player sits in the lobby. After a
 /// frame of <see cref="Threshold"/> bytes or more, one compacting collection of the whole heap, the large
-/// object heap included, returns them. Links take at most one large frame per second from a server (the
-/// inflation budget), so this runs rarely.
+/// object heap included, frees them. It runs in the collector's aggressive mode: a plain collection frees the
+/// heap but keeps the memory committed for later, so the process stayed some 100 MiB above its usual size for
+/// the rest of the run; the aggressive one gives it back to the system. Links take at most one large frame per
+/// second from a server (the inflation budget), so this runs rarely.
 /// </summary>
 public static class LargeFrameMemory
 {
@@ -24,6 +26,6 @@ public static class LargeFrameMemory
         }
 
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

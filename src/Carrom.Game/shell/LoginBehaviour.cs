@@ -33,9 +33,12 @@ namespace Carrom.Shell;
 /// the hall client's reconnects in a row, so a failing server ends in that popup; only its retry starts a
 /// fresh count. Entered while the link is already open and nobody is logged on (the lobby after a refused
 /// logon), the scene shows what that refusal shows, or the login buttons, instead of waiting for an open
-/// that has already happened. Every refused logon shows both login buttons, a locked account too, so the
-/// player always has a way on. The offline button of the view stays hidden unless a layout calls
-/// <see cref="DelayShowOffline"/>; this one does not, the popup offers it.
+/// that has already happened. A refusal shows both login buttons with "Tip_Login_Failed", except a locked or
+/// forbidden account (-10012, -10013): that shows "Tip_Account_Locked" and leaves the buttons as they were
+/// (hidden for a stored login), and the hall keeps the stored login. That is the lock doing its work; a guest
+/// button there would let the player register around it. The layout's way on is offline play: on
+/// <see cref="AccountLocked"/> it calls <see cref="DelayShowOffline"/>, so the offline button shows 10 s later.
+/// The scene itself never calls it; when the link closes for good the no-network popup offers offline play.
 /// </summary>
 public sealed class LoginBehaviour : AnonymityTweenBehaviour
 {
@@ -72,6 +75,12 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     public LobbyClient? lobbyClient;
     public DelayedCall? delayOfflineShowTween;
     public Task? loadLobbyAbTask;
+
+    /// <summary>
+    /// Raised after the hall refused the logon as locked or forbidden and the lock's tip shows; the layout hangs
+    /// its own way on here (this one reveals the offline button).
+    /// </summary>
+    public event Action? AccountLocked;
 
     /// <summary>Makes the hall client on its new object; tests aim it at their own server.</summary>
     public static Func<SceneObject, LobbyClient> LobbyClientFactory { get; set; } = o => o.AddComponent<LobbyClient>();
@@ -382,9 +391,16 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         LogEventHelper.LogEvent("LoginBehaviour_OnLobbyLogonFailed", "code", code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         waitingBehaviour?.HideWaiting();
         HideLoading();
+        if (code is (int)MessageNo.ErrorCode.kHall_UserLocked or (int)MessageNo.ErrorCode.kHall_UserForbidden)
+        {
+            // The lock holds: the buttons stay as they were, so the player cannot register around it.
+            ShowTip("Tip_Account_Locked");
+            AccountLocked?.Invoke();
+            return;
+        }
+
         ShowButtons(true);
-        var locked = code is (int)MessageNo.ErrorCode.kHall_UserLocked or (int)MessageNo.ErrorCode.kHall_UserForbidden;
-        ShowTip(locked ? "Tip_Account_Locked" : "Tip_Login_Failed");
+        ShowTip("Tip_Login_Failed");
     }
 
     private void OnLobbyGuestRegistFailed()

@@ -12,7 +12,8 @@ namespace Carrom.Shell;
 /// <summary>
 /// The login view "LoginUI" of "abs/ablogin", built in code: the title, the guest and social-network buttons
 /// ("Canvas1"), the tip bar, the offline button and the two language toggles ("Canvas2"), the busy spinner
-/// ("waiting") and the loading screen of a first launch ("LoadingCanvas" with its own spinner).
+/// ("waiting") and the loading screen of a first launch ("LoadingCanvas" with its own spinner). The offline button
+/// is hidden; the layout shows it 10 s after a locked account's refusal (<see cref="OfflineAfterLock"/>).
 /// </summary>
 public static class LoginUI
 {
@@ -84,6 +85,7 @@ public static class LoginUI
         loading.SetActive(false);
 
         Spinner(host, root, "waiting", 900);
+        root.AddComponent<OfflineAfterLock>();
 
         root.SetActive(true);
         return root;

@@ -155,6 +155,48 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(1, new FileSettingsStore(SettingsPath).GetInt("after"));
     }
 
+    [Theory]
+    // a file of random bytes, and a well-formed file whose key (which the parser's complaint quotes) is a
+    // terminal escape, a line end and a forged log line, far too long
+    [InlineData("random bytes")]
+    [InlineData("hostile key")]
+    public void ADamagedFilesLogLineIsOnePrintableLineOfBoundedLength(string what)
+    {
+        var bytes = what == "random bytes"
+            ? NoiseBytes(954)
+            : Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"\\u001b[2J\\u001b]0;owned\\u0007\\r\\n[Error] forged line\\u202e" + new string('k', 3000) + "\":5}}");
+        File.WriteAllBytes(SettingsPath, bytes);
+
+        Assert.Equal(0, new FileSettingsStore(SettingsPath).Count);
+
+        var line = Assert.Single(_folder.LogLines);
+        Assert.Contains("unreadable", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202E');
+        Assert.InRange(line.Length, 1, Carrom.Engine.Core.Log.MaxMessageLength + 40);
+        if (what == "hostile key")
+        {
+            Assert.Contains("'\\x1B[2J\\x1B]0;owned\\x07\\r\\n[Error] forged line\\u202Ekkk", line, StringComparison.Ordinal);
+        }
+    }
+
+    // Bytes with no pattern to them but the same in every run, control bytes and ESC among them.
+    private static byte[] NoiseBytes(int count)
+    {
+        var bytes = new byte[count];
+        var state = 0x9E3779B9u;
+        for (var i = 0; i < count; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            bytes[i] = (byte)state;
+        }
+
+        // A file that opens like the real one, so the parser reads on into the noise.
+        "{\"format\":1,\"values\":{\""u8.CopyTo(bytes);
+        return bytes;
+    }
+
     [Fact]
     public void BytesThatAreNotTextAreABadFileToo()
     {

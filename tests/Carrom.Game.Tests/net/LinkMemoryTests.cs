@@ -13,7 +13,8 @@ public sealed class HeapMeasurements
 /// <summary>
 /// What a hostile server leaves in the game's memory: a bomb of frames that inflate to the frame limit on every
 /// connection, and one frame that inflates past it. The heap is read without a collection of the test's own
-/// (what stays resident while the player sits in the lobby) and after a full one (what is still held).
+/// (what the heap keeps while the player sits in the lobby) and after a full one (what is still held), and the
+/// process's resident size (<see cref="Environment.WorkingSet"/>) before and after: what the system sees.
 /// </summary>
 [Collection(nameof(HeapMeasurements))]
 public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
@@ -22,6 +23,10 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
 
     // Frames of the link limit: 32 MiB each when inflated; a few MiB of heap is the test's own noise.
     private const long Margin = 16L << 20;
+
+    // The process's resident size moves by more than the heap (code compiled meanwhile, the runtime's own
+    // memory); a bomb whose memory the collector kept left it 90 MiB and more above where it was.
+    private const long ResidentMargin = 48L << 20;
 
     private readonly LinkHost _link = new();
     // IPv4 alone: the link's IPv6 attempt is refused at once, so each cycle has one connection.
@@ -90,20 +95,23 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
         };
         var decoded = 0;
         var before = HeldHeap();
+        var residentBefore = Environment.WorkingSet;
         var client = Client(new InflationBudgets(() => 0));
         client.RegisteNetworkMessageHandler(Unhandled, _ => decoded++);
 
         client.StartConnect();
         UntilGivenUp(client);
         var resident = GC.GetTotalMemory(forceFullCollection: false);
+        var residentAfter = Environment.WorkingSet;
         var held = HeldHeap();
 
-        output.WriteLine($"bomb: {client.Cycles} connections, {decoded} frames taken; heap {before >> 20} MiB before, {resident >> 20} MiB resident after, {held >> 20} MiB held");
+        output.WriteLine($"bomb: {client.Cycles} connections, {decoded} frames taken; heap {before >> 20} MiB before, {resident >> 20} MiB resident after, {held >> 20} MiB held; process {residentBefore >> 20} MiB before, {residentAfter >> 20} MiB after");
         // The one second never ends on this clock: two frames of 32 MiB fill it, whichever connection they came on.
         Assert.Equal(2, decoded);
         Assert.Equal(3, client.Cycles);
         Assert.InRange(resident - before, long.MinValue, Margin);
         Assert.InRange(held - before, long.MinValue, Margin);
+        Assert.InRange(residentAfter - residentBefore, long.MinValue, ResidentMargin);
     }
 
     [Fact]
@@ -119,16 +127,19 @@ public sealed class LinkMemoryTests(ITestOutputHelper output) : IDisposable
             }
         };
         var before = HeldHeap();
+        var residentBefore = Environment.WorkingSet;
         var client = Client(new InflationBudgets(() => 0));
 
         client.StartConnect();
         // The refusal closes the link as failed; its reconnect waits on frame time, which stands still here.
         _link.PumpUntil(() => client.IsRetrying, "the refusal");
         var resident = GC.GetTotalMemory(forceFullCollection: false);
+        var residentAfter = Environment.WorkingSet;
         var held = HeldHeap();
 
-        output.WriteLine($"refused frame: heap {before >> 20} MiB before, {resident >> 20} MiB resident after, {held >> 20} MiB held");
+        output.WriteLine($"refused frame: heap {before >> 20} MiB before, {resident >> 20} MiB resident after, {held >> 20} MiB held; process {residentBefore >> 20} MiB before, {residentAfter >> 20} MiB after");
         Assert.InRange(resident - before, long.MinValue, Margin);
         Assert.InRange(held - before, long.MinValue, Margin);
+        Assert.InRange(residentAfter - residentBefore, long.MinValue, ResidentMargin);
     }
 }

@@ -135,6 +135,9 @@ public sealed class LoginHostileServerTests : IDisposable
         {
             if (hall.GaveUp && NoNetwork.Current is { } popup)
             {
+                // A wait shown and hidden in the same instant (a tap's show, then the give-up) goes down on
+                // the next frame: the screen the player sees is the one after the popup's frame.
+                _f.Host.RunFrame(0f);
                 return popup;
             }
 

@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Core.UI;
+using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Net;
 using Carrom.Shell;
@@ -62,25 +63,61 @@ public sealed class LoginSceneTests : IDisposable
     }
 
     [Theory]
-    // logon code, tip: every refusal shows both buttons (a locked account too, or the player has no way on),
-    // and the guest button then registers a new guest and logs it on
-    [InlineData(-10104, "Tip_Login_Failed")]
-    [InlineData(-10012, "Tip_Account_Locked")]
-    [InlineData(-10013, "Tip_Account_Locked")]
-    [InlineData(-1, "Tip_Login_Failed")]
-    public void ARefusedStoredLoginTipsShowsTheButtonsAndPlayAsGuestRegisters(int code, string tip)
+    // logon code: a refusal other than the lock shows both buttons, and the guest button then registers a new
+    // guest and logs it on
+    [InlineData(-10104)]
+    [InlineData(-1)]
+    public void ARefusedStoredLoginTipsShowsTheButtonsAndPlayAsGuestRegisters(int code)
     {
-        _f.Hall.StoreLogin(5001, "stored-token");
-        _f.Hall.Server.LogonCode = code;
-        var login = _f.Start(null);
-        _f.Hall.PumpUntilEvent($"105 {code}");
-        _f.Link.Advance(0.25f);
+        var login = StartRefused(code);
 
-        ConfirmRefusalShown(login, tip);
+        ConfirmRefusalShown(login, "Tip_Login_Failed");
         login.OnGuestClick();
         _f.PumpUntilLobby();
         Assert.Contains(Register, _f.Hall.Server.Numbers);
         Assert.Equal((5001, "login-token-Q7x"), LobbyClient.StoredLogin(_f.Host.Services));
+    }
+
+    [Theory]
+    [InlineData((int)MessageNo.ErrorCode.kHall_UserLocked)]
+    [InlineData((int)MessageNo.ErrorCode.kHall_UserForbidden)]
+    public void ALockedStoredLoginKeepsItsButtonsHiddenAndItsLoginAndOffersOfflinePlayTenSecondsLater(int code)
+    {
+        var login = StartRefused(code);
+
+        ConfirmLockShown(login, offline: false);
+        _f.Link.Advance(9.5f);
+        ConfirmLockShown(login, offline: false);
+        _f.Link.Advance(0.5f);
+        ConfirmLockShown(login, offline: true);
+
+        // The hall drops the link; the hall client comes back and logs on again, and the lock holds.
+        _f.Hall.Server.Hall.DropAll();
+        _f.RunUntil(() => _f.Hall.Events.Count(e => e == $"105 {code}") == 2, "the second refusal");
+        _f.Link.Advance(0.25f);
+        ConfirmLockShown(login, offline: true);
+        Assert.Equal(2, _f.Hall.Server.Numbers.Count(n => n == Logon));
+        Assert.DoesNotContain(Register, _f.Hall.Server.Numbers);
+        Assert.Equal((5001, "stored-token"), LobbyClient.StoredLogin(_f.Host.Services));
+
+        login.offlineMode!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        _f.PumpUntilLobby();
+        Assert.Null(_f.Lobby);
+        Assert.DoesNotContain(Register, _f.Hall.Server.Numbers);
+    }
+
+    [Fact]
+    public void ALockedAccountsRefusedRegistrationLeavesTheButtonsItShowed()
+    {
+        _f.Hall.Server.RegisterCode = (int)MessageNo.ErrorCode.kHall_UserLocked;
+        var login = _f.Start(new ToLoginScene { startFlag = ToLoginScene.StartFlag.Splash });
+        _f.Hall.PumpUntilEvent($"105 {(int)MessageNo.ErrorCode.kHall_UserLocked}");
+        _f.Link.Advance(0.25f);
+
+        Assert.Equal(I18nMgr.GetInstance().GetValue("Tip_Account_Locked"), login.adaptabilityTip!.text!.Value);
+        Assert.True(login.guestRegister!.ActiveSelf);
+        Assert.True(login.fbRegister!.ActiveSelf);
+        Assert.False(login.LoadingIsShow());
     }
 
     [Theory]
@@ -95,6 +132,14 @@ public sealed class LoginSceneTests : IDisposable
         _f.Hall.PumpUntilEvent($"105 {code}");
         var login = _f.Start(null);
         _f.Link.Advance(0.25f);
+
+        if (tip == "Tip_Account_Locked")
+        {
+            ConfirmLockShown(login, offline: false);
+            _f.Link.Advance(10f);
+            ConfirmLockShown(login, offline: true);
+            return;
+        }
 
         ConfirmRefusalShown(login, tip);
         _f.Hall.Server.LogonCode = 0;
@@ -142,6 +187,37 @@ public sealed class LoginSceneTests : IDisposable
         Assert.True(login.fbRegister!.ActiveSelf);
         Assert.False(login.waitingBehaviour!.IsShown);
         Assert.False(login.LoadingIsShow());
+        Assert.Null(NoNetwork.Current);
+    }
+
+    // A returning player's start whose stored login the hall refuses with `code`.
+    private LoginBehaviour StartRefused(int code)
+    {
+        _f.Hall.StoreLogin(5001, "stored-token");
+        _f.Hall.Server.LogonCode = code;
+        var login = _f.Start(null);
+        _f.Hall.PumpUntilEvent($"105 {code}");
+        _f.Link.Advance(0.25f);
+        return login;
+    }
+
+    // What the player sees of a lock: its tip, no login button, and the offline button once its time has come.
+    private void ConfirmLockShown(LoginBehaviour login, bool offline)
+    {
+        _f.Host.RunFrame(0f);
+        var drawn = string.Join(" ", _f.Host.Recorder().Texts);
+        var i18n = I18nMgr.GetInstance();
+        if (login.adaptabilityTip!.IsShown)
+        {
+            Assert.Contains(i18n.GetValue("Tip_Account_Locked"), drawn, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain(i18n.GetValue("Login_Guest"), drawn, StringComparison.Ordinal);
+        Assert.DoesNotContain(i18n.GetValue("LoginScene_Login_With_Facebook"), drawn, StringComparison.Ordinal);
+        Assert.Equal(offline, drawn.Contains(i18n.GetValue("Login_Offline"), StringComparison.Ordinal));
+        Assert.False(login.guestRegister!.ActiveSelf);
+        Assert.False(login.fbRegister!.ActiveSelf);
+        Assert.False(login.waitingBehaviour!.IsShown);
         Assert.Null(NoNetwork.Current);
     }
 

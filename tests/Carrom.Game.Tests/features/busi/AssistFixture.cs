@@ -93,10 +93,18 @@ internal sealed class AssistFixture : IDisposable
         };
     }
 
-    public void Connect()
+    public void Connect() => OpenAtBothEnds(() => Client.ActiveAssist("127.0.0.1", Server.Port), Client.IsOpened, "the assist link");
+
+    /// <summary>
+    /// Starts a link to the fake assist server and pumps until it is open at both ends. The client's side opens
+    /// when its connect completes, which can be before the server has taken the connection in; a push or a relay
+    /// sent then reaches nobody.
+    /// </summary>
+    public void OpenAtBothEnds(Action start, Func<bool> opened, string what)
     {
-        Client.ActiveAssist("127.0.0.1", Server.Port);
-        Link.PumpUntil(Client.IsOpened, "the assist link to open");
+        var accepted = Server.Server.Connections.Count;
+        start();
+        Link.PumpUntil(() => opened() && Server.Server.Connections.Count > accepted, $"{what} to open at both ends");
     }
 
     /// <summary>Pumps until the server has <paramref name="count"/> frames of <paramref name="number"/>.</summary>

@@ -62,8 +62,7 @@ public sealed class ChallengeTests : IDisposable
         // The friend's client is in another process; the online scene this client loads must not take it along.
         _peer.SceneObject.DontDestroyOnLoad();
         _f.Link.Host.RunFrame(0f);
-        _peer.StartConnect();
-        _f.Link.PumpUntil(_peer.IsOpened, "the friend's link");
+        _f.OpenAtBothEnds(_peer.StartConnect, _peer.IsOpened, "the friend's link");
     }
 
     public void Dispose()

@@ -105,7 +105,8 @@ public sealed class HindiScenesTests
         // The player's own nickname is a name, whatever it reads.
         var nickname = Carrom.Core.State.GlobalInfo.Instance.myUserInfo?.NickName;
         var labels = Labels(host, seen).Where(t => t.Length > 0 && t != nickname).Distinct().ToList();
-        var english = labels.Where(t => !Exempt.Contains(t) && EnglishOnly.Value.ContainsKey(t)).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
+        // A text the game's own design writes as it stands (listed as such) shows so even where a table has it too.
+        var english = labels.Where(t => !Exempt.Contains(t) && EnglishOnly.Value.ContainsKey(t) && !HindiLiterals.All.Any(r => r.Pattern.IsMatch(t))).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
         var latin = labels.Select(t => (Text: t, Words: HindiLiterals.Refused(t))).Where(t => t.Words.Count > 0)
             .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
         // Texts not drawn now but written into the screen's widgets, which a widget shown later shows as they stand:

@@ -13,6 +13,10 @@ namespace Carrom.Engine.Platform;
 /// time (an ad plays on while the game is paused); after the scene is drawn, the banners and then the card
 /// are drawn. A rewarded card grants its reward when the countdown reaches 0 and only then offers its close
 /// button; interstitial and app-open cards can be closed at once and close themselves at 0.
+///
+/// Its words are the game's (<see cref="Words"/>), asked each time it draws, so they follow the player's language.
+/// A word the renderer's font cannot draw (any script beyond Latin) is drawn by the platform's text renderer into a
+/// texture, shaped; each such texture lives while the card draws it.
 /// </summary>
 public sealed class HouseAdCard
 {
@@ -25,13 +29,24 @@ public sealed class HouseAdCard
 
     private readonly DesktopAdsService _service;
     private readonly List<HouseBanner> _banners = [];
+    private readonly List<string> _texts = [];
+    private readonly Dictionary<ShapedKey, Texture?> _shaped = [];
+    private readonly HashSet<ShapedKey> _drawnShaped = [];
     private Shown? _shown;
     private bool _hooked;
+
+    private readonly record struct ShapedKey(string Text, float Size, Color Color);
 
     internal HouseAdCard(DesktopAdsService service)
     {
         _service = service;
     }
+
+    /// <summary>The card's words in the player's language, asked each time it draws; English until the game gives its own.</summary>
+    public Func<HouseAdWords> Words { get; set; } = static () => HouseAdWords.English;
+
+    /// <summary>The texts the card and the banners drew in the last frame, each whole, as the player reads them.</summary>
+    public IReadOnlyList<string> Texts => _texts;
 
     /// <summary>The ad on screen, or null.</summary>
     public HouseAd? Current => _shown?.Ad;
@@ -173,28 +188,40 @@ public sealed class HouseAdCard
     private void Draw()
     {
         var r = _service.Host.Renderer;
+        _texts.Clear();
+        _drawnShaped.Clear();
+        var words = _shown is not null || _banners.Any(static b => b.IsDrawn) ? Words() : HouseAdWords.English;
         foreach (var banner in _banners.Where(b => b.IsDrawn))
         {
-            DrawBanner(r, banner.Bounds);
+            DrawBanner(r, banner.Bounds, words);
         }
 
         if (_shown is { } shown)
         {
-            DrawCard(r, shown);
+            DrawCard(r, shown, words);
+        }
+
+        // A shaped word the card no longer draws gives its texture back.
+        foreach (var key in _shaped.Keys.Where(k => !_drawnShaped.Contains(k)).ToList())
+        {
+            if (_shaped[key] is { } texture)
+            {
+                r.ReleaseTexture(texture);
+            }
+
+            _shaped.Remove(key);
         }
     }
 
-    private static void DrawBanner(IRenderer r, RectF bounds)
+    private void DrawBanner(IRenderer r, RectF bounds, HouseAdWords words)
     {
         r.FillRect(bounds, Panel);
         r.OutlineRect(bounds, 2, Accent);
         var size = MathF.Max(12, bounds.Height * 0.32f);
-        var text = $"{Title} - banner";
-        var measured = r.MeasureText(r.DefaultFont, text, size);
-        r.DrawText(r.DefaultFont, text, bounds.Center - measured / 2, size, Color.White);
+        Write(r, words.Banner, bounds.Center, size, Color.White);
     }
 
-    private void DrawCard(IRenderer r, Shown shown)
+    private void DrawCard(IRenderer r, Shown shown, HouseAdWords words)
     {
         int w = r.ScreenWidth, h = r.ScreenHeight;
         r.FillRect(new RectF(0, 0, w, h), Backdrop);
@@ -204,19 +231,19 @@ public sealed class HouseAdCard
 
         var big = MathF.Max(18, w * 0.08f);
         var small = MathF.Max(12, w * 0.035f);
-        Centered(r, Title, h * 0.24f, big, Accent);
-        Centered(r, KindLabel(shown.Ad.Kind), h * 0.33f, small * 1.3f, Color.White);
-        Centered(r, "Our own card, not a real ad", h * 0.40f, small, Color.Gray);
+        Centered(r, words.Title, h * 0.24f, big, Accent);
+        Centered(r, words.KindLabel(shown.Ad.Kind), h * 0.33f, small * 1.3f, Color.White);
+        Centered(r, words.Notice, h * 0.40f, small, Color.Gray);
 
         var secondsText = ((int)MathF.Ceiling(shown.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
         var countdown = shown.Ad.Kind == AdKind.Rewarded
-            ? shown.Finished ? "Reward earned" : $"Reward in {secondsText}"
-            : $"Closes in {secondsText}";
+            ? shown.Finished ? words.RewardEarned : Fill(words.RewardIn, secondsText)
+            : Fill(words.ClosesIn, secondsText);
         Centered(r, countdown, h * 0.50f, big * 0.8f, Color.White);
 
         var learn = LearnMoreBounds(w, h);
         r.FillRect(learn, shown.Clicked ? Color.Gray : Accent);
-        Centered(r, "Learn more", learn.Center.Y - small / 2, small, Color.Black);
+        Centered(r, words.LearnMore, learn.Center.Y - small / 2, small, Color.Black);
 
         if (CloseAvailable)
         {
@@ -227,18 +254,55 @@ public sealed class HouseAdCard
         }
     }
 
-    private static void Centered(IRenderer r, string text, float y, float size, Color color)
+    // A text with its top at y, centred across the screen.
+    private void Centered(IRenderer r, string text, float y, float size, Color color) =>
+        Write(r, text, new Vector2(r.ScreenWidth / 2f, y + (size / 2)), size, color);
+
+    // A text centred on centre: by the font where it can draw every letter, else shaped.
+    private void Write(IRenderer r, string text, Vector2 centre, float size, Color color)
     {
+        _texts.Add(text);
+        if (NeedsShaping(text) && Shaped(r, new ShapedKey(text, size, color)) is { } texture)
+        {
+            var extent = new Vector2(texture.Width, texture.Height);
+            r.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), centre, extent, new Vector2(0.5f, 0.5f), 0, Color.White);
+            return;
+        }
+
         var measured = r.MeasureText(r.DefaultFont, text, size);
-        r.DrawText(r.DefaultFont, text, new Vector2((r.ScreenWidth - measured.X) / 2, y), size, color);
+        r.DrawText(r.DefaultFont, text, centre - (measured / 2), size, color);
     }
 
-    private static string KindLabel(AdKind kind) => kind switch
+    // The texture of a shaped text, drawn once and kept while it is drawn; null without the text renderer.
+    private Texture? Shaped(IRenderer r, ShapedKey key)
     {
-        AdKind.Rewarded => "Rewarded ad",
-        AdKind.Interstitial => "Interstitial ad",
-        _ => "App-open ad",
-    };
+        _drawnShaped.Add(key);
+        if (_shaped.TryGetValue(key, out var held))
+        {
+            return held;
+        }
+
+        Texture? texture = null;
+        if (_service.Host.Services.Find<ITextBitmapRenderer>() is { } text)
+        {
+            try
+            {
+                var image = text.Render(new TextBitmapRequest(key.Text, MathF.Max(1, key.Size), key.Color, TextBitmapAlignment.Center));
+                texture = image is null || image.IsEmpty ? null : r.CreateTexture(image.Rgba, image.Width, image.Height, "house ad text");
+            }
+            catch (Exception e)
+            {
+                Core.Log.Warning($"The house ad's text was not rendered: {e.Message}");
+            }
+        }
+
+        _shaped[key] = texture;
+        return texture;
+    }
+
+    private static bool NeedsShaping(string text) => text.Any(static c => c > '\u024F');
+
+    private static string Fill(string format, string seconds) => format.Replace("{0}", seconds, StringComparison.Ordinal);
 
     private sealed class Shown(HouseAd ad, Action<AdReward>? rewardEarned, float seconds)
     {

@@ -83,20 +83,20 @@ public static class PlayerCardTemplates
         return root;
     }
 
-    /// <summary>A recent result's mark: a green "W" or a red "L".</summary>
+    /// <summary>A recent result's mark: a green "W" or a red "L" (in Hindi the first letters of win and loss).</summary>
     public static SceneObject BuildRecentMark(Host host)
     {
         var root = UiKit.Root(host, RecentWinLoseIcon.TemplateName);
         root.RectTransform!.SizeDelta = new Vector2(36, 36);
         root.RectTransform.AnchorMin = root.RectTransform.AnchorMax = new Vector2(0, 0.5f);
-        foreach (var (name, color, letter) in new[] { ("WinImage", Green, "W"), ("LoseImage", Red, "L") })
+        foreach (var (name, color, letter) in new[] { ("WinImage", Green, "Recent_Win_Mark"), ("LoseImage", Red, "Recent_Lose_Mark") })
         {
             var mark = UiKit.Rect(root, name, Vector2.Zero, new Vector2(34, 34));
             var disc = mark.AddComponent<CircleImage>();
             disc.Color = color;
             disc.segementCount = 20;
             disc.RaycastTarget = false;
-            UiKit.Label(mark, "Text", Vector2.Zero, new Vector2(34, 30), 20, Color.White).Value = letter;
+            UiKit.Keyed(UiKit.Label(mark, "Text", Vector2.Zero, new Vector2(34, 30), 20, Color.White), letter).Value = UiKit.TableText(letter);
             mark.SetActive(false);
         }
 

@@ -339,7 +339,8 @@ public sealed class OptionSettings : PopupBoxBase
             LobbyUi.Localized(button.SceneObject.Find("Text")!, key, label);
         }
 
-        UiKit.Label(panel, "TextVersion", new Vector2(0, -440), new Vector2(560, 50), 26, UiKit.Ink).Value = "Version:";
+        // Written when the panel starts: "Version:  " and the version.
+        UiKit.Label(panel, "TextVersion", new Vector2(0, -440), new Vector2(560, 50), 26, UiKit.Ink);
         root.SetActive(true);
         return root;
     }

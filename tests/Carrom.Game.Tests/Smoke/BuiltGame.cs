@@ -19,7 +19,7 @@ using Carrom.Tests.Core.Storage;
 namespace Carrom.Tests.Smoke;
 
 /// <summary>
-/// The built game on a headless host and the manual clock, set up as the window sets it up: its packaged bundles,
+/// The built game on a headless host and the manual clock, set up as the window sets it up: its packaged bundles and files,
 /// settings in memory (in the language given), the desktop platform with a text shaper that draws blocks, and the
 /// window's scene list. It opens one scene, or the splash with its hall aimed at a closed port on loopback, and is
 /// then played through the scripted pointer and back key. Disposing it destroys every object and puts back the
@@ -60,6 +60,8 @@ public sealed class BuiltGame : IDisposable
         Host.Services.Set<IProtectedStore>(new MemoryProtectedStore());
         AudioSystem.Install(Host, new SilentAudioDevice());
         DesktopPlatform.Install(Host, new DesktopPlatformOptions(_data.Root) { TextRenderer = new BlockRenderer() });
+        // The built game's packaged files too (the peak-shot levels are packed by the build alone).
+        PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         var root = Path.Combine(GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
         Host.Services.Set(new BundleStore(Host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName))));
         I18nMgr.GetInstance().SetCurrentLanguage(language);
@@ -170,6 +172,7 @@ public sealed class BuiltGame : IDisposable
         Log.WriteToConsole = _console;
         Log.MinimumLevel = _level;
         DbTemplates.Source = _templates;
+        PackagedFiles.UseAppFolder(AppContext.BaseDirectory);
         _data.Dispose();
     }
 

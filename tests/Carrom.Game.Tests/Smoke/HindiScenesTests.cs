@@ -72,6 +72,21 @@ public sealed class HindiScenesTests
         AssertAllHindi(host, "tutorial " + dialog);
     });
 
+    [Fact]
+    public void TheHouseAdAfterAMatchSpeaksHindiShaped()
+    {
+        using var game = new BuiltGame(I18nMgr.const_hindi);
+        game.Open(Carrom.Board.Debug.EndgameScene.Name);
+        game.RunUntil(() => Carrom.Board.GameOver.Current is not null, "the game-over dialog");
+        var card = ((Carrom.Engine.Platform.DesktopAdsService)game.Host.Services.Find<Carrom.Engine.Platform.IAdsService>()!).Card;
+        Carrom.Board.GameOver.Current!.OnMainMenuClick();
+        game.RunUntil(() => card.Current is not null && card.Texts.Count > 0, "the house ad");
+
+        Assert.Contains(I18nMgr.GetInstance().GetValue("HouseAd_Title"), card.Texts);
+        Assert.All(card.Texts.Where(t => t != "X"), t => Assert.True(ScriptText.HasDevanagari(t), $"\"{t}\" on the house ad is not Hindi"));
+        AssertAllHindi(game.Host, "the house ad after a match");
+    }
+
     private void InHindi(string name, Action<Host> run)
     {
         using var game = new BuiltGame(I18nMgr.const_hindi);
@@ -83,15 +98,16 @@ public sealed class HindiScenesTests
     private static void AssertAllHindi(Host host, string name)
     {
         var screen = new RectF(0, 0, host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
-        var drawn = host.Recorder().LastFrame
-            .Where(c => c.Kind == DrawKind.Text && Seen(c.Bounds, screen) && (c.Clip is not { } clip || Seen(c.Bounds, clip)))
-            .Select(c => c.Text!.Trim()).Where(t => t.Length > 0).Distinct().ToList();
-        var glyphs = drawn.Where(ScriptText.HasDevanagari).ToList();
+        var seen = host.Recorder().LastFrame
+            .Where(c => c.Kind == DrawKind.Text && c.Text!.Trim().Length > 0 && Seen(c.Bounds, screen) && (c.Clip is not { } clip || Seen(c.Bounds, clip)))
+            .ToList();
+        var glyphs = seen.Select(c => c.Text!.Trim()).Where(ScriptText.HasDevanagari).Distinct().ToList();
         // The player's own nickname is a name, whatever it reads.
         var nickname = Carrom.Core.State.GlobalInfo.Instance.myUserInfo?.NickName;
-        var english = drawn.Where(t => !Exempt.Contains(t) && t != nickname && EnglishOnly.Value.ContainsKey(t)).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
-        // The desktop's stand-in ad card is the ad's own picture, as an ad network's would be, not a text of the game.
-        var latin = drawn.Concat(ShapedTexts(host)).Distinct().Where(t => t != nickname).Where(t => !t.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal)).Select(t => (Text: t, Words: HindiLiterals.LatinWords(t))).Where(t => t.Words.Count > 0)
+        var labels = Labels(host, seen).Where(t => t.Length > 0 && t != nickname).Distinct().ToList();
+        // A text the game's own design writes as it stands (listed as such) shows so even where a table has it too.
+        var english = labels.Where(t => !Exempt.Contains(t) && EnglishOnly.Value.ContainsKey(t) && !HindiLiterals.All.Any(r => r.Pattern.IsMatch(t))).Select(t => $"{t} ({EnglishOnly.Value[t]})").ToList();
+        var latin = labels.Select(t => (Text: t, Words: HindiLiterals.Refused(t))).Where(t => t.Words.Count > 0)
             .Select(t => $"{t.Text} [{string.Join(" ", t.Words)}]").ToList();
         // Texts not drawn now but written into the screen's widgets, which a widget shown later shows as they stand:
         // the hidden ones and those the code has not yet overwritten. A keyed text shows its table's text when it starts.
@@ -102,10 +118,48 @@ public sealed class HindiScenesTests
             + $"hidden or not yet shown: [{string.Join(" | ", written)}]");
     }
 
+    // The whole texts the player reads: a text widget's value (not the lines it is drawn in), a line its owner draws
+    // itself (a seat's name and count), the turn strip's tip, the texts drawn shaped and the house ad's words.
+    private static IEnumerable<string> Labels(Host host, IEnumerable<DrawCommand> drawn)
+    {
+        foreach (var command in drawn)
+        {
+            switch (command.Source)
+            {
+                case Carrom.Engine.UI.Text text:
+                    yield return WholeText(text);
+                    break;
+                case Carrom.Board.GameTips:
+                    // Its wrapped lines are one tip, read whole below.
+                    break;
+                default:
+                    // The house ad's lines are drawn after the scene, read whole below.
+                    if (!HouseAd(host).Contains(command.Text!))
+                    {
+                        yield return command.Text!.Trim();
+                    }
+
+                    break;
+            }
+        }
+
+        foreach (var text in ShapedTexts(host).Concat(HouseAd(host)))
+        {
+            yield return text.Trim();
+        }
+    }
+
+    // The words the desktop's house ad card and banners drew in the last frame.
+    private static IReadOnlyList<string> HouseAd(Host host) =>
+        host.Services.Find<Carrom.Engine.Platform.IAdsService>() is Carrom.Engine.Platform.DesktopAdsService ads ? ads.Card.Texts : [];
+
+    private static string WholeText(Carrom.Engine.UI.Text text) =>
+        (text.RichText ? string.Concat(RichText.Parse(text.Value).Select(r => r.Text)) : text.Value).Trim();
+
     // Written texts that are English table texts with a Hindi one, or hold Latin words no literal lets through.
     private static IEnumerable<string> Untranslated(IEnumerable<(string Text, string Path)> written) => written
         .Select(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.TryGetValue(t.Text, out var key) ? $"{t.Text} ({key}) at {t.Path}"
-            : HindiLiterals.LatinWords(t.Text) is { Count: > 0 } words ? $"{t.Text} [{string.Join(" ", words)}] at {t.Path}" : null)
+            : HindiLiterals.Refused(t.Text) is { Count: > 0 } words ? $"{t.Text} [{string.Join(" ", words)}] at {t.Path}" : null)
         .OfType<string>().Distinct();
 
     // The popups and widgets the scene can build, as their builders write them before any code fills them in: a label
@@ -135,8 +189,8 @@ public sealed class HindiScenesTests
         var typed = roots.SelectMany(r => r.GetComponentsInChildren<TextInput>(includeInactive: true)).Select(i => i.TextComponent).ToHashSet();
         return roots.SelectMany(r => r.GetComponentsInChildren<Carrom.Engine.UI.Text>(includeInactive: true))
             .Where(t => !typed.Contains(t) && t.SceneObject.GetComponent<LocalizationTextBase>() is not { TextKey.Length: > 0 })
-            .Select(t => (Text: (t.RichText ? string.Concat(RichText.Parse(t.Value).Select(r => r.Text)) : t.Value).Trim(), Path: PathOf(t.SceneObject)))
-            .Where(t => t.Text.Length > 0 && !t.Text.StartsWith(Carrom.Engine.Platform.HouseAdCard.Title, StringComparison.Ordinal));
+            .Select(t => (Text: WholeText(t), Path: PathOf(t.SceneObject)))
+            .Where(t => t.Text.Length > 0);
     }
 
     // The texts drawn shaped, as pictures, that show on the screen: their words are the text widget's, and the turn strip's.
@@ -150,7 +204,7 @@ public sealed class HindiScenesTests
                 && Seen(UiSpace.ScreenRect(rect, host.MainCamera), screen) && shaped.SceneObject.GetComponent<Carrom.Engine.UI.Text>() is { Value.Length: > 0 } text)
             {
                 // Colour tags are not drawn: the words are.
-                yield return (text.RichText ? string.Concat(RichText.Parse(text.Value).Select(r => r.Text)) : text.Value).Trim();
+                yield return WholeText(text);
             }
         }
 
@@ -170,7 +224,7 @@ public sealed class HindiScenesTests
     // English table texts (value -> key) whose Hindi text differs.
     private static Dictionary<string, string> ReadEnglishOnly()
     {
-        var folder = AssetsFolder("bundles", "abcommon");
+        var folder = HindiLiterals.AssetsFolder("bundles", "abcommon");
         var english = new Dictionary<string, string>(StringComparer.Ordinal);
         var hindi = new Dictionary<string, string>(StringComparer.Ordinal);
         I18nMgr.ParseTable(File.ReadAllText(Path.Combine(folder, "english.txt")), english);
@@ -187,19 +241,5 @@ public sealed class HindiScenesTests
         }
 
         return texts;
-    }
-
-    private static string AssetsFolder(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine([dir.FullName, "assets", .. parts]);
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("assets/ was not found above the test folder.");
     }
 }

@@ -78,7 +78,8 @@ public static class SettlementSpinTemplates
         var wheel = UiKit.Rect(root, "Wheel", WheelCentre, new Vector2(560, 560));
         Picture(wheel, wheelSprite, wheelFlat);
         var light = UiKit.Rect(root, "Yellow light", WheelCentre, new Vector2(560, 560));
-        Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120));
+        // The claimed slot's glow, a light shown once claimed, lies over its slot and the edges of its neighbours' texts.
+        Picture(UiKit.Rect(light, "Glow", new Vector2(0, SlotRadius), new Vector2(150, 150)), "settlement_highlight", new Color(255, 230, 90, 120)).Overlay = true;
         for (var k = 1; k <= slots.Count; k++)
         {
             var slot = UiKit.Rect(root, slots[k - 1], WheelCentre + SlotPosition(k, slots.Count), new Vector2(96, 96));

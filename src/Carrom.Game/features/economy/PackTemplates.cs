@@ -132,7 +132,7 @@ public static class PackTemplates
     // The three hero chests of the offer, one row each: the chest's picture on its tile, its amount beside it.
     private static void AmountTexts(SceneObject parent, Vector2 at)
     {
-        (string Name, string Template, string Chest)[] rows = [("Text1", "{0} x Hero Chest 1", "chest7"), ("Text3", "{0} x Hero Chest 2", "chest8"), ("Text4", "{0} x Hero Chest 3", "chest9")];
+        (string Name, string Key, string Chest)[] rows = [("Text1", "Pack_Hero_Chest_1", "chest7"), ("Text3", "Pack_Hero_Chest_2", "chest8"), ("Text4", "Pack_Hero_Chest_3", "chest9")];
         for (var i = 0; i < rows.Length; i++)
         {
             var y = at - new Vector2(0, i * 92);
@@ -142,7 +142,8 @@ public static class PackTemplates
             var text = UiKit.Label(parent, rows[i].Name, y + new Vector2(70, 0), new Vector2(400, 60), 34, UiKit.Ink, Alignment.MiddleLeft);
             text.Wrap = false;
             text.MinimumFontSize = 20;
-            text.Value = rows[i].Template;
+            // The popup fills the amount into this text as its template, so it is written in the player's language, not bound.
+            text.Value = UiKit.TableText(rows[i].Key);
         }
     }
 

@@ -33,7 +33,7 @@ internal static class PeakShotLevelHud
             heartImage.Color = Color.White;
         }
 
-        UiKit.Label(top, "HeartLabel", new Vector2(200, -52), new Vector2(160, 36), 24, Color.White).Value = "Shots";
+        PeakShotUi.Keyed(UiKit.Label(top, "HeartLabel", new Vector2(200, -52), new Vector2(160, 36), 24, Color.White), "Peakshot_Shots");
         board.heartsText = UiKit.Label(heart, "HeartsText", new Vector2(0, 4), new Vector2(64, 60), 38, Color.White);
 
         var rewards = UiKit.Rect(canvasObject, "StarRewards", Vector2.Zero, new Vector2(0, 110));

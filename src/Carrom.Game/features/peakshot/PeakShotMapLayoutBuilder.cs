@@ -29,7 +29,7 @@ internal static class PeakShotMapLayoutBuilder
         var back = Corner(canvasObject, "Button", new Vector2(0, 0), new Vector2(90, PeakShotBehaviour.ButtonsY), "icon_back", new Color(150, 96, 50));
         back.Clicked += screen.OnBackClick;
         screen.backButton = back.SceneObject;
-        var history = UiKit.Button(canvasObject, "ButtonHistory", Vector2.Zero, new Vector2(200, 90), "button_blue", new Color(60, 120, 200), "History", 32);
+        var history = UiKit.Keyed(UiKit.Button(canvasObject, "ButtonHistory", Vector2.Zero, new Vector2(200, 90), "button_blue", new Color(60, 120, 200), "History", 32), "Peakshot_History");
         Anchor(history.SceneObject, new Vector2(1, 0), new Vector2(-130, PeakShotBehaviour.ButtonsY));
         history.Clicked += screen.OnHistoryClick;
         history.SceneObject.SetActive(false);

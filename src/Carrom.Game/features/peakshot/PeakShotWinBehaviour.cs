@@ -280,6 +280,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     private static SceneObject Build(Host host)
     {
         var (root, panel) = BuildFrame(host, TemplateName, new Vector2(620, 640), "WELL DONE!");
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Peakshot_Win_Title");
         UiKit.Label(panel, "LevelText", new Vector2(0, 210), new Vector2(540, 60), 40, PeakShotUi.Ink);
         var stars = UiKit.Rect(panel, "Stars", new Vector2(0, 120), new Vector2(330, 110));
         for (var i = 0; i < 3; i++)
@@ -304,9 +305,9 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         var balance = UiKit.Label(counter, "Text", new Vector2(20, 0), new Vector2(190, 50), 30, Color.White, Alignment.MiddleLeft);
         balance.SceneObject.AddComponent<AssetCoinMointer>().includeLocalCoin = true;
         var y = -(640 / 2) + 80;
-        foreach (var (name, label, x) in new[] { ("Next", "Next level", 0f), ("Complete", "Continue", 0f) })
+        foreach (var (name, label, key) in new[] { ("Next", "Next level", "Peakshot_Next_Level"), ("Complete", "Continue", "TournamentResult_Continue") })
         {
-            var button = UiKit.Button(panel, name, new Vector2(x, y + 110), new Vector2(300, 90), "button_green", new Color(60, 170, 60), label, 34);
+            var button = UiKit.Keyed(UiKit.Button(panel, name, new Vector2(0, y + 110), new Vector2(300, 90), "button_green", new Color(60, 170, 60), label, 34), key);
             button.SceneObject.SetActive(false);
         }
 

@@ -22,6 +22,11 @@ internal sealed class AdHost
     {
         Host = host;
         Handoff = new MainThreadHandoff(host);
+        // The desktop's house ads are the game's own cards: they speak the player's language.
+        if (host.Services.Find<IAdsService>() is DesktopAdsService desktop)
+        {
+            desktop.Card.Words = HouseAdText;
+        }
     }
 
     /// <summary>The ads' state of the current host, made afresh when the host changed.</summary>
@@ -71,6 +76,23 @@ internal sealed class AdHost
         }
 
         return wrapper;
+    }
+
+    /// <summary>The house ads' words from the language table of the player's language.</summary>
+    public static HouseAdWords HouseAdText()
+    {
+        var table = Core.Config.I18nMgr.GetInstance();
+        return new HouseAdWords(
+            table.GetValue("HouseAd_Title"),
+            table.GetValue("HouseAd_Banner"),
+            table.GetValue("HouseAd_Rewarded"),
+            table.GetValue("HouseAd_Interstitial"),
+            table.GetValue("HouseAd_AppOpen"),
+            table.GetValue("HouseAd_Notice"),
+            table.GetValue("HouseAd_Reward_In"),
+            table.GetValue("HouseAd_Reward_Earned"),
+            table.GetValue("HouseAd_Closes_In"),
+            table.GetValue("HouseAd_Learn_More"));
     }
 
     /// <summary>Runs <paramref name="work"/> on the main thread at the next frame; callable from any thread.</summary>

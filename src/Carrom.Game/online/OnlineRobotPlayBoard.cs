@@ -124,6 +124,13 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         GameClient = null;
         flyWheel.Clear();
 
+        // The player had confirmed leaving and the link went before the result: the match ends as his give-up.
+        if (LeaveConfirmed)
+        {
+            ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner.Opponent, isMyGiveUp: true);
+            return;
+        }
+
         if (currentProcess == Process.OpponentMoveStart)
         {
             currentProcess = Process.OpponentMoveEnd;
@@ -427,18 +434,25 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         ReturnStriker(true);
     }
 
+    /// <summary>
+    /// A confirmed leave: logged first, even after the game result; while connected the table is left as on the
+    /// online board, in takeover the match ends as my give-up.
+    /// </summary>
     public override void OnGameLeaveClick()
     {
-        if (!m_robotTakeover)
+        LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
+        if (GameResulted)
         {
-            base.OnGameLeaveClick();
             return;
         }
 
-        LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
-        if (!GameResulted)
+        if (m_robotTakeover)
         {
             ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner.Opponent, isMyGiveUp: true);
+        }
+        else
+        {
+            LeaveTable();
         }
     }
 

@@ -157,7 +157,7 @@ public partial class OnlinePlayBoard
             return;
         }
 
-        if (player0?.RingShown == true || player2?.RingShown == true || GameClient is { OpponentConnectingPending: true } or { Reconnecting: true })
+        if (TurnTimerRuns(player0) || TurnTimerRuns(player2) || GameClient is { OpponentConnectingPending: true } or { Reconnecting: true })
         {
             _leaveWait = AddTween(SceneObject.DelayedCall(LeaveResultSeconds, AfterLeaveWait, unscaled: true));
             return;
@@ -171,6 +171,9 @@ public partial class OnlinePlayBoard
             frowWhere = _enterType == (int)EnterTypeEnum.Tournament ? ToMainScene.FrowWhere.Tournament_MatchScene_EndGame : ToMainScene.FrowWhere.MatchScene_EndGame,
         });
     }
+
+    // A seat's turn timer that has not run out yet (a run-out ring stays on show, empty).
+    private static bool TurnTimerRuns(UserPlayer? seat) => seat is { RingShown: true } && seat.RemainTime() > 0;
 
     /// <summary>The back key: the leave confirmation over the board.</summary>
     public void OnBackKeyEnter()

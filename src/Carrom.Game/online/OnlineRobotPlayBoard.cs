@@ -102,7 +102,8 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     /// </summary>
     public void EnableLoaclRobotTakeover()
     {
-        if (GlobalInfo.Instance.gameLeaved || m_robotTakeover || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
+        // Once the server's result is in (its animation may still play) nothing is left to finish here.
+        if (GlobalInfo.Instance.gameLeaved || m_robotTakeover || GameResulted || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
         {
             return;
         }

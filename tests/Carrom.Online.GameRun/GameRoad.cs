@@ -38,7 +38,10 @@ namespace Carrom.Online.GameRun;
 /// more plays a slow machine). With "--window X" it plays in the game's own window at x = X pixels on the real
 /// clock, its presses and pulls made with the X display's pointer (xdotool), and with "--screenshot PATH" it
 /// saves a frame of the board a few turns into the match, as that table's view is written, says "screenshot PATH
-/// {mine|theirs}" (whose striker is to move) and ends there.
+/// {mine|theirs}" (whose striker is to move) and ends there. With "--leave-after N" it leaves each match once N
+/// tables of it are viewed: Options, Leave Match, Leave on the real buttons ("press ..." each), and stops
+/// shooting. After "start" it writes "chair {my chair}"; without a window it also writes "seen {text}" the first
+/// time in a match the picture draws the opponent-connecting line, or the result's win or lose banner.
 /// </summary>
 public static class GameRoad
 {
@@ -79,6 +82,7 @@ public static class GameRoad
         string? screenshot = null;
         var timeout = TimeSpan.FromSeconds(300);
         var frameSleep = 1;
+        var leaveAfter = -1;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -101,6 +105,9 @@ public static class GameRoad
                 case "--frame-sleep":
                     frameSleep = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
+                case "--leave-after":
+                    leaveAfter = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
                 case "--timeout":
                     timeout = TimeSpan.FromSeconds(double.Parse(args[i + 1], CultureInfo.InvariantCulture));
                     break;
@@ -115,12 +122,12 @@ public static class GameRoad
             using var hands = WindowHands.Open(window);
             using var text = new Carrom.Engine.Skia.SkiaTextBitmapRenderer();
             StartGame(hands.Host, output, text);
-            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
+            return new Road(hands, output, matches, new SeededRandom((ulong)seed), screenshot, leaveAfter).Drive(timeout);
         }
 
         var headless = new HeadlessHands(frameSleep);
         StartGame(headless.Host, output, null);
-        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot).Drive(timeout);
+        return new Road(headless, output, matches, new SeededRandom((ulong)seed), screenshot, leaveAfter).Drive(timeout);
     }
 
     // The game as the app starts it: its data folder, stores, platform, bundles and scenes, then the splash.
@@ -161,9 +168,11 @@ public static class GameRoad
     }
 
     /// <summary>The scripted player: what it has seen and what it does next.</summary>
-    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot)
+    private sealed class Road(IHands hands, TextWriter output, int matches, IRandomSource random, string? screenshot, int leaveAfter)
     {
         private readonly Host host = hands.Host;
+        private readonly HashSet<string> _seen = [];
+        private bool _left;
         private float _now;
         private int _startSync;
         private int _played;
@@ -350,6 +359,7 @@ public static class GameRoad
         private void Match()
         {
             _pressedPlay = false;
+            Seen();
             if (Find<OnlineBehaviour>() is not { } scene)
             {
                 return;
@@ -387,7 +397,15 @@ public static class GameRoad
                 _startSync = online.syncIndex;
                 _takenOver = false;
                 _takeoverTurns = 0;
+                _seen.Clear();
+                _left = false;
                 Say(output, $"start {mine.UserID} vs {theirs.UserID} table {mine.TableNo}");
+                Say(output, $"chair {(int)mine.ChairNo}");
+            }
+
+            if (_left)
+            {
+                return;
             }
 
             if (!_takenOver && online is OnlineRobotPlayBoard { LoaclRobotTakeover: true })
@@ -442,6 +460,12 @@ public static class GameRoad
                 _capturedAt = _now;
             }
 
+            if (leaveAfter >= 0 && viewed && _lastSync >= _startSync + leaveAfter)
+            {
+                _left = Leave(board);
+                return;
+            }
+
             var myTurn = board.currentShootNo == mine.ChairNo;
 
             // A pull the board did not take (the striker still in the player's hand a while later) is made again.
@@ -451,6 +475,59 @@ public static class GameRoad
                 _shotAtSync = _lastSync;
                 _shotAt = _now;
                 Shoot(board, shoter);
+            }
+        }
+
+        // Options, Leave Match, then Leave in the question, each pressed where it is drawn once its window is up.
+        private bool Leave(PlayBoard board)
+        {
+            if (board.SceneObject.Find("ScreenCanvas/option") is not { } option || !Press(option, "Options"))
+            {
+                return false;
+            }
+
+            foreach (var (window, name) in new[] { (typeof(OptionInGame), "Leave Match"), (typeof(LeaveConfirm), "Leave") })
+            {
+                SceneObject? button = null;
+                for (var i = 0; i < 120 && button is null; i++)
+                {
+                    Frame();
+                    button = window == typeof(OptionInGame) ? Find<OptionInGame>()?.SceneObject.Find("Canvas/wincontent/leave") : Find<LeaveConfirm>()?.SceneObject.Find("Canvas/wincontent/leave");
+                }
+
+                // The window's opening animation over before the press.
+                for (var i = 0; i < 30; i++)
+                {
+                    Frame();
+                }
+
+                if (button is null || !Press(button, name))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        // What the player's picture shows (headless: the recording renderer's last frame): the opponent-connecting line,
+        // the result's win or lose banner, each written once a match the first time it is drawn.
+        private void Seen()
+        {
+            if (host.Renderer is not Carrom.Engine.Rendering.RecordingRenderer picture)
+            {
+                return;
+            }
+
+            var i18n = Carrom.Core.Config.I18nMgr.GetInstance();
+            foreach (var key in new[] { "OnlineNetworkTips_Text", "OnlineResult_Win", "OnlineResult_Lose" })
+            {
+                var text = i18n.GetValue(key);
+                if (!_seen.Contains(text) && picture.Texts.Contains(text))
+                {
+                    _seen.Add(text);
+                    Say(output, $"seen {text}");
+                }
             }
         }
 

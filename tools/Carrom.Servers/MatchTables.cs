@@ -11,10 +11,13 @@ namespace Carrom.Servers;
 /// <summary>
 /// The tables of the match server: two players who enter the same room at the same fee sit at one table and
 /// get the start push; a player alone for <see cref="RobotAfter"/> gets a server robot in the other seat,
-/// which his own client plays. The fake's relaying forms carry the striker's moves, power and shots; every
-/// report is judged by the table's <see cref="TableJudge"/>, and the game's end pushes the result and settles
-/// the bout through <see cref="Wallets"/>. A player who leaves or whose link drops before the end loses the
-/// bout to the other player; at a robot's table his bout waits for the upload of the takeover board's outcome.
+/// which his own client plays. The robot takes chair 2 at the first robot table, chair 1 at the next, and so on
+/// by turns (<see cref="RobotChair"/>); the player opens either way. The fake's relaying forms carry the striker's
+/// moves, power and shots; every report is judged by the table's <see cref="TableJudge"/>, and the game's end
+/// pushes the result and settles the bout through <see cref="Wallets"/>. A player who leaves (the leave request)
+/// loses the bout to the other side, person or robot: the leave is answered, then the result goes out. A player
+/// whose link drops before the end loses it to the other player at a person's table; at a robot's table his
+/// game finishes the match itself, so the bout waits for the upload of the takeover board's outcome.
 /// </summary>
 public sealed class MatchTables : IDisposable
 {
@@ -56,8 +59,10 @@ public sealed class MatchTables : IDisposable
         _server.Server.Reply((uint)CR.GR_C_ENTER_GAME, Enter);
         _server.Server.Reply((uint)CR.GR_C_LEAVE_GAME, frame =>
         {
-            Leave(frame.ConnectionId, "left");
-            return new LeaveGameResp { Code = 0 }.ToByteArray();
+            // The reply first, then the result the leave brings.
+            _server.Server.Connections.FirstOrDefault(c => c.Id == frame.ConnectionId)?.SendFrame(frame.RequestId, new LeaveGameResp { Code = 0 }.ToByteArray(), Carrom.Net.TcpPack.MSG_RESPONSE);
+            Leave(frame.ConnectionId, Left);
+            return null;
         });
         _server.Server.Reply((uint)CR.GR_C_GIVEUP_CONTROL, frame =>
         {
@@ -227,21 +232,31 @@ public sealed class MatchTables : IDisposable
             }
 
             table.RobotId = _nextRobot++;
+            table.RobotChair = RobotChair(table.RobotId);
             Deal(table);
         }
 
         Begin(table);
     }
 
-    // Seats are dealt under the lock: the judge, the bout and the fees; the start push follows outside it.
+    /// <summary>The robot's chair at the table of robot <paramref name="robotId"/>: 2 at the first robot table, then 1 and 2 by turns.</summary>
+    public static int RobotChair(int robotId) => (robotId - FirstRobotId) % 2 == 0 ? 2 : 1;
+
+    // Seats are dealt under the lock: the judge, the bout and the fees; the start push follows outside it. The
+    // player opens: chair 1 at a person's table, his own chair at a robot's.
     private void Deal(Table table)
     {
-        var chair1 = table.Humans[0].User;
-        var chair2 = table.RobotId != 0 ? table.RobotId : table.Humans[1].User;
-        table.Judge = new TableJudge(AreaRoomModeOf(table.Entrance), chair1, chair2);
+        var chairs = Chairs(table);
+        table.Judge = new TableJudge(AreaRoomModeOf(table.Entrance), chairs[0], chairs[1], table.Humans[0].User);
         table.BoutId = _wallets.NewBoutId();
-        _wallets.Start(table.BoutId, table.Entrance.EntryFee, table.Entrance.Prize, [chair1, chair2]);
+        _wallets.Start(table.BoutId, table.Entrance.EntryFee, table.Entrance.Prize, chairs);
     }
+
+    // The users of chair 1 and chair 2.
+    private static int[] Chairs(Table table) =>
+        table.RobotId == 0 ? [table.Humans[0].User, table.Humans[1].User]
+        : table.RobotChair == 1 ? [table.RobotId, table.Humans[0].User]
+        : [table.Humans[0].User, table.RobotId];
 
     private void Begin(Table table)
     {
@@ -256,11 +271,11 @@ public sealed class MatchTables : IDisposable
             Rule = table.Entrance.RoomType,
             BoutId = table.BoutId,
         };
-        var users = table.Humans.Select(h => h.User).Append(table.RobotId).Where(u => u != 0).ToList();
+        var users = Chairs(table);
         push.GroupAUsers.Add(users[0]);
         push.GroupBUsers.Add(users[1]);
         push.Pucks.Add(judge.Opening.Select(p => new PuckPosition { Puckid = p.Key, Position = new Vector2d { X = p.Value.X.Raw, Y = p.Value.Y.Raw } }));
-        for (var i = 0; i < users.Count; i++)
+        for (var i = 0; i < users.Length; i++)
         {
             var robot = users[i] == table.RobotId;
             push.Players.Add(new PlayerInfo
@@ -276,7 +291,7 @@ public sealed class MatchTables : IDisposable
 
         if (table.RobotId != 0)
         {
-            push.BindRobots.Add(new PlayerBindRobot { Userid = users[0], Robotid = table.RobotId });
+            push.BindRobots.Add(new PlayerBindRobot { Userid = table.Humans[0].User, Robotid = table.RobotId });
         }
 
         _say($"start table {table.No} bout {table.BoutId} {string.Join(' ', users)}");
@@ -318,8 +333,7 @@ public sealed class MatchTables : IDisposable
 
         if (table?.Judge is { WinGroup: >= 0 } judge)
         {
-            var users = table.Humans.Select(h => h.User).Append(table.RobotId).Where(u => u != 0).ToList();
-            End(table, users[judge.WinGroup], "won");
+            End(table, Chairs(table)[judge.WinGroup], "won");
         }
     }
 
@@ -357,7 +371,11 @@ public sealed class MatchTables : IDisposable
         }
     }
 
-    // A player leaves the table: before the start the table closes; during the game the other side wins.
+    // How a player went with the leave request, as against a dropped link.
+    private const string Left = "left";
+
+    // A player leaves the table: before the start the table closes; during the game the other side wins, except
+    // that a robot's table whose link dropped waits for the upload.
     private void Leave(int link, string how)
     {
         Table? table;
@@ -385,9 +403,9 @@ public sealed class MatchTables : IDisposable
             }
         }
 
-        if (table.RobotId != 0)
+        if (table.RobotId != 0 && how != Left)
         {
-            // The client finishes a robot's match itself and uploads the outcome later.
+            // The link went: the client finishes a robot's match itself and uploads the outcome later.
             lock (_gate)
             {
                 table.Over = true;
@@ -399,7 +417,7 @@ public sealed class MatchTables : IDisposable
             return;
         }
 
-        var other = table.Humans.First(h => h.User != user).User;
+        var other = table.RobotId != 0 ? table.RobotId : table.Humans.First(h => h.User != user).User;
         End(table, other, $"{user} {how}");
     }
 
@@ -477,6 +495,9 @@ public sealed class MatchTables : IDisposable
         public List<(int User, int Link)> Humans { get; } = [];
 
         public int RobotId { get; set; }
+
+        /// <summary>The robot's chair, 1 or 2.</summary>
+        public int RobotChair { get; set; } = 2;
 
         public TableJudge? Judge { get; set; }
 

@@ -30,8 +30,11 @@ public sealed class TableJudge
     private readonly UserPlayer[] _seats;
     private readonly int[] _users;
 
-    /// <summary>A judge for a game of <paramref name="mode"/> between the user of chair 1 (group A) and of chair 2 (group B).</summary>
-    public TableJudge(PlayMode mode, int chair1User, int chair2User)
+    /// <summary>
+    /// A judge for a game of <paramref name="mode"/> between the user of chair 1 (group A) and of chair 2 (group B);
+    /// <paramref name="firstShooter"/> opens, chair 1 when not given.
+    /// </summary>
+    public TableJudge(PlayMode mode, int chair1User, int chair2User, int firstShooter = 0)
     {
         Mode = mode;
         _users = [chair1User, chair2User];
@@ -43,7 +46,7 @@ public sealed class TableJudge
             _known[id] = new Vector2d { X = at.X.Raw, Y = at.Y.Raw };
         }
 
-        Shooter = chair1User;
+        Shooter = firstShooter == chair2User ? chair2User : chair1User;
     }
 
     public PlayMode Mode { get; }

@@ -261,7 +261,8 @@ public partial class GameClient : NetworkClient
     }
 
     // Back into the active scene, so that the next scene load destroys this client with that scene.
-    private void HandBackToActiveScene()
+    /// <summary>Hands this client's object to the active scene, so that it ends with that scene.</summary>
+    public void HandBackToActiveScene()
     {
         if (SceneObject.Transform.Parent is null && !SceneObject.IsDestroyed)
         {

@@ -108,6 +108,9 @@ public class NetworkClient : Component
     /// <summary>Whether the last abnormal closes used up the reconnects and no fresh start has come since.</summary>
     public bool GaveUp => _gaveUp;
 
+    /// <summary>Whether a connect cycle runs or an automatic reconnect is scheduled.</summary>
+    public bool Reconnecting => isOpening || isRetrying;
+
     /// <summary>Asks for the subclass's address, restarts the retry count and starts a connect cycle.</summary>
     public void StartConnect()
     {

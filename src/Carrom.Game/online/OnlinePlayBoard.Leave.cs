@@ -5,6 +5,7 @@ using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
+using Carrom.Shell;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
 
@@ -106,6 +107,19 @@ public partial class OnlinePlayBoard
 
     // ---- Leaving ----
 
+    /// <summary>
+    /// Seconds a confirmed leave waits for the game result before the board leaves for the lobby by itself. The
+    /// server answers a leave with its reply and the result at once, so on a working link both are in within a
+    /// round trip; the wait is counted afresh while the board times a wait of its own (a turn timer, the
+    /// opponent-connecting timer, the link's reconnect), so it never cuts one of those short.
+    /// </summary>
+    public const float LeaveResultSeconds = 10f;
+
+    private Tween? _leaveWait;
+
+    /// <summary>The player confirmed leaving on the connected board; the leave went out (or was posted while the link was down).</summary>
+    public bool LeaveConfirmed { get; private set; }
+
     public virtual void OnGameLeaveClick()
     {
         if (_gameResulted)
@@ -114,6 +128,12 @@ public partial class OnlinePlayBoard
         }
 
         LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
+        LeaveTable();
+    }
+
+    /// <summary>Sends the leave (in a friend challenge the give-up) and waits for the game result it brings.</summary>
+    protected void LeaveTable()
+    {
         if (_enterType == (int)EnterTypeEnum.Friend)
         {
             GameClient?.RequestGiveUp();
@@ -122,7 +142,38 @@ public partial class OnlinePlayBoard
         {
             GameClient?.RequestLeaveGame();
         }
+
+        LeaveConfirmed = true;
+        _leaveWait ??= AddTween(SceneObject.DelayedCall(LeaveResultSeconds, AfterLeaveWait, unscaled: true));
     }
+
+    // The wait after a leave is over: the game result ends it; while the board times a wait of its own the
+    // result may still come, so it waits another round; otherwise the board leaves as the result screen's back does.
+    private void AfterLeaveWait()
+    {
+        _leaveWait = null;
+        if (_gameResulted || IsDestroyed)
+        {
+            return;
+        }
+
+        if (TurnTimerRuns(player0) || TurnTimerRuns(player2) || GameClient is { OpponentConnectingPending: true } or { Reconnecting: true })
+        {
+            _leaveWait = AddTween(SceneObject.DelayedCall(LeaveResultSeconds, AfterLeaveWait, unscaled: true));
+            return;
+        }
+
+        Carrom.Engine.Core.Log.Info($"No game result {LeaveResultSeconds:0} s after the leave: to the lobby.");
+        GlobalInfo.Instance.gameLeaved = true;
+        GameClient?.HandBackToActiveScene();
+        ToScene.ToMainScene(new ToMainScene
+        {
+            frowWhere = _enterType == (int)EnterTypeEnum.Tournament ? ToMainScene.FrowWhere.Tournament_MatchScene_EndGame : ToMainScene.FrowWhere.MatchScene_EndGame,
+        });
+    }
+
+    // A seat's turn timer that has not run out yet (a run-out ring stays on show, empty).
+    private static bool TurnTimerRuns(UserPlayer? seat) => seat is { RingShown: true } && seat.RemainTime() > 0;
 
     /// <summary>The back key: the leave confirmation over the board.</summary>
     public void OnBackKeyEnter()

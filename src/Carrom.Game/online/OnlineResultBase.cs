@@ -591,11 +591,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         }
 
         // The match client goes with the scene it is handed back to.
-        if (GameClient is { SceneObject: { IsDestroyed: false } holder } && holder.Transform.Parent is null)
-        {
-            Host.Scenes.MoveToActiveScene(holder);
-        }
-
+        GameClient?.HandBackToActiveScene();
         ToScene.ToMainScene(new ToMainScene { frowWhere = BackFrom, winner = _winner });
     }
 }

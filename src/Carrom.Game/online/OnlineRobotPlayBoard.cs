@@ -103,7 +103,8 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     /// </summary>
     public void EnableLoaclRobotTakeover()
     {
-        if (GlobalInfo.Instance.gameLeaved || m_robotTakeover || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
+        // Once the server's result is in (its animation may still play) nothing is left to finish here.
+        if (GlobalInfo.Instance.gameLeaved || m_robotTakeover || GameResulted || playBoard is not { } board || player0 is not { } me || player2 is not { } opponent)
         {
             return;
         }
@@ -124,6 +125,13 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         // Nothing more goes to the server; what it sent and was not yet played is dropped.
         GameClient = null;
         flyWheel.Clear();
+
+        // The player had confirmed leaving and the link went before the result: the match ends as his give-up.
+        if (LeaveConfirmed)
+        {
+            ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner.Opponent, isMyGiveUp: true);
+            return;
+        }
 
         if (currentProcess == Process.OpponentMoveStart)
         {
@@ -478,18 +486,25 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
         ReturnStriker(true);
     }
 
+    /// <summary>
+    /// A confirmed leave: logged first, even after the game result; while connected the table is left as on the
+    /// online board, in takeover the match ends as my give-up.
+    /// </summary>
     public override void OnGameLeaveClick()
     {
-        if (!m_robotTakeover)
+        LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
+        if (GameResulted)
         {
-            base.OnGameLeaveClick();
             return;
         }
 
-        LogEventHelper.LogEvent("OnlinePlayBoard.OnGameLeaveClick");
-        if (!GameResulted)
+        if (m_robotTakeover)
         {
             ReturnToOnlineResultByLocalRobotTakeover(Utility.Winner.Opponent, isMyGiveUp: true);
+        }
+        else
+        {
+            LeaveTable();
         }
     }
 

@@ -164,6 +164,51 @@ public sealed class OnlineRoadTests
         Assert.True(stopped == "stopped: wallets balanced", transcript);
     }
 
+    [Fact]
+    public void Leaving_a_robot_match_in_chair_one_then_in_chair_two_shows_each_loss_leads_back_to_the_lobby_and_the_hall_takes_both_fees()
+    {
+        // The first robot table seats the robot in chair 2, the next in chair 1; the game leaves each two tables in.
+        using var road = OnlineRoad.Start(Configuration, Start, "--robot-after", "1");
+        var game = road.StartGame(4, "--matches", "2", "--leave-after", "2");
+        road.WaitForGames(Whole);
+        var stopped = road.StopServers(Start);
+        var transcript = road.Summary();
+
+        Assert.True(game.ExitCode == 0, transcript);
+        Assert.False(game.Has("log ") || game.Has("revise-failed"), transcript);
+        var me = int.Parse(Assert.Single(road.Servers.With("registered "))[11..], CultureInfo.InvariantCulture);
+        Assert.Equal([$"start {me} vs 88001 table 1", $"start {me} vs 88002 table 2"], game.With("start "));
+        Assert.Equal(["chair 1", "chair 2"], game.With("chair "));
+
+        // In either chair the striker of the player to move is drawn on his own lower baseline, the robot's on the upper.
+        var views = game.With("view ");
+        Assert.True(views.Count >= 4, transcript);
+        foreach (var view in views.Select(l => l.Split(' ')))
+        {
+            Assert.True(view[2] == "mine" ? Number(view[5]) < -200 : Number(view[5]) > 200, $"{string.Join(' ', view)}\n{transcript}");
+        }
+
+        // In each match, after the leave, the player's picture shows the loss, never the opponent-connecting line,
+        // and the result's Back leads to the lobby.
+        var lines = game.Lines.ToList();
+        var leaves = lines.Select((l, i) => (l, i)).Where(p => p.l == "press Leave").Select(p => p.i).ToList();
+        Assert.Equal(2, leaves.Count);
+        foreach (var (from, to) in new[] { (leaves[0], leaves[1]), (leaves[1], lines.Count) })
+        {
+            var after = lines[from..to];
+            Assert.True(after.Contains("seen YOU LOSE") && !after.Any(l => l.StartsWith("seen Opponent", StringComparison.Ordinal)), transcript);
+            Assert.Equal([$"result You lost {Fee} coins"], after.Where(l => l.StartsWith("result ", StringComparison.Ordinal)));
+            Assert.True(after.IndexOf("press Back") > after.IndexOf("seen YOU LOSE") && after.IndexOf("scene MainScene") > after.IndexOf("press Back"), transcript);
+        }
+
+        // The robot won both bouts by the leave; nothing waited for an upload, and the wallets balance.
+        Assert.Equal([$"result table 1 bout 1 winner 88001 ({me} left)", $"result table 2 bout 2 winner 88002 ({me} left)"], road.Servers.With("result "));
+        Assert.DoesNotContain(road.Servers.Lines, l => l.Contains("waiting for the upload", StringComparison.Ordinal));
+        Assert.Equal($"coins {Coins(StartCoins - (2 * Fee))}", game.With("coins ")[^1]);
+        Assert.Equal($"wallet {me} {StartCoins - (2 * Fee)}", road.Servers.With("wallet ")[^1]);
+        Assert.True(stopped == "stopped: wallets balanced", transcript);
+    }
+
     [Carrom.Tests.Smoke.DisplayFact]
     public void Two_game_windows_side_by_side_play_the_road_with_the_displays_pointer_and_show_the_same_board_mid_match()
     {

@@ -9,7 +9,8 @@ namespace Carrom.Testing.Net;
 /// <summary>
 /// The match server for tests, as a script on <see cref="FakeServer"/> (loopback only). It takes the socket
 /// configuration (5) without answering, answers the pulse on its own number (unless told to stay silent), the
-/// entry with <see cref="EnterReply"/> (or the next of <see cref="ScriptEnter"/>), the leave, and the ready,
+/// entry with <see cref="EnterReply"/> (or the next of <see cref="ScriptEnter"/>), the leave (and, when told, the
+/// result it brings, or a drop in its place), and the ready,
 /// control, shot, shot-acknowledge and piece-report requests with code 0 or the code the test sets; it pushes
 /// the start, the result, the opponent's items, the presence pushes and a body that does not parse on demand,
 /// can drop every link, and records every frame. Every field a test may change is read when the request
@@ -30,7 +31,7 @@ public sealed class FakeMatchServer : IDisposable
         Server = FakeServer.Start(port: port);
         Server.Reply(Number(CR.GR_C_PULSE), frame => AnswerPulses ? frame.Payload : null);
         Server.Reply(Number(CR.GR_C_ENTER_GAME), frame => Answer(EnterGameReq.Parser.ParseFrom(frame.Payload)).ToByteArray());
-        Server.Reply(Number(CR.GR_C_LEAVE_GAME), _ => new LeaveGameResp { Code = LeaveCode }.ToByteArray());
+        Server.Reply(Number(CR.GR_C_LEAVE_GAME), Leave);
         Server.Reply(Number(CR.GR_C_GAME_READY), _ => new ReadyGameResp { Code = ReadyCode }.ToByteArray());
         Server.Reply(Number(CR.GR_C_CONTROL_ACK), _ => new ControlAckResp { Code = ControlAckCode }.ToByteArray());
         Server.Reply(Number(CR.GR_C_SHOOT), _ => new StrikerShootResp { Code = ShootCode }.ToByteArray());
@@ -75,6 +76,15 @@ public sealed class FakeMatchServer : IDisposable
     public EnterGameResp EnterReply { get; set; } = Seated(DefaultTable);
 
     public int LeaveCode { get; set; }
+
+    /// <summary>
+    /// What the first leave brings after its reply: this game result, pushed to the leaving link (the test servers'
+    /// rule; a later leave finds the table gone and gets the reply alone); null, the default, answers every leave alone.
+    /// </summary>
+    public GameResultNotify? ResultOnLeave { get; set; }
+
+    /// <summary>Whether a leave drops every link instead of being answered: it reached the server and the link died before the answer.</summary>
+    public bool DropOnLeave { get; set; }
 
     public int ReadyCode { get; set; }
 
@@ -262,6 +272,26 @@ public sealed class FakeMatchServer : IDisposable
     public static uint Number(CR number) => (uint)number;
 
     public void Dispose() => Server.Dispose();
+
+    private byte[]? Leave(FakeFrame frame)
+    {
+        if (DropOnLeave)
+        {
+            DropAll();
+            return null;
+        }
+
+        var reply = new LeaveGameResp { Code = LeaveCode }.ToByteArray();
+        if (ResultOnLeave is not { } result || Server.Connections.FirstOrDefault(c => c.Id == frame.ConnectionId) is not { } link)
+        {
+            return reply;
+        }
+
+        ResultOnLeave = null;
+        link.SendFrame(frame.RequestId, reply, Carrom.Net.TcpPack.MSG_RESPONSE);
+        link.Push(Number(CR.GN_C_GAME_RESULT), result.ToByteArray());
+        return null;
+    }
 
     // A friend entry is answered as such: a new table for the one who accepted, the named table for the challenger.
     private EnterGameResp Answer(EnterGameReq request)

@@ -450,7 +450,10 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
         }
 
         // The ribbon's words in the player's language, moving with the ribbon.
+        // They ride on the ribbon over the rest of the animation (its glow, the pieces flying round it), as words
+        // painted into the ribbon would.
         var words = UiKit.Keyed(UiKit.Label(obj, "Words", RibbonWordsAt, RibbonWordsBox, RibbonWordsSize, ink), wordsKey);
+        words.Overlay = true;
         words.SceneObject.AddComponent<CanvasGroup>();
         var follower = words.SceneObject.AddComponent<SkeletonPartLabel>();
         follower.skeleton = player;

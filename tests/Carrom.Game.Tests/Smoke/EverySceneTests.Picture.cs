@@ -9,13 +9,6 @@ public sealed partial class EverySceneTests
     // yet" marks findings left for their screens' owners. Remove an entry once its finding is gone.
     private static readonly Dictionary<string, string[]> Allowances = new(StringComparer.Ordinal)
     {
-        // Not fixed yet, the lucky box screen is being reworked on another branch: at late frames the next level's
-        // boxes drop into place and the lower row's third box passes over the first.
-        ["luckybox-bomb"] =
-        [
-            "picture over another widget's picture: texture abs/abluckybox_atlas/img_guanzi_3 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak3/guanzi/guanziA (Image) over fillrect (flat) LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak1/diying (Image)",
-            "picture over another widget's picture: texture abs/abluckybox_atlas/img_guanzi_3 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak3/guanzi/guanziA (Image) over texture abs/abluckybox_atlas/img_guanzi_1 LuckyBoxScene/LuckyBox/Canvas/BoxesWapper/Boxes/LuckyGullak1/guanzi/guanziA (Image)",
-        ],
     };
 
     /// <summary>

@@ -103,13 +103,14 @@ public static class LuckyBoxTemplates
         var levelProgress = strip.AddComponent<LuckyBoxLevelProgress>();
         levelProgress.levels = levels;
 
-        var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 350), new Vector2(360, 60));
+        // The jackpot plate stands clear of the upper boxes, whose opened pictures reach higher than the closed ones.
+        var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 360), new Vector2(360, 60));
         UiKit.Image(jackpot, "panel_dark", new Color(120, 40, 150), sliced: true).RaycastTarget = false;
         UiKit.Keyed(UiKit.Label(jackpot, "Caption", new Vector2(-50, 0), new Vector2(240, 56), 30, Gold), "LuckyBox_Jackpot_At").Value = "Jackpot at level";
         var level = UiKit.Rect(jackpot, "Level", new Vector2(120, 0), new Vector2(80, 56));
         UiKit.Label(level, "Text", Vector2.Zero, new Vector2(80, 56), 38, Color.White);
 
-        var wapper = UiKit.Rect(canvas, "BoxesWapper", new Vector2(0, 20), new Vector2(640, 600));
+        var wapper = UiKit.Rect(canvas, "BoxesWapper", new Vector2(0, 8), new Vector2(640, 600));
         var boxes = UiKit.Rect(wapper, "Boxes", Vector2.Zero, new Vector2(640, 600));
         for (var k = 1; k <= 4; k++)
         {
@@ -132,7 +133,7 @@ public static class LuckyBoxTemplates
         var guide = UiKit.Stretched(canvas, "Guide");
         var mask = UiKit.Stretched(guide, "Mask");
         mask.AddComponent<Image>().Color = new Color(0, 0, 0, 170);
-        var high = UiKit.Rect(guide, "HighLightContent", new Vector2(0, 20), new Vector2(640, 600));
+        var high = UiKit.Rect(guide, "HighLightContent", new Vector2(0, 8), new Vector2(640, 600));
         UiKit.Keyed(UiKit.Label(high, "Hint", new Vector2(0, 340), new Vector2(600, 80), 34, Color.White), "LuckyBox_Tap_Hint").Value = "Tap a box to smash it!";
 
         UiKit.Stretched(root, "PopParent");

@@ -514,6 +514,8 @@ public sealed class ExtraTurn : ZvComponent
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = FillOrigin.Top;
         image.RaycastTarget = false;
+        // It runs round the disc and its label on purpose.
+        image.Overlay = true;
         return ring;
     }
 

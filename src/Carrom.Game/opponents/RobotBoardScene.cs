@@ -3,6 +3,7 @@ using Carrom.Board;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;
@@ -39,6 +40,17 @@ public static class RobotBoardScene
         ArgumentNullException.ThrowIfNull(host);
         new SceneObject(host, "BannerPlayer").AddComponent<Carrom.Online.Debug.OnlineStartScene.BannerPlayer>();
         return Build(host, PlayMode.ClassicalCarromMode);
+    }
+
+    /// <summary>A debug scene: that match under the banner with the extra turn on offer a second into my first turn.</summary>
+    public const string ExtraTurnSceneName = "robot-extraturn";
+
+    /// <summary>Builds the classic match under the banner and puts the extra turn on offer a second after it starts.</summary>
+    public static RobotPlayBoard BuildOfferUnderBanner(Host host)
+    {
+        var robot = BuildUnderBanner(host);
+        robot.SceneObject.DelayedCall(1f, () => robot.TryExtraTurn());
+        return robot;
     }
 
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>

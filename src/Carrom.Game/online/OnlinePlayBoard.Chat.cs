@@ -328,11 +328,11 @@ public partial class OnlinePlayBoard
     /// </summary>
     public const float CornerButtonY = 140;
 
-    /// <summary>Reference pixels from the window's side to the recorder's and the chat button's outer edge.</summary>
-    public const float CornerButtonInset = 51;
+    // Reference pixels from the window's side to the recorder's and the chat button's outer edge.
+    private const float CornerButtonInset = 51;
 
     // A round button above the option button (right) or above my seat (left), clear of the corner pocket over it:
-    // the recorder keeps the right, its strip running left over the board's foot and its drag to cancel going left.
+    // the recorder keeps the right, its strip running left level with it and its drag to cancel going left.
     private static SceneObject Corner(SceneObject canvas, string name, bool right)
     {
         var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(96, 96));

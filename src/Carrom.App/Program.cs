@@ -131,6 +131,7 @@ public static class Program
         }
 
         scenes[Carrom.Opponents.RobotBoardScene.BannerName] = host => Carrom.Opponents.RobotBoardScene.BuildUnderBanner(host);
+        scenes[Carrom.Opponents.RobotBoardScene.ExtraTurnSceneName] = host => Carrom.Opponents.RobotBoardScene.BuildOfferUnderBanner(host);
 
         return scenes;
     }

@@ -77,6 +77,15 @@ public sealed class MySliderBar : Drawable
     /// <summary>The handle's striker sprite (the local player's skin), or null for the drawn striker.</summary>
     public Sprite? HandleSprite { get; private set; }
 
+    /// <summary>The handle's radius on the track, board units.</summary>
+    public static float HandleRadius => BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * 1.25f;
+
+    /// <summary>The handle's halo over its radius.</summary>
+    public const float HaloScale = 1.35f;
+
+    /// <summary>How far the handle draws above and below the track at most (its lit halo), board units.</summary>
+    public static float HandleReach => HandleRadius * HaloScale;
+
     /// <summary>Half the length of the track, board units: the striker's baseline half length.</summary>
     public float HalfLength => playBoard?.strikerPuck is { } s && s.maxX > s.minX ? (s.maxX - s.minX) / 2 : BoardGeometry.BaselineHalfLengthUnits;
 
@@ -243,10 +252,10 @@ public sealed class MySliderBar : Drawable
         }
 
         var handle = context.ToScreen(ToWorld(at.X - half + (2 * half * slider.Value), at.Y));
-        var radius = context.ToPixels(BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * scale * 1.25f);
+        var radius = context.ToPixels(HandleRadius * scale);
         if (sliderHandler.W > 0)
         {
-            r.FillCircle(handle, radius * 1.35f, Tint(new Color(255, 240, 160), sliderHandler));
+            r.FillCircle(handle, radius * HaloScale, Tint(new Color(255, 240, 160), sliderHandler));
         }
 
         if (WhiteRingShown)

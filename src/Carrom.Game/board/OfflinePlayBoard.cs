@@ -231,8 +231,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
             BannerButtonPlace.Set(option, _optionHome, lift);
         }
 
-        OnBannerMoved(lift);
         playBoard?.mySliderBar?.AdjustSliderBarPosition();
+        OnBannerMoved(lift);
     }
 
     public void StrikerShootStart(Fixed x, Fixed y) => Record.StrikerShootStart();
@@ -456,7 +456,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     {
     }
 
-    /// <summary>The banner shows (<paramref name="lift"/> its height) or hides (0).</summary>
+    /// <summary>The banner shows (<paramref name="lift"/> its height) or hides (0); my slider has already re-centred.</summary>
     protected virtual void OnBannerMoved(float lift)
     {
     }

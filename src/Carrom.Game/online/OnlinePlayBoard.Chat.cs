@@ -184,13 +184,14 @@ public partial class OnlinePlayBoard
     private void AwakeChat(SceneObject canvas)
     {
         (canvas.Find("ChatTips") ?? UiKit.Stretched(canvas, "ChatTips")).GetOrAddComponent<OnlineChatTips>();
-        _audioRecoder = (canvas.Find("ImageRecoder") ?? Corner(canvas, "ImageRecoder", 250)).GetOrAddComponent<OnlineAudioRecoder>();
+        // The chat button before the recorder, so the recording strip, level with the recorder, draws over it.
+        goChat = canvas.Find("chat") ?? ChatButton(canvas);
+        _audioRecoder = (canvas.Find("ImageRecoder") ?? Corner(canvas, "ImageRecoder", right: true)).GetOrAddComponent<OnlineAudioRecoder>();
         _audioRecoder.chatModel = _onlineChatModel;
         _voiceFileNetworker = _audioRecoder.SceneObject.GetOrAddComponent<VoiceFileNetworker>();
         _voiceFileNetworker.chatModel = _onlineChatModel;
         _audioSpeaker = (canvas.Find("Speaker") ?? canvas.CreateChild("Speaker", ui: true)).GetOrAddComponent<AudioSource>();
         _audioSpeaker.PlayOnAwake = false;
-        goChat = canvas.Find("chat") ?? ChatButton(canvas);
         goOption = playBoard?.SceneObject.Find("ScreenCanvas/" + BoardOverlayBuilder.OptionName);
     }
 
@@ -321,19 +322,29 @@ public partial class OnlinePlayBoard
         obj.Transform.LocalPosition = p with { Z = keepZ ? z : 0 };
     }
 
-    // A round button in the bottom-right corner over the option button, <paramref name="y"/> reference pixels up.
-    private static SceneObject Corner(SceneObject canvas, string name, float y)
+    /// <summary>
+    /// Reference pixels from the window's bottom to the bottom of the recorder and the chat button at rest. Raised
+    /// by the banner they stand between the raised option button and my seat below and the corner pockets above.
+    /// </summary>
+    public const float CornerButtonY = 140;
+
+    // Reference pixels from the window's side to the recorder's and the chat button's outer edge.
+    private const float CornerButtonInset = 51;
+
+    // A round button above the option button (right) or above my seat (left), clear of the corner pocket over it:
+    // the recorder keeps the right, its strip running left level with it and its drag to cancel going left.
+    private static SceneObject Corner(SceneObject canvas, string name, bool right)
     {
         var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(96, 96));
         var rect = obj.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-51, y);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(right ? 1 : 0, 0);
+        rect.AnchoredPosition = new Vector2(right ? -CornerButtonInset : CornerButtonInset, CornerButtonY);
         return obj;
     }
 
     private SceneObject ChatButton(SceneObject canvas)
     {
-        var obj = Corner(canvas, "chat", 150);
+        var obj = Corner(canvas, "chat", right: false);
         var face = obj.AddComponent<Image>();
         face.Sprite = ChatSprites.Sprite(ChatSprites.ChatButton);
         face.Color = face.Sprite is null ? new Color(60, 120, 200) : Color.White;

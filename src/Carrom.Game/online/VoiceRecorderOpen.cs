@@ -202,7 +202,10 @@ public sealed class VoiceRecorderOpen : AnonymityTweenBehaviour
     {
         var mask = UiKit.Rect(SceneObject, "ImageMask", new Vector2(-370, 0), new Vector2(640, 96));
         mask.AddComponent<Mask>();
-        mask.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        // While a clip records, the strip lies over whatever stands left of the recorder (my slider, the chat button).
+        var shape = mask.AddComponent<Image>();
+        shape.Color = new Color(0, 0, 0, 1);
+        shape.Overlay = true;
         var content = UiKit.Rect(mask, "OpenContent", Vector2.Zero, new Vector2(640, 96));
         var bg = UiKit.Rect(content, "ImageBg", Vector2.Zero, new Vector2(BackgroundWidth, 90));
         var face = bg.AddComponent<Image>();

@@ -69,6 +69,7 @@ public sealed class ExtraTurn : ZvComponent
     private Image? _adImage;
     private SceneObject? _buttonSceneObj;
     private SceneObject? _tipSceneObj;
+    private Vector3 _tipHome;
     private Tween? _cdTween;
     private Sequence? _inOutSequence;
     private CanvasGroup? _buttonCanvasGroup;
@@ -122,6 +123,24 @@ public sealed class ExtraTurn : ZvComponent
 
     /// <summary>True when the extra turn has not been used in this game and a mode is on offer (rolls the day over).</summary>
     public bool Available => !_used && GetNextMode() != ExtraTurnMode.None;
+
+    /// <summary>
+    /// Puts the tip bubble's bottom right corner at the world point <paramref name="world"/>, keeping the offset its
+    /// show animation has given it; the board calls it wherever its layout moves.
+    /// </summary>
+    public void PlaceTip(Vector3 world)
+    {
+        if (_tipSceneObj is not { } tip || _buttonSceneObj is not { } button)
+        {
+            return;
+        }
+
+        var corner = button.Transform.InverseTransformPoint(world);
+        var size = tip.RectTransform?.SizeDelta ?? Vector2.Zero;
+        var home = new Vector3(corner.X - (size.X / 2), corner.Y + (size.Y / 2), 0);
+        tip.Transform.LocalPosition += home - _tipHome;
+        _tipHome = home;
+    }
 
     /// <summary>The countdown runs (or the offer waits for its popup) and the button takes a tap.</summary>
     public bool IsShow => _isShow;
@@ -449,6 +468,7 @@ public sealed class ExtraTurn : ZvComponent
         _filedImage = (SceneObject.Find("Button/FiledImage") ?? BuildRing(button)).GetOrAddComponent<Image>();
         _adImage = (SceneObject.Find("Button/AdImage") ?? BuildAdMark(button)).GetOrAddComponent<Image>();
         _tipSceneObj = SceneObject.Find("Button/Tip") ?? BuildTip(button);
+        _tipHome = _tipSceneObj.Transform.LocalPosition;
         _tipCanvasGroup = _tipSceneObj.GetOrAddComponent<CanvasGroup>();
         var sound = SceneObject.Find("ShowAudioSource") ?? SceneObject.CreateChild("ShowAudioSource");
         _showAudioSource = sound.GetComponent<AudioSource>() ?? NewQuietSource(sound);
@@ -462,16 +482,22 @@ public sealed class ExtraTurn : ZvComponent
         return source;
     }
 
+    /// <summary>
+    /// The offer's disc across, reference pixels: the size of the board's other corner buttons, so that raised over
+    /// the banner it fits, ring and all, between the option button and the corner pocket above it.
+    /// </summary>
+    public const float ButtonSize = 96;
+
     // Plain look for a scene without the offer's artwork: a green disc with a white ring, an ad mark and a bubble.
     private static SceneObject BuildButton(SceneObject parent)
     {
-        var button = Rect(parent, "Button", Vector2.Zero, new Vector2(140, 140));
+        var button = Rect(parent, "Button", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         var disc = button.AddComponent<Image>();
         disc.Sprite = UiKit.Sprite("round_mask");
         disc.Color = new Color(60, 170, 60);
-        var label = Rect(button, "Text", Vector2.Zero, new Vector2(140, 60)).AddComponent<UiText>();
+        var label = Rect(button, "Text", Vector2.Zero, new Vector2(ButtonSize, 48)).AddComponent<UiText>();
         label.Value = "+1";
-        label.FontSize = 44;
+        label.FontSize = 34;
         label.Alignment = Alignment.MiddleCenter;
         label.RaycastTarget = false;
         return button;
@@ -479,7 +505,7 @@ public sealed class ExtraTurn : ZvComponent
 
     private static SceneObject BuildRing(SceneObject button)
     {
-        var ring = Rect(button, "FiledImage", Vector2.Zero, new Vector2(156, 156));
+        var ring = Rect(button, "FiledImage", Vector2.Zero, new Vector2(ButtonSize + 12, ButtonSize + 12));
         var image = ring.AddComponent<Image>();
         // The ring round the disc fills as the offer runs out; without the picture it is a pale square instead.
         image.Sprite = UiKit.Sprite("countdown_ring");
@@ -488,28 +514,29 @@ public sealed class ExtraTurn : ZvComponent
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = FillOrigin.Top;
         image.RaycastTarget = false;
+        // It runs round the disc and its label on purpose.
+        image.Overlay = true;
         return ring;
     }
 
     private static SceneObject BuildAdMark(SceneObject button)
     {
-        var mark = Rect(button, "AdImage", new Vector2(52, 52), new Vector2(48, 48));
+        var mark = Rect(button, "AdImage", new Vector2(36, 36), new Vector2(34, 34));
         var badge = mark.AddComponent<Image>();
         badge.Sprite = UiKit.Sprite("round_mask");
         badge.Color = new Color(240, 180, 30);
-        var label = Rect(mark, "Text", Vector2.Zero, new Vector2(48, 48)).AddComponent<UiText>();
+        var label = Rect(mark, "Text", Vector2.Zero, new Vector2(34, 34)).AddComponent<UiText>();
         UiKit.Keyed(label, "Common_Ad").Value = "AD";
-        label.FontSize = 22;
+        label.FontSize = 18;
         label.Alignment = Alignment.MiddleCenter;
         label.RaycastTarget = false;
         return mark;
     }
 
-    // The bubble stands left of the button and above its centre, between the board's lower edge and my slider,
-    // so it covers neither the slider's track nor its handle.
+    // The bubble stands left of the button and above it until the board places it (PlaceTip).
     private static SceneObject BuildTip(SceneObject button)
     {
-        var tip = Rect(button, "Tip", new Vector2(-190, 56), new Vector2(220, 64));
+        var tip = Rect(button, "Tip", new Vector2(-168, 91), new Vector2(220, 64));
         var bubble = tip.AddComponent<Image>();
         bubble.Color = new Color(255, 244, 222);
         bubble.RaycastTarget = false;

@@ -3,6 +3,7 @@ using Carrom.Board;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;
@@ -18,6 +19,9 @@ public static class RobotBoardScene
 {
     /// <summary>Name of the extra-turn offer's object under the board's screen canvas.</summary>
     public const string ExtraTurnName = "ExtraTurn";
+
+    /// <summary>Reference pixels from the window's bottom to the extra-turn offer's centre at rest.</summary>
+    public const float ExtraTurnY = 188;
 
     /// <summary>Scene names of the command line, one per play mode.</summary>
     public static IReadOnlyDictionary<string, PlayMode> Names { get; } = new Dictionary<string, PlayMode>(StringComparer.Ordinal)
@@ -36,6 +40,17 @@ public static class RobotBoardScene
         ArgumentNullException.ThrowIfNull(host);
         new SceneObject(host, "BannerPlayer").AddComponent<Carrom.Online.Debug.OnlineStartScene.BannerPlayer>();
         return Build(host, PlayMode.ClassicalCarromMode);
+    }
+
+    /// <summary>A debug scene: that match under the banner with the extra turn on offer a second into my first turn.</summary>
+    public const string ExtraTurnSceneName = "robot-extraturn";
+
+    /// <summary>Builds the classic match under the banner and puts the extra turn on offer a second after it starts.</summary>
+    public static RobotPlayBoard BuildOfferUnderBanner(Host host)
+    {
+        var robot = BuildUnderBanner(host);
+        robot.SceneObject.DelayedCall(1f, () => robot.TryExtraTurn());
+        return robot;
     }
 
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
@@ -63,8 +78,9 @@ public static class RobotBoardScene
         var robot = root.AddComponent<RobotPlayBoard>();
         if (root.Find("ScreenCanvas") is { } canvas)
         {
-            // Bottom right, above the options button, clear of the slider.
-            var panel = UiKit.Rect(canvas, ExtraTurnName, new Vector2(-100, 215), new Vector2(140, 140));
+            // Bottom right, above the options button, clear of the slider, and low enough that raised over the
+            // banner it stays under the corner pocket.
+            var panel = UiKit.Rect(canvas, ExtraTurnName, new Vector2(-100, ExtraTurnY), new Vector2(ExtraTurn.ButtonSize, ExtraTurn.ButtonSize));
             var rect = panel.RectTransform!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
             robot.extraTurn = panel.AddComponent<ExtraTurn>();

@@ -90,6 +90,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         if (extraTurn is { } offer && offer.Available)
         {
             ExtraTurnOffers++;
+            PlaceOfferTip();
             offer.ShowAndStartCountdown(ExtraTurnCallback);
             return;
         }
@@ -211,7 +212,24 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         if (extraTurn is not null)
         {
             BannerButtonPlace.Set(extraTurn.SceneObject, _extraTurnHome, lift);
+            PlaceOfferTip();
         }
+    }
+
+    /// <summary>Board units kept between the top of my slider's handle and the offer's bubble.</summary>
+    public const float OfferTipGap = 0.15f;
+
+    // The offer's bubble stands just above my slider's handle, its right end over the track's right end: between
+    // the board and my slider, and left of the corner pocket, whatever the window's shape and the banner.
+    private void PlaceOfferTip()
+    {
+        if (extraTurn is not { } offer || playBoard?.mySliderBar is not { } slider)
+        {
+            return;
+        }
+
+        var corner = slider.Transform.LocalPosition + new Vector3(slider.HalfLength, MySliderBar.HandleReach + OfferTipGap, 0);
+        offer.PlaceTip(slider.Transform.Parent?.TransformPoint(corner) ?? corner);
     }
 
     // The striker has reached the computer's baseline: the computer player takes its turn.

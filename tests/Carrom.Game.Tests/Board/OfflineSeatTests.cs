@@ -101,7 +101,7 @@ public sealed class OfflineSeatTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SliderLayout.WindowSizes), MemberType = typeof(SliderLayout))]
-    public void MySliderAgainstTheComputerStandsMidwayToTheOptionButtonAndRisesByHalfTheBanner(int width, int height)
+    public void AgainstTheComputerMySliderStandsMidwayToTheOptionButtonAndTheExtraTurnOfferRisesWithTheBannerClearOfThePocket(int width, int height)
     {
         SliderLayout.Resize(_host, width, height);
         var kind = RobotBoardScene.Build(_host, PlayMode.ClassicalCarromMode);
@@ -112,16 +112,28 @@ public sealed class OfflineSeatTests : IDisposable
         var hidden = SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "no banner");
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
+        // The extra turn on offer, its show animation over.
+        kind.TryExtraTurn();
+        _host.RunFor(0.8f);
+        Assert.True(kind.extraTurn!.IsShow);
+        var offer = new[] { kind.extraTurn.SceneObject };
+        SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "the offer up, no banner");
+        CornerButtonsLayout.AssertClear(_host, board, kind.me!, offer, "the offer up, no banner");
+        var offerAt = CornerButtonsLayout.DrawnBottom(_host, offer[0]);
+
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
         var shown = SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "under the banner");
+        CornerButtonsLayout.AssertClear(_host, board, kind.me!, offer, "the offer up under the banner");
         var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
         Assert.Equal(hidden - (AdMgr.AdHeight * scale / 2), shown, 0.5f);
+        Assert.Equal(offerAt + (AdMgr.AdHeight * scale), CornerButtonsLayout.DrawnBottom(_host, offer[0]), 0.5f);
         Assert.Equal(-GameGuide.FingerOffset.Y, HandAboveSlider(), 4);
 
         AdMgr.GetInstance().HideBannerView();
         _host.RunFor(0.1f);
         Assert.Equal(hidden, SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "the banner gone"), 0.5f);
+        CornerButtonsLayout.AssertClear(_host, board, kind.me!, offer, "the offer up, the banner gone");
     }
 
     [Theory]
@@ -133,10 +145,12 @@ public sealed class OfflineSeatTests : IDisposable
         var board = kind.playBoard!;
         _host.RunFor(0.5f);
         SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "no banner");
+        CornerButtonsLayout.AssertClear(_host, board, kind.me!, [], "no banner");
 
         FakeAds.ShowBanner(_host);
         _host.RunFor(0.1f);
         SliderLayout.AssertMidwayAndClear(_host, board, kind.me!, "under the banner");
+        CornerButtonsLayout.AssertClear(_host, board, kind.me!, [], "under the banner");
     }
 
     [Fact]

@@ -98,7 +98,7 @@ internal static class SliderLayout
     /// <summary>Reference pixels (720 across) kept at the least between my slider's drawing and my seat's.</summary>
     public const float MinimumGap = 8f;
 
-    private static bool IsUnder(Engine.Scene.SceneObject o, Engine.Scene.SceneObject root)
+    internal static bool IsUnder(Engine.Scene.SceneObject o, Engine.Scene.SceneObject root)
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
@@ -114,12 +114,12 @@ internal static class SliderLayout
     // The board's backdrop: the window's tint and the band behind the board, both as wide as the window.
     private static bool IsBackdrop(DrawCommand c) => c.Source is BoardBehaviour or Carrom.Board.DemoBoard.BoardView && c.Kind == DrawKind.FillRect;
 
-    private static RectF BoxOf(IEnumerable<DrawCommand> commands)
+    internal static RectF BoxOf(IEnumerable<DrawCommand> commands)
     {
         var drawn = commands.ToList();
         Assert.NotEmpty(drawn);
         return drawn.Select(c => c.Bounds).Aggregate((a, b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
     }
 
-    private static string PathOf(Engine.Scene.SceneObject o) => o.Transform.Parent is { } p ? PathOf(p.SceneObject) + "/" + o.Name : o.Name;
+    internal static string PathOf(Engine.Scene.SceneObject o) => o.Transform.Parent is { } p ? PathOf(p.SceneObject) + "/" + o.Name : o.Name;
 }

@@ -130,7 +130,7 @@ public sealed class OnlineSeatTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BoardsAndWindowSizes))]
-    public void MySliderStandsMidwayToTheOptionButtonAndFollowsTheBannerClearOfMySeat(bool takeover, int width, int height)
+    public void MySliderAndTheChatButtonsFollowTheBannerClearOfThePocketsAndMySeat(bool takeover, int width, int height)
     {
         using var s = new OnlineSceneFixture(f =>
         {
@@ -148,17 +148,26 @@ public sealed class OnlineSeatTests : IDisposable
         var ads = StartUnderTheBanner(s);
         s.F.Tick(0.1f);
         var me = s.Board!.player0!;
+        var buttons = new[] { s.Board.goChat!, s.Board.AudioRecoder!.SceneObject };
+        float[] Bottoms() => [.. buttons.Prepend(s.PlayBoard.mySliderBar!.option!).Select(b => Carrom.Tests.Board.CornerButtonsLayout.DrawnBottom(host, b))];
         var shown = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "under the banner");
+        Carrom.Tests.Board.CornerButtonsLayout.AssertClear(host, s.PlayBoard, me, buttons, "under the banner");
+        var raised = Bottoms();
 
         ads.HideBannerView();
         s.F.Tick(0.1f);
         var hidden = Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "the banner gone");
+        Carrom.Tests.Board.CornerButtonsLayout.AssertClear(host, s.PlayBoard, me, buttons, "the banner gone");
         var scale = Carrom.Engine.UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height));
         Assert.Equal(shown + (AdMgr.AdHeight * scale / 2), hidden, 0.5f);
+
+        // The option and chat buttons and the recorder rise by the banner's whole height.
+        Assert.All(raised.Zip(Bottoms()), b => Assert.Equal(b.First - (AdMgr.AdHeight * scale), b.Second, 0.5f));
 
         ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         s.F.Tick(0.1f);
         Assert.Equal(shown, Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, "the banner back"), 0.5f);
+        Carrom.Tests.Board.CornerButtonsLayout.AssertClear(host, s.PlayBoard, me, buttons, "the banner back");
     }
 
     // Screen pixels kept between the seat and the banner at the least: the seat's gap on the 540 wide screen.

@@ -25,12 +25,12 @@ internal static class ThemeArt
         (new(230, 190, 255), new(120, 60, 190), new(255, 214, 90)),
     ];
 
-    // "puck1" and "puck2" are the match's plain white and black pieces (the skins' defaults for the two sides), in
-    // the board's own cream and black so they stand out on its wood; the others are item skins.
+    // "puck1" and "puck2" are the match's plain white and black pieces (the skins' defaults for the two sides), the
+    // board's own; the others are item skins.
     private static readonly (SKColor Light, SKColor Body, SKColor Deep)[] Pucks =
     [
-        (new(252, 248, 238), new(241, 230, 204), new(176, 160, 128)),
-        (new(96, 90, 86), new(38, 34, 32), new(8, 8, 8)),
+        PieceArt.WhitePiece,
+        PieceArt.BlackPiece,
         (new(255, 236, 150), new(220, 170, 40), new(140, 90, 10)),
         (new(220, 220, 220), new(150, 150, 150), new(80, 80, 80)),
         (new(170, 230, 255), new(50, 150, 220), new(20, 70, 130)),
@@ -68,6 +68,8 @@ internal static class ThemeArt
             }
         }
 
+        // The queen's match picture, on the board and as it falls.
+        sink.Add(HotAsset, "puck0", 192, 192, c => OnePuck(c, PieceArt.Queen));
         for (var i = 0; i < Pucks.Length; i++)
         {
             // The match draws one piece of the skin (a potted piece's fall, the win's flying pieces); the item's

@@ -68,8 +68,6 @@ internal static class ThemeArt
             }
         }
 
-        // The queen's match picture, on the board and as it falls.
-        sink.Add(HotAsset, "puck0", 192, 192, c => OnePuck(c, PieceArt.Queen));
         for (var i = 0; i < Pucks.Length; i++)
         {
             // The match draws one piece of the skin (a potted piece's fall, the win's flying pieces); the item's

@@ -247,7 +247,6 @@ public static class BoardSceneBuilder
 
     private static void BuildPieces(PlayBoard board, IReadOnlyList<int> pieceIds)
     {
-        var skins = HotAssetGameModel.GetInstance();
         foreach (var id in pieceIds)
         {
             var o = board.board!.CreateChild(id == PuckID.QUEEN_ID ? "Queen" : "Puck" + id);
@@ -263,10 +262,7 @@ public static class BoardSceneBuilder
             o.AddComponent<CircleCollider2D>().Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
             var view = o.AddComponent<PuckView>();
             view.Radius = BoardGeometry.ToFloat(BoardGeometry.PuckRadius);
-            // The plain picture of its colour until a board kind puts the players' skins on (the queen keeps its own).
-            view.SetTheme(
-                colour switch { EnumPuckColour.Red => skins.LoadSprite(HotAssetGameModel._redPuckName), EnumPuckColour.Color1 => skins.LoadWhitePuck(), _ => skins.LoadBlackPuck() },
-                colour switch { EnumPuckColour.Red => PuckView.Theme.Queen, EnumPuckColour.Color1 => PuckView.Theme.White, _ => PuckView.Theme.Black });
+            view.Look = colour switch { EnumPuckColour.Red => PuckView.Theme.Queen, EnumPuckColour.Color1 => PuckView.Theme.White, _ => PuckView.Theme.Black };
             var light = o.AddComponent<PuckLight>();
             var puck = o.AddComponent<PuckBehaviour>();
             puck.id = id;

@@ -11,11 +11,20 @@ internal static class PieceArt
 {
     private const string Board = "abgameboard";
 
+    /// <summary>The plain white piece's colours (light, body, deep): the board's own cream, clear of its wood.</summary>
+    public static readonly (SKColor Light, SKColor Body, SKColor Deep) WhitePiece = (new(252, 248, 238), new(241, 230, 204), new(176, 160, 128));
+
+    /// <summary>The plain black piece's colours (light, body, deep).</summary>
+    public static readonly (SKColor Light, SKColor Body, SKColor Deep) BlackPiece = (new(96, 90, 86), new(38, 34, 32), new(8, 8, 8));
+
+    /// <summary>The queen's colours (light, body, deep).</summary>
+    public static readonly (SKColor Light, SKColor Body, SKColor Deep) Queen = (new(240, 70, 70), new(176, 18, 30), new(96, 6, 14));
+
     public static void DrawAll(SpriteSink sink)
     {
-        sink.Add(Board, "puck_white", 128, 128, c => Puck(c, 64, new(250, 240, 214), new(214, 190, 140), new(150, 120, 70)));
-        sink.Add(Board, "puck_black", 128, 128, c => Puck(c, 64, new(86, 82, 80), new(30, 28, 28), new(8, 8, 8)));
-        sink.Add(Board, "queen", 128, 128, c => Puck(c, 64, new(240, 70, 70), new(176, 18, 30), new(96, 6, 14)));
+        sink.Add(Board, "puck_white", 128, 128, c => Puck(c, 64, WhitePiece.Light, WhitePiece.Body, WhitePiece.Deep));
+        sink.Add(Board, "puck_black", 128, 128, c => Puck(c, 64, BlackPiece.Light, BlackPiece.Body, BlackPiece.Deep));
+        sink.Add(Board, "queen", 128, 128, c => Puck(c, 64, Queen.Light, Queen.Body, Queen.Deep));
         sink.Add(Board, "striker", 160, 160, c => Striker(c, new(246, 244, 236), new(210, 204, 190), new(30, 90, 190)));
         sink.Add(Board, "striker_gold", 160, 160, c => Striker(c, new(255, 226, 120), new(214, 160, 40), new(150, 40, 20)));
         sink.Add(Board, "striker_blue", 160, 160, c => Striker(c, new(140, 200, 255), new(40, 110, 210), new(250, 250, 250)));

@@ -25,12 +25,15 @@ internal static class ThemeArt
         (new(230, 190, 255), new(120, 60, 190), new(255, 214, 90)),
     ];
 
+    // "puck1" and "puck2" are the match's plain white and black pieces (the skins' defaults for the two sides), the
+    // board's own; the others are item skins.
     private static readonly (SKColor Light, SKColor Body, SKColor Deep)[] Pucks =
     [
-        (new(250, 240, 214), new(214, 190, 140), new(150, 120, 70)),
-        (new(170, 230, 255), new(50, 150, 220), new(20, 70, 130)),
+        PieceArt.WhitePiece,
+        PieceArt.BlackPiece,
         (new(255, 236, 150), new(220, 170, 40), new(140, 90, 10)),
         (new(220, 220, 220), new(150, 150, 150), new(80, 80, 80)),
+        (new(170, 230, 255), new(50, 150, 220), new(20, 70, 130)),
     ];
 
     private static readonly (SKColor Wood, SKColor Frame)[] Tables =

@@ -7,7 +7,7 @@ namespace Carrom.Board;
 /// <summary>
 /// One pooled look-alike of a piece: it drops into a pocket with a short free slide, waits there, and flies
 /// to a seat or back to the board. Drawn as the piece's picture under its tint (white, half transparent while it
-/// waits and flies to a seat), at 0.54 world units; a plain disc of the piece's colour when there is no picture.
+/// waits and flies to a seat), at 0.54 world units; without a picture it is drawn as the piece is drawn on the board.
 /// </summary>
 public sealed class FlyPuck : Drawable
 {
@@ -38,8 +38,8 @@ public sealed class FlyPuck : Drawable
 
     public Color Tint { get; private set; } = Color.White;
 
-    /// <summary>The disc colour drawn when there is no picture.</summary>
-    public Color Plain { get; set; } = Color.White;
+    /// <summary>The piece's drawn look, for a piece without a picture: the look-alike is drawn as the piece is.</summary>
+    public PuckView.Theme Look { get; set; } = PuckView.Theme.White;
 
     public void SetSprite(Sprite? sprite) => spriteRenderer = sprite;
 
@@ -108,15 +108,15 @@ public sealed class FlyPuck : Drawable
     {
         var r = context.Renderer;
         var centre = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
+        // The piece fills its picture as it fills its place on the board; the fade to white is the tint over it.
+        var radius = context.ToPixels(Size * 0.5f * Scale) * PuckView.PictureFill;
         if (spriteRenderer is { Texture.IsReleased: false } picture)
         {
-            // The piece's own picture; the fade to white is the tint over it.
-            var side = context.ToPixels(Size * Scale);
-            r.DrawTexture(picture.Texture, picture.Rect, centre, new Vector2(side, side), new Vector2(0.5f, 0.5f), 0, Tint);
+            PuckView.DrawPicture(r, picture, centre, radius, Tint);
             return;
         }
 
-        r.FillCircle(centre, context.ToPixels(Size * 0.5f * Scale), Plain with { A = Tint.A });
+        PuckView.DrawBody(r, centre, radius, Look, Tint.A);
     }
 
     protected override void Update()

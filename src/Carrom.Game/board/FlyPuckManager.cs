@@ -64,8 +64,7 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
     {
         ArgumentNullException.ThrowIfNull(puck);
         var fly = waitingPuck.GetValueOrDefault(puck.id) ?? Pool.Get();
-        fly.SetSprite(HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, playBoard?.vsWhat ?? EVsWhat.None));
-        fly.Plain = puck.GetComponent<PuckView>()?.BodyColor ?? PlainColour(puck.puckColour);
+        Dress(fly, puck);
         var at = pocket is null ? Float(puck.QzBodyPosition) : Float(pocket.Body.Position);
         fly.Transform.Position = World(puck, MirrorVector2(at, puck.InMirror, puck.Diffy));
         fly.InitializeBeforeInHole();
@@ -241,8 +240,7 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
         }
 
         var fly = Pool.Get();
-        fly.SetSprite(HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, playBoard?.vsWhat ?? EVsWhat.None));
-        fly.Plain = puck.GetComponent<PuckView>()?.BodyColor ?? PlainColour(puck.puckColour);
+        Dress(fly, puck);
         var from = EndPosition(puck.puckColour);
         fly.Transform.Position = new Vector3(from, 0);
         fly.InitializeBeforeReturn();
@@ -284,10 +282,17 @@ public sealed class FlyPuckManager : AnonymityTweenBehaviour
         return world with { Z = 0 };
     }
 
-    private static Engine.Rendering.Color PlainColour(EnumPuckColour colour) => colour switch
+    // The piece's picture for its colour, and its drawn look for when there is no picture.
+    private void Dress(FlyPuck fly, PuckBehaviour puck)
     {
-        EnumPuckColour.Color1 => DemoBoard.DemoBoardLayout.WhitePuck,
-        EnumPuckColour.Color2 => DemoBoard.DemoBoardLayout.BlackPuck,
-        _ => DemoBoard.DemoBoardLayout.Queen,
+        fly.SetSprite(HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, playBoard?.vsWhat ?? EVsWhat.None));
+        fly.Look = puck.GetComponent<PuckView>()?.Look ?? LookOf(puck.puckColour);
+    }
+
+    private static PuckView.Theme LookOf(EnumPuckColour colour) => colour switch
+    {
+        EnumPuckColour.Color1 => PuckView.Theme.White,
+        EnumPuckColour.Color2 => PuckView.Theme.Black,
+        _ => PuckView.Theme.Queen,
     };
 }

@@ -115,7 +115,16 @@ public sealed class SeatPanelView : Drawable
             var icon = radius * 0.38f;
             var at = new Vector2(textX + icon, centre.Y + (radius * 0.6f));
             r.FillCircle(at, icon, new Color(20, 16, 12));
-            r.FillCircle(at, icon * 0.85f, IconColour(seat));
+            if (seat.ColourIconSprite is { Texture.IsReleased: false } picture)
+            {
+                // The picture the seat's pieces show on the board.
+                PuckView.DrawPicture(r, picture, at, icon * 0.85f, Color.White);
+            }
+            else
+            {
+                r.FillCircle(at, icon * 0.85f, IconColour(seat));
+            }
+
             box = Union(box, Around(at, icon));
             lineX += (icon * 2) + (radius * 0.25f);
         }
@@ -142,7 +151,7 @@ public sealed class SeatPanelView : Drawable
         DrawnBox = box;
     }
 
-    // The colour the seat's pieces are drawn in on this player's board (each game puts its own skin on its own
+    // Without a picture: the colour the seat's pieces are drawn in on this player's board (each game puts its own skin on its own
     // pieces, whichever colour they are); by the colour itself before the board has skinned them.
     private static Color IconColour(UserPlayer seat)
     {

@@ -144,8 +144,7 @@ public sealed class MirroredBoardTests
         var renderer = (RecordingRenderer)host.Renderer;
         var board = s.PlayBoard;
         var model = Carrom.Board.HotAssetGameModel.GetInstance();
-        var pictures = new Dictionary<string, Sprite>();
-        model.HotAssetSource = name => pictures.TryGetValue(name, out var found) ? found : pictures[name] = new Sprite(renderer.CreateTexture(new byte[4], 1, 1, name), new RectF(0, 0, 1, 1), new Vector2(0.5f), default, 100, name);
+        model.HotAssetSource = Pictures(renderer, _ => true);
         try
         {
             var me = board.me!;
@@ -167,6 +166,87 @@ public sealed class MirroredBoardTests
         {
             model.HotAssetSource = _ => null;
         }
+    }
+
+    [Theory]
+    [InlineData(1, 1, "")]
+    [InlineData(2, 1, "")]
+    [InlineData(1, 1, "puck3")]
+    [InlineData(2, 1, "puck3")]
+    [InlineData(1, 2, "")]
+    [InlineData(2, 2, "")]
+    public void In_either_chair_each_piece_on_the_board_its_falling_look_alike_and_its_seats_icon_show_one_picture(int chair, int roomType, string opponentSkin)
+    {
+        var model = Carrom.Board.HotAssetGameModel.GetInstance();
+        var (source, supported) = (model.HotAssetSource, model.AssetSupportedByClient);
+        string[] drawn = ["puck1", "puck2", "puck3"];
+        try
+        {
+            // The bundle holds the plain white and black pieces and one skin; the queen has no picture of its own.
+            using var s = Started(chair, f =>
+            {
+                model.HotAssetSource = Pictures((RecordingRenderer)f.F.Link.Host.Renderer, drawn.Contains);
+                model.AssetSupportedByClient = (_, _) => true;
+                if (opponentSkin.Length > 0)
+                {
+                    model.SetOpponentPropertyInfo(new Game.Busi.PlayerPropertyInfo { Type = (int)Carrom.Core.MessageNo.AssetTypeEnum.kPuck, Id = 6022, Image = opponentSkin });
+                }
+            }, roomType);
+            var host = s.F.Link.Host;
+            var recorder = (RecordingRenderer)host.Renderer;
+            var board = s.PlayBoard;
+            var freestyle = roomType == 2;
+            var pieces = new[] { EnumPuckColour.Color1, EnumPuckColour.Color2, EnumPuckColour.Red }
+                .Select(colour => board.pucksOnBoardInUse.Values.Where(p => p.puckColour == colour).MinBy(p => p.id)!).ToList();
+            var onBoard = pieces.Select(p => Shown(recorder.LastFrame, c => c.Source is PuckView v && (v == p.GetComponent<PuckView>() || v.Original == p.GetComponent<PuckView>()))).ToList();
+
+            // The board shows my pieces in my picture and the opponent's in his (in freestyle white and black).
+            var me = board.me!;
+            var theirs = opponentSkin.Length > 0 ? opponentSkin : "puck2";
+            Assert.Equal(freestyle ? ["puck1", "puck2"] : me.puckColour == EnumPuckColour.Color1 ? ["puck1", theirs] : [theirs, "puck1"], onBoard.Take(2));
+            if (!freestyle)
+            {
+                // Beside each seat's count, the picture its pieces show.
+                var icons = recorder.LastFrame.Where(c => c.Source is SeatPanelView && c.Kind == DrawKind.Texture && drawn.Contains(c.Text)).ToList();
+                Assert.Equal(2, icons.Count);
+                Assert.Equal(["puck1", theirs], icons.OrderByDescending(c => c.Bounds.Y).Select(c => c.Text!));
+            }
+
+            var fly = board.FlyPuckManager!;
+            fly.StrikerHit();
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                fly.PuckInHoleThenCache(pieces[i], board.pockets[i], 0, 0);
+            }
+
+            Run(host, Frame);
+            var falling = fly.Waiting;
+            var looks = pieces.Select(p => Shown(recorder.LastFrame, c => c.Source == falling[p.id])).ToList();
+            Assert.Equal(onBoard, looks);
+        }
+        finally
+        {
+            (model.HotAssetSource, model.AssetSupportedByClient) = (source, supported);
+        }
+    }
+
+    // A bundle of one-pixel pictures named as asked for, for the names it <paramref name="has"/>; each made once.
+    private static Func<string, Sprite?> Pictures(RecordingRenderer renderer, Func<string, bool> has)
+    {
+        var made = new Dictionary<string, Sprite>();
+        return name => !has(name) ? null
+            : made.TryGetValue(name, out var found) ? found : made[name] = new Sprite(renderer.CreateTexture(new byte[4], 1, 1, name), new RectF(0, 0, 1, 1), new Vector2(0.5f), default, 100, name);
+    }
+
+    // What one piece's drawing shows: its picture's name, or without a picture the colours of its drawn rim, body
+    // and gloss (its shadow on the board left out).
+    private static string Shown(IReadOnlyList<DrawCommand> frame, Func<DrawCommand, bool> of)
+    {
+        var commands = frame.Where(of).ToList();
+        Assert.NotEmpty(commands);
+        var shadow = new Color(0, 0, 0, 80);
+        return commands.FirstOrDefault(c => c.Kind == DrawKind.Texture)?.Text
+            ?? "drawn " + string.Join(' ', commands.Where(c => c.Kind == DrawKind.FillCircle && c.Color != shadow).Select(c => c.Color with { A = 255 }));
     }
 
     // The opponent's pieces never share my picture: the black set, or the white one when mine is black.

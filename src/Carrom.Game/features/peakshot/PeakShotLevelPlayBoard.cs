@@ -419,9 +419,13 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
                 continue;
             }
 
-            if (id == PeakShotLevelGame.GoldPuckId && puck.GetComponent<PuckView>() is { } view)
+            if (puck.GetComponent<PuckView>() is { } view)
             {
-                view.SetTheme(HotAssetGameModel.GetInstance().LoadGoldPuck(), PuckView.Theme.Gold);
+                // The picture each piece falls as: the gold puck's gold one (its colour is the queen's), the
+                // obstacles' the plain white and black ones.
+                view.SetTheme(
+                    HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, EVsWhat.VsPeakShot),
+                    id == PeakShotLevelGame.GoldPuckId ? PuckView.Theme.Gold : view.Look);
             }
 
             puck.SceneObject.SetActive(true);

@@ -115,6 +115,44 @@ public sealed class PeakShotBoardTests : UiFixture
     }
 
     [Fact]
+    public void EveryPieceOfALevelShowsOnTheBoardThePictureItFallsAs()
+    {
+        var model = HotAssetGameModel.GetInstance();
+        var source = model.HotAssetSource;
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer;
+        var made = new Dictionary<string, Carrom.Engine.Rendering.Sprite>();
+        model.HotAssetSource = name => name is not ("puck1" or "puck2" or "puck8") ? null
+            : made.TryGetValue(name, out var found) ? found : made[name] = new Carrom.Engine.Rendering.Sprite(renderer.CreateTexture(new byte[4], 1, 1, name), new Carrom.Engine.Rendering.RectF(0, 0, 1, 1), new System.Numerics.Vector2(0.5f), default, 100, name);
+        try
+        {
+            // A level with the gold puck and obstacles of both colours.
+            var board = Enumerable.Range(1, 9).Select(n => Level(n)).First(b => b.playBoard!.pucksOnBoardInUse.Values.Select(p => p.puckColour).Distinct().Count() == 3).playBoard!;
+            var pieces = board.pucksOnBoardInUse.Values.GroupBy(p => p.puckColour).Select(g => g.First()).ToList();
+            Frames(1);
+            var onBoard = pieces.Select(p => Picture(renderer, c => c.Source == p.GetComponent<PuckView>())).ToList();
+            Assert.Equal(["puck1", "puck2", "puck8"], onBoard.Order());
+
+            var fly = board.FlyPuckManager!;
+            fly.StrikerHit();
+            foreach (var (piece, i) in pieces.Select((p, i) => (p, i)))
+            {
+                fly.PuckInHoleThenCache(piece, board.pockets[i], 0, 0);
+            }
+
+            Frames(1);
+            Assert.Equal(onBoard, pieces.Select(p => Picture(renderer, c => c.Source == fly.Waiting[p.id])));
+        }
+        finally
+        {
+            model.HotAssetSource = source;
+        }
+    }
+
+    // The name of the one picture the drawings of the last frame that <paramref name="of"/> picks show.
+    private static string Picture(Carrom.Engine.Rendering.RecordingRenderer renderer, Func<Carrom.Engine.Rendering.DrawCommand, bool> of) =>
+        Assert.Single(renderer.LastFrame, c => of(c) && c.Kind == Carrom.Engine.Rendering.DrawKind.Texture).Text!;
+
+    [Fact]
     public void BackLeavesForTheMapAfterTheLeaveConfirmation()
     {
         var board = Level(2);

@@ -35,7 +35,7 @@ public static class PackShowcase
     private static void HoldPacks()
     {
         var reply = new QueryGiftBagResp { Userid = GlobalInfo.Instance.CurrentUserid };
-        reply.Items.Add(new GiftBagItem { Id = 1, Items = { Item(1001, 1, 1_500_000, "coins_pack", "15L coins"), Item(5014, 5, 1, "striker2", "Ocean striker"), Item(6021, 6, 1, "puck2", "Gem pucks"), Item(8001, 7, 1, "", "Ad-free play") } });
+        reply.Items.Add(new GiftBagItem { Id = 1, Items = { Item(1001, 1, 1_500_000, "coins_pack", "15L coins"), Item(5014, 5, 1, "striker2", "Ocean striker"), Item(6021, 6, 1, "puck5", "Gem pucks"), Item(8001, 7, 1, "", "Ad-free play") } });
         reply.Items.Add(new GiftBagItem { Id = 2, Items = { Item(1001, 1, 5_000_000, "coins_pack", "50L coins") } });
         reply.Items.Add(new GiftBagItem { Id = 3, Items = { Item(10004, 11, 1, "table2", "Premium board"), Item(1001, 1, 10_000_000, "coins_pack", "1Cr coins") } });
         reply.Items.Add(new GiftBagItem { Id = 4, Items = { Item(9114, 9, 2, "chest7", "Hero Chest 1"), Item(9115, 9, 1, "chest8", "Hero Chest 2"), Item(9116, 9, 1, "chest9", "Hero Chest 3") } });

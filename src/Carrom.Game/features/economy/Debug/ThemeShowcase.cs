@@ -55,7 +55,7 @@ public static class ThemeShowcase
         Add(5019, 5, 2, "striker2", "No rule", 0, rule: false);
         Add(5206, 5, 1, "striker3", "Too new", 0);
         Add(6020, 6, 1, "puck1", "Classic Pucks", 0, level: 1, fragments: 5);
-        Add(6021, 6, 2, "puck2", "Gem Pucks", 7, level: 0, fragments: 6);
+        Add(6021, 6, 2, "puck5", "Gem Pucks", 7, level: 0, fragments: 6);
         Add(6022, 6, 0, "puck3", "Gold Pucks", 1, param: 3);
         Add(6023, 6, 2, "puck4", "Plain", 3, param: 500);
         Add(6024, 6, 0, "puck2", "Ad Pucks", 2);

@@ -71,7 +71,7 @@ public static class PassScenes
         new() { Id = 3014, Type = 3, Image = "avatar_7", Image2 = "avatar_7", Desc = "Avatar" },
         new() { Id = 4008, Type = 4, Image = "frame_2", Image2 = "frame_2", Desc = "Frame" },
         new() { Id = 5014, Type = 5, Image = "striker2", Image2 = "striker2_thumbnail", Desc = "Striker" },
-        new() { Id = 6021, Type = 6, Image = "puck2", Image2 = "puck2_thumbnail", Desc = "Pucks" },
+        new() { Id = 6021, Type = 6, Image = "puck5", Image2 = "puck5_thumbnail", Desc = "Pucks" },
         new() { Id = 9066, Type = 9, Image = "chest", Image2 = "chest", Desc = "Chest" },
         new() { Id = 7030, Type = 7, Image = "noads1", Image2 = "noads1", Desc = "No ads" },
     ];

@@ -208,11 +208,17 @@ public sealed partial class UserPlayer
         return pixels / camera.PixelsPerUnit / frame;
     }
 
-    /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
-    public void UpdatePlayerPuck()
+    /// <summary>The colour icon takes this seat's piece picture from the match skins; where it stands stays as it is.</summary>
+    public void UpdatePlayerPuckSprite()
     {
         var model = HotAssetGameModel.GetInstance();
         ColourIconSprite = WhoAmI == PlayerWho.Player_Me ? model.LoadMyPuckSprite() : model.LoadOpponentPuckSprite();
+    }
+
+    /// <summary>The colour icon's entrance: it flies from the board's centre to its place, then the count shows.</summary>
+    public void UpdatePlayerPuck()
+    {
+        UpdatePlayerPuckSprite();
         var home = ColorPuckPosition;
         ColourIconPosition = Vector2.Zero;
         ColourIconShown = false;

@@ -6,6 +6,7 @@ using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Features.Social.Friends;
 using Carrom.Physics;
+using Game.Busi;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
 
@@ -237,6 +238,23 @@ public partial class OnlinePlayBoard
 
         StartUserPlayerTimeProgress(timeUsedMs);
         board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
+    }
+
+    /// <summary>
+    /// The opponent's item list can come after the table was set up (a person's list, or a server robot's under
+    /// its profile). The skin model takes it here first, since the board hears 148 before the model does (taking
+    /// it twice changes nothing); then, with the seats bound, the pieces in play and the opponent's colour icon
+    /// are drawn anew from the match skins, so that each piece looks as it will fall.
+    /// </summary>
+    private void OnOpponentItems(PlayerPropertyInfoList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        HotAssetGameModel.GetInstance().OnPlayerPropertyNotify(list);
+        if (playBoard is { me: { } me, opponent: { } opponent } board)
+        {
+            board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
+            opponent.UpdatePlayerPuckSprite();
+        }
     }
 
     /// <summary>My skins; a failure keeps the skins as they were.</summary>

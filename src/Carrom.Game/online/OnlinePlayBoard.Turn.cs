@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.UI;
 using Carrom.Engine.Tweens;
 using Carrom.Net;
+using Game.Busi;
 using Game.Carrom;
 
 namespace Carrom.Online;
@@ -246,6 +247,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        events.AddListener<PlayerPropertyInfoList>(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OnOpponentItems);
         BackEventMonitor.AddProcessor(this);
         _subscribed = true;
     }
@@ -271,6 +273,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        events.RemoveListener<PlayerPropertyInfoList>(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OnOpponentItems);
         BackEventMonitor.RemoveProcessor(this);
         _subscribed = false;
     }

@@ -168,18 +168,38 @@ public sealed class MirroredBoardTests
         }
     }
 
+    /// <summary>When the opponent's piece skin becomes known.</summary>
+    public enum SkinKnown
+    {
+        /// <summary>Before his pieces are put on the board.</summary>
+        BeforeTheBoard,
+
+        /// <summary>His item list, pushed by the match server once the game is under way.</summary>
+        PersonsListAfterTheStart,
+
+        /// <summary>A server robot's list pushed once the game is under way, shown as its fake profile's items
+        /// (the profile itself came during the versus screen, after the start push).</summary>
+        RobotsListAfterTheStart,
+    }
+
     [Theory]
-    [InlineData(1, 1, "")]
-    [InlineData(2, 1, "")]
-    [InlineData(1, 1, "puck3")]
-    [InlineData(2, 1, "puck3")]
-    [InlineData(1, 2, "")]
-    [InlineData(2, 2, "")]
-    public void In_either_chair_each_piece_on_the_board_its_falling_look_alike_and_its_seats_icon_show_one_picture(int chair, int roomType, string opponentSkin)
+    [InlineData(1, 1, "", SkinKnown.BeforeTheBoard)]
+    [InlineData(2, 1, "", SkinKnown.BeforeTheBoard)]
+    [InlineData(1, 1, "puck3", SkinKnown.BeforeTheBoard)]
+    [InlineData(2, 1, "puck3", SkinKnown.BeforeTheBoard)]
+    [InlineData(1, 1, "puck3", SkinKnown.PersonsListAfterTheStart)]
+    [InlineData(2, 1, "puck3", SkinKnown.PersonsListAfterTheStart)]
+    [InlineData(1, 1, "puck3", SkinKnown.RobotsListAfterTheStart)]
+    [InlineData(2, 1, "puck3", SkinKnown.RobotsListAfterTheStart)]
+    [InlineData(1, 2, "", SkinKnown.BeforeTheBoard)]
+    [InlineData(2, 2, "", SkinKnown.BeforeTheBoard)]
+    public void In_either_chair_each_piece_on_the_board_its_falling_look_alike_and_its_seats_icon_show_one_picture(int chair, int roomType, string opponentSkin, SkinKnown known)
     {
         var model = Carrom.Board.HotAssetGameModel.GetInstance();
+        var friends = Carrom.Features.Social.Friends.FriendMgr.GetInstance();
         var (source, supported) = (model.HotAssetSource, model.AssetSupportedByClient);
         string[] drawn = ["puck1", "puck2", "puck3"];
+        var skin = new Game.Busi.PlayerPropertyInfo { Type = (int)Carrom.Core.MessageNo.AssetTypeEnum.kPuck, Id = 6022, Image = opponentSkin, Status = 1 };
         try
         {
             // The bundle holds the plain white and black pieces and one skin; the queen has no picture of its own.
@@ -187,12 +207,39 @@ public sealed class MirroredBoardTests
             {
                 model.HotAssetSource = Pictures((RecordingRenderer)f.F.Link.Host.Renderer, drawn.Contains);
                 model.AssetSupportedByClient = (_, _) => true;
-                if (opponentSkin.Length > 0)
+                if (opponentSkin.Length > 0 && known == SkinKnown.BeforeTheBoard)
                 {
-                    model.SetOpponentPropertyInfo(new Game.Busi.PlayerPropertyInfo { Type = (int)Carrom.Core.MessageNo.AssetTypeEnum.kPuck, Id = 6022, Image = opponentSkin });
+                    model.SetOpponentPropertyInfo(skin);
                 }
-            }, roomType);
+            },
+            roomType,
+            push: start =>
+            {
+                if (known == SkinKnown.RobotsListAfterTheStart)
+                {
+                    start.BindRobots.Add(new PlayerBindRobot { Userid = Me, Robotid = Opponent });
+                }
+            },
+            read: () =>
+            {
+                if (known == SkinKnown.RobotsListAfterTheStart)
+                {
+                    var profile = new Game.Friend.PlayerInfo { Userid = 77001, Nickname = "Priya" };
+                    profile.ActivePropList.Add(new Game.Friend.PlayerPropertyInfo { Type = skin.Type, Id = skin.Id, Image = skin.Image, Status = skin.Status });
+                    friends.FakeRobotInfo = profile;
+                }
+            });
             var host = s.F.Link.Host;
+            if (known != SkinKnown.BeforeTheBoard)
+            {
+                // The server's list: for a robot it holds the robot's own items, which the profile's replace.
+                var list = new Game.Busi.PlayerPropertyInfoList { Userid = Opponent };
+                list.List.Add(known == SkinKnown.PersonsListAfterTheStart ? skin : new Game.Busi.PlayerPropertyInfo { Type = skin.Type, Id = 6001, Image = "puck2", Status = 1 });
+                s.F.Server.PushPlayerProperty(list);
+                s.F.PumpUntil(() => model.opponentPuck?.Image == opponentSkin, "the opponent's items");
+                Run(host, Frame);
+            }
+
             var recorder = (RecordingRenderer)host.Renderer;
             var board = s.PlayBoard;
             var freestyle = roomType == 2;
@@ -227,6 +274,7 @@ public sealed class MirroredBoardTests
         finally
         {
             (model.HotAssetSource, model.AssetSupportedByClient) = (source, supported);
+            (friends.FakeRobotInfo, friends.FakeRobotId) = (null, 0);
         }
     }
 
@@ -637,11 +685,15 @@ public sealed class MirroredBoardTests
     private sealed record TableView(int Chair, List<Vector2> Pieces, Vector2 Striker, Vector2 Centre, float LowerBaselineY, List<(int, int, int)> Bodies);
 
     // The game as the match server starts it with me in the chair given (and its colour), to shoot first; run until my striker is
-    // handed over and drawn at rest.
-    private static OnlineSceneFixture Started(int chair, Action<OnlineSceneFixture>? before = null, int roomType = 1)
+    // handed over and drawn at rest. <paramref name="push"/> may change the start push; <paramref name="read"/> runs once the
+    // scene has read it, during the versus screen.
+    private static OnlineSceneFixture Started(int chair, Action<OnlineSceneFixture>? before = null, int roomType = 1, Action<GameStartNotify>? push = null, Action? read = null)
     {
         var s = new OnlineSceneFixture(before, roomType: roomType);
-        s.PushStart(chair == 1 ? ChairOnePush() : ChairTwoPush(control: Me));
+        var start = chair == 1 ? ChairOnePush() : ChairTwoPush(control: Me);
+        push?.Invoke(start);
+        s.PushStart(start);
+        read?.Invoke();
         s.RunToBoard();
         var host = s.F.Link.Host;
         for (var i = 0; i < 300 && !(s.PlayBoard.strikerPuck!.SceneObject.ActiveSelf && s.PlayBoard.strikerShoter!.ShootingPhase && s.PlayBoard.mySliderBar!.slider.Interactable); i++)

@@ -260,7 +260,5 @@ internal static class LuckyBoxArt
             c.DrawOval(new SKRect(x - 22, y - 12, x + 22, y + 12), coin);
             c.DrawOval(new SKRect(x - 22, y - 12, x + 22, y + 12), coinLine);
         }
-
-        Paints.OutlinedText(c, "LUCKY BOX", 210, 40, 46, new SKColor(255, 235, 120), new SKColor(120, 40, 10), 8);
     }
 }

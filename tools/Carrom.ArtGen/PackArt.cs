@@ -5,7 +5,8 @@ namespace Carrom.ArtGen;
 /// <summary>
 /// The pack offers' pictures: in "abhotasset" the coin pile of a pack's coins ("coins_pack") and the no-ads item
 /// ("noads1"); in "abrechargepack" the title banners of the kick-off and speed-up packs (the first name is spelt
-/// as the game asks for it).
+/// as the game asks for it), drawn without words: the popup writes the pack's name over its banner in the player's
+/// language.
 /// </summary>
 internal static class PackArt
 {
@@ -18,8 +19,8 @@ internal static class PackArt
     {
         sink.Add(HotAsset, "coins_pack", 160, 160, CoinPile);
         sink.Add(HotAsset, "noads1", 160, 160, NoAds);
-        sink.Add(Pack, "carrom_pack_kickoff_tilel", 360, 64, c => Banner(c, "KICK-OFF PACK", new SKColor(230, 90, 40)));
-        sink.Add(Pack, "carrom_pack_speedup_title", 360, 64, c => Banner(c, "SPEED-UP PACK", new SKColor(60, 130, 220)));
+        sink.Add(Pack, "carrom_pack_kickoff_tilel", 360, 64, c => Banner(c, new SKColor(230, 90, 40)));
+        sink.Add(Pack, "carrom_pack_speedup_title", 360, 64, c => Banner(c, new SKColor(60, 130, 220)));
     }
 
     private static void CoinPile(SKCanvas c)
@@ -55,13 +56,9 @@ internal static class PackArt
         c.DrawLine(38, 122, 122, 38, bar);
     }
 
-    private static void Banner(SKCanvas c, string text, SKColor colour)
+    private static void Banner(SKCanvas c, SKColor colour)
     {
-        using (var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, 64), Paints.Lighter(colour, 0.3f), Paints.Darker(colour, 0.2f)))
-        {
-            c.DrawRoundRect(new SKRect(4, 4, 356, 60), 28, 28, fill);
-        }
-
-        Paints.OutlinedText(c, text, 180, 32, 34, SKColors.White, Paints.Darker(colour, 0.5f), 4);
+        using var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, 64), Paints.Lighter(colour, 0.3f), Paints.Darker(colour, 0.2f));
+        c.DrawRoundRect(new SKRect(4, 4, 356, 60), 28, 28, fill);
     }
 }

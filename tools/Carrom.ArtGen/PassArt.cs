@@ -4,7 +4,7 @@ namespace Carrom.ArtGen;
 
 /// <summary>
 /// The season pass's pictures: in "abcommon" the showcase's coin and gem ("coin1", "gem1"); in "abpassui" the
-/// season title and the premium title, each a lettered plate; in "ableaderboard" the medals of places 1 to 3.
+/// season title and the premium title, each a plate the game writes its words over in the player's language; in "ableaderboard" the medals of places 1 to 3.
 /// </summary>
 internal static class PassArt
 {
@@ -16,9 +16,9 @@ internal static class PassArt
     {
         sink.Add(Common, "coin1", 128, 128, c => RewardArt.Coin(c, 64, 64, 56));
         sink.Add(Common, "gem1", 128, 128, RewardArt.Gem);
-        // The season's name is a text over the plate, so it follows the language.
-        sink.Add(PassUi, "carrom_pass_season3_title", 520, 90, c => Plate(c, 520, 90, "", new SKColor(120, 70, 200), new SKColor(60, 30, 120)));
-        sink.Add(PassUi, "carrom_pass_season3_premium_title", 480, 80, c => Plate(c, 480, 80, "PREMIUM PASS", new SKColor(250, 190, 60), new SKColor(180, 100, 20)));
+        // The season's name and the premium title are texts over their plates, so they follow the language.
+        sink.Add(PassUi, "carrom_pass_season3_title", 520, 90, c => Plate(c, 520, 90, new SKColor(120, 70, 200), new SKColor(60, 30, 120)));
+        sink.Add(PassUi, "carrom_pass_season3_premium_title", 480, 80, c => Plate(c, 480, 80, new SKColor(250, 190, 60), new SKColor(180, 100, 20)));
 
         // The leaderboard's medals of the first three places, for the own row and (larger) for the list rows.
         SKColor[] medals = [new(255, 206, 60), new(210, 216, 228), new(214, 140, 70)];
@@ -47,7 +47,7 @@ internal static class PassArt
         Paints.OutlinedText(c, place.ToString(System.Globalization.CultureInfo.InvariantCulture), size / 2, size / 2, size * 0.5f, SKColors.White, Paints.Darker(colour, 0.6f), size / 16);
     }
 
-    private static void Plate(SKCanvas c, float w, float h, string text, SKColor light, SKColor deep)
+    private static void Plate(SKCanvas c, float w, float h, SKColor light, SKColor deep)
     {
         using var rect = new SKRoundRect(new SKRect(4, 4, w - 4, h - 4), h / 2 - 6);
         using (var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, h), light, deep))
@@ -59,7 +59,5 @@ internal static class PassArt
         {
             c.DrawRoundRect(rect, edge);
         }
-
-        Paints.OutlinedText(c, text, w / 2, h / 2, h * 0.5f, SKColors.White, new SKColor(40, 20, 60), 6);
     }
 }

@@ -52,6 +52,7 @@ public sealed class ResultRibbonWordsTests
         }
     }
 
-    private static bool Inside(RectF inner, RectF outer) =>
+    /// <summary>Whether <paramref name="inner"/> lies within <paramref name="outer"/>, give or take half a pixel.</summary>
+    internal static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 }

@@ -170,7 +170,10 @@ public static class PackTemplates
         var bg = UiKit.Rect(panel, "BuyBg", at, new Vector2(600, 200));
         if (withTitle)
         {
-            UiKit.Image(UiKit.Rect(bg, "titleimg", new Vector2(0, 110), new Vector2(360, 60)), null, Color.Clear).RaycastTarget = false;
+            // The pack's banner, and its name over it in the player's language (the popup binds the pack's key).
+            var title = UiKit.Rect(bg, "titleimg", new Vector2(0, 110), new Vector2(360, 60));
+            UiKit.Image(title, null, Color.Clear).RaycastTarget = false;
+            UiKit.Keyed(UiKit.OneLine(UiKit.Label(title, "Text", new Vector2(0, 2), new Vector2(320, 50), 34, Color.White), 20), "");
         }
 
         PriceButton(bg, "BuyButton", Vector2.Zero);

@@ -168,6 +168,8 @@ public sealed class RechargePack : RechargePackBase
                 title.Color = Color.White;
             }
 
+            SceneObject.Find("Canvas/wincontent/BuyBg/titleimg/Text")?.GetComponent<LocalizationText>()?.SetTextKey(RechargePackMgr.GetInstance().GetTitleKey(currentPackIDEnum));
+
             if (ShowPrice())
             {
                 LogPriceShown();

@@ -51,6 +51,13 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         [RechargePackIDEnum.SpeedupPack] = RechargePackSpriteConst.SPEEDUPPACK_TITLE,
     };
 
+    // The packs' names, written over their title sprites (which carry no words) in the player's language.
+    private readonly Dictionary<RechargePackIDEnum, string> packIDAndTitleKey = new()
+    {
+        [RechargePackIDEnum.KickoffPack] = "Pack_Kickoff_Name",
+        [RechargePackIDEnum.SpeedupPack] = "Pack_Speedup_Name",
+    };
+
     private RechargePackMgr()
     {
     }
@@ -122,6 +129,9 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
 
     /// <summary>The title sprite of <paramref name="pack"/> in the pack bundle; "" for the packs without one.</summary>
     public string GetTtileSpriteName(RechargePackIDEnum pack) => packIDAndTitleSprite.GetValueOrDefault(pack, "");
+
+    /// <summary>The language key of the name written over the title sprite of <paramref name="pack"/>; "" for the packs without one.</summary>
+    public string GetTitleKey(RechargePackIDEnum pack) => packIDAndTitleKey.GetValueOrDefault(pack, "");
 
     /// <summary>
     /// Whether the pack may be offered now: the list is there, holds the pack unbought, and a speed-up pack follows

@@ -40,6 +40,8 @@ public static class PassTemplates
     public static readonly Color Violet = new(92, 60, 150);
     public static readonly Color Green = new(60, 170, 70);
 
+    private static readonly Color PremiumPlateInk = new(60, 28, 70);
+
     /// <summary>Registers every pass template with <paramref name="templates"/> (those not there yet).</summary>
     public static void Register(TemplateRegistry templates)
     {
@@ -344,7 +346,10 @@ public static class PassTemplates
         UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Pass_Premium_Title").Value = "PREMIUM PASS";
         var title = UiKit.Rect(panel, "SeasonTitle", new Vector2(0, 330), new Vector2(480, 80));
         Picture(title, "carrom_pass_season3_premium_title", Violet).RaycastTarget = false;
-        UiKit.Label(title, "Text", Vector2.Zero, new Vector2(460, 70), 40, Gold).Value = title.GetComponent<Image>()!.Sprite is null ? "PREMIUM PASS" : "";
+        // The plate is drawn without words: its title is written over it in the player's language, dark on the gold
+        // plate (gold on the flat violet when the picture is missing).
+        var ink = title.GetComponent<Image>()!.Sprite is null ? Gold : PremiumPlateInk;
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(title, "Text", Vector2.Zero, new Vector2(440, 70), 40, ink), 24), "Pass_Premium_Title").Value = "PREMIUM PASS";
         UiKit.Label(panel, "TextSeasonTime", new Vector2(0, 265), new Vector2(560, 40), 28, UiKit.Ink);
 
         // Up to six pictures in a fixed group for their count; more in the scroll grid.

@@ -35,13 +35,12 @@ internal static class VersusArt
         })
         {
             sink.Add(RoomTypes, "img_" + kind, 150, 150, c => RoomPicture(c, colour, kind));
-            sink.Add(RoomTypes, "font_" + kind, 280, 64, c => NamePlate(c, 280, 64, colour, 0));
+            sink.Add(RoomTypes, "font_" + kind, 280, 64, c => NamePlate(c, 280, 64, colour));
         }
 
         for (var round = 1; round <= 3; round++)
         {
-            var pips = round;
-            sink.Add(Tournament, $"font_round{round}", 320, 90, c => NamePlate(c, 320, 90, new SKColor(150, 70, 20), pips));
+            sink.Add(Tournament, $"font_round{round}", 320, 90, c => NamePlate(c, 320, 90, new SKColor(150, 70, 20)));
         }
 
         // The opponent widgets look pictures up by name in the hot-asset bundle: the drawn avatars and frames,
@@ -120,9 +119,8 @@ internal static class VersusArt
         }
     }
 
-    // A rounded ribbon in the colour, lighter at the top, with a thin light rim; the round plates carry one gold
-    // pip per round at their lower edge. The words go over it as a label.
-    private static void NamePlate(SKCanvas c, float w, float h, SKColor colour, int pips)
+    // A rounded ribbon in the colour, lighter at the top, with a thin light rim; the words go over it as a label.
+    private static void NamePlate(SKCanvas c, float w, float h, SKColor colour)
     {
         var rect = new SKRect(4, 4, w - 4, h - 4);
         using (var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, h), Paints.Lighter(colour, 0.25f), Paints.Darker(colour, 0.35f)))
@@ -130,16 +128,8 @@ internal static class VersusArt
             c.DrawRoundRect(rect, h / 2 - 4, h / 2 - 4, fill);
         }
 
-        using (var rim = Paints.Stroke(Paints.Lighter(colour, 0.6f), 3))
-        {
-            c.DrawRoundRect(rect, h / 2 - 4, h / 2 - 4, rim);
-        }
-
-        using var pip = Paints.Fill(new SKColor(255, 214, 80));
-        for (var k = 0; k < pips; k++)
-        {
-            c.DrawCircle((w / 2) + ((k - ((pips - 1) / 2f)) * 16), h - 11, 4, pip);
-        }
+        using var rim = Paints.Stroke(Paints.Lighter(colour, 0.6f), 3);
+        c.DrawRoundRect(rect, h / 2 - 4, h / 2 - 4, rim);
     }
 
     private static void RoomPicture(SKCanvas c, SKColor colour, string kind)

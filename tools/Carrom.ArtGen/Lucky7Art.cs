@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Carrom.ArtGen;
 
 /// <summary>
-/// Lucky 7's pictures in "abs/ablucky7": the felt table, the title, the bet panels and their light, the six die
+/// Lucky 7's pictures in "abs/ablucky7": the felt table, the title's plate (drawn without words: the game writes
+/// the title over it in the player's language), the bet panels and their light, the six die
 /// faces, the tray, the coin, the play and free-roll buttons, the stake panel, the result panels and the small
 /// icons (tick, pointer, video, back, round buttons).
 /// </summary>
@@ -64,14 +65,26 @@ internal static class Lucky7Art
         }
     }
 
+    // A deep red marquee with a gold rim and a row of bulbs above and below; the title is written over it.
     private static void Title(SKCanvas c)
     {
-        using var font = Paints.Font(112);
-        using var fill = Paints.Linear(new SKPoint(0, 20), new SKPoint(0, 150), new SKColor(255, 240, 150), Gold, DarkGold);
-        using var edge = Paints.Stroke(new SKColor(120, 40, 10), 8);
-        const string text = "LUCKY 7";
-        c.DrawText(text, 260, 124, SKTextAlign.Center, font, edge);
-        c.DrawText(text, 260, 124, SKTextAlign.Center, font, fill);
+        var rect = new SKRoundRect(new SKRect(10, 22, 510, 148), 40);
+        using (var back = Paints.Linear(new SKPoint(0, 22), new SKPoint(0, 148), new SKColor(150, 30, 26), new SKColor(80, 12, 14)))
+        {
+            c.DrawRoundRect(rect, back);
+        }
+
+        using (var rim = Paints.Stroke(Gold, 7))
+        {
+            c.DrawRoundRect(rect, rim);
+        }
+
+        using var bulb = Paints.Fill(new SKColor(255, 240, 170));
+        for (var x = 60; x <= 460; x += 40)
+        {
+            c.DrawCircle(x, 34, 4, bulb);
+            c.DrawCircle(x, 136, 4, bulb);
+        }
     }
 
     private static void Panel(SKCanvas c, int w, int h, SKColor top, SKColor bottom, SKColor rim)

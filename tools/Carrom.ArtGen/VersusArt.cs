@@ -4,8 +4,10 @@ namespace Carrom.ArtGen;
 
 /// <summary>
 /// The versus screens' art: the opponent search (ring, unknown face, magnifier), the VS letters and their
-/// flash, the room roll, the room types' pictures and names, the tournament rounds' titles, and the hot-asset
-/// copies of the avatars and frames under the names the opponent widgets ask for ("avatar1", "frame1", ...).
+/// flash, the room roll, the room types' pictures, the plates of the room types' names and of the tournament
+/// rounds' titles (drawn without words: the screen writes the name and the round over them in the player's
+/// language), and the hot-asset copies of the avatars and frames under the names the opponent widgets ask for
+/// ("avatar1", "frame1", ...).
 /// Runs after the avatars are drawn.
 /// </summary>
 internal static class VersusArt
@@ -25,21 +27,20 @@ internal static class VersusArt
         sink.Add(Board, "vs_flash", 400, 400, Flash);
         sink.Add(Board, "vs_room_roll", 170, 170, RoomRoll);
 
-        foreach (var (kind, title, colour) in new[]
+        foreach (var (kind, colour) in new[]
         {
-            ("carrom", "CLASSIC", new SKColor(236, 150, 60)),
-            ("freestyle", "FREESTYLE", new SKColor(90, 170, 240)),
-            ("discpool", "DISC POOL", new SKColor(120, 200, 110)),
+            ("carrom", new SKColor(236, 150, 60)),
+            ("freestyle", new SKColor(90, 170, 240)),
+            ("discpool", new SKColor(120, 200, 110)),
         })
         {
             sink.Add(RoomTypes, "img_" + kind, 150, 150, c => RoomPicture(c, colour, kind));
-            sink.Add(RoomTypes, "font_" + kind, 280, 64, c => Paints.OutlinedText(c, title, 140, 32, 40, SKColors.White, Paints.Darker(colour, 0.5f), 6));
+            sink.Add(RoomTypes, "font_" + kind, 280, 64, c => NamePlate(c, 280, 64, colour));
         }
 
         for (var round = 1; round <= 3; round++)
         {
-            var title = $"ROUND {round}";
-            sink.Add(Tournament, $"font_round{round}", 320, 90, c => Paints.OutlinedText(c, title, 160, 45, 56, new SKColor(255, 224, 110), new SKColor(110, 50, 10), 8));
+            sink.Add(Tournament, $"font_round{round}", 320, 90, c => NamePlate(c, 320, 90, new SKColor(150, 70, 20)));
         }
 
         // The opponent widgets look pictures up by name in the hot-asset bundle: the drawn avatars and frames,
@@ -116,6 +117,19 @@ internal static class VersusArt
         {
             c.DrawCircle(x, y, 12, pip);
         }
+    }
+
+    // A rounded ribbon in the colour, lighter at the top, with a thin light rim; the words go over it as a label.
+    private static void NamePlate(SKCanvas c, float w, float h, SKColor colour)
+    {
+        var rect = new SKRect(4, 4, w - 4, h - 4);
+        using (var fill = Paints.Linear(new SKPoint(0, 0), new SKPoint(0, h), Paints.Lighter(colour, 0.25f), Paints.Darker(colour, 0.35f)))
+        {
+            c.DrawRoundRect(rect, h / 2 - 4, h / 2 - 4, fill);
+        }
+
+        using var rim = Paints.Stroke(Paints.Lighter(colour, 0.6f), 3);
+        c.DrawRoundRect(rect, h / 2 - 4, h / 2 - 4, rim);
     }
 
     private static void RoomPicture(SKCanvas c, SKColor colour, string kind)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -9,9 +10,10 @@ using Carrom.Lobby;
 namespace Carrom.Online;
 
 /// <summary>
-/// What the two room badges share: the room type's picture ("ImageType") and name ("ImageFont") from
-/// "abs/abroomtypeselector", one running in or out sequence, and the sprites per room type (a type not in the
-/// map leaves the badge's pictures as they are).
+/// What the two room badges share: the room type's picture ("ImageType") and name plate ("ImageFont") from
+/// "abs/abroomtypeselector" with the type's name written over the plate in the player's language
+/// ("ImageFont/Text"), one running in or out sequence, and the sprites and name per room type (a type not in the
+/// map leaves the badge as it is).
 /// </summary>
 public abstract class RoomTypeBadgeBase : Component
 {
@@ -29,6 +31,16 @@ public abstract class RoomTypeBadgeBase : Component
         [2] = ("img_freestyle", "font_freestyle"),
         [3] = ("img_discpool", "font_discpool"),
     };
+
+    /// <summary>Room type to the language key of its name, written over its name plate.</summary>
+    public static IReadOnlyDictionary<int, string> NameKeys { get; } = new Dictionary<int, string>
+    {
+        [1] = "Versus_Mode_Classic",
+        [2] = "Versus_Mode_Freestyle",
+        [3] = "Versus_Mode_Discpool",
+    };
+
+    private LocalizationTextBase? _roomName;
 
     /// <summary>The room type drawn last; 0 while the badge keeps its laid-out pictures.</summary>
     public int RoomType { get; private set; }
@@ -55,6 +67,8 @@ public abstract class RoomTypeBadgeBase : Component
                 _imageRoomFont.SetNativeSize();
             }
         }
+
+        _roomName?.SetTextKey(NameKeys[roomType]);
     }
 
     public abstract void AnimationIn();
@@ -81,6 +95,11 @@ public abstract class RoomTypeBadgeBase : Component
             _imageRoomFont.Color = Color.White;
         }
 
+        if (_roomName?.text is { } name)
+        {
+            name.Color = name.Color.WithAlpha(255);
+        }
+
         _sequence = this.Sequence();
         return _sequence;
     }
@@ -101,6 +120,11 @@ public abstract class RoomTypeBadgeBase : Component
             }
         }
 
+        if (_roomName?.text is { } name)
+        {
+            s.Join(name.FadeTo(0, Step));
+        }
+
         _sequence = s;
     }
 
@@ -108,6 +132,7 @@ public abstract class RoomTypeBadgeBase : Component
     {
         _imageRoomType = SceneObject.Find("ImageType")?.GetComponent<Image>();
         _imageRoomFont = SceneObject.Find("ImageFont")?.GetComponent<Image>();
+        _roomName = SceneObject.Find("ImageFont/Text")?.GetComponent<LocalizationTextBase>();
     }
 
     protected override void OnDestroy() => _sequence?.Kill();

@@ -17,7 +17,8 @@ namespace Carrom.Online;
 
 /// <summary>
 /// The versus screen of a tournament round (template "TournamentOnlineMatch" of "abs/abtournament_gameboard"):
-/// the room match's search with the round being played ("font_round{n}") and a looking-for line, which leave
+/// the room match's search with the round being played (its plate "font_round{n}" and, written over it in the
+/// player's language, "ROUND n") and a looking-for line, which leave
 /// at the VS mark's burst; the VS mark then holds for 1.5 s while the room roll draws the round's room type
 /// into the badge. On the match it logs the round and takes the tournament's ranking before this round, so
 /// the result compares against it. Back leads to the tournament scene once the player has played the quick
@@ -38,11 +39,15 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
     public const string Vs3BoomEndEventName = "vs3boomend";
     public const string RoomRandomChangeEventName = "roomrandom_change";
 
+    /// <summary>The language key of the round's title, filled with the round.</summary>
+    public const string RoundTitleKey = "Tournament_Round_Number";
+
     /// <summary>The action log of a matched round.</summary>
     public const int MatchedAction = 36326;
 
     private TournamentOnlineRoomType? _roomType;
     private Image? _roundImage;
+    private UiText? _roundText;
     private UiText? _lookingForText;
     private SkeletonPlayer? _roomRandomAnimation;
     private AudioSource? _roomSelectAudio;
@@ -128,6 +133,7 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
         base.Awake();
         _roomType = SceneObject.Find("Canvas/roomtype")?.GetOrAddComponent<TournamentOnlineRoomType>();
         _roundImage = SceneObject.Find("Canvas/RoundImage")?.GetComponent<Image>();
+        _roundText = SceneObject.Find("Canvas/RoundImage/Text")?.GetComponent<UiText>();
         _lookingForText = SceneObject.Find("Canvas/LookingForText")?.GetComponent<UiText>();
         _roomRandomAnimation = SceneObject.Find("Canvas/RoomRandom")?.GetComponent<SkeletonPlayer>();
         if (_roomRandomAnimation is not null)
@@ -183,6 +189,11 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
             _roundImage.Color = _roundImage.Color.WithAlpha(0);
         }
 
+        if (_roundText is not null)
+        {
+            _roundText.Color = _roundText.Color.WithAlpha(0);
+        }
+
         StartMatchAnimation();
     }
 
@@ -214,6 +225,10 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
         }
 
         RoundSpriteName = string.Format(CultureInfo.InvariantCulture, RoundSpriteFormat, info.Bout + 1);
+        if (_roundText is not null)
+        {
+            _roundText.Value = string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue(RoundTitleKey), info.Bout + 1);
+        }
         if (_roundImage is not null && VersusTemplates.LoadSprite(RoundSpriteName, ABPathConst.AB_TOURNAMENT_GAMEBOARD) is { } sprite)
         {
             _roundImage.Sprite = sprite;
@@ -224,7 +239,7 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
     private void StartTournamentInfoShowAnimation()
     {
         _roundSequence?.Kill();
-        _roundSequence = Slide(_roundImage, 0.166f, -25, 1);
+        _roundSequence = Slide(_roundImage, 0.166f, -25, 1, _roundText);
         _lookingForSequence?.Kill();
         _lookingForSequence = Slide(_lookingForText, 0.333f, -25, 1);
     }
@@ -232,7 +247,7 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
     private void StartTournamentInfoHideAnimation()
     {
         _roundSequence?.Kill();
-        _roundSequence = Slide(_roundImage, 0.166f, 25, 0);
+        _roundSequence = Slide(_roundImage, 0.166f, 25, 0, _roundText);
         _lookingForSequence?.Kill();
         _lookingForSequence = Slide(_lookingForText, 0.333f, 25, 0);
         _lookingForSequence?.AppendCallback(() =>
@@ -245,8 +260,8 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
         });
     }
 
-    // After the wait, the widget moves by dy in 0.5 s while fading to alpha over 0.333 s.
-    private Sequence? Slide(Graphic? widget, float wait, float dy, float alpha)
+    // After the wait, the widget moves by dy in 0.5 s while fading to alpha over 0.333 s (with its words, when given).
+    private Sequence? Slide(Graphic? widget, float wait, float dy, float alpha, Graphic? words = null)
     {
         if (widget is null)
         {
@@ -254,10 +269,16 @@ public sealed class TournamentOnlineMatch : OnlineMatchBase
         }
 
         var t = widget.Transform;
-        return AddTween(this.Sequence()
+        var s = this.Sequence()
             .AppendInterval(wait)
             .Append(t.LocalMoveYTo(t.LocalPosition.Y + dy, 0.5f))
-            .Join(widget.FadeTo(alpha, 0.333f)));
+            .Join(widget.FadeTo(alpha, 0.333f));
+        if (words is not null)
+        {
+            s.Join(words.FadeTo(alpha, 0.333f));
+        }
+
+        return AddTween(s);
     }
 
     private void HoldVs()

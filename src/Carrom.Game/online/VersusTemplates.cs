@@ -127,7 +127,10 @@ public static class VersusTemplates
         var type = UiKit.Rect(badge, "ImageType", new Vector2(0, 30), new Vector2(150, 150));
         Picture(type, "img_carrom", new Color(236, 190, 90));
         var font = UiKit.Rect(badge, "ImageFont", new Vector2(0, -70), new Vector2(240, 60));
-        Picture(font, "font_carrom", new Color(255, 244, 222));
+        Picture(font, "font_carrom", new Color(150, 90, 40));
+        var roomName = UiKit.OneLine(UiKit.Label(font, "Text", new Vector2(0, 2), new Vector2(240, 60), 38, Color.White), 20);
+        roomName.RectTransform!.StretchToParent();
+        UiKit.Keyed(roomName, RoomTypeBadgeBase.NameKeys[1]).Value = "CLASSIC";
 
         Skeleton(canvasObject, "VS", "VS", Vector2.Zero).SceneObject.SetActive(false);
         Skeleton(canvasObject, "OpponentAvatar", "OpponentSearch", Vector2.Zero).SceneObject.SetActive(false);
@@ -146,6 +149,10 @@ public static class VersusTemplates
             var roundImage = UiKit.Image(round, null, new Color(250, 210, 90));
             roundImage.RaycastTarget = false;
             roundImage.Color = roundImage.Color.WithAlpha(0);
+            // The plate carries no words: the screen writes the round over it in the player's language.
+            var roundText = UiKit.OneLine(UiKit.Label(round, "Text", new Vector2(0, 4), new Vector2(280, 80), 52, new Color(255, 224, 110)), 24);
+            roundText.RectTransform!.StretchToParent();
+            roundText.Color = roundText.Color.WithAlpha(0);
             var looking = UiKit.Label(canvasObject, "LookingForText", new Vector2(0, 400), new Vector2(620, 60), 34, UiKit.Cream);
             looking.Value = "Looking for your opponent…";
             looking.Color = looking.Color.WithAlpha(0);

@@ -132,7 +132,9 @@ public static class Lucky7Templates
         Picture(bg, "lucky7_bg", Felt).RaycastTarget = false;
 
         var title = UiKit.Rect(canvas, "Title", new Vector2(0, 470), new Vector2(520, 170));
-        Picture(title, "lucky7_title", Gold).RaycastTarget = false;
+        Picture(title, "lucky7_title", new Color(130, 26, 24)).RaycastTarget = false;
+        // The marquee carries no words: the title is written over it in the player's language.
+        UiKit.Keyed(UiKit.OneLine(UiKit.Label(title, "Text", new Vector2(0, 4), new Vector2(440, 110), 84, Gold), 36), "Lucky7_Title").Value = "LUCKY 7";
         title.AddComponent<Animator>();
 
         PictureButton(canvas, "ButtonBack", new Vector2(-300, 580), new Vector2(90, 90), "lucky7_back", new Color(200, 70, 50), "<", 44);

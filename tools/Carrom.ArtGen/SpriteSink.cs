@@ -52,29 +52,20 @@ internal sealed class SpriteSink(string root)
     {
         // A stamp the build checks, so the art is drawn again only when the generator changes; it is written anew
         // whenever a picture changed, so the bundles are packed again even when the count of pictures stays.
-        var stamp = Path.Combine(root, "art.stamp");
-        var text = System.Text.Encoding.UTF8.GetBytes($"{Written.Count} {FileCount}\n");
-        if (_changed)
-        {
-            File.WriteAllBytes(stamp, text);
-        }
-        else
-        {
-            WriteIfChanged(stamp, text);
-        }
+        WriteIfChanged(Path.Combine(root, "art.stamp"), System.Text.Encoding.UTF8.GetBytes($"{Written.Count} {FileCount}\n"), always: _changed);
     }
 
+    // Whether any file was written anew in this run.
     private bool _changed;
 
-    private void WriteIfChanged(string path, byte[] bytes)
+    private void WriteIfChanged(string path, byte[] bytes, bool always = false)
     {
-        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        if (!always && File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
         {
             return;
         }
 
         _changed = true;
-
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);

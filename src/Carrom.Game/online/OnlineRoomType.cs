@@ -24,20 +24,12 @@ public abstract class RoomTypeBadgeBase : Component
     protected Image? _imageRoomFont;
     protected Sequence? _sequence;
 
-    /// <summary>Room type to its picture and name sprites.</summary>
-    public static IReadOnlyDictionary<int, (string Type, string Font)> Images { get; } = new Dictionary<int, (string, string)>
+    /// <summary>Room type to its picture and name-plate sprites and the language key of the name written over the plate.</summary>
+    public static IReadOnlyDictionary<int, (string Type, string Font, string NameKey)> Images { get; } = new Dictionary<int, (string, string, string)>
     {
-        [1] = ("img_carrom", "font_carrom"),
-        [2] = ("img_freestyle", "font_freestyle"),
-        [3] = ("img_discpool", "font_discpool"),
-    };
-
-    /// <summary>Room type to the language key of its name, written over its name plate.</summary>
-    public static IReadOnlyDictionary<int, string> NameKeys { get; } = new Dictionary<int, string>
-    {
-        [1] = "Versus_Mode_Classic",
-        [2] = "Versus_Mode_Freestyle",
-        [3] = "Versus_Mode_Discpool",
+        [1] = ("img_carrom", "font_carrom", "Versus_Mode_Classic"),
+        [2] = ("img_freestyle", "font_freestyle", "Versus_Mode_Freestyle"),
+        [3] = ("img_discpool", "font_discpool", "Versus_Mode_Discpool"),
     };
 
     private LocalizationTextBase? _roomName;
@@ -68,7 +60,7 @@ public abstract class RoomTypeBadgeBase : Component
             }
         }
 
-        _roomName?.SetTextKey(NameKeys[roomType]);
+        _roomName?.SetTextKey(names.NameKey);
     }
 
     public abstract void AnimationIn();

@@ -130,7 +130,7 @@ public static class VersusTemplates
         Picture(font, "font_carrom", new Color(150, 90, 40));
         var roomName = UiKit.OneLine(UiKit.Label(font, "Text", new Vector2(0, 2), new Vector2(240, 60), 38, Color.White), 20);
         roomName.RectTransform!.StretchToParent();
-        UiKit.Keyed(roomName, RoomTypeBadgeBase.NameKeys[1]).Value = "CLASSIC";
+        UiKit.Keyed(roomName, RoomTypeBadgeBase.Images[1].NameKey).Value = "CLASSIC";
 
         Skeleton(canvasObject, "VS", "VS", Vector2.Zero).SceneObject.SetActive(false);
         Skeleton(canvasObject, "OpponentAvatar", "OpponentSearch", Vector2.Zero).SceneObject.SetActive(false);

@@ -9,7 +9,7 @@ namespace Carrom.Core.Time;
 /// A text that counts down to a Unix time once a second: "01:01:01" under a day, "1d 01h" from a day on.
 /// The repeat runs on unscaled time after the frame callbacks, like the tweening facility's delayed calls, so
 /// it keeps going while the object is hidden or the game is paused; it dies with the component. The text is
-/// shown on the UI text widget of the same object when there is one.
+/// shown on the UI text widget of the same object; an object without one shows nothing and never times out.
 /// </summary>
 public sealed class CountDownloadTimer : Component
 {
@@ -86,9 +86,21 @@ public sealed class CountDownloadTimer : Component
         Host.AddHook(FramePhase.AfterUpdate, _countDownTween);
     }
 
-    /// <summary>Shows the remaining time; at or past zero it stops the repeat and leaves the text as it was.</summary>
+    /// <summary>
+    /// Shows the remaining time; at or past zero it stops the repeat and leaves the text as it was. On an object
+    /// without a text widget there is nothing to show and nothing happens, the time-out included.
+    /// </summary>
     public void ShowTime()
     {
+        if (_tmpTime is null || _tmpTime.IsDestroyed)
+        {
+            _tmpTime = SceneObject?.GetComponent<TextWidget>();
+            if (_tmpTime is null)
+            {
+                return;
+            }
+        }
+
         var remaining = DateHelper.ConvertFromUnixTimestamp(_time, false, Zone) - DateHelper.Now(Host.Clock, Zone);
         if (remaining.TotalSeconds <= 0)
         {

@@ -15,7 +15,8 @@ public sealed class CountDownloadTimerTests : IDisposable
 
     public CountDownloadTimerTests()
     {
-        var badge = new SceneObject(_host, "badge");
+        var badge = new SceneObject(_host, "badge", ui: true);
+        badge.AddComponent<TextWidget>();
         _timer = badge.AddComponent(new CountDownloadTimer { Zone = TimeZoneInfo.Utc, GameData = badge });
         MainThreadCall.Install(_host);
         DuzoEventCenter.GetInstance().AddListener<SceneObject?>(DuzoEventType.E_ON_COUNT_DOWN_TIME_OUT, OnTimeOut);
@@ -102,6 +103,19 @@ public sealed class CountDownloadTimerTests : IDisposable
         Assert.Equal("00:01:40", _timer.Text);
         Assert.False(_timer.IsCountingDown);
         Assert.Equal(2, _timeOuts.Count);
+    }
+
+    [Fact]
+    public void WithoutATextWidgetNothingIsShownAndNothingTimesOut()
+    {
+        var bare = new SceneObject(_host, "bare");
+        var timer = bare.AddComponent(new CountDownloadTimer { Zone = TimeZoneInfo.Utc, BoardCastTimeOut = true, GameData = bare });
+
+        timer.UpdateTime(NowUnix - 1, true);
+        PassSeconds(2);
+
+        Assert.Empty(_timeOuts);
+        Assert.Null(timer.Text);
     }
 
     [Fact]

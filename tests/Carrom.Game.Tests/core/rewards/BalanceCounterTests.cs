@@ -71,6 +71,20 @@ public sealed class BalanceCounterTests : RewardFixture
         Assert.Equal("11", text.Value);
     }
 
+    [Fact]
+    public void AFallingGemCountShowsTheLowerWholeNumberFromItsFirstStep()
+    {
+        var text = Counter<AssetGemMointer>();
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_NOTIFY_GEM_UPDATE, 11L, 0f, 0f);
+        Assert.Equal("11", text.Value);
+
+        events.PostEvent(DuzoEventType.E_NOTIFY_GEM_UPDATE, 10L, 1f, 0f);
+        Seconds(0.05f);
+
+        Assert.Equal("10", text.Value);
+    }
+
     [Theory]
     [InlineData(16_777_216L, 16_777_217L)]
     [InlineData(2_147_483_000L, 3_000_000_000L)]

@@ -5,7 +5,8 @@ namespace Carrom.Core.UI.Rewards;
 
 /// <summary>
 /// The player's gem balance on the text of its object, the twin of <see cref="AssetCoinMointer"/>: each step of
-/// a count shows the whole gems reached so far (a count from 10 to 11 shows 10 until its end).
+/// a count shows the gems reached cut to a whole number toward zero (a count from 10 to 11 shows 10 until its end,
+/// one from 11 down to 10 shows 10 from its first step).
 /// </summary>
 public sealed class AssetGemMointer : BalanceMonitor
 {

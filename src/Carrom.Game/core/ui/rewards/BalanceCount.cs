@@ -10,7 +10,7 @@ internal static class BalanceCount
     /// <summary>
     /// Kills <paramref name="running"/> (the number stays where it got to); with a duration above 0 (s) counts to
     /// <paramref name="target"/> after <paramref name="delay"/> (s) and returns the count, otherwise shows it at once.
-    /// With <paramref name="truncate"/> each step rounds toward the start; otherwise to the nearest whole number.
+    /// With <paramref name="truncate"/> each step is the amount reached cut toward zero; otherwise the nearest whole number.
     /// </summary>
     public static Sequence? Run(Component owner, IndianNumberText label, Sequence? running, long target, float duration, float delay, bool truncate)
     {
@@ -28,7 +28,10 @@ internal static class BalanceCount
     }
 
     // Whole-number steps in 128 bits, so neither a balance near the 64-bit limit nor a long distance overflows.
-    private static long Truncated(long from, long to, float t) => from + (long)((Int128)(to - (Int128)from) * Millionths(t) / 1_000_000);
+    // Truncation is toward zero, as a whole-gem reading of the amount reached: a count from 11 down to 10 shows 10
+    // from its first step, one from 10 up to 11 shows 10 until its end.
+    private static long Truncated(long from, long to, float t) =>
+        (long)(((Int128)from * 1_000_000 + ((Int128)to - from) * Millionths(t)) / 1_000_000);
 
     private static long Rounded(long from, long to, float t)
     {

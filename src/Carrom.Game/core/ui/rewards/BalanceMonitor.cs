@@ -21,7 +21,7 @@ public abstract class BalanceMonitor : Component
     /// <summary>The event that carries the new balance.</summary>
     protected abstract DuzoEventType UpdateEvent { get; }
 
-    /// <summary>Whether each step of a count shows the whole amount reached so far rather than the nearest.</summary>
+    /// <summary>Whether each step of a count shows the amount reached cut toward zero rather than the nearest whole number.</summary>
     protected abstract bool Truncates { get; }
 
     /// <summary>The player's balance now.</summary>

@@ -11,22 +11,19 @@ namespace Carrom.Core.UI.Rewards.Images;
 /// memory cache of decoded pictures and a disc cache of downloaded bytes.
 ///
 /// Flow: memory cache -> (file address: read the file) -> disc cache read -> HTTP fetch, stored in the disc cache ->
-/// decode on the main thread -> memory cache -> the widget. File and disc reads run on the loader's own scheduler,
-/// at most <see cref="MaxWorkers"/> at once, so they never hold up the process's thread pool (the sockets live
-/// there); every result comes back through the host's main-thread hand-off. A widget shows only the last address
+/// decode on the main thread -> memory cache -> the widget. File and disc reads run as background tasks
+/// (<see cref="AsyncTask"/>, a few at once, never holding up the process's thread pool, where the sockets live),
+/// and a fetched picture comes back through the host's main-thread hand-off. A widget shows only the last address
 /// asked for it: an older load that ends later, or a cancelled one, is dropped. Addresses from server data must be
 /// checked with <see cref="ImageHttpLoader.IsWebAddress"/> where that data enters.
 /// </summary>
 public sealed class ImageLoader
 {
-    /// <summary>Background reads running at once.</summary>
-    public const int MaxWorkers = 5;
 
     private static readonly Lock locker = new();
     private static ImageLoader? instance;
 
     private readonly Dictionary<Image, string> imageLoadings = [];
-    private readonly TaskScheduler _scheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, MaxWorkers).ConcurrentScheduler;
     private AbstractMemoryCache? _memoryCache;
     private AbstractDiscCache? _discCache;
     private (Host Host, MainThreadHandoff Handoff)? _handoff;
@@ -82,14 +79,14 @@ public sealed class ImageLoader
         if (Uri.TryCreate(uri, UriKind.Absolute, out var address) && address.IsFile)
         {
             var path = address.LocalPath;
-            Background(() => File.Exists(path) ? File.ReadAllBytes(path) : null, handoff, bytes => Finish(image, uri, bytes, option));
+            Background(() => File.Exists(path) ? File.ReadAllBytes(path) : null, bytes => Finish(image, uri, bytes, option));
             return;
         }
 
         if (_discCache is { } disc && option.isDiscCache)
         {
             disc.Access(uri);
-            Background(() => disc.Get(uri), handoff, bytes =>
+            Background(() => disc.Get(uri), bytes =>
             {
                 if (bytes is null || !TryShow(image, uri, bytes, option))
                 {
@@ -250,23 +247,20 @@ public sealed class ImageLoader
         return handoff;
     }
 
-    private void Background(Func<byte[]?> work, MainThreadHandoff handoff, Action<byte[]?> done) =>
-        Task.Factory.StartNew(() =>
-        {
-            byte[]? result;
-            try
+    // File and disc reads run as background tasks; their results come back on the main thread.
+    private static void Background(Func<byte[]?> work, Action<byte[]?> done) =>
+        AsyncTask.GetInstance()
+            .SetDoInBackground(() =>
             {
-                result = work();
-            }
-            catch (IOException)
-            {
-                result = null;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                result = null;
-            }
-
-            handoff.Post(() => done(result));
-        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, _scheduler);
+                try
+                {
+                    return work();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return null;
+                }
+            })
+            .SetOnPostExecute(bytes => done(bytes as byte[]))
+            .Excute();
 }

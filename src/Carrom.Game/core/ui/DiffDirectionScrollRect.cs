@@ -5,9 +5,16 @@ namespace Carrom.Core.UI;
 /// <summary>A scroll view inside another: a drag that starts across its own direction goes to the enclosing view.</summary>
 public class DiffDirectionScrollRect : ScrollView
 {
+    /// <summary>Which way the view or a drag runs.</summary>
+    public enum Direction
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+
     private ScrollView? m_Parent;
-    private PageScrollRect.Direction m_Direction;
-    private PageScrollRect.Direction m_BeginDragDirection;
+    private Direction m_Direction;
+    private Direction m_BeginDragDirection;
 
     public void SetParentScrollRect(ScrollView parent) => m_Parent = parent;
 
@@ -16,8 +23,8 @@ public class DiffDirectionScrollRect : ScrollView
         if (m_Parent is not null)
         {
             m_BeginDragDirection = MathF.Abs(pointer.Delta.X) > MathF.Abs(pointer.Delta.Y)
-                ? PageScrollRect.Direction.Horizontal
-                : PageScrollRect.Direction.Vertical;
+                ? Direction.Horizontal
+                : Direction.Vertical;
             if (m_BeginDragDirection != m_Direction)
             {
                 m_Parent.OnBeginDrag(pointer);
@@ -61,7 +68,7 @@ public class DiffDirectionScrollRect : ScrollView
         base.OnEndDrag(pointer);
     }
 
-    protected override void Awake() => m_Direction = Horizontal ? PageScrollRect.Direction.Horizontal : PageScrollRect.Direction.Vertical;
+    protected override void Awake() => m_Direction = Horizontal ? Direction.Horizontal : Direction.Vertical;
 
     private bool Forwarding => m_Parent is not null && m_BeginDragDirection != m_Direction;
 }

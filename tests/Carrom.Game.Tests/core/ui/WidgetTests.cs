@@ -93,6 +93,28 @@ public sealed class WidgetTests
         Assert.Equal(0f, pages.TargetPosition);
     }
 
+    [Theory]
+    [InlineData(2f, 30f, true)]
+    [InlineData(30f, 2f, false)]
+    public void ANestedViewHandsADragAcrossItsDirectionToTheEnclosingView(float dx, float dy, bool toParent)
+    {
+        var outer = Ui("Outer", new Vector2(700, 1000)).AddComponent<ScrollView>();
+        outer.Content = outer.SceneObject.CreateChild("Content", ui: true).RectTransform;
+        var inner = Ui("Row", new Vector2(600, 300)).AddComponent<DiffDirectionScrollRect>();
+        inner.Content = inner.SceneObject.CreateChild("Content", ui: true).RectTransform;
+        inner.Vertical = false;
+        inner.SetParentScrollRect(outer);
+        var drag = Pointer();
+        SetDelta(drag, new Vector2(dx, dy));
+
+        inner.OnBeginDrag(drag);
+
+        Assert.Equal((toParent, !toParent), (outer.IsDragging, inner.IsDragging));
+        inner.OnEndDrag(drag);
+        Assert.False(outer.IsDragging || inner.IsDragging);
+        Assert.Equal([0, 1], new[] { (int)DiffDirectionScrollRect.Direction.Horizontal, (int)DiffDirectionScrollRect.Direction.Vertical });
+    }
+
     [Fact]
     public void APressTintsTheChildrenOnlyWhileUsableAndDisablingTintsThemAll()
     {

@@ -148,6 +148,9 @@ public sealed class SettingsPanelTests : LobbyFixture
         Seconds(1f);
 
         Assert.Contains($"RateUs.OnSubmit{{star={taps[^1]}}}", UsageEvents());
+        Assert.Contains(opened is null ? "RateUs.ContactUs" : "RateUs.OpenAppStore", UsageEvents());
+        Assert.Contains("RateUs.Start", UsageEvents());
+        Assert.DoesNotContain(Analytics.Lines, l => l.StartsWith("app:RateUs", StringComparison.Ordinal));
         if (opened is null)
         {
             Assert.Empty(_opener.Opened);

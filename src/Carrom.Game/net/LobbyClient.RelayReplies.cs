@@ -126,10 +126,11 @@ public partial class LobbyClient
     public void NetworkFacebookLogonResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        // A body that is not the reply's JSON fails the login like a refusal, so the scene's spinner gives way to the tip.
         FBUserAuth.FBUserLoginResp? login = null;
-        if (resp.Code == HttpOk && !TryReadJson(HR.HR_FB_LOGON, resp, out login))
+        if (resp.Code == HttpOk)
         {
-            return;
+            TryReadJson(HR.HR_FB_LOGON, resp, out login);
         }
 
         if (login is not { StatusCode: 0, Data: { } account })

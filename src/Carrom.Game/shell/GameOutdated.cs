@@ -145,7 +145,7 @@ public sealed class GameOutdated : PopupWinBase
 
         AdMgr.GetInstance().BanInterstitialAd();
         _banned = true;
-        LogEventHelper.LogEvent("GameOutdated.Start");
+        LogEventHelper.LogUsageEvent("GameOutdated.Start");
         if (_canvas is not null)
         {
             _canvas.WorldCamera = Host.MainCamera;

@@ -139,6 +139,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     {
         ButtonClickAudio.Instance?.Play();
         OperateLogMgr.GetInstance().LogAction(30422);
+        LogEventHelper.LogUsageEvent("LoginBehaviour.OnOfflineModeClick");
         waitingBehaviour?.HideWaiting();
         _leaveOffline = true;
     }
@@ -225,7 +226,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
 
     protected override void Start()
     {
-        LogEventHelper.LogEvent("LoginBehaviour.Start");
+        LogEventHelper.LogUsageEvent("LoginBehaviour.Start");
         StartupLogger.Instance?.Report(StartupLogStatus.LOGIN_SCENE, 0, "");
         OperateLogMgr.GetInstance().LogAction(30410);
         Subscribe();
@@ -250,6 +251,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         waitingBehaviour?.ShowWaiting();
         if (GlobalInfo.Instance.LogonState == ELogonState.Valid)
         {
+            LogEventHelper.LogUsageEvent("LoginBehaviour.Start.LogonState.Valid");
             AddTween(this.DelayedCall(0.1f, () => lobbyClient?.RequestSearchGamePlayer()));
         }
 
@@ -372,7 +374,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     {
         if (retrying)
         {
-            LogEventHelper.LogEvent("LoginBehaviour.OnLobbyNetworkClose", "closeCode", closeCode.ToString());
+            LogEventHelper.LogUsageEvent("LoginBehaviour.OnLobbyNetworkClose", new Dictionary<string, string> { ["closeCode"] = closeCode.ToString() });
             return;
         }
 
@@ -447,18 +449,25 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     {
         if (result is not null)
         {
-            LogEventHelper.LogEvent("LoginBehaviour.FacebookLoginAuthResult.Error", "cancelled", result.Cancelled ? "True" : "False");
+            var parameters = new Dictionary<string, string>();
+            if (!string.IsNullOrEmpty(result.Error))
+            {
+                parameters["error"] = result.Error;
+            }
+
+            parameters["cancelled"] = result.Cancelled ? "True" : "False";
+            LogEventHelper.LogUsageEvent("LoginBehaviour.FacebookLoginAuthResult.Error", parameters);
         }
 
         if (success)
         {
-            LogEventHelper.LogEvent("LoginBehaviour.FacebookLoginAuthResult.Success");
+            LogEventHelper.LogUsageEvent("LoginBehaviour.FacebookLoginAuthResult.Success");
             return;
         }
 
         waitingBehaviour?.HideWaiting();
         ShowTip("Tip_Facebook_Failed");
-        LogEventHelper.LogEvent("LoginBehaviour.FacebookLoginAuthResult.Failed");
+        LogEventHelper.LogUsageEvent("LoginBehaviour.FacebookLoginAuthResult.Failed");
     }
 
     private void ToChoosing()
@@ -594,7 +603,7 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     private void Subscribe()
     {
         On(DuzoEventType.E_NETWORK_LOBBY_OPEN, OnLobbyNetworkOpen);
-        On<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, text => LogEventHelper.LogEvent("LoginBehaviour.OnLobbyNetworkError", "errorMsg", text ?? ""));
+        On<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, text => LogEventHelper.LogUsageEvent("LoginBehaviour.OnLobbyNetworkError", new Dictionary<string, string> { ["errorMsg"] = text ?? "" }));
         On<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_LOBBY_CLOSE, OnLobbyNetworkClose);
         On(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, () => LogEventHelper.LogEvent("LoginBehaviour_OnLobbyLogonSucceed"));
         On<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);

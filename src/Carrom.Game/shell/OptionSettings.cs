@@ -63,7 +63,13 @@ public sealed class OptionSettings : PopupBoxBase
 
     public Image? serviceRedPointImage;
 
+    /// <summary>The social-network login and logout of the panel, on its own object.</summary>
+    public FacebookBaseBehaviour? facebookBaseBehaviour;
+
     private SceneObject? _popParent;
+    private readonly DuzoEventCenter.EventHandle<bool, Engine.Platform.SocialLoginResult?> _onAuthResult;
+
+    public OptionSettings() => _onAuthResult = OnFacebookAuthResult;
 
     /// <summary>The panel now open, or null.</summary>
     public static OptionSettings? Current => OpenPopup.OnRunningHost(_open);
@@ -154,11 +160,11 @@ public sealed class OptionSettings : PopupBoxBase
         InternalBanner.Instance.ShowToast(I18nMgr.GetInstance().GetValue("Settings_Login_Unavailable"));
     }
 
+    /// <summary>The logout drops the stored login and leaves for the login scene with its buttons (its own click sound).</summary>
     public void OnFacebookLogoutClick()
     {
-        Click("OptionSettings.OnFacebookLogoutClick");
-        SettingsHelper.SetInt(Net.RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, 0);
-        ToScene.ToLoginScene(new ToLoginScene { startFlag = ToLoginScene.StartFlag.ShowLoginButton });
+        LogEventHelper.LogUsageEvent("OptionSettings.OnFacebookLogoutClick");
+        facebookBaseBehaviour?.OnFacebookLogoutClick();
     }
 
     public void OnPrivacyClick()
@@ -184,6 +190,7 @@ public sealed class OptionSettings : PopupBoxBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        facebookBaseBehaviour = SceneObject.GetComponent<FacebookBaseBehaviour>();
         var content = SceneObject.Find("Canvas/wincontent")!;
         toggleSound = content.Find("Sound/Toggle")?.GetComponent<Toggle>();
         toggleOnImage = content.Find("Sound/Toggle/On")?.GetComponent<Image>();
@@ -216,7 +223,8 @@ public sealed class OptionSettings : PopupBoxBase
     protected override void OnStarted()
     {
         base.OnStarted();
-        LogEventHelper.LogEvent("OptionSettings.Start");
+        LogEventHelper.LogUsageEvent("OptionSettings.Start");
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_FB_AUTH_RESULT, _onAuthResult);
         var on = SettingsHelper.GetInt(SoundKey, 1) != 0;
         toggleSound?.SetIsOnWithoutNotify(on);
         ShowSoundPictures(on);
@@ -233,6 +241,7 @@ public sealed class OptionSettings : PopupBoxBase
 
     protected override void OnDestroy()
     {
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_FB_AUTH_RESULT, _onAuthResult);
         if (_open == this)
         {
             _open = null;
@@ -274,7 +283,7 @@ public sealed class OptionSettings : PopupBoxBase
     private void OfflineGame(string usage, string app, int action, EVsWhat vsWhat)
     {
         Click(usage);
-        LogEventHelper.LogEvent(app);
+        LogEventHelper.LogAppEvent(app);
         OperateLogMgr.GetInstance().LogAction(action);
         RoomTypeSelector.OpenLocalSelector(PopParent, vsWhat);
     }
@@ -282,7 +291,16 @@ public sealed class OptionSettings : PopupBoxBase
     private static void Click(string usage)
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent(usage);
+        LogEventHelper.LogUsageEvent(usage);
+    }
+
+    // A social login that went through closes the panel; a failed one leaves it open.
+    private void OnFacebookAuthResult(bool success, Engine.Platform.SocialLoginResult? result)
+    {
+        if (success)
+        {
+            Close();
+        }
     }
 
     private void ShowSoundPictures(bool on)
@@ -341,6 +359,7 @@ public sealed class OptionSettings : PopupBoxBase
 
         // Written when the panel starts: "Version:  " and the version.
         UiKit.Label(panel, "TextVersion", new Vector2(0, -440), new Vector2(560, 50), 26, UiKit.Ink);
+        root.AddComponent<FacebookBaseBehaviour>().whereIAm = FacebookBaseBehaviour.WhereIAm.OptionSettings;
         root.SetActive(true);
         return root;
     }

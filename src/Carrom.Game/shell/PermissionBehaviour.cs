@@ -16,7 +16,7 @@ public sealed class PermissionBehaviour : Component
             return;
         }
 
-        LogEventHelper.LogEvent("InternetPermissionRequest");
+        LogEventHelper.LogAppEvent("InternetPermissionRequest");
         permissions.Request(permission, new PermissionCallbacks
         {
             Granted = name => Answered(name + " PermissionCallbacks_PermissionGranted", "InternetPermissionGranted"),
@@ -28,6 +28,6 @@ public sealed class PermissionBehaviour : Component
     private static void Answered(string line, string analyticsEvent)
     {
         Log.Info(line);
-        LogEventHelper.LogEvent(analyticsEvent);
+        LogEventHelper.LogAppEvent(analyticsEvent);
     }
 }

@@ -85,15 +85,15 @@ public sealed class RateUs : BombWinBase
     public void OnSubmit()
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("RateUs.OnSubmit", "star", _index.ToString(CultureInfo.InvariantCulture));
+        LogEventHelper.LogUsageEvent("RateUs.OnSubmit", new Dictionary<string, string> { ["star"] = _index.ToString(CultureInfo.InvariantCulture) });
         if (_index < 3)
         {
-            LogEventHelper.LogEvent("RateUs.ContactUs");
+            LogEventHelper.LogUsageEvent("RateUs.ContactUs");
             ContactUs();
         }
         else
         {
-            LogEventHelper.LogEvent("RateUs.OpenAppStore");
+            LogEventHelper.LogUsageEvent("RateUs.OpenAppStore");
             OpenAppStore();
         }
 
@@ -104,7 +104,7 @@ public sealed class RateUs : BombWinBase
     {
         base.OnCloseClick();
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("RateUs.OnClose");
+        LogEventHelper.LogUsageEvent("RateUs.OnClose");
         CloseWin(SceneObject.Destroy);
     }
 
@@ -129,7 +129,7 @@ public sealed class RateUs : BombWinBase
     protected override void OnStarted()
     {
         base.OnStarted();
-        LogEventHelper.LogEvent("RateUs.Start");
+        LogEventHelper.LogUsageEvent("RateUs.Start");
         if (canvas is not null)
         {
             canvas.WorldCamera = Host.MainCamera;

@@ -71,6 +71,44 @@ public sealed class SettingsPanelTests : LobbyFixture
     }
 
     [Fact]
+    public void TheLogoutDropsTheStoredLoginAndTheUserAndGoesToTheLoginScene()
+    {
+        Host.Services.Set<Carrom.Engine.Settings.IProtectedStore>(new Carrom.Testing.MemoryProtectedStore());
+        Assert.True(Carrom.Net.LoginStore.Write(Host.Services, 5001, "token-1", socialLogin: true));
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Assert.True(panel.LogoutButton!.SceneObject.ActiveSelf);
+
+        Click(panel.LogoutButton.SceneObject);
+        Frames(3);
+
+        Assert.Null(Carrom.Net.LoginStore.Read(Host.Services));
+        Assert.Equal(0, Settings.GetInt(Carrom.Net.RlsDbg.KEY_ACCOUNT_FACEBOOK_LOGIN, 0));
+        Assert.Null(Carrom.Core.State.GlobalInfo.Instance.myUserInfo);
+        Assert.Equal(Carrom.Core.State.ELogonState.Invalid, Carrom.Core.State.GlobalInfo.Instance.LogonState);
+        Assert.Equal([(SceneName.LOGIN, (Carrom.Core.Util.Utility.PlayMode?)null)], Loaded);
+        Assert.Contains("OptionSettings.OnFacebookLogoutClick", UsageEvents());
+        Assert.Contains("30415 1", Actions());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASocialLoginThatWentThroughClosesThePanelAndAFailedOneLeavesItOpen(bool success)
+    {
+        var panel = OptionSettings.Open(Pop);
+        Frames();
+        Assert.NotNull(panel.facebookBaseBehaviour);
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_FB_AUTH_RESULT, success, (SocialLoginResult?)null);
+        Seconds(1f);
+
+        Assert.Equal(success, panel.IsDestroyed);
+        Assert.Contains("OptionSettings.Start", UsageEvents());
+        Assert.DoesNotContain(Analytics.Lines, l => l.StartsWith("app:OptionSettings.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ThePanelsTutorialButtonGoesToTheTutorialWithoutARecord()
     {
         var panel = OptionSettings.Open(Pop);
@@ -148,6 +186,9 @@ public sealed class SettingsPanelTests : LobbyFixture
         Seconds(1f);
 
         Assert.Contains($"RateUs.OnSubmit{{star={taps[^1]}}}", UsageEvents());
+        Assert.Contains(opened is null ? "RateUs.ContactUs" : "RateUs.OpenAppStore", UsageEvents());
+        Assert.Contains("RateUs.Start", UsageEvents());
+        Assert.DoesNotContain(Analytics.Lines, l => l.StartsWith("app:RateUs", StringComparison.Ordinal));
         if (opened is null)
         {
             Assert.Empty(_opener.Opened);

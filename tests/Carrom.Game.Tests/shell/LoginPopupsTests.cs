@@ -55,8 +55,11 @@ public sealed class LoginPopupsTests : UiFixture
     }
 
     [Fact]
-    public void WhileThePopupIsOpenNoInterstitialShowsAndTheHoldGoesWithIt()
+    public void WhileThePopupIsOpenNoInterstitialShowsAndTheHoldGoesWithItAndItsStartGoesToTheUsageService()
     {
+        var analytics = new Carrom.Tests.Net.RecordingAnalytics();
+        Host.Services.Set<Carrom.Engine.Platform.IAnalytics>(analytics);
+        MainThreadCall.Install(Host);
         var ads = AdMgr.GetInstance();
         var before = ads.banInterstitialAdNum;
         var answers = new List<string>();
@@ -71,6 +74,7 @@ public sealed class LoginPopupsTests : UiFixture
             ads.ShowInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialShowScenes.GameOver, "x", true);
             Frames(2);
             Assert.Equal(["GameOver x"], answers);
+            Assert.Equal(["secondary GameOutdated.Start"], analytics.Events);
 
             popup.OnCloseClick();
             Seconds(1f);

@@ -2,8 +2,10 @@ using System.Net;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.Flow;
+using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Net;
 using Carrom.Shell;
@@ -191,6 +193,32 @@ public sealed class LoginSceneTests : IDisposable
     }
 
     // A returning player's start whose stored login the hall refuses with `code`.
+    [Fact]
+    public void TheScenesOwnMilestonesGoToTheUsageServiceOnlyWithTheirParameters()
+    {
+        GlobalInfo.Instance.LogonState = ELogonState.Valid;
+        var login = _f.Start(null);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_FB_AUTH_RESULT, false, new SocialLoginResult(null, false, "denied"));
+        login.OnOfflineModeClick();
+        _f.Host.RunFrame(0f);
+
+        var events = _f.Link.Analytics.Events;
+        string[] usage =
+        [
+            "secondary LoginBehaviour.Start",
+            "secondary LoginBehaviour.Start.LogonState.Valid",
+            "secondary LoginBehaviour.FacebookLoginAuthResult.Error error=denied,cancelled=False",
+            "secondary LoginBehaviour.FacebookLoginAuthResult.Failed",
+            "secondary LoginBehaviour.OnOfflineModeClick",
+        ];
+        foreach (var line in usage)
+        {
+            Assert.Contains(line, events);
+        }
+
+        Assert.DoesNotContain(events, e => e.StartsWith("primary LoginBehaviour.", StringComparison.Ordinal));
+    }
+
     private LoginBehaviour StartRefused(int code)
     {
         _f.Hall.StoreLogin(5001, "stored-token");

@@ -72,10 +72,12 @@ public sealed class SocialLoginTests : IDisposable
         Assert.Equal(Token, _f.Protected.Get(RlsDbg.KEY_PASSWORD));
     }
 
-    [Fact]
-    public void AServiceRefusalAfterTheSocialLoginPosts327ThenTheFailure()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AServiceRefusalOrAnUnreadableAnswerAfterTheSocialLoginPosts327ThenTheFailure(bool unreadable)
     {
-        _f.Server.ScriptRelay(MessageNo.HallRequestEnum.HR_FB_LOGON, FakeHallServer.Status(500));
+        _f.Server.ScriptRelay(MessageNo.HallRequestEnum.HR_FB_LOGON, unreadable ? FakeHallServer.Ok("<html>gateway</html>") : FakeHallServer.Status(500));
         var button = Button();
         button.lobbyClient = _f.AddHall();
         _f.PumpUntilEvent("101");

@@ -30,7 +30,7 @@ namespace Carrom.Core.ActionLog;
 /// after a start only asks for the log data (10026001); batches go out (10026002) once that has succeeded.
 ///
 /// A pending file above the size limit is dropped with the in-flight file, and the loss is itself recorded
-/// as operation 99999 carrying the dropped size as a number. A file that does not parse is dropped the same
+/// as operation 99999 carrying the dropped size as text (so it arrives wrapped like any text field). A file that does not parse is dropped the same
 /// way, without the record.
 ///
 /// Files are replaced through the atomic save, and a batch is written as the in-flight file before its
@@ -230,8 +230,8 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         var size = FileSize(pending);
         if (size > _sources.CacheSize())
         {
-            // Joins the list now, so it leads the fresh batch written below.
-            LogAction(ActionRecordsLost, size);
+            // Joins the list now, so it goes into the fresh batch written below.
+            LogLoss(size);
             DeleteBoth(uid);
             batch = new UploadActionLogReq();
         }
@@ -260,6 +260,9 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         }
     }
 
+    // The dropped file's size goes as text, like the other text fields of the record.
+    private void LogLoss(long size) => LogAction(ActionRecordsLost, size.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>
     /// The upload: asks for the log data until the server has answered it, then resends the unacknowledged
     /// in-flight batch or moves the pending batch in flight and sends it. Runs on the upload timer.
@@ -282,7 +285,7 @@ public sealed class OperateLogMgr : Singleton<OperateLogMgr>
         var size = FileSize(pending);
         if (size > _sources.CacheSize())
         {
-            LogAction(ActionRecordsLost, size);
+            LogLoss(size);
             DeleteBoth(uid);
         }
 

@@ -63,6 +63,9 @@ public sealed class GlobalInfo
     private readonly string _localCoinKey;
     private ELogonState _logonState = ELogonState.Invalid;
     private MyUserInfo? _myUserInfo;
+
+    // The user whose wallet and game record are held; null before the first logon.
+    private int? _stateUserId;
     private long _localCoin;
     private int _localCoinUserId;
 
@@ -134,15 +137,23 @@ public sealed class GlobalInfo
         }
     }
 
-    /// <summary>The logged-in user; null until the first logon. A different user drops the previous one's state.</summary>
+    /// <summary>
+    /// The logged-in user; null until the first logon and again after a refused logon or a kick-off. The
+    /// wallet and the game record stay through such a gap; a different user logging on drops them.
+    /// </summary>
     public MyUserInfo? myUserInfo
     {
         get => _myUserInfo;
         set
         {
-            if (value?.Userid != _myUserInfo?.Userid)
+            if (value is not null && value.Userid != _stateUserId)
             {
-                ClearPerUserState();
+                if (_stateUserId is not null)
+                {
+                    ClearPerUserState();
+                }
+
+                _stateUserId = value.Userid;
             }
 
             _myUserInfo = value;

@@ -356,7 +356,7 @@ public sealed class OperateLogMgrTests : IDisposable
 
         var batch = UploadActionLogReq.Parser.ParseFrom(File.ReadAllBytes(Pending));
         Assert.Equal([30200, OperateLogMgr.ActionRecordsLost], batch.LogInfo.Select(r => r.LogNumber));
-        Assert.Equal("512001", batch.LogInfo[1].Field1);
+        Assert.Equal("<{>512001<}>", batch.LogInfo[1].Field1);
         Assert.False(File.Exists(InFlight));
     }
 
@@ -373,7 +373,7 @@ public sealed class OperateLogMgrTests : IDisposable
         Assert.False(File.Exists(Pending));
         Assert.False(File.Exists(InFlight));
         var lost = Assert.Single(mgr.WaitingLogInfos);
-        Assert.Equal((OperateLogMgr.ActionRecordsLost, "512001"), (lost.LogNumber, lost.Field1));
+        Assert.Equal((OperateLogMgr.ActionRecordsLost, "<{>512001<}>"), (lost.LogNumber, lost.Field1));
     }
 
     [Fact]

@@ -173,6 +173,26 @@ public sealed class GlobalInfoTests : IDisposable
     }
 
     [Fact]
+    public void ARefusedLogonKeepsTheGameRecordAndWalletUntilAnotherUserLogsOn()
+    {
+        var info = LoggedIn(1, coins: 500);
+        var record = new Hall.Base.QueryUserGameInfoResp { TotalBout = 4 };
+        info.queryUserGameInfoResp = record;
+
+        info.myUserInfo = null;
+        Assert.Same(record, info.queryUserGameInfoResp);
+
+        info.myUserInfo = new MyUserInfo(1, "again", "", "token-1");
+        Assert.Same(record, info.queryUserGameInfoResp);
+        Assert.Equal(500, info.CurrentUserCoin);
+
+        info.myUserInfo = null;
+        info.myUserInfo = new MyUserInfo(2, "second", "", "token-2");
+        Assert.Null(info.queryUserGameInfoResp);
+        Assert.Equal(0, info.CurrentUserCoin);
+    }
+
+    [Fact]
     public void TheUserRecordNeverShowsItsToken()
     {
         Assert.DoesNotContain("secret", new MyUserInfo(3, "n", "h", "secret").ToString(), StringComparison.Ordinal);

@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Carrom.Core;
-using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 
@@ -12,9 +11,8 @@ namespace Carrom.Net;
 /// Design note. Measures how long a ping to a host takes: the host name is looked up, the first address is
 /// pinged, and a one-second real-time timer reports each probe: success with the ping's time once it has
 /// answered, or failure (-1) once its time-out has passed. Probes for several hosts run at once, one per host
-/// name. Only the hosts the game itself names (the hall hosts and the web services of the net settings) are
-/// probed; any other name is refused with a log line. The lookup's completion is handed to the main thread;
-/// everything else is main-thread only.
+/// name. A ping that fails waits for the time-out and reports a failure, never a success. The lookup's
+/// completion is handed to the main thread; everything else is main-thread only.
 /// </summary>
 public class PingClient : Component
 {
@@ -47,12 +45,11 @@ public class PingClient : Component
 
     /// <summary>
     /// Starts a probe of <paramref name="hostName"/> that reports within <paramref name="timeout"/> seconds
-    /// (at the next one-second tick); ignored without a callback, for an empty name, a name the game does not
-    /// use, or a host already being probed.
+    /// (at the next one-second tick); ignored without a callback, for an empty name, or a host already being probed.
     /// </summary>
     public void StartPing(string hostName, int timeout, Action<bool, int>? callback)
     {
-        if (callback is null || string.IsNullOrEmpty(hostName) || hostActions.ContainsKey(hostName) || !IsGameHost(hostName))
+        if (callback is null || string.IsNullOrEmpty(hostName) || hostActions.ContainsKey(hostName))
         {
             return;
         }
@@ -80,42 +77,10 @@ public class PingClient : Component
     public void StartPing2(string hostName, int timeout, Action<bool, int>? callback)
     {
         _ = callback;
-        if (!string.IsNullOrEmpty(hostName) && IsGameHost(hostName))
+        if (!string.IsNullOrEmpty(hostName))
         {
             _ = SendPing(hostName, Math.Max(0, timeout) * 1000);
         }
-    }
-
-    /// <summary>Whether <paramref name="hostName"/> is a host the game connects to: a hall host or a web service's host.</summary>
-    public static bool IsGameHost(string hostName)
-    {
-        NetSettings settings;
-        try
-        {
-            settings = NetSettings.Current;
-        }
-        catch (FormatException)
-        {
-            return false;
-        }
-
-        foreach (var env in NetSettings.SectionNames.Keys)
-        {
-            var section = settings.Environment(env);
-            if (section is null)
-            {
-                continue;
-            }
-
-            if (string.Equals(section.HallHost, hostName, StringComparison.OrdinalIgnoreCase)
-                || section.Services.Values.Any(a => Uri.TryCreate(a, UriKind.Absolute, out var uri) && string.Equals(uri.Host, hostName, StringComparison.OrdinalIgnoreCase)))
-            {
-                return true;
-            }
-        }
-
-        Log.Warning($"Refused to ping \"{hostName}\": the game does not use that host.");
-        return false;
     }
 
     /// <summary>

@@ -85,15 +85,27 @@ public sealed class PingClientTests : IDisposable
         Assert.Equal(["probe False -1"], _reports);
     }
 
-    [Theory]
-    [InlineData("example.com")]
-    [InlineData("")]
-    public void Hosts_the_game_does_not_use_are_not_probed(string host)
+    [Fact]
+    public void Any_named_host_is_probed_not_only_the_games_own()
+    {
+        var client = StartedClient();
+        client.StartPing("127.0.0.2", 5, Report("probe"));
+        _link.PumpUntil(() => client.Pings.ContainsKey("127.0.0.2"), "the lookup");
+
+        client.Pings["127.0.0.2"].SetResult(7);
+        Tick();
+
+        Assert.Equal(["probe True 7"], _reports);
+    }
+
+    [Fact]
+    public void An_empty_host_name_or_a_missing_callback_starts_no_probe()
     {
         var client = StartedClient();
 
-        client.StartPing(host, 1, Report("probe"));
-        client.StartPing2(host, 1, null);
+        client.StartPing("", 1, Report("probe"));
+        client.StartPing("localhost", 1, null);
+        client.StartPing2("", 1, null);
         Tick();
         Tick();
 

@@ -8,4 +8,14 @@ public sealed class DesktopAnalytics(AnalyticsLogSink sink) : IAnalytics
 
     public void LogUsageEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
         sink.Write("usage", name, parameters);
+
+    /// <summary>The desktop has no usage service to start: the options are written to the file, the key is not.</summary>
+    public void StartUsageService(string applicationKey, bool crashReports, bool ownLogging, int visitPauseMilliseconds) =>
+        sink.Write("usage", "service started", new Dictionary<string, object>
+        {
+            ["keySet"] = !string.IsNullOrEmpty(applicationKey),
+            ["crashReports"] = crashReports,
+            ["ownLogging"] = ownLogging,
+            ["visitPauseMilliseconds"] = visitPauseMilliseconds,
+        });
 }

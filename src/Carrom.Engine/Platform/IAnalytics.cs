@@ -8,4 +8,11 @@ public interface IAnalytics
 
     /// <summary>An event to the usage analytics service, whose parameters are text.</summary>
     void LogUsageEvent(string name, IReadOnlyDictionary<string, string>? parameters = null);
+
+    /// <summary>
+    /// Starts the usage analytics service's client under <paramref name="applicationKey"/> (a setting, never
+    /// logged), with crash reports on or off, the service's own logging on or off, and pauses of up to
+    /// <paramref name="visitPauseMilliseconds"/> counted as one visit.
+    /// </summary>
+    void StartUsageService(string applicationKey, bool crashReports, bool ownLogging, int visitPauseMilliseconds);
 }

@@ -1,5 +1,4 @@
 using Carrom.Engine;
-using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Core;
@@ -9,14 +8,15 @@ namespace Carrom.Core;
 /// main thread: any thread queues no-argument actions, the main thread runs them once per frame.
 ///
 /// Two queues are swapped under the lock: producers append to the waiting queue, the drain swaps it with the
-/// empty working queue and then runs the working queue in order. Actions queued while a drain runs, from an
-/// action itself or from another thread, land in the new waiting queue and run at the next drain, never in
-/// the current one. The lock is held only for an append or the swap, not while actions run, so a socket
-/// thread never waits on game code and no lock a handler takes can deadlock against a producer.
+/// empty working queue and then runs the working queue in order. The drain holds the lock while the actions
+/// run (it is re-entrant, so an action may queue again): actions queued meanwhile, from an action itself or
+/// from another thread, land in the new waiting queue and run at the next drain, never in the current one; a
+/// worker that queues during a drain waits for it to finish.
 ///
-/// A failing action is logged and the actions behind it still run in this drain, in their order: nothing
-/// queued is lost or reordered because one handler threw. A frame with nothing queued costs one read of the
-/// counter, without the lock.
+/// A failing action ends the drain and goes to the host's frame hook, which logs it. The actions behind it
+/// stay in the working queue and run first at the next drain, in their order, ahead of what was queued since:
+/// nothing queued is lost or reordered because one handler threw. A frame with nothing queued costs one read
+/// of the counter, without the lock.
 /// </summary>
 public sealed class MainThreadCall : Component
 {
@@ -110,33 +110,33 @@ public sealed class MainThreadCall : Component
 
     private void Drain()
     {
-        // Unlocked on purpose: an action queued at this very moment waits for the next frame.
-        if (Volatile.Read(ref _count) == 0)
+        // Unlocked on purpose: an action queued at this very moment waits for the next frame. The working queue
+        // is touched by the drain alone; it still holds what a failed drain left behind.
+        if (Volatile.Read(ref _count) == 0 && _workingQueue.Count == 0)
         {
             return;
         }
 
-        var working = SwapQueues();
-        while (working.TryDequeue(out var action))
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "main-thread queued action");
-            }
-        }
-    }
-
-    private Queue<Action> SwapQueues()
-    {
         lock (_locker)
         {
             _count = 0;
-            (_waitingQueue, _workingQueue) = (_workingQueue, _waitingQueue);
-            return _workingQueue;
+            if (_workingQueue.Count == 0)
+            {
+                (_waitingQueue, _workingQueue) = (_workingQueue, _waitingQueue);
+            }
+            else
+            {
+                // The leftovers of a failed drain run first, then what was queued before this drain began.
+                while (_waitingQueue.TryDequeue(out var queued))
+                {
+                    _workingQueue.Enqueue(queued);
+                }
+            }
+
+            while (_workingQueue.TryDequeue(out var action))
+            {
+                action();
+            }
         }
     }
 }

@@ -293,12 +293,12 @@ public partial class LobbyClient
 
     private void StartNewUserFlow(int userId)
     {
-        if (Settings is not { } settings)
+        if (Settings is null)
         {
             return;
         }
 
-        var flow = NewUserABFlow.ForGame(settings);
+        var flow = NewUserABFlow.GetInstance();
         flow.Start(userId);
         TutorialBehaviour.NewUserFlow = flow;
     }

@@ -118,7 +118,7 @@ public sealed class MainThreadCallTests : IDisposable
     }
 
     [Fact]
-    public void AFailingActionIsLoggedAndTheRestRunInTheirOrder()
+    public void AFailingActionEndsTheDrainAndTheRestRunFirstAtTheNextInTheirOrder()
     {
         _queue.SafeCallback(() => _log.Add("1"));
         _queue.SafeCallback(() => throw new InvalidDataException("bad frame"));
@@ -126,14 +126,36 @@ public sealed class MainThreadCallTests : IDisposable
         _queue.SafeCallback(() => _log.Add("3"));
 
         _host.RunFrame(Frame);
-        Assert.Equal(["1", "2", "3"], _log);
+        Assert.Equal(["1"], _log);
         Assert.Contains(_logCapture.Errors, line => line.Contains("bad frame", StringComparison.Ordinal));
 
-        // Nothing is run twice, and what comes later stays behind what came first.
+        // Nothing else queued: the actions left behind still run, ahead of what is queued after them.
+        _host.RunFrame(Frame);
+        Assert.Equal(["1", "2", "3"], _log);
+
         _queue.SafeCallback(() => _log.Add("4"));
         _host.RunFrame(Frame);
         _host.RunFrame(Frame);
         Assert.Equal(["1", "2", "3", "4"], _log);
+    }
+
+    [Fact]
+    public void ActionsLeftByAFailedDrainRunAheadOfThoseQueuedSince()
+    {
+        _queue.SafeCallback(() => throw new InvalidDataException("bad frame"));
+        _queue.SafeCallback(() => _log.Add("left"));
+        _host.RunFrame(Frame);
+
+        _queue.SafeCallback(() =>
+        {
+            _log.Add("later");
+            _queue.SafeCallback(() => _log.Add("queued by later"));
+        });
+        _host.RunFrame(Frame);
+        Assert.Equal(["left", "later"], _log);
+
+        _host.RunFrame(Frame);
+        Assert.Equal(["left", "later", "queued by later"], _log);
     }
 
     [Fact]
@@ -144,7 +166,9 @@ public sealed class MainThreadCallTests : IDisposable
         _bus.PostEventAsync(DuzoEventType.E_BANKRUPT_FREE_COIN_CLOSE, 5);
         _bus.PostEventAsync(DuzoEventType.E_BANKRUPT_FREE_COIN_CLOSE, 6L);
         _host.RunFrame(Frame);
+        Assert.Empty(_log);
 
+        _host.RunFrame(Frame);
         Assert.Equal(["close 6"], _log);
         Assert.Contains(
             _logCapture.Errors,
@@ -205,20 +229,28 @@ public sealed class MainThreadCallTests : IDisposable
     }
 
     [Fact]
-    public void AWorkerQueueingWhileADrainRunsIsNotHeldUp()
+    public void AWorkerQueueingWhileADrainRunsWaitsForTheDrainToEnd()
     {
-        var queuedFromWorker = false;
+        Thread? worker = null;
+        var returnedDuringDrain = true;
         _queue.SafeCallback(() =>
         {
-            var worker = new Thread(() => _queue.SafeCallback(() => _log.Add("from worker")));
+            using var started = new ManualResetEventSlim();
+            worker = new Thread(() =>
+            {
+                started.Set();
+                _queue.SafeCallback(() => _log.Add("from worker"));
+            });
             worker.Start();
+            started.Wait();
 
-            // Generous bound: the worker only has to take the lock once; it must not wait for this drain.
-            queuedFromWorker = worker.Join(TimeSpan.FromSeconds(30));
+            // The worker cannot queue before this action and the drain behind it are over.
+            returnedDuringDrain = worker.Join(TimeSpan.FromMilliseconds(200));
         });
 
         _host.RunFrame(Frame);
-        Assert.True(queuedFromWorker);
+        Assert.False(returnedDuringDrain);
+        Assert.True(worker!.Join(TimeSpan.FromSeconds(30)));
         Assert.Empty(_log);
 
         _host.RunFrame(Frame);

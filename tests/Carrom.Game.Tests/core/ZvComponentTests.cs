@@ -18,6 +18,17 @@ public sealed class ZvComponentTests
         Assert.Same(turn.OwnTransform, turn.OwnTransform);
     }
 
+    [Fact]
+    public void TheSmallComponentsOfTheBoardLobbyAndMissionsCacheTheirOwnObject()
+    {
+        var host = HeadlessHost.Create();
+        var label = new SceneObject(host, "MissionGetExp");
+        var exp = label.AddComponent<Carrom.Features.Missions.MissionGetExp>();
+
+        Assert.Same(label, exp.OwnSceneObject);
+        Assert.Same(label.Transform, exp.OwnTransform);
+    }
+
     private sealed class ExtraTurnStub : ZvComponent
     {
     }

@@ -153,6 +153,9 @@ public sealed class RecordingAnalytics : IAnalytics
 
     public IReadOnlyList<string> Events => [.. _events];
 
+    public void StartUsageService(string applicationKey, bool crashReports, bool ownLogging, int visitPauseMilliseconds) =>
+        _events.Enqueue("usage start");
+
     public void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
         _events.Enqueue("primary " + name + Describe(parameters?.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "")));
 

@@ -262,8 +262,8 @@ public sealed class LobbyClientTests : IDisposable
         client.RequestGuestRegister();
         _f.PumpUntilEvent("104");
 
-        var flow = TutorialBehaviour.NewUserFlow;
-        Assert.NotNull(flow);
+        var flow = Assert.IsType<NewUserABFlow>(TutorialBehaviour.NewUserFlow);
+        Assert.Same(NewUserABFlow.GetInstance(), flow);
         Assert.Same(AdditionConfigMgr().Newuserflow, flow.ABConfigs);
         Assert.Equal(1, _f.Store.GetInt("LobbyHome_NewUser_Flag_5001", 0));
         Assert.Equal(1, _f.Store.GetInt($"NewDevice_Registe_{GlobalInfo.Instance.deviceid}", 0));

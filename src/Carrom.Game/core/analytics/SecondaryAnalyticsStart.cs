@@ -5,9 +5,10 @@ using Carrom.Engine.Scene;
 namespace Carrom.Core.Analytics;
 
 /// <summary>
-/// Starts the secondary analytics service when the first scene is made and reports
-/// "SecondaryAnalyticsStart" to it. The application key comes from the analytics settings; the desktop's
-/// service keeps its events on the machine and needs no key, so an empty one is only warned about.
+/// Starts the secondary analytics service when the first scene is made, with crash reports on, its own
+/// logging off and pauses of up to ten seconds counted as one visit, then reports "SecondaryAnalyticsStart"
+/// to it. The application key comes from the analytics settings; the desktop's service keeps its events on
+/// the machine and needs no key, so an empty one is only warned about.
 /// </summary>
 public sealed class SecondaryAnalyticsStart : Component
 {
@@ -24,6 +25,8 @@ public sealed class SecondaryAnalyticsStart : Component
             Log.Warning("The secondary analytics key is not set.");
         }
 
-        Host.Services.Find<IAnalytics>()?.LogUsageEvent(StartEvent);
+        var analytics = Host.Services.Find<IAnalytics>();
+        analytics?.StartUsageService(AnalyticsSettings.Current.secondaryAnalyticsKey, crashReports: true, ownLogging: false, VisitPauseMilliseconds);
+        analytics?.LogUsageEvent(StartEvent);
     }
 }

@@ -5,9 +5,10 @@ namespace Carrom.Core.Flow;
 /// <summary>
 /// An A/B experiment: a player is put in a slot (a number modulo <see cref="Num"/>) and the configuration maps
 /// slots to plan numbers. The open state lives in memory only, so a plan applies to the run in which the flow
-/// was started; <see cref="End"/> closes it and lets the subclass record that for good.
+/// was started; <see cref="End"/> closes it and lets the subclass record that for good. Each experiment is one
+/// instance for the process (<see cref="Singleton{T}.GetInstance"/>), so its slot-to-plan table is read once per run.
 /// </summary>
-public abstract class ABFlow<T>
+public abstract class ABFlow<T> : Singleton<T>
     where T : ABFlow<T>
 {
     private Dictionary<int, int>? _dic;

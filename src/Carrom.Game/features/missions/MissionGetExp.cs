@@ -1,4 +1,5 @@
 using System.Globalization;
+using Carrom.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using UiText = Carrom.Engine.UI.Text;
@@ -10,7 +11,7 @@ namespace Carrom.Features.Missions;
 /// before the last gain, with its effect child's fly-out. The remembered state is not cleared here: the level-up
 /// popup or the lobby's progress bar does it once they used it.
 /// </summary>
-public sealed class MissionGetExp : Component
+public sealed class MissionGetExp : ZvComponent
 {
     /// <summary>The name of the effect's animation.</summary>
     public const string AnimationName = "TaskTree_Exp_1";

@@ -243,14 +243,14 @@ public sealed class LeaderBoardBehaviour : LobbyTab
         {
             events.AddListener(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_CONFIG, UpdatePanel);
             events.AddListener<PeakShotRankAwardResp?>(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_REWARD, GetRewardResult);
-            events.AddListener<long>(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, OnAvatarClick);
+            events.AddListener<int>(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, OnAvatarClick);
             events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
         }
         else
         {
             events.RemoveListener(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_CONFIG, UpdatePanel);
             events.RemoveListener<PeakShotRankAwardResp?>(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_REWARD, GetRewardResult);
-            events.RemoveListener<long>(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, OnAvatarClick);
+            events.RemoveListener<int>(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, OnAvatarClick);
             events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
         }
     }
@@ -495,7 +495,7 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     }
 
     /// <summary>A row's avatar: that player's card.</summary>
-    public void OnAvatarClick(long userId)
+    public void OnAvatarClick(int userId)
     {
         if (lobbyPop is not null)
         {

@@ -125,7 +125,7 @@ public sealed class LeaderBoardPlayerInfo : Component
     {
         if (playerinfo is not null)
         {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, (long)playerinfo.Userid);
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, playerinfo.Userid);
         }
     }
 

@@ -41,6 +41,16 @@ public sealed class AnalyticsBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void TheSecondaryServiceStartsWithItsKeyAndOptionsBeforeItsStartEvent()
+    {
+        AnalyticsSettings.Current = new AnalyticsSettings { secondaryAnalyticsKey = "QHBD4MZK2PLJ8TXRVNAE" };
+
+        new SceneObject(_host, "SecondaryAnalytics").AddComponent<SecondaryAnalyticsStart>();
+
+        Assert.Equal(["usage-start:QHBD4MZK2PLJ8TXRVNAE crash=True logging=False pause=10000", "usage:SecondaryAnalyticsStart"], _services.Lines);
+    }
+
+    [Fact]
     public void TheStartReportsInItsOrder()
     {
         var analytics = StartComponent();

@@ -21,6 +21,9 @@ public sealed class RecordingAnalytics : IAnalytics, IAttribution
     public void LogUsageEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
         _lines.Enqueue("usage:" + name + Params(parameters?.ToDictionary(p => p.Key, p => p.Value)));
 
+    public void StartUsageService(string applicationKey, bool crashReports, bool ownLogging, int visitPauseMilliseconds) =>
+        _lines.Enqueue($"usage-start:{applicationKey} crash={crashReports} logging={ownLogging} pause={visitPauseMilliseconds}");
+
     public void LogEvent(string name)
     {
         ThreadOfLastAttribution = Environment.CurrentManagedThreadId;

@@ -213,6 +213,27 @@ public sealed class LeaderBoardTabTests : PassFixture
     }
 
     [Fact]
+    public void ARowsAvatarOpensThatPlayersCardUnderTheLobbyPopups()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        var row = tab.SceneObject.GetComponentsInChildren<LeaderBoardPlayerInfo>().First(r => r.playerinfo is { Userid: > 0 });
+
+        row.OnAvatarClick();
+        Frames();
+
+        var card = Assert.Single(Pop.GetComponentsInChildren<Carrom.Lobby.PlayerInfoPanel>(includeInactive: true), c => !c.IsDestroyed);
+        Assert.Equal(row.playerinfo!.Userid, card.UserId);
+
+        // The event carries the user id as an int, whoever posts it.
+        card.SceneObject.Destroy();
+        Frames();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LEADERBOARD_AVATAR_CLICK, 4242);
+        Frames();
+        Assert.Equal(4242, Assert.Single(Pop.GetComponentsInChildren<Carrom.Lobby.PlayerInfoPanel>(includeInactive: true), c => !c.IsDestroyed).UserId);
+    }
+
+    [Fact]
     public void AReplyMakingLastSeasonClaimableWhileTheTabShowsSwitchesToItAndHidingStopsListening()
     {
         Rank.HoldSeasonInfo(Three(claimable: false));

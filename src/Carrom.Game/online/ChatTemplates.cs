@@ -45,14 +45,14 @@ public static class ChatTemplates
     {
         var root = UiKit.Root(host, ChatSelector.TemplateName);
         var (canvasObject, panel) = UiKit.BoxFrame(root, PanelSize, SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
-        panel.Find("title/Text")!.GetComponent<UiText>()!.Value = "CHAT";
+        UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Chat_Title").Value = UiKit.TableText("Chat_Title");
         panel.Find("Close")!.Name = "ImageClose";
         root.AddComponent<ChatSelector>();
 
         var tabs = UiKit.Rect(panel, "Tabs", new Vector2(0, 370), new Vector2(600, 80));
         var group = tabs.AddComponent<ToggleGroup>();
-        TabToggle(tabs, group, "ToggleChat", "Quick Chat", -150, on: true);
-        TabToggle(tabs, group, "ToggleHistory", "History", 150, on: false);
+        TabToggle(tabs, group, "ToggleChat", "Chat_Tab_Quick", -150, on: true);
+        TabToggle(tabs, group, "ToggleHistory", "Chat_Tab_History", 150, on: false);
 
         var pageArea = new Vector2(600, 780);
         var (chatView, chatContent) = Page(panel, "ChatScrollView", pageArea);
@@ -163,13 +163,14 @@ public static class ChatTemplates
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
     }
 
-    private static void TabToggle(SceneObject tabs, ToggleGroup group, string name, string label, float x, bool on)
+    // A tab whose label is the language table's text of labelKey.
+    private static void TabToggle(SceneObject tabs, ToggleGroup group, string name, string labelKey, float x, bool on)
     {
         var tab = UiKit.Rect(tabs, name, new Vector2(x, 0), new Vector2(280, 72));
         UiKit.Image(tab, "btn_brown_common", Tab, sliced: true);
         var mark = UiKit.Stretched(tab, "Checkmark");
         UiKit.Image(mark, "btn_green_common", TabOn, sliced: true).RaycastTarget = false;
-        UiKit.Label(tab, "Text", Vector2.Zero, new Vector2(260, 60), 30, Color.White).Value = label;
+        UiKit.Keyed(UiKit.Label(tab, "Text", Vector2.Zero, new Vector2(260, 60), 30, Color.White), labelKey).Value = UiKit.TableText(labelKey);
         var toggle = tab.AddComponent<CustomToggle>();
         toggle.Checkmark = mark.GetComponent<Image>();
         toggle.Group = group;

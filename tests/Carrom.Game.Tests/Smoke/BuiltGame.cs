@@ -38,7 +38,9 @@ public sealed class BuiltGame : IDisposable
     private readonly List<string> _errors = [];
     private readonly Action<LogLevel, string> _listener;
 
-    public BuiltGame(string language)
+    /// <param name="language">The language the settings hold.</param>
+    /// <param name="textRenderer">The text-to-bitmap service; a stand-in that draws blocks of the size asked for when none is given.</param>
+    public BuiltGame(string language, ITextBitmapRenderer? textRenderer = null)
     {
         _listener = (level, line) =>
         {
@@ -59,7 +61,7 @@ public sealed class BuiltGame : IDisposable
         Host.Services.Set<ISettingsStore>(settings);
         Host.Services.Set<IProtectedStore>(new MemoryProtectedStore());
         AudioSystem.Install(Host, new SilentAudioDevice());
-        DesktopPlatform.Install(Host, new DesktopPlatformOptions(_data.Root) { TextRenderer = new BlockRenderer() });
+        DesktopPlatform.Install(Host, new DesktopPlatformOptions(_data.Root) { TextRenderer = textRenderer ?? new BlockRenderer() });
         // The built game's packaged files too (the peak-shot levels are packed by the build alone).
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         var root = Path.Combine(GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);

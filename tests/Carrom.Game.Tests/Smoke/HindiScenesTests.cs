@@ -28,11 +28,21 @@ public sealed class HindiScenesTests
     public static TheoryData<string> SceneNames => new(Carrom.App.Program.Scenes.Keys.Where(n => !DeveloperTools.Contains(n)).Order(StringComparer.Ordinal));
 
 
+    /// <summary>The least a scene runs before it is read: its opening screens have settled by then.</summary>
+    private const int LeastFrames = 180;
+
+    // Each scene runs to the frame count docs/scenes.md gives it, so a screen the scene reaches later (a popup that
+    // opens after a while, a panel the scene opens, a reward that flies in) is read too, and never for less than 3 s.
     [Theory]
     [MemberData(nameof(SceneNames))]
     public void NoTextOfTheSceneStaysEnglishOrDrawsDevanagariThroughAGlyphFace(string name) => InHindi(name, host =>
     {
-        host.RunFor(3f, 1f / 60f);
+        var frames = Math.Max(LeastFrames, SceneListTests.ListedScenes().Single(r => r.Name == name).Frames);
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame(BuiltGame.FrameSeconds);
+        }
+
         AssertAllHindi(host, name);
         AssertTemplatesWriteHindi(host, name);
     });

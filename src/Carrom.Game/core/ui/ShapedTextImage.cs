@@ -13,7 +13,8 @@ namespace Carrom.Core.UI;
 /// <see cref="Image"/> on the text's own object while the text widget itself stays hidden. The text widget keeps
 /// its value and font, so layout code and readers of the text see the same string. The image is rendered at the
 /// text's rectangle in screen pixels, aligned and wrapped as the text says, so it is never stretched; it is drawn
-/// again when the string, size, colour, alignment or rectangle change. Without the service (or when it draws
+/// again when the string, size, colour, alignment or rectangle change. A line that does not wrap and has a minimum
+/// size shrinks to fit its width, down to that size, as the text widget's own lines do. Without the service (or when it draws
 /// nothing) the plain text shows instead. While disabled, the text draws itself as usual.
 /// </summary>
 public sealed class ShapedTextImage : Component
@@ -29,7 +30,7 @@ public sealed class ShapedTextImage : Component
     private Texture? _texture;
     private RenderKey? _drawn;
 
-    private readonly record struct RenderKey(string Value, float FontSize, Color Color, Alignment Alignment, bool Wrap, TextOverflow Overflow, int Width, int Height);
+    private readonly record struct RenderKey(string Value, float FontSize, float MinimumFontSize, Color Color, Alignment Alignment, bool Wrap, TextOverflow Overflow, int Width, int Height);
 
     /// <summary>The image showing the shaped text (on this object), once awake.</summary>
     public Image? Image => _image;
@@ -37,8 +38,11 @@ public sealed class ShapedTextImage : Component
     /// <summary>Whether the shaped image is what shows now (false: the plain text shows).</summary>
     public bool Showing => Enabled && _image is { Enabled: true };
 
-    /// <summary>The shaped text's own size on one line per line feed, in reference pixels; zero when nothing is drawn or not measured.</summary>
+    /// <summary>The shaped text's own size on one line per line feed at the size it is drawn, in reference pixels; zero when nothing is drawn or not measured.</summary>
     public Vector2 NaturalSize { get; private set; }
+
+    /// <summary>The font size the text is drawn at, in reference pixels: the text's own, or less for a line that shrinks to fit its width.</summary>
+    public float DrawnFontSize { get; private set; }
 
     /// <summary>Draws the text again now if anything it shows changed (also done every frame).</summary>
     public void Refresh()
@@ -52,7 +56,7 @@ public sealed class ShapedTextImage : Component
         var rect = _text.RectTransform?.Rect ?? default;
         // Colour tags cannot be shaped through the service; their words show in the text's colour.
         var value = _text.RichText ? string.Concat(RichText.Parse(_text.Value).Select(static r => r.Text)) : _text.Value;
-        var key = new RenderKey(value, _text.FontSize, _text.Color, _text.Alignment, _text.Wrap, _text.Overflow,
+        var key = new RenderKey(value, _text.FontSize, _text.MinimumFontSize, _text.Color, _text.Alignment, _text.Wrap, _text.Overflow,
             (int)MathF.Ceiling(rect.Width * scale), (int)MathF.Ceiling(rect.Height * scale));
         if (_drawn == key)
         {
@@ -70,11 +74,21 @@ public sealed class ShapedTextImage : Component
 
         var fontSize = Math.Max(1f, key.FontSize * scale);
         NaturalSize = Vector2.Zero;
-        if (measureNatural)
+        // A line allowed to shrink, as the text widget draws it: down to its minimum size, until it fits its width.
+        var shrinks = !key.Wrap && key.MinimumFontSize > 0 && key.MinimumFontSize < key.FontSize;
+        if (measureNatural || shrinks)
         {
-            var natural = TextTextures.Render(renderer, new TextBitmapRequest(key.Value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
-            NaturalSize = natural.IsEmpty ? Vector2.Zero : new Vector2(natural.Width, natural.Height) / scale;
+            var natural = Measure(renderer, key.Value, fontSize);
+            if (shrinks && natural.X > key.Width)
+            {
+                fontSize = Math.Max(key.MinimumFontSize * scale, fontSize * key.Width / natural.X);
+                natural = Measure(renderer, key.Value, fontSize);
+            }
+
+            NaturalSize = measureNatural ? natural / scale : Vector2.Zero;
         }
+
+        DrawnFontSize = fontSize / scale;
 
         var image = TextTextures.Render(renderer, new TextBitmapRequest(key.Value, fontSize, key.Color, TextTextures.Place(key.Alignment), key.Width, key.Height, Overflow(key), DevanagariFamily));
         _texture = TextTextures.ToTexture(Host, image, "shaped " + SceneObject.Name);
@@ -118,6 +132,13 @@ public sealed class ShapedTextImage : Component
     }
 
     protected override void OnDestroy() => Release();
+
+    // The text's own size in pixels on one line per line feed at fontSize; zero when nothing is drawn.
+    private static Vector2 Measure(ITextBitmapRenderer renderer, string value, float fontSize)
+    {
+        var image = TextTextures.Render(renderer, new TextBitmapRequest(value, fontSize, Color.White, TextBitmapAlignment.TopLeft, FontName: DevanagariFamily, Overflow: TextBitmapOverflow.Clip));
+        return image.IsEmpty ? Vector2.Zero : new Vector2(image.Width, image.Height);
+    }
 
     private static TextBitmapOverflow Overflow(RenderKey key) =>
         key.Wrap ? TextBitmapOverflow.Wrap : key.Overflow == TextOverflow.Ellipsis ? TextBitmapOverflow.Ellipsize : TextBitmapOverflow.Clip;

@@ -136,8 +136,9 @@ public static class FreeTaskTemplates
             UiKit.Image(UiKit.Stretched(step, name), "panel", color, sliced: true).RaycastTarget = false;
         }
 
-        UiKit.Keyed(Caption(step, "StepNo", new Vector2(0, 120), new Vector2(104, 40), 22, UiKit.Ink, $"Video {p + 1}"), $"FreeCoins_Video_{p + 1}");
-        UiKit.Rect(step, "PropImage", new Vector2(0, 45), new Vector2(80, 80));
+        // The step's number lies below the plate's top rim, clear of its rounded corners, on one line.
+        UiKit.Keyed(UiKit.OneLine(Caption(step, "StepNo", new Vector2(0, 100), new Vector2(80, 34), 22, UiKit.Ink, $"Video {p + 1}"), 14), $"FreeCoins_Video_{p + 1}");
+        UiKit.Rect(step, "PropImage", new Vector2(0, 42), new Vector2(80, 80));
         Amounts(step, new Vector2(0, -25), 26);
         UiKit.Keyed(UiKit.Button(step, "Button", new Vector2(0, -95), new Vector2(100, 60), "btn_blue_common", Blue, "Watch", 24), "FreeCoins_Watch");
         var lockImage = UiKit.Rect(step, "Lock", new Vector2(0, -95), new Vector2(100, 60));

@@ -42,6 +42,9 @@ public static class PassTemplates
 
     private static readonly Color PremiumPlateInk = new(60, 28, 70);
 
+    // The premium pass button on the bottom bar.
+    private static readonly Vector2 PremiumPlate = new(350, 80);
+
     /// <summary>Registers every pass template with <paramref name="templates"/> (those not there yet).</summary>
     public static void Register(TemplateRegistry templates)
     {
@@ -185,7 +188,12 @@ public static class PassTemplates
         bottomRect.Pivot = new Vector2(0.5f, 0);
         Picture(bottom, "panel_dark", new Color(24, 14, 50, 240)).RaycastTarget = false;
         // Labelled before the season arrives; the screen sets it again once it knows whether the premium pass is held.
-        UiKit.Button(bottom, "ButtonPremium", new Vector2(40, 0), new Vector2(260, 80), "button_orange", new Color(230, 140, 40), I18nMgr.GetInstance().GetValue("Pass_Purchase"), 28);
+        // The plate fills the bar between the back button and CLAIM ALL; its words stay on one line clear of its
+        // rounded ends, drawn smaller where a language's words run long.
+        var premium = UiKit.Button(bottom, "ButtonPremium", new Vector2(-30, 0), PremiumPlate, "button_orange", new Color(230, 140, 40), I18nMgr.GetInstance().GetValue("Pass_Purchase"), 28);
+        var premiumWords = UiKit.OneLine(premium.SceneObject.Find("Text")!.GetComponent<UiText>()!, 16).RectTransform!;
+        premiumWords.SizeDelta = new Vector2(-0.7f * PremiumPlate.Y, -16);
+        premiumWords.AnchoredPosition = new Vector2(0, 4);
         UiKit.Keyed(UiKit.Button(bottom, "ButtonReceiveAll", new Vector2(250, 0), new Vector2(170, 80), "button_green", Green, "CLAIM ALL", 26), "Pass_Claim_All");
         var backButton = BottomLeft(back.SceneObject, "ButtonBack", PassBehaviour.BackButtonRest, new Vector2(110, 80));
         UiKit.Image(backButton, "button_blue", new Color(60, 110, 210), sliced: true);
@@ -400,7 +408,8 @@ public static class PassTemplates
         Picture(item, "pass_item_bg", new Color(60, 40, 100)).RaycastTarget = false;
         var image = UiKit.Rect(item, "image", new Vector2(0, 20), new Vector2(120, 120)).AddComponent<Image>();
         image.RaycastTarget = false;
-        UiKit.Label(item, "text", new Vector2(0, -70), new Vector2(160, 40), 24, Color.White);
+        // The item's name on one line inside the cell's rim, drawn smaller where it runs long.
+        UiKit.OneLine(UiKit.Label(item, "text", new Vector2(0, -64), new Vector2(136, 40), 24, Color.White), 14);
     }
 
     private static SceneObject BuildPremiumReward(Host host)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Carrom.Core.UI;
 using Carrom.Engine.Animation;
 using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
@@ -245,17 +246,14 @@ public sealed class TournamentPyramid : Component
         }
 
         _settle.Transform.Position = at.GetTextPosition();
-        if (_settleText is not null)
-        {
-            _settleText.Value = animation switch
-            {
-                ChampionAnimation => "CHAMPION!",
-                FinalAnimation => "NEXT ROUND!",
-                _ => "OUT",
-            };
-        }
-
         _settle.SetActive(true);
+        // The line's words follow the language: keyed once its object is up, so they show from its first frame.
+        _settleText?.SceneObject.GetOrAddComponent<LocalizationText>().SetTextKey(animation switch
+        {
+            ChampionAnimation => "Tournament_Settle_Champion",
+            FinalAnimation => "Tournament_Settle_Next_Round",
+            _ => "Tournament_Settle_Out",
+        });
         _settleAnimator.Play(animation);
     }
 

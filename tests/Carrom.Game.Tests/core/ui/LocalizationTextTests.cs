@@ -101,6 +101,31 @@ public sealed class LocalizationTextTests : LanguageFixture
         Assert.Equal("पांच सिक्के", Bitmaps.Requests[^1].Text);
     }
 
+    // A Hindi line too wide for its box is drawn smaller, as the text widget draws a Latin one: down to its minimum
+    // size, and only a line that does not wrap (the stand-in shaper draws 8 pixels a letter, 104 for the greeting).
+    [Theory]
+    [InlineData(false, 10f, 52f, 15f)]
+    [InlineData(false, 20f, 52f, 20f)]
+    [InlineData(false, 10f, 400f, 30f)]
+    [InlineData(false, 0f, 52f, 30f)]
+    [InlineData(true, 10f, 52f, 30f)]
+    public void AHindiLineThatMayShrinkIsDrawnSmallerToFitItsWidth(bool wrap, float minimum, float width, float drawn)
+    {
+        var (text, _) = Localized(false, "greet");
+        text.RectTransform!.SizeDelta = new Vector2(width, 60);
+        text.FontSize = 30;
+        text.Wrap = wrap;
+        text.MinimumFontSize = minimum;
+        Frames();
+
+        Languages.SetCurrentLanguage(I18nMgr.const_hindi);
+
+        var shaped = text.SceneObject.GetComponent<ShapedTextImage>()!;
+        Assert.True(shaped.Showing);
+        Assert.Equal(drawn, shaped.DrawnFontSize, 3);
+        Assert.Equal(drawn, Bitmaps.Requests.Last(r => r.Width > 0).FontSize, 3);
+    }
+
     [Fact]
     public void WhenTheTextServiceDrawsNothingHindiShowsThePlainText()
     {

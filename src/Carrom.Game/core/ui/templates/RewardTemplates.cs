@@ -295,7 +295,8 @@ public static class RewardTemplates
         var image = UiKit.Rect(cell, "image", new Vector2(0, 20), new Vector2(110, 110));
         image.AddComponent<Image>().RaycastTarget = false;
         // A long item name stays inside the cell's rim, clear of its rounded lower corners, drawn smaller.
-        var text = UiKit.Label(cell, "text", new Vector2(0, -60), new Vector2(116, 36), 30, UiKit.Ink);
+        // Tall enough for a line of Hindi, whose script stands higher than Latin letters at the same size.
+        var text = UiKit.Label(cell, "text", new Vector2(0, -60), new Vector2(116, 44), 28, UiKit.Ink);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
         text.MinimumFontSize = 14;

@@ -142,6 +142,10 @@ public sealed class LinkHost : IDisposable
         var info = GlobalInfo.Instance;
         info.enableOffline = false;
         info.myUserInfo = null;
+
+        // A cleared user keeps the wallet and record as the game does; a test starts from none.
+        info.userAsset = null;
+        info.queryUserGameInfoResp = null;
         info.LogonState = ELogonState.Invalid;
     }
 }

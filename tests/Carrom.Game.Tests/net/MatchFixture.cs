@@ -162,6 +162,10 @@ internal sealed class MatchFixture : IDisposable
     private static void ResetPlayer()
     {
         var info = GlobalInfo.Instance;
+
+        // A cleared user keeps the wallet and record as the game does; a test starts from none.
+        info.userAsset = null;
+        info.queryUserGameInfoResp = null;
         info.selectedRoom = null;
         info.enterGameFlag = 0;
         info.gameLeaved = false;

@@ -169,7 +169,9 @@ public sealed class SkiaTextBitmapRenderer : ITextBitmapRenderer, IDisposable
 
     private List<List<Run>> Layout(TextBitmapRequest request, IReadOnlyList<SKTypeface> chain, float size, int maxWidth, float lineHeight)
     {
-        var text = request.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
+        // A line feed and a carriage return next to each other, in either order, are one break: the language
+        // tables write each of their breaks as a line feed followed by a return.
+        var text = request.Text.Replace("\n\r", "\n", StringComparison.Ordinal).Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         if (request.Overflow != TextBitmapOverflow.Wrap)
         {
             var line = Itemize(text.Replace('\n', ' '), chain, size);

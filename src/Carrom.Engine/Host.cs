@@ -31,7 +31,7 @@ public enum FramePhase
 /// the last frame; run the fixed steps that are due (an accumulator of scaled time, at most
 /// <see cref="FrameTime.MaximumFixedStepsPerFrame"/> per frame, the rest dropped); frame callbacks; the
 /// after-update hooks (tweens, timers); late callbacks; the main-thread hooks (queued work from other
-/// threads); delayed destroys and a pending scene load; then drawing. The same loop runs headless with a
+/// threads); delayed destroys and a pending scene load, whose new components start at once; then drawing. The same loop runs headless with a
 /// manual clock, so a whole match can be played in a test frame by frame.
 /// </summary>
 public sealed class Host
@@ -165,7 +165,20 @@ public sealed class Host
             InFrame = false;
         }
 
-        Scenes.EndOfFrame();
+        // A scene built at the end of the frame is drawn set up: its components start before its first picture.
+        if (Scenes.EndOfFrame())
+        {
+            InFrame = true;
+            try
+            {
+                Lifecycle.RunPendingStarts();
+            }
+            finally
+            {
+                InFrame = false;
+            }
+        }
+
         Lifecycle.Compact();
         Draw();
     }

@@ -13,6 +13,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     private readonly Dictionary<int, string> _textureNames = [];
     private List<DrawCommand> _building = [];
     private List<DrawCommand> _releasedBuilding = [];
+    private List<(Scene.Component Widget, RectF? Clip)> _widgetsBuilding = [];
     private Scene.Component? _source;
     private int _nextTexture = 1;
     private int _nextFont = 1;
@@ -28,6 +29,12 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
 
     /// <summary>The last frame's draws of a texture already released, which put nothing on the screen, in draw order.</summary>
     public IReadOnlyList<DrawCommand> ReleasedTextureDraws { get; private set; } = [];
+
+    /// <summary>
+    /// Every component the last finished frame was drawn for, in draw order, with the clip in force when it was
+    /// asked to draw (a mask's rectangle): a check can tell a shown widget that drew nothing.
+    /// </summary>
+    public IReadOnlyList<(Scene.Component Widget, RectF? Clip)> LastFrameWidgets { get; private set; } = [];
 
     public int FramesDrawn { get; private set; }
 
@@ -45,6 +52,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
         LastClearColor = clear;
         _building = [];
         _releasedBuilding = [];
+        _widgetsBuilding = [];
         _source = null;
         _clips.Clear();
         _blends.Clear();
@@ -54,6 +62,7 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     {
         LastFrame = _building;
         ReleasedTextureDraws = _releasedBuilding;
+        LastFrameWidgets = _widgetsBuilding;
         FramesDrawn++;
     }
 
@@ -160,7 +169,14 @@ public sealed class RecordingRenderer(int width = 540, int height = 960) : IRend
     private DrawCommand Command(DrawKind kind, RectF bounds, Color color, string? text, Texture? texture) =>
         new(kind, bounds, color, _clips.Count > 0 ? _clips.Peek() : null, text, texture, _blends.Count > 0 ? _blends.Peek() : BlendMode.Alpha, Source: _source);
 
-    public void DrawingFor(Scene.Component? source) => _source = source;
+    public void DrawingFor(Scene.Component? source)
+    {
+        _source = source;
+        if (source is not null)
+        {
+            _widgetsBuilding.Add((source, _clips.Count > 0 ? _clips.Peek() : null));
+        }
+    }
 
     public void PushBlend(BlendMode mode) => _blends.Push(mode);
 

@@ -93,12 +93,15 @@ public sealed class SceneManager
     }
 
     /// <summary>Runs at the end of each frame: a pending load, then the progress of loads over frames.</summary>
-    internal void EndOfFrame()
+    /// <returns>Whether a scene was built.</returns>
+    internal bool EndOfFrame()
     {
+        var built = false;
         if (_pendingImmediate is { } name)
         {
             _pendingImmediate = null;
             Activate(name);
+            built = true;
         }
 
         for (var i = 0; i < _loads.Count; i++)
@@ -113,8 +116,11 @@ public sealed class SceneManager
                 load.Progress = 1f;
                 load.IsDone = true;
                 load.RaiseCompleted();
+                built = true;
             }
         }
+
+        return built;
     }
 
     private void RequireRegistered(string name)

@@ -10,6 +10,9 @@ namespace Carrom.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    // The smallest a line is drawn to fit a rect lower than itself, as a share of its size.
+    private const float MinimumLineScale = 0.5f;
+
     private TextLayout? _layout;
     private (string Value, FontFace Font, float Size, float Spacing, float? Width, bool Rich, float Scale) _layoutKey;
     private float _measureScale = 1f;
@@ -74,7 +77,8 @@ public sealed class Text : Graphic
         var layout = Layout();
         if (Overflow != TextOverflow.Overflow)
         {
-            var fit = (int)MathF.Floor((rect.Height + 0.01f) / layout.LineHeight);
+            // A box lower than one line still shows its first line, drawn smaller to fit (see FitScale).
+            var fit = Math.Max(1, (int)MathF.Floor((rect.Height + 0.01f) / layout.LineHeight));
             layout = layout.Truncate(fit, Overflow == TextOverflow.Ellipsis, Measure, rect.Width);
         }
 
@@ -116,16 +120,29 @@ public sealed class Text : Graphic
         }
     }
 
-    // How much smaller than its size the text is drawn so its widest line fits the rect: 1 without a minimum size.
+    // How much smaller than its size the text is drawn: so its widest line fits the rect (with a minimum size, down to
+    // it), and so that a text that drops the lines below its rect, in a rect lower than one line, still fits its
+    // one line in (down to half its size; below that the line is drawn past the rect).
     private float FitScale(TextLayout layout)
     {
-        if (MinimumFontSize <= 0 || MinimumFontSize >= FontSize || RectTransform is not { } r || layout.Lines.Count == 0)
+        if (RectTransform is not { } r || layout.Lines.Count == 0)
         {
             return 1f;
         }
 
+        var scale = 1f;
+        if (Overflow != TextOverflow.Overflow && r.Rect.Height + 0.01f < layout.LineHeight)
+        {
+            scale = MathF.Max(MinimumLineScale, r.Rect.Height / layout.LineHeight);
+        }
+
+        if (MinimumFontSize <= 0 || MinimumFontSize >= FontSize)
+        {
+            return scale;
+        }
+
         var widest = layout.Lines.Max(l => l.Width);
-        return widest <= r.Rect.Width ? 1f : MathF.Max(MinimumFontSize / FontSize, r.Rect.Width / widest);
+        return widest <= r.Rect.Width ? scale : MathF.Min(scale, MathF.Max(MinimumFontSize / FontSize, r.Rect.Width / widest));
     }
 
     /// <summary>Width of <paramref name="s"/> in reference pixels, measured at the size it is drawn on screen.</summary>

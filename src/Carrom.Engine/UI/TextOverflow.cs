@@ -6,7 +6,7 @@ public enum TextOverflow
     /// <summary>Draws every line, past the rectangle if need be.</summary>
     Overflow,
 
-    /// <summary>Drops the lines that do not fit.</summary>
+    /// <summary>Drops the lines that do not fit; the first line always shows, smaller in a rect lower than itself.</summary>
     Truncate,
 
     /// <summary>

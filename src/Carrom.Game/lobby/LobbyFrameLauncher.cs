@@ -18,7 +18,9 @@ namespace Carrom.Lobby;
 /// "LobbyPop" together, opens the tab the entry record asks for (Home without a record), shows the first tab
 /// 0.5 s after the start and switches tabs when the bar says so (the old tab hidden before the new one is shown).
 /// Hidden tabs are switched off, except the Theme tab, which is only parked off screen. While the hall link is
-/// down or no user is logged on, the offline cover is up and every lobby popup is closed.
+/// down or no user is logged on, the offline cover is up and every lobby popup is closed: checked when the frame
+/// wakes, when the hall link opens or fails, when the home says it went on or off line, and when a logon is
+/// refused, whichever tab is open.
 /// </summary>
 public sealed class LobbyFrameLauncher : Component
 {
@@ -152,6 +154,7 @@ public sealed class LobbyFrameLauncher : Component
         events.AddListener(DuzoEventType.E_LOBBY_BOARD_ONLINE, CheckOffline);
         events.AddListener(DuzoEventType.E_NETWORK_LOBBY_OPEN, CheckOffline);
         events.AddListener<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, OnLobbyError);
+        events.AddListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLogonRefused);
         _listening = true;
 
         toMainScene = SceneDataTunnel.Instance.PullData<ToMainScene>();
@@ -176,6 +179,7 @@ public sealed class LobbyFrameLauncher : Component
             events.RemoveListener(DuzoEventType.E_LOBBY_BOARD_ONLINE, CheckOffline);
             events.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_OPEN, CheckOffline);
             events.RemoveListener<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, OnLobbyError);
+            events.RemoveListener<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLogonRefused);
         }
 
         _startDelayTween?.Kill();
@@ -183,6 +187,10 @@ public sealed class LobbyFrameLauncher : Component
     }
 
     private void OnLobbyError(string error) => CheckOffline();
+
+    // A refused logon leaves the link open with nobody logged on (a locked account after a reopen): without the
+    // cover the lobby would look logged on, and Play would only wait, under a layer nothing takes away.
+    private void OnLogonRefused(int code) => CheckOffline();
 
     // An entry for the Social tab or for none, which nothing sends, opens Home like an entry without a record.
     private void OpenFirstTab(ToMainScene.ToWhere toWhere)

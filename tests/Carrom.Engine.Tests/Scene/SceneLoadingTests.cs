@@ -75,6 +75,50 @@ public sealed class SceneLoadingTests
         Assert.Equal("Game", _host.Scenes.ActiveScene.Name);
     }
 
+    // A scene whose one label is hidden by a component when it starts, loaded either way from inside a frame: no
+    // frame draws it showing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScenesFirstFrameIsDrawnAfterItsComponentsStarted(bool overFrames)
+    {
+        _host.Scenes.Register("Hiding", scene =>
+        {
+            var canvas = new SceneObject("Canvas", ui: true);
+            canvas.AddComponent<Carrom.Engine.UI.Canvas>();
+            var label = canvas.CreateChild("Label", ui: true);
+            label.RectTransform!.SizeDelta = new System.Numerics.Vector2(400, 60);
+            label.AddComponent(new Carrom.Engine.UI.Text { Value = "set up at start" });
+            label.AddComponent(new HideOnStart());
+        });
+        _host.Scenes.LoadScene("Lobby");
+        _host.Scenes.ActiveScene.FindRoot("LobbyRoot")!.AddComponent(new LifecycleProbe
+        {
+            OnUpdate = p =>
+            {
+                if (overFrames)
+                {
+                    _host.Scenes.LoadSceneOverFrames("Hiding");
+                }
+                else
+                {
+                    _host.Scenes.LoadScene("Hiding");
+                }
+
+                p.Enabled = false;
+            },
+        });
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _host.RunFrame(1f / 60f);
+            Assert.DoesNotContain("set up at start", _host.Recorder().Texts);
+        }
+
+        Assert.Equal("Hiding", _host.Scenes.ActiveScene.Name);
+        Assert.False(_host.Scenes.ActiveScene.FindRoot("Canvas")!.Find("Label")!.ActiveSelf);
+    }
+
     [Fact]
     public void UnknownScenesAndTemplatesAreNamedInTheError()
     {
@@ -106,4 +150,9 @@ public sealed class SceneLoadingTests
         Assert.NotNull(puck.Find("Shadow"));
         Assert.Equal(new System.Numerics.Vector3(1, 2, 0), puck.Transform.Position);
     }
+}
+
+internal sealed class HideOnStart : Component
+{
+    protected override void Start() => SceneObject.SetActive(false);
 }

@@ -101,6 +101,18 @@ public sealed class BuiltGame : IDisposable
         Open(Carrom.Core.SceneName.SPLASH);
     }
 
+    /// <summary>From the splash with no server to the lobby under its offline cover, through the no-network popup's offline button.</summary>
+    public Carrom.Lobby.LobbyFrameLauncher EnterOfflineLobby()
+    {
+        StartWithNoServer();
+        RunUntil(() => NoNetwork.Current is not null, "no-network popup");
+        Seconds(1f);
+        Press(NoNetwork.Current!.SceneObject.Find("Canvas/wincontent/offline")!);
+        RunUntil(() => Find<Carrom.Lobby.LobbyFrameLauncher>() is { IsOffline: true }, "offline lobby");
+        Seconds(1f);
+        return Find<Carrom.Lobby.LobbyFrameLauncher>()!;
+    }
+
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)

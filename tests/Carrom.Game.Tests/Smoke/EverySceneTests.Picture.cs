@@ -29,7 +29,7 @@ public sealed partial class EverySceneTests
             Run(name, frame, frames, host =>
             {
                 var recorder = host.Recorder();
-                faults.AddRange(PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight)
+                faults.AddRange(PictureCheck.Faults(recorder)
                     .Select(f => $"{f} (frames of {frame:0.###} s)"));
             });
         }

@@ -4,7 +4,6 @@ using Carrom.Core.UI;
 using Carrom.Engine;
 using Carrom.Engine.Rendering;
 using Carrom.Lobby;
-using Carrom.Net;
 using Carrom.Shell;
 
 namespace Carrom.Tests.Smoke;
@@ -92,15 +91,7 @@ public sealed class LanguageRoadTests : IDisposable
         Assert.True(bar.Contains(new System.Numerics.Vector2(text.X, text.Y)) && bar.Contains(new System.Numerics.Vector2(text.X + text.Width, text.Y + text.Height)), $"the text {text} is not inside its bar {bar}");
     }
 
-    private void OfflineLobby()
-    {
-        _game.StartWithNoServer();
-        _game.RunUntil(() => NoNetwork.Current is not null, "no-network popup");
-        _game.Seconds(1f);
-        _game.Press(NoNetwork.Current!.SceneObject.Find("Canvas/wincontent/offline")!);
-        _game.RunUntil(() => _game.Find<LobbyFrameLauncher>() is { IsOffline: true }, "offline lobby");
-        _game.Seconds(1f);
-    }
+    private void OfflineLobby() => _game.EnterOfflineLobby();
 
     private void ChooseHindiInTheSettings()
     {

@@ -11,7 +11,8 @@ namespace Carrom.Tests.Smoke;
 /// over a text or under it without being its background (a plate, a button, a panel that holds the whole text; a
 /// glow or sparkle that adds its light is never one), a text running past its box, past the tile or plate drawn
 /// round it or past the screen, a plate cut by the screen's edge, a picture drawn over another widget's picture
-/// (a button over a counter's icon), a picture drawn without its texture, and markup drawn as text. A picture
+/// (a button over a counter's icon), a picture drawn without its texture, markup drawn as text, and a shown,
+/// opaque label with a text whose drawing shows nothing. A picture
 /// that covers the screen (a popup's dim, a page's backdrop) starts a new layer: what lies under it is not
 /// compared with what is drawn over it. A widget marked <see cref="Graphic.Overlay"/> (or held by an object whose
 /// widget is) lies over its neighbours on purpose; the parts inside one marked tree are still compared with each
@@ -26,8 +27,16 @@ public static partial class PictureCheck
     // far past its box before it is past it on the screen.
     private const float WidthSlack = 1.12f;
 
-    /// <summary>The faults of <paramref name="frame"/> on a screen of the given size, each a line naming both drawings.</summary>
-    public static List<string> Faults(IReadOnlyList<DrawCommand> frame, IReadOnlyList<DrawCommand> releasedTextures, float width, float height)
+    /// <summary>The faults of the last frame <paramref name="screen"/> drew, each a line naming the drawings.</summary>
+    public static List<string> Faults(RecordingRenderer screen) =>
+        Faults(screen.LastFrame, screen.ReleasedTextureDraws, screen.ScreenWidth, screen.ScreenHeight, screen.LastFrameWidgets);
+
+    /// <summary>
+    /// The faults of <paramref name="frame"/> on a screen of the given size, each a line naming both drawings; with
+    /// the <paramref name="widgets"/> the frame was drawn for, a shown label that drew nothing too.
+    /// </summary>
+    public static List<string> Faults(IReadOnlyList<DrawCommand> frame, IReadOnlyList<DrawCommand> releasedTextures, float width, float height,
+        IReadOnlyList<(Component Widget, RectF? Clip)>? widgets = null)
     {
         var screen = new RectF(0, 0, width, height);
         var faults = new List<string>();
@@ -191,7 +200,54 @@ public static partial class PictureCheck
             }
         }
 
+        if (widgets is not null)
+        {
+            faults.AddRange(LabelsDrawnAsNothing(frame, widgets, screen));
+        }
+
         return [.. faults.Distinct(StringComparer.Ordinal)];
+    }
+
+    // A label the frame was drawn for, shown and opaque, with a text to show and its box in sight inside its mask,
+    // that put no text (nor its shaped picture) on the screen: a box too low for a line, say, left it empty.
+    private static IEnumerable<string> LabelsDrawnAsNothing(IReadOnlyList<DrawCommand> frame, IReadOnlyList<(Component Widget, RectF? Clip)> widgets, RectF screen)
+    {
+        var drew = frame.Where(c => c.Source is not null).Select(c => c.Source!.SceneObject).ToHashSet();
+        foreach (var (widget, clip) in widgets)
+        {
+            if (widget is not Text { IsActiveAndEnabled: true } label || string.IsNullOrWhiteSpace(label.Value) || drew.Contains(label.SceneObject)
+                || Opacity(label) < SeenAlpha || label.RectTransform is not { } rect || label.Canvas?.RootCanvas is not { } canvas)
+            {
+                continue;
+            }
+
+            var box = UiSpace.ScreenRect(rect, canvas.Camera);
+            var seen = box.Intersect(screen);
+            if (clip is { } mask)
+            {
+                seen = seen.Intersect(mask);
+            }
+
+            if (seen.Width > 1 && seen.Height > 1)
+            {
+                yield return $"a shown label drew nothing: \"{label.Value}\" {PathOf(label.SceneObject)} (Text) in its box {Format(box)}";
+            }
+        }
+    }
+
+    // The label's own opacity through the canvas groups above it, 0 to 255.
+    private static float Opacity(Text label)
+    {
+        float alpha = label.Color.A * label.StateTint.A / 255f;
+        for (var t = label.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        return alpha;
     }
 
     /// <summary>A fault's line without its screen boxes and pacing, the same from run to run: how an allowance names it.</summary>

@@ -58,7 +58,7 @@ public sealed class PictureCheckTests
     {
         _host.RunFrame(1f / 60f);
         var recorder = _host.Recorder();
-        return PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight);
+        return PictureCheck.Faults(recorder);
     }
 
     [Fact]
@@ -70,6 +70,28 @@ public sealed class PictureCheckTests
         Label(button, "Count", 120, 0, 110, 40, "x2,000");
 
         Assert.Empty(Faults());
+    }
+
+    // A count whose box is lower than its line still shows its line; a shown label that draws nothing is a fault,
+    // unless it is see-through or its mask keeps it out of sight.
+    [Theory]
+    [InlineData("2,500", 255, 0f, false)]
+    [InlineData("\n2,500", 255, 0f, true)]
+    [InlineData("\n2,500", 0, 0f, false)]
+    [InlineData("\n2,500", 255, 400f, false)]
+    public void A_shown_label_that_draws_nothing_is_a_fault(string value, int alpha, float outsideItsMask, bool fault)
+    {
+        var tile = Rect(_canvas, "Tile", 0, 0, 200, 120);
+        tile.AddComponent<Mask>();
+        var count = Label(tile, "TextItemCount", outsideItsMask, 0, 180, 44, value);
+        count.FontSize = 40;
+        count.Overflow = TextOverflow.Truncate;
+        count.Color = new Color(255, 255, 255, (byte)alpha);
+
+        var faults = Faults();
+
+        Assert.Equal(fault ? ["a shown label drew nothing: \"\n2,500\" Canvas/Tile/TextItemCount (Text) in its box"] : [], faults.Select(PictureCheck.WithoutPlaces));
+        Assert.Equal(!fault && alpha > 0 && outsideItsMask == 0, _host.Recorder().LastFrame.Any(c => c.Kind == DrawKind.Text && c.Source == count));
     }
 
     [Fact]

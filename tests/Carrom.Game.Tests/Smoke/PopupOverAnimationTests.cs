@@ -65,7 +65,7 @@ public sealed class PopupOverAnimationTests
             var potDrawn = picture.Select((c, i) => (c, i)).Where(p => p.c.Source is { } s && Under(s, pot)).ToList();
             Assert.True(popupStart >= 0 && potDrawn.Count > 0, "the popup or the pot is not drawn");
             Assert.All(potDrawn, p => Assert.True(p.i < popupStart, $"the pot's {p.c.Kind} \"{p.c.Text}\" draws over the level-up popup"));
-            Assert.Empty(PictureCheck.Faults(picture, run.Screen.ReleasedTextureDraws, run.Screen.ScreenWidth, run.Screen.ScreenHeight));
+            Assert.Empty(PictureCheck.Faults(run.Screen));
         }
         finally
         {

@@ -54,7 +54,7 @@ public sealed class ScreenBadInputTests
         var shown = labels.Where(l => l.IsActiveAndEnabled).ToList();
         Assert.NotEmpty(shown);
         Assert.All(shown, l => Assert.Contains(run.Picture, c => c.Kind == DrawKind.Text && c.Source == l));
-        var faults = PictureCheck.Faults(run.Picture, run.Screen.ReleasedTextureDraws, run.Screen.ScreenWidth, run.Screen.ScreenHeight);
+        var faults = PictureCheck.Faults(run.Screen);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -158,6 +158,49 @@ public sealed class ToSceneTests : IDisposable
         Assert.Equal(names.Order(), host.Scenes.RegisteredNames.Order());
     }
 
+    // A scene opened the game's way, from a press in the scene before it, is first drawn after its components
+    // started: a banner that hides itself when it starts is never on screen.
+    [Fact]
+    public void ASceneOpenedTheGamesWayIsNeverDrawnBeforeItsComponentsStarted()
+    {
+        const string name = "SelfHidingBanner";
+        _host.Scenes.Register(name, _ =>
+        {
+            var canvas = new Carrom.Engine.Scene.SceneObject("Canvas", ui: true);
+            canvas.AddComponent<Carrom.Engine.UI.Canvas>();
+            var banner = canvas.CreateChild("Banner", ui: true);
+            banner.RectTransform!.SizeDelta = new System.Numerics.Vector2(400, 60);
+            banner.AddComponent(new Carrom.Engine.UI.Text { Value = "banner before its start" });
+            banner.AddComponent(new HidesWhenItStarts());
+        });
+        var press = new Carrom.Engine.Scene.SceneObject(_host, "Press");
+        press.AddComponent(new LoadsOnItsFirstFrame { Scene = name });
+
+        for (var frame = 0; frame < 8; frame++)
+        {
+            _host.RunFrame(1 / 60f);
+            Assert.DoesNotContain("banner before its start", _host.Recorder().Texts);
+        }
+
+        Assert.Equal(name, _host.Scenes.ActiveScene.Name);
+    }
+
+    private sealed class HidesWhenItStarts : Carrom.Engine.Scene.Component
+    {
+        protected override void Start() => SceneObject.SetActive(false);
+    }
+
+    private sealed class LoadsOnItsFirstFrame : Carrom.Engine.Scene.Component
+    {
+        public string Scene { get; init; } = "";
+
+        protected override void Update()
+        {
+            ToScene.Load(Scene);
+            Enabled = false;
+        }
+    }
+
     public void Dispose() => _bundles.Dispose();
 
     // The host loads a scene over a few frames.

@@ -1,6 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Settings;
 using Carrom.Testing;
@@ -186,6 +187,33 @@ public sealed class I18nMgrTests : IDisposable
         Assert.Contains("Tip_Network_Error", english.Keys);
         Assert.Contains("Tip_Slow_Connection", english.Keys);
         Assert.Contains("Tip_Reward_Ad_Loading_Timeout", english.Keys);
+    }
+
+    // A table's "<br/>" is one line break however the text is drawn: a text of n breaks lays out in n + 1 lines as
+    // glyphs and is drawn n + 1 lines high when shaped, in either language.
+    [Theory]
+    [InlineData(I18nMgr.const_english)]
+    [InlineData(I18nMgr.const_hindi)]
+    public void EachBreakOfTheShippedTablesIsOneLineInEveryRenderer(string language)
+    {
+        var source = CommonBundleDocuments.ReadSource(language)!;
+        var table = new Dictionary<string, string>();
+        I18nMgr.ParseTable(source, table);
+        var broken = source.Split('\n').Where(l => l.Contains("<br/>", StringComparison.Ordinal))
+            .Select(l => (Key: l[..l.IndexOf('=', StringComparison.Ordinal)], Breaks: l.Split("<br/>").Length - 1)).ToList();
+        Assert.NotEmpty(broken);
+
+        using var shaper = new Carrom.Engine.Skia.SkiaTextBitmapRenderer();
+        TextImage Shaped(string text) => shaper.Render(new TextBitmapRequest(text, 10, Color.White, TextBitmapAlignment.TopLeft,
+            TextBitmapRequest.MaximumSide, 0, TextBitmapOverflow.Wrap, Carrom.Core.UI.TextTextures.DevanagariFamily));
+        var line = Shaped("क").Height;
+        Assert.All(broken, b =>
+        {
+            var text = table[b.Key];
+            var glyphs = Carrom.Engine.UI.TextLayout.Build(Carrom.Engine.UI.RichText.Parse(text, true), s => s.Length * 10f, 10, 1.15f, null);
+            Assert.True(glyphs.Lines.Count == b.Breaks + 1, $"{b.Key}: {glyphs.Lines.Count} glyph lines for {b.Breaks} breaks");
+            Assert.True(Shaped(text).Height == (b.Breaks + 1) * line, $"{b.Key}: shaped {Shaped(text).Height} px high for {b.Breaks} breaks of {line} px lines");
+        });
     }
 
     private I18nMgr NewMgr() => new(new I18nSources

@@ -91,7 +91,7 @@ public sealed class LuckySpinTests : LuckySpinFixture
         Assert.NotEqual("", popup.Wheel.previewText!.Value);
 
         var recorder = Host.Recorder();
-        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight);
+        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder);
         // The fixture holds no item art, so only the texts are judged here.
         var texts = faults.Where(f => f.Contains("/LuckySpin/", StringComparison.Ordinal) && !f.StartsWith("picture drawn", StringComparison.Ordinal)).ToList();
         Assert.True(texts.Count == 0, string.Join("\n", texts));

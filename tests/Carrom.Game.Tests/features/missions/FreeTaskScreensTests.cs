@@ -3,6 +3,7 @@ using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using Carrom.Features.Missions;
 using Carrom.Shell.Ads;
 using Carrom.Testing.Net;
@@ -79,12 +80,15 @@ public sealed class FreeTaskScreensTests : IDisposable
     [InlineData(1_000_000_000_000L)]
     public void TheReliefsCoinAndItsCountEachKeepToThePlateWhateverTheAmount(long coin)
     {
-        Relief(coin);
+        var popup = Relief(coin);
         _f.Host.RunFrame(1f);
 
         var recorder = _f.Host.Recorder();
-        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder.LastFrame, recorder.ReleasedTextureDraws, recorder.ScreenWidth, recorder.ScreenHeight);
+        var faults = Carrom.Tests.Smoke.PictureCheck.Faults(recorder);
         Assert.DoesNotContain(faults, f => f.Contains("/CoinItem/", StringComparison.Ordinal));
+        // The count is drawn, smaller where its box is lower than its line.
+        var count = popup._coinItem!.SceneObject.Find("Count")!.GetComponent<UiText>()!;
+        Assert.Contains(recorder.LastFrame, c => c.Kind == DrawKind.Text && c.Source == count && c.Text == Carrom.Core.Util.Utility.IndianNumberFormat(coin, true));
     }
 
     [Fact]

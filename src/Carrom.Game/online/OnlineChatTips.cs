@@ -94,7 +94,7 @@ public sealed class OnlineChatTips : AnonymityTweenBehaviour
 
     protected override void LateUpdate()
     {
-        if (Shown is { } tip && _sender is not null)
+        if (Shown is { } tip && _sender is { SceneObject.IsDestroyed: false })
         {
             PlaceOver(tip, _sender);
         }

@@ -10,10 +10,12 @@ fi
 
 # Fonts for text, the GL and X11 libraries the window needs, fontconfig and FreeType for the text and art
 # renderer (also used by the build, which draws the art), ALSA for sound, LAME for voice messages, xdg-utils to
-# open web addresses in the browser, OpenAL Soft for the microphone.
-# A|B means either package will do (Debian 13 renamed libasound2 to libasound2t64).
+# open web addresses in the browser, OpenAL Soft for the microphone, and a clipboard program for Share (xclip,
+# unless xsel or wl-clipboard's wl-copy is there already).
+# A|B means either package will do (Debian 13 renamed libasound2 to libasound2t64); the first one the package
+# lists know is installed when none is.
 want=(fonts-dejavu-core fonts-noto-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
-  libfontconfig1 libfreetype6 "libasound2t64|libasound2" libmp3lame0 xdg-utils libopenal1)
+  libfontconfig1 libfreetype6 "libasound2t64|libasound2" libmp3lame0 xdg-utils libopenal1 "xclip|xsel|wl-clipboard")
 # The tests add a virtual display, a small window manager with xdotool to minimise and restore the window, and
 # PulseAudio, whose null sink's monitor is the virtual microphone the capture test records from.
 if [ "${1:-play}" = test ]; then

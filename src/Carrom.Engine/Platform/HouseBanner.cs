@@ -8,6 +8,7 @@ public sealed class HouseBanner : IBannerView
     private readonly DesktopAdsService _service;
     private bool _loaded;
     private bool _impressionReported;
+    private float _designHeight;
 
     internal HouseBanner(DesktopAdsService service, string adUnitId, BannerPosition position)
     {
@@ -38,18 +39,25 @@ public sealed class HouseBanner : IBannerView
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The strip's height when it loaded, as the service reports it.</summary>
     public float HeightInPixels { get; private set; }
 
+    /// <summary>The strip's width when it loaded, as the service reports it.</summary>
     public float WidthInPixels { get; private set; }
 
-    /// <summary>The strip's place on a screen of the renderer's size.</summary>
+    /// <summary>
+    /// The strip's place on a screen of the renderer's size now: an adaptive banner spans the screen's whole width,
+    /// so a resized window's strip follows its width; its height stays the design height it loaded with, scaled as
+    /// the game's UI is now, so it stays as high as the game lifts its buttons over it.
+    /// </summary>
     public RectF Bounds
     {
         get
         {
-            var screenHeight = _service.Host.Renderer.ScreenHeight;
-            var y = Position == BannerPosition.Top ? 0 : screenHeight - HeightInPixels;
-            return new RectF(0, y, WidthInPixels, HeightInPixels);
+            var renderer = _service.Host.Renderer;
+            var height = StripHeight(_designHeight, renderer.ScreenWidth, renderer.ScreenHeight);
+            var y = Position == BannerPosition.Top ? 0 : renderer.ScreenHeight - height;
+            return new RectF(0, y, renderer.ScreenWidth, height);
         }
     }
 
@@ -73,8 +81,9 @@ public sealed class HouseBanner : IBannerView
         // (with the width on a portrait screen, with the height on a wider one, so a landscape window's strip is no
         // taller than the buttons' lift over it), in whole pixels rounded down, as a phone reports it.
         var renderer = _service.Host.Renderer;
+        _designHeight = _service.Options.BannerDesignHeight;
         WidthInPixels = renderer.ScreenWidth;
-        HeightInPixels = MathF.Floor(_service.Options.BannerDesignHeight * UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(renderer.ScreenWidth, renderer.ScreenHeight)));
+        HeightInPixels = StripHeight(_designHeight, renderer.ScreenWidth, renderer.ScreenHeight);
         _loaded = true;
         _impressionReported = false;
         _service.Report(() => Loaded?.Invoke());
@@ -127,6 +136,10 @@ public sealed class HouseBanner : IBannerView
         // Nothing opens on a desktop, so the full-screen content closes at once.
         _service.Report(() => Closed?.Invoke());
     }
+
+    // Design units on a screen of this size, in whole pixels rounded down.
+    private static float StripHeight(float designHeight, int width, int height) =>
+        MathF.Floor(designHeight * UI.CanvasScaler.ScaleFactor(new System.Numerics.Vector2(width, height)));
 
     private void ReportImpressionOnce()
     {

@@ -15,7 +15,9 @@ public sealed class MyChatTip : SeatChatTip
 
     protected override string TemplateName => SpeakerName;
 
-    protected override Vector2 Offset => new(1.3f, 0.75f);
+    // Right of my seat's name and count, a little below its middle: clear of the chat button over my seat's
+    // picture and of my slider above, banner or not.
+    protected override Vector2 Offset => new(3.5f, -0.2f);
 
     protected override OnlineChatModel.EChatFrom From => OnlineChatModel.EChatFrom.Me;
 

@@ -13,7 +13,8 @@ namespace Carrom.Online;
 /// <summary>
 /// The four small tips that say why a chat action was refused, shown over the control that caused it: it pops in
 /// (0.2 to 1.1 to 1.0, 0.166 s each), stays 3 s (unscaled) and shrinks away. One tip at a time; a new one
-/// replaces the shown one and starts its 3 s again.
+/// replaces the shown one and starts its 3 s again. While it shows it keeps 50 above its control, so a control
+/// raised by the banner or carried along by a resized window takes its tip with it.
 /// </summary>
 public sealed class OnlineChatTips : AnonymityTweenBehaviour
 {
@@ -42,6 +43,7 @@ public sealed class OnlineChatTips : AnonymityTweenBehaviour
 
     private Tween? _hideTween;
     private Tween? _scaleTween;
+    private Transform? _sender;
     private bool _subscribed;
 
     /// <summary>The tip shown now, or null.</summary>
@@ -59,8 +61,8 @@ public sealed class OnlineChatTips : AnonymityTweenBehaviour
         }
 
         tip.SetActive(true);
-        var x = tip.Transform.LocalPosition.X;
-        tip.Transform.LocalPosition = new Vector3(x, (sender?.LocalPosition.Y ?? 0) + AboveSender, 0);
+        _sender = sender;
+        PlaceOver(tip, sender);
         tip.Transform.LocalScale = new Vector3(SeatChatTip.SmallScale, SeatChatTip.SmallScale, 1);
         _scaleTween?.Kill();
         _scaleTween = AddTween(SceneObject.Sequence()
@@ -90,6 +92,14 @@ public sealed class OnlineChatTips : AnonymityTweenBehaviour
         _subscribed = true;
     }
 
+    protected override void LateUpdate()
+    {
+        if (Shown is { } tip && _sender is { SceneObject.IsDestroyed: false })
+        {
+            PlaceOver(tip, _sender);
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (_subscribed)
@@ -99,6 +109,13 @@ public sealed class OnlineChatTips : AnonymityTweenBehaviour
 
         _hideTween?.Kill();
         base.OnDestroyed();
+    }
+
+    // At the tip's own x, its foot 50 above the control's height.
+    private static void PlaceOver(SceneObject tip, Transform? sender)
+    {
+        var x = tip.Transform.LocalPosition.X;
+        tip.Transform.LocalPosition = new Vector3(x, (sender?.LocalPosition.Y ?? 0) + AboveSender, 0);
     }
 
     private void OnDontAskAgain(Transform sender) => ShowTip(dontAskAgain!, sender);

@@ -46,6 +46,7 @@ public partial class OnlinePlayBoard
     private Vector3 _voiceHome;
     private Vector3 _chatHome;
     private bool _chatSubscribed;
+    private Vector2 _buttonsPlacedFor;
 
     /// <summary>The recorder button ("Canvas/ImageRecoder").</summary>
     public OnlineAudioRecoder? AudioRecoder => _audioRecoder;
@@ -155,14 +156,51 @@ public partial class OnlinePlayBoard
     /// <summary>The clip has stopped: the board's sounds come back.</summary>
     public void OnRecordPlayEnd() => MuteForVoice(false);
 
-    /// <summary>The option and chat buttons and the recorder at their resting heights, raised by the banner's height while the banner shows.</summary>
+    /// <summary>
+    /// The option and chat buttons and the recorder at their resting heights, raised by the banner's height while
+    /// the banner shows; my slider re-centres between the board and the option button. The chat button and the
+    /// recorder rest a little below the slider's height at rest, however tall the window: a chat tip, 50 above
+    /// its button's middle, then stands clear above the slider, and the buttons raised by the banner stay below
+    /// the corner pockets. Runs again when the window is resized.
+    /// </summary>
     public void ShowBannerAd()
     {
         var lift = AdMgr.GetInstance().IsBannerShown() ? AdMgr.AdHeight : 0;
+        _buttonsPlacedFor = Host.MainCamera.ScreenSize;
         Lift(goOption, _optionHome, lift, keepZ: true);
-        Lift(goChat, _chatHome, lift, keepZ: true);
-        Lift(_audioRecoder?.SceneObject, _voiceHome, lift, keepZ: false);
         playBoard?.mySliderBar?.AdjustSliderBarPosition();
+        var rest = CornerButtonRest(lift);
+        Lift(goChat, _chatHome with { Y = rest ?? _chatHome.Y }, lift, keepZ: true);
+        Lift(_audioRecoder?.SceneObject, _voiceHome with { Y = rest ?? _voiceHome.Y }, lift, keepZ: false);
+    }
+
+    /// <summary>Reference pixels the chat button's and the recorder's middles rest below my slider's middle at rest.</summary>
+    public const float CornerButtonsBelowSlider = 14;
+
+    // The resting height of the chat button's and the recorder's middles, reference pixels up from the window's
+    // bottom: below my slider's resting middle (the slider stands midway between the board and the option button,
+    // so the banner raises it by half its height); null without a slider or a window.
+    private float? CornerButtonRest(float lift)
+    {
+        var camera = Host.MainCamera;
+        var screen = camera.ScreenSize;
+        if (playBoard?.mySliderBar is not { } slider || screen.X <= 0 || screen.Y <= 0)
+        {
+            return null;
+        }
+
+        var at = slider.Transform.Position;
+        var fromBottom = (screen.Y - camera.WorldToScreen(new Vector2(at.X, at.Y)).Y) / CanvasScaler.ScaleFactor(screen);
+        return fromBottom - (lift / 2) - CornerButtonsBelowSlider;
+    }
+
+    // A resized window moves the slider and the option button's corner: the chat button and the recorder follow.
+    protected override void LateUpdate()
+    {
+        if (_chatSubscribed && Host.MainCamera.ScreenSize != _buttonsPlacedFor)
+        {
+            ShowBannerAd();
+        }
     }
 
     public void OnAdmobBannerShownHidden() => ShowBannerAd();
@@ -323,10 +361,13 @@ public partial class OnlinePlayBoard
     }
 
     /// <summary>
-    /// Reference pixels from the window's bottom to the bottom of the recorder and the chat button at rest. Raised
-    /// by the banner they stand between the raised option button and my seat below and the corner pockets above.
+    /// Reference pixels from the window's bottom to the middle of the recorder and the chat button as laid out,
+    /// before the board's slider places them: the height the chat tips stand 50 above.
     /// </summary>
-    public const float CornerButtonY = 140;
+    public const float CornerButtonY = 188;
+
+    // The round corner buttons' side, reference pixels.
+    private const float CornerButtonSize = 96;
 
     // Reference pixels from the window's side to the recorder's and the chat button's outer edge.
     private const float CornerButtonInset = 51;
@@ -335,9 +376,10 @@ public partial class OnlinePlayBoard
     // the recorder keeps the right, its strip running left level with it and its drag to cancel going left.
     private static SceneObject Corner(SceneObject canvas, string name, bool right)
     {
-        var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(96, 96));
+        var obj = UiKit.Rect(canvas, name, Vector2.Zero, new Vector2(CornerButtonSize, CornerButtonSize));
         var rect = obj.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(right ? 1 : 0, 0);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(right ? 1 : 0, 0);
+        rect.Pivot = new Vector2(right ? 1 : 0, 0.5f);
         rect.AnchoredPosition = new Vector2(right ? -CornerButtonInset : CornerButtonInset, CornerButtonY);
         return obj;
     }
@@ -350,7 +392,7 @@ public partial class OnlinePlayBoard
         face.Color = face.Sprite is null ? new Color(60, 120, 200) : Color.White;
         if (face.Sprite is null)
         {
-            UiKit.Label(obj, "Text", Vector2.Zero, new Vector2(96, 96), 26, Color.White).Value = "Chat";
+            UiKit.Label(obj, "Text", Vector2.Zero, new Vector2(CornerButtonSize, CornerButtonSize), 26, Color.White).Value = "Chat";
         }
 
         obj.AddComponent<Button>().Clicked += OnChatClick;

@@ -232,6 +232,37 @@ public sealed class HouseAdsTests
         Assert.DoesNotContain($"{HouseAdCard.Title} - banner", _host.Recorder().Texts);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1280, 720)]
+    [InlineData(1280, 720, 540, 960)]
+    public void AShownBannerSpansTheResizedWindowAtTheDesignHeightItLoadedWithScaledAsTheUiIsNow(int loadedWidth, int loadedHeight, int width, int height)
+    {
+        var screen = _host.Recorder();
+        screen.ScreenWidth = loadedWidth;
+        screen.ScreenHeight = loadedHeight;
+        var banner = (HouseBanner)Service().CreateBanner("banner-unit", BannerPosition.Bottom);
+        _journal.Watch(banner);
+        banner.Load();
+        banner.Show();
+        _host.RunFrame(Frame);
+
+        screen.ScreenWidth = width;
+        screen.ScreenHeight = height;
+        _host.RunFrame(Frame);
+
+        // The strip the card drew: the window's whole width along its bottom, as high as the 90 design units the
+        // game lifts its buttons by, scaled as the UI is on this window; its words inside the window.
+        var strip = screen.LastFrame.Single(c => c.Kind == Carrom.Engine.Rendering.DrawKind.FillRect).Bounds;
+        var lift = MathF.Floor(_options.BannerDesignHeight * Carrom.Engine.UI.CanvasScaler.ScaleFactor(new Vector2(width, height)));
+        Assert.Equal(new Carrom.Engine.Rendering.RectF(0, height - lift, width, lift), strip);
+        var words = screen.LastFrame.Single(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text == $"{HouseAdCard.Title} - banner").Bounds;
+        Assert.True(words.X >= 0 && words.XMax <= width && words.Y >= strip.Y && words.YMax <= height, $"the banner's words at {words} leave the {width}x{height} window's strip {strip}");
+
+        // A tap on the strip where it is drawn now opens it.
+        Tap(new Vector2(width - 10, height - (lift / 2)));
+        Assert.Contains("clicked", _journal.Entries);
+    }
+
     [Fact]
     public void ABannerMovesToTheTop()
     {

@@ -170,6 +170,112 @@ public sealed class OnlineSeatTests : IDisposable
         Carrom.Tests.Board.CornerButtonsLayout.AssertClear(host, s.PlayBoard, me, buttons, "the banner back");
     }
 
+    /// <summary>The window sizes of the slider's layout, each in either chair.</summary>
+    public static TheoryData<int, int, int> ChairsAndWindowSizes
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var chair in new[] { 1, 2 })
+            {
+                foreach (var size in Carrom.Tests.Board.SliderLayout.WindowSizes)
+                {
+                    data.Add(chair, (int)size[0], (int)size[1]);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ChairsAndWindowSizes))]
+    public void MyBubbleAndTheChatTipsAreCoveredByNoneOfMyButtonsAndCoverNothingOfMineBannerOrNotThroughAResize(int chair, int width, int height)
+    {
+        using var s = new OnlineSceneFixture(f =>
+        {
+            Carrom.Tests.Board.SliderLayout.Resize(f.F.Link.Host, width, height);
+            InstallBuiltBundles(f.F.Link.Host);
+            f.F.Link.Host.Services.Set<Carrom.Engine.Platform.IAdsService>(new FakeAds());
+            f.F.Link.Host.Services.Get<Carrom.Engine.Settings.ISettingsStore>().SetString(Carrom.Core.Util.Utility.PlayGameNumsKey, "100");
+        });
+        var ads = AdMgr.GetInstance();
+        s.F.PumpUntil(() => ads.IsBannerLoaded(AdMobBannerView.AdMobBannerUnit.DEFAULT), "the banner");
+        ads.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        s.PushStart(chair == 1 ? OnlineSceneFixture.Start() : MirroredBoardTests.ChairTwoPush(control: Me));
+        s.RunToBoard();
+        s.F.Tick(0.5f);
+        var board = s.Board!;
+        var tips = board.SceneObject.Find("Canvas/ChatTips")!.GetComponent<OnlineChatTips>()!;
+
+        // A line of mine in my bubble, and my press on the recorder without a microphone: the "DontAskAgain" tip.
+        board.OnChatSelected("Great shot!", ChatFlag.kChatText);
+        board.AudioRecoder!.OnPress();
+        s.F.Tick(0.5f);
+        Assert.Same(tips.dontAskAgain, tips.Shown);
+        AssertNothingOfMineCovered(s, $"chair {chair}, {width}x{height}, under the banner");
+
+        // The window resized while all three are up; a second line within 5 s raises the wait tip at the chat button.
+        var (otherWidth, otherHeight) = width > height ? (540, 960) : (1280, 720);
+        Carrom.Tests.Board.SliderLayout.Resize(s.F.Link.Host, otherWidth, otherHeight);
+        board.OnChatSelected("Sorry!", ChatFlag.kChatText);
+        s.F.Tick(0.5f);
+        Assert.Same(tips.wait5Seconds, tips.Shown);
+        AssertNothingOfMineCovered(s, $"chair {chair}, resized from {width}x{height} to {otherWidth}x{otherHeight}, under the banner");
+
+        // The banner gone while they are up, then the window back at its first size.
+        ads.HideBannerView();
+        s.F.Tick(0.1f);
+        AssertNothingOfMineCovered(s, $"chair {chair}, {otherWidth}x{otherHeight}, the banner gone");
+        Carrom.Tests.Board.SliderLayout.Resize(s.F.Link.Host, width, height);
+        s.F.Tick(0.1f);
+        Assert.Same(tips.wait5Seconds, tips.Shown);
+        AssertNothingOfMineCovered(s, $"chair {chair}, back at {width}x{height}, the banner gone");
+    }
+
+    // My bubble is up and a chat tip shows: my slider, my seat with its bubble, the corner buttons and the tip
+    // each drawn clear of the others.
+    private static void AssertNothingOfMineCovered(OnlineSceneFixture s, string state)
+    {
+        var host = s.F.Link.Host;
+        var board = s.Board!;
+        var me = board.player0!;
+        var bubble = me.SceneObject.Find("MyVoiceSpeaker/textParent");
+        Assert.True(bubble is { ActiveInHierarchy: true }, $"{state}: my bubble is not up");
+        var buttons = new[] { board.goChat!, board.AudioRecoder!.SceneObject };
+        Carrom.Tests.Board.SliderLayout.AssertMidwayAndClear(host, s.PlayBoard, me, state);
+        Carrom.Tests.Board.CornerButtonsLayout.AssertClear(host, s.PlayBoard, me, buttons, state);
+
+        var tip = board.SceneObject.Find("Canvas/ChatTips")!.GetComponent<OnlineChatTips>()!.Shown!;
+        var frame = host.Recorder().LastFrame;
+        bool Under(DrawCommand c, Carrom.Engine.Scene.SceneObject root) =>
+            c.Source is { } source && Carrom.Tests.Board.SliderLayout.IsUnder(source.SceneObject, root) && c.Bounds.Width > 0 && c.Bounds.Height > 0;
+
+        // My bubble leaves my picture, name and count readable.
+        var drawnBubble = frame.Where(c => Under(c, bubble!)).ToList();
+        var onSeat = (
+            from b in drawnBubble
+            from c in frame.Where(c => Under(c, me.SceneObject) && !Under(c, bubble!))
+            let overlap = b.Bounds.Intersect(c.Bounds)
+            where overlap.Width > 0 && overlap.Height > 0
+            select $"my bubble {b.Kind} at {b.Bounds} meets {Carrom.Tests.Board.SliderLayout.PathOf(c.Source!.SceneObject)} {c.Kind} at {c.Bounds}").Distinct().ToList();
+        Assert.True(onSeat.Count == 0, $"{state}:\n" + string.Join("\n", onSeat));
+        var drawnTip = frame.Where(c => Under(c, tip)).ToList();
+        Assert.NotEmpty(drawnTip);
+        var mine = frame.Where(c => c.Source == s.PlayBoard.mySliderBar
+            || buttons.Append(s.PlayBoard.mySliderBar!.option!).Append(me.SceneObject).Any(root => Under(c, root))).ToList();
+        var meeting = (
+            from t in drawnTip
+            from m in mine
+            let overlap = t.Bounds.Intersect(m.Bounds)
+            where overlap.Width > 0 && overlap.Height > 0
+            select $"{Carrom.Tests.Board.SliderLayout.PathOf(t.Source!.SceneObject)} at {t.Bounds} meets {Carrom.Tests.Board.SliderLayout.PathOf(m.Source!.SceneObject)} {m.Kind} at {m.Bounds}").Distinct().ToList();
+        Assert.True(meeting.Count == 0, $"{state}:\n" + string.Join("\n", meeting));
+        var screen = new System.Numerics.Vector2(host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
+        var box = Carrom.Tests.Board.SliderLayout.BoxOf(drawnTip);
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= screen.X && box.YMax <= screen.Y, $"{state}: the tip at {box} leaves the {screen} window");
+    }
+
     // Screen pixels kept between the seat and the banner at the least: the seat's gap on the 540 wide screen.
     // The banner loaded and shown, then a match started and its board up.
     private static AdMgr StartUnderTheBanner(OnlineSceneFixture s)

@@ -16,7 +16,8 @@ namespace Carrom.Opponents;
 /// kept in the settings store, so the gap spans matches and restarts) and then only on a 9-in-100 draw. A chance
 /// is asked for at the robot's own shot (a shot meant to pot comments 3 s later; a planned miss leaves a note for
 /// the next turn change) and when the turn passes to the player (a comment 1 to 3 s later). Lines go to the
-/// online board found among the parents; offline boards have none and the robot stays silent. Timers run on
+/// online board above (<see cref="onlinePlayBoard"/>, which that board hands in when it wakes); offline boards have
+/// none and the robot stays silent. Timers run on
 /// unscaled time, die with the computer player's object and are killed with its parameters (<see cref="KillChatTimers"/>).
 /// </summary>
 public sealed partial class RobotManager
@@ -122,7 +123,7 @@ public sealed partial class RobotManager
     /// <summary>Posts one line for <paramref name="chat"/> through the online board: an emoji six times in ten, else a phrase.</summary>
     public void OnRobotChat(Chat chat)
     {
-        if (SceneObject.GetComponentInParent<OnlinePlayBoard>() is not { } board)
+        if ((onlinePlayBoard ??= SceneObject.GetComponentInParent<OnlinePlayBoard>()) is not { } board)
         {
             return;
         }

@@ -181,6 +181,7 @@ public sealed class ServerRobotBoardTests
         start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
         s.PushStart(start);
         s.RunToBoard();
+        Assert.Same(s.Board, s.PlayBoard.robotManager!.onlinePlayBoard);
         var store = s.F.Link.Store;
         store.SetString("RobotIsNotHoledComment", missNoted ? "True" : "");
 

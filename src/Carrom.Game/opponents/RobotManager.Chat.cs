@@ -53,21 +53,25 @@ public sealed partial class RobotManager
     /// <summary>The zone of the stored chat time; null = the device's.</summary>
     public TimeZoneInfo? ChatZone { get; set; }
 
+    /// <summary>The clock the chat reads; null = the host's.</summary>
+    public IClock? ChatClock { get; set; }
+
     /// <summary>Comments waiting on their timers.</summary>
     public int PendingChatCount => _chatCalls.Count(c => c.IsActive);
 
     /// <summary>
     /// Takes a chat chance now, or not: true when more than <see cref="ChatGapSeconds"/> have passed since the last one
-    /// taken and the 9-in-100 draw comes up; the moment is then stored. A missing or unreadable last time never holds
-    /// a chance back.
+    /// taken and the 9-in-100 draw comes up; the moment is then stored. A missing or unreadable last time counts as
+    /// <see cref="ChatGapSeconds"/> before the check, so it passes once the clock has moved on by the second reading.
     /// </summary>
     public bool IsChat()
     {
-        var now = ChatNow();
         var stored = SettingsHelper.GetString(RobotCommentTimeKey, "");
-        var gapPassed = !DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last)
-            || (now - last).TotalSeconds > ChatGapSeconds;
-        if (!gapPassed || ChatRandom.Next(0, 100) <= ChatDrawAbove)
+        var last = DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var parsed)
+            ? parsed
+            : ChatNow().AddSeconds(-ChatGapSeconds);
+        var now = ChatNow();
+        if ((now - last).TotalSeconds <= ChatGapSeconds || ChatRandom.Next(0, 100) <= ChatDrawAbove)
         {
             return false;
         }
@@ -180,5 +184,5 @@ public sealed partial class RobotManager
         return best;
     }
 
-    private DateTime ChatNow() => DateHelper.Now(Host.Clock, ChatZone);
+    private DateTime ChatNow() => DateHelper.Now(ChatClock ?? Host.Clock, ChatZone);
 }

@@ -422,6 +422,7 @@ public sealed class ServerRobotTests : IDisposable
         var chat = new Draws();
         Robot.ChatRandom = chat;
         Robot.ChatZone = TimeZoneInfo.Utc;
+        _f.Settings.SetString("RobotCommentTime", Robot.Host.Clock.UtcNow.AddMinutes(-1).ToString("G", System.Globalization.CultureInfo.CurrentCulture));
         Robot.strikeList = Candidates(3);
         chat.Add(95, 9);
 

@@ -23,6 +23,7 @@ public sealed class WiringTests
         ["Carrom.Engine.Animation.Animator.DefaultState"] = "no state plays on show; the game plays its states by name",
         ["Carrom.Opponents.ExtraTurn.Zone"] = "empty is the device's time zone",
         ["Carrom.Opponents.RobotManager.ChatZone"] = "empty is the device's time zone",
+        ["Carrom.Opponents.RobotManager.ChatClock"] = "empty is the host's clock",
         ["Carrom.Core.Analytics.AnalyticsBehaviour.Zone"] = "empty is the device's time zone",
         ["Carrom.Opponents.RobotPlayBoard.EquipmentRandom"] = "empty is a generator seeded from the clock",
         ["Carrom.Features.Activities.LuckyBoxBehaviour.Random"] = "empty is the host's random source",

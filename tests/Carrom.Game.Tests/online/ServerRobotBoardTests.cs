@@ -185,8 +185,12 @@ public sealed class ServerRobotBoardTests
         var store = s.F.Link.Store;
         store.SetString("RobotIsNotHoledComment", missNoted ? "True" : "");
 
-        // The chance comes up (95), the line waits one second, and a phrase (0) is drawn: the first that fits.
-        s.PlayBoard.robotManager!.ChatRandom = new Carrom.Tests.Lobby.ScriptedRandom(95, 1, 0);
+        // The last chance was a minute ago; this one comes up (95), the line waits one second, and a phrase (0) is
+        // drawn: the first that fits.
+        var robot = s.PlayBoard.robotManager!;
+        robot.ChatZone = TimeZoneInfo.Utc;
+        store.SetString("RobotCommentTime", s.F.Link.Host.Clock.UtcNow.AddMinutes(-1).ToString("G", System.Globalization.CultureInfo.CurrentCulture));
+        robot.ChatRandom = new Carrom.Tests.Lobby.ScriptedRandom(95, 1, 0);
         var renderer = (Carrom.Engine.Rendering.RecordingRenderer)s.F.Link.Host.Renderer;
         MirroredBoardTests.Pass(s, start.CurrSyncIndex + 1, Me);
 

@@ -18,7 +18,7 @@ namespace Carrom.Opponents;
 /// the next turn change) and when the turn passes to the player (a comment 1 to 3 s later). Lines go to the
 /// online board above (<see cref="onlinePlayBoard"/>, which that board hands in when it wakes); offline boards have
 /// none and the robot stays silent. Timers run on
-/// unscaled time, die with the computer player's object and are killed with its parameters (<see cref="KillChatTimers"/>).
+/// unscaled time, die with the computer player's object and are killed with its parameters (<see cref="InitParam"/>).
 /// </summary>
 public sealed partial class RobotManager
 {
@@ -31,7 +31,6 @@ public sealed partial class RobotManager
     /// <summary>Seconds of unscaled time from a shot meant to pot to its comment.</summary>
     public const float HoledCommentDelay = 3f;
 
-    private readonly List<DelayedCall> _chatCalls = [];
     private IRandomSource? _chatRandom;
 
     /// <summary>The occasion of a comment.</summary>
@@ -55,9 +54,6 @@ public sealed partial class RobotManager
 
     /// <summary>The clock the chat reads; null = the host's.</summary>
     public IClock? ChatClock { get; set; }
-
-    /// <summary>Comments waiting on their timers.</summary>
-    public int PendingChatCount => _chatCalls.Count(c => c.IsActive);
 
     /// <summary>
     /// Takes a chat chance now, or not: true when more than <see cref="ChatGapSeconds"/> have passed since the last one
@@ -150,21 +146,11 @@ public sealed partial class RobotManager
         }
     }
 
-    /// <summary>Drops the comments still waiting; part of resetting the computer player's parameters.</summary>
-    public void KillChatTimers()
-    {
-        foreach (var call in _chatCalls)
-        {
-            call.Kill();
-        }
-
-        _chatCalls.Clear();
-    }
-
+    // The comment waits in delayedCall, which resetting the computer player's parameters kills.
     private void ChatLater(float seconds, Chat chat)
     {
-        _chatCalls.RemoveAll(c => !c.IsActive);
-        _chatCalls.Add(this.DelayedCall(seconds, () => OnRobotChat(chat), unscaled: true));
+        delayedCall.RemoveAll(c => !c.IsActive);
+        delayedCall.Add(this.DelayedCall(seconds, () => OnRobotChat(chat), unscaled: true));
     }
 
     // Each candidate gets a fresh random key; the one with the lowest key comes first.

@@ -360,8 +360,6 @@ public sealed partial class RobotManager : Component
         {
             call.Kill();
         }
-
-        KillChatTimers();
     }
 
     /// <summary>The motion state machine's component on this object, made on first use.</summary>

@@ -148,9 +148,9 @@ public sealed class RobotChatTests : IDisposable
         Clock.Advance(TimeSpan.FromSeconds(11));
         _draws.Ints.Enqueue(95);
         _robot.ChatOnOwnShot(isHole: true);
-        Assert.Equal(1, _robot.PendingChatCount);
+        Assert.Single(_robot.delayedCall, c => c.IsActive);
         Seconds(1f);
-        _robot.KillChatTimers();
+        _robot.InitParam(false);
         Seconds(3f);
         Assert.Single(_board.RobotChat);
     }

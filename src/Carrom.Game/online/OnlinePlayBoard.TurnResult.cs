@@ -250,7 +250,9 @@ public partial class OnlinePlayBoard
             MakeControlAck(me.UserID);
             if (opponent.IAmRobot)
             {
+                // The robot is switched off first: its chat timer must outlive the stop of its motions.
                 board.DisableRobotOperate();
+                board.robotManager?.RobotChat();
             }
 
             return;

@@ -267,6 +267,13 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     protected override void Awake()
     {
         playBoard = SceneObject.Find(PlayBoardPath)?.GetComponent<PlayBoard>();
+
+        // The computer player was made with the board, before the board came under this one.
+        if (playBoard?.robotManager is { } robot)
+        {
+            robot.onlinePlayBoard = this;
+        }
+
         _rc = CachedRoomEntrance();
         if (_rc is not null)
         {

@@ -28,8 +28,8 @@ namespace Carrom.Opponents;
 /// plan from the configuration document says, use by use, whether it is free or paid for with a rewarded ad.
 /// The day's count rolls over at the first check on a new local date of the host clock. One use per game.
 ///
-/// The board hears the outcome exactly once per offer. A rewarded ad pays only when it is the ad this offer
-/// opened, for the offer's own placement; an ad earned elsewhere during the countdown leaves the offer alone.
+/// The board hears the outcome exactly once per offer: the first rewarded-ad outcome heard while the offer is up
+/// decides it (an earned ad grants it, a closed or failed one passes the turn), whichever player it came from.
 /// Children are found by name ("Button", "Button/FiledImage", "Button/AdImage", "Button/Tip", "ShowAudioSource")
 /// and made plain when the scene lacks them.
 /// </summary>
@@ -87,7 +87,6 @@ public sealed class ExtraTurn : ZvComponent
     private bool _tapped;
 
     // The rewarded-ad player this offer opened is up: only its outcome can pay.
-    private bool _waitingForOwnAd;
 
     public ExtraTurn()
     {
@@ -170,7 +169,6 @@ public sealed class ExtraTurn : ZvComponent
         _cdTween?.Kill();
         _callBackAction = callBack;
         _tapped = false;
-        _waitingForOwnAd = false;
         if (_filedImage is not null)
         {
             _filedImage.FillAmount = 0;
@@ -341,22 +339,17 @@ public sealed class ExtraTurn : ZvComponent
 
     private void PlayAd()
     {
-        var player = RewardADPlayerBehaviour.Open(PopParent.SceneObject, AdShowScene, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
-        if (player is null)
-        {
-            // Another feature's ad player is up; its outcome is not this offer's, so the turn passes now.
-            CompleteAndHide(false, ExtraTurnMode.None);
-            return;
-        }
-
-        _waitingForOwnAd = true;
+        // The outcome comes as an event: this player's, or, while another feature's player is up, that one's.
+        RewardADPlayerBehaviour.Open(PopParent.SceneObject, AdShowScene, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
     }
 
     private Transform PopParent => PopTransform is { SceneObject.IsDestroyed: false } pop ? pop : Transform;
 
     private void OnAdEarned(AdController.AdRewardedShowScenes scene)
     {
-        if (_isShow && _waitingForOwnAd && scene == AdShowScene)
+        // Any rewarded ad earned while the offer is up grants it, whatever it was shown for.
+        _ = scene;
+        if (_isShow)
         {
             CompleteAndHide(true, ExtraTurnMode.Ad);
         }
@@ -398,7 +391,6 @@ public sealed class ExtraTurn : ZvComponent
 
         _cdTween?.Kill();
         _isShow = false;
-        _waitingForOwnAd = false;
         var callBack = _callBackAction;
         _callBackAction = null;
         PlayHideAnimation();

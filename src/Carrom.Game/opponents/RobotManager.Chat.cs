@@ -16,8 +16,9 @@ namespace Carrom.Opponents;
 /// kept in the settings store, so the gap spans matches and restarts) and then only on a 9-in-100 draw. A chance
 /// is asked for at the robot's own shot (a shot meant to pot comments 3 s later; a planned miss leaves a note for
 /// the next turn change) and when the turn passes to the player (a comment 1 to 3 s later). Lines go to the
-/// online board found among the parents; offline boards have none and the robot stays silent. Timers run on
-/// unscaled time, die with the computer player's object and are killed with its parameters (<see cref="KillChatTimers"/>).
+/// online board above (<see cref="onlinePlayBoard"/>, which that board hands in when it wakes); offline boards have
+/// none and the robot stays silent. Timers run on
+/// unscaled time, die with the computer player's object and are killed with its parameters (<see cref="InitParam"/>).
 /// </summary>
 public sealed partial class RobotManager
 {
@@ -30,7 +31,6 @@ public sealed partial class RobotManager
     /// <summary>Seconds of unscaled time from a shot meant to pot to its comment.</summary>
     public const float HoledCommentDelay = 3f;
 
-    private readonly List<DelayedCall> _chatCalls = [];
     private IRandomSource? _chatRandom;
 
     /// <summary>The occasion of a comment.</summary>
@@ -52,21 +52,22 @@ public sealed partial class RobotManager
     /// <summary>The zone of the stored chat time; null = the device's.</summary>
     public TimeZoneInfo? ChatZone { get; set; }
 
-    /// <summary>Comments waiting on their timers.</summary>
-    public int PendingChatCount => _chatCalls.Count(c => c.IsActive);
+    /// <summary>The clock the chat reads; null = the host's.</summary>
+    public IClock? ChatClock { get; set; }
 
     /// <summary>
     /// Takes a chat chance now, or not: true when more than <see cref="ChatGapSeconds"/> have passed since the last one
-    /// taken and the 9-in-100 draw comes up; the moment is then stored. A missing or unreadable last time never holds
-    /// a chance back.
+    /// taken and the 9-in-100 draw comes up; the moment is then stored. A missing or unreadable last time counts as
+    /// <see cref="ChatGapSeconds"/> before the check, so it passes once the clock has moved on by the second reading.
     /// </summary>
     public bool IsChat()
     {
-        var now = ChatNow();
         var stored = SettingsHelper.GetString(RobotCommentTimeKey, "");
-        var gapPassed = !DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last)
-            || (now - last).TotalSeconds > ChatGapSeconds;
-        if (!gapPassed || ChatRandom.Next(0, 100) <= ChatDrawAbove)
+        var last = DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var parsed)
+            ? parsed
+            : ChatNow().AddSeconds(-ChatGapSeconds);
+        var now = ChatNow();
+        if ((now - last).TotalSeconds <= ChatGapSeconds || ChatRandom.Next(0, 100) <= ChatDrawAbove)
         {
             return false;
         }
@@ -122,7 +123,7 @@ public sealed partial class RobotManager
     /// <summary>Posts one line for <paramref name="chat"/> through the online board: an emoji six times in ten, else a phrase.</summary>
     public void OnRobotChat(Chat chat)
     {
-        if (SceneObject.GetComponentInParent<OnlinePlayBoard>() is not { } board)
+        if ((onlinePlayBoard ??= SceneObject.GetComponentInParent<OnlinePlayBoard>()) is not { } board)
         {
             return;
         }
@@ -145,21 +146,11 @@ public sealed partial class RobotManager
         }
     }
 
-    /// <summary>Drops the comments still waiting; part of resetting the computer player's parameters.</summary>
-    public void KillChatTimers()
-    {
-        foreach (var call in _chatCalls)
-        {
-            call.Kill();
-        }
-
-        _chatCalls.Clear();
-    }
-
+    // The comment waits in delayedCall, which resetting the computer player's parameters kills.
     private void ChatLater(float seconds, Chat chat)
     {
-        _chatCalls.RemoveAll(c => !c.IsActive);
-        _chatCalls.Add(this.DelayedCall(seconds, () => OnRobotChat(chat), unscaled: true));
+        delayedCall.RemoveAll(c => !c.IsActive);
+        delayedCall.Add(this.DelayedCall(seconds, () => OnRobotChat(chat), unscaled: true));
     }
 
     // Each candidate gets a fresh random key; the one with the lowest key comes first.
@@ -179,5 +170,5 @@ public sealed partial class RobotManager
         return best;
     }
 
-    private DateTime ChatNow() => DateHelper.Now(Host.Clock, ChatZone);
+    private DateTime ChatNow() => DateHelper.Now(ChatClock ?? Host.Clock, ChatZone);
 }

@@ -65,7 +65,8 @@ public sealed partial class RobotManager
     public void TakeShot(int pId, bool isHole, float playTime)
     {
         striker = Board?.strikerPuck?.SceneObject;
-        var shot = StoredShot() ?? GetShotInfo((int)ServerRobotSide, false);
+        // From the robot's own baseline, at the robot's own colours whichever baseline that is.
+        var shot = StoredShot() ?? GetShotInfo((int)ServerRobotSide, GetCheckBallList(2));
         if (shot.pId != pId && pId != 0)
         {
             shot = CandidateFor(pId) ?? shot;

@@ -113,6 +113,9 @@ public sealed partial class RobotManager : Component
 
     public PlayBoard? playBoard;
 
+    /// <summary>The online board above this component; none on the offline boards, which keep the robot silent.</summary>
+    public Online.OnlinePlayBoard? onlinePlayBoard;
+
     /// <summary>Current drag radius of a server-robot drag, board units.</summary>
     public float powerStep;
 
@@ -357,8 +360,6 @@ public sealed partial class RobotManager : Component
         {
             call.Kill();
         }
-
-        KillChatTimers();
     }
 
     /// <summary>The motion state machine's component on this object, made on first use.</summary>
@@ -377,6 +378,7 @@ public sealed partial class RobotManager : Component
     protected override void Awake()
     {
         _ = Board;
+        onlinePlayBoard ??= SceneObject.GetComponentInParent<Online.OnlinePlayBoard>();
         InitializeRobotBehaviour();
     }
 

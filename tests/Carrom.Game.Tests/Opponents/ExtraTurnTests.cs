@@ -215,12 +215,12 @@ public sealed class ExtraTurnTests : RewardFixture
         { "earn", true },
         { "close", false },
         { "fail", false },
-        { "earned elsewhere", null },
+        { "earned elsewhere", true },
     };
 
     [Theory]
     [MemberData(nameof(AdOutcomes))]
-    public void TheAdOfferPaysOnlyForItsOwnAd(string outcome, bool? answer)
+    public void TheAdOfferIsDecidedByTheFirstAdOutcomeWhateverItsPlacement(string outcome, bool? answer)
     {
         Guided(1);
         LoadAd();
@@ -249,31 +249,44 @@ public sealed class ExtraTurnTests : RewardFixture
     }
 
     [Fact]
-    public void ARewardEarnedWhileTheOfferOnlyCountsDownIsNotTheOffers()
+    public void ARewardEarnedWhileTheOfferOnlyCountsDownGrantsItAndALaterOutcomeChangesNothing()
     {
         Guided(1);
         LoadAd();
         Show();
 
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdShowScene);
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdController.AdRewardedShowScenes.LuckySpin);
+        events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+        Seconds(CD);
+        Assert.Equal([true], _answers);
+        Assert.True(_offer.Used);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOfferTappedWhileAnotherAdPlayerIsUpWaitsForThatPlayersOutcome(bool earned)
+    {
+        Guided(1);
+        LoadAd();
+        Show();
+        RewardADPlayerBehaviour.Open(Pop, AdController.AdRewardedShowScenes.LuckySpin, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
+        Tap();
         Assert.Empty(_answers);
         Assert.True(_offer.IsShow);
 
-        Seconds(CD);
-        Assert.Equal([false], _answers);
-        Assert.False(_offer.Used);
-    }
+        var events = DuzoEventCenter.GetInstance();
+        if (earned)
+        {
+            events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, AdController.AdRewardedShowScenes.LuckySpin);
+        }
+        else
+        {
+            events.PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED);
+        }
 
-    [Fact]
-    public void AnOfferTappedWhileAnotherAdPlayerIsUpPassesTheTurnAtOnce()
-    {
-        Guided(1);
-        LoadAd();
-        RewardADPlayerBehaviour.Open(Pop, AdController.AdRewardedShowScenes.LuckySpin, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
-        Show();
-        Tap();
-
-        Assert.Equal([false], _answers);
+        Assert.Equal([earned], _answers);
     }
 
     [Fact]

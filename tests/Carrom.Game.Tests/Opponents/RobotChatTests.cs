@@ -31,6 +31,9 @@ public sealed class RobotChatTests : IDisposable
         _robot.ChatRandom = _draws;
         _robot.ChatZone = TimeZoneInfo.Utc;
         _host.RunFrame(Frame);
+
+        // The last chance was taken a minute ago.
+        _store.SetString("RobotCommentTime", Clock.UtcNow.AddMinutes(-1).ToString("G", CultureInfo.CurrentCulture));
     }
 
     private ManualClock Clock => (ManualClock)_host.Clock;
@@ -48,9 +51,9 @@ public sealed class RobotChatTests : IDisposable
 
     public static TheoryData<string?, int, bool> Chances => new()
     {
-        { null, 91, true },
-        { null, 90, false },
-        { "garbage", 99, true },
+        { null, 91, false },
+        { "garbage", 99, false },
+        { "-61", 90, false },
         { "-11", 91, true },
         { "-11", 0, false },
         { "-10", 99, false },
@@ -61,6 +64,7 @@ public sealed class RobotChatTests : IDisposable
     [MemberData(nameof(Chances))]
     public void AChanceNeedsMoreThanTenSecondsSinceTheLastAndANineInAHundredDraw(string? stored, int draw, bool taken)
     {
+        _store.SetString("RobotCommentTime", "");
         if (stored is not null)
         {
             var text = int.TryParse(stored, CultureInfo.InvariantCulture, out var ago)
@@ -74,6 +78,19 @@ public sealed class RobotChatTests : IDisposable
 
         Assert.Equal(taken, _robot.IsChat());
         Assert.Equal(taken ? Clock.UtcNow.ToString("G", CultureInfo.CurrentCulture) : before, StoredTime);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("garbage")]
+    public void AMissingOrUnreadableLastTimeCountsAsTenSecondsBeforeSoAChanceNeedsTheClockToMoveOn(string? stored)
+    {
+        _store.SetString("RobotCommentTime", stored ?? "");
+        _draws.Ints.Enqueue(95, 95);
+
+        Assert.False(_robot.IsChat());
+        _robot.ChatClock = new MovingClock(Clock);
+        Assert.True(_robot.IsChat());
     }
 
     [Theory]
@@ -131,9 +148,9 @@ public sealed class RobotChatTests : IDisposable
         Clock.Advance(TimeSpan.FromSeconds(11));
         _draws.Ints.Enqueue(95);
         _robot.ChatOnOwnShot(isHole: true);
-        Assert.Equal(1, _robot.PendingChatCount);
+        Assert.Single(_robot.delayedCall, c => c.IsActive);
         Seconds(1f);
-        _robot.KillChatTimers();
+        _robot.InitParam(false);
         Seconds(3f);
         Assert.Single(_board.RobotChat);
     }
@@ -187,6 +204,14 @@ public sealed class RobotChatTests : IDisposable
     }
 
     private void Seconds(float seconds) => _host.RunFor(seconds, Frame);
+
+    /// <summary>The manual clock's time, a millisecond later at every reading.</summary>
+    private sealed class MovingClock(ManualClock clock) : IClock
+    {
+        private int _reads;
+
+        public DateTime UtcNow => clock.UtcNow.AddMilliseconds(++_reads);
+    }
 
     /// <summary>Draws the test lays out in order; keys for the candidate shuffle default to a tie (the first wins).</summary>
     private sealed class Draws : IRandomSource

@@ -386,6 +386,20 @@ public sealed class ServerRobotTests : IDisposable
         Assert.Empty(_f.Spy.Shots);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNoStoredShotTheRobotAimsAtItsOwnColourFromEitherBaseline(bool lowerBaseline)
+    {
+        _f.Board.strikerPuck!.InMirror = lowerBaseline;
+        (_f.Board.me!.puckColour, _f.Board.opponent!.puckColour) = (EnumPuckColour.Color2, EnumPuckColour.Color1);
+        _f.Place((11, -1, lowerBaseline ? 0.6f : -0.6f), (31, 1, lowerBaseline ? 0.6f : -0.6f));
+
+        Robot.TakeShot(0, true, 3f);
+
+        Assert.Equal(11, Robot.PlannedMoves[^1].Shot.pId);
+    }
+
     [Fact]
     public void ASecondOrderReplacesTheTimelineOfTheFirst()
     {
@@ -422,6 +436,7 @@ public sealed class ServerRobotTests : IDisposable
         var chat = new Draws();
         Robot.ChatRandom = chat;
         Robot.ChatZone = TimeZoneInfo.Utc;
+        _f.Settings.SetString("RobotCommentTime", Robot.Host.Clock.UtcNow.AddMinutes(-1).ToString("G", System.Globalization.CultureInfo.CurrentCulture));
         Robot.strikeList = Candidates(3);
         chat.Add(95, 9);
 

@@ -23,6 +23,7 @@ public sealed class WiringTests
         ["Carrom.Engine.Animation.Animator.DefaultState"] = "no state plays on show; the game plays its states by name",
         ["Carrom.Opponents.ExtraTurn.Zone"] = "empty is the device's time zone",
         ["Carrom.Opponents.RobotManager.ChatZone"] = "empty is the device's time zone",
+        ["Carrom.Opponents.RobotManager.ChatClock"] = "empty is the host's clock",
         ["Carrom.Core.Analytics.AnalyticsBehaviour.Zone"] = "empty is the device's time zone",
         ["Carrom.Opponents.RobotPlayBoard.EquipmentRandom"] = "empty is a generator seeded from the clock",
         ["Carrom.Features.Activities.LuckyBoxBehaviour.Random"] = "empty is the host's random source",
@@ -37,6 +38,11 @@ public sealed class WiringTests
 
         // Nothing to show in this game's scenes.
         ["Carrom.Board.PlayBoard.robotScore"] = "the computer player's debug shot text: no scene shows it",
+        ["Carrom.Opponents.RobotManager.visualPot"] = "a debug marker of the computer player's shot: no scene shows it",
+        ["Carrom.Opponents.RobotManager.visualPuck"] = "a debug marker of the computer player's shot: no scene shows it",
+        ["Carrom.Opponents.RobotManager.visualStrike"] = "a debug marker of the computer player's shot: no scene shows it",
+        ["Carrom.Opponents.RobotManager.visualTarget"] = "a debug marker of the computer player's shot: no scene shows it",
+        ["Carrom.Opponents.RobotManager.visualLine"] = "the debug line of the computer player's shot: no scene shows it",
         ["Carrom.Lobby.LobbyHome.debugText"] = "the build label: the home's debug row stands in its place",
         ["Carrom.Shell.TextBitmap.text"] = "the layout template: every label of the game is laid out by its owner",
         ["Carrom.Core.UI.Rewards.CoinBehaviour._image"] = "the coin-pile animation: no screen shows it",

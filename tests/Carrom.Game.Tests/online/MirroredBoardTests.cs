@@ -576,7 +576,7 @@ public sealed class MirroredBoardTests
     }
 
     // The server passes the turn to the player given with every piece where it stands, and the hand-over runs.
-    private static void Pass(OnlineSceneFixture s, int syncIndex, int next)
+    internal static void Pass(OnlineSceneFixture s, int syncIndex, int next)
     {
         var result = new SyncCarromNotify { ControlUserid = next, SyncIndex = syncIndex, GroupAScore = new CarromScore(), GroupBScore = new CarromScore() };
         result.Result.Add(s.PlayBoard.pucksOnBoardInUse.Values.OrderBy(p => p.id).Select(p => new PuckResult { Puckid = p.id, Active = true, Position = Carrom.Online.MatchRecords.ToWire(p.QzBodyPosition) }));

@@ -168,6 +168,39 @@ public sealed class ServerRobotBoardTests
         Assert.Equal(board.ChatModel.chatContents, heard);
     }
 
+    [Theory]
+    [InlineData(1, false, "Great shot!")]
+    [InlineData(2, false, "Great shot!")]
+    [InlineData(1, true, "Oops!")]
+    [InlineData(2, true, "Oops!")]
+    public void When_the_turn_passes_from_the_robot_to_me_its_chance_draws_its_line_in_its_bubble_a_second_later(int chair, bool missNoted, string line)
+    {
+        using var s = new OnlineSceneFixture();
+        var start = chair == 1 ? OnlineSceneFixture.Start(Opponent) : MirroredBoardTests.ChairTwoPush(control: Opponent);
+        start.BindRobots.Add(Bound);
+        start.Players.Single(p => p.Userid == Opponent).TimeoutMs = 10000;
+        s.PushStart(start);
+        s.RunToBoard();
+        Assert.Same(s.Board, s.PlayBoard.robotManager!.onlinePlayBoard);
+        var store = s.F.Link.Store;
+        store.SetString("RobotIsNotHoledComment", missNoted ? "True" : "");
+
+        // The last chance was a minute ago; this one comes up (95), the line waits one second, and a phrase (0) is
+        // drawn: the first that fits.
+        var robot = s.PlayBoard.robotManager!;
+        robot.ChatZone = TimeZoneInfo.Utc;
+        store.SetString("RobotCommentTime", s.F.Link.Host.Clock.UtcNow.AddMinutes(-1).ToString("G", System.Globalization.CultureInfo.CurrentCulture));
+        robot.ChatRandom = new Carrom.Tests.Lobby.ScriptedRandom(95, 1, 0);
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)s.F.Link.Host.Renderer;
+        MirroredBoardTests.Pass(s, start.CurrSyncIndex + 1, Me);
+
+        Assert.False(s.PlayBoard.robotManager.SceneObject.ActiveSelf);
+        var drawn = Assert.Single(renderer.LastFrame, c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text && c.Text == line);
+        Assert.True(drawn.Bounds.Center.Y < renderer.ScreenHeight / 2f, $"chair {chair}: the robot's line is drawn at {drawn.Bounds}, on my half of the screen");
+        Assert.Equal([(MessageNo.ChatFlag.kChatText, line)], s.Board!.RobotChat);
+        Assert.Equal("", store.GetString("RobotIsNotHoledComment", ""));
+    }
+
     private static OnlineSceneFixture Started(int control, bool robot = true)
     {
         var s = new OnlineSceneFixture();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
-using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
@@ -29,12 +28,8 @@ public static class LuckySpinTemplates
     private static readonly Color Gold = new(250, 200, 60);
     private static readonly Color Violet = new(200, 150, 255);
 
-    // The wheel's sound sources and their clips; the super wheel's loop comes last.
-    private static readonly (string Source, string Clip)[] Sounds =
-    [
-        ("LoadSpinBgAudio", "spin_load"), ("ClaimButtonAudio", "spin_claim"), ("AutoButtonAudio", "spin_auto"),
-        ("ClaimedAudio", "spin_claimed"), ("BgAudio", "spin_bg_loop"),
-    ];
+    // The super wheel's loop beside the four sounds every wheel has.
+    private static readonly (string Source, string Clip) Loop = ("BgAudio", "spin_bg_loop");
 
     public static void Register(TemplateRegistry templates)
     {
@@ -211,14 +206,7 @@ public static class LuckySpinTemplates
         SettlementSpinTemplates.Picture(thumb, "thumb_guide", Color.White);
         thumb.SetActive(false);
 
-        var audios = root.CreateChild("Audios", ui: true);
-        foreach (var (sound, clip) in super ? Sounds : Sounds[..^1])
-        {
-            var source = audios.CreateChild(sound).AddComponent<AudioSource>();
-            source.PlayOnAwake = false;
-            source.Loop = sound == "BgAudio";
-            source.Clip = UiKit.Clip(ABPathConst.AB_SPINNER, clip);
-        }
+        SettlementSpinTemplates.AddSounds(root, super ? [.. SettlementSpinTemplates.WheelSounds, Loop] : SettlementSpinTemplates.WheelSounds, looping: Loop.Source);
 
         if (super)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.UI.Templates;
 using Carrom.Engine;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
@@ -25,6 +26,12 @@ public static class SettlementSpinTemplates
 
     /// <summary>Where the wheel's centre sits in the wheel template.</summary>
     public static readonly Vector2 WheelCentre = new(0, 80);
+
+    /// <summary>Every wheel's four sound sources under "Audios" and their clips: load, claim, auto (or no-thanks), claimed.</summary>
+    public static readonly IReadOnlyList<(string Source, string Clip)> WheelSounds =
+    [
+        ("LoadSpinBgAudio", "spin_load"), ("ClaimButtonAudio", "spin_claim"), ("AutoButtonAudio", "spin_auto"), ("ClaimedAudio", "spin_claimed"),
+    ];
 
     private static readonly Color Gold = new(250, 200, 60);
 
@@ -101,6 +108,21 @@ public static class SettlementSpinTemplates
         Picture(hub, "settlement_hub", Gold);
     }
 
+    /// <summary>The wheel's sound sources under "Audios", each with its clip of the spinner bundle; only played when asked.</summary>
+    public static void AddSounds(SceneObject root, IEnumerable<(string Source, string Clip)> sounds, string? looping = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(sounds);
+        var audios = root.CreateChild("Audios", ui: true);
+        foreach (var (sound, clip) in sounds)
+        {
+            var source = audios.CreateChild(sound).AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Loop = sound == looping;
+            source.Clip = UiKit.Clip(ABPathConst.AB_SPINNER, clip);
+        }
+    }
+
     /// <summary>The claim button with its preview of the slot under the arrow ("PreviewImage", "PreviewText").</summary>
     public static Button AddClaimButton(SceneObject root, Vector2 position, string labelKey, string label)
     {
@@ -156,6 +178,7 @@ public static class SettlementSpinTemplates
         UiKit.Keyed(UiKit.Button(root, "NoThanksButton", new Vector2(0, -400), new Vector2(260, 72), "btn_brown_common", new Color(120, 120, 120), "No, thanks", 28), "Spin_No_Thanks");
         // Above the wheel's top right, clear of its rim.
         UiKit.Label(root, "CountDownText", new Vector2(230, 392), new Vector2(120, 60), 38, Color.White).Value = "";
+        AddSounds(root, WheelSounds);
         root.AddComponent<NormalUserSettlementSpin>();
         root.SetActive(true);
         return root;

@@ -498,8 +498,6 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
         }
     }
 
-    private AudioSource? Sound(string path) => SceneObject.Find(path)?.GetComponent<AudioSource>();
-
     private Button? HiddenButton(string path, Action click)
     {
         var button = SceneObject.Find(path)?.GetComponent<Button>();

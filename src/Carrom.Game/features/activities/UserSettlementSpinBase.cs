@@ -2,6 +2,7 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
 using Carrom.Core.UI.Rewards;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -41,6 +42,12 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     public Button? noThanksButton;
     public SceneObject? popParent;
     public UiText? cdText;
+    public AudioSource? spinLoadAudioSource;
+    public AudioSource? claimButtonAudioSource;
+
+    /// <summary>The no-thanks button's sound.</summary>
+    public AudioSource? autoButtonAudioSource;
+    public AudioSource? claimedAudioSource;
 
     public UserSettlementSpinInfo? CurrUserSettlementSpinInfo { get; set; }
 
@@ -120,6 +127,10 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     /// <summary>Looks up the wheel's children.</summary>
     public virtual void InitializeUI()
     {
+        spinLoadAudioSource = Sound("Audios/LoadSpinBgAudio");
+        claimButtonAudioSource = Sound("Audios/ClaimButtonAudio");
+        autoButtonAudioSource = Sound("Audios/AutoButtonAudio");
+        claimedAudioSource = Sound("Audios/ClaimedAudio");
         itemImages.Clear();
         itemTexts.Clear();
         for (var k = 1; k <= 8; k++)
@@ -171,7 +182,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         _autoCloseTTL = AutoCloseSeconds;
         CheckAutoCloseCD();
         UserSpinMgr.GetInstance().RequestReportSettlementSpinShow();
-        Play(SpinLoadAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_LOAD_ANIMATION_END);
+        Play(SpinLoadAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_LOAD_ANIMATION_END, spinLoadAudioSource);
     }
 
     /// <summary>Fills the slots in ascending slot order.</summary>
@@ -251,6 +262,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         }
 
         OperateLogMgr.GetInstance().LogAction(ClaimAction);
+        claimButtonAudioSource?.Play();
         CurrStatus = SpinStatusEnum.Claiming;
         _isClicked = true;
         if (!string.IsNullOrEmpty(SpinRotateAnimationName))
@@ -266,7 +278,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             LightSlot(ClaimNo);
 
             SetButtons(shown: true, interactable: false);
-            Play(SpinClaimAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_CLAIMED_ANIMATION_END);
+            Play(SpinClaimAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_CLAIMED_ANIMATION_END, claimedAudioSource);
         }, unscaled: true);
     }
 
@@ -274,6 +286,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     public virtual void OnNoThanksButtonClick()
     {
         OperateLogMgr.GetInstance().LogAction(NoThanksAction);
+        autoButtonAudioSource?.Play();
         _isClicked = true;
         SetButtons(shown: false, interactable: false);
         Unload();
@@ -397,7 +410,15 @@ public abstract class UserSettlementSpinBase : UserSpinBase
     private void OnUnloadAnimationEnd() =>
         _delayEeceivedEndTween = SceneObject.DelayedCall(0.1f, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, new UserSpinUnloadEndEventArgs()), unscaled: true);
 
-    private void Play(string clip, DuzoEventType blankEnd) => PlayOrPost(clip, blankEnd, queued: true);
+    // A step with a clip plays its sound with it; a blank step only posts its end.
+    private void Play(string clip, DuzoEventType blankEnd, AudioSource? sound = null)
+    {
+        PlayOrPost(clip, blankEnd, queued: true);
+        if (!string.IsNullOrEmpty(clip))
+        {
+            sound?.Play();
+        }
+    }
 }
 
 /// <summary>The settlement wheel of eight slots with its four clips.</summary>

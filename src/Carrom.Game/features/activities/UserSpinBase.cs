@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Engine.Audio;
 using Carrom.Core.Bundles;
 using Carrom.Core.UI.Rewards;
 using Carrom.Core.Util;
@@ -148,6 +149,9 @@ public abstract class UserSpinBase : Component
     }
 
     /// <summary>The popup's turn clips turn this wheel's arrow.</summary>
+    /// <summary>The sound source at <paramref name="path"/> under the wheel, or null when the wheel has none there.</summary>
+    protected AudioSource? Sound(string path) => SceneObject.Find(path)?.GetComponent<AudioSource>();
+
     protected void HandArrowToClips()
     {
         if (_animation is not null)

@@ -377,7 +377,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
 
     private void OnGameLeaveClick()
     {
-        OperateLogMgr.GetInstance().LogAction(LeaveAction);
+        OperateLogMgr.GetInstance().LogAction(LeaveAction, CurrHighestStars, _config.AttemptNum - CurrHearts, _levelInfo?.ChapterId ?? 0, LevelId);
         Leave();
     }
 

@@ -29,6 +29,7 @@ public sealed class ScreenSoundsTests : IDisposable
     {
         { ABPathConst.AB_SPINNER, NormalUserPropTypeSpin.TemplateName },
         { ABPathConst.AB_SPINNER, SuperUserPropTypeSpin.TemplateName },
+        { ABPathConst.AB_SPINNER, NormalUserSettlementSpin.TemplateName },
         { ABPathConst.AB_LUCKYBOX, LuckyBoxTemplates.Screen },
         { ABPathConst.AB_LUCKY7, Lucky7Templates.Screen },
         { ABPathConst.AB_MISSION, MissionMainProgress.TemplateName },
@@ -40,6 +41,7 @@ public sealed class ScreenSoundsTests : IDisposable
     public void Every_sound_source_of_the_screen_has_a_clip(string bundle, string template)
     {
         LuckySpinTemplates.Register(_host.Templates);
+        SettlementSpinTemplates.Register(_host.Templates);
         LuckyBoxTemplates.Register(_host.Templates);
         Lucky7Templates.Register(_host.Templates);
         MissionTreeTemplates.Register(_host.Templates);

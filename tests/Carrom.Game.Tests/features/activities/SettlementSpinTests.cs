@@ -126,6 +126,85 @@ public sealed class SettlementSpinTests : IDisposable
         Assert.Empty(_posts);
     }
 
+    [Fact]
+    public void The_wheel_sounds_as_it_loads_as_a_claim_is_pressed_as_the_slot_is_claimed_and_as_no_thanks_is_pressed()
+    {
+        var sounds = new Carrom.Engine.Assets.BundleWriter();
+        foreach (var clip in new[] { "spin_load", "spin_claim", "spin_auto", "spin_claimed" })
+        {
+            sounds.AddClip(clip, Carrom.Tests.Core.UI.WidgetTests.Wave());
+        }
+
+        File.WriteAllBytes(Path.Combine(_f.Bundles.Root, ABPathConst.AB_SPINNER), sounds.ToEncipheredBytes(Carrom.Tests.Core.Bundles.PackagedBundles.Settings.Key));
+        _f.Bundles.Install(_f.Host);
+        var heard = new HearingDevice();
+        Carrom.Engine.Audio.AudioSystem.Install(_f.Host, heard);
+        var spin = Open();
+        _f.Seconds(0.3f);
+        Assert.Equal(["spin_load"], heard.Played);
+
+        _f.Seconds(0.7f);
+        var wheel = spin.Wheel!;
+        wheel.OnClaimButtonClick();
+        Assert.Equal(["spin_load", "spin_claim"], heard.Played);
+        _f.Seconds(0.2f);
+        Assert.Equal(["spin_load", "spin_claim", "spin_claimed"], heard.Played);
+
+        // The buttons come back when the ad is declined; no thanks then sounds its own clip.
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_SPIN_AD_CLOSED, 1);
+        wheel.OnNoThanksButtonClick();
+        Assert.Equal(["spin_load", "spin_claim", "spin_claimed", "spin_auto"], heard.Played);
+    }
+
+    // A sound device that notes the name of every clip it is asked to play.
+    private sealed class HearingDevice : Carrom.Engine.Audio.IAudioDevice
+    {
+        private readonly List<string> _clips = [];
+        private readonly Dictionary<int, int> _voices = [];
+
+        public List<string> Played { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public float MasterVolume { get; set; } = 1f;
+
+        public int LoadClip(byte[] encoded, string name)
+        {
+            _clips.Add(name);
+            return _clips.Count;
+        }
+
+        public void UnloadClip(int clip)
+        {
+        }
+
+        public int CreateVoice(int clip)
+        {
+            _voices[_voices.Count + 1] = clip;
+            return _voices.Count;
+        }
+
+        public void DestroyVoice(int voice)
+        {
+        }
+
+        public void Play(int voice) => Played.Add(_clips[_voices[voice] - 1]);
+
+        public void Stop(int voice)
+        {
+        }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void SetVolume(int voice, float volume)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     // Opens the spin logged on, with the won bouts given (none: no cached record), and claims once it turns.
     private UserSettlementSpinBase Claimed(int? winBout)
     {

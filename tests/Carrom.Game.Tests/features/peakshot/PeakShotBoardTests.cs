@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Core;
+using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Engine;
@@ -162,6 +163,27 @@ public sealed class PeakShotBoardTests : UiFixture
         Assert.Equal([SceneName.PEAKSHOT], _loaded);
         Assert.Equal(1, _season.PeakShotProgress!.GetByLevelId(2)!.BoutNum);
         Assert.NotNull(board);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "0 0 1 1")]
+    [InlineData(1, 1, "2 1 1 1")]
+    [InlineData(1, 2, "2 2 1 1")]
+    [InlineData(4, 1, "2 1 1 4")]
+    public void LeavingTheLevelLogsTheBestStarsSoFarTheShotsUsedTheChapterAndTheLevel(int level, int shots, string fields)
+    {
+        var board = Level(level);
+        foreach (var d in new[] { 0.8, 1.2 }.Take(shots))
+        {
+            Shot(board, Centre(board, d));
+        }
+
+        var logged = OperateLogMgr.GetInstance().WaitingLogInfos.Count;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_LEAVE_CLICK);
+        Frames(2);
+
+        var record = Assert.Single(OperateLogMgr.GetInstance().WaitingLogInfos.Skip(logged), r => r.LogNumber == PeakShotLevelPlayBoard.LeaveAction);
+        Assert.Equal(fields, string.Join(' ', record.Field1, record.Field2, record.Field3, record.Field4));
     }
 
     [Fact]

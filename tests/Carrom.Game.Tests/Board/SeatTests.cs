@@ -65,6 +65,20 @@ public sealed class SeatTests : IDisposable
     }
 
     [Fact]
+    public void TheVersusScreenShowsAGreyedNameWhiteAgain()
+    {
+        using var f = new BoardFixture();
+        var seat = f.Board.opponent!;
+        seat.nickNameLabel!.RoundTurnInOut(false);
+        f.Run(1f);
+        Assert.NotEqual(Carrom.Engine.Rendering.Color.White, seat.nickNameLabel.Tint);
+
+        seat.InMatchMode();
+
+        Assert.Equal(Carrom.Engine.Rendering.Color.White, seat.nickNameLabel.Tint);
+    }
+
+    [Fact]
     public void AFullTurnWarnsAtTwelveSecondsAndTimesOutAtTwenty()
     {
         _seat.StartTimeProgress(() => _timeouts++, 0);

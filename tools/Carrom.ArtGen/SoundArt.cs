@@ -31,6 +31,12 @@ internal static class SoundArt
             sink.AddFile(BoardSounds, $"move{i}.wav", Wave(Slide(noise, 0.22f + i * 0.05f)));
         }
 
+        // The seat's time-out warning loops: one tick in each second of silence.
+        var tick = Clack(noise, 1250, 0.06f);
+        var second = new float[Rate];
+        Array.Copy(tick, second, tick.Length);
+        sink.AddFile(BoardSounds, "timeout_warning.wav", Wave(second));
+
         sink.AddFile(BoardSounds, "go_on.wav", Wave(Chime([659, 880], 0.13f)));
         sink.AddFile(BoardSounds, "game_point.wav", Wave(Chime([523, 659, 784, 1047], 0.11f)));
         sink.AddFile(BoardSounds, "oops_foul.wav", Wave(Chime([392, 311, 233], 0.16f, square: true)));

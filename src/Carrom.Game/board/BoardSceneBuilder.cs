@@ -300,6 +300,7 @@ public static class BoardSceneBuilder
         var body = new QzRigidbody(new QzTransform(), new QzCircleCollider(BoardGeometry.StrikerRadius)) { BodyType = QzBodyType.Dynamic };
         body.Start();
         o.AddComponent<QzBodyBehaviour>().Body = body;
+        o.AddComponent<CircleCollider2D>().Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
         var view = o.AddComponent<PuckView>();
         view.Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
         view.Look = PuckView.Theme.Striker;

@@ -8,6 +8,7 @@ namespace Carrom.Board;
 /// One pooled look-alike of a piece: it drops into a pocket with a short free slide, waits there, and flies
 /// to a seat or back to the board. Drawn as the piece's picture under its tint (white, half transparent while it
 /// waits and flies to a seat), at 0.54 world units; without a picture it is drawn as the piece is drawn on the board.
+/// Its shrinks, fades and flights ease out, as the game's tweens do by default.
 /// </summary>
 public sealed class FlyPuck : Drawable
 {
@@ -138,7 +139,7 @@ public sealed class FlyPuck : Drawable
     }
 
     private ValueTween<float> Value(float seconds, float from, float to, Action<float> step) =>
-        new ValueTween<float>(SceneObject, seconds, () => from, step, to, (x, y, t) => x + ((y - x) * t)).SetEase(Ease.Linear).From(from);
+        new ValueTween<float>(SceneObject, seconds, () => from, step, to, (x, y, t) => x + ((y - x) * t)).SetEase(Easing.Default).From(from);
 
     private ValueTween<float> Fade(float seconds, Color to)
     {

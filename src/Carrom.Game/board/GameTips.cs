@@ -12,7 +12,7 @@ namespace Carrom.Board;
 /// <summary>
 /// Design note. The banner panel over the board: your turn, opponent's turn, go on, foul, pot the queen, cover
 /// the queen and game point, each a child banner found by name (made when the scene has none), each with its
-/// voice line. Four flags keep them from crowding: a queen or game-point banner bans go-on until it ends; the
+/// voice line from the board's sounds. Four flags keep them from crowding: a queen or game-point banner bans go-on until it ends; the
 /// game-point banner holds off the turn banners while it runs; the foul banner waits until both turn banners
 /// have been seen once. The panel also draws the running banner as a line of text across the board: the banner's
 /// words from the language table, then the piece to pot as the banner itself words it; a Hindi line is drawn shaped.
@@ -53,9 +53,6 @@ public sealed class GameTips : Drawable
     /// <summary>The game-point banner runs: no turn banners now.</summary>
     public bool gamePointShowing;
 
-    /// <summary>Plays a banner's voice line by banner name; the board sounds take it over when they have the clips.</summary>
-    public Action<string> PlayVoice { get; set; } = _ => { };
-
     /// <summary>Banners shown so far, by name ("YourTurn", "OpponentTurn", "GoOn", "OopsFoul", "PotTheQueen", "CoverQueen", "GamePoint"), and text lines.</summary>
     public IReadOnlyList<string> Shown => _shown;
 
@@ -80,6 +77,7 @@ public sealed class GameTips : Drawable
         youTurnShowed = true;
         yourTurnTip?.ShowTip(Mode, null);
         Show("YourTurn", "Tip_Your_Turn", " - " + (yourTurnTip?.Text ?? ""));
+        boardSound?.PlayTipYouTurn();
     }
 
     public void ShowOpponentTurnTip()
@@ -92,6 +90,7 @@ public sealed class GameTips : Drawable
         opponentTurnShowed = true;
         opponentTurnTip?.ShowTip(Mode, null);
         Show("OpponentTurn", "Tip_Opponent_Turn", " - " + (opponentTurnTip?.Text ?? ""));
+        boardSound?.PlayTipOpponentTurn();
     }
 
     public void ShowGoOnTip()
@@ -103,6 +102,7 @@ public sealed class GameTips : Drawable
 
         goOnTip?.ShowTip(Mode, null);
         Show("GoOn", "Tip_Go_On");
+        boardSound?.PlayTipGoOn();
     }
 
     public void ShowOopsFoulTip()
@@ -114,11 +114,13 @@ public sealed class GameTips : Drawable
 
         oopsFoulTip?.ShowTip(Mode, null);
         Show("OopsFoul", "Tip_Oops_Foul");
+        boardSound?.PlayTipOopsFoul();
     }
 
     public void ShowCoverQueenTip()
     {
         banGoOn = true;
+        boardSound?.PlayTipCoverQueen();
         Show("CoverQueen", "Tip_Cover_Queen");
         if (coverQueenTip is null)
         {
@@ -132,6 +134,7 @@ public sealed class GameTips : Drawable
     public void ShowPotTheQueenTip()
     {
         banGoOn = true;
+        boardSound?.PlayTipPotTheQueen();
         Show("PotTheQueen", "Tip_Pot_The_Queen");
         if (potTheQueenTip is null)
         {
@@ -155,10 +158,13 @@ public sealed class GameTips : Drawable
         if (gamePointTip is null)
         {
             gamePointShowing = banGoOn = false;
-            return;
+        }
+        else
+        {
+            gamePointTip.ShowTip(Mode, () => gamePointShowing = banGoOn = false);
         }
 
-        gamePointTip.ShowTip(Mode, () => gamePointShowing = banGoOn = false);
+        boardSound?.PlayTipGamePoint();
     }
 
     /// <summary>Shows a line of text as a banner (the board's reports).</summary>
@@ -349,7 +355,6 @@ public sealed class GameTips : Drawable
 
     private void Show(string name, string key, string tail = "")
     {
-        PlayVoice(name);
         _shown.Add(name);
         (_key, _line) = (key, tail);
         _left = ShowSeconds;

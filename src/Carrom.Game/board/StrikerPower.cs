@@ -51,8 +51,8 @@ public sealed class StrikerPower : Drawable
         var r = context.Renderer;
         r.FillCircle(centre, context.ToPixels(bigRadius * scale), new Color(255, 255, 255, 28));
         r.OutlineCircle(centre, context.ToPixels(bigRadius * scale), MathF.Max(1, context.ToPixels(0.02f)), new Color(255, 255, 255, 70));
-        r.FillCircle(centre, context.ToPixels(powerRadius * scale), new Color(0, 0, 0, 30));
-        r.OutlineCircle(centre, context.ToPixels(powerRadius * scale), MathF.Max(1, context.ToPixels(0.025f)), new Color(0, 0, 0, 90));
+        r.FillCircle(centre, context.ToPixels(powerRadius * scale), RingColor);
+        r.OutlineCircle(centre, context.ToPixels(powerRadius * scale), MathF.Max(1, context.ToPixels(0.025f)), RingColor);
     }
 
     protected override void Start()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Physics;
 using Carrom.Engine.Audio;
+using Carrom.Engine.Queries;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Physics;
@@ -120,8 +121,8 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
 
     private Fixed Radius => ((QzCircleCollider)Body.Coll).Radius;
 
-    /// <summary>The striker's radius, board units.</summary>
-    public float StrikerRadius() => QzBodyBehaviour.ToFloat(Radius);
+    /// <summary>The striker's radius, board units: its float circle's, the body's when it has none.</summary>
+    public float StrikerRadius() => GetComponent<CircleCollider2D>()?.Radius ?? QzBodyBehaviour.ToFloat(Radius);
 
     /// <summary>Takes the mass and material from the physics parameters in force.</summary>
     public void InitializeQz()
@@ -154,11 +155,15 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         maxX = -minX;
     }
 
-    public void EnableRobot() => DisableStrikerQzCollider();
-
-    public void DisableSystemPhysics()
+    /// <summary>The computer player aims with the engine's float queries: the float circle on, the body out of the world.</summary>
+    public void EnableRobot()
     {
+        SetQueryCircle(true);
+        DisableStrikerQzCollider();
     }
+
+    /// <summary>Switches the float circle of the computer player's queries off.</summary>
+    public void DisableSystemPhysics() => SetQueryCircle(false);
 
     public void AddToQzPhysics()
     {
@@ -258,6 +263,12 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         }
 
         var v = force;
+        QzPhysics.DumpBodies();
+        if (playBoard is not null)
+        {
+            Engine.Core.Log.Info(playBoard.DumpPuckPositions("Start"));
+        }
+
         SceneObject.SetActive(true);
         halo?.HideStrikerHalo();
         AddToQzPhysics();
@@ -461,6 +472,7 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         InitializeQz();
         Body.OnCollisionEnter += OnQzCollisionEnter;
         Body.OnCollisionStay += OnQzCollisionEnter;
+        DisableSystemPhysics();
         sound ??= SceneObject.GetOrAddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         _world = SceneObject.GetComponentInParent<QzPhysics>() ?? QzPhysics.Current;
@@ -506,7 +518,7 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
         if (body.BodyProperty == QzBodyProperty.Pocket)
         {
             var m = Body.Velocity.Magnitude;
-            if (m < FPConfig.GetInstance().GetPocketStrikerInMagnitude() || body.Name == PocketName.FREE_POCKET)
+            if (m < FPConfig.GetInstance().GetPocketStrikerInMagnitude())
             {
                 Pot(body, m);
             }
@@ -551,6 +563,14 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
     }
 
     private void ShowMirror() => MirrorImage.Show(this, mirror, _inMirror);
+
+    private void SetQueryCircle(bool enabled)
+    {
+        if (GetComponent<CircleCollider2D>() is { } circle)
+        {
+            circle.Enabled = enabled;
+        }
+    }
 
     private Fixed Search(int direction)
     {

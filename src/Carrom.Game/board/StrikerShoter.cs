@@ -321,8 +321,8 @@ public sealed class StrikerShoter : Component
     protected override void Start()
     {
         maxPowerDistance = FPConfig.GetInstance().GetMaxPower();
+        // The halo and the arrow are built hidden; the halo may already show the first turn's striker here.
         power?.HideStrikerPower();
-        arrow?.SceneObject.SetActive(false);
     }
 
     protected override void Update()

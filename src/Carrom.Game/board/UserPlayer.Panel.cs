@@ -25,6 +25,7 @@ public sealed partial class UserPlayer
             PlayerWho.Player_Me => meMatchingPosition,
             _ => NamePosition,
         };
+        nickNameLabel?.SetColour(Color.White);
     }
 
     /// <summary>The versus animation runs: the nickname hides.</summary>

@@ -23,6 +23,9 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     public const string TipOpponentCanNotCoverRed = "Tip_Opponent_Can_Not_Cover_Red";
     public const string TipPotPuckCover = "Tip_Pot_Puck_Cover";
 
+    /// <summary>Clip of the time-out warning in the board's sound bundle; it loops while the warning runs.</summary>
+    public const string WarningClipName = "timeout_warning";
+
     /// <summary>Action-log number of the add-friend button.</summary>
     public const int AddFriendAction = 36140;
 
@@ -46,6 +49,8 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     private bool _offBoard;
     private bool _clearsBanner;
     private Vector2 _screenSeen;
+    private bool _warningOn;
+    private bool _warningMuted;
 
     public enum PlayerWho
     {
@@ -130,6 +135,9 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     /// <summary>The nickname label.</summary>
     public TextBitmap? nickNameLabel;
 
+    /// <summary>The time-out warning sound's source (made when the seat wakes).</summary>
+    public Engine.Audio.AudioSource? warningSound;
+
     /// <summary>The avatar picture and its frame, drawn by the seat view; the item widgets on them fill them (<see cref="SeatPictures"/>).</summary>
     public Carrom.Engine.UI.Image? avatarImage;
 
@@ -184,10 +192,41 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     public Color RingColour { get; private set; } = Color.White;
 
     /// <summary>The time-out warning sound is playing.</summary>
-    public bool WarningSoundOn { get; private set; }
+    public bool WarningSoundOn
+    {
+        get => _warningOn;
+        private set
+        {
+            _warningOn = value;
+            if (warningSound is null)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                warningSound.Play();
+            }
+            else
+            {
+                warningSound.Stop();
+            }
+        }
+    }
 
     /// <summary>The warning sound is muted while a voice message is recorded or played.</summary>
-    public bool WarningMuted { get; private set; }
+    public bool WarningMuted
+    {
+        get => _warningMuted;
+        private set
+        {
+            _warningMuted = value;
+            if (warningSound is not null)
+            {
+                warningSound.Mute = value;
+            }
+        }
+    }
 
     /// <summary>Scale of the avatar frame (pulses at a turn start).</summary>
     public float HeadScale { get; private set; } = 1f;
@@ -376,6 +415,13 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
 
     protected override void Awake()
     {
+        if (warningSound is null)
+        {
+            warningSound = SceneObject.CreateChild("AudioWarning").AddComponent<Engine.Audio.AudioSource>();
+            warningSound.PlayOnAwake = false;
+            warningSound.Loop = true;
+        }
+
         if (SceneObject.Find("AddFriendButton")?.GetComponent<Engine.UI.Button>() is { } button)
         {
             button.Clicked += OnAddFriendButton;
@@ -386,6 +432,11 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     {
         RegisterEventListener();
         QueenIconShown = false;
+        if (warningSound is not null && warningSound.Clip is null)
+        {
+            warningSound.Clip = BoardSound.TryLoadClip(WarningClipName);
+        }
+
         WarningSoundOn = false;
     }
 

@@ -109,6 +109,16 @@ public sealed class TextBitmap : AnonymityTweenBehaviour
         return new Vector2(w, h);
     }
 
+    /// <summary>Shows the image in <paramref name="colour"/> at once.</summary>
+    public void SetColour(Color colour)
+    {
+        Tint = colour;
+        if (image is not null)
+        {
+            image.Color = colour;
+        }
+    }
+
     /// <summary>Turns the image white (the seat's turn begins) or grey (it ends) over half a second.</summary>
     public void RoundTurnInOut(bool inout)
     {

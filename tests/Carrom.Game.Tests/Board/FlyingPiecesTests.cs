@@ -94,6 +94,25 @@ public sealed class FlyingPiecesTests : IDisposable
     }
 
     [Fact]
+    public void AFlightEasesOutToItsIcon()
+    {
+        _fly.StrikerHit();
+        Capture(_f.Board.pucksOnBoard[11]);
+        var look = _fly.Waiting[11];
+        _f.Run(1f);
+        look.Transform.Position = Vector3.Zero;
+        look.StartFlyAnimation(MyIcon.X, MyIcon.Y, _ => { }, toBoard: false);
+
+        _f.Host.RunFrame(0.25f);
+
+        // Halfway through its time the look-alike has gone three quarters of the way.
+        var expected = MyIcon * Carrom.Engine.Tweens.Easing.Evaluate(Carrom.Engine.Tweens.Easing.Default, 0.5f);
+        Assert.Equal(0.75f, Carrom.Engine.Tweens.Easing.Evaluate(Carrom.Engine.Tweens.Easing.Default, 0.5f), 3);
+        Assert.Equal(expected.X, look.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, look.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void ANewShotDiscardsWaitingPiecesAndACutDropHoldsNothingUp()
     {
         _fly.StrikerHit();

@@ -33,6 +33,54 @@ public sealed class InMatchTipsTests
         Assert.Equal(runs ? shownDuringAction : null, shownWhenRun);
     }
 
+    [Theory]
+    [InlineData("YourTurn", "your_turn")]
+    [InlineData("OpponentTurn", "opponent_turn")]
+    [InlineData("GoOn", "go_on")]
+    [InlineData("OopsFoul", "oops_foul")]
+    [InlineData("CoverQueen", "go_on")]
+    [InlineData("PotTheQueen", "game_point")]
+    [InlineData("GamePoint", "game_point")]
+    public void EachBannerSpeaksItsVoiceLineAsItShows(string banner, string clip)
+    {
+        using var f = new BoardFixture(start: false);
+        var tips = f.Board.gameTips!;
+        var sound = f.Board.boardSound!;
+        tips.youTurnShowed = tips.opponentTurnShowed = true;
+        sound.Played.Clear();
+
+        Action show = banner switch
+        {
+            "YourTurn" => tips.ShowYourTurnTip,
+            "OpponentTurn" => tips.ShowOpponentTurnTip,
+            "GoOn" => tips.ShowGoOnTip,
+            "OopsFoul" => tips.ShowOopsFoulTip,
+            "CoverQueen" => tips.ShowCoverQueenTip,
+            "PotTheQueen" => tips.ShowPotTheQueenTip,
+            _ => tips.ShowGamePointTip,
+        };
+        show();
+
+        Assert.Equal([clip], sound.Played);
+        Assert.Equal(banner, tips.Shown[^1]);
+    }
+
+    [Fact]
+    public void ABannerHeldBackSaysNothing()
+    {
+        using var f = new BoardFixture(start: false);
+        var tips = f.Board.gameTips!;
+        var sound = f.Board.boardSound!;
+        sound.Played.Clear();
+
+        tips.ShowOopsFoulTip();
+        tips.ShowCoverQueenTip();
+        tips.ShowGoOnTip();
+        tips.ShowGamePointTip();
+
+        Assert.Equal(["go_on"], sound.Played);
+    }
+
     [Fact]
     public void TheLegendFliesOutFromTheCentreOnePieceAfterTheOther()
     {

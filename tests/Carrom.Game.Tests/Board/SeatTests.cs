@@ -65,6 +65,20 @@ public sealed class SeatTests : IDisposable
     }
 
     [Fact]
+    public void TheVersusScreenShowsAGreyedNameWhiteAgain()
+    {
+        using var f = new BoardFixture();
+        var seat = f.Board.opponent!;
+        seat.nickNameLabel!.RoundTurnInOut(false);
+        f.Run(1f);
+        Assert.NotEqual(Carrom.Engine.Rendering.Color.White, seat.nickNameLabel.Tint);
+
+        seat.InMatchMode();
+
+        Assert.Equal(Carrom.Engine.Rendering.Color.White, seat.nickNameLabel.Tint);
+    }
+
+    [Fact]
     public void AFullTurnWarnsAtTwelveSecondsAndTimesOutAtTwenty()
     {
         _seat.StartTimeProgress(() => _timeouts++, 0);
@@ -94,6 +108,30 @@ public sealed class SeatTests : IDisposable
         Assert.Equal(1, _timeouts);
         Assert.False(_seat.WarningSoundOn);
         Assert.Equal(0f, _seat.RingFill);
+    }
+
+    [Fact]
+    public void TheWarningIsHeardOnTheBoardsSeatsUntilTheTurnEndsAndMutedDuringAVoiceMessage()
+    {
+        using var f = new BoardFixture();
+        foreach (var seat in new[] { f.Board.me!, f.Board.opponent! })
+        {
+            // The headless board has no sound bundle: the clip stands in for the bundle's "timeout_warning".
+            var sound = seat.warningSound!;
+            sound.Clip = new Carrom.Engine.Audio.AudioClip(UserPlayer.WarningClipName, Carrom.Online.SaveWav.GetWav(new float[8000], 8000, 1));
+            Assert.True(sound.Loop);
+
+            seat.StartTimeProgress(null, 13_000);
+            f.Host.RunFrame(1 / 60f);
+            Assert.True(sound.IsPlaying);
+            seat.MuteAllSoundsWhenRecord();
+            Assert.True(sound.Mute);
+            seat.UnMuteAllSoundsAfterRecord();
+            Assert.False(sound.Mute);
+
+            seat.ResetTimeProgress();
+            Assert.False(sound.IsPlaying);
+        }
     }
 
     [Fact]

@@ -61,6 +61,25 @@ public sealed class StrikerDragTests
     }
 
     [Fact]
+    public void ThePowerRingIsDrawnAsWideAsThePullInBlackAtEightPerCent()
+    {
+        using var f = Ready();
+        var shoter = f.Board.strikerShoter!;
+        var p0 = shoter.ShooterPosition();
+
+        f.Script.Drag(p0, p0 - new Vector2(0, 1.2f), release: false);
+        f.Host.RunFrame(1 / 60f);
+
+        var ring = new Carrom.Engine.Rendering.Color(0, 0, 0, 20);
+        Assert.Equal(ring, shoter.power!.RingColor);
+        var drawn = ((Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer).LastFrame
+            .Where(c => c.Source == shoter.power && c.Kind == Carrom.Engine.Rendering.DrawKind.FillCircle).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Equal(ring, drawn[1].Color);
+        Assert.Equal(drawn[0].Bounds.Width * 1.2f / MaxPower, drawn[1].Bounds.Width, 1);
+    }
+
+    [Fact]
     public void AShortPullArmsNothingShowsNoIndicatorAndGivesTheSliderBack()
     {
         using var f = Ready();

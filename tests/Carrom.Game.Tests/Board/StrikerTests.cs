@@ -232,4 +232,68 @@ public sealed class StrikerTests
         Assert.True(f.Striker.SceneObject.ActiveSelf);
         Assert.Equal(0, f.Board.boardSound!.PocketSounds);
     }
+
+    // The centre hole of a level takes any piece at any speed, but the striker only as slowly as a corner pocket.
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(false, -1, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(true, -1, true)]
+    public void TheStrikerFallsIntoAnyPocketOnlyBelowItsCaptureSpeed(bool freePocket, int rawAboveThreshold, bool potted)
+    {
+        using var f = new BoardFixture();
+        var pocket = freePocket ? f.Board.freePocket!.GetComponent<PocketBehaviour>()! : f.Board.pockets[2];
+        f.Striker.SceneObject.SetActive(true);
+        var threshold = FPConfig.GetInstance().GetPocketStrikerInMagnitude();
+        f.Striker.QzBodyVelocity = new FixedVec2(threshold + Fixed.FromRaw(rawAboveThreshold), Fixed.Zero);
+
+        f.Striker.OnQzCollisionEnter(new QzCollision(pocket.Body.Coll));
+
+        Assert.Equal(!potted, f.Striker.SceneObject.ActiveSelf);
+        Assert.Equal(potted ? 1 : 0, f.Board.boardSound!.PocketSounds);
+    }
+
+    [Fact]
+    public void TheLaunchWritesTheWorldsBodiesAndThePositionsLabelledStart()
+    {
+        using var f = new BoardFixture();
+        var lines = new List<string>();
+        Action<Carrom.Engine.Core.LogLevel, string> listen = (_, line) => lines.Add(line);
+        var level = Carrom.Engine.Core.Log.MinimumLevel;
+        Carrom.Engine.Core.Log.MinimumLevel = Carrom.Engine.Core.LogLevel.Debug;
+        Carrom.Engine.Core.Log.AddListener(listen);
+        try
+        {
+            f.Striker.Shoot(FullPowerUp);
+            f.Host.RunFrame(1 / 60f);
+        }
+        finally
+        {
+            Carrom.Engine.Core.Log.RemoveListener(listen);
+            Carrom.Engine.Core.Log.MinimumLevel = level;
+        }
+
+        Assert.Contains(lines, l => l.StartsWith(" DumpBodies:", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Start DumpPuckPositions:", StringComparison.Ordinal) && l.Contains("striker: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheStrikersFloatCircleIsOnOnlyWhileTheComputerPlayerAims()
+    {
+        using var f = new BoardFixture();
+        var circle = f.Striker.GetComponent<Carrom.Engine.Queries.CircleCollider2D>()!;
+        Assert.False(circle.Enabled);
+        Assert.Equal(BoardGeometry.ToFloat(BoardGeometry.StrikerRadius), f.Striker.StrikerRadius());
+        f.Striker.AddToQzPhysics();
+
+        f.Board.EnableRobotOperate();
+
+        Assert.True(circle.Enabled);
+        Assert.Equal((int)Carrom.Core.Util.Utility.Layer.Striker, circle.Layer);
+        Assert.DoesNotContain(f.Striker.Body, f.World.Bodies);
+
+        f.Board.DisableRobotOperate();
+
+        Assert.False(circle.Enabled);
+    }
 }

@@ -55,13 +55,9 @@ public partial class LobbyClient
     public void NetworkUserAssetResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
-        if (resp.Code == HttpOk)
+        // A body that is not the wealth record is a failure like any other: retried once, then 110.
+        if (resp.Code == HttpOk && TryReadJson<UserAsset>(HR.HR_GET_MONEY_OWN_V2, resp, out var asset))
         {
-            if (!TryReadJson<UserAsset>(HR.HR_GET_MONEY_OWN_V2, resp, out var asset))
-            {
-                return;
-            }
-
             if (asset.Code == HttpResult.SUCCESS_CODE)
             {
                 httpRetry = 0;
@@ -190,10 +186,11 @@ public partial class LobbyClient
     public void NetworkAdRewardedAttendResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        // Anything but a token, an unreadable body among it, fails the collection.
         AdRewardedActivity.Result<string>? result = null;
-        if (resp.Code == HttpOk && !TryRead(HR.HR_HTTP_ADVERTISMENT_ATTEND, resp, AdRewardedActivity.GetAttendRespFormNetwork, out result))
+        if (resp.Code == HttpOk)
         {
-            return;
+            TryRead(HR.HR_HTTP_ADVERTISMENT_ATTEND, resp, AdRewardedActivity.GetAttendRespFormNetwork, out result);
         }
 
         if (result is { Code: HttpResult.SUCCESS_CODE, Data: { Length: > 0 } token })
@@ -253,10 +250,11 @@ public partial class LobbyClient
     public void NetworkFirstBoutRewardGetAwardResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        // Anything but a granted award, an unreadable body among it, is the claim's failure.
         FirstBoutRewardActivity.GetAwardResp? result = null;
-        if (resp.Code == HttpOk && !TryReadJson(HR.HR_HTTP_FIRST_BOUT_GET_AWARD, resp, out result))
+        if (resp.Code == HttpOk)
         {
-            return;
+            TryReadJson(HR.HR_HTTP_FIRST_BOUT_GET_AWARD, resp, out result);
         }
 
         if (result is not { Code: HttpResult.SUCCESS_CODE })

@@ -78,6 +78,8 @@ public sealed class LobbyRelayReplyTests : IDisposable
         { 10010873, 500, "", "215 -1" },
         { 10010843, 200, "{\"Code\":1}", "130" },
         { 10010843, 500, "", "130" },
+        { 10010843, 200, "not json", "130" },
+        { 10010831, 200, "not json", "119" },
     };
 
     [Theory]
@@ -111,7 +113,6 @@ public sealed class LobbyRelayReplyTests : IDisposable
         var before = _f.Events.Count;
 
         Receive(10010840, 200, "not json");
-        Receive(10010801, 200, "{\"Code\":");
         _client.Receive(10010801, NetworkBuffer.Copy([0x08, 0xFF]));
 
         Assert.Equal(before, _f.Events.Count);
@@ -119,6 +120,22 @@ public sealed class LobbyRelayReplyTests : IDisposable
         Assert.Equal(0, _client.httpRetry);
         Assert.Single(_f.LogLines, l => l.Contains("10010840", StringComparison.Ordinal) && l.Contains("not the JSON", StringComparison.Ordinal));
         Assert.Single(_f.LogLines, l => l.Contains("10010801", StringComparison.Ordinal) && l.Contains("does not parse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wealth_body_that_is_not_the_record_is_retried_once_and_then_fails()
+    {
+        _f.Listen(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_FAILED);
+        var before = _f.Events.Count;
+
+        Receive(10010801, 200, "{\"Code\":");
+        Assert.Equal(1, _client.httpRetry);
+        Assert.Equal(before, _f.Events.Count);
+
+        Receive(10010801, 200, "not json");
+        Assert.Equal(0, _client.httpRetry);
+        Assert.Equal(["110"], _f.Events.Skip(before));
+        Assert.Contains(_f.LogLines, l => l.Contains("10010801", StringComparison.Ordinal) && l.Contains("not the JSON", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Net;
@@ -49,6 +51,13 @@ public sealed class HttpClientLog : Component
 
     /// <summary>The instance made last; none before start-up made one.</summary>
     public static HttpClientLog? Instance { get; private set; }
+
+    /// <summary>
+    /// The game's client log: its outcome goes straight to the host's app analytics service (looked up when it
+    /// is logged), not through the common analytics entry that feeds every service.
+    /// </summary>
+    public static HttpClientLog ForHost(Host host, HttpClient http, Action<Action> mainThread, Func<string> clientLogUrl) =>
+        new(http, mainThread, clientLogUrl, name => host.Services.Find<IAnalytics>()?.LogEvent(name));
 
     /// <summary>
     /// The log body: {"LogName":name,"Content":Base64 of the content's UTF-8,"Sign":lower-case hex MD5 of

@@ -16,8 +16,8 @@ namespace Carrom.Net;
 /// and the write loop each carry the socket they were started with and give up as soon as it is no longer the
 /// current one, so nothing of a closed connection is reported. The close swaps the socket out under the lock,
 /// which makes the close event happen at most once, whoever closes first (the user, a failed read or write,
-/// the connect time-out). A refused frame gets one log line naming what arrived; then the connection fails
-/// like any broken link: error event, then close <see cref="ECloseCode.Abnormal"/>.
+/// the connect time-out). A frame the codec refuses fails the connection like any broken link, without a log
+/// line: error event with an empty text, then close <see cref="ECloseCode.Abnormal"/>.
 /// </summary>
 public sealed class KwTcpClient
 {
@@ -310,14 +310,6 @@ public sealed class KwTcpClient
 
                 codec.Decode(_byteBuffer, n);
                 Array.Clear(_byteBuffer);
-            }
-        }
-        catch (FrameDecodeException e)
-        {
-            if (IsCurrent(socket))
-            {
-                Log.Warning($"{ServerName}: {e.Message}");
-                OnDisconnected(socket, DisType.Exception, e.Message);
             }
         }
         catch (Exception e)

@@ -55,13 +55,9 @@ public partial class LobbyClient
     public void NetworkUserAssetResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
-        if (resp.Code == HttpOk)
+        // A body that is not the wealth record is a failure like any other: retried once, then 110.
+        if (resp.Code == HttpOk && TryReadJson<UserAsset>(HR.HR_GET_MONEY_OWN_V2, resp, out var asset))
         {
-            if (!TryReadJson<UserAsset>(HR.HR_GET_MONEY_OWN_V2, resp, out var asset))
-            {
-                return;
-            }
-
             if (asset.Code == HttpResult.SUCCESS_CODE)
             {
                 httpRetry = 0;
@@ -102,11 +98,7 @@ public partial class LobbyClient
             return;
         }
 
-        if (!TryReadJson<HttpResult2>(HR.HR_CHANGE_NICKNAME, resp, out var result))
-        {
-            return;
-        }
-
+        var result = ReadOrEmpty(HR.HR_CHANGE_NICKNAME, resp, () => new HttpResult2 { StatusCode = -1 });
         if (result.StatusCode != HttpResult2.SUCCESS_CODE)
         {
             Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, LobbyHttpResult<HttpResult2>.Succeed(result));
@@ -167,11 +159,8 @@ public partial class LobbyClient
             return;
         }
 
-        if (TryReadJson<HttpResult<CheckUpdateInfo>>(HR.HR_HTTP_RMSYS_CHECKUPDATE, resp, out var verdict))
-        {
-            GlobalInfo.Instance.checkupdateResp = verdict;
-            Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED);
-        }
+        GlobalInfo.Instance.checkupdateResp = ReadOrEmpty(HR.HR_HTTP_RMSYS_CHECKUPDATE, resp, () => new HttpResult<CheckUpdateInfo> { Code = -1 });
+        Events.PostEvent(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED);
     }
 
     /// <summary>The ad activity's state, kept only when it is the configured activity's.</summary>
@@ -190,10 +179,11 @@ public partial class LobbyClient
     public void NetworkAdRewardedAttendResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        // Anything but a token, an unreadable body among it, fails the collection.
         AdRewardedActivity.Result<string>? result = null;
-        if (resp.Code == HttpOk && !TryRead(HR.HR_HTTP_ADVERTISMENT_ATTEND, resp, AdRewardedActivity.GetAttendRespFormNetwork, out result))
+        if (resp.Code == HttpOk)
         {
-            return;
+            TryRead(HR.HR_HTTP_ADVERTISMENT_ATTEND, resp, AdRewardedActivity.GetAttendRespFormNetwork, out result);
         }
 
         if (result is { Code: HttpResult.SUCCESS_CODE, Data: { Length: > 0 } token })
@@ -253,10 +243,11 @@ public partial class LobbyClient
     public void NetworkFirstBoutRewardGetAwardResponse(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
+        // Anything but a granted award, an unreadable body among it, is the claim's failure.
         FirstBoutRewardActivity.GetAwardResp? result = null;
-        if (resp.Code == HttpOk && !TryReadJson(HR.HR_HTTP_FIRST_BOUT_GET_AWARD, resp, out result))
+        if (resp.Code == HttpOk)
         {
-            return;
+            TryReadJson(HR.HR_HTTP_FIRST_BOUT_GET_AWARD, resp, out result);
         }
 
         if (result is not { Code: HttpResult.SUCCESS_CODE })
@@ -285,10 +276,7 @@ public partial class LobbyClient
             return;
         }
 
-        if (!TryReadJson<HttpResult<UserSpinCompleteResp>>(HR.HR_HTTP_USER_SPIN_COMPLETE, resp, out var result))
-        {
-            return;
-        }
+        var result = ReadOrEmpty(HR.HR_HTTP_USER_SPIN_COMPLETE, resp, () => new HttpResult<UserSpinCompleteResp> { Code = -1 });
 
         switch (result.Code)
         {
@@ -315,10 +303,7 @@ public partial class LobbyClient
             return;
         }
 
-        if (!TryReadJson<HttpResult<UserPropSpinGetResp>>(HR.HR_HTTP_GET_USER_PROP_TYPE_SPIN, resp, out var result))
-        {
-            return;
-        }
+        var result = ReadOrEmpty(HR.HR_HTTP_GET_USER_PROP_TYPE_SPIN, resp, () => new HttpResult<UserPropSpinGetResp> { Code = -1 });
 
         switch (result.Code)
         {
@@ -361,10 +346,9 @@ public partial class LobbyClient
             return;
         }
 
-        if (TryReadJson<VoiceUpload.GenerateResp>(HR.HR_HTTP_GENERATE_UPLOAD_INFO, resp, out var slot))
-        {
-            Events.PostEventAsync(DuzoEventType.E_ON_VOICE_URL_GENERATED, slot);
-        }
+        Events.PostEventAsync(
+            DuzoEventType.E_ON_VOICE_URL_GENERATED,
+            ReadOrEmpty(HR.HR_HTTP_GENERATE_UPLOAD_INFO, resp, () => new VoiceUpload.GenerateResp { StateCode = -1 }));
     }
 
     /// <summary>
@@ -424,11 +408,11 @@ public partial class LobbyClient
     // The relay's numbers and their replies, in the handler table's order (see RegisteNetworkMessageHandlers).
     private void RegisterRelayRepliesFirst()
     {
-        RegisterResult<HttpResult2<EmailAsyncData>>(HR.HR_HTTP_GET_EMAIL_ASYNC, DuzoEventType.E_NETWORK_LOBBY_EMAIL_ASYNC_GET_COMPLETED, null);
+        RegisterResult(HR.HR_HTTP_GET_EMAIL_ASYNC, DuzoEventType.E_NETWORK_LOBBY_EMAIL_ASYNC_GET_COMPLETED, () => new HttpResult2<EmailAsyncData> { StatusCode = -1 }, failedStatusPosts: false);
         RegisterRelay(HR.HR_HTTP_GET_EMAIL, NetworkGetEmailResponse);
         RegisterRelay(HR.HR_HTTP_READ_EMAIL, Dropped);
         RegisterRelay(HR.HR_HTTP_DELETE_EMAIL, Dropped);
-        RegisterResult<HttpResult2>(HR.HR_HTTP_GETAWARD_EMAIL, DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_AWARD_COMPLETED, null);
+        RegisterResult(HR.HR_HTTP_GETAWARD_EMAIL, DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_AWARD_COMPLETED, () => new HttpResult2 { StatusCode = -1 }, failedStatusPosts: false);
         RegisterResult(HR.HR_HTTP_BATCH_GETAWARD_EMAIL, DuzoEventType.E_NETWORK_LOBBY_BATCH_GET_EMAIL_AWARD_COMPLETED, () => new HttpResult2<BatchGetAwardData> { StatusCode = -1 });
         RegisterRelay(HR.HR_HTTP_USER_SPIN_COMPLETE, NetworkUserSpinCompleteResponse);
         RegisterResult(HR.HR_HTTP_COLLECT_USER_PROP_TYPE_FREE_SPIN, DuzoEventType.E_NETWORK_LOBBY_COLLECT_FREE_PROP_SPIN_COMPLETED, () => new HttpResult<UserFreePropCollectResp> { Code = -1 });
@@ -471,26 +455,24 @@ public partial class LobbyClient
 
     private void RegisterRelay(HR number, Action<HttpResp> handle) => Register(number, HttpResp.Parser, handle);
 
-    // A reply posted whole as its record on status 200; otherwise the failure record, or nothing without one.
-    private void RegisterResult<T>(HR number, DuzoEventType id, Func<T>? failed)
+    // A reply posted whole as its record on status 200 (the empty record of code -1 when the body is not one);
+    // on another status the empty record too, or nothing where the call posts nothing then.
+    private void RegisterResult<T>(HR number, DuzoEventType id, Func<T> empty, bool failedStatusPosts = true)
         where T : class =>
         RegisterRelay(number, resp =>
         {
             if (resp.Code != HttpOk)
             {
                 LogStatus(number, resp);
-                if (failed is not null)
+                if (failedStatusPosts)
                 {
-                    Events.PostEvent(id, failed());
+                    Events.PostEvent(id, empty());
                 }
 
                 return;
             }
 
-            if (TryReadJson<T>(number, resp, out var result))
-            {
-                Events.PostEvent(id, result);
-            }
+            Events.PostEvent(id, ReadOrEmpty(number, resp, empty));
         });
 
     private static void Dropped(HttpResp resp)
@@ -516,6 +498,11 @@ public partial class LobbyClient
         return result;
     }
 
+    // The 200 reply's record; a body that is not one still makes one event, with the empty record of code -1.
+    private T ReadOrEmpty<T>(HR number, HttpResp resp, Func<T> empty)
+        where T : class =>
+        TryReadJson<T>(number, resp, out var value) ? value : empty();
+
     private bool TryReadJson<T>(HR number, HttpResp resp, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value)
         where T : class =>
         TryRead(number, resp, JsonHelper.FromJsonOrNull<T>, out value);
@@ -527,7 +514,7 @@ public partial class LobbyClient
         if (value is null)
         {
             // Neither the body nor any part of it is logged: some replies carry login tokens.
-            Log.Warning($"{Name}: relayed call {(uint)number} answered 200 with a body that is not the JSON it expects; ignored.");
+            Log.Warning($"{Name}: relayed call {(uint)number} answered 200 with a body that is not the JSON it expects.");
             return false;
         }
 

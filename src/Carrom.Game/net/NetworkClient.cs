@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
@@ -420,7 +421,7 @@ public class NetworkClient : Component
 
         reportConnection = null;
         report.connected = connected;
-        report.reachability = ((int)Reachability()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        report.reachability = Utility.NetworkTypeCode(Reachability()).ToString(System.Globalization.CultureInfo.InvariantCulture);
         report.ip = smartTcpClient?.CachedHostName ?? "";
         report.time = Math.Max(0L, (long)(Host.Clock.UtcNow - _connectStart).TotalMilliseconds);
         ReportClientLog(ConnectionLogName, JsonSerializer.Serialize(report, ReportOptions));
@@ -449,7 +450,7 @@ public class NetworkClient : Component
 
         var reachability = Reachability();
         analytics.LogEvent(name);
-        analytics.LogEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", name, (int)reachability));
+        analytics.LogEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", name, Utility.NetworkTypeCode(reachability)));
         analytics.LogUsageEvent(name, new Dictionary<string, string> { ["NetworkReachability"] = reachability.ToString() });
     }
 

@@ -7,6 +7,7 @@ using Carrom.Core.UI;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
@@ -90,6 +91,7 @@ public sealed class NoNetwork : BombWinBase
         ButtonClickAudio.Instance?.Play();
         OperateLogMgr.GetInstance().LogAction(30424);
         loginBehaviour?.OnRetryConnect();
+        LogEventHelper.LogEvent("NoNetwork.OnRetryClick");
         LogEventHelper.LogEvent("NoNetworkOnRetryClick");
         CloseWin(SceneObject.Destroy);
     }
@@ -141,7 +143,11 @@ public sealed class NoNetwork : BombWinBase
 
     protected override void OnStarted()
     {
-        LogEventHelper.LogEvent("NoNetworkStart");
+        var network = Utility.NetworkTypeCode(Host.Services.Find<IDeviceInfo>()?.Reachability ?? NetworkReachability.NotReachable)
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LogEventHelper.LogEvent("NoNetwork.Start");
+        LogEventHelper.LogEvent("NoNetworkStart", "Reachability", network);
+        LogEventHelper.LogEvent("NoNetworkStart_" + network);
         if (_canvas is not null)
         {
             _canvas.WorldCamera = Host.MainCamera;

@@ -179,9 +179,13 @@ public sealed class TcpCodec
 
         Append(bytes.AsSpan(0, length));
         var start = 0;
+
+        // The frame a piece starts is looked at once its six bytes of version and length are in; a frame after
+        // one reported in the same pass, once more than those six are.
+        var needed = MSG_HEAD_SIZE_V2;
         try
         {
-            while (_received - start >= MSG_HEAD_SIZE_V2)
+            while (_received - start >= needed)
             {
                 var frameLength = CheckHead(_receive.AsSpan(start, MSG_HEAD_SIZE_V2));
                 if (_received - start < frameLength)
@@ -192,6 +196,7 @@ public sealed class TcpCodec
 
                 DecodeFrame(_receive.AsSpan(start, frameLength));
                 start += frameLength;
+                needed = MSG_HEAD_SIZE_V2 + 1;
             }
         }
         catch

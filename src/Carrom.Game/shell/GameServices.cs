@@ -58,7 +58,7 @@ public static class GameServices
         UiTemplates.Register(host.Templates);
 
         WebHttpRequest.Create(host, Http, queue.SafeCallback);
-        root.AddComponent(new HttpClientLog(Http, queue.SafeCallback, () => RlsDbg.CLIENT_LOG_EXTERNAL, LogEventHelper.LogEvent));
+        root.AddComponent(HttpClientLog.ForHost(host, Http, queue.SafeCallback, () => RlsDbg.CLIENT_LOG_EXTERNAL));
         return true;
     }
 

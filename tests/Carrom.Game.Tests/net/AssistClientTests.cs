@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Engine.Platform;
 using Carrom.Net;
 using Carrom.Testing.Net;
 using Google.Protobuf.WellKnownTypes;
@@ -54,6 +55,7 @@ public sealed class AssistClientTests : IDisposable
     [Fact]
     public void It_announces_its_start_connects_only_when_told_and_announces_the_open()
     {
+        _link.Host.Services.Set<IDeviceInfo>(new Carrom.Tests.Core.Analytics.FakeDevice());
         var client = StartedClient();
         Assert.Same(client, AssistClient.Instance);
         Assert.Equal(["started"], _events);
@@ -66,7 +68,7 @@ public sealed class AssistClientTests : IDisposable
         Assert.Equal("127.0.0.1", client.HostName);
         Assert.Equal(["started", "opened"], _events);
         Assert.Equal(
-            ["primary AssistConnectionSucceed", "primary AssistConnectionSucceed_0", "secondary AssistConnectionSucceed NetworkReachability=NotReachable"],
+            ["primary AssistConnectionSucceed", "primary AssistConnectionSucceed_128", "secondary AssistConnectionSucceed NetworkReachability=ViaLocalAreaNetwork"],
             _link.Analytics.Events);
     }
 

@@ -81,4 +81,22 @@ public sealed class HttpClientLogTests : IDisposable
         Assert.Equal([HttpClientLog.FailedEvent, HttpClientLog.FailedEvent], _analytics);
         Assert.Equal(2, _web.Requests.Count);
     }
+
+    [Fact]
+    public async Task The_game_logs_the_outcome_to_the_app_analytics_service_alone()
+    {
+        _web.Answer("api/report/clientlog", 200);
+        var host = Carrom.Engine.HeadlessHost.Create();
+        var analytics = new RecordingAnalytics();
+        host.Services.Set<Carrom.Engine.Platform.IAnalytics>(analytics);
+
+        var log = HttpClientLog.ForHost(host, _http, _main.Dispatch, () => _web.Url("api/report/clientlog"));
+        log.ReportClientLog("DuzoConnection", "one");
+        await _main.PumpUntilAsync(() => analytics.Events.Count == 1);
+        _web.Answer("api/report/clientlog", 404);
+        log.ReportClientLog("DuzoConnection", "two");
+        await _main.PumpUntilAsync(() => analytics.Events.Count == 2);
+
+        Assert.Equal(["primary " + HttpClientLog.SucceedEvent, "primary " + HttpClientLog.FailedEvent], analytics.Events);
+    }
 }

@@ -195,7 +195,7 @@ public sealed class KwTcpClientTests : IDisposable
     }
 
     [Fact]
-    public async Task A_refused_frame_is_logged_once_and_fails_the_link()
+    public async Task A_refused_frame_fails_the_link_with_an_empty_error_and_no_log_line()
     {
         var (_, events) = await OpenAsync();
         var connection = await _server.WaitForConnectionAsync();
@@ -220,8 +220,7 @@ public sealed class KwTcpClientTests : IDisposable
         }
 
         Assert.Equal(["open", "error ", "close Abnormal"], events.All);
-        var line = Assert.Single(lines, l => l.Contains("protocol version 7", StringComparison.Ordinal));
-        Assert.Contains("the link closes as failed", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("protocol version 7", StringComparison.Ordinal) || l.Contains("closes as failed", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -534,10 +534,10 @@ public sealed class LobbyClientTests : IDisposable
         connection.SendRaw(new byte[] { 0, 9, 0, 0, 0, 12, 0, 0, 0, 0, 0, 0 });
         _f.PumpUntil(() => _f.Events.Any(e => e.StartsWith("103", StringComparison.Ordinal)), "the close");
 
-        // The connector's error text (empty for a refused frame; the refusal itself is logged by the connector).
+        // The connector's error text: empty for a refused frame, which leaves no log line of its own.
         var error = _f.Events.FindIndex(e => e.StartsWith("102", StringComparison.Ordinal));
         Assert.True(error > 0, string.Join(", ", _f.Events));
-        Assert.Contains(_f.LogLines, l => l.Contains("version 9", StringComparison.Ordinal));
+        Assert.DoesNotContain(_f.LogLines, l => l.Contains("version 9", StringComparison.Ordinal));
         Assert.Equal("240", _f.Events[error - 1]);
         Assert.Equal(["240", "103 Abnormal True"], _f.Events.Skip(error + 1));
         Assert.Equal(ELogonState.Invalid, GlobalInfo.Instance.LogonState);

@@ -78,6 +78,19 @@ public sealed class LobbyRelayReplyTests : IDisposable
         { 10010873, 500, "", "215 -1" },
         { 10010843, 200, "{\"Code\":1}", "130" },
         { 10010843, 500, "", "130" },
+        { 10010843, 200, "not json", "130" },
+        { 10010831, 200, "not json", "119" },
+
+        // A 200 whose body is not the record still makes the reply's event, with the empty record of code -1.
+        { 10010840, 200, "not json", "125" },
+        { 10010812, 200, "not json", "128 200 -1" },
+        { 10010862, 200, "not json", "220 -1 Carrom.Features.Activities.UserSpinCompleteResp" },
+        { 10010868, 200, "not json", "223 -1 not json" },
+        { 10010865, 200, "{\"Code\":", "229 -1" },
+        { 10010860, 200, "not json", "214 -1" },
+        { 10010855, 200, "not json", "208 -1" },
+        { 10010873, 200, "not json", "215 -1" },
+        { 10010856, 200, "not json", "" },
     };
 
     [Theory]
@@ -106,19 +119,34 @@ public sealed class LobbyRelayReplyTests : IDisposable
     }
 
     [Fact]
-    public void A_body_that_is_not_the_expected_json_is_logged_by_number_and_changes_nothing()
+    public void A_relay_message_or_body_that_does_not_parse_is_logged_by_number()
     {
         var before = _f.Events.Count;
 
         Receive(10010840, 200, "not json");
-        Receive(10010801, 200, "{\"Code\":");
         _client.Receive(10010801, NetworkBuffer.Copy([0x08, 0xFF]));
 
-        Assert.Equal(before, _f.Events.Count);
-        Assert.Null(GlobalInfo.Instance.checkupdateResp);
+        Assert.Equal(["125"], _f.Events.Skip(before));
+        Assert.Equal(-1, GlobalInfo.Instance.checkupdateResp!.Code);
         Assert.Equal(0, _client.httpRetry);
         Assert.Single(_f.LogLines, l => l.Contains("10010840", StringComparison.Ordinal) && l.Contains("not the JSON", StringComparison.Ordinal));
         Assert.Single(_f.LogLines, l => l.Contains("10010801", StringComparison.Ordinal) && l.Contains("does not parse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wealth_body_that_is_not_the_record_is_retried_once_and_then_fails()
+    {
+        _f.Listen(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_FAILED);
+        var before = _f.Events.Count;
+
+        Receive(10010801, 200, "{\"Code\":");
+        Assert.Equal(1, _client.httpRetry);
+        Assert.Equal(before, _f.Events.Count);
+
+        Receive(10010801, 200, "not json");
+        Assert.Equal(0, _client.httpRetry);
+        Assert.Equal(["110"], _f.Events.Skip(before));
+        Assert.Contains(_f.LogLines, l => l.Contains("10010801", StringComparison.Ordinal) && l.Contains("not the JSON", StringComparison.Ordinal));
     }
 
     [Fact]

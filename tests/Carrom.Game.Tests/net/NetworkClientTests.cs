@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Engine.Platform;
 using Carrom.Net;
 using Carrom.Testing.Net;
 
@@ -51,6 +52,7 @@ public sealed class NetworkClientTests : IDisposable
     public void An_opened_link_reports_once_and_sends_the_socket_configuration_first()
     {
         _link.Store.SetInt(RlsDbg.KEY_USERID, 4242);
+        _link.Host.Services.Set<IDeviceInfo>(new Carrom.Tests.Core.Analytics.FakeDevice { Reachability = NetworkReachability.ViaCarrierDataNetwork });
         var server = Server();
         var client = OpenClient(server);
 
@@ -74,7 +76,7 @@ public sealed class NetworkClientTests : IDisposable
         Assert.True(root.GetProperty("connected").GetBoolean());
         Assert.Equal(4242, root.GetProperty("userid").GetInt32());
         Assert.Equal(GlobalInfo.Instance.deviceid, root.GetProperty("device").GetString());
-        Assert.Equal("0", root.GetProperty("reachability").GetString());
+        Assert.Equal("4", root.GetProperty("reachability").GetString());
         Assert.False(client.IsOpening);
 
         // A plain link has no analytics names of its own.

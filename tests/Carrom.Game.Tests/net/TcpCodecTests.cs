@@ -170,6 +170,20 @@ public class TcpCodecTests
     }
 
     [Fact]
+    public void After_a_frame_six_bytes_of_the_next_wait_for_a_seventh()
+    {
+        var decoded = new DecodedFrames();
+        var bad = RawFrame.Hex("0004 00000021 00");
+
+        decoded.Codec.Decode([.. Encode(PulsePayload), .. bad[..6]], Encode(PulsePayload).Length + 6);
+        Assert.Single(decoded.Frames);
+        Assert.Equal(6, decoded.Codec.RemainingBytes);
+
+        var refused = Assert.Throws<FrameDecodeException>(() => decoded.Codec.Decode(bad[6..], 1));
+        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, refused.Fault);
+    }
+
+    [Fact]
     public void A_length_at_the_limit_is_refused_before_its_body_arrives()
     {
         var head = new byte[6];

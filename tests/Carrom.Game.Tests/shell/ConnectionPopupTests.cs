@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Engine;
+using Carrom.Engine.Platform;
 using Carrom.Engine.Scene;
 using Carrom.Net;
 using Carrom.Shell;
@@ -49,6 +50,28 @@ public sealed class ConnectionPopupTests : IDisposable
         Assert.Same(again, Current(kind));
         again.SceneObject.Destroy();
         _host.RunFrame(1 / 60f);
+    }
+
+    [Fact]
+    public void TheNoNetworkPopupNamesItsStartWithTheNetworkCodeAndItsRetry()
+    {
+        var analytics = new Carrom.Tests.Core.Analytics.RecordingAnalytics();
+        _host.Services.Set<IAnalytics>(analytics);
+        _host.Services.Set<IDeviceInfo>(new Carrom.Tests.Core.Analytics.FakeDevice { Reachability = NetworkReachability.ViaCarrierDataNetwork });
+        _host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(new Carrom.Testing.MemorySettingsStore());
+        MainThreadCall.Install(_host);
+
+        var popup = NoNetwork.OpenNoNetwork(_parent, null)!;
+        _host.RunFrame(1 / 60f);
+        _host.RunFrame(1 / 60f);
+        Assert.Equal(
+            ["usage:NoNetwork.Start", "app:NoNetwork.Start", "usage:NoNetworkStart{Reachability=4}", "app:NoNetworkStart{Reachability=4}", "usage:NoNetworkStart_4", "app:NoNetworkStart_4"],
+            analytics.Lines);
+
+        analytics.Clear();
+        popup.OnRetryClick();
+        _host.RunFrame(1 / 60f);
+        Assert.Equal(["usage:NoNetwork.OnRetryClick", "app:NoNetwork.OnRetryClick", "usage:NoNetworkOnRetryClick", "app:NoNetworkOnRetryClick"], analytics.Lines);
     }
 
     private Component? Open(string kind) => kind switch

@@ -176,7 +176,7 @@ public sealed partial class LobbyHome
     }
 
     /// <summary>The enter-game error brought back from the online scene.</summary>
-    public void OnEnterGameError(int code)
+    public void HandleEnterGameErrCode(int code)
     {
         switch (code)
         {

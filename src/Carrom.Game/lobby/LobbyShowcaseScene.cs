@@ -177,7 +177,7 @@ public static class LobbyShowcaseScene
         var flag = LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG);
         Carrom.Core.SettingsHelper.SetInt(flag, Carrom.Core.SettingsHelper.GetInt(flag, (int)NewUserFlagEnum.False));
         Carrom.Features.Missions.MissionTreeMgr.GetInstance().HoldPlayerInfo(new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 6 });
-        LobbyHomeGuideMgr.GetInstance().Detect();
+        LobbyHomeGuideMgr.GetInstance().DetectIsNewPlayer();
     }
 
     // The spin is open and the tournament's level is reached: its button unlocks on the right column.

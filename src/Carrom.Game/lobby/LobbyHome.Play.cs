@@ -117,7 +117,7 @@ public sealed partial class LobbyHome
         else
         {
             LogEventHelper.LogEvent("OnOnlineCarromRoomSelected_Fail", "RoomID", room.RoomId.ToString(CultureInfo.InvariantCulture));
-            ShowTip(RoomUnavailableTip);
+            Events.PostEventAsync(DuzoEventType.E_NOTIFY_TIP_KEY, RoomUnavailableTip, TipSeconds);
             if (fromTutorial)
             {
                 OperateLogMgr.GetInstance().LogAction(TutorialRoomMissAction);

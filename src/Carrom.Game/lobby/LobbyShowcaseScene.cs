@@ -45,6 +45,7 @@ public static class LobbyShowcaseScene
         ("lobby-profile-avatars", frame => Profile(frame, "avatars")),
         ("lobby-profile-frames", frame => Profile(frame, "frames")),
         ("lobby-nickname", frame => ChangeNickNameBehaviour.Open(frame.lobbyPop ?? frame.SceneObject).OnEndEdit("Ravi Kumar")),
+        ("lobby-rateus", frame => Carrom.Shell.RateUs.OpenRateUs(frame.lobbyPop ?? frame.SceneObject)),
     ];
 
     /// <summary>

@@ -148,6 +148,15 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
         AreaRoomsResp = resp;
         if (resp.GameAreas.Count > 0)
         {
+            SaveAreaRoomCache();
+        }
+    }
+
+    /// <summary>Writes the directory in memory to the cache file; nothing without one.</summary>
+    public void SaveAreaRoomCache()
+    {
+        if (AreaRoomsResp is { } resp)
+        {
             LocalCacheHelper.Save(CacheFile, resp.ToByteArray, null);
         }
     }

@@ -232,7 +232,8 @@ public sealed partial class LobbyHome
         OnPopTableTrialEndDialog();
     }
 
-    private void OnKickedOff(UserKickoffNotify notify)
+    /// <summary>Kicked off the hall: the account is forgotten, the link closed normally, and the login scene says why.</summary>
+    public void OnLobbyKickedOff(UserKickoffNotify notify)
     {
         var record = new ToLoginScene { startFlag = ToLoginScene.StartFlag.KickedOut, userKickoffCode = notify?.Code ?? 0 };
         var info = GlobalInfo.Instance;
@@ -283,8 +284,11 @@ public sealed partial class LobbyHome
 
     private static void OnGuestRegisterFailed() => LogEventHelper.LogEvent("MainBehaviour.OnLobbyGuestRegistFailed");
 
-    // Once the game record is there the enter-game interstitial is loaded ahead.
-    private static void PreloadEnterGameAd()
+    /// <summary>The game record has arrived: the enter-game interstitial is loaded ahead.</summary>
+    public void OnUserGameInfoResp() => LoadEnterGameInterstitial();
+
+    /// <summary>Loads the enter-game interstitial ahead, only once the game record is there.</summary>
+    public static void LoadEnterGameInterstitial()
     {
         if (GlobalInfo.Instance.queryUserGameInfoResp is not null)
         {
@@ -292,7 +296,8 @@ public sealed partial class LobbyHome
         }
     }
 
-    private void ApplyUpdateVerdict() => GameOutdated.ApplyVerdict(PopParent);
+    /// <summary>The kept update verdict, at the start and on every new one: a forced update opens without close, an offered one with.</summary>
+    public void Checkupdate() => GameOutdated.ApplyVerdict(PopParent);
 
     // The granted pack's contents, a moment after the grant.
     private void OnPackGranted(NetworkRechargePackSucceedEventArgs args)

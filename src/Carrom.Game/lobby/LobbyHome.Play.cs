@@ -117,7 +117,7 @@ public sealed partial class LobbyHome
         else
         {
             LogEventHelper.LogEvent("OnOnlineCarromRoomSelected_Fail", "RoomID", room.RoomId.ToString(CultureInfo.InvariantCulture));
-            ShowTip(RoomUnavailableTip);
+            Events.PostEventAsync(DuzoEventType.E_NOTIFY_TIP_KEY, RoomUnavailableTip, TipSeconds);
             if (fromTutorial)
             {
                 OperateLogMgr.GetInstance().LogAction(TutorialRoomMissAction);
@@ -176,7 +176,7 @@ public sealed partial class LobbyHome
     }
 
     /// <summary>The enter-game error brought back from the online scene.</summary>
-    public void OnEnterGameError(int code)
+    public void HandleEnterGameErrCode(int code)
     {
         switch (code)
         {

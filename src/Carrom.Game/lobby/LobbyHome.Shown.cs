@@ -133,8 +133,8 @@ public sealed partial class LobbyHome
         Each(DuzoEventType.E_TOURNAMENT_ON_QUERY_SUCCEED, DoWhatNext);
         EachOf<string>(DuzoEventType.E_NETWORK_LOBBY_ERROR, OnHallError);
         Each(DuzoEventType.E_NETWORK_LOBBY_GUEST_REGISTER_FAILED, OnGuestRegisterFailed);
-        Each(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO, PreloadEnterGameAd);
-        Each(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED, ApplyUpdateVerdict);
+        Each(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO, OnUserGameInfoResp);
+        Each(DuzoEventType.E_NETWORK_LOBBY_CHECKUPDATE_SUCCEED, Checkupdate);
         EachOf<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
         EachOf<NotifyPopRechargePackEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK, OnPopPack);
         EachOf<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, OnPopRewardedAd);
@@ -163,7 +163,7 @@ public sealed partial class LobbyHome
         Each(DuzoEventType.E_GAME_NEED_SYNC_OFFLINE_BOUT_DATA, OnSyncOfflineBout);
         EachOf<OfflineBoutDataSyncResp>(DuzoEventType.E_GAME_OFFLINE_BOUT_DATA_SYNC_RESULT, OnOfflineBoutSynced);
         Each(DuzoEventType.E_LOBBY_GUIDE_FRESH, FreshGuideItems);
-        EachOf<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, OnKickedOff);
+        EachOf<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, OnLobbyKickedOff);
         EachOf<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLogonFailed);
         Each(DuzoEventType.E_NETWORK_LOBBY_GET_GAME_ASSETS_FAILED, HideSpinner);
         Each(DuzoEventType.E_NETWORK_LOBBY_FACEBOOK_LOGIN_FAILED, OnSocialLoginFailed);

@@ -58,6 +58,12 @@ public sealed partial class LobbyHome : LobbyTab
     /// <summary>The update popup's text when the app is too old for the peak-shot season.</summary>
     public const string SeasonTooOldKey = "Season_Version_Too_Old";
 
+    /// <summary>Settings int set once the rating prompt has been offered by itself; the lobby then never offers it again.</summary>
+    public const string AutoRateUsKey = "AutoRateUs";
+
+    /// <summary>Matches a player must have played before the lobby offers the rating prompt by itself.</summary>
+    public const int RateUsAfterBouts = 14;
+
     /// <summary>Seconds a tip stays.</summary>
     public const float TipSeconds = 5f;
 
@@ -217,14 +223,14 @@ public sealed partial class LobbyHome : LobbyTab
         Hall?.SetBehaviour(this);
         DestroyKeptMatchClients();
         WhetherCoverUnConnect();
-        GameOutdated.ApplyVerdict(PopParent);
+        Checkupdate();
 
         _toMainScene = LobbyMgr.GetInstance().toMainScene;
         if (_toMainScene is { toWhere: Shell.ToMainScene.ToWhere.LobbyHome } entry)
         {
             Action? act = entry.frowWhere switch
             {
-                Shell.ToMainScene.FrowWhere.MatchScene_StartGame => () => OnEnterGameError(entry.enterGameErrCode),
+                Shell.ToMainScene.FrowWhere.MatchScene_StartGame => () => HandleEnterGameErrCode(entry.enterGameErrCode),
                 Shell.ToMainScene.FrowWhere.TutorialScene => OnTutorialHandOver,
                 Shell.ToMainScene.FrowWhere.MatchScene_EndGame => () => BackFromMatchScene(entry.needGuide),
                 Shell.ToMainScene.FrowWhere.PeakShot => BackFromSeason,
@@ -243,11 +249,7 @@ public sealed partial class LobbyHome : LobbyTab
             Events.PostEvent(DuzoEventType.E_NOTIFY_COIN_UPDATE, info.CurrentUserCoin, 0f, 0f);
         }
 
-        if (info.LogonState == ELogonState.Valid)
-        {
-            Delayed(1f, () => Hall?.RequestUserAsset());
-            Delayed(3f, () => Hall?.RequestQueryUserGameInfo());
-        }
+        RequestUserInfo();
 
         info.OpponentFrameName = "";
         info.OpponentAvataName = "";
@@ -258,7 +260,7 @@ public sealed partial class LobbyHome : LobbyTab
         Events.PostEventAsync(DuzoEventType.E_LOBBY_BOARD_LOAD_COMPLETED);
         BannerAdBehaviour.InitializeBannerAdBehaviour();
         AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        PreloadEnterGameAd();
+        LoadEnterGameInterstitial();
 
         if (_toMainScene?.frowWhere == Shell.ToMainScene.FrowWhere.PeakShot)
         {
@@ -294,6 +296,34 @@ public sealed partial class LobbyHome : LobbyTab
     }
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
+
+    /// <summary>
+    /// Whether the lobby may offer the rating prompt by itself: never once it has (<see cref="AutoRateUsKey"/> not 0);
+    /// otherwise when this device has played more than <see cref="RateUsAfterBouts"/> matches, or the cached game
+    /// record counts more than that.
+    /// </summary>
+    public static bool CanPopupRateUs()
+    {
+        if (SettingsHelper.GetInt(AutoRateUsKey, 0) != 0)
+        {
+            return false;
+        }
+
+        return Carrom.Core.Util.Utility.GetPlayGameNums(Carrom.Engine.Host.Current.Services.Get<Carrom.Engine.Settings.ISettingsStore>()) > RateUsAfterBouts
+            || GlobalInfo.Instance.queryUserGameInfoResp is { TotalBout: > RateUsAfterBouts };
+    }
+
+    /// <summary>While logged on: the wallet after 1 s and the game record after 3 s, both dying with the home.</summary>
+    public void RequestUserInfo()
+    {
+        if (GlobalInfo.Instance.LogonState != ELogonState.Valid)
+        {
+            return;
+        }
+
+        Delayed(1f, () => Hall?.RequestUserAsset());
+        Delayed(3f, () => Hall?.RequestQueryUserGameInfo());
+    }
 
     private void Delayed(float seconds, Action action) => _tweens.Add(SceneObject.DelayedCall(seconds, action));
 

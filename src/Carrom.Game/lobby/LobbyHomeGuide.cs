@@ -225,9 +225,9 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
             (LobbyHomeGuideItemEnum.Striker, () => CheckNewItem((int)MessageNo.AssetTypeEnum.kStriker, (int)MessageNo.AssetDefaultIdEnum.kDefaultStriker, PlayerPrefKey.KEY_STRIKER_GUIDED), LobbyHomeGuideItemEnum.Spin),
             (LobbyHomeGuideItemEnum.Spin, () => ActiveStatusEnum.Inactive, LobbyHomeGuideItemEnum.FreeCoins),
             (LobbyHomeGuideItemEnum.FreeCoins, CheckFreeCoins, LobbyHomeGuideItemEnum.Table),
-            (LobbyHomeGuideItemEnum.Table, CheckTable, LobbyHomeGuideItemEnum.CarromOrFreestyleFirst),
-            (LobbyHomeGuideItemEnum.CarromOrFreestyleFirst, () => CheckBouts(AdditionConfigMgr.GetInstance().GuideCarromOrFreestyleGreaterEqualBoutNum, Mgr.IsCarromOrFreestyleFirstGuided()), LobbyHomeGuideItemEnum.CarromOrFreestyleSecondary),
-            (LobbyHomeGuideItemEnum.CarromOrFreestyleSecondary, () => CheckBouts(AdditionConfigMgr.GetInstance().GuideCarromOrFreestyleSecondaryGreaterEqualBoutNum, Mgr.IsCarromOrFreestyleSecondaryGuided()), LobbyHomeGuideItemEnum.Puck),
+            (LobbyHomeGuideItemEnum.Table, TableGuideCheck, LobbyHomeGuideItemEnum.CarromOrFreestyleFirst),
+            (LobbyHomeGuideItemEnum.CarromOrFreestyleFirst, CarromOrFreestyleFirstGuideCheck, LobbyHomeGuideItemEnum.CarromOrFreestyleSecondary),
+            (LobbyHomeGuideItemEnum.CarromOrFreestyleSecondary, CarromOrFreestyleSecondaryGuideCheck, LobbyHomeGuideItemEnum.Puck),
             (LobbyHomeGuideItemEnum.Puck, () => CheckNewItem((int)MessageNo.AssetTypeEnum.kPuck, (int)MessageNo.AssetDefaultIdEnum.kDefaultPuck, PlayerPrefKey.KEY_PUCK_GUIDED), LobbyHomeGuideItemEnum.End_NoGuide),
         ];
         foreach (var (item, check, next) in chain)
@@ -309,8 +309,17 @@ public sealed class LobbyHomeGuide : AnonymityTweenBehaviour
         return lobbyHome?.ToMainScene?.frowWhere == ToMainScene.FrowWhere.LoginScene ? ActiveStatusEnum.Inactive : ActiveStatusEnum.Loading;
     }
 
-    private static ActiveStatusEnum CheckTable() =>
+    /// <summary>The table hint: waits for the game record and the new-player decision; shown from its bout count until the room selector has shown its hand.</summary>
+    public static ActiveStatusEnum TableGuideCheck() =>
         !Mgr.detected ? ActiveStatusEnum.Loading : CheckBouts(AdditionConfigMgr.GetInstance().GuideTableGreaterEqualBoutNum, LobbyHomeGuideMgr.IsSet(PlayerPrefKey.KEY_TABLE_GUIDED));
+
+    /// <summary>The first play-type hint: waits for the game record; shown from its bout count until followed.</summary>
+    public static ActiveStatusEnum CarromOrFreestyleFirstGuideCheck() =>
+        CheckBouts(AdditionConfigMgr.GetInstance().GuideCarromOrFreestyleGreaterEqualBoutNum, Mgr.IsCarromOrFreestyleFirstGuided());
+
+    /// <summary>The second play-type hint: waits for the game record; shown from its bout count until followed.</summary>
+    public static ActiveStatusEnum CarromOrFreestyleSecondaryGuideCheck() =>
+        CheckBouts(AdditionConfigMgr.GetInstance().GuideCarromOrFreestyleSecondaryGreaterEqualBoutNum, Mgr.IsCarromOrFreestyleSecondaryGuided());
 
     private static ActiveStatusEnum CheckBouts(int threshold, bool guided)
     {

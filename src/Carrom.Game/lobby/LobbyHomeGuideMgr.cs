@@ -4,6 +4,8 @@ using Carrom.Core.State;
 using Carrom.Features.Activities;
 using Carrom.Features.Missions;
 using Carrom.Features.PeakShot;
+using Carrom.Net;
+using Game.Carrom;
 
 namespace Carrom.Lobby;
 
@@ -44,14 +46,43 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
     public LobbyHomeGuideItemEnum CurrGuideItem { get; set; }
 
     /// <summary>Once per process, at start-up: a logon starts a new decision; the records it needs make it.</summary>
-    public override void Initialize() => InitializeOnce(() =>
+    public override void Initialize() => InitializeOnce(SubscribeEvents);
+
+    /// <summary>The start-up subscriptions: the logon, the records the decision needs, and every match start.</summary>
+    public void SubscribeEvents()
     {
         var events = DuzoEventCenter.GetInstance();
         events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLogonSucceed);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO, Detect);
-        events.AddListener(DuzoEventType.E_ON_MISSION_TREE_RESPONSED, Detect);
-        events.AddListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, _ => Detect());
-    });
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO, DetectIsNewPlayer);
+        events.AddListener(DuzoEventType.E_ON_MISSION_TREE_RESPONSED, DetectIsNewPlayer);
+        events.AddListener<PeakShotInitializeCompletedEventArgs>(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, _ => DetectIsNewPlayer());
+        events.AddListener<NetworkBuffer>(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, OnGameStartNotify);
+    }
+
+    /// <summary>
+    /// A match of a room has started: the user's mark that he has played that room's kind online (classic for
+    /// room type 1, freestyle for 2, by the room entry being played) is set, once.
+    /// </summary>
+    public void OnGameStartNotify(NetworkBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        var notify = GameStartNotify.Parser.ParseFrom(buffer.Span);
+        if (notify.Roomid < 1)
+        {
+            return;
+        }
+
+        var format = AreaRoomMgr.GetInstance().GetRoomEntranceInfoByCachedRoomIDAndEntryFeeAndRoomType()?.RoomType switch
+        {
+            1 => PlayerPrefKey.KEY_ONLINE_CARROM_PLAYED,
+            2 => PlayerPrefKey.KEY_ONLINE_FREESTYLE_PLAYED,
+            _ => null,
+        };
+        if (format is not null && !IsSet(format))
+        {
+            SettingsHelper.SetInt(UserKey(format), 1);
+        }
+    }
 
     /// <summary>The settings key <paramref name="format"/> of the user logged in now.</summary>
     public static string UserKey(string format) => string.Format(CultureInfo.InvariantCulture, format, GlobalInfo.Instance.CurrentUserid);
@@ -131,14 +162,14 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
     {
         currNewUserFlag = NewUserFlagEnum.Unkonw;
         detected = false;
-        Detect();
+        DetectIsNewPlayer();
     }
 
     /// <summary>
     /// Makes the decision once per login: a stored flag is used as it is; without one it waits for the peak shot,
     /// the mission tree and the game record. Posts 365 when made.
     /// </summary>
-    public void Detect()
+    public void DetectIsNewPlayer()
     {
         if (detected || GlobalInfo.Instance.myUserInfo is null)
         {

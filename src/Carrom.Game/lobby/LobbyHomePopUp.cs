@@ -142,6 +142,15 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
             return ActiveStatusEnum.Active;
         }
 
+        // A seasoned player back from a match is asked for a rating, once: it is never offered by itself again.
+        if (lobbyHome?.ToMainScene is { frowWhere: ToMainScene.FrowWhere.MatchScene_EndGame or ToMainScene.FrowWhere.Tournament_MatchScene_EndGame or ToMainScene.FrowWhere.Robot_EndGame or ToMainScene.FrowWhere.Local_EndGame }
+            && LobbyHome.CanPopupRateUs())
+        {
+            SettingsHelper.SetInt(LobbyHome.AutoRateUsKey, 1);
+            RateUs.OpenRateUs(PopLayer);
+            return ActiveStatusEnum.Active;
+        }
+
         return ActiveStatusEnum.Inactive;
     }
 

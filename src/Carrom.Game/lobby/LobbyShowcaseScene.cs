@@ -45,6 +45,7 @@ public static class LobbyShowcaseScene
         ("lobby-profile-avatars", frame => Profile(frame, "avatars")),
         ("lobby-profile-frames", frame => Profile(frame, "frames")),
         ("lobby-nickname", frame => ChangeNickNameBehaviour.Open(frame.lobbyPop ?? frame.SceneObject).OnEndEdit("Ravi Kumar")),
+        ("lobby-rateus", frame => Carrom.Shell.RateUs.OpenRateUs(frame.lobbyPop ?? frame.SceneObject)),
     ];
 
     /// <summary>
@@ -177,7 +178,7 @@ public static class LobbyShowcaseScene
         var flag = LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_NEW_USER_FLAG);
         Carrom.Core.SettingsHelper.SetInt(flag, Carrom.Core.SettingsHelper.GetInt(flag, (int)NewUserFlagEnum.False));
         Carrom.Features.Missions.MissionTreeMgr.GetInstance().HoldPlayerInfo(new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 6 });
-        LobbyHomeGuideMgr.GetInstance().Detect();
+        LobbyHomeGuideMgr.GetInstance().DetectIsNewPlayer();
     }
 
     // The spin is open and the tournament's level is reached: its button unlocks on the right column.

@@ -2,7 +2,6 @@ using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
-using Carrom.Core.Util;
 using Carrom.Engine.Core;
 using Carrom.Lobby;
 using Hall.Base;
@@ -143,29 +142,5 @@ public partial class LobbyClient
         ArgumentNullException.ThrowIfNull(resp);
         GlobalInfo.Instance.queryUserGameInfoResp = resp;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_USER_GAME_INFO);
-    }
-
-    /// <summary>
-    /// After an online result: raises the cached record's counters (total, and won or lost by the winner) and
-    /// queues event 268. Without a cached record nothing changes and nothing is posted.
-    /// </summary>
-    public static void AddLocalBoutRecord(Utility.Winner winner)
-    {
-        if (GlobalInfo.Instance.queryUserGameInfoResp is not { } record)
-        {
-            return;
-        }
-
-        record.TotalBout += 1;
-        if (winner == Utility.Winner.Me)
-        {
-            record.WinBout += 1;
-        }
-        else if (winner == Utility.Winner.Opponent)
-        {
-            record.LossBout += 1;
-        }
-
-        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_BOUT_NUM_CHANGED);
     }
 }

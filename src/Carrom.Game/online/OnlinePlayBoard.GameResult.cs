@@ -3,7 +3,6 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.State;
 using Carrom.Engine.Tweens;
-using Carrom.Net;
 using Game.Carrom;
 using static Carrom.Core.Util.Utility;
 
@@ -14,6 +13,30 @@ public partial class OnlinePlayBoard
 {
     // ---- Game result ----
 
+    /// <summary>
+    /// After an online result: raises the cached record's counters (total, and won or lost by the winner) and
+    /// queues event 268. Without a cached record nothing changes and nothing is posted.
+    /// </summary>
+    public static void IncrBout(Winner winner)
+    {
+        if (GlobalInfo.Instance.queryUserGameInfoResp is not { } record)
+        {
+            return;
+        }
+
+        record.TotalBout += 1;
+        if (winner == Winner.Me)
+        {
+            record.WinBout += 1;
+        }
+        else if (winner == Winner.Opponent)
+        {
+            record.LossBout += 1;
+        }
+
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_GAME_ON_BOUT_NUM_CHANGED);
+    }
+
     public HandleResult HandleGameResult(object data)
     {
         var result = (GameResultNotify)data;
@@ -23,7 +46,7 @@ public partial class OnlinePlayBoard
         }
 
         var (winner, amount) = MatchRecords.ReadResult(result, opponent.puckColour);
-        LobbyClient.AddLocalBoutRecord(winner);
+        IncrBout(winner);
         board.strikerShoter?.DisableShoter();
         board.strikerShoter?.StrikerDragEnd();
         board.strikerInOut?.StopAnimation();

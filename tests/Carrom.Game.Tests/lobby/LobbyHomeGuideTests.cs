@@ -66,7 +66,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
             Settings.SetInt(LobbyHomeGuideMgr.UserKey(key), 1);
         }
 
-        Mgr.Detect();
+        Mgr.DetectIsNewPlayer();
     }
 
     private void NewItem(int type, int id) => Settings.SetString(AssetsMgr.GetInstance().GetNewGetAssetsCacheKey(UserId, type), id.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -80,6 +80,30 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
     private static LobbyHomeGuide Guide(LobbyFrameLauncher frame) => frame.LobbyHome!.lobbyHomeGuide!;
 
     private string[] HintActions() => [.. Actions().Where(a => a is "34011" or "34014" or "34021" or "34041" || a.StartsWith("35040", StringComparison.Ordinal))];
+
+    [Theory]
+    [InlineData(1, 1, PlayerPrefKey.KEY_ONLINE_CARROM_PLAYED)]
+    [InlineData(7, 2, PlayerPrefKey.KEY_ONLINE_FREESTYLE_PLAYED)]
+    [InlineData(0, 1, null)]
+    [InlineData(1, 3, null)]
+    public void A_room_match_start_marks_its_kind_as_played(int roomId, int roomType, string? marked)
+    {
+        var rooms = AreaRoomMgr.GetInstance();
+        rooms.SetClientConfig(RoomCatalogueTests.Config(RoomCatalogueTests.Entrance(5, roomType, 500)));
+        Settings.SetString(AreaRoomMgr.KEY_LAST_ROOM_ID, $"5_500_{roomType}");
+        Mgr.SubscribeEvents();
+        try
+        {
+            var push = new Game.Carrom.GameStartNotify { Roomid = roomId };
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, Carrom.Net.NetworkBuffer.Copy(Google.Protobuf.MessageExtensions.ToByteArray(push)));
+            string[] keys = [PlayerPrefKey.KEY_ONLINE_CARROM_PLAYED, PlayerPrefKey.KEY_ONLINE_FREESTYLE_PLAYED];
+            Assert.Equal(keys.Select(k => k == marked ? 1 : 0), keys.Select(k => Settings.GetInt(LobbyHomeGuideMgr.UserKey(k), 0)));
+        }
+        finally
+        {
+            rooms.ClearAreaRooms();
+        }
+    }
 
     [Theory]
     [InlineData(NewUserFlagEnum.False, 3, "", "", LobbyHomeGuideItemEnum.None, null, null)]
@@ -141,7 +165,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
     {
         // A guest the hall registered on this device: new at once, and so kept.
         Settings.SetInt(LobbyHomeGuideMgr.UserKey(PlayerPrefKey.KEY_NEW_USER_FLAG), 1);
-        Mgr.Detect();
+        Mgr.DetectIsNewPlayer();
         Assert.Equal((true, NewUserFlagEnum.True, "365"), (Mgr.detected, Mgr.currNewUserFlag, Posts));
         Assert.True(Mgr.IsNewPlayer());
 
@@ -206,7 +230,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
     {
         // No game record: the run waits at the table step.
         Settings.SetInt(LobbyHomeGuideMgr.UserKey(PlayerPrefKey.KEY_NEW_USER_FLAG), (int)NewUserFlagEnum.False);
-        Mgr.Detect();
+        Mgr.DetectIsNewPlayer();
         _posts.Clear();
         var frame = Enter(from);
         Seconds(0.55f);

@@ -1,5 +1,6 @@
 using Carrom.Core;
 using Carrom.Core.Flow;
+using Carrom.Core.State;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
 using Carrom.Lobby;
@@ -43,6 +44,43 @@ public sealed class LobbyHomePopUpTests : LobbyFixture
 
         // After the wheel the sequence stays on it; otherwise nothing else has anything to show.
         Assert.Equal(wheels == 1 ? LobbyHomePopUp.PopUpItemEnum.Spin : LobbyHomePopUp.PopUpItemEnum.End, popUp.CurrPopUp);
+    }
+
+    [Theory]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, 15, 0, 0, true)]
+    [InlineData(ToMainScene.FrowWhere.Robot_EndGame, 0, 15, 0, true)]
+    [InlineData(ToMainScene.FrowWhere.Local_EndGame, 15, 0, 0, true)]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, 14, 14, 0, false)]
+    [InlineData(ToMainScene.FrowWhere.MatchScene_EndGame, 15, 15, 1, false)]
+    [InlineData(ToMainScene.FrowWhere.LoginScene, 15, 15, 0, false)]
+    public void A_seasoned_player_back_from_a_match_is_asked_for_a_rating_once(ToMainScene.FrowWhere from, int localGames, int totalBout, int autoRateUs, bool asked)
+    {
+        Settings.SetString("PlayGameNums", localGames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Settings.SetInt("AutoRateUs", autoRateUs);
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = totalBout };
+        int Prompts(LobbyFrameLauncher frame) => frame.lobbyPop!.GetComponentsInChildren<RateUs>(includeInactive: true).Count(n => !n.IsDestroyed);
+
+        var frame = VisitAfter(from);
+        Assert.Equal(asked ? 1 : 0, Prompts(frame));
+        Assert.Equal(asked ? 1 : autoRateUs, Settings.GetInt("AutoRateUs", 0));
+
+        // Once offered it never comes by itself again.
+        RateUs.Current?.OnCloseClick();
+        Seconds(1f);
+        frame.SceneObject.Destroy();
+        Frames();
+        Assert.Equal(0, Prompts(VisitAfter(from)));
+        GlobalInfo.Instance.queryUserGameInfoResp = null;
+    }
+
+    private LobbyFrameLauncher VisitAfter(ToMainScene.FrowWhere from)
+    {
+        SceneDataTunnel.Instance.PushData(new ToMainScene { frowWhere = from, toWhere = ToMainScene.ToWhere.LobbyHome, winner = Winner.Me });
+        var frame = LobbyFrameScene.Build(Host);
+        Seconds(0.6f);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_LOBBYHOME_NO_GUIDE);
+        Frames();
+        return frame;
     }
 
     [Fact]

@@ -118,12 +118,20 @@ public sealed class LobbyHomeTests : LobbyFixture
     public void AnEntranceWithoutAHallRoomShowsTheTipAndLoadsNothing()
     {
         Catalogue(Entrance(99, 3, 500));
-        Home().OnPlayClick();
+        var home = Home();
+        home.OnPlayClick();
         Frames(2);
 
         Assert.Null(GlobalInfo.Instance.selectedRoom);
         Assert.Contains("tip " + LobbyHome.RoomUnavailableTip, _events);
         Assert.Empty(_onlineLoads);
+
+        // The tip is queued: it comes at the next frame, after the choice has returned.
+        _events.Clear();
+        home.OnOnlineCarromRoomSelected(Entrance(99, 3, 500), false);
+        Assert.DoesNotContain("tip " + LobbyHome.RoomUnavailableTip, _events);
+        Frames();
+        Assert.Contains("tip " + LobbyHome.RoomUnavailableTip, _events);
     }
 
     [Fact]

@@ -397,15 +397,15 @@ public sealed class LobbyClientTests : IDisposable
     public void The_local_raise_changes_only_a_cached_record_and_queues_268()
     {
         _f.Link.Host.RunFrame(0f);
-        LobbyClient.AddLocalBoutRecord(Utility.Winner.Me);
+        Carrom.Online.OnlinePlayBoard.IncrBout(Utility.Winner.Me);
         _f.Link.Host.RunFrame(0f);
         Assert.Null(GlobalInfo.Instance.queryUserGameInfoResp);
         Assert.DoesNotContain("268", _f.Events);
 
         GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { Code = 0, TotalBout = 10, WinBout = 4, LossBout = 5 };
-        LobbyClient.AddLocalBoutRecord(Utility.Winner.Me);
-        LobbyClient.AddLocalBoutRecord(Utility.Winner.Opponent);
-        LobbyClient.AddLocalBoutRecord(Utility.Winner.None);
+        Carrom.Online.OnlinePlayBoard.IncrBout(Utility.Winner.Me);
+        Carrom.Online.OnlinePlayBoard.IncrBout(Utility.Winner.Opponent);
+        Carrom.Online.OnlinePlayBoard.IncrBout(Utility.Winner.None);
         Assert.DoesNotContain("268", _f.Events);
         _f.Link.Host.RunFrame(0f);
 

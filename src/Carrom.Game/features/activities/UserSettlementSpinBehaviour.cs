@@ -77,8 +77,8 @@ public sealed class UserSettlementSpinBehaviour : Component
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<UserSpinUnloadEndEventArgs>(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, OnUnloadEnd);
         events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
-        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosedOrFailed);
-        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosedOrFailed);
+        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardADClosed);
+        events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnRewardADClosed);
         events.AddListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, OnPlayAd);
         events.AddListener(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK, OnWaitingClosed);
         ChestMonitor.Instance.AutoPop = false;
@@ -143,7 +143,7 @@ public sealed class UserSettlementSpinBehaviour : Component
         }
     }
 
-    private void OnAdClosedOrFailed()
+    private void OnRewardADClosed()
     {
         if (FewWonBouts())
         {
@@ -199,8 +199,8 @@ public sealed class UserSettlementSpinBehaviour : Component
         var events = DuzoEventCenter.GetInstance();
         events.RemoveListener<UserSpinUnloadEndEventArgs>(DuzoEventType.E_UI_ON_USER_SPIN_UNLOAD_END, OnUnloadEnd);
         events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnAdEarned);
-        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosedOrFailed);
-        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosedOrFailed);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardADClosed);
+        events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnRewardADClosed);
         events.RemoveListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, OnPlayAd);
         events.RemoveListener(DuzoEventType.E_NOTIFY_WAITING_ON_CLOSE_CLICK, OnWaitingClosed);
         _backgroundTween?.Kill();

@@ -263,14 +263,22 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         }
 
         peakShotTutorialLevelId = levelId;
+        ShowTutorial();
+        return true;
+    }
+
+    /// <summary>
+    /// The tutorial layer, logged with the matches the player has played (0 before the game record is there);
+    /// under new-user plan 1 the tutorial level opens at once.
+    /// </summary>
+    public void ShowTutorial()
+    {
         OperateLogMgr.GetInstance().LogAction(TutorialShownAction, GlobalInfo.Instance.queryUserGameInfoResp?.TotalBout ?? 0);
         peakShotTutorialCanvas?.SetActive(true);
         if (TutorialBehaviour.ABPlan == 1)
         {
             OnTutorialClick();
         }
-
-        return true;
     }
 
     public bool TryPassTutorial()

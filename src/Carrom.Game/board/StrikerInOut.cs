@@ -179,16 +179,22 @@ public sealed class StrikerInOut : Component
     {
         audioStrikerTurn ??= MakeSource("AudioStrikerTurn");
         audioStrikerPlace ??= MakeSource("AudioStrikerPlace");
+
+        // Loaded at once: the board may hand the striker over before its first frame.
+        if (BoardBundles.TryOpen(BoardSound.SoundBundlePath) is { } bundle)
+        {
+            audioStrikerTurn.Clip ??= bundle.LoadClip(TurnClip);
+            audioStrikerPlace.Clip ??= bundle.LoadClip(PlaceClip);
+        }
     }
 
     protected override void Start()
     {
-        Hide(myStriker);
-        Hide(opponentStriker);
-        if (BoardBundles.TryOpen(BoardSound.SoundBundlePath) is { } bundle)
+        // A board set up in the frame it was built in may have started its first hand-over already.
+        if (sequence is not { IsActive: true })
         {
-            audioStrikerTurn!.Clip ??= bundle.LoadClip(TurnClip);
-            audioStrikerPlace!.Clip ??= bundle.LoadClip(PlaceClip);
+            Hide(myStriker);
+            Hide(opponentStriker);
         }
     }
 

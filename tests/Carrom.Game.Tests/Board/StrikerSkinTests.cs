@@ -94,10 +94,15 @@ public sealed class StrikerSkinTests : IDisposable
             game = robot;
         }
 
-        _host.RunFor(1f);
         var board = game.playBoard!;
         var striker = board.strikerPuck!;
         var inOut = board.strikerInOut!;
+
+        // The match opens with the computer's or the second player's picture leaving my baseline for his, silently.
+        _host.RunFrame(1 / 60f);
+        Assert.Equal([theirs], Drawn(inOut.opponentStriker!));
+        Assert.False(inOut.audioStrikerTurn!.IsPlaying);
+        _host.RunFor(1f);
 
         // My turn: the striker on the board and my slider's handle wear my striker; the second player's handle his.
         Assert.Equal(board.me!.ChairNo, board.currentShootNo);
@@ -113,7 +118,7 @@ public sealed class StrikerSkinTests : IDisposable
         _host.RunFrame(1 / 60f);
         Assert.Equal([Mine], Drawn(inOut.myStriker!));
         Assert.Equal([theirs], Drawn(inOut.opponentStriker!));
-        Assert.Equal((StrikerInOut.TurnClip, true), (inOut.audioStrikerTurn!.Clip?.Name, inOut.audioStrikerTurn.IsPlaying));
+        Assert.Equal((StrikerInOut.TurnClip, true), (inOut.audioStrikerTurn.Clip?.Name, inOut.audioStrikerTurn.IsPlaying));
         Assert.False(inOut.audioStrikerPlace!.IsPlaying);
 
         // Once the turn sound has finished the placement sound follows; the striker is back, in the opponent's skin.

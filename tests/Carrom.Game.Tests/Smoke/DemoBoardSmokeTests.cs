@@ -50,7 +50,8 @@ public sealed class DemoBoardSmokeTests : IDisposable
         AssertNear(DemoBoardLayout.Queen, At(opening.Single(p => p.Kind == PieceKind.Queen).Position), "queen");
         AssertNear(DemoBoardLayout.WhitePuck, At(opening.First(p => p.Kind == PieceKind.WhitePuck).Position), "white puck");
         AssertNear(DemoBoardLayout.BlackPuck, At(opening.First(p => p.Kind == PieceKind.BlackPuck).Position), "black puck");
-        AssertNear(DemoBoardLayout.StrikerRing, At(DemoBoardLayout.StrikerPosition), "striker");
+        // The striker wears the default striker's picture: its cream hub at the centre.
+        AssertNear(new Color(221, 216, 205), At(DemoBoardLayout.StrikerPosition), "striker");
     }
 
     [Fact]

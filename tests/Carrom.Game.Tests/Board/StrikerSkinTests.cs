@@ -98,8 +98,9 @@ public sealed class StrikerSkinTests : IDisposable
         var striker = board.strikerPuck!;
         var inOut = board.strikerInOut!;
 
-        // The match opens with the computer's or the second player's picture leaving my baseline for his, silently.
-        _host.RunFrame(1 / 60f);
+        // A moment after the scene starts the match opens with the computer's or the second player's picture
+        // leaving my baseline for his, silently.
+        _host.RunFor(OfflinePlayBoard.SetUpDelaySeconds + (1 / 60f));
         Assert.Equal([theirs], Drawn(inOut.opponentStriker!));
         Assert.False(inOut.audioStrikerTurn!.IsPlaying);
         _host.RunFor(1f);

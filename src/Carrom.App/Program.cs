@@ -132,6 +132,7 @@ public static class Program
 
         scenes[Carrom.Opponents.RobotBoardScene.BannerName] = host => Carrom.Opponents.RobotBoardScene.BuildUnderBanner(host);
         scenes[Carrom.Opponents.RobotBoardScene.ExtraTurnSceneName] = host => Carrom.Opponents.RobotBoardScene.BuildOfferUnderBanner(host);
+        scenes[Carrom.Opponents.RobotBoardScene.StrikerSceneName] = host => Carrom.Opponents.RobotBoardScene.BuildWithStrikers(host);
 
         return scenes;
     }

@@ -4,8 +4,9 @@ namespace Carrom.ArtGen;
 
 /// <summary>
 /// The game's sounds, made from decaying tones and filtered noise: the striker's clacks, the pockets'
-/// thuds, the slide, the chimes of the board's tips, the result stings and the reward sparkles. Each
-/// numbered family varies pitch and length a little, so repeated hits do not sound identical.
+/// thuds, the slide, the chimes of the board's tips, the result stings, the reward sparkles and the striker's
+/// hand-over glide and tap. Each numbered family varies pitch and length a little, so repeated hits do not
+/// sound identical.
 /// </summary>
 internal static class SoundArt
 {
@@ -49,6 +50,11 @@ internal static class SoundArt
         sink.AddFile(Common, "collectgems.wav", Wave(Sparkle(noise, 2000, 0.7f)));
         sink.AddFile(Common, "click.wav", Wave(Clack(noise, 1500, 0.045f)));
         sink.AddFile(Common, "reward.wav", Wave(Chime([784, 988, 1175, 1568], 0.09f)));
+
+        // The striker's hand-over: it glides to the next shooter's baseline for as long as its flight, then is set
+        // down with a soft tap.
+        sink.AddFile(BoardSounds, "striker_turn.wav", Wave(Slide(noise, 0.66f)));
+        sink.AddFile(BoardSounds, "striker_place.wav", Wave(Clack(noise, 1150, 0.06f)));
     }
 
     /// <summary>Two hard woods meeting: two inharmonic damped partials over a tick of noise.</summary>

@@ -345,6 +345,7 @@ public static class BoardSceneBuilder
         {
             image.Radius = BoardGeometry.ToFloat(BoardGeometry.StrikerRadius);
             image.Transform.LocalPosition = new Vector3(0, 0, -2);
+            image.SceneObject.SetActive(false);
         }
 
         board.strikerInOut!.myStriker = mine;

@@ -74,7 +74,7 @@ public sealed class MySliderBar : Drawable
     /// <summary>Whether the track is tinted grey (held).</summary>
     public bool Pressed { get; private set; }
 
-    /// <summary>The handle's striker sprite (the local player's skin), or null for the drawn striker.</summary>
+    /// <summary>The handle's striker picture (the local player's skin), or null for the drawn striker.</summary>
     public Sprite? HandleSprite { get; private set; }
 
     /// <summary>The handle's radius on the track, board units.</summary>
@@ -264,10 +264,26 @@ public sealed class MySliderBar : Drawable
         }
 
         r.FillCircle(handle + new Vector2(radius * 0.1f, radius * 0.15f), radius, new Color(0, 0, 0, 70));
-        r.FillCircle(handle, radius, Tint(new Color(230, 226, 214), sliderHandlerStriker));
-        r.FillCircle(handle, radius * 0.86f, Tint(Board.DemoBoard.DemoBoardLayout.Striker, sliderHandlerStriker));
-        r.OutlineCircle(handle, radius * 0.62f, MathF.Max(1, radius * 0.1f), Tint(Board.DemoBoard.DemoBoardLayout.StrikerRing, sliderHandlerStriker));
-        r.FillCircle(handle, radius * 0.2f, Tint(Board.DemoBoard.DemoBoardLayout.StrikerRing, sliderHandlerStriker));
+        DrawHandleStriker(r, handle, radius, HandleSprite, sliderHandlerStriker);
+    }
+
+    /// <summary>
+    /// A slider handle's striker at <paramref name="centre"/> (screen pixels) under <paramref name="tint"/>: the skin's
+    /// picture when there is one, else the plain striker drawn.
+    /// </summary>
+    public static void DrawHandleStriker(IRenderer r, Vector2 centre, float radius, Sprite? picture, Vector4 tint)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        if (picture is { Texture.IsReleased: false })
+        {
+            PuckView.DrawPicture(r, picture, centre, radius, Tint(Color.White, tint));
+            return;
+        }
+
+        r.FillCircle(centre, radius, Tint(new Color(230, 226, 214), tint));
+        r.FillCircle(centre, radius * 0.86f, Tint(Board.DemoBoard.DemoBoardLayout.Striker, tint));
+        r.OutlineCircle(centre, radius * 0.62f, MathF.Max(1, radius * 0.1f), Tint(Board.DemoBoard.DemoBoardLayout.StrikerRing, tint));
+        r.FillCircle(centre, radius * 0.2f, Tint(Board.DemoBoard.DemoBoardLayout.StrikerRing, tint));
     }
 
     protected override void Start() => AdjustSliderBarPosition();

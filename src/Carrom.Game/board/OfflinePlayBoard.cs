@@ -111,7 +111,16 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.InitBoard();
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
-        DelayInit(Mode);
+
+        // The mode is set up a moment after the scene starts (a new game in the meantime has its own).
+        var game = Game;
+        AddTween(this.DelayedCall(SetUpDelaySeconds, () =>
+        {
+            if (game == Game)
+            {
+                DelayInit(Mode);
+            }
+        }));
         AdMgr.GetInstance().LoadInterstitialAd(
             AdMobInterstitial.AdMobInterstitialUnit.DEFAULT,
             VsWhat == EVsWhat.VsComputer ? AdController.AdInterstitialLoadScenes.RobotPlayBoard : AdController.AdInterstitialLoadScenes.LocalPlayBoard);
@@ -431,6 +440,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>A shot was judged and nobody won: the next turn by default.</summary>
     protected virtual void ShotJudged(UserPlayer shooter, bool lose) => Later(() => ReturnStriker(lose));
+
+    /// <summary>Seconds from the scene's start to the mode's set-up.</summary>
+    public const float SetUpDelaySeconds = 0.1f;
 
     /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
     public const float TurnPassDelaySeconds = 0.3f;

@@ -24,6 +24,7 @@ public sealed class OpponentSliderBar : Drawable
 
     public Vector4 sliderHandler { get; set; } = Vector4.One;
 
+    /// <summary>The handle's striker picture (the opponent's skin), or null for the drawn striker.</summary>
     public Sprite? HandleSprite { get; private set; }
 
     /// <summary>The board's slider track picture, or null for the drawn track.</summary>
@@ -132,10 +133,7 @@ public sealed class OpponentSliderBar : Drawable
         var handle = ToScreen(mid - half + (2 * half * slider.Value), y);
         var radius = context.ToPixels(BoardGeometry.ToFloat(BoardGeometry.StrikerRadius) * scale * 1.25f);
         r.FillCircle(handle + new Vector2(radius * 0.1f, radius * 0.15f), radius, Tint(new Color(0, 0, 0, 70), sliderHandler));
-        r.FillCircle(handle, radius, Tint(new Color(230, 226, 214), sliderHandler));
-        r.FillCircle(handle, radius * 0.86f, Tint(DemoBoard.DemoBoardLayout.Striker, sliderHandler));
-        r.OutlineCircle(handle, radius * 0.62f, MathF.Max(1, radius * 0.1f), Tint(DemoBoard.DemoBoardLayout.StrikerRing, sliderHandler));
-        r.FillCircle(handle, radius * 0.2f, Tint(DemoBoard.DemoBoardLayout.StrikerRing, sliderHandler));
+        MySliderBar.DrawHandleStriker(r, handle, radius, HandleSprite, sliderHandler);
     }
 
     public void OnPointerUp() => sliderBg = Vector4.One;

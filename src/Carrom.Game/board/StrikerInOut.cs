@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom.Engine.Audio;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Physics;
@@ -11,7 +12,9 @@ namespace Carrom.Board;
 /// between the local slider and the striker, the opponent's between the opponent's slider bar and the
 /// striker, each move, fade and scale in 0.7 s. It also shows a potted striker falling into its pocket
 /// (0.3 s of fall, then it shrinks to 0.85 and fades to half); a hand-over asked for meanwhile starts when
-/// that ends, and never while a shot is running or armed. Positions are in the board's frame.
+/// that ends, and never while a shot is running or armed. Positions are in the board's frame. Each picture wears
+/// its player's striker skin. A hand-over that brings the striker back sounds the turn sound and, once that has
+/// finished, the placement sound.
 /// </summary>
 public sealed class StrikerInOut : Component
 {
@@ -26,7 +29,17 @@ public sealed class StrikerInOut : Component
 
     public MySliderBar? mySliderBar;
 
+    /// <summary>The turn sound and the placement sound that follows it.</summary>
+    public AudioSource? audioStrikerTurn;
+
+    public AudioSource? audioStrikerPlace;
+
     public Sequence? sequence;
+
+    /// <summary>Clips of the board's sound bundle: the turn sound and the placement sound.</summary>
+    public const string TurnClip = "striker_turn";
+
+    public const string PlaceClip = "striker_place";
 
     private const float Half = 0.5f;
     private const float Opaque = 1f;
@@ -40,6 +53,7 @@ public sealed class StrikerInOut : Component
     private bool _guideSupport;
     private FixedVec2 _fixedPos;
     private bool _moving;
+    private bool _audioPlay;
 
     /// <summary>Kinds of hand-over.</summary>
     public enum StrikerAction
@@ -65,11 +79,9 @@ public sealed class StrikerInOut : Component
 
     public bool InHoleAnimating => _inHoleAnimating;
 
-    /// <summary>Times the turn sound played.</summary>
-    public int TurnSounds { get; private set; }
-
     public void StartAnimation(StrikerAction action, Action? endAction, bool guideSupport, FixedVec2 fixedPos)
     {
+        TakeSkins();
         _strikerAction = action;
         _strikerAnimationEndAction = endAction;
         _guideSupport = guideSupport;
@@ -92,6 +104,7 @@ public sealed class StrikerInOut : Component
     public void StartAnimationUseFixedPosition(FixedVec2 fixVec, StrikerAction action, Action? endAction)
     {
         sequence?.Kill();
+        TakeSkins();
         var striker = playBoard?.strikerPuck;
         if (striker is null)
         {
@@ -157,10 +170,41 @@ public sealed class StrikerInOut : Component
             });
     }
 
+    /// <summary>Both sounds fall silent while a voice message is recorded or played.</summary>
+    public void MuteAllSoundsWhenRecord() => SetMute(true);
+
+    public void UnMuteAllSoundsAfterRecord() => SetMute(false);
+
+    protected override void Awake()
+    {
+        audioStrikerTurn ??= MakeSource("AudioStrikerTurn");
+        audioStrikerPlace ??= MakeSource("AudioStrikerPlace");
+
+        // Loaded at once: the board may hand the striker over before its first frame.
+        if (BoardBundles.TryOpen(BoardSound.SoundBundlePath) is { } bundle)
+        {
+            audioStrikerTurn.Clip ??= bundle.LoadClip(TurnClip);
+            audioStrikerPlace.Clip ??= bundle.LoadClip(PlaceClip);
+        }
+    }
+
     protected override void Start()
     {
-        Hide(myStriker);
-        Hide(opponentStriker);
+        // A board set up in the frame it was built in may have started its first hand-over already.
+        if (sequence is not { IsActive: true })
+        {
+            Hide(myStriker);
+            Hide(opponentStriker);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_audioPlay && audioStrikerTurn is not { IsPlaying: true })
+        {
+            _audioPlay = false;
+            audioStrikerPlace?.Play();
+        }
     }
 
     protected override void OnDestroy()
@@ -336,7 +380,44 @@ public sealed class StrikerInOut : Component
 
     private Tween Fade(StrikerImage image, float to) => SceneObject.TweenFloat(image.Alpha, to, Seconds, v => image.Alpha = v);
 
-    private void Sound() => TurnSounds++;
+    private void Sound()
+    {
+        audioStrikerTurn?.Play();
+        _audioPlay = true;
+    }
+
+    // Both pictures wear the players' striker skins as they stand now.
+    private void TakeSkins()
+    {
+        var skins = HotAssetGameModel.GetInstance();
+        if (myStriker is not null)
+        {
+            myStriker.Sprite = skins.LoadMyStrikerSprite();
+        }
+
+        if (opponentStriker is not null)
+        {
+            opponentStriker.Sprite = skins.LoadOpponentStrikerSprite();
+        }
+    }
+
+    private AudioSource MakeSource(string name)
+    {
+        var source = SceneObject.CreateChild(name).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        return source;
+    }
+
+    private void SetMute(bool mute)
+    {
+        foreach (var source in new[] { audioStrikerTurn, audioStrikerPlace })
+        {
+            if (source is not null)
+            {
+                source.Mute = mute;
+            }
+        }
+    }
 
     private static void Show(StrikerImage image, Vector2 at, float alpha)
     {

@@ -419,8 +419,15 @@ public sealed class StrikerPuck : Component, IPositionCallback, ITreeQueryCallba
             _firstHitPosted = false;
         }
 
+        UpdateSkin();
+    }
+
+    /// <summary>The shooter's striker skin and halo level: mine in my turn, the opponent's otherwise.</summary>
+    public void UpdateSkin()
+    {
         var model = HotAssetGameModel.GetInstance();
         var mine = playBoard is not null && playBoard.me is not null && playBoard.currentShootNo == playBoard.me.ChairNo;
+        GetComponent<PuckView>()?.SetTheme(mine ? model.LoadMyStrikerSprite() : model.LoadOpponentStrikerSprite(), PuckView.Theme.Striker);
         halo?.SetStrikerHalo(mine ? model.MyStrikerLevel : model.GetOpponentStrikerHaloLevel());
     }
 

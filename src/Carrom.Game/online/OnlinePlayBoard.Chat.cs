@@ -332,14 +332,17 @@ public partial class OnlinePlayBoard
             }
         }
 
+        var handOver = board?.strikerInOut;
         if (mute)
         {
             sound?.MuteAllSoundsWhenRecord();
+            handOver?.MuteAllSoundsWhenRecord();
             striker?.MuteAllSoundsWhenRecord();
         }
         else
         {
             sound?.UnMuteAllSoundsAfterRecord();
+            handOver?.UnMuteAllSoundsAfterRecord();
             striker?.UnMuteAllSoundsAfterRecord();
         }
     }

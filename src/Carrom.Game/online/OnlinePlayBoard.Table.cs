@@ -218,6 +218,7 @@ public partial class OnlinePlayBoard
         var first = mine ? me.ChairNo : opponent.ChairNo;
         SetMyTheme(me);
         opponent.UpdatePlayerPuck();
+        opponentSliderBar?.SetHandleSprite(HotAssetGameModel.GetInstance().LoadOpponentStrikerSprite());
         board.boardImpl = this;
         board.InitUserPlayer(me, opponent);
         me.UpdatePlayerUI();
@@ -243,8 +244,8 @@ public partial class OnlinePlayBoard
     /// <summary>
     /// The opponent's item list can come after the table was set up (a person's list, or a server robot's under
     /// its profile). The skin model takes it here first, since the board hears 148 before the model does (taking
-    /// it twice changes nothing); then, with the seats bound, the pieces in play and the opponent's colour icon
-    /// are drawn anew from the match skins, so that each piece looks as it will fall.
+    /// it twice changes nothing); then, with the seats bound, the pieces in play, the opponent's colour icon, his
+    /// slider's handle and the striker are drawn anew from the match skins, so that each piece looks as it will fall.
     /// </summary>
     private void OnOpponentItems(PlayerPropertyInfoList list)
     {
@@ -254,6 +255,8 @@ public partial class OnlinePlayBoard
         {
             board.UpdatePuckTheme(me.puckColour, opponent.puckColour);
             opponent.UpdatePlayerPuckSprite();
+            opponentSliderBar?.SetHandleSprite(HotAssetGameModel.GetInstance().LoadOpponentStrikerSprite());
+            board.strikerPuck?.UpdateSkin();
         }
     }
 

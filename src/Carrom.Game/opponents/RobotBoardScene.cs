@@ -4,6 +4,7 @@ using Carrom.Core.UI.Templates;
 using Carrom.Engine;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
+using static Carrom.Core.MessageNo;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Opponents;
@@ -53,11 +54,38 @@ public static class RobotBoardScene
         return robot;
     }
 
+    /// <summary>
+    /// A debug scene: a classic match against the computer with a striker of mine in use ("striker4") and another
+    /// owned ("striker5"), which the computer wears (its draw takes the last of my strikers); a second into my turn
+    /// it passes to the computer, so the hand-over shows both strikers.
+    /// </summary>
+    public const string StrikerSceneName = "robot-striker";
+
+    /// <summary>Holds the two strikers as a query reply would, builds the classic match and passes my first turn after 1 s.</summary>
+    public static RobotPlayBoard BuildWithStrikers(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var items = new Game.Busi.PlayerPropertyInfoList();
+        foreach (var (id, image, status) in new[] { (5016, "striker4", AssetStatusEnum.kActive), (5017, "striker5", AssetStatusEnum.kUnactive) })
+        {
+            items.List.Add(new Game.Busi.PlayerPropertyInfo { Id = id, Type = (int)AssetTypeEnum.kStriker, Image = image, Status = (int)status, CurPropLevel = 3 });
+            items.StatusList.Add(new Game.Busi.PlayerPropertyStatus { Id = id, Type = (int)AssetTypeEnum.kStriker, OrderId = id });
+        }
+
+        Features.Economy.AssetsMgr.GetInstance().NetworkQueryUserAssetsResponse(items);
+        var robot = Build(host, PlayMode.ClassicalCarromMode, new LastChoice());
+        robot.SceneObject.DelayedCall(1f, () => robot.ReturnStriker(true));
+        return robot;
+    }
+
     /// <summary>Builds the scene the mode chooser loads: the mode of the tunnel's record.</summary>
     public static RobotPlayBoard BuildFromTunnel(Host host) => Build(host, LocalBoardScene.TunnelPlayMode());
 
     /// <summary>Builds the board over its drawn picture and starts the match against the computer in <paramref name="mode"/>.</summary>
-    public static RobotPlayBoard Build(Host host, PlayMode mode)
+    public static RobotPlayBoard Build(Host host, PlayMode mode) => Build(host, mode, null);
+
+    // The same with a source of chance for the computer's striker and pieces (the clock's when null).
+    private static RobotPlayBoard Build(Host host, PlayMode mode, Carrom.Engine.Core.IRandomSource? equipment)
     {
         var robot = LocalBoardScene.BuildBoard(host, AddKind).GetComponent<RobotPlayBoard>()!;
         if (robot.SceneObject.Find("ScreenCanvas") is { } canvas)
@@ -66,6 +94,7 @@ public static class RobotBoardScene
         }
 
         robot.Mode = mode;
+        robot.EquipmentRandom = equipment;
         robot.StartMatch();
         return robot;
     }
@@ -87,5 +116,13 @@ public static class RobotBoardScene
         }
 
         return robot;
+    }
+
+    // The computer's draw of the debug scene: always the last item it may choose.
+    private sealed class LastChoice : Carrom.Engine.Core.IRandomSource
+    {
+        public int Next(int minInclusive, int maxExclusive) => maxExclusive - 1;
+
+        public double NextDouble() => 0.5;
     }
 }

@@ -23,6 +23,7 @@ public sealed class BoardFixture : IDisposable
         if (start)
         {
             Kind.StartMatch();
+            Host.RunFor(OfflinePlayBoard.SetUpDelaySeconds);
         }
 
         Host.RunFrame(1 / 60f);

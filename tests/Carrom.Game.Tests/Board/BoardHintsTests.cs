@@ -40,7 +40,7 @@ public sealed class BoardHintsTests
         using var folder = new TempDataFolder();
         var host = HeadlessHost.Create();
         var local = LocalBoardScene.Build(host, PlayMode.FreeStyleCarromMode);
-        host.RunFrame(1 / 60f);
+        host.RunFor(OfflinePlayBoard.SetUpDelaySeconds + (1 / 60f));
 
         Assert.DoesNotContain(Drawn(host), c => c.Text is "50" or "20" or "10");
         host.RunFor(0.4f);

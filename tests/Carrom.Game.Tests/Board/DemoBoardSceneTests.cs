@@ -44,7 +44,8 @@ public sealed class DemoBoardSceneTests
         host.Scenes.Register(DemoBoardScene.Name, _ => DemoBoardScene.Build(host));
         host.Scenes.LoadScene(DemoBoardScene.Name);
 
-        host.RunFrame(1 / 60f);
+        // The match is set up a moment after the scene starts.
+        host.RunFor(OfflinePlayBoard.SetUpDelaySeconds + (1 / 60f));
 
         var frame = host.Recorder().LastFrame;
         Assert.Equal(Background, host.Recorder().LastClearColor);

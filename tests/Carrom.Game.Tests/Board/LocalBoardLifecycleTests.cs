@@ -37,6 +37,20 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         _f.Host.Scenes.Register(SceneName.Main, _ => _loaded.Add(SceneName.Main));
     }
 
+    [Fact]
+    public void TheModeIsSetUpATenthOfASecondAfterTheSceneStarts()
+    {
+        var local = _f.Local;
+        local.StartMatch();
+        _f.Host.RunFrame(1 / 60f);
+        Assert.Empty(_f.Board.pucksOnBoardInUse);
+        Assert.Equal(EShootNo.None, _f.Board.currentShootNo);
+
+        _f.Run(OfflinePlayBoard.SetUpDelaySeconds);
+        Assert.Equal(BoardSceneBuilder.PieceIds.Count, _f.Board.pucksOnBoardInUse.Count);
+        Assert.Equal(EShootNo.No0, _f.Board.currentShootNo);
+    }
+
     [Theory]
     [InlineData(PlayMode.ClassicalCarromMode)]
     [InlineData(PlayMode.FreeStyleCarromMode)]

@@ -75,7 +75,7 @@ public sealed class ShotAndTurnTests
         Assert.Equal(start, f.Striker.StartPosition);
         Assert.Equal(0, f.Board.ShotEnds);
         Assert.True(polls.Count >= 6, $"{polls.Count} polls in a second");
-        Assert.InRange(polls[0], 0.28, 0.35);
+        Assert.InRange(polls[0] - OfflinePlayBoard.SetUpDelaySeconds, 0.28, 0.35);
         Assert.All(polls.Zip(polls.Skip(1)), p => Assert.InRange(p.Second - p.First, 0.08, 0.12));
     }
 

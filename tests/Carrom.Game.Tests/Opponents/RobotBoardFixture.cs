@@ -46,6 +46,7 @@ public sealed class RobotBoardFixture : IDisposable
         if (start)
         {
             Kind.StartMatch();
+            Host.RunFor(OfflinePlayBoard.SetUpDelaySeconds);
         }
 
         Host.RunFrame(1 / 60f);

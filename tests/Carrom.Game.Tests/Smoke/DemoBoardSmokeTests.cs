@@ -23,7 +23,7 @@ public sealed class DemoBoardSmokeTests : IDisposable
         var png = Path.Combine(_folder, "demo.png");
         var userFolderBefore = TestDataFolder.List(TestDataFolder.UserFolder);
 
-        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", "demo", "--screenshot", png, "--frames", "5");
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", "demo", "--screenshot", png, "--frames", "60");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");
@@ -37,8 +37,8 @@ public sealed class DemoBoardSmokeTests : IDisposable
             return image[(int)MathF.Round(p.X), (int)MathF.Round(p.Y)];
         }
 
-        // Open surface between the centre circle and the far baseline, and beside the centre circle.
-        AssertNear(DemoBoardLayout.Surface, At(new Vector2(0, 1.8f)), "play surface above the centre");
+        // Open surface on both sides of the centre circle (the opening tip stands above it).
+        AssertNear(DemoBoardLayout.Surface, At(new Vector2(1.8f, 0.1f)), "play surface right of the centre");
         AssertNear(DemoBoardLayout.Surface, At(new Vector2(-1.8f, 0.1f)), "play surface left of the centre");
         AssertNear(DemoBoardLayout.Frame, At(new Vector2(0, -DemoBoardLayout.SurfaceHalf - DemoBoardLayout.FrameWidth / 2)), "frame");
         AssertNear(DemoBoardLayout.Pocket, At(DemoBoardLayout.Pockets.First()), "pocket");
@@ -50,7 +50,8 @@ public sealed class DemoBoardSmokeTests : IDisposable
         AssertNear(DemoBoardLayout.Queen, At(opening.Single(p => p.Kind == PieceKind.Queen).Position), "queen");
         AssertNear(DemoBoardLayout.WhitePuck, At(opening.First(p => p.Kind == PieceKind.WhitePuck).Position), "white puck");
         AssertNear(DemoBoardLayout.BlackPuck, At(opening.First(p => p.Kind == PieceKind.BlackPuck).Position), "black puck");
-        AssertNear(DemoBoardLayout.StrikerRing, At(DemoBoardLayout.StrikerPosition), "striker");
+        // The striker wears the default striker's picture: its cream hub at the centre.
+        AssertNear(new Color(221, 216, 205), At(DemoBoardLayout.StrikerPosition), "striker");
     }
 
     [Fact]

@@ -25,7 +25,6 @@ public sealed class WiringTests
         ["Carrom.Opponents.RobotManager.ChatZone"] = "empty is the device's time zone",
         ["Carrom.Opponents.RobotManager.ChatClock"] = "empty is the host's clock",
         ["Carrom.Core.Analytics.AnalyticsBehaviour.Zone"] = "empty is the device's time zone",
-        ["Carrom.Opponents.RobotPlayBoard.EquipmentRandom"] = "empty is a generator seeded from the clock",
         ["Carrom.Features.Activities.LuckyBoxBehaviour.Random"] = "empty is the host's random source",
         ["Carrom.Features.Activities.UserPropTypeSpinBehaviour.Random"] = "empty is the host's random source",
         ["Carrom.Online.OnlineAudioRecoder.RequestUploadSlot"] = "empty asks the hall client",

@@ -38,7 +38,9 @@ public sealed class OfflineMainRoadTests : IDisposable
         LobbyFixture.Click(RoomTypeLobbySelector.Current!.SceneObject.Find("Canvas/content/ButtonDiscpool")!);
         _f.RunUntil(() => Find<RobotPlayBoard>() is not null, "the board against the computer");
 
+        // Its mode is set up a moment after the scene starts.
         var board = Find<RobotPlayBoard>()!;
+        _f.RunUntil(() => board.playBoard!.playMode != PlayMode.None, "the match's set-up");
         Assert.Equal(PlayMode.DiscPoolMode, board.playBoard!.playMode);
         Assert.NotEmpty(board.playBoard.pucksOnBoard);
 

@@ -278,6 +278,67 @@ public sealed class MirroredBoardTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_either_chair_my_striker_and_my_handle_wear_my_equipped_striker_and_the_opponents_handle_striker_and_hand_over_picture_his(int chair)
+    {
+        var model = Carrom.Board.HotAssetGameModel.GetInstance();
+        var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+        var source = model.HotAssetSource;
+        var striker = (int)Carrom.Core.MessageNo.AssetTypeEnum.kStriker;
+        try
+        {
+            // My striker in use; the bundle holds every striker picture.
+            using var s = Started(chair, f =>
+            {
+                model.HotAssetSource = Pictures((RecordingRenderer)f.F.Link.Host.Renderer, n => n.StartsWith("striker", StringComparison.Ordinal));
+                var mine = new Game.Busi.PlayerPropertyInfoList();
+                mine.List.Add(new Game.Busi.PlayerPropertyInfo { Id = 5015, Type = striker, Image = "striker3", Status = 1, CurPropLevel = 2 });
+                mine.StatusList.Add(new Game.Busi.PlayerPropertyStatus { Id = 5015, Type = striker, OrderId = 1 });
+                assets.NetworkQueryUserAssetsResponse(mine);
+            });
+            var host = s.F.Link.Host;
+            var recorder = (RecordingRenderer)host.Renderer;
+            var board = s.PlayBoard;
+            string[] Drawn(params Carrom.Engine.Scene.Component[] by) =>
+                [.. recorder.LastFrame.Where(c => c.Kind == DrawKind.Texture && by.Contains(c.Source) && c.Text!.StartsWith("striker", StringComparison.Ordinal)).Select(c => c.Text!)];
+            var views = new Carrom.Engine.Scene.Component[] { board.strikerPuck!.GetComponent<PuckView>()!, board.strikerPuck.mirror!.GetComponent<PuckView>()! };
+
+            // His list comes from the match server.
+            var list = new Game.Busi.PlayerPropertyInfoList { Userid = Opponent };
+            list.List.Add(new Game.Busi.PlayerPropertyInfo { Id = 5017, Type = striker, Image = "striker5", Status = 1, CurPropLevel = 1 });
+            s.F.Server.PushPlayerProperty(list);
+            s.F.PumpUntil(() => model.opponentStriker?.Image == "striker5", "the opponent's items");
+            Run(host, Frame);
+            Assert.Equal(["striker3"], Drawn(views));
+            Assert.Equal(["striker3"], Drawn(board.mySliderBar!));
+            Assert.Equal(["striker5"], Drawn(s.Board!.opponentSliderBar!));
+
+            // My shot's result hands the turn to him: each picture of the hand-over wears its player's striker.
+            s.Board.currentProcess = Carrom.Online.OnlinePlayBoard.Process.MyShootEnd;
+            s.F.Server.PushSyncCarrom(OnlineSceneFixture.Echo(s.Board.MakeSyncPuckData(0), Opponent));
+            var inOut = board.strikerInOut!;
+            s.F.PumpUntil(() => s.Board.flyWheel.Count > 0, "the turn result");
+            for (var i = 0; i < 30 && !inOut.opponentStriker!.SceneObject.ActiveSelf; i++)
+            {
+                Run(host, Frame);
+            }
+
+            Run(host, Frame);
+            Assert.Equal(["striker3"], Drawn(inOut.myStriker!));
+            Assert.Equal(["striker5"], Drawn(inOut.opponentStriker!));
+            Run(host, 1f);
+            Assert.Equal(board.opponent!.ChairNo, board.currentShootNo);
+            Assert.Equal(["striker5"], Drawn(views));
+        }
+        finally
+        {
+            model.HotAssetSource = source;
+            assets.ClearUserAssets();
+        }
+    }
+
     // A bundle of one-pixel pictures named as asked for, for the names it <paramref name="has"/>; each made once.
     private static Func<string, Sprite?> Pictures(RecordingRenderer renderer, Func<string, bool> has)
     {

@@ -120,17 +120,18 @@ public sealed class OnlineChatTests
     }
 
     [Fact]
-    public void A_clip_playing_mutes_both_seats_timer_sounds_and_its_end_brings_them_back()
+    public void A_clip_playing_mutes_both_seats_timer_sounds_and_the_hand_overs_sounds_and_its_end_brings_them_back()
     {
         using var s = Started();
         var board = s.Board!;
+        var handOver = board.playBoard!.strikerInOut!;
         var events = DuzoEventCenter.GetInstance();
         events.PostEvent(DuzoEventType.E_ON_RECORD_PLAY_START, board.SceneObject);
-        var muted = (board.player0!.WarningMuted, board.player2!.WarningMuted);
+        var muted = (board.player0!.WarningMuted, board.player2!.WarningMuted, handOver.audioStrikerTurn!.Mute, handOver.audioStrikerPlace!.Mute);
         events.PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
 
-        Assert.Equal((true, true), muted);
-        Assert.Equal((false, false), (board.player0.WarningMuted, board.player2.WarningMuted));
+        Assert.Equal((true, true, true, true), muted);
+        Assert.Equal((false, false, false, false), (board.player0.WarningMuted, board.player2.WarningMuted, handOver.audioStrikerTurn.Mute, handOver.audioStrikerPlace.Mute));
     }
 
     [Fact]

@@ -279,6 +279,40 @@ public sealed class PeakShotBoardTests : UiFixture
         Assert.False(board.guide.ThumbShown);
     }
 
+    [Fact]
+    public void MyEquippedStrikerStandsOnTheLevelAndFliesBackAfterAShot()
+    {
+        var model = HotAssetGameModel.GetInstance();
+        var (source, name) = (model.HotAssetSource, model.MyStrikerName);
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer;
+        var made = new Dictionary<string, Carrom.Engine.Rendering.Sprite>();
+        model.HotAssetSource = n => !n.StartsWith("striker", StringComparison.Ordinal) ? null
+            : made.TryGetValue(n, out var found) ? found : made[n] = new Carrom.Engine.Rendering.Sprite(renderer.CreateTexture(new byte[4], 1, 1, n), new Carrom.Engine.Rendering.RectF(0, 0, 1, 1), new System.Numerics.Vector2(0.5f), default, 100, n);
+        var assets = Carrom.Features.Economy.AssetsMgr.GetInstance();
+        var mine = new Game.Busi.PlayerPropertyInfoList();
+        mine.List.Add(new Game.Busi.PlayerPropertyInfo { Id = 5015, Type = (int)MessageNo.AssetTypeEnum.kStriker, Image = "striker3", Status = 1, CurPropLevel = 2 });
+        mine.StatusList.Add(new Game.Busi.PlayerPropertyStatus { Id = 5015, Type = (int)MessageNo.AssetTypeEnum.kStriker, OrderId = 1 });
+        assets.NetworkQueryUserAssetsResponse(mine);
+        try
+        {
+            var board = Level(1);
+            var striker = board.playBoard!.strikerPuck!.GetComponent<PuckView>()!;
+            Frames(1);
+            Assert.Equal("striker3", Picture(renderer, c => c.Source == striker));
+
+            // A shot into zone C leaves hearts: the striker flies back to its start in my skin.
+            Shot(board, Centre(board, 1.2));
+            var image = board.playBoard.strikerInOut!.myStriker!;
+            Assert.True(image.SceneObject.ActiveSelf);
+            Assert.Equal("striker3", Picture(renderer, c => c.Source == image));
+        }
+        finally
+        {
+            (model.HotAssetSource, model.MyStrikerName) = (source, name);
+            assets.ClearUserAssets();
+        }
+    }
+
     private PeakShotLevelPlayBoard Level(int level, bool guide = false)
     {
         _season.SetRow(level, 0, 0);

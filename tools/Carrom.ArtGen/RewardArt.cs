@@ -7,6 +7,7 @@ internal static class RewardArt
 {
     private const string Common = "abcommon";
     private const string Board = "abgameboard";
+    private const string RateUs = "abrateus";
 
     public static void DrawAll(SpriteSink sink)
     {
@@ -24,6 +25,10 @@ internal static class RewardArt
         sink.Add(Common, "noads1", 128, 128, NoAds);
         sink.Add(Common, "star", 128, 128, c => Star(c, new(255, 226, 80), new(240, 150, 20)));
         sink.Add(Common, "star_empty", 128, 128, c => Star(c, new(120, 110, 110), new(70, 64, 64)));
+
+        // The rating prompt's own gold and grey stars.
+        sink.Add(RateUs, "carrom_star01", 128, 128, c => Star(c, new(255, 226, 80), new(240, 150, 20)));
+        sink.Add(RateUs, "carrom_star02", 128, 128, c => Star(c, new(120, 110, 110), new(70, 64, 64)));
         sink.Add(Common, "win_glow", 512, 512, Glow);
         sink.Add(Common, "sparkle", 64, 64, Sparkle);
         sink.Add(Board, "ribbon_win", 640, 200, c => Ribbon(c, new(255, 196, 60), new(226, 110, 20), new(120, 40, 0)));

@@ -55,6 +55,8 @@ public sealed class LobbyHomePopUpTests : LobbyFixture
     [InlineData(ToMainScene.FrowWhere.LoginScene, 15, 15, 0, false)]
     public void A_seasoned_player_back_from_a_match_is_asked_for_a_rating_once(ToMainScene.FrowWhere from, int localGames, int totalBout, int autoRateUs, bool asked)
     {
+        // The tutorial's end turns the home's popups off for the process; this player has finished it long ago.
+        GlobalInfo.Instance.isNeedLobbyHomePopUp = true;
         Settings.SetString("PlayGameNums", localGames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Settings.SetInt("AutoRateUs", autoRateUs);
         GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = totalBout };

@@ -56,6 +56,9 @@ public sealed partial class PlayBoard : Component
 
     public SceneObject? freePocket;
 
+    /// <summary>The board's short tip line; set when the scene's tip template is there.</summary>
+    public Carrom.Core.UI.AdaptabilityTip? adaptabilityTip;
+
     public StrikerInOut? strikerInOut;
 
     public BoardSound? boardSound;

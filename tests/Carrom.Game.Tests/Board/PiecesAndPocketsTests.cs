@@ -113,16 +113,18 @@ public sealed class PiecesAndPocketsTests
     }
 
     [Fact]
-    public void SettingAPocketsRadiusScalesItsRing()
+    public void SettingAPocketsRadiusScalesItsRingAndSizesItsEngineCircle()
     {
         using var f = new BoardFixture();
         var pocket = f.Board.pockets[0];
         pocket.ring = pocket.SceneObject.CreateChild("ring");
+        var mouth = pocket.SceneObject.AddComponent<Carrom.Engine.Queries.CircleCollider2D>();
 
         pocket.SetRadius(Fixed.FromRaw(16384));
 
         Assert.Equal(new System.Numerics.Vector3(0.9375f), pocket.ring.Transform.LocalScale);
         Assert.Equal(Fixed.FromRaw(16384), pocket.Radius);
+        Assert.Equal(0.25f, mouth.Radius);
     }
 
     private static PuckBehaviour Pot(BoardFixture f, int id)

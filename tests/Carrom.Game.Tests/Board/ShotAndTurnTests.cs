@@ -102,6 +102,26 @@ public sealed class ShotAndTurnTests
     }
 
     [Fact]
+    public void TheFirstTurnsPotEveryPieceTipShowsOnTheBoardsOwnTipLineOnly()
+    {
+        var host = HeadlessHost.Create();
+        Carrom.Core.UI.Templates.UiTemplates.Register(host.Templates);
+        var sceneTip = host.Templates.Instantiate(ABPathConst.AB_COMMON, Carrom.Core.UI.Templates.UiTemplates.AdaptabilityTipName, null).GetComponent<Carrom.Core.UI.AdaptabilityTip>()!;
+        var board = BoardSceneBuilder.Build(host);
+        host.RunFrame(1 / 60f);
+        var tip = board.adaptabilityTip;
+        Assert.NotNull(tip);
+        Assert.False(tip.IsShown);
+
+        board.GetComponent<LocalPlayBoard>()!.StartMatch();
+        host.RunFrame(1 / 60f);
+
+        Assert.True(tip.IsShown);
+        Assert.False(sceneTip.IsShown);
+        board.SceneObject.Destroy();
+    }
+
+    [Fact]
     public void EachSeatsTurnBannerShowsOnceWithFirstShoot()
     {
         using var f = new BoardFixture();

@@ -59,6 +59,9 @@ public sealed partial class PlayBoard : Component
     /// <summary>The board's short tip line; set when the scene's tip template is there.</summary>
     public Carrom.Core.UI.AdaptabilityTip? adaptabilityTip;
 
+    /// <summary>The confetti over the board's centre, thrown when the local player wins.</summary>
+    public SpawnConfetti? spwanConfetti;
+
     public StrikerInOut? strikerInOut;
 
     public BoardSound? boardSound;

@@ -34,6 +34,12 @@ internal static class PieceArt
             Striker(c, new(246, 244, 236), new(210, 204, 190), new(30, 90, 190));
         });
         sink.Add(Board, "striker_halo", 256, 256, Halo);
+        for (var level = 1; level <= 4; level++)
+        {
+            var l = level;
+            sink.Add(Board, $"carrom_aim_img{l}", 256, 256, c => AimHalo(c, l));
+        }
+
         sink.Add(Board, "aim_arrow", 256, 64, Arrow, pivot: (0, 0.5f));
         sink.Add(Board, "aim_band", 256, 64, Band, pivot: (0, 0.5f));
         sink.Add(Board, "gradientarrow", 720, 8, Ramp);
@@ -146,6 +152,55 @@ internal static class PieceArt
         c.DrawCircle(128, 128, 128, glow);
         using var ring = Paints.Stroke(new SKColor(255, 250, 220, 230), 4);
         c.DrawCircle(128, 128, 100, ring);
+    }
+
+    /// <summary>
+    /// The turning ring round the resting striker, one per striker grade: white so the board can tint it red,
+    /// its rim at 0.8 of the half side; each grade adds marks, a second ring and a glow, so a better striker's
+    /// ring reads richer.
+    /// </summary>
+    private static void AimHalo(SKCanvas c, int level)
+    {
+        const float centre = 128;
+        const float rim = 102;
+        if (level >= 3)
+        {
+            using var glow = Paints.Radial(new SKPoint(centre, centre), 128,
+                [new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, (byte)(level == 4 ? 150 : 100)), new SKColor(255, 255, 255, 0)],
+                [0, 0.66f, 0.8f, 1]);
+            c.DrawCircle(centre, centre, 128, glow);
+        }
+
+        using var ring = Paints.Stroke(new SKColor(255, 255, 255, 235), 7);
+        c.DrawCircle(centre, centre, rim, ring);
+        if (level >= 2)
+        {
+            using var inner = Paints.Stroke(new SKColor(255, 255, 255, 170), 3);
+            c.DrawCircle(centre, centre, rim - 14, inner);
+        }
+
+        // Marks round the rim show the turning: 4, 8, 12 and 16 of them by grade.
+        var marks = 4 * level;
+        using var mark = Paints.Stroke(new SKColor(255, 255, 255, 240), level == 4 ? 6 : 5);
+        mark.StrokeCap = SKStrokeCap.Round;
+        for (var i = 0; i < marks; i++)
+        {
+            var a = i * 2 * MathF.PI / marks;
+            var (sin, cos) = MathF.SinCos(a);
+            var inside = i % 2 == 0 || level == 1 ? rim - 22 : rim - 10;
+            c.DrawLine(centre + (cos * inside), centre + (sin * inside), centre + (cos * (rim + 16)), centre + (sin * (rim + 16)), mark);
+        }
+
+        if (level == 4)
+        {
+            using var star = Paints.Fill(new SKColor(255, 255, 255, 230));
+            for (var i = 0; i < 4; i++)
+            {
+                var (sin, cos) = MathF.SinCos((i * MathF.PI / 2) + (MathF.PI / 4));
+                using var path = Paints.Star(centre + (cos * (rim + 12)), centre + (sin * (rim + 12)), 12, 5, 4);
+                c.DrawPath(path, star);
+            }
+        }
     }
 
     private static void Arrow(SKCanvas c)

@@ -10,7 +10,7 @@ namespace Carrom.Board;
 /// <summary>
 /// The board scene's screen layer: a canvas with the option button in the bottom-right corner (it opens the
 /// in-game options), the scene's short tip bar when its template is registered, the freestyle score legend and
-/// the wrong-piece hint (both hidden), and the idle guide (hidden).
+/// the wrong-piece hint (both hidden), the idle guide (hidden), and the black cover the match opens under.
 /// </summary>
 internal static class BoardOverlayBuilder
 {
@@ -40,6 +40,7 @@ internal static class BoardOverlayBuilder
         {
             var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, canvasObject.Transform);
             tip.RectTransform!.AnchoredPosition = new Vector2(0, 120);
+            board.adaptabilityTip = tip.GetComponent<Carrom.Core.UI.AdaptabilityTip>();
         }
 
         board.freestyleScoreObj = BoardHintsBuilder.BuildFreestyleLegend(canvasObject);
@@ -47,6 +48,11 @@ internal static class BoardOverlayBuilder
 
         // The idle guide is in the scene but hidden; a board that wants it shows it and subscribes it.
         GameGuide.AddTo(root, board);
+
+        // Last, so it lies over everything of the screen layer: the cover the match opens under.
+        // It only hides the board while the match sets itself up; touches go through it to the board.
+        board.imageStartCover = UiKit.Image(UiKit.Stretched(canvasObject, "imageStartCover"), null, Color.Black);
+        board.imageStartCover.RaycastTarget = false;
 
         return option;
     }

@@ -68,6 +68,10 @@ public static class BoardSceneBuilder
         tips.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.9f, -3);
         tips.AddComponent<GameTips>();
 
+        var confetti = root.CreateChild("SpawnConfetti");
+        confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
+        board.spwanConfetti = confetti.AddComponent<SpawnConfetti>();
+
         var robot = root.CreateChild("Robot");
         board.robotManager = robot.AddComponent<RobotManager>();
         robot.SetActive(false);

@@ -20,7 +20,7 @@ public abstract partial class OfflinePlayBoard
     /// <summary>The result animation while it exists.</summary>
     public GameResultAnimation? resultAnimation;
 
-    /// <summary>Throws the confetti on a win; made over the board's centre when the scene has none.</summary>
+    /// <summary>Throws the confetti on a win: the board's own, or one made over the board's centre when it has none.</summary>
     public SpawnConfetti? spawnConfetti;
 
     /// <summary>Game-over dialogs opened by this board so far.</summary>
@@ -151,6 +151,12 @@ public abstract partial class OfflinePlayBoard
         }
 
         var board = playBoard!;
+        if (board.spwanConfetti is { IsDestroyed: false } boards)
+        {
+            spawnConfetti = boards;
+            return boards;
+        }
+
         var obj = board.SceneObject.CreateChild("SpawnConfetti");
         obj.Transform.LocalPosition = new System.Numerics.Vector3(0, BoardGeometry.ToFloat(board.Diffy), 0);
         spawnConfetti = obj.AddComponent<SpawnConfetti>();

@@ -90,7 +90,15 @@ public sealed partial class PlayBoard
 
         if (showTip)
         {
-            BoardSeams.ShowTipByKey("Tip_Pot_All_Win", 5);
+            // The board's own tip line; a board without one posts the tip to the scene's.
+            if (adaptabilityTip is { IsDestroyed: false } tip)
+            {
+                tip.ShowTipByKey("Tip_Pot_All_Win", 5);
+            }
+            else
+            {
+                BoardSeams.ShowTipByKey("Tip_Pot_All_Win", 5);
+            }
         }
 
         if (strikerAnimation && strikerInOut is not null)

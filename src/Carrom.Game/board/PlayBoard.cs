@@ -26,6 +26,9 @@ namespace Carrom.Board;
 /// </summary>
 public sealed partial class PlayBoard : Component
 {
+    /// <summary>Seconds the start cover stays black, and then seconds it takes to clear.</summary>
+    public const float StartCoverSeconds = 0.5f;
+
     /// <summary>Raw start position given after the striker first moves: a point off the board.</summary>
     public static readonly FixedVec2 OffBoard = FixedVec2.FromRaw(655360, 655360);
 
@@ -55,6 +58,15 @@ public sealed partial class PlayBoard : Component
     public List<PocketBehaviour> pockets = [];
 
     public SceneObject? freePocket;
+
+    /// <summary>The full-screen black cover the match opens under; it fades out once the board has started.</summary>
+    public Carrom.Engine.UI.Image? imageStartCover;
+
+    /// <summary>The board's short tip line; set when the scene's tip template is there.</summary>
+    public Carrom.Core.UI.AdaptabilityTip? adaptabilityTip;
+
+    /// <summary>The confetti over the board's centre, thrown when the local player wins.</summary>
+    public SpawnConfetti? spwanConfetti;
 
     public StrikerInOut? strikerInOut;
 
@@ -488,6 +500,13 @@ public sealed partial class PlayBoard : Component
     protected override void Start()
     {
         HotAssetGameModel.GetInstance().OnEnableStep();
+        if (imageStartCover is { } cover)
+        {
+            // Half a second black while the match sets itself up, then half a second to clear.
+            tweens.Add(this.DelayedCall(StartCoverSeconds, () =>
+                tweens.Add(cover.ColorTo(new Carrom.Engine.Rendering.Color(0, 0, 0, 0), StartCoverSeconds).Then(() => cover.SceneObject.SetActive(false)))));
+        }
+
         ChestMonitor.Instance.AutoPop = false;
         if (QzPhysics.Current is not null)
         {

@@ -18,12 +18,17 @@ public sealed class PocketBehaviour : Component
     /// <summary>Radius of the pocket circle, board units.</summary>
     public Fixed Radius => ((QzCircleCollider)Body.Coll).Radius;
 
-    /// <summary>Sets the circle's radius and scales the ring to it.</summary>
+    /// <summary>Sets the circle's radius (and the engine circle's, when the pocket has one) and scales the ring to it.</summary>
     public void SetRadius(Fixed holeRadius)
     {
         ((QzCircleCollider)Body.Coll).Radius = holeRadius;
         Body.RecalcAABB();
         var f = QzBodyBehaviour.ToFloat(holeRadius);
+        if (GetComponent<Engine.Queries.CircleCollider2D>() is { } mouth)
+        {
+            mouth.Radius = f;
+        }
+
         if (ring is not null)
         {
             ring.Transform.LocalScale = new System.Numerics.Vector3(f * multiple);

@@ -87,6 +87,15 @@ public sealed class PuckBehaviour : Component, IPositionCallback, ITreeQueryCall
 
     public void SetPlayBoard(PlayBoard board) => playBoard = board;
 
+    /// <summary>Gives the piece another picture; its plain look (drawn while it has no picture) stays.</summary>
+    public void UpdateTheme(Engine.Rendering.Sprite? sprite)
+    {
+        if (GetComponent<PuckView>() is { } view)
+        {
+            view.SetTheme(sprite, view.Look);
+        }
+    }
+
     /// <summary>Takes the mass and material from the physics parameters in force.</summary>
     public void ApplyFBConfigFromServer()
     {

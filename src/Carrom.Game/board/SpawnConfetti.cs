@@ -9,16 +9,13 @@ using Carrom.Engine.Scene;
 namespace Carrom.Board;
 
 /// <summary>
-/// Throws one-shot confetti bursts at its own place on a win: on the board each burst is gone 2.5 s after it was
-/// thrown; over a result screen its paper falls slower and for 4.5 s.
+/// Throws one-shot confetti bursts at its own place on a win; each burst is gone 2.5 s after it was thrown,
+/// whatever it still shows (over a result screen its paper falls slower).
 /// </summary>
 public sealed class SpawnConfetti : Component
 {
     /// <summary>Seconds a burst lives, whatever it still shows.</summary>
     public const float BurstSeconds = 2.5f;
-
-    /// <summary>Seconds a burst over a screen lives: its paper flutters down while the screen goes on.</summary>
-    public const float ScreenBurstSeconds = 4.5f;
 
     /// <summary>Depth of a burst, in front of the board and its pieces.</summary>
     public const float BurstZ = -3f;
@@ -42,7 +39,7 @@ public sealed class SpawnConfetti : Component
             particles.Play();
         }
 
-        burst.Destroy(onScreen ? ScreenBurstSeconds : BurstSeconds);
+        burst.Destroy(BurstSeconds);
         return burst;
     }
 
@@ -72,7 +69,7 @@ public sealed class SpawnConfetti : Component
         burst.RectTransform!.AnchoredPosition = Vector2.Zero;
         var particles = burst.AddComponent<ParticleBurst>();
         Configure(particles);
-        particles.Lifetime = ScreenBurstSeconds - 0.3f;
+        particles.Lifetime = BurstSeconds - 0.3f;
         particles.SpeedRange = new Vector2(1.5f, 5f);
         particles.Gravity = new Vector2(0, -1.6f);
         return burst;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Carrom.Core;
+using Carrom.Core.Bundles;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Tweens;
 using Carrom.Physics;
@@ -8,7 +10,8 @@ namespace Carrom.Board;
 /// <summary>
 /// The slowly turning ring around the resting striker. Every tenth frame it asks the world whether the
 /// striker overlaps another circle (a piece or a pocket) and turns red when it does; cushions, which are not
-/// circles, never count. It hides as soon as the striker moves.
+/// circles, never count. It hides as soon as the striker moves. Its picture comes from the board bundle by the
+/// striker's level; without the bundle a plain ring with four marks is drawn in its place.
 /// </summary>
 public sealed class StrikerHalo : Drawable
 {
@@ -29,8 +32,14 @@ public sealed class StrikerHalo : Drawable
     private float _centreY;
     private float _radiusF;
 
+    /// <summary>How much of its picture's half side the halo's rim takes.</summary>
+    public const float PictureRim = 0.8f;
+
     /// <summary>Name of the halo's picture in the board bundle.</summary>
     public string SpriteName { get; private set; } = "carrom_aim_img1";
+
+    /// <summary>The halo's picture, loaded from the board bundle for the striker's level; null without the bundle.</summary>
+    public Sprite? Sprite { get; private set; }
 
     /// <summary>White, or red while the striker overlaps a circle.</summary>
     public Color Tint { get; private set; } = Ring;
@@ -64,7 +73,11 @@ public sealed class StrikerHalo : Drawable
     }
 
     /// <summary>The picture for a striker level; levels outside 0..6 take level 1's.</summary>
-    public void SetStrikerHalo(int level) => SpriteName = HaloSpriteName(level);
+    public void SetStrikerHalo(int level)
+    {
+        SpriteName = HaloSpriteName(level);
+        Sprite = LoadHaloSprite(SpriteName);
+    }
 
     public static string HaloSpriteName(int level) => LevelHaloSpriteNames.GetValueOrDefault(level, LevelHaloSpriteNames[1]);
 
@@ -95,6 +108,14 @@ public sealed class StrikerHalo : Drawable
     {
         var centre = context.ToScreen(new Vector2(Transform.Position.X, Transform.Position.Y));
         var r = context.ToPixels(Transform.LossyScale.X * (_radiusF > 0 ? _radiusF : 0.25f) * 1.35f * Scale);
+        if (Sprite is { Texture.IsReleased: false } picture)
+        {
+            // The picture turns with the halo (screen y runs down, so the angle's sign turns round).
+            var side = 2 * r / PictureRim;
+            context.Renderer.DrawTexture(picture.Texture, picture.Rect, centre, new Vector2(side, side), new Vector2(0.5f, 0.5f), -Transform.Rotation, Tint);
+            return;
+        }
+
         var width = MathF.Max(1.5f, r * 0.12f);
         context.Renderer.OutlineCircle(centre, r, width, Tint);
 
@@ -111,6 +132,9 @@ public sealed class StrikerHalo : Drawable
     {
         _tween = Transform.RotateTo(360, 4f, Ease.Linear).SetLoops(10_000_000);
         _tween.Pause();
+
+        // The first grade's picture until the striker's own level is known.
+        Sprite = LoadHaloSprite(SpriteName);
     }
 
     protected override void Update()
@@ -133,6 +157,19 @@ public sealed class StrikerHalo : Drawable
     }
 
     protected override void OnDestroy() => _tween?.Kill();
+
+    private static Sprite? LoadHaloSprite(string name)
+    {
+        try
+        {
+            return AssetBundleMgr.Instance.LoadAssetBundle(ABPathConst.AB_GAMEBOARD).LoadSprite(name);
+        }
+        catch (Exception e) when (e is Engine.Assets.BundleException or InvalidDataException)
+        {
+            // No packed bundles (a headless run): the plain ring stands in.
+            return null;
+        }
+    }
 
     private bool Visit(int proxyID)
     {

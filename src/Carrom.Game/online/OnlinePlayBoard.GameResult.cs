@@ -78,9 +78,14 @@ public partial class OnlinePlayBoard
         var won = winner == Winner.Me;
         if (won)
         {
-            var confetti = board.SceneObject.CreateChild("SpawnConfetti");
-            confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
-            confetti.AddComponent<SpawnConfetti>().Spawn();
+            if (board.spwanConfetti is not { IsDestroyed: false } spawner)
+            {
+                var confetti = board.SceneObject.CreateChild("SpawnConfetti");
+                confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
+                spawner = confetti.AddComponent<SpawnConfetti>();
+            }
+
+            spawner.Spawn();
         }
 
         void Completed()

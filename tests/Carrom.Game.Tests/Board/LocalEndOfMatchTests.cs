@@ -26,7 +26,8 @@ public sealed class LocalEndOfMatchTests
         Assert.NotNull(result);
         Assert.False(f.Striker.SceneObject.ActiveSelf);
         Assert.All(f.Board.pucksOnBoardInUse.Values, p => Assert.False(p.SceneObject.ActiveSelf));
-        Assert.Equal(confetti, f.Local.spawnConfetti?.Bursts.Any() ?? false);
+        Assert.Equal(confetti, f.Board.spwanConfetti!.Bursts.Any());
+        Assert.Equal(f.Board.spwanConfetti.Transform.Position, f.Board.SceneObject.Transform.TransformPoint(new System.Numerics.Vector3(0, BoardGeometry.ToFloat(f.Board.Diffy), 0)));
         f.Run(0.15f);
         Assert.False(Started(result));
         f.Run(0.1f);

@@ -113,16 +113,36 @@ public sealed class PiecesAndPocketsTests
     }
 
     [Fact]
-    public void SettingAPocketsRadiusScalesItsRing()
+    public void SettingAPocketsRadiusScalesItsRingAndSizesItsEngineCircle()
     {
         using var f = new BoardFixture();
         var pocket = f.Board.pockets[0];
         pocket.ring = pocket.SceneObject.CreateChild("ring");
+        var mouth = pocket.SceneObject.AddComponent<Carrom.Engine.Queries.CircleCollider2D>();
 
         pocket.SetRadius(Fixed.FromRaw(16384));
 
         Assert.Equal(new System.Numerics.Vector3(0.9375f), pocket.ring.Transform.LocalScale);
         Assert.Equal(Fixed.FromRaw(16384), pocket.Radius);
+        Assert.Equal(0.25f, mouth.Radius);
+    }
+
+    [Fact]
+    public void AnUpdatedThemeIsThePictureThePieceDrawsAndItsPlainLookStays()
+    {
+        using var f = new BoardFixture();
+        var piece = f.Board.pucksOnBoard[31];
+        var view = piece.GetComponent<PuckView>()!;
+        var look = view.Look;
+        var texture = f.Host.Renderer.CreateTexture(new byte[4 * 4 * 4], 4, 4, "test/black_skin");
+        var picture = new Carrom.Engine.Rendering.Sprite(texture, new Carrom.Engine.Rendering.RectF(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f));
+
+        piece.UpdateTheme(picture);
+        f.Host.RunFrame(1 / 60f);
+
+        Assert.Same(picture, view.Sprite);
+        Assert.Equal(look, view.Look);
+        Assert.Contains(((Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer).LastFrame, c => c.Source == view && c.Texture == texture);
     }
 
     private static PuckBehaviour Pot(BoardFixture f, int id)

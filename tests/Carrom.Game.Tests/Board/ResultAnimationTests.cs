@@ -126,15 +126,21 @@ public sealed class ResultAnimationTests
         Assert.True(sequence.IsKilled);
     }
 
-    [Fact]
-    public void AConfettiBurstIsGoneTwoAndAHalfSecondsAfterItWasThrown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AConfettiBurstIsGoneTwoAndAHalfSecondsAfterItWasThrownOnTheBoardOrOverAScreen(bool overAScreen)
     {
         using var f = new BoardFixture(start: false);
-        var spawner = f.Board.SceneObject.CreateChild("SpawnConfetti").AddComponent<SpawnConfetti>();
+        var spawner = (overAScreen ? f.Board.SceneObject.Find("ScreenCanvas")!.CreateChild("confetti", ui: true) : f.Board.SceneObject.CreateChild("SpawnConfetti")).AddComponent<SpawnConfetti>();
         f.Host.RunFrame(1 / 60f);
 
         var burst = spawner.Spawn();
-        Assert.Equal(SpawnConfetti.BurstZ, burst.Transform.Position.Z);
+        if (!overAScreen)
+        {
+            Assert.Equal(SpawnConfetti.BurstZ, burst.Transform.Position.Z);
+        }
+
         Assert.True(burst.GetComponent<ParticleBurst>()!.IsPlaying);
         f.Run(2.4f);
         Assert.False(burst.IsDestroyed);

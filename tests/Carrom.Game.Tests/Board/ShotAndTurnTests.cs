@@ -3,6 +3,7 @@ using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.Physics;
 using Carrom.Engine;
+using Carrom.Engine.Rendering;
 using Carrom.Physics;
 using Carrom.Testing;
 using static Carrom.Core.Util.Utility;
@@ -99,6 +100,49 @@ public sealed class ShotAndTurnTests
         Assert.Equal([(EnumWhoseTurn.MyTurn, EShootNo.No0, false), (EnumWhoseTurn.OpponentTurn, EShootNo.No1, true)], events.Select(e => (e.WhoseTurn, e.next, e.switched)));
         Assert.Contains("GoOn", f.Board.gameTips!.Shown);
         Assert.False(f.Board.mySliderBar!.slider.Interactable);
+    }
+
+    [Fact]
+    public void TheMatchOpensUnderABlackCoverThatClearsBetweenHalfASecondAndASecond()
+    {
+        using var f = new BoardFixture();
+        var cover = f.Board.imageStartCover!;
+        var renderer = f.Host.Recorder();
+        var middle = new System.Numerics.Vector2(renderer.ScreenWidth / 2f, renderer.ScreenHeight / 2f);
+        DrawCommand? Top() => renderer.TopmostAt(middle);
+
+        Assert.Same(cover, Top()?.Source);
+        Assert.Equal(255, Top()!.Color.A);
+        f.Run(0.45f);
+        Assert.Equal(255, Top()!.Color.A);
+
+        f.Run(0.3f);
+        Assert.Same(cover, Top()?.Source);
+        Assert.InRange(Top()!.Color.A, 1, 254);
+
+        f.Run(0.35f);
+        Assert.False(cover.SceneObject.ActiveSelf);
+        Assert.NotSame(cover, Top()?.Source);
+    }
+
+    [Fact]
+    public void TheFirstTurnsPotEveryPieceTipShowsOnTheBoardsOwnTipLineOnly()
+    {
+        var host = HeadlessHost.Create();
+        Carrom.Core.UI.Templates.UiTemplates.Register(host.Templates);
+        var sceneTip = host.Templates.Instantiate(ABPathConst.AB_COMMON, Carrom.Core.UI.Templates.UiTemplates.AdaptabilityTipName, null).GetComponent<Carrom.Core.UI.AdaptabilityTip>()!;
+        var board = BoardSceneBuilder.Build(host);
+        host.RunFrame(1 / 60f);
+        var tip = board.adaptabilityTip;
+        Assert.NotNull(tip);
+        Assert.False(tip.IsShown);
+
+        board.GetComponent<LocalPlayBoard>()!.StartMatch();
+        host.RunFrame(1 / 60f);
+
+        Assert.True(tip.IsShown);
+        Assert.False(sceneTip.IsShown);
+        board.SceneObject.Destroy();
     }
 
     [Fact]

@@ -24,6 +24,8 @@ internal static class SliderLayout
         ArgumentNullException.ThrowIfNull(board);
         var slider = board.mySliderBar!;
         slider.sliderHandler = Vector4.One;
+
+        // The black cover the match opens under clears within its first second; the layout is what stays.
         host.RunFrame(0f);
         var frame = host.Recorder().LastFrame;
         var box = BoxOf(frame.Where(c => c.Source == slider));
@@ -34,7 +36,7 @@ internal static class SliderLayout
             $"{state}: the slider is drawn at {box.Center.Y}, the bottom cushion at {edgeY} and the option button's middle at {option.Center.Y}");
 
         var meeting = frame
-            .Where(c => c.Source is { } s && s != slider && !IsBackdrop(c) && c.Bounds.Intersect(box).Width > 0)
+            .Where(c => c.Source is { } s && s != slider && s != board.imageStartCover && !IsBackdrop(c) && c.Bounds.Intersect(box).Width > 0)
             .Select(c => $"{PathOf(c.Source!.SceneObject)} ({c.Source!.GetType().Name} {c.Kind} at {c.Bounds})")
             .Distinct()
             .ToList();

@@ -23,7 +23,9 @@ public sealed class DemoBoardSmokeTests : IDisposable
         var png = Path.Combine(_folder, "demo.png");
         var userFolderBefore = TestDataFolder.List(TestDataFolder.UserFolder);
 
-        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", "demo", "--screenshot", png, "--frames", "60");
+        // At the frames its scene row gives it: past the black cover the match opens under.
+        var frames = DebugSceneRun.ListedFrames("demo").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (exitCode, output) = await GameProcess.RunAsync(_folder, "--scene", "demo", "--screenshot", png, "--frames", frames);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "the settings were not saved into CARROM_DATA_HOME on quit");

@@ -12,8 +12,9 @@ public sealed class ResultScreenPictureTests
     /// <summary>(scene, texts the picture holds, confetti falling).</summary>
     public static TheoryData<string, string[], bool> Screens => new()
     {
-        // The win with its confetti, the prize whose coins have just landed on my seat, my level and the gain.
-        { "online-result-win", ["YOU WIN!", "180", "3", "+55"], true },
+        // The win, the prize whose coins have just landed on my seat, my level and the gain; the win's confetti
+        // fell for its 2.5 s while the coins flew.
+        { "online-result-win", ["YOU WIN!", "180", "3", "+55"], false },
         { "online-result-lose", ["YOU LOSE", "180", "3", "+55"], false },
         // The series' tally 3-1 and each player's ready mark.
         { "online-friend-result", ["YOU WIN!", "3", "1", "Ready"], false },
@@ -35,6 +36,27 @@ public sealed class ResultScreenPictureTests
         Assert.All(texts, text => Assert.True(drawn.Contains(text), $"{scene} does not draw \"{text}\"; it draws: {string.Join(" | ", drawn)}"));
         var paper = picture.Count(c => c.Kind == DrawKind.Texture && c.Text!.EndsWith("/confetti", StringComparison.Ordinal));
         Assert.True(confetti ? paper >= 20 : paper == 0, $"{scene} draws {paper} pieces of confetti");
+    }
+
+    [Fact]
+    public void TheWinsConfettiFallsOverTheWinWhileThePrizeFliesAndIsGoneTwoAndAHalfSecondsAfterItWasThrown()
+    {
+        using var run = new DebugSceneRun("online-result-win");
+        int Paper() => run.Picture.Count(c => c.Kind == DrawKind.Texture && c.Text!.EndsWith("/confetti", StringComparison.Ordinal));
+
+        // The win picture and its confetti come in one step of the result.
+        var shown = 0;
+        for (var frame = 1; frame <= DebugSceneRun.ListedFrames("online-result-win") && shown == 0; frame++)
+        {
+            run.RunTo(frame);
+            shown = run.Picture.Any(c => c.Kind == DrawKind.Text && c.Text == "YOU WIN!") ? frame : 0;
+        }
+
+        Assert.True(shown > 0, "the win picture never shows");
+        run.RunTo(shown + 100);
+        Assert.True(Paper() >= 20, $"the confetti is {Paper()} pieces 100 frames after the win showed");
+        run.RunTo(shown + 155);
+        Assert.Equal(0, Paper());
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Engine;
@@ -105,6 +106,14 @@ public sealed class BuiltBundlesTests
         var bundle = BuiltStore().Load(ABPathConst.AB_COMMON);
 
         Assert.All(new[] { "toggle_on", "toggle_off", "countdown_ring", "round_mask" }, name => Assert.NotNull(bundle.LoadSprite(name)));
+    }
+
+    [Fact]
+    public void TheBoardBundleHoldsTheStrikerHaloOfEveryGrade()
+    {
+        var bundle = BuiltStore().Load(ABPathConst.AB_GAMEBOARD);
+
+        Assert.All(Enumerable.Range(0, 7).Select(StrikerHalo.HaloSpriteName).Distinct(), name => Assert.NotNull(bundle.LoadSprite(name)));
     }
 
     [Fact]

@@ -111,9 +111,10 @@ public sealed class ShotAndTurnTests
         var middle = new System.Numerics.Vector2(renderer.ScreenWidth / 2f, renderer.ScreenHeight / 2f);
         DrawCommand? Top() => renderer.TopmostAt(middle);
 
+        // The fixture has already run the match's tenth-of-a-second set-up.
         Assert.Same(cover, Top()?.Source);
         Assert.Equal(255, Top()!.Color.A);
-        f.Run(0.45f);
+        f.Run(0.45f - OfflinePlayBoard.SetUpDelaySeconds - (1 / 30f));
         Assert.Equal(255, Top()!.Color.A);
 
         f.Run(0.3f);
@@ -138,6 +139,7 @@ public sealed class ShotAndTurnTests
         Assert.False(tip.IsShown);
 
         board.GetComponent<LocalPlayBoard>()!.StartMatch();
+        host.RunFor(OfflinePlayBoard.SetUpDelaySeconds);
         host.RunFrame(1 / 60f);
 
         Assert.True(tip.IsShown);

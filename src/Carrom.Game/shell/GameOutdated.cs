@@ -98,6 +98,22 @@ public sealed class GameOutdated : PopupWinBase
         return popup;
     }
 
+    /// <summary>
+    /// Opens the popup through the popup manager of <paramref name="owner"/>'s scene (one is added on the owner
+    /// where the scene has none); the popup takes <see cref="GameOutdatedData.allowClose"/> when it starts.
+    /// </summary>
+    public static GameOutdated OpenThroughPopupMgr(SceneObject owner, bool allowClose)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var templates = owner.Host.Templates;
+        if (!templates.Contains(BundlePath, TemplateName))
+        {
+            templates.Register(BundlePath, TemplateName, Build);
+        }
+
+        return PopupMgr.For(owner).Open<GameOutdated>(new GameOutdatedData { allowClose = allowClose });
+    }
+
     public void OnUpdateClick()
     {
         ButtonClickAudio.Instance?.Play();

@@ -28,7 +28,7 @@ public sealed partial class PassBehaviour
             // One update popup at a time, however many refreshes come while it is open.
             if (Outdated is null && Mgr.passInfo is not null)
             {
-                _outdated = GameOutdated.OpenGameOutdated(SceneObject, allowClose: true, "");
+                _outdated = GameOutdated.OpenThroughPopupMgr(SceneObject, allowClose: true);
             }
 
             return;

@@ -270,11 +270,17 @@ public sealed class PassScreenTests : PassFixture
     [Fact]
     public void AnOutdatedAppGetsOneUpdatePopupHoweverManyRefreshesCome()
     {
+        Bundles.Write(GameOutdated.BundlePath);
         var pass = Season(3, 2);
         pass.ClientVer = "99.0.0";
         var screen = Open(pass);
         var first = screen.Outdated;
         Assert.NotNull(first);
+
+        // Through the popup manager, with its close.
+        Assert.NotNull(first.SceneObject.Transform.Parent?.SceneObject.GetComponent<Carrom.Core.UI.PopupMgr>());
+        Frames();
+        Assert.True(first.AllowClose);
         screen.FreshPanel();
         screen.FreshPanel();
         Assert.Same(first, screen.Outdated);

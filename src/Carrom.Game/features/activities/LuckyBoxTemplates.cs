@@ -296,9 +296,8 @@ public static class LuckyBoxTemplates
         var art = UiKit.Rect(content, "Art", new Vector2(0, 90), new Vector2(420, 380));
         Picture(art, ABPathConst.AB_LUCKYBOX_ENTRANCE_ATLAS, "luckybox_entrance_art", new Color(240, 190, 50)).RaycastTarget = false;
         UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the piggy banks, dodge the mice, win big prizes!";
-        UiKit.Keyed(UiKit.Button(content, "PlayButton", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
-        var countdown = UiKit.Button(content, "CountdownButton", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
-        countdown.SceneObject.Find("Text")!.Name = "CountdownText";
+        UiKit.Keyed(UiKit.Button(content, "ButtonStart", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
+        UiKit.Button(content, "ButtonCD", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
         root.AddComponent<LuckyBoxEntrance>();
         root.SetActive(true);
         return root;

@@ -118,7 +118,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
             return;
         }
 
-        LuckyBoxConfirm.OpenGetRewards(popParent, () =>
+        LuckyBoxGetRewardsConfirm.Open(popParent, () =>
         {
             OperateLogMgr.GetInstance().LogAction(36218, CurrLevel?.Id ?? 0);
             GetReward();
@@ -131,7 +131,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
         OperateLogMgr.GetInstance().LogAction(36225);
         if (popParent is not null)
         {
-            LuckyBoxRules.Open(popParent);
+            LuckyBoxRulePopWin.Open(popParent);
         }
     }
 

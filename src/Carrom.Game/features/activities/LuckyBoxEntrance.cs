@@ -95,9 +95,9 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        playButton ??= SceneObject.Find("Canvas/wincontent/PlayButton")?.GetComponent<Button>();
-        cdButton ??= SceneObject.Find("Canvas/wincontent/CountdownButton")?.GetComponent<Button>();
-        cdText ??= cdButton?.SceneObject.Find("CountdownText")?.GetComponent<UiText>();
+        playButton ??= SceneObject.Find("Canvas/wincontent/ButtonStart")?.GetComponent<Button>();
+        cdButton ??= SceneObject.Find("Canvas/wincontent/ButtonCD")?.GetComponent<Button>();
+        cdText ??= cdButton?.SceneObject.Find("Text")?.GetComponent<UiText>();
         if (playButton is not null)
         {
             playButton.Clicked += OnPlayClick;

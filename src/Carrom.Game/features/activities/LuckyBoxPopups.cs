@@ -78,7 +78,7 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
         ButtonClickAudio.Instance?.Play();
         if (_popParent is not null)
         {
-            LuckyBoxConfirm.OpenGiveUp(_popParent);
+            LuckyBoxGiveUpConfirm.Open(_popParent);
         }
     }
 
@@ -249,50 +249,12 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
 }
 
 /// <summary>
-/// The two confirmations of the lucky box: claiming the prizes and leaving, or giving up after a bomb. Keep (and
-/// the close button, background or back key, without the log) closes it and the game goes on.
+/// What the lucky box's two confirmations share: a leave and a keep button. Keep (and the close button, background
+/// or back key, without the log) closes it and the game goes on; leave is the confirmation's own.
 /// </summary>
-public sealed class LuckyBoxConfirm : PopupBoxBase
+public abstract class LuckyBoxConfirm : PopupBoxBase
 {
-    public const string GetRewardsTemplate = "LuckyBoxGetRewardsConfirm";
-    public const string GiveUpTemplate = "LuckyBoxGiveUpConfirm";
-
-    private static LuckyBoxConfirm? getRewardsLayer;
-    private static LuckyBoxConfirm? giveUpLayer;
-
-    private Action? _onLevelAction;
-    private bool _isGiveUp;
     private bool _left;
-
-    public static LuckyBoxConfirm? GetRewardsOpen => getRewardsLayer;
-
-    public static LuckyBoxConfirm? GiveUpOpen => giveUpLayer;
-
-    /// <summary>The claim confirmation; <paramref name="onLeave"/> runs once it has closed.</summary>
-    public static LuckyBoxConfirm? OpenGetRewards(SceneObject popParent, Action onLeave)
-    {
-        if (getRewardsLayer is { IsDestroyed: false })
-        {
-            return null;
-        }
-
-        getRewardsLayer = Make(popParent, GetRewardsTemplate);
-        getRewardsLayer._onLevelAction = onLeave;
-        return getRewardsLayer;
-    }
-
-    /// <summary>The give-up confirmation; leaving posts 447 and it stays until the scene changes.</summary>
-    public static LuckyBoxConfirm? OpenGiveUp(SceneObject popParent)
-    {
-        if (giveUpLayer is { IsDestroyed: false })
-        {
-            return null;
-        }
-
-        giveUpLayer = Make(popParent, GiveUpTemplate);
-        giveUpLayer._isGiveUp = true;
-        return giveUpLayer;
-    }
 
     public void OnLeaveClick()
     {
@@ -303,18 +265,7 @@ public sealed class LuckyBoxConfirm : PopupBoxBase
 
         _left = true;
         ButtonClickAudio.Instance?.Play();
-        if (_isGiveUp)
-        {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_BOMB_GIVE_UP);
-            return;
-        }
-
-        var action = _onLevelAction;
-        CloseWin(() =>
-        {
-            SceneObject.Destroy();
-            action?.Invoke();
-        });
+        Leave();
     }
 
     public void OnKeepClick()
@@ -328,6 +279,9 @@ public sealed class LuckyBoxConfirm : PopupBoxBase
         ButtonClickAudio.Instance?.Play();
         Close();
     }
+
+    /// <summary>What leaving does, after the click sound.</summary>
+    protected abstract void Leave();
 
     protected override void OnCreated()
     {
@@ -351,36 +305,101 @@ public sealed class LuckyBoxConfirm : PopupBoxBase
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (getRewardsLayer == this)
-        {
-            getRewardsLayer = null;
-        }
-
-        if (giveUpLayer == this)
-        {
-            giveUpLayer = null;
-        }
-    }
-
-    private static LuckyBoxConfirm Make(SceneObject popParent, string template)
+    protected static T Make<T>(SceneObject popParent, string template)
+        where T : LuckyBoxConfirm
     {
         ArgumentNullException.ThrowIfNull(popParent);
-        return LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<LuckyBoxConfirm>()!;
+        return LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<T>()!;
+    }
+}
+
+/// <summary>Claiming the prizes and leaving: leave closes it, then runs the screen's leave action.</summary>
+public sealed class LuckyBoxGetRewardsConfirm : LuckyBoxConfirm
+{
+    public const string TemplateName = "LuckyBoxGetRewardsConfirm";
+
+    private static LuckyBoxGetRewardsConfirm? statisticsLayer;
+
+    private Action? _onLevelAction;
+
+    /// <summary>The confirmation open now, or none.</summary>
+    public static LuckyBoxGetRewardsConfirm? Current => statisticsLayer;
+
+    /// <summary>Opens it under <paramref name="popParent"/> unless one is open; <paramref name="onLevelAction"/> runs once it has closed.</summary>
+    public static LuckyBoxGetRewardsConfirm? Open(SceneObject popParent, Action? onLevelAction)
+    {
+        if (statisticsLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        statisticsLayer = Make<LuckyBoxGetRewardsConfirm>(popParent, TemplateName);
+        statisticsLayer._onLevelAction = onLevelAction;
+        return statisticsLayer;
+    }
+
+    protected override void Leave()
+    {
+        var action = _onLevelAction;
+        CloseWin(() =>
+        {
+            SceneObject.Destroy();
+            action?.Invoke();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (statisticsLayer == this)
+        {
+            statisticsLayer = null;
+        }
+    }
+}
+
+/// <summary>Giving up after a bomb: leave posts 447 and it stays until the scene changes.</summary>
+public sealed class LuckyBoxGiveUpConfirm : LuckyBoxConfirm
+{
+    public const string TemplateName = "LuckyBoxGiveUpConfirm";
+
+    private static LuckyBoxGiveUpConfirm? statisticsLayer;
+
+    /// <summary>The confirmation open now, or none.</summary>
+    public static LuckyBoxGiveUpConfirm? Current => statisticsLayer;
+
+    /// <summary>Opens it under <paramref name="popParent"/> unless one is open.</summary>
+    public static LuckyBoxGiveUpConfirm? Open(SceneObject popParent)
+    {
+        if (statisticsLayer is { IsDestroyed: false })
+        {
+            return null;
+        }
+
+        statisticsLayer = Make<LuckyBoxGiveUpConfirm>(popParent, TemplateName);
+        return statisticsLayer;
+    }
+
+    protected override void Leave() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_BOMB_GIVE_UP);
+
+    protected override void OnDestroy()
+    {
+        if (statisticsLayer == this)
+        {
+            statisticsLayer = null;
+        }
     }
 }
 
 /// <summary>The rules of the lucky box; closed by its button, the background or the back key.</summary>
-public sealed class LuckyBoxRules : PopupBoxBase
+public sealed class LuckyBoxRulePopWin : PopupBoxBase
 {
     public const string TemplateName = "LuckyBoxRulePopWin";
 
-    private static LuckyBoxRules? statisticsLayer;
+    private static LuckyBoxRulePopWin? statisticsLayer;
 
-    public static LuckyBoxRules? Current => statisticsLayer;
+    public static LuckyBoxRulePopWin? Current => statisticsLayer;
 
-    public static LuckyBoxRules? Open(SceneObject popParent)
+    public static LuckyBoxRulePopWin? Open(SceneObject popParent)
     {
         ArgumentNullException.ThrowIfNull(popParent);
         if (statisticsLayer is { IsDestroyed: false })
@@ -388,7 +407,7 @@ public sealed class LuckyBoxRules : PopupBoxBase
             return null;
         }
 
-        statisticsLayer = LuckyBoxTemplates.Instantiate(popParent, TemplateName).GetComponent<LuckyBoxRules>();
+        statisticsLayer = LuckyBoxTemplates.Instantiate(popParent, TemplateName).GetComponent<LuckyBoxRulePopWin>();
         return statisticsLayer;
     }
 

@@ -59,9 +59,9 @@ public static class LuckyBoxTemplates
         (LuckyBoxBomb.TemplateName, BuildBomb),
         (LuckyBoxLevelNumber.TemplateName, BuildLevelNumber),
         (LuckyBoxRewardItem.TemplateName, BuildRewardItem),
-        (LuckyBoxConfirm.GetRewardsTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GetRewardsTemplate, ("LuckyBox_Collect_Title", "COLLECT"), ("LuckyBox_Collect_Text", "Collect your prizes and leave the lucky box?"), ("Mail_Collect", "Collect"))),
-        (LuckyBoxConfirm.GiveUpTemplate, h => BuildConfirm(h, LuckyBoxConfirm.GiveUpTemplate, ("LuckyBox_Give_Up_Title", "GIVE UP?"), ("LuckyBox_Give_Up_Text", "If you give up now, every prize of this run is lost."), ("LuckyBox_Give_Up", "Give up"))),
-        (LuckyBoxRules.TemplateName, BuildRules),
+        (LuckyBoxGetRewardsConfirm.TemplateName, h => BuildConfirm<LuckyBoxGetRewardsConfirm>(h, LuckyBoxGetRewardsConfirm.TemplateName, ("LuckyBox_Collect_Title", "COLLECT"), ("LuckyBox_Collect_Text", "Collect your prizes and leave the lucky box?"), ("Mail_Collect", "Collect"))),
+        (LuckyBoxGiveUpConfirm.TemplateName, h => BuildConfirm<LuckyBoxGiveUpConfirm>(h, LuckyBoxGiveUpConfirm.TemplateName, ("LuckyBox_Give_Up_Title", "GIVE UP?"), ("LuckyBox_Give_Up_Text", "If you give up now, every prize of this run is lost."), ("LuckyBox_Give_Up", "Give up"))),
+        (LuckyBoxRulePopWin.TemplateName, BuildRules),
         (LuckyBoxEntrance.TemplateName, BuildEntrance),
     ];
 
@@ -262,7 +262,8 @@ public static class LuckyBoxTemplates
     }
 
     // Each text is a language key and its English.
-    private static SceneObject BuildConfirm(Host host, string name, (string Key, string English) title, (string Key, string English) text, (string Key, string English) leave)
+    private static SceneObject BuildConfirm<T>(Host host, string name, (string Key, string English) title, (string Key, string English) text, (string Key, string English) leave)
+        where T : LuckyBoxConfirm, new()
     {
         var root = UiKit.Root(host, name);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(600, 440), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
@@ -271,19 +272,19 @@ public static class LuckyBoxTemplates
         var buttons = UiKit.Rect(content, "Buttons", new Vector2(0, -140), new Vector2(560, 96));
         UiKit.Keyed(UiKit.Button(buttons, "LeaveButton", new Vector2(-135, 0), new Vector2(240, 90), "button_red", Red, leave.English), leave.Key);
         UiKit.Keyed(UiKit.Button(buttons, "KeepButton", new Vector2(135, 0), new Vector2(240, 90), "button_green", Green, "Keep Playing", 30), "Dlg_Keep_Playing");
-        root.AddComponent<LuckyBoxConfirm>();
+        root.AddComponent<T>();
         root.SetActive(true);
         return root;
     }
 
     private static SceneObject BuildRules(Host host)
     {
-        var root = UiKit.Root(host, LuckyBoxRules.TemplateName);
+        var root = UiKit.Root(host, LuckyBoxRulePopWin.TemplateName);
         var (_, content) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder + 10);
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
         UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four piggy banks on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the piggy bank holds the level's prize; the other piggy banks show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
-        root.AddComponent<LuckyBoxRules>();
+        root.AddComponent<LuckyBoxRulePopWin>();
         root.SetActive(true);
         return root;
     }
@@ -296,9 +297,8 @@ public static class LuckyBoxTemplates
         var art = UiKit.Rect(content, "Art", new Vector2(0, 90), new Vector2(420, 380));
         Picture(art, ABPathConst.AB_LUCKYBOX_ENTRANCE_ATLAS, "luckybox_entrance_art", new Color(240, 190, 50)).RaycastTarget = false;
         UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the piggy banks, dodge the mice, win big prizes!";
-        UiKit.Keyed(UiKit.Button(content, "PlayButton", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
-        var countdown = UiKit.Button(content, "CountdownButton", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
-        countdown.SceneObject.Find("Text")!.Name = "CountdownText";
+        UiKit.Keyed(UiKit.Button(content, "ButtonStart", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
+        UiKit.Button(content, "ButtonCD", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
         root.AddComponent<LuckyBoxEntrance>();
         root.SetActive(true);
         return root;

@@ -253,14 +253,9 @@ public abstract class UserSettlementSpinBase : UserSpinBase
         }
     }
 
-    /// <summary>Stops the arrow and claims the slot under it.</summary>
+    /// <summary>Stops the arrow and claims the slot under it; after a declined ad the same slot is claimed again.</summary>
     public virtual void OnClaimButtonClick()
     {
-        if (CurrStatus != SpinStatusEnum.Rotating)
-        {
-            return;
-        }
-
         OperateLogMgr.GetInstance().LogAction(ClaimAction);
         claimButtonAudioSource?.Play();
         CurrStatus = SpinStatusEnum.Claiming;
@@ -277,7 +272,7 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             Preview(ClaimNo);
             LightSlot(ClaimNo);
 
-            SetButtons(shown: true, interactable: false);
+            SetInteractable(false);
             Play(SpinClaimAnimationName, DuzoEventType.E_UI_ON_USER_SPIN_CLAIMED_ANIMATION_END, claimedAudioSource);
         }, unscaled: true);
     }
@@ -299,6 +294,17 @@ public abstract class UserSettlementSpinBase : UserSpinBase
             if (button is not null)
             {
                 button.SceneObject.SetActive(shown);
+                button.Interactable = interactable;
+            }
+        }
+    }
+
+    private void SetInteractable(bool interactable)
+    {
+        foreach (var button in new[] { claimButton, noThanksButton })
+        {
+            if (button is not null)
+            {
                 button.Interactable = interactable;
             }
         }

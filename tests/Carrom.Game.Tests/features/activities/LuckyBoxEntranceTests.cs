@@ -46,6 +46,8 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
         Open(1, 0);
         Assert.True(Entrance.playButton!.SceneObject.ActiveSelf);
         Assert.False(Entrance.cdButton!.SceneObject.ActiveSelf);
+        Assert.Same(Entrance.SceneObject.Find("Canvas/wincontent/ButtonStart"), Entrance.playButton.SceneObject);
+        Assert.Same(Entrance.SceneObject.Find("Canvas/wincontent/ButtonCD/Text"), Entrance.cdText!.SceneObject);
 
         // Shown today: not again until tomorrow; a second open is refused.
         Assert.False(LuckyBoxEntrance.CanPop());

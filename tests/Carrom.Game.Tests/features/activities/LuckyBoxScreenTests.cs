@@ -141,7 +141,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
 
         // The last level's prize claims without asking.
         Assert.Equal(["320"], _posts);
-        Assert.Null(LuckyBoxConfirm.GetRewardsOpen);
+        Assert.Null(LuckyBoxGetRewardsConfirm.Current);
         Assert.Equal(300, LuckyBoxMgr.GetInstance().GetRewardsDic()[Coins]);
     }
 
@@ -221,12 +221,12 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
     {
         Start(levels: [Level(1, 1, (Coins, 100)), Plain(2), Plain(3)]);
         Screen.OnGetRewardsClick();
-        Assert.Null(LuckyBoxConfirm.GetRewardsOpen);
+        Assert.Null(LuckyBoxGetRewardsConfirm.Current);
 
         Tap(1);
         Run(LuckyBoxBomb.EntrySeconds);
         Screen.OnGetRewardsClick();
-        Assert.Null(LuckyBoxConfirm.GetRewardsOpen);
+        Assert.Null(LuckyBoxGetRewardsConfirm.Current);
         LuckyBoxBomb.Current!.OnCostGemsClick();
         LuckyBoxMgr.GetInstance().NetworkLuckyBoxContinueResponse(new LuckyBoxContinueResp { Gems = 40 });
         Run(1);
@@ -234,8 +234,8 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         Tap(2);
         Screen.OnGetRewardsClick();
         Screen.OnGetRewardsClick();
-        var confirm = LuckyBoxConfirm.GetRewardsOpen!;
-        Assert.Single(Find<LuckyBoxConfirm>());
+        var confirm = LuckyBoxGetRewardsConfirm.Current!;
+        Assert.Single(Find<LuckyBoxGetRewardsConfirm>());
         Assert.Equal(["36224 0", "36224 0", "36224 1", "36224 1"], Actions().Where(a => a.StartsWith("36224", StringComparison.Ordinal)));
         confirm.OnLeaveClick();
         Run(1);
@@ -269,12 +269,12 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         LuckyBoxBomb.Current!.OnGiveUpClick();
 
         // Keep closes the confirmation and the bomb popup stays; leave goes to the lobby.
-        LuckyBoxConfirm.GiveUpOpen!.OnKeepClick();
+        LuckyBoxGiveUpConfirm.Current!.OnKeepClick();
         Run(0.5f);
-        Assert.Null(LuckyBoxConfirm.GiveUpOpen);
+        Assert.Null(LuckyBoxGiveUpConfirm.Current);
         Assert.NotNull(LuckyBoxBomb.Current);
         LuckyBoxBomb.Current!.OnGiveUpClick();
-        LuckyBoxConfirm.GiveUpOpen!.OnLeaveClick();
+        LuckyBoxGiveUpConfirm.Current!.OnLeaveClick();
         Frames(3);
         Assert.Equal(["447"], _posts);
         Assert.Contains("36219", Actions());

@@ -127,6 +127,33 @@ public sealed class SettlementSpinTests : IDisposable
     }
 
     [Fact]
+    public void After_a_declined_ad_the_claim_button_claims_the_same_slot_again_and_asks_for_the_ad_again()
+    {
+        var adRequests = 0;
+        DuzoEventCenter.GetInstance().AddListener<int>(DuzoEventType.E_NOTIFY_USER_SPIN_PLAY_AD, _ => adRequests++);
+        var spin = Open();
+        _f.Seconds(1f);
+        var wheel = spin.Wheel!;
+        wheel.claimButton!.OnPointerClick(default!);
+        _f.Seconds(0.3f);
+
+        // A claim before the no-thanks button is due leaves it hidden; it shows when due, not interactable.
+        Assert.False(wheel.noThanksButton!.SceneObject.ActiveSelf);
+        _f.Seconds(1.5f);
+        Assert.Equal(1, adRequests);
+        Assert.True(wheel.noThanksButton.SceneObject.ActiveSelf);
+        Assert.False(wheel.noThanksButton.IsInteractable);
+        var claimed = wheel.ClaimNo;
+
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_USER_SPIN_AD_CLOSED, 1);
+        wheel.claimButton.OnPointerClick(default!);
+        _f.Seconds(1.5f);
+        Assert.Equal((2, claimed), (adRequests, wheel.ClaimNo));
+        Assert.False(wheel.claimButton.IsInteractable);
+        Assert.Empty(_posts);
+    }
+
+    [Fact]
     public void The_wheel_sounds_as_it_loads_as_a_claim_is_pressed_as_the_slot_is_claimed_and_as_no_thanks_is_pressed()
     {
         var sounds = new Carrom.Engine.Assets.BundleWriter();

@@ -34,7 +34,7 @@ public static class LuckyBoxScenes
         ("luckybox-prize", host => Game(host, s => Tap(s, 3, 1))),
         ("luckybox-rewards5", host => Game(host, s => Play(s, 5))),
         ("luckybox-getrewards", host => Game(host, s => Play(s, 1, () => s.OnGetRewardsClick()))),
-        ("luckybox-giveup", host => Game(host, s => Tap(s, 2, 0, () => LuckyBoxConfirm.OpenGiveUp(s.popParent!)))),
+        ("luckybox-giveup", host => Game(host, s => Tap(s, 2, 0, () => LuckyBoxGiveUpConfirm.Open(s.popParent!)))),
         ("luckybox-rules", host => Game(host, s => s.OnRuleClick())),
         ("luckybox-congrats", host => Game(host, s => Play(s, 1, () =>
             LuckyBoxMgr.GetInstance().NetworkLuckyBoxGetRewardsResponse(new LuckyBoxGetRewardsResp())))),

@@ -218,7 +218,7 @@ public sealed partial class OnlineBehaviour
     }
 
     // The next game of a friend series: enter at once (flag 0) while the link is open, else connect afresh.
-    private void EnterNextFriendGame()
+    private void StartRematchByPlayAgain()
     {
         GlobalInfo.Instance.enterGameFlag = 0;
         foreach (var seat in new[] { _userPlayer0, _userPlayer2 })

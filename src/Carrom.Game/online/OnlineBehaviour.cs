@@ -404,7 +404,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         {
             // Both players asked to play again: the next game's versus screen replaces the result.
             onlineState = EOnlineState.Match;
-            EnterNextFriendGame();
+            StartRematchByPlayAgain();
             StartOnlineMatch();
             _onlineResult?.DestorySelf();
             _onlineResult = null;

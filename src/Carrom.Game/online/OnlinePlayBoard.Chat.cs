@@ -263,14 +263,25 @@ public partial class OnlinePlayBoard
     {
         _chatTween?.Kill();
 
-        // The seats outlive the board: their bubbles go with it.
+        // The seats outlive the board: their bubbles and their player-card taps go with it.
         foreach (var seat in new[] { player0, player2 })
         {
-            if (seat?.SceneObject is { IsDestroyed: false } holder && holder.GetComponent<SeatChatTip>() is { } bubbles)
+            if (seat?.SceneObject is not { IsDestroyed: false } holder)
+            {
+                continue;
+            }
+
+            if (holder.GetComponent<SeatChatTip>() is { } bubbles)
             {
                 holder.DestroyComponent(bubbles);
             }
+
+            if (holder.GetComponent<OnlineUserPlayer>() is { } card)
+            {
+                holder.DestroyComponent(card);
+            }
         }
+
         if (!_chatSubscribed)
         {
             return;

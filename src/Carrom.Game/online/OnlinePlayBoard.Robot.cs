@@ -132,7 +132,7 @@ public partial class OnlinePlayBoard
 
     /// <summary>
     /// The robot's turn after a re-entry: a stored kick-off is played as a relayed shot; else a stored order is
-    /// played with the robot's time left; else the turn starts again with a new difficulty record.
+    /// played with the seconds the table leaves the robot (its turn time less the time used, never below 0); else the turn starts again with a new difficulty record.
     /// </summary>
     public void InitRobotContinue(CarromTableInfo table)
     {
@@ -146,10 +146,11 @@ public partial class OnlinePlayBoard
         {
             HandleRobotKickoffNotify(kickoff);
         }
-        else if (table.RobotShootcmd is { } cmd)
+        else if (table.RobotShootcmd is { } cmd && playBoard!.robotManager is { } robot)
         {
-            playBoard!.EnableRobotOperate();
-            HandleRobotShootCmdNotify(cmd);
+            // The order is played with the turn's time as the table counts it, not the robot's 3 s floor.
+            playBoard.EnableRobotOperate();
+            robot.TakeShot(cmd.Puckid, cmd.IsHoled, MathF.Max(0, player2!.Timeout - (table.ControlTimeusedMs / 1000f)));
         }
         else
         {

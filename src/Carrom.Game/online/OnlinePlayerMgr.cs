@@ -15,8 +15,7 @@ public sealed class OnlinePlayerMgr : MgrBase<OnlinePlayerMgr>
     {
     }
 
-    /// <summary>Players online by the last reply; 0 until then.</summary>
-    public int playerCount { get; private set; }
+    private int _playerCount;
 
     /// <summary>Once per process, at start-up: listens for the assist client's start to register the reply's handler.</summary>
     public override void Initialize()
@@ -43,6 +42,9 @@ public sealed class OnlinePlayerMgr : MgrBase<OnlinePlayerMgr>
     public void RequestOnlinePlayerQuery() =>
         SendAssistRequest(new OnlinePlayerQuery { Userid = GlobalInfo.Instance.CurrentUserid }, MessageNo.CarromRequestEnum.GR_ONLINE_PLAYER_QUERY);
 
+    /// <summary>Players online by the last reply; 0 until then.</summary>
+    public int GetPlayerCount() => _playerCount;
+
     /// <summary>The reply: its count (0 without the field) replaces the kept one; 161 is queued.</summary>
     public void NetworkOnlinePlayerQueryResp(byte[] payload)
     {
@@ -51,7 +53,7 @@ public sealed class OnlinePlayerMgr : MgrBase<OnlinePlayerMgr>
             return;
         }
 
-        playerCount = resp.PlayerCount;
+        _playerCount = resp.PlayerCount;
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_NETWORK_ON_ONLINEPLAYER_QUERY_SUCCEED);
     }
 }

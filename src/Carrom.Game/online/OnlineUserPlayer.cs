@@ -62,11 +62,24 @@ public sealed class OnlineUserPlayer : Component
     protected override void Awake()
     {
         _userPlayer = GetComponent<UserPlayer>();
-        if (SceneObject.Find("ImageButton")?.GetComponent<Engine.UI.Button>() is { } button)
+        if (SeatButton() is { } button)
         {
             button.Clicked += OnSeatTap;
         }
     }
+
+    // The seat outlives the board: its button forgets the board's tap.
+    protected override void OnDestroy()
+    {
+        if (SeatButton() is { } button)
+        {
+            button.Clicked -= OnSeatTap;
+        }
+
+        base.OnDestroy();
+    }
+
+    private Engine.UI.Button? SeatButton() => SceneObject.Find("ImageButton")?.GetComponent<Engine.UI.Button>();
 
     // A seat drawn in the world has no button: a press on its avatar is the tap.
     protected override void Update()

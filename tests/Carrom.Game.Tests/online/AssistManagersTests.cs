@@ -95,13 +95,13 @@ public sealed class AssistManagersTests : IDisposable
         LogOn();
         OnlinePlayerMgr.GetInstance().RequestOnlinePlayerQuery();
         _f.PumpUntil(() => _events.Contains("161"), "the online-player reply");
-        Assert.Equal(321, OnlinePlayerMgr.GetInstance().playerCount);
+        Assert.Equal(321, OnlinePlayerMgr.GetInstance().GetPlayerCount());
         Assert.Equal(UserId, _assist.Requests(MessageNo.CarromRequestEnum.GR_ONLINE_PLAYER_QUERY, OnlinePlayerQuery.Parser).Single().Userid);
 
         _assist.OnlinePlayers = null;
         OnlinePlayerMgr.GetInstance().RequestOnlinePlayerQuery();
         _f.PumpUntil(() => _events.Count(e => e == "161") == 2, "the reply without its field");
-        Assert.Equal(0, OnlinePlayerMgr.GetInstance().playerCount);
+        Assert.Equal(0, OnlinePlayerMgr.GetInstance().GetPlayerCount());
     }
 
     [Fact]

@@ -120,6 +120,25 @@ public sealed class OnlineChatTests
     }
 
     [Fact]
+    public void The_seats_outlive_the_board_without_its_bubbles_and_player_card_taps()
+    {
+        using var s = Started();
+        var board = s.Board!;
+        var seats = new[] { board.player0!, board.player2! };
+        Assert.All(seats, seat => Assert.NotNull(seat.SceneObject.GetComponent<OnlineUserPlayer>()));
+
+        board.DestroySelf();
+        s.F.Tick(0.25f);
+
+        Assert.All(seats, seat =>
+        {
+            Assert.False(seat.SceneObject.IsDestroyed);
+            Assert.Null(seat.SceneObject.GetComponent<SeatChatTip>());
+            Assert.Null(seat.SceneObject.GetComponent<OnlineUserPlayer>());
+        });
+    }
+
+    [Fact]
     public void A_clip_playing_mutes_both_seats_timer_sounds_and_the_hand_overs_sounds_and_its_end_brings_them_back()
     {
         using var s = Started();

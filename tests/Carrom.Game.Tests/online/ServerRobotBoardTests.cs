@@ -111,6 +111,27 @@ public sealed class ServerRobotBoardTests
     }
 
     [Theory]
+    [InlineData(27500, 2f)]
+    [InlineData(29000, 1f)]
+    [InlineData(31000, 0f)]
+    public void A_stored_order_late_in_the_robots_turn_is_played_with_the_turn_time_less_the_time_used(int usedMs, float pause)
+    {
+        using var s = Started(Me);
+        var board = s.Board!;
+        var robot = s.PlayBoard.robotManager!;
+        var table = Table(control: Opponent, syncIndex: 9, opponentTimeoutMs: 30000);
+        table.ControlTimeusedMs = usedMs;
+        table.RobotShootcmd = new RobotShootCmd { Puckid = 0, IsHoled = true };
+        board.OnEnterGameRespContinue(FakeMatchServer.Continuing(table));
+        s.F.Tick(0.25f);
+
+        // Under five seconds the robot hurries: one move whose pause is the time it was given (30 s less the
+        // time used, never below 0), rounded; its seat's clock still keeps it 3 s.
+        Assert.Equal(pause, Assert.Single(robot.PlannedMoves).Interval);
+        Assert.True(board.player2!.RemainTime() > 2.5f);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, false)]

@@ -227,7 +227,7 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
     /// <summary>The player count to show for each size: the online count times a factor drawn afresh per entry, truncated.</summary>
     public Dictionary<TournamentTypeEnum, int> GetHotDic()
     {
-        float count = OnlinePlayerMgr.GetInstance().playerCount;
+        float count = OnlinePlayerMgr.GetInstance().GetPlayerCount();
         var hot = new Dictionary<TournamentTypeEnum, int>();
         foreach (var type in new[] { TournamentTypeEnum.Two, TournamentTypeEnum.Four, TournamentTypeEnum.Eight })
         {

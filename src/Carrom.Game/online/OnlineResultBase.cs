@@ -569,7 +569,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             return;
         }
 
-        LogEventHelper.LogEvent("MatchBehaviour.OnGameClientClose.LoginInvalid", "closeCode", closeCode.ToString());
+        LogEventHelper.LogAppEvent("MatchBehaviour.OnGameClientClose.LoginInvalid", new Dictionary<string, object> { ["closeCode"] = closeCode.ToString() });
         GameClient?.GotoLoginScene();
     }
 

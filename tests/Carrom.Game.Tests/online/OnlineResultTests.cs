@@ -151,6 +151,26 @@ public sealed class OnlineResultTests
         Assert.Equal(prize, f.PrizePot.CoinCount);
     }
 
+    [Theory]
+    [InlineData("room")]
+    [InlineData("friend")]
+    public void A_match_link_closing_while_logged_out_is_reported_to_the_primary_analytics_only(string screenKind)
+    {
+        using var f = new ResultScreenFixture();
+        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
+        f.Start(screen, Winner.Me);
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
+        f.Frames(2);
+        Assert.DoesNotContain(f.Analytics.Events, e => e.Contains("OnGameClientClose", StringComparison.Ordinal));
+
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        events.PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
+        f.Frames(2);
+        var reports = f.Analytics.Events.Where(e => e.Contains("OnGameClientClose", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["primary MatchBehaviour.OnGameClientClose.LoginInvalid closeCode=Abnormal"], reports);
+    }
+
     [Fact]
     public void A_refused_upload_shows_the_back_button_and_reads_the_balance_again()
     {

@@ -444,7 +444,6 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             }
 
             seat.SceneObject.SetActive(true);
-            seat.InResultMode();
             RaiseOverScreen(seat);
         }
 

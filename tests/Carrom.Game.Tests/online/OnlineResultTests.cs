@@ -154,6 +154,23 @@ public sealed class OnlineResultTests
     [Theory]
     [InlineData("room")]
     [InlineData("friend")]
+    public void The_seats_keep_their_match_look_until_their_result_animation_turns_them(string screenKind)
+    {
+        using var f = new ResultScreenFixture();
+        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
+        f.Start(screen, Winner.Me);
+        f.Seconds(0.2f);
+        Assert.True(f.Me.NicknameShown);
+        Assert.True(f.Opponent.NicknameShown);
+
+        f.Seconds(0.25f);
+        Assert.False(f.Me.NicknameShown);
+        Assert.False(f.Opponent.NicknameShown);
+    }
+
+    [Theory]
+    [InlineData("room")]
+    [InlineData("friend")]
     public void A_match_link_closing_while_logged_out_is_reported_to_the_primary_analytics_only(string screenKind)
     {
         using var f = new ResultScreenFixture();

@@ -151,14 +151,20 @@ public sealed class OnlineResultTests
         Assert.Equal(prize, f.PrizePot.CoinCount);
     }
 
+    // The room or the friend result screen, started on a won match.
+    private static void StartWon(ResultScreenFixture f, string screenKind)
+    {
+        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
+        f.Start(screen, Winner.Me);
+    }
+
     [Theory]
     [InlineData("room")]
     [InlineData("friend")]
     public void The_seats_keep_their_match_look_until_their_result_animation_turns_them(string screenKind)
     {
         using var f = new ResultScreenFixture();
-        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
-        f.Start(screen, Winner.Me);
+        StartWon(f, screenKind);
         f.Seconds(0.2f);
         Assert.True(f.Me.NicknameShown);
         Assert.True(f.Opponent.NicknameShown);
@@ -174,8 +180,7 @@ public sealed class OnlineResultTests
     public void A_match_link_closing_while_logged_out_is_reported_to_the_primary_analytics_only(string screenKind)
     {
         using var f = new ResultScreenFixture();
-        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
-        f.Start(screen, Winner.Me);
+        StartWon(f, screenKind);
         var events = DuzoEventCenter.GetInstance();
         events.PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
         f.Frames(2);

@@ -151,6 +151,40 @@ public sealed class OnlineResultTests
         Assert.Equal(prize, f.PrizePot.CoinCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_review_prompt_after_a_win_belongs_to_the_screen_and_stops_when_it_goes(bool leaveFirst)
+    {
+        using var f = new ResultScreenFixture();
+        var prompt = new HeldReviewPrompt();
+        f.Host.Services.Set<Carrom.Engine.Platform.IReviewPrompt>(prompt);
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 50 };
+        GlobalInfo.Instance.GameConsecutiveWins = 9;
+        try
+        {
+            var screen = f.Open(OnlineResult.Create);
+            f.Start(screen, Winner.Me);
+            f.Seconds(10);
+            Assert.True(screen.BackButtonShown);
+            Assert.Equal(1, prompt.Requests);
+
+            if (leaveFirst)
+            {
+                screen.DestorySelf();
+                f.Frames();
+            }
+
+            prompt.Answer();
+            Assert.Equal(leaveFirst ? 0 : 1, prompt.Launches);
+        }
+        finally
+        {
+            GlobalInfo.Instance.queryUserGameInfoResp = null;
+            GlobalInfo.Instance.GoogleInAppReviewed = false;
+        }
+    }
+
     // The room or the friend result screen, started on a won match.
     private static void StartWon(ResultScreenFixture f, string screenKind)
     {
@@ -424,5 +458,29 @@ public sealed class OnlineResultTests
         f.Back();
         f.Frames(3);
         Assert.Equal(["MainScene 3 Me"], f.Scenes);
+    }
+
+    // A store whose review flow answers when the test says so.
+    private sealed class HeldReviewPrompt : Carrom.Engine.Platform.IReviewPrompt
+    {
+        private readonly TaskCompletionSource<Carrom.Engine.Platform.ReviewFlowRequest> _request = new();
+
+        public int Requests { get; private set; }
+
+        public int Launches { get; private set; }
+
+        public void Answer() => _request.SetResult(new Carrom.Engine.Platform.ReviewFlowRequest(new object(), 0, null));
+
+        public Task<Carrom.Engine.Platform.ReviewFlowRequest> RequestReviewFlowAsync()
+        {
+            Requests++;
+            return _request.Task;
+        }
+
+        public Task<int> LaunchReviewFlowAsync(object reviewInfo)
+        {
+            Launches++;
+            return Task.FromResult(1);
+        }
     }
 }

@@ -60,11 +60,7 @@ public abstract class ChatItem : Component
         voiceSpeaker?.audioSource = audioSource;
     }
 
-    /// <summary>
-    /// The avatar and frame widgets on the item's pictures: the own-avatar widgets. The opponent's item is to
-    /// carry the opponent's avatar and frame widgets on the same pictures once they exist; this is the one place
-    /// to put them.
-    /// </summary>
+    /// <summary>The avatar and frame widgets on the item's pictures: the own-avatar widgets (the opponent's item adds its own on top).</summary>
     protected virtual void BindAvatar(SceneObject? avatar, SceneObject? frame)
     {
         avatar?.GetOrAddComponent<ActiveAvatarBehaviour>();

@@ -1,3 +1,5 @@
+using Carrom.Engine.Scene;
+
 namespace Carrom.Online;
 
 /// <summary>An opponent's line in the chat history, under the opponent's nickname.</summary>
@@ -8,4 +10,12 @@ public sealed class LeftChatItem : ChatItem
     protected override string NickNamePath => "OpponentNickName";
 
     protected override string ShownName => nickName;
+
+    // The opponent's widgets draw over the own ones when they start, so the item shows the opponent's pictures.
+    protected override void BindAvatar(SceneObject? avatar, SceneObject? frame)
+    {
+        base.BindAvatar(avatar, frame);
+        avatar?.GetOrAddComponent<OpponentAvatarBehaviour>();
+        frame?.GetOrAddComponent<OpponentFrameBehaviour>();
+    }
 }

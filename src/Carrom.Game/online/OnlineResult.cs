@@ -412,15 +412,6 @@ public sealed partial class OnlineResult : OnlineResultBase
         }
     }
 
-    private static void TryShowAppReview()
-    {
-        var review = AppReviewMgr.GetInstance();
-        if (review.NeedTryAppReview())
-        {
-            review.RequestAppReview();
-        }
-    }
-
     private void ShowLevelUpButton()
     {
         var (current, next, _) = GetNextEntryFee();

@@ -12,6 +12,7 @@ using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Missions;
+using Carrom.Lobby;
 using Carrom.Net;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
@@ -444,7 +445,6 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             }
 
             seat.SceneObject.SetActive(true);
-            seat.InResultMode();
             RaiseOverScreen(seat);
         }
 
@@ -555,6 +555,16 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         return sequence;
     }
 
+    /// <summary>The store's review prompt when it is due; the flow belongs to this screen and stops when the screen goes.</summary>
+    protected void TryShowAppReview()
+    {
+        var review = AppReviewMgr.GetInstance();
+        if (review.NeedTryAppReview())
+        {
+            _ = review.RequestAppReviewAsync(SceneObject);
+        }
+    }
+
     /// <summary>Credits <paramref name="coins"/> to the wallet, with the coin event.</summary>
     protected static void Credit(long coins) => GlobalInfo.Instance.AddDeposit(coins, true);
 
@@ -569,7 +579,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             return;
         }
 
-        LogEventHelper.LogEvent("MatchBehaviour.OnGameClientClose.LoginInvalid", "closeCode", closeCode.ToString());
+        LogEventHelper.LogAppEvent("MatchBehaviour.OnGameClientClose.LoginInvalid", new Dictionary<string, object> { ["closeCode"] = closeCode.ToString() });
         GameClient?.GotoLoginScene();
     }
 

@@ -14,7 +14,6 @@ using Carrom.Engine.Tweens;
 using Carrom.Engine.UI;
 using Carrom.Features.Missions;
 using Carrom.Features.Tournament;
-using Carrom.Lobby;
 using Carrom.Shell;
 using Game.Tournament;
 using static Carrom.Core.Util.Utility;
@@ -335,7 +334,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         if (info.Win)
         {
             GlobalInfo.Instance.TournamentRank1 = true;
-            TournamentWinAnimation(info, TryAppReview);
+            TournamentWinAnimation(info, TryShowAppReview);
         }
         else
         {
@@ -539,15 +538,6 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         if (GameClient is { SceneObject: { IsDestroyed: false } holder } && holder.Transform.Parent is null)
         {
             Host.Scenes.MoveToActiveScene(holder);
-        }
-    }
-
-    private static void TryAppReview()
-    {
-        var review = AppReviewMgr.GetInstance();
-        if (review.NeedTryAppReview())
-        {
-            review.RequestAppReview();
         }
     }
 

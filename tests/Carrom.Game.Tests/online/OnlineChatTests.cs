@@ -186,12 +186,19 @@ public sealed class OnlineChatTests
         board.OnChatClick();
         s.F.Tick(0.25f);
         var next = ChatSelector.Current!;
+        Carrom.Core.State.GlobalInfo.Instance.OpponentAvataName = "avatar5";
+        Carrom.Core.State.GlobalInfo.Instance.OpponentFrameName = "frame2";
         next.toggleHistory!.OnPointerClick(default!);
         s.F.Tick(0.25f);
         var items = Items(next);
         Assert.Equal([typeof(RightChatItem), typeof(LeftChatItem)], items.Select(i => i.GetType()));
         Assert.Equal("cool1", items[0].emojiSprite);
         Assert.Equal(("Great shot!", "Rahul"), (items[1].text!.Value, items[1].nickNameLabel!.Text));
+
+        // The opponent's line draws the opponent's avatar and frame; mine keeps my own.
+        Assert.Equal("avatar5", Widget<OpponentAvatarBehaviour>(items[1], "ImageAvatar")?.DrawnName);
+        Assert.Equal("frame2", Widget<OpponentFrameBehaviour>(items[1], "ImageAvatar/ImageFrame")?.DrawnName);
+        Assert.Null(Widget<OpponentAvatarBehaviour>(items[0], "ImageAvatar"));
         s.F.PumpUntilReceived(CR.GR_C_TABLE_CHAT);
         Assert.Equal("[#cool#]", Sent(s)[0].Data.ToStringUtf8());
     }
@@ -212,6 +219,9 @@ public sealed class OnlineChatTests
 
     private static List<CustomData> Sent(OnlineSceneFixture s) =>
         [.. s.F.Server.Received(CR.GR_C_TABLE_CHAT).Select(f => TableChat.Parser.ParseFrom(f.Payload).Msg)];
+
+    private static T? Widget<T>(ChatItem item, string path)
+        where T : Carrom.Engine.Scene.Component => item.SceneObject.Find(path)!.GetComponent<T>();
 
     private static List<ChatItem> Items(ChatSelector panel) =>
         [.. panel.chatHistory!.SceneObject.Transform.Children.Select(t => t.SceneObject.GetComponent<ChatItem>()).OfType<ChatItem>()];

@@ -151,6 +151,82 @@ public sealed class OnlineResultTests
         Assert.Equal(prize, f.PrizePot.CoinCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_review_prompt_after_a_win_belongs_to_the_screen_and_stops_when_it_goes(bool leaveFirst)
+    {
+        using var f = new ResultScreenFixture();
+        var prompt = new HeldReviewPrompt();
+        f.Host.Services.Set<Carrom.Engine.Platform.IReviewPrompt>(prompt);
+        GlobalInfo.Instance.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp { TotalBout = 50 };
+        GlobalInfo.Instance.GameConsecutiveWins = 9;
+        try
+        {
+            var screen = f.Open(OnlineResult.Create);
+            f.Start(screen, Winner.Me);
+            f.Seconds(10);
+            Assert.True(screen.BackButtonShown);
+            Assert.Equal(1, prompt.Requests);
+
+            if (leaveFirst)
+            {
+                screen.DestorySelf();
+                f.Frames();
+            }
+
+            prompt.Answer();
+            Assert.Equal(leaveFirst ? 0 : 1, prompt.Launches);
+        }
+        finally
+        {
+            GlobalInfo.Instance.queryUserGameInfoResp = null;
+            GlobalInfo.Instance.GoogleInAppReviewed = false;
+        }
+    }
+
+    // The room or the friend result screen, started on a won match.
+    private static void StartWon(ResultScreenFixture f, string screenKind)
+    {
+        OnlineResultBase screen = screenKind == "room" ? f.Open(OnlineResult.Create) : f.Open(FriendOnlineResult.Create);
+        f.Start(screen, Winner.Me);
+    }
+
+    [Theory]
+    [InlineData("room")]
+    [InlineData("friend")]
+    public void The_seats_keep_their_match_look_until_their_result_animation_turns_them(string screenKind)
+    {
+        using var f = new ResultScreenFixture();
+        StartWon(f, screenKind);
+        f.Seconds(0.2f);
+        Assert.True(f.Me.NicknameShown);
+        Assert.True(f.Opponent.NicknameShown);
+
+        f.Seconds(0.25f);
+        Assert.False(f.Me.NicknameShown);
+        Assert.False(f.Opponent.NicknameShown);
+    }
+
+    [Theory]
+    [InlineData("room")]
+    [InlineData("friend")]
+    public void A_match_link_closing_while_logged_out_is_reported_to_the_primary_analytics_only(string screenKind)
+    {
+        using var f = new ResultScreenFixture();
+        StartWon(f, screenKind);
+        var events = DuzoEventCenter.GetInstance();
+        events.PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
+        f.Frames(2);
+        Assert.DoesNotContain(f.Analytics.Events, e => e.Contains("OnGameClientClose", StringComparison.Ordinal));
+
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        events.PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Abnormal, false);
+        f.Frames(2);
+        var reports = f.Analytics.Events.Where(e => e.Contains("OnGameClientClose", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["primary MatchBehaviour.OnGameClientClose.LoginInvalid closeCode=Abnormal"], reports);
+    }
+
     [Fact]
     public void A_refused_upload_shows_the_back_button_and_reads_the_balance_again()
     {
@@ -382,5 +458,29 @@ public sealed class OnlineResultTests
         f.Back();
         f.Frames(3);
         Assert.Equal(["MainScene 3 Me"], f.Scenes);
+    }
+
+    // A store whose review flow answers when the test says so.
+    private sealed class HeldReviewPrompt : Carrom.Engine.Platform.IReviewPrompt
+    {
+        private readonly TaskCompletionSource<Carrom.Engine.Platform.ReviewFlowRequest> _request = new();
+
+        public int Requests { get; private set; }
+
+        public int Launches { get; private set; }
+
+        public void Answer() => _request.SetResult(new Carrom.Engine.Platform.ReviewFlowRequest(new object(), 0, null));
+
+        public Task<Carrom.Engine.Platform.ReviewFlowRequest> RequestReviewFlowAsync()
+        {
+            Requests++;
+            return _request.Task;
+        }
+
+        public Task<int> LaunchReviewFlowAsync(object reviewInfo)
+        {
+            Launches++;
+            return Task.FromResult(1);
+        }
     }
 }

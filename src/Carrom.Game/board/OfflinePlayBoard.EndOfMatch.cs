@@ -20,9 +20,6 @@ public abstract partial class OfflinePlayBoard
     /// <summary>The result animation while it exists.</summary>
     public GameResultAnimation? resultAnimation;
 
-    /// <summary>Throws the confetti on a win; made over the board's centre when the scene has none.</summary>
-    public SpawnConfetti? spawnConfetti;
-
     /// <summary>Game-over dialogs opened by this board so far.</summary>
     public int GameOversOpened { get; private set; }
 
@@ -56,7 +53,7 @@ public abstract partial class OfflinePlayBoard
     }
 
     /// <summary>Throws one confetti burst over the board.</summary>
-    public void ConfettiTest() => Confetti().Spawn();
+    public void ConfettiTest() => playBoard?.spwanConfetti?.Spawn();
 
     /// <summary>
     /// Opens the game-over dialog for the game it was asked for; nothing when a newer game has started since,
@@ -104,7 +101,7 @@ public abstract partial class OfflinePlayBoard
         var won = winner == me;
         if (won)
         {
-            Confetti().Spawn();
+            board.spwanConfetti?.Spawn();
         }
 
         var result = resultAnimation!;
@@ -141,19 +138,5 @@ public abstract partial class OfflinePlayBoard
         return [.. new[] { me!, opponent! }.Select(s => (s.NickName, freestyle
             ? $"{s.CalculateFreestyleScore()}/{s.TotalFreestyleScore}"
             : $"{Record.pucksInPocket[(int)s.puckColour].Count}/{PiecesPerColour}"))];
-    }
-
-    private SpawnConfetti Confetti()
-    {
-        if (spawnConfetti is { IsDestroyed: false } spawner)
-        {
-            return spawner;
-        }
-
-        var board = playBoard!;
-        var obj = board.SceneObject.CreateChild("SpawnConfetti");
-        obj.Transform.LocalPosition = new System.Numerics.Vector3(0, BoardGeometry.ToFloat(board.Diffy), 0);
-        spawnConfetti = obj.AddComponent<SpawnConfetti>();
-        return spawnConfetti;
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class PlayBoard : Component
 
     public SceneObject? freePocket;
 
+    /// <summary>Throws the confetti of a won match over the board's centre; made with the board, so it is ready before the first win.</summary>
+    public SpawnConfetti? spwanConfetti;
+
     public StrikerInOut? strikerInOut;
 
     public BoardSound? boardSound;

@@ -78,9 +78,7 @@ public partial class OnlinePlayBoard
         var won = winner == Winner.Me;
         if (won)
         {
-            var confetti = board.SceneObject.CreateChild("SpawnConfetti");
-            confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
-            confetti.AddComponent<SpawnConfetti>().Spawn();
+            board.spwanConfetti?.Spawn();
         }
 
         void Completed()

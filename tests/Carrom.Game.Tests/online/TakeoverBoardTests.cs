@@ -292,7 +292,7 @@ public sealed class TakeoverBoardTests
         board.StrikerShootEnd();
 
         Assert.NotNull(board.ResultAnimation);
-        Assert.Equal(iWin, s.PlayBoard.SceneObject.Find("SpawnConfetti") is not null);
+        Assert.Equal(iWin, s.PlayBoard.spwanConfetti!.Bursts.Any());
         Assert.Same(winner, s.PlayBoard.boardSound!.GameOverSoundFor);
         Assert.False(s.PlayBoard.strikerPuck!.SceneObject.ActiveSelf);
         Assert.All(s.PlayBoard.pucksOnBoardInUse.Values, p => Assert.False(p.SceneObject.ActiveSelf));

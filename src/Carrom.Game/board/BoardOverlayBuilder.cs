@@ -40,6 +40,7 @@ internal static class BoardOverlayBuilder
         {
             var tip = host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.AdaptabilityTipName, canvasObject.Transform);
             tip.RectTransform!.AnchoredPosition = new Vector2(0, 120);
+            board.adaptabilityTip = tip.GetComponent<Carrom.Core.UI.AdaptabilityTip>();
         }
 
         board.freestyleScoreObj = BoardHintsBuilder.BuildFreestyleLegend(canvasObject);

@@ -90,7 +90,7 @@ public sealed partial class PlayBoard
 
         if (showTip)
         {
-            BoardSeams.ShowTipByKey("Tip_Pot_All_Win", 5);
+            ShowTipByKey("Tip_Pot_All_Win", 5);
         }
 
         if (strikerAnimation && strikerInOut is not null)
@@ -153,6 +153,19 @@ public sealed partial class PlayBoard
     }
 
     /// <summary>Starts a turn: banners, timers, slider, the turn-switch event and the light wave.</summary>
+    /// <summary>Shows a localized tip for some seconds on the board's tip line; without one, on the scene's tip line.</summary>
+    public void ShowTipByKey(string key, int seconds)
+    {
+        if (adaptabilityTip is { IsDestroyed: false } tip)
+        {
+            tip.ShowTipByKey(key, seconds);
+        }
+        else
+        {
+            BoardSeams.ShowTipByKey(key, seconds);
+        }
+    }
+
     public void ReturnStriker(bool switched)
     {
         ShowGamePointTip();

@@ -56,6 +56,9 @@ public sealed partial class PlayBoard : Component
 
     public SceneObject? freePocket;
 
+    /// <summary>The board's short tip line over the board; null when the scene has no tip template.</summary>
+    public Carrom.Core.UI.AdaptabilityTip? adaptabilityTip;
+
     /// <summary>Throws the confetti of a won match over the board's centre; made with the board, so it is ready before the first win.</summary>
     public SpawnConfetti? spwanConfetti;
 

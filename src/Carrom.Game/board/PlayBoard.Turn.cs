@@ -210,7 +210,7 @@ public sealed partial class PlayBoard
             gameTips?.ShowGoOnTip();
         }
 
-        tweens.Add(this.DelayedCall(0.2f, ShowPuckLightAnimation));
+        AddTween(this.DelayedCall(0.2f, ShowPuckLightAnimation));
     }
 
     public void TipStart(UserPlayer player, bool switched)

@@ -24,7 +24,7 @@ namespace Carrom.Board;
 /// A shot ends when, polled every 0.1 s from 0.3 s after the force, the striker has left its start spot and
 /// it (or its pocket) and every piece on the board are exactly still; the game kind is then told once.
 /// </summary>
-public sealed partial class PlayBoard : Component
+public sealed partial class PlayBoard : Carrom.Core.UI.AnonymityTweenBehaviour
 {
     /// <summary>Raw start position given after the striker first moves: a point off the board.</summary>
     public static readonly FixedVec2 OffBoard = FixedVec2.FromRaw(655360, 655360);
@@ -102,9 +102,6 @@ public sealed partial class PlayBoard : Component
 
     /// <summary>y of the board centre, board units.</summary>
     public Fixed Diffy;
-
-    /// <summary>Delayed calls of the board, killed when it is destroyed.</summary>
-    public List<Tween> tweens = [];
 
     private FlyPuckManager? _flyPuckManager;
 
@@ -501,13 +498,9 @@ public sealed partial class PlayBoard : Component
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
-        foreach (var t in tweens)
-        {
-            t.Kill();
-        }
-
+        base.OnDestroyed();
         Destroyed = true;
         shootEndTween?.Kill();
         HotAssetGameModel.GetInstance().OnDisableStep();

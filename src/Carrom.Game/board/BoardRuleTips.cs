@@ -10,6 +10,6 @@ public sealed class BoardRuleTips(PlayBoard board) : IRuleTips
     public void ShowCanNotCoverRedTip(UserPlayer shooter)
     {
         ArgumentNullException.ThrowIfNull(shooter);
-        BoardSeams.ShowTipByKey(shooter == board.me ? UserPlayer.TipYouCanNotCoverRed : UserPlayer.TipOpponentCanNotCoverRed, 5);
+        board.ShowTipByKey(shooter == board.me ? UserPlayer.TipYouCanNotCoverRed : UserPlayer.TipOpponentCanNotCoverRed, 5);
     }
 }

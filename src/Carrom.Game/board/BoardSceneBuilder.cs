@@ -63,14 +63,13 @@ public static class BoardSceneBuilder
         board.strikerInOut = root.AddComponent<StrikerInOut>();
         board.strikerInOut.playBoard = board;
         board.strikerInOut.Diffy = diffy;
+        var confetti = root.CreateChild("SpawnConfetti");
+        confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
+        board.spwanConfetti = confetti.AddComponent<SpawnConfetti>();
 
         var tips = root.CreateChild("Canvas").CreateChild("content2").CreateChild("TipParent");
         tips.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy) + 5.9f, -3);
         tips.AddComponent<GameTips>();
-
-        var confetti = root.CreateChild("SpawnConfetti");
-        confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
-        board.spwanConfetti = confetti.AddComponent<SpawnConfetti>();
 
         var robot = root.CreateChild("Robot");
         board.robotManager = robot.AddComponent<RobotManager>();

@@ -56,7 +56,7 @@ public abstract partial class OfflinePlayBoard
     }
 
     /// <summary>Throws one confetti burst over the board.</summary>
-    public void ConfettiTest() => Confetti().Spawn();
+    public void ConfettiTest() => playBoard?.spwanConfetti?.Spawn();
 
     /// <summary>
     /// Opens the game-over dialog for the game it was asked for; nothing when a newer game has started since,
@@ -104,7 +104,7 @@ public abstract partial class OfflinePlayBoard
         var won = winner == me;
         if (won)
         {
-            Confetti().Spawn();
+            board.spwanConfetti?.Spawn();
         }
 
         var result = resultAnimation!;

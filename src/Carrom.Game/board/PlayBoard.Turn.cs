@@ -90,15 +90,7 @@ public sealed partial class PlayBoard
 
         if (showTip)
         {
-            // The board's own tip line; a board without one posts the tip to the scene's.
-            if (adaptabilityTip is { IsDestroyed: false } tip)
-            {
-                tip.ShowTipByKey("Tip_Pot_All_Win", 5);
-            }
-            else
-            {
-                BoardSeams.ShowTipByKey("Tip_Pot_All_Win", 5);
-            }
+            ShowTipByKey("Tip_Pot_All_Win", 5);
         }
 
         if (strikerAnimation && strikerInOut is not null)
@@ -161,6 +153,19 @@ public sealed partial class PlayBoard
     }
 
     /// <summary>Starts a turn: banners, timers, slider, the turn-switch event and the light wave.</summary>
+    /// <summary>Shows a localized tip for some seconds on the board's tip line; without one, on the scene's tip line.</summary>
+    public void ShowTipByKey(string key, int seconds)
+    {
+        if (adaptabilityTip is { IsDestroyed: false } tip)
+        {
+            tip.ShowTipByKey(key, seconds);
+        }
+        else
+        {
+            BoardSeams.ShowTipByKey(key, seconds);
+        }
+    }
+
     public void ReturnStriker(bool switched)
     {
         ShowGamePointTip();
@@ -205,7 +210,7 @@ public sealed partial class PlayBoard
             gameTips?.ShowGoOnTip();
         }
 
-        tweens.Add(this.DelayedCall(0.2f, ShowPuckLightAnimation));
+        AddTween(this.DelayedCall(0.2f, ShowPuckLightAnimation));
     }
 
     public void TipStart(UserPlayer player, bool switched)

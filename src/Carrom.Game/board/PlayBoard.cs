@@ -24,7 +24,7 @@ namespace Carrom.Board;
 /// A shot ends when, polled every 0.1 s from 0.3 s after the force, the striker has left its start spot and
 /// it (or its pocket) and every piece on the board are exactly still; the game kind is then told once.
 /// </summary>
-public sealed partial class PlayBoard : Component
+public sealed partial class PlayBoard : Carrom.Core.UI.AnonymityTweenBehaviour
 {
     /// <summary>Seconds the start cover stays black, and then seconds it takes to clear.</summary>
     public const float StartCoverSeconds = 0.5f;
@@ -62,10 +62,10 @@ public sealed partial class PlayBoard : Component
     /// <summary>The full-screen black cover the match opens under; it fades out once the board has started.</summary>
     public Carrom.Engine.UI.Image? imageStartCover;
 
-    /// <summary>The board's short tip line; set when the scene's tip template is there.</summary>
+    /// <summary>The board's short tip line over the board; null when the scene has no tip template.</summary>
     public Carrom.Core.UI.AdaptabilityTip? adaptabilityTip;
 
-    /// <summary>The confetti over the board's centre, thrown when the local player wins.</summary>
+    /// <summary>Throws the confetti of a won match over the board's centre; made with the board, so it is ready before the first win.</summary>
     public SpawnConfetti? spwanConfetti;
 
     public StrikerInOut? strikerInOut;
@@ -108,9 +108,6 @@ public sealed partial class PlayBoard : Component
 
     /// <summary>y of the board centre, board units.</summary>
     public Fixed Diffy;
-
-    /// <summary>Delayed calls of the board, killed when it is destroyed.</summary>
-    public List<Tween> tweens = [];
 
     private FlyPuckManager? _flyPuckManager;
 
@@ -514,13 +511,9 @@ public sealed partial class PlayBoard : Component
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
-        foreach (var t in tweens)
-        {
-            t.Kill();
-        }
-
+        base.OnDestroyed();
         Destroyed = true;
         shootEndTween?.Kill();
         HotAssetGameModel.GetInstance().OnDisableStep();

@@ -144,7 +144,21 @@ public sealed partial class UserPlayer : AnonymityTweenBehaviour
     public Carrom.Engine.UI.Image? frameImage;
 
     /// <summary>Board's text tips (key, seconds); the board's tip bar unless a test replaces it.</summary>
-    public Action<string, int> ShowTipByKey { get; set; } = (key, seconds) => BoardSeams.ShowTipByKey(key, seconds);
+    public Action<string, int> ShowTipByKey { get; set; }
+
+    /// <summary>A seat whose tips go to its board's tip bar (the scene's tip line before it is bound to a board).</summary>
+    public UserPlayer() =>
+        ShowTipByKey = (key, seconds) =>
+        {
+            if (playBoard is { } board)
+            {
+                board.ShowTipByKey(key, seconds);
+            }
+            else
+            {
+                BoardSeams.ShowTipByKey(key, seconds);
+            }
+        };
 
     /// <summary>The colour a seat's piece icon takes; also recorded in the match skins.</summary>
     public EnumPuckColour PuckColour

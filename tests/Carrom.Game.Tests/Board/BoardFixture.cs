@@ -14,10 +14,14 @@ public sealed class BoardFixture : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public BoardFixture(bool start = true, Func<SceneObject, PlayBoard, OfflinePlayBoard>? kind = null)
+    /// <param name="start">Whether the local match is set up.</param>
+    /// <param name="kind">The game kind; the local one when null.</param>
+    /// <param name="services">Puts services on the host before the board is built (the game's bundles, say).</param>
+    public BoardFixture(bool start = true, Func<SceneObject, PlayBoard, OfflinePlayBoard>? kind = null, Action<Host>? services = null)
     {
         PuckCacheMgr.GetInstance().Reload();
         Host = HeadlessHost.Create();
+        services?.Invoke(Host);
         Board = kind is null ? BoardSceneBuilder.Build(Host) : BoardSceneBuilder.Build(Host, kind);
         Kind = Board.GetComponent<OfflinePlayBoard>()!;
         if (start)

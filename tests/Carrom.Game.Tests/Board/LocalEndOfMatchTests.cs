@@ -1,4 +1,5 @@
 using Carrom.Board;
+using Carrom.Engine.Animation;
 
 namespace Carrom.Tests.Board;
 
@@ -131,6 +132,20 @@ public sealed class LocalEndOfMatchTests
 
         Assert.Null(GameOver.Current);
         Assert.Equal(0, f.Local.GameOversOpened);
+    }
+
+    [Fact]
+    public void AWinThrowsTheBoardsConfettiPaperFromTheGamesBundle()
+    {
+        // The board's spawner is made with the board, so it has its paper before the first win.
+        using var f = new BoardFixture(services: host => host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(host)));
+        f.Run(0.5f);
+        PotAll(f, EnumPuckColour.Color1);
+
+        f.Local.StrikerShootEnd();
+
+        var burst = Assert.Single(f.Board.spwanConfetti!.Bursts);
+        Assert.NotNull(burst.GetComponent<ParticleBurst>()!.Sprite);
     }
 
     private static bool Started(GameResultAnimation result) =>

@@ -275,6 +275,24 @@ public sealed class SeatTests : IDisposable
         Assert.Equal(1, _seat.currentTurn);
     }
 
+    [Fact]
+    public void ASeatsTipShowsOnItsBoardsTipLineAlone()
+    {
+        using var f = new BoardFixture(services: host => Carrom.Core.UI.Templates.UiTemplates.Register(host.Templates));
+        f.Board.InitPlayMode(PlayMode.FreeStyleCarromMode);
+        // Another tip line that listens in the same scene, such as a screen's toast.
+        var other = Carrom.Core.UI.SceneUi.AddTip(new Carrom.Engine.Scene.SceneObject(f.Host, "Toast", ui: true), System.Numerics.Vector2.Zero);
+        f.Run(0.1f);
+        var tip = f.Board.adaptabilityTip!;
+        Assert.Same(tip, f.Board.SceneObject.GetComponentsInChildren<Carrom.Core.UI.AdaptabilityTip>(includeInactive: true).Single());
+
+        f.Board.opponent!.UpdateScoreFromNetwork(new global::Game.Carrom.CarromScore { Score = 4, QueenFlag = 1 }, true);
+
+        Assert.True(tip.IsShown);
+        Assert.Equal(Carrom.Core.Config.I18nMgr.GetInstance().GetValue(UserPlayer.TipPotPuckCover), tip.text!.Value);
+        Assert.False(other.IsShown);
+    }
+
     [Theory]
     // mode, the text tip shows
     [InlineData(PlayMode.ClassicalCarromMode, false)]

@@ -36,6 +36,21 @@ public sealed class ShotAndTurnTests
     }
 
     [Fact]
+    public void TheBoardsDelayedCallsDieWithTheBoard()
+    {
+        using var f = new BoardFixture();
+        f.Board.ReturnStriker(true);
+        var pending = f.Board.Tweens.Where(t => t.IsActive).ToList();
+        Assert.NotEmpty(pending);
+
+        f.Board.SceneObject.Destroy();
+        f.Host.RunFrame(1 / 60f);
+
+        Assert.True(f.Board.Destroyed);
+        Assert.All(pending, t => Assert.False(t.IsActive));
+    }
+
+    [Fact]
     public void TheShotEndIsToldOnceAndTheBoardIsRebuiltForTheNextShot()
     {
         using var f = new BoardFixture();

@@ -5,7 +5,8 @@ public sealed class SceneDataTunnel
 {
     private static SceneDataTunnel? _instance;
 
-    private object? _data;
+    /// <summary>The stored record, empty at start; a sender may store into it directly instead of <see cref="PushData"/>.</summary>
+    public object? data;
 
     private SceneDataTunnel()
     {
@@ -15,7 +16,7 @@ public sealed class SceneDataTunnel
     public static SceneDataTunnel Instance => _instance ??= new SceneDataTunnel();
 
     /// <summary>Replaces the stored record; null empties the tunnel.</summary>
-    public void PushData(object? data) => _data = data;
+    public void PushData(object? data) => this.data = data;
 
     /// <summary>
     /// The stored record when its run-time type is exactly <typeparamref name="T"/> (a subclass does not match),
@@ -24,8 +25,8 @@ public sealed class SceneDataTunnel
     public T? PullData<T>()
         where T : class
     {
-        var data = _data;
-        _data = null;
-        return data is not null && data.GetType() == typeof(T) ? (T)data : null;
+        var record = data;
+        data = null;
+        return record is not null && record.GetType() == typeof(T) ? (T)record : null;
     }
 }

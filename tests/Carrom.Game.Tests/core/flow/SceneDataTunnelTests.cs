@@ -56,4 +56,14 @@ public class SceneDataTunnelTests
 
         Assert.Same(second, Tunnel.PullData<ToLobby>());
     }
+
+    [Fact]
+    public void ARecordStoredIntoTheSlotIsHandedOverLikeAPushedOne()
+    {
+        var record = new ToLobby { Winner = 3 };
+        Tunnel.data = record;
+
+        Assert.Same(record, Tunnel.PullData<ToLobby>());
+        Assert.Null(Tunnel.data);
+    }
 }

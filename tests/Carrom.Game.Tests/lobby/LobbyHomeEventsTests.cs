@@ -390,4 +390,19 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
             RechargePackMgr.GetInstance().Reset();
         }
     }
+
+    [Fact]
+    public void TheHomesOwnEventsGoToTheUsageServiceAlone()
+    {
+        var home = Home().LobbyHome!;
+        Seconds(0.6f);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, -1);
+        home.OnSeasonClick();
+        Frames(3);
+
+        Assert.Contains("MainBehaviour.Start", UsageEvents());
+        Assert.Contains("MainBehaviour.OnSeasonClick", UsageEvents());
+        Assert.Contains("MainBehaviour.OnLobbyLogonFailed{code=-1}", UsageEvents());
+        Assert.DoesNotContain(Analytics.Lines, l => l.StartsWith("app:MainBehaviour.", StringComparison.Ordinal));
+    }
 }

@@ -266,7 +266,14 @@ public sealed partial class LobbyHome : LobbyTab
         {
             Delayed(0.3f, () =>
             {
-                if (!MissionTreeMgr.GetInstance().NeedLevelUp())
+                if (MissionTreeMgr.GetInstance().NeedLevelUp())
+                {
+                    if (lobbyPop is not null)
+                    {
+                        MissionLevelUpPopup.Open(lobbyPop);
+                    }
+                }
+                else
                 {
                     Events.PostEvent(DuzoEventType.E_ON_MISSION_TREE_LOBBY_NO_LEVEL_UP_FROM_PEAKSHOT);
                 }

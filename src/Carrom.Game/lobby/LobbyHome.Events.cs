@@ -146,6 +146,7 @@ public sealed partial class LobbyHome
     /// <summary>The left column's free coins.</summary>
     public void OnFreeCoinClick()
     {
+        OperateLogMgr.GetInstance().LogAction(FreeCoinAction);
         // The tasks and their coins come from the servers: without a link the player reads why the popup waits.
         _ = FreeTaskMgr.RequireAssist();
         FreeCoinsBehaviour.Open(PopParent);

@@ -363,6 +363,25 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Null(again.Cards[2].ThumbGuide);
     }
 
+    // The plate itself is checked on the built game's room selector (TitlePlateWordsTests).
+    [Theory]
+    [InlineData(2, "FREESTYLE")]
+    [InlineData(3, "DISC POOL")]
+    public void TheSelectorsTitleNamesItsModeAndThePlatesBundleLeavesWithIt(int mode, string name)
+    {
+        Bundles.Write(ABPathConst.AB_ROOMTYPESELECTOR);
+        Bundles.Install(Host);
+        var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, mode, null, RoomSelector.OpenWay.Unkonw)!;
+        Frames(2);
+
+        Assert.Equal(name, selector.roomTypeTitle!.Value);
+        Assert.Contains(ABPathConst.AB_ROOMTYPESELECTOR, Carrom.Core.Bundles.AssetBundleMgr.Instance.OpenPaths);
+
+        selector.SceneObject.Destroy();
+        Frames();
+        Assert.DoesNotContain(ABPathConst.AB_ROOMTYPESELECTOR, Carrom.Core.Bundles.AssetBundleMgr.Instance.OpenPaths);
+    }
+
     [Theory]
     [InlineData(RoomSelector.OpenWay.MatchSceneEndGame, true)]
     [InlineData(RoomSelector.OpenWay.Unkonw, false)]

@@ -96,17 +96,11 @@ public sealed class LobbyBottomBehaviour : Component
             rect.AnchoredPosition = rect.AnchoredPosition with { X = _nextButtonPosX[i] };
         }
 
-        // Every other button takes the unselected look, the one it also has after any tab change.
-        foreach (var button in bottomButtons)
+        // The scene builds every button in the unselected look; only Home starts selected there.
+        chosen.ZoomOutWithoutAnimation();
+        if (chosen.ButtonType != EButtonType.Home)
         {
-            if (button == chosen)
-            {
-                button.ZoomOutWithoutAnimation();
-            }
-            else
-            {
-                button.ZoomInWithoutAnimation();
-            }
+            bottomButtons[(int)EButtonType.Home - 1].ZoomInWithoutAnimation();
         }
 
         lastClickedButton = chosen;

@@ -51,9 +51,12 @@ public class LobbyBottomButton : Component
     /// <summary>The label ("ImageIcon/Text"), drawn as a picture on the phone; its tint is what animates.</summary>
     public Graphic? text;
 
-    private static readonly Vector3 ZoomInScale = new(0.85f);
+    /// <summary>The unselected look's icon scale and label tint.</summary>
+    public static readonly Vector3 ZoomInScale = new(0.85f);
+
+    public static readonly Color ZoomInColor = new(200, 213, 241);
+
     private static readonly Vector3 ZoomOutScale = new(1.2f);
-    private static readonly Color ZoomInColor = new(200, 213, 241);
     private const float TextZoomInPosY = -67;
     private const float TextZoomOutPosY = -79;
 

@@ -133,7 +133,8 @@ public static class LobbyFrameScene
             button.AddComponent<Button>();
             var iconObject = UiKit.Rect(button, "ImageIcon", new Vector2(0, 24), new Vector2(64, 64));
             UiKit.Image(iconObject, icon, Ink).RaycastTarget = false;
-            var text = UiKit.Label(iconObject, "Text", new Vector2(0, -67), new Vector2(150, 36), 26, Color.White);
+            iconObject.Transform.LocalScale = LobbyBottomButton.ZoomInScale;
+            var text = UiKit.Label(iconObject, "Text", new Vector2(0, -67), new Vector2(150, 36), 26, LobbyBottomButton.ZoomInColor);
             LobbyUi.Localized(text.SceneObject, key, label);
             if (name == "ButtonSocial")
             {

@@ -144,11 +144,7 @@ public class LobbyGuideItem : Component
         Restart()
             .AppendInterval(StageDelay)
             .Append(transform.ScaleTo(1.1f, 0.01f))
-            .AppendCallback(() =>
-            {
-                Tint(1, 1);
-                SceneObject.Find("itemLocked")?.SetActive(false);
-            })
+            .AppendCallback(() => Tint(1, 1))
             .Append(transform.ScaleTo(0.95f, 0.156f))
             .Append(transform.ScaleTo(1f, 0.167f))
             .AppendCallback(() => Guide.StepLobbyGuide(item));

@@ -97,7 +97,7 @@ public sealed partial class LobbyHome
     public void OnShopClick()
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("MainBehaviour.OnShopClick");
+        LogHomeEvent("MainBehaviour.OnShopClick");
         if (GlobalInfo.Instance.LogonState != ELogonState.Valid)
         {
             ShowTip("Tip_Store_Not_Ready");
@@ -111,7 +111,7 @@ public sealed partial class LobbyHome
     public void OnLeaderBoardClick()
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("MainBehaviour.OnLeaderBoardClick");
+        LogHomeEvent("MainBehaviour.OnLeaderBoardClick");
         OperateLogMgr.GetInstance().LogAction(36160);
         ToScene.ToLeaderBoardScene();
     }
@@ -123,7 +123,7 @@ public sealed partial class LobbyHome
     public void OnSeasonClick()
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("MainBehaviour.OnSeasonClick");
+        LogHomeEvent("MainBehaviour.OnSeasonClick");
         if (PassMgr.GetInstance().passInfo is not { } pass)
         {
             // The season comes from the servers: without a link the player reads why nothing opens.
@@ -146,6 +146,7 @@ public sealed partial class LobbyHome
     /// <summary>The left column's free coins.</summary>
     public void OnFreeCoinClick()
     {
+        OperateLogMgr.GetInstance().LogAction(FreeCoinAction);
         // The tasks and their coins come from the servers: without a link the player reads why the popup waits.
         _ = FreeTaskMgr.RequireAssist();
         FreeCoinsBehaviour.Open(PopParent);
@@ -245,7 +246,7 @@ public sealed partial class LobbyHome
 
     private void OnLogonFailed(int code)
     {
-        LogEventHelper.LogEvent("MainBehaviour.OnLobbyLogonFailed", "code", code.ToString(CultureInfo.InvariantCulture));
+        LogHomeEvent("MainBehaviour.OnLobbyLogonFailed", new Dictionary<string, string> { ["code"] = code.ToString(CultureInfo.InvariantCulture) });
         if (code is (int)MessageNo.ErrorCode.kHall_UserLocked or (int)MessageNo.ErrorCode.kHall_UserForbidden)
         {
             ShowTip("Tip_Account_Locked");
@@ -269,7 +270,7 @@ public sealed partial class LobbyHome
 
     private void OnLogonSucceed()
     {
-        LogEventHelper.LogEvent("MainBehaviour.OnLobbyLogonSucceed");
+        LogHomeEvent("MainBehaviour.OnLobbyLogonSucceed");
         WhetherCoverUnConnect();
         DoWhatNext();
     }
@@ -280,9 +281,9 @@ public sealed partial class LobbyHome
         DoWhatNext();
     }
 
-    private static void OnHallError(string message) => LogEventHelper.LogEvent("MainBehaviour.OnLobbyNetworkError", "errorMsg", message ?? "");
+    private static void OnHallError(string message) => LogHomeEvent("MainBehaviour.OnLobbyNetworkError", new Dictionary<string, string> { ["errorMsg"] = message ?? "" });
 
-    private static void OnGuestRegisterFailed() => LogEventHelper.LogEvent("MainBehaviour.OnLobbyGuestRegistFailed");
+    private static void OnGuestRegisterFailed() => LogHomeEvent("MainBehaviour.OnLobbyGuestRegistFailed");
 
     /// <summary>The game record has arrived: the enter-game interstitial is loaded ahead.</summary>
     public void OnUserGameInfoResp() => LoadEnterGameInterstitial();
@@ -341,23 +342,23 @@ public sealed partial class LobbyHome
     {
         if (result is not null)
         {
-            List<KeyValuePair<string, string>> parameters = [new("cancelled", result.Cancelled ? "True" : "False")];
+            var parameters = new Dictionary<string, string> { ["cancelled"] = result.Cancelled ? "True" : "False" };
             if (result.Error is { } error)
             {
-                parameters.Add(new("error", error));
+                parameters["error"] = error;
             }
 
-            LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Error", parameters);
+            LogHomeEvent("MainBehaviour.FacebookLoginAuthResult.Error", parameters);
         }
 
         if (success)
         {
-            LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Success");
+            LogHomeEvent("MainBehaviour.FacebookLoginAuthResult.Success");
             return;
         }
 
         HideSpinner();
-        LogEventHelper.LogEvent("MainBehaviour.FacebookLoginAuthResult.Failed");
+        LogHomeEvent("MainBehaviour.FacebookLoginAuthResult.Failed");
         ShowTip("Tip_Facebook_Failed");
     }
 
@@ -365,7 +366,7 @@ public sealed partial class LobbyHome
     {
         if (retrying)
         {
-            LogEventHelper.LogEvent("MainBehaviour.OnLobbyNetworkClose", "closeCode", code.ToString());
+            LogHomeEvent("MainBehaviour.OnLobbyNetworkClose", new Dictionary<string, string> { ["closeCode"] = code.ToString() });
         }
         else
         {

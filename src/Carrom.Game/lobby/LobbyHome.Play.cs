@@ -155,7 +155,7 @@ public sealed partial class LobbyHome
     public void BackToRoomSelector()
     {
         ButtonClickAudio.Instance?.Play();
-        LogEventHelper.LogEvent("MainBehaviour.OnOnlineCarromModeClick");
+        LogHomeEvent("MainBehaviour.OnOnlineCarromModeClick");
         currentClickState = ClickState.kClickSelector;
         if (Hall?.IsOpened() != true)
         {

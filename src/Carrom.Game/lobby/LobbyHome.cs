@@ -216,7 +216,7 @@ public sealed partial class LobbyHome : LobbyTab
     protected override void Start()
     {
         HandPopParent();
-        LogEventHelper.LogEvent("MainBehaviour.Start");
+        LogHomeEvent("MainBehaviour.Start");
         BackEventMonitor.ClearProcessors();
         GlobalInfo.Instance.enterGameFlag = 0;
         tutorialBehaviour = SceneObject.GetComponent<TutorialBehaviour>();
@@ -266,7 +266,14 @@ public sealed partial class LobbyHome : LobbyTab
         {
             Delayed(0.3f, () =>
             {
-                if (!MissionTreeMgr.GetInstance().NeedLevelUp())
+                if (MissionTreeMgr.GetInstance().NeedLevelUp())
+                {
+                    if (lobbyPop is not null)
+                    {
+                        MissionLevelUpPopup.Open(lobbyPop);
+                    }
+                }
+                else
                 {
                     Events.PostEvent(DuzoEventType.E_ON_MISSION_TREE_LOBBY_NO_LEVEL_UP_FROM_PEAKSHOT);
                 }
@@ -296,6 +303,10 @@ public sealed partial class LobbyHome : LobbyTab
     }
 
     private static DuzoEventCenter Events => DuzoEventCenter.GetInstance();
+
+    // The home's own events, those named "MainBehaviour.", go to the usage analytics service alone.
+    private static void LogHomeEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
+        LogEventHelper.LogUsageEvent(name, parameters);
 
     /// <summary>
     /// Whether the lobby may offer the rating prompt by itself: never once it has (<see cref="AutoRateUsKey"/> not 0);

@@ -61,7 +61,7 @@ public sealed class RoomOnlineSelector : ModeChooserBase
             ShowGuide();
         }
 
-        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.RoomSelectorBack);
+        AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.LocalSelector);
     }
 
     protected override void OnModeChosen(PlayMode mode)

@@ -58,7 +58,10 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
 
     public SceneObject? roomsObj;
     public ScrollView? scrollRect;
-    public UiText? roomTypeImage;
+    public Image? roomTypeImage;
+
+    /// <summary>The play mode's name over its title plate.</summary>
+    public UiText? roomTypeTitle;
     public SceneObject? bottomContent;
     public int index;
     public Action? closeAction;
@@ -141,7 +144,8 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
     {
         roomsObj = SceneObject.Find("Canvas/ScrollView/Content");
         scrollRect = SceneObject.Find("Canvas/ScrollView")?.GetComponent<ScrollView>();
-        roomTypeImage = SceneObject.Find("Canvas/Top/Title")?.GetComponent<UiText>();
+        roomTypeImage = SceneObject.Find("Canvas/Top/TitleImage")?.GetComponent<Image>();
+        roomTypeTitle = SceneObject.Find("Canvas/Top/TitleImage/Text")?.GetComponent<UiText>();
         bottomContent = SceneObject.Find("Canvas/BottomContent");
         if (SceneObject.Find("Canvas/Top/ButtonBack")?.GetComponent<Button>() is { } back)
         {
@@ -188,10 +192,16 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
             }
         }
 
-        if (roomTypeImage is not null)
+        // The mode's title plate of "abs/abroomtypeselector", the one its badge shows in the match.
+        var names = Online.RoomTypeBadgeBase.Images[AreaRoomMgr.GetPlayModeByRoomType(_roomType)];
+        if (roomTypeImage is not null && Online.VersusTemplates.LoadSprite(names.Font, ABPathConst.AB_ROOMTYPESELECTOR) is { } plate)
         {
-            roomTypeImage.Value = RoomInfo.ModeName(AreaRoomMgr.GetPlayModeByRoomType(_roomType)).ToUpperInvariant();
+            roomTypeImage.Sprite = plate;
+            roomTypeImage.Color = Color.White;
+            roomTypeImage.SetNativeSize();
         }
+
+        roomTypeTitle?.SceneObject.GetComponent<LocalizationTextBase>()?.SetTextKey(names.NameKey);
 
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
@@ -221,6 +231,8 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
                 AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_ROOMSELECTOR);
                 _bundle = null;
             }
+
+            AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_ROOMTYPESELECTOR);
         }
     }
 
@@ -295,7 +307,13 @@ public sealed class RoomSelector : AnonymityTweenBehaviour
         top.RectTransform.Pivot = new Vector2(0.5f, 1);
         top.RectTransform.SizeDelta = new Vector2(0, TopOffset);
         top.AddComponent<Image>().Color = Bar;
-        UiKit.Label(top, "Title", new Vector2(0, 25), new Vector2(460, 90), 56, new Color(255, 214, 90)).Value = "";
+        var plate = UiKit.Rect(top, "TitleImage", new Vector2(0, 25), new Vector2(210, 48));
+        UiKit.Image(plate, null, Color.Clear).RaycastTarget = false;
+
+        // The plate carries no words: the mode's name is written on it, in the player's language.
+        var title = UiKit.OneLine(UiKit.Label(plate, "Text", new Vector2(0, 2), new Vector2(200, 44), 36, Color.White), 20);
+        title.RectTransform!.StretchToParent();
+        UiKit.Keyed(title, Online.RoomTypeBadgeBase.Images[3].NameKey).Value = "";
         var hint = UiKit.Label(top, "Hint", new Vector2(0, -55), new Vector2(560, 40), 26, new Color(210, 220, 235));
         LobbyUi.Localized(hint.SceneObject, "Room_Choose_Hint", "Choose your stake");
         UiKit.Button(top, "ButtonBack", new Vector2(-290, 25), new Vector2(96, 96), "btn_brown_common", new Color(150, 96, 50), "<", 48);

@@ -18,6 +18,8 @@ public sealed class TitlePlateWordsTests
     [InlineData(I18nMgr.const_hindi, "pass-showcase", "/carrom_pass_season3_premium_title", "प्रीमियम पास")]
     [InlineData(I18nMgr.const_english, "online-versus", "/font_freestyle", "FREESTYLE")]
     [InlineData(I18nMgr.const_hindi, "online-versus", "/font_freestyle", "फ्रीस्टाइल")]
+    [InlineData(I18nMgr.const_english, "lobby-rooms", "/font_discpool", "DISC POOL")]
+    [InlineData(I18nMgr.const_hindi, "lobby-rooms", "/font_discpool", "डिस्क पूल")]
     [InlineData(I18nMgr.const_english, "online-versus-tournament", "/font_round2", "ROUND 2")]
     [InlineData(I18nMgr.const_hindi, "online-versus-tournament", "/font_round2", "राउंड 2")]
     [InlineData(I18nMgr.const_english, "lucky7", "/lucky7_title", "LUCKY 7")]

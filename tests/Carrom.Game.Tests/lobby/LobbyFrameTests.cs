@@ -58,6 +58,23 @@ public sealed class LobbyFrameTests : LobbyFixture
     }
 
     [Fact]
+    public void TheOpeningSwitchSetsTheChosenAndHomeLooksAndLeavesTheScenesLookOnTheOthers()
+    {
+        var frame = Enter(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbyHome });
+        var bar = frame.LobbyBottom!;
+        var rank = Button(bar, EButtonType.Rank);
+        Assert.Equal(ZoomInScale, rank.imageIcon!.Transform.LocalScale);
+        Assert.Equal(ZoomInColor, rank.text!.Color);
+
+        rank.imageIcon.Transform.LocalScale = Vector3.One;
+        bar.SwitchToTabWhenStart(EButtonType.Theme);
+
+        Assert.Equal(new Vector3(1.2f), Button(bar, EButtonType.Theme).imageIcon!.Transform.LocalScale);
+        Assert.Equal(ZoomInScale, Button(bar, EButtonType.Home).imageIcon!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, rank.imageIcon.Transform.LocalScale);
+    }
+
+    [Fact]
     public void ClickingShopFromHomeMovesButtonsTwoToFourAndSwitchesTabsOnALaterFrame()
     {
         var frame = Enter(null);

@@ -62,10 +62,16 @@ public sealed class LobbyGuideItemTests : LobbyFixture
         Assert.True(spin.UnlockAudio!.IsPlaying);
         Assert.False(spin.ShowAudio!.IsPlaying);
 
+        // Once the button turns white the opening lock still plays on; it goes when the unlock is over.
+        Seconds(0.3f);
+        Assert.Equal(Carrom.Engine.Rendering.Color.White, spin.Loop.Tint);
+        Assert.True(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
+
         // The unlock is over and the wheel opens as the spin's introduction; when it goes away the tournament is
         // revealed and locks.
-        Seconds(1f);
+        Seconds(0.7f);
         Assert.Equal("460 kLuckySpin kWaitingUnlock, 460 kLuckySpin kWaitingPopup", string.Join(", ", _posts));
+        Assert.False(spin.SceneObject.Find("itemLocked")!.ActiveSelf);
         Assert.Equal((1f, Carrom.Engine.Rendering.Color.White), (spin.Loop.TimeScale, spin.Loop.Tint));
         var wheel = Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Activities.UserPropTypeSpinBehaviour>(includeInactive: true));
         wheel.SceneObject.Destroy();

@@ -353,7 +353,9 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Equal(1, hidden);
         Assert.Equal(LobbyHomeGuideItemEnum.None, LobbyHomeGuideMgr.GetInstance().CurrGuideItem);
         Assert.Equal(1, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));
-        Assert.Equal(["32221"], Actions().Where(a => a == "32221"));
+
+        // The entry's click and the popup's start each log it.
+        Assert.Equal(["32221", "32221"], Actions().Where(a => a == "32221"));
     }
 
     [Fact]
@@ -389,5 +391,20 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
             HotAssetHelper.GetInstance().hotAssetBundle = null;
             RechargePackMgr.GetInstance().Reset();
         }
+    }
+
+    [Fact]
+    public void TheHomesOwnEventsGoToTheUsageServiceAlone()
+    {
+        var home = Home().LobbyHome!;
+        Seconds(0.6f);
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, -1);
+        home.OnSeasonClick();
+        Frames(3);
+
+        Assert.Contains("MainBehaviour.Start", UsageEvents());
+        Assert.Contains("MainBehaviour.OnSeasonClick", UsageEvents());
+        Assert.Contains("MainBehaviour.OnLobbyLogonFailed{code=-1}", UsageEvents());
+        Assert.DoesNotContain(Analytics.Lines, l => l.StartsWith("app:MainBehaviour.", StringComparison.Ordinal));
     }
 }

@@ -194,6 +194,32 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Equal(reaction == "tip", _events.Contains("tip " + LobbyHome.RoomUnavailableTip));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackFromPeakShotAMissionLevelGainedOpensTheLevelUpPopupElseTheHomeSaysThereIsNone(bool gained)
+    {
+        var missions = Carrom.Features.Missions.MissionTreeMgr.GetInstance();
+        var quiet = 0;
+        void Quiet() => quiet++;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_MISSION_TREE_LOBBY_NO_LEVEL_UP_FROM_PEAKSHOT, Quiet);
+        try
+        {
+            Enter(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PeakShot });
+            missions.Hold(new Game.Tasktree.QueryTaskTreeInfoResp { PlayerInfo = new Game.Tasktree.TaskTreePlayerInfo { CurrentLevel = 4 } }, null);
+            missions.PreviousPlayerInfo = new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = gained ? 3 : 4 };
+            Seconds(0.4f);
+            Assert.Equal(gained, Carrom.Features.Missions.MissionLevelUpPopup.Current is not null);
+            Assert.Equal(gained ? 0 : 1, quiet);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_MISSION_TREE_LOBBY_NO_LEVEL_UP_FROM_PEAKSHOT, Quiet);
+            missions.Hold(null, null);
+            missions.ClearLastPlayerInfo();
+        }
+    }
+
     [Fact]
     public void BackFromTheTutorialEntersTheCheapestDiscPoolRoomWithoutAnInterstitialOrLogsThatThereIsNone()
     {
@@ -335,6 +361,25 @@ public sealed class LobbyHomeTests : LobbyFixture
         var again = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw)!;
         Frames();
         Assert.Null(again.Cards[2].ThumbGuide);
+    }
+
+    // The plate itself is checked on the built game's room selector (TitlePlateWordsTests).
+    [Theory]
+    [InlineData(2, "FREESTYLE")]
+    [InlineData(3, "DISC POOL")]
+    public void TheSelectorsTitleNamesItsModeAndThePlatesBundleLeavesWithIt(int mode, string name)
+    {
+        Bundles.Write(ABPathConst.AB_ROOMTYPESELECTOR);
+        Bundles.Install(Host);
+        var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, mode, null, RoomSelector.OpenWay.Unkonw)!;
+        Frames(2);
+
+        Assert.Equal(name, selector.roomTypeTitle!.Value);
+        Assert.Contains(ABPathConst.AB_ROOMTYPESELECTOR, Carrom.Core.Bundles.AssetBundleMgr.Instance.OpenPaths);
+
+        selector.SceneObject.Destroy();
+        Frames();
+        Assert.DoesNotContain(ABPathConst.AB_ROOMTYPESELECTOR, Carrom.Core.Bundles.AssetBundleMgr.Instance.OpenPaths);
     }
 
     [Theory]

@@ -36,6 +36,10 @@ public sealed class ModeChooserTests : LobbyFixture
         Assert.Equal(hand, chooser.ThumbGuide!.ActiveSelf);
         Assert.Equal(hand ? 1 : 0, _guideHidden);
 
+        // It loads an interstitial ahead, for the offline chooser's scene.
+        var preload = Carrom.Core.ActionLog.OperateLogMgr.GetInstance().WaitingLogInfos.Last(e => e.LogNumber == 30100);
+        Assert.Equal(((int)AdController.AdInterstitialLoadScenes.LocalSelector).ToString(System.Globalization.CultureInfo.InvariantCulture), preload.Field2);
+
         Click(chooser.SceneObject.Find("Canvas/content/" + button)!);
         Seconds(1f);
         var expected = button switch

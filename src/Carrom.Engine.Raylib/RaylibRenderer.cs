@@ -407,6 +407,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+
+        // Nothing is drawn tiled: clamped edges keep a picture's left ink from bleeding onto its right edge.
+        RL.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         var handle = new Texture((int)texture.Id, texture.Width, texture.Height);
         _textures[handle.Id] = texture;
         return handle;

@@ -133,7 +133,7 @@ public sealed partial class OpenChestBehaviour
         }, OnCardUpStart, OnCardUpEnd);
     }
 
-    /// <summary>Credits coins or gems and flies them from <paramref name="from"/> to the top bar; <paramref name="landed"/> runs when they land.</summary>
+    /// <summary>A coin or gem card's crediting: its reveal sound, then the coins or gems fly from <paramref name="from"/> to the top bar; <paramref name="landed"/> runs when they land.</summary>
     private void OnOpenCoinGemCompleted(SceneObject from, bool gem, long amount, Action landed)
     {
         if (gem)
@@ -145,6 +145,12 @@ public sealed partial class OpenChestBehaviour
             _audios?.PlayRevealCoins();
         }
 
+        FlyCoinsOrGems(from, gem, amount, landed);
+    }
+
+    /// <summary>Credits coins or gems and flies them from <paramref name="from"/> to the top bar; <paramref name="landed"/> runs when they land.</summary>
+    private void FlyCoinsOrGems(SceneObject from, bool gem, long amount, Action landed)
+    {
         Credit(gem, amount);
         var start = from.Transform.Position;
         if (gem && _gemTransform is not null && SceneObject.Find("Canvas/GemCollection")?.GetComponent<GemCollection>() is { } gems)
@@ -196,7 +202,8 @@ public sealed partial class OpenChestBehaviour
                 var gem = record.Type == (int)AssetTypeEnum.kDiamond;
                 ConvertedCoins = (gem ? "gem " : "coin ") + result!.ConvertPropNum.ToString(CultureInfo.InvariantCulture);
                 _repeatedTip?.ShowTip(!gem, result.ConvertPropNum);
-                OnOpenCoinGemCompleted(_lastAwardPanel ?? card, gem, result.ConvertPropNum, () =>
+                // The surplus flies with the collect sound alone: the card's own reveal sound has played.
+                FlyCoinsOrGems(_lastAwardPanel ?? card, gem, result.ConvertPropNum, () =>
                 {
                     _repeatedTip?.HideTip();
                     OnOpenChestCompleted();

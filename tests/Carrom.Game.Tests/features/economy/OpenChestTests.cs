@@ -252,7 +252,8 @@ public sealed class OpenChestTests : IDisposable
         var tip = notice.GetComponent<CoinGemRepeatedTip>()!;
         Assert.Equal(("icon_gold", "500"), (tip.IconName, tip.Text));
         Assert.Equal(1500, GlobalInfo.Instance.CurrentUserCoin);
-        Assert.Equal("get_card_gold_01", screen.SceneObject.GetComponent<ChestAudios>()!.LastTreasure);
+        // The striker's own epic sound is the last the card played: the surplus coins fly without a reveal sound.
+        Assert.Equal("get_card_epic_01", screen.SceneObject.GetComponent<ChestAudios>()!.LastTreasure);
         Assert.False(screen.Resulted);
 
         // A second report of the same card does not convert again.

@@ -207,7 +207,7 @@ public partial class LobbyClient
     }
 
     /// <summary>The social-network friend import: the added friends are kept on success.</summary>
-    public void NetworkFriendAddByFBResponse(HttpResp resp)
+    public void OnFriendAddByFB(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
         var result = ReadReported(HR.HR_HTTP_FRIEND_ADDBYFB, resp, "OnFriendAddByFB", FBFriend.GetInfoRespFormNetwork, r => r.StatusCode);
@@ -442,7 +442,7 @@ public partial class LobbyClient
         RegisterRelay(HR.HR_HTTP_ADVERTISMENT_GETINFO, NetworkAdRewardedGetInfoResponse);
         RegisterRelay(HR.HR_HTTP_ADVERTISMENT_ATTEND, NetworkAdRewardedAttendResponse);
         RegisterRelay(HR.HR_HTTP_ADVERTISMENT_GETAWARD, NetworkAdRewardedGetAwardResponse);
-        RegisterRelay(HR.HR_HTTP_FRIEND_ADDBYFB, NetworkFriendAddByFBResponse);
+        RegisterRelay(HR.HR_HTTP_FRIEND_ADDBYFB, OnFriendAddByFB);
     }
 
     private void RegisterRelayRepliesAfterAssist()

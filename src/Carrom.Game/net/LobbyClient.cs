@@ -85,12 +85,14 @@ public partial class LobbyClient : NetworkClient
         RegisterRelayRepliesBeforeAssist();
         Register(MessageNo.HallRequestEnum.HR_GET_ASSISTSVR, QueryAssistServerResp.Parser, NetworkQueryAssistServerResp);
 
-        // The hall's friend list is read and dropped: nothing in the game uses it yet.
-        Register((uint)MessageNo.PbReqEnum.PB_GET_FRIENDS_LIST, Game.Carrom.GetFriendsListResp.Parser, _ => { });
+        Register((uint)MessageNo.PbReqEnum.PB_GET_FRIENDS_LIST, Game.Carrom.GetFriendsListResp.Parser, NetworkGetFriendListResponse);
         RegisterRelayRepliesAfterAssist();
         RegisteNetworkMessageHandler((uint)MessageNo.HallRequestEnum.HR_CLIENT_PULSE, Ignore);
         Register((uint)MessageNo.PbReqEnum.PB_NOTIFY_TO_CLIENT, NotifyS.Parser, NetworkNotifyToClient);
     }
+
+    /// <summary>The hall's friend list: read and dropped, nothing in the game uses it yet.</summary>
+    public void NetworkGetFriendListResponse(Game.Carrom.GetFriendsListResp resp) => ArgumentNullException.ThrowIfNull(resp);
 
     /// <summary>The handler table as registered, for tools that walk every handler.</summary>
     public IReadOnlyDictionary<uint, NetworkMessageHandler> Handlers => networkMessageHandlers;

@@ -230,6 +230,26 @@ public sealed class LobbyRelayReplyTests : IDisposable
     }
 
     [Fact]
+    public void A_friend_import_answered_with_another_status_is_reported_with_the_status_alone_and_keeps_nothing()
+    {
+        _client.OnFriendAddByFB(new HttpResp { Code = 500, Data = "{\"StatusCode\":0,\"Data\":{}}" });
+        _f.Link.Host.RunFrame(0f);
+
+        Assert.Contains("primary OnFriendAddByFB httpResp=500", _f.Link.Analytics.Events);
+        Assert.DoesNotContain(_f.Link.Analytics.Events, e => e.Contains("getInfoResp", StringComparison.Ordinal));
+        Assert.Null(GlobalInfo.Instance.faceBookUserListResp);
+    }
+
+    [Fact]
+    public void The_halls_friend_list_reply_is_read_and_changes_nothing()
+    {
+        _client.NetworkGetFriendListResponse(new Game.Carrom.GetFriendsListResp { MaxZvFrintdCount = 3 });
+        Receive(100001, 200, "");
+
+        Assert.Null(GlobalInfo.Instance.faceBookUserListResp);
+    }
+
+    [Fact]
     public void A_social_login_stores_the_login_as_social_and_never_logs_its_token()
     {
         const string Token = "social-login-token-Z9";

@@ -21,6 +21,15 @@ public sealed class InviteAndShareMgr : MgrBase<InviteAndShareMgr>
     /// <summary>The body of the short-link request.</summary>
     public const string QueryShortUrlParams = "{}";
 
+    /// <summary>The body of the invite-information call: empty text.</summary>
+    public const string QueryInviteInfoParams = "";
+
+    /// <summary>The body of the invite-code call: empty text.</summary>
+    public const string QueryInviteCodeParams = "";
+
+    /// <summary>The body of the invite-reward call: empty text.</summary>
+    public const string GetInviteRewardParams = "";
+
     /// <summary>The player's invite code; empty until known.</summary>
     public string inviteCode = "";
 
@@ -101,19 +110,19 @@ public sealed class InviteAndShareMgr : MgrBase<InviteAndShareMgr>
     public bool NeedQueryShortUrl() => string.IsNullOrEmpty(inviteShortUrl);
 
     /// <summary>Asks for the invite information, always.</summary>
-    public void QueryInviteData() => LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_INFO_URL, (uint)HR.HR_HTTP_GET_INVITE_INFO, "");
+    public void QueryInviteData() => LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_INFO_URL, (uint)HR.HR_HTTP_GET_INVITE_INFO, QueryInviteInfoParams);
 
     /// <summary>Asks for the invite code, only when none is held.</summary>
     public void QueryInviteCode()
     {
         if (NeedQueryInviteCode())
         {
-            LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_CODE_URL, (uint)HR.HR_HTTP_GET_INVITE_CODE, "");
+            LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_CODE_URL, (uint)HR.HR_HTTP_GET_INVITE_CODE, QueryInviteCodeParams);
         }
     }
 
     /// <summary>Asks for the invite reward.</summary>
-    public void GetInviteReward() => LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_REWARD_URL, (uint)HR.HR_HTTP_GET_INVITE_REWARD, "");
+    public void GetInviteReward() => LobbyClient.Instance?.RequestHttpPostInfo(RlsDbg.GET_INVITE_REWARD_URL, (uint)HR.HR_HTTP_GET_INVITE_REWARD, GetInviteRewardParams);
 
     /// <summary>Asks the short-link service for a link, only when none is held; the answer is not read.</summary>
     public void QueryShortUrl()

@@ -142,6 +142,9 @@ public sealed class SupportPostsTests : IDisposable
         var calls = _f.Server.RelayRequests.Where(r => r.Number is >= 10010850u and <= 10010852u).ToList();
         Assert.Equal([10010850u, 10010851u, 10010850u, 10010852u], calls.Select(c => c.Number));
         Assert.All(calls, c => Assert.Equal(("", 2), (c.Request.Body, c.Request.Sendtype)));
+        Assert.Equal(
+            [InviteAndShareMgr.QueryInviteInfoParams, InviteAndShareMgr.QueryInviteCodeParams, InviteAndShareMgr.QueryInviteInfoParams, InviteAndShareMgr.GetInviteRewardParams],
+            calls.Select(c => c.Request.Body));
         Assert.Equal("http://localhost:8701/Invite/GetInfo", calls[0].Request.Url);
         Assert.Equal(("CODE-A", "https://127.0.0.1/a"), (invites.inviteCode, invites.inviteShortUrl));
         Assert.Equal("CODE-A", _f.Hall.Store.GetString("invite_code_5001", ""));

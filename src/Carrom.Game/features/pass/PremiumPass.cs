@@ -110,7 +110,7 @@ public sealed class PremiumPass : BombWinBase
         (int)MessageNo.AssetTypeEnum.kStriker => texts.GetValue("Pack_Info_Striker"),
         (int)MessageNo.AssetTypeEnum.kPuck => texts.GetValue("Pack_Info_Puck"),
         (int)MessageNo.AssetTypeEnum.kNoAd => texts.GetValue("Pack_Info_No_AD"),
-        _ => texts.GetValue(asset.Desc),
+        _ => asset.Desc,
     };
 
     /// <summary>

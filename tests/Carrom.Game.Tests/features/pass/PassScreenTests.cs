@@ -178,6 +178,14 @@ public sealed class PassScreenTests : PassFixture
         Assert.NotEmpty(description);
     }
 
+    [Fact]
+    public void AShowcaseItemOfAnotherKindIsCaptionedWithItsOwnDescription()
+    {
+        var pass = new QueryPlayerPassResp { PassLevelConfig = { Level(3, 10, [Item(Coin)], [Item(10007)]) } };
+        var list = PremiumPass.BuildList(pass, id => new Game.Busi.PlayerPropertyInfo { Id = id, Type = (int)Carrom.Core.MessageNo.AssetTypeEnum.kBoard, Image = "board_royal", Desc = "Royal Board" });
+        Assert.Equal([("Royal Board", "board_royal")], list.Select(e => (e.desc, e.image)));
+    }
+
     [Theory]
     [InlineData(6, false, 0)]
     [InlineData(7, true, 685)]

@@ -2,7 +2,6 @@ using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
-using Carrom.Engine.Core;
 using Carrom.Features.Economy;
 using Game.Pass;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
@@ -85,18 +84,12 @@ public sealed class SeasonRankMgr : MgrBase<SeasonRankMgr>
     }
 
     /// <summary>
-    /// The leaderboard answer: stored whole, its flags renewed and 205 posted at once. An error answer without
-    /// leaderboards is logged and leaves the stored answer, so one failed query does not blank every list.
+    /// The leaderboard answer, whatever its code: stored whole, its flags renewed and 205 posted at once. An error
+    /// answer without leaderboards leaves every list empty until the next answer.
     /// </summary>
     public void NetworkQuerySeasonRankResponse(PeakShotRankResp reply)
     {
         ArgumentNullException.ThrowIfNull(reply);
-        if (reply.Code != 0 && reply.RankItems.Count == 0)
-        {
-            Log.Warning($"SeasonRankMgr: the leaderboard answer carries error {reply.Code} and no leaderboards; the stored one is kept.");
-            return;
-        }
-
         seasonRank = reply;
         ResetFreshStatus();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_SEASONRANKMGR_EVENT_GET_CONFIG);

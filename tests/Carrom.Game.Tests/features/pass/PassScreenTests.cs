@@ -178,6 +178,14 @@ public sealed class PassScreenTests : PassFixture
         Assert.NotEmpty(description);
     }
 
+    [Fact]
+    public void AShowcaseItemOfAnotherKindIsCaptionedWithItsOwnDescription()
+    {
+        var pass = new QueryPlayerPassResp { PassLevelConfig = { Level(3, 10, [Item(Coin)], [Item(10007)]) } };
+        var list = PremiumPass.BuildList(pass, id => new Game.Busi.PlayerPropertyInfo { Id = id, Type = (int)Carrom.Core.MessageNo.AssetTypeEnum.kBoard, Image = "board_royal", Desc = "Royal Board" });
+        Assert.Equal([("Royal Board", "board_royal")], list.Select(e => (e.desc, e.image)));
+    }
+
     [Theory]
     [InlineData(6, false, 0)]
     [InlineData(7, true, 685)]
@@ -254,7 +262,7 @@ public sealed class PassScreenTests : PassFixture
     }
 
     [Fact]
-    public void AnItemWithoutAPictureIsLeftOutOfTheShowcaseInsteadOfHidingEveryReward()
+    public void AShowcaseItemWithoutAPictureHidesTheWholeShowcase()
     {
         var list = new List<ShowPropsInfo>
         {
@@ -263,8 +271,14 @@ public sealed class PassScreenTests : PassFixture
         };
         var showcase = PremiumPass.Open(Pop, list, null);
         Frames();
-        Assert.False(showcase.IsDestroyed);
-        Assert.Equal([1001], showcase.Shown.Select(s => s.Record.propId));
+        Assert.True(showcase.IsDestroyed);
+        Assert.Empty(showcase.Shown);
+
+        // With every picture found it shows.
+        var whole = PremiumPass.Open(Pop, [list[1]], null);
+        Frames();
+        Assert.False(whole.IsDestroyed);
+        Assert.Equal([1001], whole.Shown.Select(s => s.Record.propId));
     }
 
     [Fact]

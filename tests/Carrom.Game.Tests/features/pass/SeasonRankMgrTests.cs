@@ -61,18 +61,19 @@ public sealed class SeasonRankMgrTests : PassFixture
     }
 
     [Fact]
-    public void AnErrorReplyWithoutLeaderboardsKeepsTheStoredOne()
+    public void AReplyIsTakenWhateverItsCodeAndAnErrorWithoutLeaderboardsEmptiesEveryList()
     {
         Rank.NetworkQuerySeasonRankResponse(Three(claimable: false));
-        Rank.NeedFreshRank(SeasonType.kThisSeason);
-        Rank.NetworkQuerySeasonRankResponse(new PeakShotRankResp { Code = -1 });
-        Assert.Equal(12, Rank.GetSeasonInfo(SeasonType.kThisSeason)!.UserItems.Count);
-        Assert.False(Rank.NeedFreshRank(SeasonType.kThisSeason));
-        Assert.Equal(["205"], _heard);
-
-        // A reply holding leaderboards is taken whatever its code.
         Rank.NetworkQuerySeasonRankResponse(new PeakShotRankResp { Code = 3, RankItems = {  Carrom.Features.Pass.Debug.RankSamples.Board(1, 2, 1) } });
         Assert.Equal(2, Rank.GetSeasonInfo(SeasonType.kThisSeason)!.UserItems.Count);
+
+        Rank.NetworkQuerySeasonRankResponse(new PeakShotRankResp { Code = -1 });
+        Assert.Null(Rank.GetSeasonInfo(SeasonType.kThisSeason));
+        Assert.Null(Rank.GetSelfRankInfo(SeasonType.kLastSeason));
+        Assert.Empty(Rank.GetRewardInfos(SeasonType.kHistory));
+        Assert.Null(Rank.GetUserRewardInfo(SeasonType.kThisSeason, 1));
+        Assert.False(Rank.NeedFreshRank(SeasonType.kThisSeason));
+        Assert.Equal(["205", "205", "205"], _heard);
     }
 
     [Fact]

@@ -32,10 +32,19 @@ public sealed class DiamondsMgr : MgrBase<DiamondsMgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, QueryDiamondExchangeConfig);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, QueryDiamondExchangeConfig);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStarted);
+        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
     }
+
+    /// <summary>The assist client exists: its handlers go in.</summary>
+    public void OnAssistClientStarted() => RegisteNetworkMessageHandlers();
+
+    /// <summary>The assist link opened: with a player, the configuration is asked for again.</summary>
+    public void OnAssistNetworkOpened() => QueryDiamondExchangeConfig();
+
+    /// <summary>A login succeeded: with an open assist link, the configuration is asked for again.</summary>
+    public void OnLobbyLoginSucceed() => QueryDiamondExchangeConfig();
 
     /// <summary>Registers the three replies and the two messages consumed unread on the assist link.</summary>
     public void RegisteNetworkMessageHandlers()
@@ -45,8 +54,18 @@ public sealed class DiamondsMgr : MgrBase<DiamondsMgr>
         RegisterAssistHandler(CR.GR_DIAMOND_EXCHANGE_TREASUREBOX, DiamondsExchangeBoxResp.Parser, NetworkDiamondsExchangeBoxResponse);
 
         // A gem award push and the unlock-with-gems reply carry nothing the client uses: consumed without parsing.
-        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)CR.GN_DIAMOND_AWARD_NOTIFY, _ => { });
-        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)CR.GR_DIAMOND_UNLOCK_ASSET, _ => { });
+        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)CR.GN_DIAMOND_AWARD_NOTIFY, NetworkDiamondAwardNotify);
+        AssistClient.Instance?.RegisteNetworkMessageHandler((uint)CR.GR_DIAMOND_UNLOCK_ASSET, NetworkDiamondUnlockAssetResponse);
+    }
+
+    /// <summary>A gem award push: consumed unread.</summary>
+    public void NetworkDiamondAwardNotify(NetworkBuffer data)
+    {
+    }
+
+    /// <summary>An unlock-with-gems reply: consumed unread.</summary>
+    public void NetworkDiamondUnlockAssetResponse(NetworkBuffer data)
+    {
     }
 
     /// <summary>With a player and an open assist link, asks for the rate and the chest offers.</summary>

@@ -97,8 +97,8 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
     {
         var events = DuzoEventCenter.GetInstance();
         events.AddListener(DuzoEventType.E_LOBBY_CLINET_STARTED, OnLobbyStarted);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestOnStart);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestOnStart);
+        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistOpened);
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
         events.AddListener<QueryGiftBagResp>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_QUERY_RESPONSE, OnRechargePackQueryResponse);
     }
 
@@ -108,6 +108,12 @@ public sealed class RechargePackMgr : MgrBase<RechargePackMgr>
         RegisterAssistHandler(CR.GR_GIFT_BAG_RECHARGE_NOTIFY, QueryGiftBagResp.Parser, OnNetworkRechargePackNotify);
         RegisterAssistHandler(CR.GR_GIFT_BAG_QUERY, QueryGiftBagResp.Parser, OnNetworkRechargePackQuery);
     }
+
+    /// <summary>The assist link opened: the packs are asked for again.</summary>
+    public void OnAssistOpened() => RequestOnStart();
+
+    /// <summary>A login succeeded: the packs are asked for again.</summary>
+    public void OnLobbyLoginSucceed() => RequestOnStart();
 
     /// <summary>
     /// With a logged-in player and an open assist link, asks for the packs 1.5 s plus a random fraction of a

@@ -62,6 +62,25 @@ public sealed class PackAndGiftTests : IDisposable
         Assert.Equal([1, 4], _packs.ServerGiftBagConfigDic.Keys);
     }
 
+    [Fact]
+    public void ALoginOrAReopenedLinkAsksForThePacksAgain()
+    {
+        _f.Server.Packs = PackList(AssistFixture.Me, Pack(1));
+        _f.Connect();
+        _f.Tick(2.5f);
+        _f.PumpUntilEvent("259");
+
+        foreach (var handler in new Action[] { _packs.OnLobbyLoginSucceed, _packs.OnAssistOpened })
+        {
+            _f.Events.Events.Clear();
+            handler();
+            _f.Tick(2.5f);
+            _f.PumpUntilEvent("259");
+        }
+
+        Assert.Equal(3, _f.Server.Requests(CR.GR_GIFT_BAG_QUERY, QueryGiftBagReq.Parser).Count());
+    }
+
     public static TheoryData<string, int, int, bool, long, bool> Grants => new()
     {
         // the case, the push's user, the pack table's owner, credited and posted, coins after, marked bought

@@ -91,6 +91,23 @@ public sealed class DiamondsTests : IDisposable
     }
 
     [Fact]
+    public void ALoginOrAReopenedLinkAsksForTheConfigurationAgain()
+    {
+        _f.Server.DiamondsConfig = FakeAssistServer.DiamondsRate(1, 100);
+        _f.Connect();
+        _f.PumpUntilEvent("234");
+
+        foreach (var handler in new Action[] { Mgr.OnLobbyLoginSucceed, Mgr.OnAssistNetworkOpened })
+        {
+            _f.Events.Events.Clear();
+            handler();
+            _f.PumpUntilEvent("234");
+        }
+
+        Assert.Equal(3, _f.Server.Requests(CR.GR_DIAMOND_EXCHANGE_QUERY, DiamondsExchangeConfigReq.Parser).Count());
+    }
+
+    [Fact]
     public void GemsForCoinsAndForChestsMoveTheWalletByWhatTheServerReports()
     {
         _f.Server.DiamondsConfig = FakeAssistServer.DiamondsRate(1, 100);

@@ -20,9 +20,6 @@ public abstract partial class OfflinePlayBoard
     /// <summary>The result animation while it exists.</summary>
     public GameResultAnimation? resultAnimation;
 
-    /// <summary>Throws the confetti on a win: the board's own, or one made over the board's centre when it has none.</summary>
-    public SpawnConfetti? spawnConfetti;
-
     /// <summary>Game-over dialogs opened by this board so far.</summary>
     public int GameOversOpened { get; private set; }
 
@@ -141,25 +138,5 @@ public abstract partial class OfflinePlayBoard
         return [.. new[] { me!, opponent! }.Select(s => (s.NickName, freestyle
             ? $"{s.CalculateFreestyleScore()}/{s.TotalFreestyleScore}"
             : $"{Record.pucksInPocket[(int)s.puckColour].Count}/{PiecesPerColour}"))];
-    }
-
-    private SpawnConfetti Confetti()
-    {
-        if (spawnConfetti is { IsDestroyed: false } spawner)
-        {
-            return spawner;
-        }
-
-        var board = playBoard!;
-        if (board.spwanConfetti is { IsDestroyed: false } boards)
-        {
-            spawnConfetti = boards;
-            return boards;
-        }
-
-        var obj = board.SceneObject.CreateChild("SpawnConfetti");
-        obj.Transform.LocalPosition = new System.Numerics.Vector3(0, BoardGeometry.ToFloat(board.Diffy), 0);
-        spawnConfetti = obj.AddComponent<SpawnConfetti>();
-        return spawnConfetti;
     }
 }

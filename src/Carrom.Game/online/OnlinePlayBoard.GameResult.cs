@@ -78,14 +78,7 @@ public partial class OnlinePlayBoard
         var won = winner == Winner.Me;
         if (won)
         {
-            if (board.spwanConfetti is not { IsDestroyed: false } spawner)
-            {
-                var confetti = board.SceneObject.CreateChild("SpawnConfetti");
-                confetti.Transform.LocalPosition = new Vector3(0, BoardGeometry.ToFloat(diffy), 0);
-                spawner = confetti.AddComponent<SpawnConfetti>();
-            }
-
-            spawner.Spawn();
+            board.spwanConfetti?.Spawn();
         }
 
         void Completed()

@@ -105,12 +105,7 @@ public sealed class GameOutdated : PopupWinBase
     public static GameOutdated OpenThroughPopupMgr(SceneObject owner, bool allowClose)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var templates = owner.Host.Templates;
-        if (!templates.Contains(BundlePath, TemplateName))
-        {
-            templates.Register(BundlePath, TemplateName, Build);
-        }
-
+        UiTemplates.EnsureTemplate(owner.Host.Templates, BundlePath, TemplateName, Build);
         return PopupMgr.For(owner).Open<GameOutdated>(new GameOutdatedData { allowClose = allowClose });
     }
 

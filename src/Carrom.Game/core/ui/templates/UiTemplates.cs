@@ -37,16 +37,22 @@ public static class UiTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         var templates = parent.Host.Templates;
-        if (!templates.Contains(bundle, name))
-        {
-            templates.Register(bundle, name, build);
-        }
-
+        EnsureTemplate(templates, bundle, name, build);
         var obj = templates.Instantiate(bundle, name, parent.Transform);
         obj.Name = name;
         obj.Transform.Position = new Vector3(0, 0, PopupDepth);
         obj.Transform.LocalScale = Vector3.One;
         return obj;
+    }
+
+    /// <summary>Registers <paramref name="build"/> for the template <paramref name="name"/> of <paramref name="bundle"/> unless one is registered.</summary>
+    public static void EnsureTemplate(TemplateRegistry templates, string bundle, string name, Func<Host, SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        if (!templates.Contains(bundle, name))
+        {
+            templates.Register(bundle, name, build);
+        }
     }
 
     public static void Register(TemplateRegistry templates)

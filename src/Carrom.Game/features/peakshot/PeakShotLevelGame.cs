@@ -130,7 +130,7 @@ public static class PeakShotLevelGame
             return false;
         }
 
-        if (row.StarDiff != 0 || row.StarNum == 3)
+        if (row.IsGetBetter())
         {
             return true;
         }

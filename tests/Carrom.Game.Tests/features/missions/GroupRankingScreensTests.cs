@@ -177,6 +177,25 @@ public sealed class GroupRankingScreensTests
     }
 
     [Fact]
+    public void TheStartPopupsTimeMovesOnItsClockEvenWhileItSlidesOut()
+    {
+        using var f = new GroupRankingFixture();
+        f.Arrive(Reply(5, endTime: 600));
+        GroupRankingStart.OpenGroupRankingStart(f.Pop.Transform, true);
+        f.Tick(0.25f);
+        var start = GroupRankingStart.Current!;
+        var shown = start.Time!.Text;
+        f.Tick(1.5f);
+        Assert.Equal(shown, start.Time.Text);
+
+        // Closed just before the clock's "Time" mark, the slide-out still shows the second passing.
+        start.OnCloseClick();
+        f.Tick(0.25f);
+        Assert.False(start.IsDestroyed);
+        Assert.NotEqual(shown, start.Time.Text);
+    }
+
+    [Fact]
     public void EveryButtonClicksButTheBoardsInformation()
     {
         using var f = new GroupRankingFixture();

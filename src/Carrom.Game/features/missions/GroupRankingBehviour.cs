@@ -60,7 +60,7 @@ public sealed class GroupRankingBehviour : GroupRankingPopupBase
     public void OnGroupRankingQueryResp()
     {
         var mgr = GroupRankingMgr.GetInstance();
-        if (mgr.GetQueryGroupRankingResp() is not { } reply || Closing)
+        if (mgr.GetQueryGroupRankingResp() is not { } reply)
         {
             return;
         }
@@ -100,10 +100,9 @@ public sealed class GroupRankingBehviour : GroupRankingPopupBase
         }
     }
 
-    /// <summary>The rules, under the board's parent, without the start button.</summary>
+    /// <summary>The rules, under the board's parent, without the start button; the button makes no click of its own.</summary>
     public void OnInfomationClick()
     {
-        ButtonClickAudio.Instance?.Play();
         GroupRankingStart.OpenGroupRankingStart(_parent ?? Transform.Parent ?? Transform, false);
     }
 

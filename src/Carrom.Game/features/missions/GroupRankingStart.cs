@@ -127,7 +127,7 @@ public sealed class GroupRankingStart : GroupRankingPopupBase
     private void OnSpineEvent(string name)
     {
         // Without a reply the timer has no target and the template's time stays.
-        if (name == GroupRankingBehviour.TimeEvent && !Closing && _groupRankingTime is { TargetTime: not 0 })
+        if (name == GroupRankingBehviour.TimeEvent && _groupRankingTime is { TargetTime: not 0 })
         {
             _groupRankingTime?.ShowTime();
         }

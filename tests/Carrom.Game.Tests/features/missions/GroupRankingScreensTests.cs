@@ -155,6 +155,92 @@ public sealed class GroupRankingScreensTests
         Assert.True(Carrom.Features.Economy.ChestMonitor.Instance.AutoPop);
     }
 
+    [Fact]
+    public void AFinishedStageReachingABoardOnItsWayOutStillBringsTheResult()
+    {
+        using var f = new GroupRankingFixture();
+        f.Arrive(Reply(2));
+        f.Icon();
+        GroupRankingBehviour.OpenGroupRanking(f.Pop.Transform);
+        f.Tick(0.25f);
+        var board = GroupRankingBehviour.Current!;
+
+        // The player closes the board; the stage ends while its out effect still plays.
+        board.OnCloseClick();
+        Assert.False(board.IsDestroyed);
+        f.Arrive(Reply(3));
+        f.Tick(1);
+        f.Tick(1);
+
+        Assert.Contains("375", f.Events);
+        Assert.NotNull(GroupRankingResult.Current);
+    }
+
+    [Fact]
+    public void TheStartPopupsTimeMovesOnItsClockEvenWhileItSlidesOut()
+    {
+        using var f = new GroupRankingFixture();
+        f.Arrive(Reply(5, endTime: 600));
+        GroupRankingStart.OpenGroupRankingStart(f.Pop.Transform, true);
+        f.Tick(0.25f);
+        var start = GroupRankingStart.Current!;
+        var shown = start.Time!.Text;
+        f.Tick(1.5f);
+        Assert.Equal(shown, start.Time.Text);
+
+        // Closed just before the clock's "Time" mark, the slide-out still shows the second passing.
+        start.OnCloseClick();
+        f.Tick(0.25f);
+        Assert.False(start.IsDestroyed);
+        Assert.NotEqual(shown, start.Time.Text);
+    }
+
+    [Fact]
+    public void EveryButtonClicksButTheBoardsInformation()
+    {
+        using var f = new GroupRankingFixture();
+        var sound = new SceneObject(f.Assist.Link.Host, "ClickSound");
+        var click = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        click.PlayOnAwake = false;
+        click.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Tests.Core.UI.WidgetTests.Wave());
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = click;
+        var heard = new List<string>();
+        void Press(string name, SceneObject popup, string path)
+        {
+            click.Stop();
+            Click(path.Length == 0 ? popup : popup.Find(path)!);
+            heard.Add($"{name} {(click.IsPlaying ? "click" : "silent")}");
+        }
+
+        f.Arrive(Reply(2));
+        var icon = f.Icon();
+        Press("icon", icon.SceneObject, "");
+        f.Tick(0.25f);
+        var board = GroupRankingBehviour.Current!.SceneObject;
+        Press("information", board, "Canvas/wincontent/ImageInformation");
+        f.Tick(0.25f);
+        Press("rules close", GroupRankingStart.Current!.SceneObject, "Canvas/wincontent/close");
+        Press("board close", board, "Canvas/wincontent/close");
+        f.Tick(1);
+
+        f.Arrive(Reply(5));
+        GroupRankingStart.OpenGroupRankingStart(f.Pop.Transform, true);
+        f.Tick(0.25f);
+        Press("start", GroupRankingStart.Current!.SceneObject, "Canvas/wincontent/ImageStart");
+        f.Tick(1);
+
+        f.Arrive(Reply(3, ownRank: 1));
+        GroupRankingResult.OpenGroupRankingResult(f.Pop.Transform);
+        f.Tick(0.25f);
+        var result = GroupRankingResult.Current!.SceneObject;
+        Press("claim", result, "Canvas/wincontent/ImageClaim");
+        Press("result close", result, "Canvas/wincontent/close");
+
+        Assert.Equal(
+            ["icon click", "information silent", "rules close click", "board close click", "start click", "claim click", "result close click"],
+            heard);
+    }
+
     public static TheoryData<string, int[], float[], float> Bars => new()
     {
         // Scores 100, 200, 400: the markers in proportion, the own score's share filled.

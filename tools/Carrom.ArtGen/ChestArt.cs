@@ -6,6 +6,8 @@ namespace Carrom.ArtGen;
 internal static class ChestArt
 {
     private const string Chest = "abchest";
+    private const int ChestWidth = 320;
+    private const int ChestHeight = 280;
     private const string Common = "abcommon";
 
     // Bronze, silver, gold, three flower chests, lightning, super and heroic.
@@ -34,13 +36,20 @@ internal static class ChestArt
         MakeSounds(sink);
     }
 
-    /// <summary>The nine chest pictures "chest1" to "chest9" into <paramref name="bundle"/>.</summary>
-    public static void AddChests(SpriteSink sink, string bundle)
+    /// <summary>
+    /// The nine chest pictures "chest1" to "chest9" into <paramref name="bundle"/>, drawn at
+    /// <paramref name="width"/> by <paramref name="height"/> pixels (the full size is 320 by 280).
+    /// </summary>
+    public static void AddChests(SpriteSink sink, string bundle, int width = ChestWidth, int height = ChestHeight)
     {
         for (var i = 0; i < Looks.Length; i++)
         {
             var (wood, band) = Looks[i];
-            sink.Add(bundle, "chest" + (i + 1), 320, 280, c => DrawChest(c, wood, band));
+            sink.Add(bundle, "chest" + (i + 1), width, height, c =>
+            {
+                c.Scale(width / (float)ChestWidth, height / (float)ChestHeight);
+                DrawChest(c, wood, band);
+            });
         }
     }
 

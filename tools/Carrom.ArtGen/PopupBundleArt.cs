@@ -16,7 +16,8 @@ internal static class PopupBundleArt
 
     public static void DrawAll(SpriteSink sink)
     {
-        ChestArt.AddChests(sink, ChestInformation);
+        // The contents popup shows its chest at the picture's own size, in a box of 171 by 150.
+        ChestArt.AddChests(sink, ChestInformation, 171, 150);
         sink.Add(DailyGift, "dailygift_box", 240, 220, DrawGiftBox);
         sink.Add(LobbyHomePop, "pop_shine", 512, 512, DrawShine);
     }

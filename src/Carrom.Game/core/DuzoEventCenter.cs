@@ -157,6 +157,10 @@ public sealed class DuzoEventCenter : Singleton<DuzoEventCenter>
     /// <summary>Drops every entry.</summary>
     public void RemoveAllEvent() => _eventHandles.Clear();
 
+    /// <summary>Whether one of the id's handlers is a method of <paramref name="listener"/>.</summary>
+    public bool IsListening(DuzoEventType id, object listener) =>
+        _eventHandles.TryGetValue(id, out var handlers) && handlers.Any(h => ReferenceEquals(h.Target, listener));
+
     private static void CheckPostSignature(DuzoEventType id, Delegate[] handlers, Type posted)
     {
         var stored = handlers[0].GetType();

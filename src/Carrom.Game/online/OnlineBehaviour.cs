@@ -285,6 +285,8 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
             events.AddListener<GameOnlineResultEventArgs>(DuzoEventType.E_ON_GAME_ONLINE_RESULT, OnGameOnlineResult);
             events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
             events.AddListener<global::Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+            events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnOpenAppAdClosed);
+            events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardAdClosed);
         }
         else
         {
@@ -295,7 +297,19 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
             events.RemoveListener<GameOnlineResultEventArgs>(DuzoEventType.E_ON_GAME_ONLINE_RESULT, OnGameOnlineResult);
             events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
             events.RemoveListener<global::Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
+            events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnOpenAppAdClosed);
+            events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardAdClosed);
         }
+    }
+
+    // The scene hears an app-open or rewarded ad close and has nothing to do about it: the board and the
+    // popups that showed the ad take it from there.
+    private void OnOpenAppAdClosed()
+    {
+    }
+
+    private void OnRewardAdClosed()
+    {
     }
 
     // The first tagged object's client is this scene's; any other is handed back to the scene and destroyed.

@@ -6,8 +6,10 @@ using Carrom.Core.Config;
 using Carrom.Core.Diagnostics;
 using Carrom.Core.Physics;
 using Carrom.Core.State;
+using Carrom.Core.Time;
 using Carrom.Core.UI;
 using Carrom.Engine;
+using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Lobby;
@@ -101,6 +103,8 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
     private int _enterType;
     private bool _started;
     private WinLoseScoreBoard? _scoreboard;
+    private const float AutoShotDelaySeconds = 3f;
+
     private Tween? _autoTestTween;
 
     public GameClient? GameClient { get; set; }
@@ -353,6 +357,19 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         SettingsHelper.DeleteKey(PlayerPrefKey.KEY_OPTION_GAME_CHAT);
         StartChat();
     }
+
+    /// <summary>Test builds only: three seconds from now my striker is struck toward a random point of the board.</summary>
+    public void AutoShotTest() => AddTween(SceneObject.DelayedCall(AutoShotDelaySeconds, () =>
+    {
+        var random = new SeededRandom((ulong)DateHelper.Now(Host.Clock).Ticks);
+        var target = new Vector3(RandomBoardCoordinate(random), RandomBoardCoordinate(random), 0f);
+        Striker?.StrikerHit(Vector3.Zero, target, 1f);
+    }));
+
+    /// <summary>Test builds only: drops the match link as a network failure would.</summary>
+    public void OnDisconnectClick() => GameClient?.CloseAbnormal();
+
+    private static float RandomBoardCoordinate(SeededRandom random) => (float)((random.NextDouble() * 9.0) - 4.5);
 
     protected override void OnDestroyed()
     {

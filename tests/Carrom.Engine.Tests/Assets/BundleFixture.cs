@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Carrom.Engine.Assets;
+using Carrom.Testing;
 
 namespace Carrom.Engine.Tests.Assets;
 
@@ -17,7 +18,7 @@ internal sealed class BundleFixture : IDisposable
 
     public string Root { get; }
 
-    public static byte[] Png { get; } = MakePng(64, 32);
+    public static byte[] Png { get; } = TestPictures.PngHeader(64, 32);
 
     public static byte[] Font { get; } = [0, 1, 0, 0, 9, 9, 9];
 
@@ -37,16 +38,6 @@ internal sealed class BundleFixture : IDisposable
     public void Write(string path, byte[] bytes) => File.WriteAllBytes(Path.Combine(Root, path), bytes);
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
-
-    private static byte[] MakePng(int width, int height)
-    {
-        // Signature and an IHDR chunk are all the headless renderer reads.
-        var bytes = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
-    }
 
     private static byte[] MakeWave(float seconds)
     {

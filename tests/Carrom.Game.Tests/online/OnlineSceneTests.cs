@@ -42,6 +42,27 @@ public sealed class OnlineSceneTests
     }
 
     [Fact]
+    public void The_scene_hears_the_app_open_and_rewarded_ad_closes_for_as_long_as_it_lives()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        var ids = new[] { DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED };
+        OnlineBehaviour scene;
+        using (var s = new OnlineSceneFixture())
+        {
+            scene = s.Scene;
+            Assert.All(ids, id => Assert.True(events.IsListening(id, scene), id.ToString()));
+            foreach (var id in ids)
+            {
+                events.PostEvent(id);
+            }
+
+            Assert.Equal(OnlineBehaviour.EOnlineState.Match, scene.onlineState);
+        }
+
+        Assert.All(ids, id => Assert.False(events.IsListening(id, scene), id.ToString()));
+    }
+
+    [Fact]
     public void A_room_match_runs_from_the_entry_to_the_board_with_the_pieces_at_their_offset_in_ascending_order()
     {
         using var s = new OnlineSceneFixture();

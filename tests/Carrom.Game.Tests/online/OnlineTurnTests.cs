@@ -470,6 +470,25 @@ public sealed class OnlineTurnTests
         events.RemoveListener(DuzoEventType.E_NOTIFY_WAITING_SHOW, spinner);
     }
 
+    [Fact]
+    public void The_test_paths_strike_my_striker_three_seconds_later_and_drop_the_match_link()
+    {
+        using var s = Started(Me);
+        var board = s.Board!;
+        board.AutoShotTest();
+        s.F.Tick(2.9f);
+        Assert.Empty(s.F.Server.Received(CR.GR_C_SHOOT));
+        s.F.Tick(0.3f);
+        s.F.PumpUntilReceived(CR.GR_C_SHOOT);
+        var shot = StrikerShoot.Parser.ParseFrom(Assert.Single(s.F.Server.Received(CR.GR_C_SHOOT)).Payload);
+        Assert.InRange(shot.Velocity.X, -(9 << 15), (9 << 15) - 1);
+        Assert.InRange(shot.Velocity.Y, -(9 << 15), (9 << 15) - 1);
+
+        var link = Assert.Single(s.F.Server.Server.Connections, c => !c.IsClosed);
+        board.OnDisconnectClick();
+        s.F.PumpUntil(() => link.IsClosed, "the link dropped");
+    }
+
     private static OnlineSceneFixture Started(int control, params PlayerBindRobot[] robots)
     {
         var s = new OnlineSceneFixture();

@@ -147,6 +147,7 @@ public sealed class ChestInformation : BombWinBase
                 && EconomyBundles.Sprite(_bundle ?? EconomyBundles.TryLoad(ABPathConst.AB_CHEST), chest.Image) is { } sprite)
             {
                 picture.Sprite = sprite;
+                picture.SetNativeSize();
                 picture.Color = Carrom.Engine.Rendering.Color.White;
             }
 

@@ -180,7 +180,7 @@ public static class ChestTemplates
         panel.Find("title")!.SetActive(false);
         panel.Find("Close")!.Name = "ButtonBack";
 
-        var chest = UiKit.Rect(panel, "ImageChest", new Vector2(-180, 120), new Vector2(170, 150));
+        var chest = UiKit.Rect(panel, "ImageChest", new Vector2(-180, 120), new Vector2(171, 150));
         UiKit.Image(chest, null, new Color(200, 140, 70)).RaycastTarget = false;
         // The popup writes the chest's name when it starts; until then the plain name, in the language in use.
         UiKit.Label(panel, "TmpChestName", new Vector2(90, 175), new Vector2(360, 56), 36, UiKit.Ink).Value = ChestInformation.ChestName(null);

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Bundles;
@@ -6,6 +5,7 @@ using Carrom.Core.Flow;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
+using Carrom.Testing;
 using Carrom.Tests.Core.Bundles;
 
 namespace Carrom.Tests.Core.Flow;
@@ -74,20 +74,10 @@ public sealed class HotAssetHelperTests : IDisposable
     private void WriteHotAssets()
     {
         var bytes = new BundleWriter()
-            .AddImage("avatar_3", Png(32, 32), new Vector2(0.5f, 0.5f))
+            .AddImage("avatar_3", TestPictures.PngHeader(32, 32), new Vector2(0.5f, 0.5f))
             .AddDocument("notes", "{\"a\":1}")
             .AddRaw("blob", [1, 2, 3])
             .ToEncipheredBytes(PackagedBundles.Settings.Key);
         File.WriteAllBytes(Path.Combine(_bundles.Root, ABPathConst.AB_HOTASSET), bytes);
-    }
-
-    private static byte[] Png(int width, int height)
-    {
-        // Signature and an IHDR chunk are all the headless renderer reads.
-        var bytes = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Carrom.Engine.Assets;
+using Carrom.Testing;
+using Carrom.Tests.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.Storage;
 using Carrom.Features.Economy;
@@ -23,6 +26,8 @@ public sealed class ChestInformationTests : IDisposable
             (EconomyFixture.Item(Gems, 2, 1), null),
             (EconomyFixture.Item(Striker, 5, 1), null),
             (EconomyFixture.Item(Puck, 6, 1), null));
+        var pictures = new BundleWriter().AddImage("chest1", TestPictures.PngHeader(120, 90), new Vector2(0.5f, 0.5f));
+        File.WriteAllBytes(Path.Combine(_f.Bundles.Root, ChestInformation.BundleName), pictures.ToEncipheredBytes(PackagedBundles.Settings.Key));
     }
 
     public void Dispose()
@@ -58,6 +63,11 @@ public sealed class ChestInformationTests : IDisposable
         var popup = Open();
 
         Assert.Equal("Bronze Chest", popup.TextAt("TmpChestName"));
+
+        // The chest's own picture at its own size.
+        var picture = popup.SceneObject.Find("Canvas/wincontent/ImageChest")!.GetComponent<Carrom.Engine.UI.Image>()!;
+        Assert.Equal("chest1", picture.Sprite?.Name);
+        Assert.Equal(new Vector2(120, 90), picture.RectTransform!.SizeDelta);
         Assert.Equal("2.5L", popup.TextAt(ChestInformation.CoinValuePath));
         Assert.Equal("40", popup.TextAt(ChestInformation.GemValuePath));
         Assert.Equal("Max 80 Pieces", popup.TextAt(ChestInformation.PiecesValuePath));

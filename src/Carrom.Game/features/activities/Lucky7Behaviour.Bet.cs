@@ -10,26 +10,30 @@ namespace Carrom.Features.Activities;
 public sealed partial class Lucky7Behaviour
 {
     /// <summary>
-    /// The base stake for <paramref name="coins"/>: a tenth of them, held between the bounds, then cut to its
-    /// leading digit (3,456,789 coins stake 300,000). The cut comes after the bounds, so a minimum that is not a
-    /// round number can give a stake below it.
+    /// The base stake for <paramref name="coins"/>: a tenth of them; at or below the minimum it is the minimum, at
+    /// or above the maximum the maximum, and in between it is cut to its leading digit (3,456,789 coins stake
+    /// 300,000). A bound is taken as it stands, never cut.
     /// </summary>
     public static long GetBetCoins(long coins, long minBet, long maxBet)
     {
         var x = coins / 10;
-        var stake = x <= minBet ? minBet : x >= maxBet ? maxBet : x;
-        if (stake <= 0)
+        if (x <= minBet)
         {
-            return stake;
+            return minBet;
+        }
+
+        if (x >= maxBet)
+        {
+            return maxBet;
         }
 
         long unit = 1;
-        while (stake / unit >= 10)
+        while (x / unit >= 10)
         {
             unit *= 10;
         }
 
-        return stake / unit * unit;
+        return x / unit * unit;
     }
 
     /// <summary>The base stake for the player's coins now, with the configured bounds.</summary>

@@ -56,7 +56,9 @@ public sealed class LuckyBoxMgr : MgrBase<LuckyBoxMgr>
         RegisterAssistHandler(CR.GR_LUCKY_BOX_START, LuckyBoxStartResp.Parser, NetworkLuckyBoxStartResponse);
         RegisterAssistHandler(CR.GR_LUCKY_BOX_CONTINUE, LuckyBoxContinueResp.Parser, NetworkLuckyBoxContinueResponse);
         RegisterAssistHandler(CR.GR_LUCKY_BOX_GET_REWARDS, LuckyBoxGetRewardsResp.Parser, NetworkLuckyBoxGetRewardsResponse);
-        RegisterAssistHandler(CR.GR_LUCKY_BOX_RECHARGE, LuckyBoxRechargeNotify.Parser, NetworkLuckyBoxRechargeNotify);
+
+        // The recharge push only says that plays were bought: its body is never read.
+        CoreLinks.Assist?.Handle((uint)CR.GR_LUCKY_BOX_RECHARGE, (_, _) => RequestLuckyBoxState());
     }
 
     // ---- Requests ----
@@ -251,18 +253,6 @@ public sealed class LuckyBoxMgr : MgrBase<LuckyBoxMgr>
     }
 
     // ---- Inside ----
-
-    // The push only says that plays were bought; a push naming another player is not for this one.
-    private void NetworkLuckyBoxRechargeNotify(LuckyBoxRechargeNotify push)
-    {
-        if (push.Userid != 0 && push.Userid != GlobalInfo.Instance.CurrentUserid)
-        {
-            Log.Warning($"LuckyBoxMgr: a recharge push for user {push.Userid} reached user {GlobalInfo.Instance.CurrentUserid} and was dropped.");
-            return;
-        }
-
-        RequestLuckyBoxState();
-    }
 
     private static LuckyBoxLevelAwardItem? PrizeOf(LuckyBoxLevel level) => level.AwardItems.FirstOrDefault(a => a.Id == level.AwardItemId);
 

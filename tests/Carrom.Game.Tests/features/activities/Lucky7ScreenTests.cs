@@ -68,7 +68,8 @@ public sealed class Lucky7ScreenTests : AdsFixture
     [InlineData(3_456_789, 20_000, 300_000)]
     [InlineData(600_000_000, 20_000, 50_000_000)]
     [InlineData(260_000, 25_000, 20_000)]
-    public void TheStakeIsATenthOfTheCoinsBoundedThenCutToItsLeadingDigit(long coins, long min, long stake) =>
+    [InlineData(200_000, 25_000, 25_000)]
+    public void TheStakeIsATenthOfTheCoinsCutToItsLeadingDigitBetweenTheBounds(long coins, long min, long stake) =>
         Assert.Equal(stake, Lucky7Behaviour.GetBetCoins(coins, min, 50_000_000));
 
     [Theory]

@@ -178,25 +178,24 @@ public sealed class ActivityTests : IDisposable
         _f.PumpUntilEvent($"439 {playable} {code}");
     }
 
-    public static TheoryData<int, bool> Recharges => new()
-    {
-        { AssistFixture.Me, true },
-        { 0, true },
-        { AssistFixture.Other, false },
-    };
-
     [Theory]
-    [MemberData(nameof(Recharges))]
-    public void ARechargePushForThisPlayerOrNobodyAsksTheStateAgain(int user, bool asked)
+    [InlineData(AssistFixture.Me)]
+    [InlineData(0)]
+    [InlineData(AssistFixture.Other)]
+    public void EveryRechargePushAsksTheStateAgainWithoutReadingItsBody(int user)
     {
         OpenWith(3);
         _f.PumpUntilReceived(CR.GR_LUCKY_BOX_STATE_QUERY);
         _f.Server.PushLuckyBoxRecharge(user);
-        _f.Server.PushRaw(CR.GR_LUCKY_BOX_RECHARGE, []);
         _f.PumpUntilReceived(CR.GR_LUCKY_BOX_STATE_QUERY, 2);
+        _f.Server.PushRaw(CR.GR_LUCKY_BOX_RECHARGE, []);
+        _f.PumpUntilReceived(CR.GR_LUCKY_BOX_STATE_QUERY, 3);
+        // A body that is no message at all still only means that plays were bought.
+        _f.Server.PushRaw(CR.GR_LUCKY_BOX_RECHARGE, [0x08, 0xFF]);
+        _f.PumpUntilReceived(CR.GR_LUCKY_BOX_STATE_QUERY, 4);
         _f.Settle();
 
-        Assert.Equal(asked ? 3 : 2, _f.Server.Received(CR.GR_LUCKY_BOX_STATE_QUERY).Count);
+        Assert.Equal(4, _f.Server.Received(CR.GR_LUCKY_BOX_STATE_QUERY).Count);
     }
 
     private static LuckyBoxLevel Level(int id, long coins, int uiType = 0)

@@ -71,7 +71,7 @@ public static class LobbyHomeScene
         debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
 
         // The mission bar hangs below the top bar, above the table.
-        Features.Missions.MissionMainProgress.Load(canvas).eWhere = Features.Missions.EWhere.MainScene;
+        Features.Missions.MissionMainProgress.Load(canvas).eWhere = Features.Missions.MissionMainProgress.EWhere.MainScene;
 
         HomeGuide(page);
         TutorialOffer(page, play.SceneObject);

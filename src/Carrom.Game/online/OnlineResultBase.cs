@@ -530,6 +530,10 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         area.AddComponent<CanvasGroup>().Alpha = 0;
         var exp = UiKit.Rect(area, "MissionGetExp", new Vector2(50, 0), new Vector2(320, expHeight));
         UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
+        var effect = UiKit.Rect(exp, MissionGetExp.EffectName, Vector2.Zero, new Vector2(expHeight * 2, expHeight * 2));
+        UiKit.Image(effect, ABPathConst.AB_MISSION, "mission_double_exp_glow", new Color(120, 230, 255, 0)).RaycastTarget = false;
+        effect.AddComponent<Carrom.Engine.Animation.Animator>();
+        effect.SetActive(false);
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, textHeight), fontSize, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
         MissionTemplates.Badge(area, new Vector2(-170, 0), badgeSize);

@@ -6,7 +6,7 @@ namespace Carrom.Features.Missions;
 
 /// <summary>
 /// The missions' animator states: the badge's level-up (a 0.9 s pop whose number changes at 0.45 s, the event
-/// "OnNeedChangeLevel") and the experience label's fly-out "TaskTree_Exp_1" (0.8 s, rising and fading in scale).
+/// "OnNeedChangeLevel") and the experience label's effect "TaskTree_Exp_1" (0.8 s, its glow swelling and fading).
 /// </summary>
 public static class MissionAnimations
 {
@@ -38,8 +38,17 @@ public static class MissionAnimations
         AnimationLibrary.Register(new AnimatorState(MyTaskTreeLevelBehaviour.LevelUpState, 0.9f,
             [new(LevelChangeAt, nameof(MyTaskTreeLevelAnimationEvent.OnNeedChangeLevel))],
             (s, o) => s.Append(o.Transform.ScaleTo(1.4f, LevelChangeAt, Ease.OutBack)).Append(o.Transform.ScaleTo(1f, 0.45f, Ease.InOutQuad))));
-        AnimationLibrary.Register(new AnimatorState(MissionGetExp.AnimationName, 0.8f, [],
-            (s, o) => s.Append(o.Transform.ScaleTo(1.25f, 0.3f, Ease.OutQuad)).Append(o.Transform.ScaleTo(1f, 0.5f, Ease.InOutQuad))));
+        AnimationLibrary.Register(new AnimatorState(MissionGetExp.AnimationName, 0.8f, [], (s, o) =>
+        {
+            // The glow behind the number swells out and fades.
+            o.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            s.Append(o.Transform.ScaleTo(1.4f, 0.8f, Ease.OutQuad));
+            if (o.GetComponent<Carrom.Engine.UI.Image>() is { } glow)
+            {
+                glow.Color = glow.Color.WithAlpha(255);
+                s.Join(glow.ColorTo(glow.Color.WithAlpha(0), 0.8f, Ease.InQuad));
+            }
+        }));
         var one = Vector2.One;
         AnimationLibrary.Register(new SkeletonData(DoubleExpSkeleton,
             [new("glow", "mission_double_exp_glow", Vector2.Zero, one), new("badge", "mission_double_exp_badge", Vector2.Zero, one)],

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Carrom.Core;
+using Carrom.Core.Text;
 using Carrom.Core.UI;
 using Carrom.Core.Util;
 using Carrom.Engine.Scene;
@@ -91,15 +92,7 @@ public sealed class MissionAwardItem : Component
         propertyInfo = Economy.AssetsMgr.GetInstance().GetUserAssetById(award.PropId);
         if (propertyInfo is { } record)
         {
-            if (desc is not null)
-            {
-                desc.Value = record.Type switch
-                {
-                    8 or 9 => string.Format(CultureInfo.InvariantCulture, "X{0}", award.Count),
-                    1 or 2 => Utility.IndianNumberFormat(award.Count, true),
-                    _ => record.Desc,
-                };
-            }
+            SetText(record, award);
 
             PictureName = Mgr.IsMysteryChest(award.PropId, true, level) ? MissionTreeTemplates.MysteryChestPicture : record.Image;
             if (image is not null && Carrom.Core.UI.Rewards.RewardSprites.Load(PictureName) is { } sprite)
@@ -133,6 +126,32 @@ public sealed class MissionAwardItem : Component
             }
         }
     }
+
+    // Coins and gems show through the Indian-number formatter, added to the text once and kept only while the
+    // text shows an amount of them; spins and chests show their count, every other item its description.
+    private void SetText(Game.Busi.PlayerPropertyInfo record, TT.AwardItem award)
+    {
+        if (desc is null)
+        {
+            return;
+        }
+
+        if (record.Type is 1 or 2)
+        {
+            desc.SceneObject.GetOrAddComponent<IndianNumberText>().SetNumber(award.Count, true);
+            return;
+        }
+
+        if (desc.SceneObject.GetComponent<IndianNumberText>() is { } formatter)
+        {
+            desc.SceneObject.DestroyComponent(formatter);
+        }
+
+        desc.Value = record.Type is 8 or 9 ? string.Format(CultureInfo.InvariantCulture, "X{0}", award.Count) : record.Desc;
+    }
+
+    /// <summary>Whether the text carries the Indian-number formatter (while it shows coins or gems).</summary>
+    public bool HasNumberFormatter => desc?.SceneObject.GetComponent<IndianNumberText>() is { IsDestroyed: false };
 
     private bool Reached => inEnd ? Mgr.IsDefaultAwardArrived() : Mgr.IsLevelArrived(level);
 

@@ -11,7 +11,7 @@ namespace Carrom.Features.Missions;
 /// <summary>
 /// The double-experience control of the mission progress bar. Offer state: the button (the rewarded ad
 /// preloaded), which plays the ad and, once it is earned, asks the server to start doubling. Running state
-/// (a held status other than 0 whose end lies ahead): the panel counting down to the end, with the looping
+/// (a held status other than 0 whose end is not past): the panel counting down to the end, with the looping
 /// animation. A start plays "DoubleXp1" once, whose end event "DoubleXpEnd" sets "DoubleXp2" looping; a query
 /// reply while doubling runs goes straight to the loop.
 /// </summary>
@@ -101,9 +101,8 @@ public sealed class MissionDoubleExp : Component
     {
         var mgr = Mgr;
         var end = mgr.GetDoubleExpEnd();
-        // Strictly ahead: at the very end the countdown has timed out, and counting the same instant as running
-        // would start it again, only for it to time out once more.
-        var running = mgr.GetDoubleExpStatus() is { Status: not 0 } && end > DateHelper.Now(Host.Clock, mgr.Zone);
+        // Running up to its very end; the countdown then times out and the next check shows the offer.
+        var running = mgr.GetDoubleExpStatus() is { Status: not 0 } && end >= DateHelper.Now(Host.Clock, mgr.Zone);
         if (running)
         {
             imageDoubleEx?.SetActive(true);

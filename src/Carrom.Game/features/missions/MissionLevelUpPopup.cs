@@ -71,8 +71,8 @@ public sealed class MissionLevelUpPopup : PopupWinBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        levelText = SceneObject.Find("Canvas/wincontent/LevelContent/Level")?.GetComponent<UiText>();
-        levelTipText = SceneObject.Find("Canvas/wincontent/LevelTip")?.GetComponent<UiText>();
+        levelText = SceneObject.Find("Canvas/wincontent/LevelContent/LevelBg/LevelText")?.GetComponent<UiText>();
+        levelTipText = SceneObject.Find("Canvas/wincontent/LevelContent/LevelTipText")?.GetComponent<UiText>();
         particleSystemRenderer = SceneObject.Find("Canvas/wincontent/LevelContent/FX/ParticleSystem")?.GetComponent<ParticleBurst>();
         levelUpAudioSource = SceneObject.Find("Canvas/wincontent/LevelUpAudioSource")?.GetComponent<AudioSource>();
         var events = DuzoEventCenter.GetInstance();
@@ -112,7 +112,7 @@ public sealed class MissionLevelUpPopup : PopupWinBase
     private void Claim()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 5f });
+        events.PostEventAsync(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 5f });
         var tree = MissionTreeMgr.GetInstance();
         tree.ClearLastPlayerInfo();
         waitingRewards = true;

@@ -26,6 +26,13 @@ public sealed partial class MissionMainProgress : AnonymityTweenBehaviour
 {
     public const string TemplateName = "TaskTree_Progres";
 
+    /// <summary>Where the bar stands: the lobby or a match result screen.</summary>
+    public enum EWhere
+    {
+        MainScene = 0,
+        MatchScene = 1,
+    }
+
     /// <summary>The action logged by a press on the bar, with where the bar stands.</summary>
     public const int ClickAction = 34071;
 

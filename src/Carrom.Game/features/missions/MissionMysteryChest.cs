@@ -69,7 +69,7 @@ public sealed class MissionMysteryChest : Component
     }
 
     /// <summary>Opens the chest for <paramref name="resp"/>; <paramref name="completed"/> runs when it has finished.</summary>
-    public void OpenMysteryChest(TT.GetTaskTreeAwardResp? resp, EWhere eWhere, Action? completed)
+    public void OpenMysteryChest(TT.GetTaskTreeAwardResp? resp, MissionMainProgress.EWhere eWhere, Action? completed)
     {
         awardResp = resp;
         this.completed = completed;
@@ -81,7 +81,7 @@ public sealed class MissionMysteryChest : Component
         SceneObject.SetActive(true);
         mysteryChest?.SetAnimation(0, ChestAnimation, false);
         mysteryChestSquence?.Kill();
-        var target = eWhere == EWhere.MainScene
+        var target = eWhere == MissionMainProgress.EWhere.MainScene
             ? Vector3.Zero
             : new Vector3(0, -200f / Utility.DESIGN_HEIGHT * 2 * Host.MainCamera.HalfHeight, 0);
         mysteryChestSquence = this.Sequence().AppendInterval(0.05f).Append(Transform.MoveTo(target, 0.195f));

@@ -107,13 +107,14 @@ public static class MissionTemplates
         UiKit.Keyed(panel.Find("title/Text")!.GetComponent<UiText>()!, "Mission_Level_Up").Value = "LEVEL UP";
         panel.Find("Close")?.SetActive(false);
         var content = UiKit.Rect(panel, "LevelContent", new Vector2(0, 50), new Vector2(220, 220));
-        UiKit.Image(content, "mission_level_plate", new Color(70, 52, 140));
+        var plate = UiKit.Rect(content, "LevelBg", Vector2.Zero, new Vector2(220, 220));
+        UiKit.Image(plate, "mission_level_plate", new Color(70, 52, 140));
         var fx = content.CreateChild("FX", ui: true);
         var particles = fx.CreateChild("ParticleSystem").AddComponent<ParticleBurst>();
         particles.PlayOnEnable = true;
         particles.Count = 40;
-        UiKit.Label(content, "Level", new Vector2(0, -4), new Vector2(200, 140), 96, Gold).Value = "0";
-        var tip = UiKit.Label(panel, "LevelTip", new Vector2(0, -150), new Vector2(560, 80), 36, UiKit.Ink);
+        UiKit.Label(plate, "LevelText", new Vector2(0, -4), new Vector2(200, 140), 96, Gold).Value = "0";
+        var tip = UiKit.Label(content, "LevelTipText", new Vector2(0, -200), new Vector2(560, 80), 36, UiKit.Ink);
         tip.Value = "";
         var levelUp = panel.CreateChild("LevelUpAudioSource").AddComponent<AudioSource>();
         levelUp.PlayOnAwake = false;

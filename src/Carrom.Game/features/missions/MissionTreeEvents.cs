@@ -22,13 +22,6 @@ public sealed class MissionTreeShowTipEventArgs
     public int PropId { get; set; }
 }
 
-/// <summary>Where the mission progress bar stands.</summary>
-public enum EWhere
-{
-    MainScene = 0,
-    MatchScene = 1,
-}
-
 /// <summary>The relay of the progress bar's award icon clips to the bar.</summary>
 public sealed class MissionTreeEvent : Component, IAnimationEventReceiver
 {

@@ -65,9 +65,13 @@ public sealed class MissionDoubleExpTests : IDisposable
         _f.Seconds(MissionAnimations.DoubleExpStartLength + 0.1f);
         Assert.Equal((true, "DoubleXp2", null), State(control));
 
+        // At its very end the doubling still runs; once the end is past, the next check shows the offer.
         Clock.Advance(TimeSpan.FromSeconds(3600));
         _f.Seconds(1.5f);
-        Assert.Equal((false, null, null), State(control));
+        Assert.True(control.IsRunning);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        _f.Seconds(1.5f);
+        Assert.Equal((false, false), (control.IsRunning, control.Animation!.SceneObject.ActiveSelf));
     }
 
     public static TheoryData<int, int, bool> QueryReplies => new()

@@ -23,7 +23,7 @@ public sealed class MissionMainProgressTests : IDisposable
         (10, [Item(1001, 5000)]), (10, [Item(1001, 5000)]), (10, [Item(1001, 5000)]), (10, [Item(1001, 5000)]),
         (100, [Item(1001, 5000)]), (120, [Item(2001, 20)]), (150, [Item(9066, 1)]));
 
-    private MissionMainProgress Bar(EWhere where = EWhere.MainScene)
+    private MissionMainProgress Bar(MissionMainProgress.EWhere where = MissionMainProgress.EWhere.MainScene)
     {
         var bar = MissionMainProgress.Load(_f.Pop);
         bar.popParent = _f.Pop.Transform;
@@ -281,7 +281,7 @@ public sealed class MissionMainProgressTests : IDisposable
         _f.Host.Scenes.Register(SceneName.Main, _ => entered.Add(SceneDataTunnel.Instance.PullData<ToMainScene>()));
         UserSpinMgr.GetInstance().HoldUserPropTypeSpin(spin ? new UserPropTypeSpinInfo { Id = 7 } : null);
         Hold(2, 10, 100, [2, 0, 0], Ladder());
-        Bar(EWhere.MatchScene);
+        Bar(MissionMainProgress.EWhere.MatchScene);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED);
         _f.Frames(3);
         UserSpinMgr.GetInstance().HoldUserPropTypeSpin(null);
@@ -301,7 +301,7 @@ public sealed class MissionMainProgressTests : IDisposable
         var frame = LobbyFrameScene.Build(_f.Host);
         _f.Frames(3);
         var bar = frame.SceneObject.Find("LobbyHome/LobbyHome/Canvas/TaskTree_Progres")!.GetComponent<MissionMainProgress>()!;
-        Assert.Equal((EWhere.MainScene, frame.lobbyPop!.Transform), (bar.eWhere, bar.popParent));
+        Assert.Equal((MissionMainProgress.EWhere.MainScene, frame.lobbyPop!.Transform), (bar.eWhere, bar.popParent));
         Assert.Equal(frame.lobbyPop.Transform, bar.Widgets.DoubleExp!.popParent);
         Assert.True(bar.SceneObject.ActiveSelf);
         Assert.Equal("3", bar.Shown.Level);

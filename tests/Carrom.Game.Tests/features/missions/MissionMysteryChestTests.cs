@@ -41,7 +41,7 @@ public sealed class MissionMysteryChestTests : IDisposable
         Assert.False(chest.SceneObject.ActiveSelf);
 
         var completed = 0;
-        chest.OpenMysteryChest(Reply(items), EWhere.MainScene, () => completed++);
+        chest.OpenMysteryChest(Reply(items), MissionMainProgress.EWhere.MainScene, () => completed++);
         _f.Frames();
         Assert.True(chest.SceneObject.ActiveSelf);
         Assert.Equal("UnknownGift", chest.Chest!.AnimationOn(0));
@@ -71,7 +71,7 @@ public sealed class MissionMysteryChestTests : IDisposable
     {
         var chest = MissionTemplates.MysteryChest(_f.Pop, Vector2.Zero);
         _f.Frames();
-        chest.OpenMysteryChest(null, EWhere.MatchScene, () => throw new InvalidOperationException("no reply, no end"));
+        chest.OpenMysteryChest(null, MissionMainProgress.EWhere.MatchScene, () => throw new InvalidOperationException("no reply, no end"));
         _f.Seconds(3);
         Assert.False(chest.SceneObject.ActiveSelf);
     }

@@ -44,7 +44,9 @@ public sealed class MissionScreensTests : IDisposable
         Mgr.NetworkUpdateMissionTreePlayerInfoNotify(new TaskTreePlayerInfoNotify { Userid = 5001, PlayerInfo = new() { CurrentLevel = 5, CurrentExp = 25, NextLevelExp = 200 } });
         f.Start(screen, Winner.Me);
         f.Seconds(7);
-        Assert.Equal("+255", screen.SceneObject.GetComponentsInChildren<MissionGetExp>().Single().Shown);
+        var label = screen.SceneObject.GetComponentsInChildren<MissionGetExp>().Single();
+        Assert.Equal("+255", label.Shown);
+        Assert.Equal((true, MissionGetExp.AnimationName), (label.Effect.Effect!.ActiveSelf, label.Effect.Animator!.CurrentState));
         var popup = MissionLevelUpPopup.Current!;
         Assert.Equal(("5", "You've reached level 5!"), popup.Shown);
         Assert.True(popup.WaitingRewards);
@@ -65,6 +67,53 @@ public sealed class MissionScreensTests : IDisposable
         Assert.Null(MissionLevelUpPopup.Current);
         Assert.Equal(["3"], closedWith);
         Assert.Equal("5", badge.Shown);
+    }
+
+    [Fact]
+    public void TheLevelUpPopupShowsTheLevelInItsNamedChildrenAndItsWaitingOverlayComesOnceTheClaimIsOut()
+    {
+        using var f = new UiFixture();
+        MainThreadCall.Install(f.Host);
+        Mgr.HoldPlayerInfo(new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 4 });
+        Mgr.PreviousPlayerInfo = new Carrom.Features.Missions.TaskTreePlayerInfo { currentLevel = 3 };
+        var overlay = new List<string>();
+        void Heard(NotifyWaitingShowEventArgs a) => overlay.Add($"{a.ShowCloseButton} {a.ShowCloseButtonDelay} {MissionLevelUpPopup.Current?.WaitingRewards} {Mgr.NeedAddExp()}");
+        DuzoEventCenter.GetInstance().AddListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, Heard);
+        try
+        {
+            var popup = MissionLevelUpPopup.Open(f.Pop);
+            f.Frames(2);
+            string Text(string path) => popup.SceneObject.Find(path)!.GetComponent<Carrom.Engine.UI.Text>()!.Value;
+            Assert.Equal("4", Text("Canvas/wincontent/LevelContent/LevelBg/LevelText"));
+            Assert.Equal("You've reached level 4!", Text("Canvas/wincontent/LevelContent/LevelTipText"));
+
+            // The overlay is queued: it comes after the remembered state is forgotten and the claim has gone out.
+            f.Seconds(1.5f);
+            Assert.Equal(["True 5 True False"], overlay);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, Heard);
+        }
+    }
+
+    [Fact]
+    public void TheExperienceLabelIsHiddenWhenMadeAndStaysSoWithoutAGain()
+    {
+        using var f = new UiFixture();
+        var label = UiKitLabel(f.Pop);
+        f.Frames();
+        Assert.False(label.SceneObject.ActiveSelf);
+        label.ShowAndPlayAnimation();
+        f.Frames();
+        Assert.Equal((false, ""), (label.SceneObject.ActiveSelf, label.Shown));
+    }
+
+    private static MissionGetExp UiKitLabel(Carrom.Engine.Scene.SceneObject parent)
+    {
+        var exp = parent.CreateChild("MissionGetExp", ui: true);
+        exp.CreateChild("Text", ui: true).AddComponent<Carrom.Engine.UI.Text>();
+        return exp.AddComponent<MissionGetExp>();
     }
 
     public static TheoryData<string, bool> WaysOut => new()

@@ -194,6 +194,21 @@ public sealed class MissionTreeScreenTests : IDisposable
         Assert.Equal(item.Transform, screen.Tips.Bottom.Transform.Parent);
     }
 
+    [Fact]
+    public void ACoinAwardShowsThroughTheNumberFormatterWhichGoesWhenTheSlotShowsAnotherItem()
+    {
+        Hold(1, 0, 100, [0, 0, 0, 0], FourLevels());
+        var screen = Open();
+        var item = Cell(screen, 1)!.Awards!.Items.Single!;
+        Assert.Equal(("5,000", true), (item.Shown.Text, item.HasNumberFormatter));
+
+        item.SetAward(0, Item(8001, 2), 1, false);
+        Assert.Equal(("X2", false), (item.Shown.Text, item.HasNumberFormatter));
+        item.SetAward(0, Item(1001, 250_000), 1, false);
+        _f.Frames();
+        Assert.Equal(("2.5L", true), (item.Shown.Text, item.HasNumberFormatter));
+    }
+
     public static TheoryData<int, string> MysteryChests => new()
     {
         { 2, MissionTreeTemplates.MysteryChestPicture },

@@ -204,6 +204,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var win = PeakShotWinBehaviour.Open(Pop, 1, 3, unlocked);
         Frames(2);
         Assert.Equal(("+600", "+30", "Level 1-1"), (win.CoinText, win.ExpText, win.LevelText));
+        Assert.Equal("+30", win.SceneObject.Find("Canvas/wincontent/Exp")!.GetComponent<Carrom.Features.Missions.MissionGetExp>()!.Shown);
 
         // The coins fly to the counter once the third star has landed (lit at 0.9 s, its animation 0.4 s); the
         // buttons come after the longest flight and half a second.

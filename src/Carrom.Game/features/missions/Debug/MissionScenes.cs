@@ -53,7 +53,7 @@ public static class MissionScenes
             assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 9066, Type = 9, Status = 1, Image = "chest3", Name = "Bronze Chest" });
             assets.SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 2001, Type = 2, Status = 1, Image = "gem", Name = "Gem" });
             reply.AwardItems.Add([new TT.AwardItem { PropId = 9066, Count = 1 }, new TT.AwardItem { PropId = 2001, Count = 2 }]);
-            chest.OpenMysteryChest(reply, EWhere.MainScene, () => { });
+            chest.OpenMysteryChest(reply, MissionMainProgress.EWhere.MainScene, () => { });
         });
     });
 

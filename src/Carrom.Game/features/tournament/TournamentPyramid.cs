@@ -344,15 +344,13 @@ public sealed class TournamentPyramidItem : Component
         _countText = _award?.Find("CountText")?.GetComponent<UiText>();
     }
 
-    /// <summary>The badge reads "+" and the score.</summary>
+    /// <summary>The badge reads "+" and the score; whether it shows is the stage's state.</summary>
     public void SetAward(int awardCount)
     {
         if (_countText is not null)
         {
             _countText.Value = "+" + awardCount.ToString(CultureInfo.InvariantCulture);
         }
-
-        _award?.SetActive(true);
     }
 
     internal void HideAward() => _award?.SetActive(false);

@@ -59,8 +59,8 @@ public sealed class TournamentPyramidTests : UiFixture
     public void AStageSetReachedOrOpenShowsItsBadgeAndAnUnusedOneHidesIt()
     {
         var stage = TournamentPyramid.Load(Pop, Type.Eight, 0).Item(1);
-        stage.SetAward(20);
         stage.SetUseless();
+        stage.SetAward(20);
         Assert.Equal((true, ""), (stage.IsUseless, stage.AwardText));
         stage.SetIncomplete();
         Assert.Equal("+20", stage.AwardText);

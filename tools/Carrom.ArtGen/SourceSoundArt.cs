@@ -6,7 +6,7 @@ namespace Carrom.ArtGen;
 /// The clips of the screens' own sound sources, in their screens' bundles: the lucky spin's load, buttons, prize
 /// and the super wheel's loop; the lucky box's next, smash, wrong and gift; the lucky 7 loop; the mission bar's
 /// award switch and experience gain and the level-up; the lobby guide's show and unlock; the extra-turn offer's
-/// arrival. Short and made like the rest: bells, clacks and filtered noise.
+/// arrival; the tournament pyramid's stage won and stage lost. Short and made like the rest: bells, clacks and filtered noise.
 /// </summary>
 internal static class SourceSoundArt
 {
@@ -16,6 +16,7 @@ internal static class SourceSoundArt
     public const string Mission = "abmission";
     public const string LobbyHome = "ablobbyhome";
     public const string BoardSounds = "abboardsound";
+    public const string TournamentMain = "abtournamentmain";
 
     private const int Rate = 22050;
 
@@ -43,6 +44,9 @@ internal static class SourceSoundArt
         sink.AddFile(LobbyHome, "guide_unlock.wav", Wave(ChestArt.Mix(Clack(noise, 2400, 0.06f), Chime([784, 988, 1175, 1568], 0.07f))));
 
         sink.AddFile(BoardSounds, "extra_turn_show.wav", Wave(Chime([587, 740, 880], 0.08f)));
+
+        sink.AddFile(TournamentMain, "tournament_stage_up.wav", Wave(ChestArt.Mix(ChestArt.Whoosh(noise, 0.2f), Chime([523, 659, 784, 1047], 0.08f))));
+        sink.AddFile(TournamentMain, "tournament_stage_down.wav", Wave(Chime([392, 349, 294, 233], 0.14f, square: true)));
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ namespace Carrom.Features.Tournament;
 
 /// <summary>
 /// The day's leaderboard popup, today and yesterday on two tabs. With yesterday's award waiting it opens on
-/// yesterday's board and claims the award at once. One is open at a time.
+/// yesterday's board and claims the award at once. Each opening shows a new popup.
 /// </summary>
 public sealed class TournamentLeaderboardManager : PopupWinBase
 {
@@ -46,22 +46,17 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
     /// <summary>The scene root it was opened from (kept, not read).</summary>
     public TournamentMainBehaviour? TournamentMain { get; private set; }
 
-    /// <summary>The open popup, if any.</summary>
+    /// <summary>The popup opened last, while it is open.</summary>
     public static TournamentLeaderboardManager? Current => OpenPopup.OnRunningHost(_open);
 
     public TournamentLeaderboardBehaviour? Leaderboard => _leaderboard;
 
     public CustomToggle? YesterdayTab => _yesterdayBoard;
 
-    /// <summary>Opens the popup under <paramref name="parent"/>; nothing while one is open, so one claim goes out.</summary>
-    public static TournamentLeaderboardManager? Load(SceneObject parent, TournamentMainBehaviour? tournamentMainBehaviour, SceneObject popParent)
+    /// <summary>Opens a popup under <paramref name="parent"/>.</summary>
+    public static TournamentLeaderboardManager Load(SceneObject parent, TournamentMainBehaviour? tournamentMainBehaviour, SceneObject popParent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (Current is not null)
-        {
-            return null;
-        }
-
         var obj = TournamentTemplates.Instantiate(parent, TemplateName);
         obj.Transform.LocalPosition = Vector3.Zero;
         obj.Transform.LocalScale = Vector3.One;

@@ -25,12 +25,6 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
     /// <summary>The query's mask: the whole state of the day.</summary>
     public const int QueryMask = 3;
 
-    /// <summary>
-    /// Seconds the refresh check waits after a reply that says the day has already ended, so a server that keeps
-    /// saying so is not asked again as fast as the link answers. The mission tree re-queries at the same pace.
-    /// </summary>
-    public const float EndedDayRetrySeconds = 30f;
-
     private bool _isReady;
     private TournamentRankAward[]? _tournamentRankAward;
     private TournamentRankInfo? _tournamentRankInfo;
@@ -264,15 +258,9 @@ public sealed class TournamentMgr : MgrBase<TournamentMgr>
         _checkCdTween = null;
         var now = Now();
         _nextRefreshDateTime = now.AddSeconds(resp.CountDown);
-        if (resp.CountDown > 0)
-        {
-            LoopCheckCD();
-        }
-        else
-        {
-            // The server says the day has already ended: ask again after a pause, not at once.
-            _checkCdTween = StartTimer(EndedDayRetrySeconds, LoopCheckCD);
-        }
+
+        // A day that has already ended is asked about again at once.
+        LoopCheckCD();
 
         _tournamentInfo = resp.GameInfo;
         _tournamentRankInfo = resp.RankInfo;

@@ -30,6 +30,10 @@ public sealed class TournamentPyramid : Component
     public const string FinalAnimation = "final";
     public const string LoseAnimation = "lose";
 
+    /// <summary>The clips of "Sounds/UpAudio" (a stage won) and "Sounds/DownAudio" (a stage lost).</summary>
+    public const string UpClip = "tournament_stage_up";
+    public const string DownClip = "tournament_stage_down";
+
     /// <summary>Seconds of a stage's fill or grey and of the cup's dimming.</summary>
     public const float StageSeconds = 0.666f;
 
@@ -72,8 +76,11 @@ public sealed class TournamentPyramid : Component
     /// <summary>Whether the cup is dimmed (after a loss).</summary>
     public bool Greyed => _cupImage is { } cup && cup.Color.R == CupGrey.R && cup.Color.G == CupGrey.G;
 
-    /// <summary>How often the win and the loss sounds played.</summary>
-    public (int Up, int Down) SoundsPlayed { get; private set; }
+    /// <summary>The win sound's source ("Sounds/UpAudio").</summary>
+    public AudioSource? UpAudio => _upAudio;
+
+    /// <summary>The loss sound's source ("Sounds/DownAudio").</summary>
+    public AudioSource? DownAudio => _downAudio;
 
     /// <summary>
     /// The pyramid of <paramref name="type"/> under <paramref name="parent"/>, <paramref name="completeBout"/> the
@@ -172,10 +179,6 @@ public sealed class TournamentPyramid : Component
             {
                 item.SetAward(scores[k]);
             }
-            else
-            {
-                item.HideAward();
-            }
 
             if (k == 0 || k <= _completeBout)
             {
@@ -184,6 +187,12 @@ public sealed class TournamentPyramid : Component
             else
             {
                 item.SetIncomplete();
+            }
+
+            // Without a score list (no query reply yet) no stage has a score to show.
+            if (_scores is null)
+            {
+                item.HideAward();
             }
         }
     }
@@ -205,13 +214,13 @@ public sealed class TournamentPyramid : Component
 
             stage.PlayCompleteAnimation(() =>
             {
-                Play(_upAudio, up: true);
+                _upAudio?.Play();
                 Settle(stage, _boutItems.Count == _completeBout + 1 ? ChampionAnimation : FinalAnimation);
             });
             return;
         }
 
-        Play(_downAudio, up: false);
+        _downAudio?.Play();
         for (var k = _completeBout + 1; _boutItems.TryGetValue(k, out var lost); k++)
         {
             lost.PlayGreyAnimation();
@@ -227,12 +236,6 @@ public sealed class TournamentPyramid : Component
         {
             Settle(last, LoseAnimation);
         }
-    }
-
-    private void Play(AudioSource? source, bool up)
-    {
-        source?.Play();
-        SoundsPlayed = up ? (SoundsPlayed.Up + 1, SoundsPlayed.Down) : (SoundsPlayed.Up, SoundsPlayed.Down + 1);
     }
 
     // The settle animation runs on the same (scaled) tween clock as the screens that wait for its "text_into".
@@ -341,32 +344,28 @@ public sealed class TournamentPyramidItem : Component
         _countText = _award?.Find("CountText")?.GetComponent<UiText>();
     }
 
-    /// <summary>The badge reads "+" and the score.</summary>
+    /// <summary>The badge reads "+" and the score; whether it shows is the stage's state.</summary>
     public void SetAward(int awardCount)
     {
         if (_countText is not null)
         {
             _countText.Value = "+" + awardCount.ToString(CultureInfo.InvariantCulture);
         }
-
-        _award?.SetActive(true);
     }
 
     internal void HideAward() => _award?.SetActive(false);
 
+    /// <summary>A stage the run does not use: its unused picture over it, no badge.</summary>
     public void SetUseless()
     {
         _uselessImage?.SceneObject.SetActive(true);
         _award?.SetActive(false);
-        _text?.SceneObject.SetActive(false);
-        if (_image is not null)
-        {
-            _image.FillAmount = 0;
-        }
     }
 
+    /// <summary>A reached stage: filled, the reached colour, its badge shown.</summary>
     public void SetComplete() => SetState(1, comoleteColor);
 
+    /// <summary>An open stage: empty, the open colour, its badge shown.</summary>
     public void SetIncomplete() => SetState(0, incompleteColor);
 
     /// <summary>Fills the stage and turns its label to the reached colour in 0.666 s, then runs <paramref name="onEndAction"/>.</summary>
@@ -422,8 +421,7 @@ public sealed class TournamentPyramidItem : Component
 
     private void SetState(float fill, Color color)
     {
-        _uselessImage?.SceneObject.SetActive(false);
-        _text?.SceneObject.SetActive(true);
+        _award?.SetActive(true);
         if (_image is not null)
         {
             _image.FillAmount = fill;

@@ -254,16 +254,22 @@ public static class TournamentTemplates
             var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
             grey.SetActive(false);
-            // A stage the run does not climb stays as the pyramid's dim base, the stage's own shape with nothing on it.
+            UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
+
+            // The top is the champion's place: it has no score of its own, so no badge.
+            if (i > 0)
+            {
+                var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
+                UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
+                Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
+            }
+
+            // A stage the run does not climb stays as the pyramid's dim base: the stage's own shape over its label.
             var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
             var unused = UiKit.Image(useless, "tournament_stage_bg", new Color(24, 26, 40), sliced: true);
             unused.RaycastTarget = false;
             unused.Color = new Color(80, 80, 96);
             useless.SetActive(false);
-            UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
-            var award = UiKit.Rect(item, "Award", new Vector2(100 + i * 30, 0), new Vector2(76, 44));
-            UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
-            Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
         }
 
         var cup = UiKit.Rect(root, "Cup", new Vector2(0, 170), new Vector2(70, 70));
@@ -271,8 +277,13 @@ public static class TournamentTemplates
         cup.AddComponent<Carrom.Engine.Animation.Animator>();
         cup.AddComponent<TournamentCup>();
         var sounds = UiKit.Rect(root, "Sounds", Vector2.Zero, Vector2.Zero);
-        UiKit.Rect(sounds, "UpAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
-        UiKit.Rect(sounds, "DownAudio", Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>().PlayOnAwake = false;
+        foreach (var (source, clip) in new[] { ("UpAudio", TournamentPyramid.UpClip), ("DownAudio", TournamentPyramid.DownClip) })
+        {
+            var audio = UiKit.Rect(sounds, source, Vector2.Zero, Vector2.Zero).AddComponent<Carrom.Engine.Audio.AudioSource>();
+            audio.PlayOnAwake = false;
+            audio.Clip = UiKit.Clip(Bundle, clip);
+        }
+
         // Wide enough to cover a stage with its score badge while the line shows over it.
         var settle = UiKit.Rect(root, "SettleSkeletonData", Vector2.Zero, new Vector2(440, 76));
         settle.AddComponent<Carrom.Engine.Animation.Animator>();

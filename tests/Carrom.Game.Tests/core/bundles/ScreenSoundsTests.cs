@@ -34,6 +34,7 @@ public sealed class ScreenSoundsTests : IDisposable
         { ABPathConst.AB_LUCKY7, Lucky7Templates.Screen },
         { ABPathConst.AB_MISSION, MissionMainProgress.TemplateName },
         { ABPathConst.AB_MISSION, MissionLevelUpPopup.TemplateName },
+        { ABPathConst.AB_TOURNAMENTAMIN, Carrom.Features.Tournament.TournamentPyramid.TemplateName },
     };
 
     [Theory]
@@ -45,6 +46,7 @@ public sealed class ScreenSoundsTests : IDisposable
         LuckyBoxTemplates.Register(_host.Templates);
         Lucky7Templates.Register(_host.Templates);
         MissionTreeTemplates.Register(_host.Templates);
+        Carrom.Features.Tournament.TournamentTemplates.Register(_host.Templates);
 
         var screen = _host.Templates.Instantiate(bundle, template);
         var sources = screen.GetComponentsInChildren<AudioSource>(includeInactive: true).ToList();

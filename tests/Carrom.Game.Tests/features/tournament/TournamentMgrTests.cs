@@ -103,24 +103,18 @@ public sealed class TournamentMgrTests
     }
 
     [Fact]
-    public void AReplySayingTheDayHasEndedWaitsThirtySecondsBeforeAskingAgain()
+    public void AReplySayingTheDayHasEndedAsksAgainAtOnceAndAfterEachSuchReply()
     {
         using var f = Opened();
-        f.Assist.Server.TournamentQuery = _ => Reply(countDown: 0);
+        var answered = 0;
+        f.Assist.Server.TournamentQuery = _ => Reply(countDown: ++answered < 2 ? 0 : 3600);
         f.Assist.Server.Push(CR.GR_TOURNAMENT_QUERY, Reply(countDown: 0));
-        f.Assist.PumpUntilEvent("452");
 
-        f.Assist.Tick(29.75f);
+        // The pushed reply asks at once; so does the first answer; the second names a day that goes on.
+        f.Assist.Link.PumpUntil(() => f.Events.Count(e => e == "452") == 3, "the two answers");
         f.Assist.Settle();
-        Assert.Single(f.Assist.Server.Received(CR.GR_TOURNAMENT_QUERY));
-        f.Assist.Tick(0.25f);
-        f.Assist.PumpUntilReceived(CR.GR_TOURNAMENT_QUERY, 2);
-
-        // Its answer says the same: again a pause, not a loop.
-        f.Assist.Link.PumpUntil(() => f.Events.Count(e => e == "452") == 2, "the answer");
-        f.Assist.Tick(29.75f);
-        f.Assist.Settle();
-        Assert.Equal(2, f.Assist.Server.Received(CR.GR_TOURNAMENT_QUERY).Count);
+        Assert.Equal(3, f.Assist.Server.Received(CR.GR_TOURNAMENT_QUERY).Count);
+        Assert.True(Mgr.RefreshCheckPending);
     }
 
     [Fact]

@@ -380,7 +380,7 @@ public sealed class TournamentSceneTests : LobbyFixture
     }
 
     [Fact]
-    public void AWaitingAwardOpensYesterdaysBoardOnceAndClaimsItBehindAClosableOverlay()
+    public void AWaitingAwardOpensYesterdaysBoardAndClaimsItBehindAClosableOverlay()
     {
         var main = Scene(Day(awardStatus: 1));
         var popup = TournamentLeaderboardManager.Current!;
@@ -388,9 +388,11 @@ public sealed class TournamentSceneTests : LobbyFixture
         Assert.Contains("320 True 5", _events);
         Assert.DoesNotContain("319", _events);
 
-        // A second opening while it is open does nothing: one claim.
-        Assert.Null(TournamentLeaderboardManager.Load(main.popParent!, main, main.popParent!));
-        Assert.Single(_events, e => e == "320 True 5");
+        // Each opening shows a popup of its own, also while another is open.
+        var second = TournamentLeaderboardManager.Load(main.popParent!, main, main.popParent!);
+        Frames(2);
+        Assert.NotSame(popup, second);
+        Assert.Equal(2, main.popParent!.GetComponentsInChildren<TournamentLeaderboardManager>().Count(p => !p.IsDestroyed));
     }
 
     [Fact]

@@ -529,11 +529,13 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         var area = UiKit.Rect(canvas, "OtherRewardsArea", new Vector2(0, y), new Vector2(440, Math.Max(areaHeight, badgeSize)));
         area.AddComponent<CanvasGroup>().Alpha = 0;
         var exp = UiKit.Rect(area, "MissionGetExp", new Vector2(50, 0), new Vector2(320, expHeight));
-        UiKit.Image(exp, "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
+
+        // The gain's glow swells out from behind the plate, so the number on the plate stays readable.
         var effect = UiKit.Rect(exp, MissionGetExp.EffectName, Vector2.Zero, new Vector2(expHeight * 2, expHeight * 2));
         UiKit.Image(effect, ABPathConst.AB_MISSION, "mission_double_exp_glow", new Color(120, 230, 255, 0)).RaycastTarget = false;
         effect.AddComponent<Carrom.Engine.Animation.Animator>();
         effect.SetActive(false);
+        UiKit.Image(UiKit.Rect(exp, "Plate", Vector2.Zero, new Vector2(320, expHeight)), "panel_dark", new Color(40, 60, 120, 220), sliced: true).RaycastTarget = false;
         UiKit.Label(exp, "Text", Vector2.Zero, new Vector2(300, textHeight), fontSize, new Color(120, 230, 255));
         exp.AddComponent<MissionGetExp>();
         MissionTemplates.Badge(area, new Vector2(-170, 0), badgeSize);

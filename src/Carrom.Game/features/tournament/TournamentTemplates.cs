@@ -254,6 +254,13 @@ public static class TournamentTemplates
             var grey = UiKit.Rect(item, "GreyImage", Vector2.Zero, item.RectTransform.SizeDelta);
             UiKit.Image(grey, null, new Color(90, 90, 90, 200)).RaycastTarget = false;
             grey.SetActive(false);
+
+            // A stage the run does not climb stays as the pyramid's dim base, its name still on it.
+            var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
+            var unused = UiKit.Image(useless, "tournament_stage_bg", new Color(24, 26, 40), sliced: true);
+            unused.RaycastTarget = false;
+            unused.Color = new Color(80, 80, 96);
+            useless.SetActive(false);
             UiKit.Keyed(Label(item, "Text", new Vector2(-20, 0), new Vector2(200 + i * 40, 56), 26, Color.White, labels[i].Text), labels[i].Key);
 
             // The top is the champion's place: it has no score of its own, so no badge.
@@ -263,13 +270,6 @@ public static class TournamentTemplates
                 UiKit.Image(award, "tournament_badge", Navy).RaycastTarget = false;
                 Label(award, "CountText", Vector2.Zero, new Vector2(76, 44), 24, Gold, "");
             }
-
-            // A stage the run does not climb stays as the pyramid's dim base: the stage's own shape over its label.
-            var useless = UiKit.Rect(item, "UselessImage", Vector2.Zero, item.RectTransform.SizeDelta);
-            var unused = UiKit.Image(useless, "tournament_stage_bg", new Color(24, 26, 40), sliced: true);
-            unused.RaycastTarget = false;
-            unused.Color = new Color(80, 80, 96);
-            useless.SetActive(false);
         }
 
         var cup = UiKit.Rect(root, "Cup", new Vector2(0, 170), new Vector2(70, 70));

@@ -35,6 +35,10 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     public const int CloseAfterRetryOfferAction = 32214;
     public const int CoinsAction = 32215;
 
+    /// <summary>The win's sound, and the sound of a three-star win.</summary>
+    public const string WinClip = "you_win";
+    public const string WinThreeStarsClip = "win_three_stars";
+
     /// <summary>When the three stars light after the start.</summary>
     public static readonly float[] StarTimes = [0.2f, 0.5f, 0.9f];
 
@@ -47,7 +51,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     private LocalizationText? _contentText;
     private SceneObject? _coinGroup;
     private UiText? _coinRewardText;
-    private UiText? _expText;
+    private MissionGetExp? _missionGetExp;
     private SceneObject? _nextButton;
     private SceneObject? _completeButton;
     private SceneObject? _closeButton;
@@ -75,7 +79,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
 
     public string CoinText => _coinGroup?.ActiveSelf == true ? _coinRewardText?.Value ?? "" : "";
 
-    public string ExpText => _expText?.SceneObject.ActiveSelf == true ? _expText.Value : "";
+    public string ExpText => _missionGetExp?.SceneObject.ActiveSelf == true ? _missionGetExp.Shown : "";
 
     public int StarsLit => _stars.Count(s => s.ActiveSelf);
 
@@ -163,7 +167,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
         _contentText = SceneObject.Find("Canvas/wincontent/Content")?.GetComponent<LocalizationText>();
         _coinGroup = SceneObject.Find("Canvas/wincontent/Coins");
         _coinRewardText = SceneObject.Find("Canvas/wincontent/Coins/Text")?.GetComponent<UiText>();
-        _expText = SceneObject.Find("Canvas/wincontent/Exp")?.GetComponent<UiText>();
+        _missionGetExp = SceneObject.Find("Canvas/wincontent/Exp")?.GetOrAddComponent<MissionGetExp>();
         _coinCollectionBegin = SceneObject.Find("Canvas/wincontent/Coins/Coin");
         _imgUserCoin = SceneObject.Find("Canvas/wincontent/UserCoin/Coin");
         coinCollection = SceneObject.Find("Canvas/CoinCollection")?.GetComponent<CoinCollection>();
@@ -185,7 +189,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             star.SetActive(false);
         }
 
-        _expText?.SceneObject.SetActive(false);
+        _missionGetExp?.Hide();
         RewardNum = _peakShotMgr!.GetLevelStarAwardCoins(CurrLevelId, _levelProgressDo.StarDiff, StarNumInGame);
         if (RewardNum <= 0)
         {
@@ -199,11 +203,10 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             _coinGroup?.SetActive(true);
             _contentText?.SceneObject.SetActive(false);
             _coinRewardText!.Value = "+" + Utility.IndianNumberFormat(RewardNum, true);
-            _expText!.Value = "+" + (_levelProgressDo.StarDiff * MissionTreeMgr.GetInstance().GetPeakShotSingleStarExp());
-            _expText.SceneObject.SetActive(true);
+            _missionGetExp?.CustomShow(_levelProgressDo.StarDiff * MissionTreeMgr.GetInstance().GetPeakShotSingleStarExp());
         }
 
-        PeakShotUi.PlaySound(SceneObject, "you_win");
+        PeakShotUi.PlaySound(SceneObject, StarNumInGame == 3 ? WinThreeStarsClip : WinClip);
         for (var i = 0; i < StarNumInGame && i < _stars.Count; i++)
         {
             var star = _stars[i];

@@ -204,6 +204,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var win = PeakShotWinBehaviour.Open(Pop, 1, 3, unlocked);
         Frames(2);
         Assert.Equal(("+600", "+30", "Level 1-1"), (win.CoinText, win.ExpText, win.LevelText));
+        Assert.Equal("+30", win.SceneObject.Find("Canvas/wincontent/Exp")!.GetComponent<Carrom.Features.Missions.MissionGetExp>()!.Shown);
 
         // The coins fly to the counter once the third star has landed (lit at 0.9 s, its animation 0.4 s); the
         // buttons come after the longest flight and half a second.
@@ -222,6 +223,26 @@ public sealed class PeakShotLevelGameTests : UiFixture
 
         Seconds(flight.MaxAnimDuration + 0.5f - 0.1f);
         Assert.Equal((true, false, true), win.Buttons);
+    }
+
+    // Three stars sound their own fanfare; any other win the plain win's.
+    [Theory]
+    [InlineData(3, PeakShotWinBehaviour.WinThreeStarsClip)]
+    [InlineData(2, PeakShotWinBehaviour.WinClip)]
+    [InlineData(1, PeakShotWinBehaviour.WinClip)]
+    public void AWinSoundsByItsStars(int stars, string clip)
+    {
+        // The game's own bundles, with the board's sounds.
+        Host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(Host));
+        _season.SetRow(1, 0, 1);
+        var row = _season.PeakShotProgress!.GetByLevelId(1)!;
+        var unlocked = PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(1)!, row, stars);
+
+        var win = PeakShotWinBehaviour.Open(Pop, 1, stars, unlocked);
+        Frames(2);
+
+        var sound = Assert.Single(win.SceneObject.GetComponents<Carrom.Engine.Audio.AudioSource>());
+        Assert.Equal((clip, true), (sound.Clip?.Name, sound.IsPlaying));
     }
 
     [Fact]

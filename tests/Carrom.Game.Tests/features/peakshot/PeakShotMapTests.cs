@@ -188,6 +188,22 @@ public sealed class PeakShotMapTests : UiFixture
     }
 
     [Fact]
+    public void APricedLevelGoesThroughTheRetryPopupAlsoFromAButtonWithoutAPopupParent()
+    {
+        _season = Season("1:1,2");
+        _season.Configs[2] = PeakShotAssistScript.Config(2, unlockMode: 0, tiers: [((int)PeakShotTryCostTypeEnum.Coin, 5)], awards: []);
+        _season.SetRow(2, 1, 1);
+        var map = Map();
+        var item = PeakShotLevelItemBehaviour.Load(map.scrollContent!, _season.PeakShotLevel!.GetLevelInfo(2)!, null);
+
+        item.OnLevelClick();
+        Frames(2);
+
+        Assert.Contains(item.SceneObject.GetComponentsInChildren<PeakShotAgainBehaviour>(includeInactive: true), p => !p.IsDestroyed);
+        Assert.Empty(_loaded);
+    }
+
+    [Fact]
     public void ThePositionComesBackForTheSameSeasonAndTheTopAfterAnother()
     {
         var map = Map();

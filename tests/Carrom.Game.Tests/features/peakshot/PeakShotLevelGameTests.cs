@@ -300,6 +300,24 @@ public sealed class PeakShotLevelGameTests : UiFixture
         Assert.Equal(before - (plays * 500), GlobalInfo.Instance.LocalCoin);
     }
 
+    // Leaving a level of a past season leads to the past seasons' screen with that season, also once the current
+    // season no longer lists it; the current season's leads to the map.
+    [Fact]
+    public void LeavingALevelLeadsToTheScreenOfItsSeason()
+    {
+        var records = new List<object?>();
+        Host.Scenes.Register(SceneName.PEAKSHOT_HISTORY, _ => records.Add(Carrom.Core.Flow.SceneDataTunnel.Instance.PullData<Carrom.Shell.ToPeakShotHistoryScene>()));
+        PeakShotHistorySetMgr.GetInstance().SetHistorySeasonVersions(null);
+
+        PeakShotPopBaseBehaviour.GoToPeakShotScene(new PeakShotHistoryMgr(5), 2);
+        Frames(2);
+        PeakShotPopBaseBehaviour.GoToPeakShotScene(PeakShotMgr.GetInstance(), 2);
+        Frames(2);
+
+        Assert.Equal(5, ((Carrom.Shell.ToPeakShotHistoryScene)Assert.Single(records)!).seasonVersion);
+        Assert.Equal([SceneName.PEAKSHOT], _loaded);
+    }
+
     [Fact]
     public void WinPopupsCountWinsInARowAndARetryPopupEndsTheRun()
     {

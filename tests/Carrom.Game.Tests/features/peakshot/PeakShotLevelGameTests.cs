@@ -190,6 +190,21 @@ public sealed class PeakShotLevelGameTests : UiFixture
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END, onEnd);
     }
 
+    // The hit sound plays for every result it is given, whatever the stars.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void AZoneResultSoundsTheZoneHit(int stars)
+    {
+        Host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(Host));
+        var zones = new Carrom.Engine.Scene.SceneObject(Host, "Zones").AddComponent<TargetZoneBehaviour>();
+        zones.InitZone(0.5f, 1f, 1.5f);
+
+        zones.PlayAnimation(stars, null);
+
+        Assert.Equal((TargetZoneBehaviour.HitClip, true), (zones.audioSource!.Clip?.Name, zones.audioSource.IsPlaying));
+    }
+
     [Fact]
     public void AFirstThreeStarWinShowsItsCoinsAndExpAndCollectsThem()
     {

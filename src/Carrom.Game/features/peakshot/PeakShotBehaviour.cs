@@ -102,6 +102,9 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         return screen;
     }
 
+    protected override void Awake() =>
+        UseMainCamera("Canvas", "ToastCanvas", "BackCanvas", "PassTutorialCanvas", "PeakShotTutorialCanvas", "HistoryGuideCanvas");
+
     protected override void Start()
     {
         StartListening("PeakShotBehaviour_Start", events =>

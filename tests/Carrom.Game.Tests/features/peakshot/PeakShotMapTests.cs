@@ -246,6 +246,17 @@ public sealed class PeakShotMapTests : UiFixture
     }
 
     [Fact]
+    public void TheMapsCanvasesDrawThroughTheMainCamera()
+    {
+        var map = Map();
+
+        foreach (var name in new[] { "Canvas", "ToastCanvas", "BackCanvas", "PassTutorialCanvas", "PeakShotTutorialCanvas", "HistoryGuideCanvas" })
+        {
+            Assert.Same(Host.MainCamera, map.SceneObject.Find(name)!.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
+        }
+    }
+
+    [Fact]
     public void TheScrollContentOffersThePopupParentAndAPoolOfLevelButtons()
     {
         var map = Map();

@@ -90,9 +90,9 @@ public static class Program
             scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotMapDebugScene.Build(host, open);
         }
 
-        foreach (var (name, statuses, bouts) in Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Names)
+        foreach (var (name, statuses, bouts, invite) in Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Names)
         {
-            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Build(host, statuses, bouts);
+            scenes[name] = host => Carrom.Features.PeakShot.Debug.PeakShotLobbyDebugScene.Build(host, statuses, bouts, invite);
         }
 
         foreach (var (name, versions, selected) in Carrom.Features.PeakShot.Debug.PeakShotHistoryDebugScene.Names)

@@ -44,6 +44,10 @@ internal static class SoundArt
         sink.AddFile(BoardSounds, "your_turn.wav", Wave(Chime([587, 784], 0.14f)));
         sink.AddFile(BoardSounds, "opponent_turn.wav", Wave(Chime([784, 587], 0.14f)));
         sink.AddFile(BoardSounds, "you_win.wav", Wave(Chime([523, 659, 784, 1047, 784, 1047], 0.12f)));
+        // The gold puck's landing on a peak-shot target: a quick bright ping over a soft tap.
+        sink.AddFile(BoardSounds, "zone_hit.wav", Wave(Chime([1175, 1568, 2349], 0.08f)));
+        // A perfect result climbs higher than a plain win and ends on its top note.
+        sink.AddFile(BoardSounds, "win_three_stars.wav", Wave(Chime([523, 659, 784, 1047, 1319, 1568, 2093], 0.11f)));
         sink.AddFile(BoardSounds, "you_lose.wav", Wave(Chime([440, 415, 392, 330], 0.2f, square: true)));
         sink.AddFile(BoardSounds, "hole.wav", Wave(Thud(noise, 110, 0.45f)));
         sink.AddFile(Common, "collectcoins.wav", Wave(Sparkle(noise, 1400, 0.7f)));

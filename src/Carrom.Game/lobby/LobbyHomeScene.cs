@@ -56,7 +56,7 @@ public static class LobbyHomeScene
         var tessaro = Feature(canvas, "LobbyTessaro", new Vector2(295, -225), "icon_trophy", "Lobby_Tessaro", "League App");
         tessaro.Find("itemLocked")!.Destroy();
         tessaro.AddComponent<LobbyTessaro>();
-        Feature(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10), "icon_peakshot", "Lobby_PeakShot", "Peak Shot");
+        PeakShotButton(canvas, "LobbyHomePeakshotBut", new Vector2(295, -10));
         Feature(canvas, "ButtonFacebook", new Vector2(-295, -10), "icon_friends", "Lobby_Social_Login", "Link account").SetActive(false);
 
         // The games on this machine belong to the right column and sit below Play (canvas (0, -335)), clear of
@@ -169,6 +169,10 @@ public static class LobbyHomeScene
         text.RaycastTarget = false;
         LobbyUi.Localized(text.SceneObject, key, words);
     }
+
+    /// <summary>A button of the home's peak-shot look "<paramref name="name"/>" under <paramref name="parent"/> at <paramref name="at"/>: its plate, summit picture and words.</summary>
+    internal static SceneObject PeakShotButton(SceneObject parent, string name, Vector2 at) =>
+        Feature(parent, name, at, "icon_peakshot", "Lobby_PeakShot", "Peak Shot");
 
     private static SceneObject Feature(SceneObject parent, string name, Vector2 at, string icon, string key, string label)
     {

@@ -54,8 +54,31 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
     {
         if (_textSeason is not null)
         {
-            _textSeason.Value = string.Create(CultureInfo.InvariantCulture, $"S{PeakShotMgr.GetInstance().PeakShotSeason?.CurrentVersion ?? 0}");
+            _textSeason.Value = SeasonName();
         }
+    }
+
+    /// <summary>The current season as the button shows it, "S{n}" (S0 without a season).</summary>
+    public static string SeasonName() => string.Create(CultureInfo.InvariantCulture, $"S{PeakShotMgr.GetInstance().PeakShotSeason?.CurrentVersion ?? 0}");
+
+    /// <summary>
+    /// Gives a button of the home's peak-shot look its season badge: the season label on its red plate, the plate
+    /// hidden; returns the label.
+    /// </summary>
+    public static UiText SeasonBadge(SceneObject button, out SceneObject plate)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var season = UiKit.Label(button, "TextSeason", new Vector2(-34, 50), new Vector2(124, 48), 20, PeakShotUi.Gold);
+        season.RaycastTarget = false;
+        // The season is a badge on the button's corner, over its picture, on a red plate drawn under it.
+        season.Overlay = true;
+        plate = UiKit.Rect(button, "btn_room_level", new Vector2(-32, 47), new Vector2(50, 26));
+        var face = UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true);
+        face.RaycastTarget = false;
+        face.Overlay = true;
+        plate.Transform.SiblingIndex = season.Transform.SiblingIndex;
+        plate.SetActive(false);
+        return season;
     }
 
     public override void FreshItem()
@@ -145,10 +168,15 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         _textLocked.Wrap = true;
         _hintPlate = SceneObject.Find("TextLockedPlate");
         DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_I18N_LANGUAGE_CHANGED, OnLanguageChanged);
-        _textSeason = SceneObject.Find("TextSeason")?.GetComponent<UiText>() ?? Label("TextSeason", new Vector2(-34, 50), 20, PeakShotUi.Gold);
-        // The season is a badge on the button's corner, over its picture.
-        _textSeason.Overlay = true;
-        _roomLevel = SceneObject.Find("btn_room_level") ?? Decoration();
+        var season = SceneObject.Find("TextSeason")?.GetComponent<UiText>();
+        var plate = SceneObject.Find("btn_room_level");
+        if (season is null || plate is null)
+        {
+            season = SeasonBadge(SceneObject, out plate);
+        }
+
+        _textSeason = season;
+        _roomLevel = plate;
         // The peak shot's unlock sounds like a card unlocking.
         if (UnlockAudio is { } unlock && Board.BoardSound.TryLoadClip(UnlockClip) is { } cardUnlock)
         {
@@ -179,28 +207,5 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
         var text = UiKit.Label(SceneObject, "TextLocked", HintAt, HintSize - new Vector2(28, 6), 18, new Color(255, 236, 200));
         text.RaycastTarget = false;
         return text;
-    }
-
-    private UiText Label(string name, Vector2 at, float size, Color color)
-    {
-        var text = UiKit.Label(SceneObject, name, at, new Vector2(124, 48), size, color);
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    // The unlocked button's season shows on a red plate, drawn under the season label.
-    private SceneObject Decoration()
-    {
-        var plate = UiKit.Rect(SceneObject, "btn_room_level", new Vector2(-32, 47), new Vector2(50, 26));
-        var face = UiKit.Image(plate, "panel_title", new Color(190, 60, 40), sliced: true);
-        face.RaycastTarget = false;
-        face.Overlay = true;
-        if (_textSeason is { } season)
-        {
-            plate.Transform.SiblingIndex = season.Transform.SiblingIndex;
-        }
-
-        plate.SetActive(false);
-        return plate;
     }
 }

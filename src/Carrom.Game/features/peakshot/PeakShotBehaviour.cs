@@ -45,6 +45,9 @@ public sealed class PeakShotBehaviour : PeakShotScreen
     private readonly Dictionary<int, PeakShotChapterBehaviour> _chapterDic = [];
     private DelayedCall? _delayLoadTween;
     private DelayedCall? _delayLoadLevelCompletedTween;
+
+    // The content whose scroll position the map remembers: taken when the map opens on a ready season.
+    private RectTransform? _scrollRectTransform;
     private bool _leaving;
 
     public UiText? totalStars;
@@ -99,6 +102,9 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         return screen;
     }
 
+    protected override void Awake() =>
+        UseMainCamera("Canvas", "ToastCanvas", "BackCanvas", "PassTutorialCanvas", "PeakShotTutorialCanvas", "HistoryGuideCanvas");
+
     protected override void Start()
     {
         StartListening("PeakShotBehaviour_Start", events =>
@@ -108,6 +114,7 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         if (SeasonReady())
         {
             AdMgr.GetInstance().LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.PEAKSHOT, AdController.AdInterstitialLoadScenes.PeakShot);
+            _scrollRectTransform = scrollContent?.RectTransform;
             if (record is not null)
             {
                 autoOpenLevelId = record.autoOpenLevelId;
@@ -142,7 +149,7 @@ public sealed class PeakShotBehaviour : PeakShotScreen
 
     protected override void Update()
     {
-        if (!Started || scrollContent?.RectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || !SeasonReady())
+        if (!Started || _scrollRectTransform is not { } rect || rect.AnchoredPosition.Y == 0 || !SeasonReady())
         {
             return;
         }
@@ -362,6 +369,7 @@ public sealed class PeakShotBehaviour : PeakShotScreen
 
     public void OnFlickdeckClick()
     {
+        ButtonClickAudio.Instance?.Play();
         LogEventHelper.LogEvent("Flickdeck_Peakshot");
         OperateLogMgr.GetInstance().LogAction(FlickdeckAction);
         Utility.OpenFlickdeck();

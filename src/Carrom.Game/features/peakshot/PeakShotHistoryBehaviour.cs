@@ -107,6 +107,8 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
         return Math.Clamp((step * 0.5f) + (step * position) - (viewWidth * 0.5f), 0, Math.Max(0, rowWidth - viewWidth));
     }
 
+    protected override void Awake() => UseMainCamera("Canvas", "ToastCanvas");
+
     protected override void Start()
     {
         StartListening("PeakShotHistoryBehaviour_Start", events =>

@@ -145,9 +145,10 @@ public sealed class PeakShotLevelItemBehaviour : Component
             row = progress.GetByLevelId(levelId) ?? LevelProgressDo.Init(levelId);
         }
 
-        if (PeakShotLevelRules.PressOpensRetry(season, levelId, row) && PopParent is not null)
+        if (PeakShotLevelRules.PressOpensRetry(season, levelId, row))
         {
-            PeakShotAgainBehaviour.Open(PopParent, PeakShotAgainBehaviour.SceneKind.PeakShot, levelId);
+            // A price is always shown before the level opens, over the button itself when no popup parent was given.
+            PeakShotAgainBehaviour.Open(PopParent ?? SceneObject, PeakShotAgainBehaviour.SceneKind.PeakShot, levelId);
             return;
         }
 

@@ -124,7 +124,7 @@ public sealed class PeakShotLobbyTutorialBehaviour : Component
         canvas?.SetActive(true);
     }
 
-    /// <summary>Puts a copy of the lobby's peak-shot button on the overlay, where the button lies.</summary>
+    /// <summary>Puts a copy of the lobby's peak-shot button on the overlay, where the button lies, just above the overlay's dim.</summary>
     public void CloneSeasonButton()
     {
         if (cloneSeasonButton is not null || canvas is null)
@@ -132,15 +132,15 @@ public sealed class PeakShotLobbyTutorialBehaviour : Component
             return;
         }
 
-        var copy = UiKit.Keyed(UiKit.Button(canvas, "SeasonButtonCopy", Vector2.Zero, new Vector2(180, 180), "btn_green_common", new Color(240, 170, 40), "Peak Shot", 30), "Lobby_PeakShot").SceneObject;
+        // The copy looks as the lobby's button does while the mode is open: its plate, picture, words and season.
+        var copy = LobbyHomeScene.PeakShotButton(canvas, "SeasonButtonCopy", Vector2.Zero);
+        var season = LobbyHomePeakshotBut.SeasonBadge(copy, out var plate);
+        season.Value = LobbyHomePeakshotBut.SeasonName();
+        plate.SetActive(true);
         if (seasonButton is not null)
         {
             var world = seasonButton.Transform.Position;
             copy.Transform.Position = world with { Z = copy.Transform.Position.Z };
-            if (copy.RectTransform is { } rect && seasonButton.RectTransform is { } source)
-            {
-                rect.SizeDelta = source.SizeDelta;
-            }
         }
 
         copy.Transform.LocalScale = Vector3.One;

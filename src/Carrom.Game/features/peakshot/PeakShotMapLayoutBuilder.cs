@@ -58,6 +58,13 @@ internal static class PeakShotMapLayoutBuilder
         var pop = UiKit.Stretched(root, "PopParent");
         pop.AddComponent<Canvas>();
         screen.popParent = pop;
+        var contentRefs = screen.scrollContent!.AddComponent<PeakShotScrollContentBehaviour>();
+        contentRefs.popParent = pop;
+        contentRefs.levelPool = new Core.ObjectPool<PeakShotLevelItemBehaviour>(
+            () => PeakShotLevelItemBehaviour.Load(screen.scrollContent),
+            item => item.SceneObject.SetActive(true),
+            item => item.SceneObject.SetActive(false),
+            item => item.SceneObject.Destroy());
     }
 
     private static void TopBarOf(SceneObject canvas, PeakShotBehaviour screen)

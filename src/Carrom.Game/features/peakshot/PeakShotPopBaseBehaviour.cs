@@ -111,9 +111,11 @@ public abstract class PeakShotPopBaseBehaviour : BombWinBase
 
     public static void GoToPeakShotScene(IPeakShotMgr? season, int levelId)
     {
-        // A past season's manager plays one of the versions the current season lists as past.
+        // A past season's manager leads back to its season's screen; a season played on this machine alone (the
+        // debug scenes) counts as past when the current season lists its version as past.
         var version = season?.PeakShotSeason?.CurrentVersion ?? 0;
-        if (season is null or PeakShotMgr || !PeakShotHistorySetMgr.GetInstance().InHistory(version))
+        var past = season is PeakShotHistoryMgr || (season is not null and not PeakShotMgr && PeakShotHistorySetMgr.GetInstance().InHistory(version));
+        if (!past)
         {
             SceneDataTunnel.Instance.PushData(new ToPeakShotScene { frowWhere = ToPeakShotScene.FromWhere.PeakShotLevelScene, levelId = levelId });
             ToScene.ToPeakShotScene();

@@ -27,6 +27,19 @@ public abstract class PeakShotScreen : Component, IBackEventProcessor
 
     public void OnBackKeyEnter() => OnBackClick();
 
+    /// <summary>The screen's canvases named <paramref name="names"/> draw through the main camera.</summary>
+    protected void UseMainCamera(params string[] names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        foreach (var name in names)
+        {
+            if (SceneObject.Find(name)?.GetComponent<Engine.UI.Canvas>() is { } canvas)
+            {
+                canvas.WorldCamera = Host.MainCamera;
+            }
+        }
+    }
+
     /// <summary>Logs <paramref name="startEvent"/>, takes the back key and subscribes, <paramref name="addOwn"/> adding the screen's own events.</summary>
     protected void StartListening(string startEvent, Action<DuzoEventCenter> addOwn)
     {

@@ -35,6 +35,10 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
     public const int CloseAfterRetryOfferAction = 32214;
     public const int CoinsAction = 32215;
 
+    /// <summary>The win's sound, and the sound of a three-star win.</summary>
+    public const string WinClip = "you_win";
+    public const string WinThreeStarsClip = "win_three_stars";
+
     /// <summary>When the three stars light after the start.</summary>
     public static readonly float[] StarTimes = [0.2f, 0.5f, 0.9f];
 
@@ -205,7 +209,7 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             _missionGetExp?.CustomShow(_levelProgressDo.StarDiff * MissionTreeMgr.GetInstance().GetPeakShotSingleStarExp());
         }
 
-        PeakShotUi.PlaySound(SceneObject, "you_win");
+        PeakShotUi.PlaySound(SceneObject, StarNumInGame == 3 ? WinThreeStarsClip : WinClip);
         for (var i = 0; i < StarNumInGame && i < _stars.Count; i++)
         {
             var star = _stars[i];

@@ -160,7 +160,7 @@ public sealed class TargetZoneBehaviour : Drawable
     }
 
     /// <summary>The zone-hit clip.</summary>
-    public const string HitClip = "pot";
+    public const string HitClip = "zone_hit";
 
     protected override void Awake()
     {

@@ -64,6 +64,7 @@ public sealed class PeakShotHistoryScreenTests : UiFixture
         Assert.Same(_set.Get(7), PeakShotContext.Current);
         Assert.Equal(2, screen.Chapters.Count);
         Assert.True(screen.scrollContent!.ActiveSelf);
+        Assert.All(new[] { "Canvas", "ToastCanvas" }, name => Assert.Same(Host.MainCamera, screen.SceneObject.Find(name)!.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera));
     }
 
     [Fact]

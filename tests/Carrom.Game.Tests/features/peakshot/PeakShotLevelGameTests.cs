@@ -190,6 +190,21 @@ public sealed class PeakShotLevelGameTests : UiFixture
         DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_PEAKSHOT_ZONE_EFFECT_END, onEnd);
     }
 
+    // The hit sound plays for every result it is given, whatever the stars.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void AZoneResultSoundsTheZoneHit(int stars)
+    {
+        Host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(Host));
+        var zones = new Carrom.Engine.Scene.SceneObject(Host, "Zones").AddComponent<TargetZoneBehaviour>();
+        zones.InitZone(0.5f, 1f, 1.5f);
+
+        zones.PlayAnimation(stars, null);
+
+        Assert.Equal((TargetZoneBehaviour.HitClip, true), (zones.audioSource!.Clip?.Name, zones.audioSource.IsPlaying));
+    }
+
     [Fact]
     public void AFirstThreeStarWinShowsItsCoinsAndExpAndCollectsThem()
     {
@@ -223,6 +238,26 @@ public sealed class PeakShotLevelGameTests : UiFixture
 
         Seconds(flight.MaxAnimDuration + 0.5f - 0.1f);
         Assert.Equal((true, false, true), win.Buttons);
+    }
+
+    // Three stars sound their own fanfare; any other win the plain win's.
+    [Theory]
+    [InlineData(3, PeakShotWinBehaviour.WinThreeStarsClip)]
+    [InlineData(2, PeakShotWinBehaviour.WinClip)]
+    [InlineData(1, PeakShotWinBehaviour.WinClip)]
+    public void AWinSoundsByItsStars(int stars, string clip)
+    {
+        // The game's own bundles, with the board's sounds.
+        Host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(Host));
+        _season.SetRow(1, 0, 1);
+        var row = _season.PeakShotProgress!.GetByLevelId(1)!;
+        var unlocked = PeakShotLevelGame.StoreWin(_season, _season.PeakShotLevel!.GetLevelInfo(1)!, row, stars);
+
+        var win = PeakShotWinBehaviour.Open(Pop, 1, stars, unlocked);
+        Frames(2);
+
+        var sound = Assert.Single(win.SceneObject.GetComponents<Carrom.Engine.Audio.AudioSource>());
+        Assert.Equal((clip, true), (sound.Clip?.Name, sound.IsPlaying));
     }
 
     [Fact]
@@ -278,6 +313,24 @@ public sealed class PeakShotLevelGameTests : UiFixture
 
         Assert.Equal(plays, _loaded.Count);
         Assert.Equal(before - (plays * 500), GlobalInfo.Instance.LocalCoin);
+    }
+
+    // Leaving a level of a past season leads to the past seasons' screen with that season, also once the current
+    // season no longer lists it; the current season's leads to the map.
+    [Fact]
+    public void LeavingALevelLeadsToTheScreenOfItsSeason()
+    {
+        var records = new List<object?>();
+        Host.Scenes.Register(SceneName.PEAKSHOT_HISTORY, _ => records.Add(Carrom.Core.Flow.SceneDataTunnel.Instance.PullData<Carrom.Shell.ToPeakShotHistoryScene>()));
+        PeakShotHistorySetMgr.GetInstance().SetHistorySeasonVersions(null);
+
+        PeakShotPopBaseBehaviour.GoToPeakShotScene(new PeakShotHistoryMgr(5), 2);
+        Frames(2);
+        PeakShotPopBaseBehaviour.GoToPeakShotScene(PeakShotMgr.GetInstance(), 2);
+        Frames(2);
+
+        Assert.Equal(5, ((Carrom.Shell.ToPeakShotHistoryScene)Assert.Single(records)!).seasonVersion);
+        Assert.Equal([SceneName.PEAKSHOT], _loaded);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.Config;
 using Carrom.Core.State;
+using Carrom.Engine.Scene;
 using Carrom.Features.PeakShot;
 using Carrom.Lobby;
 using Carrom.Opponents;
@@ -74,11 +75,27 @@ public sealed class PeakShotLobbyTests : PeakShotLobbyFixture
         Assert.Equal(expected == "nothing" ? 0 : 1, told);
         if (expected == "shown")
         {
+            // The copy over the dim is the lobby's button as it looks open (the lobby's may still be locked): its
+            // picture, its words and its season.
+            var copy = invitation.cloneSeasonButton!;
+            Assert.Same(invitation.canvas, copy.Transform.Parent?.SceneObject);
+            Assert.Equal(1, copy.Transform.SiblingIndex);
+            Assert.Equal(invitation.seasonButton!.Transform.Position.X, copy.Transform.Position.X, 3);
+            Assert.Equal(invitation.seasonButton.Transform.Position.Y, copy.Transform.Position.Y, 3);
+            var picture = copy.Find("Image")!.GetComponent<Carrom.Engine.UI.Image>()!;
+            var lobbyPicture = invitation.seasonButton.Find("Image")!.GetComponent<Carrom.Engine.UI.Image>()!;
+            Assert.Same(lobbyPicture.Sprite, picture.Sprite);
+            Assert.Equal(Words(invitation.seasonButton, "Text"), Words(copy, "Text"));
+            Assert.Equal(Words(invitation.seasonButton, "TextSeason"), Words(copy, "TextSeason"));
+            Assert.True(copy.Find("btn_room_level")!.ActiveSelf);
+            Assert.NotNull(copy.GetComponent<Carrom.Engine.UI.Button>());
             invitation.OnSeasonButtonClick();
             Frames(3);
             Assert.Equal([SceneName.PEAKSHOT], _loaded);
         }
     }
+
+    private static string? Words(SceneObject button, string label) => button.Find(label)?.GetComponent<Carrom.Engine.UI.Text>()?.Value;
 
     // The season's client_ver against the app's version, its season version, and where the button leads.
     public static TheoryData<string, string, int, string> Cases() => new()

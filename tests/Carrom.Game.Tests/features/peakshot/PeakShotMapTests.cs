@@ -188,6 +188,22 @@ public sealed class PeakShotMapTests : UiFixture
     }
 
     [Fact]
+    public void APricedLevelGoesThroughTheRetryPopupAlsoFromAButtonWithoutAPopupParent()
+    {
+        _season = Season("1:1,2");
+        _season.Configs[2] = PeakShotAssistScript.Config(2, unlockMode: 0, tiers: [((int)PeakShotTryCostTypeEnum.Coin, 5)], awards: []);
+        _season.SetRow(2, 1, 1);
+        var map = Map();
+        var item = PeakShotLevelItemBehaviour.Load(map.scrollContent!, _season.PeakShotLevel!.GetLevelInfo(2)!, null);
+
+        item.OnLevelClick();
+        Frames(2);
+
+        Assert.Contains(item.SceneObject.GetComponentsInChildren<PeakShotAgainBehaviour>(includeInactive: true), p => !p.IsDestroyed);
+        Assert.Empty(_loaded);
+    }
+
+    [Fact]
     public void ThePositionComesBackForTheSameSeasonAndTheTopAfterAnother()
     {
         var map = Map();
@@ -199,6 +215,74 @@ public sealed class PeakShotMapTests : UiFixture
         GlobalInfo.Instance.peakShotSeasonVersionScrollViewY = (2, 200f);
         map.Fresh();
         Assert.Equal(0f, content.AnchoredPosition.Y);
+    }
+
+    // A map opened on a ready season remembers where it was scrolled; one that waited for its season does not.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapRemembersItsScrollWhenItOpenedOnAReadySeason(bool ready)
+    {
+        var season = _season;
+        PeakShotBehaviour.Season = () => season;
+        var isReady = ready;
+        PeakShotBehaviour.SeasonReady = () => isReady;
+        PeakShotBehaviour.BuildScene(Host);
+        Frames(2);
+        var map = Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<PeakShotScene>()).Last(s => s is not null)!.Screen!;
+        if (!ready)
+        {
+            isReady = true;
+            map.OnPeakShotInitializeCompleted(new PeakShotInitializeCompletedEventArgs { ClientIsSupport = true });
+        }
+
+        Seconds(0.15f);
+        var content = map.scrollContent!.RectTransform!;
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 320f);
+        Frames(2);
+
+        var stored = GlobalInfo.Instance.peakShotSeasonVersionScrollViewY;
+        Assert.Equal(ready ? (3, true) : (0, false), (stored.Season, stored.Position > 300f));
+    }
+
+    [Fact]
+    public void TheMapsCanvasesDrawThroughTheMainCamera()
+    {
+        var map = Map();
+
+        foreach (var name in new[] { "Canvas", "ToastCanvas", "BackCanvas", "PassTutorialCanvas", "PeakShotTutorialCanvas", "HistoryGuideCanvas" })
+        {
+            Assert.Same(Host.MainCamera, map.SceneObject.Find(name)!.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
+        }
+    }
+
+    [Fact]
+    public void TheScrollContentOffersThePopupParentAndAPoolOfLevelButtons()
+    {
+        var map = Map();
+        var refs = map.scrollContent!.GetComponent<PeakShotScrollContentBehaviour>()!;
+
+        Assert.Same(map.popParent, refs.PopParent);
+        var item = refs.LevelPool!.Get();
+        Assert.Same(map.scrollContent, item.SceneObject.Transform.Parent?.SceneObject);
+        refs.LevelPool.Release(item);
+        Assert.Equal((1, false), (refs.LevelPool.CountInactive, item.SceneObject.ActiveSelf));
+    }
+
+    // The sibling app's button sounds the shared click as the map's other buttons do.
+    [Fact]
+    public void TheSiblingAppsButtonSoundsTheClick()
+    {
+        var sound = new Carrom.Engine.Scene.SceneObject(Host, "ClickSound");
+        var source = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new Carrom.Engine.Audio.AudioClip("click", new byte[64]);
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = source;
+        var map = Map();
+
+        map.OnFlickdeckClick();
+
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

@@ -48,6 +48,13 @@ public sealed class FreeTaskScreensTests : IDisposable
         _f.Dispose();
     }
 
+    // The coin-shortage flow's decision comes first, so the counters hold the user's entry of today.
+    private static void Offered()
+    {
+        Mgr.HoldBankruptConfig(FakeAssistServer.BankruptBands(10, 3, (0, 500)));
+        Assert.Equal(500, Mgr.PopupBankruptFreeCoin(500));
+    }
+
     private BankruptFreeCoinBehaviour Relief(long coin)
     {
         var popup = BankruptFreeCoinBehaviour.Open(_f.Pop, new BankruptFreeCoinPopData { coin = coin });
@@ -94,6 +101,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     [Fact]
     public void ClosingCountsADismissalAndCollectingStartsThemAgainEvenUnsent()
     {
+        Offered();
         Relief(500).OnImageBgClick();
         Frames();
         Assert.Equal(["469 0"], _events.Events);
@@ -132,6 +140,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     [Fact]
     public void ARefusedClaimClosesAndReportsNothingWithoutADismissal()
     {
+        Offered();
         var popup = Relief(500);
         popup.OnCollectClick();
         Mgr.NetworkGetBankruptFreeCoinAward(new BankruptFreeCoinAwardResp { Code = 3 });

@@ -259,6 +259,22 @@ public sealed class FreeTaskMgrTests
     }
 
     [Fact]
+    public void TheReliefPopupSendsItsClaimAgainWhenCollectIsPressedAgainBeforeAnAnswer()
+    {
+        using var f = new FreeTaskFixture(connect: true);
+        f.Server.BankruptAward = _ => null;
+        var root = new Carrom.Engine.Scene.SceneObject(f.Assist.Link.Host, "Pop", ui: true);
+        var popup = BankruptFreeCoinBehaviour.Open(root, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = 500 });
+        f.Frame();
+
+        popup.OnCollectClick();
+        f.Assist.PumpUntilReceived(CR.GR_BANKRUPT_FREECOIN_AWARD);
+        popup.OnCollectClick();
+        f.Assist.PumpUntilReceived(CR.GR_BANKRUPT_FREECOIN_AWARD, 2);
+        Assert.False(popup.IsDestroyed);
+    }
+
+    [Fact]
     public void AReliefClaimWaitsBehindAClosableOverlayAndItsReplyIsPostedAtOnce()
     {
         using var f = new FreeTaskFixture(connect: true);

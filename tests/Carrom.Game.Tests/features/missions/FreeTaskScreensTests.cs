@@ -57,7 +57,7 @@ public sealed class FreeTaskScreensTests : IDisposable
 
     private BankruptFreeCoinBehaviour Relief(long coin)
     {
-        var popup = BankruptFreeCoinBehaviour.Open(_f.Pop, new BankruptFreeCoinPopData { coin = coin });
+        var popup = BankruptFreeCoinBehaviour.Open(_f.Pop, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = coin });
         _f.Host.RunFrame(0f);
         return popup;
     }

@@ -25,7 +25,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     public FreeTaskScreensTests()
     {
         FreeTaskMgr.GetInstance().Reset();
-        foreach (var path in new[] { ABPathConst.AB_BANKRUPT_FREECOIN, ABPathConst.AB_GETPROPS, ABPathConst.AB_COMMON })
+        foreach (var path in new[] { ABPathConst.AB_BANKRUPT_FREECOIN, ABPathConst.AB_GETPROPS, ABPathConst.AB_COMMON, ABPathConst.AB_LOBBYSHOP })
         {
             _f.Bundles.Write(path);
         }
@@ -180,6 +180,16 @@ public sealed class FreeTaskScreensTests : IDisposable
         tile.OnFreeClick();
         tile.OnTipClick();
         Assert.Equal(["356 4", $"354 {prize}"], _events.Events);
+    }
+
+    [Fact]
+    public void ATileOpensTheShopsBundleItIsMadeFrom()
+    {
+        var bundles = Carrom.Core.Bundles.AssetBundleMgr.Instance;
+        Assert.DoesNotContain(ABPathConst.AB_LOBBYSHOP, bundles.OpenPaths);
+        Mgr.shopAdTaskAwardDic = new() { [4] = FakeAssistServer.ShopAd(4, 1001, desc: "Coins") };
+        ShopFreeItem.Load(_f.Pop, 4);
+        Assert.Contains(ABPathConst.AB_LOBBYSHOP, bundles.OpenPaths);
     }
 
     [Fact]

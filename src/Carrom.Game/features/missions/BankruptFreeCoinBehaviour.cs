@@ -66,7 +66,6 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
     /// <summary>The collect button: claims the coins as they are.</summary>
     public void OnCollectClick()
     {
-        ButtonClickAudio.Instance?.Play();
         if (_finished)
         {
             return;
@@ -79,7 +78,6 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
     /// <summary>The advert button: a rewarded advert for the doubled coins.</summary>
     public void OnAdCollectClick()
     {
-        ButtonClickAudio.Instance?.Play();
         if (_finished)
         {
             return;

@@ -115,6 +115,26 @@ public sealed class FreeTaskScreensTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheReliefsCloseClicksTheCollectButtonsGoStraightToTheirClaimAndAdvert()
+    {
+        Offered();
+        var sound = new Carrom.Engine.Scene.SceneObject(_f.Host, "ClickSound");
+        var source = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Tests.Core.UI.WidgetTests.Wave());
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = source;
+        var popup = Relief(500);
+
+        popup.OnCollectClick();
+        popup.OnAdCollectClick();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["36402", "36403"], _actions.Where(a => a.StartsWith("364", StringComparison.Ordinal)));
+
+        popup.OnCloseClick();
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void TheDoubledClaimFollowsOnlyItsOwnAdvertAndAGrantReportsAfterTheCongratulations()
     {
         var popup = Relief(500);

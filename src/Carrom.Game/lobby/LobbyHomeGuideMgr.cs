@@ -107,8 +107,8 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
 
     /// <summary>
     /// A screen a hint points at has opened: it takes <paramref name="item"/> when that hint is on screen (posting
-    /// 362, which hides it) and stores 1 under the user's <paramref name="guidedKey"/>. True on the screen's first
-    /// opening for the player, when the key was not yet 1.
+    /// 362, which hides it) and, for a signed-in user (id above 0), stores 1 under the user's <paramref name="guidedKey"/>.
+    /// True on the screen's first opening for that user, when the key was not yet 1.
     /// </summary>
     public bool TakeHint(LobbyHomeGuideItemEnum item, string guidedKey)
     {
@@ -117,7 +117,7 @@ public sealed class LobbyHomeGuideMgr : MgrBase<LobbyHomeGuideMgr>
             DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN);
         }
 
-        if (IsSet(guidedKey))
+        if (GlobalInfo.Instance.CurrentUserid <= 0 || IsSet(guidedKey))
         {
             return false;
         }

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Carrom.Core;
 using Carrom.Core.Config;
+using Carrom.Core.Flow;
 using Carrom.Core.Storage;
 using Carrom.Engine;
 using Carrom.Engine.Assets;
@@ -37,6 +39,7 @@ public sealed class BuiltGame : IDisposable
     private readonly NetSettings _net = NetSettings.Current;
     private readonly List<string> _errors = [];
     private readonly Action<LogLevel, string> _listener;
+    private readonly Bundle? _items;
 
     /// <param name="language">The language the settings hold.</param>
     /// <param name="textRenderer">The text-to-bitmap service; a stand-in that draws blocks of the size asked for when none is given.</param>
@@ -65,7 +68,12 @@ public sealed class BuiltGame : IDisposable
         // The built game's packaged files too (the peak-shot levels are packed by the build alone).
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         var root = Path.Combine(GameProcess.BuiltGameFolder(), BundleSettings.StreamingAssetsFolder);
-        Host.Services.Set(new BundleStore(Host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName))));
+        var store = new BundleStore(Host, root, BundleSettings.Load(Path.Combine(root, BundleSettings.FileName)));
+        Host.Services.Set(store);
+        // The item pictures' holder lives for the process: it opens this run's bundle, and gets its own back after.
+        var items = HotAssetHelper.GetInstance();
+        _items = items.hotAssetBundle;
+        items.hotAssetBundle = store.Load(ABPathConst.AB_HOTASSET);
         I18nMgr.GetInstance().SetCurrentLanguage(language);
         foreach (var (scene, build) in Carrom.App.Program.Scenes)
         {
@@ -187,6 +195,7 @@ public sealed class BuiltGame : IDisposable
         Log.MinimumLevel = _level;
         DbTemplates.Source = _templates;
         PackagedFiles.UseAppFolder(AppContext.BaseDirectory);
+        HotAssetHelper.GetInstance().hotAssetBundle = _items;
         _data.Dispose();
     }
 

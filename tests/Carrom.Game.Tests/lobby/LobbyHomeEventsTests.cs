@@ -338,11 +338,14 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Equal(["32001 3"], Actions().Where(a => a.StartsWith("32001", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void The_free_coins_take_their_hint_and_remember_it()
+    [Theory]
+    [InlineData(UserId, 0)]
+    [InlineData(6001, 1)]
+    public void The_free_coins_take_their_hint_and_remember_it_for_a_signed_in_user(int user, int remembered)
     {
         Bundles.Write(ABPathConst.AB_FREECOINS);
         Bundles.Install(Host);
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "player", "", "token");
         var frame = Home();
         LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.FreeCoins;
         var hidden = 0;
@@ -352,7 +355,8 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Single(frame.lobbyPop!.GetComponentsInChildren<Carrom.Features.Missions.FreeCoinsBehaviour>(includeInactive: true));
         Assert.Equal(1, hidden);
         Assert.Equal(LobbyHomeGuideItemEnum.None, LobbyHomeGuideMgr.GetInstance().CurrGuideItem);
-        Assert.Equal(1, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));
+        Assert.Equal(remembered, Settings.GetInt(LobbyHomeGuideMgr.UserKey(Carrom.Core.PlayerPrefKey.KEY_FREECOINS_GUIDED), 0));
+        Assert.Equal(remembered == 1, frame.lobbyPop.GetComponentsInChildren<Carrom.Features.Missions.FreeCoinsBehaviour>(includeInactive: true).Single().NeedGuide);
 
         // The entry's click and the popup's start each log it.
         Assert.Equal(["32221", "32221"], Actions().Where(a => a == "32221"));

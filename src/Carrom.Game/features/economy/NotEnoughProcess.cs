@@ -178,7 +178,7 @@ public sealed class NotEnoughProcess : Component
         listenFreeCoinClose = true;
         OperateLogMgr.GetInstance().LogAction(ReliefAction);
         LastOffer = 3;
-        BankruptFreeCoinBehaviour.Open(SceneObject, new BankruptFreeCoinPopData { coin = coin });
+        BankruptFreeCoinBehaviour.Open(SceneObject, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = coin });
         return true;
     }
 

@@ -11,13 +11,6 @@ using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Features.Missions;
 
-/// <summary>What the bankrupt relief offers.</summary>
-public sealed class BankruptFreeCoinPopData : IPopupData
-{
-    /// <summary>The coins on offer.</summary>
-    public long coin;
-}
-
 /// <summary>
 /// The bankrupt relief ("BankruptFreeCoin" of "abs/abbankruptfreecoin"): the coins on offer, collected as they
 /// are or doubled after a rewarded advert. A granted claim shows the congratulations and reports the coins (469)
@@ -26,6 +19,13 @@ public sealed class BankruptFreeCoinPopData : IPopupData
 public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
 {
     public const string TemplateName = "BankruptFreeCoin";
+
+    /// <summary>What the bankrupt relief offers.</summary>
+    public sealed class BankruptFreeCoinPopData : IPopupData
+    {
+        /// <summary>The coins on offer.</summary>
+        public long coin;
+    }
 
     /// <summary>The coins' item.</summary>
     public const int CoinPropId = 1001;
@@ -39,7 +39,6 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
 
     private BankruptFreeCoinPopData? _myPopData;
     private long _awardCoin;
-    private bool _claimPending;
     private bool _awaitingCongratulations;
     private bool _finished;
 
@@ -67,21 +66,19 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
     /// <summary>The collect button: claims the coins as they are.</summary>
     public void OnCollectClick()
     {
-        ButtonClickAudio.Instance?.Play();
-        if (_claimPending || _finished)
+        if (_finished)
         {
             return;
         }
 
         ConfigActionLog.LogAction(CollectAction);
-        Claim(false);
+        FreeTaskMgr.GetInstance().RequestBankruptFreeCoinAward(false);
     }
 
     /// <summary>The advert button: a rewarded advert for the doubled coins.</summary>
     public void OnAdCollectClick()
     {
-        ButtonClickAudio.Instance?.Play();
-        if (_claimPending || _finished)
+        if (_finished)
         {
             return;
         }
@@ -184,19 +181,15 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
         }
     }
 
-    // One claim at a time: a claim that went out holds further presses until its answer; one that could not go
-    // out (no user, the link closed) leaves both buttons usable.
-    private void Claim(bool multiple) => _claimPending = FreeTaskMgr.GetInstance().RequestBankruptFreeCoinAward(multiple);
-
     private void OnRewardADEarned(AdController.AdRewardedShowScenes scene)
     {
-        if (scene != AdController.AdRewardedShowScenes.BankruptFreeCoinDouble || _claimPending || _finished)
+        if (scene != AdController.AdRewardedShowScenes.BankruptFreeCoinDouble || _finished)
         {
             return;
         }
 
         ConfigActionLog.LogAction(AdEarnedAction);
-        Claim(true);
+        FreeTaskMgr.GetInstance().RequestBankruptFreeCoinAward(true);
     }
 
     private void OnAwardResult(BankruptFreeCoinAwardResp reply)
@@ -206,7 +199,6 @@ public sealed class BankruptFreeCoinBehaviour : PopupBoxBase
             return;
         }
 
-        _claimPending = false;
         _finished = true;
         if (reply.Code != 0)
         {

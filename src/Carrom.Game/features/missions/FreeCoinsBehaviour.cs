@@ -102,23 +102,13 @@ public sealed class FreeCoinsBehaviour : BombWinBase
     {
         thumbGuideSceneObject?.SetActive(false);
         ButtonClickAudio.Instance?.Play();
-        if (FreeTaskMgr.RequireAssist())
-        {
-            Claim(0);
-        }
+        Claim(0);
     }
 
     /// <summary>Every step's button: a rewarded advert; the earned advert claims the current step.</summary>
     public void OnAdCoinsCollect()
     {
         ButtonClickAudio.Instance?.Play();
-
-        // The video's coins come from the servers: without a link it is not played for nothing.
-        if (!FreeTaskMgr.RequireAssist(FreeTaskMgr.RewardNeedsServerTip))
-        {
-            return;
-        }
-
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, new NotifyPopRewardADPlayerEventArgs { Scene = AdController.AdRewardedShowScenes.CoinShop, Unit = AdMobRewarded.AdMobRewardedUnit.DEFAULT });
     }
 

@@ -438,11 +438,19 @@ public sealed class FreeTaskMgr : MgrBase<FreeTaskMgr>
         return entry;
     }
 
-    // The reset and the dismissal may come before any decision of the process (the popup gallery): the file is
-    // read first, so a save never writes an empty cache over the other users' counters.
+    // The reset and the dismissal change the signed-in user's entry as it stands, or nothing when the user has
+    // none, and save the file either way. They may come before any decision of the process (the popup gallery):
+    // the file is read first, so a save never writes an empty cache over the other users' counters.
     private void ChangeUserEntry(Action<BankruptFreeCoinData> change)
     {
-        change(UserEntry());
+        var cache = _cache ??= ReadCache();
+        var userId = GlobalInfo.Instance.CurrentUserid;
+        if (cache.data.Find(e => e.userid == userId) is { } entry)
+        {
+            change(entry);
+            _bankruptFreeCoinData = entry;
+        }
+
         SaveCache();
     }
 

@@ -41,10 +41,11 @@ public sealed class ShopFreeItem : Component
     /// <summary>The reward shown, from the free tasks; none when it is unknown.</summary>
     public ShopAdRewardInfo? CurrConfig { get; private set; }
 
-    /// <summary>Creates the tile for reward <paramref name="index"/> under <paramref name="parent"/> and fills it.</summary>
+    /// <summary>Opens the shop's bundle, creates the tile for reward <paramref name="index"/> under <paramref name="parent"/> and fills it.</summary>
     public static ShopFreeItem Load(SceneObject parent, int index)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        EconomyBundles.TryLoad(ABPathConst.AB_LOBBYSHOP);
         FreeTaskTemplates.Register(parent.Host.Templates);
         var obj = parent.Host.Templates.Instantiate(ABPathConst.AB_LOBBYSHOP, TemplateName, parent.Transform);
         var tile = obj.GetOrAddComponent<ShopFreeItem>();

@@ -16,9 +16,8 @@ namespace Carrom.Features.Pass;
 
 /// <summary>
 /// The premium showcase: the season's dates and every premium reward of the season, up to six in a fixed group
-/// and more in a scrolling grid of three columns. A reward whose picture cannot be found is left out; the
-/// showcase goes without showing only when no picture is left. Closed by its button, the back key or a tap
-/// beside it.
+/// and more in a scrolling grid of three columns. A reward whose picture is blank or cannot be found makes the
+/// whole showcase go without showing, as does an empty list. Closed by its button, the back key or a tap beside it.
 /// </summary>
 public sealed class PremiumPass : BombWinBase
 {
@@ -115,8 +114,8 @@ public sealed class PremiumPass : BombWinBase
     };
 
     /// <summary>
-    /// The pictures of <paramref name="records"/>: strikers and pucks by their thumbnails, no-ads items by "noads1";
-    /// a record whose picture is blank or missing is left out.
+    /// The pictures of <paramref name="records"/>: strikers and pucks by their thumbnails, no-ads items by "noads1".
+    /// Empty when any record's picture is blank or missing, so the showcase does not open on a partial list.
     /// </summary>
     public static List<(Sprite Sprite, ShowPropsInfo Record)> Pictures(IEnumerable<ShowPropsInfo> records)
     {
@@ -127,14 +126,13 @@ public sealed class PremiumPass : BombWinBase
             var name = record.type == (int)MessageNo.AssetTypeEnum.kNoAd
                 ? "noads1"
                 : RewardSprites.IconName(record.image, record.type, MessageNo.AssetTypeEnum.kStriker, MessageNo.AssetTypeEnum.kPuck);
-            if (PassSprites.Item(name) is { } sprite)
+            if (PassSprites.Item(name) is not { } sprite)
             {
-                pictures.Add((sprite, record));
+                Log.Warning($"PremiumPass: no picture \"{name}\" for item {record.propId}; the showcase is not shown.");
+                return [];
             }
-            else
-            {
-                Log.Warning($"PremiumPass: no picture \"{name}\" for item {record.propId}; it is left out.");
-            }
+
+            pictures.Add((sprite, record));
         }
 
         return pictures;

@@ -131,18 +131,26 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
     }
 
     [Fact]
-    public void WithoutALinkAStepsVideoAndTheTimedCollectSayWhyInsteadOfPlayingOrWaiting()
+    public void WithoutALinkAStepsButtonStillAsksForTheVideoAndTheTimedCollectWaitsBehindAClosableOverlay()
     {
         Mgr.HoldFreeTasks(FakeAssistServer.FreeTasks(0));
         var ads = new List<string>();
-        DuzoEventCenter.GetInstance().AddListener<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, a => ads.Add(a.Scene.ToString()));
-        var popup = Open();
+        void Heard(NotifyPopRewardADPlayerEventArgs a) => ads.Add($"{a.Scene} {a.Unit}");
+        DuzoEventCenter.GetInstance().AddListener<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, Heard);
+        try
+        {
+            var popup = Open();
 
-        Click(popup.canCollectSceneObjectList[0]!);
-        Click(popup.SceneObject.Find("Canvas/wincontent/FreeCoins/Collect")!);
+            Click(popup.canCollectSceneObjectList[0]!);
+            Click(popup.SceneObject.Find("Canvas/wincontent/FreeCoins/Collect")!);
 
-        Assert.Empty(ads);
-        Assert.Equal([$"245 {FreeTaskMgr.RewardNeedsServerTip} {FreeTaskMgr.LinkTipSeconds}", $"245 {FreeTaskMgr.NetworkErrorTip} {FreeTaskMgr.LinkTipSeconds}"], _events.Events);
+            Assert.Equal(["CoinShop DEFAULT"], ads);
+            Assert.Equal(["320 5"], _events.Events);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener<NotifyPopRewardADPlayerEventArgs>(DuzoEventType.E_NOTIFY_POP_REWARDADPLAYER, Heard);
+        }
     }
 
     [Fact]

@@ -231,13 +231,47 @@ public sealed class FreeTaskMgrTests
     [InlineData("{\"data\":[{\"total_times\":4,\"pop_times\":1,\"userid\":6002,\"date\":\"2020-01-01\"}]}", true)]
     [InlineData("not json at all", false)]
     [InlineData("{\"other\":1}", false)]
-    public void ADismissalBeforeAnyDecisionReadsTheFileFirstSoOtherUsersAreKept(string file, bool otherKept)
+    public void ADismissalOrAClaimWithoutAnEntryOfTheUserChangesNothingButKeepsOtherUsersAndSaves(string file, bool otherKept)
     {
         using var f = new FreeTaskFixture();
         FreeTaskFixture.WriteCounters(file);
         Mgr.UpdateBankruptFreeCoinPopTimes();
-        var mine = $"{{\"total_times\":0,\"pop_times\":1,\"userid\":{Me},\"date\":\"{f.Today}\"}}";
-        Assert.Equal(otherKept ? $"{{\"data\":[{{\"total_times\":4,\"pop_times\":1,\"userid\":6002,\"date\":\"2020-01-01\"}},{mine}]}}" : $"{{\"data\":[{mine}]}}", FreeTaskFixture.CountersFile);
+        Assert.False(Mgr.RequestBankruptFreeCoinAward(false));
+        Assert.Equal(otherKept ? "{\"data\":[{\"total_times\":4,\"pop_times\":1,\"userid\":6002,\"date\":\"2020-01-01\"}]}" : "{\"data\":[]}", FreeTaskFixture.CountersFile);
+
+        // The dismissal counted for nobody: the first decision starts the user at 0 and 0.
+        Mgr.HoldBankruptConfig(FakeAssistServer.BankruptBands(10, 1, (0, 500)));
+        Assert.Equal(500, Mgr.PopupBankruptFreeCoin(1000));
+        Assert.Equal(0, Mgr.CurrentBankruptData!.pop_times);
+    }
+
+    [Fact]
+    public void ADismissalAfterMidnightCountsOnTheOfferDaysEntryWhichTheNextDecisionStartsAgain()
+    {
+        using var f = new FreeTaskFixture();
+        FreeTaskFixture.WriteCounters($"{{\"data\":[{{\"total_times\":1,\"pop_times\":0,\"userid\":{Me},\"date\":\"2020-01-01\"}}]}}");
+        Mgr.UpdateBankruptFreeCoinPopTimes();
+        Assert.Equal($"{{\"data\":[{{\"total_times\":1,\"pop_times\":1,\"userid\":{Me},\"date\":\"2020-01-01\"}}]}}", FreeTaskFixture.CountersFile);
+
+        Mgr.HoldBankruptConfig(FakeAssistServer.BankruptBands(10, 1, (0, 500)));
+        Assert.Equal(500, Mgr.PopupBankruptFreeCoin(1000));
+        Assert.Equal($"{{\"data\":[{{\"total_times\":1,\"pop_times\":0,\"userid\":{Me},\"date\":\"{f.Today}\"}}]}}", FreeTaskFixture.CountersFile);
+    }
+
+    [Fact]
+    public void TheReliefPopupSendsItsClaimAgainWhenCollectIsPressedAgainBeforeAnAnswer()
+    {
+        using var f = new FreeTaskFixture(connect: true);
+        f.Server.BankruptAward = _ => null;
+        var root = new Carrom.Engine.Scene.SceneObject(f.Assist.Link.Host, "Pop", ui: true);
+        var popup = BankruptFreeCoinBehaviour.Open(root, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = 500 });
+        f.Frame();
+
+        popup.OnCollectClick();
+        f.Assist.PumpUntilReceived(CR.GR_BANKRUPT_FREECOIN_AWARD);
+        popup.OnCollectClick();
+        f.Assist.PumpUntilReceived(CR.GR_BANKRUPT_FREECOIN_AWARD, 2);
+        Assert.False(popup.IsDestroyed);
     }
 
     [Fact]

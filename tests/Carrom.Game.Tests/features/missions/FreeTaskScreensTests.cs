@@ -25,7 +25,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     public FreeTaskScreensTests()
     {
         FreeTaskMgr.GetInstance().Reset();
-        foreach (var path in new[] { ABPathConst.AB_BANKRUPT_FREECOIN, ABPathConst.AB_GETPROPS, ABPathConst.AB_COMMON })
+        foreach (var path in new[] { ABPathConst.AB_BANKRUPT_FREECOIN, ABPathConst.AB_GETPROPS, ABPathConst.AB_COMMON, ABPathConst.AB_LOBBYSHOP })
         {
             _f.Bundles.Write(path);
         }
@@ -48,9 +48,16 @@ public sealed class FreeTaskScreensTests : IDisposable
         _f.Dispose();
     }
 
+    // The coin-shortage flow's decision comes first, so the counters hold the user's entry of today.
+    private static void Offered()
+    {
+        Mgr.HoldBankruptConfig(FakeAssistServer.BankruptBands(10, 3, (0, 500)));
+        Assert.Equal(500, Mgr.PopupBankruptFreeCoin(500));
+    }
+
     private BankruptFreeCoinBehaviour Relief(long coin)
     {
-        var popup = BankruptFreeCoinBehaviour.Open(_f.Pop, new BankruptFreeCoinPopData { coin = coin });
+        var popup = BankruptFreeCoinBehaviour.Open(_f.Pop, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = coin });
         _f.Host.RunFrame(0f);
         return popup;
     }
@@ -94,6 +101,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     [Fact]
     public void ClosingCountsADismissalAndCollectingStartsThemAgainEvenUnsent()
     {
+        Offered();
         Relief(500).OnImageBgClick();
         Frames();
         Assert.Equal(["469 0"], _events.Events);
@@ -104,6 +112,26 @@ public sealed class FreeTaskScreensTests : IDisposable
         Assert.Equal(0, Mgr.CurrentBankruptData.pop_times);
         Assert.False(popup.IsDestroyed);
         Assert.Contains("36402", _actions);
+    }
+
+    [Fact]
+    public void OnlyTheReliefsCloseClicksTheCollectButtonsGoStraightToTheirClaimAndAdvert()
+    {
+        Offered();
+        var sound = new Carrom.Engine.Scene.SceneObject(_f.Host, "ClickSound");
+        var source = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Tests.Core.UI.WidgetTests.Wave());
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = source;
+        var popup = Relief(500);
+
+        popup.OnCollectClick();
+        popup.OnAdCollectClick();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["36402", "36403"], _actions.Where(a => a.StartsWith("364", StringComparison.Ordinal)));
+
+        popup.OnCloseClick();
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]
@@ -132,6 +160,7 @@ public sealed class FreeTaskScreensTests : IDisposable
     [Fact]
     public void ARefusedClaimClosesAndReportsNothingWithoutADismissal()
     {
+        Offered();
         var popup = Relief(500);
         popup.OnCollectClick();
         Mgr.NetworkGetBankruptFreeCoinAward(new BankruptFreeCoinAwardResp { Code = 3 });
@@ -171,6 +200,16 @@ public sealed class FreeTaskScreensTests : IDisposable
         tile.OnFreeClick();
         tile.OnTipClick();
         Assert.Equal(["356 4", $"354 {prize}"], _events.Events);
+    }
+
+    [Fact]
+    public void ATileOpensTheShopsBundleItIsMadeFrom()
+    {
+        var bundles = Carrom.Core.Bundles.AssetBundleMgr.Instance;
+        Assert.DoesNotContain(ABPathConst.AB_LOBBYSHOP, bundles.OpenPaths);
+        Mgr.shopAdTaskAwardDic = new() { [4] = FakeAssistServer.ShopAd(4, 1001, desc: "Coins") };
+        ShopFreeItem.Load(_f.Pop, 4);
+        Assert.Contains(ABPathConst.AB_LOBBYSHOP, bundles.OpenPaths);
     }
 
     [Fact]

@@ -262,7 +262,7 @@ public sealed class PassScreenTests : PassFixture
     }
 
     [Fact]
-    public void AnItemWithoutAPictureIsLeftOutOfTheShowcaseInsteadOfHidingEveryReward()
+    public void AShowcaseItemWithoutAPictureHidesTheWholeShowcase()
     {
         var list = new List<ShowPropsInfo>
         {
@@ -271,8 +271,14 @@ public sealed class PassScreenTests : PassFixture
         };
         var showcase = PremiumPass.Open(Pop, list, null);
         Frames();
-        Assert.False(showcase.IsDestroyed);
-        Assert.Equal([1001], showcase.Shown.Select(s => s.Record.propId));
+        Assert.True(showcase.IsDestroyed);
+        Assert.Empty(showcase.Shown);
+
+        // With every picture found it shows.
+        var whole = PremiumPass.Open(Pop, [list[1]], null);
+        Frames();
+        Assert.False(whole.IsDestroyed);
+        Assert.Equal([1001], whole.Shown.Select(s => s.Record.propId));
     }
 
     [Fact]

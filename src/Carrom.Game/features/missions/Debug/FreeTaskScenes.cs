@@ -27,7 +27,7 @@ public static class FreeTaskScenes
         (ReadyName, host => Build(host, [0, 0, 0, 0, 0], p => FreeCoinsBehaviour.Open(p))),
         (ProgressName, host => Build(host, [1, 2, 2, 0, 0], p => FreeCoinsBehaviour.Open(p))),
         (CollectedName, host => Build(host, [1, 2, 2, 2, 2], p => FreeCoinsBehaviour.Open(p))),
-        (BankruptName, host => Build(host, null, p => BankruptFreeCoinBehaviour.Open(p, new BankruptFreeCoinPopData { coin = 2500 }))),
+        (BankruptName, host => Build(host, null, p => BankruptFreeCoinBehaviour.Open(p, new BankruptFreeCoinBehaviour.BankruptFreeCoinPopData { coin = 2500 }))),
         (ShopTilesName, host => Build(host, null, ShopTiles)),
     ];
 

@@ -63,7 +63,6 @@ public sealed class MailRewardItemBehaviour : MailBaseItemBehaviour
             return;
         }
 
-        ButtonClickAudio.Instance?.Play();
         var mgr = EmailMgr.GetInstance();
         if (!email.IsReaded)
         {

@@ -253,11 +253,18 @@ public sealed class MailBoxTests : RewardFixture
         Assert.Equal(awards, popup.getPropItemInfos!.Count);
         if (scrolls)
         {
+            // The scrollbar is the strip's own: the strip starts at its right end, the handle with it, and both go left.
+            var handle = popup.scrollbar.Find("Handle")!.RectTransform!;
+            Frames(3);
+            Assert.InRange(popup.scrollRect!.HorizontalNormalizedPosition, 0.98f, 1f);
+            Assert.True(handle.AnchoredPosition.X > 0);
             Assert.Equal(seconds, popup.ScrollTween!.Duration);
-            Seconds(seconds / 2);
+            Seconds((seconds / 2) - (3 * Frame));
             Assert.InRange(popup.ScrollbarValue, 0.4f, 0.6f);
             Seconds(seconds / 2 + 0.1f);
             Assert.Equal(0f, popup.ScrollbarValue, 3);
+            Assert.Equal(0f, popup.scrollRect.HorizontalNormalizedPosition, 2);
+            Assert.True(handle.AnchoredPosition.X < 0);
         }
     }
 

@@ -301,9 +301,10 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
             {
                 Log.Warning("A support message was accepted while none waited for its answer; nothing is stored.");
             }
-            else if (!string.IsNullOrWhiteSpace(waiting))
+            else if (!string.IsNullOrWhiteSpace(waiting) && !Store(dao => dao.BatchAdd([Row(waiting, MessageBoardSenderEnum.Guest)])))
             {
-                Store(dao => dao.BatchAdd([Row(waiting, MessageBoardSenderEnum.Guest)]));
+                // The conversation could not keep the message: the chat hears nothing and keeps its text.
+                return;
             }
 
             Events.PostEventAsync(DuzoEventType.E_NOTIFY_MESSAGE_BOARD_LEAVE_MESSAGE_COMPLETED, true, res.StatusCode);
@@ -329,13 +330,16 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
             return;
         }
 
-        if (Store(dao => dao.BatchAdd([.. records.Select(MessageDo.From)])))
+        // Replies the conversation could not keep move neither the time nor the flag, and nobody hears of them.
+        if (!Store(dao => dao.BatchAdd([.. records.Select(MessageDo.From)])))
         {
-            SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_MESSAGE_BOARD_LAST_TIME), records[^1].SentTime);
-            if (!OnlineServiceIsOpening)
-            {
-                SettingsHelper.SetInt(UserKey(PlayerPrefKey.MBOARD_NEW_MESSAGE), 1);
-            }
+            return;
+        }
+
+        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_MESSAGE_BOARD_LAST_TIME), records[^1].SentTime);
+        if (!OnlineServiceIsOpening)
+        {
+            SettingsHelper.SetInt(UserKey(PlayerPrefKey.MBOARD_NEW_MESSAGE), 1);
         }
 
         Events.PostEventAsync(DuzoEventType.E_NOTIFY_MESSAGE_BOARD_GET_TALK_MESSAGE_COMPLETED, true, res.StatusCode);
@@ -351,7 +355,8 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
         Sender = (int)sender,
     };
 
-    // One operation on a fresh context of the current user's file; an unusable database is logged and changes nothing.
+    // One operation on a fresh context of the current user's file; an unusable database is logged, changes nothing
+    // and answers the default (false for a write).
     private static T? Store<T>(Func<MessageBoardDao, T> operation)
     {
         try

@@ -41,7 +41,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     private long _guestKeyId;
     private string _securityCode = "";
     private int _keyUserId;
-    private string? _waitingMessage;
+    private string? _currLeaveMessage;
     private double _waitEndsAt;
     private bool _noProtectedStoreLogged;
 
@@ -63,13 +63,13 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     {
         get
         {
-            if (_waitingMessage is not null && Host.Current.Time.UnscaledTime >= _waitEndsAt)
+            if (_currLeaveMessage is not null && Host.Current.Time.UnscaledTime >= _waitEndsAt)
             {
                 Log.Warning("The support message got no answer in time; a new one may be sent.");
-                _waitingMessage = null;
+                _currLeaveMessage = null;
             }
 
-            return _waitingMessage is not null;
+            return _currLeaveMessage is not null;
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     {
         ClearKey();
         _keyUserId = 0;
-        _waitingMessage = null;
+        _currLeaveMessage = null;
         OnlineServiceIsOpening = false;
     }
 
@@ -171,12 +171,12 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
             return;
         }
 
-        _waitingMessage = content ?? "";
+        _currLeaveMessage = content ?? "";
         _waitEndsAt = Host.Current.Time.UnscaledTime + LeaveMessageWaitSeconds;
         var request = new LeaveMessageReq
         {
             GuestKeyId = _guestKeyId,
-            MessageContent = new MessageContentInfo { Text = _waitingMessage },
+            MessageContent = new MessageContentInfo { Text = _currLeaveMessage },
             AppVersion = Info.gameVersion,
         };
         client.RequestMessageBoardLeaveMessage(request, _securityCode);
@@ -254,7 +254,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
         {
             ClearKey();
             _keyUserId = Info.CurrentUserid;
-            _waitingMessage = null;
+            _currLeaveMessage = null;
         }
 
         var delay = 1.5f + (float)Random.NextDouble();
@@ -272,7 +272,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private void OnReplyNotify() => RequestGetTalkMessage(true);
 
-    private void OnLobbyClose(KwTcpClient.ECloseCode code, bool retrying) => _waitingMessage = null;
+    private void OnLobbyClose(KwTcpClient.ECloseCode code, bool retrying) => _currLeaveMessage = null;
 
     private void OnGetGuestKey(HttpResult2<GetGuestKeyIdResp> res)
     {
@@ -293,8 +293,8 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private void OnLeaveMessage(HttpResult2 res)
     {
-        var waiting = IsLeaveMessageWaiting ? _waitingMessage : null;
-        _waitingMessage = null;
+        var waiting = IsLeaveMessageWaiting ? _currLeaveMessage : null;
+        _currLeaveMessage = null;
         if (res is { StatusCode: HttpResult2.SUCCESS_CODE })
         {
             if (waiting is null)

@@ -176,6 +176,9 @@ public sealed class MailRewardCollectedBehaviour : BombWinBase
         ScrollbarValue = 1 - InOutQuart(progress);
         if (scrollRect is not null)
         {
+            // The strip's width comes from its tiles: laid out first, the position lands on whole tiles from the
+            // first frame on.
+            rewardLayoutGroup?.GetComponent<LayoutGroup>()?.Arrange();
             scrollRect.HorizontalNormalizedPosition = ScrollbarValue;
         }
     }

@@ -18,9 +18,10 @@ namespace Carrom.Features.Social.Mail;
 /// whose replies come back as events. Main thread only.
 ///
 /// Design note. A store failure is logged where it happens and never escapes an event handler: the load reads every
-/// row before it fills the cache, each received mail is stored in its own guard, and a read whose update fails stays
-/// unread and tells nobody. The claim's answer names no mail, so one single claim waits at a time: a further claim
-/// sends nothing until the answer comes, the hall link closes or <see cref="ClaimWaitSeconds"/> pass.
+/// row before it fills the cache; a received mail the file refuses ends that reply there, so the newest send time
+/// stays below it and the next fetch brings it and the rest again; a read whose update fails keeps the mail marked
+/// read for this run but tells nobody. The claim's answer names no mail, so one single claim waits at a time: a
+/// further claim sends nothing until the answer comes, the hall link closes or <see cref="ClaimWaitSeconds"/> pass.
 /// </summary>
 public sealed class EmailMgr : MgrBase<EmailMgr>
 {
@@ -207,7 +208,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
 
     /// <summary>
     /// Stores and caches each mail of the reply not cached yet, raising the newest send time; 293 once when any was
-    /// added. A mail the file refuses is skipped: it stays uncached and does not raise the time.
+    /// added. A mail the file refuses ends the reply: it and the mails after it stay uncached, and no 293 goes out.
     /// </summary>
     public void OnGetEmailSucceed(HttpResult2<EmailData>? result)
     {
@@ -228,7 +229,7 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             var row = email.ToEmailDo();
             if (!TryStore($"store mail {row.EmailId}", dao => dao.Add(row)))
             {
-                continue;
+                return;
             }
 
             emailCacheDic[row.EmailId] = row;
@@ -353,7 +354,10 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
 
     // ---- Reading, deleting, claiming ----
 
-    /// <summary>Marks a cached mail read in the file and the cache, tells the service when logged in, posts 294.</summary>
+    /// <summary>
+    /// Marks a cached mail read in the file and the cache, tells the service when logged in, posts 294. When the file
+    /// refuses the update the mail stays marked read in the cache, and neither the service nor the screens are told.
+    /// </summary>
     public void ReadEmail(int emailId)
     {
         if (GetEmail(emailId) is not { } row)
@@ -361,11 +365,9 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return;
         }
 
-        var wasRead = row.IsReaded;
         row.IsReaded = true;
         if (!TryStore($"mark mail {emailId} read", dao => dao.Update(row)))
         {
-            row.IsReaded = wasRead;
             return;
         }
 
@@ -386,8 +388,8 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
     }
 
     /// <summary>
-    /// Claims a cached mail's reward (10010859) when logged in. While an earlier claim waits for its answer, this
-    /// one sends nothing and the waiting claim keeps its mail.
+    /// Claims a cached mail's reward (10010859): the mail becomes the one claimed, and the claim goes out when logged
+    /// in. While an earlier claim waits for its answer, this one sends nothing and the waiting claim keeps its mail.
     /// </summary>
     public void ReuqestGetEmailReward(int emailId)
     {
@@ -402,12 +404,12 @@ public sealed class EmailMgr : MgrBase<EmailMgr>
             return;
         }
 
+        _collectEamilId = emailId;
         if (!LoggedIn || LobbyClient.Instance is not { } lobby)
         {
             return;
         }
 
-        _collectEamilId = emailId;
         _claimSentUtc = Clock.UtcNow;
         lobby.RequestGetAwardEmail(Operate(emailId));
     }

@@ -1,6 +1,5 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.UI;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 
@@ -36,7 +35,6 @@ public sealed class MailMessageItemBehaviour : MailBaseItemBehaviour
             return;
         }
 
-        ButtonClickAudio.Instance?.Play();
         if (!email.IsReaded)
         {
             EmailMgr.GetInstance().ReadEmail(email.EmailId);

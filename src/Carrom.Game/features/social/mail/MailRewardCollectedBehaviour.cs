@@ -41,7 +41,7 @@ public sealed class MailRewardCollectedBehaviour : BombWinBase
     /// <summary>The mail whose reward was paid.</summary>
     public int CurrEmailId { get; set; }
 
-    /// <summary>The strip's scrollbar value, from 1 to 0 while it scrolls.</summary>
+    /// <summary>The strip's scrollbar value, from 1 (the strip at its right end) to 0 (its left end) while it scrolls.</summary>
     public float ScrollbarValue { get; private set; } = 1;
 
     /// <summary>The automatic scroll, while it runs.</summary>
@@ -103,7 +103,13 @@ public sealed class MailRewardCollectedBehaviour : BombWinBase
 
         if (awards.Count > VisibleAwards)
         {
+            if (scrollRect is not null && scrollbar is not null)
+            {
+                MailTemplates.AttachScrollbar(scrollRect, scrollbar);
+            }
+
             scrollbar?.SetActive(true);
+            SetScroll(0);
             propItemsScrollTween = SceneObject.TweenFloat(0, 1, awards.Count - VisibleAwards, SetScroll, Ease.Linear);
         }
         else
@@ -170,7 +176,10 @@ public sealed class MailRewardCollectedBehaviour : BombWinBase
         ScrollbarValue = 1 - InOutQuart(progress);
         if (scrollRect is not null)
         {
-            scrollRect.HorizontalNormalizedPosition = 1 - ScrollbarValue;
+            // The strip's width comes from its tiles: laid out first, the position lands on whole tiles from the
+            // first frame on.
+            rewardLayoutGroup?.GetComponent<LayoutGroup>()?.Arrange();
+            scrollRect.HorizontalNormalizedPosition = ScrollbarValue;
         }
     }
 }

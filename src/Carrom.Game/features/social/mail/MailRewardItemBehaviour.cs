@@ -52,7 +52,15 @@ public sealed class MailRewardItemBehaviour : MailBaseItemBehaviour
             }
         }
 
-        scrollbar?.SetActive(awards.Count >= ScrollbarFrom);
+        if (awards.Count >= ScrollbarFrom && scrollRect is not null && scrollbar is not null)
+        {
+            MailTemplates.AttachScrollbar(scrollRect, scrollbar);
+            scrollbar.SetActive(true);
+        }
+        else
+        {
+            scrollbar?.SetActive(false);
+        }
     }
 
     /// <summary>Marks the mail read (the count drops at once), logs 33011, shows the overlay and claims the reward.</summary>
@@ -63,7 +71,6 @@ public sealed class MailRewardItemBehaviour : MailBaseItemBehaviour
             return;
         }
 
-        ButtonClickAudio.Instance?.Play();
         var mgr = EmailMgr.GetInstance();
         if (!email.IsReaded)
         {
@@ -88,10 +95,6 @@ public sealed class MailRewardItemBehaviour : MailBaseItemBehaviour
             collect.Clicked += OnCollectClick;
         }
 
-        if (scrollRect is not null && scrollbar?.Find("Handle")?.RectTransform is { } handle)
-        {
-            scrollRect.ValueChanged += v => handle.AnchoredPosition = new System.Numerics.Vector2((v.X - 0.5f) * 400, 0);
-        }
     }
 
     private static ScrollView? FindScrollView(SceneObject? from)

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Flow;
 using Carrom.Core.UI.Rewards;
-using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
@@ -115,10 +113,9 @@ public sealed class MailRewardPropItemBehaviour : Component
             rect.SizeDelta = new Vector2(rect.SizeDelta.X * FrameScale, rect.SizeDelta.Y * FrameScale);
         }
 
-        // Only packaged sprites are looked up: the common pictures, then the item pictures (strikers, pucks,
-        // boards, frames); a name neither holds draws a plain tile.
-        var sprite = SpriteName(kind);
-        propImage.Sprite = UiKit.Sprite(sprite) ?? HotAssetHelper.GetInstance().LoadAsset<Sprite>(sprite);
+        // The item pictures come from the hot assets, the currencies' icons from the common pictures; a name
+        // neither holds draws a plain tile.
+        propImage.Sprite = RewardSprites.Load(SpriteName(kind));
         propImage.Color = propImage.Sprite is null ? new Color(200, 170, 110) : Color.White;
         propImage.SceneObject.SetActive(true);
     }

@@ -69,6 +69,26 @@ public static class MailTemplates
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="bar"/> the horizontal scrollbar of <paramref name="view"/>: its "Handle" follows the
+    /// view's position from the bar's left end (0) to its right end (1).
+    /// </summary>
+    public static void AttachScrollbar(ScrollView view, SceneObject bar)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(bar);
+        if (bar.RectTransform is not { } track || bar.Find("Handle")?.RectTransform is not { } handle)
+        {
+            return;
+        }
+
+        void Follow(Vector2 position) =>
+            handle.AnchoredPosition = new Vector2((Math.Clamp(position.X, 0, 1) - 0.5f) * (track.SizeDelta.X - handle.SizeDelta.X), 0);
+
+        view.ValueChanged += Follow;
+        Follow(view.NormalizedPosition);
+    }
+
     /// <summary>Calls <paramref name="handler"/> on clicks of the button at <paramref name="path"/>.</summary>
     public static void BindClick(SceneObject root, string path, Action handler)
     {
@@ -256,6 +276,7 @@ public static class MailTemplates
         Scroll<ScrollView>(rewards, "Strip", new Vector2(0, 10), strip, horizontal: true);
         var bar = UiKit.Rect(rewards, "Scrollbar", new Vector2(0, -80), new Vector2(strip.X, 8));
         UiKit.Image(bar, null, new Color(200, 170, 120)).RaycastTarget = false;
+        UiKit.Image(UiKit.Rect(bar, "Handle", Vector2.Zero, new Vector2(80, 8)), null, Plate).RaycastTarget = false;
         root.SetActive(true);
         return root;
     }

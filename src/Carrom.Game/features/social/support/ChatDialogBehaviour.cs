@@ -135,7 +135,6 @@ public abstract class ChatDialogBehaviour : EffectWinBase
     public override void OnCloseClick()
     {
         base.OnCloseClick();
-        ButtonClickAudio.Instance?.Play();
         CloseWin(SceneObject.Destroy);
     }
 
@@ -209,11 +208,7 @@ public abstract class ChatDialogBehaviour : EffectWinBase
         }
     }
 
-    private void OnWhatsAppClick()
-    {
-        ButtonClickAudio.Instance?.Play();
-        SupportChatApp.Open(Host);
-    }
+    private void OnWhatsAppClick() => SupportChatApp.Open(Host);
 
     private void ScrollToBottom()
     {

@@ -41,7 +41,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     private long _guestKeyId;
     private string _securityCode = "";
     private int _keyUserId;
-    private string? _waitingMessage;
+    private string? _currLeaveMessage;
     private double _waitEndsAt;
     private bool _noProtectedStoreLogged;
 
@@ -63,13 +63,13 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     {
         get
         {
-            if (_waitingMessage is not null && Host.Current.Time.UnscaledTime >= _waitEndsAt)
+            if (_currLeaveMessage is not null && Host.Current.Time.UnscaledTime >= _waitEndsAt)
             {
                 Log.Warning("The support message got no answer in time; a new one may be sent.");
-                _waitingMessage = null;
+                _currLeaveMessage = null;
             }
 
-            return _waitingMessage is not null;
+            return _currLeaveMessage is not null;
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
     {
         ClearKey();
         _keyUserId = 0;
-        _waitingMessage = null;
+        _currLeaveMessage = null;
         OnlineServiceIsOpening = false;
     }
 
@@ -171,12 +171,12 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
             return;
         }
 
-        _waitingMessage = content ?? "";
+        _currLeaveMessage = content ?? "";
         _waitEndsAt = Host.Current.Time.UnscaledTime + LeaveMessageWaitSeconds;
         var request = new LeaveMessageReq
         {
             GuestKeyId = _guestKeyId,
-            MessageContent = new MessageContentInfo { Text = _waitingMessage },
+            MessageContent = new MessageContentInfo { Text = _currLeaveMessage },
             AppVersion = Info.gameVersion,
         };
         client.RequestMessageBoardLeaveMessage(request, _securityCode);
@@ -254,7 +254,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
         {
             ClearKey();
             _keyUserId = Info.CurrentUserid;
-            _waitingMessage = null;
+            _currLeaveMessage = null;
         }
 
         var delay = 1.5f + (float)Random.NextDouble();
@@ -272,7 +272,7 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private void OnReplyNotify() => RequestGetTalkMessage(true);
 
-    private void OnLobbyClose(KwTcpClient.ECloseCode code, bool retrying) => _waitingMessage = null;
+    private void OnLobbyClose(KwTcpClient.ECloseCode code, bool retrying) => _currLeaveMessage = null;
 
     private void OnGetGuestKey(HttpResult2<GetGuestKeyIdResp> res)
     {
@@ -293,17 +293,18 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
 
     private void OnLeaveMessage(HttpResult2 res)
     {
-        var waiting = IsLeaveMessageWaiting ? _waitingMessage : null;
-        _waitingMessage = null;
+        var waiting = IsLeaveMessageWaiting ? _currLeaveMessage : null;
+        _currLeaveMessage = null;
         if (res is { StatusCode: HttpResult2.SUCCESS_CODE })
         {
             if (waiting is null)
             {
                 Log.Warning("A support message was accepted while none waited for its answer; nothing is stored.");
             }
-            else if (!string.IsNullOrWhiteSpace(waiting))
+            else if (!string.IsNullOrWhiteSpace(waiting) && !Store(dao => dao.BatchAdd([Row(waiting, MessageBoardSenderEnum.Guest)])))
             {
-                Store(dao => dao.BatchAdd([Row(waiting, MessageBoardSenderEnum.Guest)]));
+                // The conversation could not keep the message: the chat hears nothing and keeps its text.
+                return;
             }
 
             Events.PostEventAsync(DuzoEventType.E_NOTIFY_MESSAGE_BOARD_LEAVE_MESSAGE_COMPLETED, true, res.StatusCode);
@@ -329,13 +330,16 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
             return;
         }
 
-        if (Store(dao => dao.BatchAdd([.. records.Select(MessageDo.From)])))
+        // Replies the conversation could not keep move neither the time nor the flag, and nobody hears of them.
+        if (!Store(dao => dao.BatchAdd([.. records.Select(MessageDo.From)])))
         {
-            SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_MESSAGE_BOARD_LAST_TIME), records[^1].SentTime);
-            if (!OnlineServiceIsOpening)
-            {
-                SettingsHelper.SetInt(UserKey(PlayerPrefKey.MBOARD_NEW_MESSAGE), 1);
-            }
+            return;
+        }
+
+        SettingsHelper.SetLong(UserKey(PlayerPrefKey.KEY_MESSAGE_BOARD_LAST_TIME), records[^1].SentTime);
+        if (!OnlineServiceIsOpening)
+        {
+            SettingsHelper.SetInt(UserKey(PlayerPrefKey.MBOARD_NEW_MESSAGE), 1);
         }
 
         Events.PostEventAsync(DuzoEventType.E_NOTIFY_MESSAGE_BOARD_GET_TALK_MESSAGE_COMPLETED, true, res.StatusCode);
@@ -351,7 +355,8 @@ public sealed class MessageBoardMgr : MgrBase<MessageBoardMgr>
         Sender = (int)sender,
     };
 
-    // One operation on a fresh context of the current user's file; an unusable database is logged and changes nothing.
+    // One operation on a fresh context of the current user's file; an unusable database is logged, changes nothing
+    // and answers the default (false for a write).
     private static T? Store<T>(Func<MessageBoardDao, T> operation)
     {
         try

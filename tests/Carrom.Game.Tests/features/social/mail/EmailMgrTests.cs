@@ -296,6 +296,7 @@ public sealed class EmailMgrTests : IDisposable
         _f.Mgr.ReuqestBatchGetEmailReward([2]);
         _f.Mgr.RequestEmail();
         Assert.False(_f.Mgr.ClaimWaiting);
+        Assert.Equal(2, _f.Mgr.CollectEmailId);
         Assert.Equal(["292", "293", "294", "294"], _f.MailEvents);
         Assert.Equal([(2, true)], _f.StoredRows().Select(r => (r.EmailId, r.IsReaded)));
         GlobalInfo.Instance.LogonState = ELogonState.Valid;
@@ -312,28 +313,31 @@ public sealed class EmailMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_mail_the_file_refuses_is_skipped_and_the_others_are_kept()
+    public void A_mail_the_file_refuses_ends_the_reply_there_without_293_and_the_newest_time_stays_below_it()
     {
         _f.LogOn();
         Trigger("CREATE TRIGGER refuse BEFORE INSERT ON tblEmail WHEN NEW.EmailId = 2 BEGIN SELECT RAISE(ABORT, 'refused'); END;");
         _f.Receive(MailFixture.Mail(1, 100), MailFixture.Mail(2, 900), MailFixture.Mail(3, 300));
 
+        Assert.NotNull(_f.Mgr.GetEmail(1));
         Assert.Null(_f.Mgr.GetEmail(2));
-        Assert.Equal([1, 3], _f.StoredRows().Select(r => r.EmailId).Order());
-        Assert.Equal("300", _f.Hall.Store.GetString(LatestKey, ""));
-        Assert.Equal(["292", "293"], _f.MailEvents);
+        Assert.Null(_f.Mgr.GetEmail(3));
+        Assert.Equal([1], _f.StoredRows().Select(r => r.EmailId));
+        Assert.Equal("100", _f.Hall.Store.GetString(LatestKey, ""));
+        Assert.Equal(["292"], _f.MailEvents);
     }
 
     [Fact]
-    public void A_read_the_file_refuses_stays_unread_and_tells_nobody()
+    public void A_read_the_file_refuses_stays_marked_read_in_the_cache_and_tells_nobody()
     {
         var client = _f.LogOn();
         _f.Receive(MailFixture.Mail(1, 100));
         Trigger("CREATE TRIGGER refuse BEFORE UPDATE ON tblEmail BEGIN SELECT RAISE(ABORT, 'refused'); END;");
         _f.Mgr.ReadEmail(1);
 
-        Assert.False(_f.Mgr.GetEmail(1)!.IsReaded);
-        Assert.Equal(1, _f.Mgr.GetUnreadEmailNum());
+        Assert.True(_f.Mgr.GetEmail(1)!.IsReaded);
+        Assert.Equal(0, _f.Mgr.GetUnreadEmailNum());
+        Assert.False(Assert.Single(_f.StoredRows()).IsReaded);
         Assert.Empty(Flush(client));
         Assert.Equal(["292", "293"], _f.MailEvents);
     }

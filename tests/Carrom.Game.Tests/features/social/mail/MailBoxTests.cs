@@ -162,6 +162,50 @@ public sealed class MailBoxTests : RewardFixture
         Assert.NotNull(Mgr.GetEmail(1));
     }
 
+    // The shared click sound on a source with a clip, so that a played click shows as playing.
+    private Carrom.Engine.Audio.AudioSource ClickSound()
+    {
+        var sound = new SceneObject(Host, "ButtonClick");
+        var source = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Online.SaveWav.GetWav(new float[8000], 8000, 1));
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = source;
+        return source;
+    }
+
+    [Fact]
+    public void The_rows_collect_and_view_buttons_play_no_click_of_their_own_and_the_mailbox_close_clicks()
+    {
+        var click = ClickSound();
+        Receive((1, 50, Coins(5)), (2, 40, []));
+        var box = OpenBox();
+        Assert.IsType<MailRewardItemBehaviour>(box.Rows[1]).OnCollectClick();
+        MailMessageItemBehaviour.Load(Pop, Mgr.GetEmail(2)!).OnViewClick();
+        Assert.False(click.IsPlaying);
+
+        Mgr.DeleteEmail(1);
+        box.OnCloseClick();
+        Assert.True(click.IsPlaying);
+    }
+
+    [Fact]
+    public void A_reward_cell_takes_the_items_picture_from_the_hot_assets_before_the_common_pictures()
+    {
+        WriteIcons(Carrom.Core.ABPathConst.AB_HOTASSET, "frame_1");
+        var items = Carrom.Core.Flow.HotAssetHelper.GetInstance();
+        items.hotAssetBundle = Carrom.Core.Bundles.AssetBundleMgr.Instance.LoadAssetBundle(Carrom.Core.ABPathConst.AB_HOTASSET);
+        try
+        {
+            var cell = MailRewardPropItemBehaviour.Load(Pop, new EmailAwardDo { itemId = FrameId.ToString(CultureInfo.InvariantCulture), itemCount = 1, itemTypeID = 3 });
+            Assert.Same(items.LoadAsset<Carrom.Engine.Rendering.Sprite>("frame_1"), cell.propImage!.Sprite);
+            Assert.NotSame(Carrom.Core.Bundles.AssetBundleMgr.Instance.LoadAssetBundle(Carrom.Core.ABPathConst.AB_COMMON).LoadSprite("frame_1"), cell.propImage.Sprite);
+        }
+        finally
+        {
+            items.hotAssetBundle = null;
+        }
+    }
+
     [Fact]
     public void A_single_claim_of_unknown_awards_confirms_without_items_and_removes_the_mail()
     {
@@ -209,11 +253,18 @@ public sealed class MailBoxTests : RewardFixture
         Assert.Equal(awards, popup.getPropItemInfos!.Count);
         if (scrolls)
         {
+            // The scrollbar is the strip's own: the strip starts at its right end, the handle with it, and both go left.
+            var handle = popup.scrollbar.Find("Handle")!.RectTransform!;
+            Frames(3);
+            Assert.InRange(popup.scrollRect!.HorizontalNormalizedPosition, 0.98f, 1f);
+            Assert.True(handle.AnchoredPosition.X > 0);
             Assert.Equal(seconds, popup.ScrollTween!.Duration);
-            Seconds(seconds / 2);
+            Seconds((seconds / 2) - (3 * Frame));
             Assert.InRange(popup.ScrollbarValue, 0.4f, 0.6f);
             Seconds(seconds / 2 + 0.1f);
             Assert.Equal(0f, popup.ScrollbarValue, 3);
+            Assert.Equal(0f, popup.scrollRect.HorizontalNormalizedPosition, 2);
+            Assert.True(handle.AnchoredPosition.X < 0);
         }
     }
 

@@ -217,6 +217,24 @@ public sealed class ChatDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_chats_close_and_chat_app_buttons_play_no_click_of_their_own()
+    {
+        var sound = new SceneObject(_f.Hall.Link.Host, "ButtonClick");
+        var click = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        click.PlayOnAwake = false;
+        click.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Online.SaveWav.GetWav(new float[8000], 8000, 1));
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = click;
+        var dialog = Open<OfflineChatDialogBehaviour>();
+
+        dialog.SceneObject.Find("Canvas/wincontent/WhatsAppButton")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        dialog.OnCloseClick();
+        Assert.False(click.IsPlaying);
+        _f.Hall.Link.Advance(1f);
+        Assert.True(dialog.IsDestroyed);
+        sound.Destroy();
+    }
+
+    [Fact]
     public void The_offline_chat_greets_first_then_shows_the_last_twenty_of_the_run()
     {
         var first = Open<OfflineChatDialogBehaviour>();

@@ -170,6 +170,32 @@ public sealed class MessageBoardMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_or_a_message_the_conversation_cannot_keep_is_not_reported_and_moves_neither_time_nor_flag()
+    {
+        _f.LogOn();
+        _f.StoreKey(5001, "42#_#sec-77");
+        Assert.True(Mgr.LoadGuestKey());
+        using (var context = MessageBoardDbContextMgr.GetInstance().CreateDbContext())
+        {
+            using var refuse = context.MessageBoard.Connection.CreateCommand();
+            refuse.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON tblMessage BEGIN SELECT RAISE(ABORT, 'refused'); END;";
+            refuse.ExecuteNonQuery();
+        }
+
+        _f.Script(HR.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE, SupportFixture.Records((30, 20, "reply")));
+        _f.Script(HR.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE, SupportFixture.Status(0));
+        Mgr.RequestGetTalkMessage(true);
+        Mgr.RequestLeaveMessage("hello");
+        _f.WaitForBoardCalls(2);
+        _f.Hall.Link.PumpFor(TimeSpan.FromMilliseconds(300));
+
+        Assert.DoesNotContain(_f.Hall.Events, e => e.StartsWith("381", StringComparison.Ordinal) || e.StartsWith("382", StringComparison.Ordinal));
+        Assert.Null(_f.Setting(PlayerPrefKey.KEY_MESSAGE_BOARD_LAST_TIME, 5001));
+        Assert.False(Mgr.HaveNewMessageFlag());
+        Assert.Empty(Mgr.GetMessageList());
+    }
+
+    [Fact]
     public void Two_players_on_one_machine_keep_their_own_keys_times_flags_and_histories()
     {
         _f.StoreKey(5001, "41#_#sec-a");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom.Core.Config;
 using Carrom.Core.Storage;
+using Carrom.Core.Text;
 using Carrom.Features.Economy;
 using Game.Treasurebox;
 using Google.Protobuf;
@@ -60,6 +61,9 @@ public sealed class ChestInformationTests : IDisposable
         Assert.Equal("Bronze Chest", popup.TextAt("TmpChestName"));
         Assert.Equal("2.5L", popup.TextAt(ChestInformation.CoinValuePath));
         Assert.Equal("40", popup.TextAt(ChestInformation.GemValuePath));
+        var content = popup.SceneObject.Find("Canvas/wincontent")!;
+        Assert.Equal(250_000, content.Find(ChestInformation.CoinValuePath)?.GetComponent<IndianNumberTMPText>()?.Number);
+        Assert.Equal(40, content.Find(ChestInformation.GemValuePath)?.GetComponent<IndianNumberTMPText>()?.Number);
         Assert.Equal("Max 80 Pieces", popup.TextAt(ChestInformation.PiecesValuePath));
         Assert.Equal(new Vector2(600, 500), popup.PanelSize);
         Assert.True(popup.Shown("GuaranteedFragments/RareObject"));

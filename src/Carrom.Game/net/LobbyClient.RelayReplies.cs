@@ -414,16 +414,25 @@ public partial class LobbyClient
         RegisterRelay(HR.HR_HTTP_DELETE_EMAIL, Dropped);
         RegisterResult(HR.HR_HTTP_GETAWARD_EMAIL, DuzoEventType.E_NETWORK_LOBBY_GET_EMAIL_AWARD_COMPLETED, () => new HttpResult2 { StatusCode = -1 }, failedStatusPosts: false);
         RegisterResult(HR.HR_HTTP_BATCH_GETAWARD_EMAIL, DuzoEventType.E_NETWORK_LOBBY_BATCH_GET_EMAIL_AWARD_COMPLETED, () => new HttpResult2<BatchGetAwardData> { StatusCode = -1 });
+        RegisteUserSpinPartialNetworkMessageHandlers();
+        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_GUESTKEY_ID_COMPLETED, () => new HttpResult2<GetGuestKeyIdResp> { StatusCode = -1 });
+        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_LEAVE_MESSAGE_COMPLETED, () => new HttpResult2 { StatusCode = -1 });
+        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_TALK_MESSAGE_COMPLETED, () => new HttpResult2<List<ClientMessageInfo>> { StatusCode = -1 });
+        RegisterRelay(HR.HR_HTTP_GENERATE_UPLOAD_INFO, NetworkGenerateUploadInfoResponse);
+    }
+
+    /// <summary>
+    /// The spins' relay replies: the spin result (10010862), the free prop spin's collect and speed-up (10010863,
+    /// 10010864), the settlement spin's query and claim (10010865, 10010866) and the prop spin's query (10010868).
+    /// </summary>
+    public void RegisteUserSpinPartialNetworkMessageHandlers()
+    {
         RegisterRelay(HR.HR_HTTP_USER_SPIN_COMPLETE, NetworkUserSpinCompleteResponse);
         RegisterResult(HR.HR_HTTP_COLLECT_USER_PROP_TYPE_FREE_SPIN, DuzoEventType.E_NETWORK_LOBBY_COLLECT_FREE_PROP_SPIN_COMPLETED, () => new HttpResult<UserFreePropCollectResp> { Code = -1 });
         RegisterResult(HR.HR_HTTP_SPEED_UP_USER_PROP_TYPE_FREE_SPIN, DuzoEventType.E_NETWORK_LOBBY_SPEED_UP_FREE_PROP_SPIN_COMPLETED, () => new HttpResult<UserFreePropSpeedUpResp> { Code = -1 });
         RegisterResult(HR.HR_HTTP_GET_USER_SETTLEMENT_SPIN, DuzoEventType.E_NETWORK_LOBBY_GET_SETTLEMENT_SPIN_COMPLETED, () => new HttpResult<UserSettlementSpinGetResp> { Code = -1 });
         RegisterResult(HR.HR_HTTP_COMPLETE_USER_SETTLEMENT_SPIN, DuzoEventType.E_NETWORK_LOBBY_COMPLETE_SETTLEMENT_SPIN_COMPLETED, () => new HttpResult<UserSettlementSpinCompleteResp> { Code = -1 });
         RegisterRelay(HR.HR_HTTP_GET_USER_PROP_TYPE_SPIN, NetworkUserPropTypeSpinResponse);
-        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_GUESTKEY_ID_COMPLETED, () => new HttpResult2<GetGuestKeyIdResp> { StatusCode = -1 });
-        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_LEAVE_MESSAGE_COMPLETED, () => new HttpResult2 { StatusCode = -1 });
-        RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_TALK_MESSAGE_COMPLETED, () => new HttpResult2<List<ClientMessageInfo>> { StatusCode = -1 });
-        RegisterRelay(HR.HR_HTTP_GENERATE_UPLOAD_INFO, NetworkGenerateUploadInfoResponse);
     }
 
     private void RegisterRelayRepliesBeforeRecord()

@@ -431,9 +431,13 @@ public sealed class TournamentOnlineResult : OnlineResultBase
     }
 
     private void OpenLeaderboard() =>
-        ResultLeaderboard.Load(PopParent ?? SceneObject, LevelUpCheck, TournamentMgr.GetInstance().GetOldRankInfo(), _tournamentResult?.RankInfo);
+        ResultLeaderboard.Load(PopParent ?? SceneObject, TryMissionTreeLevelUp, TournamentMgr.GetInstance().GetOldRankInfo(), _tournamentResult?.RankInfo);
 
-    private void LevelUpCheck()
+    /// <summary>
+    /// The result leaderboard closed: the mission level-up popup when the mission tree has a level to raise,
+    /// else the screen's description and buttons.
+    /// </summary>
+    public void TryMissionTreeLevelUp()
     {
         if (IsDestroyed)
         {

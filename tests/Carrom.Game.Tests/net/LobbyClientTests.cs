@@ -568,6 +568,16 @@ public sealed class LobbyClientTests : IDisposable
     }
 
     [Fact]
+    public void The_spin_handlers_register_the_six_spin_relay_replies()
+    {
+        var client = _f.Link.Add<TestLobbyClient>();
+
+        client.RegisteUserSpinPartialNetworkMessageHandlers();
+
+        Assert.Equal([10010862u, 10010863u, 10010864u, 10010865u, 10010866u, 10010868u], client.Handlers.Keys.Order());
+    }
+
+    [Fact]
     public void A_registration_and_a_logon_leave_neither_token_in_the_log_the_analytics_or_the_plain_settings()
     {
         var client = _f.AddHall();

@@ -147,6 +147,25 @@ public sealed class TournamentResultTests : IDisposable
         Assert.True(screen.AgainShown);
     }
 
+    [Fact]
+    public void WithoutAMissionLevelToRaiseTheLeaderboardsCloseShowsTheButtons()
+    {
+        var screen = Start(Winner.Me);
+        Post(Result(win: true, inGame: true, type: 3, bout: 1, addScore: 30));
+        _f.Seconds(6);
+        for (var waited = 0f; waited < 4 && _f.Pop.Find(ResultLeaderboard.TemplateName) is null; waited += 0.1f)
+        {
+            _f.Seconds(0.1f);
+        }
+
+        Assert.False(screen.ButtonsShown);
+
+        screen.TryMissionTreeLevelUp();
+        _f.Seconds(2);
+
+        Assert.True(screen.ButtonsShown);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

@@ -166,7 +166,7 @@ public sealed class ChestInformation : BombWinBase
             };
             if (amount is not null)
             {
-                _content.Find(amount)?.GetOrAddComponent<IndianNumberText>().SetNumber(item.Maxnum, abbreviate: true);
+                _content.Find(amount)?.GetOrAddComponent<IndianNumberTMPText>().SetNumber(item.Maxnum, abbreviate: true);
             }
 
             if (item.IsFragment)

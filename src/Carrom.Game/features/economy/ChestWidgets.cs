@@ -126,7 +126,7 @@ public sealed class CoinGemTreasure : Component
 {
     private Image? _image;
     private UiText? _tmpCount;
-    private IndianNumberText? _indianNumberTMPText;
+    private IndianNumberTMPText? _indianNumberTMPText;
     private UiText? _tmpTitle;
 
     /// <summary>The amount as shown.</summary>
@@ -165,7 +165,7 @@ public sealed class CoinGemTreasure : Component
         _image = SceneObject.Find("ImageBg/ImageTreasure")?.GetComponent<Image>();
         var count = SceneObject.Find("ImageBg/TMPCount");
         _tmpCount = count?.GetComponent<UiText>();
-        _indianNumberTMPText = count?.GetOrAddComponent<IndianNumberText>();
+        _indianNumberTMPText = count?.GetOrAddComponent<IndianNumberTMPText>();
         _tmpTitle = SceneObject.Find("ImageBg/TMPTitle")?.GetComponent<UiText>();
     }
 }

@@ -89,7 +89,7 @@ public sealed class NotEnoughProcess : Component
         FlowProcess.Init(true)
             .ToNext(PayersPack)
             .ToNext(PayersCoinOffer)
-            .ToNext(Relief)
+            .ToNext(TryPopupFreeCoins)
             .ToNext(Pack)
             .ToNext(CoinOffer);
     }
@@ -167,7 +167,11 @@ public sealed class NotEnoughProcess : Component
 
     private bool PayersCoinOffer() => PlayerRecharged && OpenCoinOffer(2);
 
-    private bool Relief()
+    /// <summary>
+    /// The relief step: offers the bankrupt relief when the free-task rules grant some for the missing coins
+    /// (false, and the chain goes on, when they grant none).
+    /// </summary>
+    public bool TryPopupFreeCoins()
     {
         var coin = FreeTaskMgr.GetInstance().PopupBankruptFreeCoin(coinMissing);
         if (coin <= 0)

@@ -296,7 +296,7 @@ public sealed class TournamentEntrance : Component
 public sealed class TournamentEntranceItem : Component
 {
     private UiText? _tmpPlayerCount;
-    private IndianNumberText? _betValue;
+    private IndianNumberTMPText? _betValue;
 
     /// <summary>The entry's size, set by the entrance.</summary>
     public TournamentTypeEnum entrancePlayers { get; set; }
@@ -310,7 +310,7 @@ public sealed class TournamentEntranceItem : Component
     protected override void Awake()
     {
         _tmpPlayerCount = SceneObject.Find("ImageBg/TmpPersons")?.GetComponent<UiText>();
-        _betValue = SceneObject.Find("ImageBg/TmpBetValue")?.GetOrAddComponent<IndianNumberText>();
+        _betValue = SceneObject.Find("ImageBg/TmpBetValue")?.GetOrAddComponent<IndianNumberTMPText>();
         SceneObject.GetOrAddComponent<ButtonBehaviour>().Clicked += OnClick;
     }
 

@@ -543,7 +543,7 @@ public sealed class TournamentLeaderboardItem : Component
 public sealed class TournamentLeaderboardAward : Component
 {
     private Image? _image;
-    private IndianNumberText? _count;
+    private IndianNumberTMPText? _count;
 
     /// <summary>The shown count.</summary>
     public string CountText => _count?.Text ?? "";
@@ -553,7 +553,7 @@ public sealed class TournamentLeaderboardAward : Component
     protected override void Awake()
     {
         _image = SceneObject.Find("AwardImage")?.GetComponent<Image>();
-        _count = SceneObject.Find("TmpAwardValue")?.GetOrAddComponent<IndianNumberText>();
+        _count = SceneObject.Find("TmpAwardValue")?.GetOrAddComponent<IndianNumberTMPText>();
     }
 
     /// <summary>Shows <paramref name="awardItem"/>; an item the player's records do not know leaves the slot as it was.</summary>

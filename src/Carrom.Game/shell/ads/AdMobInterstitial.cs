@@ -231,7 +231,7 @@ public sealed class AdMobInterstitial : AdMobBase
     {
         ad.Opened += () => _adHost.Queue(OnOpened);
         ad.FailedToShow += error => _adHost.Queue(() => OnFailedToShow(error));
-        ad.Closed += () => _adHost.Queue(OnClosed);
+        ad.Closed += () => _adHost.Queue(OnHandleOnAdClosed);
         ad.ImpressionRecorded += () => _adHost.Queue(() =>
         {
             Core.Analytics.LogEventHelper.SocialNetworkLogEvent("AdImpression", new Dictionary<string, object> { ["ad_type"] = "interstitial" });
@@ -261,7 +261,7 @@ public sealed class AdMobInterstitial : AdMobBase
         EndShow(closedEvent: true);
     }
 
-    private void OnClosed()
+    private void OnHandleOnAdClosed()
     {
         var mgr = AdMgr.GetInstance();
         LogAction(30106, 0, (long)(_adHost.Now - mgr.GetLastDateTime()).TotalMilliseconds, 1);

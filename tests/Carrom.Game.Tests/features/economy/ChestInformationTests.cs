@@ -4,6 +4,7 @@ using Carrom.Testing;
 using Carrom.Tests.Core.Bundles;
 using Carrom.Core.Config;
 using Carrom.Core.Storage;
+using Carrom.Core.Text;
 using Carrom.Features.Economy;
 using Game.Treasurebox;
 using Google.Protobuf;
@@ -70,6 +71,9 @@ public sealed class ChestInformationTests : IDisposable
         Assert.Equal(new Vector2(120, 90), picture.RectTransform!.SizeDelta);
         Assert.Equal("2.5L", popup.TextAt(ChestInformation.CoinValuePath));
         Assert.Equal("40", popup.TextAt(ChestInformation.GemValuePath));
+        var content = popup.SceneObject.Find("Canvas/wincontent")!;
+        Assert.Equal(250_000, content.Find(ChestInformation.CoinValuePath)?.GetComponent<IndianNumberTMPText>()?.Number);
+        Assert.Equal(40, content.Find(ChestInformation.GemValuePath)?.GetComponent<IndianNumberTMPText>()?.Number);
         Assert.Equal("Max 80 Pieces", popup.TextAt(ChestInformation.PiecesValuePath));
         Assert.Equal(new Vector2(600, 500), popup.PanelSize);
         Assert.True(popup.Shown("GuaranteedFragments/RareObject"));

@@ -173,6 +173,7 @@ public sealed class ChestWidgetTests : IDisposable
         Assert.Equal("Coins", card.Title);
         Assert.Equal(Carrom.Core.Util.Utility.IndianNumberFormat(1_250_000, true), card.CountText);
         Assert.NotEqual("1250000", card.CountText);
+        Assert.Equal(1_250_000, card.SceneObject.Find("ImageBg/TMPCount")?.GetComponent<Carrom.Core.Text.IndianNumberTMPText>()?.Number);
     }
 
     [Fact]

@@ -100,6 +100,22 @@ public sealed class NotEnoughProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(300, true)]
+    public void TheReliefStepOpensTheReliefOnlyWhenTheFreeTasksGrantSome(long relief, bool offered)
+    {
+        FreeTaskMgr.GetInstance().BankruptFreeCoin = relief;
+        _chain.coinMissing = Shortage;
+
+        Assert.Equal(offered, _chain.TryPopupFreeCoins());
+        _f.Frames(2);
+
+        Assert.Equal(offered, _chain.listenFreeCoinClose);
+        Assert.Equal(offered ? ["36401"] : [], Logged());
+        Assert.Equal(offered ? relief : -1, Relief()?.Coin ?? -1);
+    }
+
+    [Theory]
     [InlineData(1000, 1)]
     [InlineData(999, 0)]
     public void ReliefCollectedContinuesOnlyWhenItCoversTheShortageAndClosingItDoesNot(long relief, int retries)

@@ -147,6 +147,7 @@ public sealed class TournamentSceneTests : LobbyFixture
         var entrance = Entrance();
         Assert.Equal(("5", 5, 0), (entrance.YourRankText, entrance.CurrentRank, GlobalInfo.Instance.enterGameFlag));
         Assert.Equal(["500", "500", "500"], entrance.Items.Select(i => i.BetText));
+        Assert.All(entrance.Items, i => Assert.Equal(500, i.SceneObject.Find("ImageBg/TmpBetValue")?.GetComponent<Carrom.Core.Text.IndianNumberTMPText>()?.Number));
         Assert.All(entrance.Items, i => Assert.Matches("^[0-9]+$", i.PlayerCountText));
         Assert.True(entrance.TomorrowRewards!.RewardsShown);
 
@@ -354,6 +355,7 @@ public sealed class TournamentSceneTests : LobbyFixture
         var slot = entrance.TomorrowRewards!.Award(0)!;
         slot.UpdateData(new AwardItem { Type = item, Count = count });
         Assert.Equal(text, slot.CountText);
+        Assert.Equal(text, slot.SceneObject.Find("TmpAwardValue")?.GetComponent<Carrom.Core.Text.IndianNumberTMPText>()?.Text);
 
         // An item the records do not know leaves the slot as it was.
         slot.UpdateData(new AwardItem { Type = 77, Count = 9 });

@@ -38,73 +38,25 @@ public sealed class MessageBoardDbContext : BaseDbContext
 public sealed class MessageBoardDao(SqliteConnection connection) : DaoBase(connection)
 {
     /// <summary>Inserts the rows in one transaction, writing each new id back in list order; false for an empty list.</summary>
-    public bool BatchAdd(IReadOnlyList<MessageDo> rows)
-    {
-        ArgumentNullException.ThrowIfNull(rows);
-        if (rows.Count == 0)
-        {
-            return false;
-        }
-
-        using var transaction = Connection.BeginTransaction();
-        using var command = CreateCommand(
-            "INSERT INTO tblMessage (Content, ContentType, SentTime, Sender) VALUES ($content, $type, $time, $sender) RETURNING Id",
-            ("$content", ""), ("$type", 0), ("$time", 0L), ("$sender", 0));
-        command.Transaction = transaction;
-        var ids = new int[rows.Count];
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            command.Parameters["$content"].Value = row.Content ?? "";
-            command.Parameters["$type"].Value = row.ContentType;
-            command.Parameters["$time"].Value = row.SentTime;
-            command.Parameters["$sender"].Value = row.Sender;
-            ids[i] = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-        }
-
-        transaction.Commit();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].Id = ids[i];
-        }
-
-        return true;
-    }
+    public bool BatchAdd(IReadOnlyList<MessageDo> rows) =>
+        InsertAll(
+            rows,
+            "INSERT INTO tblMessage (Content, ContentType, SentTime, Sender) VALUES ($content, $type, $time, $sender)",
+            row => [("$content", row.Content ?? ""), ("$type", row.ContentType), ("$time", row.SentTime), ("$sender", row.Sender)],
+            (row, id) => row.Id = id) > 0;
 
     /// <summary>The <paramref name="limit"/> rows of greatest id, oldest first.</summary>
     public List<MessageDo> Find(int limit) =>
-        Read("SELECT * FROM ( SELECT * FROM tblMessage ORDER BY Id DESC LIMIT $limit) AS a ORDER BY Id ASC", ("$limit", limit));
+        Query<MessageDo>("SELECT * FROM ( SELECT * FROM tblMessage ORDER BY Id DESC LIMIT $limit) AS a ORDER BY Id ASC", ("$limit", limit));
 
     /// <summary>Every row whose id is greater than <paramref name="startId"/>, ascending.</summary>
     public List<MessageDo> FindListByStartId(int startId) =>
-        Read("SELECT * FROM tblMessage WHERE Id > $start ORDER BY Id ASC", ("$start", startId));
+        Query<MessageDo>("SELECT * FROM tblMessage WHERE Id > $start ORDER BY Id ASC", ("$start", startId));
 
     /// <summary>The greatest id; 0 when the table is empty.</summary>
     public int FindMaxId()
     {
         using var command = CreateCommand("SELECT Id FROM tblMessage ORDER BY Id DESC LIMIT 1");
         return command.ExecuteScalar() is { } id and not DBNull ? Convert.ToInt32(id, CultureInfo.InvariantCulture) : 0;
-    }
-
-    private List<MessageDo> Read(string sql, (string Name, object? Value) parameter)
-    {
-        using var command = CreateCommand(sql, parameter);
-        using var reader = command.ExecuteReader();
-        int id = reader.GetOrdinal("Id"), content = reader.GetOrdinal("Content"), type = reader.GetOrdinal("ContentType"),
-            time = reader.GetOrdinal("SentTime"), sender = reader.GetOrdinal("Sender");
-        var rows = new List<MessageDo>();
-        while (reader.Read())
-        {
-            rows.Add(new MessageDo
-            {
-                Id = reader.GetInt32(id),
-                Content = reader.IsDBNull(content) ? "" : reader.GetString(content),
-                ContentType = reader.IsDBNull(type) ? 0 : reader.GetInt32(type),
-                SentTime = reader.IsDBNull(time) ? 0 : reader.GetInt64(time),
-                Sender = reader.IsDBNull(sender) ? 0 : reader.GetInt32(sender),
-            });
-        }
-
-        return rows;
     }
 }

@@ -47,10 +47,10 @@ public sealed class OnlineUserPlayer : Component
             custom = new PlayerInfoCustomInfo
             {
                 NickName = seat.NickName,
-                Striker = skins.opponentStriker?.Clone(),
-                Puck = skins.opponentPuck?.Clone(),
-                FrameName = info.OpponentFrameName,
-                AvatarName = info.OpponentAvataName,
+                StrikerPropertyInfo = skins.opponentStriker?.Clone(),
+                PuckPropertyInfo = skins.opponentPuck?.Clone(),
+                FrameImageName = info.OpponentFrameName,
+                AvatarImageName = info.OpponentAvataName,
             };
         }
 

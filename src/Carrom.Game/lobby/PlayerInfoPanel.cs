@@ -25,10 +25,10 @@ public sealed class PlayerInfoCustomInfo
     public string NickName = "";
 
     /// <summary>The striker's picture and level.</summary>
-    public Game.Busi.PlayerPropertyInfo? StrikerPropertyInfo;
+    public Game.Friend.PlayerPropertyInfo? StrikerPropertyInfo;
 
     /// <summary>The pucks' picture.</summary>
-    public Game.Busi.PlayerPropertyInfo? PuckPropertyInfo;
+    public Game.Friend.PlayerPropertyInfo? PuckPropertyInfo;
 
     /// <summary>The frame's picture name.</summary>
     public string FrameImageName = "";

@@ -175,6 +175,13 @@ public sealed partial class LobbyHome
         OpenRoomSelector(mode);
     }
 
+    /// <summary>Forgets the last opponent's avatar and frame, so the next match starts without them.</summary>
+    public static void ResetOpponentAvatarFrame()
+    {
+        GlobalInfo.Instance.OpponentAvataName = "";
+        GlobalInfo.Instance.OpponentFrameName = "";
+    }
+
     /// <summary>The enter-game error brought back from the online scene.</summary>
     public void HandleEnterGameErrCode(int code)
     {

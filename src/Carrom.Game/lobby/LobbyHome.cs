@@ -251,8 +251,7 @@ public sealed partial class LobbyHome : LobbyTab
 
         RequestUserInfo();
 
-        info.OpponentFrameName = "";
-        info.OpponentAvataName = "";
+        ResetOpponentAvatarFrame();
         Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_GAMEBOARD);
         debugText?.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
         Delayed(5f, () => Hall?.RequestUserAsset());

@@ -28,8 +28,8 @@ public sealed partial class PlayerInfoPanel
 
         Fills++;
         var custom = CurrPlayerInfoCustomInfo;
-        SetPicture("Head/Avatar/Image", Given(custom.AvatarName) ?? Active(profile, MessageNo.AssetTypeEnum.kAvatar)?.Image ?? DefaultAvatar, DefaultAvatar);
-        SetPicture("Head/Avatar/Frame", Given(custom.FrameName) ?? Active(profile, MessageNo.AssetTypeEnum.kFrame)?.Image ?? DefaultFrame, DefaultFrame);
+        SetPicture("Head/Avatar/Image", Given(custom.AvatarImageName) ?? Active(profile, MessageNo.AssetTypeEnum.kAvatar)?.Image ?? DefaultAvatar, DefaultAvatar);
+        SetPicture("Head/Avatar/Frame", Given(custom.FrameImageName) ?? Active(profile, MessageNo.AssetTypeEnum.kFrame)?.Image ?? DefaultFrame, DefaultFrame);
         SetText("Head/Avatar/TaskTree/Level", profile.TaskTreeLevel.ToString(CultureInfo.InvariantCulture));
         Child("Head/Avatar/TaskTree")?.SetActive(true);
         nickName = Given(custom.NickName) ?? profile.Nickname;
@@ -139,7 +139,7 @@ public sealed partial class PlayerInfoPanel
         var own = Active(profile, MessageNo.AssetTypeEnum.kStriker);
         SetText("Theme/striker/StrikerQuality", PropertyAdditionalConfigMgr.GetInstance().GetPropQualityName(own?.Id ?? 0));
         SetText("Theme/striker/StrikerName", own?.Desc ?? "");
-        var custom = CurrPlayerInfoCustomInfo.Striker;
+        var custom = CurrPlayerInfoCustomInfo.StrikerPropertyInfo;
         var image = custom?.Image ?? own?.Image;
         var level = custom?.CurPropLevel ?? own?.CurPropLevel ?? 0;
         SetPicture("Theme/striker/strikerthumbnail", image is null ? DefaultStriker : image + "_thumbnail", DefaultStriker);
@@ -161,7 +161,7 @@ public sealed partial class PlayerInfoPanel
         var own = Active(profile, MessageNo.AssetTypeEnum.kPuck);
         SetText("Theme/puck/PuckQuality", PropertyAdditionalConfigMgr.GetInstance().GetPropQualityName(own?.Id ?? 0));
         SetText("Theme/puck/PuckName", own?.Desc ?? "");
-        var image = CurrPlayerInfoCustomInfo.Puck?.Image ?? own?.Image;
+        var image = CurrPlayerInfoCustomInfo.PuckPropertyInfo?.Image ?? own?.Image;
         SetPicture("Theme/puck/puckthumbnail", image is null ? DefaultPuck : image + "_thumbnail", DefaultPuck);
     }
 
@@ -218,7 +218,8 @@ public sealed partial class PlayerInfoPanel
         ShowChatState(on);
     }
 
-    private void OnChatToggled(bool on)
+    /// <summary>The in-match card's chat switch: stores the choice that the match's chat reads.</summary>
+    public void OnChatToggleClick(bool on)
     {
         SettingsHelper.SetInt(PlayerPrefKey.KEY_OPTION_GAME_CHAT, on ? 1 : 0);
         ShowChatState(on);

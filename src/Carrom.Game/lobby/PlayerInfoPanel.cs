@@ -25,16 +25,16 @@ public sealed class PlayerInfoCustomInfo
     public string NickName = "";
 
     /// <summary>The striker's picture and level.</summary>
-    public Game.Busi.PlayerPropertyInfo? Striker;
+    public Game.Friend.PlayerPropertyInfo? StrikerPropertyInfo;
 
     /// <summary>The pucks' picture.</summary>
-    public Game.Busi.PlayerPropertyInfo? Puck;
+    public Game.Friend.PlayerPropertyInfo? PuckPropertyInfo;
 
     /// <summary>The frame's picture name.</summary>
-    public string FrameName = "";
+    public string FrameImageName = "";
 
     /// <summary>The avatar's picture name.</summary>
-    public string AvatarName = "";
+    public string AvatarImageName = "";
 }
 
 /// <summary>
@@ -226,7 +226,7 @@ public sealed partial class PlayerInfoPanel : BombWinBase
         Bind("Theme/board/ButtonUse", OnUseBoardClick);
         if (Child("Head/Profile/ChatToggle")?.GetComponent<Toggle>() is { } chat)
         {
-            chat.UserChanged += OnChatToggled;
+            chat.UserChanged += OnChatToggleClick;
         }
 
         foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))

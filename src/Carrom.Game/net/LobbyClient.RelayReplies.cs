@@ -336,7 +336,7 @@ public partial class LobbyClient
     }
 
     /// <summary>A voice upload slot: queued for the recorder; a failure is recorded.</summary>
-    public void NetworkGenerateUploadInfoResponse(HttpResp resp)
+    public void NetworkGenerateUploadInfo(HttpResp resp)
     {
         ArgumentNullException.ThrowIfNull(resp);
         if (resp.Code != HttpOk)
@@ -418,7 +418,7 @@ public partial class LobbyClient
         RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_GUESTKEY_ID, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_GUESTKEY_ID_COMPLETED, () => new HttpResult2<GetGuestKeyIdResp> { StatusCode = -1 });
         RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_LEAVE_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_LEAVE_MESSAGE_COMPLETED, () => new HttpResult2 { StatusCode = -1 });
         RegisterResult(HR.HR_HTTP_MESSAGE_BOARD_GET_TALK_MESSAGE, DuzoEventType.E_NETWORK_LOBBY_MESSAGE_BOARD_GET_TALK_MESSAGE_COMPLETED, () => new HttpResult2<List<ClientMessageInfo>> { StatusCode = -1 });
-        RegisterRelay(HR.HR_HTTP_GENERATE_UPLOAD_INFO, NetworkGenerateUploadInfoResponse);
+        RegisterRelay(HR.HR_HTTP_GENERATE_UPLOAD_INFO, NetworkGenerateUploadInfo);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed partial class OnlineBehaviour
         UpdateFBConfig(table.PhysicalParameter);
         if (_enterType == (int)EnterTypeEnum.Tournament)
         {
-            ReselectTournamentRoom(table.Rule);
+            RecacheRoomInfoInTournament(table.Rule);
         }
 
         if (onlineState != EOnlineState.Match && _onlinePlayBoard is not null)

@@ -84,11 +84,11 @@ public sealed partial class OnlineBehaviour
     }
 
     /// <summary>The friend's play again (369): the state stays <see cref="EOnlineState.Result"/> until the server starts the next game.</summary>
-    public void OnPlayAgain()
+    public void OnGamePlayAgain()
     {
         var roomId = SettingsHelper.GetInt(PlayerPrefKey.KEY_ONLINE_CHALLENGE_ROOM_ID, 0);
         var fee = long.TryParse(SettingsHelper.GetString(PlayerPrefKey.KEY_ONLINE_CHALLENGE_ENTRY_FEE, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 0;
-        if (ChallengeRoomEntrance(roomId, fee) is not { } room || !HasCoinsFor(room, OnPlayAgain))
+        if (ChallengeRoomEntrance(roomId, fee) is not { } room || !HasCoinsFor(room, OnGamePlayAgain))
         {
             return;
         }
@@ -109,7 +109,7 @@ public sealed partial class OnlineBehaviour
         if (on)
         {
             events.AddListener(DuzoEventType.E_ON_GAME_ONLINE_REMATCH, OnRematch);
-            events.AddListener(DuzoEventType.E_ON_GAME_ONLINE_PLAYAGAIN, OnPlayAgain);
+            events.AddListener(DuzoEventType.E_ON_GAME_ONLINE_PLAYAGAIN, OnGamePlayAgain);
             events.AddListener<int>(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CHALLENGE_AGAIN, OnTournamentChallengeAgain);
             events.AddListener(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CONTINUE, OnTournamentContinue);
             events.AddListener(DuzoEventType.E_TOURNAMENT_ON_START_SUCCEED, OnTournamentStartSucceed);
@@ -120,7 +120,7 @@ public sealed partial class OnlineBehaviour
         else
         {
             events.RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_REMATCH, OnRematch);
-            events.RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_PLAYAGAIN, OnPlayAgain);
+            events.RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_PLAYAGAIN, OnGamePlayAgain);
             events.RemoveListener<int>(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CHALLENGE_AGAIN, OnTournamentChallengeAgain);
             events.RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CONTINUE, OnTournamentContinue);
             events.RemoveListener(DuzoEventType.E_TOURNAMENT_ON_START_SUCCEED, OnTournamentStartSucceed);

@@ -389,7 +389,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         UpdateFBConfig(notify.PhysicalParameter);
         if (_enterType == (int)EnterTypeEnum.Tournament)
         {
-            ReselectTournamentRoom(notify.Rule);
+            RecacheRoomInfoInTournament(notify.Rule);
         }
 
         var info = GlobalInfo.Instance;
@@ -429,8 +429,8 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         }
     }
 
-    // A tournament round plays the room of the server's rule: same room and fee, that room type.
-    private void ReselectTournamentRoom(int rule)
+    /// <summary>A tournament round plays the room of the server's rule: same room and fee, that room type.</summary>
+    public void RecacheRoomInfoInTournament(int rule)
     {
         if (CachedRoomEntrance() is not { } room)
         {

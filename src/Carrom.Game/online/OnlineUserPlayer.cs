@@ -47,10 +47,10 @@ public sealed class OnlineUserPlayer : Component
             custom = new PlayerInfoCustomInfo
             {
                 NickName = seat.NickName,
-                Striker = skins.opponentStriker?.Clone(),
-                Puck = skins.opponentPuck?.Clone(),
-                FrameName = info.OpponentFrameName,
-                AvatarName = info.OpponentAvataName,
+                StrikerPropertyInfo = AsProfileItem(skins.opponentStriker),
+                PuckPropertyInfo = AsProfileItem(skins.opponentPuck),
+                FrameImageName = info.OpponentFrameName,
+                AvatarImageName = info.OpponentAvataName,
             };
         }
 
@@ -58,6 +58,10 @@ public sealed class OnlineUserPlayer : Component
         OpenedCard = PlayerInfoPanel.Open(parent, id, PlayerInfoPanel.SceneEnum.OnlinePlayBoard, custom, 0);
         OperateLogMgr.GetInstance().LogAction(SeatTapAction);
     }
+
+    // The card shows profile items; the match's item record has the same fields under the same numbers.
+    private static Game.Friend.PlayerPropertyInfo? AsProfileItem(Game.Busi.PlayerPropertyInfo? item) =>
+        item is null ? null : Game.Friend.PlayerPropertyInfo.Parser.ParseFrom(Google.Protobuf.MessageExtensions.ToByteArray(item));
 
     protected override void Awake()
     {

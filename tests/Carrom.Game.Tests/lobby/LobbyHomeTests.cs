@@ -307,6 +307,23 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Contains("252", _events);
     }
 
+    [Fact]
+    public void TheStartForgetsTheLastOpponentsAvatarAndFrame()
+    {
+        GlobalInfo.Instance.OpponentAvataName = "avatar7";
+        GlobalInfo.Instance.OpponentFrameName = "frame9";
+
+        Enter(null);
+        Frames(2);
+
+        Assert.Equal("", GlobalInfo.Instance.OpponentAvataName);
+        Assert.Equal("", GlobalInfo.Instance.OpponentFrameName);
+
+        GlobalInfo.Instance.OpponentAvataName = "avatar7";
+        LobbyHome.ResetOpponentAvatarFrame();
+        Assert.Equal("", GlobalInfo.Instance.OpponentAvataName);
+    }
+
     // Fees 50,000, 5,000, 500 and 100; the coins, the start card; then the view's cases of the scroll position.
     [Theory]
     [InlineData(10000, 2)]

@@ -159,6 +159,11 @@ public sealed class LobbyRelayReplyTests : IDisposable
 
         Receive(10010880, 403, "");
         Assert.Contains("35093 1", _f.Actions());
+
+        // The slot's handler answers by its own name as well as through the relay's number.
+        _client.NetworkGenerateUploadInfo(new HttpResp { Code = 200, Data = "{\"StateCode\":0,\"Data\":{\"FileKey\":\"k2\"}}" });
+        _f.Link.Host.RunFrame(0f);
+        Assert.Contains("384 k2", _f.Events);
     }
 
     [Fact]

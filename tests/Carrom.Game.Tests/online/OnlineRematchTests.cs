@@ -55,6 +55,28 @@ public sealed class OnlineRematchTests
     }
 
     [Fact]
+    public void A_tournament_round_recaches_the_room_of_the_servers_rule_with_its_board()
+    {
+        using var s = new OnlineSceneFixture();
+        var config = new ClientConfigResp();
+        config.EntranceInfo.Add(new RoomEntranceInfo { RoomId = MatchFixture.RoomId, RoomType = 1, EntryFee = MatchFixture.EntryFee, BoardId = "board2" });
+        config.EntranceInfo.Add(new RoomEntranceInfo { RoomId = MatchFixture.RoomId, RoomType = 2, EntryFee = MatchFixture.EntryFee, BoardId = "board3" });
+        var rooms = Carrom.Lobby.AreaRoomMgr.GetInstance();
+        rooms.SetClientConfig(config);
+        try
+        {
+            s.Scene.RecacheRoomInfoInTournament(2);
+
+            Assert.Equal("board3", GlobalInfo.Instance.boardName);
+            Assert.Equal($"2_{MatchFixture.EntryFee}", s.F.Link.Store.GetString(Carrom.Lobby.AreaRoomMgr.KEY_LAST_ROOM_TYPE_FORMAT.Replace("{0}", "0", StringComparison.Ordinal), ""));
+        }
+        finally
+        {
+            rooms.SetClientConfig(null);
+        }
+    }
+
+    [Fact]
     public void Two_rematch_requests_with_the_link_closed_connect_once_to_the_room_selected_for_the_rematch()
     {
         using var s = new OnlineSceneFixture();

@@ -151,6 +151,7 @@ public sealed class VersusScreenTests
     public void TappingARobotsSeatOpensTheCardOfItsDisguiseProfile()
     {
         var profile = new global::Game.Friend.PlayerInfo { Userid = 0x1_0000_0123L, Nickname = "Priya", TaskTreeLevel = 8 };
+        profile.ActivePropList.Add(new global::Game.Friend.PlayerPropertyInfo { Id = 5020, Type = 5, Image = "striker5", Status = 1, CurPropLevel = 3 });
         using var s = new OnlineSceneFixture(_ => FriendMgr.GetInstance().FakeRobotInfo = profile);
         try
         {
@@ -160,6 +161,8 @@ public sealed class VersusScreenTests
             robot.OnSeatTap();
             Assert.Equal(0x123, robot.OpenedCard!.UserId);
             Assert.Equal("Priya", robot.OpenedCard.CustomInfo!.NickName);
+            global::Game.Friend.PlayerPropertyInfo striker = robot.OpenedCard.CustomInfo.StrikerPropertyInfo!;
+            Assert.Equal(("striker5", 3), (striker.Image, striker.CurPropLevel));
 
             var mine = s.Scene._userPlayer0!.GetComponent<OnlineUserPlayer>()!;
             mine.OnSeatTap();

@@ -152,18 +152,29 @@ public sealed class NotEnoughProcess : Component
         }
     }
 
-    private bool PayersPack()
+    /// <summary>
+    /// Offers the starter pack when it is on offer and its coins cover this chain's shortage; a payer's offer is
+    /// followed up when the pack is bought. Whether the pack was offered.
+    /// </summary>
+    public bool TryPopupRechargePack()
     {
-        if (!PlayerRecharged || !KickoffPackCovers(coinMissing))
+        if (!KickoffPackCovers(coinMissing))
         {
             return false;
         }
 
-        listenRechargePack = true;
-        OperateLogMgr.GetInstance().LogAction(PackOfferAction, 1);
-        OpenPack(1);
+        var payer = PlayerRecharged;
+        if (payer)
+        {
+            listenRechargePack = true;
+        }
+
+        OperateLogMgr.GetInstance().LogAction(PackOfferAction, payer ? 1 : 2);
+        OpenPack(payer ? 1 : 4);
         return true;
     }
+
+    private bool PayersPack() => PlayerRecharged && TryPopupRechargePack();
 
     private bool PayersCoinOffer() => PlayerRecharged && OpenCoinOffer(2);
 
@@ -186,17 +197,8 @@ public sealed class NotEnoughProcess : Component
         return true;
     }
 
-    private bool Pack()
-    {
-        if (!KickoffPackCovers(coinMissing))
-        {
-            return false;
-        }
-
-        OperateLogMgr.GetInstance().LogAction(PackOfferAction, 2);
-        OpenPack(4);
-        return true;
-    }
+    // Reached only by a player who has not paid before: a payer's chain ends at the payers' coin offer.
+    private bool Pack() => TryPopupRechargePack();
 
     private bool CoinOffer() => OpenCoinOffer(5);
 

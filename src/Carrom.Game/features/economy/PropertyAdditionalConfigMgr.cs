@@ -65,7 +65,7 @@ public sealed class PropertyAdditionalConfigMgr : MgrBase<PropertyAdditionalConf
     {
         try
         {
-            var base64 = LocalCacheHelper.Get(PROPERTYADDITIONAL_CONFIG_PATH, ReadWrapper, null);
+            var base64 = LocalCacheHelper.Get(PROPERTYADDITIONAL_CONFIG_PATH, ReadWrapper, null)?.property_additional_config_str;
             if (!string.IsNullOrWhiteSpace(base64))
             {
                 var set = PropertyAdditionalConfigStr.Parser.ParseFrom(Convert.FromBase64String(base64));
@@ -115,7 +115,10 @@ public sealed class PropertyAdditionalConfigMgr : MgrBase<PropertyAdditionalConf
         _currVersion = set.AdditionConfigVersion;
         try
         {
-            LocalCacheHelper.Save(PROPERTYADDITIONAL_CONFIG_PATH, () => WrapperBytes(bytes), null);
+            LocalCacheHelper.Save(
+                PROPERTYADDITIONAL_CONFIG_PATH,
+                () => WrapperBytes(new PropertyAdditionalConfigWapper { property_additional_config_str = Convert.ToBase64String(bytes) }),
+                null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -185,15 +188,22 @@ public sealed class PropertyAdditionalConfigMgr : MgrBase<PropertyAdditionalConf
         _propertyAdditionalConfigDic = table;
     }
 
-    private static string? ReadWrapper(byte[] bytes)
+    private static PropertyAdditionalConfigWapper? ReadWrapper(byte[] bytes)
     {
         using var document = JsonDocument.Parse(bytes);
         return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty(WrapperKey, out var value)
-            ? value.GetString()
+            ? new PropertyAdditionalConfigWapper { property_additional_config_str = value.GetString() }
             : null;
     }
 
     // Base64 needs no escaping in JSON, so the one-line object is written as it stands.
-    private static byte[] WrapperBytes(byte[] bytes) =>
-        Encoding.UTF8.GetBytes($"{{\"{WrapperKey}\":\"{Convert.ToBase64String(bytes)}\"}}");
+    private static byte[] WrapperBytes(PropertyAdditionalConfigWapper wrapper) =>
+        Encoding.UTF8.GetBytes($"{{\"{WrapperKey}\":\"{wrapper.property_additional_config_str}\"}}");
+}
+
+/// <summary>The record of the item configuration's cache file: the set as the server sent it, in Base64.</summary>
+public sealed class PropertyAdditionalConfigWapper
+{
+    /// <summary>The Base64 text of the serialized set.</summary>
+    public string? property_additional_config_str;
 }

@@ -116,6 +116,19 @@ public sealed class NotEnoughProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2000, true)]
+    [InlineData(999, false)]
+    public void TheStarterPackIsOfferedOnlyWhileItsCoinsCoverTheShortage(long packCoins, bool offered)
+    {
+        Pack(false, packCoins);
+        _chain.coinMissing = Shortage;
+
+        Assert.Equal(offered, _chain.TryPopupRechargePack());
+        Assert.Equal(offered ? 4 : 0, _chain.LastOffer);
+        Assert.Equal(offered ? ["36405 2"] : [], Logged());
+    }
+
+    [Theory]
     [InlineData(1000, 1)]
     [InlineData(999, 0)]
     public void ReliefCollectedContinuesOnlyWhenItCoversTheShortageAndClosingItDoesNot(long relief, int retries)

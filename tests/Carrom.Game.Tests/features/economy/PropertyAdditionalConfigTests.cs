@@ -50,6 +50,7 @@ public sealed class PropertyAdditionalConfigTests : IDisposable
         Config.Set(bytes);
 
         Assert.Equal($"{{\"property_additional_config_str\":\"{Convert.ToBase64String(bytes)}\"}}", FileText);
+        Assert.Equal(Convert.ToBase64String(bytes), Carrom.Core.Flow.JsonHelper.FromJson<Carrom.Features.Economy.PropertyAdditionalConfigWapper>(FileText)!.property_additional_config_str);
         Config.Clear();
         Config.LoadLocal();
         Assert.Equal(5, Config.GetVersion());

@@ -95,11 +95,11 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Assert.NotNull((InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
     }
 
-    // Online games played (none: the game record has not come), and what the tip bar then says.
+    // Online games played (none: the game record has not come), and what the button's hint then says.
     [Theory]
     [InlineData(-1, "Play 5 online games to unlock!")]
     [InlineData(3, "Play 2 more games to unlock!")]
-    public void A_press_on_the_locked_peak_shot_says_what_unlocks_it(int bouts, string tip)
+    public void A_press_on_the_locked_peak_shot_does_nothing_and_its_hint_says_what_unlocks_it(int bouts, string hint)
     {
         Settings.SetString(LobbyGuideMgr.CacheKey, "2|5|5|5|5|");
         LobbyGuideMgr.GetInstance().LoadCache();
@@ -107,12 +107,22 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         var frame = Enter();
         SceneUi.EnsureTip(Host);
         var peakShot = frame.SceneObject.Find(HomeCanvas + "LobbyHomePeakshotBut")!;
+        var tips = new List<string>();
+        DuzoEventCenter.EventHandle<string, float> onTip = (text, _) => tips.Add(text);
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_NOTIFY_TIP, onTip);
+        try
+        {
+            Press(peakShot);
+            Frames(2);
+        }
+        finally
+        {
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_NOTIFY_TIP, onTip);
+        }
 
-        Press(peakShot);
-        Frames(2);
-
-        Assert.Contains(tip, Host.Recorder().Texts);
-        Assert.Equal(tip, peakShot.GetComponent<Carrom.Features.PeakShot.LobbyHomePeakshotBut>()!.LockedText);
+        Assert.Equal(hint, peakShot.GetComponent<Carrom.Features.PeakShot.LobbyHomePeakshotBut>()!.LockedText);
+        Assert.Empty(tips);
+        Assert.Empty(_tips);
         Assert.Empty(_waits);
         Assert.DoesNotContain(LobbyHome.PeakShotAction.ToString(System.Globalization.CultureInfo.InvariantCulture), Actions());
     }

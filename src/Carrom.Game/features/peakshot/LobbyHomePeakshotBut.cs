@@ -17,7 +17,7 @@ namespace Carrom.Features.PeakShot;
 /// player has played enough online games, then the lock opens once and the button is bright and pressable; it
 /// always shows the current season ("S{n}"). It has no introduction popup: that stage is passed at once.
 /// </summary>
-public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
+public class LobbyHomePeakshotBut : LobbyGuideItem
 {
     public const int UnlockAction = 36452;
     /// <summary>The language key of the locked hint, "Play {0} more games to unlock!".</summary>
@@ -27,9 +27,6 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
     /// <summary>The hint once enough games are played and the lock waits to open on the home's next guide turn.</summary>
     public const string UnlockSoonKey = "Peakshot_Unlock_Soon";
     public const string UnlockClip = "get_chest_card_unlock_01";
-
-    /// <summary>Seconds the tip of a press on the locked button stays.</summary>
-    public const float LockedTipSeconds = 3f;
 
     // The hint hangs under the button on a plate of its own, clear of the column's next button.
     private static readonly Vector2 HintSize = new(200, 70);
@@ -117,18 +114,6 @@ public class LobbyHomePeakshotBut : LobbyGuideItem, IPointerClickHandler
 
         var left = GamesLeft;
         return left > 0 ? string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left) : PeakShotUi.Text(UnlockSoonKey);
-    }
-
-    /// <summary>A press while the mode is locked cannot open it (the button takes no click): the tip says what unlocks it.</summary>
-    public void OnPointerClick(PointerEvent pointer)
-    {
-        if (IsUnlocked || !SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        Carrom.Core.UI.ButtonClickAudio.Instance?.Play();
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, UnlockHint(), LockedTipSeconds);
     }
 
     private bool IsUnlocked => LobbyGuideMgr.GetInstance().GetGuideStatus(item) >= GuideStatus.kWaitingPopup;

@@ -45,6 +45,12 @@ public sealed class RecyclingList : Component
     /// <summary>Fills a cell with row <c>index</c>'s data.</summary>
     public Action<SceneObject, int>? BindCell { get; set; }
 
+    /// <summary>
+    /// Takes back a cell the list no longer needs (fewer rows, or a shorter viewport); the list forgets it. Unset,
+    /// such a cell is kept, hidden, for later.
+    /// </summary>
+    public Action<SceneObject>? ReleaseCell { get; set; }
+
     /// <summary>Rows in the list.</summary>
     public int Count { get; private set; }
 
@@ -175,13 +181,19 @@ public sealed class RecyclingList : Component
             _boundRow.Add(-1);
         }
 
-        for (var k = 0; k < _cells.Count; k++)
+        for (var k = _cells.Count - 1; k >= needed; k--)
         {
-            if (k >= needed)
+            var idle = _cells[k];
+            if (ReleaseCell is null)
             {
-                _cells[k].SetActive(false);
+                idle.SetActive(false);
                 _boundRow[k] = -1;
+                continue;
             }
+
+            _cells.RemoveAt(k);
+            _boundRow.RemoveAt(k);
+            ReleaseCell(idle);
         }
 
         for (var row = first; row < first + needed; row++)

@@ -41,6 +41,9 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     /// <summary>Height of one list row, canvas units.</summary>
     public const float RowHeight = 130;
 
+    /// <summary>Most idle rows the row pool keeps; a row given back beyond them is destroyed.</summary>
+    public const int PoolMaxIdle = 100;
+
     private static Bundle? assetBundle;
 
     private DelayedCall? _tween;
@@ -61,6 +64,11 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     public RectTransform? lastSeasonRewardScrollContent;
     public SceneObject? selfRankInfo;
     public Transform? poolParent;
+
+    private ObjectPool<LeaderBoardPlayerInfo>? _playerInfoPool;
+
+    /// <summary>The rows' pool, once the panel is built.</summary>
+    public ObjectPool<LeaderBoardPlayerInfo>? PlayerInfoPool => _playerInfoPool;
 
     private static SeasonRankMgr Rank => SeasonRankMgr.GetInstance();
 
@@ -109,9 +117,11 @@ public sealed class LeaderBoardBehaviour : LobbyTab
             };
         }
 
+        var pool = CreatePlayerInfoPool();
         foreach (var list in Lists())
         {
-            list.CreateCell = parent => LeaderBoardTemplates.Instantiate(parent.SceneObject, LeaderBoardPlayerInfo.TemplateName);
+            list.CreateCell = _ => pool.Get().SceneObject;
+            list.ReleaseCell = cell => pool.Release(cell.GetComponent<LeaderBoardPlayerInfo>()!);
             list.BindCell = (cell, index) =>
             {
                 if (cell.GetComponent<LeaderBoardPlayerInfo>() is { } row)
@@ -125,6 +135,26 @@ public sealed class LeaderBoardBehaviour : LobbyTab
         Rank.ResetFreshStatus();
         GuideToReward();
         UpdateToggles();
+    }
+
+    // The rows of the three lists: made under the pool's parent, shown when taken, hidden and put back there when
+    // a list gives them back; beyond the idle limit a given-back row is destroyed.
+    private ObjectPool<LeaderBoardPlayerInfo> CreatePlayerInfoPool()
+    {
+        var parent = poolParent?.SceneObject ?? SceneObject;
+        _playerInfoPool = new ObjectPool<LeaderBoardPlayerInfo>(
+            () => LeaderBoardTemplates.Instantiate(parent, LeaderBoardPlayerInfo.TemplateName).GetComponent<LeaderBoardPlayerInfo>()!,
+            row => row.SceneObject.SetActive(true),
+            row =>
+            {
+                row.SceneObject.SetActive(false);
+                row.Transform.SetParent(parent.Transform, keepWorld: false);
+            },
+            row => row.SceneObject.Destroy(),
+            collectionCheck: true,
+            defaultCapacity: 10,
+            maxSize: PoolMaxIdle);
+        return _playerInfoPool;
     }
 
     private IEnumerable<RecyclingList> Lists() => new[] { thisSeasonScrollContent, lastSeasonScrollContent, historyScrollContent }.OfType<RecyclingList>();

@@ -118,22 +118,4 @@ public sealed partial class PassBehaviour
                 break;
         }
     }
-
-    // The player gave up waiting for the pass: the screen is left as its back button leaves it, to the lobby when
-    // it was opened from nowhere in particular.
-    private void OnSpinnerClosed()
-    {
-        if (Mgr.passInfo?.PlayerPassInfo is not null)
-        {
-            return;
-        }
-
-        if (toPassScene is null or { frowWhere: ToPassScene.FrowWhere.None })
-        {
-            ToScene.ToMainScene(null);
-            return;
-        }
-
-        Leave();
-    }
 }

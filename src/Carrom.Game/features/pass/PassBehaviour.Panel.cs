@@ -25,8 +25,9 @@ public sealed partial class PassBehaviour
     {
         if (!Mgr.ClientIsSupport())
         {
-            // One update popup at a time, however many refreshes come while it is open.
-            if (Outdated is null && Mgr.passInfo is not null)
+            // Each refresh of an app too old for the season asks for the update again; before the pass arrives
+            // the season's version is not known, so nothing is asked.
+            if (Mgr.passInfo is not null)
             {
                 _outdated = GameOutdated.OpenThroughPopupMgr(SceneObject, allowClose: true);
             }

@@ -19,7 +19,7 @@ namespace Carrom.Features.Pass;
 /// The season pass screen: the header (title, time left, level, stars and fill), one row per pass level with its
 /// free and premium rewards, and the back, claim-all and premium buttons. It claims through the pass manager,
 /// shows what a claim granted, offers a level's advert rewards after a free claim and keeps its bottom bar above
-/// the banner. Without a pass it waits behind its spinner, which offers a way out after a few seconds.
+/// the banner. Without a pass it waits behind its spinner until the pass arrives.
 /// </summary>
 public sealed partial class PassBehaviour : AnonymityTweenBehaviour
 {
@@ -32,9 +32,6 @@ public sealed partial class PassBehaviour : AnonymityTweenBehaviour
 
     /// <summary>Seconds of real time between leaving for the lobby and the interstitial asked for there.</summary>
     public const float LeaveInterstitialDelay = 3f;
-
-    /// <summary>Seconds of real time before the spinner offers its close button.</summary>
-    public const float SpinnerCloseDelay = 5f;
 
     /// <summary>Seconds the exclusive-season tip stays.</summary>
     public const float TipSeconds = 5f;
@@ -112,7 +109,6 @@ public sealed partial class PassBehaviour : AnonymityTweenBehaviour
         Wire(buttonPremium, OnPremiumClick);
         Wire(buttonInfo, OnInfoClick);
         Wire(buttonBack, OnBackClick);
-        Wire(waitingBehaviour?.closeButton, OnSpinnerClosed);
     }
 
     private static void Wire(Button? button, Action handler)
@@ -152,9 +148,10 @@ public sealed partial class PassBehaviour : AnonymityTweenBehaviour
             return;
         }
 
-        // The pass comes from the servers: without a link the player reads why the wait goes on.
+        // The spinner waits for the pass reply, with the back button within reach below it; without a link the
+        // player reads why the wait goes on.
         _ = PassMgr.RequireAssist();
-        waitingBehaviour?.ShowWaiting(new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = SpinnerCloseDelay });
+        waitingBehaviour?.ShowWaiting();
         Mgr.QueryPassData();
     }
 

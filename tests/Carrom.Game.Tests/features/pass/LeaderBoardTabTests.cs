@@ -96,6 +96,40 @@ public sealed class LeaderBoardTabTests : PassFixture
     }
 
     [Fact]
+    public void TheListsTakeTheirRowsFromOnePoolAndGiveBackThoseTheyNoLongerNeed()
+    {
+        Rank.HoldSeasonInfo(Three(claimable: false));
+        var tab = Tab();
+        var pool = tab.PlayerInfoPool!;
+        var list = tab.thisSeasonScrollContent!;
+        var shown = list.CellCount;
+        Assert.InRange(shown, 3, 12);
+        Assert.Equal((shown, 0), (pool.CountAll, pool.CountInactive));
+        Assert.Equal(shown, list.ScrollView!.Content!.Children.Count(c => c.SceneObject.GetComponent<LeaderBoardPlayerInfo>() is { SceneObject.ActiveSelf: true }));
+
+        // A season of two rows: the rest go back to the pool, hidden under its parent.
+        var two = Three(claimable: false);
+        while (two.RankItems[0].UserItems.Count > 2)
+        {
+            two.RankItems[0].UserItems.RemoveAt(2);
+        }
+
+        Rank.NetworkQuerySeasonRankResponse(two);
+        Frames();
+        Assert.Equal((2, shown - 2), (list.CellCount, pool.CountInactive));
+        var idle = tab.poolParent!.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<LeaderBoardPlayerInfo>() is not null).ToList();
+        Assert.Equal(shown - 2, idle.Count);
+        Assert.All(idle, o => Assert.False(o.ActiveSelf));
+
+        // Last season's list takes the idle rows before any new one is made.
+        tab.tabs[1].SetIsOnWithoutNotify(true);
+        tab.OnTabValueChanged(tab.tabs[1]);
+        Frames();
+        Assert.True(tab.lastSeasonScrollContent!.CellCount >= 2);
+        Assert.Equal(Math.Max(shown, 2 + tab.lastSeasonScrollContent.CellCount), pool.CountAll);
+    }
+
+    [Fact]
     public void ALastSeasonWithoutRowsHidesItsToggleAndMovesAllTimeIntoItsPlace()
     {
         var reply = Three(claimable: false);

@@ -282,7 +282,7 @@ public sealed class PassScreenTests : PassFixture
     }
 
     [Fact]
-    public void AnOutdatedAppGetsOneUpdatePopupHoweverManyRefreshesCome()
+    public void AnOutdatedAppAsksForTheUpdateOnEveryRefreshAndDrawsNoRows()
     {
         Bundles.Write(GameOutdated.BundlePath);
         var pass = Season(3, 2);
@@ -292,12 +292,13 @@ public sealed class PassScreenTests : PassFixture
         Assert.NotNull(first);
 
         // Through the popup manager, with its close.
-        Assert.NotNull(first.SceneObject.Transform.Parent?.SceneObject.GetComponent<Carrom.Core.UI.PopupMgr>());
+        var popups = first.SceneObject.Transform.Parent?.SceneObject.GetComponent<Carrom.Core.UI.PopupMgr>();
+        Assert.NotNull(popups);
         Frames();
         Assert.True(first.AllowClose);
         screen.FreshPanel();
         screen.FreshPanel();
-        Assert.Same(first, screen.Outdated);
+        Assert.Equal(3, popups.Transform.Children.Count(c => c.SceneObject.GetComponent<GameOutdated>() is { IsDestroyed: false }));
         Assert.Empty(screen.Rows);
     }
 
@@ -320,14 +321,13 @@ public sealed class PassScreenTests : PassFixture
     }
 
     [Fact]
-    public void WithoutAPassTheSpinnerOffersAWayOutAfterFiveSecondsAndAReplyStillDrawsThePanel()
+    public void WithoutAPassTheSpinnerWaitsForTheReplyWhichDrawsThePanelAndBackLeavesMeanwhile()
     {
         var screen = Open(null, new ToPassScene());
         Assert.True(screen.waitingBehaviour!.IsShown);
-        Seconds(4.5f);
+        Seconds(30);
+        Assert.True(screen.waitingBehaviour.IsShown);
         Assert.False(screen.waitingBehaviour.IsCloseButtonShown);
-        Seconds(1);
-        Assert.True(screen.waitingBehaviour.IsCloseButtonShown);
 
         Mgr.NetworkQueryPassResponse(Season(3, 7));
         Frames(2);
@@ -342,11 +342,12 @@ public sealed class PassScreenTests : PassFixture
     }
 
     [Fact]
-    public void TheSpinnersCloseLeavesForTheLobby()
+    public void BackLeavesWhileTheSpinnerWaits()
     {
-        var screen = Open(null, new ToPassScene());
-        Seconds(5.5f);
-        screen.waitingBehaviour!.closeButton!.OnPointerClick(default!);
+        var screen = Open(null);
+        Seconds(10);
+        Assert.True(screen.waitingBehaviour!.IsShown);
+        screen.buttonBack!.OnPointerClick(default!);
         Frames(3);
         Assert.Equal([SceneName.Main], _loaded);
     }

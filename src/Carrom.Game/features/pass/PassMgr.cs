@@ -257,14 +257,20 @@ public sealed class PassMgr : MgrBase<PassMgr>
 
     /// <summary>
     /// The server's change of the player's pass: level, stars and type copied, each pushed level state put in place
-    /// of the stored one of its level (or added for a new level), 195 queued. Ignored without a stored pass. The push
-    /// comes on this player's own assist link: its user and season are carried, not read.
+    /// of the stored one of its level (or added for a new level), 195 queued. Ignored without a stored pass; a push
+    /// that names another user than the one logged on is dropped.
     /// </summary>
     public void NetworkUpdatePassNotify(PeakShotPassInfoNotify push)
     {
         ArgumentNullException.ThrowIfNull(push);
         if (Player is not { } player)
         {
+            return;
+        }
+
+        if (push.Userid != 0 && push.Userid != UserId)
+        {
+            Log.Warning($"PassMgr: a pass update for user {push.Userid} reached user {UserId} and was dropped.");
             return;
         }
 

@@ -77,10 +77,13 @@ public sealed class PassMgrTests : PassFixture
     }
 
     [Fact]
-    public void APushIsTakenWhateverUserAndSeasonItNames()
+    public void APushForAnotherUserIsDroppedAndOneWithoutAUserIsTaken()
     {
         Mgr.passInfo = ThreeLevels(1, 0);
-        Mgr.NetworkUpdatePassNotify(new PeakShotPassInfoNotify { Userid = 6002, Version = 9, CurLevel = 3, CurExp = 2, Type = 1, AwardStatus = { Status(3) } });
+        Mgr.NetworkUpdatePassNotify(new PeakShotPassInfoNotify { Userid = 6002, CurLevel = 3, Type = 1 });
+        Assert.Equal((1, 0), (Player.CurLevel, Player.Type));
+
+        Mgr.NetworkUpdatePassNotify(new PeakShotPassInfoNotify { CurLevel = 3, CurExp = 2, Type = 1, AwardStatus = { Status(3) } });
         Frames();
         Assert.Equal((3, 2, 1), (Player.CurLevel, Player.CurExp, Player.Type));
         Assert.Equal(["195"], Events);

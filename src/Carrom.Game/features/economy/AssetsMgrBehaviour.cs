@@ -321,7 +321,12 @@ public sealed class AssetsMgrBehaviour : LobbyTab
 
         if (progress is not null)
         {
-            progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", I18nMgr.GetInstance().GetValue("Asset_Unlocked"), owned.Count, _sortedAssetsIdList.Count);
+            var i18n = I18nMgr.GetInstance();
+            progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", i18n.GetValue("Asset_Unlocked"), owned.Count, _sortedAssetsIdList.Count);
+            if (i18n.GetFont(null, null) is { } font)
+            {
+                progress.Font = font;
+            }
         }
 
         page.SizeDelta = new Vector2(ContentWidth, PageHeight(_sortedAssetsIdList.Count));

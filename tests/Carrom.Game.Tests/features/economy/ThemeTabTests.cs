@@ -69,6 +69,28 @@ public sealed class ThemeTabTests : IDisposable
         Assert.EndsWith("7/7", _tab.progress!.Value, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(Carrom.Core.Config.I18nMgr.const_english, null)]
+    [InlineData(Carrom.Core.Config.I18nMgr.const_hindi, Carrom.Core.Config.I18nMgr.const_devanagari_font_name)]
+    public void TheOwnedCountIsWrittenInTheFontOfThePlayersLanguage(string language, string? font)
+    {
+        var i18n = Carrom.Core.Config.I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(language);
+        try
+        {
+            HoldStrikers(1, 2);
+            ShowTab();
+            var expected = i18n.GetFont(null, null);
+            Assert.NotNull(expected);
+            Assert.Equal(font ?? expected.Name, expected.Name);
+            Assert.Same(expected, _tab.progress!.Font);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_english);
+        }
+    }
+
     [Fact]
     public void AStatusChangeKeepsTheOrderAndAQueryReplyPutsTheItemInUseFirst()
     {

@@ -331,7 +331,7 @@ public sealed class AssetsMgrBehaviour : LobbyTab
 
         page.SizeDelta = new Vector2(ContentWidth, PageHeight(_sortedAssetsIdList.Count));
         var ids = _sortedAssetsIdList.ToList();
-        if (AssetIndexCardDic.Keys.Any(k => k.Type == type))
+        if (AssetIndexCardDic.Count > 0)
         {
             FreshAssets(page, view, ids, type);
         }

@@ -200,6 +200,21 @@ public sealed class ThemeTabTests : IDisposable
         Assert.Equal(["34012", "36162"], _f.Logged.Where(l => l is "34012" or "36162" or "36163" or "36164"));
     }
 
+    [Fact]
+    public void OnlyTheFirstFillWaitsATenthOfASecondAfterThatAnotherPageFillsAtOnce()
+    {
+        HoldStrikers(1, 2);
+        Hold((Item(6020, 6, 1), Rule(6020, 6, 7)));
+        _tab.OnShown();
+        Assert.Empty(_tab.AssetIndexCardDic);
+        _f.Seconds(0.12f);
+        Assert.Equal([5013, 5014], Slots());
+
+        _tab.tabs.First(t => t.Name == "pucks").OnPointerClick(default!);
+
+        Assert.Equal(6020, _tab.AssetIndexCardDic[(6, 0)].CurrItemInfo!.Id);
+    }
+
     [Theory]
     // event raised; then what the tab did: the events it posted (244 a tip, 245 a tip by key, 320 and 322 the wait) or the popup it opened
     [InlineData("187", "322,245 Tip_Network_Error")]

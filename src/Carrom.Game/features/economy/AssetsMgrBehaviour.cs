@@ -191,14 +191,7 @@ public sealed class AssetsMgrBehaviour : LobbyTab
         }
 
         itemBundle = null;
-        if (IsShown)
-        {
-            OnHidden();
-        }
-        else
-        {
-            RemoveListeners();
-        }
+        OnHidden();
     }
 
     // ---- Set-up and tabs ----

@@ -200,6 +200,25 @@ public sealed class ThemeTabTests : IDisposable
         Assert.Equal(["34012", "36162"], _f.Logged.Where(l => l is "34012" or "36162" or "36163" or "36164"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATabTornDownRunsItsHideShownOrNot(bool shown)
+    {
+        HoldStrikers(1);
+        if (shown)
+        {
+            ShowTab();
+        }
+
+        _tab.SceneObject.Destroy();
+        _f.Frames();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED);
+
+        Assert.Equal((false, 1), (_tab.IsShown, _tab.HiddenCount));
+        Assert.DoesNotContain("322", _events.Events);
+    }
+
     [Fact]
     public void OnlyTheFirstFillWaitsATenthOfASecondAfterThatAnotherPageFillsAtOnce()
     {

@@ -191,14 +191,7 @@ public sealed class AssetsMgrBehaviour : LobbyTab
         }
 
         itemBundle = null;
-        if (IsShown)
-        {
-            OnHidden();
-        }
-        else
-        {
-            RemoveListeners();
-        }
+        OnHidden();
     }
 
     // ---- Set-up and tabs ----
@@ -321,12 +314,17 @@ public sealed class AssetsMgrBehaviour : LobbyTab
 
         if (progress is not null)
         {
-            progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", I18nMgr.GetInstance().GetValue("Asset_Unlocked"), owned.Count, _sortedAssetsIdList.Count);
+            var i18n = I18nMgr.GetInstance();
+            progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", i18n.GetValue("Asset_Unlocked"), owned.Count, _sortedAssetsIdList.Count);
+            if (i18n.GetFont(null, null) is { } font)
+            {
+                progress.Font = font;
+            }
         }
 
         page.SizeDelta = new Vector2(ContentWidth, PageHeight(_sortedAssetsIdList.Count));
         var ids = _sortedAssetsIdList.ToList();
-        if (AssetIndexCardDic.Keys.Any(k => k.Type == type))
+        if (AssetIndexCardDic.Count > 0)
         {
             FreshAssets(page, view, ids, type);
         }

@@ -110,6 +110,30 @@ public sealed class ItemCardTests : IDisposable
         Assert.Equal(2, Assets.GetUserAssetById(5014)!.Status);
     }
 
+    [Theory]
+    [InlineData(0, "get_chest_card_unlock_01")]
+    [InlineData(2, "get_chest_card_upgrade_01")]
+    public void AFillSoundsForEachPieceAndAFullBarSoundsTheUnlockOrTheUpgrade(int status, string fullBar)
+    {
+        var sounds = new Carrom.Engine.Assets.BundleWriter();
+        foreach (var clip in new[] { "progress_fill_01", "get_chest_card_unlock_01", "get_chest_card_upgrade_01" })
+        {
+            sounds.AddClip(clip, Carrom.Tests.Core.UI.WidgetTests.Wave());
+        }
+
+        File.WriteAllBytes(Path.Combine(_f.Bundles.Root, ABPathConst.AB_USERASSET_AUDIO), sounds.ToEncipheredBytes(Carrom.Tests.Core.Bundles.PackagedBundles.Settings.Key));
+        Hold((Item(5014, 5, status, fragments: 3), Rule(5014, 5, 7)));
+        var card = Striker(5014);
+        card.ShowInChest();
+
+        card.AddFragmentAndPlayAnimation(2, 0);
+        _f.Seconds(0.05f + 0.02f);
+        Assert.Equal(("progress_fill_01", null), (card.progressFillAudioSource!.Clip?.Name, card.unlockOrUpgradeAudioSource!.Clip?.Name));
+
+        _f.Seconds(2 * 0.08f);
+        Assert.Equal(fullBar, card.unlockOrUpgradeAudioSource.Clip?.Name);
+    }
+
     [Fact]
     public void ALevelThatNeedsNoFragmentsTakesTheCreditWithoutAFillAndCompletes()
     {

@@ -69,6 +69,28 @@ public sealed class ThemeTabTests : IDisposable
         Assert.EndsWith("7/7", _tab.progress!.Value, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(Carrom.Core.Config.I18nMgr.const_english, null)]
+    [InlineData(Carrom.Core.Config.I18nMgr.const_hindi, Carrom.Core.Config.I18nMgr.const_devanagari_font_name)]
+    public void TheOwnedCountIsWrittenInTheFontOfThePlayersLanguage(string language, string? font)
+    {
+        var i18n = Carrom.Core.Config.I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(language);
+        try
+        {
+            HoldStrikers(1, 2);
+            ShowTab();
+            var expected = i18n.GetFont(null, null);
+            Assert.NotNull(expected);
+            Assert.Equal(font ?? expected.Name, expected.Name);
+            Assert.Same(expected, _tab.progress!.Font);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(Carrom.Core.Config.I18nMgr.const_english);
+        }
+    }
+
     [Fact]
     public void AStatusChangeKeepsTheOrderAndAQueryReplyPutsTheItemInUseFirst()
     {
@@ -176,6 +198,40 @@ public sealed class ThemeTabTests : IDisposable
         Assert.False(_tab.strikerTabThumbGuide.ActiveSelf);
         Assert.NotNull(_tab.AssetIndexCardDic[(5, 1)].ThumbGuide);
         Assert.Equal(["34012", "36162"], _f.Logged.Where(l => l is "34012" or "36162" or "36163" or "36164"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATabTornDownRunsItsHideShownOrNot(bool shown)
+    {
+        HoldStrikers(1);
+        if (shown)
+        {
+            ShowTab();
+        }
+
+        _tab.SceneObject.Destroy();
+        _f.Frames();
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED);
+
+        Assert.Equal((false, 1), (_tab.IsShown, _tab.HiddenCount));
+        Assert.DoesNotContain("322", _events.Events);
+    }
+
+    [Fact]
+    public void OnlyTheFirstFillWaitsATenthOfASecondAfterThatAnotherPageFillsAtOnce()
+    {
+        HoldStrikers(1, 2);
+        Hold((Item(6020, 6, 1), Rule(6020, 6, 7)));
+        _tab.OnShown();
+        Assert.Empty(_tab.AssetIndexCardDic);
+        _f.Seconds(0.12f);
+        Assert.Equal([5013, 5014], Slots());
+
+        _tab.tabs.First(t => t.Name == "pucks").OnPointerClick(default!);
+
+        Assert.Equal(6020, _tab.AssetIndexCardDic[(6, 0)].CurrItemInfo!.Id);
     }
 
     [Theory]

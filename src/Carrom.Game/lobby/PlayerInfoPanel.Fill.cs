@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
@@ -28,8 +27,8 @@ public sealed partial class PlayerInfoPanel
 
         Fills++;
         var custom = CurrPlayerInfoCustomInfo;
-        SetPicture("Head/Avatar/Image", Given(custom.AvatarName) ?? Active(profile, MessageNo.AssetTypeEnum.kAvatar)?.Image ?? DefaultAvatar, DefaultAvatar);
-        SetPicture("Head/Avatar/Frame", Given(custom.FrameName) ?? Active(profile, MessageNo.AssetTypeEnum.kFrame)?.Image ?? DefaultFrame, DefaultFrame);
+        SetPicture("Head/Avatar/Image", Given(custom.AvatarImageName) ?? Active(profile, MessageNo.AssetTypeEnum.kAvatar)?.Image ?? DefaultAvatar, DefaultAvatar);
+        SetPicture("Head/Avatar/Frame", Given(custom.FrameImageName) ?? Active(profile, MessageNo.AssetTypeEnum.kFrame)?.Image ?? DefaultFrame, DefaultFrame);
         SetText("Head/Avatar/TaskTree/Level", profile.TaskTreeLevel.ToString(CultureInfo.InvariantCulture));
         Child("Head/Avatar/TaskTree")?.SetActive(true);
         nickName = Given(custom.NickName) ?? profile.Nickname;
@@ -139,7 +138,7 @@ public sealed partial class PlayerInfoPanel
         var own = Active(profile, MessageNo.AssetTypeEnum.kStriker);
         SetText("Theme/striker/StrikerQuality", PropertyAdditionalConfigMgr.GetInstance().GetPropQualityName(own?.Id ?? 0));
         SetText("Theme/striker/StrikerName", own?.Desc ?? "");
-        var custom = CurrPlayerInfoCustomInfo.Striker;
+        var custom = CurrPlayerInfoCustomInfo.StrikerPropertyInfo;
         var image = custom?.Image ?? own?.Image;
         var level = custom?.CurPropLevel ?? own?.CurPropLevel ?? 0;
         SetPicture("Theme/striker/strikerthumbnail", image is null ? DefaultStriker : image + "_thumbnail", DefaultStriker);
@@ -161,7 +160,7 @@ public sealed partial class PlayerInfoPanel
         var own = Active(profile, MessageNo.AssetTypeEnum.kPuck);
         SetText("Theme/puck/PuckQuality", PropertyAdditionalConfigMgr.GetInstance().GetPropQualityName(own?.Id ?? 0));
         SetText("Theme/puck/PuckName", own?.Desc ?? "");
-        var image = CurrPlayerInfoCustomInfo.Puck?.Image ?? own?.Image;
+        var image = CurrPlayerInfoCustomInfo.PuckPropertyInfo?.Image ?? own?.Image;
         SetPicture("Theme/puck/puckthumbnail", image is null ? DefaultPuck : image + "_thumbnail", DefaultPuck);
     }
 
@@ -195,11 +194,14 @@ public sealed partial class PlayerInfoPanel
         Child("Record/WinRates")?.SetActive(true);
         if (profile.PeakshotVersion >= 1)
         {
-            SetText("Record/PeakShot/Title", string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
+            SetText("Record/PeakShot/Title", PeakshotSeason(profile.PeakshotVersion));
             SetText("Record/PeakShot/Info/Text", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
             Child("Record/PeakShot")?.SetActive(true);
         }
     }
+
+    /// <summary>The peak-shot season's title, "Peakshot(2)" for season 2, in every language.</summary>
+    public static string PeakshotSeason(int version) => string.Format(CultureInfo.InvariantCulture, "Peakshot({0})", version);
 
     /// <summary>Wins over games in per cent with two decimals, "0%" without games.</summary>
     public static string WinRate(long wins, long games) =>

@@ -24,17 +24,17 @@ public sealed class PlayerInfoCustomInfo
     /// <summary>The nickname shown and sent with a friend request.</summary>
     public string NickName = "";
 
-    /// <summary>The striker's picture and level.</summary>
-    public Game.Busi.PlayerPropertyInfo? Striker;
-
-    /// <summary>The pucks' picture.</summary>
-    public Game.Busi.PlayerPropertyInfo? Puck;
+    /// <summary>The avatar's picture name.</summary>
+    public string AvatarImageName = "";
 
     /// <summary>The frame's picture name.</summary>
-    public string FrameName = "";
+    public string FrameImageName = "";
 
-    /// <summary>The avatar's picture name.</summary>
-    public string AvatarName = "";
+    /// <summary>The striker's picture and level.</summary>
+    public Game.Friend.PlayerPropertyInfo? StrikerPropertyInfo;
+
+    /// <summary>The pucks' picture.</summary>
+    public Game.Friend.PlayerPropertyInfo? PuckPropertyInfo;
 }
 
 /// <summary>
@@ -57,8 +57,7 @@ public sealed partial class PlayerInfoPanel : BombWinBase
     /// <summary>Where the card was opened.</summary>
     public enum SceneEnum
     {
-        Lobby = 0,
-        Default = Lobby,
+        Default = 0,
         OnlinePlayBoard = 1,
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Google.Protobuf;
 using Carrom.Board;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
@@ -47,10 +48,10 @@ public sealed class OnlineUserPlayer : Component
             custom = new PlayerInfoCustomInfo
             {
                 NickName = seat.NickName,
-                Striker = skins.opponentStriker?.Clone(),
-                Puck = skins.opponentPuck?.Clone(),
-                FrameName = info.OpponentFrameName,
-                AvatarName = info.OpponentAvataName,
+                StrikerPropertyInfo = FriendRecord(skins.opponentStriker),
+                PuckPropertyInfo = FriendRecord(skins.opponentPuck),
+                FrameImageName = info.OpponentFrameName,
+                AvatarImageName = info.OpponentAvataName,
             };
         }
 
@@ -78,6 +79,10 @@ public sealed class OnlineUserPlayer : Component
 
         base.OnDestroy();
     }
+
+    // The opponent's item as the friend service writes it: the two records have the same fields in the same order.
+    private static Game.Friend.PlayerPropertyInfo? FriendRecord(Game.Busi.PlayerPropertyInfo? item) =>
+        item is null ? null : Game.Friend.PlayerPropertyInfo.Parser.ParseFrom(item.ToByteArray());
 
     private Engine.UI.Button? SeatButton() => SceneObject.Find("ImageButton")?.GetComponent<Engine.UI.Button>();
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
@@ -145,7 +144,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         if (profile.PeakshotVersion > 0)
         {
             peakshotVersion?.SceneObject.SetActive(true);
-            Set(peakshotVersion, string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
+            Set(peakshotVersion, PlayerInfoPanel.PeakshotSeason(profile.PeakshotVersion));
             Set(peakshotStars, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
         }
 
@@ -314,7 +313,8 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         }
 
         dealyShowWaitingTween?.Kill();
-        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PlayerInfoScene, toWhere = ToMainScene.ToWhere.LobbyHome });
+        // No page asked for: the lobby opens on its first tab.
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PlayerInfoScene, toWhere = ToMainScene.ToWhere.None });
     }
 
     private void OnUseAnswered()

@@ -25,6 +25,9 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
     /// <summary>Seconds a choice waits for its answer before the spinner shows.</summary>
     public const float WaitingDelay = 2f;
 
+    /// <summary>Where the profile opens, in the world.</summary>
+    public static readonly System.Numerics.Vector3 OpenPosition = new(0, 0, -57);
+
     /// <summary>Space kept under the lists, canvas units.</summary>
     public const float ListMargin = 10;
 
@@ -62,6 +65,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = Core.UI.Templates.UiTemplates.InstantiatePopup(parent, ABPathConst.AB_USERINFORMATION, TemplateName, ProfileTemplates.BuildProfile);
+        obj.Transform.Position = OpenPosition;
         var profile = obj.GetOrAddComponent<UserInformationBehaviour>();
         profile.popParent = parent;
         obj.SetActive(true);

@@ -214,6 +214,14 @@ public sealed class UserInformationTests : LobbyFixture
     }
 
     [Fact]
+    public void The_profile_opens_at_its_place_in_the_world_under_the_scenes_popup_parent()
+    {
+        var profile = Open();
+        Assert.Equal(new System.Numerics.Vector3(0, 0, -57), profile.Transform.Position);
+        Assert.Same(profile.popParent, profile.Transform.Parent!.SceneObject);
+    }
+
+    [Fact]
     public void The_own_peak_shot_season_reads_Peakshot_and_its_stars_in_every_language()
     {
         var i18n = I18nMgr.GetInstance();

@@ -63,14 +63,11 @@ public sealed class AppReviewMgr : Singleton<AppReviewMgr>
         return false;
     }
 
-    /// <summary>Asks for a review with no screen to stop it.</summary>
-    public void RequestAppReview() => _ = RequestAppReviewAsync(null);
-
     /// <summary>
     /// Asks the store for a review flow and launches it; a completed flow is remembered for good. When
     /// <paramref name="owner"/> is gone before a step ends, the routine stops there.
     /// </summary>
-    public async Task RequestAppReviewAsync(SceneObject? owner)
+    public async Task RequestAppReview(SceneObject? owner)
     {
         LogEventHelper.LogEvent("TryAppReview");
         OperateLogMgr.GetInstance().LogAction(TryAction);

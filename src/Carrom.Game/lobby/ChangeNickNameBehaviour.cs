@@ -69,10 +69,10 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
     /// <summary>Confirm: blank closes, too long is refused, else the name goes to the hall and the popup closes.</summary>
     public void OnChangeNickNameClick()
     {
-        ButtonClickAudio.Instance?.Play();
+        // Confirming closes the popup as its close button does, with the click; a refused name only shows the tip.
         if (string.IsNullOrWhiteSpace(newNickName))
         {
-            CloseWin(SceneObject.Destroy);
+            OnImageBgClick();
             return;
         }
 
@@ -90,7 +90,7 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
 
         LobbyClient.Instance?.RequestChangeNickName(newNickName);
         GlobalInfo.Instance.tmpChangeNickName = newNickName;
-        CloseWin(SceneObject.Destroy);
+        OnImageBgClick();
     }
 
     public override void OnCloseClick()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI.Templates;
 using Carrom.Core.Util;
@@ -195,11 +194,14 @@ public sealed partial class PlayerInfoPanel
         Child("Record/WinRates")?.SetActive(true);
         if (profile.PeakshotVersion >= 1)
         {
-            SetText("Record/PeakShot/Title", string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
+            SetText("Record/PeakShot/Title", PeakshotSeason(profile.PeakshotVersion));
             SetText("Record/PeakShot/Info/Text", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
             Child("Record/PeakShot")?.SetActive(true);
         }
     }
+
+    /// <summary>The peak-shot season's title, "Peakshot(2)" for season 2, in every language.</summary>
+    public static string PeakshotSeason(int version) => string.Format(CultureInfo.InvariantCulture, "Peakshot({0})", version);
 
     /// <summary>Wins over games in per cent with two decimals, "0%" without games.</summary>
     public static string WinRate(long wins, long games) =>

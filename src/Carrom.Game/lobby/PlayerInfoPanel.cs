@@ -57,8 +57,7 @@ public sealed partial class PlayerInfoPanel : BombWinBase
     /// <summary>Where the card was opened.</summary>
     public enum SceneEnum
     {
-        Lobby = 0,
-        Default = Lobby,
+        Default = 0,
         OnlinePlayBoard = 1,
     }
 

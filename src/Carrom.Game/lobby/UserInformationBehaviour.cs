@@ -1,6 +1,5 @@
 using System.Globalization;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
@@ -25,6 +24,9 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
 
     /// <summary>Seconds a choice waits for its answer before the spinner shows.</summary>
     public const float WaitingDelay = 2f;
+
+    /// <summary>Where the profile opens, in the world.</summary>
+    public static readonly System.Numerics.Vector3 OpenPosition = new(0, 0, -57);
 
     /// <summary>Space kept under the lists, canvas units.</summary>
     public const float ListMargin = 10;
@@ -63,6 +65,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = Core.UI.Templates.UiTemplates.InstantiatePopup(parent, ABPathConst.AB_USERINFORMATION, TemplateName, ProfileTemplates.BuildProfile);
+        obj.Transform.Position = OpenPosition;
         var profile = obj.GetOrAddComponent<UserInformationBehaviour>();
         profile.popParent = parent;
         obj.SetActive(true);
@@ -145,7 +148,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         if (profile.PeakshotVersion > 0)
         {
             peakshotVersion?.SceneObject.SetActive(true);
-            Set(peakshotVersion, string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue("PlayerInfo_Peakshot_Season"), profile.PeakshotVersion));
+            Set(peakshotVersion, PlayerInfoPanel.PeakshotSeason(profile.PeakshotVersion));
             Set(peakshotStars, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", profile.PeakshotCurStar, profile.PeakshotTotalStar));
         }
 
@@ -314,7 +317,8 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         }
 
         dealyShowWaitingTween?.Kill();
-        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PlayerInfoScene, toWhere = ToMainScene.ToWhere.LobbyHome });
+        // No page asked for: the lobby opens on its first tab.
+        ToScene.ToMainScene(new ToMainScene { frowWhere = ToMainScene.FrowWhere.PlayerInfoScene, toWhere = ToMainScene.ToWhere.None });
     }
 
     private void OnUseAnswered()

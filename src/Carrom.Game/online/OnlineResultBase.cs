@@ -567,7 +567,7 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
         var review = AppReviewMgr.GetInstance();
         if (review.NeedTryAppReview())
         {
-            _ = review.RequestAppReviewAsync(SceneObject);
+            _ = review.RequestAppReview(SceneObject);
         }
     }
 

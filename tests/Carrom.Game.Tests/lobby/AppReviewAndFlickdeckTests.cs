@@ -62,11 +62,11 @@ public sealed class AppReviewAndFlickdeckTests : LobbyFixture
         GlobalInfo.Instance.GameConsecutiveWins = 2;
         var review = AppReviewMgr.GetInstance();
         Host.Services.Set<IReviewPrompt>(new DesktopReviewPrompt());
-        await review.RequestAppReviewAsync(null);
+        await review.RequestAppReview(null);
         Assert.True(review.NeedTryAppReview());
 
         Host.Services.Set<IReviewPrompt>(new StorePrompt());
-        await review.RequestAppReviewAsync(null);
+        await review.RequestAppReview(null);
         Assert.Equal(1, Settings.GetInt(PlayerPrefKey.KEY_GOOGLE_IN_APP_REVIEWED, 0));
         Assert.False(review.NeedTryAppReview());
         Assert.Contains("36389", Actions());

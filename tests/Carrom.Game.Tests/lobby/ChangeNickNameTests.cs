@@ -22,8 +22,9 @@ public sealed class ChangeNickNamePopupTests : LobbyFixture
         base.Dispose();
     }
 
-    // The name typed (null: never edited); whether it is sent, whether the popup stays, the tip (a name sent
-    // with no hall link open says why it stays as it is).
+    // The name typed (null: never edited); whether it is sent, whether the popup stays (a popup that closes
+    // clicks as its close button does; a refused name only shows its tip), the tip (a name sent with no hall link
+    // open says why it stays as it is).
     [Theory]
     [InlineData(null, false, false, "")]
     [InlineData("   ", false, false, "")]
@@ -33,6 +34,11 @@ public sealed class ChangeNickNamePopupTests : LobbyFixture
     [InlineData("\U0001F600abcdefghijklmnopqrs", false, true, "Tip_Invalid_Nickname 2")]
     public void A_name_is_sent_only_when_it_is_not_blank_and_fits_20_units(string? typed, bool sent, bool stays, string tip)
     {
+        var sound = new Carrom.Engine.Scene.SceneObject(Host, "ClickSound");
+        var click = sound.AddComponent<Carrom.Engine.Audio.AudioSource>();
+        click.PlayOnAwake = false;
+        click.Clip = new Carrom.Engine.Audio.AudioClip("click", Carrom.Tests.Core.UI.WidgetTests.Wave());
+        sound.AddComponent<Carrom.Core.UI.ButtonClickAudio>().audioSource = click;
         var popup = ChangeNickNameBehaviour.Open(Pop);
         Frames();
         if (typed is not null)
@@ -41,6 +47,7 @@ public sealed class ChangeNickNamePopupTests : LobbyFixture
         }
 
         Click(popup.SceneObject.Find("Canvas/wincontent/ButtonConfirm")!);
+        Assert.Equal(!stays, click.IsPlaying);
         Seconds(1f);
         Assert.Equal(sent ? typed : "", GlobalInfo.Instance.tmpChangeNickName);
         Assert.Equal(!stays, popup.SceneObject.IsDestroyed);

@@ -72,6 +72,25 @@ public sealed class PlayerInfoPanelTests : LobbyFixture
     }
 
     [Fact]
+    public void The_peak_shot_season_reads_the_same_in_every_language()
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.Default, null, 0)!;
+            var profile = Profile(Other);
+            profile.PeakshotVersion = 2;
+            Reply(profile);
+            Assert.Equal("Peakshot(2)", Text(card, "Record/PeakShot/Title"));
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
+        }
+    }
+
+    [Fact]
     public void A_second_reply_fills_the_card_again_with_the_recent_results_once()
     {
         var card = PlayerInfoPanel.Open(Pop, Other, PlayerInfoPanel.SceneEnum.Default, null, 0)!;

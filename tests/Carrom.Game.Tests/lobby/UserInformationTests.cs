@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Flow;
 using Carrom.Core.State;
 using Carrom.Features.Economy;
@@ -110,7 +111,7 @@ public sealed class UserInformationTests : LobbyFixture
     }
 
     [Fact]
-    public void Back_returns_to_the_lobby_home_even_without_an_interstitial()
+    public void Back_returns_to_the_lobbys_first_tab_even_without_an_interstitial()
     {
         var entered = new List<ToMainScene?>();
         Host.Scenes.Register(SceneName.Main, _ => entered.Add(SceneDataTunnel.Instance.PullData<ToMainScene>()));
@@ -118,7 +119,7 @@ public sealed class UserInformationTests : LobbyFixture
         Click(profile.back!.SceneObject);
         Seconds(0.5f);
         var record = Assert.Single(entered);
-        Assert.Equal((ToMainScene.FrowWhere.PlayerInfoScene, ToMainScene.ToWhere.LobbyHome), (record!.frowWhere, record.toWhere));
+        Assert.Equal((ToMainScene.FrowWhere.PlayerInfoScene, ToMainScene.ToWhere.None), (record!.frowWhere, record.toWhere));
     }
 
     // The event the profile hears, with its argument; the tip it shows.
@@ -209,6 +210,38 @@ public sealed class UserInformationTests : LobbyFixture
         finally
         {
             missions.Hold(null, null);
+        }
+    }
+
+    [Fact]
+    public void The_profile_opens_at_its_place_in_the_world_under_the_scenes_popup_parent()
+    {
+        var profile = Open();
+        Assert.Equal(new System.Numerics.Vector3(0, 0, -57), profile.Transform.Position);
+        Assert.Same(profile.popParent, profile.Transform.Parent!.SceneObject);
+    }
+
+    [Fact]
+    public void The_own_peak_shot_season_reads_Peakshot_and_its_stars_in_every_language()
+    {
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            var profile = Open();
+            var reply = new Game.Friend.GetPlayerInfoResp { Code = 0 };
+            reply.PlayerInfos.Add(new Game.Friend.PlayerInfo { Userid = UserId, PeakshotVersion = 2, PeakshotCurStar = 7, PeakshotTotalStar = 30 });
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, reply);
+            Frames(2);
+
+            var texts = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame
+                .Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).Select(c => c.Text).ToList();
+            Assert.Contains("Peakshot(2)", texts);
+            Assert.Contains("7/30", texts);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
         }
     }
 

@@ -158,11 +158,12 @@ public sealed class VersusScreenTests
             s.PushStart(OnlineSceneFixture.Start(OnlineSceneFixture.Me, 0, new PlayerBindRobot { Userid = OnlineSceneFixture.Me, Robotid = OnlineSceneFixture.Opponent }));
             s.RunToBoard();
             var robot = s.Scene._userPlayer2!.GetComponent<OnlineUserPlayer>()!;
+            HotAssetGameModel.GetInstance().opponentStriker = new global::Game.Busi.PlayerPropertyInfo { Id = 5007, Type = 5, Image = "striker7", CurPropLevel = 3 };
             robot.OnSeatTap();
             Assert.Equal(0x123, robot.OpenedCard!.UserId);
             Assert.Equal("Priya", robot.OpenedCard.CustomInfo!.NickName);
-            global::Game.Friend.PlayerPropertyInfo striker = robot.OpenedCard.CustomInfo.StrikerPropertyInfo!;
-            Assert.Equal(("striker5", 3), (striker.Image, striker.CurPropLevel));
+            var striker = robot.OpenedCard.CustomInfo.StrikerPropertyInfo!;
+            Assert.Equal((5007, "striker7", 3), (striker.Id, striker.Image, striker.CurPropLevel));
 
             var mine = s.Scene._userPlayer0!.GetComponent<OnlineUserPlayer>()!;
             mine.OnSeatTap();

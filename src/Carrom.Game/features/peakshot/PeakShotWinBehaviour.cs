@@ -254,7 +254,8 @@ public sealed class PeakShotWinBehaviour : PeakShotPopBaseBehaviour
             var review = AppReviewMgr.GetInstance();
             if (review.NeedTryAppReview())
             {
-                review.RequestAppReview();
+                // The review flow belongs to this popup: it stops where it is when the popup goes first.
+                _ = review.RequestAppReview(SceneObject);
             }
         });
     }

@@ -81,12 +81,15 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
         Assert.Equal((2, "Level 1-2"), (next.LevelId, next.levelText!.Value));
     }
 
-    [Fact]
-    public void AWinThatBringsTheSeasonToNineStarsAsksForAReviewOnceItsCoinsAreIn()
+    // Whether the store holds its answer until the win popup has gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWinThatBringsTheSeasonToNineStarsAsksForAReviewOnceItsCoinsAreIn(bool popupGoesFirst)
     {
         var power = ThreeStarPower();
         Script.AcceptUploads();
-        var prompt = new CountingReviewPrompt();
+        var prompt = new CountingReviewPrompt(popupGoesFirst);
         Host.Services.Set<IReviewPrompt>(prompt);
 
         // Two later levels already hold three stars each; three more make the nine the packaged settings ask for.
@@ -102,7 +105,15 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
 
         Seconds(win.coinCollection!.MaxAnimDuration + 0.5f);
         Assert.Equal(1, prompt.Requests);
-        Assert.True(GlobalInfo.Instance.GoogleInAppReviewed);
+        if (popupGoesFirst)
+        {
+            win.SceneObject.Destroy();
+            Frames();
+            prompt.Answer();
+        }
+
+        Assert.Equal(popupGoesFirst ? 0 : 1, prompt.Launches);
+        Assert.Equal(!popupGoesFirst, GlobalInfo.Instance.GoogleInAppReviewed);
     }
 
     [Fact]
@@ -144,17 +155,33 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
 
     // Straight up the board, the striker's shot strength that leaves the gold puck of the first level nearest the
     // centre of its zones, found by halving on boards of this machine's own copy of the season.
-    private sealed class CountingReviewPrompt : IReviewPrompt
+    // A store that answers at once, or when the test says so.
+    private sealed class CountingReviewPrompt(bool held) : IReviewPrompt
     {
+        private readonly TaskCompletionSource<ReviewFlowRequest> _request = new();
+
         public int Requests { get; private set; }
+
+        public int Launches { get; private set; }
+
+        public void Answer() => _request.SetResult(new ReviewFlowRequest(new object(), 0, null));
 
         public Task<ReviewFlowRequest> RequestReviewFlowAsync()
         {
             Requests++;
-            return Task.FromResult(new ReviewFlowRequest(new object(), 0, null));
+            if (!held)
+            {
+                Answer();
+            }
+
+            return _request.Task;
         }
 
-        public Task<int> LaunchReviewFlowAsync(object reviewInfo) => Task.FromResult(0);
+        public Task<int> LaunchReviewFlowAsync(object reviewInfo)
+        {
+            Launches++;
+            return Task.FromResult(0);
+        }
     }
 
     private float ThreeStarPower()

@@ -37,9 +37,15 @@ public sealed class ActivityConfigMgr : MgrBase<ActivityConfigMgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestActivityStatus);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStarted);
+        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
     }
+
+    /// <summary>The assist client started (again): the activity reply is registered on it.</summary>
+    public void OnAssistClientStarted() => RegisteNetworkMessageHandlers();
+
+    /// <summary>The assist link opened (again, after a reconnection too): the activities are asked for anew.</summary>
+    public void OnAssistNetworkOpened() => RequestActivityStatus();
 
     /// <summary>Registers the activity reply on the assist link.</summary>
     public void RegisteNetworkMessageHandlers() =>

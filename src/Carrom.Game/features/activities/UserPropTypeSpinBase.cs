@@ -55,7 +55,6 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
     private bool _isGetMore;
     private bool _isRandomlyClaim;
     private bool _awaitingCompletion;
-    private bool _rewardShown;
     private bool _unloading;
     private SpinOpenType _spinOpenType;
     private DelayedCall? _delayShowClaim;
@@ -361,7 +360,6 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
 
         log.LogAction(RewardAction, prop.Id);
         bgAudio?.Stop();
-        _rewardShown = true;
         var parent = popParent ?? SceneObject;
         if (CongratulationsBehaviour.Open(parent.Transform, [new GetPropItemInfo { propId = prop.Id, num = item.Item_Num }], false) is null)
         {
@@ -369,13 +367,8 @@ public abstract class UserPropTypeSpinBase : UserSpinBase
         }
     }
 
-    private void OnCongratulationsClosed()
-    {
-        if (_rewardShown)
-        {
-            Unload();
-        }
-    }
+    // Any prize dialog closing ends this wheel: the popup then loads the spin the manager holds now.
+    private void OnCongratulationsClosed() => Unload();
 
     /// <summary>Plays the unload clip, once; its end leads to 305.</summary>
     public void Unload()

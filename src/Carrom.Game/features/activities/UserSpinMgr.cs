@@ -65,8 +65,9 @@ public sealed class UserSpinMgr : MgrBase<UserSpinMgr>
 
     // ---- Requests (each only while logged on) ----
 
+    // Logged on: the user's record is held and the logon is valid (the record goes on a kick-off or a refused logon).
     private static LobbyClient? Hall =>
-        GlobalInfo.Instance.LogonState == ELogonState.Valid ? LobbyClient.Instance : null;
+        GlobalInfo.Instance is { myUserInfo: not null, LogonState: ELogonState.Valid } ? LobbyClient.Instance : null;
 
     private static int UserId => GlobalInfo.Instance.CurrentUserid;
 

@@ -231,6 +231,23 @@ public sealed class LuckySpinTests : LuckySpinFixture
     }
 
     [Fact]
+    public void Any_prize_dialog_closing_unloads_the_turning_wheel_and_the_held_spin_loads_again()
+    {
+        Fetch(EightSlots());
+        var popup = OpenPopup();
+        Seconds(1f);
+        var first = popup.Wheel!;
+        Assert.Equal(UserSpinBase.SpinStatusEnum.Rotating, first.CurrStatus);
+
+        Post(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED);
+        Assert.Equal("LuckSpin_4", popup.animation!.Current);
+        Seconds(0.5f);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(7, popup.Wheel!.CurrUserPropTypeSpinInfo!.Id);
+        Assert.False(popup.IsDestroyed);
+    }
+
+    [Fact]
     public void A_refused_completion_reloads_the_same_spin_without_a_prize()
     {
         Fetch(EightSlots());

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.State;
 using Carrom.Features.Activities;
 using Carrom.Testing.Net;
 using Carrom.Tests.Net;
@@ -39,6 +40,27 @@ public sealed class UserSpinMgrHallTests : IDisposable
         _f.PumpUntil(() => _mgr.ExistsSettlementSpin("881"), "the settlement spin");
 
         Assert.Equal([(10010868u, "{\"UserId\":5001,\"Spin_Types\":[101,102]}"), (10010865u, "{}")], Spins());
+    }
+
+    [Fact]
+    public void Without_the_users_record_nothing_is_sent_even_while_the_logon_stays_valid()
+    {
+        _f.StoreLogin(5001, "stored-token-1");
+        _f.AddHall();
+        _f.PumpUntilEvent("104");
+        _f.PumpUntil(() => Spins().Count == 2, "the logon's two fetches");
+        var info = GlobalInfo.Instance;
+        var user = info.myUserInfo;
+        info.myUserInfo = null;
+
+        _mgr.RequestGetUserPropTypeSpin();
+        _mgr.RequestGetSettlementSpin();
+        _mgr.RequestReportSettlementSpinShow();
+        info.myUserInfo = user;
+        _mgr.RequestReportSettlementSpinShow();
+        _f.PumpUntil(() => Spins().Count == 3, "the report sent once the record is back");
+
+        Assert.Equal([10010868u, 10010865u, 10010867u], Spins().Select(s => s.Number));
     }
 
     [Fact]

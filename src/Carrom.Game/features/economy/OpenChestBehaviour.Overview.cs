@@ -3,7 +3,6 @@ using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Shell.Ads;
 using Game.Treasurebox;
 using static Carrom.Core.MessageNo;
 
@@ -123,18 +122,6 @@ public sealed partial class OpenChestBehaviour
     {
         _lastClickedUnknownTreasure = card.SceneObject;
         _lastAwardPanel = card.SceneObject;
-    }
-
-    // Only the hidden card clicked last asks for its award.
-    private void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
-    {
-        if (scene != AdController.AdRewardedShowScenes.UnknownAward || _lastClickedUnknownTreasure is null || _treasureBoxItem is null)
-        {
-            return;
-        }
-
-        ShowWaiting();
-        ChestMgr.GetInstance().RequestGetChestUnknownAward(_treasureBoxItem.BoxId);
     }
 
     private void OnChestUnknownAwardAchieved(TreasureBoxAwardItem award)

@@ -45,7 +45,6 @@ public sealed partial class OpenChestBehaviour
         }
 
         // The chest moves up out of the cards' way, small, under the heading.
-        SceneObject.Find("Canvas/ChestTipsCard")?.SetActive(false);
         if (SceneObject.Find("Canvas/ChestSkeleton") is { } chest)
         {
             // Centre anchors, keeping the chest where it is, then up and small under the heading.

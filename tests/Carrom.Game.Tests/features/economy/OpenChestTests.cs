@@ -107,6 +107,10 @@ public sealed class OpenChestTests : IDisposable
         Assert.Equal(new Vector2(228, 85), screen.Cards[2].RectTransform!.AnchoredPosition);
         Assert.Equal(["348"], _events.Events);
 
+        // The counter's last state has shrunk it away; the overview leaves it to that state.
+        Assert.True(counter.SceneObject.ActiveSelf);
+        Assert.True(counter.Transform.LocalScale.X < 0.05f);
+
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, Carrom.Shell.Ads.AdController.AdInterstitialShowScenes.OpenChest, "another");
         Assert.False(screen.IsDestroyed);
         screen.OnBackClick();

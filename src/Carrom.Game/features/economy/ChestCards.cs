@@ -56,6 +56,7 @@ public sealed class UnknownTreasure : Component
     private long _boxId;
     private Button? _adButton;
     private Button? _bgButton;
+    private bool _adWatching;
 
     /// <summary>The chest whose hidden award this card shows.</summary>
     public long BoxId => _boxId;
@@ -87,10 +88,33 @@ public sealed class UnknownTreasure : Component
             _bgButton.Interactable = false;
         }
 
-        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_CHEST_UNKNOWN_READY, OnReady);
+        var events = DuzoEventCenter.GetInstance();
+        events.AddListener(DuzoEventType.E_ON_CHEST_UNKNOWN_READY, OnReady);
+        events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
     }
 
-    protected override void OnDestroy() => DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_CHEST_UNKNOWN_READY, OnReady);
+    protected override void OnDestroy()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        events.RemoveListener(DuzoEventType.E_ON_CHEST_UNKNOWN_READY, OnReady);
+        events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+    }
+
+    /// <summary>
+    /// A rewarded ad was watched: for the hidden-award ad this card opened, the spinner and the request for the
+    /// chest's hidden award. With two hidden cards on one chest, only the card whose ad was watched asks.
+    /// </summary>
+    public void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
+    {
+        if (scene != AdController.AdRewardedShowScenes.UnknownAward || !_adWatching)
+        {
+            return;
+        }
+
+        _adWatching = false;
+        OpenChestBehaviour.ShowWaiting();
+        ChestMgr.GetInstance().RequestGetChestUnknownAward(_boxId);
+    }
 
     private void OnReady()
     {
@@ -116,6 +140,7 @@ public sealed class UnknownTreasure : Component
         OperateLogMgr.GetInstance().LogAction(OpenChestBehaviour.UnknownClickAction);
         LogEventHelper.LogEvent(analytics);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, this);
+        _adWatching = true;
         RewardADPlayerBehaviour.Open(SceneObject.Transform.Parent!.SceneObject, AdController.AdRewardedShowScenes.UnknownAward, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
     }
 }

@@ -71,8 +71,8 @@ public sealed class ChestMgr : MgrBase<ChestMgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, RequestChestReq);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStarted);
+        events.AddListener(DuzoEventType.E_NETWORK_ASSIST_OPENED, OnAssistNetworkOpened);
         events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
     }
 
@@ -84,6 +84,12 @@ public sealed class ChestMgr : MgrBase<ChestMgr>
         RegisterAssistHandler(CR.GR_TREASUREBOX_AWARD, TreasureBoxAwardResp.Parser, NetworkChestGetAwardResponse);
         RegisterAssistHandler(CR.GR_TREASUREBOX_AWARD_UNKNOWN, TreasureBoxUnknownAwardResp.Parser, NetworkChestGetAwardUnknownResponse);
     }
+
+    /// <summary>The assist client started: the chest handlers go on its link.</summary>
+    public void OnAssistClientStarted() => RegisteNetworkMessageHandlers();
+
+    /// <summary>The assist link opened: the held chests are asked for.</summary>
+    public void OnAssistNetworkOpened() => RequestChestReq();
 
     /// <summary>A new login: the previous player's chests go, then the query.</summary>
     public void OnLobbyLoginSucceed()

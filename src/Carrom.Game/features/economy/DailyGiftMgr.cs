@@ -30,9 +30,12 @@ public sealed class DailyGiftMgr : MgrBase<DailyGiftMgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStart);
         events.AddListener(DuzoEventType.E_ON_MISSION_TREE_RESPONSED, OnMissionTreeReady);
     }
+
+    /// <summary>The assist client started: the gift handlers go on its link.</summary>
+    public void OnAssistClientStart() => RegisteNetworkMessageHandlers();
 
     /// <summary>Registers the query and claim replies on the assist link.</summary>
     public void RegisteNetworkMessageHandlers()

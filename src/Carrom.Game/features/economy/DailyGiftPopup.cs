@@ -170,12 +170,16 @@ public sealed class DailyGiftPopup : PopupBoxBase
                 GiveUp();
             }
         }, unscaled: true);
-        CloseWin(() => _closeClick = false);
+        CloseWin(() =>
+        {
+            _closeClick = false;
+            _closedAction?.Invoke();
+        });
     }
 
     private void OnDailyGfitAwardResult(DailyGiftAwardResp reply)
     {
-        if (!_claimed || _ended)
+        if (_ended)
         {
             return;
         }

@@ -385,6 +385,8 @@ public sealed class LobbyShop : LobbyTab
         e.AddListener<int>(DuzoEventType.E_UI_SHOP_FREE_AD_BUTTON_CLICK, OnFreeAdClick);
         e.AddListener<bool, AwardItem?>(DuzoEventType.E_NOTIFY_ON_SHOP_AD_TASK_GET_REWARD_COMPLETED, OnShopAdReward);
         e.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+        e.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardAdClosed);
+        e.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnRewardAdFailed);
         e.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, ApplyBottomOffset);
     }
 
@@ -408,6 +410,8 @@ public sealed class LobbyShop : LobbyTab
         e.RemoveListener<int>(DuzoEventType.E_UI_SHOP_FREE_AD_BUTTON_CLICK, OnFreeAdClick);
         e.RemoveListener<bool, AwardItem?>(DuzoEventType.E_NOTIFY_ON_SHOP_AD_TASK_GET_REWARD_COMPLETED, OnShopAdReward);
         e.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
+        e.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnRewardAdClosed);
+        e.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnRewardAdFailed);
         e.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, ApplyBottomOffset);
     }
 
@@ -523,6 +527,15 @@ public sealed class LobbyShop : LobbyTab
 
         Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = FreeClaimCloseDelay });
         FreeTaskMgr.GetInstance().RequestGetShopAdReward(freeAdGetRewardIndex);
+    }
+
+    // A free reward's ad closed or failed without its reward: the tile stays as it is, to be tried again.
+    private void OnRewardAdClosed()
+    {
+    }
+
+    private void OnRewardAdFailed()
+    {
     }
 
     private void OnShopAdReward(bool success, AwardItem? award)

@@ -3,7 +3,6 @@ using Carrom.Core;
 using Carrom.Core.Analytics;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
-using Carrom.Shell.Ads;
 using Game.Treasurebox;
 using static Carrom.Core.MessageNo;
 
@@ -46,7 +45,6 @@ public sealed partial class OpenChestBehaviour
         }
 
         // The chest moves up out of the cards' way, small, under the heading.
-        SceneObject.Find("Canvas/ChestTipsCard")?.SetActive(false);
         if (SceneObject.Find("Canvas/ChestSkeleton") is { } chest)
         {
             // Centre anchors, keeping the chest where it is, then up and small under the heading.
@@ -123,18 +121,6 @@ public sealed partial class OpenChestBehaviour
     {
         _lastClickedUnknownTreasure = card.SceneObject;
         _lastAwardPanel = card.SceneObject;
-    }
-
-    // Only the hidden card clicked last asks for its award.
-    private void OnRewardAdEarned(AdController.AdRewardedShowScenes scene)
-    {
-        if (scene != AdController.AdRewardedShowScenes.UnknownAward || _lastClickedUnknownTreasure is null || _treasureBoxItem is null)
-        {
-            return;
-        }
-
-        ShowWaiting();
-        ChestMgr.GetInstance().RequestGetChestUnknownAward(_treasureBoxItem.BoxId);
     }
 
     private void OnChestUnknownAwardAchieved(TreasureBoxAwardItem award)

@@ -188,7 +188,6 @@ public sealed partial class OpenChestBehaviour : PopupBase, IBackEventProcessor
         events.AddListener<TreasureBoxAwardItem>(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, OnChestUnknownAwardAchieved);
         events.AddListener<ThemeAssetBaseBehaviour>(DuzoEventType.E_UI_ON_FRAGMENT_ADD_COMPLETED, OnFragmentAddCompleted);
         events.AddListener<UnknownTreasure>(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, OnChestUnknownAdClicked);
-        events.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
         events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
 
         var chests = ChestMgr.GetInstance();
@@ -220,7 +219,6 @@ public sealed partial class OpenChestBehaviour : PopupBase, IBackEventProcessor
         events.RemoveListener<TreasureBoxAwardItem>(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, OnChestUnknownAwardAchieved);
         events.RemoveListener<ThemeAssetBaseBehaviour>(DuzoEventType.E_UI_ON_FRAGMENT_ADD_COMPLETED, OnFragmentAddCompleted);
         events.RemoveListener<UnknownTreasure>(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, OnChestUnknownAdClicked);
-        events.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardAdEarned);
         events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         _waitEnterTween?.Kill();
         if (_backRegistered)
@@ -230,7 +228,7 @@ public sealed partial class OpenChestBehaviour : PopupBase, IBackEventProcessor
         }
     }
 
-    private static void ShowWaiting() => DuzoEventCenter.GetInstance().PostEventAsync(
+    internal static void ShowWaiting() => DuzoEventCenter.GetInstance().PostEventAsync(
         DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 5f });
 
     private void OnChestAwardAchieved()

@@ -139,6 +139,8 @@ public sealed class RechargePack : RechargePackBase
 
     public override void OnGpIAPInitialized() => ShowPrice();
 
+    protected override bool ListensFromCreation => false;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -177,6 +179,8 @@ public sealed class RechargePack : RechargePackBase
 
             _showDateTime = Core.Time.DateHelper.Now(Host.Clock);
         }
+
+        AddListeners();
     }
 
     private double SinceShown() => (Core.Time.DateHelper.Now(Host.Clock) - _showDateTime).TotalMilliseconds;
@@ -285,6 +289,8 @@ public sealed class RechargeVantorPack : RechargePackBase
 
     public override void OnGpIAPInitialized() => ShowPrice();
 
+    protected override bool ListensFromCreation => false;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -295,6 +301,7 @@ public sealed class RechargeVantorPack : RechargePackBase
     {
         base.OnStarted();
         ShowOnMainCamera();
+        AddListeners();
         if (ShowPrice())
         {
             LogPriceShown();

@@ -80,10 +80,16 @@ public abstract class RechargePackBase : PopupWinBase
         });
     }
 
+    /// <summary>Whether the four purchase events are heard from the popup's creation; otherwise the popup starts hearing them itself when it starts.</summary>
+    protected virtual bool ListensFromCreation => true;
+
     protected override void OnCreated()
     {
         base.OnCreated();
-        AddListeners();
+        if (ListensFromCreation)
+        {
+            AddListeners();
+        }
     }
 
     /// <summary>

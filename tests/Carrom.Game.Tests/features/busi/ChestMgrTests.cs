@@ -204,6 +204,19 @@ public sealed class ChestMgrTests : IDisposable
     }
 
     [Fact]
+    public void TheLinkOpeningAsksForTheChestsAgainThroughItsListener()
+    {
+        ConnectAndAnswer(Held(ByteString.Empty, Chest(11, A)));
+        _f.Server.Chests = Held(ByteString.Empty, Chest(12, B));
+
+        _chests.OnAssistNetworkOpened();
+        _f.PumpUntilReceived(CR.GR_TREASUREBOX_QUERY, 2);
+        _f.Settle();
+
+        Assert.Equal(2, _chests.WaitingOpenChestsCount());
+    }
+
+    [Fact]
     public void TheHiddenAwardIsAskedForWithoutAGuardAndPostedOrReportedAsFailed()
     {
         ConnectAndAnswer(Held(ByteString.Empty));

@@ -114,6 +114,18 @@ public sealed class DailyGiftPopupTests : IDisposable
     }
 
     [Fact]
+    public void AClaimReplyReachingTheShownPopupOpensItsCongratulations()
+    {
+        var popup = Open(Gift(500));
+
+        DailyGiftMgr.GetInstance().NetworkDailyGiftAward(new DailyGiftAwardResp { AwardItems = { new AwardItem { Type = 1001, Count = 500 } } });
+        _f.Tick(1);
+
+        Assert.Single(Congratulations());
+        Assert.False(popup.IsDestroyed);
+    }
+
+    [Fact]
     public void ARefusedClaimIsNotShownAsAGift()
     {
         _f.Server.DailyGiftAward = new DailyGiftAwardResp { Code = -7, AwardItems = { new AwardItem { Type = 1001, Count = 500 } } };

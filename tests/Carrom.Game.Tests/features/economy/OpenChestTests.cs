@@ -107,6 +107,10 @@ public sealed class OpenChestTests : IDisposable
         Assert.Equal(new Vector2(228, 85), screen.Cards[2].RectTransform!.AnchoredPosition);
         Assert.Equal(["348"], _events.Events);
 
+        // The counter's last state has shrunk it away; the overview leaves it to that state.
+        Assert.True(counter.SceneObject.ActiveSelf);
+        Assert.True(counter.Transform.LocalScale.X < 0.05f);
+
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, Carrom.Shell.Ads.AdController.AdInterstitialShowScenes.OpenChest, "another");
         Assert.False(screen.IsDestroyed);
         screen.OnBackClick();
@@ -319,10 +323,21 @@ public sealed class OpenChestTests : IDisposable
         Assert.True(hidden.Clickable);
         Assert.Equal(1, hidden.BoxId);
 
+        var spinners = 0;
+        void Spinner(NotifyWaitingShowEventArgs args) => spinners++;
+        DuzoEventCenter.GetInstance().AddListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, Spinner);
         var ads = Carrom.Shell.Ads.AdController.AdRewardedShowScenes.UnknownAward;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, ads);
         hidden.OnAdButtonClick();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.TryTable);
+        _f.Frames();
+        Assert.Equal(0, spinners);
+        // The hidden card itself hears the reward of the ad it opened, once.
+        hidden.OnRewardAdEarned(ads);
+        hidden.OnRewardAdEarned(ads);
+        _f.Frames();
+        DuzoEventCenter.GetInstance().RemoveListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, Spinner);
+        Assert.Equal(1, spinners);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
         _f.Seconds(0.1f);
         Assert.Equal(10, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);

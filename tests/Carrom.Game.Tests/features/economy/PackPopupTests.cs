@@ -197,6 +197,24 @@ public sealed class PackPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheGenericAndPremiumPopupsHearAGrantFromTheirStartAndTheFlashSaleFromItsCreation()
+    {
+        PackTemplates.Register(_f.Host.Templates);
+        var generic = RechargePack.CreateAndOpen(_f.Pop, RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy)!;
+        var vantor = RechargeVantorPack.CreateAndOpen(_f.Pop);
+        var flash = RechargeSuperFlashSalePack.Open(_f.Pop);
+        var events = DuzoEventCenter.GetInstance();
+        Assert.False(events.IsListening(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, generic));
+        Assert.False(events.IsListening(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, vantor));
+        Assert.True(events.IsListening(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, flash));
+
+        Up(generic);
+        Assert.All(
+            new[] { DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, DuzoEventType.E_NETWORK_LOBBY_PURCHASE_SUCCEED, DuzoEventType.E_NETWORK_LOBBY_PURCHASE_FAILED, DuzoEventType.E_GOOGLE_IAP_INITIALIZED },
+            id => Assert.True(events.IsListening(id, generic) && events.IsListening(id, vantor), id.ToString()));
+    }
+
+    [Fact]
     public void ALateProductListFillsThePriceWithoutTheShownEntry()
     {
         var listed = new List<Action>();

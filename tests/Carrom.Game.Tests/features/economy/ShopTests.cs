@@ -218,6 +218,25 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void TheShownTabHearsItsEventsAndTheHiddenOneNone()
+    {
+        DuzoEventType[] ids =
+        [
+            DuzoEventType.E_GOOGLE_IAP_INITIALIZED, DuzoEventType.E_NETWORK_LOBBY_PURCHASE_SUCCEED, DuzoEventType.E_NETWORK_LOBBY_PURCHASE_FAILED,
+            DuzoEventType.E_NETWORK_GEM_EXCHANGE_CHEST, DuzoEventType.E_UI_SHOP_SHOW_CHEST_TIP, DuzoEventType.E_UI_SHOP_EXCHANGE_CHEST_NOT_ENOUGH,
+            DuzoEventType.E_NETWORK_ON_GET_DIAMOND_EXCHANGE_CONFIG, DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, DuzoEventType.E_UI_SHOP_FREE_AD_BUTTON_CLICK,
+            DuzoEventType.E_NOTIFY_ON_SHOP_AD_TASK_GET_REWARD_COMPLETED, DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED,
+            DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN,
+        ];
+        var events = DuzoEventCenter.GetInstance();
+        var shop = Shop();
+        Assert.All(ids, id => Assert.True(events.IsListening(id, shop), id.ToString()));
+
+        shop.OnHidden();
+        Assert.All(ids, id => Assert.False(events.IsListening(id, shop), id.ToString()));
+    }
+
+    [Fact]
     public void AFailedPurchaseHidesTheOverlayWithATip()
     {
         Store(StorePurchaseOutcome.Failed);

@@ -182,7 +182,7 @@ public partial class OnlinePlayBoard
 
     public void PuckResultsFromNetwork(NetworkBuffer data) => Enqueue(HandlePuckResult, SyncCarromNotify.Parser.ParseFrom(data.Span));
 
-    public void GameResultFromNetwork(NetworkBuffer data)
+    public virtual void GameResultFromNetwork(NetworkBuffer data)
     {
         // The server sends the last shot's turn result just before the game result; when it still waits in the
         // queue, the queue's clearing drops it, so its tallies are taken here: the seats show the judged counts.

@@ -32,8 +32,9 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
     /// <summary>The computer has taken over the opponent's seat; set once, never cleared.</summary>
     public bool LoaclRobotTakeover => m_robotTakeover;
 
-    // The offline-bout record is written at the start of the match and stays until it is uploaded.
-    private static bool CanTakeOver => GlobalInfo.Instance.enableOffline && OfflineBoutMgr.GetInstance().ExistOfflineBoutCache();
+    // The offline-bout record is written at the start of the match and stays until it is uploaded; one that
+    // cannot be read is no record, so the link's loss is handled as on the online board.
+    private static bool CanTakeOver => GlobalInfo.Instance.enableOffline && OfflineBoutMgr.GetInstance().GetOfflineBoutCache() is not null;
 
     public override void StartOnlinePlayBoard(UserPlayer userPlayer0, UserPlayer userPlayer2)
     {
@@ -290,8 +291,34 @@ public sealed class OnlineRobotPlayBoard : OnlinePlayBoard
             return;
         }
 
-        (IsMyShoot() ? player0 : player2)?.ResetTimeProgress();
+        // My timer stops on my shot, a server robot's on its own; a person's seat played here keeps its ring.
+        if (IsMyShoot())
+        {
+            player0?.ResetTimeProgress();
+        }
+        else if (player2?.IAmRobot == true)
+        {
+            player2.ResetTimeProgress();
+        }
+
         currentProcess = IsMyShoot() ? Process.MyShootStart : Process.OpponentShootStart;
+    }
+
+    /// <summary>
+    /// The game result. In takeover one can still come from before the close (the main thread's queue): it is
+    /// queued, never run, and the match stays the computer's to finish here with the tallies judged here.
+    /// </summary>
+    public override void GameResultFromNetwork(NetworkBuffer data)
+    {
+        if (!m_robotTakeover)
+        {
+            base.GameResultFromNetwork(data);
+            return;
+        }
+
+        ArgumentNullException.ThrowIfNull(data);
+        flyWheel.Clear();
+        Enqueue(HandleGameResult, Game.Carrom.GameResultNotify.Parser.ParseFrom(data.Span));
     }
 
     public override void StrikerShootEnd()

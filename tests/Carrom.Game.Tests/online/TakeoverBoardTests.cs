@@ -3,6 +3,7 @@ using Carrom.Board;
 using Carrom.Board.DemoBoard;
 using Carrom.Core;
 using Carrom.Core.State;
+using Carrom.Core.Storage;
 using Carrom.Core.Util;
 using Carrom.Engine.Rendering;
 using Carrom.Net;
@@ -10,6 +11,7 @@ using Carrom.Online;
 using Carrom.Physics;
 using Carrom.Testing.Net;
 using Game.Carrom;
+using Google.Protobuf;
 using static Carrom.Online.OnlinePlayBoard;
 using CR = Carrom.Core.MessageNo.CarromRequestEnum;
 
@@ -371,6 +373,73 @@ public sealed class TakeoverBoardTests
         me.pocketeds[(int)EnumPuckColour.Color1] += 1;
         me.pocketeds[(int)EnumPuckColour.Color2] += 1;
         Assert.Equal(100, me.CalculateFreestyleScore());
+    }
+
+    [Fact]
+    public void An_offline_bout_record_that_cannot_be_read_is_no_record_and_a_dropped_link_is_not_taken_over()
+    {
+        using var s = Started(Me);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        var record = FolderHelper.Combine(OfflineBoutMgr.CacheFile(Me));
+        File.WriteAllBytes(record, [1, 2, 3]);
+
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => File.Exists(record + OfflineBoutMgr.BadSuffix), "the unreadable record set aside");
+        s.F.Tick(1);
+
+        Assert.False(board.LoaclRobotTakeover);
+        Assert.True(board.player2!.Online);
+    }
+
+    [Fact]
+    public void A_game_result_still_on_its_way_at_the_takeover_is_never_run_and_the_match_plays_on_here()
+    {
+        using var s = Started(Me);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+
+        // The main thread's queue delivers a result that came before the close.
+        using (var data = NetworkBuffer.Copy(new GameResultNotify { WinGroup = 0, BoutId = 5 }.ToByteArray()))
+        {
+            board.GameResultFromNetwork(data);
+        }
+
+        s.F.Tick(0.5f);
+        Assert.False(board.GameResulted);
+        Assert.Null(board.ResultAnimation);
+
+        // The match is still the computer's to finish: a leave now is my give-up.
+        var results = new List<GameOnlineResultEventArgs>();
+        DuzoEventCenter.EventHandle<GameOnlineResultEventArgs> onResult = results.Add;
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+        board.OnGameLeaveClick();
+        s.F.Tick(0.25f);
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_ON_GAME_ONLINE_RESULT, onResult);
+
+        var result = Assert.Single(results);
+        Assert.Equal((Utility.Winner.Opponent, true, true), (result.winner, result.isMyGiveUp, result.loaclRobotTakeover));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_computers_shot_in_takeover_stops_the_ring_of_a_server_robot_and_leaves_a_persons_running(bool robot)
+    {
+        using var s = Started(Opponent, robot);
+        var board = (OnlineRobotPlayBoard)s.Board!;
+        s.F.Server.DropAll();
+        s.F.PumpUntil(() => board.LoaclRobotTakeover, "the takeover");
+        for (var t = 0f; t < 14 && board.currentProcess != Process.OpponentShootStart; t += 0.05f)
+        {
+            s.F.Tick(0.05f);
+        }
+
+        // The release arms the striker; it is struck on its next fixed step, and then it flies.
+        s.F.Tick(0.2f);
+        Assert.Equal(Process.OpponentShootStart, board.currentProcess);
+        Assert.Equal(!robot, board.player2!.RingShown);
+        Assert.False(board.player2.TimeRanOut);
     }
 
     private static OnlineSceneFixture Started(int control, bool robot = false, int chair = 1)

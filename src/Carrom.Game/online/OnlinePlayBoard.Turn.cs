@@ -245,11 +245,17 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.AddListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+        events.AddListener(DuzoEventType.E_NETWORK_GAME_LEVAE, OnGameLeaveResponse);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
         events.AddListener<PlayerPropertyInfoList>(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OnOpponentItems);
         BackEventMonitor.AddProcessor(this);
         _subscribed = true;
+    }
+
+    // The server's answer to my leave: the leave itself goes on from the game result or the leave's own wait.
+    private void OnGameLeaveResponse()
+    {
     }
 
     private void UnsubscribeTurnEvents()
@@ -271,6 +277,7 @@ public partial class OnlinePlayBoard : IBackEventProcessor
         events.RemoveListener<KwTcpClient.ECloseCode, bool>(DuzoEventType.E_NETWORK_GAME_CLOSE, OnGameClientClose);
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
         events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLevelCloseClick);
+        events.RemoveListener(DuzoEventType.E_NETWORK_GAME_LEVAE, OnGameLeaveResponse);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_SHOWING, OnAppOpenAdShowing);
         events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
         events.RemoveListener<PlayerPropertyInfoList>(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, OnOpponentItems);

@@ -63,6 +63,18 @@ public sealed class OnlineSceneTests
     }
 
     [Fact]
+    public void The_board_hears_the_servers_answer_to_a_leave_while_it_plays()
+    {
+        var events = DuzoEventCenter.GetInstance();
+        using var s = new OnlineSceneFixture();
+        s.PushStart(OnlineSceneFixture.Start());
+        s.RunToBoard();
+        Assert.True(events.IsListening(DuzoEventType.E_NETWORK_GAME_LEVAE, s.Board!));
+        events.PostEvent(DuzoEventType.E_NETWORK_GAME_LEVAE);
+        Assert.Equal(OnlineBehaviour.EOnlineState.Gaming, s.Scene.onlineState);
+    }
+
+    [Fact]
     public void A_room_match_runs_from_the_entry_to_the_board_with_the_pieces_at_their_offset_in_ascending_order()
     {
         using var s = new OnlineSceneFixture();

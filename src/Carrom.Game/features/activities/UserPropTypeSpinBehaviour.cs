@@ -183,9 +183,26 @@ public sealed class UserPropTypeSpinBehaviour : Component, IBackEventProcessor
         events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosed);
         events.AddListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosed);
         events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+        events.AddListener(DuzoEventType.E_ON_CHEST_CLOSED, OnChestClosed);
+        events.AddListener(DuzoEventType.E_NOTIFY_FREE_PROP_SPIN_BACKGROUND_CLICK, OnFreeSpinBackgroundClick);
+        events.AddListener(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED, OnCongratulationsClosed);
         ChestMonitor.Instance.AutoPop = false;
         BackEventMonitor.AddProcessor(this);
         AdMgr.GetInstance().PushBannerAdPosition(BannerPosition.Top);
+    }
+
+    // A chest, the sidebar's background or a prize dialog closing leaves the popup as it is: the wheel and the
+    // sidebar answer those themselves.
+    private void OnChestClosed()
+    {
+    }
+
+    private void OnFreeSpinBackgroundClick()
+    {
+    }
+
+    private void OnCongratulationsClosed()
+    {
     }
 
     protected override void OnDestroy()
@@ -204,6 +221,9 @@ public sealed class UserPropTypeSpinBehaviour : Component, IBackEventProcessor
             events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, OnAdClosed);
             events.RemoveListener(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_FAILED, OnAdClosed);
             events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
+            events.RemoveListener(DuzoEventType.E_ON_CHEST_CLOSED, OnChestClosed);
+            events.RemoveListener(DuzoEventType.E_NOTIFY_FREE_PROP_SPIN_BACKGROUND_CLICK, OnFreeSpinBackgroundClick);
+            events.RemoveListener(DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED, OnCongratulationsClosed);
             ChestMonitor.Instance.AutoPop = true;
             BackEventMonitor.RemoveProcessor(this);
             AdMgr.GetInstance().PopBannerAdPosition();

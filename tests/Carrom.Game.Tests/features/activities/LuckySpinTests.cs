@@ -45,6 +45,21 @@ public sealed class LuckySpinTests : LuckySpinFixture
     }
 
     [Fact]
+    public void The_open_popup_hears_a_chest_the_sidebars_background_and_a_prize_dialog_closing_and_stays_as_it_is()
+    {
+        Fetch(EightSlots(kind: 101), normal: 1);
+        var popup = OpenPopup();
+        Seconds(2f);
+        var events = DuzoEventCenter.GetInstance();
+        DuzoEventType[] ids = [DuzoEventType.E_ON_CHEST_CLOSED, DuzoEventType.E_NOTIFY_FREE_PROP_SPIN_BACKGROUND_CLICK, DuzoEventType.E_UI_ON_CONGRATULATIONS_CLOSED];
+        Assert.All(ids, id => Assert.True(events.IsListening(id, popup), id.ToString()));
+
+        popup.SceneObject.Destroy();
+        Seconds(0.1f);
+        Assert.All(ids, id => Assert.False(events.IsListening(id, popup), id.ToString()));
+    }
+
+    [Fact]
     public void A_super_spin_plays_on_the_super_wheel_and_the_sidebar_stays_closed()
     {
         Fetch(EightSlots(kind: 102), normal: 2, super: 1);

@@ -162,6 +162,7 @@ public sealed partial class VoiceFileNetworker : Component
         if (RefusalOf(url) is { } reason)
         {
             Log.Warning($"VoiceFileNetworker: a voice clip was refused: {reason}.");
+            DownloadFailed();
             return;
         }
 

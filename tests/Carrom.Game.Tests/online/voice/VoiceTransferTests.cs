@@ -138,6 +138,10 @@ public sealed class VoiceTransferTests : IDisposable
         Assert.True(_store.Requests.Count == 0, what);
         Assert.Empty(_model.chatContents);
         Assert.Empty(Directory.GetFileSystemEntries(VoiceFileNetworker.AudioRecodeDirectory));
+
+        // A refused clip is a failed download, counted as one.
+        Assert.Contains("388", _f.Events);
+        Assert.Equal(["35096"], _f.Actions().Where(a => a.StartsWith("3509", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -13,11 +13,19 @@ public sealed class ChatBubbleTests : IDisposable
     private readonly Host _host = HeadlessHost.Create();
     private float _now;
 
+    // The chat's events are queued for the next frame, as in the game.
+    public ChatBubbleTests() => Carrom.Core.MainThreadCall.Install(_host);
+
     public void Dispose()
     {
         foreach (var root in _host.Scenes.ActiveScene.Roots.ToList())
         {
             root.Destroy();
+        }
+
+        if (Carrom.Core.MainThreadCall.Existing is { } queue && queue.Host == _host)
+        {
+            queue.SceneObject.Destroy();
         }
     }
 

@@ -7,7 +7,7 @@ namespace Carrom.Online;
 
 /// <summary>
 /// The content of a chat bubble: a text line, or an emoji whose frames cycle one every 0.2 s. Either lasts 3 s
-/// (unscaled), then the caller's end action runs. A text that reads exactly like an emoji text shows the emoji;
+/// (a text 3 s of game time, an emoji 3 s however the game's time runs), then the caller's end action runs. A text that reads exactly like an emoji text shows the emoji;
 /// an emoji text that matches no emoji shows as text. Drawn by the bubble's <see cref="ChatBubbleView"/>.
 /// </summary>
 public sealed class ChatTip : AnonymityTweenBehaviour
@@ -85,7 +85,9 @@ public sealed class ChatTip : AnonymityTweenBehaviour
         emojiShown = false;
         text = line ?? "";
         _endTween?.Kill();
-        _endTween = AddTween(SceneObject.DelayedCall(ShowSeconds, End, unscaled: true));
+
+        // A text's 3 s are game time; only an emoji's run on regardless of the game's pace.
+        _endTween = AddTween(SceneObject.DelayedCall(ShowSeconds, End));
     }
 
     protected override void OnDestroyed()

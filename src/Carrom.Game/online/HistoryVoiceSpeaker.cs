@@ -89,7 +89,7 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
         speaker.Clip = new AudioClip(_mp3FilePath, bytes);
         speaker.Play();
         _isPlaying = true;
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
         Log.Info("PlayVoiceChat-Playing song using Audio Source!");
     }
 
@@ -129,7 +129,7 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
         {
             _isPlaying = false;
             Show(Idle, loop: false);
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_END);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class HistoryVoiceSpeaker : AnonymityTweenBehaviour
         {
             _isPlaying = false;
             audioSource?.Stop();
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_END);
         }
 
         base.OnDestroyed();

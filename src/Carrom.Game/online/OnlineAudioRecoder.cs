@@ -180,7 +180,7 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
         _capture = null;
         capture.Dispose();
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_END);
     }
 
     /// <summary>Encodes the samples as an MP3 file; throws on any failure.</summary>
@@ -239,7 +239,7 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
 
         _capture = capture;
         CaptureRate = rate;
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
         startRecordingTime = (float)Host.Time.UnscaledTime;
         _maxTimeTimer = AddTween(SceneObject.DelayedCall(_maxRecordTime, AudioRecordEnd, unscaled: true));
         _isRecording = true;
@@ -295,14 +295,14 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
         });
         if (opponent?.IAmRobot == true)
         {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, "", name);
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, "", name);
             return;
         }
 
         (RequestUploadSlot ?? (p => LobbyClient.Instance?.RequestGenerateUploadInfo(p)))(prefix);
     }
 
-    private void PostTip(DuzoEventType tip) => DuzoEventCenter.GetInstance().PostEvent(tip, SceneObject.Transform);
+    private void PostTip(DuzoEventType tip) => DuzoEventCenter.GetInstance().PostEventAsync(tip, SceneObject.Transform);
 
     // The pointer (or where it went down) in the recorder's parent's space: the drag is measured from the press.
     private float LocalX(PointerEvent pointer, bool pressed) =>

@@ -585,9 +585,23 @@ public abstract class OnlineResultBase : AnonymityTweenBehaviour, IOnlineResult,
             return;
         }
 
-        LogEventHelper.LogAppEvent("MatchBehaviour.OnGameClientClose.LoginInvalid", new Dictionary<string, object> { ["closeCode"] = closeCode.ToString() });
+        if (LoginInvalidToPrimaryOnly)
+        {
+            LogEventHelper.LogAppEvent(LoginInvalidEvent, new Dictionary<string, object> { ["closeCode"] = closeCode.ToString() });
+        }
+        else
+        {
+            LogEventHelper.LogEvent(LoginInvalidEvent, "closeCode", closeCode.ToString());
+        }
+
         GameClient?.GotoLoginScene();
     }
+
+    /// <summary>The report of the match link closing while logged out.</summary>
+    public const string LoginInvalidEvent = "MatchBehaviour.OnGameClientClose.LoginInvalid";
+
+    /// <summary>Whether that report goes to the primary analytics alone (the room and friend results) or to both services.</summary>
+    protected virtual bool LoginInvalidToPrimaryOnly => true;
 
     /// <summary>Whether leaving sends the table's leave request first.</summary>
     protected virtual bool LeavesTableOnBack => true;

@@ -84,7 +84,7 @@ public sealed class OpponentChatTip : SeatChatTip
         {
             _playing = false;
             CloseSpeaker();
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_END);
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_END);
         }
     }
 
@@ -123,7 +123,7 @@ public sealed class OpponentChatTip : SeatChatTip
             _playing = true;
         }
 
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
         Log.Info("OpponentSpeaker-Playing song using Audio Source!");
     }
 }

@@ -127,6 +127,9 @@ public sealed class TournamentOnlineResult : OnlineResultBase
 
     protected override ToMainScene.FrowWhere BackFrom => ToMainScene.FrowWhere.Tournament_MatchScene_EndGame;
 
+    /// <summary>The tournament result reports a link lost while logged out as its versus screen does, to both services.</summary>
+    protected override bool LoginInvalidToPrimaryOnly => false;
+
     public override void StartResultAnimation(GameOnlineResultEventArgs gameOnlineResultEventArgs, UserPlayer userPlayer0, UserPlayer userPlayer2, OnlinePrize? onlinePrize)
     {
         KeepResult(gameOnlineResultEventArgs, userPlayer0, userPlayer2, onlinePrize);

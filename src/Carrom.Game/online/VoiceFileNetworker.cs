@@ -149,7 +149,7 @@ public sealed partial class VoiceFileNetworker : Component
         {
             OperateLogMgr.GetInstance().LogAction(35092);
             LogEventHelper.LogEvent("UploadVoiceSucceed");
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, fileUrl, name);
+            DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_SUCCEED, fileUrl, name);
         }, _ => UploadFailed());
     }
 
@@ -162,6 +162,7 @@ public sealed partial class VoiceFileNetworker : Component
         if (RefusalOf(url) is { } reason)
         {
             Log.Warning($"VoiceFileNetworker: a voice clip was refused: {reason}.");
+            DownloadFailed();
             return;
         }
 
@@ -289,19 +290,19 @@ public sealed partial class VoiceFileNetworker : Component
         });
         LogEventHelper.LogEvent("DownloadVoiceSucceed");
         OperateLogMgr.GetInstance().LogAction(35095);
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_DOWNLOAD_SUCCEED, name);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_VOICE_FILE_DOWNLOAD_SUCCEED, name);
     }
 
     private static void UploadFailed()
     {
         OperateLogMgr.GetInstance().LogAction(35093, 3);
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_FAILED);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_VOICE_FILE_UPLOAD_FAILED);
         LogEventHelper.LogEvent("UploadVoiceFailed");
     }
 
     private static void DownloadFailed()
     {
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_VOICE_FILE_DOWNLOAD_FAILED);
+        DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_VOICE_FILE_DOWNLOAD_FAILED);
         LogEventHelper.LogEvent("DownloadVoiceFailed");
         OperateLogMgr.GetInstance().LogAction(35096);
     }

@@ -13,11 +13,19 @@ public sealed class ChatBubbleTests : IDisposable
     private readonly Host _host = HeadlessHost.Create();
     private float _now;
 
+    // The chat's events are queued for the next frame, as in the game.
+    public ChatBubbleTests() => Carrom.Core.MainThreadCall.Install(_host);
+
     public void Dispose()
     {
         foreach (var root in _host.Scenes.ActiveScene.Roots.ToList())
         {
             root.Destroy();
+        }
+
+        if (Carrom.Core.MainThreadCall.Existing is { } queue && queue.Host == _host)
+        {
+            queue.SceneObject.Destroy();
         }
     }
 
@@ -145,6 +153,24 @@ public sealed class ChatBubbleTests : IDisposable
         Assert.Equal((false, true, "[#wink#]"), (tip.emojiShown, tip.textShown, tip.text));
         Assert.Equal("4\"", SeatChatTip.VoiceTime(3.6f));
         Assert.Equal("3\"", SeatChatTip.VoiceTime(3.49f));
+    }
+
+    [Theory]
+    [InlineData(ChatFlag.kChatText, "Wow!", 6f)]
+    [InlineData(ChatFlag.kChatEmoji, "[#cool#]", 3f)]
+    public void With_the_game_at_half_pace_a_text_lasts_3_s_of_game_time_and_an_emoji_3_s_of_real_time(ChatFlag flag, string line, float realSeconds)
+    {
+        var tip = new SceneObject(_host, "chattip").AddComponent<ChatTip>();
+        _host.RunFrame(0);
+        _host.Time.TimeScale = 0.5f;
+        var ended = 0;
+        tip.ShowContent(flag, line, () => ended++);
+        RunUntil(realSeconds - 0.1f);
+        var before = ended;
+        RunUntil(realSeconds + 0.1f);
+        _host.Time.TimeScale = 1f;
+
+        Assert.Equal((0, 1), (before, ended));
     }
 
     private static OnlineChatModel.ChatContent Line(ChatFlag flag, string text) => new() { chatFlag = flag, content = text };

@@ -212,6 +212,19 @@ public sealed class TournamentResultTests : IDisposable
         _f.Frames();
     }
 
+    [Fact]
+    public void A_match_link_closing_while_logged_out_is_reported_to_both_analytics_services()
+    {
+        Start(Winner.Me);
+        GlobalInfo.Instance.LogonState = ELogonState.Invalid;
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_CLOSE, Carrom.Net.KwTcpClient.ECloseCode.Normal, false);
+        _f.Frames(2);
+
+        Assert.Equal(
+            ["secondary MatchBehaviour.OnGameClientClose.LoginInvalid closeCode=Normal", "primary MatchBehaviour.OnGameClientClose.LoginInvalid closeCode=Normal"],
+            _f.Analytics.Events.Where(e => e.Contains("OnGameClientClose", StringComparison.Ordinal)));
+    }
+
     private TournamentOnlineResult Start(Winner winner)
     {
         var screen = _f.Open(TournamentOnlineResult.Create);

@@ -55,6 +55,7 @@ public sealed class HistoryVoiceSpeakerTests : IDisposable
         first.OnClick();
         Frames(0.2f);
         second.OnClick();
+        Frames(0.05f);
         var both = (first.Animation, second.Animation);
         second.SceneObject.Destroy();
         Frames(0.1f);

@@ -157,10 +157,12 @@ public sealed class VoiceRecordingTests
         f.Permissions.Answer = "forgood";
         f.Recorder.OnPress();
         f.Recorder.OnRelease();
+        f.Tick(0.1);
         Assert.Equal(1, SettingsHelper.GetInt(AudioRecordPermission.DeniedForGoodKey, 0));
         Assert.Empty(f.Events);
 
         f.Recorder.OnPress();
+        f.Tick(0.1);
         Assert.Equal(["DontAskAgain"], f.Events);
         Assert.Equal(1, f.Permissions.Dialogs);
 
@@ -170,9 +172,23 @@ public sealed class VoiceRecordingTests
         f.Recorder.CloseRecord();
         SettingsHelper.SetInt(PlayerPrefKey.KEY_OPTION_GAME_CHAT, 0);
         f.Recorder.OnPress();
+        f.Tick(0.1);
         Assert.Equal(["DontAskAgain", "398", "397", "ChatClosed"], f.Events);
         Assert.Equal(["35091 3", "35094 0", "35094 5", "35091 3", "35094 0", "35094 2", "35091 1", "35091 2"], f.Actions());
         Assert.Single(f.Microphone.Started);
+    }
+
+    [Fact]
+    public void The_recorders_tips_and_its_398_and_397_are_heard_on_the_next_frame_like_every_chat_event()
+    {
+        using var f = new VoiceFixture();
+        f.Recorder.OnPress();
+        f.Recorder.OnRelease();
+        var atOnce = f.Events.ToList();
+        f.Tick(0.1);
+
+        Assert.Empty(atOnce);
+        Assert.Equal(["398", "397", "HoldToTalk"], f.Events);
     }
 
     [Fact]
@@ -184,6 +200,7 @@ public sealed class VoiceRecordingTests
         f.Tick(1.5);
         f.Recorder.OnRelease();
         f.WaitForEncodings();
+        f.Tick(0.1);
 
         var line = Assert.Single(f.Model.chatContents);
         Assert.Equal((OnlineChatModel.EChatFrom.Me, MessageNo.ChatFlag.kChatVoice), (line.chatFrom, line.chatFlag));

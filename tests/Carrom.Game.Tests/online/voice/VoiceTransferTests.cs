@@ -129,6 +129,7 @@ public sealed class VoiceTransferTests : IDisposable
     {
         var before = _f.LogLines.Count;
         _networker.DownloadVoiceFile(string.Format(System.Globalization.CultureInfo.InvariantCulture, url, _store.BaseUrl), 2);
+        var atOnce = _f.Events.Contains("388");
         for (var i = 0; i < 5; i++)
         {
             _f.Link.Host.RunFrame(0f);
@@ -138,6 +139,11 @@ public sealed class VoiceTransferTests : IDisposable
         Assert.True(_store.Requests.Count == 0, what);
         Assert.Empty(_model.chatContents);
         Assert.Empty(Directory.GetFileSystemEntries(VoiceFileNetworker.AudioRecodeDirectory));
+
+        // A refused clip is a failed download, counted as one; like every chat event, 388 is heard a frame later.
+        Assert.False(atOnce);
+        Assert.Contains("388", _f.Events);
+        Assert.Equal(["35096"], _f.Actions().Where(a => a.StartsWith("3509", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -69,6 +69,8 @@ public static class LobbyHomeScene
         UiKit.Button(content, "AddExpButton", Vector2.Zero, new Vector2(150, 56), "btn_green_common", Green, "+1 EXP", 22);
         debug.AddComponent<LobbyHomeDebug>();
         debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
+        var buildLabel = UiKit.Label(canvas, "TextDebug", new Vector2(-270, -250), new Vector2(150, 30), 20, Color.White);
+        buildLabel.RaycastTarget = false;
 
         // The mission bar hangs below the top bar, above the table.
         Features.Missions.MissionMainProgress.Load(canvas).eWhere = Features.Missions.MissionMainProgress.EWhere.MainScene;
@@ -79,6 +81,7 @@ public static class LobbyHomeScene
         if (page.GetComponent<LobbyHome>() is { } home)
         {
             home.onlineEntranceGuide = hint.SceneObject;
+            home.debugText = buildLabel.SceneObject;
         }
     }
 

@@ -307,6 +307,25 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Contains("252", _events);
     }
 
+    // The release build hides the label; the other builds name themselves on it.
+    [Theory]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.Release, false, "")]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.Debug, true, "Debug")]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.PreRelease, true, "PreRelease")]
+    public void TheBuildLabelIsHiddenInAReleaseBuildAndNamesTheOthers(Carrom.Core.Config.DeployEnvEnum env, bool shown, string text)
+    {
+        var home = Home();
+        Assert.False(home.debugText!.ActiveSelf);
+
+        home.ShowBuildLabel(env);
+
+        Assert.Equal(shown, home.debugText.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(text, home.debugText.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+        }
+    }
+
     [Fact]
     public void TheStartForgetsTheLastOpponentsAvatarAndFrame()
     {

@@ -94,7 +94,9 @@ public static class LobbyHomeScene
         var incoming = UiKit.Rect(table, "ImageNewTable", new Vector2(0, 50), new Vector2(360, 360));
         UiKit.Image(incoming, null, new Color(150, 96, 50)).RaycastTarget = false;
         var shine = UiKit.Rect(table, "Shine", new Vector2(0, 50), new Vector2(400, 400));
-        UiKit.Image(shine, "win_glow", new Color(255, 255, 255, 0)).RaycastTarget = false;
+        var glimmer = shine.AddComponent<Carrom.Engine.Animation.SkeletonPlayer>();
+        glimmer.Skeleton = Carrom.Engine.Animation.AnimationLibrary.Skeleton("TableShine");
+        glimmer.Sprites = UiKit.Sprite;
 
         var info = UiKit.Rect(table, "TableInfo", new Vector2(0, -175), new Vector2(360, 120));
         UiKit.Image(info, "panel_dark", Plate, sliced: true).RaycastTarget = false;

@@ -496,9 +496,17 @@ public sealed class LobbyHomeTests : LobbyFixture
         AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table3", Status = 1 });
         table.SwitchTable();
         Assert.Equal((1, "table3", "TableFX1"), (table.AnimationCount, table.lastTableName, table.ShineAnimation));
-        Seconds(2.5f);
+        Seconds(0.5f);
+        var shine = table.shine!;
+        Assert.True(shine.SceneObject.ActiveInHierarchy);
+        Assert.True(shine.PoseOf(shine.Skeleton!.Parts[0]).Alpha > 0.5f, "the flare does not show over the new board");
+        Seconds(2f);
         Assert.True(table.imageTable!.SceneObject.ActiveSelf);
         Assert.False(table.imageNewTable!.SceneObject.ActiveSelf);
+
+        // The flare's end hands over to the glimmer, which keeps playing.
+        Assert.Equal("TableFX2", table.ShineAnimation);
+        Seconds(4f);
         Assert.Equal("TableFX2", table.ShineAnimation);
     }
 

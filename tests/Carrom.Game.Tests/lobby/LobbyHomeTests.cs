@@ -471,7 +471,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         var dialog = UseTableDialog.Open(Pop, 10003, () => ended++)!;
         Assert.Null(UseTableDialog.Open(Pop, 10003, null));
         Frames();
-        dialog.OnImageBgClick();
+        Click(dialog.SceneObject.Find("Canvas/wincontent/close")!);
         Seconds(1f);
         Assert.Equal(1, ended);
         Assert.True(dialog.IsDestroyed);

@@ -31,6 +31,7 @@ public static class AnimationLibrary
         AddVersusSkeletons();
         AddLucky7States();
         AddLockSkeletons();
+        AddShowcaseSkeletons();
         AddChestAnimations();
     }
 
@@ -404,6 +405,27 @@ public static class AnimationLibrary
                 ["glow"] = [new(0, Vector2.Zero, new Vector2(0.1f), 0, 0), new(0.3f, Vector2.Zero, new Vector2(0.45f), 40, 1, Ease.OutQuad), new(0.8f, Vector2.Zero, new Vector2(0.5f), 90, 0)],
                 ["spark"] = [new(0, Vector2.Zero, new Vector2(0.2f), 0, 0), new(0.4f, Vector2.Zero, new Vector2(1.6f), 180, 1, Ease.OutBack), new(0.8f, Vector2.Zero, new Vector2(2f), 360, 0)],
             }))]));
+    }
+
+    // The lobby showcase's shine when the board in use changes: "TableFX1" flares once over the new board and
+    // says so at its end ("TableFX1End"), then "TableFX2" glimmers softly for as long as the showcase lives.
+    private static void AddShowcaseSkeletons()
+    {
+        var one = Vector2.One;
+        Register(new SkeletonData("TableShine",
+            [new("glow", "win_glow", Vector2.Zero, one), new("spark", "sparkle", Vector2.Zero, one)],
+            [
+                new SkeletonAnimation("TableFX1", 1f, new Dictionary<string, PartKey[]>
+                {
+                    ["glow"] = [new(0, Vector2.Zero, new Vector2(0.3f), 0, 0), new(0.4f, Vector2.Zero, new Vector2(0.55f), 30, 1, Ease.OutQuad), new(1f, Vector2.Zero, new Vector2(0.6f), 60, 0)],
+                    ["spark"] = [new(0, Vector2.Zero, new Vector2(0.3f), 0, 0), new(0.4f, Vector2.Zero, new Vector2(1.6f), 90, 1, Ease.OutBack), new(1f, Vector2.Zero, new Vector2(2f), 180, 0)],
+                }, [new(1f, "TableFX1End")]),
+                new SkeletonAnimation("TableFX2", 3f, new Dictionary<string, PartKey[]>
+                {
+                    ["glow"] = [new(0, Vector2.Zero, new Vector2(0.55f), 0, 0), new(1.5f, Vector2.Zero, new Vector2(0.6f), 20, 0.35f, Ease.InOutQuad), new(3f, Vector2.Zero, new Vector2(0.55f), 40, 0, Ease.InOutQuad)],
+                    ["spark"] = [new(0, Vector2.Zero, one, 0, 0), new(3f, Vector2.Zero, one, 0, 0)],
+                }),
+            ]));
     }
 
     private static void AddLockSkeletons()

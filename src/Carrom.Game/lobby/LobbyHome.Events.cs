@@ -184,7 +184,7 @@ public sealed partial class LobbyHome
     public void OnMoreGameClick()
     {
         ButtonClickAudio.Instance?.Play();
-        ShowTip("Tip_Coming_Soon");
+        Events.PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, "Tip_Coming_Soon", TipSeconds);
     }
 
     // The boards whose trial ended while the player was away, then the first of their dialogs.

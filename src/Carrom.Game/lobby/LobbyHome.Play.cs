@@ -117,7 +117,7 @@ public sealed partial class LobbyHome
         else
         {
             LogEventHelper.LogEvent("OnOnlineCarromRoomSelected_Fail", "RoomID", room.RoomId.ToString(CultureInfo.InvariantCulture));
-            Events.PostEventAsync(DuzoEventType.E_NOTIFY_TIP_KEY, RoomUnavailableTip, TipSeconds);
+            ShowTip(RoomUnavailableTip);
             if (fromTutorial)
             {
                 OperateLogMgr.GetInstance().LogAction(TutorialRoomMissAction);
@@ -251,7 +251,8 @@ public sealed partial class LobbyHome
         }
     }
 
-    private static void ShowTip(string key) => Events.PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, key, TipSeconds);
+    // A tip shows from the next frame on, after the click or the event that raised it has run.
+    private static void ShowTip(string key) => Events.PostEventAsync(DuzoEventType.E_NOTIFY_TIP_KEY, key, TipSeconds);
 
     private void OnInterstitialClosed(AdController.AdInterstitialShowScenes scene, string text)
     {

@@ -13,6 +13,7 @@ using Carrom.Opponents;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Game.Busi;
+using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Lobby;
 
@@ -253,12 +254,11 @@ public sealed partial class LobbyHome : LobbyTab
 
         ResetOpponentAvatarFrame();
         Carrom.Core.Bundles.AssetBundleMgr.Instance.UnLoadAssetBundle(ABPathConst.AB_GAMEBOARD);
-        debugText?.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
+        ShowBuildLabel(DeployOption.deployEnv);
         Delayed(5f, () => Hall?.RequestUserAsset());
         AppOpenAdManager.GetInstance().DestroyOpenAd();
         Events.PostEventAsync(DuzoEventType.E_LOBBY_BOARD_LOAD_COMPLETED);
         BannerAdBehaviour.InitializeBannerAdBehaviour();
-        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         LoadEnterGameInterstitial();
 
         if (_toMainScene?.frowWhere == Shell.ToMainScene.FrowWhere.PeakShot)
@@ -279,6 +279,7 @@ public sealed partial class LobbyHome : LobbyTab
             });
         }
 
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
         FreshGuideItems();
         FollowBannerBand();
     }
@@ -333,6 +334,26 @@ public sealed partial class LobbyHome : LobbyTab
 
         Delayed(1f, () => Hall?.RequestUserAsset());
         Delayed(3f, () => Hall?.RequestQueryUserGameInfo());
+    }
+
+    /// <summary>The build label: hidden in a release build, else naming the build ("Debug", "PreRelease").</summary>
+    public void ShowBuildLabel(DeployEnvEnum env)
+    {
+        if (debugText is null)
+        {
+            return;
+        }
+
+        debugText.SetActive(env != DeployEnvEnum.Release);
+        if (debugText.GetComponent<UiText>() is { } label)
+        {
+            label.Value = env switch
+            {
+                DeployEnvEnum.Debug => "Debug",
+                DeployEnvEnum.PreRelease => "PreRelease",
+                _ => "",
+            };
+        }
     }
 
     private void Delayed(float seconds, Action action) => _tweens.Add(SceneObject.DelayedCall(seconds, action));

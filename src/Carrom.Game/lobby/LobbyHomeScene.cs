@@ -69,6 +69,8 @@ public static class LobbyHomeScene
         UiKit.Button(content, "AddExpButton", Vector2.Zero, new Vector2(150, 56), "btn_green_common", Green, "+1 EXP", 22);
         debug.AddComponent<LobbyHomeDebug>();
         debug.SetActive(DeployOption.deployEnv != DeployEnvEnum.Release);
+        var buildLabel = UiKit.Label(canvas, "TextDebug", new Vector2(-270, -250), new Vector2(150, 30), 20, Color.White);
+        buildLabel.RaycastTarget = false;
 
         // The mission bar hangs below the top bar, above the table.
         Features.Missions.MissionMainProgress.Load(canvas).eWhere = Features.Missions.MissionMainProgress.EWhere.MainScene;
@@ -79,6 +81,7 @@ public static class LobbyHomeScene
         if (page.GetComponent<LobbyHome>() is { } home)
         {
             home.onlineEntranceGuide = hint.SceneObject;
+            home.debugText = buildLabel.SceneObject;
         }
     }
 
@@ -91,7 +94,9 @@ public static class LobbyHomeScene
         var incoming = UiKit.Rect(table, "ImageNewTable", new Vector2(0, 50), new Vector2(360, 360));
         UiKit.Image(incoming, null, new Color(150, 96, 50)).RaycastTarget = false;
         var shine = UiKit.Rect(table, "Shine", new Vector2(0, 50), new Vector2(400, 400));
-        UiKit.Image(shine, "win_glow", new Color(255, 255, 255, 0)).RaycastTarget = false;
+        var glimmer = shine.AddComponent<Carrom.Engine.Animation.SkeletonPlayer>();
+        glimmer.Skeleton = Carrom.Engine.Animation.AnimationLibrary.Skeleton("TableShine");
+        glimmer.Sprites = UiKit.Sprite;
 
         var info = UiKit.Rect(table, "TableInfo", new Vector2(0, -175), new Vector2(360, 120));
         UiKit.Image(info, "panel_dark", Plate, sliced: true).RaycastTarget = false;

@@ -10,6 +10,17 @@ namespace Carrom.Lobby;
 /// </summary>
 internal static class LobbySprites
 {
+    /// <summary>Gives <paramref name="hand"/> the lessons' pointing hand, when the tutorial bundle has it.</summary>
+    public static void PointingHand(Carrom.Engine.UI.Image hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        if (Find(Carrom.Core.ABPathConst.AB_TUTORIAL, "tutorial_hand") is { } sprite)
+        {
+            hand.Sprite = sprite;
+            hand.Color = Carrom.Engine.Rendering.Color.White;
+        }
+    }
+
     public static Sprite? Find(string bundle, string? name)
     {
         if (string.IsNullOrEmpty(name))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Core;
+using Carrom.Engine.Animation;
 using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -31,7 +32,7 @@ public sealed class LobbyTable : Component
     public UiText? tableBet;
 
     /// <summary>The shine over the table while a new one arrives.</summary>
-    public Image? shine;
+    public SkeletonPlayer? shine;
 
     public float levelPos_x;
     public float levelPos_y;
@@ -49,7 +50,8 @@ public sealed class LobbyTable : Component
     public int AnimationCount { get; private set; }
 
     /// <summary>The shine's current animation: "", "TableFX1" while the board drops, then "TableFX2".</summary>
-    public string ShineAnimation { get; private set; } = "";
+    /// <summary>The shine's animation now ("" before the first change).</summary>
+    public string ShineAnimation => shine?.AnimationOn(0) ?? "";
 
     /// <summary>The picture name of a board record (the one place that reads the record's picture).</summary>
     public static string TableImage(PlayerPropertyInfo board) => board.Image;
@@ -90,7 +92,11 @@ public sealed class LobbyTable : Component
         tableBetParent = SceneObject.Find("TableInfo/TableBetParent");
         tableWin = SceneObject.Find("TableInfo/TableBetParent/TMPWin")?.GetComponent<UiText>();
         tableBet = SceneObject.Find("TableInfo/TableBetParent/TMPWinPrize")?.GetComponent<UiText>();
-        shine = SceneObject.Find("Shine")?.GetComponent<Image>();
+        shine = SceneObject.Find("Shine")?.GetComponent<SkeletonPlayer>();
+        if (shine is not null)
+        {
+            shine.EventRaised += OnShineEvent;
+        }
     }
 
     protected override void Start()
@@ -131,21 +137,21 @@ public sealed class LobbyTable : Component
 
     private void PlayShine()
     {
-        ShineAnimation = "TableFX1";
         if (shine is null)
         {
             return;
         }
 
         shine.SceneObject.SetActive(true);
-        shine.Color = new Color(255, 255, 255, 0);
-        var glow = SceneObject.Sequence();
-        glow.Append(shine.FadeTo(0.8f, 0.5f)).Append(shine.FadeTo(0f, 0.5f));
-        glow.AppendCallback(() =>
+        shine.SetAnimation(0, "TableFX1", loop: true);
+    }
+
+    private void OnShineEvent(string name)
+    {
+        if (name == "TableFX1End")
         {
-            ShineAnimation = "TableFX2";
-            shine.SceneObject.SetActive(false);
-        });
+            shine?.SetAnimation(0, "TableFX2", loop: true);
+        }
     }
 
     // Scale up, dip down while fading out and shrinking, wait, come back from above, settle.

@@ -184,8 +184,12 @@ public abstract class ModeChooserBase : BombWinBase
         ModeButton(panel, "ButtonDiscpool", -140, "Mode_Discpool", "Disc Pool");
 
         // The pointing hand of the new-player guide, hidden until a guide step shows it.
-        var thumb = UiKit.Rect(panel, "ThumbGuide", Vector2.Zero, new Vector2(90, 90));
-        UiKit.Image(thumb, "icon_tick", new Color(255, 220, 90)).Overlay = true;
+        // Its fingertip is the top of the picture, so the hand hangs from the mark it points at.
+        var thumb = UiKit.Rect(panel, "ThumbGuide", Vector2.Zero, new Vector2(90, 112));
+        thumb.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        var hand = UiKit.Image(thumb, null, new Color(255, 220, 90));
+        hand.Overlay = true;
+        LobbySprites.PointingHand(hand);
         thumb.AddComponent<Button>();
         thumb.SetActive(false);
 

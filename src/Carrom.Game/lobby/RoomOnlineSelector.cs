@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.UI;
@@ -123,8 +124,21 @@ public sealed class RoomOnlineSelector : ModeChooserBase
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_LOBBYHOME_GUIDE_HIDDEN);
         if (ThumbGuide is { } thumb && SceneObject.Find(ContentPath + button + "/GuidePos") is { } mark)
         {
-            thumb.Transform.Position = mark.Transform.Position;
+            thumb.Transform.LocalPosition = PlaceIn(mark.Transform, thumb.Transform.Parent);
             thumb.SetActive(true);
         }
+    }
+
+    // The mark's place in the hand's parent, from the local placements between them: the window opens from a
+    // zero scale, and a world position taken then would put the hand at the window's centre.
+    private static Vector3 PlaceIn(Transform mark, Transform? parent)
+    {
+        var place = Vector3.Zero;
+        for (var t = mark; t is not null && t != parent; t = t.Parent)
+        {
+            place = t.LocalPosition + (t.LocalScale * place);
+        }
+
+        return place;
     }
 }

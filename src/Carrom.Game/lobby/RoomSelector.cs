@@ -440,12 +440,7 @@ public sealed class RoomBehaviour : Component
         hand.RaycastTarget = false;
         // The guide's hand points over the room it shows.
         hand.Overlay = true;
-        if (LobbySprites.Find(ABPathConst.AB_TUTORIAL, "tutorial_hand") is { } sprite)
-        {
-            hand.Sprite = sprite;
-            hand.Color = Color.White;
-        }
-
+        LobbySprites.PointingHand(hand);
         thumb.AddComponent<RoomSelectorIndicator>().thumb = thumb;
         ThumbGuide = thumb;
     }

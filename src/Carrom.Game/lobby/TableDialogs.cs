@@ -81,7 +81,7 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
         base.OnCreated();
         Bind("Canvas/wincontent/buy", OnBuyClick);
         Bind("Canvas/wincontent/try", OnTryClick);
-        Bind("Canvas/wincontent/Close", OnImageBgClick);
+        Bind("Canvas/wincontent/close", OnImageBgClick);
         foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
         {
             canvas.WorldCamera = Host.MainCamera;
@@ -158,6 +158,7 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
     {
         var root = UiKit.Root(host, name);
         var (canvasObject, panel) = UiKit.BoxFrame(root, new Vector2(620, 720), SortLayerConst.POPLAYER, UiTemplates.BoxSortingOrder);
+        panel.Find("Close")!.Name = "close";
         LobbyUi.Localized(panel.Find("title/Text")!, titleKey, title);
         var picture = UiKit.Rect(panel, "TableImage", new Vector2(0, 120), new Vector2(300, 300));
         UiKit.Image(picture, null, new Color(150, 96, 50)).RaycastTarget = false;

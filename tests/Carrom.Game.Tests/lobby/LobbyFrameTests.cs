@@ -226,6 +226,20 @@ public sealed class LobbyFrameTests : LobbyFixture
         Assert.Equal(1, Tab<LobbyShop>(frame, EButtonType.Shop).ShownCount);
     }
 
+    [Fact]
+    public void TheCoinPlusClosesAnOpenRoomSelectorOnItsWayToTheShop()
+    {
+        var frame = Enter(null);
+        Seconds(0.6f);
+        Assert.NotNull(frame.LobbyHome!.OpenRoomSelector(3));
+        Frames();
+
+        Click(frame.SceneObject.Find("LobbyTop/" + LobbyTopBehaviour.Root + "ImageCoin/ButtonCoinAdd")!);
+        Seconds(0.6f);
+        Assert.Null(RoomSelector.Current);
+        Assert.Same(frame.TabOf(EButtonType.Shop), frame.CurrentShow);
+    }
+
     private LobbyFrameLauncher Enter(ToMainScene? record)
     {
         SceneDataTunnel.Instance.PushData(record);

@@ -192,7 +192,11 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         GlobalInfo.Instance.LogonState = ELogonState.Invalid;
         home.OnShopClick();
         home.OnMoreGameClick();
-        Assert.Equal(["tip Tip_Store_Not_Ready", "tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+
+        // The coming-soon tip is posted at once; the shop's tip, like the home's other tips, from the next frame.
+        Assert.Equal(["tip Tip_Coming_Soon"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
+        Frames();
+        Assert.Equal(["tip Tip_Coming_Soon", "tip Tip_Store_Not_Ready"], _events.Where(e => e.StartsWith("tip", StringComparison.Ordinal)));
     }
 
     // The notices and the lucky spin popup open under the popup layer.

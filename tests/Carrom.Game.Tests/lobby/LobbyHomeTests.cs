@@ -307,6 +307,25 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Contains("252", _events);
     }
 
+    // The release build hides the label; the other builds name themselves on it.
+    [Theory]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.Release, false, "")]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.Debug, true, "Debug")]
+    [InlineData(Carrom.Core.Config.DeployEnvEnum.PreRelease, true, "PreRelease")]
+    public void TheBuildLabelIsHiddenInAReleaseBuildAndNamesTheOthers(Carrom.Core.Config.DeployEnvEnum env, bool shown, string text)
+    {
+        var home = Home();
+        Assert.False(home.debugText!.ActiveSelf);
+
+        home.ShowBuildLabel(env);
+
+        Assert.Equal(shown, home.debugText.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(text, home.debugText.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+        }
+    }
+
     [Fact]
     public void TheStartForgetsTheLastOpponentsAvatarAndFrame()
     {
@@ -452,7 +471,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         var dialog = UseTableDialog.Open(Pop, 10003, () => ended++)!;
         Assert.Null(UseTableDialog.Open(Pop, 10003, null));
         Frames();
-        dialog.OnImageBgClick();
+        Click(dialog.SceneObject.Find("Canvas/wincontent/close")!);
         Seconds(1f);
         Assert.Equal(1, ended);
         Assert.True(dialog.IsDestroyed);
@@ -477,9 +496,17 @@ public sealed class LobbyHomeTests : LobbyFixture
         AssetsMgr.GetInstance().SetUserAsset(new Game.Busi.PlayerPropertyInfo { Id = 10001, Type = 10, Image = "table3", Status = 1 });
         table.SwitchTable();
         Assert.Equal((1, "table3", "TableFX1"), (table.AnimationCount, table.lastTableName, table.ShineAnimation));
-        Seconds(2.5f);
+        Seconds(0.5f);
+        var shine = table.shine!;
+        Assert.True(shine.SceneObject.ActiveInHierarchy);
+        Assert.True(shine.PoseOf(shine.Skeleton!.Parts[0]).Alpha > 0.5f, "the flare does not show over the new board");
+        Seconds(2f);
         Assert.True(table.imageTable!.SceneObject.ActiveSelf);
         Assert.False(table.imageNewTable!.SceneObject.ActiveSelf);
+
+        // The flare's end hands over to the glimmer, which keeps playing.
+        Assert.Equal("TableFX2", table.ShineAnimation);
+        Seconds(4f);
         Assert.Equal("TableFX2", table.ShineAnimation);
     }
 

@@ -24,6 +24,22 @@ public sealed class ModeChooserTests : LobbyFixture
         { "ButtonCarrom", LobbyHomeGuideItemEnum.Table, true, ["34092 2"], false },
     };
 
+    // The window opens from a zero scale: once it stands, the hand hangs from the mark of its step's button.
+    [Theory]
+    [InlineData(LobbyHomeGuideItemEnum.Table, "ButtonDiscpool")]
+    [InlineData(LobbyHomeGuideItemEnum.CarromOrFreestyleFirst, "ButtonCarrom")]
+    [InlineData(LobbyHomeGuideItemEnum.CarromOrFreestyleSecondary, "ButtonFreestyle")]
+    public void TheGuidesHandPointsAtTheMarkOfItsStepsButtonOnceTheWindowStands(LobbyHomeGuideItemEnum step, string button)
+    {
+        LobbyHomeGuideMgr.GetInstance().CurrGuideItem = step;
+        var chooser = RoomOnlineSelector.OpenSelector(Pop, null, disableGuide: false)!;
+        Seconds(1f);
+
+        var hand = chooser.ThumbGuide!.Transform.Position;
+        var mark = chooser.SceneObject.Find("Canvas/content/" + button + "/GuidePos")!.Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(hand.X, hand.Y), new(mark.X, mark.Y)) < 1f, $"the hand is at {hand}, its mark at {mark}");
+    }
+
     [Theory]
     [MemberData(nameof(OnlineCases))]
     public void TheOnlineChooserHandsTheModeOverAndLogsItsValueWithTheGuidesCases(string button, LobbyHomeGuideItemEnum step, bool disableGuide, string[] actions, bool hand)

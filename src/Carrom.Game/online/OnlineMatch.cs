@@ -71,7 +71,6 @@ public class OnlineMatch : OnlineMatchBase
         PlayOpponent(2, loop: false);
         _delayFriendNotAvailableTween?.Kill();
         StopWaiting();
-        Core.UI.BackEventMonitor.BanBackEvent();
     }
 
     public override Sequence ReadyToGoIntoOnlinePlayBoard() => FadeOutBackgrounds();

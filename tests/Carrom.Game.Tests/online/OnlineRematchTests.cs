@@ -134,6 +134,9 @@ public sealed class OnlineRematchTests
         Assert.Equal(0, s.F.Server.EnterRequests[1].Flag);
         Assert.IsType<OnlineMatch>(s.Scene.OnlineMatch);
         Assert.Null(s.Scene.OnlineResult);
+
+        // The next game's result starts with no seat ready, so its pushes mark the seats again.
+        Assert.Equal((false, false), (s.Scene._userPlayer0!.IsReady, s.Scene._userPlayer2!.IsReady));
     }
 
     [Theory]

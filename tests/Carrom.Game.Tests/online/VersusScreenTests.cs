@@ -32,9 +32,10 @@ public sealed class VersusScreenTests
         s.F.PumpUntilEvent("133", 2);
         AssertHiddenFor10Seconds(s, screen, keys);
 
+        // Once matched the button is gone for good: the back key, left open for the screens above, leaves nothing.
         s.PushStart(OnlineSceneFixture.Start());
         Assert.False(screen.BackButtonShown);
-        Assert.True(keys.IsBanned);
+        Assert.False(keys.IsBanned);
         screen.OnBackKeyEnter();
         Assert.Empty(s.F.Server.Received(CR.GR_C_LEAVE_GAME));
         Assert.Empty(s.F.Scenes);

@@ -202,8 +202,12 @@ public partial class OnlinePlayBoard : AnonymityTweenBehaviour, BoardInterface, 
         player0 = userPlayer0;
         player2 = userPlayer2;
         AddChatTips(userPlayer0, userPlayer2);
-        userPlayer0.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
-        userPlayer2.SceneObject.GetOrAddComponent<OnlineUserPlayer>().parentBoard = this;
+        foreach (var seat in (ReadOnlySpan<UserPlayer>)[userPlayer0, userPlayer2])
+        {
+            var online = seat.SceneObject.GetOrAddComponent<OnlineUserPlayer>();
+            online.parentBoard = this;
+            online.parentTransform = SceneObject;
+        }
         if (SceneObject.Find("Canvas") is { } canvas && canvas.Find("Privileged") is null)
         {
             PrivilegedBehaviour.Create(canvas, userPlayer2, PrivilegedUsers);

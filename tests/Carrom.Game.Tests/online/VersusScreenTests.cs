@@ -170,6 +170,10 @@ public sealed class VersusScreenTests
             mine.OnSeatTap();
             Assert.Equal(OnlineSceneFixture.Me, mine.OpenedCard!.UserId);
             Assert.Null(mine.OpenedCard.CustomInfo);
+
+            // Both cards open under the board's own node, which the board gave each seat.
+            Assert.All(new[] { robot, mine }, seat => Assert.Same(s.Board!.SceneObject, seat.parentTransform));
+            Assert.All(new[] { robot.OpenedCard, mine.OpenedCard }, card => Assert.True(card.Transform.IsChildOf(s.Board!.Transform)));
         }
         finally
         {

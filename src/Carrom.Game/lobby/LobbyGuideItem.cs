@@ -174,7 +174,7 @@ public class LobbyGuideItem : Component
                 break;
             case GuideItems.kLucky7:
                 OperateLogMgr.GetInstance().LogAction(36448);
-                Lucky7Tooltip.Open(PopParent, step);
+                Lucky7Tooltip.Open(PopParent);
                 break;
             default:
                 // No popup (the peak shot, or the spins not known yet): the feature is normal at once.

@@ -243,7 +243,7 @@ public sealed partial class LuckyBoxBehaviour
 
         AddTween(this.DelayedCall(NextLevelDelay, () =>
         {
-            if ((CurrLevel?.Id ?? 0) >= LuckyBoxMgr.GetInstance().GetTotalLevelNum())
+            if ((CurrLevel?.Id ?? 0) >= _totalLevelNum)
             {
                 GetReward();
             }

@@ -69,6 +69,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
     private DelayedCall? _loopCheckOnCanOpenTween;
     private DateTime _loopCheckDateTime = DateTime.MinValue;
     private int _boxFlyInCount;
+    private int _totalLevelNum;
     private bool _listening;
     private bool _bannerBanned;
     private bool _firstLevel = true;
@@ -199,13 +200,13 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
         var ads = AdMgr.GetInstance();
         ads.BanBannerAd();
         _bannerBanned = true;
+        _totalLevelNum = box.GetTotalLevelNum();
         luckyBoxLevelProgress?.ShowLevels();
         ads.LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.LuckyBox);
         ads.LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.LuckyBox);
         AddTween(this.DelayedCall(FirstLevelDelay, StartLevel));
         LogEventHelper.LogEvent("LuckyBoxStart");
         ads.LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        luckyBoxGuide?.BeginIfNeeded();
     }
 
     protected override void OnDestroyed()

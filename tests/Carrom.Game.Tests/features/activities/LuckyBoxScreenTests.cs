@@ -283,6 +283,24 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
     }
 
     [Fact]
+    public void AScreenOpenedBeforeAnyStateTipsThatItIsNotReadyStartsNoLevelAndStillShowsTheFirstTimeHint()
+    {
+        Settings.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 0);
+        LuckyBoxScene.BuildScene(Host);
+        Frames(2);
+        _screen = Find<LuckyBoxBehaviour>().Single();
+        Assert.Equal(["tip LuckyBox Not ready. 5"], _posts);
+        Run(0.4f);
+        Assert.False(Screen.luckyBoxGuide!.IsShowing);
+        Run(0.2f);
+        Assert.True(Screen.luckyBoxGuide.IsShowing);
+        Assert.True(Screen.luckyBoxGuide.mask!.ActiveSelf);
+        Run(1.5f);
+        Assert.Null(Screen.CurrLevel);
+        Assert.Equal(0, Opened);
+    }
+
+    [Fact]
     public void IdleBoxesShakeAgainAfterFiveQuietSecondsAndTheGuideEndsOnTheFirstTap()
     {
         Settings.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 0);

@@ -105,9 +105,9 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
     /// <summary>The random source that orders the revealed boxes; the host's by default.</summary>
     public Carrom.Engine.Core.IRandomSource? Random { get; set; }
 
-    public void ShowBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb(true);
+    public void ShowBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb();
 
-    public void HideBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb(false);
+    public void HideBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.HideThumb();
 
     /// <summary>The claim button: always logged; acts only after a prize and outside a bomb.</summary>
     public void OnGetRewardsClick()
@@ -143,7 +143,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
             if (SceneObject.Find(string.Format(CultureInfo.InvariantCulture, "Canvas/BoxesWapper/Boxes/LuckyGullak{0}", k)) is { } box)
             {
                 var item = box.GetOrAddComponent<LuckyBoxItem>();
-                item.Id = k;
+                item.Initialize(k);
                 _boxItems[k] = item;
             }
         }

@@ -161,6 +161,11 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
 
     private void Enter()
     {
+        if (SceneObject.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.WorldCamera = Host.MainCamera;
+        }
+
         var box = LuckyBoxMgr.GetInstance();
         _costGems = box.GetContinueGemNums();
         _canAd = box.CanAdContinue();
@@ -220,18 +225,13 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
             return;
         }
 
-        GlobalInfo.Instance.AddGem(-_costGems, true);
+        GlobalInfo.Instance.AddGem(-_costGems, true, 0f, 0f);
         OperateLogMgr.GetInstance().LogAction(36223, _levelId);
         ContinueGame();
     }
 
     private void ContinueGame()
     {
-        if (IsPlayingEntryOrExitAnimation && State == "LuckyBoxBomb2")
-        {
-            return;
-        }
-
         IsPlayingEntryOrExitAnimation = true;
         State = "LuckyBoxBomb2";
         rewardsPos?.SetActive(false);
@@ -240,11 +240,14 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
             AddTween(mouseImage.FadeTo(0, 0.33f));
         }
 
-        AddTween(this.DelayedCall(ExitSeconds, () =>
-        {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE);
-            SceneObject.Destroy();
-        }));
+        AddTween(this.DelayedCall(ExitSeconds, OnExitAnimationEnd));
+    }
+
+    /// <summary>The popup has left: the level goes on.</summary>
+    private void OnExitAnimationEnd()
+    {
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE);
+        SceneObject.Destroy();
     }
 }
 

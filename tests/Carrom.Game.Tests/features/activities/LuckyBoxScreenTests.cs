@@ -104,7 +104,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
 
     private void Tap(int k)
     {
-        Box(k).OnClick();
+        Box(k).OnOpenClick();
         Run(LuckyBoxItem.BreakSeconds + 0.5f);
     }
 
@@ -133,7 +133,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         Assert.Equal(0, Opened);
 
         // Boxes flying in ignore taps; the guide is done, so nothing else is logged.
-        Box(1).OnClick();
+        Box(1).OnOpenClick();
         Assert.False(Box(1).IsOpen);
         Run(1.3f);
         Tap(1);
@@ -153,6 +153,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
 
         Tap(2);
         var bomb = LuckyBoxBomb.Current!;
+        Assert.Same(Host.MainCamera, bomb.SceneObject.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
         Assert.Equal(Bomb, Box(2).PropId);
         Assert.Contains("36216 1", Actions());
         Assert.False(Screen.AllowGetReward);
@@ -324,7 +325,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         // A tap on an open box posts nothing.
         var taps = 0;
         DuzoEventCenter.GetInstance().AddListener<int>(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX, _ => taps++);
-        Box(2).OnClick();
+        Box(2).OnOpenClick();
         Assert.Equal(0, taps);
     }
 

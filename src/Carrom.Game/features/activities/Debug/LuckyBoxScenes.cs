@@ -127,7 +127,7 @@ public static class LuckyBoxScenes
     // Taps box k; with bombs to continue after, each bomb is paid in gems by a canned reply.
     private static void Tap(LuckyBoxBehaviour screen, int k, int continues, Action? then = null)
     {
-        screen.BoxItems[k].OnClick();
+        screen.BoxItems[k].OnOpenClick();
         if (continues > 0)
         {
             screen.SceneObject.DelayedCall(LuckyBoxItem.BreakSeconds + LuckyBoxBomb.EntrySeconds + 0.3f, () =>

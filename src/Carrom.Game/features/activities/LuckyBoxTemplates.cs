@@ -101,7 +101,7 @@ public static class LuckyBoxTemplates
         // The level being played stands third from the left, the two before it still in view.
         var levels = UiKit.Rect(strip, "Levels", new Vector2(-300 + 35 + LuckyBoxLevelProgress.Spacing, 0), new Vector2(0, 90));
         var levelProgress = strip.AddComponent<LuckyBoxLevelProgress>();
-        levelProgress.levels = levels;
+        levelProgress.levelsTransform = levels;
 
         // The jackpot plate stands clear of the upper boxes, whose opened pictures reach higher than the closed ones.
         var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 360), new Vector2(360, 60));
@@ -183,9 +183,9 @@ public static class LuckyBoxTemplates
         root.RectTransform!.SizeDelta = new Vector2(60, 60);
         var normal = UiKit.Rect(root, "Normal", Vector2.Zero, new Vector2(56, 56));
         normal.AddComponent<CircleImage>().Color = new Color(90, 60, 150);
+        UiKit.Label(normal, "LevelText", new Vector2(0, 2), new Vector2(60, 60), 30, Color.White);
         var jackpot = UiKit.Rect(root, "Jackpot", Vector2.Zero, new Vector2(64, 64));
         Picture(jackpot, ABPathConst.AB_LUCKYBOX_ATLAS, "img_jackpot", Gold);
-        UiKit.Label(root, "Text", new Vector2(0, 2), new Vector2(60, 60), 30, Color.White);
         root.AddComponent<LuckyBoxLevelNumber>();
         root.SetActive(true);
         return root;

@@ -351,6 +351,14 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         var strip = LuckyBoxTemplates.Instantiate(Pop, LuckyBoxTemplates.Screen).GetComponent<LuckyBoxBehaviour>()!.luckyBoxLevelProgress!;
         strip.ShowLevels();
         Assert.Equal(14, strip.Markers.Count);
+
+        // A jackpot marker is its picture alone: the number belongs to the plain look.
+        Frames();
+        var drawn = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame
+            .Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("4", drawn);
+        Assert.Contains("6", drawn);
+        Assert.DoesNotContain("5", drawn);
         strip.Next();
         Run(0.3f);
         Assert.Equal((15, 15), (strip.Markers.Count, strip.Markers.Last().Level));

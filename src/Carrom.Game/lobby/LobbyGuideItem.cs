@@ -170,7 +170,7 @@ public class LobbyGuideItem : Component
             case GuideItems.kLuckyGullak:
                 OperateLogMgr.GetInstance().LogAction(36442, 1);
                 Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes++;
-                LuckyBoxEntrance.Open(PopParent, step);
+                LuckyBoxEntrance.Open(PopParent);
                 break;
             case GuideItems.kLucky7:
                 OperateLogMgr.GetInstance().LogAction(36448);

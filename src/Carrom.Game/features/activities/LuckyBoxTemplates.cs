@@ -299,6 +299,11 @@ public static class LuckyBoxTemplates
         UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the piggy banks, dodge the mice, win big prizes!";
         UiKit.Keyed(UiKit.Button(content, "ButtonStart", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
         UiKit.Button(content, "ButtonCD", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
+        content.Find("Close")!.Name = "ButtonClose";
+        if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.FadeOutMessageName))
+        {
+            host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.FadeOutMessageName, content.Transform);
+        }
         root.AddComponent<LuckyBoxEntrance>();
         root.SetActive(true);
         return root;

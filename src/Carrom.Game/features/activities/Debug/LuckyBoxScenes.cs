@@ -79,7 +79,7 @@ public static class LuckyBoxScenes
         LobbyShowcaseScene.Build(host, frame =>
         {
             LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(state);
-            frame.SceneObject.DelayedCall(0.6f, () => LuckyBoxEntrance.Open(frame.lobbyPop ?? frame.SceneObject, null), unscaled: true);
+            frame.SceneObject.DelayedCall(0.6f, () => LuckyBoxEntrance.Open(frame.lobbyPop ?? frame.SceneObject), unscaled: true);
         });
 
     // Five levels: the first two with a bomb, prizes of five kinds, level 3 a jackpot.

@@ -308,11 +308,16 @@ public abstract class LuckyBoxConfirm : PopupBoxBase
         }
     }
 
+    /// <summary>Where the confirmation was opened.</summary>
+    protected SceneObject? _popParent;
+
     protected static T Make<T>(SceneObject popParent, string template)
         where T : LuckyBoxConfirm
     {
         ArgumentNullException.ThrowIfNull(popParent);
-        return LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<T>()!;
+        var confirm = LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<T>()!;
+        confirm._popParent = popParent;
+        return confirm;
     }
 }
 
@@ -346,8 +351,8 @@ public sealed class LuckyBoxGetRewardsConfirm : LuckyBoxConfirm
         var action = _onLevelAction;
         CloseWin(() =>
         {
-            SceneObject.Destroy();
             action?.Invoke();
+            SceneObject.Destroy();
         });
     }
 
@@ -394,7 +399,7 @@ public sealed class LuckyBoxGiveUpConfirm : LuckyBoxConfirm
 }
 
 /// <summary>The rules of the lucky box; closed by its button, the background or the back key.</summary>
-public sealed class LuckyBoxRulePopWin : PopupBoxBase
+public sealed class LuckyBoxRulePopWin : EffectWinBase
 {
     public const string TemplateName = "LuckyBoxRulePopWin";
 
@@ -412,6 +417,22 @@ public sealed class LuckyBoxRulePopWin : PopupBoxBase
 
         statisticsLayer = LuckyBoxTemplates.Instantiate(popParent, TemplateName).GetComponent<LuckyBoxRulePopWin>();
         return statisticsLayer;
+    }
+
+    public override void OnCloseClick()
+    {
+        base.OnCloseClick();
+        ButtonClickAudio.Instance?.Play();
+        CloseWin(SceneObject.Destroy);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (_canvas is not null)
+        {
+            _canvas.WorldCamera = Host.MainCamera;
+        }
     }
 
     protected override void OnDestroy()

@@ -284,6 +284,9 @@ public static class LuckyBoxTemplates
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
         UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four piggy banks on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the piggy bank holds the level's prize; the other piggy banks show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
+        effect.winContent = content;
         root.AddComponent<LuckyBoxRulePopWin>();
         root.SetActive(true);
         return root;

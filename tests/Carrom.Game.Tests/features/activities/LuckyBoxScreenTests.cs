@@ -302,6 +302,23 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
     }
 
     [Fact]
+    public void TheRulesOpenOnceDrawWithTheMainCameraAndCloseByTheirButton()
+    {
+        Start(levels: [Plain(1)]);
+        Screen.OnRuleClick();
+        Screen.OnRuleClick();
+        Frames(2);
+        var rules = Find<LuckyBoxRulePopWin>().Single();
+        Assert.Same(LuckyBoxRulePopWin.Current, rules);
+        Assert.Equal(["36225", "36225"], Actions().Where(a => a == "36225"));
+        Assert.Same(Host.MainCamera, rules.SceneObject.Find("Canvas")!.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
+        rules.SceneObject.Find("Canvas/wincontent/Close")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        Run(1f);
+        Assert.True(rules.IsDestroyed);
+        Assert.Null(LuckyBoxRulePopWin.Current);
+    }
+
+    [Fact]
     public void IdleBoxesShakeAgainAfterFiveQuietSecondsAndTheGuideEndsOnTheFirstTap()
     {
         Settings.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 0);

@@ -399,7 +399,7 @@ public sealed class LuckyBoxGiveUpConfirm : LuckyBoxConfirm
 }
 
 /// <summary>The rules of the lucky box; closed by its button, the background or the back key.</summary>
-public sealed class LuckyBoxRulePopWin : EffectWinBase
+public sealed class LuckyBoxRulePopWin : RulePopWinBase
 {
     public const string TemplateName = "LuckyBoxRulePopWin";
 
@@ -419,6 +419,22 @@ public sealed class LuckyBoxRulePopWin : EffectWinBase
         return statisticsLayer;
     }
 
+
+    protected override void OnDestroy()
+    {
+        if (statisticsLayer == this)
+        {
+            statisticsLayer = null;
+        }
+    }
+}
+
+/// <summary>
+/// A rules window of the activities: drawn with the main camera; the background, the back key or its close button
+/// close it with the click sound and the out effect.
+/// </summary>
+public abstract class RulePopWinBase : EffectWinBase
+{
     public override void OnCloseClick()
     {
         base.OnCloseClick();
@@ -432,14 +448,6 @@ public sealed class LuckyBoxRulePopWin : EffectWinBase
         if (_canvas is not null)
         {
             _canvas.WorldCamera = Host.MainCamera;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (statisticsLayer == this)
-        {
-            statisticsLayer = null;
         }
     }
 }

@@ -103,7 +103,7 @@ public sealed class LobbyLeftFunctions : LobbyColumnBase
         }, 36170, 36450);
 
     public void OnLuckyBoxClick() =>
-        Tap(GuideItems.kLuckyGullak, 36439, () => LuckyBoxEntrance.Open(lobbyHome?.lobbyPop ?? SceneObject, null), 36210, 36444);
+        Tap(GuideItems.kLuckyGullak, 36439, () => LuckyBoxEntrance.Open(lobbyHome?.lobbyPop ?? SceneObject), 36210, 36444);
 
     /// <summary>Shows or hides the two games' badges from their managers; a game not on or not known keeps its badge.</summary>
     public void RefreshRedPoints()

@@ -170,11 +170,11 @@ public class LobbyGuideItem : Component
             case GuideItems.kLuckyGullak:
                 OperateLogMgr.GetInstance().LogAction(36442, 1);
                 Carrom.Core.State.GlobalInfo.Instance.DailyLuckyboxPopupTimes++;
-                LuckyBoxEntrance.Open(PopParent, step);
+                LuckyBoxEntrance.Open(PopParent);
                 break;
             case GuideItems.kLucky7:
                 OperateLogMgr.GetInstance().LogAction(36448);
-                Lucky7Tooltip.Open(PopParent, step);
+                Lucky7Tooltip.Open(PopParent);
                 break;
             default:
                 // No popup (the peak shot, or the spins not known yet): the feature is normal at once.

@@ -126,13 +126,13 @@ public sealed class LobbyHomePopUp : AnonymityTweenBehaviour
         if (luckyBox.CanFreePopup())
         {
             OperateLogMgr.GetInstance().LogAction(36442, 2);
-            LuckyBoxEntrance.Open(PopLayer, null);
+            LuckyBoxEntrance.Open(PopLayer);
             return ActiveStatusEnum.Active;
         }
 
         if (lobbyHome?.ToMainScene is { frowWhere: ToMainScene.FrowWhere.LuckyBox } && luckyBox.CanPayPopup())
         {
-            LuckyBoxEntrance.Open(PopLayer, null);
+            LuckyBoxEntrance.Open(PopLayer);
             return ActiveStatusEnum.Active;
         }
 

@@ -89,7 +89,7 @@ public sealed partial class Lucky7Behaviour
     {
         _isAdRetry = rollTypeEnum == Lucky7Mgr.RollTypeEnum.Ad;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = WaitingCloseDelay });
-        Lucky7Mgr.GetInstance().RequestRoll((int)rollTypeEnum, (int)_selectedRang, _currBetCoins, _multipleNum);
+        Lucky7Mgr.GetInstance().RequestRoll(rollTypeEnum, _selectedRang, _currBetCoins, _multipleNum);
     }
 
     public void OnRequestRollCompleted(bool success, int code, LuckySevenResultResp? reply)

@@ -111,6 +111,15 @@ public sealed partial class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEven
 
     public void OnBackKeyEnter() => OnBackClick();
 
+    /// <summary>Gems changed into coins: the roll the coins were short for goes again.</summary>
+    public void GemExchangeResult() => OnPlayClick();
+
+    /// <summary>The dice have settled: the result is shown.</summary>
+    public void OnGameResult() => PlayResultAnimation();
+
+    /// <summary>A free-roll query answered: the free button shows what it now says.</summary>
+    public void OnQueryCompleted() => RefreshFreePlayButton();
+
     public void OnBackClick()
     {
         ButtonClickAudio.Instance?.Play();
@@ -285,12 +294,12 @@ public sealed partial class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEven
             e.AddListener<bool, int, LuckySevenResultResp?>(DuzoEventType.E_LUCKY_7_REQUEST_ROLL_COMPLETED, OnRequestRollCompleted);
             e.AddListener(DuzoEventType.E_LUCKY_7_ON_WIN_ANIMATION_END, OnWinAnimationEnd);
             e.AddListener(DuzoEventType.E_LUCKY_7_ON_LOSE_ANIMATION_END, OnLoseAnimationEnd);
-            e.AddListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, OnPlayClick);
-            e.AddListener(DuzoEventType.E_LUCKY_7_GAME_ON_RESULT, PlayResultAnimation);
+            e.AddListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, GemExchangeResult);
+            e.AddListener(DuzoEventType.E_LUCKY_7_GAME_ON_RESULT, OnGameResult);
             e.AddListener(DuzoEventType.E_LUCKY_7_GAME_ON_EXIT, OnGameExit);
             e.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
             e.AddListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardADEarned);
-            e.AddListener(DuzoEventType.E_LUCKY_7_ON_QUERY_COMPLETED, RefreshFreePlayButton);
+            e.AddListener(DuzoEventType.E_LUCKY_7_ON_QUERY_COMPLETED, OnQueryCompleted);
             if (_title is not null)
             {
                 _title.EventRaised += OnTitleEvent;
@@ -308,12 +317,12 @@ public sealed partial class Lucky7Behaviour : AnonymityTweenBehaviour, IBackEven
         e.RemoveListener<bool, int, LuckySevenResultResp?>(DuzoEventType.E_LUCKY_7_REQUEST_ROLL_COMPLETED, OnRequestRollCompleted);
         e.RemoveListener(DuzoEventType.E_LUCKY_7_ON_WIN_ANIMATION_END, OnWinAnimationEnd);
         e.RemoveListener(DuzoEventType.E_LUCKY_7_ON_LOSE_ANIMATION_END, OnLoseAnimationEnd);
-        e.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, OnPlayClick);
-        e.RemoveListener(DuzoEventType.E_LUCKY_7_GAME_ON_RESULT, PlayResultAnimation);
+        e.RemoveListener(DuzoEventType.E_NETWORK_LOBBY_GEM_EXCHANGE_COINS, GemExchangeResult);
+        e.RemoveListener(DuzoEventType.E_LUCKY_7_GAME_ON_RESULT, OnGameResult);
         e.RemoveListener(DuzoEventType.E_LUCKY_7_GAME_ON_EXIT, OnGameExit);
         e.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
         e.RemoveListener<AdController.AdRewardedShowScenes>(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, OnRewardADEarned);
-        e.RemoveListener(DuzoEventType.E_LUCKY_7_ON_QUERY_COMPLETED, RefreshFreePlayButton);
+        e.RemoveListener(DuzoEventType.E_LUCKY_7_ON_QUERY_COMPLETED, OnQueryCompleted);
     }
 
     private void Play(string sound)

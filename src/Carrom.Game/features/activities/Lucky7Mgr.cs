@@ -48,10 +48,19 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestLucky7Query);
-        events.AddListener(DuzoEventType.E_ACTIVITY_CONFIG_ON_QUERY_RESP, RequestLucky7Query);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStarted);
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
+        events.AddListener(DuzoEventType.E_ACTIVITY_CONFIG_ON_QUERY_RESP, OnActivityConfigQueryResp);
     }
+
+    /// <summary>A new assist client: the replies get their handlers on it.</summary>
+    public void OnAssistClientStarted() => RegisteNetworkMessageHandlers();
+
+    /// <summary>A logon asks for the free-roll state.</summary>
+    public void OnLobbyLoginSucceed() => RequestLucky7Query();
+
+    /// <summary>Each activity-switch reply asks for the free-roll state (only sent while lucky 7 is listed).</summary>
+    public void OnActivityConfigQueryResp() => RequestLucky7Query();
 
     /// <summary>Registers the roll and query replies on the assist link.</summary>
     public void RegisteNetworkMessageHandlers()
@@ -73,7 +82,7 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
     /// Sends a roll on <paramref name="betRange"/>: a normal roll stakes <paramref name="multipleNum"/> times
     /// <paramref name="boot"/>; an ad roll stakes the free roll's stake once, whatever was passed.
     /// </summary>
-    public void RequestRoll(int type, int betRange, long boot, int multipleNum)
+    public void RequestRoll(RollTypeEnum type, BetRangeEnum betRange, long boot, int multipleNum)
     {
         var info = GlobalInfo.Instance;
         if (info.myUserInfo is null)
@@ -81,13 +90,13 @@ public sealed class Lucky7Mgr : MgrBase<Lucky7Mgr>
             return;
         }
 
-        var ad = type == (int)RollTypeEnum.Ad;
+        var ad = type == RollTypeEnum.Ad;
         SendAssistRequest(
             new LuckySevenRollReq
             {
                 Userid = info.CurrentUserid,
-                Type = type,
-                BetRange = betRange,
+                Type = (int)type,
+                BetRange = (int)betRange,
                 Boot = ad ? _freeBet : multipleNum * boot,
                 PlayerCoin = info.CurrentUserCoin,
                 Multiple = ad ? 1 : multipleNum,

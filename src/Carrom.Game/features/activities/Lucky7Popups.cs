@@ -108,7 +108,7 @@ public sealed class Lucky7PlayAgainDialog : PopupBoxBase
 }
 
 /// <summary>The lucky 7 rules. One at a time.</summary>
-public sealed class Lucky7RulePopWin : EffectWinBase
+public sealed class Lucky7RulePopWin : RulePopWinBase
 {
     /// <summary>The open popup's object, the one-at-a-time guard.</summary>
     public static SceneObject? statisticsLayer { get; private set; }
@@ -128,21 +128,9 @@ public sealed class Lucky7RulePopWin : EffectWinBase
         obj.SetActive(true);
     }
 
-    public override void OnCloseClick()
-    {
-        base.OnCloseClick();
-        ButtonClickAudio.Instance?.Play();
-        CloseWin(SceneObject.Destroy);
-    }
-
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_canvas is not null)
-        {
-            _canvas.WorldCamera = Host.MainCamera;
-        }
-
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
         {
             close.Clicked += OnImageBgClick;

@@ -7,6 +7,7 @@ using Carrom.Core.UI;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
+using Carrom.Lobby;
 using Carrom.Shell;
 
 namespace Carrom.Features.Activities;
@@ -20,8 +21,6 @@ public sealed class Lucky7Tooltip : EffectWinBase
     // The lobby popup bundle while an invitation is open; also the one-at-a-time guard.
     private static object? s_bundle;
 
-    private Action? _closed;
-
     /// <summary>Whether an invitation is open.</summary>
     public static bool IsOpen => s_bundle is not null;
 
@@ -32,11 +31,8 @@ public sealed class Lucky7Tooltip : EffectWinBase
     public static bool CanPop() =>
         SettingsHelper.GetInt(PlayerPrefKey.KEY_LUCKY7_POP_DONE, 0) == 0 && Lucky7Mgr.GetInstance().IsReady();
 
-    /// <summary>
-    /// Opens the invitation under <paramref name="parent"/>, unless one is open; <paramref name="closed"/> runs
-    /// once when it goes away (the lobby's guide steps on with it).
-    /// </summary>
-    public static void Open(SceneObject parent, Action? closed)
+    /// <summary>Opens the invitation under <paramref name="parent"/>, unless one is open.</summary>
+    public static void Open(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         if (s_bundle is not null)
@@ -49,9 +45,7 @@ public sealed class Lucky7Tooltip : EffectWinBase
         obj.Transform.Position = Vector3.Zero;
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalRotation = 0;
-        var tooltip = obj.GetComponent<Lucky7Tooltip>()!;
-        tooltip._closed = closed;
-        Current = tooltip;
+        Current = obj.GetComponent<Lucky7Tooltip>()!;
         obj.SetActive(true);
     }
 
@@ -95,6 +89,7 @@ public sealed class Lucky7Tooltip : EffectWinBase
         OperateLogMgr.GetInstance().LogAction(36171);
     }
 
+    /// <summary>Gone by either button: the lobby's lucky 7 guide steps on, once.</summary>
     protected override void OnDestroy()
     {
         s_bundle = null;
@@ -104,9 +99,7 @@ public sealed class Lucky7Tooltip : EffectWinBase
         }
 
         BackEventMonitor.RemoveProcessor(this);
-        var closed = _closed;
-        _closed = null;
-        closed?.Invoke();
+        LobbyGuideMgr.GetInstance().StepLobbyGuide(GuideItems.kLucky7);
     }
 
     private void Bind(string path, Action click)

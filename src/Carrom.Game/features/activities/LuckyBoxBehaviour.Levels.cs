@@ -39,7 +39,7 @@ public sealed partial class LuckyBoxBehaviour
         foreach (var (k, item) in _boxItems)
         {
             item.PrepareGullak(style ?? (GullakStyleEnum)k);
-            AddTween(this.DelayedCall(k * BoxStep, item.FlyIn));
+            AddTween(this.DelayedCall(k * BoxStep, item.PlayFlyinAnimation));
         }
 
         AddTween(this.DelayedCall(TapDelay, () =>
@@ -83,7 +83,7 @@ public sealed partial class LuckyBoxBehaviour
         _loopCheckDateTime = DateTime.MinValue;
         foreach (var item in _boxItems.Values)
         {
-            item.PlayTips();
+            item.PlayShakeAnimation();
         }
 
         AddTween(this.DelayedCall(1f, () => _loopCheckDateTime = DateTime.MinValue));
@@ -238,12 +238,12 @@ public sealed partial class LuckyBoxBehaviour
     {
         foreach (var (k, item) in _boxItems)
         {
-            AddTween(this.DelayedCall(k * BoxStep, item.FlyOut));
+            AddTween(this.DelayedCall(k * BoxStep, item.PlayFlyOutAnimation));
         }
 
         AddTween(this.DelayedCall(NextLevelDelay, () =>
         {
-            if ((CurrLevel?.Id ?? 0) >= LuckyBoxMgr.GetInstance().GetTotalLevelNum())
+            if ((CurrLevel?.Id ?? 0) >= _totalLevelNum)
             {
                 GetReward();
             }

@@ -69,6 +69,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
     private DelayedCall? _loopCheckOnCanOpenTween;
     private DateTime _loopCheckDateTime = DateTime.MinValue;
     private int _boxFlyInCount;
+    private int _totalLevelNum;
     private bool _listening;
     private bool _bannerBanned;
     private bool _firstLevel = true;
@@ -104,9 +105,9 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
     /// <summary>The random source that orders the revealed boxes; the host's by default.</summary>
     public Carrom.Engine.Core.IRandomSource? Random { get; set; }
 
-    public void ShowBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb(true);
+    public void ShowBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb();
 
-    public void HideBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.ShowThumb(false);
+    public void HideBoxItemThumb(int id) => _boxItems.GetValueOrDefault(id)?.HideThumb();
 
     /// <summary>The claim button: always logged; acts only after a prize and outside a bomb.</summary>
     public void OnGetRewardsClick()
@@ -142,7 +143,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
             if (SceneObject.Find(string.Format(CultureInfo.InvariantCulture, "Canvas/BoxesWapper/Boxes/LuckyGullak{0}", k)) is { } box)
             {
                 var item = box.GetOrAddComponent<LuckyBoxItem>();
-                item.Id = k;
+                item.Initialize(k);
                 _boxItems[k] = item;
             }
         }
@@ -199,13 +200,13 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
         var ads = AdMgr.GetInstance();
         ads.BanBannerAd();
         _bannerBanned = true;
+        _totalLevelNum = box.GetTotalLevelNum();
         luckyBoxLevelProgress?.ShowLevels();
         ads.LoadRewardedAd(AdMobRewarded.AdMobRewardedUnit.DEFAULT, AdController.AdRewardedLoadScenes.LuckyBox);
         ads.LoadInterstitialAd(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT, AdController.AdInterstitialLoadScenes.LuckyBox);
         AddTween(this.DelayedCall(FirstLevelDelay, StartLevel));
         LogEventHelper.LogEvent("LuckyBoxStart");
         ads.LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
-        luckyBoxGuide?.BeginIfNeeded();
     }
 
     protected override void OnDestroyed()

@@ -27,23 +27,19 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
     private static LuckyBoxEntrance? statisticsLayer;
 
-    private DelayedCall? _cdTween;
-    private Action? _closed;
+    private DelayedCall? _countdownTween;
     private bool _listening;
 
     public Button? playButton;
     public Button? cdButton;
     public UiText? cdText;
+    public FadeOutMessage? fadeOutMessage;
 
     /// <summary>The entrance open now, or none.</summary>
     public static LuckyBoxEntrance? Current => statisticsLayer;
 
-    /// <summary>
-    /// Opens the entrance under <paramref name="parent"/> unless one is open; <paramref name="closed"/> runs when it
-    /// goes away and then stands for the guide step (the lobby's guide passes its own); without it the entrance
-    /// moves the lucky box's guide on itself.
-    /// </summary>
-    public static void Open(SceneObject parent, Action? closed)
+    /// <summary>Opens the entrance under <paramref name="parent"/> unless one is open.</summary>
+    public static void Open(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         if (statisticsLayer is { IsDestroyed: false })
@@ -55,10 +51,6 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
         var obj = LuckyBoxTemplates.Instantiate(parent, TemplateName);
         obj.Transform.Position = new System.Numerics.Vector3(0, 0, UiTemplates.PopupDepth);
         statisticsLayer = obj.GetComponent<LuckyBoxEntrance>();
-        if (statisticsLayer is not null)
-        {
-            statisticsLayer._closed = closed;
-        }
     }
 
     /// <summary>Whether the lobby may open the entrance by itself today: not shown yet today, and a play is left.</summary>
@@ -78,19 +70,13 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
     public void OnPlayClick()
     {
-        ButtonClickAudio.Instance?.Play();
         OperateLogMgr.GetInstance().LogAction(36212);
         OperateLogMgr.GetInstance().LogAction(36443);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 5f });
         LuckyBoxMgr.GetInstance().RequestLuckyBoxStart();
     }
 
-    public void OnCDClick()
-    {
-        ButtonClickAudio.Instance?.Play();
-        var fade = Host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.FadeOutMessageName, SceneObject.Transform).GetComponent<FadeOutMessage>();
-        fade?.Show(PlayedToday);
-    }
+    public void OnCDClick() => fadeOutMessage?.Show(PlayedToday);
 
     protected override void OnCreated()
     {
@@ -98,6 +84,12 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
         playButton ??= SceneObject.Find("Canvas/wincontent/ButtonStart")?.GetComponent<Button>();
         cdButton ??= SceneObject.Find("Canvas/wincontent/ButtonCD")?.GetComponent<Button>();
         cdText ??= cdButton?.SceneObject.Find("Text")?.GetComponent<UiText>();
+        fadeOutMessage ??= SceneObject.Find("Canvas/wincontent/FadeOutMessage")?.GetComponent<FadeOutMessage>();
+        if (SceneObject.Find("Canvas/wincontent/ButtonClose") is { } close)
+        {
+            (close.GetComponent<Button>() ?? close.AddComponent<ButtonBehaviour>()).Clicked += OnCloseClick;
+        }
+
         if (playButton is not null)
         {
             playButton.Clicked += OnPlayClick;
@@ -123,7 +115,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
     protected override void OnDestroy()
     {
-        _cdTween?.Kill();
+        _countdownTween?.Kill();
         if (statisticsLayer == this)
         {
             statisticsLayer = null;
@@ -138,16 +130,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
             events.RemoveListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, Refresh);
         }
 
-        var closed = _closed;
-        _closed = null;
-        if (closed is not null)
-        {
-            closed();
-        }
-        else
-        {
-            LobbyGuideMgr.GetInstance().StepLobbyGuide(GuideItems.kLuckyGullak);
-        }
+        LobbyGuideMgr.GetInstance().StepLobbyGuide(GuideItems.kLuckyGullak);
     }
 
     private static string Today() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock, LuckyBoxMgr.GetInstance().Zone).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
@@ -173,7 +156,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
     private void ShowCdTime()
     {
-        _cdTween?.Kill();
+        _countdownTween?.Kill();
         var remaining = LuckyBoxMgr.GetInstance().GetNextFreeDateTime() - LocalNow();
         if (remaining > TimeSpan.Zero)
         {
@@ -182,7 +165,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
                 cdText.Value = CountdownText(remaining);
             }
 
-            _cdTween = this.DelayedCall(1f, ShowCdTime);
+            _countdownTween = this.DelayedCall(1f, ShowCdTime);
             return;
         }
 

@@ -22,21 +22,8 @@ public sealed class LuckyBoxGuide : AnonymityTweenBehaviour
 
     public bool NeedGuide() => NeedGuideKey();
 
-    public void BeginIfNeeded()
-    {
-        if (NeedGuide())
-        {
-            AddTween(this.DelayedCall(StartDelay, StartGuide));
-        }
-    }
-
     public void StartGuide()
     {
-        if (!NeedGuide())
-        {
-            return;
-        }
-
         IsShowing = true;
         mask?.SetActive(true);
         highLightContent?.SetActive(true);
@@ -51,11 +38,6 @@ public sealed class LuckyBoxGuide : AnonymityTweenBehaviour
     public void CompleteGuide()
     {
         SettingsHelper.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 1);
-        if (!IsShowing)
-        {
-            return;
-        }
-
         IsShowing = false;
         if (luckyBoxBehaviour is { BoxesSceneObject: { } boxes, BoxesWapperSceneObject: { } wapper })
         {
@@ -78,6 +60,15 @@ public sealed class LuckyBoxGuide : AnonymityTweenBehaviour
         _listening = true;
     }
 
+    /// <summary>A player who has never tapped a box sees the hint half a second in.</summary>
+    protected override void Start()
+    {
+        if (NeedGuide())
+        {
+            AddTween(this.DelayedCall(StartDelay, StartGuide));
+        }
+    }
+
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
@@ -89,11 +80,5 @@ public sealed class LuckyBoxGuide : AnonymityTweenBehaviour
 
     // Only closed boxes report taps. The controller registers first, so the tap that ends the guide is still
     // logged as a guided tap.
-    private void OnOpen(int id)
-    {
-        if (NeedGuide())
-        {
-            CompleteGuide();
-        }
-    }
+    private void OnOpen(int id) => CompleteGuide();
 }

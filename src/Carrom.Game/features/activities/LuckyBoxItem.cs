@@ -65,16 +65,16 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
 
     private bool _isPassiveOpen;
 
-    public Image? guanziA;
-    public Image? guanziB;
+    public Image? gullakImage;
+    public Image? brokenGullakImage;
     public Image? mouseImage;
-    public Image? goodsImage;
-    public UiText? countText;
+    public Image? propImage;
+    public UiText? propCount;
     public SceneObject? shadow;
     public SceneObject? thumb;
 
     /// <summary>Box 1 to 4.</summary>
-    public int Id { get; set; }
+    public int Id { get; private set; }
 
     public GullakStyleEnum Style { get; private set; }
 
@@ -94,17 +94,20 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     /// <summary>Times the box's pictures were loaded from the atlas (once per new style).</summary>
     public int SpriteLoads { get; private set; }
 
+    /// <summary>The screen gives each box its number (1 to 4).</summary>
+    public void Initialize(int id) => Id = id;
+
     protected override void Awake()
     {
-        guanziA ??= SceneObject.Find("guanzi/guanziA")?.GetComponent<Image>();
-        guanziB ??= SceneObject.Find("guanzi/guanziB")?.GetComponent<Image>();
+        gullakImage ??= SceneObject.Find("guanzi/guanziA")?.GetComponent<Image>();
+        brokenGullakImage ??= SceneObject.Find("guanzi/guanziB")?.GetComponent<Image>();
         mouseImage ??= SceneObject.Find("guanzi/guanziB/Mouse")?.GetComponent<Image>();
-        goodsImage ??= SceneObject.Find("guanzi/guanziB/goods")?.GetComponent<Image>();
-        countText ??= SceneObject.Find("guanzi/guanziB/Text")?.GetComponent<UiText>();
+        propImage ??= SceneObject.Find("guanzi/guanziB/goods")?.GetComponent<Image>();
+        propCount ??= SceneObject.Find("guanzi/guanziB/Text")?.GetComponent<UiText>();
         shadow ??= SceneObject.Find("diying");
         thumb ??= SceneObject.Find("Thumb");
         thumb?.SetActive(false);
-        SceneObject.GetOrAddComponent<Button>().Clicked += OnClick;
+        SceneObject.GetOrAddComponent<Button>().Clicked += OnOpenClick;
     }
 
     /// <summary>What a box shows inside for a prop: the sprite name and the count text (either may be none).</summary>
@@ -152,14 +155,14 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
 
         (_whole, _broken) = pair;
 
-        SetSprite(guanziA, _whole, BoxColour(style));
-        SetSprite(guanziB, _broken, Darker(BoxColour(style)));
+        SetSprite(gullakImage, _whole, BoxColour(style));
+        SetSprite(brokenGullakImage, _broken, Darker(BoxColour(style)));
         IsOpen = false;
         _isPassiveOpen = false;
         PropId = 0;
         Count = 0;
         State = "";
-        foreach (var part in new[] { shadow, guanziA?.SceneObject, guanziB?.SceneObject, mouseImage?.SceneObject, goodsImage?.SceneObject, countText?.SceneObject })
+        foreach (var part in new[] { shadow, gullakImage?.SceneObject, brokenGullakImage?.SceneObject, mouseImage?.SceneObject, propImage?.SceneObject, propCount?.SceneObject })
         {
             part?.SetActive(false);
         }
@@ -172,21 +175,30 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     }
 
     /// <summary>"guanziMoveIn": drops to its place, then queues 446.</summary>
-    public void FlyIn()
+    public void PlayFlyinAnimation()
     {
         State = "guanziMoveIn";
         shadow?.SetActive(true);
-        guanziA?.SceneObject.SetActive(true);
+        gullakImage?.SceneObject.SetActive(true);
         if (SceneObject.RectTransform is { } rect)
         {
             AddTween(rect.AnchoredMoveYTo(_home.Y, MoveInSeconds, Ease.OutBack));
         }
 
-        AddTween(this.DelayedCall(MoveInSeconds, () => DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_LUCKY_BOX_ON_BOX_FLYIN)));
+        AddTween(this.DelayedCall(MoveInSeconds, OnFlyInAnimationEnd));
     }
 
+    /// <summary>The fly-in has landed: the screen hears 446 on a later frame.</summary>
+    public void OnFlyInAnimationEnd() => DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_LUCKY_BOX_ON_BOX_FLYIN);
+
+    /// <summary>The tapped box's break reaches its opening moment: 444 with what it holds.</summary>
+    public void OnOpenAnimationOpening() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX_OPENING, Id, PropId, Count);
+
+    /// <summary>The tapped box's break has ended: 443 with what it holds.</summary>
+    public void OnOpenAnimationEnd() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX_END, Id, PropId, Count);
+
     /// <summary>"guanzitips": a short shake of a closed box.</summary>
-    public void PlayTips()
+    public void PlayShakeAnimation()
     {
         if (IsOpen)
         {
@@ -199,7 +211,7 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     }
 
     /// <summary>Flies out: "guanziMoveOut" for an opened box, "guanziMoveOut2" for a closed one.</summary>
-    public void FlyOut()
+    public void PlayFlyOutAnimation()
     {
         State = _isPassiveOpen ? "guanziMoveOut" : "guanziMoveOut2";
         if (SceneObject.RectTransform is { } rect)
@@ -217,11 +229,14 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
     /// <summary>Where the mouse picture of a bomb stands, in world space.</summary>
     public Vector3 GetMousePosition() => (mouseImage?.SceneObject ?? SceneObject).Transform.Position;
 
-    /// <summary>Shows or hides the pointing hint of the guide.</summary>
-    public void ShowThumb(bool show) => thumb?.SetActive(show);
+    /// <summary>Shows the pointing hint of the guide.</summary>
+    public void ShowThumb() => thumb?.SetActive(true);
+
+    /// <summary>Hides the pointing hint of the guide.</summary>
+    public void HideThumb() => thumb?.SetActive(false);
 
     /// <summary>A tap on the box: a closed box tells the controller; an open one ignores it.</summary>
-    public void OnClick()
+    public void OnOpenClick()
     {
         if (!IsOpen)
         {
@@ -240,46 +255,55 @@ public sealed class LuckyBoxItem : AnonymityTweenBehaviour
         _isPassiveOpen = !tapped;
         PropId = propId;
         Count = count;
+        SetGullakProp(propId, count);
         State = tapped ? "guanziBreak2" : "guanziBreak1";
-        var (sprite, text) = InsideOf(propId, count);
         AddTween(this.DelayedCall(BreakMomentSeconds, () =>
         {
-            // "Break1"/"Break2": the whole picture becomes the broken one and the inside shows.
-            guanziA?.SceneObject.SetActive(false);
-            guanziB?.SceneObject.SetActive(true);
-            ShowInside(propId, sprite, text);
+            // "Break1"/"Break2": the whole picture becomes the broken one, with what it holds inside.
+            gullakImage?.SceneObject.SetActive(false);
+            brokenGullakImage?.SceneObject.SetActive(true);
             if (tapped)
             {
-                DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX_OPENING, Id, propId, count);
+                OnOpenAnimationOpening();
             }
         }));
         if (tapped)
         {
-            AddTween(this.DelayedCall(BreakSeconds, () => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX_END, Id, propId, count)));
+            AddTween(this.DelayedCall(BreakSeconds, OnOpenAnimationEnd));
         }
     }
 
-    private void ShowInside(int propId, string? sprite, string? text)
+    /// <summary>Puts what the box holds inside its broken picture: the mouse for a bomb, else the prize and its count.</summary>
+    public void SetGullakProp(int propId, long count)
     {
-        var bomb = propId == (int)MessageNo.AssetIdEnum.LuckyBoxBomb;
-        if (bomb)
+        var (sprite, text) = InsideOf(propId, count);
+        if (propCount is not null)
         {
-            mouseImage?.SceneObject.SetActive(true);
+            propCount.Value = "";
+        }
+
+        propImage?.SceneObject.SetActive(false);
+        if (propId == (int)MessageNo.AssetIdEnum.LuckyBoxBomb)
+        {
             if (mouseImage is not null)
             {
                 SetSprite(mouseImage, AtlasSprite(sprite!), new Color(90, 90, 100));
+                mouseImage.SceneObject.SetActive(true);
             }
-        }
-        else if (goodsImage is not null && sprite is not null)
-        {
-            SetSprite(goodsImage, RewardSprites.Load(sprite), Color.Clear);
-            goodsImage.SceneObject.SetActive(true);
+
+            return;
         }
 
-        if (countText is not null)
+        if (propImage is not null && sprite is not null)
         {
-            countText.Value = text ?? "";
-            countText.SceneObject.SetActive(text is not null);
+            SetSprite(propImage, RewardSprites.Load(sprite), Color.Clear);
+            propImage.SceneObject.SetActive(true);
+        }
+
+        if (propCount is not null)
+        {
+            propCount.Value = text ?? "";
+            propCount.SceneObject.SetActive(text is not null);
         }
     }
 

@@ -44,10 +44,19 @@ public sealed class LuckyBoxMgr : MgrBase<LuckyBoxMgr>
     public void AddEventListeners()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, RegisteNetworkMessageHandlers);
-        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, RequestLuckyBoxState);
-        events.AddListener(DuzoEventType.E_ACTIVITY_CONFIG_ON_QUERY_RESP, RequestLuckyBoxState);
+        events.AddListener(DuzoEventType.E_ASSIST_CLIENT_STARTED, OnAssistClientStarted);
+        events.AddListener(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED, OnLobbyLoginSucceed);
+        events.AddListener(DuzoEventType.E_ACTIVITY_CONFIG_ON_QUERY_RESP, OnActivityConfigQueryResp);
     }
+
+    /// <summary>A new assist client: the replies get their handlers on it.</summary>
+    public void OnAssistClientStarted() => RegisteNetworkMessageHandlers();
+
+    /// <summary>A logon asks for the player's plays.</summary>
+    public void OnLobbyLoginSucceed() => RequestLuckyBoxState();
+
+    /// <summary>Each activity-switch reply asks for the player's plays (only sent while the lucky box is listed).</summary>
+    public void OnActivityConfigQueryResp() => RequestLuckyBoxState();
 
     /// <summary>Registers the state, start, continue and claim replies and the recharge push on the assist link.</summary>
     public void RegisteNetworkMessageHandlers()

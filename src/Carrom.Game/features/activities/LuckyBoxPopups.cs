@@ -161,6 +161,11 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
 
     private void Enter()
     {
+        if (SceneObject.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.WorldCamera = Host.MainCamera;
+        }
+
         var box = LuckyBoxMgr.GetInstance();
         _costGems = box.GetContinueGemNums();
         _canAd = box.CanAdContinue();
@@ -220,18 +225,13 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
             return;
         }
 
-        GlobalInfo.Instance.AddGem(-_costGems, true);
+        GlobalInfo.Instance.AddGem(-_costGems, true, 0f, 0f);
         OperateLogMgr.GetInstance().LogAction(36223, _levelId);
         ContinueGame();
     }
 
     private void ContinueGame()
     {
-        if (IsPlayingEntryOrExitAnimation && State == "LuckyBoxBomb2")
-        {
-            return;
-        }
-
         IsPlayingEntryOrExitAnimation = true;
         State = "LuckyBoxBomb2";
         rewardsPos?.SetActive(false);
@@ -240,11 +240,14 @@ public sealed class LuckyBoxBomb : AnonymityTweenBehaviour
             AddTween(mouseImage.FadeTo(0, 0.33f));
         }
 
-        AddTween(this.DelayedCall(ExitSeconds, () =>
-        {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE);
-            SceneObject.Destroy();
-        }));
+        AddTween(this.DelayedCall(ExitSeconds, OnExitAnimationEnd));
+    }
+
+    /// <summary>The popup has left: the level goes on.</summary>
+    private void OnExitAnimationEnd()
+    {
+        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_LUCKY_BOX_ON_CONTINUE);
+        SceneObject.Destroy();
     }
 }
 
@@ -305,11 +308,16 @@ public abstract class LuckyBoxConfirm : PopupBoxBase
         }
     }
 
+    /// <summary>Where the confirmation was opened.</summary>
+    protected SceneObject? _popParent;
+
     protected static T Make<T>(SceneObject popParent, string template)
         where T : LuckyBoxConfirm
     {
         ArgumentNullException.ThrowIfNull(popParent);
-        return LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<T>()!;
+        var confirm = LuckyBoxTemplates.Instantiate(popParent, template).GetComponent<T>()!;
+        confirm._popParent = popParent;
+        return confirm;
     }
 }
 
@@ -343,8 +351,8 @@ public sealed class LuckyBoxGetRewardsConfirm : LuckyBoxConfirm
         var action = _onLevelAction;
         CloseWin(() =>
         {
-            SceneObject.Destroy();
             action?.Invoke();
+            SceneObject.Destroy();
         });
     }
 
@@ -391,7 +399,7 @@ public sealed class LuckyBoxGiveUpConfirm : LuckyBoxConfirm
 }
 
 /// <summary>The rules of the lucky box; closed by its button, the background or the back key.</summary>
-public sealed class LuckyBoxRulePopWin : PopupBoxBase
+public sealed class LuckyBoxRulePopWin : RulePopWinBase
 {
     public const string TemplateName = "LuckyBoxRulePopWin";
 
@@ -411,11 +419,35 @@ public sealed class LuckyBoxRulePopWin : PopupBoxBase
         return statisticsLayer;
     }
 
+
     protected override void OnDestroy()
     {
         if (statisticsLayer == this)
         {
             statisticsLayer = null;
+        }
+    }
+}
+
+/// <summary>
+/// A rules window of the activities: drawn with the main camera; the background, the back key or its close button
+/// close it with the click sound and the out effect.
+/// </summary>
+public abstract class RulePopWinBase : EffectWinBase
+{
+    public override void OnCloseClick()
+    {
+        base.OnCloseClick();
+        ButtonClickAudio.Instance?.Play();
+        CloseWin(SceneObject.Destroy);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (_canvas is not null)
+        {
+            _canvas.WorldCamera = Host.MainCamera;
         }
     }
 }

@@ -16,21 +16,28 @@ namespace Carrom.Features.Activities;
 /// </summary>
 public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
 {
-    public const float Spacing = 70f;
-    public const float SlideSeconds = 0.233f;
-    public const int FirstMarkers = 14;
-    public const int MarkerPool = 15;
+    /// <summary>A marker's width, and the padding on each side of it.</summary>
+    public const float LEVEL_ITEM_DESIGN_WIDTH = 64.0f;
+    public const float LEVEL_ITEM_PADDING = 3.0f;
 
-    private readonly Queue<LuckyBoxLevelNumber> _markers = new();
+    /// <summary>The most markers ever made; later levels reuse the oldest.</summary>
+    public const int MAX_LOAD_NUM = 15;
+
+    /// <summary>From one marker to the next.</summary>
+    public const float Spacing = LEVEL_ITEM_DESIGN_WIDTH + (2 * LEVEL_ITEM_PADDING);
+    public const float SlideSeconds = 0.233f;
+    public const int FirstMarkers = MAX_LOAD_NUM - 1;
+
+    private readonly Queue<LuckyBoxLevelNumber> _levelItemQueue = new(MAX_LOAD_NUM);
     private List<int> _jackpotLevelIds = [];
     private int _totalLevelNum;
     private int _currLevelNo;
     private int _loadedLevelId;
 
-    public SceneObject? levels;
+    public SceneObject? levelsTransform;
 
     /// <summary>The markers in the order they were placed, oldest first.</summary>
-    public IReadOnlyCollection<LuckyBoxLevelNumber> Markers => _markers;
+    public IReadOnlyCollection<LuckyBoxLevelNumber> Markers => _levelItemQueue;
 
     /// <summary>Lays out the first markers of the manager's ladder.</summary>
     public void ShowLevels()
@@ -39,7 +46,7 @@ public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
         _totalLevelNum = box.GetTotalLevelNum();
         _jackpotLevelIds = box.GetJackpotLevelIds() ?? [];
         var n = Math.Min(FirstMarkers, _totalLevelNum);
-        if (n < 1 || levels is null)
+        if (n < 1 || levelsTransform is null)
         {
             return;
         }
@@ -47,25 +54,25 @@ public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
         _currLevelNo = 1;
         for (var k = 1; k <= n; k++)
         {
-            Place(LuckyBoxLevelNumber.Load(levels), k);
+            Place(LuckyBoxLevelNumber.Load(levelsTransform), k);
         }
     }
 
     /// <summary>Slides the strip on by one level, and adds the next marker while levels remain.</summary>
     public void Next()
     {
-        if (_currLevelNo >= _totalLevelNum || levels is null)
+        if (_currLevelNo >= _totalLevelNum || levelsTransform is null)
         {
             return;
         }
 
-        var x = levels.Transform.LocalPosition.X - Spacing;
-        AddTween(levels.Transform.LocalMoveXTo(x, SlideSeconds)).Then(() =>
+        var x = levelsTransform.Transform.LocalPosition.X - Spacing;
+        AddTween(levelsTransform.Transform.LocalMoveXTo(x, SlideSeconds)).Then(() =>
         {
             _currLevelNo++;
             if (_loadedLevelId < _totalLevelNum)
             {
-                Place(_markers.Count >= MarkerPool ? _markers.Dequeue() : LuckyBoxLevelNumber.Load(levels), _loadedLevelId + 1);
+                Place(_levelItemQueue.Count >= MAX_LOAD_NUM ? _levelItemQueue.Dequeue() : LuckyBoxLevelNumber.Load(levelsTransform), _loadedLevelId + 1);
             }
         });
     }
@@ -75,14 +82,18 @@ public sealed class LuckyBoxLevelProgress : AnonymityTweenBehaviour
         _loadedLevelId = level;
         marker.SetLevelInfo(level, _jackpotLevelIds.Contains(level));
         marker.SetAnchoredPositionX(level * Spacing);
-        _markers.Enqueue(marker);
+        _levelItemQueue.Enqueue(marker);
     }
 }
 
-/// <summary>One marker of the level strip.</summary>
+/// <summary>One marker of the level strip: the level's number on the plain look, or the jackpot look.</summary>
 public sealed class LuckyBoxLevelNumber : Component
 {
     public const string TemplateName = "LuckyBoxLevelNumber";
+
+    public UiText? levelText;
+    public SceneObject? normalSceneObject;
+    public SceneObject? jackpotSceneObject;
 
     public int Level { get; private set; }
 
@@ -97,16 +108,16 @@ public sealed class LuckyBoxLevelNumber : Component
 
     public void SetLevelInfo(int level, bool jackpot)
     {
+        FindParts();
         Level = level;
         IsJackpot = jackpot;
-        if (SceneObject.Find("Text")?.GetComponent<UiText>() is { } text)
+        if (levelText is not null)
         {
-            text.Value = level.ToString(CultureInfo.InvariantCulture);
-            text.Color = jackpot ? new Color(110, 50, 10) : Color.White;
+            levelText.Value = level.ToString(CultureInfo.InvariantCulture);
         }
 
-        SceneObject.Find("Jackpot")?.SetActive(jackpot);
-        SceneObject.Find("Normal")?.SetActive(!jackpot);
+        jackpotSceneObject?.SetActive(jackpot);
+        normalSceneObject?.SetActive(!jackpot);
     }
 
     public void SetAnchoredPositionX(float x)
@@ -116,6 +127,15 @@ public sealed class LuckyBoxLevelNumber : Component
             rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
         }
     }
+
+    protected override void Awake() => FindParts();
+
+    private void FindParts()
+    {
+        normalSceneObject ??= SceneObject.Find("Normal");
+        jackpotSceneObject ??= SceneObject.Find("Jackpot");
+        levelText ??= SceneObject.Find("Normal/LevelText")?.GetComponent<UiText>();
+    }
 }
 
 /// <summary>
@@ -124,12 +144,14 @@ public sealed class LuckyBoxLevelNumber : Component
 /// </summary>
 public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
 {
-    public const float SlotWidth = 150f;
+    /// <summary>The width of one slot.</summary>
+    public const float ITEM_DESIGN_WIDTH = 150f;
+    public const float SlotWidth = ITEM_DESIGN_WIDTH;
     public const float ViewWidth = 600f;
     public const float ScrollDelay = 0.05f;
     public const float ScrollSeconds = 0.2f;
 
-    private readonly Dictionary<int, LuckyBoxRewardItem> _items = [];
+    private readonly Dictionary<int, LuckyBoxRewardItem> _propIdRewardItemDic = [];
     private readonly List<int> _propIdList = [];
     private int _preRewardPropId;
 
@@ -138,12 +160,12 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
 
     public IReadOnlyList<int> PropIds => _propIdList;
 
-    public IReadOnlyDictionary<int, LuckyBoxRewardItem> Items => _items;
+    public IReadOnlyDictionary<int, LuckyBoxRewardItem> Items => _propIdRewardItemDic;
 
     /// <summary>Adds a slot for the prop when it has none; true when one was made.</summary>
     public bool TryAddRewardInfo(int propId)
     {
-        if (_items.ContainsKey(propId) || content is null)
+        if (_propIdRewardItemDic.ContainsKey(propId) || content is null)
         {
             return false;
         }
@@ -151,7 +173,7 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
         var item = LuckyBoxRewardItem.Load(content);
         item.SetAnchoredPositionX((_propIdList.Count + 0.5f) * SlotWidth);
         item.SetRewardInfo(propId);
-        _items[propId] = item;
+        _propIdRewardItemDic[propId] = item;
         _propIdList.Add(propId);
         if (scrollView?.RectTransform is { } view)
         {
@@ -166,7 +188,7 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
     /// <summary>Raises the prop's count, first scrolling its slot into view when the strip is wider than its window.</summary>
     public void AddRewardNum(int propId, long count)
     {
-        if (!_items.TryGetValue(propId, out var item) || content is null)
+        if (!_propIdRewardItemDic.TryGetValue(propId, out var item) || content is null)
         {
             return;
         }
@@ -211,7 +233,7 @@ public sealed class LuckyBoxRewards : AnonymityTweenBehaviour
         {
             var copy = LuckyBoxRewardItem.Load(parent);
             copy.SetAnchoredPositionX((i++ - ((_propIdList.Count - 1) * 0.5f)) * SlotWidth);
-            copy.ShowAsOf(_items[propId]);
+            copy.ShowAsOf(_propIdRewardItemDic[propId]);
         }
     }
 

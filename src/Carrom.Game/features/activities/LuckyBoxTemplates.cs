@@ -101,7 +101,7 @@ public static class LuckyBoxTemplates
         // The level being played stands third from the left, the two before it still in view.
         var levels = UiKit.Rect(strip, "Levels", new Vector2(-300 + 35 + LuckyBoxLevelProgress.Spacing, 0), new Vector2(0, 90));
         var levelProgress = strip.AddComponent<LuckyBoxLevelProgress>();
-        levelProgress.levels = levels;
+        levelProgress.levelsTransform = levels;
 
         // The jackpot plate stands clear of the upper boxes, whose opened pictures reach higher than the closed ones.
         var jackpot = UiKit.Rect(canvas, "NextJackpot", new Vector2(0, 360), new Vector2(360, 60));
@@ -183,9 +183,9 @@ public static class LuckyBoxTemplates
         root.RectTransform!.SizeDelta = new Vector2(60, 60);
         var normal = UiKit.Rect(root, "Normal", Vector2.Zero, new Vector2(56, 56));
         normal.AddComponent<CircleImage>().Color = new Color(90, 60, 150);
+        UiKit.Label(normal, "LevelText", new Vector2(0, 2), new Vector2(60, 60), 30, Color.White);
         var jackpot = UiKit.Rect(root, "Jackpot", Vector2.Zero, new Vector2(64, 64));
         Picture(jackpot, ABPathConst.AB_LUCKYBOX_ATLAS, "img_jackpot", Gold);
-        UiKit.Label(root, "Text", new Vector2(0, 2), new Vector2(60, 60), 30, Color.White);
         root.AddComponent<LuckyBoxLevelNumber>();
         root.SetActive(true);
         return root;
@@ -284,6 +284,9 @@ public static class LuckyBoxTemplates
         UiKit.Keyed(content.Find("title/Text")!.GetComponent<UiText>()!, "Common_Rules").Value = "RULES";
         var text = UiKit.Label(content, "Text", new Vector2(0, -30), new Vector2(540, 560), 28, UiKit.Ink, Alignment.UpperLeft);
         UiKit.Keyed(text, "LuckyBox_Rules").Value = "1. Smash one of the four piggy banks on each level.\n\n2. A mouse takes your prizes: pay gems or watch an ad to continue, or give up and lose them.\n\n3. Otherwise the piggy bank holds the level's prize; the other piggy banks show what they held.\n\n4. Collect your prizes and leave at any time after a prize. After the last level they are collected for you.";
+        var effect = root.AddComponent<PopupWinBehaviour>();
+        effect.imageBg = root.Find("Canvas/bg")!.GetComponent<Image>();
+        effect.winContent = content;
         root.AddComponent<LuckyBoxRulePopWin>();
         root.SetActive(true);
         return root;
@@ -299,6 +302,11 @@ public static class LuckyBoxTemplates
         UiKit.Keyed(UiKit.Label(content, "Text", new Vector2(0, -150), new Vector2(540, 80), 30, UiKit.Ink), "LuckyBox_Entrance_Text").Value = "Smash the piggy banks, dodge the mice, win big prizes!";
         UiKit.Keyed(UiKit.Button(content, "ButtonStart", new Vector2(0, -280), new Vector2(300, 96), "button_green", Green, "PLAY"), "Lobby_Play");
         UiKit.Button(content, "ButtonCD", new Vector2(0, -280), new Vector2(360, 96), "button_blue", new Color(60, 120, 200), "");
+        content.Find("Close")!.Name = "ButtonClose";
+        if (host.Templates.Contains(ABPathConst.AB_COMMON, UiTemplates.FadeOutMessageName))
+        {
+            host.Templates.Instantiate(ABPathConst.AB_COMMON, UiTemplates.FadeOutMessageName, content.Transform);
+        }
         root.AddComponent<LuckyBoxEntrance>();
         root.SetActive(true);
         return root;

@@ -97,7 +97,7 @@ public sealed class Lucky7ManagerTests : IDisposable
     public void ARollWithTheLinkClosedSendsAndPostsNothing()
     {
         _f.Events.Listen<bool, int, LuckySevenResultResp>(DuzoEventType.E_LUCKY_7_REQUEST_ROLL_COMPLETED, (ok, code, _) => $"423 {ok} {code}");
-        _lucky7.RequestRoll((int)Lucky7Mgr.RollTypeEnum.Normal, (int)Lucky7Mgr.BetRangeEnum.Seven, 20000, 1);
+        _lucky7.RequestRoll(Lucky7Mgr.RollTypeEnum.Normal, Lucky7Mgr.BetRangeEnum.Seven, 20000, 1);
         _f.Tick(1);
         Assert.Empty(_f.Events.Events);
     }

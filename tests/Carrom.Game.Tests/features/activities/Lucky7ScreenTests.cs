@@ -7,6 +7,7 @@ using Carrom.Engine.Platform;
 using Carrom.Engine.Rendering;
 using Carrom.Features.Activities;
 using Carrom.Features.Economy;
+using Carrom.Lobby;
 using Carrom.Shell;
 using Carrom.Shell.Ads;
 using Carrom.Tests.Shell.Ads;
@@ -370,17 +371,26 @@ public sealed class Lucky7ScreenTests : AdsFixture
     [Fact]
     public void TheInvitationClosedByTheBackKeyIsNotOfferedAgainAndStepsTheLobbyOnce()
     {
+        // The lobby's guide as a fresh device has it: each step of the lucky 7 entry is told on 460.
+        LobbyGuideMgr.GetInstance().LoadCache();
         var steps = 0;
+        void Stepped(GuideItems item, GuideStatus status) => steps += item == GuideItems.kLucky7 ? 1 : 0;
+        DuzoEventCenter.GetInstance().AddListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, Stepped);
         Lucky7Mgr.GetInstance().NetworkLucky7QueryResponse(new LuckySevenQueryResp { Cd = 0, AdBoot = 1 });
         Assert.True(Lucky7Tooltip.CanPop());
-        Lucky7Tooltip.Open(Pop, () => steps++);
-        Lucky7Tooltip.Open(Pop, () => steps += 10);
+        Lucky7Tooltip.Open(Pop);
+        Lucky7Tooltip.Open(Pop);
         Frames(2);
         Assert.Single(Actions(36171));
+        Assert.Equal(0, steps);
         Back();
         Seconds(1f);
         Assert.False(Lucky7Tooltip.IsOpen);
         Assert.Equal(1, steps);
+        Assert.Equal(GuideStatus.kWaitingShow, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kLucky7));
+        DuzoEventCenter.GetInstance().RemoveListener<GuideItems, GuideStatus>(DuzoEventType.E_LOBBY_GUIDE_JUDGE, Stepped);
+        Settings.SetString(LobbyGuideMgr.CacheKey, string.Empty);
+        LobbyGuideMgr.GetInstance().LoadCache();
         Assert.Equal(1, Settings.GetInt(PlayerPrefKey.KEY_LUCKY7_POP_DONE, 0));
         Assert.False(Lucky7Tooltip.CanPop());
     }

@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.UI;
 using Carrom.Engine.Core;
 using Carrom.Features.Activities;
 using Carrom.Lobby;
@@ -32,10 +33,10 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
 
     private static LuckyBoxEntrance Entrance => LuckyBoxEntrance.Current!;
 
-    private void Open(int free, int paid, int cd = 0, Action? closed = null)
+    private void Open(int free, int paid, int cd = 0)
     {
         LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(new LuckyBoxStateResp { FreeCount = free, PaidCount = paid, Cd = cd });
-        LuckyBoxEntrance.Open(Pop, closed);
+        LuckyBoxEntrance.Open(Pop);
         Frames(2);
     }
 
@@ -52,7 +53,7 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
         // Shown today: not again until tomorrow; a second open is refused.
         Assert.False(LuckyBoxEntrance.CanPop());
         var entrance = Entrance;
-        LuckyBoxEntrance.Open(Pop, null);
+        LuckyBoxEntrance.Open(Pop);
         Assert.Single(Pop.GetComponentsInChildren<LuckyBoxEntrance>());
         ((ManualClock)Host.Clock).Advance(TimeSpan.FromDays(1));
         Assert.True(LuckyBoxEntrance.CanPop());
@@ -76,12 +77,17 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
     [Fact]
     public void WithoutAPlayTheNextFreePlayCountsDownAndTheBackKeyCloses()
     {
-        var closed = 0;
-        Open(0, 0, cd: 3725, closed: () => closed++);
+        Open(0, 0, cd: 3725);
         Assert.False(Entrance.playButton!.SceneObject.ActiveSelf);
         Assert.True(Entrance.cdButton!.SceneObject.ActiveSelf);
         Assert.Equal("01h 02m 05s", Entrance.cdText!.Value);
         Assert.Contains("36226", Actions());
+
+        // The countdown button says why, in the popup's own fading message.
+        Entrance.OnCDClick();
+        Assert.Same(Entrance.SceneObject.Find("Canvas/wincontent/FadeOutMessage"), Entrance.fadeOutMessage!.SceneObject);
+        Assert.Equal(LuckyBoxEntrance.PlayedToday, Entrance.fadeOutMessage.messageText!.Value);
+        Assert.Single(Entrance.SceneObject.GetComponentsInChildren<FadeOutMessage>());
 
         var clock = (ManualClock)Host.Clock;
         clock.Advance(TimeSpan.FromSeconds(65));
@@ -96,8 +102,7 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
         Back();
         Seconds(1);
         Assert.Null(LuckyBoxEntrance.Current);
-        Assert.Equal(1, closed);
-        Assert.Equal(GuideStatus.kWaitingUnlock, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kLuckyGullak));
+        Assert.Equal(GuideStatus.kWaitingPopup, LobbyGuideMgr.GetInstance().GetGuideStatus(GuideItems.kLuckyGullak));
     }
 
     [Theory]

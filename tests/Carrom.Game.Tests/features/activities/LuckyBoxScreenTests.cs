@@ -104,7 +104,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
 
     private void Tap(int k)
     {
-        Box(k).OnClick();
+        Box(k).OnOpenClick();
         Run(LuckyBoxItem.BreakSeconds + 0.5f);
     }
 
@@ -133,7 +133,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         Assert.Equal(0, Opened);
 
         // Boxes flying in ignore taps; the guide is done, so nothing else is logged.
-        Box(1).OnClick();
+        Box(1).OnOpenClick();
         Assert.False(Box(1).IsOpen);
         Run(1.3f);
         Tap(1);
@@ -153,6 +153,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
 
         Tap(2);
         var bomb = LuckyBoxBomb.Current!;
+        Assert.Same(Host.MainCamera, bomb.SceneObject.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
         Assert.Equal(Bomb, Box(2).PropId);
         Assert.Contains("36216 1", Actions());
         Assert.False(Screen.AllowGetReward);
@@ -283,6 +284,41 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
     }
 
     [Fact]
+    public void AScreenOpenedBeforeAnyStateTipsThatItIsNotReadyStartsNoLevelAndStillShowsTheFirstTimeHint()
+    {
+        Settings.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 0);
+        LuckyBoxScene.BuildScene(Host);
+        Frames(2);
+        _screen = Find<LuckyBoxBehaviour>().Single();
+        Assert.Equal(["tip LuckyBox Not ready. 5"], _posts);
+        Run(0.4f);
+        Assert.False(Screen.luckyBoxGuide!.IsShowing);
+        Run(0.2f);
+        Assert.True(Screen.luckyBoxGuide.IsShowing);
+        Assert.True(Screen.luckyBoxGuide.mask!.ActiveSelf);
+        Run(1.5f);
+        Assert.Null(Screen.CurrLevel);
+        Assert.Equal(0, Opened);
+    }
+
+    [Fact]
+    public void TheRulesOpenOnceDrawWithTheMainCameraAndCloseByTheirButton()
+    {
+        Start(levels: [Plain(1)]);
+        Screen.OnRuleClick();
+        Screen.OnRuleClick();
+        Frames(2);
+        var rules = Find<LuckyBoxRulePopWin>().Single();
+        Assert.Same(LuckyBoxRulePopWin.Current, rules);
+        Assert.Equal(["36225", "36225"], Actions().Where(a => a == "36225"));
+        Assert.Same(Host.MainCamera, rules.SceneObject.Find("Canvas")!.GetComponent<Carrom.Engine.UI.Canvas>()!.WorldCamera);
+        rules.SceneObject.Find("Canvas/wincontent/Close")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        Run(1f);
+        Assert.True(rules.IsDestroyed);
+        Assert.Null(LuckyBoxRulePopWin.Current);
+    }
+
+    [Fact]
     public void IdleBoxesShakeAgainAfterFiveQuietSecondsAndTheGuideEndsOnTheFirstTap()
     {
         Settings.SetInt(PlayerPrefKey.KEY_LUCKYBOX_GUIDE_DONE, 0);
@@ -306,7 +342,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         // A tap on an open box posts nothing.
         var taps = 0;
         DuzoEventCenter.GetInstance().AddListener<int>(DuzoEventType.E_LUCKY_BOX_ON_OPEN_BOX, _ => taps++);
-        Box(2).OnClick();
+        Box(2).OnOpenClick();
         Assert.Equal(0, taps);
     }
 
@@ -332,6 +368,14 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         var strip = LuckyBoxTemplates.Instantiate(Pop, LuckyBoxTemplates.Screen).GetComponent<LuckyBoxBehaviour>()!.luckyBoxLevelProgress!;
         strip.ShowLevels();
         Assert.Equal(14, strip.Markers.Count);
+
+        // A jackpot marker is its picture alone: the number belongs to the plain look.
+        Frames();
+        var drawn = ((Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer).LastFrame
+            .Where(c => c.Kind == Carrom.Engine.Rendering.DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("4", drawn);
+        Assert.Contains("6", drawn);
+        Assert.DoesNotContain("5", drawn);
         strip.Next();
         Run(0.3f);
         Assert.Equal((15, 15), (strip.Markers.Count, strip.Markers.Last().Level));

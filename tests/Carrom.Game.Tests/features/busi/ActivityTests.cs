@@ -65,9 +65,9 @@ public sealed class ActivityTests : IDisposable
     public void TheRollsCarryTheStakeMultipleAndRange()
     {
         OpenWith();
-        _lucky7.RequestRoll((int)Lucky7Mgr.RollTypeEnum.Ad, (int)Lucky7Mgr.BetRangeEnum.EightToTwelve, 20000, 3);
-        _lucky7.RequestRoll((int)Lucky7Mgr.RollTypeEnum.Normal, (int)Lucky7Mgr.BetRangeEnum.Seven, 20000, 3);
-        _lucky7.RequestRoll((int)Lucky7Mgr.RollTypeEnum.Normal, (int)Lucky7Mgr.BetRangeEnum.TwoToSix, 20000, 3);
+        _lucky7.RequestRoll(Lucky7Mgr.RollTypeEnum.Ad, Lucky7Mgr.BetRangeEnum.EightToTwelve, 20000, 3);
+        _lucky7.RequestRoll(Lucky7Mgr.RollTypeEnum.Normal, Lucky7Mgr.BetRangeEnum.Seven, 20000, 3);
+        _lucky7.RequestRoll(Lucky7Mgr.RollTypeEnum.Normal, Lucky7Mgr.BetRangeEnum.TwoToSix, 20000, 3);
         _f.PumpUntilReceived(CR.GR_LUCKY_SEVEN_ROLLV2, 3);
 
         var rolls = _f.Server.Requests(CR.GR_LUCKY_SEVEN_ROLLV2, LuckySevenRollReq.Parser);

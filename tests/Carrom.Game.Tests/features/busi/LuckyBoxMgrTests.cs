@@ -160,7 +160,7 @@ public sealed class LuckyBoxMgrTests : IDisposable
         _f.Server.LuckyBoxState = new LuckyBoxStateResp { Cd = 3 };
         _f.Connect();
         _f.PumpUntilEvent("438");
-        LuckyBoxEntrance.Open(new Carrom.Engine.Scene.SceneObject(_f.Link.Host, "Pop", ui: true), null);
+        LuckyBoxEntrance.Open(new Carrom.Engine.Scene.SceneObject(_f.Link.Host, "Pop", ui: true));
         _f.Tick(1);
         Assert.Equal("00h 00m 02s", LuckyBoxEntrance.Current!.cdText!.Value);
         Assert.Single(_f.Server.Received(CR.GR_LUCKY_BOX_STATE_QUERY));

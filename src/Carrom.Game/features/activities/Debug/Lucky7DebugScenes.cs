@@ -24,7 +24,7 @@ public static class Lucky7DebugScenes
         ("lucky7-win", screen => RollAndAnswer(screen, win: true, retry: false)),
         ("lucky7-records", screen => FillRecords(screen)),
         ("lucky7-countdown", _ => Query(3725)),
-        ("lucky7-tooltip", screen => Lucky7Tooltip.Open(screen.PopParent!, null)),
+        ("lucky7-tooltip", screen => Lucky7Tooltip.Open(screen.PopParent!)),
         ("lucky7-playagain", screen => Lucky7PlayAgainDialog.Open(screen.PopParent!, null, null)),
         ("lucky7-rules", screen => screen.OnRuleClick()),
         ("lucky7-guide", screen => screen.OnHelpClick()),

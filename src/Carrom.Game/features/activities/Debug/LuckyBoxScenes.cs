@@ -79,7 +79,7 @@ public static class LuckyBoxScenes
         LobbyShowcaseScene.Build(host, frame =>
         {
             LuckyBoxMgr.GetInstance().NetworkLuckyBoxStateResponse(state);
-            frame.SceneObject.DelayedCall(0.6f, () => LuckyBoxEntrance.Open(frame.lobbyPop ?? frame.SceneObject, null), unscaled: true);
+            frame.SceneObject.DelayedCall(0.6f, () => LuckyBoxEntrance.Open(frame.lobbyPop ?? frame.SceneObject), unscaled: true);
         });
 
     // Five levels: the first two with a bomb, prizes of five kinds, level 3 a jackpot.
@@ -127,7 +127,7 @@ public static class LuckyBoxScenes
     // Taps box k; with bombs to continue after, each bomb is paid in gems by a canned reply.
     private static void Tap(LuckyBoxBehaviour screen, int k, int continues, Action? then = null)
     {
-        screen.BoxItems[k].OnClick();
+        screen.BoxItems[k].OnOpenClick();
         if (continues > 0)
         {
             screen.SceneObject.DelayedCall(LuckyBoxItem.BreakSeconds + LuckyBoxBomb.EntrySeconds + 0.3f, () =>

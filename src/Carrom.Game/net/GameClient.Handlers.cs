@@ -32,8 +32,8 @@ public partial class GameClient
         Handle(CR.GR_C_ENTER_GAME, EnterGameResp.Parser, (resp, _) => NetworkEnterGameResponse(resp), MatchState, MissingTableState);
         RegisteNetworkMessageHandler((uint)CR.GR_C_LEAVE_GAME, NetworkLeaveGameResponse);
         RegisteNetworkMessageHandler((uint)CR.GR_C_PULSE, NetworkPulseResponse);
-        Handle(CR.GR_C_SYNC_PUCK_DATA, SyncPuckDataResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
-        Handle(CR.GR_C_GIVEUP_CONTROL, GiveUpControlResp.Parser, (_, _) => { });
+        Register(CR.GR_C_SYNC_PUCK_DATA, SyncPuckDataResp.Parser, NetworkSyncPuckDataResponse);
+        Register(CR.GR_C_GIVEUP_CONTROL, GiveUpControlResp.Parser, NetworkGiveUpControlResponse);
         Handle(CR.GR_C_SHOOT, StrikerShootResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
         Handle(CR.GR_C_SHOOT_ACK, ShootAckResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
         Handle(CR.GR_C_CONTROL_ACK, ControlAckResp.Parser, (resp, _) =>
@@ -46,7 +46,7 @@ public partial class GameClient
         Handle(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
         RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, _ => { });
         Handle(CR.GN_C_GAME_START, GameStartNotify.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, data), MatchState);
-        Handle(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_PUCK_RESULT, data), MatchState);
+        Register(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, NetworkSyncPuckDataNotify);
         Handle(CR.GN_C_TABLE_DISSOLVED, TableDissolvedNotify.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, ntf));
 
         // Whoever it names, the opponent is taken as gone: the server tells this client only of the other seat.
@@ -67,6 +67,18 @@ public partial class GameClient
             kickoff => kickoff.StrikerShoot is null ? "has no shot" : MissingShotVectors(kickoff.StrikerShoot));
         Handle(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
     }
+
+    /// <summary>The answer to the turn's piece report (10025010): a refusal closes the link so that the table is rebuilt.</summary>
+    public void NetworkSyncPuckDataResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_SYNC_PUCK_DATA, data, SyncPuckDataResp.Parser, resp => CloseOnRefusedTurn(resp.Code));
+
+    /// <summary>The turn result (10025201): the indicator goes and the payload goes on as 142.</summary>
+    public void NetworkSyncPuckDataNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_SYNC_PUCK_NOTIFY, data, SyncCarromNotify.Parser, _ => Relay(DuzoEventType.E_NETWORK_PUCK_RESULT, data), MatchState);
+
+    /// <summary>The answer to a timed-out turn given away (10025011): read and left alone.</summary>
+    public void NetworkGiveUpControlResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_GIVEUP_CONTROL, data, GiveUpControlResp.Parser, _ => { });
 
     /// <summary>
     /// The entry's reply: a refusal returns to the lobby with its code; a seat clears the left mark, asks to
@@ -217,44 +229,59 @@ public partial class GameClient
     }
 
     /// <summary>
-    /// Registers a handler that parses the payload first. A body that does not parse, or lacks what
-    /// <paramref name="missing"/> names, is logged once with its number and goes no further; when
-    /// <paramref name="carriesState"/>, the link is also closed abnormally, so that the re-entry rebuilds the
-    /// table (or, with offline play granted, the takeover finishes the match).
+    /// Registers a handler that parses the payload first (<see cref="Parse"/>); a body that does not parse, or
+    /// lacks what <paramref name="missing"/> names, goes no further.
     /// </summary>
     private void Handle<T>(CR number, MessageParser<T> parser, Action<T, NetworkBuffer> handle, bool carriesState = false, Func<T, string?>? missing = null)
         where T : IMessage<T>
     {
         LimitMessage((uint)number, parser);
-        RegisteNetworkMessageHandler((uint)number, data =>
+        RegisteNetworkMessageHandler((uint)number, data => Parse(number, data, parser, message => handle(message, data), carriesState, missing));
+    }
+
+    /// <summary>Registers one of the named handlers, which parse their payload themselves, with the size bound of its message.</summary>
+    private void Register<T>(CR number, MessageParser<T> parser, NetworkMessageHandler handler)
+        where T : IMessage<T>
+    {
+        LimitMessage((uint)number, parser);
+        RegisteNetworkMessageHandler((uint)number, handler);
+    }
+
+    /// <summary>
+    /// Parses a payload and hands it on. A body that does not parse, or lacks what <paramref name="missing"/>
+    /// names, is logged once with its number and goes no further; when <paramref name="carriesState"/>, the link
+    /// is also closed abnormally, so that the re-entry rebuilds the table (or, with offline play granted, the
+    /// takeover finishes the match).
+    /// </summary>
+    private void Parse<T>(CR number, NetworkBuffer data, MessageParser<T> parser, Action<T> handle, bool carriesState = false, Func<T, string?>? missing = null)
+        where T : IMessage<T>
+    {
+        string? fault;
+        T message = default!;
+        try
         {
-            string? fault;
-            T message = default!;
-            try
-            {
-                message = parser.ParseFrom(data.Span);
-                fault = missing?.Invoke(message);
-            }
-            catch (InvalidProtocolBufferException e)
-            {
-                fault = "does not parse (" + e.Message + ")";
-            }
+            message = parser.ParseFrom(data.Span);
+            fault = missing?.Invoke(message);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            fault = "does not parse (" + e.Message + ")";
+        }
 
-            if (fault is null)
-            {
-                handle(message, data);
-                return;
-            }
+        if (fault is null)
+        {
+            handle(message);
+            return;
+        }
 
-            if (carriesState)
-            {
-                Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; the link is closed so that the table is rebuilt.");
-                CloseAbnormal();
-            }
-            else
-            {
-                Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; it is dropped.");
-            }
-        });
+        if (carriesState)
+        {
+            Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; the link is closed so that the table is rebuilt.");
+            CloseAbnormal();
+        }
+        else
+        {
+            Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; it is dropped.");
+        }
     }
 }

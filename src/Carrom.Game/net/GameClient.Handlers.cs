@@ -41,7 +41,7 @@ public partial class GameClient
             CancelOpponentConnectingTween();
             events.PostEvent(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, resp.Code);
         });
-        Handle(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, (_, _) => { });
+        Register(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, NetworkTablePucksHoledLevelRespone);
         Handle(CR.GR_C_GAME_READY, ReadyGameResp.Parser, (resp, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_RESP, resp));
         Handle(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
         RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, _ => { });
@@ -59,13 +59,8 @@ public partial class GameClient
         Handle(CR.GN_C_STRIKER_POWER, StrikerPowerData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_POWER, data));
         Handle(CR.GN_C_STRIKER_SHOOT, StrikerShoot.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_SHOOT, data), MatchState, MissingShotVectors);
         Handle(CR.GN_C_PLAYER_PROPERTY, PlayerPropertyInfoList.Parser, (list, _) => NetworkPlayerPropertyNotify(list));
-        Handle(
-            CR.GN_C_ROBOT_KICKOFF_NOTIFY,
-            RobotKickoff.Parser,
-            (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, data),
-            MatchState,
-            kickoff => kickoff.StrikerShoot is null ? "has no shot" : MissingShotVectors(kickoff.StrikerShoot));
-        Handle(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
+        Register(CR.GN_C_ROBOT_KICKOFF_NOTIFY, RobotKickoff.Parser, NetworkRobotKickOffNotify);
+        Register(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, NetworkRobotShootCmdNotify);
     }
 
     /// <summary>The answer to the turn's piece report (10025010): a refusal closes the link so that the table is rebuilt.</summary>
@@ -79,6 +74,24 @@ public partial class GameClient
     /// <summary>The answer to a timed-out turn given away (10025011): read and left alone.</summary>
     public void NetworkGiveUpControlResponse(NetworkBuffer data) =>
         Parse(CR.GR_C_GIVEUP_CONTROL, data, GiveUpControlResp.Parser, _ => { });
+
+    /// <summary>The answer to a bound robot's best shot (10025015): read and left alone.</summary>
+    public void NetworkTablePucksHoledLevelRespone(NetworkBuffer data) =>
+        Parse(CR.GR_C_PUCK_HOLED_LEVEL, data, TablePucksHoledLevelResp.Parser, _ => { });
+
+    /// <summary>A robot shot to play (10025450), posted as 146 with the payload; one without its shot or its vectors closes the link.</summary>
+    public void NetworkRobotKickOffNotify(NetworkBuffer data) =>
+        Parse(
+            CR.GN_C_ROBOT_KICKOFF_NOTIFY,
+            data,
+            RobotKickoff.Parser,
+            _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, data),
+            MatchState,
+            kickoff => kickoff.StrikerShoot is null ? "has no shot" : MissingShotVectors(kickoff.StrikerShoot));
+
+    /// <summary>The server's order for the bound robot's shot (10025451): the indicator goes and the payload goes on as 147.</summary>
+    public void NetworkRobotShootCmdNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, data, RobotShootCmd.Parser, _ => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
 
     /// <summary>
     /// The entry's reply: a refusal returns to the lobby with its code; a seat clears the left mark, asks to

@@ -602,11 +602,14 @@ public sealed class GameClientTests : IDisposable
         { CR.GR_C_SYNC_PUCK_DATA, nameof(GameClient.NetworkSyncPuckDataResponse) },
         { CR.GN_C_SYNC_PUCK_NOTIFY, nameof(GameClient.NetworkSyncPuckDataNotify) },
         { CR.GR_C_GIVEUP_CONTROL, nameof(GameClient.NetworkGiveUpControlResponse) },
+        { CR.GR_C_PUCK_HOLED_LEVEL, nameof(GameClient.NetworkTablePucksHoledLevelRespone) },
+        { CR.GN_C_ROBOT_KICKOFF_NOTIFY, nameof(GameClient.NetworkRobotKickOffNotify) },
+        { CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, nameof(GameClient.NetworkRobotShootCmdNotify) },
     };
 
     [Theory]
     [MemberData(nameof(NamedHandlers))]
-    public void Each_turn_message_number_is_handled_by_its_own_handler(CR number, string handler)
+    public void Each_turn_and_robot_message_number_is_handled_by_its_own_handler(CR number, string handler)
     {
         var client = _f.SeatedClient();
 

@@ -44,7 +44,7 @@ public partial class GameClient
         Register(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, NetworkTablePucksHoledLevelRespone);
         Handle(CR.GR_C_GAME_READY, ReadyGameResp.Parser, (resp, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_RESP, resp));
         Handle(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
-        RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, _ => { });
+        RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, NetworkTableChatResponse);
         Handle(CR.GN_C_GAME_START, GameStartNotify.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, data), MatchState);
         Register(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, NetworkSyncPuckDataNotify);
         Handle(CR.GN_C_TABLE_DISSOLVED, TableDissolvedNotify.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, ntf));
@@ -52,7 +52,7 @@ public partial class GameClient
         // Whoever it names, the opponent is taken as gone: the server tells this client only of the other seat.
         Handle(CR.GN_C_PLAYER_LEAVE, PlayerLeaveNotify.Parser, (_, _) => events.PostEvent(DuzoEventType.E_NETWORK_PLAYER_LEAVE_NOTIFY));
         Handle(CR.GN_C_GAME_RESULT, GameResultNotify.Parser, (_, data) => NetworkGameResultNotify(data), MatchState);
-        Handle(CR.GN_C_TABLE_CHAT_NOTIFY, TableChat.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_TABLE_CHAT, data));
+        Register(CR.GN_C_TABLE_CHAT_NOTIFY, TableChat.Parser, NetworkTableChatNotify);
         Handle(CR.GN_C_PLAYER_DISCONNECT, PlayerDisConnect.Parser, (ntf, _) => NetworkPlayerDisConnect(ntf.Userid));
         Handle(CR.GN_C_PLAYER_CONTINUE, PlayerReconnect.Parser, (ntf, _) => NetworkPlayerReconnect(ntf.Userid));
         Handle(CR.GN_C_STRIKER_MOVE, StrikerMoveData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_MOVE, data));
@@ -92,6 +92,15 @@ public partial class GameClient
     /// <summary>The server's order for the bound robot's shot (10025451): the indicator goes and the payload goes on as 147.</summary>
     public void NetworkRobotShootCmdNotify(NetworkBuffer data) =>
         Parse(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, data, RobotShootCmd.Parser, _ => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
+
+    /// <summary>The answer to a sent chat item (10025030): a refused item stays shown, so the reply is not read.</summary>
+    public void NetworkTableChatResponse(NetworkBuffer data)
+    {
+    }
+
+    /// <summary>The opponent's chat item (10025205), posted as 145 with the payload; the indicator is left alone.</summary>
+    public void NetworkTableChatNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_TABLE_CHAT_NOTIFY, data, TableChat.Parser, _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_TABLE_CHAT, data));
 
     /// <summary>
     /// The entry's reply: a refusal returns to the lobby with its code; a seat clears the left mark, asks to

@@ -605,11 +605,13 @@ public sealed class GameClientTests : IDisposable
         { CR.GR_C_PUCK_HOLED_LEVEL, nameof(GameClient.NetworkTablePucksHoledLevelRespone) },
         { CR.GN_C_ROBOT_KICKOFF_NOTIFY, nameof(GameClient.NetworkRobotKickOffNotify) },
         { CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, nameof(GameClient.NetworkRobotShootCmdNotify) },
+        { CR.GR_C_TABLE_CHAT, nameof(GameClient.NetworkTableChatResponse) },
+        { CR.GN_C_TABLE_CHAT_NOTIFY, nameof(GameClient.NetworkTableChatNotify) },
     };
 
     [Theory]
     [MemberData(nameof(NamedHandlers))]
-    public void Each_turn_and_robot_message_number_is_handled_by_its_own_handler(CR number, string handler)
+    public void Each_turn_robot_and_chat_message_number_is_handled_by_its_own_handler(CR number, string handler)
     {
         var client = _f.SeatedClient();
 

@@ -32,8 +32,8 @@ public partial class GameClient
         Handle(CR.GR_C_ENTER_GAME, EnterGameResp.Parser, (resp, _) => NetworkEnterGameResponse(resp), MatchState, MissingTableState);
         RegisteNetworkMessageHandler((uint)CR.GR_C_LEAVE_GAME, NetworkLeaveGameResponse);
         RegisteNetworkMessageHandler((uint)CR.GR_C_PULSE, NetworkPulseResponse);
-        Handle(CR.GR_C_SYNC_PUCK_DATA, SyncPuckDataResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
-        Handle(CR.GR_C_GIVEUP_CONTROL, GiveUpControlResp.Parser, (_, _) => { });
+        Register(CR.GR_C_SYNC_PUCK_DATA, SyncPuckDataResp.Parser, NetworkSyncPuckDataResponse);
+        Register(CR.GR_C_GIVEUP_CONTROL, GiveUpControlResp.Parser, NetworkGiveUpControlResponse);
         Handle(CR.GR_C_SHOOT, StrikerShootResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
         Handle(CR.GR_C_SHOOT_ACK, ShootAckResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
         Handle(CR.GR_C_CONTROL_ACK, ControlAckResp.Parser, (resp, _) =>
@@ -41,32 +41,66 @@ public partial class GameClient
             CancelOpponentConnectingTween();
             events.PostEvent(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, resp.Code);
         });
-        Handle(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, (_, _) => { });
+        Register(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, NetworkTablePucksHoledLevelRespone);
         Handle(CR.GR_C_GAME_READY, ReadyGameResp.Parser, (resp, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_RESP, resp));
         Handle(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
-        RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, _ => { });
+        RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, NetworkTableChatResponse);
         Handle(CR.GN_C_GAME_START, GameStartNotify.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, data), MatchState);
-        Handle(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_PUCK_RESULT, data), MatchState);
+        Register(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, NetworkSyncPuckDataNotify);
         Handle(CR.GN_C_TABLE_DISSOLVED, TableDissolvedNotify.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, ntf));
 
         // Whoever it names, the opponent is taken as gone: the server tells this client only of the other seat.
         Handle(CR.GN_C_PLAYER_LEAVE, PlayerLeaveNotify.Parser, (_, _) => events.PostEvent(DuzoEventType.E_NETWORK_PLAYER_LEAVE_NOTIFY));
         Handle(CR.GN_C_GAME_RESULT, GameResultNotify.Parser, (_, data) => NetworkGameResultNotify(data), MatchState);
-        Handle(CR.GN_C_TABLE_CHAT_NOTIFY, TableChat.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_TABLE_CHAT, data));
+        Register(CR.GN_C_TABLE_CHAT_NOTIFY, TableChat.Parser, NetworkTableChatNotify);
         Handle(CR.GN_C_PLAYER_DISCONNECT, PlayerDisConnect.Parser, (ntf, _) => NetworkPlayerDisConnect(ntf.Userid));
         Handle(CR.GN_C_PLAYER_CONTINUE, PlayerReconnect.Parser, (ntf, _) => NetworkPlayerReconnect(ntf.Userid));
         Handle(CR.GN_C_STRIKER_MOVE, StrikerMoveData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_MOVE, data));
         Handle(CR.GN_C_STRIKER_POWER, StrikerPowerData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_POWER, data));
         Handle(CR.GN_C_STRIKER_SHOOT, StrikerShoot.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_SHOOT, data), MatchState, MissingShotVectors);
         Handle(CR.GN_C_PLAYER_PROPERTY, PlayerPropertyInfoList.Parser, (list, _) => NetworkPlayerPropertyNotify(list));
-        Handle(
+        Register(CR.GN_C_ROBOT_KICKOFF_NOTIFY, RobotKickoff.Parser, NetworkRobotKickOffNotify);
+        Register(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, NetworkRobotShootCmdNotify);
+    }
+
+    /// <summary>The answer to the turn's piece report (10025010): a refusal closes the link so that the table is rebuilt.</summary>
+    public void NetworkSyncPuckDataResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_SYNC_PUCK_DATA, data, SyncPuckDataResp.Parser, resp => CloseOnRefusedTurn(resp.Code));
+
+    /// <summary>The turn result (10025201): the indicator goes and the payload goes on as 142.</summary>
+    public void NetworkSyncPuckDataNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_SYNC_PUCK_NOTIFY, data, SyncCarromNotify.Parser, _ => Relay(DuzoEventType.E_NETWORK_PUCK_RESULT, data), MatchState);
+
+    /// <summary>The answer to a timed-out turn given away (10025011): read and left alone.</summary>
+    public void NetworkGiveUpControlResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_GIVEUP_CONTROL, data, GiveUpControlResp.Parser, _ => { });
+
+    /// <summary>The answer to a bound robot's best shot (10025015): read and left alone.</summary>
+    public void NetworkTablePucksHoledLevelRespone(NetworkBuffer data) =>
+        Parse(CR.GR_C_PUCK_HOLED_LEVEL, data, TablePucksHoledLevelResp.Parser, _ => { });
+
+    /// <summary>A robot shot to play (10025450), posted as 146 with the payload; one without its shot or its vectors closes the link.</summary>
+    public void NetworkRobotKickOffNotify(NetworkBuffer data) =>
+        Parse(
             CR.GN_C_ROBOT_KICKOFF_NOTIFY,
+            data,
             RobotKickoff.Parser,
-            (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, data),
+            _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_ROBOT_KICK_OFF_NOTIFY, data),
             MatchState,
             kickoff => kickoff.StrikerShoot is null ? "has no shot" : MissingShotVectors(kickoff.StrikerShoot));
-        Handle(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
+
+    /// <summary>The server's order for the bound robot's shot (10025451): the indicator goes and the payload goes on as 147.</summary>
+    public void NetworkRobotShootCmdNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, data, RobotShootCmd.Parser, _ => Relay(DuzoEventType.E_NETWORK_ROBOT_SHOOT_CMD, data), MatchState);
+
+    /// <summary>The answer to a sent chat item (10025030): a refused item stays shown, so the reply is not read.</summary>
+    public void NetworkTableChatResponse(NetworkBuffer data)
+    {
     }
+
+    /// <summary>The opponent's chat item (10025205), posted as 145 with the payload; the indicator is left alone.</summary>
+    public void NetworkTableChatNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_TABLE_CHAT_NOTIFY, data, TableChat.Parser, _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_TABLE_CHAT, data));
 
     /// <summary>
     /// The entry's reply: a refusal returns to the lobby with its code; a seat clears the left mark, asks to
@@ -217,44 +251,59 @@ public partial class GameClient
     }
 
     /// <summary>
-    /// Registers a handler that parses the payload first. A body that does not parse, or lacks what
-    /// <paramref name="missing"/> names, is logged once with its number and goes no further; when
-    /// <paramref name="carriesState"/>, the link is also closed abnormally, so that the re-entry rebuilds the
-    /// table (or, with offline play granted, the takeover finishes the match).
+    /// Registers a handler that parses the payload first (<see cref="Parse"/>); a body that does not parse, or
+    /// lacks what <paramref name="missing"/> names, goes no further.
     /// </summary>
     private void Handle<T>(CR number, MessageParser<T> parser, Action<T, NetworkBuffer> handle, bool carriesState = false, Func<T, string?>? missing = null)
         where T : IMessage<T>
     {
         LimitMessage((uint)number, parser);
-        RegisteNetworkMessageHandler((uint)number, data =>
+        RegisteNetworkMessageHandler((uint)number, data => Parse(number, data, parser, message => handle(message, data), carriesState, missing));
+    }
+
+    /// <summary>Registers one of the named handlers, which parse their payload themselves, with the size bound of its message.</summary>
+    private void Register<T>(CR number, MessageParser<T> parser, NetworkMessageHandler handler)
+        where T : IMessage<T>
+    {
+        LimitMessage((uint)number, parser);
+        RegisteNetworkMessageHandler((uint)number, handler);
+    }
+
+    /// <summary>
+    /// Parses a payload and hands it on. A body that does not parse, or lacks what <paramref name="missing"/>
+    /// names, is logged once with its number and goes no further; when <paramref name="carriesState"/>, the link
+    /// is also closed abnormally, so that the re-entry rebuilds the table (or, with offline play granted, the
+    /// takeover finishes the match).
+    /// </summary>
+    private void Parse<T>(CR number, NetworkBuffer data, MessageParser<T> parser, Action<T> handle, bool carriesState = false, Func<T, string?>? missing = null)
+        where T : IMessage<T>
+    {
+        string? fault;
+        T message = default!;
+        try
         {
-            string? fault;
-            T message = default!;
-            try
-            {
-                message = parser.ParseFrom(data.Span);
-                fault = missing?.Invoke(message);
-            }
-            catch (InvalidProtocolBufferException e)
-            {
-                fault = "does not parse (" + e.Message + ")";
-            }
+            message = parser.ParseFrom(data.Span);
+            fault = missing?.Invoke(message);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            fault = "does not parse (" + e.Message + ")";
+        }
 
-            if (fault is null)
-            {
-                handle(message, data);
-                return;
-            }
+        if (fault is null)
+        {
+            handle(message);
+            return;
+        }
 
-            if (carriesState)
-            {
-                Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; the link is closed so that the table is rebuilt.");
-                CloseAbnormal();
-            }
-            else
-            {
-                Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; it is dropped.");
-            }
-        });
+        if (carriesState)
+        {
+            Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; the link is closed so that the table is rebuilt.");
+            CloseAbnormal();
+        }
+        else
+        {
+            Log.Warning($"{Name}: match message {(uint)number} of {data.Length} bytes {fault}; it is dropped.");
+        }
     }
 }

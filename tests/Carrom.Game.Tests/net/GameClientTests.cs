@@ -597,6 +597,27 @@ public sealed class GameClientTests : IDisposable
         Assert.Single(_f.LogLines, l => l.Contains(((uint)number).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
+    public static TheoryData<CR, string> NamedHandlers => new()
+    {
+        { CR.GR_C_SYNC_PUCK_DATA, nameof(GameClient.NetworkSyncPuckDataResponse) },
+        { CR.GN_C_SYNC_PUCK_NOTIFY, nameof(GameClient.NetworkSyncPuckDataNotify) },
+        { CR.GR_C_GIVEUP_CONTROL, nameof(GameClient.NetworkGiveUpControlResponse) },
+        { CR.GR_C_PUCK_HOLED_LEVEL, nameof(GameClient.NetworkTablePucksHoledLevelRespone) },
+        { CR.GN_C_ROBOT_KICKOFF_NOTIFY, nameof(GameClient.NetworkRobotKickOffNotify) },
+        { CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, nameof(GameClient.NetworkRobotShootCmdNotify) },
+        { CR.GR_C_TABLE_CHAT, nameof(GameClient.NetworkTableChatResponse) },
+        { CR.GN_C_TABLE_CHAT_NOTIFY, nameof(GameClient.NetworkTableChatNotify) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedHandlers))]
+    public void Each_turn_robot_and_chat_message_number_is_handled_by_its_own_handler(CR number, string handler)
+    {
+        var client = _f.SeatedClient();
+
+        Assert.Equal(handler, client.Handlers[(uint)number].Method.Name);
+    }
+
     private void Store(string key, int? value)
     {
         if (value is { } v)

@@ -86,8 +86,20 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
     /// <summary>Reads a packaged file by name; tests replace it with their own bytes.</summary>
     public Func<string, byte[]?> ReadPackaged { get; set; } = PackagedFiles.Read;
 
-    /// <summary>The source of chance: the play mode of a random room and the entrance of a card with several.</summary>
-    public IRandomSource Random { get; set; } = SeededRandom.FromEntropy();
+    /// <summary>The source of chance of the play mode of a random room, seeded from the clock when first drawn.</summary>
+    public IRandomSource Random
+    {
+        get => field ??= new SeededRandom((ulong)ClockTicks());
+        set;
+    }
+
+    /// <summary>
+    /// The source each pick of a card's entrance draws from: a fresh generator seeded with the low 32 bits of the
+    /// local time's ticks. Tests hand their own.
+    /// </summary>
+    public Func<IRandomSource> EntrancePicker { get; set; } = () => new SeededRandom((uint)ClockTicks());
+
+    private static long ClockTicks() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock).Ticks;
 
     /// <summary>The hall's room directory in memory; none until one is loaded or arrives.</summary>
     public GetGameAreaRoomsResp? AreaRoomsResp { get; private set; }
@@ -292,7 +304,7 @@ public sealed class AreaRoomMgr : Singleton<AreaRoomMgr>
 
             if (!cards.TryGetValue(entrance.EntryFee, out var card))
             {
-                card = new MergedRoomEntranceInfo(Random);
+                card = new MergedRoomEntranceInfo(() => EntrancePicker());
                 cards[entrance.EntryFee] = card;
             }
 

@@ -9,11 +9,12 @@ namespace Carrom.Lobby;
 /// </summary>
 public sealed class MergedRoomEntranceInfo
 {
-    private readonly IRandomSource _random;
+    private readonly Func<IRandomSource> _picker;
 
-    public MergedRoomEntranceInfo(IRandomSource random)
+    /// <summary>A card whose draws each take a generator from <paramref name="picker"/>.</summary>
+    public MergedRoomEntranceInfo(Func<IRandomSource> picker)
     {
-        _random = random;
+        _picker = picker;
     }
 
     /// <summary>The merged entrances, never empty once the catalogue built the card.</summary>
@@ -38,6 +39,6 @@ public sealed class MergedRoomEntranceInfo
     {
         0 => null,
         1 => RoomEntranceInfos[0],
-        _ => RoomEntranceInfos[_random.Next(0, RoomEntranceInfos.Count)],
+        _ => RoomEntranceInfos[_picker().Next(0, RoomEntranceInfos.Count)],
     };
 }

@@ -370,9 +370,9 @@ public sealed class LobbyHomeTests : LobbyFixture
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(77, "player", "", "token");
         Coins(10000);
         var chosen = new List<(int, bool)>();
-        var random = AreaRoomMgr.GetInstance().Random;
-        AreaRoomMgr.GetInstance().Random = new ScriptedRandom(1);
-        using var restore = new Restore(() => AreaRoomMgr.GetInstance().Random = random);
+        var picker = AreaRoomMgr.GetInstance().EntrancePicker;
+        AreaRoomMgr.GetInstance().EntrancePicker = () => new ScriptedRandom(1);
+        using var restore = new Restore(() => AreaRoomMgr.GetInstance().EntrancePicker = picker);
         var selector = RoomSelector.OpenRoomSelector(Pop, (e, fromSelector) => chosen.Add((e.RoomId, fromSelector)), 3, null, RoomSelector.OpenWay.Unkonw)!;
         Assert.Null(RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw));
         Frames();
@@ -385,7 +385,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Equal("9 pieces", selector.Cards[2].tmpRule!.Value);
         Assert.Equal(1, Settings.GetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayerPrefKey.KEY_TABLE_GUIDED, 77), 0));
 
-        // The merged 500 card hands over one of its two entrances, drawn by the catalogue's source.
+        // The merged 500 card hands over one of its two entrances, drawn by a fresh generator of the pick.
         selector.Cards[2].OnClick();
         Assert.Equal([(5, true)], chosen);
         Assert.Contains("34093 5", Actions());

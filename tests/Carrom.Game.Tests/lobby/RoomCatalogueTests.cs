@@ -13,12 +13,14 @@ public sealed class RoomCatalogueTests : IDisposable
     private readonly LinkHost _link = new();
     private readonly AreaRoomMgr _mgr = AreaRoomMgr.GetInstance();
     private readonly IRandomSource _oldRandom;
+    private readonly Func<IRandomSource> _oldPicker;
     private byte[]? _packagedEntrances = Config(Entrance(101, 3, 100)).ToByteArray();
 
     public RoomCatalogueTests()
     {
         _mgr.ClearAreaRooms();
         _oldRandom = _mgr.Random;
+        _oldPicker = _mgr.EntrancePicker;
         _mgr.ReadPackaged = name => name == "roomconfig.d" ? _packagedEntrances : Carrom.RoomGen.Program.Build().ToByteArray();
         GlobalInfo.Instance.selectedRoom = null;
     }
@@ -27,6 +29,7 @@ public sealed class RoomCatalogueTests : IDisposable
     {
         _mgr.ClearAreaRooms();
         _mgr.Random = _oldRandom;
+        _mgr.EntrancePicker = _oldPicker;
         _mgr.ReadPackaged = Carrom.Core.Config.PackagedFiles.Read;
         GlobalInfo.Instance.selectedRoom = null;
         GlobalInfo.Instance.myUserInfo = null;
@@ -108,10 +111,30 @@ public sealed class RoomCatalogueTests : IDisposable
         var card = cards[Assert.Single(fees)];
         Assert.Equal([7, 8, 9], card.RoomEntranceInfos.Select(e => e.RoomId));
         Assert.Equal((500L, 900L, 3), (card.EntryFee, card.Prize, card.RoomType));
-        _mgr.Random = new ScriptedRandom(2, 0);
+        var draws = new ScriptedRandom(2, 0);
+        _mgr.EntrancePicker = () => draws;
         var (fees2, cards2) = _mgr.GetRoomEntranceInfosByType(3, 0);
         Assert.Equal(9, cards2[fees2[0]].GetRoomEntranceInfo()!.RoomId);
         Assert.Equal(7, cards2[fees2[0]].GetRoomEntranceInfo()!.RoomId);
+    }
+
+    [Fact]
+    public void Each_pick_of_a_cards_entrance_draws_from_a_generator_seeded_by_the_local_time_then()
+    {
+        _mgr.SetClientConfig(Config(Entrance(7, 3, 500), Entrance(8, 3, 500), Entrance(9, 3, 500)));
+        var (fees, cards) = _mgr.GetRoomEntranceInfosByType(3, 0);
+        var card = cards[Assert.Single(fees)];
+        int Expected() => card.RoomEntranceInfos[new SeededRandom((uint)Carrom.Core.Time.DateHelper.Now(_link.Host.Clock).Ticks).Next(0, 3)].RoomId;
+
+        // Two picks in one instant draw the same; the pick follows the time.
+        var first = card.GetRoomEntranceInfo()!.RoomId;
+        Assert.Equal(Expected(), first);
+        Assert.Equal(first, card.GetRoomEntranceInfo()!.RoomId);
+        for (var i = 0; i < 5; i++)
+        {
+            _link.Advance(0.37f);
+            Assert.Equal(Expected(), card.GetRoomEntranceInfo()!.RoomId);
+        }
     }
 
     [Fact]

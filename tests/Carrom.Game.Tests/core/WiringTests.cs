@@ -33,7 +33,6 @@ public sealed class WiringTests
         ["Carrom.Online.VoiceFileNetworker.Web"] = "empty is the process's web sender",
         ["Carrom.Lobby.LobbyHome.lobbyClient"] = "empty is the process's hall client",
         ["Carrom.Opponents.TutorialScene.popParent"] = "empty is the scene's child \"PopParent\" or the scene itself",
-        ["Carrom.Online.OnlineUserPlayer.parentTransform"] = "empty is the board's own object",
 
         // Nothing to show in this game's scenes.
         ["Carrom.Board.PlayBoard.robotScore"] = "the computer player's debug shot text: no scene shows it",
@@ -42,7 +41,6 @@ public sealed class WiringTests
         ["Carrom.Opponents.RobotManager.visualStrike"] = "a debug marker of the computer player's shot: no scene shows it",
         ["Carrom.Opponents.RobotManager.visualTarget"] = "a debug marker of the computer player's shot: no scene shows it",
         ["Carrom.Opponents.RobotManager.visualLine"] = "the debug line of the computer player's shot: no scene shows it",
-        ["Carrom.Lobby.LobbyHome.debugText"] = "the build label: the home's debug row stands in its place",
         ["Carrom.Shell.TextBitmap.text"] = "the layout template: every label of the game is laid out by its owner",
         ["Carrom.Core.UI.Rewards.CoinBehaviour._image"] = "the coin-pile animation: no screen shows it",
         ["Carrom.Board.PocketBehaviour.ring"] = "the pocket markers draw the rings, sized by the board from the hole radius",

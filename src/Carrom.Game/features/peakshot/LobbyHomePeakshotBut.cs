@@ -24,8 +24,6 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     public const string LockedHintKey = "Peakshot_Locked_Hint";
     /// <summary>The hint while the player's game record is not known: the games that unlock it, all told.</summary>
     public const string UnlockRuleKey = "Peakshot_Unlock_Rule";
-    /// <summary>The hint once enough games are played and the lock waits to open on the home's next guide turn.</summary>
-    public const string UnlockSoonKey = "Peakshot_Unlock_Soon";
     public const string UnlockClip = "get_chest_card_unlock_01";
 
     // The hint hangs under the button on a plate of its own, clear of the column's next button.
@@ -100,25 +98,15 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
         FreshSeason();
     }
 
-    /// <summary>
-    /// What unlocks the locked mode, as the player reads it: the games still to play, all the games that unlock it
-    /// while the game record is not known, or that it opens soon once they are played.
-    /// </summary>
-    public string UnlockHint()
-    {
-        var bouts = LobbyGuideMgr.GetInstance().PeakshotUnlockBout;
-        if (GlobalInfo.Instance.queryUserGameInfoResp is null)
-        {
-            return string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(UnlockRuleKey), bouts);
-        }
-
-        var left = GamesLeft;
-        return left > 0 ? string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), left) : PeakShotUi.Text(UnlockSoonKey);
-    }
+    // What unlocks the locked mode: the games still to play, or all the games that unlock it while the game record
+    // is not known.
+    private static string UnlockHint() => GlobalInfo.Instance.queryUserGameInfoResp is null
+        ? string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(UnlockRuleKey), LobbyGuideMgr.GetInstance().PeakshotUnlockBout)
+        : string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), GamesLeft);
 
     private bool IsUnlocked => LobbyGuideMgr.GetInstance().GetGuideStatus(item) >= GuideStatus.kWaitingPopup;
 
-    private long GamesLeft => LobbyGuideMgr.GetInstance().PeakshotUnlockBout - (GlobalInfo.Instance.queryUserGameInfoResp?.TotalBout ?? 0);
+    private static long GamesLeft => LobbyGuideMgr.GetInstance().PeakshotUnlockBout - (GlobalInfo.Instance.queryUserGameInfoResp?.TotalBout ?? 0);
 
     public override void StepGuide(GuideItems itemIndex, GuideStatus itemStatus)
     {

@@ -38,6 +38,10 @@ internal static class BoardArt
             sink.Add(wood.Bundle, wood.Name + "_slider", 640, 72, c => DrawSliderTrack(c, wood), border: (36, 0, 36, 0));
         }
 
+        // The pocket a peak-shot level opens in the middle of its target, in the wood of the level's board.
+        var peakShot = woods.First(w => w.Name == "board_peakshot");
+        sink.Add("abgameboard", "freepocket", 128, 128, c => DrawHole(c, 64, 64, 54, peakShot.FrameDark));
+
         // The lobby's tables (the board items' pictures): the plain table and the three special ones, with
         // their small pictures for the board dialogs.
         (string Table, string Board)[] tables = [("table1", "board1"), ("table2", "gameboard2"), ("table3", "gameboard3"), ("table4", "gameboard4")];
@@ -262,21 +266,27 @@ internal static class BoardArt
         const float radius = 40;
         foreach (var (x, y) in new[] { (inset, inset), (Surface - inset, inset), (inset, Surface - inset), (Surface - inset, Surface - inset) })
         {
-            using (var shadow = Paints.Shadow(6, 120))
-            {
-                canvas.DrawCircle(x + 2, y + 3, radius + 3, shadow);
-            }
-
-            using (var hole = Paints.Radial(new SKPoint(x + 6, y + 8), radius, [new SKColor(0, 0, 0), new SKColor(8, 6, 4), new SKColor(40, 30, 24)], [0, 0.7f, 1]))
-            {
-                canvas.DrawCircle(x, y, radius, hole);
-            }
-
-            using var rim = Paints.Stroke(Paints.Darker(wood.FrameDark, 0.3f), 5);
-            canvas.DrawCircle(x, y, radius, rim);
-            using var shine = Paints.Stroke(new SKColor(255, 255, 255, 50), 2);
-            canvas.DrawArc(new SKRect(x - radius + 3, y - radius + 3, x + radius - 3, y + radius - 3), 200, 80, false, shine);
+            DrawHole(canvas, x, y, radius, wood.FrameDark);
         }
+    }
+
+    /// <summary>One pocket: its shadow on the surface, the dark hole, a rim of the frame's wood and a thin shine.</summary>
+    private static void DrawHole(SKCanvas canvas, float x, float y, float radius, SKColor frameDark)
+    {
+        using (var shadow = Paints.Shadow(6, 120))
+        {
+            canvas.DrawCircle(x + 2, y + 3, radius + 3, shadow);
+        }
+
+        using (var hole = Paints.Radial(new SKPoint(x + 6, y + 8), radius, [new SKColor(0, 0, 0), new SKColor(8, 6, 4), new SKColor(40, 30, 24)], [0, 0.7f, 1]))
+        {
+            canvas.DrawCircle(x, y, radius, hole);
+        }
+
+        using var rim = Paints.Stroke(Paints.Darker(frameDark, 0.3f), 5);
+        canvas.DrawCircle(x, y, radius, rim);
+        using var shine = Paints.Stroke(new SKColor(255, 255, 255, 50), 2);
+        canvas.DrawArc(new SKRect(x - radius + 3, y - radius + 3, x + radius - 3, y + radius - 3), 200, 80, false, shine);
     }
 
     private static void DrawSliderTrack(SKCanvas canvas, Wood wood)

@@ -91,7 +91,9 @@ public sealed class BackFromTheWaitsRoadTests
         road.RunUntil(() => road.Find<PeakShotBehaviour>() is { waitingButtonBack.ActiveInHierarchy: true }, "the peak-shot map");
         road.Seconds(0.6f);
         Assert.True(road.Find<PeakShotBehaviour>()!.waitingButtonBack!.ActiveInHierarchy);
-        Assert.Contains(tip, Drawn(road));
+
+        // The map's own spinner says it is connecting; it needs no tip beside it.
+        Assert.DoesNotContain(tip, Drawn(road));
         Assert.Empty(road.Thrown);
     }
 

@@ -20,7 +20,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
     public const string TemplateName = "PeakShotAgain";
     public const int StartAction = 32204;
 
-    public enum SceneKind
+    public enum AgainSceneEnum
     {
         /// <summary>Opened from the map.</summary>
         PeakShot = 0,
@@ -35,7 +35,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
     private LocalizationText? _contentText1;
     private LocalizationText? _contentText2;
 
-    public SceneKind AgainScene { get; private set; }
+    public AgainSceneEnum AgainScene { get; private set; }
 
     public override PopTypeEnum popTypeEnum => PopTypeEnum.Lose;
 
@@ -52,7 +52,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
 
     protected override (int Free, int Ad, int Coin, int Pass) ClickActions => (32205, 32206, 32207, 32208);
 
-    public static PeakShotAgainBehaviour Open(SceneObject parent, SceneKind scene, int levelId)
+    public static PeakShotAgainBehaviour Open(SceneObject parent, AgainSceneEnum scene, int levelId)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = UiTemplates.InstantiatePopup(parent, ABPathConst.AB_PEAKSHOT, TemplateName, Build);
@@ -67,7 +67,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
     public override void OnCloseClick()
     {
         ButtonClickAudio.Instance?.Play();
-        if (AgainScene != SceneKind.PeakShot)
+        if (AgainScene != AgainSceneEnum.PeakShot)
         {
             GoToPeakShotScene();
             return;
@@ -110,7 +110,7 @@ public sealed class PeakShotAgainBehaviour : PeakShotPopBaseBehaviour
 
         ShowAgainButton();
         _levelText!.Value = LevelTitle();
-        if (AgainScene == SceneKind.PeakShotLevel)
+        if (AgainScene == AgainSceneEnum.PeakShotLevel)
         {
             _contentText1?.SetTextKey("Peakshot_Almost_did_it");
             _contentText2?.SetTextKey("Peakshot_Wanna_Try_Again");

@@ -135,9 +135,6 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         else
         {
             scrollContent?.SetActive(false);
-
-            // The season comes from the servers: without a link the player reads why the map waits.
-            _ = PeakShotMgr.RequireAssist();
             PeakShotMgr.GetInstance().RequestPeakShot();
             waiting?.SetActive(true);
             waitingButtonBack?.SetActive(true);
@@ -203,8 +200,9 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         }
 
         _chapterDic.Clear();
+        CumHeight = 0;
         PeakShotContext.Set(mgr);
-        var panels = new List<PeakShotChapterBehaviour>();
+        var laid = 0;
         foreach (var chapter in chapters)
         {
             if (chapter.Levels.Count == 0 || PeakShotChapterBehaviour.Load(scrollContent!, mgr.PeakShotLevel!.GetChapterInfo(chapter.Id), popParent) is not { } panel)
@@ -214,22 +212,16 @@ public sealed class PeakShotBehaviour : PeakShotScreen
 
             var rect = panel.SceneObject.RectTransform!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, PeakShotMapLayout.ChapterHeight(chapter.Levels.Count));
+            var h = GetHeight(chapter.Levels.Count);
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, h);
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, GetPositionY(laid++, h));
             _chapterDic.TryAdd(chapter.Id, panel);
-            panels.Add(panel);
         }
 
-        if (panels.Count > 0)
+        if (laid > 0)
         {
-            var (centres, height) = PeakShotMapLayout.Stack([.. panels.Select(p => p.SceneObject.RectTransform!.SizeDelta.Y)]);
-            for (var i = 0; i < panels.Count; i++)
-            {
-                var rect = panels[i].SceneObject.RectTransform!;
-                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, centres[i]);
-            }
-
             var content = scrollContent!.RectTransform!;
-            content.SizeDelta = new Vector2(content.SizeDelta.X, height);
+            content.SizeDelta = new Vector2(content.SizeDelta.X, GetScrollContentHeight());
             var stored = GlobalInfo.Instance.peakShotSeasonVersionScrollViewY;
             var version = mgr.PeakShotSeason?.CurrentVersion;
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, stored.Season == version ? stored.Position : 0);
@@ -295,9 +287,15 @@ public sealed class PeakShotBehaviour : PeakShotScreen
             return false;
         }
 
+        ShowPassTutorial();
+        return true;
+    }
+
+    /// <summary>The pass tutorial layer, logged.</summary>
+    public void ShowPassTutorial()
+    {
         OperateLogMgr.GetInstance().LogAction(PassTutorialShownAction);
         passTutorialCanvas?.SetActive(true);
-        return true;
     }
 
     /// <summary>The past-season guide, offered once per user when the map has nothing else to show and past seasons exist.</summary>
@@ -309,9 +307,12 @@ public sealed class PeakShotBehaviour : PeakShotScreen
             return false;
         }
 
-        historyGuideCanvas?.SetActive(true);
+        ShowHistoryGuide();
         return true;
     }
+
+    /// <summary>The past-season guide layer.</summary>
+    public void ShowHistoryGuide() => historyGuideCanvas?.SetActive(true);
 
     public void OnTutorialClick()
     {
@@ -329,6 +330,12 @@ public sealed class PeakShotBehaviour : PeakShotScreen
     public void OnLoadLevelCompleted()
     {
         _delayLoadLevelCompletedTween = null;
+        AutoOpenLevel();
+    }
+
+    /// <summary>Presses the button of the handed-back level when that level is unlocked and has a button.</summary>
+    public void AutoOpenLevel()
+    {
         if (autoOpenLevelId <= 0 || Season().PeakShotProgress?.GetByLevelId(autoOpenLevelId) is not { UnLock: (int)UnLockEnum.Unlock })
         {
             return;
@@ -342,7 +349,7 @@ public sealed class PeakShotBehaviour : PeakShotScreen
         && _chapterDic.TryGetValue(info.ChapterId, out var panel)
         && panel.Levels.TryGetValue(levelId, out var item) ? item : null;
 
-    public override void OnBackClick() => Leave(ToMainScene.ToWhere.None);
+    public override void OnBackClick() => Leave(ToMainScene.ToWhere.LobbyHome);
 
     public void OnShopClick() => Leave(ToMainScene.ToWhere.LobbyShop);
 

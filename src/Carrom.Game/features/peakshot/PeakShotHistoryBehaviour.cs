@@ -26,15 +26,19 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
 {
     public const string TemplateName = "PeakShotHistory";
     public const int CurrentSeasonAction = 32302;
-    public const int AutoScalingTabMaxNum = 2;
+    /// <summary>The most tabs the fixed row takes; more go into the scrolling row.</summary>
+    public const int USE_AUTO_SCALING_TAB_MAX_NUM = 2;
+
+    /// <summary>A tab's width, by which the scrolling row centres the selected one.</summary>
+    public const float TAB_ITEM_WIDTH = 279;
     public const float ScrollBottom = 122;
     public const float ButtonsY = 60;
     public const float TopBar = 150;
     public const float TabBar = 110;
     public const float DelayOpenInfo = 0.5f;
-    /// <summary>The language keys of the introduction popup's title ("Introduction") and text.</summary>
-    public const string InfoTitleKey = "Peakshot_History_Info_Title";
-    public const string InfoTextKey = "Peakshot_History_Info_Text";
+    /// <summary>The introduction popup's title and its two lines, in every language.</summary>
+    public const string InfoTitle = "Introduction";
+    public const string InfoText = "This page allows you to play levels from past seasons!\r\nClick the tab to switch seasons!";
 
     private readonly Dictionary<int, PeakShotChapterBehaviour> _chapterIndexCacheDic = [];
     private readonly Dictionary<int, PeakShotHistoryTabBehaviour> _tabIndexDic = [];
@@ -45,7 +49,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     private int _currTabIndex = -1;
     private int _currSeasonVersion;
     private int[] _historyPeakShotIds = [];
-    private Refresh? _freshPeakShotRoutine;
+    private IEnumerator<int>? _freshPeakShotRoutine;
 
     public PeakShotHistoryBehaviour()
     {
@@ -103,7 +107,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     /// </summary>
     public static float TabRowOffset(float spacing, int position, float viewWidth, float rowWidth)
     {
-        var step = spacing + PeakShotHistoryTabBehaviour.Width;
+        var step = spacing + TAB_ITEM_WIDTH;
         return Math.Clamp((step * 0.5f) + (step * position) - (viewWidth * 0.5f), 0, Math.Max(0, rowWidth - viewWidth));
     }
 
@@ -151,7 +155,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
 
     protected override void Update()
     {
-        if (_freshPeakShotRoutine is { } routine && !routine.Step())
+        if (_freshPeakShotRoutine is { } routine && !routine.MoveNext())
         {
             _freshPeakShotRoutine = null;
         }
@@ -186,7 +190,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
             return;
         }
 
-        var fixedRow = _historyPeakShotIds.Length <= AutoScalingTabMaxNum;
+        var fixedRow = _historyPeakShotIds.Length <= USE_AUTO_SCALING_TAB_MAX_NUM;
         var row = fixedRow ? tabAutoScalingLayoutGroup! : tabLayoutGroup!;
         for (var i = 0; i < _historyPeakShotIds.Length; i++)
         {
@@ -210,12 +214,35 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     public void OnPeakShotHistoryTabClick(int season)
     {
         _currSeasonVersion = 0;
+        if (_historyPeakShotIds.Length > USE_AUTO_SCALING_TAB_MAX_NUM)
+        {
+            OnPeakShotHistoryScrollTabClick(season);
+        }
+        else
+        {
+            OnPeakShotHistoryAutoScalingTabClick(season);
+        }
+    }
+
+    /// <summary>Selects a season of the fixed row.</summary>
+    public void OnPeakShotHistoryAutoScalingTabClick(int season)
+    {
+        if (_seasonIndexDic.TryGetValue(season, out var position))
+        {
+            TabChecked(position);
+            LoadPeakShot(season);
+        }
+    }
+
+    /// <summary>Selects a season of the scrolling row, moving the row so that its tab comes to the middle of the view.</summary>
+    public void OnPeakShotHistoryScrollTabClick(int season)
+    {
         if (!_seasonIndexDic.TryGetValue(season, out var position))
         {
             return;
         }
 
-        if (_historyPeakShotIds.Length > AutoScalingTabMaxNum && tabLayoutGroup?.RectTransform is { } row && tabScrollRect?.RectTransform is { } view)
+        if (tabLayoutGroup?.RectTransform is { } row && tabScrollRect?.RectTransform is { } view)
         {
             var spacing = tabLayoutGroup.GetComponent<HorizontalLayout>()?.Spacing ?? 0;
             row.AnchoredPosition = new Vector2(-TabRowOffset(spacing, position, view.Size.X, row.Size.X), 0);
@@ -289,7 +316,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     }
 
     /// <summary>Starts the refresh, stopping one still running; it lays out one panel a frame.</summary>
-    public void FreshPeakShotRoutine() => _freshPeakShotRoutine = new Refresh(this);
+    public void FreshPeakShotRoutine() => _freshPeakShotRoutine = FreshPeakShot().GetEnumerator();
 
     /// <summary>Whether a refresh is laying out panels.</summary>
     public bool Refreshing => _freshPeakShotRoutine is not null;
@@ -330,105 +357,86 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     public InfoNotice OnInfoClick()
     {
         ButtonClickAudio.Instance?.Play();
-        return InfoNotice.Open(popParent ?? SceneObject, PeakShotUi.Text(InfoTitleKey), PeakShotUi.Text(InfoTextKey));
+        return InfoNotice.Open(popParent ?? SceneObject, InfoTitle, InfoText);
     }
 
-    // One refresh, a panel a frame: the total stars, then each chapter with levels reuses or makes the panel at its
-    // position, then the content's height and the season's stored scroll position.
-    private sealed class Refresh(PeakShotHistoryBehaviour screen)
+    /// <summary>
+    /// One refresh, a panel a frame: the total stars, then each chapter with levels reuses or makes the panel at
+    /// its position, then the content's height and the season's stored scroll position. Yields once a frame.
+    /// </summary>
+    public IEnumerable<int> FreshPeakShot()
     {
-        private readonly List<float> _heights = [];
-        private PeakShotHistoryMgr? _mgr;
-        private IReadOnlyList<Carrom.Peak.Chapter>? _chapters;
-        private int _next;
-        private int _laid;
-
-        // False once the refresh is over.
-        public bool Step()
+        var mgr = PeakShotHistorySetMgr.GetInstance().Get(_currSeasonVersion);
+        if (mgr is null)
         {
-            if (_mgr is null)
+            yield break;
+        }
+
+        totalStars!.Value = (mgr.PeakShotProgress?.GetTotalStars() ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (mgr.PeakShotLevel?.LevelDataInfo?.Chapters is not { } chapters)
+        {
+            yield break;
+        }
+
+        CumHeight = 0;
+        PeakShotContext.Set(mgr);
+        var laid = 0;
+        yield return laid;
+        foreach (var chapter in chapters)
+        {
+            if (chapter.Levels.Count == 0)
             {
-                return Begin();
+                continue;
             }
 
-            while (_next < _chapters!.Count && _chapters[_next].Levels.Count == 0)
+            if (LayOut(mgr.PeakShotLevel.GetChapterInfo(chapter.Id), chapter.Levels.Count, laid))
             {
-                _next++;
+                laid++;
             }
 
-            if (_next < _chapters.Count)
-            {
-                LayOut(_chapters[_next++]);
-                return true;
-            }
+            yield return laid;
+        }
 
-            Finish();
+        if (laid > 0)
+        {
+            var content = scrollContent!.RectTransform!;
+            content.SizeDelta = new Vector2(content.SizeDelta.X, GetScrollContentHeight());
+            var y = GlobalInfo.Instance.peakShotHistoryScrollViewYDic.GetValueOrDefault(_currSeasonVersion);
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+        }
+
+        waitingEffectBehaviour?.HideWaiting();
+        scrollContent?.SetActive(true);
+    }
+
+    // The panel at position i: the cached one shows the chapter again, else one is made and cached; false when
+    // there is none to show.
+    private bool LayOut(ChapterInfo? info, int levels, int i)
+    {
+        if (_chapterIndexCacheDic.TryGetValue(i, out var panel))
+        {
+            if (info is not null)
+            {
+                panel.ReLoad(info);
+            }
+        }
+        else if (PeakShotChapterBehaviour.Load(scrollContent!, info, popParent) is { } made)
+        {
+            panel = made;
+            _chapterIndexCacheDic.Add(i, panel);
+        }
+        else
+        {
             return false;
         }
 
-        private bool Begin()
-        {
-            _mgr = PeakShotHistorySetMgr.GetInstance().Get(screen._currSeasonVersion);
-            if (_mgr is null)
-            {
-                return false;
-            }
-
-            screen.totalStars!.Value = (_mgr.PeakShotProgress?.GetTotalStars() ?? 0).ToString(CultureInfo.InvariantCulture);
-            if (_mgr.PeakShotLevel?.LevelDataInfo?.Chapters is not { } chapters)
-            {
-                return false;
-            }
-
-            _chapters = chapters;
-            PeakShotContext.Set(_mgr);
-            return true;
-        }
-
-        private void LayOut(Carrom.Peak.Chapter chapter)
-        {
-            var info = _mgr!.PeakShotLevel!.GetChapterInfo(chapter.Id);
-            var i = _laid;
-            if (screen._chapterIndexCacheDic.TryGetValue(i, out var panel))
-            {
-                if (info is not null)
-                {
-                    panel.ReLoad(info);
-                }
-            }
-            else if (PeakShotChapterBehaviour.Load(screen.scrollContent!, info, screen.popParent) is { } made)
-            {
-                panel = made;
-                screen._chapterIndexCacheDic.Add(i, panel);
-            }
-            else
-            {
-                return;
-            }
-
-            panel.SceneObject.SetActive(true);
-            var rect = panel.SceneObject.RectTransform!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-            var h = PeakShotMapLayout.ChapterHeight(chapter.Levels.Count);
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, h);
-            _heights.Add(h);
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, PeakShotMapLayout.Stack(_heights).Centres[i]);
-            _laid++;
-        }
-
-        private void Finish()
-        {
-            if (_laid > 0)
-            {
-                var content = screen.scrollContent!.RectTransform!;
-                content.SizeDelta = new Vector2(content.SizeDelta.X, PeakShotMapLayout.Stack(_heights).ContentHeight);
-                var y = GlobalInfo.Instance.peakShotHistoryScrollViewYDic.GetValueOrDefault(screen._currSeasonVersion);
-                content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
-            }
-
-            screen.waitingEffectBehaviour?.HideWaiting();
-            screen.scrollContent?.SetActive(true);
-        }
+        panel.SceneObject.SetActive(true);
+        var rect = panel.SceneObject.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        var h = GetHeight(levels);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, h);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, GetPositionY(i, h));
+        return true;
     }
 }
 

@@ -16,10 +16,10 @@ public sealed class PeakShotHistoryTabBehaviour : Component
     public const string TemplateName = "PeakShotHistoryTab";
 
     /// <summary>A tab's width, which the scrolling row centres by.</summary>
-    public const float Width = 279;
+    public const float Width = PeakShotHistoryBehaviour.TAB_ITEM_WIDTH;
 
-    /// <summary>The language key of the tab's text, "Last Season".</summary>
-    public const string LabelKey = "Peakshot_Last_Season";
+    /// <summary>Every tab's text, in every language.</summary>
+    public const string Label = "Last Season";
 
     public Button? button;
     public UiText? text;
@@ -40,7 +40,6 @@ public sealed class PeakShotHistoryTabBehaviour : Component
         tab.checkedImage = UiKit.Rect(root, "Checked", new Vector2(0, -40), new Vector2(Width - 40, 8));
         UiKit.Image(tab.checkedImage, null, PeakShotUi.Gold).RaycastTarget = false;
         tab.text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(Width - 20, 80), 32, Color.White);
-        PeakShotUi.Keyed(tab.text, LabelKey);
         tab.leftLineImage = Line(root, "LeftLine", -Width / 2);
         tab.rightLineImage = Line(root, "RightLine", Width / 2);
         tab.button.Clicked += tab.OnTabClick;
@@ -53,7 +52,7 @@ public sealed class PeakShotHistoryTabBehaviour : Component
     {
         CurrSeasonId = seasonId;
         checkedImage?.SetActive(false);
-        text!.Value = PeakShotUi.Text(LabelKey);
+        text!.Value = Label;
         leftLineImage?.SetActive(true);
         rightLineImage?.SetActive(true);
     }

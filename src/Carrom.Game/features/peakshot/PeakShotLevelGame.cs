@@ -14,14 +14,8 @@ namespace Carrom.Features.PeakShot;
 /// </summary>
 public static class PeakShotLevelGame
 {
-    /// <summary>The gold puck's piece id.</summary>
-    public const int GoldPuckId = 2;
-
     /// <summary>Obstacles of one colour at most.</summary>
     public const int MaxObstaclesPerColour = 49;
-
-    public const int BlackColour = 0;
-    public const int WhiteColour = 1;
 
     public const int NoStarsAction = 32109;
     public const int DirectRestartAction = 32200;
@@ -29,7 +23,7 @@ public static class PeakShotLevelGame
     public const int GuidedResultAction = 32125;
 
     /// <summary>The piece ids of the level board: the gold puck, 102 to 150 and 202 to 250.</summary>
-    public static IReadOnlyList<int> PieceIds { get; } = [GoldPuckId, .. Enumerable.Range(102, MaxObstaclesPerColour), .. Enumerable.Range(202, MaxObstaclesPerColour)];
+    public static IReadOnlyList<int> PieceIds { get; } = [PeakShotLevelPlayBoard.GLOD_PUCK_ID, .. Enumerable.Range(102, MaxObstaclesPerColour), .. Enumerable.Range(202, MaxObstaclesPerColour)];
 
     /// <summary>
     /// The pieces of a level by id: the gold puck first, then each black obstacle from 202 and each white one
@@ -38,15 +32,15 @@ public static class PeakShotLevelGame
     public static List<(int Id, FixedVec2 At)> Pieces(PeakShotLevelMapConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var pieces = new List<(int, FixedVec2)> { (GoldPuckId, config.TargetPuckFixVec) };
+        var pieces = new List<(int, FixedVec2)> { (PeakShotLevelPlayBoard.GLOD_PUCK_ID, config.TargetPuckFixVec) };
         int black = 0, white = 0;
         foreach (var obstacle in config.Obstacles)
         {
-            if (obstacle.Color == BlackColour && black < MaxObstaclesPerColour)
+            if (obstacle.Color == (int)PeakShotColorEnum.Black && black < MaxObstaclesPerColour)
             {
                 pieces.Add((201 + ++black, obstacle.FixVec));
             }
-            else if (obstacle.Color == WhiteColour && white < MaxObstaclesPerColour)
+            else if (obstacle.Color == (int)PeakShotColorEnum.White && white < MaxObstaclesPerColour)
             {
                 pieces.Add((101 + ++white, obstacle.FixVec));
             }
@@ -68,16 +62,12 @@ public static class PeakShotLevelGame
             return PeakShotZoneEnum.A;
         }
 
-        var distance = ToFloat((gold - config.ZoneCenter).SqrMagnitude);
         foreach (var zone in new[] { PeakShotZoneEnum.A, PeakShotZoneEnum.B, PeakShotZoneEnum.C })
         {
-            if (config.ZoneRadiusDic.TryGetValue((int)zone, out var area) && area.Enabled)
+            if (config.ZoneRadiusDic.TryGetValue((int)zone, out var area) && area.Enabled
+                && PeakShotLevelPlayBoard.CircleInCircle(gold, ToFloat(goldRadius), config.ZoneCenter, ToFloat(Fixed.FromRaw(area.Radius))))
             {
-                var reach = ToFloat(goldRadius) + ToFloat(Fixed.FromRaw(area.Radius));
-                if (distance < reach * reach)
-                {
-                    return zone;
-                }
+                return zone;
             }
         }
 

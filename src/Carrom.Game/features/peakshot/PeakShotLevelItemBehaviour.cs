@@ -148,7 +148,7 @@ public sealed class PeakShotLevelItemBehaviour : Component
         if (PeakShotLevelRules.PressOpensRetry(season, levelId, row))
         {
             // A price is always shown before the level opens, over the button itself when no popup parent was given.
-            PeakShotAgainBehaviour.Open(PopParent ?? SceneObject, PeakShotAgainBehaviour.SceneKind.PeakShot, levelId);
+            PeakShotAgainBehaviour.Open(PopParent ?? SceneObject, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, levelId);
             return;
         }
 

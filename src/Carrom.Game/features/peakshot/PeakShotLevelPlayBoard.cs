@@ -26,7 +26,11 @@ namespace Carrom.Features.PeakShot;
 /// </summary>
 public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInterface, IBackEventProcessor
 {
-    public const string BoardSkin = "board_peakshot";
+    /// <summary>The gold puck's piece id.</summary>
+    public const int GLOD_PUCK_ID = 2;
+
+    /// <summary>The board's skin.</summary>
+    public const string BOARD_NAME = "board_peakshot";
     public const int LeaveAction = 32114;
     public const float DelayedInitSeconds = 0.1f;
     public const float StartTipSeconds = 1.5f;
@@ -78,7 +82,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     public static PeakShotLevelPlayBoard BuildScene(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Core.State.GlobalInfo.Instance.boardName = BoardSkin;
+        Core.State.GlobalInfo.Instance.boardName = BOARD_NAME;
         var board = LocalBoardScene.BuildBoard(host, AddKind, PeakShotLevelGame.PieceIds);
         return board.SceneObject.GetComponent<PeakShotLevelPlayBoard>()!;
     }
@@ -105,8 +109,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
         events.AddListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
         events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
-        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-        events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerShownHidden);
+        events.AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerShownHidden);
         _listening = true;
 
         PeakShotMgr = PeakShotContext.Current;
@@ -166,13 +170,13 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         InitPieces(board);
         InitSeats(board);
         InitRules(board);
-        if (EnableGuide && board.pucksOnBoard.TryGetValue(PeakShotLevelGame.GoldPuckId, out var gold))
+        if (EnableGuide && board.pucksOnBoard.TryGetValue(GLOD_PUCK_ID, out var gold))
         {
             guide?.Show(BoardGeometry.ToFloat(gold.QzBodyPosition.X), BoardGeometry.ToFloat(gold.QzBodyPosition.Y));
         }
 
         _optionY = Option?.RectTransform?.AnchoredPosition.Y ?? 0;
-        OnBannerAdShownHidden();
+        OnBannerShownHidden();
         var labels = PeakShotLevelGame.StarLabels(PeakShotMgr?.GetConfig(LevelId));
         for (var i = 0; i < starRewards.Count && i < labels.Length; i++)
         {
@@ -192,7 +196,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     public void PuckInPocket(PuckBehaviour puck, string pocketName)
     {
         ArgumentNullException.ThrowIfNull(puck);
-        if (puck.id != PeakShotLevelGame.GoldPuckId)
+        if (puck.id != GLOD_PUCK_ID)
         {
             return;
         }
@@ -208,8 +212,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         var zone = PeakShotZoneEnum.UnKown;
         if (!_goldPuckInPocket || _goldPuckInFreePocket)
         {
-            var gold = board.pucksOnBoard[PeakShotLevelGame.GoldPuckId];
-            zone = PeakShotLevelGame.HighestZone(_config, gold.QzBodyPosition, gold.Radius, _goldPuckInFreePocket);
+            zone = _goldPuckInFreePocket ? PeakShotZoneEnum.A : GetHighestZone();
             CurrHighestStars = Math.Max(CurrHighestStars, PeakShotLevelGame.StarsOf(zone));
             if (zone != PeakShotZoneEnum.A && CurrHearts > 0)
             {
@@ -286,7 +289,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
         }
         else
         {
-            PeakShotAgainBehaviour.Open(popParent!, PeakShotAgainBehaviour.SceneKind.PeakShotLevel, LevelId);
+            PeakShotAgainBehaviour.Open(popParent!, PeakShotAgainBehaviour.AgainSceneEnum.PeakShotLevel, LevelId);
         }
     }
 
@@ -328,7 +331,25 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     {
     }
 
-    public float OpponentSliderBarY() => 0;
+    /// <summary>The opponent's baseline mirrors the player's: minus the local y of the board's slider.</summary>
+    public float OpponentSliderBarY() => -(playBoard?.mySliderBar?.Transform.LocalPosition.Y ?? 0);
+
+    /// <summary>The best zone the gold puck touches where it lies now, A, B then C, or none.</summary>
+    public PeakShotZoneEnum GetHighestZone() =>
+        playBoard?.pucksOnBoard.GetValueOrDefault(GLOD_PUCK_ID) is { } gold
+            ? PeakShotLevelGame.HighestZone(_config, gold.QzBodyPosition, gold.Radius, inFreePocket: false)
+            : PeakShotZoneEnum.UnKown;
+
+    /// <summary>
+    /// Whether two discs overlap: the squared distance of their centres, in fixed point and then as a float, is
+    /// strictly below the squared sum of their radii, in float; discs that only touch at their edges overlap.
+    /// </summary>
+    public static bool CircleInCircle(FixedVec2 centreA, float radiusA, FixedVec2 centreB, float radiusB)
+    {
+        var distance = (centreA - centreB).SqrMagnitude.Raw / 65536f;
+        var reach = radiusA + radiusB;
+        return distance < reach * reach;
+    }
 
     protected override void OnDestroyed()
     {
@@ -344,8 +365,8 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLICK, OnGameLeaveClick);
             events.RemoveListener(DuzoEventType.E_ON_GAME_LEAVE_CLOSE_CLICK, OnGameLeaveCloseClick);
             events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
-            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
-            events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerAdShownHidden);
+            events.RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerShownHidden);
+            events.RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnBannerShownHidden);
         }
 
         BackEventMonitor.RemoveProcessor(this);
@@ -355,7 +376,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
     public SceneObject? Option => SceneObject.Find("ScreenCanvas/" + BoardOverlayBuilder.OptionName);
 
     /// <summary>Lifts the options button by the banner's height while the banner shows.</summary>
-    public void OnBannerAdShownHidden()
+    public void OnBannerShownHidden()
     {
         if (Option?.RectTransform is { } rect)
         {
@@ -404,6 +425,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
 
         zones.Transform.LocalPosition = new Vector3(BoardGeometry.ToFloat(_config.ZoneCenter.X), BoardGeometry.ToFloat(_config.ZoneCenter.Y), -0.5f);
         zones.SetEnabled(a.Enabled, b.Enabled, c.Enabled);
+        zones.ZoneASprite = _config.CetenrIsHole ? BoardBundles.TryOpen(ABPathConst.AB_GAMEBOARD)?.LoadSprite(TargetZoneBehaviour.FreePocketSprite) : null;
         zones.InitZone(Radius(a), Radius(b), Radius(c));
         _ = board;
     }
@@ -425,7 +447,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
                 // obstacles' the plain white and black ones.
                 view.SetTheme(
                     HotAssetGameModel.GetInstance().LoadPuckSpriteByColor(puck.puckColour, EVsWhat.VsPeakShot),
-                    id == PeakShotLevelGame.GoldPuckId ? PuckView.Theme.Gold : view.Look);
+                    id == GLOD_PUCK_ID ? PuckView.Theme.Gold : view.Look);
             }
 
             puck.SceneObject.SetActive(true);
@@ -476,7 +498,7 @@ public sealed class PeakShotLevelPlayBoard : AnonymityTweenBehaviour, BoardInter
 
         if (_config.CetenrIsHole)
         {
-            var gold = board.pucksOnBoard.GetValueOrDefault(PeakShotLevelGame.GoldPuckId);
+            var gold = board.pucksOnBoard.GetValueOrDefault(GLOD_PUCK_ID);
             var radius = PeakShotLevelGame.FreePocketRadius(Radius(Area(PeakShotZoneEnum.A)), gold?.PuckRadius() ?? 0);
             board.EnableFreePocket(_config.ZoneCenter, radius);
         }

@@ -58,7 +58,7 @@ public static class PeakShotLevelRules
     {
         ArgumentNullException.ThrowIfNull(season);
         ArgumentNullException.ThrowIfNull(chapter);
-        if (chapter.Levels.Any(l => season.GetConfig(l.Id) is { UnlockMode: (int)PeakShotUnlockMode.Free }))
+        if (chapter.Levels.Any(l => season.GetConfig(l.Id) is { UnlockMode: (int)PeakShotLevelUnLockEnum.Free }))
         {
             return false;
         }
@@ -102,7 +102,7 @@ public static class PeakShotLevelRules
 
     private static bool OpensByItself(IPeakShotMgr season, LevelInfo info)
     {
-        if (season.GetConfig(info.Level.Id) is { UnlockMode: (int)PeakShotUnlockMode.Free })
+        if (season.GetConfig(info.Level.Id) is { UnlockMode: (int)PeakShotLevelUnLockEnum.Free })
         {
             return true;
         }
@@ -112,13 +112,13 @@ public static class PeakShotLevelRules
             return false;
         }
 
-        return season.GetConfig(info.PreviousLevelId) is { UnlockMode: (int)PeakShotUnlockMode.PassLevel } config
+        return season.GetConfig(info.PreviousLevelId) is { UnlockMode: (int)PeakShotLevelUnLockEnum.PassLevel } config
             && previous.StarNum >= config.UnlockParam;
     }
 }
 
 /// <summary>How a level's configuration opens levels.</summary>
-public enum PeakShotUnlockMode
+public enum PeakShotLevelUnLockEnum
 {
     /// <summary>The level is open from the start.</summary>
     Free = 0,

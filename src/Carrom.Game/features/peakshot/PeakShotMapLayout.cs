@@ -21,23 +21,4 @@ public static class PeakShotMapLayout
 
     /// <summary>Where the level button at <paramref name="position"/> (from 0) sits in its panel.</summary>
     public static Vector2 LevelPosition(int position) => new(Columns[position % 4], -180 - (190 * (position / 4)));
-
-    /// <summary>
-    /// The centres of panels of the given heights stacked from the top of the content (negative, down), and the
-    /// content's height with the room below the last.
-    /// </summary>
-    public static (float[] Centres, float ContentHeight) Stack(IReadOnlyList<float> heights)
-    {
-        ArgumentNullException.ThrowIfNull(heights);
-        var centres = new float[heights.Count];
-        var used = 0f;
-        for (var i = 0; i < heights.Count; i++)
-        {
-            var h = heights[i];
-            centres[i] = i == 0 ? -(h / 2) : -(used + ChapterGap + (h / 2));
-            used += i == 0 ? h : h + ChapterGap;
-        }
-
-        return (centres, heights.Count == 0 ? 0 : used + BottomRoom);
-    }
 }

@@ -19,8 +19,28 @@ public abstract class PeakShotScreen : Component, IBackEventProcessor
     /// <summary>True once the screen has started.</summary>
     protected bool Started { get; private set; }
 
+    /// <summary>Running height of the chapter panels laid out so far by the screen's last refresh.</summary>
+    protected float CumHeight { get; set; }
+
     /// <summary>Leaves the screen.</summary>
     public abstract void OnBackClick();
+
+    /// <summary>The height of a chapter panel holding <paramref name="levels"/> level buttons.</summary>
+    public static float GetHeight(int levels) => PeakShotMapLayout.ChapterHeight(levels);
+
+    /// <summary>
+    /// Where the centre of the panel laid out at <paramref name="index"/> (from 0), of height <paramref name="height"/>,
+    /// goes below those before it (negative, down from the content's top); the running height grows by it.
+    /// </summary>
+    public float GetPositionY(int index, float height)
+    {
+        var y = index == 0 ? -(height / 2) : -(CumHeight + PeakShotMapLayout.ChapterGap + (height / 2));
+        CumHeight += index == 0 ? height : height + PeakShotMapLayout.ChapterGap;
+        return y;
+    }
+
+    /// <summary>The content's height for the panels laid out so far, with the room below the last.</summary>
+    public float GetScrollContentHeight() => CumHeight + PeakShotMapLayout.BottomRoom;
 
     /// <summary>Places the controls above the banner while it shows.</summary>
     public abstract void OnBannerAdShownHidden();

@@ -45,6 +45,12 @@ public sealed class TargetZoneBehaviour : Drawable
     /// <summary>The effect of each zone.</summary>
     public TargetZoneEffect? effectA, effectB, effectC;
 
+    /// <summary>The sprite of the board's free pocket, in the board bundle.</summary>
+    public const string FreePocketSprite = "freepocket";
+
+    /// <summary>Zone A's picture when the level's centre is a hole: the board's free pocket; null draws the zone's ring.</summary>
+    public Sprite? ZoneASprite { get; set; }
+
     /// <summary>The caller's continuation for the running effect; kept until the next play.</summary>
     public Action? EndAction { get; set; }
 
@@ -140,6 +146,13 @@ public sealed class TargetZoneBehaviour : Drawable
             }
 
             var r = context.ToPixels(scale * radii[i] / DesignPerBoardUnit);
+            if (i == 0 && ZoneASprite is { Texture.IsReleased: false } hole)
+            {
+                // A centre that is a hole shows the pocket the gold puck can fall into.
+                context.Renderer.DrawTexture(hole.Texture, hole.Rect, centre, new Vector2(2 * r, 2 * r), new Vector2(0.5f, 0.5f), 0, Color.White);
+                continue;
+            }
+
             context.Renderer.FillCircle(centre, r, Fills[i]);
             context.Renderer.OutlineCircle(centre, r, MathF.Max(2, r * 0.04f), Rims[i]);
         }

@@ -153,6 +153,38 @@ public sealed class PeakShotBoardTests : UiFixture
     private static string Picture(Carrom.Engine.Rendering.RecordingRenderer renderer, Func<Carrom.Engine.Rendering.DrawCommand, bool> of) =>
         Assert.Single(renderer.LastFrame, c => of(c) && c.Kind == Carrom.Engine.Rendering.DrawKind.Texture).Text!;
 
+    // A level whose centre is a hole draws zone A as the board's free pocket where the physics opens it, so the
+    // player sees where the gold puck can fall; other levels draw zone A as a ring.
+    [Fact]
+    public void ALevelWhoseCentreIsAHoleShowsTheFreePocketAsZoneA()
+    {
+        // The board's pictures as the build packs them.
+        Host.Services.Set(Carrom.Tests.Smoke.GameProcess.BuiltBundles(Host));
+        var renderer = (Carrom.Engine.Rendering.RecordingRenderer)Host.Renderer;
+        var plain = Level(1);
+        Frames(1);
+        Assert.False(plain.Config.CetenrIsHole);
+        Assert.DoesNotContain(renderer.LastFrame, c => c.Source == plain.zones && c.Kind == Carrom.Engine.Rendering.DrawKind.Texture);
+
+        var board = Enumerable.Range(2, 20).Select(n => Level(n)).First(b => b.Config.CetenrIsHole);
+        Frames(1);
+        var hole = Assert.Single(renderer.LastFrame, c => c.Source == board.zones && c.Kind == Carrom.Engine.Rendering.DrawKind.Texture);
+        Assert.Equal(ABPathConst.AB_GAMEBOARD + "/" + TargetZoneBehaviour.FreePocketSprite, hole.Text);
+        Assert.True(board.playBoard!.freePocket!.ActiveSelf);
+        var pocket = board.playBoard.freePocket.GetComponent<QzBodyBehaviour>()!.Body.Position;
+        Assert.Equal(board.Config.ZoneCenter, new FixedVec2(pocket.X, pocket.Y));
+    }
+
+    [Fact]
+    public void TheOpponentsBaselineMirrorsThePlayersSlider()
+    {
+        var board = Level(1);
+        var slider = board.playBoard!.mySliderBar!.Transform.LocalPosition.Y;
+
+        Assert.NotEqual(0, slider);
+        Assert.Equal(-slider, board.OpponentSliderBarY());
+    }
+
     [Fact]
     public void BackLeavesForTheMapAfterTheLeaveConfirmation()
     {
@@ -190,7 +222,7 @@ public sealed class PeakShotBoardTests : UiFixture
     public void TheBackKeyAsksBeforeLeavingOnlyWhileNoPopupIsOpen()
     {
         var board = Level(2);
-        PeakShotAgainBehaviour.Open(board.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2);
+        PeakShotAgainBehaviour.Open(board.popParent!, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, 2);
         Frames(2);
         board.OnBackKeyEnter();
         Assert.Empty(board.popParent!.GetComponentsInChildren<LeaveConfirm>(includeInactive: true));

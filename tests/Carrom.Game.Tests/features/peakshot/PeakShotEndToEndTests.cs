@@ -214,7 +214,7 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
         var board = PeakShotLevelPlayBoard.BuildScene(Host);
         Level();
         Shoot(board, power);
-        var y = BoardGeometry.ToFloat(board.playBoard!.pucksOnBoard[PeakShotLevelGame.GoldPuckId].QzBodyPosition.Y);
+        var y = BoardGeometry.ToFloat(board.playBoard!.pucksOnBoard[PeakShotLevelPlayBoard.GLOD_PUCK_ID].QzBodyPosition.Y);
         foreach (var root in Host.Scenes.ActiveScene.Roots.Where(r => !before.Contains(r)).ToList())
         {
             root.Destroy();

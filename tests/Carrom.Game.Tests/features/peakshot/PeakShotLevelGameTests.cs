@@ -70,10 +70,10 @@ public sealed class PeakShotLevelGameTests : UiFixture
         var config = new PeakShotLevelMapConfig();
         for (var i = 0; i < 51; i++)
         {
-            config.Obstacles.Add(new PeakShotObstacle { Color = PeakShotLevelGame.BlackColour });
+            config.Obstacles.Add(new PeakShotObstacle { Color = (int)PeakShotColorEnum.Black });
         }
 
-        config.Obstacles.Add(new PeakShotObstacle { Color = PeakShotLevelGame.WhiteColour });
+        config.Obstacles.Add(new PeakShotObstacle { Color = (int)PeakShotColorEnum.White });
         config.Obstacles.Add(new PeakShotObstacle { Color = 5 });
         var ids = PeakShotLevelGame.Pieces(config).Select(p => p.Id).ToList();
 
@@ -284,7 +284,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         GlobalInfo.Instance.AddLocalCoin(100 - GlobalInfo.Instance.LocalCoin);
         _season.Configs[2] = PeakShotAssistScript.Config(2, 1, [(1001, 500)], []);
         _season.SetRow(2, 1, 1);
-        var popup = PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShotLevel, 2);
+        var popup = PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.AgainSceneEnum.PeakShotLevel, 2);
         Frames(2);
         var before = NotEnoughProcess.Count;
 
@@ -304,7 +304,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         Coins(1000);
         _season.Configs[2] = PeakShotAssistScript.Config(2, 1, [(priceType, 500)], []);
         _season.SetRow(2, 1, 1);
-        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShot, 2);
+        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, 2);
         Frames(2);
         var before = GlobalInfo.Instance.LocalCoin;
 
@@ -343,7 +343,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
         Frames(2);
         Assert.Equal(2, GlobalInfo.Instance.PeakshotConsecutiveWins);
 
-        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.SceneKind.PeakShot, 1);
+        PeakShotAgainBehaviour.Open(Pop, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, 1);
         Frames(2);
         Assert.Equal(0, GlobalInfo.Instance.PeakshotConsecutiveWins);
     }

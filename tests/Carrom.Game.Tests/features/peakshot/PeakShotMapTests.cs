@@ -312,6 +312,8 @@ public sealed class PeakShotMapTests : UiFixture
     [Fact]
     public void WhileTheSeasonIsNotReadyTheMapWaitsAndAnUnplayableSeasonSendsThePlayerBack()
     {
+        var tips = new List<string>();
+        DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
         var season = _season;
         PeakShotBehaviour.Season = () => season;
         PeakShotBehaviour.SeasonReady = () => false;
@@ -320,6 +322,9 @@ public sealed class PeakShotMapTests : UiFixture
         var map = Host.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<PeakShotScene>()).Last(s => s is not null)!.Screen!;
 
         Assert.Equal((true, true, false), (map.waiting!.ActiveSelf, map.waitingButtonBack!.ActiveSelf, map.scrollContent!.ActiveSelf));
+
+        // The spinner says the map is connecting; no tip beside it, linked or not.
+        Assert.Empty(tips);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_PEAKSHOT_INITIALIZE_COMPLETED, new PeakShotInitializeCompletedEventArgs { ClientIsSupport = false });
         Frames(3);
         Assert.Equal([SceneName.Main], _loaded.Select(l => l.Scene));
@@ -331,9 +336,10 @@ public sealed class PeakShotMapTests : UiFixture
         Map().OnBackClick();
         Frames(2);
 
+        // The lobby's home takes the record as a return from the season: it asks for its interstitial.
         var (scene, record) = _loaded.Single();
         Assert.Equal(SceneName.Main, scene);
-        Assert.Equal(ToMainScene.FrowWhere.PeakShot, ((ToMainScene)record!).frowWhere);
+        Assert.Equal((ToMainScene.FrowWhere.PeakShot, ToMainScene.ToWhere.LobbyHome), (((ToMainScene)record!).frowWhere, ((ToMainScene)record).toWhere));
     }
 
     [Fact]

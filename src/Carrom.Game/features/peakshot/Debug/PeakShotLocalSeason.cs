@@ -61,7 +61,7 @@ public sealed class PeakShotLocalSeason : IPeakShotMgr, IPeakShotSeason
     {
         foreach (var id in PeakShotLevel?.LocalLevelDic?.Keys ?? Enumerable.Empty<int>())
         {
-            var config = new PeakShotLevelConfig { Level = id, UnlockMode = (int)PeakShotUnlockMode.PassLevel, UnlockParam = 1 };
+            var config = new PeakShotLevelConfig { Level = id, UnlockMode = (int)PeakShotLevelUnLockEnum.PassLevel, UnlockParam = 1 };
             config.CostArr.Add(new PeakShotGameCost { TryCostType = (int)PeakShotTryCostTypeEnum.Free, TryCost = 1 });
             config.CostArr.Add(new PeakShotGameCost { TryCostType = (int)PeakShotTryCostTypeEnum.Ad, TryCost = 1 });
             config.CostArr.Add(new PeakShotGameCost { TryCostType = (int)PeakShotTryCostTypeEnum.Coin, TryCost = 500 });

@@ -15,9 +15,9 @@ public static class PeakShotMapDebugScene
     [
         ("peakshot-map", null),
         ("peakshot-rules", screen => screen.OnRulesClick()),
-        ("peakshot-retry", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 2)),
-        ("peakshot-retry-free", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShot, 3)),
-        ("peakshot-retry-ad", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.SceneKind.PeakShotLevel, 5)),
+        ("peakshot-retry", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, 2)),
+        ("peakshot-retry-free", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.AgainSceneEnum.PeakShot, 3)),
+        ("peakshot-retry-ad", screen => PeakShotAgainBehaviour.Open(screen.popParent!, PeakShotAgainBehaviour.AgainSceneEnum.PeakShotLevel, 5)),
         ("peakshot-tutorial", screen => screen.peakShotTutorialCanvas!.SetActive(true)),
     ];
 
@@ -31,6 +31,7 @@ public static class PeakShotMapDebugScene
     [
         ("peakshot-level", 1, 0),
         ("peakshot-level-obstacles", 7, 0),
+        ("peakshot-level-hole", 13, 0),
         ("peakshot-level-guide", 1, -1),
         ("peakshot-win", 4, 3),
     ];

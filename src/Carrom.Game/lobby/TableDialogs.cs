@@ -61,7 +61,7 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
     /// <summary>The ad paid out: for a table trial, the trial starts and the dialog closes.</summary>
     public void OnAdEarned(AdController.AdRewardedShowScenes scene)
     {
-        if (scene != AdController.AdRewardedShowScenes.TryTable || IsClosing)
+        if (scene != AdController.AdRewardedShowScenes.TryTable)
         {
             return;
         }

@@ -72,7 +72,7 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
         // Confirming closes the popup as its close button does, with the click; a refused name only shows the tip.
         if (string.IsNullOrWhiteSpace(newNickName))
         {
-            OnImageBgClick();
+            OnCloseClick();
             return;
         }
 
@@ -82,15 +82,9 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
             return;
         }
 
-        if (LobbyClient.Instance is not { } hall || !hall.IsOpened())
-        {
-            // The new name goes through the hall: without its link the player reads why the name stays.
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, Carrom.Features.Economy.AssetsMgr.NetworkErrorTip, Carrom.Features.Economy.AssetsMgr.LinkTipSeconds);
-        }
-
         LobbyClient.Instance?.RequestChangeNickName(newNickName);
         GlobalInfo.Instance.tmpChangeNickName = newNickName;
-        OnImageBgClick();
+        OnCloseClick();
     }
 
     public override void OnCloseClick()
@@ -108,7 +102,7 @@ public sealed class ChangeNickNameBehaviour : BombWinBase
         newNickNameTextBitmap = win?.Find("Input/textbitmap")?.GetComponent<TextBitmap>();
         if (win?.Find("Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
 
         if (win?.Find("ButtonConfirm")?.GetComponent<Button>() is { } confirm)

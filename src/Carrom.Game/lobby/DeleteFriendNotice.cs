@@ -73,7 +73,7 @@ public sealed class DeleteFriendNotice : BombWinBase
         {
             if (SceneObject.Find(path)?.GetComponent<Button>() is { } no)
             {
-                no.Clicked += OnImageBgClick;
+                no.Clicked += OnCloseClick;
             }
         }
     }

@@ -148,7 +148,7 @@ public sealed class OpenFlickdeck : BombWinBase
 
         if (SceneObject.Find("Canvas/wincontent/ButtonClose")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
 
         if (SceneObject.Find("Canvas/wincontent/ButtonPlay")?.GetComponent<Button>() is { } play)

@@ -192,7 +192,9 @@ public sealed class LobbyFrameLauncher : Component
     // cover the lobby would look logged on, and Play would only wait, under a layer nothing takes away.
     private void OnLogonRefused(int code) => CheckOffline();
 
-    // An entry for the Social tab or for none, which nothing sends, opens Home like an entry without a record.
+    // An entry for none (the profile's return asks for no page) opens Home like an entry without a record, so the
+    // lobby it returns to is never empty; an entry for the Social tab, which nothing sends, leaves every tab parked
+    // with Home current.
     private void OpenFirstTab(ToMainScene.ToWhere toWhere)
     {
         foreach (var type in new[] { EButtonType.Home, EButtonType.Shop, EButtonType.Social, EButtonType.Rank, EButtonType.Theme })
@@ -200,13 +202,19 @@ public sealed class LobbyFrameLauncher : Component
             Place(type, defaultPosition);
         }
 
-        var button = toWhere switch
+        EButtonType? opening = toWhere switch
         {
             ToMainScene.ToWhere.LobbyTheme => EButtonType.Theme,
             ToMainScene.ToWhere.LobbyShop => EButtonType.Shop,
             ToMainScene.ToWhere.LobbyRank => EButtonType.Rank,
+            ToMainScene.ToWhere.LobbySocial => null,
             _ => EButtonType.Home,
         };
+        if (opening is not { } button)
+        {
+            return;
+        }
+
         bottomBehaviour?.SwitchToTabWhenStart(button);
         Place(button, Vector3.Zero);
         _currentShow = TabOf(button);

@@ -126,8 +126,6 @@ public sealed partial class LobbyHome
         LogHomeEvent("MainBehaviour.OnSeasonClick");
         if (PassMgr.GetInstance().passInfo is not { } pass)
         {
-            // The season comes from the servers: without a link the player reads why nothing opens.
-            _ = PassMgr.RequireAssist();
             return;
         }
 
@@ -147,8 +145,6 @@ public sealed partial class LobbyHome
     public void OnFreeCoinClick()
     {
         OperateLogMgr.GetInstance().LogAction(FreeCoinAction);
-        // The tasks and their coins come from the servers: without a link the player reads why the popup waits.
-        _ = FreeTaskMgr.RequireAssist();
         FreeCoinsBehaviour.Open(PopParent);
     }
 
@@ -164,8 +160,6 @@ public sealed partial class LobbyHome
             return;
         }
 
-        // The spins come from the servers: without a link the player reads why, and the wait still offers its way out.
-        _ = UserSpinMgr.RequireAssist();
         _isNewSpinLoading = true;
         Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3f });
         spins.RequestGetUserPropTypeSpin();

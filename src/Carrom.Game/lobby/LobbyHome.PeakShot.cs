@@ -17,8 +17,6 @@ public sealed partial class LobbyHome
         var peakShot = PeakShotMgr.GetInstance();
         if (!peakShot.IsReady())
         {
-            // The season comes from the servers: without a link the player reads why, and the wait still offers its way out.
-            _ = PeakShotMgr.RequireAssist();
             _isPeakshotLoading = true;
             Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3f });
             peakShot.RequestPeakShot();

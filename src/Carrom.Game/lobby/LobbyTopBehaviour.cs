@@ -63,9 +63,6 @@ public sealed class LobbyTopBehaviour : Component
     {
         ButtonClickAudio.Instance?.Play();
         lobbyPop?.Find("RoomSelector")?.Destroy();
-
-        // The shop's packs and prices come from the servers: without a link the player reads why it stays empty.
-        _ = Carrom.Features.Economy.RechargePackMgr.RequireAssist();
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_WANT_TO_CLICK_BOTTOM_BUTTON, LobbyBottomButton.EButtonType.Shop);
     }
 

@@ -119,7 +119,7 @@ public abstract class ModeChooserBase : BombWinBase
         Bind("ButtonFreestyle", OnFreestyleClick);
         Bind("ButtonDiscpool", OnDiscPoolClick);
         Bind("ThumbGuide", OnThumbClick);
-        Bind("close", OnImageBgClick);
+        Bind("close", OnCloseClick);
         foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
         {
             canvas.WorldCamera = Host.MainCamera;

@@ -219,7 +219,7 @@ public sealed partial class PlayerInfoPanel : BombWinBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        Bind("Close", OnImageBgClick);
+        Bind("Close", OnCloseClick);
         Bind("Head/Avatar/AddFriendButton", OnAddFriendClick);
         Bind("DelFriendButton", OnDelFriendClick);
         Bind("Theme/board/ButtonUse", OnUseBoardClick);

@@ -441,7 +441,7 @@ public sealed class RoomBehaviour : Component
         // The guide's hand points over the room it shows.
         hand.Overlay = true;
         LobbySprites.PointingHand(hand);
-        thumb.AddComponent<RoomSelectorIndicator>().thumb = thumb;
+        thumb.AddComponent<RoomSelectorIndicator>();
         ThumbGuide = thumb;
     }
 
@@ -523,6 +523,10 @@ public sealed class RoomSelectorIndicator : Component
         _bounce.Append(Engine.Tweens.TransformTweens.AnchoredMoveYTo(rect, y, 0.5f));
         Engine.Tweens.TweenSettings.SetLoops(_bounce, 100_000_000);
     }
+
+    // The hand is the indicator's own object unless the view gave another: the object wakes as the indicator is
+    // added, before anyone could hand it the hand.
+    protected override void Awake() => thumb ??= SceneObject;
 
     protected override void OnEnable() => ThumAnimation();
 

@@ -41,7 +41,7 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
     public virtual void OnBuyClick()
     {
         AssetsMgr.GetInstance().UnlockItem(pId, popParent);
-        CloseWin(SceneObject.Destroy);
+        Settled();
     }
 
     /// <summary>Opens the rewarded-ad player for trying a table.</summary>
@@ -61,27 +61,27 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
     /// <summary>The ad paid out: for a table trial, the trial starts and the dialog closes.</summary>
     public void OnAdEarned(AdController.AdRewardedShowScenes scene)
     {
-        if (scene != AdController.AdRewardedShowScenes.TryTable || IsClosing)
+        if (scene != AdController.AdRewardedShowScenes.TryTable)
         {
             return;
         }
 
         AssetsMgr.GetInstance().StartTrialAsset(GlobalInfo.Instance.CurrentUserid, pId);
-        Earned();
+        Settled();
     }
 
     /// <summary>The dialog's own close after the close button or the back key.</summary>
     protected abstract void Closed();
 
-    /// <summary>The dialog's own close after a trial started.</summary>
-    protected abstract void Earned();
+    /// <summary>The dialog's own close after the board was bought or its trial started.</summary>
+    protected abstract void Settled();
 
     protected override void OnCreated()
     {
         base.OnCreated();
         Bind("Canvas/wincontent/buy", OnBuyClick);
         Bind("Canvas/wincontent/try", OnTryClick);
-        Bind("Canvas/wincontent/close", OnImageBgClick);
+        Bind("Canvas/wincontent/close", OnCloseClick);
         foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
         {
             canvas.WorldCamera = Host.MainCamera;
@@ -187,8 +187,8 @@ public abstract class TableOfferDialog<TSelf> : BombWinBase
 }
 
 /// <summary>
-/// The dialog of a board whose trial has ended: buy it or try it again after an ad. Its close queues 256, so the
-/// home opens the next ended trial.
+/// The dialog of a board whose trial has ended: buy it or try it again after an ad. Every close (buy, trial
+/// started, close button or back key) queues 256, so the home opens the next ended trial.
 /// </summary>
 public sealed class TableTrailEnd : TableOfferDialog<TableTrailEnd>
 {
@@ -227,7 +227,7 @@ public sealed class TableTrailEnd : TableOfferDialog<TableTrailEnd>
 
     protected override void Closed() => CloseAndQueue();
 
-    protected override void Earned() => CloseAndQueue();
+    protected override void Settled() => CloseAndQueue();
 
     protected override void OnCreated()
     {
@@ -279,5 +279,5 @@ public sealed class UseTableDialog : TableOfferDialog<UseTableDialog>
         SceneObject.Destroy();
     });
 
-    protected override void Earned() => CloseWin(SceneObject.Destroy);
+    protected override void Settled() => CloseWin(SceneObject.Destroy);
 }

@@ -262,8 +262,14 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnUseAnswered);
         Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG_FAILED, OnUseFailed);
         Toggle(events, add, DuzoEventType.E_ASSETSMGR_EVENT_WAITING_STATUS_CHANGE, OnWaitingUse);
+
+        // Heard and left alone: an app-open ad or a rewarded ad closing changes nothing on the profile.
+        Toggle(events, add, DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, Unused);
+        Toggle(events, add, DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_CLOSED, Unused);
         if (add)
         {
+            // The new picture address is heard and left alone too: the avatar shown is the chosen item's.
+            events.AddListener<Hall.Base.HttpResp>(DuzoEventType.E_NETWORK_LOBBY_HEAD_URL_UPDATED, OnHeadUrlUpdated);
             events.AddListener<LobbyHttpResult<Carrom.Core.Config.HttpResult2>?>(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, OnNickNameFailed);
             events.AddListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
             events.AddListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
@@ -273,6 +279,7 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
         }
         else
         {
+            events.RemoveListener<Hall.Base.HttpResp>(DuzoEventType.E_NETWORK_LOBBY_HEAD_URL_UPDATED, OnHeadUrlUpdated);
             events.RemoveListener<LobbyHttpResult<Carrom.Core.Config.HttpResult2>?>(DuzoEventType.E_NETWORK_LOBBY_CHANGENICKNAME_FAILED, OnNickNameFailed);
             events.RemoveListener<NetworkRechargePackSucceedEventArgs>(DuzoEventType.E_NETWORK_ASSIST_ON_RECHARGEPACK_SUCCEED, OnPackGranted);
             events.RemoveListener<AdController.AdInterstitialShowScenes, string>(DuzoEventType.E_AD_ON_INTERSTITIAL_CLOSED, OnInterstitialClosed);
@@ -280,6 +287,14 @@ public sealed class UserInformationBehaviour : Component, IBackEventProcessor
             events.RemoveListener<NotifyPopRechargePackFailedEventArgs>(DuzoEventType.E_NOTIFY_POP_RECHARGEPACK_FAILED, OnPopPackFailed);
             events.RemoveListener<Game.Friend.GetPlayerInfoResp?>(DuzoEventType.E_FRIENDMGR_EVENT_PLAYER_INFO, OnPlayerInfo);
         }
+    }
+
+    private static void Unused()
+    {
+    }
+
+    private static void OnHeadUrlUpdated(Hall.Base.HttpResp _)
+    {
     }
 
     private static void Toggle(DuzoEventCenter events, bool add, DuzoEventType type, DuzoEventCenter.EventHandle handler)

@@ -67,15 +67,15 @@ public sealed class BackFromTheWaitsRoadTests
     }
 
     [Fact]
-    public void WithoutTheAssistLinkFreeCoinsThePassAndThePeakShotMapShowTheNetworkTipBesideTheirWait()
+    public void WithoutTheAssistLinkFreeCoinsOpensItsPopupAndThePassAndThePeakShotMapShowTheNetworkTipBesideTheirWait()
     {
         using var road = Lobby(assist: false);
         var tip = I18nMgr.GetInstance().GetValue(NetworkTip);
 
+        // The free coins' press is the popup, nothing beside it.
         road.Press<LobbyHome>("Canvas/LobbyLeftFunctions/ButtonFreeCoin");
         road.Seconds(0.6f);
         Assert.NotNull(road.Find<FreeCoinsBehaviour>());
-        Assert.Contains(tip, Drawn(road));
         road.Back();
         road.Seconds(6);
 

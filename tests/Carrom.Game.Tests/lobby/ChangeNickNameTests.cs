@@ -23,14 +23,13 @@ public sealed class ChangeNickNamePopupTests : LobbyFixture
     }
 
     // The name typed (null: never edited); whether it is sent, whether the popup stays (a popup that closes
-    // clicks as its close button does; a refused name only shows its tip), the tip (a name sent with no hall link
-    // open says why it stays as it is).
+    // clicks as its close button does; a refused name only shows its tip), the tip.
     [Theory]
     [InlineData(null, false, false, "")]
     [InlineData("   ", false, false, "")]
-    [InlineData("abcdefghijklmnopqrst", true, false, "Tip_Network_Error 3")]
+    [InlineData("abcdefghijklmnopqrst", true, false, "")]
     [InlineData("abcdefghijklmnopqrstu", false, true, "Tip_Invalid_Nickname 2")]
-    [InlineData("\U0001F600abcdefghijklmnopqr", true, false, "Tip_Network_Error 3")]
+    [InlineData("\U0001F600abcdefghijklmnopqr", true, false, "")]
     [InlineData("\U0001F600abcdefghijklmnopqrs", false, true, "Tip_Invalid_Nickname 2")]
     public void A_name_is_sent_only_when_it_is_not_blank_and_fits_20_units(string? typed, bool sent, bool stays, string tip)
     {

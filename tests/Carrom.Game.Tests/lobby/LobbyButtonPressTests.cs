@@ -13,7 +13,7 @@ namespace Carrom.Tests.Lobby;
 
 /// <summary>
 /// The lobby's buttons pressed with the pointer, as a player presses them, with no assist link open: each does
-/// what it is for, and where that needs the servers the network tip says why nothing more comes.
+/// what it is for and no more.
 /// </summary>
 public sealed class LobbyButtonPressTests : LobbyFixture
 {
@@ -46,20 +46,20 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         base.Dispose();
     }
 
-    // The button pressed; the tip the player reads (none: no tip); whether the wait with its close button shows.
+    // The button pressed; whether the wait with its close button shows.
     [Theory]
-    [InlineData(Top + "ImageCoin/ButtonCoinAdd", MgrBase<Carrom.Features.Economy.RechargePackMgr>.NetworkErrorTip, false)]
-    [InlineData(HomeCanvas + "LobbyHomePeakshotBut", MgrBase<Carrom.Features.PeakShot.PeakShotMgr>.NetworkErrorTip, true)]
-    [InlineData(HomeCanvas + "LobbyRightFunctions/ButtonSpin", MgrBase<Carrom.Features.Activities.UserSpinMgr>.NetworkErrorTip, true)]
-    [InlineData(HomeCanvas + "LobbyLeftFunctions/ButtonSeason", MgrBase<Carrom.Features.Pass.PassMgr>.NetworkErrorTip, false)]
-    public void A_press_that_needs_the_servers_says_so_beside_its_own_reaction(string path, string tip, bool waits)
+    [InlineData(Top + "ImageCoin/ButtonCoinAdd", false)]
+    [InlineData(HomeCanvas + "LobbyHomePeakshotBut", true)]
+    [InlineData(HomeCanvas + "LobbyRightFunctions/ButtonSpin", true)]
+    [InlineData(HomeCanvas + "LobbyLeftFunctions/ButtonSeason", false)]
+    public void A_press_whose_answer_comes_from_the_servers_does_its_own_reaction_and_no_more(string path, bool waits)
     {
         var frame = Enter();
 
         Press(frame.SceneObject.Find(path)!);
         Seconds(0.6f);
 
-        Assert.Equal([tip], _tips);
+        Assert.Empty(_tips);
         Assert.Equal(waits, _waits.Count > 0);
         if (path.EndsWith("ButtonCoinAdd", StringComparison.Ordinal))
         {
@@ -68,7 +68,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
     }
 
     [Fact]
-    public void The_coin_plus_on_the_offline_cover_still_says_why_the_shop_is_empty()
+    public void The_coin_plus_on_the_offline_cover_asks_for_the_shop_without_a_tip()
     {
         LobbyOnline.Showcase = false;
         var frame = Enter();
@@ -77,7 +77,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Press(frame.SceneObject.Find(Top + "ImageCoin/ButtonCoinAdd")!);
         Seconds(0.6f);
 
-        Assert.Equal([MgrBase<Carrom.Features.Economy.RechargePackMgr>.NetworkErrorTip], _tips);
+        Assert.Empty(_tips);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
     }
 
     [Fact]
-    public void The_nickname_ok_without_the_hall_link_keeps_its_reaction_and_says_why_the_name_stays()
+    public void The_nickname_ok_without_the_hall_link_remembers_the_name_and_closes()
     {
         Enter();
         var popup = ChangeNickNameBehaviour.Open(Pop);
@@ -155,7 +155,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
 
         Assert.Equal("Ravi", Carrom.Core.State.GlobalInfo.Instance.tmpChangeNickName);
         Assert.True(popup.SceneObject.IsDestroyed);
-        Assert.Equal([MgrBase<Carrom.Features.Economy.AssetsMgr>.NetworkErrorTip], _tips);
+        Assert.Empty(_tips);
         Carrom.Core.State.GlobalInfo.Instance.tmpChangeNickName = "";
     }
 

@@ -142,7 +142,7 @@ public sealed class LobbyColumnsTests : LobbyFixture
     }
 
     [Fact]
-    public void WithoutALinkTheSeasonButtonSaysWhyThePassDoesNotOpen()
+    public void BeforeThePassDataTheSeasonButtonOnlyClicksAndLogsItsEvent()
     {
         var tips = new List<string>();
         DuzoEventCenter.GetInstance().AddListener<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => tips.Add(key));
@@ -151,7 +151,8 @@ public sealed class LobbyColumnsTests : LobbyFixture
         Click(home.Find("Canvas/LobbyLeftFunctions/ButtonSeason")!);
         Frames(2);
 
-        Assert.Equal([Carrom.Features.Pass.PassMgr.NetworkErrorTip], tips);
+        Assert.Empty(tips);
+        Assert.Contains("MainBehaviour.OnSeasonClick", UsageEvents());
         Assert.NotEqual(SceneName.PASS, Host.Scenes.ActiveScene.Name);
     }
 

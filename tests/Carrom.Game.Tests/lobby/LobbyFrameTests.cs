@@ -43,9 +43,8 @@ public sealed class LobbyFrameTests : LobbyFixture
 
     [Theory]
     [InlineData(ToMainScene.ToWhere.LobbyHome)]
-    [InlineData(ToMainScene.ToWhere.LobbySocial)]
     [InlineData(ToMainScene.ToWhere.None)]
-    public void AHomeEntryAndTheEntriesNothingSendsOpenHomeSelected(ToMainScene.ToWhere toWhere)
+    public void AHomeEntryAndAnEntryForNoPageOpenHomeSelected(ToMainScene.ToWhere toWhere)
     {
         var frame = Enter(new ToMainScene { toWhere = toWhere });
         var bar = frame.LobbyBottom!;
@@ -55,6 +54,22 @@ public sealed class LobbyFrameTests : LobbyFixture
         Assert.Equal(Vector3.Zero, Tab<LobbyHome>(frame, EButtonType.Home).Transform.LocalPosition);
         Seconds(0.6f);
         Assert.Equal(1, Tab<LobbyHome>(frame, EButtonType.Home).ShownCount);
+    }
+
+    [Fact]
+    public void AnEntryForTheSocialTabLeavesEveryTabParkedWithHomeCurrentAndSelected()
+    {
+        var frame = Enter(new ToMainScene { toWhere = ToMainScene.ToWhere.LobbySocial });
+        var bar = frame.LobbyBottom!;
+        foreach (var type in new[] { EButtonType.Home, EButtonType.Shop, EButtonType.Social, EButtonType.Rank, EButtonType.Theme })
+        {
+            Assert.Equal(Parked, Tab<LobbyTab>(frame, type).Transform.LocalPosition);
+        }
+
+        Assert.Same(Button(bar, EButtonType.Home), bar.lastClickedButton);
+        Seconds(0.6f);
+        Assert.Equal(1, Tab<LobbyHome>(frame, EButtonType.Home).ShownCount);
+        Assert.Same(Tab<LobbyHome>(frame, EButtonType.Home), frame.CurrentShow);
     }
 
     [Fact]

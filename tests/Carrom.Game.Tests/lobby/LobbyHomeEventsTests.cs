@@ -148,6 +148,29 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
         Assert.Empty(home.TrialTables);
     }
 
+    // Buying the board closes the dialog as its close button does: either way the next ended trial follows.
+    [Theory]
+    [InlineData("Canvas/wincontent/buy")]
+    [InlineData("Canvas/wincontent/close")]
+    public void Every_close_of_a_trial_end_dialog_brings_the_next_ended_trial_a_second_later(string button)
+    {
+        Home();
+        var bus = DuzoEventCenter.GetInstance();
+        bus.AddListener(DuzoEventType.E_LOBBY_TABLE_TRAIL_END_DIALOG_CLOSE, () => _events.Add("256"));
+        bus.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, 10004);
+        bus.PostEvent(DuzoEventType.E_ASSETSMGR_EVENT_ASSET_TRIAL_END, 10005);
+        Seconds(1.1f);
+        var first = TableTrailEnd.Current!;
+        Assert.Equal(10004, first.pId);
+
+        Click(first.SceneObject.Find(button)!);
+        Seconds(0.5f);
+        Assert.True(first.IsDestroyed);
+        Assert.Single(_events, e => e == "256");
+        Seconds(1f);
+        Assert.Equal(10005, TableTrailEnd.Current?.pId);
+    }
+
     [Fact]
     public void Last_seasons_pass_reward_sums_the_coins_and_lists_every_other_item_once()
     {

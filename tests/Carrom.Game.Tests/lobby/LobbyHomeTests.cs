@@ -465,6 +465,31 @@ public sealed class LobbyHomeTests : LobbyFixture
     }
 
     [Fact]
+    public void TheHandBouncesFortyUnitsUpAndBackEverySecond()
+    {
+        GlobalInfo.Instance.myUserInfo = new MyUserInfo(79, "player", "", "token");
+        Coins(10000);
+        var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw)!;
+        Frames();
+        var hand = selector.Cards[selector.index].ThumbGuide!;
+        var rest = RoomBehaviour.ThumbPosition.Y;
+        var heights = new List<float>();
+        var drawn = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            Frames();
+            heights.Add(hand.RectTransform!.AnchoredPosition.Y);
+            drawn.Add(Carrom.Engine.UI.UiSpace.ScreenRect(hand.RectTransform, Host.MainCamera).Center.Y);
+        }
+
+        // Two seconds: up by 40 and back twice, and the picture on the screen goes with it.
+        Assert.Equal(rest + 40, heights.Max(), 1f);
+        Assert.Equal(rest, heights.Min(), 1f);
+        Assert.Equal(2, heights.Zip(heights.Skip(1)).Count(p => p.First < rest + 20 && p.Second >= rest + 20));
+        Assert.True(drawn.Max() - drawn.Min() > 10, "the hand stands still on the screen");
+    }
+
+    [Fact]
     public void TheUseTableDialogsCloseRunsItsActionAndBuyingAsksForTheUnlock()
     {
         var ended = 0;

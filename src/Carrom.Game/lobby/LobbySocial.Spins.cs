@@ -48,8 +48,6 @@ public sealed partial class LobbySocial
         ButtonClickAudio.Instance?.Play();
         if (Held() is not { } friends)
         {
-            // The friend list comes from the servers: without a link the player reads why nothing is asked.
-            _ = FriendMgr.RequireAssist();
             return;
         }
 

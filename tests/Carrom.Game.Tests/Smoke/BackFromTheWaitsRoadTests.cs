@@ -67,7 +67,7 @@ public sealed class BackFromTheWaitsRoadTests
     }
 
     [Fact]
-    public void WithoutTheAssistLinkFreeCoinsThePassAndThePeakShotMapShowTheNetworkTipBesideTheirWait()
+    public void WithoutTheAssistLinkFreeCoinsAndThePeakShotMapShowTheNetworkTipBesideTheirWaitAndThePassOnlyItsSpinner()
     {
         using var road = Lobby(assist: false);
         var tip = I18nMgr.GetInstance().GetValue(NetworkTip);
@@ -85,7 +85,7 @@ public sealed class BackFromTheWaitsRoadTests
         road.RunUntil(() => road.Find<PassBehaviour>() is not null, "the pass screen");
         road.Seconds(0.6f);
         Assert.True(road.Find<PassBehaviour>()!.waitingBehaviour!.IsShown);
-        Assert.Contains(tip, Drawn(road));
+        Assert.DoesNotContain(tip, Drawn(road));
 
         ToScene.ToPeakShotScene();
         road.RunUntil(() => road.Find<PeakShotBehaviour>() is { waitingButtonBack.ActiveInHierarchy: true }, "the peak-shot map");

@@ -102,7 +102,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_START_RESP_COMPLETED, OnStart);
-        events.AddListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, Refresh);
+        events.AddListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, OnStateChanged);
         _listening = true;
     }
 
@@ -127,7 +127,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
         {
             var events = DuzoEventCenter.GetInstance();
             events.RemoveListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_START_RESP_COMPLETED, OnStart);
-            events.RemoveListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, Refresh);
+            events.RemoveListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, OnStateChanged);
         }
 
         LobbyGuideMgr.GetInstance().StepLobbyGuide(GuideItems.kLuckyGullak);
@@ -136,6 +136,9 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
     private static string Today() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock, LuckyBoxMgr.GetInstance().Zone).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     private static DateTime LocalNow() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock, LuckyBoxMgr.GetInstance().Zone);
+
+    // A new lucky box state: the buttons follow it.
+    private void OnStateChanged() => Refresh();
 
     private void Refresh()
     {

@@ -125,6 +125,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         loadingSceneObject = SceneObject.Find(c + "FreeCoins/Loading");
         thumbGuideSceneObject = SceneObject.Find(c + "FreeCoins/Collect/ThumbGuide");
         Wire(collectSceneObject, OnCoinsCollect);
+        Wire(SceneObject.Find(c + "Close"), OnCloseClick);
         for (var p = 0; p < Steps; p++)
         {
             var step = $"{c}AdCoins/Step{p + 1}/";

@@ -61,12 +61,9 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
             && box.IsReady() && box.GetCanPlayCount() > 0;
     }
 
-    /// <summary>
-    /// The countdown text. The hours place counts whole hours, so a wait of a day or more reads as such
-    /// (25 h is "25h 00m 00s"), rather than dropping the days.
-    /// </summary>
+    /// <summary>The countdown text: the hours of the day part, minutes and seconds (the next free play is less than a day away).</summary>
     public static string CountdownText(TimeSpan remaining) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}h {1:D2}m {2:D2}s", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}h {1:D2}m {2:D2}s", remaining.Hours, remaining.Minutes, remaining.Seconds);
 
     public void OnPlayClick()
     {

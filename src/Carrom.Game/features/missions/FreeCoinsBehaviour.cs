@@ -334,7 +334,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         {
             if (cdText is not null)
             {
-                cdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat);
+                cdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat, dropDays: true);
             }
 
             _countdownTween = SceneObject.DelayedCall(1f, ShowCdTime, unscaled: true);
@@ -358,7 +358,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         {
             if (adCoinCdText is not null)
             {
-                adCoinCdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat);
+                adCoinCdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat, dropDays: true);
             }
 
             _adCoinCountdownTween = SceneObject.DelayedCall(1f, ShowAdCoinCdTime, unscaled: true);

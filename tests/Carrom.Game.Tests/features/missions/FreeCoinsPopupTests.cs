@@ -105,14 +105,14 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
     }
 
     [Fact]
-    public void TheCountdownsShowEveryWholeHourAndAtZeroTheTaskAndTheChainComeBackWithoutAMessage()
+    public void TheCountdownsLeaveWholeDaysOutAndAtZeroTheTaskAndTheChainComeBackWithoutAMessage()
     {
         Mgr.HoldFreeTasks(FakeAssistServer.FreeTasks(1, 0, 0, 2, 2, 2, 2));
         GlobalInfo.Instance.freeTaskUserAwardTime = Now.AddHours(25);
         GlobalInfo.Instance.freeAdTaskUserAwardTime = Now.AddSeconds(3723);
         var popup = FreeCoinsBehaviour.Open(Pop);
         Host.RunFrame(0f);
-        Assert.Equal("25h 00m 00s", popup.cdText!.Value);
+        Assert.Equal("01h 00m 00s", popup.cdText!.Value);
         Assert.Equal("01h 02m 03s", popup.adCoinCdText!.Value);
         Assert.True(popup.adCoinCdText.SceneObject.Transform.Parent!.SceneObject.ActiveSelf);
 

@@ -188,10 +188,10 @@ public sealed class FriendTabTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90_000, "25:00:00")]
+    [InlineData(90_000, "01:00:00")]
     [InlineData(3_661, "01:01:01")]
     [InlineData(59, "00:00:59")]
-    public void TheAskButtonCountsDownInWholeHoursMinutesAndSeconds(int seconds, string shown)
+    public void TheAskButtonCountsDownInTheHoursMinutesAndSecondsOfTheDayPart(int seconds, string shown)
     {
         Hold([], [], cooldown: 60);
         _t.Show();

@@ -57,8 +57,6 @@ public sealed partial class LobbySocial
             return;
         }
 
-        // The profile comes from the servers: without a link the player reads why no result comes.
-        _ = FriendMgr.RequireAssist();
         mgr.GetPlayerInfo([id]);
     }
 
@@ -68,8 +66,7 @@ public sealed partial class LobbySocial
         ButtonClickAudio.Instance?.Play();
         ConfigActionLog.LogAction(RefreshAction);
 
-        // The new recommendations come from the servers: without a link the video is not played for nothing.
-        if (lobbyPop is not null && FriendMgr.RequireAssist(FriendMgr.RewardNeedsServerTip))
+        if (lobbyPop is not null)
         {
             RewardADPlayerBehaviour.Open(lobbyPop, AdController.AdRewardedShowScenes.FreshRecommondFriends, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
         }

@@ -38,9 +38,9 @@ public sealed partial class LobbySocial
         _countdownTween = SceneObject.DelayedCall(1f, ShowCDTime);
     }
 
-    /// <summary>The countdown of <paramref name="left"/>: whole hours (a day and more included), minutes, seconds.</summary>
+    /// <summary>The countdown of <paramref name="left"/>: the hours of the day part, minutes and seconds.</summary>
     public static string CountdownText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, CountdownFormat, (long)left.TotalHours, left.Minutes, left.Seconds);
+        string.Format(CultureInfo.InvariantCulture, CountdownFormat, left.Hours, left.Minutes, left.Seconds);
 
     /// <summary>One request for spins to all friends, unless the ask cools down or no ask is allowed.</summary>
     public void OnAskForSpins()
@@ -48,8 +48,6 @@ public sealed partial class LobbySocial
         ButtonClickAudio.Instance?.Play();
         if (Held() is not { } friends)
         {
-            // The friend list comes from the servers: without a link the player reads why nothing is asked.
-            _ = FriendMgr.RequireAssist();
             return;
         }
 

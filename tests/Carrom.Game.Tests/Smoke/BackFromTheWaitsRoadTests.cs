@@ -67,7 +67,7 @@ public sealed class BackFromTheWaitsRoadTests
     }
 
     [Fact]
-    public void WithoutTheAssistLinkFreeCoinsOpensItsPopupAndThePassAndThePeakShotMapShowTheNetworkTipBesideTheirWait()
+    public void WithoutTheAssistLinkFreeCoinsThePassAndThePeakShotMapShowOnlyTheirOwnPopupOrWait()
     {
         using var road = Lobby(assist: false);
         var tip = I18nMgr.GetInstance().GetValue(NetworkTip);
@@ -76,6 +76,7 @@ public sealed class BackFromTheWaitsRoadTests
         road.Press<LobbyHome>("Canvas/LobbyLeftFunctions/ButtonFreeCoin");
         road.Seconds(0.6f);
         Assert.NotNull(road.Find<FreeCoinsBehaviour>());
+        Assert.DoesNotContain(tip, Drawn(road));
         road.Back();
         road.Seconds(6);
 
@@ -85,7 +86,7 @@ public sealed class BackFromTheWaitsRoadTests
         road.RunUntil(() => road.Find<PassBehaviour>() is not null, "the pass screen");
         road.Seconds(0.6f);
         Assert.True(road.Find<PassBehaviour>()!.waitingBehaviour!.IsShown);
-        Assert.Contains(tip, Drawn(road));
+        Assert.DoesNotContain(tip, Drawn(road));
 
         ToScene.ToPeakShotScene();
         road.RunUntil(() => road.Find<PeakShotBehaviour>() is { waitingButtonBack.ActiveInHierarchy: true }, "the peak-shot map");

@@ -160,7 +160,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
     }
 
     [Fact]
-    public void The_friends_tabs_share_ask_for_spins_and_search_answer_each_press()
+    public void The_friends_tabs_share_answers_its_press_while_ask_for_spins_and_search_without_a_link_show_no_tip()
     {
         var frame = Enter();
         Press(frame.bottomBehaviour!.bottomButtons[(int)EButtonType.Social - 1].SceneObject);
@@ -170,8 +170,9 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Press(social.Find("Canvas/Header/BtnShare")!);
         Assert.Equal(I18nMgr.GetInstance().GetValue(Carrom.Core.Util.Utility.ShareFailedKey), (InternalBanner.Instance.CurrentItem(InternalBannerSortConst.Toast)?.Content as ToastBanner)?.Toast);
 
+        // No friend list is held: asking for spins stops at its click.
         Press(social.Find("Canvas/BtnAskForSpins")!);
-        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+        Assert.Empty(_tips);
 
         Press(social.Find("Canvas/Header/BtnFindFriends")!);
         Seconds(0.6f);
@@ -180,7 +181,7 @@ public sealed class LobbyButtonPressTests : LobbyFixture
         Host.Script().Enqueue(InputSnapshot.Idle with { PointerPosition = Centre(field), TypedText = "9601" });
         Frames();
         Press(social.Find("Canvas/FindFriendsPage/BtnSearch")!);
-        Assert.Equal([MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip, MgrBase<Carrom.Features.Social.Friends.FriendMgr>.NetworkErrorTip], _tips);
+        Assert.Empty(_tips);
     }
 
     [Fact]

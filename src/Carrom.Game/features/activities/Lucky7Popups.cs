@@ -128,15 +128,6 @@ public sealed class Lucky7RulePopWin : RulePopWinBase
         obj.SetActive(true);
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
-        {
-            close.Clicked += OnImageBgClick;
-        }
-    }
-
     protected override void OnDestroy()
     {
         BackEventMonitor.RemoveProcessor(this);

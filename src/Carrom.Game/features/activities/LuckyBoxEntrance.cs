@@ -61,12 +61,9 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
             && box.IsReady() && box.GetCanPlayCount() > 0;
     }
 
-    /// <summary>
-    /// The countdown text. The hours place counts whole hours, so a wait of a day or more reads as such
-    /// (25 h is "25h 00m 00s"), rather than dropping the days.
-    /// </summary>
+    /// <summary>The countdown text: the hours of the day part, minutes and seconds (the next free play is less than a day away).</summary>
     public static string CountdownText(TimeSpan remaining) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}h {1:D2}m {2:D2}s", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}h {1:D2}m {2:D2}s", remaining.Hours, remaining.Minutes, remaining.Seconds);
 
     public void OnPlayClick()
     {
@@ -102,7 +99,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
 
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_START_RESP_COMPLETED, OnStart);
-        events.AddListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, Refresh);
+        events.AddListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, OnStateChanged);
         _listening = true;
     }
 
@@ -127,7 +124,7 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
         {
             var events = DuzoEventCenter.GetInstance();
             events.RemoveListener<bool, int>(DuzoEventType.E_LUCKY_BOX_ON_START_RESP_COMPLETED, OnStart);
-            events.RemoveListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, Refresh);
+            events.RemoveListener(DuzoEventType.E_LUCKY_BOX_ON_STATE_CHANGED, OnStateChanged);
         }
 
         LobbyGuideMgr.GetInstance().StepLobbyGuide(GuideItems.kLuckyGullak);
@@ -136,6 +133,9 @@ public sealed class LuckyBoxEntrance : PopupBoxBase
     private static string Today() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock, LuckyBoxMgr.GetInstance().Zone).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     private static DateTime LocalNow() => Carrom.Core.Time.DateHelper.Now(Carrom.Engine.Host.Current.Clock, LuckyBoxMgr.GetInstance().Zone);
+
+    // A new lucky box state: the buttons follow it.
+    private void OnStateChanged() => Refresh();
 
     private void Refresh()
     {

@@ -449,5 +449,10 @@ public abstract class RulePopWinBase : EffectWinBase
         {
             _canvas.WorldCamera = Host.MainCamera;
         }
+
+        if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
+        {
+            close.Clicked += OnCloseClick;
+        }
     }
 }

@@ -125,6 +125,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         loadingSceneObject = SceneObject.Find(c + "FreeCoins/Loading");
         thumbGuideSceneObject = SceneObject.Find(c + "FreeCoins/Collect/ThumbGuide");
         Wire(collectSceneObject, OnCoinsCollect);
+        Wire(SceneObject.Find(c + "Close"), OnCloseClick);
         for (var p = 0; p < Steps; p++)
         {
             var step = $"{c}AdCoins/Step{p + 1}/";
@@ -333,7 +334,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         {
             if (cdText is not null)
             {
-                cdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat);
+                cdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat, dropDays: true);
             }
 
             _countdownTween = SceneObject.DelayedCall(1f, ShowCdTime, unscaled: true);
@@ -357,7 +358,7 @@ public sealed class FreeCoinsBehaviour : BombWinBase
         {
             if (adCoinCdText is not null)
             {
-                adCoinCdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat);
+                adCoinCdText.Value = FreeTaskCountdown.Format(left, FreeTaskCountdown.PopupFormat, dropDays: true);
             }
 
             _adCoinCountdownTween = SceneObject.DelayedCall(1f, ShowAdCoinCdTime, unscaled: true);

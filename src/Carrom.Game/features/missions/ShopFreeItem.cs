@@ -169,7 +169,10 @@ public sealed class ShopFreeItem : Component
     }
 }
 
-/// <summary>The free tasks' countdown texts: the hours place counts every whole hour left, days included.</summary>
+/// <summary>
+/// The free tasks' countdown texts: on the shop tile the hours place counts every whole hour left, days included;
+/// the free coins popup shows the hours of the day part only, whole days left out.
+/// </summary>
 public static class FreeTaskCountdown
 {
     /// <summary>The shop tile's form, "26:03:00".</summary>
@@ -178,7 +181,7 @@ public static class FreeTaskCountdown
     /// <summary>The free coins popup's form, "25h 00m 00s".</summary>
     public const string PopupFormat = "{0:D2}h {1:D2}m {2:D2}s";
 
-    /// <summary><paramref name="left"/> in <paramref name="format"/> (hours, minutes, seconds).</summary>
-    public static string Format(TimeSpan left, string format) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)left.TotalHours, left.Minutes, left.Seconds);
+    /// <summary><paramref name="left"/> in <paramref name="format"/> (hours, minutes, seconds); <paramref name="dropDays"/> leaves whole days out of the hours.</summary>
+    public static string Format(TimeSpan left, string format, bool dropDays = false) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, dropDays ? left.Hours : (int)left.TotalHours, left.Minutes, left.Seconds);
 }

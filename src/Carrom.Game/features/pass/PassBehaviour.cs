@@ -148,9 +148,7 @@ public sealed partial class PassBehaviour : AnonymityTweenBehaviour
             return;
         }
 
-        // The spinner waits for the pass reply, with the back button within reach below it; without a link the
-        // player reads why the wait goes on.
-        _ = PassMgr.RequireAssist();
+        // The spinner waits for the pass reply, with the back button within reach below it.
         waitingBehaviour?.ShowWaiting();
         Mgr.QueryPassData();
     }

@@ -105,6 +105,12 @@ public sealed class ResultLeaderboard : PopupWinBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        InitializeUI();
+    }
+
+    /// <summary>The canvases on the main camera, the popup's parts found and its close button wired.</summary>
+    private void InitializeUI()
+    {
         foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
         {
             canvas.WorldCamera = Host.MainCamera;
@@ -117,7 +123,7 @@ public sealed class ResultLeaderboard : PopupWinBase
         _floatBg = SceneObject.Find("Canvas/FloatParent/ImageBg")?.GetComponent<Image>();
         if (SceneObject.Find("Canvas/wincontent/ImageClose") is { } close)
         {
-            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnImageBgClick;
+            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnCloseClick;
         }
     }
 
@@ -146,11 +152,24 @@ public sealed class ResultLeaderboard : PopupWinBase
             maxSize: PoolMaxIdle);
         if (_scrollRect is not null)
         {
-            _scrollRect.CreateCell = _ => _itemPool.Get().SceneObject;
+            _scrollRect.CreateCell = _ => GetObject();
+            _scrollRect.ReleaseCell = ReturnObject;
             _scrollRect.BindCell = ProvideData;
         }
 
-        OldIndex = ShowData(_oldTournamentRankInfo);
+        InitializeOldData();
+    }
+
+    /// <summary>A row for the list, from the pool.</summary>
+    private SceneObject GetObject() => _itemPool!.Get().SceneObject;
+
+    /// <summary>A row the list no longer needs goes back to the pool.</summary>
+    private void ReturnObject(SceneObject cell)
+    {
+        if (cell.GetComponent<ResultLeaderboardItem>() is { } row)
+        {
+            _itemPool?.Release(row);
+        }
     }
 
     protected override void OnWinContentInCompleted() => ItemSwitchAnimation();
@@ -186,7 +205,9 @@ public sealed class ResultLeaderboard : PopupWinBase
         return start;
     }
 
-    private void ShowNewData()
+    private void InitializeOldData() => OldIndex = ShowData(_oldTournamentRankInfo);
+
+    private void InitializeNewData()
     {
         NewIndex = ShowData(_newTournamentRankInfo);
         ShowsNewData = true;
@@ -205,7 +226,7 @@ public sealed class ResultLeaderboard : PopupWinBase
         // Without the player's own row among those shown there is nothing to lift: the new standings show at once.
         if (oldSelf is null || newSelf is null || r0 == r1 || (r0 < r1 && ownLast) || _tournamentPlayerInfos.Count == 0 || mine is null || _floatParent is null)
         {
-            ShowNewData();
+            InitializeNewData();
             _floatParent?.SetActive(false);
             DoAddScoreBubbleAnimation();
             return;
@@ -219,12 +240,12 @@ public sealed class ResultLeaderboard : PopupWinBase
         _myItemClone = Clone(mine, oldSelf);
         _otherItemClone = Clone(other, other.playerInfo!);
         var otherCopy = _otherItemClone;
-        _myItemClone.DoMoveAnimation(down, middle, () =>
+        _myItemClone.DoMyItemOutAnimation(down, middle, () =>
         {
             _myItemClone.UpdateRankAndPrize(newSelf);
             otherCopy.UpdateRankAndPrize(oldSelf);
         });
-        _otherItemClone.DoMoveAnimation(!down, middle, null);
+        _otherItemClone.DoOtherItemOutAnimation(down, middle);
 
         _sequence?.Kill();
         var s = this.Sequence().AppendInterval(0.33f);
@@ -238,7 +259,7 @@ public sealed class ResultLeaderboard : PopupWinBase
             s.AppendInterval(0.33f);
         }
 
-        s.AppendCallback(ShowNewData).AppendInterval(3f)
+        s.AppendCallback(InitializeNewData).AppendInterval(3f)
             .AppendCallback(() =>
             {
                 _myItemClone.DoTransparency();
@@ -426,11 +447,17 @@ public sealed class ResultLeaderboardItem : Component
     }
 
     /// <summary>
-    /// The copy's swap: lifted (0.33 s) to <paramref name="y"/> ± 57 with the overshoot to ± 72 and back, the rank
-    /// shrunk, then moved to the other side in 0.5 s; at the switch <paramref name="switched"/> runs, the rank and
-    /// score flash and pop. <paramref name="down"/>: starts above the middle and ends below it.
+    /// The player's copy: above the middle <paramref name="y"/> and then below it when the player goes
+    /// <paramref name="down"/>, the other way round when up; at the switch <paramref name="switched"/> runs.
     /// </summary>
-    public void DoMoveAnimation(bool down, float y, Action? switched)
+    public void DoMyItemOutAnimation(bool down, float y, Action? switched) => DoOutAnimation(down, y, switched);
+
+    /// <summary>The copy of the row at the player's new rank: the player's way mirrored, without the switch.</summary>
+    public void DoOtherItemOutAnimation(bool down, float y) => DoOutAnimation(!down, y, null);
+
+    // Lifted (0.33 s) to y ± 57 with the overshoot to ± 72 and back, the rank shrunk, then moved to the other side in
+    // 0.5 s; at the switch the rank and score flash and pop. Down: starts above the middle and ends below it.
+    private void DoOutAnimation(bool down, float y, Action? switched)
     {
         var t = Transform;
         var sign = down ? 1 : -1;

@@ -105,7 +105,7 @@ public sealed class TournamentAdBoard : EffectWinBase
 
         if (SceneObject.Find("Canvas/wincontent/ButtonClose") is { } close)
         {
-            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnImageBgClick;
+            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnCloseClick;
         }
 
         if (SceneObject.Find("Canvas/wincontent/ButtonPlay") is { } play)

@@ -442,7 +442,7 @@ public sealed class TournamentRulePopWin : EffectWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

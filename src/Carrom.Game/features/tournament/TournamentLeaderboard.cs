@@ -108,7 +108,7 @@ public sealed class TournamentLeaderboardManager : PopupWinBase
 
         if (SceneObject.Find("Canvas/LeaderboardParent/ImageClose") is { } close)
         {
-            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnImageBgClick;
+            close.GetOrAddComponent<ButtonBehaviour>().Clicked += OnCloseClick;
         }
     }
 

@@ -345,7 +345,9 @@ public sealed class TournamentPyramidItem : Component
     }
 
     /// <summary>The badge reads "+" and the score; whether it shows is the stage's state.</summary>
-    public void SetAward(int awardCount)
+    public void SetAward(int awardCount) => SetAwardCount(awardCount);
+
+    private void SetAwardCount(int awardCount)
     {
         if (_countText is not null)
         {

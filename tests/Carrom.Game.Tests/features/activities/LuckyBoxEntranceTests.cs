@@ -107,8 +107,8 @@ public sealed class LuckyBoxEntranceTests : LobbyFixture
 
     [Theory]
     [InlineData(3725, "01h 02m 05s")]
-    [InlineData(25 * 3600, "25h 00m 00s")]
+    [InlineData(25 * 3600, "01h 00m 00s")]
     [InlineData(59, "00h 00m 59s")]
-    public void TheCountdownCountsWholeHours(int seconds, string text) =>
+    public void TheCountdownShowsTheHoursOfTheDayPart(int seconds, string text) =>
         Assert.Equal(text, LuckyBoxEntrance.CountdownText(TimeSpan.FromSeconds(seconds)));
 }

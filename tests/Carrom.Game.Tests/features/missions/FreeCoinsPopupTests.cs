@@ -56,6 +56,26 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
         Assert.True(popup.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false, "1:1000 2:1000 3:1000 4:1000")]
+    [InlineData(true, "1:500 2:700 3:900 4:2000")]
+    public void TheAdCoinsRecordsHoldTheDocumentsFourStepsInOrder(bool section, string steps)
+    {
+        var document = Carrom.Core.Config.AdditionConfigMgr.GetInstance().GetAdditionConfig();
+        var previous = document.freecoins;
+        document.freecoins = section ? new Carrom.Core.Config.FreeCoinsConfig { adcoins1num = 500, adcoins2num = 700, adcoins3num = 900, adcoins4num = 2000 } : null;
+        try
+        {
+            var config = FreeAdCoinsConfig.FromAdditionConfig(Carrom.Core.Config.AdditionConfigMgr.GetInstance());
+            Assert.Equal(steps, string.Join(" ", config.freeAdCoinsDic.Select(p => $"{p.Key}:{p.Value.num}")));
+            Assert.All(config.freeAdCoinsDic, p => Assert.Equal(p.Key, p.Value.index));
+        }
+        finally
+        {
+            document.freecoins = previous;
+        }
+    }
+
     [Fact]
     public void BeforeTheTasksAreKnownOnlyTheLoadingStateShowsAndTheirArrivalDrawsBothSections()
     {
@@ -85,14 +105,14 @@ public sealed class FreeCoinsPopupTests : LobbyFixture
     }
 
     [Fact]
-    public void TheCountdownsShowEveryWholeHourAndAtZeroTheTaskAndTheChainComeBackWithoutAMessage()
+    public void TheCountdownsLeaveWholeDaysOutAndAtZeroTheTaskAndTheChainComeBackWithoutAMessage()
     {
         Mgr.HoldFreeTasks(FakeAssistServer.FreeTasks(1, 0, 0, 2, 2, 2, 2));
         GlobalInfo.Instance.freeTaskUserAwardTime = Now.AddHours(25);
         GlobalInfo.Instance.freeAdTaskUserAwardTime = Now.AddSeconds(3723);
         var popup = FreeCoinsBehaviour.Open(Pop);
         Host.RunFrame(0f);
-        Assert.Equal("25h 00m 00s", popup.cdText!.Value);
+        Assert.Equal("01h 00m 00s", popup.cdText!.Value);
         Assert.Equal("01h 02m 03s", popup.adCoinCdText!.Value);
         Assert.True(popup.adCoinCdText.SceneObject.Transform.Parent!.SceneObject.ActiveSelf);
 

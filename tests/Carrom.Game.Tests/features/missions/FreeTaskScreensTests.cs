@@ -222,10 +222,10 @@ public sealed class FreeTaskScreensTests : IDisposable
     }
 
     [Theory]
-    [InlineData(93780, FreeTaskCountdown.TileFormat, "26:03:00")]
-    [InlineData(90000, FreeTaskCountdown.PopupFormat, "25h 00m 00s")]
-    [InlineData(3723, FreeTaskCountdown.TileFormat, "01:02:03")]
-    [InlineData(3723, FreeTaskCountdown.PopupFormat, "01h 02m 03s")]
-    public void TheCountdownsCountEveryWholeHour(int seconds, string format, string expected) =>
-        Assert.Equal(expected, FreeTaskCountdown.Format(TimeSpan.FromSeconds(seconds), format));
+    [InlineData(93780, FreeTaskCountdown.TileFormat, false, "26:03:00")]
+    [InlineData(90000, FreeTaskCountdown.PopupFormat, true, "01h 00m 00s")]
+    [InlineData(3723, FreeTaskCountdown.TileFormat, false, "01:02:03")]
+    [InlineData(3723, FreeTaskCountdown.PopupFormat, true, "01h 02m 03s")]
+    public void TheTileCountsEveryWholeHourAndThePopupTheHoursOfTheDayPart(int seconds, string format, bool dropDays, string expected) =>
+        Assert.Equal(expected, FreeTaskCountdown.Format(TimeSpan.FromSeconds(seconds), format, dropDays));
 }

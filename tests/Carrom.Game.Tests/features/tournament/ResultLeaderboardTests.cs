@@ -120,6 +120,21 @@ public sealed class ResultLeaderboardTests : UiFixture
     }
 
     [Fact]
+    public void RowsTheNewStandingsNoLongerNeedGoBackToThePoolAndComeOutOfItAgain()
+    {
+        // Eleven rows before, two after: the list gives back the rows it no longer shows.
+        var board = ResultLeaderboard.Load(Parent, null, Board(12, 100, 5, 5), Board(12, 110, 1, 0));
+        Seconds(0.2f);
+        var before = board.ContentRows.Count();
+        var pool = board.SceneObject.Find("Canvas/wincontent/PoolParent")!;
+        Assert.True(before > 2);
+        Seconds(7f);
+        Assert.Equal(2, board.ContentRows.Count());
+        var idle = pool.Transform.Children.Select(c => c.SceneObject.GetComponent<ResultLeaderboardItem>()).OfType<ResultLeaderboardItem>().Where(r => !r.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(before - 2, idle.Count);
+    }
+
+    [Fact]
     public void WithoutTheOldStandingsThereIsNoBubble()
     {
         var board = ResultLeaderboard.Load(Parent, null, null, Board(9, 120, 5, 5));

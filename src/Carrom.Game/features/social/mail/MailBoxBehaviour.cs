@@ -222,8 +222,10 @@ public sealed class MailBoxBehaviour : PopupWinBase
             DestoryItem(single.EmailId);
         }
 
-        if (items.Count > 0 && CongratulationsBehaviour.Open((popParent ?? SceneObject).Transform, items, onlyShow: false) is not null)
+        if (items.Count > 0)
         {
+            // The box closes when the celebration does (360); a celebration already on screen posts it as well.
+            CongratulationsBehaviour.Open((popParent ?? SceneObject).Transform, items, onlyShow: false);
             return;
         }
 
@@ -249,7 +251,7 @@ public sealed class MailBoxBehaviour : PopupWinBase
             tabToggles.AddRange(SceneObject.Find("Canvas/wincontent/Tabs")?.GetComponentsInChildren<CustomToggle>(includeInactive: true) ?? []);
         }
 
-        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/Close", OnImageBgClick);
+        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/Close", OnCloseClick);
     }
 
     protected override void OnStarted()

@@ -58,8 +58,8 @@ public sealed class MailDetailsBehaviour : BombWinBase
         titleText ??= SceneObject.Find("Canvas/wincontent/title/Text")?.GetComponent<UiText>();
         titleContent ??= SceneObject.Find("Canvas/wincontent/Body")?.GetComponent<UiText>();
         okButton ??= SceneObject.Find("Canvas/wincontent/ButtonOk");
-        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/ButtonOk", OnImageBgClick);
-        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/Close", OnImageBgClick);
+        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/ButtonOk", OnCloseClick);
+        MailTemplates.BindClick(SceneObject, "Canvas/wincontent/Close", OnCloseClick);
         if (_canvas is not null)
         {
             _canvas.WorldCamera = Host.MainCamera;

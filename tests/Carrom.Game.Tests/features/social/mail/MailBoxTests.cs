@@ -162,6 +162,35 @@ public sealed class MailBoxTests : RewardFixture
         Assert.NotNull(Mgr.GetEmail(1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Not_logged_on_the_close_button_closes_the_box_after_the_claim_of_all_that_is_never_answered(bool firstByBackground)
+    {
+        // No hall link here: the claim of all sends nothing and no answer comes.
+        Receive((1, 50, Coins(5)));
+        var box = OpenBox();
+        var close = box.SceneObject.Find("Canvas/wincontent/Close")!.GetComponent<Carrom.Engine.UI.Button>()!;
+        if (firstByBackground)
+        {
+            box.effectWinBehaviour!.imageBg!.SceneObject.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        }
+        else
+        {
+            close.OnPointerClick(default!);
+        }
+
+        Assert.True(box.BatchClaimOnClose);
+        Assert.Equal(["320 True 5"], _events);
+        Seconds(6);
+        Assert.False(box.SceneObject.IsDestroyed);
+
+        close.OnPointerClick(default!);
+        Seconds(1);
+        Assert.True(box.SceneObject.IsDestroyed);
+        Assert.NotNull(Mgr.GetEmail(1));
+    }
+
     // The shared click sound on a source with a clip, so that a played click shows as playing.
     private Carrom.Engine.Audio.AudioSource ClickSound()
     {

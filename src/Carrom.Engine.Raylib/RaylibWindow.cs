@@ -167,6 +167,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         _disposed = true;
+        Host.ApplicationQuit();
         _autosave?.Dispose();
         Settings.Save();
         Renderer.Dispose();

@@ -46,10 +46,12 @@ public sealed class Host
     // Copy-on-write arrays: a hook may add or remove hooks while the phase runs, and a frame allocates nothing.
     private readonly Dictionary<FramePhase, Action[]> _hooks = [];
     private readonly List<(double At, SceneObject Target)> _delayedDestroys = [];
+    private readonly List<Action> _quitHooks = [];
     private readonly List<Drawable> _drawList = [];
     private readonly IInputSource _inputSource;
     private readonly int _mainThreadId;
     private double _fixedAccumulator;
+    private bool _quitting;
 
     public Host(IRenderer renderer, IInputSource input, IClock? clock = null, IRandomSource? random = null)
     {
@@ -111,6 +113,36 @@ public sealed class Host
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Adds work to run once when the application quits (<see cref="ApplicationQuit"/>), in the order added.</summary>
+    public void AddQuitHook(Action hook) => _quitHooks.Add(hook);
+
+    public void RemoveQuitHook(Action hook) => _quitHooks.Remove(hook);
+
+    /// <summary>
+    /// The application is quitting: runs every quit hook once, each on its own (one that throws is logged and
+    /// the rest still run). The window calls it as it shuts down; later calls do nothing.
+    /// </summary>
+    public void ApplicationQuit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        foreach (var hook in _quitHooks.ToArray())
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "quit hook");
+            }
+        }
+    }
 
     /// <summary>Adds work to run every frame at <paramref name="phase"/>, in the order added.</summary>
     public void AddHook(FramePhase phase, Action hook)

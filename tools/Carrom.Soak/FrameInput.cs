@@ -79,23 +79,28 @@ public sealed class FrameInput
 
     /// <summary>
     /// Feeds the stream to <paramref name="codec"/>: whole, or in blocks of random size (1 to 64 bytes, now and
-    /// then a single larger one). Throws what the codec throws.
+    /// then a single larger one), up to the piece the codec refuses. Returns false when it refused one.
     /// </summary>
-    public void Feed(IRandomSource random, TcpCodec codec)
+    public bool Feed(IRandomSource random, TcpCodec codec)
     {
         if (SoakSeed.OneIn(random, 3))
         {
-            codec.Decode(Stream, Stream.Length);
-            return;
+            return codec.Decode(Stream, Stream.Length) == 0;
         }
 
         for (var offset = 0; offset < Stream.Length;)
         {
             var size = SoakSeed.OneIn(random, 8) ? random.Next(1, 2048) : random.Next(1, 65);
             var piece = Stream.AsSpan(offset, Math.Min(size, Stream.Length - offset)).ToArray();
-            codec.Decode(piece, piece.Length);
+            if (codec.Decode(piece, piece.Length) < 0)
+            {
+                return false;
+            }
+
             offset += piece.Length;
         }
+
+        return true;
     }
 
     private static (byte[] Frame, byte[] Plain, bool CutShort) ValidFrame(IRandomSource random, TcpCodec codec, FrameMutation mutation)

@@ -17,7 +17,7 @@ public sealed record FrameSoakOptions(long Inputs, ulong Seed, int Workers, Time
 /// <summary>
 /// The frame soak: seeded mutations of valid frames (<see cref="FrameInput"/>) fed whole and in random
 /// blocks through a fresh frame codec each. Every input must end decoded (its frames reported, perhaps one
-/// waiting for more bytes) or refused with the codec's own <see cref="FrameDecodeException"/>; anything else
+/// waiting for more bytes) or refused by the codec (-1, with its <see cref="FrameDecodeException"/> reason); anything else
 /// is a failure, and so is an input that costs more processor time than the limit or a heap that keeps growing.
 /// </summary>
 public static class FrameSoak
@@ -84,12 +84,14 @@ public static class FrameSoak
         var started = ThreadCpuTime.Now();
         try
         {
-            input.Feed(random, decoder);
-            Interlocked.Increment(ref decoder.RemainingBytes > 0 ? ref result.Waiting : ref result.Accepted);
-        }
-        catch (FrameDecodeException refused)
-        {
-            Interlocked.Increment(ref result.Refused[(int)refused.Fault]);
+            if (input.Feed(random, decoder))
+            {
+                Interlocked.Increment(ref decoder.RemainingBytes > 0 ? ref result.Waiting : ref result.Accepted);
+            }
+            else
+            {
+                Interlocked.Increment(ref result.Refused[(int)decoder.Refusal!.Fault]);
+            }
         }
         catch (Exception e)
         {

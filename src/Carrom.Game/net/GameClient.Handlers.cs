@@ -28,36 +28,29 @@ public partial class GameClient
     /// </summary>
     public virtual void RegisteNetworkMessageHandlers()
     {
-        var events = DuzoEventCenter.GetInstance();
         Handle(CR.GR_C_ENTER_GAME, EnterGameResp.Parser, (resp, _) => NetworkEnterGameResponse(resp), MatchState, MissingTableState);
         RegisteNetworkMessageHandler((uint)CR.GR_C_LEAVE_GAME, NetworkLeaveGameResponse);
         RegisteNetworkMessageHandler((uint)CR.GR_C_PULSE, NetworkPulseResponse);
         Register(CR.GR_C_SYNC_PUCK_DATA, SyncPuckDataResp.Parser, NetworkSyncPuckDataResponse);
         Register(CR.GR_C_GIVEUP_CONTROL, GiveUpControlResp.Parser, NetworkGiveUpControlResponse);
-        Handle(CR.GR_C_SHOOT, StrikerShootResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
-        Handle(CR.GR_C_SHOOT_ACK, ShootAckResp.Parser, (resp, _) => CloseOnRefusedTurn(resp.Code));
-        Handle(CR.GR_C_CONTROL_ACK, ControlAckResp.Parser, (resp, _) =>
-        {
-            CancelOpponentConnectingTween();
-            events.PostEvent(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, resp.Code);
-        });
+        Register(CR.GR_C_SHOOT, StrikerShootResp.Parser, NetworkStrikerShootResponse);
+        Register(CR.GR_C_SHOOT_ACK, ShootAckResp.Parser, NetworkStrikerShootAckResponse);
+        Register(CR.GR_C_CONTROL_ACK, ControlAckResp.Parser, NetworkControlAckResponse);
         Register(CR.GR_C_PUCK_HOLED_LEVEL, TablePucksHoledLevelResp.Parser, NetworkTablePucksHoledLevelRespone);
-        Handle(CR.GR_C_GAME_READY, ReadyGameResp.Parser, (resp, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_RESP, resp));
-        Handle(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
+        Register(CR.GR_C_GAME_READY, ReadyGameResp.Parser, NetworkGameReadyResponse);
+        Register(CR.GN_C_GAME_READY, ReadyGameNtf.Parser, NetworkGameReadyNotify);
         RegisteNetworkMessageHandler((uint)CR.GR_C_TABLE_CHAT, NetworkTableChatResponse);
-        Handle(CR.GN_C_GAME_START, GameStartNotify.Parser, (_, data) => events.PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, data), MatchState);
+        Register(CR.GN_C_GAME_START, GameStartNotify.Parser, NetworkGameStartNotify);
         Register(CR.GN_C_SYNC_PUCK_NOTIFY, SyncCarromNotify.Parser, NetworkSyncPuckDataNotify);
-        Handle(CR.GN_C_TABLE_DISSOLVED, TableDissolvedNotify.Parser, (ntf, _) => events.PostEvent(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, ntf));
-
-        // Whoever it names, the opponent is taken as gone: the server tells this client only of the other seat.
-        Handle(CR.GN_C_PLAYER_LEAVE, PlayerLeaveNotify.Parser, (_, _) => events.PostEvent(DuzoEventType.E_NETWORK_PLAYER_LEAVE_NOTIFY));
+        Register(CR.GN_C_TABLE_DISSOLVED, TableDissolvedNotify.Parser, NetworkDissolvedTableNotify);
+        Register(CR.GN_C_PLAYER_LEAVE, PlayerLeaveNotify.Parser, NetworkPlayerLeaveNotify);
         Handle(CR.GN_C_GAME_RESULT, GameResultNotify.Parser, (_, data) => NetworkGameResultNotify(data), MatchState);
         Register(CR.GN_C_TABLE_CHAT_NOTIFY, TableChat.Parser, NetworkTableChatNotify);
         Handle(CR.GN_C_PLAYER_DISCONNECT, PlayerDisConnect.Parser, (ntf, _) => NetworkPlayerDisConnect(ntf.Userid));
         Handle(CR.GN_C_PLAYER_CONTINUE, PlayerReconnect.Parser, (ntf, _) => NetworkPlayerReconnect(ntf.Userid));
-        Handle(CR.GN_C_STRIKER_MOVE, StrikerMoveData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_MOVE, data));
-        Handle(CR.GN_C_STRIKER_POWER, StrikerPowerData.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_POWER, data));
-        Handle(CR.GN_C_STRIKER_SHOOT, StrikerShoot.Parser, (_, data) => Relay(DuzoEventType.E_NETWORK_STRIKER_SHOOT, data), MatchState, MissingShotVectors);
+        Register(CR.GN_C_STRIKER_MOVE, StrikerMoveData.Parser, NetworkStrikerMoveNotify);
+        Register(CR.GN_C_STRIKER_POWER, StrikerPowerData.Parser, NetworkStrikerPowerNotify);
+        Register(CR.GN_C_STRIKER_SHOOT, StrikerShoot.Parser, NetworkStrikerShootNotify);
         Handle(CR.GN_C_PLAYER_PROPERTY, PlayerPropertyInfoList.Parser, (list, _) => NetworkPlayerPropertyNotify(list));
         Register(CR.GN_C_ROBOT_KICKOFF_NOTIFY, RobotKickoff.Parser, NetworkRobotKickOffNotify);
         Register(CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, RobotShootCmd.Parser, NetworkRobotShootCmdNotify);
@@ -70,6 +63,57 @@ public partial class GameClient
     /// <summary>The turn result (10025201): the indicator goes and the payload goes on as 142.</summary>
     public void NetworkSyncPuckDataNotify(NetworkBuffer data) =>
         Parse(CR.GN_C_SYNC_PUCK_NOTIFY, data, SyncCarromNotify.Parser, _ => Relay(DuzoEventType.E_NETWORK_PUCK_RESULT, data), MatchState);
+
+    /// <summary>The answer to the shot (10025012): a refusal closes the link so that the table is rebuilt.</summary>
+    public void NetworkStrikerShootResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_SHOOT, data, StrikerShootResp.Parser, resp => CloseOnRefusedTurn(resp.Code));
+
+    /// <summary>The answer to the shot's acknowledgement (10025013): a refusal closes the link so that the table is rebuilt.</summary>
+    public void NetworkStrikerShootAckResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_SHOOT_ACK, data, ShootAckResp.Parser, resp => CloseOnRefusedTurn(resp.Code));
+
+    /// <summary>The answer to the turn's acknowledgement (10025014): the indicator goes and its code is posted as 144.</summary>
+    public void NetworkControlAckResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_CONTROL_ACK, data, ControlAckResp.Parser, resp =>
+        {
+            CancelOpponentConnectingTween();
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_CONTROL_RESP, resp.Code);
+        });
+
+    /// <summary>The answer to this seat's ready (10025016), posted as 152.</summary>
+    public void NetworkGameReadyResponse(NetworkBuffer data) =>
+        Parse(CR.GR_C_GAME_READY, data, ReadyGameResp.Parser, resp => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_READY_RESP, resp));
+
+    /// <summary>A seat's ready (10025017), posted as 150.</summary>
+    public void NetworkGameReadyNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_GAME_READY, data, ReadyGameNtf.Parser, ntf => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_READY_NOTIFY, ntf));
+
+    /// <summary>The match's start (10025200), posted as 135 with the payload; one that does not parse closes the link.</summary>
+    public void NetworkGameStartNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_GAME_START, data, GameStartNotify.Parser, _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_GAME_START_NOTIFY, data), MatchState);
+
+    /// <summary>The table's end (10025202), posted as 151.</summary>
+    public void NetworkDissolvedTableNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_TABLE_DISSOLVED, data, TableDissolvedNotify.Parser, ntf => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, ntf));
+
+    /// <summary>
+    /// A player's leave (10025203), posted as 149. Whoever it names, the opponent is taken as gone: the server
+    /// tells this client only of the other seat.
+    /// </summary>
+    public void NetworkPlayerLeaveNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_PLAYER_LEAVE, data, PlayerLeaveNotify.Parser, _ => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_PLAYER_LEAVE_NOTIFY));
+
+    /// <summary>The opponent's striker moved (10025230): the indicator goes and the payload goes on as 139.</summary>
+    public void NetworkStrikerMoveNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_STRIKER_MOVE, data, StrikerMoveData.Parser, _ => Relay(DuzoEventType.E_NETWORK_STRIKER_MOVE, data));
+
+    /// <summary>The opponent's power (10025231): the indicator goes and the payload goes on as 140.</summary>
+    public void NetworkStrikerPowerNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_STRIKER_POWER, data, StrikerPowerData.Parser, _ => Relay(DuzoEventType.E_NETWORK_STRIKER_POWER, data));
+
+    /// <summary>The opponent's shot (10025232): the indicator goes and the payload goes on as 141; one without its vectors closes the link.</summary>
+    public void NetworkStrikerShootNotify(NetworkBuffer data) =>
+        Parse(CR.GN_C_STRIKER_SHOOT, data, StrikerShoot.Parser, _ => Relay(DuzoEventType.E_NETWORK_STRIKER_SHOOT, data), MatchState, MissingShotVectors);
 
     /// <summary>The answer to a timed-out turn given away (10025011): read and left alone.</summary>
     public void NetworkGiveUpControlResponse(NetworkBuffer data) =>

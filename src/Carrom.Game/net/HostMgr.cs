@@ -12,7 +12,7 @@ namespace Carrom.Net;
 /// <summary>
 /// Design note. Where a connection goes: the hall host of the environment, and for every link the address to
 /// use per address family. The DNS cache keeps, per family, the addresses of each host name: the packaged seed
-/// first, then the cache file of earlier runs, then whatever lookups return. Every connect to a host name
+/// (the text asset "dns" of "abs/abcommon") first, then the cache file of earlier runs, then whatever lookups return. Every connect to a host name
 /// starts a background lookup for next time; its result is handed to the main thread, replaces the host's
 /// entries in each family it has addresses for (a family that came back empty keeps its entries), and the
 /// whole cache is written back to "dns/dns.json". Address literals are used as given and never looked up.
@@ -22,6 +22,9 @@ public sealed class HostMgr : Singleton<HostMgr>
 {
     /// <summary>The cache file under the data folder.</summary>
     public const string CacheFilePath = "dns/dns.json";
+
+    /// <summary>The seed document's name among the text assets of "abs/abcommon".</summary>
+    public const string SeedDocument = "dns";
 
     /// <summary>Port of the hall server in every environment.</summary>
     public const int LobbyPort = 3610;
@@ -43,7 +46,7 @@ public sealed class HostMgr : Singleton<HostMgr>
 
     private HostMgr()
         : this(
-            NetSettings.Current.DnsSeed,
+            PackagedSeed(),
             RlsDbg.InitLobbyHostPort(),
             action => MainThreadCall.Instance.SafeCallback(action),
             () => AdditionConfigMgr.GetInstance().UseDnsCache,
@@ -70,6 +73,27 @@ public sealed class HostMgr : Singleton<HostMgr>
         _lookup = lookup;
         InitCachedHost();
         lobbyHost.lobbyhosts = lobbyHosts;
+    }
+
+    /// <summary>
+    /// The seed entries of the text asset "dns" of "abs/abcommon", in document order; none when the asset is
+    /// missing or not a document of the cache file's form (logged), so the cache starts from the file alone.
+    /// </summary>
+    public static IReadOnlyList<DNSCache> PackagedSeed()
+    {
+        var text = CommonBundleDocuments.Read(SeedDocument);
+        if (text is null)
+        {
+            return [];
+        }
+
+        if (DNSCacheJson.Parse(text) is { } seed)
+        {
+            return seed.dnscache;
+        }
+
+        Log.Warning($"The packaged DNS seed \"{SeedDocument}\" is not a list of DNS entries; the cache starts without it.");
+        return [];
     }
 
     /// <summary>The hall host and port to connect to: one entry of the list, chosen at random; "" and 0 for an empty list.</summary>

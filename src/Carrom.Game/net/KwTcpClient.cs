@@ -158,7 +158,7 @@ public sealed class KwTcpClient
             return;
         }
 
-        _ = ConnectServerAsync(socket, host, port);
+        _ = ConnectServer(socket, host, port);
     }
 
     /// <summary>Queues one message for sending while open; dropped without notice in any other state.</summary>
@@ -223,7 +223,7 @@ public sealed class KwTcpClient
         return socket;
     }
 
-    private async Task ConnectServerAsync(Socket socket, string host, int port)
+    private async Task ConnectServer(Socket socket, string host, int port)
     {
         string? failure = null;
         using (var timeout = new CancellationTokenSource(ConnectTimeout))
@@ -308,7 +308,12 @@ public sealed class KwTcpClient
                     return;
                 }
 
-                codec.Decode(_byteBuffer, n);
+                if (codec.Decode(_byteBuffer, n) < 0)
+                {
+                    OnDisconnected(socket, DisType.Exception, codec.Refusal?.Message ?? "");
+                    return;
+                }
+
                 Array.Clear(_byteBuffer);
             }
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.State;
-using Carrom.Engine.Core;
 using Carrom.Lobby;
 using Hall.Base;
 
@@ -87,8 +86,9 @@ public partial class LobbyClient
     }
 
     /// <summary>
-    /// The assist reply: its first entry becomes the assist link's address. An entry whose trimmed host is empty
-    /// or whose port is outside 1 to 65535 is refused with one log line, as if the list were empty.
+    /// The assist reply: its first entry becomes the assist link's address, unchecked. An entry without a host
+    /// or a port hands the empty host or port 0 on; the connect to it fails like any unreachable server, and the
+    /// next opening of the hall link asks again.
     /// </summary>
     public void NetworkQueryAssistServerResp(QueryAssistServerResp resp)
     {
@@ -99,14 +99,7 @@ public partial class LobbyClient
         }
 
         var first = resp.AssistInfo[0];
-        var host = first.Ip.Trim();
-        if (host.Length == 0 || first.Port is < 1 or > 65535)
-        {
-            Log.Warning($"{Name}: the hall named an assist server without a usable host or port (port {first.Port}); the assist link is left as it is.");
-            return;
-        }
-
-        AssistClient.Instance?.ActiveAssist(host, first.Port);
+        AssistClient.Instance?.ActiveAssist(first.Ip.Trim(), first.Port);
     }
 
     /// <summary>The running-table search reply: the continue room is kept, then 112 for an owner screen with a room, otherwise 111.</summary>

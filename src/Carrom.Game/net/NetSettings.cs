@@ -6,7 +6,7 @@ namespace Carrom.Net;
 /// <summary>
 /// Deployment settings of the server links and web endpoints, read from the net settings document
 /// ("config/net-settings.json" among the assets): the link cipher key, per server environment the hall host
-/// and the base address of every web service, the ad unit identifiers, and the packaged DNS seed. The
+/// and the base address of every web service, and the ad unit identifiers. The
 /// repository holds the project's test values, all of them loopback; a real deployment's key never enters it.
 /// Only http and https base addresses are accepted.
 /// </summary>
@@ -31,11 +31,10 @@ public sealed class NetSettings
     private readonly byte[] _cipherKey;
     private readonly Dictionary<DeployEnvEnum, NetEnvironment> _environments;
 
-    private NetSettings(byte[] cipherKey, Dictionary<DeployEnvEnum, NetEnvironment> environments, IReadOnlyList<DNSCache> dnsSeed, string voiceBucketName)
+    private NetSettings(byte[] cipherKey, Dictionary<DeployEnvEnum, NetEnvironment> environments, string voiceBucketName)
     {
         _cipherKey = cipherKey;
         _environments = environments;
-        DnsSeed = dnsSeed;
         VoiceBucketName = voiceBucketName;
     }
 
@@ -53,9 +52,6 @@ public sealed class NetSettings
     /// <summary>The configured cipher key of the links, 16 bytes or more; a copy, never to be logged.</summary>
     public byte[] CipherKey => (byte[])_cipherKey.Clone();
 
-    /// <summary>The packaged DNS seed, in document order; empty when the document has none.</summary>
-    public IReadOnlyList<DNSCache> DnsSeed { get; }
-
     /// <summary>The file service's storage bucket of voice messages (<c>voiceBucketName</c>); "" when the document names none.</summary>
     public string VoiceBucketName { get; }
 
@@ -63,8 +59,8 @@ public sealed class NetSettings
     public NetEnvironment? Environment(DeployEnvEnum env) => _environments.GetValueOrDefault(env);
 
     /// <summary>
-    /// Reads the document: <c>{"cipherKey": "hex digits", "environments": {"release": {...}, ...}, "dnscache": [...]}</c>;
-    /// environments and seed are optional.
+    /// Reads the document: <c>{"cipherKey": "hex digits", "environments": {"release": {...}, ...}}</c>;
+    /// the environments are optional.
     /// </summary>
     /// <exception cref="FormatException">The document, its key or an address is malformed; the message never shows the key.</exception>
     public static NetSettings Parse(string json)
@@ -81,7 +77,7 @@ public sealed class NetSettings
             var bucket = root.TryGetProperty("voiceBucketName", out var name) && name.ValueKind == JsonValueKind.String
                 ? name.GetString()!.Trim()
                 : "";
-            return new NetSettings(ReadKey(root), ReadEnvironments(root), ReadSeed(root), bucket);
+            return new NetSettings(ReadKey(root), ReadEnvironments(root), bucket);
         }
         catch (JsonException e)
         {
@@ -224,15 +220,5 @@ public sealed class NetSettings
         }
 
         return texts;
-    }
-
-    private static List<DNSCache> ReadSeed(JsonElement root)
-    {
-        if (!root.TryGetProperty("dnscache", out _))
-        {
-            return [];
-        }
-
-        return DNSCacheJson.Parse(root.GetRawText())?.dnscache ?? throw new FormatException("The net settings' dnscache is not a list of DNS entries.");
     }
 }

@@ -310,6 +310,20 @@ public class NetworkClient : Component
             (client, data, requestId) => Queue(() => OnTcpClientMessage(client, data, requestId)),
             (client, errorMsg) => Queue(() => OnTcpClientError(client, errorMsg)),
             OnCloseEvent);
+        Host.AddQuitHook(OnApplicationQuit);
+    }
+
+    /// <summary>Quit hook: the working connection is closed normally, whatever its state; a failing close is let be.</summary>
+    protected void OnApplicationQuit()
+    {
+        try
+        {
+            smartTcpClient?.CloseNormal();
+        }
+        catch (Exception e)
+        {
+            Log.Debug($"{Name}: closing the link as the game quits failed ({e.Message}).");
+        }
     }
 
     /// <summary>
@@ -321,6 +335,7 @@ public class NetworkClient : Component
         destroyed = true;
         retryTween?.Kill();
         pulseTween?.Kill();
+        Host.RemoveQuitHook(OnApplicationQuit);
         CloseNormal();
         smartTcpClient?.Shutdown();
     }

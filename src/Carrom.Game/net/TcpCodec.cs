@@ -25,10 +25,11 @@ namespace Carrom.Net;
 /// frame limit would otherwise hold a core and hundreds of megabytes while the link stays up; past it the frame
 /// is refused like a malformed one, the link closes as failed and its usual reconnect runs. A message number
 /// whose kind has a known largest size (<see cref="MessageLimit"/>) is refused past it, as soon as its header
-/// is in when its frame announces more than such a message can take, so its body is never gathered. Any
-/// refusal throws <see cref="FrameDecodeException"/>; after one the
-/// stream position is lost, so the codec refuses all further input and the link must close. Decode runs on one
-/// read completion at a time and owns the receive buffer alone.
+/// is in when its frame announces more than such a message can take, so its body is never gathered. Decode
+/// returns -1 for a refused frame and keeps the reason in <see cref="Refusal"/>; after one the stream position
+/// is lost, so the codec refuses all further input (-1 again) and the link must close. A handler that throws
+/// ends the stream the same way, its exception passed on to the caller. Decode runs on one read completion at
+/// a time and owns the receive buffer alone.
 /// </summary>
 public sealed class TcpCodec
 {
@@ -99,6 +100,9 @@ public sealed class TcpCodec
     /// <summary>The header of the frame being reported; valid only during <see cref="OnMessageDecoded"/>.</summary>
     public TcpPack? CurrentPack { get; private set; }
 
+    /// <summary>Why the last refused frame was refused; null while every frame has been taken.</summary>
+    public FrameDecodeException? Refusal { get; private set; }
+
     /// <summary>Bytes waiting in the receive buffer for the rest of their frame.</summary>
     public long RemainingBytes => _received;
 
@@ -167,14 +171,17 @@ public sealed class TcpCodec
 
     /// <summary>
     /// Takes the first <paramref name="length"/> bytes of <paramref name="bytes"/> as the next piece of the stream
-    /// and reports every frame it completes before returning. Returns 0.
+    /// and reports every frame it completes before returning. Returns 0, or -1 when a frame was refused
+    /// (<see cref="Refusal"/> says why), and -1 for every piece after that.
     /// </summary>
-    /// <exception cref="FrameDecodeException">A frame was refused; the codec takes no further input (nor after a throwing handler).</exception>
+    /// <exception cref="InvalidOperationException">An earlier handler threw; the codec takes no further input.</exception>
     public int Decode(byte[] bytes, int length)
     {
         if (_refused)
         {
-            throw new InvalidOperationException("This codec stopped at an earlier frame; its link must be closed.");
+            return Refusal is null
+                ? throw new InvalidOperationException("This codec stopped at a handler that failed; its link must be closed.")
+                : -1;
         }
 
         Append(bytes.AsSpan(0, length));
@@ -199,13 +206,15 @@ public sealed class TcpCodec
                 needed = MSG_HEAD_SIZE_V2 + 1;
             }
         }
+        catch (FrameDecodeException e)
+        {
+            Refusal = e;
+            Stop();
+            return -1;
+        }
         catch
         {
-            // Refused, or a handler failed mid-stream: either way the position in the stream is gone, and
-            // what was gathered of it is let go at once rather than with the codec.
-            _refused = true;
-            _receive = [];
-            _received = 0;
+            Stop();
             throw;
         }
 
@@ -438,6 +447,15 @@ public sealed class TcpCodec
         {
             CurrentPack = null;
         }
+    }
+
+    // Refused, or a handler failed mid-stream: either way the position in the stream is gone, and what was
+    // gathered of it is let go at once rather than with the codec.
+    private void Stop()
+    {
+        _refused = true;
+        _receive = [];
+        _received = 0;
     }
 
     private void Append(ReadOnlySpan<byte> piece)

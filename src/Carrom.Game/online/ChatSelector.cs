@@ -89,7 +89,7 @@ public sealed class ChatSelector : BombWinBase
         textGroup = SceneObject.Find("Canvas/wincontent/ChatScrollView/Viewport/Content/TextGroup");
         if (SceneObject.Find("Canvas/wincontent/ImageClose")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
 
         if (toggleChat is not null)

@@ -134,15 +134,15 @@ public sealed class FriendOnlineResult : OnlineResultBase
         var events = DuzoEventCenter.GetInstance();
         if (on)
         {
-            events.AddListener(DuzoEventType.E_GAME_ON_OPPONENT_LEAVE_NOTIFY, OnPlayersChanged);
-            events.AddListener(DuzoEventType.E_GAME_ON_GAME_READY_CHANGE_NOTIFY, OnPlayersChanged);
+            events.AddListener(DuzoEventType.E_GAME_ON_OPPONENT_LEAVE_NOTIFY, OnOpponentLeaveNotify);
+            events.AddListener(DuzoEventType.E_GAME_ON_GAME_READY_CHANGE_NOTIFY, OnGameReadyChangeNotify);
             events.AddListener<TableDissolvedNotify>(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, OnDissolvedTableNotify);
             events.AddListener<ReadyGameResp>(DuzoEventType.E_NETWORK_GAME_READY_RESP, OnGameReadyChangeResp);
         }
         else
         {
-            events.RemoveListener(DuzoEventType.E_GAME_ON_OPPONENT_LEAVE_NOTIFY, OnPlayersChanged);
-            events.RemoveListener(DuzoEventType.E_GAME_ON_GAME_READY_CHANGE_NOTIFY, OnPlayersChanged);
+            events.RemoveListener(DuzoEventType.E_GAME_ON_OPPONENT_LEAVE_NOTIFY, OnOpponentLeaveNotify);
+            events.RemoveListener(DuzoEventType.E_GAME_ON_GAME_READY_CHANGE_NOTIFY, OnGameReadyChangeNotify);
             events.RemoveListener<TableDissolvedNotify>(DuzoEventType.E_NETWORK_DISSOLVED_TABLE_NOTIFY, OnDissolvedTableNotify);
             events.RemoveListener<ReadyGameResp>(DuzoEventType.E_NETWORK_GAME_READY_RESP, OnGameReadyChangeResp);
         }
@@ -182,7 +182,14 @@ public sealed class FriendOnlineResult : OnlineResultBase
         }
     }
 
-    private void OnPlayersChanged()
+    // The opponent left (270).
+    private void OnOpponentLeaveNotify() => CheckPlayersOnceOffered();
+
+    // A seat's ready changed (271).
+    private void OnGameReadyChangeNotify() => CheckPlayersOnceOffered();
+
+    // Before play again is offered, the offer itself checks the players.
+    private void CheckPlayersOnceOffered()
     {
         if (_currStatus == StatusEnum.ShowPlayAgain)
         {

@@ -226,6 +226,18 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
         base.OnDestroyed();
     }
 
+    /// <summary>Starts a capture from the host's microphone, as a press with the permission held does; nothing without a microphone.</summary>
+    public void OpenAudioRecord()
+    {
+        if (Host.Services.Find<IMicrophone>() is { } microphone)
+        {
+            AudioRecordStart(microphone);
+        }
+    }
+
+    /// <summary>The longest clip is reached: the capture ends and is kept, as a long enough release does.</summary>
+    public void MaxRecordTimeArrived() => AudioRecordEnd();
+
     private void AudioRecordStart(IMicrophone microphone)
     {
         recorderOpen?.Open();
@@ -241,7 +253,7 @@ public sealed class OnlineAudioRecoder : AnonymityTweenBehaviour, IPointerDownHa
         CaptureRate = rate;
         DuzoEventCenter.GetInstance().PostEventAsync(DuzoEventType.E_ON_RECORD_PLAY_START, SceneObject);
         startRecordingTime = (float)Host.Time.UnscaledTime;
-        _maxTimeTimer = AddTween(SceneObject.DelayedCall(_maxRecordTime, AudioRecordEnd, unscaled: true));
+        _maxTimeTimer = AddTween(SceneObject.DelayedCall(_maxRecordTime, MaxRecordTimeArrived, unscaled: true));
         _isRecording = true;
     }
 

@@ -11,8 +11,8 @@ namespace Carrom.Online;
 /// <summary>The match from the entry's reply on: the board it plays on, the matched animation, the result and the interstitial before it.</summary>
 public sealed partial class OnlineBehaviour
 {
-    // Room matches whose entry granted offline play run on the takeover board.
-    private bool UsesTakeoverBoard() => _enterType == (int)EnterTypeEnum.Normal && GlobalInfo.Instance.enableOffline;
+    /// <summary>A room match whose entry granted offline play: it runs on the takeover board and its bout is cached at the start.</summary>
+    public bool IsSupportOfflineBoutMode() => _enterType == (int)EnterTypeEnum.Normal && GlobalInfo.Instance.enableOffline;
 
     private void OnEnterGameRespContinue(EnterGameResp resp)
     {
@@ -58,7 +58,7 @@ public sealed partial class OnlineBehaviour
         }
 
         topBarAnimation?.Hide();
-        var board = UsesTakeoverBoard() ? Online.OnlinePlayBoard.Create<OnlineRobotPlayBoard>(Host) : Online.OnlinePlayBoard.Create<OnlinePlayBoard>(Host);
+        var board = IsSupportOfflineBoutMode() ? Online.OnlinePlayBoard.Create<OnlineRobotPlayBoard>(Host) : Online.OnlinePlayBoard.Create<OnlinePlayBoard>(Host);
         board.CachedRoomEntrance = CachedRoomEntrance;
         board.SceneObject.Transform.SetParent(SceneObject.Transform, keepWorld: false);
         board.GameClient = gameClient;

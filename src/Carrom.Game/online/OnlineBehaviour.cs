@@ -409,7 +409,7 @@ public sealed partial class OnlineBehaviour : AnonymityTweenBehaviour
         startParam = new OnlinePlayBoardStartParam { eStartFlag = OnlinePlayBoardStartParam.EStartFlag.NewStart, gameNotify = notify, enterType = _enterType };
         _currPlayers = [.. notify.Players];
         FillOpponentInfo(notify.Players);
-        if (UsesTakeoverBoard() && room is not null)
+        if (IsSupportOfflineBoutMode() && room is not null)
         {
             OfflineBoutMgr.GetInstance().SaveOfflineBoutResult2Cache(room.RoomId, notify.BoutId, notify.Tableno, notify.Players.FirstOrDefault()?.Chairno ?? 0);
         }

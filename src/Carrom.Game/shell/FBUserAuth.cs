@@ -75,11 +75,11 @@ public class FBUserAuth
         public string? Message;
 
         /// <summary>The account; none when the login failed.</summary>
-        public FBUserLoginData? Data;
+        public UserData? Data;
     }
 
     /// <summary>The logged-in account. The token is a secret: this record is never logged or shown.</summary>
-    public sealed class FBUserLoginData
+    public sealed class UserData
     {
         /// <summary>The account's user id.</summary>
         public int UserID;

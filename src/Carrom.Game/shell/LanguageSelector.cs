@@ -96,7 +96,7 @@ public sealed class LanguageSelector : BombWinBase
 
         if (content.Find("Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

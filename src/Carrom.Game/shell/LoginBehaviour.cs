@@ -418,11 +418,13 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
     // The running table could not be re-entered: the login goes on to the lobby as after a plain search.
     private void OnContinueDeclined() => OnLobbyPlayerSearchSucceed();
 
-    private void OnFacebookLoginFailed()
+    private void OnLobbyFacebookLoginFailed()
     {
         waitingBehaviour?.HideWaiting();
         ShowTip("Tip_Facebook_Failed");
     }
+
+    private void FacebookLoginAuthStart() => waitingBehaviour?.ShowWaiting();
 
     private void OnThirdAccountDeviceLoginFailed(int code)
     {
@@ -609,10 +611,10 @@ public sealed class LoginBehaviour : AnonymityTweenBehaviour
         On<int>(DuzoEventType.E_NETWORK_LOBBY_LOGIN_FAILED, OnLobbyLogonFailed);
         On(DuzoEventType.E_NETWORK_LOBBY_GUEST_REGISTER_FAILED, OnLobbyGuestRegistFailed);
         On(DuzoEventType.E_NETWORK_LOBBY_SEARCH_PLAYER_SUCCEED, OnLobbyPlayerSearchSucceed);
-        On(DuzoEventType.E_NETWORK_LOBBY_FACEBOOK_LOGIN_FAILED, OnFacebookLoginFailed);
+        On(DuzoEventType.E_NETWORK_LOBBY_FACEBOOK_LOGIN_FAILED, OnLobbyFacebookLoginFailed);
         On<int>(DuzoEventType.E_NETWORK_LOBBY_THIRDACCOUNTDEVICE_LOGIN_FAILED, OnThirdAccountDeviceLoginFailed);
         On<UserKickoffNotify>(DuzoEventType.E_NETWORK_LOBBY_KICKED_OFF, OnLobbyKickedOff);
-        On(DuzoEventType.E_ON_FB_AUTH_START, () => waitingBehaviour?.ShowWaiting());
+        On(DuzoEventType.E_ON_FB_AUTH_START, FacebookLoginAuthStart);
         On<bool, SocialLoginResult?>(DuzoEventType.E_ON_FB_AUTH_RESULT, FacebookLoginAuthResult);
     }
 

@@ -75,7 +75,7 @@ public sealed class LoginChannelClosePopup : PopupWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

@@ -122,7 +122,7 @@ public sealed class RateUs : BombWinBase
 
         if (content.Find("Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

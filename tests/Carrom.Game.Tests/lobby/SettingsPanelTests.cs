@@ -119,6 +119,23 @@ public sealed class SettingsPanelTests : LobbyFixture
     }
 
     [Fact]
+    public void TheLanguageWindowAndTheRatingPromptCloseFromTheirCloseButtons()
+    {
+        var selector = LanguageSelector.OpenLanguageSelector(Pop);
+        Frames();
+        Click(selector.SceneObject.Find("Canvas/wincontent/Close")!);
+        Seconds(1f);
+        Assert.True(selector.IsDestroyed);
+
+        var prompt = RateUs.OpenRateUs(Pop)!;
+        Frames();
+        Click(prompt.SceneObject.Find("Canvas/wincontent/Close")!);
+        Seconds(1f);
+        Assert.True(prompt.IsDestroyed);
+        Assert.Contains("RateUs.OnClose", UsageEvents());
+    }
+
+    [Fact]
     public void TheLanguageWindowsTitleIsInCapitalsAsEveryPopupsTitle()
     {
         I18nMgr.GetInstance().SetCurrentLanguage(I18nMgr.const_english);

@@ -179,7 +179,14 @@ public sealed class TestAssistClient : AssistClient
 
     public int Cycles { get; private set; }
 
+    public bool IsOpening => isOpening;
+
+    /// <summary>Where each attempt goes, set before start; the host selection's answer when absent.</summary>
+    public Func<string, bool, string>? Aim { get; set; }
+
     protected override HostMgr HostSelection => _hosts;
+
+    protected override SmartNetworkClient CreateConnector() => Aim is null ? base.CreateConnector() : NewConnector(Aim, null);
 
     protected override void ConnectStarted() => Cycles++;
 }

@@ -20,16 +20,29 @@ internal sealed class DecodedFrames
 
     public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Frames { get; } = [];
 
-    /// <summary>Feeds <paramref name="stream"/> in pieces of <paramref name="blockSize"/> bytes; returns the frames reported.</summary>
+    /// <summary>What the last call of <see cref="TcpCodec.Decode"/> returned.</summary>
+    public int Returned { get; private set; }
+
+    /// <summary>
+    /// Feeds <paramref name="stream"/> in pieces of <paramref name="blockSize"/> bytes, up to the piece the codec
+    /// refuses; returns the frames reported.
+    /// </summary>
     public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Feed(byte[] stream, int blockSize)
     {
-        for (var offset = 0; offset < stream.Length; offset += blockSize)
+        for (var offset = 0; offset < stream.Length && Returned == 0; offset += blockSize)
         {
             var piece = stream.AsSpan(offset, Math.Min(blockSize, stream.Length - offset)).ToArray();
-            Codec.Decode(piece, piece.Length);
+            Returned = Codec.Decode(piece, piece.Length);
         }
 
         return Frames;
+    }
+
+    /// <summary>The refusal the last feed ended with; fails when the codec took the stream.</summary>
+    public FrameDecodeException Refused()
+    {
+        Assert.Equal(-1, Returned);
+        return Assert.IsType<FrameDecodeException>(Codec.Refusal);
     }
 
     public List<(uint RequestId, byte[] Payload, TcpPack Pack)> Feed(byte[] stream) => Feed(stream, Math.Max(1, stream.Length));

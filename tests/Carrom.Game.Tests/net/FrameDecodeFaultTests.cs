@@ -55,7 +55,8 @@ public class FrameDecodeFaultTests
         foreach (var block in Blocks)
         {
             var decoder = new DecodedFrames();
-            var refused = Assert.Throws<FrameDecodeException>(() => decoder.Feed(frame, block));
+            decoder.Feed(frame, block);
+            var refused = decoder.Refused();
 
             Assert.True(fault == refused.Fault, $"{description}, blocks of {block}: {refused.Fault}");
             Assert.Empty(decoder.Frames);
@@ -122,7 +123,8 @@ public class FrameDecodeFaultTests
         var bad = RawFrame.Build([], [], version: 2);
         var decoder = new DecodedFrames();
 
-        Assert.Throws<FrameDecodeException>(() => decoder.Feed([.. good, .. bad], 8));
+        decoder.Feed([.. good, .. bad], 8);
+        decoder.Refused();
         Assert.Equal(7u, Assert.Single(decoder.Frames).RequestId);
     }
 
@@ -139,16 +141,11 @@ public class FrameDecodeFaultTests
         {
             var input = round % 4 == 0 ? RandomBytes(random, random.Next(0, 400)) : Mutate(random, stream);
             var decoder = new DecodedFrames();
-            try
-            {
-                decoder.Feed(input, random.Next(1, 64));
-            }
-            catch (FrameDecodeException)
-            {
-                // A refusal is a fine outcome; any other exception fails the test.
-            }
+            // A refusal is a fine outcome; any exception fails the test.
+            decoder.Feed(input, random.Next(1, 64));
 
             Assert.True(decoder.Frames.Count <= 5);
+            Assert.Equal(decoder.Returned < 0, decoder.Codec.Refusal is not null);
         }
     }
 

@@ -607,11 +607,22 @@ public sealed class GameClientTests : IDisposable
         { CR.GN_C_ROBOT_SHOOTCMD_NOTIFY, nameof(GameClient.NetworkRobotShootCmdNotify) },
         { CR.GR_C_TABLE_CHAT, nameof(GameClient.NetworkTableChatResponse) },
         { CR.GN_C_TABLE_CHAT_NOTIFY, nameof(GameClient.NetworkTableChatNotify) },
+        { CR.GR_C_SHOOT, nameof(GameClient.NetworkStrikerShootResponse) },
+        { CR.GR_C_SHOOT_ACK, nameof(GameClient.NetworkStrikerShootAckResponse) },
+        { CR.GR_C_CONTROL_ACK, nameof(GameClient.NetworkControlAckResponse) },
+        { CR.GR_C_GAME_READY, nameof(GameClient.NetworkGameReadyResponse) },
+        { CR.GN_C_GAME_READY, nameof(GameClient.NetworkGameReadyNotify) },
+        { CR.GN_C_GAME_START, nameof(GameClient.NetworkGameStartNotify) },
+        { CR.GN_C_TABLE_DISSOLVED, nameof(GameClient.NetworkDissolvedTableNotify) },
+        { CR.GN_C_PLAYER_LEAVE, nameof(GameClient.NetworkPlayerLeaveNotify) },
+        { CR.GN_C_STRIKER_MOVE, nameof(GameClient.NetworkStrikerMoveNotify) },
+        { CR.GN_C_STRIKER_POWER, nameof(GameClient.NetworkStrikerPowerNotify) },
+        { CR.GN_C_STRIKER_SHOOT, nameof(GameClient.NetworkStrikerShootNotify) },
     };
 
     [Theory]
     [MemberData(nameof(NamedHandlers))]
-    public void Each_turn_robot_and_chat_message_number_is_handled_by_its_own_handler(CR number, string handler)
+    public void Each_reply_and_push_of_the_match_is_handled_by_its_own_handler(CR number, string handler)
     {
         var client = _f.SeatedClient();
 

@@ -180,7 +180,8 @@ public sealed class HostMgrTests : IDisposable
     [Fact]
     public void The_packaged_seed_and_hall_host_are_loopback()
     {
-        Assert.All(NetSettings.Current.DnsSeed, e => Assert.True(IPAddress.IsLoopback(IPAddress.Parse(e.ip.Trim('[', ']')))));
+        Assert.NotEmpty(HostMgr.PackagedSeed());
+        Assert.All(HostMgr.PackagedSeed(), e => Assert.True(IPAddress.IsLoopback(IPAddress.Parse(e.ip.Trim('[', ']')))));
         Assert.Equal(
             new Dictionary<string, int> { ["localhost"] = 3610 },
             RlsDbg.InitLobbyHostPort(Carrom.Core.Config.DeployEnvEnum.Release));

@@ -309,31 +309,35 @@ public sealed class LobbyClientTests : IDisposable
         Assert.Equal(_f.Server.Assist.Port, assist.Port);
     }
 
-    public static TheoryData<string, int> RefusedEntries() => new()
+    public static TheoryData<AssistServerInfo, string, int> EntriesWithoutHostOrPort() => new()
     {
-        { "", 3611 },
-        { "   ", 3611 },
-        { "127.0.0.1", 0 },
-        { "127.0.0.1", -5 },
-        { "127.0.0.1", 65536 },
+        { new AssistServerInfo { Port = 1 }, "", 1 },
+        { new AssistServerInfo { Ip = "   ", Port = 1 }, "", 1 },
+        { new AssistServerInfo { Ip = "127.0.0.1" }, "127.0.0.1", 0 },
+        { new AssistServerInfo(), "", 0 },
     };
 
     [Theory]
-    [MemberData(nameof(RefusedEntries))]
-    public void An_assist_entry_without_a_usable_host_or_port_is_refused_with_one_line_as_if_the_list_were_empty(string ip, int port)
+    [MemberData(nameof(EntriesWithoutHostOrPort))]
+    public void A_first_assist_entry_without_a_host_or_port_hands_the_empty_host_or_port_0_to_the_assist_client(AssistServerInfo entry, string host, int port)
     {
-        var assist = _f.Link.Add<TestAssistClient>();
+        // The attempts are kept on loopback whatever the host; the port is the entry's.
+        var assist = _f.Link.Add<TestAssistClient>(c => c.Aim = (_, ipv4) => ipv4 ? "127.0.0.1" : "[::1]");
         var client = _f.Link.Add<TestLobbyClient>();
         _f.Link.Host.RunFrame(0f);
         var reply = new QueryAssistServerResp { Code = 0 };
-        reply.AssistInfo.Add(new AssistServerInfo { Ip = ip, Port = port });
+        reply.AssistInfo.Add(entry);
         reply.AssistInfo.Add(new AssistServerInfo { Ip = "127.0.0.1", Port = _f.Server.Assist.Port });
 
         client.Receive((uint)HR.HR_GET_ASSISTSVR, NetworkBuffer.Copy(reply.ToByteArray()));
 
-        Assert.Equal("", assist.HostName);
-        Assert.Equal(0, assist.Cycles);
-        Assert.Single(_f.LogLines, l => l.Contains("assist server without a usable host or port", StringComparison.Ordinal));
+        Assert.Equal((host, port), (assist.HostName, assist.Port));
+        Assert.Equal(1, assist.Cycles);
+
+        // The connect fails like any unreachable server's; the second entry is never tried.
+        _f.PumpUntil(() => !assist.IsOpening, "the failed connect");
+        Assert.False(assist.IsOpened());
+        Assert.Empty(_f.Server.Assist.Connections);
     }
 
     [Fact]

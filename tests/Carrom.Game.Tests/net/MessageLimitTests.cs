@@ -53,13 +53,13 @@ public sealed class MessageLimitTests
 
         if (accepted)
         {
-            codec.Decode(frame, frame.Length);
+            Assert.Equal(0, codec.Decode(frame, frame.Length));
             Assert.Single(frames);
         }
         else
         {
-            var refused = Assert.Throws<FrameDecodeException>(() => codec.Decode(frame, frame.Length));
-            Assert.True(refused.Fault == FrameDecodeException.FrameFault.MessageTooLarge, description);
+            Assert.Equal(-1, codec.Decode(frame, frame.Length));
+            Assert.True(codec.Refusal!.Fault == FrameDecodeException.FrameFault.MessageTooLarge, description);
             Assert.Empty(frames);
         }
     }
@@ -73,8 +73,9 @@ public sealed class MessageLimitTests
 
         // The head and the header, and a few bytes of the body: the other megabyte never has to arrive.
         var first = frame[..(TcpCodec.MSG_HEAD_SIZE + TcpPack.MaxHeaderSize + 8)];
-        var refused = Assert.Throws<FrameDecodeException>(() => codec.Decode(first, first.Length));
+        Assert.Equal(-1, codec.Decode(first, first.Length));
 
+        var refused = codec.Refusal!;
         Assert.Equal(FrameDecodeException.FrameFault.MessageTooLarge, refused.Fault);
         Assert.Contains($"message {Bounded} of {frame.Length} bytes", refused.Message, StringComparison.Ordinal);
     }
@@ -92,8 +93,8 @@ public sealed class MessageLimitTests
 
         // A reconnect to the same server within the second finds the allowance spent; another server has its own.
         var (again, _) = Limited(budgets.For(" 127.0.0.1 ", 3610));
-        var refused = Assert.Throws<FrameDecodeException>(() => again.Decode(full, full.Length));
-        Assert.Equal(FrameDecodeException.FrameFault.InflatingTooFast, refused.Fault);
+        Assert.Equal(-1, again.Decode(full, full.Length));
+        Assert.Equal(FrameDecodeException.FrameFault.InflatingTooFast, again.Refusal!.Fault);
         var (other, otherFrames) = Limited(budgets.For("127.0.0.1", 3611));
         other.Decode(full, full.Length);
         Assert.Single(otherFrames);

@@ -297,6 +297,20 @@ public sealed class NetworkClientTests : IDisposable
         _link.PumpUntil(() => server.Connections.All(c => c.IsClosed), "the server to see every connection closed");
         Assert.False(client.IsOpened());
     }
+
+    [Fact]
+    public void Quitting_the_game_closes_the_open_link_normally()
+    {
+        var server = Server();
+        var client = OpenClient(server);
+
+        _link.Host.ApplicationQuit();
+
+        _link.PumpUntil(() => server.Connections.All(c => c.IsClosed), "the server to see the link closed");
+        Assert.False(client.IsOpened());
+        _link.Advance(3f);
+        Assert.Equal(1, client.Cycles);
+    }
 }
 
 public sealed class StalledLinkTests

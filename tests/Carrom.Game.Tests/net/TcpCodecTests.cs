@@ -164,9 +164,9 @@ public class TcpCodecTests
         var bad = RawFrame.Hex("0004 00000021");
         var codec = new DecodedFrames().Codec;
 
-        codec.Decode(bad, 5);
-        var refused = Assert.Throws<FrameDecodeException>(() => codec.Decode(bad[5..], 1));
-        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, refused.Fault);
+        Assert.Equal(0, codec.Decode(bad, 5));
+        Assert.Equal(-1, codec.Decode(bad[5..], 1));
+        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, codec.Refusal!.Fault);
     }
 
     [Fact]
@@ -179,8 +179,8 @@ public class TcpCodecTests
         Assert.Single(decoded.Frames);
         Assert.Equal(6, decoded.Codec.RemainingBytes);
 
-        var refused = Assert.Throws<FrameDecodeException>(() => decoded.Codec.Decode(bad[6..], 1));
-        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, refused.Fault);
+        Assert.Equal(-1, decoded.Codec.Decode(bad[6..], 1));
+        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, decoded.Codec.Refusal!.Fault);
     }
 
     [Fact]
@@ -190,8 +190,9 @@ public class TcpCodecTests
         BinaryPrimitives.WriteUInt16BigEndian(head, 3);
         BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(2), TcpCodec.MSG_SIZE_EXCEPTION);
 
-        var refused = Assert.Throws<FrameDecodeException>(() => new DecodedFrames().Codec.Decode(head, 6));
-        Assert.Equal(FrameDecodeException.FrameFault.TooLarge, refused.Fault);
+        var codec = new DecodedFrames().Codec;
+        Assert.Equal(-1, codec.Decode(head, 6));
+        Assert.Equal(FrameDecodeException.FrameFault.TooLarge, codec.Refusal!.Fault);
     }
 
     [Fact]
@@ -218,8 +219,9 @@ public class TcpCodecTests
 
         if (refused)
         {
-            var error = Assert.Throws<FrameDecodeException>(() => new DecodedFrames().Feed(frame));
-            Assert.Equal(FrameDecodeException.FrameFault.InflatedTooLarge, error.Fault);
+            var decoder = new DecodedFrames();
+            decoder.Feed(frame);
+            Assert.Equal(FrameDecodeException.FrameFault.InflatedTooLarge, decoder.Refused().Fault);
         }
         else
         {
@@ -236,8 +238,8 @@ public class TcpCodecTests
         flood.Feed([.. full, .. full]);
         now += System.Diagnostics.Stopwatch.Frequency - 1;
 
-        var error = Assert.Throws<FrameDecodeException>(() => flood.Feed(InflatingFrame(MCCODEC_COMPRESS_START)));
-        Assert.Equal(FrameDecodeException.FrameFault.InflatingTooFast, error.Fault);
+        flood.Feed(InflatingFrame(MCCODEC_COMPRESS_START));
+        Assert.Equal(FrameDecodeException.FrameFault.InflatingTooFast, flood.Refused().Fault);
         Assert.Equal(2, flood.Frames.Count);
 
         var steady = new DecodedFrames(timestamp: () => now);
@@ -257,8 +259,9 @@ public class TcpCodecTests
         {
             var changed = (byte[])frame.Clone();
             changed[offset] ^= 0x01;
-            var refused = Assert.Throws<FrameDecodeException>(() => new DecodedFrames().Feed(changed));
-            Assert.Equal(FrameDecodeException.FrameFault.BadChecksum, refused.Fault);
+            var decoder = new DecodedFrames();
+            decoder.Feed(changed);
+            Assert.Equal(FrameDecodeException.FrameFault.BadChecksum, decoder.Refused().Fault);
         }
     }
 
@@ -329,7 +332,9 @@ public class TcpCodecTests
         var otherKey = Enumerable.Repeat((byte)0x11, 16).ToArray();
         var frame = Encode(Pattern(30), codec: new TcpCodec(otherKey));
 
-        Assert.Throws<FrameDecodeException>(() => new DecodedFrames().Feed(frame));
+        var decoder = new DecodedFrames();
+        decoder.Feed(frame);
+        decoder.Refused();
     }
 
     [Fact]
@@ -337,10 +342,11 @@ public class TcpCodecTests
     {
         var codec = new DecodedFrames().Codec;
         var bad = RawFrame.Hex("0009 00000021");
-        Assert.Throws<FrameDecodeException>(() => codec.Decode(bad, bad.Length));
+        Assert.Equal(-1, codec.Decode(bad, bad.Length));
 
         var good = Encode(Pattern(3));
-        Assert.Throws<InvalidOperationException>(() => codec.Decode(good, good.Length));
+        Assert.Equal(-1, codec.Decode(good, good.Length));
+        Assert.Equal(FrameDecodeException.FrameFault.BadVersion, codec.Refusal!.Fault);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public sealed class OnlineChatTests
         s.F.Tick(0.25f);
         Assert.Empty(Items(panel));
 
-        panel.OnImageBgClick();
+        panel.SceneObject.Find("Canvas/wincontent/ImageClose")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
         s.F.Tick(1f);
         Assert.Null(ChatSelector.Current);
         board.OnChatClick();

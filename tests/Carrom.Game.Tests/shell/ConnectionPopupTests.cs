@@ -53,6 +53,21 @@ public sealed class ConnectionPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheLoginClosedPopupsCloseButtonClosesItWithoutItsAction()
+    {
+        var ran = 0;
+        var popup = LoginChannelClosePopup.Open(_parent, () => ran++)!;
+        _host.RunFrame(1 / 60f);
+
+        popup.SceneObject.Find("Canvas/wincontent/Close")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        _host.RunFor(1f);
+
+        Assert.True(popup.IsDestroyed);
+        Assert.Null(LoginChannelClosePopup.Current);
+        Assert.Equal(0, ran);
+    }
+
+    [Fact]
     public void TheNoNetworkPopupNamesItsStartWithTheNetworkCodeAndItsRetry()
     {
         var analytics = new Carrom.Tests.Core.Analytics.RecordingAnalytics();

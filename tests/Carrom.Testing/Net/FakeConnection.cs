@@ -107,12 +107,12 @@ public sealed class FakeConnection
 
                 // Bytes that arrive after a stall began wait, unread by the script, until it ends.
                 await WhileStalledAsync().ConfigureAwait(false);
-                _codec.Decode(buffer, n);
+                if (_codec.Decode(buffer, n) < 0)
+                {
+                    _server.RecordFault(_codec.Refusal!);
+                    break;
+                }
             }
-        }
-        catch (FrameDecodeException e)
-        {
-            _server.RecordFault(e);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
         {

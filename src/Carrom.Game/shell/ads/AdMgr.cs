@@ -165,7 +165,7 @@ public sealed class AdMgr : Singleton<AdMgr>
             return;
         }
 
-        var wrapper = AdMobInterstitial.GetInstance(unit);
+        var wrapper = AdMobInterstitialIntance(unit);
         if (!wrapper.IsInterstitialLoaded)
         {
             wrapper.LoadInterstitialAd(scene);
@@ -191,7 +191,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         }
 
         var config = AdditionConfigMgr.GetInstance();
-        var wrapper = AdMobInterstitial.GetInstance(unit);
+        var wrapper = AdMobInterstitialIntance(unit);
         if (config.FirstInterstitialAdShow == _ADMOB && config.AdmobAdSupport && wrapper.IsInterstitialLoaded
             && wrapper.ShowInterstitialAd(adInterstitialScenes, param))
         {
@@ -233,7 +233,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     public void LoadRewardedAd(AdMobRewardedUnit unit, AdRewardedLoadScenes scene)
     {
         var adHost = Follow();
-        var wrapper = AdMobRewarded.GetInstance(unit);
+        var wrapper = AdMobRewardedInstance(unit);
         if (wrapper.IsRewardedLoaded)
         {
             adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_REWARD_LOADED));
@@ -247,7 +247,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     public bool IsRewardedLoaded(AdMobRewardedUnit unit, bool waitingFirst)
     {
         Follow();
-        return AdMobRewarded.GetInstance(unit).IsRewardedLoaded;
+        return AdMobRewardedInstance(unit).IsRewardedLoaded;
     }
 
     /// <summary>
@@ -260,7 +260,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     {
         var adHost = Follow();
         var config = AdditionConfigMgr.GetInstance();
-        var wrapper = AdMobRewarded.GetInstance(unit);
+        var wrapper = AdMobRewardedInstance(unit);
         if (config.FirstRewardedAdShow != _ADMOB || !config.AdmobAdSupport || !wrapper.IsRewardedLoaded)
         {
             Log.Info($"No rewarded ad for {scene}: none is loaded.");
@@ -336,7 +336,7 @@ public sealed class AdMgr : Singleton<AdMgr>
             return;
         }
 
-        var wrapper = AdMobBannerView.GetInstance(unit);
+        var wrapper = AdMobBannerInstance(unit);
         if (wrapper.IsBannerLoaded)
         {
             adHost.Queue(() => DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_LOADED));
@@ -358,7 +358,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         }
 
         var position = TopAdPosition;
-        var wrapper = AdMobBannerView.GetInstance(unit);
+        var wrapper = AdMobBannerInstance(unit);
         if (config.FirstBannerAd == _ADMOB && config.AdmobAdSupport && wrapper.IsBannerLoaded)
         {
             wrapper.ShowBannerView(position);
@@ -371,7 +371,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     public void HideBannerView()
     {
         Follow();
-        AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).HideBannerView();
+        AdMobBannerInstance(AdMobBannerUnit.DEFAULT).HideBannerView();
     }
 
     /// <summary>Whether the banner may be on screen: the configuration allows it, no no-ads item, enough bouts, no hold.</summary>
@@ -386,7 +386,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     public bool IsBannerLoaded(AdMobBannerUnit unit)
     {
         Follow();
-        return !AssetsMgr.GetInstance().ExistsNoAdAsset() && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
+        return !AssetsMgr.GetInstance().ExistsNoAdAsset() && AdMobBannerInstance(unit).IsBannerLoaded;
     }
 
     /// <summary>Whether the configuration enables the ads service and <paramref name="unit"/>'s banner is on screen.</summary>
@@ -395,7 +395,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         var adHost = Follow();
 
         // Asking makes no view: a host whose banner was never asked for has none on screen.
-        return adHost.Banners.Count > 0 && AdMobBannerView.GetInstance(unit).IsBannerShown;
+        return adHost.Banners.Count > 0 && AdMobBannerInstance(unit).IsBannerShown;
     }
 
     /// <summary><see cref="IsBannerShown"/>, when the configuration names this service for banners.</summary>
@@ -406,7 +406,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     public bool IsFirstBannerLoaded(AdMobBannerUnit unit)
     {
         Follow();
-        return AdditionConfigMgr.GetInstance().FirstBannerAd == _ADMOB && AdMobBannerView.GetInstance(unit).IsBannerLoaded;
+        return AdditionConfigMgr.GetInstance().FirstBannerAd == _ADMOB && AdMobBannerInstance(unit).IsBannerLoaded;
     }
 
     /// <summary>Puts <paramref name="adPosition"/> on top of the stack; a shown banner moves there.</summary>
@@ -416,7 +416,7 @@ public sealed class AdMgr : Singleton<AdMgr>
         _adPositions.Push(adPosition);
         if (IsBannerShown())
         {
-            AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(adPosition);
+            AdMobBannerInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(adPosition);
         }
     }
 
@@ -431,7 +431,7 @@ public sealed class AdMgr : Singleton<AdMgr>
 
         if (IsBannerShown())
         {
-            AdMobBannerView.GetInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(TopAdPosition);
+            AdMobBannerInstance(AdMobBannerUnit.DEFAULT).UpdateBannerPosition(TopAdPosition);
         }
     }
 
@@ -537,7 +537,7 @@ public sealed class AdMgr : Singleton<AdMgr>
     private void OnInterstitialFailedToLoad(AdMobInterstitialUnit unit) =>
         ScheduleReload(_AdMobInterstitialLoadingTweens, unit, AdditionConfigMgr.GetInstance().OneInterstitialAdFailedReloadSpan, () =>
         {
-            var wrapper = AdMobInterstitial.GetInstance(unit);
+            var wrapper = AdMobInterstitialIntance(unit);
             wrapper.LoadInterstitialAd(wrapper.CurrentLoadScene);
         });
 
@@ -547,9 +547,18 @@ public sealed class AdMgr : Singleton<AdMgr>
     private void OnRewardedFailedToLoad(AdMobRewardedUnit unit) =>
         ScheduleReload(_AdMobRewardedLoadingTweens, unit, AdditionConfigMgr.GetInstance().OneRewardedAdFailedReloadSpan, () =>
         {
-            var wrapper = AdMobRewarded.GetInstance(unit);
+            var wrapper = AdMobRewardedInstance(unit);
             wrapper.LoadRewardedAd(wrapper.CurrentLoadScene);
         });
+
+    /// <summary>The interstitial wrapper of <paramref name="unit"/>'s ad unit, made on first use.</summary>
+    private static AdMobInterstitial AdMobInterstitialIntance(AdMobInterstitialUnit unit) => AdMobInterstitial.GetInstance(unit);
+
+    /// <summary>The rewarded wrapper of <paramref name="unit"/>'s ad unit, made on first use.</summary>
+    private static AdMobRewarded AdMobRewardedInstance(AdMobRewardedUnit unit) => AdMobRewarded.GetInstance(unit);
+
+    /// <summary>The banner wrapper of <paramref name="unit"/>'s ad unit, made on first use.</summary>
+    private static AdMobBannerView AdMobBannerInstance(AdMobBannerUnit unit) => AdMobBannerView.GetInstance(unit);
 
     private void ScheduleReload<TUnit>(Dictionary<TUnit, DelayedCall> timers, TUnit unit, int seconds, Action reload)
         where TUnit : notnull

@@ -109,6 +109,14 @@ public sealed class BuiltBundlesTests
     }
 
     [Fact]
+    public void TheCommonBundleHoldsTheDnsSeedTheHostSelectionReads()
+    {
+        var seed = Carrom.Net.DNSCacheJson.Parse(BuiltStore().Load(ABPathConst.AB_COMMON).LoadDocument(Carrom.Net.HostMgr.SeedDocument)!);
+
+        Assert.Equal(Carrom.Net.HostMgr.PackagedSeed().Select(e => (e.host, e.ip, e.ipv4)), seed!.dnscache.Select(e => (e.host, e.ip, e.ipv4)));
+    }
+
+    [Fact]
     public void TheBoardBundleHoldsTheStrikerHaloOfEveryGrade()
     {
         var bundle = BuiltStore().Load(ABPathConst.AB_GAMEBOARD);

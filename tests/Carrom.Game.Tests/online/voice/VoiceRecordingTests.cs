@@ -120,6 +120,23 @@ public sealed class VoiceRecordingTests
     }
 
     [Fact]
+    public void Opening_the_record_captures_and_the_time_limit_keeps_the_clip()
+    {
+        using var f = new VoiceFixture((22050, 22050));
+
+        f.Recorder.OpenAudioRecord();
+        Assert.True(f.Recorder.IsRecording);
+        f.Tick(2);
+        f.Recorder.MaxRecordTimeArrived();
+        f.WaitForEncodings();
+        f.Tick(0.2);
+
+        Assert.False(f.Recorder.IsRecording);
+        Assert.Equal([22050], f.Microphone.Started);
+        Assert.Equal([2f], f.Model.chatContents.Select(l => MathF.Round(l.length, 2)));
+    }
+
+    [Fact]
     public void The_pointer_holds_the_button_a_slide_past_200_cancels_and_a_hold_kept_on_the_button_is_sent()
     {
         using var f = new VoiceFixture();

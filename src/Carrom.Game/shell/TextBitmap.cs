@@ -37,6 +37,7 @@ public sealed class TextBitmap : AnonymityTweenBehaviour
     public string textString = "";
 
     private int _latest;
+    private int _inFlight;
     private Vector2 _shownSize;
 
     /// <summary>The label's size without a template, in the units it is shown in.</summary>
@@ -62,6 +63,9 @@ public sealed class TextBitmap : AnonymityTweenBehaviour
 
     /// <summary>Renders started so far.</summary>
     public int Renders { get; private set; }
+
+    /// <summary>Renders started on a worker whose result has not reached the main thread yet (shown or dropped).</summary>
+    public int RendersInFlight => _inFlight;
 
     /// <summary>The renderer's scale for a screen <paramref name="screenWidth"/> pixels wide: its width over 720, at least 2.</summary>
     public static float Scale(int screenWidth) => MathF.Max(screenWidth / Core.Util.Utility.DESIGN_WIDTH, 2f);
@@ -170,11 +174,13 @@ public sealed class TextBitmap : AnonymityTweenBehaviour
         var (renderer, request, size) = job;
         var latest = _latest;
         var handoff = Host.Services.GetOrAdd(() => new MainThreadHandoff(Host));
+        _inFlight++;
         _ = Task.Run(() =>
         {
             var result = TextTextures.Render(renderer, request);
             handoff.Post(() =>
             {
+                _inFlight--;
                 // A label gone, or asked for another text since, keeps what it shows.
                 if (!IsDestroyed && image is not { IsDestroyed: true } && latest == _latest)
                 {

@@ -150,6 +150,30 @@ public sealed class BuiltGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets the player-text labels' shaping land: such a label (a seat's name) is drawn on a worker thread, and until its
+    /// picture is back its owner draws the plain text. Runs frames of no length, as long as the wall clock needs, until no
+    /// label of the scene waits for a render, then one more, so the last frame shows every picture at the same moment.
+    /// </summary>
+    public static void WaitForShaping(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Scenes.ActiveScene.Roots.Concat(host.Scenes.PersistentScene.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<TextBitmap>(includeInactive: true)).Any(l => !l.IsDestroyed && l.RendersInFlight > 0))
+        {
+            if (limit.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("a player-text label's render did not come back within 30 s");
+            }
+
+            host.RunFrame(0f);
+            Thread.Sleep(1);
+        }
+
+        host.RunFrame(0f);
+    }
+
     /// <summary>A press and release at the middle of <paramref name="target"/> on screen, a frame each.</summary>
     public void Press(SceneObject target)
     {
@@ -201,11 +225,20 @@ public sealed class BuiltGame : IDisposable
 
     private static bool Seen(RectF bounds, RectF area) => bounds.Intersect(area).Width > 0;
 
-    // A shaped text comes back as a block the size asked for, so the picture shows in place of the glyphs.
+    // A shaped text comes back as a block the size asked for, so the picture shows in place of the glyphs. A render on a
+    // worker thread (a player-text label's) takes a tenth of a second of the wall clock, so a test that reads such a label
+    // before its picture is back fails on every machine, not only on a busy one.
     private sealed class BlockRenderer : ITextBitmapRenderer
     {
+        private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
         public TextImage Render(TextBitmapRequest request)
         {
+            if (Environment.CurrentManagedThreadId != _mainThread)
+            {
+                Thread.Sleep(100);
+            }
+
             var width = Math.Max(1, request.Width > 0 ? request.Width : (int)(request.Text.Length * request.FontSize * 0.6f));
             var height = Math.Max(1, request.Height > 0 ? request.Height : (int)(request.FontSize * 1.2f));
             return new TextImage(width, height, new byte[width * height * 4]);

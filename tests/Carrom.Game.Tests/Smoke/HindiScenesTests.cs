@@ -107,6 +107,7 @@ public sealed class HindiScenesTests
     // What the player can see: texts on the screen and inside their clip (a tab page parked beside the screen is not seen).
     private static void AssertAllHindi(Host host, string name)
     {
+        BuiltGame.WaitForShaping(host);
         var screen = new RectF(0, 0, host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
         var seen = host.Recorder().LastFrame
             .Where(c => c.Kind == DrawKind.Text && c.Text!.Trim().Length > 0 && Seen(c.Bounds, screen) && (c.Clip is not { } clip || Seen(c.Bounds, clip)))

@@ -197,6 +197,13 @@ public sealed class LeaveMatchTests
         var s = new OnlineSceneFixture(f => f.F.Server.EnterReply = FakeMatchServer.Seated(7, offline));
         s.PushStart(OnlineSceneFixture.Start(control));
         s.RunToBoard();
+        if (control == Me)
+        {
+            // The board acknowledges my turn as it starts; the answer, whenever the link brings it, ends a pending
+            // opponent-connecting wait, so a test sets its own waits only once it is in.
+            s.F.PumpUntilEvent("144 0");
+        }
+
         return s;
     }
 }

@@ -426,7 +426,8 @@ public sealed class OnlineTurnTests
         Assert.Equal(EShootNo.No1, s.PlayBoard.currentShootNo);
         Assert.DoesNotContain(s.F.Link.Analytics.Events, e => e.Contains("RevisePuckFailed", StringComparison.Ordinal));
         var turn = s.F.Server.Transcript.Where(l => !l.EndsWith("10025230", StringComparison.Ordinal)).ToList();
-        // The link that shot: on a loaded machine the pulse can lapse on the manual clock and the client reconnect first.
+        // The link that shot: the client dials the server twice at once (its IPv4 and IPv6 attempts) and keeps the
+        // first that opens, which need not be the first the server accepted.
         var link = s.F.Server.Received(Carrom.Core.MessageNo.CarromRequestEnum.GR_C_SHOOT).Last().ConnectionId;
         Assert.Equal([$"{link}> 10025012", $"{link}> 10025010", "<* 10025201"], turn);
         Assert.Contains($"{link}> 10025230", s.F.Server.Transcript);

@@ -49,7 +49,10 @@ public sealed class ServerRobotBoardTests
         // Back to me: the computer player goes off.
         TickUntil(s, () => board.syncIndex == 6, 5, "the turn back to me");
         Assert.False(s.PlayBoard.robotManager.SceneObject.ActiveSelf);
-        Assert.Equal(["1> 10025012", "1> 10025013", "1> 10025010", "<* 10025201", "1> 10025015", "<1 10025451", "1> 10025012", "<1 10025232", "1> 10025013", "1> 10025010", "<* 10025201"],
+        // The server's number of the link that played: the client dials 127.0.0.1 twice at once (its IPv4 and IPv6
+        // attempts), keeps the first that opens and closes the other, and the server numbers the two as it accepts them.
+        var link = s.F.Server.Received(CR.GR_C_SHOOT)[0].ConnectionId;
+        Assert.Equal([$"{link}> 10025012", $"{link}> 10025013", $"{link}> 10025010", "<* 10025201", $"{link}> 10025015", $"<{link} 10025451", $"{link}> 10025012", $"<{link} 10025232", $"{link}> 10025013", $"{link}> 10025010", "<* 10025201"],
             s.F.Server.Transcript.Where(l => !l.EndsWith("10025230", StringComparison.Ordinal) && !l.EndsWith("10025011", StringComparison.Ordinal)).ToList());
     }
 

@@ -71,10 +71,13 @@ public sealed class TextBitmapTests
         label.SetTextString("older");
         label.SetTextString("newer");
         Pump(host, () => label.Texture is not null);
+        // The older render is still out; a wait for the label's pictures waits for it too.
+        Assert.Equal(1, label.RendersInFlight);
         older.Set();
         Pump(host, () => renderer.Completed == 2);
         Pump(host, () => false, TimeSpan.FromMilliseconds(50));
 
+        Assert.Equal(0, label.RendersInFlight);
         Assert.NotNull(BitmapMgr.GetInstance().GetTexture2D(label, "newer_2"));
         Assert.Equal("newer", label.Text);
         Assert.Equal(2, renderer.Requests.Count);

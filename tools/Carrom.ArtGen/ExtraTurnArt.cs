@@ -18,12 +18,7 @@ internal static class ExtraTurnArt
 
     private static void Button(SKCanvas c)
     {
-        using var shadow = Paints.Shadow(5);
-        c.DrawCircle(49, 51, 44, shadow);
-        using var face = Paints.Linear(new SKPoint(0, 4), new SKPoint(0, 92), new SKColor(128, 222, 84), new SKColor(40, 150, 40));
-        c.DrawCircle(48, 48, 44, face);
-        using var rim = Paints.Stroke(new SKColor(20, 90, 30), 4);
-        c.DrawCircle(48, 48, 44, rim);
+        Paints.RoundButton(c, new SKColor(128, 222, 84), new SKColor(40, 150, 40), new SKColor(20, 90, 30));
         using var shine = Paints.Fill(new SKColor(255, 255, 255, 60));
         c.DrawOval(new SKRect(22, 10, 74, 36), shine);
 

@@ -217,12 +217,7 @@ internal static class ChatArt
 
     private static void ChatButton(SKCanvas c)
     {
-        using var shadow = Paints.Shadow(5);
-        c.DrawCircle(49, 51, 44, shadow);
-        using var face = Paints.Linear(new SKPoint(0, 4), new SKPoint(0, 92), new SKColor(90, 170, 250), new SKColor(40, 100, 200));
-        c.DrawCircle(48, 48, 44, face);
-        using var rim = Paints.Stroke(new SKColor(20, 60, 130), 4);
-        c.DrawCircle(48, 48, 44, rim);
+        Paints.RoundButton(c, new SKColor(90, 170, 250), new SKColor(40, 100, 200), new SKColor(20, 60, 130));
 
         // A speech bubble with three dots.
         using var paper = Paints.Fill(SKColors.White);

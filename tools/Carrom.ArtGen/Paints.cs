@@ -54,6 +54,17 @@ internal static class Paints
         canvas.DrawText(text, x, baseline, SKTextAlign.Center, font, paint);
     }
 
+    /// <summary>The board's round 96-pixel button: a shadowed disc lit from the top, with a darker rim.</summary>
+    public static void RoundButton(SKCanvas canvas, SKColor light, SKColor dark, SKColor edge)
+    {
+        using var shadow = Shadow(5);
+        canvas.DrawCircle(49, 51, 44, shadow);
+        using var face = Linear(new SKPoint(0, 4), new SKPoint(0, 92), light, dark);
+        canvas.DrawCircle(48, 48, 44, face);
+        using var rim = Stroke(edge, 4);
+        canvas.DrawCircle(48, 48, 44, rim);
+    }
+
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)(a.Red + (b.Red - a.Red) * t),
         (byte)(a.Green + (b.Green - a.Green) * t),

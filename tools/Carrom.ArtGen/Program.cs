@@ -34,6 +34,7 @@ public static class Program
         SocialArt.DrawAll(sink);
         VersusArt.DrawAll(sink);
         VoiceArt.DrawAll(sink);
+        ExtraTurnArt.DrawAll(sink);
         Lucky7Art.DrawAll(sink);
         Lucky7DiceArt.DrawAll(sink);
         LuckyBoxArt.DrawAll(sink);

@@ -15,12 +15,7 @@ internal static class VoiceArt
 
     private static void Button(SKCanvas c, SKColor light, SKColor dark, SKColor edge)
     {
-        using var shadow = Paints.Shadow(5);
-        c.DrawCircle(49, 51, 44, shadow);
-        using var face = Paints.Linear(new SKPoint(0, 4), new SKPoint(0, 92), light, dark);
-        c.DrawCircle(48, 48, 44, face);
-        using var rim = Paints.Stroke(edge, 4);
-        c.DrawCircle(48, 48, 44, rim);
+        Paints.RoundButton(c, light, dark, edge);
 
         // The microphone: a capsule on a cradle and a stand.
         using var white = Paints.Fill(SKColors.White);

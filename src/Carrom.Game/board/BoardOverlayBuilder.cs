@@ -49,9 +49,15 @@ internal static class BoardOverlayBuilder
         // The idle guide is in the scene but hidden; a board that wants it shows it and subscribes it.
         GameGuide.AddTo(root, board);
 
-        // Last, so it lies over everything of the screen layer: the cover the match opens under.
-        // It only hides the board while the match sets itself up; touches go through it to the board.
-        board.imageStartCover = UiKit.Image(UiKit.Stretched(canvasObject, "imageStartCover"), null, Color.Black);
+        // Last, so it lies over everything of the screen layer: the cover the match opens under. It sorts on its
+        // own above every layer of a board scene (the online board's buttons and prize, the tutorial's hints),
+        // since it covers the whole scene. It only hides the board while the match sets itself up; touches go
+        // through it to the board.
+        var coverObject = UiKit.Stretched(canvasObject, "imageStartCover");
+        var coverCanvas = coverObject.AddComponent<Canvas>();
+        coverCanvas.OverrideSorting = true;
+        coverCanvas.SortingOrder = PlayBoard.StartCoverOrder;
+        board.imageStartCover = UiKit.Image(coverObject, null, Color.Black);
         board.imageStartCover.RaycastTarget = false;
 
         return option;

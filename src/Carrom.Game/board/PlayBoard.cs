@@ -29,6 +29,13 @@ public sealed partial class PlayBoard : Carrom.Core.UI.AnonymityTweenBehaviour
     /// <summary>Seconds the start cover stays black, and then seconds it takes to clear.</summary>
     public const float StartCoverSeconds = 0.5f;
 
+    /// <summary>
+    /// Sorting order of the start cover: over every layer of a board scene (the online scene's top bar and prize
+    /// at 5, the online board's buttons at 6, its network tips at 8), under the versus screen that leaves over the
+    /// online board as it opens (10).
+    /// </summary>
+    public const int StartCoverOrder = 9;
+
     /// <summary>Raw start position given after the striker first moves: a point off the board.</summary>
     public static readonly FixedVec2 OffBoard = FixedVec2.FromRaw(655360, 655360);
 

@@ -31,7 +31,7 @@ namespace Carrom.Opponents;
 /// The board hears the outcome exactly once per offer: the first rewarded-ad outcome heard while the offer is up
 /// decides it (an earned ad grants it, a closed or failed one passes the turn), whichever player it came from.
 /// Children are found by name ("Button", "Button/FiledImage", "Button/AdImage", "Button/Tip", "ShowAudioSource")
-/// and made plain when the scene lacks them.
+/// and made from the board bundle's pictures when the scene lacks them.
 /// </summary>
 public sealed class ExtraTurn : ZvComponent
 {
@@ -480,11 +480,24 @@ public sealed class ExtraTurn : ZvComponent
     /// </summary>
     public const float ButtonSize = 96;
 
-    // Plain look for a scene without the offer's artwork: a green disc with a white ring, an ad mark and a bubble.
+    /// <summary>The offer's round button in the board bundle: a green disc with a turning arrow and "+1".</summary>
+    public const string ButtonSprite = "extraturn_button";
+
+    /// <summary>The offer's bubble in the board bundle, its tail pointing right at the button.</summary>
+    public const string TipSprite = "extraturn_tip";
+
+    // The offer's look when the scene has none of its own: the board bundle's button and bubble, drawn as the
+    // board's other round buttons and bubbles are; flat stand-ins only without the bundle.
     private static SceneObject BuildButton(SceneObject parent)
     {
         var button = Rect(parent, "Button", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         var disc = button.AddComponent<Image>();
+        if (UiKit.Sprite(ABPathConst.AB_GAMEBOARD, ButtonSprite) is { } drawn)
+        {
+            disc.Sprite = drawn;
+            return button;
+        }
+
         disc.Sprite = UiKit.Sprite("round_mask");
         disc.Color = new Color(60, 170, 60);
         var label = Rect(button, "Text", Vector2.Zero, new Vector2(ButtonSize, 48)).AddComponent<UiText>();
@@ -530,9 +543,11 @@ public sealed class ExtraTurn : ZvComponent
     {
         var tip = Rect(button, "Tip", new Vector2(-168, 91), new Vector2(220, 64));
         var bubble = tip.AddComponent<Image>();
-        bubble.Color = new Color(255, 244, 222);
+        bubble.Sprite = UiKit.Sprite(ABPathConst.AB_GAMEBOARD, TipSprite);
+        bubble.Color = bubble.Sprite is null ? new Color(255, 244, 222) : Color.White;
         bubble.RaycastTarget = false;
-        var label = Rect(tip, "Text", Vector2.Zero, new Vector2(210, 60)).AddComponent<UiText>();
+        // The words stand in the bubble's body, left of its tail.
+        var label = Rect(tip, "Text", new Vector2(bubble.Sprite is null ? 0 : -9, 0), new Vector2(192, 56)).AddComponent<UiText>();
         label.Value = GuideTitle;
         label.FontSize = 28;
         label.Color = new Color(84, 48, 22);

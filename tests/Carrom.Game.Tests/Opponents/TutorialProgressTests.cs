@@ -33,6 +33,8 @@ public sealed class TutorialProgressTests
     {
         using var f = new TutorialFixture();
         var l = new TutorialLesson(f, untilStepOne: false);
+        // The lesson's first second lies under the board's start cover; the hand is read as it shows over the board.
+        l.Board.imageStartCover!.SceneObject.SetActive(false);
         f.Frame();
         var camera = f.Host.MainCamera;
         var renderer = (Carrom.Engine.Rendering.RecordingRenderer)f.Host.Renderer;

@@ -1,5 +1,6 @@
 using Carrom.Board;
 using Carrom.Engine;
+using Carrom.Engine.Tweens;
 using static Carrom.Core.Util.Utility;
 
 namespace Carrom.Shell.Debug;
@@ -18,7 +19,12 @@ public static class SeatNamesScene
     public static void Build(Host host)
     {
         var local = LocalBoardScene.Build(host, PlayMode.ClassicalCarromMode);
-        local.me?.SetNickName(MyName);
-        local.opponent?.SetNickName(OpponentName);
+
+        // The board names its seats in its set-up a moment after it starts: the nicknames go on after that.
+        local.SceneObject.DelayedCall(2 * OfflinePlayBoard.SetUpDelaySeconds, () =>
+        {
+            local.me?.SetNickName(MyName);
+            local.opponent?.SetNickName(OpponentName);
+        });
     }
 }

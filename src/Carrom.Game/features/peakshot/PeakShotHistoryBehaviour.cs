@@ -330,7 +330,7 @@ public sealed class PeakShotHistoryBehaviour : PeakShotScreen
     public InfoNotice OnInfoClick()
     {
         ButtonClickAudio.Instance?.Play();
-        return InfoNotice.Open(popParent ?? SceneObject, PeakShotUi.Text(InfoTitleKey), PeakShotUi.Text(InfoTextKey));
+        return InfoNotice.Open(popParent ?? SceneObject, "Introduction", "This page allows you to play levels from past seasons!\r\nClick the tab to switch seasons!");
     }
 
     // One refresh, a panel a frame: the total stars, then each chapter with levels reuses or makes the panel at its

@@ -40,7 +40,7 @@ public sealed class PeakShotHistoryTabBehaviour : Component
         tab.checkedImage = UiKit.Rect(root, "Checked", new Vector2(0, -40), new Vector2(Width - 40, 8));
         UiKit.Image(tab.checkedImage, null, PeakShotUi.Gold).RaycastTarget = false;
         tab.text = UiKit.Label(root, "Text", Vector2.Zero, new Vector2(Width - 20, 80), 32, Color.White);
-        PeakShotUi.Keyed(tab.text, LabelKey);
+        tab.text.Value = "Last Season";
         tab.leftLineImage = Line(root, "LeftLine", -Width / 2);
         tab.rightLineImage = Line(root, "RightLine", Width / 2);
         tab.button.Clicked += tab.OnTabClick;
@@ -53,7 +53,7 @@ public sealed class PeakShotHistoryTabBehaviour : Component
     {
         CurrSeasonId = seasonId;
         checkedImage?.SetActive(false);
-        text!.Value = PeakShotUi.Text(LabelKey);
+        text!.Value = "Last Season";
         leftLineImage?.SetActive(true);
         rightLineImage?.SetActive(true);
     }

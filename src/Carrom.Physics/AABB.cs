@@ -21,18 +21,12 @@ public struct AABB : IEquatable<AABB>
     public readonly Fixed Area => Perimeter(this);
 
     /// <summary>(min + max) · ½, each half taken by the exact shift <see cref="Fixed.HalfOf"/>.</summary>
-    public readonly FixedVec2 Center
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(Fixed.HalfOf(Min.X + Max.X), Fixed.HalfOf(Min.Y + Max.Y));
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly FixedVec2 GetCenter() => new(Fixed.HalfOf(Min.X + Max.X), Fixed.HalfOf(Min.Y + Max.Y));
 
     /// <summary>(max − min) · ½, each half taken by the exact shift <see cref="Fixed.HalfOf"/>.</summary>
-    public readonly FixedVec2 Extents
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(Fixed.HalfOf(Max.X - Min.X), Fixed.HalfOf(Max.Y - Min.Y));
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly FixedVec2 GetExtents() => new(Fixed.HalfOf(Max.X - Min.X), Fixed.HalfOf(Max.Y - Min.Y));
 
     /// <summary>True when other lies inside this box, boundaries included.</summary>
     public readonly bool Contains(AABB other) =>

@@ -511,8 +511,8 @@ public sealed class DynamicTree
         foreach (int index in _coverLeaves)
         {
             var box = Nodes[index].Aabb;
-            var c = box.Center;
-            var reach = FixedVec2.Dot(absV, box.Extents);
+            var c = box.GetCenter();
+            var reach = FixedVec2.Dot(absV, box.GetExtents());
             int going = 0;
             for (int k = 0; k < segments.Length; k++)
             {
@@ -554,7 +554,7 @@ public sealed class DynamicTree
         for (int parent = Nodes[index].ParentIndex; parent != NullNode; parent = Nodes[parent].ParentIndex)
         {
             var box = Nodes[parent].Aabb;
-            if (!segment.Overlaps(box) || segment.Separation(v, box.Center, FixedVec2.Dot(absV, box.Extents)) > 0)
+            if (!segment.Overlaps(box) || segment.Separation(v, box.GetCenter(), FixedVec2.Dot(absV, box.GetExtents())) > 0)
             {
                 return false;
             }
@@ -598,8 +598,8 @@ public sealed class DynamicTree
                 }
 
                 // Separating axis of each segment's line: |dot(v, p − c)| − dot(|v|, h) > 0 misses the box.
-                var c = box.Center;
-                var reach = FixedVec2.Dot(absV, box.Extents);
+                var c = box.GetCenter();
+                var reach = FixedVec2.Dot(absV, box.GetExtents());
                 int going = 0;
                 for (int k = 0; k < segments.Length; k++)
                 {
@@ -983,8 +983,8 @@ public sealed class DynamicTree
                 }
 
                 // Separating axis of the segment's line: |dot(v, p1 − c)| − dot(|v|, h) > 0 misses the box.
-                var c = node.Aabb.Center;
-                var h = node.Aabb.Extents;
+                var c = node.Aabb.GetCenter();
+                var h = node.Aabb.GetExtents();
                 var separation = FixedMath.Abs(FixedVec2.Dot(v, p1 - c)) - FixedVec2.Dot(absV, h);
                 if (separation.IsPositive)
                 {

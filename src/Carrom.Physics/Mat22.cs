@@ -36,10 +36,10 @@ public struct Mat22 : IEquatable<Mat22>
     public static Mat22 Identity => new(Fixed.One, Fixed.Zero, Fixed.Zero, Fixed.One);
 
     /// <summary>First column (m00, m10).</summary>
-    public readonly FixedVec2 AxisX => new(M00, M10);
+    public readonly FixedVec2 GetAxisX() => new(M00, M10);
 
     /// <summary>Second column (m01, m11).</summary>
-    public readonly FixedVec2 AxisY => new(M01, M11);
+    public readonly FixedVec2 GetAxisY() => new(M01, M11);
 
     /// <summary>Element-wise absolute value.</summary>
     public readonly Mat22 Abs => new(FixedMath.Abs(M00), FixedMath.Abs(M01), FixedMath.Abs(M10), FixedMath.Abs(M11));

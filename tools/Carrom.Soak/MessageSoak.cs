@@ -145,7 +145,7 @@ public static class MessageSoak
         var assets = PackagedAssets();
         host.Services.Set(new BundleStore(host, assets, BundleSettings.Load(Path.Combine(assets, BundleSettings.FileName))));
         GameServices.StartWithoutSplash(host);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(46046, "soak", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(46046, "soak", "", "");
         GlobalInfo.Instance.LogonState = ELogonState.Valid;
         host.RunFrame(Frame);
         return host;

@@ -11,6 +11,8 @@ namespace Carrom.Engine.Assets;
 /// reads, deciphers and checks there, then hands the result to the main thread at the host's main-thread
 /// stage, where the bundle is stored and the task completes; overlapping loads of one path share one task,
 /// and a load that finds the path opened meanwhile returns the open bundle. A failed load caches nothing.
+/// The same steps are offered one by one (read the file, decipher it, open a bundle from the plain bytes) for
+/// a caller that runs them itself.
 /// </summary>
 public sealed class BundleStore
 {
@@ -86,21 +88,32 @@ public sealed class BundleStore
             return pending;
         }
 
-        var completion = new TaskCompletionSource<Bundle>();
-        _pending[path] = completion.Task;
-        Task.Run(() =>
-        {
-            try
-            {
-                var archive = ReadArchive(path);
-                _arrivals.Enqueue(() => Arrive(path, archive, completion));
-            }
-            catch (Exception e)
-            {
-                _arrivals.Enqueue(() => Fail(path, e, completion));
-            }
-        });
-        return completion.Task;
+        var task = OnWorker(path, () => Open(path, ReadFile(path)), archive => Arrive(path, archive));
+        _pending[path] = task;
+        return task;
+    }
+
+    /// <summary>
+    /// The bytes of a packaged file as they are stored (a bundle still enciphered), read on a worker thread and
+    /// handed over on the main thread; the task faults with a <see cref="BundleException"/> when the file cannot be read.
+    /// </summary>
+    public Task<byte[]> ReadFileAsync(string path)
+    {
+        _host.CheckMainThread();
+        return OnWorker(path, () => ReadFile(path), static bytes => bytes);
+    }
+
+    /// <summary>Deciphers a packaged bundle file's bytes with the bundle key; safe on any thread.</summary>
+    public byte[] Decipher(string path, byte[] enciphered) => BundleCipher.Decipher(enciphered, _key, path);
+
+    /// <summary>
+    /// Opens a bundle from its plain bytes: checked on a worker thread, stored on the main thread (a path opened
+    /// meanwhile keeps the bundle it has); the task faults with a <see cref="BundleException"/> when the bytes are damaged.
+    /// </summary>
+    public Task<Bundle> LoadFromMemoryAsync(string path, byte[] plain)
+    {
+        _host.CheckMainThread();
+        return OnWorker(path, () => BundleArchive.Parse(plain, path), archive => Arrive(path, archive));
     }
 
     /// <summary>Closes a bundle and releases everything loaded from it; a path that is not open is ignored.</summary>
@@ -125,10 +138,13 @@ public sealed class BundleStore
         return full;
     }
 
-    private BundleArchive ReadArchive(string path)
+    private BundleArchive ReadArchive(string path) => Open(path, ReadFile(path));
+
+    private BundleArchive Open(string path, byte[] enciphered) => BundleArchive.Parse(Decipher(path, enciphered), path);
+
+    private byte[] ReadFile(string path)
     {
         var file = FileOf(path);
-        byte[] bytes;
         try
         {
             var length = new FileInfo(file).Length;
@@ -137,7 +153,7 @@ public sealed class BundleStore
                 throw BundleException.BadHeader(path, $"its file is {length} bytes, more than the {BundleFormat.MaxBundleBytes} a bundle may have");
             }
 
-            bytes = File.ReadAllBytes(file);
+            return File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -147,13 +163,34 @@ public sealed class BundleStore
         {
             throw BundleException.Unreadable(path, e);
         }
-
-        return BundleArchive.Open(bytes, _key, path);
     }
 
-    private void Arrive(string path, BundleArchive archive, TaskCompletionSource<Bundle> completion)
+    // Runs work on a worker thread and completes on the main thread at the host's main-thread stage: the result is
+    // finished there, a failure is logged and faults the task.
+    private Task<TResult> OnWorker<TWork, TResult>(string path, Func<TWork> work, Func<TWork, TResult> finish)
     {
-        _pending.Remove(path);
+        var completion = new TaskCompletionSource<TResult>();
+        Task.Run(() =>
+        {
+            try
+            {
+                var done = work();
+                _arrivals.Enqueue(() =>
+                {
+                    EndPending(path, completion.Task);
+                    completion.SetResult(finish(done));
+                });
+            }
+            catch (Exception e)
+            {
+                _arrivals.Enqueue(() => Fail(path, e, completion));
+            }
+        });
+        return completion.Task;
+    }
+
+    private Bundle Arrive(string path, BundleArchive archive)
+    {
         if (!_open.TryGetValue(path, out var bundle))
         {
             bundle = new Bundle(archive, _host.Renderer);
@@ -161,14 +198,23 @@ public sealed class BundleStore
             _opened.Add(bundle);
         }
 
-        completion.SetResult(bundle);
+        return bundle;
     }
 
-    private void Fail(string path, Exception error, TaskCompletionSource<Bundle> completion)
+    private void Fail<TResult>(string path, Exception error, TaskCompletionSource<TResult> completion)
     {
-        _pending.Remove(path);
+        EndPending(path, completion.Task);
         Log.Warning(error.Message);
         completion.SetException(error);
+    }
+
+    // Forgets the joined load of a path once it is over; the other steps' tasks are never joined.
+    private void EndPending(string path, Task task)
+    {
+        if (_pending.TryGetValue(path, out var pending) && ReferenceEquals(pending, task))
+        {
+            _pending.Remove(path);
+        }
     }
 
     private void DeliverArrivals()

@@ -60,11 +60,11 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception with its stack, prefixed by what was being done.</summary>
-    public static void Exception(Exception exception, string context)
+    /// <summary>Logs an exception with its stack, prefixed by what was being done, as an error unless told otherwise.</summary>
+    public static void Exception(Exception exception, string context, LogLevel level = LogLevel.Error)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        Publish(LogLevel.Error, OneLine($"{context}: {exception.GetType().Name}: {exception.Message}") + "\n" + exception.StackTrace);
+        Publish(level, OneLine($"{context}: {exception.GetType().Name}: {exception.Message}") + "\n" + exception.StackTrace);
     }
 
     public static void Write(LogLevel level, string message) => Publish(level, OneLine(message));

@@ -7,11 +7,17 @@ namespace Carrom.Engine.Queries;
 /// A float shape for the engine's own 2D queries (the aim line, the computer player's look-ahead), apart
 /// from the fixed-point engine. It counts while it is enabled on an active object; its layer is its
 /// object's layer (0..31), matched against a query's mask.
+///
+/// A trigger (<see cref="IsTrigger"/>) also looks, on every fixed step, for the other enabled colliders that touch it
+/// and tells each <see cref="ITriggerStayHandler"/> on its own object about each of them.
 /// </summary>
 public abstract class Collider2D : Component
 {
     /// <summary>Offset of the shape's centre from the object's position, in the object's local units.</summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>Whether the shape is a trigger: it reports what stays in it every fixed step (queries still see it).</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>The object's layer, 0..31.</summary>
     public int Layer => SceneObject.Layer;
@@ -36,6 +42,51 @@ public abstract class Collider2D : Component
     /// <paramref name="distance"/>; the first contact, or null. A circle that starts touching hits at 0.
     /// </summary>
     public abstract CastHit? Cast(Vector2 origin, float radius, Vector2 direction, float distance);
+
+    /// <summary>
+    /// True when this shape and <paramref name="other"/> touch: exactly when either is a circle; two boxes
+    /// touch when the other's centre lies in this one.
+    /// </summary>
+    public bool Touches(Collider2D other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return other switch
+        {
+            CircleCollider2D circle => Overlaps(circle.WorldCenter, circle.WorldRadius),
+            _ when this is CircleCollider2D self => other.Overlaps(self.WorldCenter, self.WorldRadius),
+            _ => Overlaps(other.WorldCenter, 0),
+        };
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsTrigger)
+        {
+            return;
+        }
+
+        var handlers = SceneObject.GetComponents<ITriggerStayHandler>().ToArray();
+        if (handlers.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var other in PhysicsQueries.For(Host).Colliders.ToArray())
+        {
+            if (other == this || other.IsTrigger || !other.IsActiveAndEnabled || !Touches(other))
+            {
+                continue;
+            }
+
+            foreach (var handler in handlers)
+            {
+                if (handler is Component { IsActiveAndEnabled: true })
+                {
+                    handler.OnTriggerStay2D(other);
+                }
+            }
+        }
+    }
 
     protected override void OnEnable() => Order = PhysicsQueries.For(Host).Register(this);
 

@@ -1,4 +1,3 @@
-using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Engine.Tweens;
@@ -233,7 +232,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"tween {what} callback on '{Owner.Name}'");
+            TweenLog.Exception(e, $"tween {what} callback on '{Owner.Name}'");
         }
     }
 

@@ -1,4 +1,3 @@
-using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 
 namespace Carrom.Engine.Tweens;
@@ -90,7 +89,7 @@ public sealed class TweenRunner
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"tween on '{tween.Owner.Name}'; it is stopped");
+                TweenLog.Exception(e, $"tween on '{tween.Owner.Name}'; it is stopped");
                 tween.Kill();
             }
         }

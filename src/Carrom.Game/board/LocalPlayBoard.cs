@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine.UI;
 using static Carrom.Core.Util.Utility;
@@ -37,7 +36,7 @@ public sealed class LocalPlayBoard : OfflinePlayBoard
 
     protected override EVsWhat VsWhat => EVsWhat.VsPerson;
 
-    protected override string OpponentNickName => I18nMgr.GetInstance().GetValue("Seat_Player2");
+    protected override string OpponentNickName => "Player2";
 
     protected override string OpponentMark => "Opponent";
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.Analytics;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Platform;
@@ -195,7 +194,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         me.mark = "You";
         me.Timeout = TurnSeconds;
         me.InitAfterModeSelected(FreestyleTarget);
-        me.SetNickName(I18nMgr.GetInstance().GetValue("Seat_You"));
+        me.SetNickName("You");
         SetMyTheme(me);
         SeatPictures.ShowMine(me);
         me.KeepsClearOfBanner = true;

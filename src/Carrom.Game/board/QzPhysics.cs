@@ -18,9 +18,6 @@ public sealed class QzPhysics : Component
     /// <summary>Run at the start of every fixed step, before the world steps (the striker's shot).</summary>
     public event Action? BeforeStep;
 
-    /// <summary>False stops the stepping (a paused board); true by default.</summary>
-    public bool Running { get; set; } = true;
-
     /// <summary>The world of the current board scene.</summary>
     public static QzPhysicsScene World => (_current ?? throw new InvalidOperationException("No board physics world is awake.")).Scene;
 
@@ -60,7 +57,7 @@ public sealed class QzPhysics : Component
 
     protected override void FixedUpdate()
     {
-        if (Running)
+        if (Scene.Settings.AutoSimulation)
         {
             Step();
         }

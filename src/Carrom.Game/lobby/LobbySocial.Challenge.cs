@@ -19,7 +19,7 @@ public sealed partial class LobbySocial
     public const int ShortOfCoinsAction = 36400;
 
     /// <summary>The tip of a challenge click during the cool-down.</summary>
-    public static string ChallengedAnotherTip => I18nMgr.GetInstance().GetValue("Friend_Challenged_Another");
+    public static string ChallengedAnotherTip => "You have challenged another friend!";
 
     private PlayerInfo? _challengePlayerInfo;
     private RoomEntranceInfo? _roomEntranceInfo;

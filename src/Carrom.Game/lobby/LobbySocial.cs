@@ -51,15 +51,15 @@ public sealed partial class LobbySocial : LobbyTab, IBackEventProcessor
     public const float AskLoopDelay = 0.83f;
 
     /// <summary>Texts of the tab, as the player reads them in the current language.</summary>
-    public static string AskReadyText => I18nMgr.GetInstance().GetValue("Friend_Ask_For_Spins");
+    public static string AskReadyText => "Ask for Spins!";
 
     public const string CountdownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
-    public static string TryTomorrowTip => I18nMgr.GetInstance().GetValue("Friend_Try_Tomorrow");
+    public static string TryTomorrowTip => "Try again tomorrow!";
 
-    public static string AddMoreFriendsTip => I18nMgr.GetInstance().GetValue("Friend_Add_More_To_Ask");
+    public static string AddMoreFriendsTip => "Add more friends, and ask for spins!";
 
-    public static string AskSentTip => I18nMgr.GetInstance().GetValue("Friend_Ask_Sent");
+    public static string AskSentTip => "Send requests to all friends for spins!";
 
     public static string SpinSentText => I18nMgr.GetInstance().GetValue("Friend_Spin_Sent");
 

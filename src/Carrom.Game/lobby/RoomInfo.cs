@@ -1,5 +1,4 @@
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Engine.Scene;
@@ -24,8 +23,8 @@ public sealed class RoomInfo : Component
         [3] = "Mode_Discpool",
     };
 
-    /// <summary>The name of play mode <paramref name="mode"/> in the current language.</summary>
-    public static string ModeName(int mode) => I18nMgr.GetInstance().GetValue(ModeKeys[mode]);
+    /// <summary>The name of play mode <paramref name="mode"/>, the same in every language.</summary>
+    public static string ModeName(int mode) => mode switch { 1 => "Carrom", 2 => "Freestyle", 3 => "Disc Pool", _ => throw new KeyNotFoundException($"No play mode {mode}.") };
 
     public UiText? tmpRoomLevel;
 
@@ -55,16 +54,15 @@ public sealed class RoomInfo : Component
     }
 
     /// <summary>
-    /// Shows the name of play mode <paramref name="mode"/> on <paramref name="label"/>; a label bound to the
-    /// language table is bound to the mode's key instead, so that a language chosen later renames it too.
+    /// Shows the name of play mode <paramref name="mode"/> on <paramref name="label"/>, the same in every language;
+    /// a label bound to the language table is unbound, so that a language chosen later leaves the name.
     /// </summary>
     public static void ShowModeName(UiText label, int mode)
     {
         ArgumentNullException.ThrowIfNull(label);
         if (label.SceneObject.GetComponent<LocalizationText>() is { } keyed)
         {
-            keyed.SetTextKey(ModeKeys[mode]);
-            return;
+            keyed.SetTextKey(null);
         }
 
         label.Value = ModeName(mode);

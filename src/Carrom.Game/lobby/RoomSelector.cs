@@ -412,7 +412,7 @@ public sealed class RoomBehaviour : Component
 
         if (tmpRule is not null)
         {
-            tmpRule.Value = string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue(PiecesKey), config.PuckCount);
+            tmpRule.Value = string.Format(CultureInfo.InvariantCulture, "{0} pieces", config.PuckCount);
             tmpRule.Color = Color.White;
         }
 

@@ -224,7 +224,7 @@ public partial class LobbyClient
         LastLogonFailure = null;
         RestartRetryCount();
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(userid, nickName ?? "", headUrl ?? "", acessToken ?? "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(userid, nickName ?? "", headUrl ?? "", acessToken ?? "");
         info.LogonState = ELogonState.Valid;
         AnalyticsBehaviour.Instance?.ReportLoginSucceedOnceOneDay();
         RequestSearchGamePlayer();

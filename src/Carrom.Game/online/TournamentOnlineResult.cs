@@ -324,7 +324,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
             if (ContinueTextKey is { } key && _continueText is not null)
             {
                 _continueText.Value = key == FourToTwoKey ? "4 to 2" : "2 to 1";
-                _continueText.GetComponent<LocalizationTextBase>()?.SetTextKey(key);
+                _continueText.GetComponent<LocalizationTextBase>()?.SetTextKey(null);
             }
 
             TournamentWinAnimation(info, null);
@@ -512,7 +512,7 @@ public sealed class TournamentOnlineResult : OnlineResultBase
         if (_descText is not null)
         {
             _descText.Value = english;
-            _descText.GetComponent<LocalizationTextBase>()?.SetTextKey(key);
+            _descText.GetComponent<LocalizationTextBase>()?.SetTextKey(null);
         }
     }
 

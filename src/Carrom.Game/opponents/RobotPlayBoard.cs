@@ -1,7 +1,6 @@
 using System.Numerics;
 using Carrom.Board;
 using Carrom.Core;
-using Carrom.Core.Config;
 using Carrom.Core.Time;
 using Carrom.Engine.Core;
 using Carrom.Engine.Tweens;
@@ -51,7 +50,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     protected override EVsWhat VsWhat => EVsWhat.VsComputer;
 
-    protected override string OpponentNickName => I18nMgr.GetInstance().GetValue(RobotNickNameKey);
+    protected override string OpponentNickName => "Robot";
 
     protected override string OpponentMark => "Opponent";
 

@@ -307,7 +307,7 @@ public sealed class ShotAndTurnTests
         Assert.True(inOut.InHoleAnimating);
 
         var physics = f.Board.GetComponent<QzPhysics>()!;
-        physics.Running = false;
+        physics.Scene.Settings.AutoSimulation = false;
         var spot = FixedVec2.FromRaw(-98304, f.Striker.ShooterBaselineY().Raw);
         f.Striker.QzBodyPosition = spot;
         f.Striker.NetworkDataShot(0, 65536);
@@ -316,7 +316,7 @@ public sealed class ShotAndTurnTests
         Assert.Equal(spot, f.Striker.QzBodyPosition);
         Assert.False(inOut.myStriker!.SceneObject.ActiveSelf || inOut.opponentStriker!.SceneObject.ActiveSelf);
 
-        physics.Running = true;
+        physics.Scene.Settings.AutoSimulation = true;
         f.Run(1 / 60f);
         Assert.False(f.Striker.needshoot);
         Assert.Equal(spot, f.Striker.StartPosition);

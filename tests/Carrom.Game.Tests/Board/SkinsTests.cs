@@ -95,7 +95,7 @@ public sealed class SkinsTests : IDisposable
     [Fact]
     public void MyOwnItemPushChangesNothingAndTheOpponentsActiveItemsApply()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5, "me", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5, "me", "", "");
         _model.OnEnabled();
         var post = DuzoEventCenter.GetInstance();
         post.PostEvent(DuzoEventType.E_NETWORK_PLAYER_PROPERTY_NOTIFY, Push(5, "puck7", 1));

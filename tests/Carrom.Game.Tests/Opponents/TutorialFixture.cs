@@ -41,7 +41,7 @@ public sealed class TutorialFixture : IDisposable
         MainThreadCall.Install(Host);
         SceneDataTunnel.Instance.PushData(null);
         var info = GlobalInfo.Instance;
-        info.myUserInfo = loggedIn ? new MyUserInfo(UserId, "player", "", "token") : null;
+        info.myUserInfo = loggedIn ? new GlobalInfo.MyUserInfo(UserId, "player", "", "token") : null;
         info.queryUserGameInfoResp = null;
         TutorialBehaviour.NewUserFlow = null;
         _logStart = OperateLogMgr.GetInstance().WaitingLogInfos.Count;

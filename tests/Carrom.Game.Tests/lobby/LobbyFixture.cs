@@ -43,7 +43,7 @@ public class LobbyFixture : UiFixture
         Host.Services.Set<IAnalytics>(Analytics);
         MainThreadCall.Install(Host);
         SceneDataTunnel.Instance.PushData(null);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(UserId, "player", "", "token");
         LobbyHomeGuideMgr.GetInstance().Reset();
         _logStart = OperateLogMgr.GetInstance().WaitingLogInfos.Count;
         if (gameScenes)

@@ -372,7 +372,7 @@ public sealed class LobbyHomeEventsTests : LobbyFixture
     {
         Bundles.Write(ABPathConst.AB_FREECOINS);
         Bundles.Install(Host);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(user, "player", "", "token");
         var frame = Home();
         LobbyHomeGuideMgr.GetInstance().CurrGuideItem = LobbyHomeGuideItemEnum.FreeCoins;
         var hidden = 0;

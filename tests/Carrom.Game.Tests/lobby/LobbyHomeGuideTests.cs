@@ -172,7 +172,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
         // Another account without a flag: the peak shot has not answered, so nothing is decided, and the player
         // counts as new meanwhile.
         _posts.Clear();
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId - 1, "other", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(UserId - 1, "other", "", "token");
         GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { TotalBout = 12 };
         Mgr.OnLogonSucceed();
         Assert.Equal((false, NewUserFlagEnum.Unkonw, ""), (Mgr.detected, Mgr.currNewUserFlag, Posts));

@@ -149,7 +149,7 @@ public sealed class LobbyHomeTests : LobbyFixture
         Assert.Equal(LobbyHome.ClickState.kClickPlay, home.currentClickState);
 
         // The logon: the offline signal, then Play runs again and must wait for the wallet.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(UserId, "player", "", "token");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Assert.Equal(["319", "251", "319"], _events);
         Assert.Equal(LobbyHome.ClickState.kClickPlay, home.currentClickState);
@@ -367,7 +367,7 @@ public sealed class LobbyHomeTests : LobbyFixture
     public void TheSelectorListsTheCardsByFeeShowsTheHandOnceAndHandsATappedEntranceOver()
     {
         Catalogue(Entrance(1, 3, 500, "room3"), Entrance(2, 3, 50000, "nope"), Entrance(3, 3, 100), Entrance(4, 3, 5000), Entrance(5, 3, 500), Entrance(6, 2, 700));
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(77, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(77, "player", "", "token");
         Coins(10000);
         var chosen = new List<(int, bool)>();
         var picker = AreaRoomMgr.GetInstance().EntrancePicker;
@@ -455,7 +455,7 @@ public sealed class LobbyHomeTests : LobbyFixture
     [InlineData(3, false)]
     public void TheHandHidesForGoodOnceMoreThanTwoRoomsWereChosen(int chosen, bool shown)
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(78, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(78, "player", "", "token");
         Coins(10000);
         Settings.SetInt(PlayerPrefKey.KEY_THUMB_INDICATOR, chosen);
         var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw)!;

@@ -45,30 +45,22 @@ public sealed class LobbyLanguageSwitchTests : LobbyFixture
     }
 
     [Theory]
-    // the mode last shown in the room selector, its key
-    [InlineData(1, "Mode_Carrom")]
-    [InlineData(2, "Mode_Freestyle")]
-    [InlineData(3, "Mode_Discpool")]
-    public void TheTablesModeNameFollowsALanguageChosenWhileTheLobbyIsOpen(int mode, string key)
+    // the mode last shown in the room selector, its name in either language
+    [InlineData(1, "Carrom")]
+    [InlineData(2, "Freestyle")]
+    [InlineData(3, "Disc Pool")]
+    public void TheTablesModeNameStaysItsOwnWordsWhenALanguageIsChosenWhileTheLobbyIsOpen(int mode, string name)
     {
         // The home as it shows online: offline the cover hides it.
         LobbyOnline.Showcase = true;
         Settings.SetInt(PlayerPrefKey.KEY_ROOM_LAST_ROOM_TYPE, mode);
         var label = Enter().LobbyHome!.RoomInfo!.tmpRoomLevel!;
-        var english = I18n.GetValue(key);
-        Assert.Equal(english, label.Value);
+        Assert.Equal(name, label.Value);
 
         I18n.SetCurrentLanguage(I18nMgr.const_hindi);
         Frames(2);
-        Assert.Equal(I18n.GetValue(key), label.Value);
-        Assert.True(ScriptText.HasDevanagari(label.Value));
-        Assert.True(label.SceneObject.GetComponent<ShapedTextImage>() is { Showing: true }, "the Hindi mode name is not drawn shaped");
-        Assert.DoesNotContain(english, Host.Recorder().Texts);
-
-        I18n.SetCurrentLanguage(I18nMgr.const_english);
-        Frames(2);
-        Assert.Equal(english, label.Value);
-        Assert.Contains(english, Host.Recorder().Texts);
+        Assert.Equal(name, label.Value);
+        Assert.Contains(name, Host.Recorder().Texts);
     }
 
     [Theory]

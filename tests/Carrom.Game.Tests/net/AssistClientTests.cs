@@ -142,7 +142,7 @@ public sealed class AssistClientTests : IDisposable
         var number = MessageNo.CarromRequestEnum.GR_C_ENTER_GAME;
         var client = StartedClient();
 
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(77, "p", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(77, "p", "", "");
         manager.SendAssistRequest(new Int32Value { Value = 1 }, number);
         client.ActiveAssist("127.0.0.1", _server.Port);
         manager.SendAssistRequest(new Int32Value { Value = 2 }, number);
@@ -150,7 +150,7 @@ public sealed class AssistClientTests : IDisposable
 
         GlobalInfo.Instance.myUserInfo = null;
         manager.SendAssistRequest(new Int32Value { Value = 3 }, number);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(77, "p", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(77, "p", "", "");
         manager.SendAssistRequest(new Int32Value { Value = 4 }, number);
         _link.PumpUntil(() => _server.Received.Any(f => f.RequestId == (uint)number), "the manager's request");
         _link.PumpFor(TimeSpan.FromMilliseconds(100));

@@ -107,7 +107,7 @@ public sealed class LobbyRelayReplyTests : IDisposable
     [Fact]
     public void The_update_verdict_is_kept_and_a_good_nickname_reply_renames_the_player()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Old", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Old", "", "t");
         GlobalInfo.Instance.tmpChangeNickName = "New Name";
 
         Receive(10010840, 200, "{\"Code\":0,\"Data\":{\"State\":2,\"Version\":\"9.9.9\"}}");

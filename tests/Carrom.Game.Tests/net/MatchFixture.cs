@@ -34,7 +34,7 @@ internal sealed class MatchFixture : IDisposable
     {
         ResetPlayer();
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(Me, "Me", "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(Me, "Me", "", "access");
         info.LogonState = ELogonState.Valid;
         info.selectedRoom = Server.Room(RoomId);
         info.selectedRoom.Gameip = " 127.0.0.1 ";

@@ -20,7 +20,7 @@ public sealed class SignedActivityRequestTests : IDisposable
     [Fact]
     public void The_signature_covers_activity_user_and_the_millisecond_part_with_the_configured_salt()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "P", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "P", "", "t");
         Clock.Set(new DateTime(2026, 3, 1, 10, 0, 1, 250, DateTimeKind.Utc));
         var first = Read(AdRewardedActivity.GetActAttend());
         Clock.Set(new DateTime(2026, 3, 1, 10, 5, 17, 250, DateTimeKind.Utc));
@@ -53,7 +53,7 @@ public sealed class SignedActivityRequestTests : IDisposable
     [Fact]
     public void The_gift_and_first_match_builders_use_their_activity_ids_and_user_sources()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "P", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "P", "", "t");
 
         Assert.Equal(RlsDbg.FREE_GIFT_ACTID, Read(FreeGiftActivity.MakeFreeGiftGetAward()).GetProperty("ActId").GetInt32());
         Assert.Equal(5001, Read(FreeGiftActivity.MakeFreeGiftGetInfo()).GetProperty("UserId").GetInt32());

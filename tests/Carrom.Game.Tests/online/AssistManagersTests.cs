@@ -107,16 +107,16 @@ public sealed class AssistManagersTests : IDisposable
     [Fact]
     public void ARecordReadsBackWithItsSevenValuesAndAnotherUsersRecordIsLeftAlone()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(123, "Asha", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(123, "Asha", "", "t");
         GlobalInfo.Instance.queryUserGameInfoResp = new QueryUserGameInfoResp { TotalBout = 10, WinBout = 4 };
         GlobalInfo.Instance.userAsset = Wealth(7000);
         Bouts.SaveOfflineBoutResult2Cache(11, 900, 3, 2);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(124, "Ravi", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(124, "Ravi", "", "t");
         Bouts.SaveOfflineBoutResult2Cache(12, 901, 4, 1);
         Bouts.UpdateWinType(OfflineBoutMgr.kWinOffline);
         Bouts.DeleteOfflineBoutCache();
 
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(123, "Asha", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(123, "Asha", "", "t");
         Assert.True(File.Exists(Path.Join(_f.Link.DataFolder, "game", "offlinebout_123.data")));
         var record = Bouts.GetOfflineBoutCache()!;
         Assert.Equal((11, 900, 3, 2, 5, 7000L, 4), (record.RoomId, record.BoutId, record.TableNo, record.ChairNo, record.WinType, record.Deposit, record.WinBout));
@@ -129,7 +129,7 @@ public sealed class AssistManagersTests : IDisposable
         Assert.DoesNotContain("RoomId", System.Text.Encoding.Latin1.GetString(bytes), StringComparison.Ordinal);
 
         // Without a record nothing is written.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(125, "", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(125, "", "", "t");
         Bouts.UpdateWinType(OfflineBoutMgr.kWinOffline);
         Assert.False(Bouts.ExistOfflineBoutCache());
         Assert.True(Bouts.IsEnable());
@@ -138,7 +138,7 @@ public sealed class AssistManagersTests : IDisposable
     [Fact]
     public void TheReportHasNoNicknameFieldWithoutANicknameAndZeroBoutsWithoutAGameRecord()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(123, "", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(123, "", "", "t");
         GlobalInfo.Instance.queryUserGameInfoResp = null;
         Bouts.SaveOfflineBoutResult2Cache(11, 900, 3, 2);
 
@@ -153,7 +153,7 @@ public sealed class AssistManagersTests : IDisposable
     public void WithTheAssistLinkClosedTheRecordStaysAndOnceOpenItIsAskedForSentAndGoneWhateverTheReply()
     {
         // A record made before the logon, with the links still down: the report cannot go and the file stays.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(UserId, "Guest5001", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(UserId, "Guest5001", "", "t");
         Bouts.SaveOfflineBoutResult2Cache(11, 900, 3, 2);
         Bouts.SyncOfflineBoutCache();
         Assert.True(Bouts.ExistOfflineBoutCache());
@@ -191,7 +191,7 @@ public sealed class AssistManagersTests : IDisposable
     [InlineData("json")]
     public void AnUnreadableRecordIsLoggedSetAsideAndCountsAsNone(string content)
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(321, "", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(321, "", "", "t");
         var path = Path.Join(_f.Link.DataFolder, "game", "offlinebout_321.data");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var bytes = content == "json"

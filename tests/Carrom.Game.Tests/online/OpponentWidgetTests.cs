@@ -20,7 +20,7 @@ public sealed class OpponentWidgetTests : IDisposable
     public OpponentWidgetTests()
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(Me, "Me", "", "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(Me, "Me", "", "");
         info.OpponentAvataName = "";
         info.OpponentFrameName = "";
 

@@ -35,7 +35,7 @@ internal sealed class ResultScreenFixture : UiFixture
         Host.Services.Set<ISettingsStore>(Store);
         Host.Services.Set<IAnalytics>(Analytics);
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         info.LogonState = ELogonState.Valid;
         info.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } } };
         info.GameConsecutiveWins = 0;

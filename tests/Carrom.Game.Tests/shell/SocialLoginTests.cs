@@ -105,7 +105,7 @@ public sealed class SocialLoginTests : IDisposable
     [Fact]
     public void TheLobbyButtonShowsToALoggedInGuestAndHidesAfterASocialLogin()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(12, "", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(12, "", "", "");
         var button = _f.Link.Add<FacebookLobbyBehaviour>();
         _f.Link.Host.RunFrame(0f);
         Assert.True(button.SceneObject.ActiveSelf);

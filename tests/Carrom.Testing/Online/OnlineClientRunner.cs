@@ -98,7 +98,7 @@ public static class OnlineClientRunner
             }
         });
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(me, "P" + me.ToString(CultureInfo.InvariantCulture), "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(me, "P" + me.ToString(CultureInfo.InvariantCulture), "", "access");
         info.LogonState = ELogonState.Valid;
         info.selectedRoom = FakeHallServer.LoopbackRoom(21, port);
         info.selectedRoom.Gameip = " 127.0.0.1 ";

@@ -6,7 +6,8 @@ namespace Carrom.Core.Bundles;
 /// <summary>
 /// Opens the game's packaged bundles by path ("abs/abcommon") and keeps each open until it is unloaded by path.
 ///
-/// The host's bundle store reads and deciphers the files (with the key from the packaged bundle settings);
+/// The host's bundle store reads and deciphers the files (with the key from the packaged bundle settings), at once
+/// or, for a load in the background, step by step: read, decipher, open from the plain bytes;
 /// this manager keeps the game's own table of what it opened, so one unload closes a bundle for every user and a
 /// later load opens it again. A failed load (missing file, wrong key, damaged bundle) throws, or faults the task,
 /// with the store's <see cref="BundleException"/> and leaves no entry. The manager belongs to the host it was
@@ -61,8 +62,9 @@ public sealed class AssetBundleMgr
     }
 
     /// <summary>
-    /// The open bundle of <paramref name="path"/>: at once when it is open, otherwise read and deciphered on a worker
-    /// thread and completed on the main thread. The task faults with the load's exception and caches nothing.
+    /// The open bundle of <paramref name="path"/>: at once when it is open; otherwise the file is read and
+    /// deciphered on worker threads and the bundle opened from the plain bytes, each step completing on the main
+    /// thread. The task faults with the failing step's exception and caches nothing.
     /// </summary>
     public async Task<Bundle> LoadAssetBundleAsync(string path)
     {
@@ -71,7 +73,9 @@ public sealed class AssetBundleMgr
             return cached;
         }
 
-        var bundle = await new BundleLoadRequest(_host, _store.LoadAsync(path));
+        var bytes = await LoadBytesAsync(path);
+        var plain = await new TaskOperation<byte[]>(_host, Task.Run(() => DecryptBytes(path, bytes)));
+        var bundle = await new BundleLoadRequest(_host, _store.LoadFromMemoryAsync(path, plain));
         assetBundles[path] = bundle;
         return bundle;
     }
@@ -84,4 +88,14 @@ public sealed class AssetBundleMgr
             _store.Unload(path);
         }
     }
+
+    // The packaged file's bytes as stored, still enciphered.
+    private async Task<byte[]> LoadBytesAsync(string path)
+    {
+        var request = await new PackagedFileRequest(_host, _store.ReadFileAsync(path));
+        return request.Data;
+    }
+
+    // Deciphers with the bundle key; path only names the bundle in a failure.
+    private byte[] DecryptBytes(string path, byte[] bytes) => _store.Decipher(path, bytes);
 }

@@ -15,10 +15,30 @@ public static class AsyncExtention
 
     /// <summary>Awaits a bundle load; the result is the open bundle, or the load's exception.</summary>
     public static BundleLoadAwaiter GetAwaiter(this BundleLoadRequest asyncOp) => new(asyncOp);
+
+    /// <summary>Awaits the read of a packaged file; the result is the request itself, whose data the caller reads.</summary>
+    public static WebRequestAwaiter GetAwaiter(this PackagedFileRequest asyncOp) => new(asyncOp);
+
+    /// <summary>Awaits work on a worker thread; the result is the work's, or its exception.</summary>
+    public static AsyncOperationAwaiter<TaskOperation<T>, T> GetAwaiter<T>(this TaskOperation<T> asyncOp) =>
+        new(asyncOp, asyncOp.GetTaskResult);
 }
 
 /// <summary>Waits for a host operation that gives no result.</summary>
 public readonly struct AsyncOperationAwaiter(HostOperation asyncOperation) : INotifyCompletion
+{
+    public bool IsCompleted => asyncOperation.IsDone;
+
+    public void OnCompleted(Action continuation) => asyncOperation.Completed += continuation;
+
+    public void GetResult()
+    {
+    }
+}
+
+/// <summary>Waits for a host operation of type <typeparamref name="T"/> that gives no result.</summary>
+public readonly struct AsyncOperationAwaiter<T>(T asyncOperation) : INotifyCompletion
+    where T : HostOperation
 {
     public bool IsCompleted => asyncOperation.IsDone;
 
@@ -48,4 +68,14 @@ public readonly struct BundleLoadAwaiter(BundleLoadRequest asyncOperation) : INo
     public void OnCompleted(Action continuation) => asyncOperation.Completed += continuation;
 
     public Bundle GetResult() => asyncOperation.GetBundle();
+}
+
+/// <summary>Waits for the read of a packaged file; its result is the request, whose data the caller reads.</summary>
+public readonly struct WebRequestAwaiter(PackagedFileRequest asyncOperation) : INotifyCompletion
+{
+    public bool IsCompleted => asyncOperation.IsDone;
+
+    public void OnCompleted(Action continuation) => asyncOperation.Completed += continuation;
+
+    public PackagedFileRequest GetResult() => asyncOperation;
 }

@@ -71,6 +71,12 @@ public sealed class ClientSettings
     public string activitySignSalt = "";
 
     /// <summary>
+    /// The error reporter's group-chat robots, one per report scene: signing secrets and webhook addresses.
+    /// Secrets: never logged or shown. None are packaged, since reports are never sent.
+    /// </summary>
+    public Logging.DingDingRobot[] dingDingRobots = [];
+
+    /// <summary>
     /// The settings of the packaged folder, read once; tests and the start-up may replace them. A missing or
     /// malformed file throws <see cref="InvalidDataException"/> naming the file, every time it is asked for,
     /// since nothing can be enciphered without it.

@@ -3,6 +3,7 @@ using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
+using Carrom.Engine.Tweens;
 
 namespace Carrom.Core.Logging;
 
@@ -10,7 +11,9 @@ namespace Carrom.Core.Logging;
 /// Turns exceptions into error report texts for the reporter, which sends nothing: the exceptions the host
 /// caught and logged (a failing component callback, queued action or frame hook), exceptions nobody caught
 /// on any thread, and faulted tasks nobody awaited. Listens while enabled and the deploy option
-/// dingException is on. The handlers run on the thread that failed and only build a text.
+/// dingException is on. From its creation to its destruction it also hooks the tweening facility's log:
+/// every tween message that does not mention "SAFE MODE" becomes a report, and the message is logged as
+/// usual. The handlers run on the thread that failed and only build a text.
 /// </summary>
 public sealed class ErrorHandler : Component
 {
@@ -18,8 +21,10 @@ public sealed class ErrorHandler : Component
     // Handlers of several hosts (tests make one host after another) share one subscription, so an
     // exception is reported once however many of them are enabled.
     private static int _enabledHandlers;
+    private static int _createdHandlers;
 
     private bool _listening;
+    private bool _hooked;
 
     /// <summary>Whether reports are built; the deploy option dingException unless a test changes it.</summary>
     public static bool ReportsOn { get; set; } = DeployOption.dingException;
@@ -40,6 +45,27 @@ public sealed class ErrorHandler : Component
         Reported?.Invoke(text);
         DingDingMgr.GetInstance().Report(ReportScene.ErrorHandler, text);
         return text;
+    }
+
+    protected override void Awake()
+    {
+        _hooked = true;
+        if (Interlocked.Increment(ref _createdHandlers) == 1)
+        {
+            TweenLog.AddHook(OnTweenLog);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hooked)
+        {
+            _hooked = false;
+            if (Interlocked.Decrement(ref _createdHandlers) == 0)
+            {
+                TweenLog.RemoveHook(OnTweenLog);
+            }
+        }
     }
 
     protected override void OnEnable()
@@ -68,6 +94,17 @@ public sealed class ErrorHandler : Component
                 TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
             }
         }
+    }
+
+    // The tweening facility's messages; the tween log goes on to log each one.
+    private static bool OnTweenLog(string message)
+    {
+        if (!message.Contains("SAFE MODE", StringComparison.Ordinal))
+        {
+            ReportDingding(message, "");
+        }
+
+        return true;
     }
 
     private static void OnLogLine(LogLevel level, string line)

@@ -154,8 +154,9 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
         SceneObject.GetOrAddComponent<BannerClearance>();
     }
 
-    // The frame's close button, when the window left it unwired, closes the window as its background does; a
-    // window that cannot be closed that way hides it, so no close button on screen is dead.
+    // The frame's close button, when the window left it unwired, calls the close hook directly, as a close button
+    // wired by the window would (without the guard of the background and the back key); a window that cannot be
+    // closed that way hides it, so no close button on screen is dead.
     private void WireFrameClose()
     {
         if (SceneObject.Find("Canvas/wincontent/Close") is not { ActiveSelf: true } close
@@ -166,7 +167,7 @@ public abstract class EffectWinBase : Component, IBackEventProcessor, IWinConten
 
         if (WinSupportClose)
         {
-            button.Clicked += OnImageBgClick;
+            button.Clicked += OnCloseClick;
         }
         else
         {

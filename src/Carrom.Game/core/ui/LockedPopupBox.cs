@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carrom.Core.Config;
 using UiText = Carrom.Engine.UI.Text;
 
 namespace Carrom.Core.UI;
@@ -10,8 +9,8 @@ public sealed class LockedPopupBox : PopupBoxBase
     /// <summary>The template's name in "abs/abcommon".</summary>
     public const string TemplateName = "LockedPopupBox";
 
-    /// <summary>The language keys of the title and of the tips line, which takes the level.</summary>
-    public const string TitleKey = "Locked_Title", TipsKey = "Locked_Tips";
+    /// <summary>The title and the tips line, which takes the level: the same words in every language.</summary>
+    public const string TitleText = "EVENT LOCKED", TipsText = "Reach level {0} to unlock!";
 
     public LockedPopupData? lockedPopupData;
     public UiText? textTile;
@@ -39,7 +38,7 @@ public sealed class LockedPopupBox : PopupBoxBase
         var level = CoreLinks.FeatureUnlockLevel!(lockedPopupData.itemIndex);
         if (textTile is not null)
         {
-            textTile.Value = I18nMgr.GetInstance().GetValue(TitleKey);
+            textTile.Value = TitleText;
         }
 
         if (textLevel is not null)
@@ -49,7 +48,7 @@ public sealed class LockedPopupBox : PopupBoxBase
 
         if (textTips is not null)
         {
-            textTips.Value = string.Format(CultureInfo.InvariantCulture, I18nMgr.GetInstance().GetValue(TipsKey), level);
+            textTips.Value = string.Format(CultureInfo.InvariantCulture, TipsText, level);
         }
     }
 }

@@ -182,7 +182,7 @@ public sealed class FreePropSpinItemBehaviour : Component
     /// whole minutes ("Skip {0}m"), so it does not read as nothing.
     /// </summary>
     public static string SkipText(long seconds) => seconds >= 3600
-        ? string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue("Spin_Skip_Hours"), seconds / 3600)
+        ? string.Format(CultureInfo.InvariantCulture, "Skip {0}h", seconds / 3600)
         : string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue("Spin_Skip_Minutes"), seconds / 60);
 
     // With s whole seconds left: get once the wait is over, else skip while the next step leaves time on the

@@ -3,7 +3,6 @@ using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Analytics;
 using Carrom.Core.Bundles;
-using Carrom.Core.Config;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
 using Carrom.Engine.Audio;
@@ -193,7 +192,7 @@ public sealed partial class LuckyBoxBehaviour : AnonymityTweenBehaviour
         var box = LuckyBoxMgr.GetInstance();
         if (!box.IsReady())
         {
-            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, I18nMgr.GetInstance().GetValue(NotReadyTipKey), 5f);
+            DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP, "LuckyBox Not ready.", 5f);
             return;
         }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carrom.Core.Config;
 using Carrom.Engine.Assets;
 using Carrom.Engine.Rendering;
 using static Carrom.Core.MessageNo;
@@ -42,7 +41,7 @@ public sealed class StrikerAssetBehaviour : PuckAssetBehaviour
         {
             if (progressText is not null)
             {
-                progressText.Value = I18nMgr.GetInstance().GetValue("Theme_Max");
+                progressText.Value = "Max";
             }
 
             if (progressImage is not null)

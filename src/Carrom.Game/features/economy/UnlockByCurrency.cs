@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom.Core;
 using Carrom.Core.ActionLog;
-using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.UI;
 using Carrom.Core.UI.Rewards;
@@ -352,7 +351,7 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
                 ShowCurrency(gems: false);
                 _title?.SetTextKey(CoinsTitleKey);
                 textDesc?.Value = string.Format(CultureInfo.InvariantCulture, "You need {0} coins to unlock.", Utility.IndianNumberFormat(unlockStatus.UnlockParam, true));
-                textCount?.Value = I18nMgr.GetInstance().GetValue(FreeCoinsKey);
+                textCount?.Value = "Free Coins";
                 break;
         }
 

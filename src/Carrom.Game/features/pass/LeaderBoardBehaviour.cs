@@ -80,8 +80,8 @@ public sealed class LeaderBoardBehaviour : LobbyTab
     /// <summary>The own row's diff line: the stars short of the next place, or the first place's praise.</summary>
     /// <remarks>The praise keeps its nine trailing blanks, which the string tables would lose.</remarks>
     public static (string Count, string Text) DiffLine(int diffStar) => diffStar != 0
-        ? (diffStar.ToString(CultureInfo.InvariantCulture), Carrom.Core.Config.I18nMgr.GetInstance().GetValue(StarsShortKey))
-        : ("", Carrom.Core.Config.I18nMgr.GetInstance().GetValue(WellDoneKey).TrimEnd() + WellDone[WellDone.TrimEnd().Length..]);
+        ? (diffStar.ToString(CultureInfo.InvariantCulture), "stars short of the previous one")
+        : ("", WellDone);
 
     /// <summary>
     /// The "This Season" toggle's text: the localized word, one space, the season number. The string tables lose a

@@ -102,7 +102,7 @@ public class LobbyHomePeakshotBut : LobbyGuideItem
     // is not known.
     private static string UnlockHint() => GlobalInfo.Instance.queryUserGameInfoResp is null
         ? string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(UnlockRuleKey), LobbyGuideMgr.GetInstance().PeakshotUnlockBout)
-        : string.Format(CultureInfo.InvariantCulture, PeakShotUi.Text(LockedHintKey), GamesLeft);
+        : string.Format(CultureInfo.InvariantCulture, "Play {0} more games to unlock!", GamesLeft);
 
     private bool IsUnlocked => LobbyGuideMgr.GetInstance().GetGuideStatus(item) >= GuideStatus.kWaitingPopup;
 

@@ -353,7 +353,7 @@ public sealed class TournamentCountDown : Component
 
     /// <summary>The text for <paramref name="remaining"/> left: whole hours (past 24 too), minutes and seconds.</summary>
     public static string Describe(TimeSpan remaining) =>
-        string.Format(CultureInfo.InvariantCulture, Carrom.Core.Config.I18nMgr.GetInstance().GetValue(FormatKey), (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "End in {0:D2}h {1:D2}m {2:D2}s", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
 
     protected override void Awake()
     {

@@ -67,7 +67,7 @@ public static class OnlineStartScene
     {
         ArgumentNullException.ThrowIfNull(host);
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(Me, "You", "", "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(Me, "You", "", "");
         var room = ChooseFreestyleRoom();
         OnlineBehaviour.Build(host, withClient: false, () => room);
         new SceneObject(host, Name).AddComponent<StartPushFeeder>().Chair = chair;

@@ -43,7 +43,7 @@ public static class VersusScenes
     private static void Build(Host host, Core.Util.Utility.EnterTypeEnum enterType, bool matched)
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(OnlineStartScene.Me, "You", "", "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(OnlineStartScene.Me, "You", "", "");
         // A logged-in player, as in a played match: the start push then names the opponent on its seat.
         info.LogonState = ELogonState.Valid;
         SettingsHelper.SetInt(PlayerPrefKey.KEY_ONLINE_ENTER_TYPE, (int)enterType);

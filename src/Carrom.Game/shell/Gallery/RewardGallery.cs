@@ -20,7 +20,7 @@ public static class RewardGallery
     public static void EnsureDemoWallet()
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        info.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         info.userAsset ??= new UserAsset
         {
             Data = new UserAsset.UserAssetData

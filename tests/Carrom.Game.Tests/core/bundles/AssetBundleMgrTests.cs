@@ -87,6 +87,19 @@ public sealed class AssetBundleMgrTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundLoadOfAMissingFileFaultsAndLeavesNoEntry()
+    {
+        var manager = AssetBundleMgr.Instance;
+        File.Delete(Path.Combine(_bundles.Root, Board));
+
+        var task = manager.LoadAssetBundleAsync(Board);
+        RunUntil(() => task.IsCompleted);
+
+        Assert.IsType<BundleException>(task.Exception!.InnerException);
+        Assert.DoesNotContain(Board, manager.OpenPaths);
+    }
+
+    [Fact]
     public void ANewHostGetsAFreshManager()
     {
         var manager = AssetBundleMgr.Instance;

@@ -1,9 +1,11 @@
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.Logging;
 using Carrom.Engine;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Settings;
+using Carrom.Engine.Tweens;
 using Carrom.Testing;
 
 namespace Carrom.Tests.Core.Logging;
@@ -51,6 +53,53 @@ public sealed class ErrorHandlerTests : IDisposable
             ErrorHandler.Reported -= Collect;
             handler.SceneObject.Destroy();
         }
+    }
+
+    [Fact]
+    public void TweenMessagesBecomeReportsWhileAHandlerLivesAndAreStillLogged()
+    {
+        var reports = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Collect(string report) => reports.Enqueue(report);
+        var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Hear(LogLevel level, string line) => logged.Enqueue($"{level} {line}");
+        ErrorHandler.Reported += Collect;
+        Log.AddListener(Hear);
+        try
+        {
+            var handler = new SceneObject(_host, "errors").AddComponent<ErrorHandler>();
+            new SceneObject(_host, "panel").DelayedCall(0f, () => throw new InvalidOperationException("broken fade"));
+            TweenLog.Warning("tween target gone, SAFE MODE stopped it");
+            _host.RunFrame(1f / 60f);
+
+            var report = Assert.Single(reports, r => r.Contains("broken fade", StringComparison.Ordinal));
+            Assert.EndsWith("Content : tween completion callback on 'panel': InvalidOperationException: broken fade\n", report, StringComparison.Ordinal);
+            Assert.DoesNotContain(reports, r => r.Contains("SAFE MODE", StringComparison.Ordinal));
+            Assert.Contains(logged, l => l.StartsWith("Warning tween completion callback on 'panel'", StringComparison.Ordinal));
+            Assert.Contains(logged, l => l == "Warning tween target gone, SAFE MODE stopped it");
+            handler.SceneObject.Destroy();
+        }
+        finally
+        {
+            Log.RemoveListener(Hear);
+            ErrorHandler.Reported -= Collect;
+        }
+    }
+
+    [Fact]
+    public void TheReporterKnowsOneRobotPerSceneFromTheSettingsAndNoneArePackaged()
+    {
+        var settings = ClientSettings.Load("""
+            {"deviceIdKey": "0123456789abcdef", "localCoinKey": "0123456789abcdef", "offlineBoutKey": "0123456789abcdef",
+             "dingDingRobots": [{"scene": 1, "secret": "old", "webhook": "https://chat.test/robot/send?access_token=1"},
+                                {"scene": 1, "secret": "SEC2", "webhook": "https://chat.test/robot/send?access_token=2"},
+                                {"scene": 0, "secret": "SEC0", "webhook": "https://chat.test/robot/send?access_token=0"}]}
+            """);
+
+        var table = DingDingMgr.Table(settings.dingDingRobots);
+
+        Assert.Equal(("SEC0", "https://chat.test/robot/send?access_token=0"), table[ReportScene.ErrorHandler]);
+        Assert.Equal(("SEC2", "https://chat.test/robot/send?access_token=2"), table[ReportScene.RewardedAdFailedToLoad]);
+        Assert.Empty(DingDingMgr.GetInstance().Robots);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class RewardFixture : UiFixture
         Bundles.Write(ABPathConst.AB_PASSUI);
         WriteIcons(ABPathConst.AB_COMMON, "coin", "gem", "chest", "spin", "frame_1", "noads1", "avatar_1", "avatar_2", "striker_1_thumbnail", "board_1", "board_1_thumbnail", "frame_2", "avatar_3");
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(4242, "player", "", "token");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(4242, "player", "", "token");
         info.userAsset = new UserAsset
         {
             Data = new UserAsset.UserAssetData

@@ -60,7 +60,7 @@ public sealed class GlobalInfoTests : IDisposable
     {
         const string key = "0123456789abcdef";
         var info = new GlobalInfo(new GlobalInfoOptions { DeviceUniqueIdentifier = "d", DeviceIdKey = key, LocalCoinKey = key, Zone = Zone });
-        info.myUserInfo = new MyUserInfo(3, "p", "", "t");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(3, "p", "", "t");
 
         info.AddLocalCoin(9);
 
@@ -149,7 +149,7 @@ public sealed class GlobalInfoTests : IDisposable
         info.AddLocalCoin(80);
         info.queryUserGameInfoResp = new Hall.Base.QueryUserGameInfoResp();
 
-        info.myUserInfo = new MyUserInfo(2, "second", "", "token-2");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(2, "second", "", "token-2");
 
         Assert.Equal(0, info.CurrentUserCoin);
         Assert.Null(info.queryUserGameInfoResp);
@@ -157,7 +157,7 @@ public sealed class GlobalInfoTests : IDisposable
         Assert.False(info.AddLocalCoin(-1));
         Assert.True(info.AddLocalCoin(10));
 
-        info.myUserInfo = new MyUserInfo(1, "first", "", "token-1");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(1, "first", "", "token-1");
         Assert.Equal(80, info.LocalCoin);
         Assert.Equal(10, NewInfo().WithUser(2).LocalCoin);
     }
@@ -167,7 +167,7 @@ public sealed class GlobalInfoTests : IDisposable
     {
         var info = LoggedIn(1, coins: 500);
 
-        info.myUserInfo = new MyUserInfo(1, "again", "", "new-token");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(1, "again", "", "new-token");
 
         Assert.Equal(500, info.CurrentUserCoin);
     }
@@ -182,12 +182,12 @@ public sealed class GlobalInfoTests : IDisposable
         info.myUserInfo = null;
         Assert.Same(record, info.queryUserGameInfoResp);
 
-        info.myUserInfo = new MyUserInfo(1, "again", "", "token-1");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(1, "again", "", "token-1");
         Assert.Same(record, info.queryUserGameInfoResp);
         Assert.Equal(500, info.CurrentUserCoin);
 
         info.myUserInfo = null;
-        info.myUserInfo = new MyUserInfo(2, "second", "", "token-2");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(2, "second", "", "token-2");
         Assert.Null(info.queryUserGameInfoResp);
         Assert.Equal(0, info.CurrentUserCoin);
     }
@@ -195,7 +195,7 @@ public sealed class GlobalInfoTests : IDisposable
     [Fact]
     public void TheUserRecordNeverShowsItsToken()
     {
-        Assert.DoesNotContain("secret", new MyUserInfo(3, "n", "h", "secret").ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", new GlobalInfo.MyUserInfo(3, "n", "h", "secret").ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -381,7 +381,7 @@ internal static class GlobalInfoTestExtensions
 {
     public static GlobalInfo WithUser(this GlobalInfo info, int userId)
     {
-        info.myUserInfo = new MyUserInfo(userId, "player", "", "token");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(userId, "player", "", "token");
         return info;
     }
 }

@@ -151,7 +151,7 @@ public sealed class DeviceActionsTests : IDisposable
         });
 
         Utility.ContactUs(player);
-        player.myUserInfo = new MyUserInfo(4242, "nick", "", "token");
+        player.myUserInfo = new GlobalInfo.MyUserInfo(4242, "nick", "", "token");
         Utility.ContactUs(player);
 
         Assert.Equal(2, _opener.Mails.Count);

@@ -29,7 +29,7 @@ public sealed class Lucky7ScreenTests : AdsFixture
     public Lucky7ScreenTests()
     {
         Lucky7Mgr.GetInstance().Reset();
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "");
         Coins = 100_000;
         Settings.SetInt(PlayerPrefKey.KEY_LUCKY7_GUIDE_DONE, 1);
         var events = DuzoEventCenter.GetInstance();

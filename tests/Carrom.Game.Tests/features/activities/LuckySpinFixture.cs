@@ -20,7 +20,7 @@ public abstract class LuckySpinFixture : AdsFixture
 
     protected LuckySpinFixture()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Me, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Me, "Me", "", "access");
         Spins.Reset();
         Spins.AddEventListeners();
         LuckySpinScenes.EnsureSpinItems();

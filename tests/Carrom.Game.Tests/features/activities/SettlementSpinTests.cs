@@ -236,7 +236,7 @@ public sealed class SettlementSpinTests : IDisposable
     private UserSettlementSpinBase Claimed(int? winBout)
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         info.LogonState = ELogonState.Valid;
         info.queryUserGameInfoResp = winBout is { } w ? new Hall.Base.QueryUserGameInfoResp { WinBout = w } : null;
         var spin = Open();

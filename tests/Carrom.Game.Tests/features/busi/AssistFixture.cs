@@ -81,7 +81,7 @@ internal sealed class AssistFixture : IDisposable
     public static void LogIn(int userId)
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(userId, "Me", "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(userId, "Me", "", "access");
         info.LogonState = ELogonState.Valid;
         info.userAsset = new UserAsset
         {

@@ -23,7 +23,7 @@ public sealed class CollectPiecesTests : IDisposable
     {
         _f.Bundles.Write(ABPathConst.AB_CHEST);
         _f.Bundles.Install(_f.Host);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         Gems(120);
         EconomyFixture.Hold(
             (EconomyFixture.Item(Striker, 5, 0, image: "striker4"), null),

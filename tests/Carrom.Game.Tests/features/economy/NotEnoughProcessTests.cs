@@ -24,7 +24,7 @@ public sealed class NotEnoughProcessTests : IDisposable
     {
         _f.Bundles.Write(ABPathConst.AB_BANKRUPT_FREECOIN);
         _f.Bundles.Install(_f.Host);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 500 } } };
         RechargePackMgr.GetInstance().Reset();
         SettingsHelper.DeleteKey(NotEnoughProcess.RechargedFlagKey);

@@ -19,7 +19,7 @@ public sealed class OpenChestTests : IDisposable
         _f.Bundles.Write(ABPathConst.AB_CHEST);
         _f.Bundles.Install(_f.Host);
         ChestMgr.GetInstance().Reset();
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         GlobalInfo.Instance.userAsset = new UserAsset
         {
             Data = new UserAsset.UserAssetData

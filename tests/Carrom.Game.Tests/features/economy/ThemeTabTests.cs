@@ -20,7 +20,7 @@ public sealed class ThemeTabTests : IDisposable
 
     public ThemeTabTests()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Player, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Player, "player", "", "token");
         GlobalInfo.Instance.selectedAssetType = 5;
         var page = new SceneObject(_f.Host, "LobbyTheme", ui: true);
         page.RectTransform!.SizeDelta = new Vector2(720, 1280);

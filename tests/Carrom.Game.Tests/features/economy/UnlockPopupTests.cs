@@ -19,7 +19,7 @@ public sealed class UnlockPopupTests : IDisposable
 
     public UnlockPopupTests()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         Wallet(coins: 1000, gems: 120);
         EconomyFixture.Hold(
             (EconomyFixture.Item(Board, 10, 0, image: "board2"), null),

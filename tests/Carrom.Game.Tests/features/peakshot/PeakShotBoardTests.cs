@@ -32,7 +32,7 @@ public sealed class PeakShotBoardTests : UiFixture
     public PeakShotBoardTests()
     {
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(9, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(9, "player", "", "token");
         foreach (var scene in new[] { SceneName.PEAKSHOT_LEVEL, SceneName.PEAKSHOT, SceneName.Main })
         {
             Host.Scenes.Register(scene, _ => _loaded.Add(scene));

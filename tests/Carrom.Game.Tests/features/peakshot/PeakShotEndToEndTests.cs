@@ -26,7 +26,7 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
     public PeakShotEndToEndTests()
         : base(gameScenes: true)
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Player, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Player, "player", "", "token");
         GlobalInfo.Instance.ClearLocalCoin();
         GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Wallet } } };
         PeakShotAllProgressSyncer.GetInstance().Reset();

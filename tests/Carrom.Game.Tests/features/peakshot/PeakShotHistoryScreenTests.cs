@@ -24,7 +24,7 @@ public sealed class PeakShotHistoryScreenTests : UiFixture
     public PeakShotHistoryScreenTests()
     {
         // A negative id keeps the action log's records in memory.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Player, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Player, "player", "", "token");
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
         GlobalInfo.Instance.peakShotHistoryScrollViewYDic.Clear();
         SceneDataTunnel.Instance.PushData(null);

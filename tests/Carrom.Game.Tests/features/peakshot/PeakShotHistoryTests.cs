@@ -280,7 +280,7 @@ public sealed class PeakShotHistoryTests : IDisposable
         return (current, mgr);
     }
 
-    private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "Player " + user, "", "token");
+    private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(user, "Player " + user, "", "token");
 
     private void Connect() => _client = _package.Connect(_server);
 

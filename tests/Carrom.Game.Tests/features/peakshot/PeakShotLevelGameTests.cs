@@ -27,7 +27,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
     public PeakShotLevelGameTests()
     {
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(9, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(9, "player", "", "token");
         GlobalInfo.Instance.ClearLocalCoin();
         Host.Scenes.Register(SceneName.PEAKSHOT_LEVEL, _ => _loaded.Add(SceneName.PEAKSHOT_LEVEL));
         Host.Scenes.Register(SceneName.PEAKSHOT, _ => _loaded.Add(SceneName.PEAKSHOT));

@@ -13,7 +13,7 @@ public sealed class PeakShotMapBannerTests : AdsFixture
 
     public PeakShotMapBannerTests()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(7, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(7, "player", "", "token");
     }
 
     public override void Dispose()

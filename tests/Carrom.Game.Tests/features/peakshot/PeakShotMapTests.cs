@@ -25,7 +25,7 @@ public sealed class PeakShotMapTests : UiFixture
     public PeakShotMapTests()
     {
         // A negative id keeps the action log's records in memory, so they can be read.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(-7, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(-7, "player", "", "token");
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
         GlobalInfo.Instance.peakShotSeasonVersionScrollViewY = default;
         SceneDataTunnel.Instance.PushData(null);

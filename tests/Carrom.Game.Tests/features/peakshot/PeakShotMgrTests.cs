@@ -505,7 +505,7 @@ public sealed class PeakShotMgrTests : IDisposable
 
     private string CachePath => _package.PathOf("peak/level_3.data");
 
-    private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new MyUserInfo(user, "Player " + user, "", "token");
+    private static void LogOn(int user) => GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(user, "Player " + user, "", "token");
 
     private void Connect() => _client = _package.Connect(_server);
 

@@ -15,7 +15,7 @@ public sealed class ResultLeaderboardTests : UiFixture
         Carrom.Core.MainThreadCall.Install(Host);
         Host.Services.Set<Carrom.Engine.Settings.ISettingsStore>(new Carrom.Testing.MemorySettingsStore());
         Host.Services.Set<Carrom.Engine.Platform.IAnalytics>(new Carrom.Tests.Net.RecordingAnalytics());
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(Me, "Me", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Me, "Me", "", "access");
         Parent = new Carrom.Engine.Scene.SceneObject(Host, "Canvas", ui: true);
         Parent.AddComponent<Carrom.Engine.UI.Canvas>();
     }

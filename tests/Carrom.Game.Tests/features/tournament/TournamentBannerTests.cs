@@ -10,7 +10,7 @@ public sealed class TournamentBannerTests : AdsFixture
 {
     public TournamentBannerTests()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(7, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(7, "player", "", "token");
         TournamentMgr.GetInstance().ClearMatchRecords();
     }
 

@@ -108,7 +108,7 @@ public static class UiTemplates
         var tips = UiKit.Label(head, "TextTips", new Vector2(0, -90), new Vector2(500, 70), 32, UiKit.Ink);
         // The box writes the level it needs when it starts with data; without data these stay.
         tips.Value = UiKit.TableText("Locked_Tips_Higher");
-        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = UiKit.TableText(LockedPopupBox.TitleKey);
+        content.Find("title/Text")!.GetComponent<Engine.UI.Text>()!.Value = LockedPopupBox.TitleText;
 
         root.AddComponent<LockedPopupBox>();
         root.SetActive(true);

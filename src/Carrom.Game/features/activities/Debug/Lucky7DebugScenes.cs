@@ -35,7 +35,7 @@ public static class Lucky7DebugScenes
     {
         ArgumentNullException.ThrowIfNull(host);
         var info = GlobalInfo.Instance;
-        info.myUserInfo ??= new MyUserInfo(Player, "You", "", "");
+        info.myUserInfo ??= new GlobalInfo.MyUserInfo(Player, "You", "", "");
         info.userAsset = new UserAsset
         {
             Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } },

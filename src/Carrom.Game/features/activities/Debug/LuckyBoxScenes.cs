@@ -68,7 +68,7 @@ public static class LuckyBoxScenes
         }
 
         // The wallet belongs to a logged-on guest: without one the gems read 0 and the bomb cannot be paid.
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         GlobalInfo.Instance.userAsset ??= new UserAsset
         {
             Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 50_000 } },

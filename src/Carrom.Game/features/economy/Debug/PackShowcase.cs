@@ -52,7 +52,7 @@ public static class PackShowcase
 
         LobbyShowcaseScene.Build(host, frame =>
         {
-            GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+            GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
             HoldPacks();
             IAPMgr.GetInstance().RequestProducts();
             frame.SceneObject.DelayedCall(0.3f, () => open(frame));

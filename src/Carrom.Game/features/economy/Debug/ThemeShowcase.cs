@@ -95,7 +95,7 @@ public static class ThemeShowcase
         }
 
         PropertyAdditionalConfigMgr.GetInstance().SetForShowcase(PropertyAdditionalConfigStr.Parser.ParseFrom(items.AdditionConfigStr));
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         assets.AddNewGetAsset(GlobalInfo.Instance.CurrentUserid, 5, 5014);
     }
 

@@ -114,7 +114,7 @@ public static class PassScenes
 
     private static void Hold(QueryPlayerPassResp pass)
     {
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         foreach (var record in Records)
         {
             AssetsMgr.GetInstance().SetUserAsset(record);

@@ -28,7 +28,7 @@ public static class PeakShotHistoryDebugScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(versions);
         PackagedFiles.Initialize();
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(PeakShotMapDebugScene.Player, "You", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(PeakShotMapDebugScene.Player, "You", "", "");
         var user = GlobalInfo.Instance.CurrentUserid;
         var set = PeakShotHistorySetMgr.GetInstance();
         set.SetHistorySeasonVersions(versions);

@@ -58,7 +58,7 @@ public static class PeakShotMapDebugScene
     /// <summary>The local season the debug scenes play, with its rows in every state.</summary>
     public static PeakShotLocalSeason Season()
     {
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(Player, "You", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(Player, "You", "", "");
         var season = new PeakShotLocalSeason(3, GlobalInfo.Instance.CurrentUserid);
         season.ConfigureAll();
         season.SetRow(1, stars: 3, bouts: 2);

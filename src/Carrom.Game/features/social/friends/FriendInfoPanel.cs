@@ -169,8 +169,8 @@ public sealed class FriendInfoPanel : Component
         {
             var reason = player_info?.RecommendStatus switch
             {
-                1 => I18nMgr.GetInstance().GetValue(RecentlyPlayedKey),
-                2 => I18nMgr.GetInstance().GetValue(MayKnowKey),
+                1 => "Recently played with him",
+                2 => "Someone you may know",
                 _ => null,
             };
             addFriends.SceneObject.SetActive(reason is not null);

@@ -36,7 +36,7 @@ public sealed class InviteAndShareMgr : MgrBase<InviteAndShareMgr>
     /// <summary>The player's short share link; empty until known.</summary>
     public string inviteShortUrl = "";
 
-    private static MyUserInfo? User => GlobalInfo.Instance.myUserInfo;
+    private static GlobalInfo.MyUserInfo? User => GlobalInfo.Instance.myUserInfo;
 
     /// <summary>Does nothing.</summary>
     public override void Initialize()
@@ -154,5 +154,5 @@ public sealed class InviteAndShareMgr : MgrBase<InviteAndShareMgr>
     {
     }
 
-    private static string Key(string prefix, MyUserInfo user) => prefix + "_" + user.Userid.ToString(CultureInfo.InvariantCulture);
+    private static string Key(string prefix, GlobalInfo.MyUserInfo user) => prefix + "_" + user.Userid.ToString(CultureInfo.InvariantCulture);
 }

@@ -124,7 +124,7 @@ public static class TournamentScenes
     private static void Build(Host host, TournamentResp? day, Action<TournamentMainBehaviour> then)
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(Me, "You", "", "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(Me, "You", "", "");
         info.userAsset ??= new UserAsset
         {
             Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 48_000 } },

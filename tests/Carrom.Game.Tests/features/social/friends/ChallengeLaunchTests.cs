@@ -62,7 +62,7 @@ public sealed class ChallengeLaunchTests : IDisposable
         _t.F.Assist.FriendList = null;
         _t.F.LogOn();
         Hold([Friend(FriendId, name: "Kabir")], []);
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(FriendFixture.Me, nickname, "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(FriendFixture.Me, nickname, "", "access");
         Coins(100_000);
         _t.Show();
     }

@@ -185,7 +185,7 @@ public sealed class FriendMgrTests : IDisposable
         _f.Assist.FriendList = null;
         _f.Assist.RobotProfile = null;
 
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(next, "Next", "", "access");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(next, "Next", "", "access");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
 
         Assert.Equal(kept, Mgr.FriendsInfo is not null);

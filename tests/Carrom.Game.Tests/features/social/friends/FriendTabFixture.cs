@@ -25,7 +25,7 @@ internal sealed class FriendTabFixture : IDisposable
         page.SetActive(true);
         host.RunFrame(0f);
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(FriendFixture.Me, "Me", "", "access");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(FriendFixture.Me, "Me", "", "access");
         Coins(100_000);
     }
 

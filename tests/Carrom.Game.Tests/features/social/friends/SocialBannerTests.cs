@@ -230,7 +230,7 @@ public sealed class SocialBannerTests : IDisposable
     private static void Coins(long coins)
     {
         var info = GlobalInfo.Instance;
-        info.myUserInfo ??= new MyUserInfo(FriendFixture.Me, "Me", "", "access");
+        info.myUserInfo ??= new GlobalInfo.MyUserInfo(FriendFixture.Me, "Me", "", "access");
         info.userAsset = new UserAsset
         {
             Data = new UserAsset.UserAssetData

@@ -361,7 +361,7 @@ public sealed class EmailMgrTests : IDisposable
         _f.LogOn();
         _f.Receive(MailFixture.Mail(1, 100));
         var own = GlobalInfo.Instance.myUserInfo;
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(6002, "other", "", "t");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(6002, "other", "", "t");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Assert.Null(_f.Mgr.GetEmail(1));
         Assert.Equal(0, _f.Mgr.GetUnreadEmailNum());

@@ -24,7 +24,7 @@ public sealed class MessageBoardMgrTests : IDisposable
     [InlineData("42#_#   ", true, 42L, false)]
     public void A_stored_guest_key_loads_only_in_its_one_form(string stored, bool loaded, long id, bool exists)
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Asha", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Asha", "", "");
         _f.StoreKey(5001, stored);
 
         Assert.Equal(loaded, Mgr.LoadGuestKey());
@@ -206,7 +206,7 @@ public sealed class MessageBoardMgrTests : IDisposable
         Assert.Equal(41, Mgr.GuestKeyId);
 
         // At the other player's logon the earlier key is dropped before the delayed load.
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5002, "Ravi", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5002, "Ravi", "", "");
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NETWORK_LOBBY_LOGIN_SUCCEED);
         Assert.Equal(0, Mgr.GuestKeyId);
         _f.Hall.Link.Advance(3f);

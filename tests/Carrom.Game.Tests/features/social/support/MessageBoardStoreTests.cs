@@ -8,7 +8,7 @@ public sealed class MessageBoardStoreTests : IDisposable
 {
     private readonly SupportFixture _f = new();
 
-    public MessageBoardStoreTests() => GlobalInfo.Instance.myUserInfo = new MyUserInfo(7001, "Asha", "", "");
+    public MessageBoardStoreTests() => GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(7001, "Asha", "", "");
 
     public void Dispose() => _f.Dispose();
 
@@ -68,7 +68,7 @@ public sealed class MessageBoardStoreTests : IDisposable
     public void Each_user_has_a_file_of_their_own_made_at_the_first_operation()
     {
         Use(d => d.BatchAdd(Rows(2)));
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(7002, "Ravi", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(7002, "Ravi", "", "");
         Assert.False(File.Exists(Path.Join(_f.Hall.Link.DataFolder, "mboard", "mboard_7002.db")));
 
         Assert.Empty(Use(d => d.Find(20)));
@@ -76,7 +76,7 @@ public sealed class MessageBoardStoreTests : IDisposable
 
         Assert.True(File.Exists(Path.Join(_f.Hall.Link.DataFolder, "mboard", "mboard_7002.db")));
         Assert.Equal(["m50"], Use(d => d.Find(20)).Select(r => r.Content));
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(7001, "Asha", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(7001, "Asha", "", "");
         Assert.Equal(["m1", "m2"], Use(d => d.Find(20)).Select(r => r.Content));
     }
 }

@@ -125,13 +125,13 @@ public sealed class SupportPostsTests : IDisposable
         var invites = InviteAndShareMgr.GetInstance();
         invites.SaveInviteCode("CODE-A");
         invites.SaveInviteShortUrl("https://127.0.0.1/a");
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5002, "Ravi", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5002, "Ravi", "", "");
         invites.LoadInviteCache();
         Assert.Equal(("", ""), (invites.inviteCode, invites.inviteShortUrl));
 
         invites.QueryInviteData();
         invites.QueryInviteCode();
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Asha", "", "");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Asha", "", "");
         invites.LoadInviteCache();
         invites.QueryInviteData();
         invites.QueryInviteCode();

@@ -153,7 +153,7 @@ public static class FriendBannerScenes
     {
         ArgumentNullException.ThrowIfNull(host);
         var info = GlobalInfo.Instance;
-        info.myUserInfo = new MyUserInfo(OnlineStartScene.Me, "You", "", "");
+        info.myUserInfo = new GlobalInfo.MyUserInfo(OnlineStartScene.Me, "You", "", "");
         Mgr.NetworkQueryFakeRobotInfoResponse(Profile(88001, "Priya Nair", 8));
         var room = new RoomEntranceInfo { RoomId = RoomId, RoomType = 2, EntryFee = Fee, PuckCount = 9, Prize = 950, BoardId = "board1" };
         OnlineBehaviour.Build(host, withClient: false, () => room);

@@ -55,7 +55,7 @@ public static class MailScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(open);
         PackagedFiles.Initialize();
-        GlobalInfo.Instance.myUserInfo ??= new MyUserInfo(1, "Guest", "", "");
+        GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         var assets = AssetsMgr.GetInstance();
         assets.SetUserAsset(new PlayerPropertyInfo { Id = PropId.Coin, Type = 1, Name = "Coins", Image = "coin" });
         assets.SetUserAsset(new PlayerPropertyInfo { Id = PropId.Diamond, Type = 2, Name = "Gems", Image = "gem" });

@@ -148,7 +148,7 @@ public sealed class NotEnoughCoin : PopupWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Carrom.Engine.UI.Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
 
         var events = DuzoEventCenter.GetInstance();

@@ -150,8 +150,6 @@ public sealed class AssetsMgrBehaviour : LobbyTab
         }
         else
         {
-            // The items come from the servers: without a link the player reads why the pages stay empty.
-            _ = AssetsMgr.RequireAssist();
             Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3, DurationAtLeast = 2 });
             Assets.QueryUserAssets();
         }

@@ -282,8 +282,11 @@ public sealed class ThemeTabTests : IDisposable
     [Fact]
     public void WithoutAnItemTableTheTabWaitsAndAsksAndTheReplyHidesTheWait()
     {
+        // Without a link too: the wait and the query are all the tab does, no tip.
+        _events.Listen<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => key);
         ShowTab();
         Assert.Contains("320 3 2", _events.Events);
+        Assert.DoesNotContain(_events.Events, e => e.StartsWith("245", StringComparison.Ordinal));
         Assert.Empty(_tab.AssetIndexCardDic);
 
         HoldStrikers(1);

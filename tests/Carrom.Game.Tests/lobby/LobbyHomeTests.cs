@@ -604,7 +604,7 @@ public sealed class LobbyHomeTests : LobbyFixture
     }
 
     private static void Coins(long coins) =>
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
 
     private static void Catalogue(params RoomEntranceInfo[] entrances) => AreaRoomMgr.GetInstance().SetClientConfig(RoomCatalogueTests.Config(entrances));
 

@@ -191,7 +191,7 @@ public sealed class OnlineRematchTests
         };
         var selected = new List<int>();
         s.Scene.SelectRoom = r => selected.Add(r.RoomId);
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 100 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 100 } } };
         var shortages = NotEnoughProcess.Count;
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CONTINUE);

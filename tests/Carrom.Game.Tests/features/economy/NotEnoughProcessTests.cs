@@ -26,7 +26,7 @@ public sealed class NotEnoughProcessTests : IDisposable
         _f.Bundles.Write(ABPathConst.AB_RECHARGEPACK);
         _f.Bundles.Install(_f.Host);
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 500 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 500 } } };
         RechargePackMgr.GetInstance().Reset();
         SettingsHelper.DeleteKey(NotEnoughProcess.RechargedFlagKey);
         _chain = new SceneObject(_f.Host, "Scene", ui: true).AddComponent<NotEnoughProcess>();

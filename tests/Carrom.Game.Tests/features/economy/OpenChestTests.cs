@@ -22,7 +22,7 @@ public sealed class OpenChestTests : IDisposable
         GlobalInfo.Instance.myUserInfo = new MyUserInfo(5001, "Me", "", "access");
         GlobalInfo.Instance.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 10 },

@@ -44,7 +44,7 @@ public sealed class UnlockPopupTests : IDisposable
 
     private static void Wallet(long coins, long gems) => GlobalInfo.Instance.userAsset = new UserAsset
     {
-        Data = new UserAsset.UserAssetData
+        Data = new UserAsset.AssetData
         {
             GameSilver = new UserAsset.GameSilverInfo { Deposit = coins },
             GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems },

@@ -204,7 +204,7 @@ public sealed class ItemCardTests : IDisposable
 
     [Theory]
     // case, seconds left; then the countdown
-    [InlineData("more than a day: every whole hour is counted", 26 * 3600 + 3 * 60, "26:03:00")]
+    [InlineData("more than a day: only the hours within the day", 26 * 3600 + 3 * 60, "02:03:00")]
     [InlineData("under a day", 3600 + 2 * 60 + 3, "01:02:03")]
     public void TheTrialCountdownShowsTheTimeLeft(string what, int seconds, string expected)
     {

@@ -177,7 +177,13 @@ public sealed class OnlineRematchTests
     [Fact]
     public void A_tournament_continue_and_a_challenge_again_short_of_coins_come_back_as_themselves_after_a_gem_exchange()
     {
-        using var s = new OnlineSceneFixture();
+        // The coin offer the shortage opens comes through the popup manager from its bundle.
+        using var bundles = new PackagedBundles();
+        using var s = new OnlineSceneFixture(f =>
+        {
+            bundles.Write(ABPathConst.AB_MAINSCENE);
+            bundles.Install(f.F.Link.Host);
+        });
         var (rematches, tournaments) = (0, 0);
         s.Scene.RematchRoomEntrance = () =>
         {

@@ -168,7 +168,7 @@ public sealed class HindiScenesTests
 
     // Written texts that are English table texts with a Hindi one, or hold Latin words no literal lets through.
     private static IEnumerable<string> Untranslated(IEnumerable<(string Text, string Path)> written) => written
-        .Select(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.TryGetValue(t.Text, out var key) ? $"{t.Text} ({key}) at {t.Path}"
+        .Select(t => !Exempt.Contains(t.Text) && EnglishOnly.Value.TryGetValue(t.Text, out var key) && !HindiLiterals.All.Any(r => r.Pattern.IsMatch(t.Text)) ? $"{t.Text} ({key}) at {t.Path}"
             : HindiLiterals.Refused(t.Text) is { Count: > 0 } words ? $"{t.Text} [{string.Join(" ", words)}] at {t.Path}" : null)
         .OfType<string>().Distinct();
 

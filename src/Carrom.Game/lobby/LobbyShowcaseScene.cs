@@ -201,7 +201,7 @@ public static class LobbyShowcaseScene
         LobbyOnline.Showcase = true;
         var info = GlobalInfo.Instance;
         info.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
-        info.userAsset ??= new UserAsset { Code = 0, Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 12345 } } };
+        info.userAsset ??= new UserAsset { Code = 0, Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 12345 } } };
         var rooms = AreaRoomMgr.GetInstance();
         rooms.LoadAreaRoomCache();
         rooms.LoadClientConfigCache();

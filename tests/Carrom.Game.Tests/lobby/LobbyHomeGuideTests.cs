@@ -244,7 +244,7 @@ public sealed class LobbyHomeGuideTests : LobbyFixture
     [Fact]
     public void The_table_hint_is_a_live_showcase_copy_that_opens_the_mode_chooser_and_takes_the_hint()
     {
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 5000 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 5000 } } };
         Player(NewUserFlagEnum.False, 4);
         var frame = Enter();
         Seconds(0.6f);

@@ -467,7 +467,7 @@ public sealed class LobbyHomeTests : LobbyFixture
     [Fact]
     public void TheHandBouncesFortyUnitsUpAndBackEverySecond()
     {
-        GlobalInfo.Instance.myUserInfo = new MyUserInfo(79, "player", "", "token");
+        GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(79, "player", "", "token");
         Coins(10000);
         var selector = RoomSelector.OpenRoomSelector(Pop, (_, _) => { }, 3, null, RoomSelector.OpenWay.Unkonw)!;
         Frames();
@@ -629,7 +629,7 @@ public sealed class LobbyHomeTests : LobbyFixture
     }
 
     private static void Coins(long coins) =>
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
 
     private static void Catalogue(params RoomEntranceInfo[] entrances) => AreaRoomMgr.GetInstance().SetClientConfig(RoomCatalogueTests.Config(entrances));
 

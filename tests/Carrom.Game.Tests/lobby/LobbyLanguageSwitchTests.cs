@@ -27,7 +27,7 @@ public sealed class LobbyLanguageSwitchTests : LobbyFixture
         {
             RoomId = 11, RoomType = type, EntryFee = 500, Prize = 1000, PuckCount = 9, RoomPic = "room1", BoardId = "board1",
         })]));
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 10000 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 10000 } } };
     }
 
     private static I18nMgr I18n => I18nMgr.GetInstance();

@@ -82,7 +82,8 @@ public sealed class OfflineLobbyRoadTests : LobbyFixture
         Assert.False(frame.IsOffline);
         Assert.Same(frame.TabOf(LobbyBottomButton.EButtonType.Theme), frame.CurrentShow);
         Assert.Equal(type, GlobalInfo.Instance.selectedAssetType);
-        Assert.Contains(Carrom.Core.MgrBase<Carrom.Features.Economy.AssetsMgr>.NetworkErrorTip, tips);
+        // Offline the item screen waits for the items and asks for them; it adds no tip of its own.
+        Assert.DoesNotContain(Carrom.Core.MgrBase<Carrom.Features.Economy.AssetsMgr>.NetworkErrorTip, tips);
 
         Press(frame.bottomBehaviour!.bottomButtons[(int)LobbyBottomButton.EButtonType.Home - 1].SceneObject);
         Seconds(0.6f);

@@ -249,7 +249,7 @@ public sealed class RoomCatalogueTests : IDisposable
     private void LogOnWith(long coins)
     {
         GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "", "", "t");
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
     }
 
     internal static ClientConfigResp Config(params RoomEntranceInfo[] entrances)

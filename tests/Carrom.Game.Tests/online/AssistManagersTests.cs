@@ -207,7 +207,7 @@ public sealed class AssistManagersTests : IDisposable
 
     private static UserAsset Wealth(long coins) => new()
     {
-        Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } },
+        Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } },
     };
 
     private static List<int> FieldNumbers(byte[] bytes)

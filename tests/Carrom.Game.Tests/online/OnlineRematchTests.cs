@@ -177,7 +177,13 @@ public sealed class OnlineRematchTests
     [Fact]
     public void A_tournament_continue_and_a_challenge_again_short_of_coins_come_back_as_themselves_after_a_gem_exchange()
     {
-        using var s = new OnlineSceneFixture();
+        // The coin offer the shortage opens comes through the popup manager from its bundle.
+        using var bundles = new PackagedBundles();
+        using var s = new OnlineSceneFixture(f =>
+        {
+            bundles.Write(ABPathConst.AB_MAINSCENE);
+            bundles.Install(f.F.Link.Host);
+        });
         var (rematches, tournaments) = (0, 0);
         s.Scene.RematchRoomEntrance = () =>
         {
@@ -191,7 +197,7 @@ public sealed class OnlineRematchTests
         };
         var selected = new List<int>();
         s.Scene.SelectRoom = r => selected.Add(r.RoomId);
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 100 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 100 } } };
         var shortages = NotEnoughProcess.Count;
 
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_GAME_ONLINE_TOURNAMENT_CONTINUE);

@@ -416,7 +416,7 @@ public sealed class OnlineResultTests
     public void A_level_up_click_stores_the_next_fee_of_the_room_type_and_asks_for_the_rematch()
     {
         using var f = new ResultScreenFixture();
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 400 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 400 } } };
         OnlineResult.RoomFees = () => (new RoomEntranceInfo { RoomId = 21, RoomType = 2, EntryFee = 50 }, [500, 100, 50]);
         var screen = f.Open(OnlineResult.Create);
         f.Start(screen, Winner.Opponent);

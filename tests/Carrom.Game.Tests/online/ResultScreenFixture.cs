@@ -37,7 +37,7 @@ internal sealed class ResultScreenFixture : UiFixture
         var info = GlobalInfo.Instance;
         info.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         info.LogonState = ELogonState.Valid;
-        info.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } } };
+        info.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } } };
         info.GameConsecutiveWins = 0;
         OnlineResultBase.Links = Links;
 

@@ -42,7 +42,7 @@ public sealed class SettlementSpinMatchTests
             using var s = new OnlineSceneFixture(f =>
             {
                 f.Entrance.Prize = 1000;
-                GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } } };
+                GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } } };
                 var lobby = f.F.Link.Add<TestLobbyClient>(c => c.Selection = LinkHost.HallSelection(hall.Port));
                 f.F.PumpUntil(lobby.IsOpened, "the hall link");
             });

@@ -8,10 +8,10 @@ public sealed class UserAsset
 
     public string? Message;
 
-    public UserAssetData? Data;
+    public AssetData? Data;
 
     /// <summary>The reply's data.</summary>
-    public sealed class UserAssetData
+    public sealed class AssetData
     {
         public GameSilverInfo? GameSilver;
 

@@ -36,7 +36,8 @@ public sealed partial class AssetsMgr
 
         for (var levelUps = 0; ;)
         {
-            var missing = GetCurrLevelNeedFragments(propId, record.CurPropLevel) - record.CurFragments;
+            // A record already at or past its level's need is a full bar: it levels up and takes none of the credit.
+            var missing = Math.Max(0, GetCurrLevelNeedFragments(propId, record.CurPropLevel) - record.CurFragments);
             if (fragmentNum < missing)
             {
                 record.CurFragments += fragmentNum;

@@ -150,8 +150,6 @@ public sealed class AssetsMgrBehaviour : LobbyTab
         }
         else
         {
-            // The items come from the servers: without a link the player reads why the pages stay empty.
-            _ = AssetsMgr.RequireAssist();
             Events.PostEvent(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, new NotifyWaitingShowEventArgs { ShowCloseButton = true, ShowCloseButtonDelay = 3, DurationAtLeast = 2 });
             Assets.QueryUserAssets();
         }
@@ -289,8 +287,9 @@ public sealed class AssetsMgrBehaviour : LobbyTab
 
         if (reSort || _sortedAssetsIdList.Count == 0)
         {
-            // The item in use leads; with none in use there is nothing to put first, and no empty card to count.
-            _sortedAssetsIdList = inUse == 0 ? [.. list.Select(i => i.Id)] : [inUse, .. list.Select(i => i.Id).Where(id => id != inUse)];
+            // The item in use leads; with none in use the lead is 0, which takes no card but counts in the total
+            // and the page's height.
+            _sortedAssetsIdList = [inUse, .. list.Select(i => i.Id).Where(id => id != inUse)];
         }
 
         (RectTransform? page, ScrollView? view) = type switch

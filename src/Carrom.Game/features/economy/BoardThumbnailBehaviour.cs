@@ -14,4 +14,9 @@ public sealed class BoardThumbnailBehaviour : ThumbnailBase
     protected override string QualityText => "BoardQuality";
 
     protected override string DefaultPicture => "table1_thumbnail";
+
+    /// <summary>Shows the board in use again.</summary>
+    public void UpdateBoard() => ShowItemInUse();
+
+    protected override void OnItemsChanged() => UpdateBoard();
 }

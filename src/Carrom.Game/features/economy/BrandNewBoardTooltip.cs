@@ -89,7 +89,7 @@ public sealed class BrandNewBoardTooltip : EffectWinBase
             picture.Color = picture.Sprite is null ? Carrom.Engine.Rendering.Color.Clear : Carrom.Engine.Rendering.Color.White;
         }
 
-        Bind("Canvas/wincontent/ButtonClose", OnImageBgClick);
+        Bind("Canvas/wincontent/ButtonClose", OnCloseClick);
         Bind("Canvas/wincontent/ButtonPlay", OnPlayClick);
     }
 

@@ -141,6 +141,10 @@ public sealed class UnknownTreasure : Component
         LogEventHelper.LogEvent(analytics);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AD_CLICK, this);
         _adWatching = true;
-        RewardADPlayerBehaviour.Open(SceneObject.Transform.Parent!.SceneObject, AdController.AdRewardedShowScenes.UnknownAward, AdMobRewarded.AdMobRewardedUnit.DEFAULT, true);
+        PopupMgr.For(SceneObject).Open<RewardADPlayerBehaviour>(new RewardADPlayerData
+        {
+            scene = AdController.AdRewardedShowScenes.UnknownAward,
+            adMobRewardedUnit = AdMobRewarded.AdMobRewardedUnit.DEFAULT,
+        });
     }
 }

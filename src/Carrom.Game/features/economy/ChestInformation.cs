@@ -110,7 +110,7 @@ public sealed class ChestInformation : BombWinBase
         _content = SceneObject.Find("Canvas/wincontent");
         if (_content?.Find("ButtonBack")?.GetComponent<Button>() is { } back)
         {
-            back.Clicked += OnImageBgClick;
+            back.Clicked += OnCloseClick;
         }
     }
 

@@ -47,6 +47,9 @@ public sealed class DailyGiftPopup : PopupBoxBase
     /// <summary>The items listed.</summary>
     public List<PropItemBehaviour> Items { get; } = [];
 
+    /// <summary>The most items the list shows centred, without sizing its content to them.</summary>
+    public const int MaxCentredItems = 3;
+
     /// <summary>Whether the list's content sizes itself to its items (more than three).</summary>
     public bool FitterOn => _scrollView?.Content?.SceneObject.GetComponent<HorizontalLayout>() is { FitContent: true };
 
@@ -136,11 +139,11 @@ public sealed class DailyGiftPopup : PopupBoxBase
             Items.Add(item);
         }
 
-        // The items sit centred in the view while the row fits in it; a longer row runs from its left edge and scrolls.
-        if (content.GetComponent<HorizontalLayout>() is { } layout && _scrollView.SceneObject.RectTransform is { } view)
+        // Up to three items sit centred in the view; from four on the content sizes itself to the row, which runs from
+        // its left edge and scrolls.
+        if (content.GetComponent<HorizontalLayout>() is { } layout)
         {
-            var row = Items.Sum(i => i.SceneObject.RectTransform?.SizeDelta.X ?? 0) + layout.Spacing * Math.Max(0, Items.Count - 1);
-            layout.FitContent = row > view.SizeDelta.X;
+            layout.FitContent = Items.Count > MaxCentredItems;
             layout.ChildAlignment = layout.FitContent ? Alignment.MiddleLeft : Alignment.MiddleCenter;
         }
     }

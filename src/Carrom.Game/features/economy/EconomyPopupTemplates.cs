@@ -34,25 +34,6 @@ public static class EconomyPopupTemplates
     public static SceneObject BuildNotEnoughCoin(Host host) => BuildOffer<NotEnoughCoin>(
         host, NotEnoughCoin.TemplateName, ("Coins_Short_Title", "NOT ENOUGH COINS"), ("Coins_Short_Text", "You need more coins:"), (ABPathConst.AB_MAINSCENE, "coin_pile"), "TextContent", ("ButtonBuy", "Coins_Short_Buy", "Buy coins"));
 
-    /// <summary>
-    /// Opens popup <typeparamref name="T"/> with <paramref name="data"/> through the scene's popup manager, or
-    /// under <paramref name="parent"/> from <paramref name="bundle"/> when the scene has none.
-    /// </summary>
-    public static T OpenPopup<T>(SceneObject parent, string bundle, string name, Func<Host, SceneObject> build, IPopupData data)
-        where T : Component, IPopup, new()
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        Register(parent.Host.Templates);
-        if (PopupMgr.LiveOn(parent.Host) is { } popups)
-        {
-            return popups.Open<T>(data);
-        }
-
-        var popup = UiTemplates.InstantiatePopup(parent, bundle, name, build).GetComponent<T>()!;
-        popup.SetPopupData(data);
-        return popup;
-    }
-
     // The title, the message and the button's label each with its language key.
     private static SceneObject BuildOffer<T>(Host host, string name, (string Key, string Text) title, (string Key, string Text) message, (string Bundle, string Name) picture, string valueName, (string Name, string Key, string Label) button)
         where T : Component, new()

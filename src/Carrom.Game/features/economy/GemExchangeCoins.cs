@@ -91,7 +91,7 @@ public sealed class GemExchangeCoins : PopupWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

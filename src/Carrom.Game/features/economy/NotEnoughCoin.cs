@@ -88,9 +88,13 @@ public sealed class NotEnoughCoin : PopupWinBase
     /// <summary>Whether the balance is being watched after a purchase.</summary>
     public bool Polling => checkTween is { IsActive: true };
 
-    /// <summary>Opens the offer through the scene's popup manager, or under <paramref name="parent"/> without one.</summary>
-    public static NotEnoughCoin Open(SceneObject parent, NotEnoughCoinData data) =>
-        EconomyPopupTemplates.OpenPopup<NotEnoughCoin>(parent, ABPathConst.AB_MAINSCENE, TemplateName, EconomyPopupTemplates.BuildNotEnoughCoin, data);
+    /// <summary>Opens the offer through the scene's popup manager (one is added on <paramref name="parent"/> when the scene has none).</summary>
+    public static NotEnoughCoin Open(SceneObject parent, NotEnoughCoinData data)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        EconomyPopupTemplates.Register(parent.Host.Templates);
+        return PopupMgr.For(parent).Open<NotEnoughCoin>(data);
+    }
 
     /// <summary>Opens the offer under <paramref name="parent"/> at (0, 0, −57), unless one opened this way is up.</summary>
     public static void OpenNotEnoughCoin(SceneObject parent, long lack, Action<CloseFlag>? action)
@@ -144,7 +148,7 @@ public sealed class NotEnoughCoin : PopupWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Carrom.Engine.UI.Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
 
         var events = DuzoEventCenter.GetInstance();

@@ -1,6 +1,7 @@
 using Carrom.Core;
 using Carrom.Core.ActionLog;
 using Carrom.Core.Flow;
+using Carrom.Core.UI;
 using Carrom.Engine.Core;
 using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
@@ -202,14 +203,18 @@ public sealed class NotEnoughProcess : Component
 
     private bool CoinOffer() => OpenCoinOffer(5);
 
-    // The pack offer: the popup's close (by its button, or after the pack was granted) reaches OnRechargePackClose.
+    // The pack offer, through the popup manager: the popup's close (by its button, or after the pack was granted)
+    // reaches OnRechargePackClose.
     private void OpenPack(int offer)
     {
         LastOffer = offer;
-        if (RechargePack.CreateAndOpen(SceneObject, RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy) is { } popup)
+        PackTemplates.Register(Host.Templates);
+        PopupMgr.For(SceneObject).Open<RechargePack>(new RechargePackData
         {
-            popup.OnCloseEvent = args => OnRechargePackClose((int)args.Reason);
-        }
+            packIDEnum = RechargePackIDEnum.KickoffPack,
+            packStyle = RechargePackStyleEnum.Buy,
+            onCloseEvent = args => OnRechargePackClose((int)args.Reason),
+        });
     }
 
     private bool OpenCoinOffer(int offer)

@@ -14,4 +14,9 @@ public sealed class PuckThumbnailBehaviour : ThumbnailBase
     protected override string QualityText => "PuckQuality";
 
     protected override string DefaultPicture => "puck1_thumbnail";
+
+    /// <summary>Shows the puck set in use again.</summary>
+    public void UpdatePuck() => ShowItemInUse();
+
+    protected override void OnItemsChanged() => UpdatePuck();
 }

@@ -101,7 +101,7 @@ public abstract class RechargePackBase : PopupWinBase
         buyText = SceneObject.Find(buttonPath + "/TextPrice")?.GetComponent<UiText>();
         loadingText = SceneObject.Find(buttonPath + "/TextLoading")?.GetComponent<UiText>();
         buyButton = Bind(buttonPath, OnBuyClick);
-        Bind(closePath, OnImageBgClick);
+        Bind(closePath, OnCloseClick);
         if (buyButton is not null)
         {
             buyButton.Interactable = false;

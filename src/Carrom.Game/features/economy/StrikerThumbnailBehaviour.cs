@@ -29,8 +29,10 @@ public sealed class StrikerThumbnailBehaviour : ThumbnailBase
         _halo = SceneObject.Find("halothumbnail")?.GetComponent<Image>();
     }
 
-    protected override void RefreshExtra(Game.Busi.PlayerPropertyInfo? item)
+    /// <summary>Shows the striker in use again, with the halo of its level.</summary>
+    public void UpdateStriker()
     {
+        var item = ShowItemInUse();
         ShownHalo = AssetsMgr.GetInstance().GetStrikerLevelHaloImageName(item?.CurPropLevel ?? 0);
         if (_halo is not null)
         {
@@ -38,4 +40,6 @@ public sealed class StrikerThumbnailBehaviour : ThumbnailBase
             _halo.Color = _halo.Sprite is null ? new Color(255, 220, 120, 70) : Color.White;
         }
     }
+
+    protected override void OnItemsChanged() => UpdateStriker();
 }

@@ -155,6 +155,17 @@ public abstract partial class ThemeAssetBaseBehaviour
                 }
 
                 var missing = GetCurrUpgradeFragmentNum();
+                if (missing < 1)
+                {
+                    // The record already holds the level's need (or more): the bar is full, so the level goes up at
+                    // once and the whole credit is still to come.
+                    progressBarGrowthNum = 0;
+                    item.CurFragments = currLevelNeedFragments;
+                    SetProgress();
+                    PlayProgressBarGrowthAnimationEnd();
+                    return;
+                }
+
                 if (remainingFragmentNum < missing)
                 {
                     progressBarGrowthNum = remainingFragmentNum;

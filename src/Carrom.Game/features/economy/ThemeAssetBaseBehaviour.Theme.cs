@@ -161,11 +161,11 @@ public abstract partial class ThemeAssetBaseBehaviour
     }
 
     /// <summary>
-    /// The time left as hours, minutes and seconds; the hours count every whole hour left, so a trial a day and
-    /// more away reads "26:03:00", never the hours within the day alone.
+    /// The time left as hours, minutes and seconds; whole days are not shown, so a trial a day and more away reads
+    /// the hours within the day ("02:03:00" for 26 h 3 min).
     /// </summary>
     public static string TrialText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
 
     private void FreshTrialText(PlayerPropertyInfo item)
     {

@@ -41,20 +41,23 @@ public abstract class ThumbnailBase : Component
     protected override void Start()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, Refresh);
-        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, Refresh);
-        Refresh();
+        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, OnItemsChanged);
+        events.AddListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnItemsChanged);
+        OnItemsChanged();
     }
 
     protected override void OnDestroy()
     {
         var events = DuzoEventCenter.GetInstance();
-        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, Refresh);
-        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, Refresh);
+        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_GET_CONFIG, OnItemsChanged);
+        events.RemoveListener(DuzoEventType.E_ASSETSMGR_EVENT_UPDATE_CONFIG, OnItemsChanged);
     }
 
-    /// <summary>Shows the item in use again.</summary>
-    public virtual void Refresh()
+    /// <summary>The item list came or changed: the kind's own update (<c>UpdateBoard</c>, <c>UpdatePuck</c>, <c>UpdateStriker</c>).</summary>
+    protected abstract void OnItemsChanged();
+
+    /// <summary>Shows the item in use of the kind (else its default item) and gives it back; null when there is neither.</summary>
+    protected Game.Busi.PlayerPropertyInfo? ShowItemInUse()
     {
         var item = AssetsMgr.GetInstance().GetActiveAssetByType(Type);
         ShownPicture = item is null ? DefaultPicture : item.Image + "_thumbnail";
@@ -75,10 +78,6 @@ public abstract class ThumbnailBase : Component
             _picture.SceneObject.SetActive(true);
         }
 
-        RefreshExtra(item);
-    }
-
-    protected virtual void RefreshExtra(Game.Busi.PlayerPropertyInfo? item)
-    {
+        return item;
     }
 }

@@ -241,8 +241,8 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
 
     public const string GemsTitleKey = "Gems_Short_Title";
 
-    /// <summary>The language key of the advert button's words when coins are short.</summary>
-    public const string FreeCoinsKey = "Lobby_FreeCoins";
+    /// <summary>The advert button's words when coins are short, the same in every language.</summary>
+    public const string FreeCoinsLabel = "Free Coins";
 
     private UiText? textCount;
     private Button? btnAd;
@@ -351,7 +351,7 @@ public sealed class UnlockCurrencyLack : UnlockPopupBase
                 ShowCurrency(gems: false);
                 _title?.SetTextKey(CoinsTitleKey);
                 textDesc?.Value = string.Format(CultureInfo.InvariantCulture, "You need {0} coins to unlock.", Utility.IndianNumberFormat(unlockStatus.UnlockParam, true));
-                textCount?.Value = "Free Coins";
+                textCount?.Value = FreeCoinsLabel;
                 break;
         }
 

@@ -133,7 +133,7 @@ public static class UnlockTemplates
         Icon(need, "coin", "icon_gold", Gold, 0, 110);
         Icon(need, "gem", "icon_gem", GemGreen, 0, 110).SetActive(false);
         UiKit.Label(panel, "TextDesc", new Vector2(0, -10), new Vector2(540, 70), 30, UiKit.Ink).Value = "";
-        UiKit.Button(panel, "ButtonAd", new Vector2(-140, -140), new Vector2(250, 84), "btn_grey_common", new Color(150, 150, 160), UiKit.TableText(UnlockCurrencyLack.FreeCoinsKey), 30);
+        UiKit.Button(panel, "ButtonAd", new Vector2(-140, -140), new Vector2(250, 84), "btn_grey_common", new Color(150, 150, 160), UnlockCurrencyLack.FreeCoinsLabel, 30);
         UiKit.Keyed(UiKit.Button(panel, "ButtonShop", new Vector2(140, -140), new Vector2(250, 84), "btn_green_yellow", new Color(230, 160, 30), "Shop", 30), "Lobby_Tab_Shop");
         root.AddComponent<UnlockCurrencyLack>();
         root.SetActive(true);

@@ -23,7 +23,7 @@ public static class RewardGallery
         info.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         info.userAsset ??= new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 125_000 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 48 },

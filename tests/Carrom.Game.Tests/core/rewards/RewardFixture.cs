@@ -32,7 +32,7 @@ public class RewardFixture : UiFixture
         info.myUserInfo = new GlobalInfo.MyUserInfo(4242, "player", "", "token");
         info.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 10 },

@@ -367,7 +367,7 @@ public sealed class GlobalInfoTests : IDisposable
         var info = NewInfo().WithUser(userId);
         info.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = coins },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems },

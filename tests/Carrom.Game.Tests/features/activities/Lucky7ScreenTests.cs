@@ -42,7 +42,7 @@ public sealed class Lucky7ScreenTests : AdsFixture
     private static long Coins
     {
         get => GlobalInfo.Instance.CurrentUserCoin;
-        set => GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = value } } };
+        set => GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = value } } };
     }
 
     private int Rolls => _heard.Count(h => h.StartsWith("320", StringComparison.Ordinal));

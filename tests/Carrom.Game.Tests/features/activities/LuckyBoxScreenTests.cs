@@ -37,7 +37,7 @@ public sealed class LuckyBoxScreenTests : LobbyFixture
         assets.SetUserAsset(new PlayerPropertyInfo { Id = Striker, Type = 5, Image = "striker_gold" });
         GlobalInfo.Instance.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 100 }, GameSilver = new UserAsset.GameSilverInfo() },
+            Data = new UserAsset.AssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 100 }, GameSilver = new UserAsset.GameSilverInfo() },
         };
         var events = DuzoEventCenter.GetInstance();
         events.AddListener<NotifyWaitingShowEventArgs>(DuzoEventType.E_NOTIFY_WAITING_SHOW_WITH_ARGS, _ => _posts.Add("320"));

@@ -85,7 +85,7 @@ internal sealed class AssistFixture : IDisposable
         info.LogonState = ELogonState.Valid;
         info.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 20 },

@@ -46,7 +46,7 @@ public sealed class CollectPiecesTests : IDisposable
 
     private static void Gems(long gems) => GlobalInfo.Instance.userAsset = new UserAsset
     {
-        Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 10 } },
+        Data = new UserAsset.AssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 10 } },
     };
 
     private static void Offers() => CollectPiecesUnlockBehaviour.ExchangeChestConfig = static () =>

@@ -63,12 +63,12 @@ public sealed class DailyGiftPopupTests : IDisposable
 
     private CongratulationsBehaviour[] Congratulations() => [.. _pop.GetComponentsInChildren<CongratulationsBehaviour>(includeInactive: true).Where(c => !c.IsDestroyed)];
 
-    // Up to four tiles sit centred inside the panel; a fifth makes the row scroll.
+    // Three tiles sit centred inside the panel; a fourth sizes the content to the row, which scrolls.
     [Theory]
     [InlineData(new long[] { 1, 2, 3 }, false)]
-    [InlineData(new long[] { 1, 2, 3, 4 }, false)]
+    [InlineData(new long[] { 1, 2, 3, 4 }, true)]
     [InlineData(new long[] { 1, 2, 3, 4, 5 }, true)]
-    public void TheListShowsEachItemWithItsNumberAboveOneAndScrollsOnlyARowLongerThanThePanel(long[] counts, bool fitted)
+    public void TheListShowsEachItemWithItsNumberAboveOneAndSizesItsContentFromTheFourthItem(long[] counts, bool fitted)
     {
         var popup = Open(Gift(counts));
         _f.Tick(1);

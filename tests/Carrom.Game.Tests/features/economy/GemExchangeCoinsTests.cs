@@ -15,7 +15,7 @@ public sealed class GemExchangeCoinsTests : IDisposable
     public GemExchangeCoinsTests()
     {
         DiamondsMgr.GetInstance().Reset();
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 10 }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 3 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 10 }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 3 } } };
     }
 
     public void Dispose()

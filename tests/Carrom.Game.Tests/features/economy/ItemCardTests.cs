@@ -77,6 +77,27 @@ public sealed class ItemCardTests : IDisposable
     }
 
     [Fact]
+    public void ABarTheServerSentPastItsNeedLevelsUpAtOnceAndTheCreditGoesOn()
+    {
+        Hold((Item(5014, 5, 2, level: 0, fragments: 7), Rule(5014, 5, 7)));
+        var card = Striker(5014);
+        card.ShowInChest();
+
+        var result = card.AddFragmentAndPlayAnimation(3, 0);
+        Assert.Equal((1, 3), (result.PropLevel, result.FragmentNum));
+
+        _f.Seconds(0.05f + 0.02f);
+        Assert.Equal((1, 0), (card.CurrItemInfo!.CurPropLevel, card.CurrItemInfo.CurFragments));
+        Assert.Equal(0, Count("352"));
+
+        _f.Seconds(0.3f + 0.4f + 3 * 0.08f + 0.2f);
+        Assert.Equal((1, 3), (card.CurrItemInfo.CurPropLevel, card.CurrItemInfo.CurFragments));
+        Assert.Equal((1, 1, 1), (Count("352"), Count("353"), Count("351")));
+        Assert.Equal("3/10", card.progressText!.Value);
+        Assert.Equal((1, 3), (Assets.GetUserAssetById(5014)!.CurPropLevel, Assets.GetUserAssetById(5014)!.CurFragments));
+    }
+
+    [Fact]
     public void FragmentsForAStrikerAtItsCapAreReportedOnceWithTheirExchange()
     {
         Hold((Item(5017, 5, 2, level: 6), Rule(5017, 5, 7)), (Item(1001, 1, 2), Rule(1001, 1, 0)));
@@ -183,7 +204,7 @@ public sealed class ItemCardTests : IDisposable
 
     [Theory]
     // case, seconds left; then the countdown
-    [InlineData("more than a day: every whole hour is counted", 26 * 3600 + 3 * 60, "26:03:00")]
+    [InlineData("more than a day: only the hours within the day", 26 * 3600 + 3 * 60, "02:03:00")]
     [InlineData("under a day", 3600 + 2 * 60 + 3, "01:02:03")]
     public void TheTrialCountdownShowsTheTimeLeft(string what, int seconds, string expected)
     {

@@ -23,9 +23,10 @@ public sealed class NotEnoughProcessTests : IDisposable
     public NotEnoughProcessTests()
     {
         _f.Bundles.Write(ABPathConst.AB_BANKRUPT_FREECOIN);
+        _f.Bundles.Write(ABPathConst.AB_RECHARGEPACK);
         _f.Bundles.Install(_f.Host);
         GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 500 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 500 } } };
         RechargePackMgr.GetInstance().Reset();
         SettingsHelper.DeleteKey(NotEnoughProcess.RechargedFlagKey);
         _chain = new SceneObject(_f.Host, "Scene", ui: true).AddComponent<NotEnoughProcess>();
@@ -177,8 +178,11 @@ public sealed class NotEnoughProcessTests : IDisposable
         SettingsHelper.SetInt(NotEnoughProcess.RechargedFlagKey, 1);
         Pack(bought: false, 5000);
         Start();
-        var popup = _chain.SceneObject.GetComponentsInChildren<RechargePack>().Single(p => !p.IsDestroyed);
+        var popup = _f.Popups.SceneObject.GetComponentsInChildren<RechargePack>().Single(p => !p.IsDestroyed);
         Assert.True(_chain.listenRechargePack);
+        var data = Assert.IsType<RechargePackData>(popup.Data);
+        Assert.Equal((RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy, true), (data.packIDEnum, data.packStyle, data.onCloseEvent is not null));
+        Assert.Equal((RechargePackIDEnum.KickoffPack, RechargePackStyleEnum.Buy), (popup.currentPackIDEnum, popup.currentPackSceneEnum));
 
         popup.ClosePack(RechargePackCloseEventArgs.ReasonEnum.Close);
         _f.Seconds(1f);

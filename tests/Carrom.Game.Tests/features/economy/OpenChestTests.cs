@@ -22,7 +22,7 @@ public sealed class OpenChestTests : IDisposable
         GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(5001, "Me", "", "access");
         GlobalInfo.Instance.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 10 },
@@ -329,6 +329,10 @@ public sealed class OpenChestTests : IDisposable
         var ads = Carrom.Shell.Ads.AdController.AdRewardedShowScenes.UnknownAward;
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, ads);
         hidden.OnAdButtonClick();
+        // The click opens the ad player through the popup manager, with its record.
+        var player = _f.Popups.SceneObject.GetComponentsInChildren<Carrom.Shell.Ads.RewardADPlayerBehaviour>().Single(p => !p.IsDestroyed);
+        var data = Assert.IsType<Carrom.Shell.Ads.RewardADPlayerData>(player.PopupData);
+        Assert.Equal((ads, Carrom.Shell.Ads.AdMobRewarded.AdMobRewardedUnit.DEFAULT), (data.scene, data.adMobRewardedUnit));
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_REWARDADPLAYER_ON_AD_EARNED, Carrom.Shell.Ads.AdController.AdRewardedShowScenes.TryTable);
         _f.Frames();
         Assert.Equal(0, spinners);
@@ -347,10 +351,6 @@ public sealed class OpenChestTests : IDisposable
         Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_ON_CHEST_UNKNOWN_AWARD_ACHIEVED, Award(GemId, 30));
         Assert.Equal(40, GlobalInfo.Instance.userAsset!.Data!.GameDiamond!.Diamond);
-        // The ad player opened by the click goes with the screen.
-        screen.SceneObject.Destroy();
-        _f.Frames();
-        Assert.False(Carrom.Shell.Ads.RewardADPlayerBehaviour.IsOpen);
     }
 
     [Fact]

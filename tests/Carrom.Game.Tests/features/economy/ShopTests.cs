@@ -56,7 +56,7 @@ public sealed class ShopTests : IDisposable
 
     private static UserAsset Wallet(long coins, long gems) => new()
     {
-        Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems } },
+        Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems } },
     };
 
     private StoreTests.ScriptedStore Store(StorePurchaseOutcome outcome = StorePurchaseOutcome.Completed, params string[] suffixes)

@@ -108,27 +108,27 @@ public sealed class ThemeTabTests : IDisposable
     }
 
     [Fact]
-    public void APageWithNothingInUseCountsOnlyItsItemsInTheTotalAndTheHeight()
+    public void APageWithNothingInUseLeadsWithANoughtThatTakesNoCardButCountsInTheTotalAndTheHeight()
     {
         HoldStrikers(2, 2);
         ShowTab();
 
-        Assert.Equal([5013, 5014], _tab.SortedAssetsIdList);
+        Assert.Equal([0, 5013, 5014], _tab.SortedAssetsIdList);
         Assert.Equal([5013, 5014], Slots());
-        Assert.Equal("Unlocked:2/2", _tab.progress!.Value);
-        Assert.Equal(AssetsMgrBehaviour.PageHeight(2), _tab.strikerScrollContent!.SizeDelta.Y);
+        Assert.Equal("Unlocked:2/3", _tab.progress!.Value);
+        Assert.Equal(AssetsMgrBehaviour.PageHeight(3), _tab.strikerScrollContent!.SizeDelta.Y);
     }
 
     [Fact]
-    public void AnEmptyPageReadsNoneOfNoneWithoutACardForAnItemNobodyHas()
+    public void AnEmptyPageCountsOnlyItsLeadingNoughtWithoutACard()
     {
         // The reply is in, with a puck and no striker at all.
         Hold((Item(6001, 6, 1), Rule(6001, 6, 7, order: 0)));
         ShowTab();
 
-        Assert.Empty(_tab.SortedAssetsIdList);
+        Assert.Equal([0], _tab.SortedAssetsIdList);
         Assert.Empty(Slots());
-        Assert.Equal("Unlocked:0/0", _tab.progress!.Value);
+        Assert.Equal("Unlocked:0/1", _tab.progress!.Value);
     }
 
     [Fact]
@@ -282,8 +282,11 @@ public sealed class ThemeTabTests : IDisposable
     [Fact]
     public void WithoutAnItemTableTheTabWaitsAndAsksAndTheReplyHidesTheWait()
     {
+        // Without a link too: the wait and the query are all the tab does, no tip.
+        _events.Listen<string, float>(DuzoEventType.E_NOTIFY_TIP_KEY, (key, _) => key);
         ShowTab();
         Assert.Contains("320 3 2", _events.Events);
+        Assert.DoesNotContain(_events.Events, e => e.StartsWith("245", StringComparison.Ordinal));
         Assert.Empty(_tab.AssetIndexCardDic);
 
         HoldStrikers(1);

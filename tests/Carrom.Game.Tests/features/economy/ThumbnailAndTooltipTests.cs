@@ -68,7 +68,9 @@ public sealed class ThumbnailAndTooltipTests : IDisposable
         tooltip.OnPlayClick();
         _f.Seconds(1f);
 
-        Assert.Equal(["36195", "36196"], _f.Logged);
+        // The lobby's first load of the language table logs its own entry when this test runs first.
+        var englishLoaded = Carrom.Core.Config.I18nMgr.ActionEnglishLoaded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(["36195", "36196"], _f.Logged.Where(l => l != englishLoaded));
         Assert.Equal(10, Carrom.Core.State.GlobalInfo.Instance.selectedAssetType);
         Assert.Equal(["MainScene"], _f.Scenes);
         Assert.False(BrandNewBoardTooltip.CanPop);

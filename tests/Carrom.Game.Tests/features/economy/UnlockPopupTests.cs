@@ -1,4 +1,5 @@
 using Carrom.Core;
+using Carrom.Core.Config;
 using Carrom.Core.State;
 using Carrom.Core.Util;
 using Carrom.Features.Economy;
@@ -43,7 +44,7 @@ public sealed class UnlockPopupTests : IDisposable
 
     private static void Wallet(long coins, long gems) => GlobalInfo.Instance.userAsset = new UserAsset
     {
-        Data = new UserAsset.UserAssetData
+        Data = new UserAsset.AssetData
         {
             GameSilver = new UserAsset.GameSilverInfo { Deposit = coins },
             GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems },
@@ -165,6 +166,18 @@ public sealed class UnlockPopupTests : IDisposable
         Assert.Equal((string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Utility.IndianNumberFormat(price, true)), label), popup.Shown);
         var lack = UnlockCurrencyLack.Missing(popup.UnlockStatus);
         Assert.Equal((currency, missing), (lack.prop_type, lack.lack_num));
+
+        // The advert button's words are the same in Hindi.
+        var i18n = I18nMgr.GetInstance();
+        i18n.SetCurrentLanguage(I18nMgr.const_hindi);
+        try
+        {
+            Assert.Equal(label, Lack(Rule(Board, type, mode, price)).Shown.Label);
+        }
+        finally
+        {
+            i18n.SetCurrentLanguage(I18nMgr.const_english);
+        }
     }
 
     private static ShopAdRewardInfo Task(int index, int propId, int remain) =>

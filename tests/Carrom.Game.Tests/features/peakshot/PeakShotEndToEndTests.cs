@@ -28,7 +28,7 @@ public sealed class PeakShotEndToEndTests : PeakShotLobbyFixture
     {
         GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(Player, "player", "", "token");
         GlobalInfo.Instance.ClearLocalCoin();
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Wallet } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Wallet } } };
         PeakShotAllProgressSyncer.GetInstance().Reset();
         PeakShotAllProgressSyncer.GetInstance().Start();
         Mgr.Start();

@@ -349,7 +349,7 @@ public sealed class PeakShotLevelGameTests : UiFixture
     }
 
     private static void Coins(long coins) =>
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
 
     private static PeakShotLevelMapConfig Zones(bool aEnabled)
     {

@@ -481,7 +481,7 @@ public sealed class PeakShotMgrTests : IDisposable
     {
         PeakShotAllProgressSyncer.GetInstance().Start();
         GlobalInfo.Instance.ClearLocalCoin();
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 } } };
         _script.AcceptUploads();
         Connect();
         Answer(PeakShotAssistScript.CurrentSeason(Player, PeakShotAssistScript.Row(1, 1, 1)));

@@ -18,7 +18,7 @@ public sealed class PeakShotUploadTests : UiFixture
         Host.Services.Set<ISettingsStore>(new MemorySettingsStore());
         GlobalInfo.Instance.myUserInfo = new GlobalInfo.MyUserInfo(9, "player", "", "token");
         GlobalInfo.Instance.ClearLocalCoin();
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 1000 } } };
         _syncer.Reset();
     }
 

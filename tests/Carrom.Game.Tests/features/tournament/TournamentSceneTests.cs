@@ -109,7 +109,7 @@ public sealed class TournamentSceneTests : LobbyFixture
     }
 
     private static void Coins(long coins) =>
-        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
+        GlobalInfo.Instance.userAsset = new UserAsset { Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins } } };
 
     private static TournamentResp Day(int countDown = 3600, int awardStatus = 0, TournamentInfo? run = null)
     {

@@ -38,7 +38,7 @@ public static class Lucky7DebugScenes
         info.myUserInfo ??= new GlobalInfo.MyUserInfo(Player, "You", "", "");
         info.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } },
+            Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = Coins } },
         };
         SettingsHelper.SetInt(PlayerPrefKey.KEY_LUCKY7_GUIDE_DONE, 1);
         Query(0);

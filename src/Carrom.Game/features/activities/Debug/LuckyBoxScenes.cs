@@ -71,7 +71,7 @@ public static class LuckyBoxScenes
         GlobalInfo.Instance.myUserInfo ??= new GlobalInfo.MyUserInfo(1, "Guest", "", "");
         GlobalInfo.Instance.userAsset ??= new UserAsset
         {
-            Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 50_000 } },
+            Data = new UserAsset.AssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 50_000 } },
         };
     }
 

@@ -36,7 +36,7 @@ public static class ChestShowcase
         GlobalInfo.Instance.userAsset ??= new UserAsset
         {
             Code = 0,
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 12345 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 25 },

@@ -56,7 +56,7 @@ public static class ShopShowcase
     private static UserAsset Wallet(long coins, long gems) => new()
     {
         Code = 0,
-        Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems } },
+        Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = gems } },
     };
 
     private static void Shop(Host host, StorePurchaseMode? mode, bool buy, bool scrolled = false, float creditAfter = 30f)

@@ -127,7 +127,7 @@ public static class TournamentScenes
         info.myUserInfo = new GlobalInfo.MyUserInfo(Me, "You", "", "");
         info.userAsset ??= new UserAsset
         {
-            Data = new UserAsset.UserAssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 48_000 } },
+            Data = new UserAsset.AssetData { GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 120 }, GameSilver = new UserAsset.GameSilverInfo { Deposit = 48_000 } },
         };
         var assets = AssetsMgr.GetInstance();
         var items = new List<(int Id, int Type, string Image)> { (1001, 1, "coin"), (2001, 2, "gem"), (9001, 9, "chest") };

@@ -100,7 +100,7 @@ internal sealed class FriendFixture : IDisposable
             "the login queries");
         GlobalInfo.Instance.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = 100_000 },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 20 },

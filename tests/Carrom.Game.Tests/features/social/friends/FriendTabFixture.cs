@@ -41,7 +41,7 @@ internal sealed class FriendTabFixture : IDisposable
 
     public static void Coins(long coins) => GlobalInfo.Instance.userAsset = new UserAsset
     {
-        Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo() },
+        Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = coins }, GameDiamond = new UserAsset.GameDiamondInfo() },
     };
 
     public static PlayerInfo Player(long id, string name = "", int logon = 0) => new() { Userid = id, Nickname = name, LogonTimestamp = logon, TaskTreeLevel = 3 };

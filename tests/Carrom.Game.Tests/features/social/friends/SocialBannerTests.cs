@@ -233,7 +233,7 @@ public sealed class SocialBannerTests : IDisposable
         info.myUserInfo ??= new GlobalInfo.MyUserInfo(FriendFixture.Me, "Me", "", "access");
         info.userAsset = new UserAsset
         {
-            Data = new UserAsset.UserAssetData
+            Data = new UserAsset.AssetData
             {
                 GameSilver = new UserAsset.GameSilverInfo { Deposit = coins },
                 GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 20 },

@@ -135,7 +135,7 @@ public static class FriendBannerScenes
         GlobalInfo.Instance.userAsset = new UserAsset
         {
             Code = 0,
-            Data = new UserAsset.UserAssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 120 }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 40 } },
+            Data = new UserAsset.AssetData { GameSilver = new UserAsset.GameSilverInfo { Deposit = 120 }, GameDiamond = new UserAsset.GameDiamondInfo { Diamond = 40 } },
         };
         DiamondsMgr.GetInstance().SetExchangePrice(1, 100);
         Mgr.NetworkPlayerFriendChallenge(Challenge());

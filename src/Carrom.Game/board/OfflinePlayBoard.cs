@@ -97,7 +97,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         _started = true;
         Game = 1;
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, BannerShownHiddenHandler);
         LogEventHelper.LogEvent(EventName("_PlayMode"), "playMode", Mode.ToString());
         // A host without a device service (the headless one) reports no connection.
         var network = Host.Services.Find<IDeviceInfo>() is { } device ? NetworkTypeCode(device.Reachability) : 0;
@@ -129,6 +129,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         {
             AddPlayGameNums(settings);
         }
+
+        // The board brings its own banner: it may be reached without a screen that loaded one.
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
     }
 
     /// <summary>The mode's set-up: every piece hidden, the mode set, the opening layout placed, the seats bound.</summary>
@@ -145,7 +148,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         InitPucksInUse();
         OnOpeningPlaced(board);
         SetUserPlayer();
-        OnBannerAdShownHidden();
+        BannerShownHiddenHandler();
     }
 
     /// <summary>The opening layout of the mode: its pieces shown, placed and added to the world.</summary>
@@ -230,6 +233,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
     public void SetMyTheme(UserPlayer seat) => MyTheme.Apply(playBoard, seat, Mode);
+
+    /// <summary>What follows the banner's event 171: <see cref="OnBannerAdShownHidden"/> unless the kind names its own.</summary>
+    protected virtual DuzoEventCenter.EventHandle BannerShownHiddenHandler => OnBannerAdShownHidden;
 
     /// <summary>The options button sits higher by the banner's height while the banner shows; my slider re-centres between the board and it.</summary>
     public void OnBannerAdShownHidden()
@@ -477,7 +483,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     {
         if (_started)
         {
-            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, BannerShownHiddenHandler);
         }
 
         base.OnDestroyed();

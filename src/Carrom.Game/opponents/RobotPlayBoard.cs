@@ -143,14 +143,30 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         }
     }
 
+    /// <summary>The banner showed or hid: the options button and the extra-turn panel rise by its height, my slider re-centres.</summary>
+    public void OnBannerShonwHidden() => OnBannerAdShownHidden();
+
+    /// <summary>An app-open advert closed: nothing on this board moves for it.</summary>
+    public void OnAppOpenAdClosed()
+    {
+    }
+
+    protected override DuzoEventCenter.EventHandle BannerShownHiddenHandler => OnBannerShonwHidden;
+
     protected override void OnDestroyed()
     {
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+
         // A failed preload of this board's interstitial must not reload after the board has gone.
         AdMgr.GetInstance().CancelInterstitialLoad(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT);
         base.OnDestroyed();
     }
 
-    protected override void OnSceneStart(PlayBoard board) => _extraTurnHome = extraTurn is null ? Vector3.Zero : BannerButtonPlace.Home(extraTurn.SceneObject);
+    protected override void OnSceneStart(PlayBoard board)
+    {
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        _extraTurnHome = extraTurn is null ? Vector3.Zero : BannerButtonPlace.Home(extraTurn.SceneObject);
+    }
 
     protected override void OnOpeningPlaced(PlayBoard board)
     {

@@ -230,11 +230,15 @@ public sealed class RobotTurnTests
     public void TheBannerLiftsTheExtraTurnWithTheOptionsButton()
     {
         using var f = new RobotBoardFixture(start: false);
-        f.Host.Services.Set<IAdsService>(new FakeAds());
+        var ads = new FakeAds();
+        f.Host.Services.Set<IAdsService>(ads);
+        f.Settings.SetString(PlayGameNumsKey, "100");
         var offer = f.Offer.Transform;
         var y = offer.LocalPosition.Y;
         f.Kind.StartMatch();
 
+        // Started straight, with no screen before it that asked for the banner, the board asks for it itself.
+        Assert.Equal(1, ads.Banner?.LoadCalls);
         FakeAds.ShowBanner(f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(y + AdMgr.AdHeight, offer.LocalPosition.Y);

@@ -378,22 +378,6 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     public abstract float OpponentSliderBarY();
 
-    /// <summary>
-    /// The turn of <paramref name="seat"/> passes without a shot: a cover shot skipped this way counts as a
-    /// failed cover, so the queen goes back; then the other seat's turn.
-    /// </summary>
-    protected void PassTurnWithoutShot(UserPlayer seat)
-    {
-        var board = playBoard!;
-        var ids = ReturnPucks(CarromRules.TurnPassedWithoutShot(seat, false, new BoardRuleTips(board)));
-        if (ids.Count > 0)
-        {
-            board.FlyPuckManager?.TakeFlyPucks([.. ids], board.currentShootNo);
-        }
-
-        ReturnStriker(true);
-    }
-
     /// <summary>The returned pieces of a rule step back on the board (and in the world); their ids in order.</summary>
     protected List<int> ReturnPucks(int[] returnPucks)
     {
@@ -466,8 +450,11 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         }));
     }
 
-    /// <summary>The shooter's time ran out: the turn passes without a shot by default.</summary>
-    protected virtual void TurnTimedOut(UserPlayer shooter) => PassTurnWithoutShot(shooter);
+    /// <summary>
+    /// The shooter's time ran out: the turn passes without a shot by default. No seat's shot count moves, so a
+    /// seat whose cover shot this was keeps its queen uncovered, neither covered nor sent back.
+    /// </summary>
+    protected virtual void TurnTimedOut(UserPlayer shooter) => ReturnStriker(true);
 
     /// <summary>Chair 2's slider closes (its time ran out or the match is over).</summary>
     protected virtual void OpponentSliderOff()

@@ -65,17 +65,11 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     protected override bool RefillsWorldAfterEachShot => false;
 
-    /// <summary>The computer player's shot: the striker takes it; ignored outside the computer's turn.</summary>
+    /// <summary>The computer player's shot: a shot is under way, and the striker takes it.</summary>
     public override void RobotStrikerShoot(Vector2 position, Vector2 velocity)
     {
-        var board = playBoard;
-        if (board?.strikerPuck is not { } striker || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo || Record.bShooting)
-        {
-            return;
-        }
-
         Record.StrikerShootStart();
-        striker.RobotStrikerShoot(position, velocity);
+        playBoard?.strikerPuck?.RobotStrikerShoot(position, velocity);
     }
 
     /// <summary>The computer has no slider: its striker picture travels opposite mine.</summary>

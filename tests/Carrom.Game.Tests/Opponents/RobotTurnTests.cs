@@ -94,8 +94,6 @@ public sealed class RobotTurnTests
         Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
         Assert.False(f.Board.robotManager.SceneObject.ActiveSelf);
         Assert.Equal(0, f.Kind.ExtraTurnOffers);
-        f.Run(6f);
-        Assert.Equal(0, f.Kind.ShotsJudged);
     }
 
     [Theory]

@@ -112,15 +112,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
 
-        // The mode is set up a moment after the scene starts (a new game in the meantime has its own).
-        var game = Game;
-        AddTween(this.DelayedCall(SetUpDelaySeconds, () =>
-        {
-            if (game == Game)
-            {
-                DelayInit(Mode);
-            }
-        }));
+        // The mode is set up a moment after the scene starts.
+        AddTween(this.DelayedCall(SetUpDelaySeconds, () => DelayInit(Mode)));
         AdMgr.GetInstance().LoadInterstitialAd(
             AdMobInterstitial.AdMobInterstitialUnit.DEFAULT,
             VsWhat == EVsWhat.VsComputer ? AdController.AdInterstitialLoadScenes.RobotPlayBoard : AdController.AdInterstitialLoadScenes.LocalPlayBoard);
@@ -330,12 +323,12 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>
     /// The shooter's time ran out before a shot: the slider and the pull close, then the kind decides
-    /// (<see cref="TurnTimedOut"/>). Ignored while a shot is under way or once the match is won.
+    /// (<see cref="TurnTimedOut"/>). Ignored while a shot is under way.
     /// </summary>
     public void UserPlayerTimeoutAction()
     {
         var board = playBoard;
-        if (board is null || Record.bShooting || Winner != EShootNo.None)
+        if (board is null || Record.bShooting)
         {
             return;
         }
@@ -437,18 +430,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
     public const float TurnPassDelaySeconds = 0.3f;
 
-    /// <summary>A turn decision <see cref="TurnPassDelaySeconds"/> from now, for this game only and only while nobody has won.</summary>
-    protected void Later(Action action)
-    {
-        var game = Game;
-        AddTween(this.DelayedCall(TurnPassDelaySeconds, () =>
-        {
-            if (game == Game && Winner == EShootNo.None)
-            {
-                action();
-            }
-        }));
-    }
+    /// <summary>A turn decision <see cref="TurnPassDelaySeconds"/> from now.</summary>
+    protected void Later(Action action) => AddTween(this.DelayedCall(TurnPassDelaySeconds, action));
 
     /// <summary>
     /// The shooter's time ran out: the turn passes without a shot by default. No seat's shot count moves, so a

@@ -253,7 +253,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     private void OnHandOverEnded()
     {
         var board = playBoard;
-        if (board is null || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo)
+        if (board is null || board.currentShootNo != opponent?.ChairNo)
         {
             return;
         }

@@ -342,10 +342,9 @@ public sealed class StrikerInOut : Component
         sequence = seq.AppendCallback(() =>
         {
             end();
-            var action = _strikerAnimationEndAction;
+            _strikerAnimationEndAction?.Invoke();
             _strikerAnimationEndAction = null;
             ResetRequest();
-            action?.Invoke();
         });
 
         void Return()

@@ -24,40 +24,42 @@ public static class CarromRules
     private const int C2 = (int)EnumPuckColour.Color2;
     private const int Red = (int)EnumPuckColour.Red;
 
-    /// <summary>Judges a shot by <paramref name="player"/> under <paramref name="mode"/>, lets <paramref name="other"/> take its share, and shows the foul banner.</summary>
+    /// <summary>Judges a shot by <paramref name="player"/> under <paramref name="mode"/> with the mode's wrapper; any other mode changes nothing.</summary>
     /// <param name="puckHits">Pieces potted in this shot per colour.</param>
     /// <param name="piceces">Pieces per colour (9).</param>
-    public static ShotOutcome StrikerShootEnd(PlayMode mode, UserPlayer player, UserPlayer other, bool strikerFall, int[] puckHits, int piceces, IRuleTips? tips)
+    public static ShotOutcome StrikerShootEnd(PlayMode mode, UserPlayer player, UserPlayer other, bool strikerFall, int[] puckHits, int piceces, IRuleTips? tips) => mode switch
     {
-        ArgumentNullException.ThrowIfNull(player);
-        ArgumentNullException.ThrowIfNull(other);
-        ArgumentNullException.ThrowIfNull(puckHits);
+        PlayMode.ClassicalCarromMode => StrikerShootEndClassicalCarromMode(player, other, strikerFall, puckHits, piceces, tips),
+        PlayMode.FreeStyleCarromMode => StrikerShootEndFreestyleCarromMode(player, other, strikerFall, puckHits, piceces, tips),
+        PlayMode.DiscPoolMode => StrikerShootEndDiscPoolMode(player, other, strikerFall, puckHits, piceces, tips),
+        _ => new ShotOutcome(false, UserPlayer.Foul.None, "", new int[3]),
+    };
+
+    /// <summary>A classic shot by <paramref name="player"/>: the rule step, <paramref name="other"/>'s share, the foul banner.</summary>
+    public static ShotOutcome StrikerShootEndClassicalCarromMode(UserPlayer player, UserPlayer other, bool strikerFall, int[] puckHits, int piceces, IRuleTips? tips)
+    {
+        CheckSeats(player, other, puckHits);
         var returnPucks = new int[3];
-        UserPlayer.Foul foul;
-        string reason;
-        bool lose;
-        switch (mode)
-        {
-            case PlayMode.ClassicalCarromMode:
-                lose = ShootResultClassicalCarromMode(strikerFall, puckHits, player, other, piceces, returnPucks, out foul, out reason, tips);
-                break;
-            case PlayMode.FreeStyleCarromMode:
-                lose = ShootResultFreestyleCarromMode(strikerFall, puckHits, player, other, piceces, returnPucks, out foul, out reason, tips);
-                break;
-            case PlayMode.DiscPoolMode:
-                lose = ShootResultDiscPoolMode(strikerFall, puckHits, player, other, piceces, returnPucks, out foul, out reason);
-                break;
-            default:
-                return new ShotOutcome(false, UserPlayer.Foul.None, "", returnPucks);
-        }
+        var lose = ShootResultClassicalCarromMode(strikerFall, puckHits, player, other, piceces, returnPucks, out var foul, out var reason, tips);
+        return Judged(lose, foul, reason, returnPucks, other, puckHits, tips);
+    }
 
-        other.NoneShootUpdate(puckHits, foul);
-        if (foul != UserPlayer.Foul.None)
-        {
-            tips?.ShowOopsFoulTip();
-        }
+    /// <summary>A freestyle shot by <paramref name="player"/>: the rule step, <paramref name="other"/>'s turn count, the foul banner.</summary>
+    public static ShotOutcome StrikerShootEndFreestyleCarromMode(UserPlayer player, UserPlayer other, bool strikerFall, int[] puckHits, int piceces, IRuleTips? tips)
+    {
+        CheckSeats(player, other, puckHits);
+        var returnPucks = new int[3];
+        var lose = ShootResultFreestyleCarromMode(strikerFall, puckHits, player, other, piceces, returnPucks, out var foul, out var reason, tips);
+        return Judged(lose, foul, reason, returnPucks, other, puckHits, tips);
+    }
 
-        return new ShotOutcome(lose, foul, reason, returnPucks);
+    /// <summary>A disc-pool shot by <paramref name="player"/>: the rule step, <paramref name="other"/>'s share, the foul banner.</summary>
+    public static ShotOutcome StrikerShootEndDiscPoolMode(UserPlayer player, UserPlayer other, bool strikerFall, int[] puckHits, int piceces, IRuleTips? tips)
+    {
+        CheckSeats(player, other, puckHits);
+        var returnPucks = new int[3];
+        var lose = ShootResultDiscPoolMode(strikerFall, puckHits, player, other, piceces, returnPucks, out var foul, out var reason);
+        return Judged(lose, foul, reason, returnPucks, other, puckHits, tips);
     }
 
     /// <summary>The classic rule step; returns whether the turn passes.</summary>
@@ -371,5 +373,24 @@ public static class CarromRules
         shooter.pocketeds[Red] = 0;
         shooter.queenFlag = QueenFlag.None;
         tips?.ShowCanNotCoverRedTip(shooter);
+    }
+
+    private static void CheckSeats(UserPlayer player, UserPlayer other, int[] puckHits)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(other);
+        ArgumentNullException.ThrowIfNull(puckHits);
+    }
+
+    // The end every mode shares: the other seat takes its share of the shot, and a foul shows its banner.
+    private static ShotOutcome Judged(bool lose, UserPlayer.Foul foul, string reason, int[] returnPucks, UserPlayer other, int[] puckHits, IRuleTips? tips)
+    {
+        other.NoneShootUpdate(puckHits, foul);
+        if (foul != UserPlayer.Foul.None)
+        {
+            tips?.ShowOopsFoulTip();
+        }
+
+        return new ShotOutcome(lose, foul, reason, returnPucks);
     }
 }

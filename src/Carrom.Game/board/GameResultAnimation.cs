@@ -31,6 +31,9 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
 {
     public const string TemplateName = "GameResultAnimation";
 
+    /// <summary>Side of the template's test button, reference pixels.</summary>
+    public const float TestButtonSize = 72;
+
     /// <summary>Sorting order of the animation's canvas: over the board and its banners, under the dialogs.</summary>
     public const int CanvasSortingOrder = 60;
 
@@ -420,6 +423,13 @@ public sealed class GameResultAnimation : AnonymityTweenBehaviour
         var lose = root.CreateChild("Lose", ui: true);
         lose.RectTransform!.SizeDelta = new Vector2(720, 720);
         Skeleton(lose, "YouLose", Vector2.Zero, LoseWordsKey, LoseInk);
+
+        // The test control: an unmarked spot in the top left corner that replays the win without an end.
+        var test = root.CreateChild("Button", ui: true);
+        var rect = test.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(TestButtonSize, TestButtonSize);
+        test.AddComponent<Button>();
         root.SetActive(true);
         return root;
     }

@@ -7,9 +7,9 @@ namespace Carrom.Board;
 
 /// <summary>
 /// Tints the two backgrounds of the matchmaking screen ("Canvas/ImageBg0", "Canvas/ImageBg1") in the colours
-/// of the coming match's board and loads that board's bundle; a missing bundle falls back to "board1". A board
-/// name outside the known boards is not turned into a bundle path: "board1" is loaded and the images keep
-/// their template colours, as for any name the tints do not hold.
+/// of the coming match's board and loads that board's bundle. A board whose bundle is missing, or whose name the
+/// bundle store refuses as a path, is shown as "board1" (its bundle and its tints); a board whose bundle opens
+/// but which the tints do not hold keeps the images' template colours.
 /// </summary>
 public sealed class MatchBoard : Component
 {
@@ -35,9 +35,8 @@ public sealed class MatchBoard : Component
     protected override void Start()
     {
         _boardName = string.IsNullOrEmpty(GlobalInfo.Instance.boardName) ? _defaultBoard : GlobalInfo.Instance.boardName;
-        var bundleName = BoardTints.IsKnownBoard(_boardName) ? _boardName : _defaultBoard;
-        assetBundle = Open("abs/ab" + bundleName);
-        if (assetBundle is null && bundleName != _defaultBoard)
+        assetBundle = Open("abs/ab" + _boardName);
+        if (assetBundle is null && _boardName != _defaultBoard)
         {
             _boardName = _defaultBoard;
             assetBundle = Open("abs/ab" + _defaultBoard);

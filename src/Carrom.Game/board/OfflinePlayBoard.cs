@@ -96,7 +96,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         _started = true;
         Game = 1;
         var events = DuzoEventCenter.GetInstance();
-        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+        events.AddListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, BannerShownHiddenHandler);
         LogEventHelper.LogEvent(EventName("_PlayMode"), "playMode", Mode.ToString());
         // A host without a device service (the headless one) reports no connection.
         var network = Host.Services.Find<IDeviceInfo>() is { } device ? NetworkTypeCode(device.Reachability) : 0;
@@ -111,15 +111,8 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         board.InitEdgeAndPocketPositions();
         board.InitFixedShotPoints(BoardGeometry.ShotPoints(board.Diffy));
 
-        // The mode is set up a moment after the scene starts (a new game in the meantime has its own).
-        var game = Game;
-        AddTween(this.DelayedCall(SetUpDelaySeconds, () =>
-        {
-            if (game == Game)
-            {
-                DelayInit(Mode);
-            }
-        }));
+        // The mode is set up a moment after the scene starts.
+        AddTween(this.DelayedCall(SetUpDelaySeconds, () => DelayInit(Mode)));
         AdMgr.GetInstance().LoadInterstitialAd(
             AdMobInterstitial.AdMobInterstitialUnit.DEFAULT,
             VsWhat == EVsWhat.VsComputer ? AdController.AdInterstitialLoadScenes.RobotPlayBoard : AdController.AdInterstitialLoadScenes.LocalPlayBoard);
@@ -128,6 +121,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         {
             AddPlayGameNums(settings);
         }
+
+        // The board brings its own banner: it may be reached without a screen that loaded one.
+        AdMgr.GetInstance().LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
     }
 
     /// <summary>The mode's set-up: every piece hidden, the mode set, the opening layout placed, the seats bound.</summary>
@@ -144,7 +140,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
         InitPucksInUse();
         OnOpeningPlaced(board);
         SetUserPlayer();
-        OnBannerAdShownHidden();
+        BannerShownHiddenHandler();
     }
 
     /// <summary>The opening layout of the mode: its pieces shown, placed and added to the world.</summary>
@@ -229,6 +225,9 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>My skins: the piece ("puck1" in freestyle, else my active piece item) and the striker with its level.</summary>
     public void SetMyTheme(UserPlayer seat) => MyTheme.Apply(playBoard, seat, Mode);
+
+    /// <summary>What follows the banner's event 171: <see cref="OnBannerAdShownHidden"/> unless the kind names its own.</summary>
+    protected virtual DuzoEventCenter.EventHandle BannerShownHiddenHandler => OnBannerAdShownHidden;
 
     /// <summary>The options button sits higher by the banner's height while the banner shows; my slider re-centres between the board and it.</summary>
     public void OnBannerAdShownHidden()
@@ -323,12 +322,12 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
 
     /// <summary>
     /// The shooter's time ran out before a shot: the slider and the pull close, then the kind decides
-    /// (<see cref="TurnTimedOut"/>). Ignored while a shot is under way or once the match is won.
+    /// (<see cref="TurnTimedOut"/>). Ignored while a shot is under way.
     /// </summary>
     public void UserPlayerTimeoutAction()
     {
         var board = playBoard;
-        if (board is null || Record.bShooting || Winner != EShootNo.None)
+        if (board is null || Record.bShooting)
         {
             return;
         }
@@ -370,22 +369,6 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     }
 
     public abstract float OpponentSliderBarY();
-
-    /// <summary>
-    /// The turn of <paramref name="seat"/> passes without a shot: a cover shot skipped this way counts as a
-    /// failed cover, so the queen goes back; then the other seat's turn.
-    /// </summary>
-    protected void PassTurnWithoutShot(UserPlayer seat)
-    {
-        var board = playBoard!;
-        var ids = ReturnPucks(CarromRules.TurnPassedWithoutShot(seat, false, new BoardRuleTips(board)));
-        if (ids.Count > 0)
-        {
-            board.FlyPuckManager?.TakeFlyPucks([.. ids], board.currentShootNo);
-        }
-
-        ReturnStriker(true);
-    }
 
     /// <summary>The returned pieces of a rule step back on the board (and in the world); their ids in order.</summary>
     protected List<int> ReturnPucks(int[] returnPucks)
@@ -446,21 +429,14 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     /// <summary>Seconds from a decided turn to the striker's hand-over.</summary>
     public const float TurnPassDelaySeconds = 0.3f;
 
-    /// <summary>A turn decision <see cref="TurnPassDelaySeconds"/> from now, for this game only and only while nobody has won.</summary>
-    protected void Later(Action action)
-    {
-        var game = Game;
-        AddTween(this.DelayedCall(TurnPassDelaySeconds, () =>
-        {
-            if (game == Game && Winner == EShootNo.None)
-            {
-                action();
-            }
-        }));
-    }
+    /// <summary>A turn decision <see cref="TurnPassDelaySeconds"/> from now.</summary>
+    protected void Later(Action action) => AddTween(this.DelayedCall(TurnPassDelaySeconds, action));
 
-    /// <summary>The shooter's time ran out: the turn passes without a shot by default.</summary>
-    protected virtual void TurnTimedOut(UserPlayer shooter) => PassTurnWithoutShot(shooter);
+    /// <summary>
+    /// The shooter's time ran out: the turn passes without a shot by default. No seat's shot count moves, so a
+    /// seat whose cover shot this was keeps its queen uncovered, neither covered nor sent back.
+    /// </summary>
+    protected virtual void TurnTimedOut(UserPlayer shooter) => ReturnStriker(true);
 
     /// <summary>Chair 2's slider closes (its time ran out or the match is over).</summary>
     protected virtual void OpponentSliderOff()
@@ -476,7 +452,7 @@ public abstract partial class OfflinePlayBoard : AnonymityTweenBehaviour, BoardI
     {
         if (_started)
         {
-            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, OnBannerAdShownHidden);
+            DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN, BannerShownHiddenHandler);
         }
 
         base.OnDestroyed();

@@ -173,7 +173,7 @@ public sealed class OptionInGame : BombWinBase
 
         if (SceneObject.Find("Canvas/wincontent/Close")?.GetComponent<Button>() is { } close)
         {
-            close.Clicked += OnImageBgClick;
+            close.Clicked += OnCloseClick;
         }
     }
 

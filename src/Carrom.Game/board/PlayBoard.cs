@@ -140,8 +140,11 @@ public sealed partial class PlayBoard : Carrom.Core.UI.AnonymityTweenBehaviour
 
     // ---- Set-up ----
 
-    /// <summary>Every piece below <see cref="board"/>, inactive ones too, goes into <see cref="pucksOnBoard"/>.</summary>
-    public void InitBoard()
+    /// <summary>The board's pieces, as <see cref="InitPucksInBoard"/> finds them.</summary>
+    public void InitBoard() => InitPucksInBoard();
+
+    /// <summary>Every piece below <see cref="board"/>, inactive ones too, goes into <see cref="pucksOnBoard"/> and is bound to this board.</summary>
+    public void InitPucksInBoard()
     {
         foreach (var puck in (board ?? SceneObject).GetComponentsInChildren<PuckBehaviour>(includeInactive: true))
         {

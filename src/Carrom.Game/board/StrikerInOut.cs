@@ -218,6 +218,15 @@ public sealed class StrikerInOut : Component
         _inHoleSequence?.Kill();
     }
 
+    // Every end of a hand-over: nothing requested, no potted striker, no hinted spot.
+    private void ResetRequest()
+    {
+        _inHoleShotNo = EShootNo.None;
+        _guideSupport = false;
+        _strikerAction = MineOut;
+        _fixedPos = FixedVec2.Zero;
+    }
+
     private void ReadyToAnimation()
     {
         if (_inHoleAnimating || _moving)
@@ -229,9 +238,12 @@ public sealed class StrikerInOut : Component
         {
             // A shot is armed for the next fixed step (a received shot replayed while the potted striker of the
             // shot before still fell, or a quick player's): the striker stays where it is shot from, the same
-            // spot on both players' boards, and the hand-over is over.
+            // spot on both players' boards, and the hand-over is over. Its end action is dropped: it would start
+            // a turn (the computer's pull) over the shot already armed.
             Hide(myStriker);
             Hide(opponentStriker);
+            _strikerAnimationEndAction = null;
+            ResetRequest();
             return;
         }
 
@@ -330,13 +342,9 @@ public sealed class StrikerInOut : Component
         sequence = seq.AppendCallback(() =>
         {
             end();
-            var action = _strikerAnimationEndAction;
+            _strikerAnimationEndAction?.Invoke();
             _strikerAnimationEndAction = null;
-            _inHoleShotNo = EShootNo.None;
-            _guideSupport = false;
-            _strikerAction = MineOut;
-            _fixedPos = FixedVec2.Zero;
-            action?.Invoke();
+            ResetRequest();
         });
 
         void Return()

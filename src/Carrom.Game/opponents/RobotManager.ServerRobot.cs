@@ -60,7 +60,8 @@ public sealed partial class RobotManager
     /// <summary>
     /// Plays one server-robot turn: <paramref name="pId"/> is the piece the server chose (0 keeps the robot's own
     /// best shot), <paramref name="isHole"/> whether it is to pot, <paramref name="playTime"/> the seconds of turn
-    /// time the robot has left. A piece no candidate aims at keeps the robot's own best shot.
+    /// time the robot has left. A piece no candidate aims at gives the all-zero shot record, and the turn goes on
+    /// with it.
     /// </summary>
     public void TakeShot(int pId, bool isHole, float playTime)
     {
@@ -69,7 +70,7 @@ public sealed partial class RobotManager
         var shot = StoredShot() ?? GetShotInfo((int)ServerRobotSide, GetCheckBallList(2));
         if (shot.pId != pId && pId != 0)
         {
-            shot = CandidateFor(pId) ?? shot;
+            shot = CandidateFor(pId) ?? new StrikeInfo();
         }
 
         Operate(shot, isHole, true, playTime);
@@ -446,8 +447,8 @@ public sealed partial class RobotManager
     {
         var v = GetMaxVelocity(shot.speed);
 
-        // A sway that never got going (the power took the whole pause to build) keeps the shot's own power.
-        if (strikerDrag is { IsFineTunePower: true, CurFineTunePower: > 0 } drag)
+        // The swayed power, also when the sway never got going (the power took the whole pause to build): 0.
+        if (strikerDrag is { IsFineTunePower: true } drag)
         {
             v = drag.CurFineTunePower;
         }

@@ -3,8 +3,10 @@ using Carrom.Board;
 using Carrom.Core;
 using Carrom.Core.Time;
 using Carrom.Engine.Core;
+using Carrom.Engine.Scene;
 using Carrom.Engine.Tweens;
 using Carrom.Features.Economy;
+using Carrom.Physics;
 using Carrom.Shell.Ads;
 using static Carrom.Core.Util.Utility;
 
@@ -20,8 +22,7 @@ namespace Carrom.Opponents;
 /// <see cref="RobotStrikerShoot"/>; it is switched off again when my turn begins. When my turn would pass
 /// (a shot that ends it, or my 20 seconds running out) the extra turn is offered first when it is on offer
 /// (once a game); used, I shoot again 0.3 s later, else the turn passes 0.3 s later. The computer's time-out
-/// passes its turn at once. A turn that passes on a time-out counts as a turn without a shot for the rules,
-/// so a skipped queen cover sends the queen back. Pieces stay in the world from shot to shot.
+/// passes its turn at once. Pieces stay in the world from shot to shot.
 ///
 /// A win shows the result animation and, 1 s later, the game-over dialog; the animation's end asks for the
 /// dialog again, which is dropped while one is up or once play again has started a new game. The computer is
@@ -39,8 +40,10 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     /// <summary>The extra-turn offer; may be null (no offer is ever made).</summary>
     public ExtraTurn? extraTurn;
 
+    /// <summary>A container of marker pieces, read only by the layout tool <see cref="InitPostionPucksInBoard"/>; may be null.</summary>
+    public SceneObject? postions;
+
     private Vector3 _extraTurnHome;
-    private bool _offerAfterTimeOut;
 
     /// <summary>The draw of the computer's equipment; when null, a generator seeded from the clock's ticks.</summary>
     public IRandomSource? EquipmentRandom { get; set; }
@@ -61,31 +64,21 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
 
     protected override bool RefillsWorldAfterEachShot => false;
 
-    /// <summary>The computer player's shot: the striker takes it; ignored outside the computer's turn.</summary>
+    /// <summary>The computer player's shot: a shot is under way, and the striker takes it.</summary>
     public override void RobotStrikerShoot(Vector2 position, Vector2 velocity)
     {
-        var board = playBoard;
-        if (board?.strikerPuck is not { } striker || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo || Record.bShooting)
-        {
-            return;
-        }
-
         Record.StrikerShootStart();
-        striker.RobotStrikerShoot(position, velocity);
+        playBoard?.strikerPuck?.RobotStrikerShoot(position, velocity);
     }
 
     /// <summary>The computer has no slider: its striker picture travels opposite mine.</summary>
     public override float OpponentSliderBarY() => -(playBoard?.mySliderBar?.Transform.LocalPosition.Y ?? 0);
 
-    /// <summary>
-    /// My turn would pass: the extra turn is offered when it is on offer, else the turn passes 0.3 s later.
-    /// <paramref name="timedOut"/> when my time ran out (the turn then passes as one without a shot).
-    /// </summary>
-    public void TryExtraTurn(bool timedOut = false)
+    /// <summary>My turn would pass: the extra turn is offered when it is on offer, else the turn passes 0.3 s later.</summary>
+    public void TryExtraTurn()
     {
         // No clock may pass the turn while the offer is up.
         me?.ResetTimeProgress();
-        _offerAfterTimeOut = timedOut;
         if (extraTurn is { } offer && offer.Available)
         {
             ExtraTurnOffers++;
@@ -94,25 +87,11 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
             return;
         }
 
-        Later(() => PassMyTurn(timedOut));
+        Later(() => ReturnStriker(true));
     }
 
     /// <summary>The offer's answer: used, I shoot again; not, the turn passes; each 0.3 s later.</summary>
-    public void ExtraTurnCallback(bool use)
-    {
-        var timedOut = _offerAfterTimeOut;
-        Later(() =>
-        {
-            if (use)
-            {
-                ReturnStriker(false);
-            }
-            else
-            {
-                PassMyTurn(timedOut);
-            }
-        });
-    }
+    public void ExtraTurnCallback(bool use) => Later(() => ReturnStriker(!use));
 
     /// <summary>Another game against a newly drawn computer level, with the extra turn on offer again.</summary>
     public override void PlayAgain()
@@ -142,14 +121,52 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         }
     }
 
+    /// <summary>
+    /// Layout tool: the marker pieces under <see cref="postions"/> that <paramref name="layout"/> names (by id) are
+    /// shown at its positions. Nothing in the game calls it.
+    /// </summary>
+    public void InitPostionPucksInBoard(IReadOnlyDictionary<int, FixedVec2> layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        foreach (var marker in postions?.GetComponentsInChildren<PuckBehaviour>(includeInactive: true) ?? [])
+        {
+            if (layout.TryGetValue(marker.id, out var position))
+            {
+                marker.SceneObject.SetActive(true);
+                marker.InitPosition(position);
+            }
+        }
+    }
+
+    /// <summary>Layout tool: does nothing, and nothing in the game calls it.</summary>
+    public void OnPrintPuckPositons()
+    {
+    }
+
+    /// <summary>The banner showed or hid: the options button and the extra-turn panel rise by its height, my slider re-centres.</summary>
+    public void OnBannerShonwHidden() => OnBannerAdShownHidden();
+
+    /// <summary>An app-open advert closed: nothing on this board moves for it.</summary>
+    public void OnAppOpenAdClosed()
+    {
+    }
+
+    protected override DuzoEventCenter.EventHandle BannerShownHiddenHandler => OnBannerShonwHidden;
+
     protected override void OnDestroyed()
     {
+        DuzoEventCenter.GetInstance().RemoveListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+
         // A failed preload of this board's interstitial must not reload after the board has gone.
         AdMgr.GetInstance().CancelInterstitialLoad(AdMobInterstitial.AdMobInterstitialUnit.DEFAULT);
         base.OnDestroyed();
     }
 
-    protected override void OnSceneStart(PlayBoard board) => _extraTurnHome = extraTurn is null ? Vector3.Zero : BannerButtonPlace.Home(extraTurn.SceneObject);
+    protected override void OnSceneStart(PlayBoard board)
+    {
+        DuzoEventCenter.GetInstance().AddListener(DuzoEventType.E_AD_ON_OPENAPPAD_CLOSED, OnAppOpenAdClosed);
+        _extraTurnHome = extraTurn is null ? Vector3.Zero : BannerButtonPlace.Home(extraTurn.SceneObject);
+    }
 
     protected override void OnOpeningPlaced(PlayBoard board)
     {
@@ -192,11 +209,11 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     {
         if (shooter == me)
         {
-            TryExtraTurn(timedOut: true);
+            TryExtraTurn();
         }
         else
         {
-            PassTurnWithoutShot(shooter);
+            ReturnStriker(true);
         }
     }
 
@@ -235,7 +252,7 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
     private void OnHandOverEnded()
     {
         var board = playBoard;
-        if (board is null || Winner != EShootNo.None || board.currentShootNo != opponent?.ChairNo)
+        if (board is null || board.currentShootNo != opponent?.ChairNo)
         {
             return;
         }
@@ -243,17 +260,5 @@ public sealed class RobotPlayBoard : OfflinePlayBoard
         board.strikerShoter?.DisableShoter();
         board.EnableRobotOperate();
         board.robotManager?.TakeShot(false, false);
-    }
-
-    private void PassMyTurn(bool timedOut)
-    {
-        if (timedOut)
-        {
-            PassTurnWithoutShot(me!);
-        }
-        else
-        {
-            ReturnStriker(true);
-        }
     }
 }

@@ -22,7 +22,10 @@ public sealed class StrikerPowerState(RobotBehaviour owner) : IState
 
     private BehaviourInfo Info => owner.behaviourInfo;
 
-    public void OnEnter()
+    public void OnEnter() => LocalRobotPower();
+
+    /// <summary>The pull of a turn on this device: the drag point runs from the striker to the shot's power over <see cref="PullSeconds"/>, then the shot.</summary>
+    public void LocalRobotPower()
     {
         var shot = Info.StrikeInfo;
         var v = RobotManager.GetMaxVelocity(shot.speed);

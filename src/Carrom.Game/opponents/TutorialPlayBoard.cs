@@ -487,6 +487,8 @@ public sealed class TutorialPlayBoard : AnonymityTweenBehaviour, BoardInterface,
             }
         }
 
+        // No skin is set here: the handle shows the striker I play with, as it stands.
+        board.UpdateMySliderHandle();
         board.ResetForContinue();
         if (board.pucksOnBoard.TryGetValue(PieceId, out var piece))
         {

@@ -5,6 +5,7 @@ using Carrom.Engine.Rendering;
 using Carrom.Engine.Scene;
 using Carrom.Engine.UI;
 using Carrom.Physics;
+using Carrom.Tests.Core.Bundles;
 
 namespace Carrom.Tests.Board;
 
@@ -98,12 +99,21 @@ public sealed class BoardViewAndSoundTests
     }
 
     [Theory]
-    [InlineData("", true, 214, 200)]
-    [InlineData("board3", true, 214, 200)] // no bundles here: board3's is missing, so board1 shows
-    [InlineData("mystery", false, 0, 0)]
-    public void TheMatchmakingBackgroundsTakeTheBoardsTints(string board, bool tinted, byte red0, byte red1)
+    [InlineData("", "board1", 214, 200)]
+    [InlineData("board3", "board3", 42, 50)]
+    [InlineData("board5", "board1", 214, 200)] // its bundle is missing: board1's bundle and tints
+    [InlineData("/../../../board3", "board1", 214, 200)] // refused as a bundle path: as a missing bundle
+    [InlineData("mystery", "mystery", 255, 255)] // its bundle opens, the tints lack it: template colours
+    public void TheMatchmakingBackgroundsTakeTheBoardsTints(string board, string shown, byte red0, byte red1)
     {
         var host = HeadlessHost.Create();
+        using var bundles = new PackagedBundles();
+        foreach (var name in new[] { "common", "board1", "board3", "mystery" })
+        {
+            bundles.Write("abs/ab" + name);
+        }
+
+        bundles.Install(host);
         var saved = GlobalInfo.Instance.boardName;
         GlobalInfo.Instance.boardName = board;
         try
@@ -118,9 +128,10 @@ public sealed class BoardViewAndSoundTests
             root.SetActive(true);
             host.RunFrame(1 / 60f);
 
-            Assert.Equal(tinted ? red0 : Color.White.R, bg0.Color.R);
-            Assert.Equal(tinted ? red1 : Color.White.R, bg1.Color.R);
-            Assert.Equal(tinted ? "board1" : "mystery", match.BoardName);
+            Assert.Equal(red0, bg0.Color.R);
+            Assert.Equal(red1, bg1.Color.R);
+            Assert.Equal(shown, match.BoardName);
+            Assert.Equal("abs/ab" + shown, match.assetBundle?.Path);
         }
         finally
         {

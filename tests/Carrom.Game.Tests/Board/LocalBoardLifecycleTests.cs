@@ -151,10 +151,14 @@ public sealed class LocalBoardLifecycleTests : IDisposable
         var option = _f.Board.SceneObject.CreateChild("option");
         option.Transform.LocalPosition = new Vector3(3, -7, 0);
         _f.Local.option = option;
-        _f.Host.Services.Set<IAdsService>(new FakeAds { BannerSize = (1080, 150) });
+        var ads = new FakeAds { BannerSize = (1080, 150) };
+        _f.Host.Services.Set<IAdsService>(ads);
+        _settings.SetString(PlayGameNumsKey, "100");
         _f.Local.StartMatch();
         Assert.Equal(-7, option.Transform.LocalPosition.Y);
 
+        // Started straight, with no screen before it that asked for the banner, the board asks for it itself.
+        Assert.Equal(1, ads.Banner?.LoadCalls);
         FakeAds.ShowBanner(_f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(-7 + 100, option.Transform.LocalPosition.Y, 3);

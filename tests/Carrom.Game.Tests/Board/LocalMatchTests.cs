@@ -183,19 +183,21 @@ public sealed class LocalMatchTests
     }
 
     [Fact]
-    public void ACoverShotLostToTheClockSendsTheQueenBack()
+    public void ACoverShotLostToTheClockLeavesTheQueenHeldNeitherCoveredNorSentBack()
     {
         using var f = new BoardFixture();
         var me = f.Local.me!;
         var queen = f.Script.QueenWaitingForCover(me);
+        var turns = (me.currentTurn, f.Local.opponent!.currentTurn);
 
         f.Run(20.5f);
 
         Assert.Equal(EShootNo.No1, f.Board.currentShootNo);
-        Assert.Equal(QueenFlag.None, me.queenFlag);
-        Assert.True(queen.SceneObject.ActiveSelf);
-        Assert.Empty(f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red]);
-        Assert.Contains(queen.Body, f.World.Bodies);
+        Assert.Equal(turns, (me.currentTurn, f.Local.opponent.currentTurn));
+        Assert.Equal((QueenFlag.Holed, 1), (me.queenFlag, me.pocketeds[(int)EnumPuckColour.Red]));
+        Assert.False(queen.SceneObject.ActiveSelf);
+        Assert.Equal([queen.id], f.Local.Record.pucksInPocket[(int)EnumPuckColour.Red]);
+        Assert.DoesNotContain(queen.Body, f.World.Bodies);
     }
 
     private static Vector2 World(BoardFixture f, Vector2 board)

@@ -110,6 +110,20 @@ public sealed class ResultAnimationTests
     }
 
     [Fact]
+    public void TheTemplatesTestButtonStartsTheWinWithNoCompletion()
+    {
+        using var f = new BoardFixture(start: false);
+        var result = GameResultAnimation.Load(f.Board.SceneObject, 0, 9, PlayMode.ClassicalCarromMode, Start, StrikerAt);
+        f.Run(0.1f);
+        Assert.False(result.winParent!.ActiveSelf);
+
+        result.SceneObject.Find("Button")!.GetComponent<Carrom.Engine.UI.Button>()!.OnPointerClick(default!);
+        Assert.True(result.winParent.ActiveSelf);
+        f.Run(6f);
+        Assert.False(result.IsDestroyed);
+    }
+
+    [Fact]
     public void DestroyedMidWayItsTimelineStopsAndTheCompletionNeverRuns()
     {
         using var f = new BoardFixture(start: false);

@@ -302,7 +302,8 @@ public sealed class ShotAndTurnTests
         f.Striker.Body.Velocity = FixedVec2.FromRaw(-65536, -65536);
         QzPhysics.AddBody(f.Striker.Body);
         f.Striker.OnQzCollisionEnter(new QzCollision(f.Board.pockets[2].Body.Coll));
-        inOut.StartAnimation(StrikerInOut.StrikerAction.OpponentBack, null, false, FixedVec2.Zero);
+        var ended = false;
+        inOut.StartAnimation(StrikerInOut.StrikerAction.OpponentBack, () => ended = true, false, FixedVec2.Zero);
         f.Run(0.5f);
         Assert.True(inOut.InHoleAnimating);
 
@@ -315,6 +316,12 @@ public sealed class ShotAndTurnTests
         Assert.False(inOut.InHoleAnimating);
         Assert.Equal(spot, f.Striker.QzBodyPosition);
         Assert.False(inOut.myStriker!.SceneObject.ActiveSelf || inOut.opponentStriker!.SceneObject.ActiveSelf);
+
+        // The skipped hand-over ends like any other: the next one starts from the striker's spot, not from the
+        // old pocket, small and faded; its end action is dropped, since the shot is already armed.
+        Assert.Equal(EShootNo.None, inOut.InHoleShotNo);
+        Assert.Equal(StrikerInOut.StrikerAction.MineOut, inOut.RequestedAction);
+        Assert.False(ended);
 
         physics.Scene.Settings.AutoSimulation = true;
         f.Run(1 / 60f);

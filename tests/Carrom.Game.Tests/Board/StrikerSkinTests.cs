@@ -139,7 +139,7 @@ public sealed class StrikerSkinTests : IDisposable
     }
 
     [Fact]
-    public void TheTutorialSetsNoSkinItsStrikerEntersAsTheSkinStands()
+    public void TheTutorialSetsNoSkinItsStrikerEntersAndItsSliderHandleShowsAsTheSkinStands()
     {
         HotAssetGameModel.GetInstance().MyStrikerName = Other;
         var tutorial = TutorialSceneBuilder.BuildLesson(_host);
@@ -152,6 +152,9 @@ public sealed class StrikerSkinTests : IDisposable
         Assert.False(inOut.audioStrikerTurn!.IsPlaying);
         _host.RunFor(StrikerInOut.Seconds);
         Assert.Equal([Other], Drawn(StrikerViews(tutorial.playBoard.strikerPuck!)));
+
+        // The slider's handle carries the same striker, not the drawn stand-in.
+        Assert.Equal([Other], Drawn(tutorial.playBoard.mySliderBar!));
         Assert.Equal(Other, HotAssetGameModel.GetInstance().MyStrikerName);
     }
 

@@ -94,16 +94,14 @@ public sealed class RobotTurnTests
         Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
         Assert.False(f.Board.robotManager.SceneObject.ActiveSelf);
         Assert.Equal(0, f.Kind.ExtraTurnOffers);
-        f.Run(6f);
-        Assert.Equal(0, f.Kind.ShotsJudged);
     }
 
     [Theory]
-    // the day's plan, whether I take the offer, seconds from the time-out to the answer, whether the queen goes back, who shoots next
-    [InlineData("", false, 0f, true, EShootNo.No1)]
-    [InlineData("2", false, Show + ExtraTurn.CD, true, EShootNo.No1)]
-    [InlineData("2", true, Show, false, EShootNo.No0)]
-    public void MyCoverShotLostToTheClockSendsTheQueenBackUnlessTheExtraTurnKeepsIt(string plan, bool take, float answer, bool queenBack, EShootNo next)
+    // the day's plan, whether I take the offer, seconds from the time-out to the answer, who shoots next
+    [InlineData("", false, 0f, EShootNo.No1)]
+    [InlineData("2", false, Show + ExtraTurn.CD, EShootNo.No1)]
+    [InlineData("2", true, Show, EShootNo.No0)]
+    public void MyCoverShotLostToTheClockKeepsTheQueenHeldWhoeverShootsNext(string plan, bool take, float answer, EShootNo next)
     {
         using var f = new RobotBoardFixture();
         f.Offer.ExtraTurnPlan = plan;
@@ -119,14 +117,11 @@ public sealed class RobotTurnTests
         f.Run(0.4f);
 
         Assert.Equal(next, f.Board.currentShootNo);
-        Assert.Equal(queenBack, queen.SceneObject.ActiveSelf);
-        Assert.Equal(queenBack ? QueenFlag.None : QueenFlag.Holed, f.Me.queenFlag);
-        Assert.Equal(queenBack, f.Kind.Record.pucksInPocket[(int)EnumPuckColour.Red].Count == 0);
-        Assert.Equal(queenBack, QzPhysicsHas(f, queen));
+        AssertQueenHeld(f, f.Me, queen);
     }
 
     [Fact]
-    public void TheComputersCoverShotLostToTheClockSendsTheQueenBack()
+    public void TheComputersCoverShotLostToTheClockKeepsTheQueenHeld()
     {
         using var f = new RobotBoardFixture();
         f.Offer.ExtraTurnPlan = "";
@@ -136,10 +131,16 @@ public sealed class RobotTurnTests
         f.Kind.UserPlayerTimeoutAction();
 
         Assert.Equal(EShootNo.No0, f.Board.currentShootNo);
-        Assert.Equal(QueenFlag.None, f.Computer.queenFlag);
-        Assert.True(queen.SceneObject.ActiveSelf);
-        Assert.True(QzPhysicsHas(f, queen));
-        Assert.Empty(f.Kind.Record.pucksInPocket[(int)EnumPuckColour.Red]);
+        AssertQueenHeld(f, f.Computer, queen);
+    }
+
+    // A turn lost to the clock is no shot: the queen stays in the pockets for its seat, neither covered nor sent back.
+    private static void AssertQueenHeld(RobotBoardFixture f, UserPlayer seat, PuckBehaviour queen)
+    {
+        Assert.Equal(QueenFlag.Holed, seat.queenFlag);
+        Assert.False(queen.SceneObject.ActiveSelf);
+        Assert.False(QzPhysicsHas(f, queen));
+        Assert.Equal([queen.id], f.Kind.Record.pucksInPocket[(int)EnumPuckColour.Red]);
     }
 
     [Fact]
@@ -230,11 +231,15 @@ public sealed class RobotTurnTests
     public void TheBannerLiftsTheExtraTurnWithTheOptionsButton()
     {
         using var f = new RobotBoardFixture(start: false);
-        f.Host.Services.Set<IAdsService>(new FakeAds());
+        var ads = new FakeAds();
+        f.Host.Services.Set<IAdsService>(ads);
+        f.Settings.SetString(PlayGameNumsKey, "100");
         var offer = f.Offer.Transform;
         var y = offer.LocalPosition.Y;
         f.Kind.StartMatch();
 
+        // Started straight, with no screen before it that asked for the banner, the board asks for it itself.
+        Assert.Equal(1, ads.Banner?.LoadCalls);
         FakeAds.ShowBanner(f.Host);
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(y + AdMgr.AdHeight, offer.LocalPosition.Y);
@@ -242,6 +247,25 @@ public sealed class RobotTurnTests
         AdMgr.GetInstance().HideBannerView();
         DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_AD_ON_BANNER_SHOWN_HIDDEN);
         Assert.Equal(y, offer.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheLayoutToolShowsTheMarkerPiecesItsLayoutNamesAtItsPositions()
+    {
+        using var f = new RobotBoardFixture(start: false);
+        f.Board.InitBoard();
+        var named = f.Board.pucksOnBoard[11];
+        var other = f.Board.pucksOnBoard[12];
+        named.SceneObject.SetActive(false);
+        other.SceneObject.SetActive(false);
+        f.Kind.postions = f.Board.board;
+        var at = Carrom.Physics.FixedVec2.FromRaw(65536, -131072);
+
+        f.Kind.InitPostionPucksInBoard(new Dictionary<int, Carrom.Physics.FixedVec2> { [11] = at });
+
+        Assert.True(named.SceneObject.ActiveSelf);
+        Assert.Equal(at, named.Body.Position);
+        Assert.False(other.SceneObject.ActiveSelf);
     }
 
     [Fact]

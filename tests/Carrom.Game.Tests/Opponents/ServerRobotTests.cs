@@ -276,11 +276,11 @@ public sealed class ServerRobotTests : IDisposable
 
     public static TheoryData<int, int> Orders => new()
     {
-        // The server's piece, the piece played: 0 keeps the stored shot, a candidate's piece takes that candidate, any other the stored shot too.
+        // The server's piece, the piece played: 0 keeps the stored shot, a candidate's piece takes that candidate, any other the all-zero shot.
         { 0, 12 },
         { 12, 12 },
         { 13, 13 },
-        { 99, 12 },
+        { 99, 0 },
     };
 
     [Theory]
@@ -295,7 +295,7 @@ public sealed class ServerRobotTests : IDisposable
 
         var shot = Robot.PlannedMoves[^1].Shot;
         Assert.Equal(played, shot.pId);
-        Assert.Equal(Robot.strikeList.First(s => s.pId == played), shot);
+        Assert.Equal(Robot.strikeList.FirstOrDefault(s => s.pId == played, new StrikeInfo()), shot);
         Assert.Equal(("", ""), (_f.Settings.GetString("RobotShotPuck", "x"), _f.Settings.GetString("RobotShotPuckList", "x")));
 
         Seconds(4.1f);
@@ -337,7 +337,7 @@ public sealed class ServerRobotTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ASwayedShotTakesTheSwayedPowerAndOneThatNeverSwayedItsOwn(bool stalled)
+    public void ASwayedShotTakesTheSwayedPowerAndOneThatNeverSwayedSpeedZero(bool stalled)
     {
         Robot.strikeList = Candidates(3);
         var shot = Robot.strikeList[0];
@@ -360,8 +360,9 @@ public sealed class ServerRobotTests : IDisposable
         var (_, velocity) = Assert.Single(_f.Spy.Shots);
         if (stalled)
         {
+            // The wavering never moved: the shot carries speed 0.
             Assert.Equal(0f, drag.CurFineTunePower);
-            Assert.Equal(GetMaxVelocity(shot.speed) * shot.dir, velocity);
+            Assert.Equal(Vector2.Zero, velocity);
         }
         else
         {

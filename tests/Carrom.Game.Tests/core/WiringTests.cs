@@ -36,6 +36,7 @@ public sealed class WiringTests
 
         // Nothing to show in this game's scenes.
         ["Carrom.Board.PlayBoard.robotScore"] = "the computer player's debug shot text: no scene shows it",
+        ["Carrom.Opponents.RobotPlayBoard.postions"] = "the marker pieces of a layout tool nothing calls: no scene carries them",
         ["Carrom.Opponents.RobotManager.visualPot"] = "a debug marker of the computer player's shot: no scene shows it",
         ["Carrom.Opponents.RobotManager.visualPuck"] = "a debug marker of the computer player's shot: no scene shows it",
         ["Carrom.Opponents.RobotManager.visualStrike"] = "a debug marker of the computer player's shot: no scene shows it",

@@ -74,6 +74,14 @@ public sealed class FakeAds : IAdsService
         host.Services.Get<ISettingsStore>().SetString(Carrom.Core.Util.Utility.PlayGameNumsKey, "100");
         var manager = AdMgr.GetInstance();
         manager.LoadBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        var banner = AdMobBannerView.GetInstance(AdMobBannerView.AdMobBannerUnit.DEFAULT);
+        if (!banner.IsBannerLoaded)
+        {
+            // A screen asked for the banner within the manager's span already (a board does as it starts), while
+            // the player had too few games for one: the driver's load goes to the view itself.
+            banner.LoadBannerView();
+        }
+
         host.RunFrame(1f / 60f);
         host.RunFrame(1f / 60f);
         manager.ShowBannerView(AdMobBannerView.AdMobBannerUnit.DEFAULT);

@@ -4,7 +4,7 @@ namespace Carrom.Engine.Tweens;
 
 /// <summary>
 /// The tweening facility's log: what it has to say about tweens (a callback that failed, a tween stopped after
-/// a failure) goes through here to the host's log as a warning. Hooks see every message first, on the thread
+/// a failure) goes through here to the host's log. Hooks see every message first, on the thread
 /// that logs; a message goes on to the host's log when every hook returns true.
 /// </summary>
 public static class TweenLog
@@ -38,13 +38,13 @@ public static class TweenLog
         }
     }
 
-    /// <summary>Logs an exception a tween caught, prefixed by what was being done, as a warning with its stack.</summary>
+    /// <summary>Logs an exception a tween caught, prefixed by what was being done, as an error with its stack, as every caught exception of the host is.</summary>
     public static void Exception(Exception exception, string context)
     {
         ArgumentNullException.ThrowIfNull(exception);
         if (Pass($"{context}: {exception.GetType().Name}: {exception.Message}"))
         {
-            Log.Exception(exception, context, LogLevel.Warning);
+            Log.Exception(exception, context);
         }
     }
 

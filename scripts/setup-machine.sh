@@ -26,33 +26,38 @@ installed() {
   dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"
 }
 
-missing=()
+absent=()
 for entry in "${want[@]}"; do
   IFS='|' read -r -a choices <<<"$entry"
   found=""
   for p in "${choices[@]}"; do
     if installed "$p"; then found=yes; break; fi
   done
-  if [ -z "$found" ]; then
+  if [ -z "$found" ]; then absent+=("$entry"); fi
+done
+
+if [ ${#absent[@]} -gt 0 ]; then
+  sudo_cmd=()
+  if [ "$(id -u)" -ne 0 ]; then
+    if ! command -v sudo >/dev/null 2>&1; then
+      echo "These Debian packages are missing and sudo is not available; as root run: apt-get install ${absent[*]//|/ or }" >&2
+      exit 1
+    fi
+    sudo_cmd=(sudo)
+  fi
+  # The package lists first: on a fresh machine they are empty, and a choice read from empty lists would always
+  # fall to the last one (wl-clipboard, which cannot copy on an X display).
+  "${sudo_cmd[@]}" apt-get update -qq
+  missing=()
+  for entry in "${absent[@]}"; do
+    IFS='|' read -r -a choices <<<"$entry"
     # Install the first choice this machine's package lists know.
     pick="${choices[-1]}"
     for p in "${choices[@]}"; do
       if apt-cache show "$p" >/dev/null 2>&1; then pick="$p"; break; fi
     done
     missing+=("$pick")
-  fi
-done
-
-if [ ${#missing[@]} -gt 0 ]; then
+  done
   echo "Installing: ${missing[*]}"
-  sudo_cmd=()
-  if [ "$(id -u)" -ne 0 ]; then
-    if ! command -v sudo >/dev/null 2>&1; then
-      echo "These Debian packages are missing and sudo is not available; as root run: apt-get install ${missing[*]}" >&2
-      exit 1
-    fi
-    sudo_cmd=(sudo)
-  fi
-  "${sudo_cmd[@]}" apt-get update -qq
   DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi

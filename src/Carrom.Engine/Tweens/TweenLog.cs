@@ -12,6 +12,12 @@ public static class TweenLog
     private static readonly Lock Gate = new();
     private static Func<string, bool>[] _hooks = [];
 
+    [ThreadStatic]
+    private static bool t_forwarding;
+
+    /// <summary>True while this thread hands a message of the tweening facility on to the host's log, which its hooks have already seen.</summary>
+    public static bool Forwarding => t_forwarding;
+
     /// <summary>Adds a hook called with every message before it is logged.</summary>
     public static void AddHook(Func<string, bool> hook)
     {
@@ -34,7 +40,7 @@ public static class TweenLog
     {
         if (Pass(message))
         {
-            Log.Warning(message);
+            Forward(() => Log.Warning(message));
         }
     }
 
@@ -44,7 +50,20 @@ public static class TweenLog
         ArgumentNullException.ThrowIfNull(exception);
         if (Pass($"{context}: {exception.GetType().Name}: {exception.Message}"))
         {
-            Log.Exception(exception, context);
+            Forward(() => Log.Exception(exception, context));
+        }
+    }
+
+    private static void Forward(Action log)
+    {
+        t_forwarding = true;
+        try
+        {
+            log();
+        }
+        finally
+        {
+            t_forwarding = false;
         }
     }
 

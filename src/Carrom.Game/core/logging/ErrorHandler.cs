@@ -109,6 +109,12 @@ public sealed class ErrorHandler : Component
 
     private static void OnLogLine(LogLevel level, string line)
     {
+        // A tween's message was reported by the tween hook before it reached this log.
+        if (TweenLog.Forwarding)
+        {
+            return;
+        }
+
         var m = HostLogMessage.From(level, line);
         if (m.Type == HostLogType.Exception)
         {

@@ -74,7 +74,7 @@ public sealed class ErrorHandlerTests : IDisposable
             var report = Assert.Single(reports, r => r.Contains("broken fade", StringComparison.Ordinal));
             Assert.EndsWith("Content : tween completion callback on 'panel': InvalidOperationException: broken fade\n", report, StringComparison.Ordinal);
             Assert.DoesNotContain(reports, r => r.Contains("SAFE MODE", StringComparison.Ordinal));
-            Assert.Contains(logged, l => l.StartsWith("Warning tween completion callback on 'panel'", StringComparison.Ordinal));
+            Assert.Contains(logged, l => l.StartsWith("Error tween completion callback on 'panel'", StringComparison.Ordinal));
             Assert.Contains(logged, l => l == "Warning tween target gone, SAFE MODE stopped it");
             handler.SceneObject.Destroy();
         }

@@ -128,9 +128,16 @@ public sealed class FakeConnection
         var pack = _codec.CurrentPack!;
         var frame = new FakeFrame(Id, Family, requestId, pack.SessionID, pack.MsgType, pack.WaitEcho, pack.Compress, pack.Encrypt, payload.Span.ToArray());
         _server.Record(frame);
-        if (_server.AnswerFor(frame) is { } answer)
+        try
         {
-            SendFrame(requestId, answer, TcpPack.MSG_RESPONSE);
+            if (_server.AnswerFor(frame) is { } answer)
+            {
+                SendFrame(requestId, answer, TcpPack.MSG_RESPONSE);
+            }
+        }
+        finally
+        {
+            _server.Answered();
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class FakeServer : IDisposable
     private readonly List<FrameDecodeException> _faults = [];
     private readonly Dictionary<uint, Func<FakeFrame, byte[]?>> _script = [];
     private bool _disposed;
+    private int _answering;
 
     private FakeServer(byte[] cipherKey)
     {
@@ -61,6 +62,22 @@ public sealed class FakeServer : IDisposable
             lock (_gate)
             {
                 return [.. _faults];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a received frame is still being answered: it shows in <see cref="Received"/> before its script has
+    /// run, so a test that changes the script once a frame has arrived waits for this to clear first, or the
+    /// frame it waited for may be answered by the new script.
+    /// </summary>
+    public bool IsAnswering
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _answering > 0;
             }
         }
     }
@@ -153,12 +170,21 @@ public sealed class FakeServer : IDisposable
     {
         lock (_gate)
         {
+            _answering++;
             if (!KeepsFrames)
             {
                 return;
             }
 
             _received.Add(frame);
+        }
+    }
+
+    internal void Answered()
+    {
+        lock (_gate)
+        {
+            _answering--;
         }
     }
 

@@ -107,9 +107,12 @@ internal sealed class AssistFixture : IDisposable
         Link.PumpUntil(() => opened() && Server.Server.Connections.Count > accepted, $"{what} to open at both ends");
     }
 
-    /// <summary>Pumps until the server has <paramref name="count"/> frames of <paramref name="number"/>.</summary>
+    /// <summary>
+    /// Pumps until the server has <paramref name="count"/> frames of <paramref name="number"/> and has answered
+    /// them, so that a script changed afterwards answers only the frames still to come.
+    /// </summary>
     public void PumpUntilReceived(MessageNo.CarromRequestEnum number, int count = 1) =>
-        Link.PumpUntil(() => Server.Received(number).Count >= count, $"{count} frame(s) {(uint)number}");
+        Link.PumpUntil(() => Server.Received(number).Count >= count && !Server.Server.IsAnswering, $"{count} frame(s) {(uint)number}, answered");
 
     /// <summary>Pumps until <paramref name="text"/> has been heard.</summary>
     public void PumpUntilEvent(string text) =>

@@ -110,9 +110,11 @@ public sealed class TournamentMgrTests
         f.Assist.Server.TournamentQuery = _ => Reply(countDown: ++answered < 2 ? 0 : 3600);
         f.Assist.Server.Push(CR.GR_TOURNAMENT_QUERY, Reply(countDown: 0));
 
-        // The pushed reply asks at once; so does the first answer; the second names a day that goes on.
-        f.Assist.Link.PumpUntil(() => f.Events.Count(e => e == "452") == 3, "the two answers");
+        // The pushed reply asks at once; so does the first answer; the second names a day that goes on. Several
+        // replies can be taken in one frame, so the wait is for at least three and the count is checked after.
+        f.Assist.Link.PumpUntil(() => f.Events.Count(e => e == "452") >= 3, () => $"the two answers (heard: {string.Join(", ", f.Events)})");
         f.Assist.Settle();
+        Assert.Equal(3, f.Events.Count(e => e == "452"));
         Assert.Equal(3, f.Assist.Server.Received(CR.GR_TOURNAMENT_QUERY).Count);
         Assert.True(Mgr.RefreshCheckPending);
     }

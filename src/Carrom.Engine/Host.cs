@@ -197,18 +197,17 @@ public sealed class Host
             InFrame = false;
         }
 
-        // A scene built at the end of the frame is drawn set up: its components start before its first picture.
-        if (Scenes.EndOfFrame())
+        // Whatever the frame built is drawn set up: a scene built at its end and a popup a hook or an update opened
+        // start their components before their first picture, so a keyed label never shows its builder's text.
+        Scenes.EndOfFrame();
+        InFrame = true;
+        try
         {
-            InFrame = true;
-            try
-            {
-                Lifecycle.RunPendingStarts();
-            }
-            finally
-            {
-                InFrame = false;
-            }
+            Lifecycle.RunPendingStarts();
+        }
+        finally
+        {
+            InFrame = false;
         }
 
         Lifecycle.Compact();

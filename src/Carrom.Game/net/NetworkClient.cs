@@ -112,6 +112,9 @@ public class NetworkClient : Component
     /// <summary>Whether a connect cycle runs or an automatic reconnect is scheduled.</summary>
     public bool Reconnecting => isOpening || isRetrying;
 
+    /// <summary>The connect under way waits for a socket thread's answer (see <see cref="SmartNetworkClient.AnswerPending"/>).</summary>
+    public bool AnswerPending => smartTcpClient?.AnswerPending == true;
+
     /// <summary>Asks for the subclass's address, restarts the retry count and starts a connect cycle.</summary>
     public void StartConnect()
     {

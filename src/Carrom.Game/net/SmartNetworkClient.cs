@@ -40,6 +40,7 @@ public sealed class SmartNetworkClient
     private KwTcpClient? _ipv6TcpClient;
     private KwTcpClient? _ipv4TcpClient;
     private KwTcpClient? _workingClient;
+    private ConnectCycle? _cycle;
     private SmartNetworkClientOpenEventHandler? _onOpenEventHandler;
     private SmartNetworkClientMessageEventHandler? _onMessageEventHandler;
     private SmartNetworkClientErrorEventHandler? _onErrorEventHandler;
@@ -73,6 +74,13 @@ public sealed class SmartNetworkClient
 
     /// <summary>The cycle's state: <see cref="KwTcpClient.EClientState.Closed"/> when created.</summary>
     public KwTcpClient.EClientState State { get; private set; } = KwTcpClient.EClientState.Closed;
+
+    /// <summary>
+    /// A connect attempt of the cycle has not yet handed its first answer (an open or a close) to the main thread: the
+    /// answer comes from a socket thread at a moment the wall clock decides, so a test on the manual clock waits for
+    /// it before it runs the next frame.
+    /// </summary>
+    public bool AnswerPending => Volatile.Read(ref _cycle) is { } cycle && Volatile.Read(ref cycle.Unanswered) > 0;
 
     /// <summary>Address family of the working client; unchanged by a cycle in which no attempt opened.</summary>
     public EIPType IPType { get; set; }
@@ -132,6 +140,7 @@ public sealed class SmartNetworkClient
         _ipv4TcpClient = null;
         _ipv6TcpClient = null;
         _workingClient = null;
+        Volatile.Write(ref _cycle, null);
         State = KwTcpClient.EClientState.Closed;
         foreach (var attempt in attempts)
         {
@@ -147,19 +156,38 @@ public sealed class SmartNetworkClient
         _workingClient = null;
         State = KwTcpClient.EClientState.Connecting;
         _eWaiting = EWaiting.None;
-        _ipv6TcpClient = CreateAttempt();
-        _ipv4TcpClient = CreateAttempt();
+        var cycle = new ConnectCycle();
+        Volatile.Write(ref _cycle, cycle);
+        _ipv6TcpClient = CreateAttempt(cycle);
+        _ipv4TcpClient = CreateAttempt(cycle);
         previous4?.CloseNormal();
         previous6?.CloseNormal();
     }
 
-    private KwTcpClient CreateAttempt()
+    private KwTcpClient CreateAttempt(ConnectCycle cycle)
     {
         var attempt = new KwTcpClient(_cipherKey, _connectTimeout) { MessageLimit = MessageLimit };
-        attempt.OnOpen += client => _mainThread(() => OnClientOpen(client));
+        var answered = 0;
+        void Answered()
+        {
+            if (Interlocked.Exchange(ref answered, 1) == 0)
+            {
+                Interlocked.Decrement(ref cycle.Unanswered);
+            }
+        }
+
+        attempt.OnOpen += client =>
+        {
+            _mainThread(() => OnClientOpen(client));
+            Answered();
+        };
         attempt.OnMessage += (client, data, requestId) => _mainThread(() => OnClientMessage(client, data, requestId));
         attempt.OnError += (client, errorMsg) => _mainThread(() => OnClientError(client, errorMsg));
-        attempt.OnClose += (client, code) => _mainThread(() => OnClientClose(client, code));
+        attempt.OnClose += (client, code) =>
+        {
+            _mainThread(() => OnClientClose(client, code));
+            Answered();
+        };
         return attempt;
     }
 
@@ -231,5 +259,11 @@ public sealed class SmartNetworkClient
             Log.Debug($"both connect attempts failed ({IPv4CacheHostName}, {IPv6CacheHostName})");
             _onCloseEventHandler?.Invoke(this, closeCode);
         }
+    }
+
+    // The two attempts of one connect cycle that have not yet answered.
+    private sealed class ConnectCycle
+    {
+        public int Unanswered = 2;
     }
 }

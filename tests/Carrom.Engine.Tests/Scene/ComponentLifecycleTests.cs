@@ -50,7 +50,7 @@ public sealed class ComponentLifecycleTests
     }
 
     [Fact]
-    public void AComponentAddedDuringAFrameStartsOnTheNextOne()
+    public void AComponentAddedDuringAFrameStartsBeforeThatFrameIsDrawnAndUpdatesOnTheNextOne()
     {
         var host = new SceneObject("spawner");
         LifecycleProbe? spawned = null;
@@ -68,14 +68,12 @@ public sealed class ComponentLifecycleTests
         });
 
         _host.RunFrame(Frame);
-        Assert.Contains("child.Awake", _journal);
-        Assert.DoesNotContain("child.Start", _journal);
-        Assert.DoesNotContain("child.Update", _journal);
-        Assert.DoesNotContain("child.LateUpdate", _journal);
+        Assert.Equal(["child.Awake", "child.OnEnable", "child.Start"], _journal.Where(e => e.StartsWith("child.", StringComparison.Ordinal)));
+        Assert.True(_journal.IndexOf("child.Start") > _journal.LastIndexOf("spawner.LateUpdate"), "the child started in the middle of the frame");
 
         _journal.Clear();
         _host.RunFrame(Frame);
-        Assert.Equal("child.Start", _journal.First(e => e.StartsWith("child.", StringComparison.Ordinal)));
+        Assert.DoesNotContain("child.Start", _journal);
         Assert.Contains("child.Update", _journal);
     }
 

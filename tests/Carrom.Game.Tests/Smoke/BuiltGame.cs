@@ -57,6 +57,7 @@ public sealed class BuiltGame : IDisposable
         };
         Log.AddListener(_listener);
         Host = HeadlessHost.Create(720, 1280);
+        LinkAnswers.Install(Host);
         FreshProcess.ForgetEarlierTests();
         var settings = new MemorySettingsStore();
         settings.SetString(I18nMgr.language_key, language);
@@ -142,11 +143,6 @@ public sealed class BuiltGame : IDisposable
             }
 
             Host.RunFrame(FrameSeconds);
-            if (Host.Scenes.ActiveScene.Name is "LoginScene" or "SplashScene")
-            {
-                // The link's connect runs on a worker thread: the refused connect needs a moment of the wall clock.
-                Thread.Sleep(1);
-            }
         }
     }
 

@@ -31,6 +31,7 @@ internal sealed partial class DebugSceneRun : IDisposable
         PackagedFiles.UseAppFolder(GameProcess.BuiltGameFolder());
         DbTemplates.Source = _ => null;
         Host = HeadlessHost.Create();
+        LinkAnswers.Install(Host);
         FreshProcess.ForgetEarlierTests();
         var paths = new AppPaths(_data.Root);
         Host.Services.Set(paths);

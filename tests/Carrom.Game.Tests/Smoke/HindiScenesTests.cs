@@ -82,6 +82,22 @@ public sealed class HindiScenesTests
         AssertAllHindi(host, "tutorial " + dialog);
     });
 
+    // The popup opens when the hall's refusal comes back, in the middle of a frame: the frame it first shows in is
+    // read as it is, with no frame after it, so its keyed labels are drawn in Hindi from that frame on.
+    [Fact]
+    public void TheNoNetworkPopupIsDrawnInHindiFromItsFirstFrame()
+    {
+        using var game = new BuiltGame(I18nMgr.const_hindi);
+        game.StartWithNoServer();
+        game.RunUntil(() => Carrom.Net.NoNetwork.Current is not null, "the no-network popup");
+
+        var english = game.DrawnTexts().Select(c => c.Text!.Trim()).Where(t => !Exempt.Contains(t) && EnglishOnly.Value.ContainsKey(t)).ToList();
+        Assert.True(english.Count == 0, $"the popup's first frame drew English: [{string.Join(" | ", english)}]");
+        var title = Carrom.Net.NoNetwork.Current!.SceneObject.Find("Canvas/wincontent/title/Text")!;
+        Assert.Equal(I18nMgr.GetInstance().GetValue("NoNetwork_Title"), title.GetComponent<Carrom.Engine.UI.Text>()!.Value);
+        Assert.True(title.GetComponent<ShapedTextImage>() is { Showing: true }, "the title is not drawn shaped");
+    }
+
     [Fact]
     public void TheHouseAdAfterAMatchSpeaksHindiShaped()
     {

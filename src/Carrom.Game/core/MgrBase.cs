@@ -58,27 +58,6 @@ public abstract class MgrBase<T> : Singleton<T>
     /// <summary>Language key of the tip for the network being out of reach.</summary>
     public const string NetworkErrorTip = "Tip_Network_Error";
 
-    /// <summary>Language key of the tip for a video whose reward only the servers can give, with no link open.</summary>
-    public const string RewardNeedsServerTip = "Tip_Reward_Needs_Server";
-
-    /// <summary>Seconds such a tip stays on screen.</summary>
-    public const float LinkTipSeconds = 3f;
-
-    /// <summary>
-    /// True when the assist link is open and a logged-in player's request can go out; otherwise the player reads
-    /// <paramref name="tipKey"/> as a tip and it is false, so a button whose answer needs the servers never ends in nothing.
-    /// </summary>
-    public static bool RequireAssist(string tipKey = NetworkErrorTip)
-    {
-        if (GlobalInfo.Instance.CurrentUserid != 0 && AssistOpen)
-        {
-            return true;
-        }
-
-        DuzoEventCenter.GetInstance().PostEvent(DuzoEventType.E_NOTIFY_TIP_KEY, tipKey, LinkTipSeconds);
-        return false;
-    }
-
     /// <summary>
     /// Registers <paramref name="handler"/> for <paramref name="number"/> on the assist link, given the parsed
     /// message. A body that does not parse as <typeparamref name="M"/> is logged with its number and changes nothing.
